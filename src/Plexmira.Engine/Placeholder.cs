@@ -1,0 +1,1 @@
+namespace Plexmira.Engine; internal static class Placeholder { }

@@ -1,0 +1,1 @@
+namespace Plexmira.LevelGen; internal static class Placeholder { }

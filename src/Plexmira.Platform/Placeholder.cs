@@ -1,0 +1,1 @@
+namespace Plexmira.Platform; internal static class Placeholder { }
