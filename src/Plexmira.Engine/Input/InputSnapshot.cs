@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Plexmira.Engine.Input;
+
+/// <summary>Keys the game reads.</summary>
+public enum Key { None, Escape, Enter, Backspace, Delete, Left, Right, Up, Down, Home, End, Tab, F12, S, LeftShift, LeftControl }
+
+/// <summary>The raw input of one frame, as a backend reports it.</summary>
+public sealed class InputSnapshot
+{
+    /// <summary>Pointer position in window pixels (origin top left).</summary>
+    public Vector2 PointerPosition;
+    public bool PointerDown;
+    /// <summary>Second touch for a pinch (with the modifier key held on the desktop), or null.</summary>
+    public Vector2? SecondPointer;
+    public float WheelDelta;
+    public readonly List<Key> KeysPressed = new();
+    public readonly List<Key> KeysHeld = new();
+    public readonly List<int> Characters = new();
+    public bool Resized;
+    public bool HasFocus = true;
+
+    public void Clear()
+    {
+        WheelDelta = 0;
+        KeysPressed.Clear();
+        Characters.Clear();
+        Resized = false;
+    }
+}

@@ -1,1 +1,0 @@
-namespace Plexmira.Engine; internal static class Placeholder { }

@@ -1,0 +1,94 @@
+using StbTrueTypeSharp;
+
+namespace Plexmira.Engine.Render;
+
+/// <summary>One TrueType face: metrics for layout (window-independent) and glyph rasterising.</summary>
+public sealed unsafe class FontFace
+{
+    private readonly StbTrueType.stbtt_fontinfo _info;
+    private readonly byte[] _data;
+    private readonly Dictionary<int, int> _glyphIndex = new();
+    private readonly Dictionary<int, float> _advance = new();
+
+    private FontFace(string name, byte[] data, StbTrueType.stbtt_fontinfo info)
+    {
+        Name = name;
+        _data = data;
+        _info = info;
+        int a, d, g;
+        StbTrueType.stbtt_GetFontVMetrics(info, &a, &d, &g);
+        float em = StbTrueType.stbtt_ScaleForMappingEmToPixels(info, 1f);
+        Ascent = a * em;
+        Descent = d * em;
+        LineGap = g * em;
+        EmScale = em;
+    }
+
+    public string Name { get; }
+    /// <summary>Ascent per unit of font size (positive).</summary>
+    public float Ascent { get; }
+    /// <summary>Descent per unit of font size (negative).</summary>
+    public float Descent { get; }
+    public float LineGap { get; }
+    internal float EmScale { get; }
+    internal byte[] Data => _data;
+
+    public static FontFace? Load(string path)
+    {
+        try { return FromBytes(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path)); }
+        catch (Exception e) { Core.Log.Warning($"Font {path}: {e.Message}"); return null; }
+    }
+
+    public static FontFace? FromBytes(string name, byte[] data)
+    {
+        var info = StbTrueType.CreateFont(data, 0);
+        return info is null ? null : new FontFace(name, data, info);
+    }
+
+    /// <summary>Glyph index of a codepoint, 0 when the face lacks it.</summary>
+    public int GlyphIndex(int codepoint)
+    {
+        lock (_glyphIndex)
+        {
+            if (_glyphIndex.TryGetValue(codepoint, out var g)) return g;
+            g = StbTrueType.stbtt_FindGlyphIndex(_info, codepoint);
+            _glyphIndex[codepoint] = g;
+            return g;
+        }
+    }
+
+    public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) != 0;
+
+    /// <summary>Advance of a glyph per unit of font size.</summary>
+    public float Advance(int glyph)
+    {
+        lock (_advance)
+        {
+            if (_advance.TryGetValue(glyph, out var v)) return v;
+            int adv, lsb;
+            StbTrueType.stbtt_GetGlyphHMetrics(_info, glyph, &adv, &lsb);
+            v = adv * EmScale;
+            _advance[glyph] = v;
+            return v;
+        }
+    }
+
+    /// <summary>Kerning between two glyphs per unit of font size.</summary>
+    public float Kern(int g1, int g2) => StbTrueType.stbtt_GetGlyphKernAdvance(_info, g1, g2) * EmScale;
+
+    /// <summary>Rasterises a glyph at a pixel size: alpha bitmap, its size and its offset from the pen (y down).</summary>
+    public byte[] Rasterize(int glyph, float pixelSize, out int width, out int height, out int xOff, out int yOff)
+    {
+        float scale = StbTrueType.stbtt_ScaleForMappingEmToPixels(_info, pixelSize);
+        int x0, y0, x1, y1;
+        StbTrueType.stbtt_GetGlyphBitmapBox(_info, glyph, scale, scale, &x0, &y0, &x1, &y1);
+        width = Math.Max(0, x1 - x0);
+        height = Math.Max(0, y1 - y0);
+        xOff = x0;
+        yOff = y0;
+        var bmp = new byte[Math.Max(1, width * height)];
+        if (width > 0 && height > 0)
+            fixed (byte* p = bmp) StbTrueType.stbtt_MakeGlyphBitmap(_info, p, width, height, width, scale, scale, glyph);
+        return bmp;
+    }
+}

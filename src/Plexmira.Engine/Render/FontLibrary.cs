@@ -1,0 +1,94 @@
+using Plexmira.Engine.Core;
+
+namespace Plexmira.Engine.Render;
+
+/// <summary>
+/// The system's TrueType fonts, one face per script, chained so every script of the game's
+/// languages draws: Latin, Cyrillic and Greek first, then Arabic, Hebrew, Devanagari and broad
+/// fallbacks. A missing font is logged once; with none at all, texts are measured with a fixed
+/// width and drawn as blocks.
+/// </summary>
+public static class FontLibrary
+{
+    private static readonly string[] s_dirs =
+    {
+        "/usr/share/fonts/truetype/noto", "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/truetype/droid",
+        "/usr/share/fonts/opentype/noto", "/usr/share/fonts/truetype", "/usr/local/share/fonts",
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts"),
+        Path.Combine(AppContext.BaseDirectory, "Fonts"),
+    };
+
+    private static readonly string[] s_regular =
+    {
+        "NotoSans-Regular.ttf", "DejaVuSans.ttf", "NotoSansArabic-Regular.ttf", "NotoNaskhArabic-Regular.ttf",
+        "NotoSansHebrew-Regular.ttf", "NotoSansDevanagari-Regular.ttf", "NotoSansBengali-Regular.ttf", "NotoSansThai-Regular.ttf",
+        "DroidSansFallbackFull.ttf",
+    };
+
+    private static readonly string[] s_bold =
+    {
+        "NotoSans-Bold.ttf", "DejaVuSans-Bold.ttf", "NotoSansArabic-Bold.ttf", "NotoNaskhArabic-Bold.ttf",
+        "NotoSansHebrew-Bold.ttf", "NotoSansDevanagari-Bold.ttf", "NotoSansBengali-Bold.ttf", "NotoSansThai-Bold.ttf",
+        "DroidSansFallbackFull.ttf",
+    };
+
+    private static readonly Dictionary<string, FontFace?> s_faces = new();
+    private static Font? s_default;
+    private static readonly object s_lock = new();
+
+    /// <summary>The game's default font (regular with a bold variant).</summary>
+    public static Font Default
+    {
+        get
+        {
+            lock (s_lock)
+            {
+                if (s_default is not null) return s_default;
+                var bold = new Font("Default Bold", LoadChain(s_bold));
+                s_default = new Font("Default", LoadChain(s_regular), bold.Faces.Count > 0 ? bold : null);
+                if (s_default.Faces.Count == 0)
+                    Log.Warning("No TrueType font found (install fonts-noto-core or fonts-dejavu-core); texts are drawn as blocks.");
+                return s_default;
+            }
+        }
+    }
+
+    /// <summary>A font whose first faces are the given files (by file name), then the default chain.</summary>
+    public static Font Create(string name, params string[] fileNames)
+    {
+        var first = LoadChain(fileNames);
+        var rest = Default.Faces.Where(f => !first.Contains(f));
+        return new Font(name, first.Concat(rest), Default.Bold);
+    }
+
+    /// <summary>Finds a font file by name in the system's font folders.</summary>
+    public static string? FindFile(string fileName)
+    {
+        foreach (var d in s_dirs)
+        {
+            var p = Path.Combine(d, fileName);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    private static List<FontFace> LoadChain(IEnumerable<string> names)
+    {
+        var list = new List<FontFace>();
+        foreach (var n in names)
+        {
+            FontFace? f;
+            lock (s_faces)
+            {
+                if (!s_faces.TryGetValue(n, out f))
+                {
+                    var path = FindFile(n);
+                    f = path is null ? null : FontFace.Load(path);
+                    s_faces[n] = f;
+                }
+            }
+            if (f is not null && !list.Contains(f)) list.Add(f);
+        }
+        return list;
+    }
+}

@@ -1,0 +1,57 @@
+namespace Plexmira.Engine.Render;
+
+/// <summary>
+/// Glyph bitmaps packed into shared textures, rasterised on first use at the pixel size they are
+/// drawn, so text stays sharp at any window size. White with alpha, tinted by vertex colour.
+/// </summary>
+public static class GlyphAtlas
+{
+    public readonly record struct GlyphImage(Texture Texture, float U0, float V0, float U1, float V1, int Width, int Height, int XOff, int YOff);
+
+    private const int PageSize = 1024;
+    private static readonly Dictionary<(FontFace, int, int), GlyphImage> s_glyphs = new();
+    private static readonly List<Texture> s_pages = new();
+    private static int s_x, s_y, s_rowHeight;
+    private static bool s_dirty;
+
+    public static int PageCount => s_pages.Count;
+
+    public static GlyphImage Get(FontFace face, int glyph, int pixelSize)
+    {
+        var key = (face, glyph, pixelSize);
+        if (s_glyphs.TryGetValue(key, out var gi)) return gi;
+        var bmp = face.Rasterize(glyph, pixelSize, out int w, out int h, out int xo, out int yo);
+        if (s_pages.Count == 0 || s_x + w + 1 > PageSize && s_y + s_rowHeight + h + 2 > PageSize) NewPage();
+        if (s_x + w + 1 > PageSize) { s_x = 1; s_y += s_rowHeight + 1; s_rowHeight = 0; }
+        if (s_y + h + 1 > PageSize) NewPage();
+        var page = s_pages[^1];
+        var px = page.Pixels;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = ((s_y + y) * PageSize + s_x + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = bmp[y * w + x];
+            }
+        gi = new GlyphImage(page, (float)s_x / PageSize, (float)s_y / PageSize, (float)(s_x + w) / PageSize, (float)(s_y + h) / PageSize, w, h, xo, yo);
+        s_x += w + 1;
+        s_rowHeight = Math.Max(s_rowHeight, h);
+        s_glyphs[key] = gi;
+        s_dirty = true;
+        return gi;
+    }
+
+    /// <summary>Marks changed pages for upload; called once per frame before drawing.</summary>
+    public static void Commit()
+    {
+        if (!s_dirty) return;
+        foreach (var p in s_pages) p.Apply();
+        s_dirty = false;
+    }
+
+    private static void NewPage()
+    {
+        s_pages.Add(new Texture(PageSize, PageSize) { name = "glyphs" + s_pages.Count, filterMode = FilterMode.Bilinear });
+        s_x = 1; s_y = 1; s_rowHeight = 0;
+    }
+}

@@ -1,0 +1,92 @@
+using StbImageSharp;
+
+namespace Plexmira.Engine.Render;
+
+public enum FilterMode { Point, Bilinear, Trilinear }
+
+public enum TextureWrapMode { Clamp, Repeat, Mirror }
+
+/// <summary>
+/// An RGBA picture in memory. The drawing backend uploads it when first drawn and again after
+/// <see cref="Apply"/>; the headless backend never needs to.
+/// </summary>
+public sealed class Texture
+{
+    private static readonly Lazy<Texture> s_white = new(() => new Texture(4, 4, Enumerable.Repeat((byte)255, 64).ToArray()) { name = "white" });
+
+    public Texture(int width, int height, byte[]? rgba = null)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
+        this.width = width;
+        this.height = height;
+        Pixels = rgba ?? new byte[width * height * 4];
+        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.");
+    }
+
+    /// <summary>A 4x4 white texture: solid shapes are drawn with it.</summary>
+    public static Texture White => s_white.Value;
+
+    public string name { get; set; } = "";
+    public int width { get; private set; }
+    public int height { get; private set; }
+    public byte[] Pixels { get; private set; }
+    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
+
+    /// <summary>Bumped by <see cref="Apply"/> and <see cref="LoadImage"/>; backends re-upload on change.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The backend's own handle (set by the backend).</summary>
+    public object? BackendHandle { get; set; }
+    public int BackendVersion { get; set; } = -1;
+
+    /// <summary>Decodes PNG or JPEG bytes into a texture, or null when they are no picture.</summary>
+    public static Texture? FromImageBytes(byte[] bytes, string name = "")
+    {
+        var t = new Texture(4, 4) { name = name };
+        return t.LoadImage(bytes) ? t : null;
+    }
+
+    /// <summary>Replaces the content with decoded PNG or JPEG bytes, taking the picture's size.</summary>
+    public bool LoadImage(byte[] bytes)
+    {
+        try
+        {
+            var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            width = img.Width;
+            height = img.Height;
+            Pixels = img.Data;
+            Version++;
+            return true;
+        }
+        catch (Exception e)
+        {
+            Core.Log.Warning($"Texture {name}: not a picture ({e.Message}).");
+            return false;
+        }
+    }
+
+    public Color32 GetPixel32(int x, int y)
+    {
+        int i = (y * width + x) * 4;
+        return new Color32(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void SetPixel32(int x, int y, Color32 c)
+    {
+        int i = (y * width + x) * 4;
+        Pixels[i] = c.r; Pixels[i + 1] = c.g; Pixels[i + 2] = c.b; Pixels[i + 3] = c.a;
+    }
+
+    /// <summary>Marks the pixels changed so backends upload them again.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>Grows or shrinks the texture, keeping the top-left part.</summary>
+    public void Resize(int newWidth, int newHeight)
+    {
+        var np = new byte[newWidth * newHeight * 4];
+        int w = Math.Min(width, newWidth), h = Math.Min(height, newHeight);
+        for (int y = 0; y < h; y++) Buffer.BlockCopy(Pixels, y * width * 4, np, y * newWidth * 4, w * 4);
+        width = newWidth; height = newHeight; Pixels = np; Version++;
+    }
+}

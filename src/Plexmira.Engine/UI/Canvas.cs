@@ -1,0 +1,81 @@
+using System.Numerics;
+using Plexmira.Engine.Core;
+
+namespace Plexmira.Engine.UI;
+
+public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }
+
+/// <summary>
+/// A drawing surface. A root canvas covers the window; a nested one with <see cref="overrideSorting"/>
+/// is drawn (and hit) in the order of its <see cref="sortingOrder"/> among all canvases.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    public int sortingOrder { get => _order; set { _order = value; GameEngine.Current.MarkUiDirty(); } }
+    public bool overrideSorting { get => _override; set { _override = value; GameEngine.Current.MarkUiDirty(); } }
+    public string sortingLayerName { get; set; } = "Default";
+
+    private int _order;
+    private bool _override;
+
+    public bool isRootCanvas => gameObject.parent?.GetComponentInParent<Canvas>() is null;
+
+    /// <summary>Reference units to pixels of the root canvas.</summary>
+    public float scaleFactor { get; internal set; } = 1f;
+
+    public Canvas rootCanvas
+    {
+        get
+        {
+            Canvas c = this;
+            for (var o = gameObject.parent; o is not null; o = o.parent)
+                if (o.GetComponent<Canvas>() is { } p) c = p;
+            return c;
+        }
+    }
+
+    protected override void OnEnable() => GameEngine.Current.MarkUiDirty();
+    protected override void OnDisable() => GameEngine.Current.MarkUiDirty();
+}
+
+public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
+
+/// <summary>Scales a root canvas so its reference resolution fits the window.</summary>
+public sealed class CanvasScaler : Component
+{
+    private Vector2 _reference = new(640, 1136);
+    private float _match = 1f;
+
+    public ScaleMode uiScaleMode { get; set; } = ScaleMode.ScaleWithScreenSize;
+
+    /// <summary>Size in reference units that the window shows; changing it relays out the canvas at once.</summary>
+    public Vector2 referenceResolution { get => _reference; set { _reference = value; RectTransform.Invalidate(); GameEngine.Current.MarkUiDirty(); } }
+
+    /// <summary>0 matches width, 1 matches height, between blends them (logarithmically).</summary>
+    public float matchWidthOrHeight { get => _match; set { _match = Math.Clamp(value, 0, 1); RectTransform.Invalidate(); GameEngine.Current.MarkUiDirty(); } }
+
+    /// <summary>Scale for a window of this size.</summary>
+    public float ComputeScale(float width, float height)
+    {
+        if (uiScaleMode == ScaleMode.ConstantPixelSize || _reference.X <= 0 || _reference.Y <= 0) return 1f;
+        float lw = MathF.Log2(width / _reference.X), lh = MathF.Log2(height / _reference.Y);
+        return MathF.Pow(2, lw + (lh - lw) * _match);
+    }
+}
+
+/// <summary>Fades a subtree and decides whether it takes pointer events.</summary>
+public sealed class CanvasGroup : Component
+{
+    private float _alpha = 1f;
+    public float alpha { get => _alpha; set { _alpha = Math.Clamp(value, 0, 1); } }
+    public bool interactable { get; set; } = true;
+    public bool blocksRaycasts { get; set; } = true;
+    public bool ignoreParentGroups { get; set; }
+}
+
+/// <summary>Lets the graphics below it receive pointer events; a screen turns it off while covered.</summary>
+public sealed class GraphicRaycaster : Component
+{
+    public bool ignoreReversedGraphics { get; set; } = true;
+}

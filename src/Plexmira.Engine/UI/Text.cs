@@ -1,0 +1,136 @@
+using System.Numerics;
+using Plexmira.Engine.Render;
+
+namespace Plexmira.Engine.UI;
+
+/// <summary>
+/// A text in one font chain: size, colour, alignment, wrapping and best fit. Glyphs are laid
+/// left to right; right-to-left texts arrive already in visual order. Laid-out lines are
+/// readable (<see cref="GetLines"/>) for code that re-orders text line by line.
+/// </summary>
+public class Text : Graphic, ILayoutElement
+{
+    private string _text = "";
+    private Font? _font;
+    private int _fontSize = 28;
+    private readonly TextLayout _layout = new();
+    private int _layoutVersion = -1;
+    private string? _layoutText;
+    private RectF _layoutBox;
+    private float _layoutSize;
+
+    public string text { get => _text; set { _text = value ?? ""; _layoutVersion = -1; } }
+    public Font font { get => _font ??= FontLibrary.Default; set { _font = value; _layoutVersion = -1; } }
+    public int fontSize { get => _fontSize; set { _fontSize = Math.Max(1, value); _layoutVersion = -1; } }
+    public FontStyle fontStyle { get; set; } = FontStyle.Normal;
+    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+    public HorizontalWrapMode horizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Overflow;
+    public bool resizeTextForBestFit { get; set; }
+    public int resizeTextMinSize { get; set; } = 10;
+    public int resizeTextMaxSize { get; set; } = 40;
+    public float lineSpacing { get; set; } = 1f;
+    public bool supportRichText { get; set; }
+    /// <summary>Drop shadow of the glyphs (alpha 0 = none).</summary>
+    public Color shadowColor { get; set; } = Color.clear;
+    public Vector2 shadowDistance { get; set; } = new(2, -2);
+    /// <summary>Outline of the glyphs (alpha 0 = none), drawn as offset copies.</summary>
+    public Color outlineColor { get; set; } = Color.clear;
+    public float outlineWidth { get; set; } = 2;
+
+    /// <summary>The size actually used after best fit.</summary>
+    public float EffectiveFontSize { get { EnsureLayout(); return _layout.FontSize; } }
+
+    /// <summary>Lays the text out now and returns its lines.</summary>
+    public IReadOnlyList<TextLine> GetLines() { _layoutVersion = -1; EnsureLayout(); return _layout.Lines; }
+
+    public float preferredWidth
+    {
+        get
+        {
+            var l = new TextLayout();
+            l.Build(_text, font.ForStyle(fontStyle), _fontSize, new RectF(0, 0, 1e6f, 1e6f), TextAnchor.UpperLeft, false, false, lineSpacing);
+            return l.Width;
+        }
+    }
+
+    public float preferredHeight
+    {
+        get
+        {
+            var r = transform.rect;
+            var l = new TextLayout();
+            l.Build(_text, font.ForStyle(fontStyle), _fontSize, new RectF(0, 0, horizontalOverflow == HorizontalWrapMode.Wrap && r.width > 0 ? r.width : 1e6f, 1e6f), TextAnchor.UpperLeft, horizontalOverflow == HorizontalWrapMode.Wrap && r.width > 0, false, lineSpacing);
+            return l.Height;
+        }
+    }
+
+    public float minWidth => 0;
+    public float minHeight => 0;
+    public float flexibleWidth => -1;
+    public float flexibleHeight => -1;
+    public int layoutPriority => 0;
+    public void CalculateLayout() { }
+
+    private void EnsureLayout()
+    {
+        var box = transform.rect;
+        if (_layoutVersion == 0 && ReferenceEquals(_layoutText, _text) && _layoutBox == box) return;
+        var f = font.ForStyle(fontStyle);
+        bool wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
+        bool truncate = verticalOverflow == VerticalWrapMode.Truncate;
+        if (resizeTextForBestFit)
+        {
+            int size = resizeTextMaxSize;
+            while (size > resizeTextMinSize && !_layout.Build(_text, f, size, box, alignment, wrap, false, lineSpacing)) size--;
+            if (size == resizeTextMinSize) _layout.Build(_text, f, size, box, alignment, wrap, truncate, lineSpacing);
+            _layoutSize = size;
+        }
+        else
+        {
+            _layout.Build(_text, f, _fontSize, box, alignment, wrap, truncate, lineSpacing);
+            _layoutSize = _fontSize;
+        }
+        _layoutVersion = 0;
+        _layoutText = _text;
+        _layoutBox = box;
+    }
+
+    protected internal override void Populate(ref MeshWriter w)
+    {
+        if (_text.Length == 0) return;
+        EnsureLayout();
+        int px = Math.Max(1, (int)MathF.Round(_layoutSize * w.PixelScale));
+        float inv = _layoutSize / px; // local units per glyph pixel
+        if (outlineColor.a > 0)
+        {
+            var oc = w.Tint(outlineColor);
+            float o = outlineWidth;
+            Span<Vector2> offs = stackalloc Vector2[] { new(-o, 0), new(o, 0), new(0, -o), new(0, o), new(-o, -o), new(o, o), new(-o, o), new(o, -o) };
+            foreach (var d in offs) Glyphs(ref w, px, inv, d, oc);
+        }
+        if (shadowColor.a > 0) Glyphs(ref w, px, inv, shadowDistance, w.Tint(shadowColor));
+        Glyphs(ref w, px, inv, Vector2.Zero, w.Tint(color));
+    }
+
+    private void Glyphs(ref MeshWriter w, int px, float inv, Vector2 offset, Color32 col)
+    {
+        foreach (var g in _layout.Glyphs)
+        {
+            if (g.Codepoint == ' ' || g.Codepoint == '\n') continue;
+            if (g.Face is null)
+            {
+                // no font on the machine: a block per character keeps the layout visible
+                float s = _layoutSize;
+                w.Rect(Texture.White, g.X + offset.X + s * 0.08f, g.Baseline + offset.Y, g.X + offset.X + s * 0.47f, g.Baseline + offset.Y + s * 0.6f, 0.25f, 0.25f, 0.75f, 0.75f, col, col);
+                continue;
+            }
+            var gi = GlyphAtlas.Get(g.Face, g.Glyph, px);
+            if (gi.Width == 0) continue;
+            float x0 = g.X + offset.X + gi.XOff * inv;
+            float y1 = g.Baseline + offset.Y - gi.YOff * inv;
+            float x1 = x0 + gi.Width * inv, y0 = y1 - gi.Height * inv;
+            w.Rect(gi.Texture, x0, y0, x1, y1, gi.U0, gi.V0, gi.U1, gi.V1, col, col);
+        }
+    }
+}

@@ -1,0 +1,304 @@
+using System.Numerics;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+
+namespace Plexmira.Engine.UI;
+
+/// <summary>
+/// Lays out, orders, draws and hit-tests every canvas. Graphics are drawn in tree order (later
+/// siblings on top); canvases with their own sorting are drawn by sorting order. The topmost hit
+/// is the last drawn graphic under the point.
+/// </summary>
+public sealed class UISystem
+{
+    private readonly GameEngine _engine;
+    private readonly DrawList _drawList = new();
+    private readonly List<Entry> _entries = new();
+    private readonly List<CanvasRun> _canvasRuns = new();
+    private readonly List<ILayoutElement> _layoutElements = new();
+    private readonly List<ILayoutController> _layoutControllers = new();
+    private bool _dirty = true;
+    private int _collectedVersion = -1;
+    private int _screenW, _screenH;
+
+    internal struct Entry
+    {
+        public Graphic Graphic;
+        public float Alpha;
+        public RectF Clip; // world space, width < 0 = none
+        public bool Hittable;
+        public float PixelScale;
+    }
+
+    private struct CanvasRun { public int Order; public int Sequence; public int First; public int Count; }
+
+    internal UISystem(GameEngine engine) { _engine = engine; }
+
+    public DrawList LastFrame => _drawList;
+    public int ScreenWidth => _screenW;
+    public int ScreenHeight => _screenH;
+    public Color ClearColor { get; set; } = Color.black;
+
+    internal void MarkDirty() => _dirty = true;
+
+    internal void UpdateScreen(int width, int height)
+    {
+        if (width == _screenW && height == _screenH) { ApplyRootCanvases(); return; }
+        _screenW = width; _screenH = height;
+        RectTransform.Invalidate();
+        _dirty = true;
+        ApplyRootCanvases();
+    }
+
+    private void ApplyRootCanvases()
+    {
+        foreach (var root in _engine.Roots)
+        {
+            if (root.IsDestroyed) continue;
+            var canvas = root.GetComponent<Canvas>();
+            if (canvas is null) continue;
+            var scaler = root.GetComponent<CanvasScaler>();
+            float scale = scaler?.ComputeScale(_screenW, _screenH) ?? 1f;
+            if (scale <= 0 || float.IsNaN(scale)) scale = 1;
+            var rt = root.transform;
+            var size = new Vector2(_screenW / scale, _screenH / scale);
+            var pos = new Vector2(_screenW / 2f, _screenH / 2f);
+            if (!rt.DrivenByCanvas || rt.DrivenSize != size || rt.DrivenPosition != pos || canvas.scaleFactor != scale || rt.localScale.X != scale)
+            {
+                rt.DrivenByCanvas = true;
+                rt.DrivenSize = size;
+                rt.DrivenPosition = pos;
+                rt.pivot = new Vector2(0.5f, 0.5f);
+                rt.localScale = new Vector3(scale, scale, 1);
+                canvas.scaleFactor = scale;
+                RectTransform.Invalidate();
+            }
+        }
+    }
+
+    /// <summary>Runs layout groups and fitters of the active tree: sizes children first, then placements parents first.</summary>
+    public void Layout()
+    {
+        ApplyRootCanvases();
+        _layoutElements.Clear();
+        _layoutControllers.Clear();
+        foreach (var root in _engine.Roots)
+            if (root.activeSelf && !root.IsDestroyed) GatherLayout(root);
+        if (_layoutControllers.Count == 0) return;
+        for (int i = _layoutElements.Count - 1; i >= 0; i--) _layoutElements[i].CalculateLayout();
+        foreach (var c in _layoutControllers) c.SetLayout();
+    }
+
+    /// <summary>Lays out one subtree at once (for code that reads sizes right after changing content).</summary>
+    public void ForceLayout(SceneObject root)
+    {
+        _layoutElements.Clear(); _layoutControllers.Clear();
+        GatherLayout(root);
+        for (int i = _layoutElements.Count - 1; i >= 0; i--) _layoutElements[i].CalculateLayout();
+        foreach (var c in _layoutControllers) c.SetLayout();
+    }
+
+    private void GatherLayout(SceneObject o)
+    {
+        var comps = o.ComponentsInternal;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.isActiveAndEnabled) continue;
+            if (c is ILayoutElement le && c is ILayoutController) _layoutElements.Add(le);
+            else if (c is ILayoutElement le2 && c is not Graphic) _layoutElements.Add(le2);
+            if (c is ILayoutController lc) _layoutControllers.Add(lc);
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].activeSelf && !children[i].IsDestroyed) GatherLayout(children[i]);
+    }
+
+    /// <summary>Builds the ordered list of graphics with their alpha, clip and hit flags.</summary>
+    private void Collect()
+    {
+        _entries.Clear();
+        _canvasRuns.Clear();
+        int seq = 0;
+        foreach (var root in _engine.Roots)
+        {
+            if (!root.activeSelf || root.IsDestroyed) continue;
+            var canvas = root.GetComponent<Canvas>();
+            if (canvas is null || !canvas.enabled) continue;
+            Walk(root, canvas.sortingOrder, ref seq, 1f, true, null, new RectF(0, 0, -1, -1), canvas.scaleFactor);
+        }
+        // Stable sort of runs by sorting order; entries are reordered into a flat list.
+        if (_canvasRuns.Count > 1)
+        {
+            var runs = _canvasRuns.ToArray();
+            Array.Sort(runs, (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+            var copy = _entries.ToArray();
+            _entries.Clear();
+            foreach (var r in runs) for (int i = 0; i < r.Count; i++) _entries.Add(copy[r.First + i]);
+        }
+        _collectedVersion = RectTransform.Version;
+        _dirty = false;
+    }
+
+    private int _runStart;
+    private int _runOrder;
+
+    private void Walk(SceneObject root, int order, ref int seq, float alpha, bool blocks, GraphicRaycaster? raycaster, RectF clip, float pixelScale)
+    {
+        BeginRun(order, ref seq);
+        WalkInner(root, ref seq, alpha, blocks, raycaster, clip, pixelScale, isRoot: true);
+        EndRun();
+    }
+
+    private void BeginRun(int order, ref int seq) { _runStart = _entries.Count; _runOrder = order; seq++; _runSeq = seq; }
+    private int _runSeq;
+    private void EndRun()
+    {
+        if (_entries.Count > _runStart) _canvasRuns.Add(new CanvasRun { Order = _runOrder, Sequence = _runSeq, First = _runStart, Count = _entries.Count - _runStart });
+    }
+
+    private void WalkInner(SceneObject o, ref int seq, float alpha, bool blocks, GraphicRaycaster? raycaster, RectF clip, float pixelScale, bool isRoot)
+    {
+        var comps = o.ComponentsInternal;
+        // a nested canvas with its own sorting starts a run of its own
+        if (!isRoot)
+        {
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Canvas nc && nc.isActiveAndEnabled && nc.overrideSorting)
+                {
+                    int parentOrder = _runOrder;
+                    EndRun();
+                    BeginRun(nc.sortingOrder, ref seq);
+                    WalkInner(o, ref seq, alpha, blocks, raycaster, clip, pixelScale, isRoot: true);
+                    EndRun();
+                    BeginRun(parentOrder, ref seq);
+                    return;
+                }
+        }
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case CanvasGroup g when g.isActiveAndEnabled:
+                    alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+                    blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+                    break;
+                case GraphicRaycaster gr:
+                    raycaster = gr;
+                    break;
+            }
+        }
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic gph && gph.isActiveAndEnabled)
+            {
+                _entries.Add(new Entry
+                {
+                    Graphic = gph,
+                    Alpha = alpha,
+                    Clip = clip,
+                    Hittable = blocks && gph.raycastTarget && raycaster is not null && raycaster.isActiveAndEnabled,
+                    PixelScale = pixelScale,
+                });
+            }
+        }
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IClipper clipper && ((Component)clipper).isActiveAndEnabled)
+            {
+                var wr = WorldRect(o.transform);
+                clip = clip.width < 0 ? wr : clip.Intersect(wr);
+            }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var ch = children[i];
+            if (ch.activeSelf && !ch.IsDestroyed) WalkInner(ch, ref seq, alpha, blocks, raycaster, clip, pixelScale, isRoot: false);
+        }
+    }
+
+    /// <summary>Axis-aligned bounds of a transform's rectangle in world space.</summary>
+    public static RectF WorldRect(RectTransform t)
+    {
+        var r = t.rect;
+        var m = t.localToWorldMatrix;
+        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var c = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return RectF.MinMax(x0, y0, x1, y1);
+    }
+
+    private void EnsureCollected()
+    {
+        if (_dirty || _collectedVersion != RectTransform.Version) Collect();
+    }
+
+    internal void Draw(IRenderBackend backend)
+    {
+        // Alpha and colours change without marking anything; collecting each frame keeps them current.
+        Collect();
+        _drawList.Clear();
+        _drawList.ClearColor = ClearColor;
+        var w = new MeshWriter { List = _drawList, ScreenHeight = _screenH };
+        RectF current = new(0, 0, -1, -1);
+        foreach (var e in _entries)
+        {
+            float a = e.Alpha * e.Graphic.RenderedAlpha;
+            if (a <= 0.001f) continue;
+            if (e.Clip != current)
+            {
+                _drawList.PopClip();
+                if (e.Clip.width >= 0) _drawList.PushClip(new RectF(e.Clip.x, _screenH - e.Clip.yMax, e.Clip.width, e.Clip.height));
+                current = e.Clip;
+            }
+            w.LocalToWorld = e.Graphic.transform.localToWorldMatrix;
+            w.Alpha = a;
+            var ls = e.Graphic.transform.lossyScale;
+            w.PixelScale = MathF.Max(0.01f, MathF.Abs(ls.Y));
+            try { e.Graphic.Populate(ref w); }
+            catch (Exception ex) { Log.Exception(ex, "Drawing " + e.Graphic); }
+        }
+        backend.Submit(_drawList);
+    }
+
+    /// <summary>The topmost graphic that takes a hit at a world point, or null.</summary>
+    public Graphic? Raycast(Vector2 worldPoint)
+    {
+        EnsureCollected();
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (!e.Hittable || e.Graphic.IsDestroyed || !e.Graphic.isActiveAndEnabled) continue;
+            if (e.Clip.width >= 0 && !e.Clip.Contains(worldPoint)) continue;
+            if (e.Graphic.IsRaycastLocationValid(worldPoint)) return e.Graphic;
+        }
+        return null;
+    }
+
+    /// <summary>Every graphic under a world point, topmost first (hittable ones only).</summary>
+    public List<Graphic> RaycastAll(Vector2 worldPoint)
+    {
+        EnsureCollected();
+        var list = new List<Graphic>();
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (!e.Hittable || e.Graphic.IsDestroyed) continue;
+            if (e.Clip.width >= 0 && !e.Clip.Contains(worldPoint)) continue;
+            if (e.Graphic.IsRaycastLocationValid(worldPoint)) list.Add(e.Graphic);
+        }
+        return list;
+    }
+
+    /// <summary>Converts a window point (pixels, y down) to world space (y up).</summary>
+    public Vector2 ScreenToWorld(Vector2 screen) => new(screen.X, _screenH - screen.Y);
+
+    public Vector2 WorldToScreen(Vector2 world) => new(world.X, _screenH - world.Y);
+}
+
+/// <summary>A component that clips its subtree to its rectangle (masks).</summary>
+public interface IClipper { }

@@ -1,1 +1,0 @@
-namespace Plexmira.LevelGen; internal static class Placeholder { }
