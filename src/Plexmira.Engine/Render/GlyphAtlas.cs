@@ -12,7 +12,7 @@ public static class GlyphAtlas
     private static readonly Dictionary<(FontFace, int, int), GlyphImage> s_glyphs = new();
     private static readonly List<Texture> s_pages = new();
     private static int s_x, s_y, s_rowHeight;
-    private static bool s_dirty;
+    private static readonly HashSet<Texture> s_dirtyPages = new();
 
     public static int PageCount => s_pages.Count;
 
@@ -37,16 +37,16 @@ public static class GlyphAtlas
         s_x += w + 1;
         s_rowHeight = Math.Max(s_rowHeight, h);
         s_glyphs[key] = gi;
-        s_dirty = true;
+        s_dirtyPages.Add(page);
         return gi;
     }
 
     /// <summary>Marks changed pages for upload; called once per frame before drawing.</summary>
     public static void Commit()
     {
-        if (!s_dirty) return;
-        foreach (var p in s_pages) p.Apply();
-        s_dirty = false;
+        if (s_dirtyPages.Count == 0) return;
+        foreach (var p in s_dirtyPages) p.Apply();
+        s_dirtyPages.Clear();
     }
 
     private static void NewPage()

@@ -262,6 +262,7 @@ public sealed class UISystem
             try { e.Graphic.Populate(ref w); }
             catch (Exception ex) { Log.Exception(ex, "Drawing " + e.Graphic); }
         }
+        GlyphAtlas.Commit();
         backend.Submit(_drawList);
     }
 
