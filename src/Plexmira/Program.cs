@@ -1,1 +1,83 @@
-namespace Kelvarn; public static class Program { public static int Main(string[] args) { return 0; } }
+using System.Globalization;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Input;
+using Plexmira.Engine.Render;
+
+namespace Kelvarn;
+
+public static class Program
+{
+    /// <summary>Exit codes: 0 fine, 1 a screenshot could not be written, 2 bad arguments, 3 no display.</summary>
+    public static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        string screen = options.Screen ?? TestScreen.Name;
+        if (!ScreenRegistry.Has(screen))
+        {
+            Console.Error.WriteLine($"No screen is called {screen}; known screens: {string.Join(", ", ScreenRegistry.Names)}.");
+            return 2;
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window; it cannot be combined with --headless.");
+            return 2;
+        }
+        return options.Headless ? RunHeadless(options, screen) : RunWindow(options, screen);
+    }
+
+    private static int RunHeadless(LaunchOptions options, string screen)
+    {
+        using var backend = new HeadlessBackend(640, 1136);
+        var engine = GameEngine.Boot(backend);
+        engine.FixedStep = 1f / 60f;
+        ScreenRegistry.Spawn(screen);
+        for (int i = 0; i < options.Frames && !engine.QuitRequested; i++) engine.Tick(engine.FixedStep);
+        engine.Shutdown();
+        return 0;
+    }
+
+    private static int RunWindow(LaunchOptions options, string screen)
+    {
+        if (!RaylibBackend.TryCreate(out var backend, out var error) || backend is null)
+        {
+            Console.Error.WriteLine(error);
+            return 3;
+        }
+        using (backend)
+        {
+            var engine = GameEngine.Boot(backend);
+            ScreenRegistry.Spawn(screen);
+            int exit = 0;
+            for (int frame = 1; !backend.ShouldClose && !engine.QuitRequested; frame++)
+            {
+                // The first frame has no previous one to measure.
+                engine.Tick(frame == 1 ? 1f / 60f : backend.FrameTime);
+                if (engine.Input.GetKeyDown(Key.F12)) SaveShot(backend, ShotPath(options.DataDir));
+                if (options.ScreenshotPath is { } path && frame >= options.Frames)
+                {
+                    exit = SaveShot(backend, path) ? 0 : 1;
+                    break;
+                }
+            }
+            engine.Shutdown();
+            return exit;
+        }
+    }
+
+    private static string ShotPath(string dataDir)
+        => Path.Combine(dataDir, "screenshots", "plexmira-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+
+    private static bool SaveShot(IRenderBackend backend, string path)
+    {
+        bool ok = backend.SaveScreenshot(path) && File.Exists(path);
+        if (ok) Log.Info("Screenshot saved to " + Path.GetFullPath(path));
+        else Log.Error("Could not save a screenshot to " + path);
+        return ok;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Runtime.InteropServices;
+
+namespace Plexmira.Engine.Render;
+
+/// <summary>
+/// Finds out, before raylib is touched, whether a window can be opened: raylib crashes the
+/// process (SIGSEGV) when there is no X server or no X11/GL library, so we ask first.
+/// </summary>
+public static class DisplayCheck
+{
+    /// <summary>Null when a window can be opened, otherwise one line saying why not.</summary>
+    public static string? Problem()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "Plexmira needs a graphical display (DISPLAY is not set)."
+                : "Plexmira needs an X display (DISPLAY is not set; start XWayland or run under xvfb-run).";
+        }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+            return "Plexmira cannot load libX11.so.6 (install the Debian package libx11-6).";
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+            return "Plexmira cannot load libGL.so.1 (install the Debian package libgl1).";
+        NativeLibrary.Free(gl);
+        // libX11 stays loaded: GLFW opens it again, and the test connection is closed at once.
+        var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplayFn>(NativeLibrary.GetExport(x11, "XOpenDisplay"));
+        var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplayFn>(NativeLibrary.GetExport(x11, "XCloseDisplay"));
+        var handle = open(IntPtr.Zero);
+        if (handle == IntPtr.Zero) return $"Plexmira cannot open the graphical display {display}.";
+        close(handle);
+        return null;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr XOpenDisplayFn(IntPtr name);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int XCloseDisplayFn(IntPtr display);
+}

@@ -1,0 +1,325 @@
+using System.Numerics;
+using Plexmira.Engine.Input;
+using Raylib_cs;
+
+namespace Plexmira.Engine.Render;
+
+/// <summary>
+/// The desktop window: draws the engine's triangles with rlgl, uploads textures on demand and
+/// reads mouse and keyboard. The only code that calls raylib; everything on the main thread.
+/// </summary>
+public sealed class RaylibBackend : IRenderBackend
+{
+    public const string Title = "Plexmira";
+    private const int PreferredWidth = 540, PreferredHeight = 960;
+    // Vertices handed to rlgl between two checks of its batch limit; a multiple of 3 so triangles never split.
+    private const int Chunk = 3 * 256;
+
+    private static bool s_open;
+
+    private readonly InputSnapshot _snapshot = new();
+    private readonly HashSet<GpuTexture> _uploaded = new();
+    private DrawList? _lastFrame;
+    private bool _inFrame;
+    private bool _disposed;
+    private bool _pinching;
+    private Vector2 _pinchCentre;
+
+    private static readonly (KeyboardKey raylib, Key key)[] s_keys =
+    {
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.S, Key.S), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.LeftControl, Key.LeftControl),
+    };
+
+    private RaylibBackend(bool hidden)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        // raylib saves its own capture on F12 into the working directory it saw at start, which would
+        // litter wherever the game was started; it is pointed at a scratch folder of its own.
+        var captureDir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "plexmira-raylib-" + Environment.UserName)).FullName;
+        var cwd = Directory.GetCurrentDirectory();
+        Directory.SetCurrentDirectory(captureDir);
+        try { Raylib.InitWindow(PreferredWidth, PreferredHeight, Title); }
+        finally { Directory.SetCurrentDirectory(cwd); }
+        FitToMonitor();
+        Raylib.SetTargetFPS(60);
+        // Esc is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>
+    /// Opens the window, or explains in one line why it cannot (no display, a missing library),
+    /// without letting raylib crash the process.
+    /// </summary>
+    public static bool TryCreate(out RaylibBackend? backend, out string error, bool hidden = false)
+    {
+        backend = null;
+        if (s_open) { error = "The window is already open."; return false; }
+        var problem = DisplayCheck.Problem();
+        if (problem is not null) { error = problem; return false; }
+        var b = new RaylibBackend(hidden);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "Plexmira could not open its window (the graphics driver refused).";
+            b._disposed = true;
+            Raylib.CloseWindow();
+            return false;
+        }
+        s_open = true;
+        backend = b;
+        error = "";
+        return true;
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+    public bool HasWindow => true;
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>Seconds the last frame took (the value to feed the engine's clock).</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+
+    /// <summary>Textures currently held on the GPU (for tests and leak checks).</summary>
+    public int UploadedTextureCount => _uploaded.Count;
+
+    private static void FitToMonitor()
+    {
+        int m = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+        if (mw <= 0 || mh <= 0) return;
+        // Leave room for panels and the title bar; keep the portrait shape.
+        float k = MathF.Min(1f, MathF.Min(mw * 0.9f / PreferredWidth, mh * 0.88f / PreferredHeight));
+        int w = (int)(PreferredWidth * k), h = (int)(PreferredHeight * k);
+        if (k < 1f) Raylib.SetWindowSize(w, h);
+        var pos = Raylib.GetMonitorPosition(m);
+        Raylib.SetWindowPosition((int)pos.X + (mw - w) / 2, (int)pos.Y + (mh - h) / 2);
+    }
+
+    public InputSnapshot PollInput()
+    {
+        var s = _snapshot;
+        s.Clear();
+        s.PointerPosition = Raylib.GetMousePosition();
+        s.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        s.WheelDelta = Raylib.GetMouseWheelMove();
+        s.KeysHeld.Clear();
+        // The press queue also holds keys pressed and released within one frame, which the key state misses.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (ToKey(k) is var key and not Key.None && !s.KeysPressed.Contains(key)) s.KeysPressed.Add(key);
+        foreach (var (rk, key) in s_keys)
+            if (Raylib.IsKeyDown(rk) && !s.KeysHeld.Contains(key)) s.KeysHeld.Add(key);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) s.Characters.Add(c);
+        s.Resized = Raylib.IsWindowResized();
+        s.HasFocus = Raylib.IsWindowFocused();
+        s.SecondPointer = Pinch(s.PointerDown, Raylib.IsKeyDown(KeyboardKey.LeftControl), s.PointerPosition);
+        return s;
+    }
+
+    private static Key ToKey(KeyboardKey k)
+    {
+        foreach (var (rk, key) in s_keys) if (rk == k) return key;
+        return Key.None;
+    }
+
+    /// <summary>
+    /// Ctrl + drag stands in for two fingers: the second one mirrors the pointer around the point
+    /// where the pinch began, so spreading and closing are one hand movement.
+    /// </summary>
+    private Vector2? Pinch(bool down, bool ctrl, Vector2 pointer)
+    {
+        if (!down || !ctrl) { _pinching = false; return null; }
+        if (!_pinching) { _pinching = true; _pinchCentre = pointer; }
+        return PinchMirror(_pinchCentre, pointer);
+    }
+
+    internal static Vector2 PinchMirror(Vector2 centre, Vector2 pointer) => 2 * centre - pointer;
+
+    public void BeginFrame()
+    {
+        Raylib.BeginDrawing();
+        _inFrame = true;
+    }
+
+    public void Submit(DrawList frame)
+    {
+        _lastFrame = frame;
+        Draw(frame);
+    }
+
+    private void Draw(DrawList frame)
+    {
+        var c = frame.ClearColor.ToColor32();
+        Raylib.ClearBackground(new Raylib_cs.Color(c.r, c.g, c.b, c.a));
+        // Our triangles come in either winding (quads clockwise on screen, fans either way).
+        Rlgl.DisableBackfaceCulling();
+        var vertices = frame.Vertices;
+        var clip = new RectF(0, 0, -1, -1);
+        foreach (var cmd in frame.Commands)
+        {
+            if (cmd.VertexCount < 3) continue;
+            if (cmd.Clip != clip)
+            {
+                if (clip.width >= 0) Raylib.EndScissorMode();
+                clip = cmd.Clip;
+                if (clip.width >= 0) BeginClip(clip);
+            }
+            if (clip.width >= 0 && (clip.width < 1 || clip.height < 1)) continue;
+            // rlBegin with a new mode resets the draw's texture, and a new draw from rlSetTexture keeps a
+            // stale mode; setting the texture on both sides of rlBegin gives the draw both right.
+            uint id = TextureId(cmd.Texture);
+            Rlgl.SetTexture(id);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(id);
+            int end = cmd.FirstVertex + cmd.VertexCount - cmd.VertexCount % 3;
+            for (int start = cmd.FirstVertex; start < end; start += Chunk)
+            {
+                int stop = Math.Min(end, start + Chunk);
+                Rlgl.CheckRenderBatchLimit(stop - start);
+                for (int i = start; i < stop; i++)
+                {
+                    ref readonly var v = ref vertices[i];
+                    Rlgl.Color4ub(v.Color.r, v.Color.g, v.Color.b, v.Color.a);
+                    Rlgl.TexCoord2f(v.U, v.V);
+                    Rlgl.Vertex2f(v.X, v.Y);
+                }
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        if (clip.width >= 0) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void BeginClip(RectF r)
+    {
+        int x0 = (int)MathF.Floor(r.xMin), y0 = (int)MathF.Floor(r.yMin);
+        int x1 = (int)MathF.Ceiling(r.xMax), y1 = (int)MathF.Ceiling(r.yMax);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    public void EndFrame()
+    {
+        _inFrame = false;
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Writes the last submitted frame to a PNG. Outside a frame the back buffer no longer holds it
+    /// (it was swapped), so the frame is drawn again into the back buffer, read and not shown.
+    /// </summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (_disposed) return false;
+        if (!_inFrame)
+        {
+            if (_lastFrame is null) return false;
+            Draw(_lastFrame);
+        }
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var img = Raylib.LoadImageFromScreen();
+        try { return Raylib.ExportImage(img, path); }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    // ---- textures ----
+
+    private sealed class GpuTexture
+    {
+        public RaylibBackend Owner = null!;
+        public Texture2D Tex;
+        public FilterMode Filter;
+        public TextureWrapMode Wrap;
+    }
+
+    private unsafe uint TextureId(Texture? t)
+    {
+        if (t is null) return Rlgl.GetTextureIdDefault();
+        var gpu = t.BackendHandle as GpuTexture;
+        if (gpu is not null && gpu.Owner != this) gpu = null; // from an earlier window: its GL context is gone
+        if (gpu is not null && gpu.Tex.Width == t.width && gpu.Tex.Height == t.height)
+        {
+            if (t.BackendVersion != t.Version)
+            {
+                fixed (byte* p = t.Pixels) Raylib.UpdateTexture(gpu.Tex, p);
+                if (gpu.Tex.Mipmaps > 1) Raylib.GenTextureMipmaps(ref gpu.Tex);
+                t.BackendVersion = t.Version;
+            }
+        }
+        else
+        {
+            if (gpu is not null) Unload(gpu);
+            gpu = new GpuTexture { Owner = this, Filter = (FilterMode)(-1), Wrap = (TextureWrapMode)(-1) };
+            uint id;
+            fixed (byte* p = t.Pixels) id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            gpu.Tex = new Texture2D { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            _uploaded.Add(gpu);
+            t.BackendHandle = gpu;
+            t.BackendVersion = t.Version;
+        }
+        if (gpu.Filter != t.filterMode)
+        {
+            if (t.filterMode == FilterMode.Trilinear && gpu.Tex.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref gpu.Tex);
+            Raylib.SetTextureFilter(gpu.Tex, t.filterMode switch
+            {
+                FilterMode.Point => TextureFilter.Point,
+                FilterMode.Trilinear => TextureFilter.Trilinear,
+                _ => TextureFilter.Bilinear,
+            });
+            gpu.Filter = t.filterMode;
+        }
+        if (gpu.Wrap != t.wrapMode)
+        {
+            Raylib.SetTextureWrap(gpu.Tex, t.wrapMode switch
+            {
+                TextureWrapMode.Repeat => TextureWrap.Repeat,
+                TextureWrapMode.Mirror => TextureWrap.MirrorRepeat,
+                _ => TextureWrap.Clamp,
+            });
+            gpu.Wrap = t.wrapMode;
+        }
+        return gpu.Tex.Id;
+    }
+
+    private void Unload(GpuTexture gpu)
+    {
+        // The batch may still refer to the texture; draw it before the id goes away.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadTexture(gpu.Tex);
+        _uploaded.Remove(gpu);
+    }
+
+    public void Release(Texture texture)
+    {
+        if (texture.BackendHandle is GpuTexture gpu && gpu.Owner == this && !_disposed) Unload(gpu);
+        if (texture.BackendHandle is GpuTexture) { texture.BackendHandle = null; texture.BackendVersion = -1; }
+    }
+
+    // ---- window ----
+
+    public void SetSize(int width, int height)
+    {
+        if (width > 0 && height > 0) Raylib.SetWindowSize(width, height);
+    }
+
+    public void Minimize() => Raylib.MinimizeWindow();
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var gpu in _uploaded) Raylib.UnloadTexture(gpu.Tex);
+        _uploaded.Clear();
+        _lastFrame = null;
+        Raylib.CloseWindow();
+        s_open = false;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace Kelvarn;
+
+/// <summary>The command line of the game.</summary>
+public sealed class LaunchOptions
+{
+    public const string DataDirVariable = "PLEXMIRA_DATA_DIR";
+    public const int DefaultFrames = 30;
+
+    /// <summary>Where settings, saves and F12 screenshots go.</summary>
+    public string DataDir { get; private set; } = "";
+    /// <summary>Save a PNG after <see cref="Frames"/> frames, then exit.</summary>
+    public string? ScreenshotPath { get; private set; }
+    public int Frames { get; private set; } = DefaultFrames;
+    public bool FramesGiven { get; private set; }
+    /// <summary>A registered screen to open first.</summary>
+    public string? Screen { get; private set; }
+    public bool Headless { get; private set; }
+
+    public const string Usage =
+        "usage: Plexmira [--data-dir DIR] [--screen NAME] [--screenshot FILE.png] [--frames N] [--headless]";
+
+    /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, Func<string, string?> env, out string error)
+    {
+        var o = new LaunchOptions { DataDir = env(DataDirVariable) is { Length: > 0 } d ? d : DefaultDataDir() };
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--data-dir":
+                    if (Value() is not { } dir) { error = "--data-dir needs a folder."; return null; }
+                    o.DataDir = dir;
+                    break;
+                case "--screenshot":
+                    if (Value() is not { } file) { error = "--screenshot needs a file name."; return null; }
+                    o.ScreenshotPath = file;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    { error = "--frames needs a whole number of at least 1."; return null; }
+                    o.Frames = n;
+                    o.FramesGiven = true;
+                    break;
+                case "--screen":
+                    if (Value() is not { } name) { error = "--screen needs a screen name."; return null; }
+                    o.Screen = name;
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                default:
+                    error = $"Unknown option {a}.";
+                    return null;
+            }
+        }
+        o.DataDir = Path.GetFullPath(o.DataDir);
+        return o;
+    }
+
+    // On Linux this is $XDG_DATA_HOME or ~/.local/share.
+    private static string DefaultDataDir()
+        => Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Plexmira");
+}
