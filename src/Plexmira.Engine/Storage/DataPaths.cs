@@ -1,0 +1,51 @@
+namespace Plexmira.Engine.Storage;
+
+/// <summary>
+/// Where the game keeps its files. Order: <see cref="Configure"/> (the game passes <c>--data-dir</c>),
+/// then the PLEXMIRA_DATA_DIR environment variable, then the user's data directory
+/// ($XDG_DATA_HOME/Plexmira or ~/.local/share/Plexmira on Linux, local application data elsewhere).
+/// </summary>
+public static class DataPaths
+{
+    public const string EnvironmentVariable = "PLEXMIRA_DATA_DIR";
+    public const string AppFolderName = "Plexmira";
+
+    private static string? s_configured;
+
+    /// <summary>Sets the data folder for this run; null or empty goes back to the default.</summary>
+    public static void Configure(string? folder)
+        => s_configured = string.IsNullOrWhiteSpace(folder) ? null : Path.GetFullPath(folder);
+
+    /// <summary>The data folder (not created until something writes to it).</summary>
+    public static string DataFolder => s_configured ?? FromEnvironment() ?? DefaultFolder();
+
+    /// <summary>A path inside the data folder.</summary>
+    public static string Combine(params string[] parts) => Path.Combine([DataFolder, .. parts]);
+
+    /// <summary>The data folder, created if missing.</summary>
+    public static string EnsureDataFolder()
+    {
+        var folder = DataFolder;
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    private static string? FromEnvironment()
+    {
+        var env = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        return string.IsNullOrWhiteSpace(env) ? null : Path.GetFullPath(env);
+    }
+
+    private static string DefaultFolder()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            // The XDG rules say a relative value is invalid and must be ignored.
+            if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return Path.Combine(home, ".local", "share", AppFolderName);
+        }
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolderName);
+    }
+}
