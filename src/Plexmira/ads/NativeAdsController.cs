@@ -1,0 +1,16 @@
+using Plexmira.Engine.Core;
+
+namespace Kelvarn;
+
+/// <summary>The native-ad controller. Only what the back key reads is here.</summary>
+public sealed class NativeAdsController : Component
+{
+    public static NativeAdsController? Instance;
+
+    /// <summary>True while a native ad is loaded and can be shown.</summary>
+    public bool nativeAdLoaded;
+
+    protected override void Awake() { if (Instance == null) Instance = this; }
+
+    internal static void ResetStatics() => Instance = null;
+}

@@ -1,0 +1,25 @@
+namespace Kelvarn;
+
+/// <summary>
+/// The orientation service. Only the calls the framework makes are here; the orientation service
+/// fills them. It has a creation step of its own: the instance is set on first use.
+/// </summary>
+public sealed class OrientationDetector : Singleton<OrientationDetector>
+{
+    protected override bool UsesBaseCreationStep => false;
+
+    public ScreenOrientation currentOrientation = ScreenOrientation.Portrait;
+
+    /// <summary>Freezes the orientation.</summary>
+    public void LockOrientation(bool isUpdateOrientation) { _ = isUpdateOrientation; }
+
+    /// <summary>Releases the orientation after a delay.</summary>
+    public void UnlockOrientation(bool isUpdateOrientation, float delay) { _ = isUpdateOrientation; _ = delay; }
+
+    /// <summary>Locks to a portrait orientation.</summary>
+    public void LockOrientationToPortrait(bool isUpdateOrientation, ScreenOrientation orientation)
+    {
+        _ = isUpdateOrientation;
+        currentOrientation = orientation;
+    }
+}

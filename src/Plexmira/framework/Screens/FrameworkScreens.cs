@@ -1,0 +1,76 @@
+using System.Numerics;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn.Framework;
+
+/// <summary>The templates of the framework's own popups, registered under their screen names.</summary>
+public static class FrameworkScreens
+{
+    // Layout values of these popups, in reference units.
+    private static readonly Vector2 DialogSize = new(560, 470);
+    private static readonly Vector2 TallDialogSize = new(560, 640);
+    private static readonly Vector2 WideButton = new(220, 96);
+    private static readonly Vector2 SingleButton = new(300, 96);
+    private const float ButtonRowY = 58;
+
+    public static void RegisterAll()
+    {
+        ScreenResources.Register(ScreenNames.QuitGamePopup, root => BuildQuit(root, withAdSlot: false));
+        ScreenResources.Register(ScreenNames.QuitGamePopupNew, root => BuildQuit(root, withAdSlot: true));
+        ScreenResources.Register(ScreenNames.CommonPopup, root => BuildNotice(root, "txtNotice", "txtQuitMessage", IconKind.Star));
+        ScreenResources.Register(ScreenNames.PurchaseSuccess, root => BuildNotice(root, "txtPurchaseSuccess", "txtPurchaseSuccessMessage", IconKind.Coin));
+        ScreenResources.Register(ScreenNames.PausePopup, BuildPause);
+        ScreenResources.Register(ScreenNames.ResolutionAlert, BuildResolutionAlert);
+        ScreenResources.Register(ScreenNames.MainMenu, MainMenuPlaceholder.Build);
+    }
+
+    private static void BuildQuit(SceneObject root, bool withAdSlot)
+    {
+        var p = UiFactory.Popup(root, UiText.Get("txtQuitTitle"), withAdSlot ? TallDialogSize : DialogSize);
+        var message = UiFactory.Label(p.Body, "Message", UiText.Get("txtQuitMessage"), Theme.BodySize, Theme.TextDark);
+        UiFactory.Place(message.gameObject, UiFactory.Top, new Vector2(0, -86), new Vector2(460, 140));
+        UiFactory.Icon(p.Body, "DoorIcon", IconKind.Home, 64, Theme.Header, new Vector2(0, withAdSlot ? 210 : 110));
+        if (withAdSlot)
+        {
+            var slot = UiFactory.Child(p.Body, "NativeAdSlot");
+            UiFactory.Place(slot, UiFactory.Centre, new Vector2(0, -20), new Vector2(480, 150));
+            var img = slot.AddComponent<Image>();
+            img.color = Theme.PanelInset;
+            img.cornerRadius = 16;
+            img.raycastTarget = false;
+            var label = UiFactory.Label(slot, "Label", UiText.Get("txtSponsored"), Theme.SmallSize, Theme.TextMuted);
+            label.transform.Stretch();
+        }
+        UiFactory.Button(p.Body, "NoButton", UiText.Get("txtNo"), ButtonStyle.Secondary, WideButton, new Vector2(-125, ButtonRowY), UiFactory.Bottom);
+        UiFactory.Button(p.Body, "YesButton", UiText.Get("txtYes"), ButtonStyle.Danger, WideButton, new Vector2(125, ButtonRowY), UiFactory.Bottom);
+        root.AddComponent<QuitGamePopup>();
+    }
+
+    private static void BuildNotice(SceneObject root, string titleId, string messageId, IconKind icon)
+    {
+        var p = UiFactory.Popup(root, UiText.Get(titleId), DialogSize);
+        UiFactory.Icon(p.Body, "Icon", icon, 72, icon == IconKind.Coin ? Color.white : Theme.Header, new Vector2(0, 110));
+        var message = UiFactory.Label(p.Body, "Message", UiText.Get(messageId), Theme.BodySize, Theme.TextDark);
+        UiFactory.Place(message.gameObject, UiFactory.Top, new Vector2(0, -170), new Vector2(460, 110));
+        UiFactory.Button(p.Body, "OkButton", UiText.Get("txtOk"), ButtonStyle.Primary, SingleButton, new Vector2(0, ButtonRowY), UiFactory.Bottom);
+        root.AddComponent<SimplePopup>();
+    }
+
+    private static void BuildPause(SceneObject root)
+    {
+        var p = UiFactory.Popup(root, UiText.Get("txtPaused"), DialogSize);
+        UiFactory.Icon(p.Body, "Icon", IconKind.Pause, 96, Theme.SecondaryTop, new Vector2(0, 70));
+        UiFactory.Button(p.Body, "OkButton", UiText.Get("txtResume"), ButtonStyle.Primary, SingleButton, new Vector2(0, ButtonRowY), UiFactory.Bottom);
+        root.AddComponent<SimplePopup>();
+    }
+
+    private static void BuildResolutionAlert(SceneObject root)
+    {
+        var p = UiFactory.Popup(root, UiText.Get("txtResolutionTitle"), new Vector2(560, 380), closeButton: false);
+        UiFactory.Icon(p.Body, "Icon", IconKind.Gear, 80, Theme.Header, new Vector2(0, 60));
+        var message = UiFactory.Label(p.Body, "Message", UiText.Get("txtResolutionMessage"), Theme.BodySize, Theme.TextDark);
+        UiFactory.Place(message.gameObject, UiFactory.Bottom, new Vector2(0, 70), new Vector2(460, 110));
+    }
+}

@@ -1,0 +1,540 @@
+using System.Collections;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn.Controllers;
+
+/// <summary>
+/// Owns every open screen and popup: spawns them by name, keeps only the top one opaque and
+/// touchable, closes the top one on request or on the back key, and announces every open and close.
+/// </summary>
+public sealed class StackManager : Component
+{
+    public const string CurrentScreenKey = "CurrentScreen";
+    public const float BackLockSeconds = 0.7f;
+    public const float ReplaceExtraLockSeconds = 0.5f;
+
+    /// <summary>The first stack created; never cleared (reads as empty once destroyed).</summary>
+    public static StackManager? Instance;
+
+    /// <summary>(pushed, empty) after every push and (empty, popped) after every pop.</summary>
+    public static event Action<SceneObject?, SceneObject?>? GameWindowStackChangedEvent;
+
+    /// <summary>(true, name) after a screen was shown by a spawn, (false, name) after one was closed.</summary>
+    public static event Action<bool, string>? OnScreenStatusChangedEvent;
+
+    public Stack<SceneObject> GameWindowStack = new();
+    public List<PrespawedScreen> prespawedScreens = new();
+    public SceneObject? UICanvas;
+
+    /// <summary>Overlays under which the screen directly below stays visible ("FunModeHelp" is listed twice).</summary>
+    public List<string> ScreensToIgnoreWhileHide =
+    [
+        "CommonPopup", "Hint_Help", "NightModeHelp", "FunModeHelp", "CustomizationHelp", "HintHelp", "HelpTapToSelect",
+        "HelpMultiplayer", "FunModeHelp", "SpeedTimerRoundPopup", "BoostPopup", "ComboPowerHelp", "RescueRemainingABTestPopup",
+    ];
+
+    /// <summary>Big screens whose spawn unloads the assets nothing references any more.</summary>
+    public List<string> screensforunloading =
+    [
+        "MainMenu", "Gameplay", "Episodes", "DailyRewardPopup", "LevelCompletedPopup_New", "opponentFindScreen", "WinnerScreen",
+        "LevelFailedPopup_New", "LevelFailedPopup_New 2", "LevelFailedPopup_New_Robot", "DailyRewardPopupNew", "SevenLevelEpisode",
+        "EventReward_SevenLevel", "DailyChallangeCalendar", "LevelCompletedPopup_DC",
+    ];
+
+    /// <summary>How many times the stack asked to unload unused assets (the desktop keeps none to unload).</summary>
+    public int UnloadRequests { get; private set; }
+
+    protected override void Awake()
+    {
+        if (Instance != null) return;
+        Instance = this;
+        EngineObject.DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void OnEnable()
+    {
+        InputController.OnBackButtonPressedEvent += OnBackButtonPressed;
+        OnScreenStatusChangedEvent += OnScreenStatusUpdated;
+        GameWindowStackChangedEvent += OnGameWindowStackChanged;
+        StartRoutine(PreloadMainScreens());
+    }
+
+    protected override void OnDisable()
+    {
+        InputController.OnBackButtonPressedEvent -= OnBackButtonPressed;
+        OnScreenStatusChangedEvent -= OnScreenStatusUpdated;
+        GameWindowStackChangedEvent -= OnGameWindowStackChanged;
+    }
+
+    private IEnumerator PreloadMainScreens()
+    {
+        while (PrefabSpawner.Instance == null) yield return null;
+        PrefabSpawner.Instance.StartRoutine(PrefabSpawner.Instance.LoadAsyncMainScreens());
+    }
+
+    // ---- spawning ----
+
+    public SceneObject? SpawnUIScreen(string screenName, bool doRequireLoading, bool setUIParent)
+        => SpawnUIScreenMain(screenName, doRequireLoading, 0f, setUIParent);
+
+    public SceneObject? SpawnUIScreenWithDelay(string screenName, bool doRequireLoading, float loadTime, bool setUIParent)
+        => SpawnUIScreenMain(screenName, doRequireLoading, loadTime, setUIParent);
+
+    /// <summary>Shows a prespawned screen, re-shows the live chapter screen, or makes a new screen from its template.</summary>
+    public SceneObject? SpawnUIScreenMain(string screenName, bool doRequireLoading, float loadTime, bool setUIParent)
+    {
+        var record = FindRecord(screenName);
+        if (record?.screenObject is { } pre && pre != null)
+        {
+            if (doRequireLoading) InputController.Instance.DisableInputForDelay(loadTime);
+            pre.SetActive(true);
+            pre.OnWindowSpawned();
+            RaiseSpawned(pre.name);
+            if (record.isScreen && !GameWindowStack.Contains(pre))
+            {
+                var top = PeekScreen();
+                if (top != null) top.SetActive(false);
+            }
+            PushScreen(pre);
+            ManageUIInput(true);
+            return pre;
+        }
+
+        if (screenName == ScreenNames.Episodes && Episodes.Instance != null)
+        {
+            Episodes.Instance.gameObject.SetActive(true);
+            PushScreen(Episodes.Instance.gameObject);
+            return null;
+        }
+
+        var screen = GetUIScreen(screenName);
+        if (screen == null)
+        {
+            Log.Error($"SpawnUIScreen: no screen or template named \"{screenName}\".");
+            return null;
+        }
+        screen.name = screenName;
+        if (setUIParent && UICanvas != null) screen.SetParent(UICanvas, true);
+        var rt = screen.transform;
+        rt.localScale = System.Numerics.Vector3.One;
+        rt.sizeDelta = System.Numerics.Vector2.Zero;
+        rt.anchoredPosition3D = screenName == ScreenNames.CustomizeShopPopup ? new System.Numerics.Vector3(0, 0, -1) : System.Numerics.Vector3.Zero;
+        if (screenName != ScreenNames.CustomizeShopPopup) screen.ResetRectTransform();
+        screen.SetActive(true);
+        screen.SetAsLastSibling();
+        screen.OnWindowSpawned();
+        RaiseSpawned(screenName);
+        PushScreen(screen);
+        ManageUIInput(true);
+        return screen;
+    }
+
+    /// <summary>A new instance of a screen's template: the eight big screens from the cache, the rest from the resources.</summary>
+    public SceneObject? GetUIScreen(string screenName)
+    {
+        if (PrefabSpawner.CachedNames.Contains(screenName) && PrefabSpawner.Instance != null)
+            return PrefabSpawner.Instance.Get(screenName);
+        return ScreenResources.Load(screenName);
+    }
+
+    // ---- closing ----
+
+    /// <summary>Closes the top screen: prespawned ones and the chapter screen are hidden, others leave the stack.</summary>
+    public void DeSpawnUIScreen(float delayTime)
+    {
+        _ = delayTime;
+        if (GameWindowStack.Count > 0)
+        {
+            var popped = PopScreeen()!;
+            string name = popped.name;
+            var record = FindRecord(name);
+            if (record?.screenObject is { } pre && pre != null) pre.SetActive(false);
+            else if (name == ScreenNames.OpponentFindScreen)
+            {
+                EngineObject.Destroy(popped);
+                var top = PeekScreen();
+                if (top != null) top.SetActive(false);
+                ManageUIInput(false);
+                return;
+            }
+            else if (name == ScreenNames.Episodes) popped.SetActive(false);
+            RaiseStatus(false, name);
+        }
+        ManageUIInput(false);
+    }
+
+    /// <summary>Closes the top screen (or hides the main menu below the new one) and spawns <paramref name="screenName"/>.</summary>
+    public SceneObject? DespawnLastScreenAndSpawningNewScreen(string screenName, float despawnDelay)
+    {
+        InputController.Instance.DisableInputForDelay(despawnDelay + ReplaceExtraLockSeconds);
+        var top = PeekScreen();
+        if (top != null && top.name != ScreenNames.MainMenu) DeSpawnUIScreen(0);
+        else if (top != null) top.SetActive(false);
+        return SpawnUIScreen(screenName, false, true);
+    }
+
+    /// <summary>The back key and every close button: closes the top screen by its route.</summary>
+    public void OnBackButtonPressed(bool ignoreInput)
+    {
+        if (!ignoreInput && !(InputController.canInput && !InputController.isLoading)) return;
+        InputController.Instance.DisableInputForDelay(BackLockSeconds);
+
+        var w = PeekScreen();
+        var r = GetPrespawnedScreenData(w);
+        bool removal = false;
+        var gameplay = Gameplay.Instance;
+        bool home = gameplay != null && gameplay.isHomeButtonPressed;
+
+        if (r != null && w != null && r.isScreen)
+        {
+            if (w.name != ScreenNames.MainMenu)
+            {
+                PopScreeen();
+                w.OnWindowDespawned();
+                ReshowTop();
+                RaiseStatus(false, w.name);
+            }
+            removal = true;
+        }
+        else if (w == null)
+        {
+            // nothing open
+        }
+        else if (!doAllowPerformBackForPopups(w))
+        {
+            ManageUIInput(false);
+            return;
+        }
+        else if (w.name == ScreenNames.Episodes)
+        {
+            DeSpawnUIScreen(0);
+            SpawnUIScreen(ScreenNames.MainMenu, false, true);
+            RaiseStatus(false, ScreenNames.Episodes);
+            removal = true;
+        }
+        else if (w.name == ScreenNames.Gameplay && gameplay != null && !gameplay.isHomeButtonPressed && !gameplay.isLevelCompleted)
+        {
+            if (!gameplay.isBackButtonNotCallForHelp)
+            {
+                gameplay.PauseTimer();
+                gameplay.isOrientationLock = true;
+                PortraitLayout.Apply();
+                SpawnUIScreen(ScreenNames.PausePopup, false, true);
+            }
+            RaiseStatus(false, ScreenNames.Gameplay);
+        }
+        else if (w.name == ScreenNames.Gameplay && gameplay != null)
+        {
+            PopScreeen();
+            var type = CurrentGameType();
+            if (type is not (GameType.MultiplayerMode or GameType.DailyChallenge or GameType.SevenLevel) && !gameplay.isNextButtonPressed)
+                SpawnUIScreen(ScreenNames.Episodes, false, true);
+            gameplay.isNextButtonPressed = false;
+            RaiseStatus(false, ScreenNames.Gameplay);
+            removal = true;
+        }
+        else if (w.name.Contains("LevelComplete", StringComparison.Ordinal) && w.name != ScreenNames.LevelCompletedPopup_DC)
+        {
+            PopAndDestroy();
+            if (!home)
+            {
+                PopAndDestroy();
+                if (CurrentGameType() == GameType.SevenLevel)
+                {
+                    SpawnUIScreen(ScreenNames.MainMenu, false, true);
+                    if (MainMenu.Instance != null) MainMenu.Instance.OnSevenLevelButton();
+                }
+                else SpawnUIScreen(ScreenNames.Episodes, false, true);
+            }
+            RaiseStatus(false, w.name);
+        }
+        else if (w.name == ScreenNames.LevelCompletedPopup_DC)
+        {
+            PopAndDestroy();
+            if (!home)
+            {
+                PopAndDestroy();
+                SpawnUIScreen(ScreenNames.MainMenu, false, true);
+                if (MainMenu.Instance != null) MainMenu.Instance.OnDailyChallangeButton();
+            }
+            RaiseStatus(false, w.name);
+        }
+        else if (w.name is ScreenNames.DailyChallangeCalendar or ScreenNames.SevenLevelEpisode)
+        {
+            PopScreeen();
+            if (PeekScreenName() == ScreenNames.MainMenu) SpawnUIScreen(ScreenNames.MainMenu, false, true);
+            RaiseStatus(false, w.name);
+            removal = true;
+        }
+        else if (w.name.Contains(ScreenNames.EventReward_SevenLevel, StringComparison.Ordinal))
+        {
+            PopAndDestroy();
+            if (!home)
+            {
+                PopAndDestroy();
+                SpawnUIScreen(ScreenNames.MainMenu, false, true);
+                if (EventController.Instance != null && EventController.Instance.GetCurrentMilestoneForSLE() != 6 && MainMenu.Instance != null)
+                    MainMenu.Instance.OnSevenLevelButton();
+            }
+            RaiseStatus(false, w.name);
+        }
+        else
+        {
+            PopScreeen();
+            w.OnWindowDespawned();
+            RaiseStatus(false, w.name);
+            removal = true;
+        }
+
+        ManageUIInput(false);
+
+        if (removal && w != null)
+        {
+            if (r != null) w.SetActive(false);
+            else EngineObject.Destroy(w);
+        }
+    }
+
+    // Route P re-shows the screen now on top. A prespawned screen (or the chapter screen) is shown by
+    // name; any other screen is shown again as it is, since a spawn by name would make a second copy.
+    private void ReshowTop()
+    {
+        var top = PeekScreen();
+        if (top == null) return;
+        if (GetPrespawnedScreenData(top) != null || top.name == ScreenNames.Episodes)
+        {
+            SpawnUIScreen(top.name, false, true);
+            return;
+        }
+        top.SetActive(true);
+        top.OnWindowSpawned();
+        RaiseSpawned(top.name);
+        ManageUIInput(false);
+    }
+
+    private void PopAndDestroy()
+    {
+        var popped = PopScreeen();
+        if (popped != null) EngineObject.Destroy(popped);
+    }
+
+    private static GameType CurrentGameType() => UserProfile.HasInstance ? UserProfile.Instance.gameType : GameType.NormalMode;
+
+    /// <summary>The back veto: the named popups decide themselves whether the back key may close them.</summary>
+    public bool doAllowPerformBackForPopups(SceneObject? window)
+    {
+        if (window == null) return true;
+        return window.name switch
+        {
+            "RescueRemainingABTestPopup" => Ask<RescueRemainingPopup>(window, p => p.OnBackButton()),
+            "RescueTimeABTestPopup" => Ask<RescueTimePopup>(window, p => p.OnBackButton()),
+            "RescueAttemptABTestPopup" => Ask<RescueAttemptPopup>(window, p => p.OnBackButton()),
+            "LevelFailedPopup_New" or "LevelFailedPopup_New 2" or "LevelFailedPopup_New_Robot" => Ask<LevelFailedPopup_New>(window, p => p.OnBackButton()),
+            "SuccessFullySkipLevelPopup" => Ask<SuccessFullySkipLevelPopup>(window, p => p.OnBackButton()),
+            "VideoClosePopup" => Ask<VideoClosePopup>(window, p => p.OnBackButton()),
+            "WinnerScreen" => Ask<WinnerScreen>(window, p => p.OnBackButton()),
+            "opponentFindScreen" => Ask<opponentFindScreen>(window, p => p.OnBackButton()),
+            "EditProfilePopup" => Ask<EditProfilePopup>(window, p => p.OnBackButtonPressed()),
+            "HelpTapToSelect" => Ask<HelpTapToSelect>(window, p => p.OnBackButton()),
+            "HintHelp" => Ask<Hint_Help>(window, p => p.IsBackAllow),
+            "PersonalizeDataDeleteInfo" => Ask<PersonalizeDataDeleteInfo>(window, p => p.OnBackButtonPressed()),
+            "PersonalizeOfferAccept" => Ask<PersonalizeOfferAccept>(window, p => p.OnBackButtonPressed()),
+            "PersonalizeDeleteNotice" => Ask<PersonalizeDeleteNotice>(window, p => p.OnBackButton()),
+            "InappUpdatePopup" => Ask<InappUpdatePopup>(window, p => p.OnBackButtonPressed()),
+            _ => true,
+        };
+    }
+
+    // A popup of a vetoing name without its component cannot object.
+    private static bool Ask<T>(SceneObject window, Func<T, bool> check) where T : Component
+    {
+        var c = window.GetComponent<T>();
+        return c == null || check(c);
+    }
+
+    // ---- the stack ----
+
+    /// <summary>Pushes an object that is not in the stack yet.</summary>
+    public void PushScreen(SceneObject? screen)
+    {
+        if (screen == null || GameWindowStack.Contains(screen)) return;
+        GameWindowStack.Push(screen);
+        GameWindowStackChangedEvent?.Invoke(screen, null);
+    }
+
+    public SceneObject? PopScreeen()
+    {
+        if (GameWindowStack.Count == 0) return null;
+        var popped = GameWindowStack.Pop();
+        GameWindowStackChangedEvent?.Invoke(null, popped);
+        return popped;
+    }
+
+    public SceneObject? PeekScreen() => GameWindowStack.Count == 0 ? null : GameWindowStack.Peek();
+
+    public string PeekScreenName() => GameWindowStack.Count == 0 ? "" : GameWindowStack.Peek().name;
+
+    public bool IsScreenInStack(string screenName)
+    {
+        foreach (var s in GameWindowStack) if (s.name == screenName) return true;
+        return false;
+    }
+
+    public PrespawedScreen? GetPrespawnedScreenData(SceneObject? screen)
+    {
+        if (screen is null) return null;
+        foreach (var r in prespawedScreens)
+            if (ReferenceEquals(r.screenObject, screen)) return r;
+        return null;
+    }
+
+    private PrespawedScreen? FindRecord(string screenName)
+    {
+        foreach (var r in prespawedScreens)
+            if (r.screenName == screenName && r.screenName.Length > 0) return r;
+        return null;
+    }
+
+    /// <summary>Covered screens take no pointer events, except the main menu; after a close the top one takes them again.</summary>
+    public void ManageUIInput(bool isSpawning)
+    {
+        var top = PeekScreen();
+        if (isSpawning)
+        {
+            foreach (var s in GameWindowStack)
+            {
+                if (s == null || ReferenceEquals(s, top) || s.name == ScreenNames.MainMenu) continue;
+                var rc = s.GetComponent<GraphicRaycaster>();
+                if (rc is not null) rc.enabled = false;
+            }
+        }
+        else if (top != null && top.GetComponent<GraphicRaycaster>() is { } rc) rc.enabled = true;
+    }
+
+    // The top screen is opaque; every covered screen is transparent except the one directly below an overlay.
+    private void OnGameWindowStackChanged(SceneObject? pushed, SceneObject? popped)
+    {
+        bool aboveIsOverlay = false;
+        bool first = true;
+        foreach (var s in GameWindowStack)
+        {
+            if (s == null) continue;
+            bool isTop = first;
+            first = false;
+            if (!aboveIsOverlay)
+            {
+                if (isTop)
+                {
+                    if (s.name != ScreenNames.HelpTapToSelect) GameEngine.Current.UI.ClearColor = Color.black;
+                    if (s.name == ScreenNames.Gameplay)
+                    {
+                        GroupOf(s).alpha = 1;
+                        if (Gameplay.Instance != null) Gameplay.Instance.SetBackgroundImage();
+                    }
+                    else
+                    {
+                        if (s.name.Contains(ScreenNames.FestivalSaleScreenPart, StringComparison.Ordinal)) SetSaleBadges(s, true);
+                        GroupOf(s).alpha = 1;
+                        if (s.name == ScreenNames.Episodes && Episodes.Instance != null) Episodes.Instance.SetBackgroundImage();
+                        if (s.name is ScreenNames.MainMenu or ScreenNames.GDPRPopup && MainMenu.Instance != null) MainMenu.Instance.SetBackgroundColor();
+                    }
+                }
+                else
+                {
+                    if (s.name.Contains(ScreenNames.FestivalSaleScreenPart, StringComparison.Ordinal)) SetSaleBadges(s, false);
+                    GroupOf(s).alpha = 0;
+                }
+            }
+            aboveIsOverlay = ScreensToIgnoreWhileHide.Contains(s.name);
+        }
+    }
+
+    private static CanvasGroup GroupOf(SceneObject s) => s.GetComponent<CanvasGroup>() ?? s.AddComponent<CanvasGroup>();
+
+    private static void SetSaleBadges(SceneObject s, bool active)
+    {
+        s.Find("MainContent/NonPayer/Offer-1/RewardsContainer/coin/Halloween_Sale")?.SetActive(active);
+        s.Find("MainContent/Payer/Offer-1/RewardsContainer/coin/Halloween_Sale")?.SetActive(active);
+    }
+
+    // ---- the screen-status event ----
+
+    private static void RaiseSpawned(string screenName)
+    {
+        if (OnScreenStatusChangedEvent is null) return;
+        if (FirebaseController.instance != null) FirebaseController.instance.LogCrashlyticsCustomKeys(CurrentScreenKey, screenName);
+        OnScreenStatusChangedEvent(true, screenName);
+    }
+
+    private static void RaiseStatus(bool isSpawned, string screenName) => OnScreenStatusChangedEvent?.Invoke(isSpawned, screenName);
+
+    /// <summary>For screens that show or hide themselves without the stack.</summary>
+    public void InvokeScreenStatusUpdate(bool isSpawned, string screenName) => RaiseStatus(isSpawned, screenName);
+
+    public void invokeScreenStatusMethod(bool isSpawned, string screenName) => RaiseStatus(isSpawned, screenName);
+
+    private void OnScreenStatusUpdated(bool isSpawned, string screenName)
+    {
+        if (isSpawned && screensforunloading.Contains(screenName)) UnloadUnusedAssets();
+    }
+
+    private IEnumerator DelayCallUnloadingUnused()
+    {
+        yield return new WaitForSeconds(2f);
+        UnloadUnusedAssets();
+    }
+
+    // Screen templates are code and textures are owned by their images, so there is nothing cached to drop.
+    private void UnloadUnusedAssets() => UnloadRequests++;
+
+    // ---- quitting and helpers ----
+
+    /// <summary>Sends the game to the background after <paramref name="delay"/> seconds.</summary>
+    public void QuitGame(float delay) => Invoke(nameof(QuitThisGame), delay);
+
+    /// <summary>On the desktop the background is a minimised window; the game keeps its state.</summary>
+    public void QuitThisGame()
+    {
+        try { GameEngine.Current.Backend.Minimize(); }
+        catch (Exception e) { Log.Exception(e, "Minimising the window"); }
+    }
+
+    public void ShowMessage(string titleID, string messageID, bool doSetAsLastSibling)
+    {
+        _ = titleID;
+        if (string.IsNullOrEmpty(messageID)) { Log.Warning("ShowMessage without a message id."); return; }
+        var popup = SpawnUIScreen(ScreenNames.CommonPopup, false, true);
+        if (popup != null && doSetAsLastSibling) popup.SetAsLastSibling();
+    }
+
+    public void ShowInappSuccess(bool doSetAsLastSibling)
+    {
+        var popup = SpawnUIScreen(ScreenNames.PurchaseSuccess, false, true);
+        if (popup != null && doSetAsLastSibling) popup.SetAsLastSibling();
+    }
+
+    /// <summary>Makes the resolution notice on the canvas; it is not pushed and raises no event.</summary>
+    public SceneObject? LoadResolutionPauseScreen()
+    {
+        var alert = ScreenResources.Load(ScreenNames.ResolutionAlert);
+        if (alert == null) { Log.Error("No screen template named \"ResolutionAlert\"."); return null; }
+        alert.name = ScreenNames.ResolutionAlert;
+        if (UICanvas != null) alert.SetParent(UICanvas, false);
+        alert.transform.localScale = System.Numerics.Vector3.One;
+        alert.transform.localPosition = System.Numerics.Vector3.Zero;
+        alert.transform.sizeDelta = System.Numerics.Vector2.Zero;
+        alert.SetActive(true);
+        return alert;
+    }
+
+    /// <summary>Back to the start state of a run (tests).</summary>
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        GameWindowStackChangedEvent = null;
+        OnScreenStatusChangedEvent = null;
+    }
+}

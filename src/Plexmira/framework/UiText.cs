@@ -1,0 +1,46 @@
+namespace Kelvarn.Framework;
+
+/// <summary>
+/// The texts of the framework's own screens by text id. Every player-visible text of these screens
+/// goes through <see cref="Get"/>, so it can read the string tables once the locale manager is in;
+/// until then it answers the English text.
+/// </summary>
+public static class UiText
+{
+    /// <summary>Answers the text of an id from the current string table; null when it has none.</summary>
+    public static Func<string, string?>? Lookup { get; set; }
+
+    private static readonly Dictionary<string, string> s_english = new(StringComparer.Ordinal)
+    {
+        ["txtGameName"] = "Plexmira",
+        ["txtTagline"] = "Spot the difference",
+        ["txtPlay"] = "Play",
+        ["txtDailyChallenge"] = "Daily",
+        ["txtFunModes"] = "Fun modes",
+        ["txtQuitTitle"] = "Quit game",
+        ["txtQuitMessage"] = "Do you really want to leave? Your progress is saved.",
+        ["txtYes"] = "Yes",
+        ["txtNo"] = "No",
+        ["txtOk"] = "OK",
+        ["txtSponsored"] = "More puzzles await you!",
+        ["txtNotice"] = "Notice",
+        ["txtPaused"] = "Paused",
+        ["txtResume"] = "Resume",
+        ["txtHome"] = "Home",
+        ["txtResolutionTitle"] = "Window too small",
+        ["txtResolutionMessage"] = "Please make the window larger to keep playing.",
+        ["txtPurchaseSuccess"] = "Thank you!",
+        ["txtPurchaseSuccessMessage"] = "Your purchase was added to your account.",
+    };
+
+    /// <summary>The text of <paramref name="id"/>: the string table's when it has one, else English, else the id.</summary>
+    public static string Get(string id)
+    {
+        if (string.IsNullOrEmpty(id)) return "";
+        if (Lookup?.Invoke(id) is { Length: > 0 } found) return found;
+        return s_english.TryGetValue(id, out var en) ? en : id;
+    }
+
+    /// <summary>The ids this class answers in English (the string tables must carry them too).</summary>
+    public static IEnumerable<string> Ids => s_english.Keys;
+}

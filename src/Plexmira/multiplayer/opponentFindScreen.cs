@@ -1,0 +1,17 @@
+using Plexmira.Engine.Core;
+
+namespace Kelvarn;
+
+/// <summary>The opponent search screen; it holds the back key until the room is left.</summary>
+public sealed class opponentFindScreen : Component
+{
+    public bool doLeaveRoom;
+
+    /// <summary>False while the room has not been left; otherwise back to portrait and true.</summary>
+    public bool OnBackButton()
+    {
+        if (!doLeaveRoom) return false;
+        PortraitLayout.Apply();
+        return true;
+    }
+}

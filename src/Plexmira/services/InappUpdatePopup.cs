@@ -1,0 +1,10 @@
+using Plexmira.Engine.Core;
+
+namespace Kelvarn;
+
+/// <summary>A consent or update popup; it decides whether the back key may close it.</summary>
+public sealed class InappUpdatePopup : Component
+{
+    /// <summary>True allows the back key.</summary>
+    public bool OnBackButtonPressed() => true;
+}
