@@ -18,17 +18,18 @@ public static class FontLibrary
         Path.Combine(AppContext.BaseDirectory, "Fonts"),
     };
 
+    // Arabic and Hebrew faces come before DejaVu, which has some of their letters: one word must not mix two faces.
     private static readonly string[] s_regular =
     {
-        "NotoSans-Regular.ttf", "DejaVuSans.ttf", "NotoSansArabic-Regular.ttf", "NotoNaskhArabic-Regular.ttf",
-        "NotoSansHebrew-Regular.ttf", "NotoSansDevanagari-Regular.ttf", "NotoSansBengali-Regular.ttf", "NotoSansThai-Regular.ttf",
+        "NotoSans-Regular.ttf", "NotoSansArabic-Regular.ttf", "NotoSansHebrew-Regular.ttf", "DejaVuSans.ttf",
+        "NotoNaskhArabic-Regular.ttf", "NotoSansDevanagari-Regular.ttf", "NotoSansBengali-Regular.ttf", "NotoSansThai-Regular.ttf",
         "DroidSansFallbackFull.ttf",
     };
 
     private static readonly string[] s_bold =
     {
-        "NotoSans-Bold.ttf", "DejaVuSans-Bold.ttf", "NotoSansArabic-Bold.ttf", "NotoNaskhArabic-Bold.ttf",
-        "NotoSansHebrew-Bold.ttf", "NotoSansDevanagari-Bold.ttf", "NotoSansBengali-Bold.ttf", "NotoSansThai-Bold.ttf",
+        "NotoSans-Bold.ttf", "NotoSansArabic-Bold.ttf", "NotoSansHebrew-Bold.ttf", "DejaVuSans-Bold.ttf",
+        "NotoNaskhArabic-Bold.ttf", "NotoSansDevanagari-Bold.ttf", "NotoSansBengali-Bold.ttf", "NotoSansThai-Bold.ttf",
         "DroidSansFallbackFull.ttf",
     };
 

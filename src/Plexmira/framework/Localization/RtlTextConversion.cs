@@ -1,0 +1,109 @@
+using System.Text;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn.Localization;
+
+/// <summary>
+/// The right-to-left text conversions. The text component only lays glyphs left to right, so
+/// these produce the visual string: Arabic-script letters joined through their presentation
+/// forms, right-to-left runs reversed, numbers and Latin words kept as written.
+/// </summary>
+public static class RtlTextConversion
+{
+    /// <summary>Digit styles of <see cref="Shape"/>.</summary>
+    public const int LatinDigits = 0, ArabicIndicDigits = 1, PersianDigits = 2, UrduDigits = 3;
+
+    /// <summary>Whole-text shaping: each line joined and put into display order, digits in the given style.</summary>
+    public static string Shape(string text, int digitStyle)
+    {
+        if (string.IsNullOrEmpty(text)) return text ?? "";
+        text = ConvertDigits(text, digitStyle);
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++) lines[i] = BidiOrder.ToVisual(ArabicJoining.Apply(lines[i]));
+        return string.Join('\n', lines);
+    }
+
+    /// <summary>Latin digits written in the style's digits (0 and unknown styles keep them).</summary>
+    public static string ConvertDigits(string text, int digitStyle)
+    {
+        int zero = digitStyle switch { ArabicIndicDigits => 0x0660, PersianDigits or UrduDigits => 0x06F0, _ => 0 };
+        if (zero == 0) return text;
+        var sb = new StringBuilder(text.Length);
+        foreach (char c in text) sb.Append(c is >= '0' and <= '9' ? (char)(zero + c - '0') : c);
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// Line-wise shaping: the component's current text, cut into its laid-out lines, each line shaped
+    /// on its own (Latin digits) and trimmed, joined first line first. The component is not changed.
+    /// </summary>
+    public static string ShapeLines(Text text)
+    {
+        var lines = LaidOutLines(text);
+        return string.Join("\n", lines.Select(l => Shape(l, LatinDigits).Trim()));
+    }
+
+    /// <summary>The Hebrew line conversion: words of each laid-out line in reverse order, non-Latin words reversed.</summary>
+    public static string CorrectWithLineWrapping_hebrew(string text, Text component, int digitStyle)
+    {
+        component.text = text ?? "";
+        var sb = new StringBuilder();
+        var lines = LaidOutLines(component);
+        for (int li = 0; li < lines.Count; li++)
+        {
+            var words = lines[li].Split(' ');
+            var line = new StringBuilder();
+            for (int w = words.Length - 1; w >= 0; w--) line.Append(KeepsOrder(words[w]) ? words[w] : Reverse(words[w])).Append(' ');
+            if (li > 0) sb.Append('\n');
+            sb.Append(line.ToString().Trim());
+        }
+        component.text = sb.ToString();
+        return component.text;
+    }
+
+    /// <summary>The Urdu line conversion: <see cref="ShapeLines"/> written back to the component.</summary>
+    public static string CorrectWithLineWrapping_Urdu(string text, Text component, int digitStyle)
+    {
+        component.text = ShapeLines(component);
+        return component.text;
+    }
+
+    /// <summary>The component's text cut at its laid-out lines (explicit line breaks removed).</summary>
+    internal static List<string> LaidOutLines(Text component)
+    {
+        string s = component.text;
+        var laid = component.GetLines();
+        var result = new List<string>(laid.Count);
+        for (int i = 0; i < laid.Count; i++)
+        {
+            int start = Math.Min(laid[i].StartCharIdx, s.Length);
+            int end = i + 1 < laid.Count ? Math.Min(laid[i + 1].StartCharIdx, s.Length) : s.Length;
+            result.Add(s[start..Math.Max(start, end)].TrimEnd('\n', '\r'));
+        }
+        return result;
+    }
+
+    // Latin words, names and plain numbers read left to right and stay as written.
+    private static bool KeepsOrder(string word)
+    {
+        bool plain = true;
+        foreach (char c in word)
+            if (!(c is >= 'A' and <= 'Z' or >= 'a' and <= 'z' or >= '0' and <= '9' or '@' or '_')) { plain = false; break; }
+        return plain || IsNumber(word);
+    }
+
+    // Digits with separators inside (12.5, 1,000, 10:30): reversing them would change the number.
+    private static bool IsNumber(string word)
+    {
+        if (word.Length == 0 || !char.IsAsciiDigit(word[0]) || !char.IsAsciiDigit(word[^1])) return false;
+        foreach (char c in word) if (!(char.IsAsciiDigit(c) || c is '.' or ',' or ':')) return false;
+        return true;
+    }
+
+    private static string Reverse(string word)
+    {
+        var runes = word.EnumerateRunes().ToArray();
+        Array.Reverse(runes);
+        return string.Concat(runes.Select(r => r.ToString()));
+    }
+}

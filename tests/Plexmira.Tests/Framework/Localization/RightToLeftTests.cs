@@ -1,0 +1,202 @@
+using System.Numerics;
+using Kelvarn.Localization;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
+
+namespace Plexmira.Tests.Framework.Localization;
+
+[Collection("Engine")]
+public class RightToLeftTests
+{
+    private static string Rev(string s) => new(s.Reverse().ToArray());
+
+    private static Text Box(LocaleTestHost host, float width, int size = 28)
+    {
+        var t = host.Track(new SceneObject("Text")).AddComponent<Text>();
+        t.fontSize = size;
+        t.transform.sizeDelta = new Vector2(width, 400);
+        return t;
+    }
+
+    [Theory]
+    // joined letters, in display order: seen-lam-alef-meem uses the lam-alef ligature
+    [InlineData("\u0633\u0644\u0627\u0645", "\uFEE1\uFEFC\uFEB3")]
+    [InlineData("\u0645\u0631\u062D\u0628\u0627", "\uFE8E\uFE92\uFEA3\uFEAE\uFEE3")]
+    // Urdu letters from the Persian and Urdu forms: keheh, yeh barree
+    [InlineData("\u06A9\u06D2", "\uFBAF\uFB90")]
+    // numbers and Latin words keep their order; runs around them are reversed
+    [InlineData("\u0644\u0627 25 Anna", "Anna 25 \uFEFB")]
+    [InlineData("(\u0628)", "(\uFE8F)")]
+    public void Whole_text_shaping_joins_letters_and_orders_runs(string logical, string visual)
+        => Assert.Equal(visual, RtlTextConversion.Shape(logical, RtlTextConversion.LatinDigits));
+
+    [Fact]
+    public void Shaping_writes_digits_in_the_chosen_style_left_to_right()
+    {
+        Assert.Equal("\u0662\u0660\u0662\u0664", RtlTextConversion.Shape("2024", 1));
+        Assert.Equal("\u06F2\u06F0\u06F2\u06F4", RtlTextConversion.Shape("2024", 2));
+        Assert.Equal("2024", RtlTextConversion.Shape("2024", 7));
+        Assert.Equal("a2024b", ArabicLanguageController.ConvertArabicNumberToEnglishNumber("a\u0662\u0660\u0662\u0664b"));
+    }
+
+    [Fact]
+    public void Hebrew_lines_reverse_words_and_Hebrew_letters()
+    {
+        using var host = new LocaleTestHost();
+        var t = Box(host, 2000);
+        Assert.Equal("םלוע םולש", RtlTextConversion.CorrectWithLineWrapping_hebrew("שלום עולם", t, 0));
+        Assert.Equal("ןיכומ Player_7", RtlTextConversion.CorrectWithLineWrapping_hebrew("Player_7 מוכין", t, 0));
+        Assert.Equal("125 ךותמ", RtlTextConversion.CorrectWithLineWrapping_hebrew("מתוך 125", t, 0));
+        // a number with a separator is kept whole rather than read backwards
+        Assert.Equal("12.5 ךותמ", RtlTextConversion.CorrectWithLineWrapping_hebrew("מתוך 12.5", t, 0));
+        Assert.Equal("12.5 ךותמ", t.text);
+    }
+
+    [Fact]
+    public void Hebrew_text_in_three_lines_stays_three_lines_in_order()
+    {
+        using var host = new LocaleTestHost();
+        var t = Box(host, 260);
+        string source = "אחת שתיים שלוש ארבע חמש שש שבע שמונה תשע";
+        t.text = source;
+        var cut = RtlTextConversion.LaidOutLines(t);
+        Assert.Equal(3, cut.Count);
+        var result = RtlTextConversion.CorrectWithLineWrapping_hebrew(source, t, 0).Split('\n');
+        Assert.Equal(cut.Count, result.Length);
+        for (int i = 0; i < cut.Count; i++)
+            Assert.Equal(string.Join(' ', cut[i].Trim().Split(' ').Reverse().Select(Rev)), result[i]);
+    }
+
+    [Fact]
+    public void Urdu_lines_are_shaped_one_by_one_first_line_first()
+    {
+        using var host = new LocaleTestHost();
+        var t = Box(host, 220);
+        string source = "کیا آپ واقعی جانا چاہتے ہیں؟ آپ کی پیش رفت محفوظ ہے۔";
+        t.text = source;
+        var cut = RtlTextConversion.LaidOutLines(t);
+        Assert.True(cut.Count >= 2);
+        var result = RtlTextConversion.CorrectWithLineWrapping_Urdu("ignored", t, 3).Split('\n');
+        Assert.Equal(cut.Select(l => RtlTextConversion.Shape(l, 0).Trim()), result);
+        Assert.Equal(string.Join('\n', result), t.text);
+        Assert.DoesNotContain(t.text, c => c >= '\u0600' && c <= '\u06FF' && c != '\u06D4' && c != '\u061F');
+    }
+
+    [Fact]
+    public void Flag_flips_only_between_directions()
+    {
+        using var host = new LocaleTestHost();
+        int flips = 0;
+        void Count() => flips++;
+        ArabicLanguageController.LanguageChange += Count;
+        try
+        {
+            var m = host.StartManager("Arabic");
+            var c = host.StartController();
+            host.Settle(m);
+            host.Frames(2);
+            Assert.True(c.IsArabicLanguage);
+            flips = 0;
+            foreach (var (lang, expected) in new[] { ("Persian", 0), ("English", 1), ("Urdu", 2), ("Hebrew", 2) })
+            {
+                m.ChangeLocale(lang);
+                host.Settle(m);
+                Assert.Equal(expected, flips);
+            }
+        }
+        finally { ArabicLanguageController.LanguageChange -= Count; }
+    }
+
+    [Fact]
+    public void Numbers_in_the_language_digits()
+    {
+        using var host = new LocaleTestHost();
+        host.Table("FR", string.Concat(Enumerable.Range(0, 10).Select(i => $"<string name=\"txt_{i}\">&lt;{i}&gt;</string>")));
+        var m = host.StartManager("Persian");
+        var c = host.StartController();
+        host.Settle(m);
+        Assert.Equal("\u06F2\u06F0\u06F2\u06F4", c.NumberConvertToArabic("2024", null, 0, false, false));
+        m.ChangeLocale("French");
+        host.Settle(m);
+        Assert.Equal("<2><0><2><4>", c.NumberConvertToArabic("2024", null, 0, false, true));
+        Assert.Equal("2024", c.NumberConvertToArabic("2024", null, 0, false, false));
+    }
+
+    public static TheoryData<Vector2, Vector2, Vector2, bool, bool, Vector2, Vector2, Vector2, Vector3> SwapCases => new()
+    {
+        // anchor, pivot, position, mirror (IsDirectionChange), rtl -> anchor, pivot, position, scale
+        { new(0, 0.5f), new(0, 0.5f), new(40, 10), false, true, new(1, 0.5f), new(1, 0.5f), new(-40, 10), Vector3.One },
+        { new(1, 0.5f), new(1, 0.5f), new(-40, 10), false, false, new(0, 0.5f), new(0, 0.5f), new(40, 10), Vector3.One },
+        { new(0, 0.5f), new(0, 0.5f), new(40, 10), true, true, new(1, 0.5f), new(1, 0.5f), new(-240, 10), new(-1, 1, 1) },
+        { new(0.5f, 0.5f), new(0.5f, 0.5f), new(40, 10), true, true, new(0.5f, 0.5f), new(0.5f, 0.5f), new(40, 10), Vector3.One },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwapCases))]
+    public void Anchor_swap_moves_the_box_to_the_other_side(Vector2 anchor, Vector2 pivot, Vector2 pos, bool mirror, bool rtl,
+        Vector2 newAnchor, Vector2 newPivot, Vector2 newPos, Vector3 scale)
+    {
+        using var host = new LocaleTestHost();
+        var parent = host.Track(new SceneObject("Parent"));
+        parent.transform.sizeDelta = new Vector2(640, 1136);
+        var box = new SceneObject("Box", parent).transform;
+        box.anchorMin = box.anchorMax = anchor;
+        box.pivot = pivot;
+        box.anchoredPosition = pos;
+        box.sizeDelta = new Vector2(200, 50);
+        AnchorSwap.Run(box, rtl, true, mirror);
+        Assert.Equal(newAnchor, box.anchorMin);
+        Assert.Equal(newAnchor, box.anchorMax);
+        Assert.Equal(newPivot, box.pivot);
+        Assert.Equal(newPos, box.anchoredPosition);
+        Assert.Equal(scale, box.localScale);
+    }
+
+    [Fact]
+    public void Swapped_alignments_follow_the_rows()
+    {
+        using var host = new LocaleTestHost();
+        var o = host.Track(new SceneObject("Label"));
+        var text = o.AddComponent<Text>();
+        var box = o.transform;
+        box.anchorMin = box.anchorMax = new Vector2(1, 1);
+        text.alignment = TextAnchor.UpperRight;
+        AnchorSwap.Run(box, true, true, false);
+        Assert.Equal(new Vector2(0, 1), box.anchorMin);
+        Assert.Equal(TextAnchor.UpperRight, text.alignment);
+        AnchorSwap.Run(box, false, true, false);
+        Assert.Equal(new Vector2(1, 1), box.anchorMin);
+        Assert.Equal(TextAnchor.UpperLeft, text.alignment);
+
+        box.anchorMin = box.anchorMax = new Vector2(0.5f, 0.5f);
+        text.alignment = TextAnchor.MiddleLeft;
+        AnchorSwap.Run(box, true, true, false);
+        Assert.Equal(TextAnchor.MiddleRight, text.alignment);
+        AnchorSwap.Run(box, false, true, false);
+        Assert.Equal(TextAnchor.MiddleLeft, text.alignment);
+    }
+
+    [Fact]
+    public void Shipped_tables_cover_every_identifier_and_draw_every_character()
+    {
+        var dir = Path.Combine(AppContext.BaseDirectory, "Resources");
+        var list = System.Xml.Linq.XDocument.Load(Path.Combine(dir, "Locale.xml")).Descendants("Locale").ToList();
+        Assert.Equal("English", (string?)list[0].Attribute("languageName"));
+        foreach (var code in new[] { "EN", "AR", "FA", "IW", "UR" })
+            Assert.Contains(list, l => (string?)l.Attribute("languageLocale") == code);
+        string Table(string code) => Path.Combine(dir, "Locales", "strings-" + code.ToUpperInvariant() + ".xml");
+        var ids = System.Xml.Linq.XDocument.Load(Table("EN")).Descendants("string").Select(e => (string)e.Attribute("name")!).ToHashSet();
+        var font = Plexmira.Engine.Render.FontLibrary.Default;
+        foreach (var l in list)
+        {
+            string code = (string)l.Attribute("languageLocale")!;
+            var table = System.Xml.Linq.XDocument.Load(Table(code)).Descendants("string").ToDictionary(e => (string)e.Attribute("name")!, e => e.Value);
+            Assert.True(ids.SetEquals(table.Keys), code + " has other identifiers than English");
+            var texts = table.Values.Append((string)l.Attribute("languageTitle")!);
+            if (ArabicLanguageController.IsRtlCode(code)) texts = texts.Concat(texts.Select(t => RtlTextConversion.Shape(t, 0))).ToList();
+            foreach (var t in texts)
+                foreach (var r in t.EnumerateRunes())
+                    Assert.True(r.Value == ' ' || font.HasCharacter(r.Value), $"{code}: no font has U+{r.Value:X4} of \"{t}\"");
+        }
+    }
+}
