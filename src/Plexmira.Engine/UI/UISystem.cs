@@ -28,6 +28,7 @@ public sealed class UISystem
         public RectF Clip; // world space, width < 0 = none
         public bool Hittable;
         public float PixelScale;
+        public bool Hidden; // takes hits but is not drawn (a mask that hides its graphic)
     }
 
     private struct CanvasRun { public int Order; public int Sequence; public int First; public int Count; }
@@ -76,7 +77,10 @@ public sealed class UISystem
         }
     }
 
-    /// <summary>Runs layout groups and fitters of the active tree: sizes children first, then placements parents first.</summary>
+    /// <summary>
+    /// Runs layout groups and fitters of the active tree, widths before heights: sizes are computed
+    /// children first, then placements are set parents first, once for each axis.
+    /// </summary>
     public void Layout()
     {
         ApplyRootCanvases();
@@ -85,8 +89,7 @@ public sealed class UISystem
         foreach (var root in _engine.Roots)
             if (root.activeSelf && !root.IsDestroyed) GatherLayout(root);
         if (_layoutControllers.Count == 0) return;
-        for (int i = _layoutElements.Count - 1; i >= 0; i--) _layoutElements[i].CalculateLayout();
-        foreach (var c in _layoutControllers) c.SetLayout();
+        RunLayoutPasses();
     }
 
     /// <summary>Lays out one subtree at once (for code that reads sizes right after changing content).</summary>
@@ -94,8 +97,21 @@ public sealed class UISystem
     {
         _layoutElements.Clear(); _layoutControllers.Clear();
         GatherLayout(root);
-        for (int i = _layoutElements.Count - 1; i >= 0; i--) _layoutElements[i].CalculateLayout();
-        foreach (var c in _layoutControllers) c.SetLayout();
+        RunLayoutPasses();
+    }
+
+    private void RunLayoutPasses()
+    {
+        for (int i = _layoutElements.Count - 1; i >= 0; i--)
+            if (_layoutElements[i] is IAxisLayoutElement a) a.CalculateLayoutInputHorizontal();
+            else _layoutElements[i].CalculateLayout();
+        foreach (var c in _layoutControllers)
+            if (c is IAxisLayoutController a) a.SetLayoutHorizontal();
+        for (int i = _layoutElements.Count - 1; i >= 0; i--)
+            if (_layoutElements[i] is IAxisLayoutElement a) a.CalculateLayoutInputVertical();
+        foreach (var c in _layoutControllers)
+            if (c is IAxisLayoutController a) a.SetLayoutVertical();
+            else c.SetLayout();
     }
 
     private void GatherLayout(SceneObject o)
@@ -107,8 +123,16 @@ public sealed class UISystem
             if (!c.isActiveAndEnabled) continue;
             if (c is ILayoutElement le && c is ILayoutController) _layoutElements.Add(le);
             else if (c is ILayoutElement le2 && c is not Graphic) _layoutElements.Add(le2);
-            if (c is ILayoutController lc) _layoutControllers.Add(lc);
         }
+        // A fitter sizes its own rectangle before a group on the same object places the children in it.
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c is not ILayoutController lc || !c.isActiveAndEnabled) continue;
+                bool self = c is IAxisLayoutController { ControlsOwnSize: true };
+                if (self == (pass == 0)) _layoutControllers.Add(lc);
+            }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].activeSelf && !children[i].IsDestroyed) GatherLayout(children[i]);
@@ -190,6 +214,9 @@ public sealed class UISystem
                     break;
             }
         }
+        bool hideOwn = false;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Mask m && m.isActiveAndEnabled && !m.showMaskGraphic) hideOwn = true;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Graphic gph && gph.isActiveAndEnabled)
@@ -201,6 +228,7 @@ public sealed class UISystem
                     Clip = clip,
                     Hittable = blocks && gph.raycastTarget && raycaster is not null && raycaster.isActiveAndEnabled,
                     PixelScale = pixelScale,
+                    Hidden = hideOwn,
                 });
             }
         }
@@ -247,6 +275,7 @@ public sealed class UISystem
         RectF current = new(0, 0, -1, -1);
         foreach (var e in _entries)
         {
+            if (e.Hidden) continue;
             float a = e.Alpha * e.Graphic.RenderedAlpha;
             if (a <= 0.001f) continue;
             if (e.Clip != current)
