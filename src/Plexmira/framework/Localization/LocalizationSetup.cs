@@ -1,0 +1,25 @@
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+
+namespace Kelvarn.Localization;
+
+/// <summary>Puts localisation into the main scene: the managers, the framework's text lookup and the language screen.</summary>
+public static class LocalizationSetup
+{
+    /// <summary>Adds the locale manager and the right-to-left controller to the managers' object.</summary>
+    public static void Install(SceneObject managers)
+    {
+        RegisterScreens();
+        if (LocaleManager.Instance is null) managers.AddComponent<LocaleManager>();
+        if (ArabicLanguageController.Instance is null) managers.AddComponent<ArabicLanguageController>();
+        // framework texts built in code take the table text, in visual order for right-to-left languages
+        UiText.Lookup = id =>
+        {
+            var s = LocalizationExtention.GetTextFromID(id);
+            if (s.Length == 0) return null;
+            return ArabicLanguageController.IsRtlOn ? RtlTextConversion.Shape(s, RtlTextConversion.LatinDigits) : s;
+        };
+    }
+
+    public static void RegisterScreens() => ScreenResources.Register(SelectLanguage.ScreenName, SelectLanguageScreen.Build);
+}
