@@ -73,13 +73,14 @@ public sealed class GameEngine
     public bool QuitRequested { get; private set; }
 
     /// <summary>Starts a new engine as the current one, resetting the clock.</summary>
-    public static GameEngine Boot(IRenderBackend backend)
+    public static GameEngine Boot(IRenderBackend backend, bool installSynchronizationContext = true)
     {
         s_current?.Shutdown();
         Time.Reset();
         var e = new GameEngine(backend);
         s_current = e;
-        SynchronizationContext.SetSynchronizationContext(e.MainQueue);
+        // The test runner owns its threads' contexts; the game's own loop gets ours.
+        if (installSynchronizationContext) SynchronizationContext.SetSynchronizationContext(e.MainQueue);
         var runnerObject = new SceneObject("[Engine]") { HideInHierarchy = true };
         EngineObject.DontDestroyOnLoad(runnerObject);
         e.Persistent = runnerObject.AddComponent<PersistentRunner>();
@@ -89,7 +90,7 @@ public sealed class GameEngine
     /// <summary>A headless engine with a fixed 60 Hz step.</summary>
     public static GameEngine CreateForTests(int width = 640, int height = 1136)
     {
-        var e = Boot(new HeadlessBackend(width, height));
+        var e = Boot(new HeadlessBackend(width, height), installSynchronizationContext: false);
         e.FixedStep = 1f / 60f;
         return e;
     }

@@ -13,7 +13,7 @@ public class Text : Graphic, ILayoutElement
     private string _text = "";
     private Font? _font;
     private int _fontSize = 28;
-    private readonly TextLayout _layout = new();
+    private TextLayout _layout = new();
     private int _layoutVersion = -1;
     private string? _layoutText;
     private RectF _layoutBox;
@@ -71,6 +71,14 @@ public class Text : Graphic, ILayoutElement
     public float flexibleHeight => -1;
     public int layoutPriority => 0;
     public void CalculateLayout() { }
+
+    internal override void ResetRuntimeStateForClone()
+    {
+        // a copy lays itself out on its own
+        _layout = new TextLayout();
+        _layoutVersion = -1;
+        _layoutText = null;
+    }
 
     private void EnsureLayout()
     {
