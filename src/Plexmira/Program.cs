@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Input;
 using Plexmira.Engine.Render;
@@ -17,10 +18,11 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
-        string screen = options.Screen ?? TestScreen.Name;
-        if (!ScreenRegistry.Has(screen))
+        FrameworkScreens.RegisterAll();
+        string screen = options.Screen ?? ScreenNames.MainMenu;
+        if (!ScreenRegistry.Has(screen) && !ScreenResources.Has(screen))
         {
-            Console.Error.WriteLine($"No screen is called {screen}; known screens: {string.Join(", ", ScreenRegistry.Names)}.");
+            Console.Error.WriteLine($"No screen is called {screen}; known screens: {string.Join(", ", ScreenRegistry.Names.Concat(ScreenResources.Names))}.");
             return 2;
         }
         if (options.Headless && options.ScreenshotPath is not null)
@@ -36,7 +38,7 @@ public static class Program
         using var backend = new HeadlessBackend(640, 1136);
         var engine = GameEngine.Boot(backend);
         engine.FixedStep = 1f / 60f;
-        ScreenRegistry.Spawn(screen);
+        Open(screen);
         for (int i = 0; i < options.Frames && !engine.QuitRequested; i++) engine.Tick(engine.FixedStep);
         engine.Shutdown();
         return 0;
@@ -52,7 +54,7 @@ public static class Program
         using (backend)
         {
             var engine = GameEngine.Boot(backend);
-            ScreenRegistry.Spawn(screen);
+            Open(screen);
             int exit = 0;
             for (int frame = 1; !backend.ShouldClose && !engine.QuitRequested; frame++)
             {
@@ -68,6 +70,13 @@ public static class Program
             engine.Shutdown();
             return exit;
         }
+    }
+
+    // The drawing test screen stands alone; every other screen opens over the main menu.
+    private static void Open(string screen)
+    {
+        if (ScreenRegistry.Has(screen)) ScreenRegistry.Spawn(screen);
+        else GameBootstrap.OpenWhenReady(GameBootstrap.Boot(), screen);
     }
 
     private static string ShotPath(string dataDir)

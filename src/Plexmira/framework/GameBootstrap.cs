@@ -1,4 +1,6 @@
+using System.Collections;
 using Kelvarn.Controllers;
+using Kelvarn.Localization;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.UI;
 
@@ -34,6 +36,8 @@ public static class GameBootstrap
         stack.UICanvas = canvasRoot;
         managers.AddComponent<InputController>();
         managers.AddComponent<PrefabSpawner>();
+        // the language table is in place before the menu's texts are set
+        LocalizationSetup.Install(managers);
 
         var menu = ScreenResources.Load(ScreenNames.MainMenu)!;
         menu.SetParent(canvasRoot, false);
@@ -43,7 +47,12 @@ public static class GameBootstrap
         return stack;
     }
 
-    /// <summary>Opens a registered screen over the main menu (the --screen option).</summary>
-    public static SceneObject? Open(StackManager stack, string screenName)
-        => screenName == ScreenNames.MainMenu ? stack.PeekScreen() : stack.SpawnUIScreen(screenName, false, true);
+    /// <summary>Opens a registered screen over the main menu once the menu is on the stack (the --screen option).</summary>
+    public static void OpenWhenReady(StackManager stack, string screenName) => stack.StartRoutine(OpenRoutine(stack, screenName));
+
+    private static IEnumerator OpenRoutine(StackManager stack, string screenName)
+    {
+        while (!stack.IsScreenInStack(ScreenNames.MainMenu)) yield return null;
+        if (screenName != ScreenNames.MainMenu) stack.SpawnUIScreen(screenName, false, true);
+    }
 }

@@ -28,6 +28,9 @@ public sealed class InputController : Singleton<InputController>
     /// <summary>Input is allowed: not locked and not loading.</summary>
     public static bool canInput => _canInput && !isLoading;
 
+    /// <summary>Changes with every lock and unlock, so a caller can tell whether anyone touched input since.</summary>
+    public static int LockGeneration => s_lockGeneration;
+
     /// <summary>True while a timed unlock is waiting.</summary>
     public static bool IsUnlockPending => s_unlockPending;
 

@@ -15,6 +15,8 @@ public static class ScreenResources
     /// <summary>Registers (or replaces) the template of a screen name.</summary>
     public static void Register(string name, Action<SceneObject> build) => s_builders[name] = build;
 
+    internal static void Unregister(string name) => s_builders.Remove(name);
+
     public static bool Has(string name) => s_builders.ContainsKey(name);
 
     /// <summary>Builds the template of <paramref name="name"/>, or returns null when none is registered.</summary>

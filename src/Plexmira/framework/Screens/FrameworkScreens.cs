@@ -10,6 +10,7 @@ public static class FrameworkScreens
 {
     // Layout values of these popups, in reference units.
     private static readonly Vector2 DialogSize = new(560, 470);
+    private static readonly Vector2 QuitDialogSize = new(560, 520);
     private static readonly Vector2 TallDialogSize = new(560, 640);
     private static readonly Vector2 WideButton = new(220, 96);
     private static readonly Vector2 SingleButton = new(300, 96);
@@ -28,14 +29,16 @@ public static class FrameworkScreens
 
     private static void BuildQuit(SceneObject root, bool withAdSlot)
     {
-        var p = UiFactory.Popup(root, UiText.Get("txtQuitTitle"), withAdSlot ? TallDialogSize : DialogSize);
+        var size = withAdSlot ? TallDialogSize : QuitDialogSize;
+        var p = UiFactory.Popup(root, UiText.Get("txtQuitTitle"), size);
+        float bodyTop = (size.Y - Theme.HeaderHeight - 40) / 2;
+        UiFactory.Icon(p.Body, "Icon", IconKind.Home, 72, Theme.Header, new Vector2(0, bodyTop - 56));
         var message = UiFactory.Label(p.Body, "Message", UiText.Get("txtQuitMessage"), Theme.BodySize, Theme.TextDark);
-        UiFactory.Place(message.gameObject, UiFactory.Top, new Vector2(0, -86), new Vector2(460, 140));
-        UiFactory.Icon(p.Body, "DoorIcon", IconKind.Home, 64, Theme.Header, new Vector2(0, withAdSlot ? 210 : 110));
+        UiFactory.Place(message.gameObject, UiFactory.Top, new Vector2(0, -165), new Vector2(460, 110));
         if (withAdSlot)
         {
             var slot = UiFactory.Child(p.Body, "NativeAdSlot");
-            UiFactory.Place(slot, UiFactory.Centre, new Vector2(0, -20), new Vector2(480, 150));
+            UiFactory.Place(slot, UiFactory.Centre, new Vector2(0, -60), new Vector2(480, 130));
             var img = slot.AddComponent<Image>();
             img.color = Theme.PanelInset;
             img.cornerRadius = 16;

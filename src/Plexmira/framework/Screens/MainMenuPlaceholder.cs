@@ -54,7 +54,7 @@ public static class MainMenuPlaceholder
         }
 
         var play = UiFactory.Button(safe, "PlayButton", UiText.Get("txtPlay"), ButtonStyle.Primary, PlayButtonSize, new Vector2(0, 330), UiFactory.Bottom);
-        play.GetComponentInChildren<Text>()!.fontSize = Theme.TitleSize;
+        play.gameObject.Find("Label")!.GetComponent<Text>()!.fontSize = Theme.TitleSize;
         UiFactory.Icon(play.gameObject, "PlayIcon", IconKind.Play, 56, Color.white, new Vector2(-130, 0));
         UiFactory.Button(safe, "DailyButton", UiText.Get("txtDailyChallenge"), ButtonStyle.Secondary, ModeButtonSize, new Vector2(-140, 190), UiFactory.Bottom);
         UiFactory.Button(safe, "FunModesButton", UiText.Get("txtFunModes"), ButtonStyle.Secondary, ModeButtonSize, new Vector2(140, 190), UiFactory.Bottom);

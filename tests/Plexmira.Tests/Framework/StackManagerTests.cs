@@ -1,0 +1,222 @@
+using Kelvarn;
+using Kelvarn.Controllers;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
+
+namespace Plexmira.Tests.Framework;
+
+[Collection("Engine")]
+public sealed class StackManagerTests : IDisposable
+{
+    private readonly GameDriver _game = new();
+    private readonly TestScreens _screens = new();
+    private readonly List<(bool spawned, string name)> _events = new();
+
+    public StackManagerTests()
+    {
+        StackManager.OnScreenStatusChangedEvent += Record;
+    }
+
+    private void Record(bool spawned, string name) => _events.Add((spawned, name));
+
+    public void Dispose()
+    {
+        StackManager.OnScreenStatusChangedEvent -= Record;
+        _screens.Dispose();
+        _game.Dispose();
+    }
+
+    private StackManager Stack => _game.Stack;
+    private SceneObject Menu => Stack.prespawedScreens[0].screenObject!;
+    private static float Alpha(SceneObject s) => s.GetComponent<CanvasGroup>()!.alpha;
+    private static bool RaycasterOn(SceneObject s) => s.GetComponent<GraphicRaycaster>()!.enabled;
+
+    private SceneObject Spawn(string name)
+    {
+        var s = Stack.SpawnUIScreen(name, false, true);
+        Assert.NotNull(s);
+        return s!;
+    }
+
+    // Pops and runs the back handling as a close button does (no input gate).
+    private void Back()
+    {
+        Stack.OnBackButtonPressed(true);
+        _game.Step();
+    }
+
+    [Fact]
+    public void Covered_screens_turn_transparent_and_untouchable_except_the_main_menu_and_the_screen_under_an_overlay()
+    {
+        _screens.Add("ScreenA").Add("ScreenB");
+        var a = Spawn("ScreenA");
+        Assert.Equal((0f, 1f), (Alpha(Menu), Alpha(a)));
+        Assert.True(Menu.activeSelf, "a template screen leaves the screen below active");
+        Assert.True(RaycasterOn(Menu), "the main menu's raycaster is never disabled");
+
+        var b = Spawn("ScreenB");
+        Assert.Equal((0f, 0f, 1f), (Alpha(Menu), Alpha(a), Alpha(b)));
+        Assert.False(RaycasterOn(a));
+
+        var overlay = Spawn("CommonPopup");
+        Assert.Equal(1f, Alpha(b)); // directly under an overlay: keeps its alpha
+        Assert.Equal(0f, Alpha(a));
+        Assert.False(RaycasterOn(b));
+
+        Back(); // closes the overlay
+        Back(); // closes B
+        Assert.Equal((0f, 1f), (Alpha(Menu), Alpha(a)));
+        Assert.True(RaycasterOn(a), "the uncovered screen takes pointer events again");
+        Assert.True(overlay == null && b == null, "closed template screens are destroyed");
+        Assert.Equal(new[] { "ScreenA", "MainMenu" }, _game.StackNames);
+    }
+
+    [Fact]
+    public void Spawn_announces_the_screen_sets_the_crash_key_and_places_it_last_on_the_canvas()
+    {
+        var firebase = new SceneObject("Firebase").AddComponent<FirebaseController>();
+        var popup = Spawn(ScreenNames.QuitGamePopup);
+        Assert.Equal((true, "QuitGamePopup"), _events[^1]);
+        Assert.Equal("QuitGamePopup", firebase.customKeys[StackManager.CurrentScreenKey]);
+        Assert.Same(Stack.UICanvas, popup.parent);
+        Assert.Equal(Stack.UICanvas!.childCount - 1, popup.GetSiblingIndex());
+        Assert.Equal("QuitGamePopup", Stack.PeekScreenName());
+
+        Stack.PushScreen(popup);
+        Assert.Equal(2, Stack.GameWindowStack.Count); // pushing an object already held changes nothing
+    }
+
+    public static TheoryData<string, string, bool> Vetoes => new()
+    {
+        // screen name, component that decides, whether the back key may close it
+        { "RescueRemainingABTestPopup", "RescueRemainingPopup", false },
+        { "RescueTimeABTestPopup", "RescueTimePopup", false },
+        { "RescueAttemptABTestPopup", "RescueAttemptPopup", false },
+        { "LevelFailedPopup_New", "LevelFailedPopup_New", false },
+        { "LevelFailedPopup_New 2", "LevelFailedPopup_New", false },
+        { "LevelFailedPopup_New_Robot", "LevelFailedPopup_New", false },
+        { "SuccessFullySkipLevelPopup", "SuccessFullySkipLevelPopup", false },
+        { "VideoClosePopup", "VideoClosePopup", false },
+        { "WinnerScreen", "WinnerScreen", false },
+        { "opponentFindScreen", "opponentFindScreen", false },
+        { "HelpTapToSelect", "HelpTapToSelect", false },
+        { "HintHelp", "Hint_Help", false },
+        { "RescueTimeABTestPopup", "RescueTimePopup", true },
+        { "EditProfilePopup", "EditProfilePopup", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Vetoes))]
+    public void Vetoing_popups_decide_whether_the_back_key_closes_them(string name, string component, bool allowed)
+    {
+        _screens.Add(name, root =>
+        {
+            TestScreens.AddComponentOf(root, component);
+            if (allowed) root.GetComponent<RescueTimePopup>()?.Let(p => p.isButtonClicked = true);
+        });
+        var popup = Spawn(name);
+        _events.Clear();
+
+        Back();
+
+        Assert.False(InputController.canInput); // a vetoed press still locks input for 0.7 s
+        if (allowed)
+        {
+            Assert.True(popup == null);
+            Assert.Equal(new[] { (false, name) }, _events);
+        }
+        else
+        {
+            Assert.Equal(name, Stack.PeekScreenName());
+            Assert.True(popup.activeSelf);
+            Assert.Empty(_events);
+        }
+    }
+
+    [Fact]
+    public void Back_routes_of_the_chapter_screen_the_play_screen_and_the_result_popups()
+    {
+        _screens.Add(ScreenNames.Episodes, r => r.AddComponent<Episodes>())
+            .Add(ScreenNames.Gameplay, r => r.AddComponent<Gameplay>())
+            .Add(ScreenNames.LevelCompletedPopup_New);
+
+        // the chapter screen goes back to the main menu and announces its close twice
+        var episodes = Spawn(ScreenNames.Episodes);
+        _events.Clear();
+        Back();
+        Assert.True(episodes == null);
+        Assert.Equal(new[] { "MainMenu" }, _game.StackNames);
+        Assert.Equal(new[] { (false, "Episodes"), (true, "MainMenu"), (false, "Episodes") }, _events);
+
+        // the back key during a level pauses it and keeps the play screen
+        var gameplay = Stack.DespawnLastScreenAndSpawningNewScreen(ScreenNames.Gameplay, 0.5f)!;
+        Assert.False(Menu.activeSelf);
+        Assert.Equal(new[] { "Gameplay", "MainMenu" }, _game.StackNames); // the main menu stays, inactive
+        _events.Clear();
+        Back();
+        Assert.Equal(new[] { "PausePopup", "Gameplay", "MainMenu" }, _game.StackNames);
+        Assert.True(gameplay.GetComponent<Gameplay>()!.isOrientationLock);
+        Assert.Contains((false, "Gameplay"), _events);
+        Back(); // resume
+        Assert.Equal("Gameplay", Stack.PeekScreenName());
+
+        // a won level's popup closes itself and the play screen and opens the chapter screen
+        gameplay.GetComponent<Gameplay>()!.isLevelCompleted = true;
+        var complete = Spawn(ScreenNames.LevelCompletedPopup_New);
+        Back();
+        Assert.True(complete == null && gameplay == null);
+        Assert.Equal(new[] { "Episodes", "MainMenu" }, _game.StackNames);
+    }
+
+    [Fact]
+    public void The_main_menu_hides_itself_but_stays_at_the_bottom_when_closed()
+    {
+        _events.Clear();
+        Back();
+        Assert.False(Menu.activeSelf);
+        Assert.Equal(new[] { "MainMenu" }, _game.StackNames);
+        Assert.Empty(_events);
+
+        Spawn(ScreenNames.MainMenu);
+        Assert.True(Menu.activeSelf);
+        Assert.Equal(new[] { "MainMenu" }, _game.StackNames);
+    }
+
+    [Fact]
+    public void A_prespawned_full_screen_hides_the_screen_below_and_shows_it_again_when_closed()
+    {
+        var settings = Kelvarn.Framework.ScreenResources.Load("CommonPopup")!;
+        settings.name = "SettingsScreen";
+        settings.SetParent(Stack.UICanvas, false);
+        Stack.prespawedScreens.Add(new PrespawedScreen(settings, true));
+
+        Stack.SpawnUIScreen("SettingsScreen", false, true);
+        Assert.False(Menu.activeSelf);
+        _events.Clear();
+        Back();
+        Assert.True(Menu.activeSelf);
+        Assert.False(settings.activeSelf);
+        Assert.True(settings != null, "a prespawned screen is only hidden");
+        Assert.Equal(new[] { (true, "MainMenu"), (false, "SettingsScreen") }, _events);
+    }
+
+    [Fact]
+    public void Quit_minimises_the_window_after_its_delay_and_the_resolution_notice_is_not_stacked()
+    {
+        Stack.QuitGame(0.3f);
+        _game.StepSeconds(0.25f);
+        Assert.True(_game.Backend.Focus);
+        _game.StepSeconds(0.1f);
+        Assert.False(_game.Backend.Focus);
+
+        var alert = Stack.LoadResolutionPauseScreen()!;
+        Assert.Equal("ResolutionAlert", alert.name);
+        Assert.Same(Stack.UICanvas, alert.parent);
+        Assert.Equal(new[] { "MainMenu" }, _game.StackNames);
+    }
+}
+
+internal static class LetExtension
+{
+    public static void Let<T>(this T value, Action<T> action) => action(value);
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Kelvarn;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.Storage;
+using Plexmira.Engine.UI;
+
+namespace Plexmira.Tests;
+
+/// <summary>
+/// Boots the whole game headless on a fixed 1/60 s step with a temporary data folder and a fixed
+/// wall clock, then steps frames, taps objects and reads the screen stack.
+/// </summary>
+public sealed class GameDriver : IDisposable
+{
+    public static readonly DateTime FixedUtc = new(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc);
+
+    private readonly string _dataDir;
+
+    public GameEngine Engine { get; }
+    public HeadlessBackend Backend => (HeadlessBackend)Engine.Backend;
+    public StackManager Stack { get; }
+
+    public GameDriver(bool boot = true)
+    {
+        ResetStatics();
+        _dataDir = Directory.CreateTempSubdirectory("plexmira-test-").FullName;
+        DataPaths.Configure(_dataDir);
+        PreferenceStore.Open(_dataDir);
+        WallClock.SetFixed(FixedUtc);
+        Engine = GameEngine.CreateForTests();
+        Stack = GameBootstrap.Boot();
+        if (boot) WaitUntil(() => Stack.PeekScreenName() == ScreenNames.MainMenu, 10, "the main menu on the stack");
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Engine.Tick(0);
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds * 60));
+
+    /// <summary>Steps until <paramref name="condition"/> holds, failing with the frame and the stack after the budget.</summary>
+    public void WaitUntil(Func<bool> condition, int frameBudget = 600, string what = "the condition")
+    {
+        for (int i = 0; i < frameBudget; i++)
+        {
+            if (condition()) return;
+            Step();
+        }
+        if (condition()) return;
+        Assert.Fail($"Waited {frameBudget} frames for {what}; at frame {Time.frameCount} the stack is [{string.Join(", ", StackNames)}].");
+    }
+
+    /// <summary>Screen names of the stack, top first.</summary>
+    public IReadOnlyList<string> StackNames => Stack.GameWindowStack.Select(s => s == null ? "(destroyed)" : s.name).ToList();
+
+    /// <summary>An object by path from a root ("UICanvas/QuitGamePopup/MainContent").</summary>
+    public SceneObject Find(string path) => SceneObject.FindRoot(path) ?? throw new Xunit.Sdk.XunitException("Nothing at " + path);
+
+    public string TextOf(string path) => Find(path).GetComponent<Text>()?.text ?? throw new Xunit.Sdk.XunitException("No text at " + path);
+
+    public bool IsActive(string path) => SceneObject.FindRoot(path) is { } o && o.activeInHierarchy;
+
+    public void Tap(string path) => Tap(Find(path));
+
+    public void Tap(SceneObject target)
+    {
+        var r = UISystem.WorldRect(target.transform);
+        Tap(Engine.UI.WorldToScreen(r.center));
+    }
+
+    /// <summary>Press, one frame, release, at a window point (pixels, y down).</summary>
+    public void Tap(Vector2 screenPoint)
+    {
+        Backend.Pointer = screenPoint;
+        Backend.PointerDown = true;
+        Step();
+        Backend.PointerDown = false;
+        Step();
+    }
+
+    public void PressBack()
+    {
+        Backend.PressKey(Plexmira.Engine.Input.Key.Escape);
+        Step();
+    }
+
+    /// <summary>Clears every static instance and event of the game, so each test starts a fresh run.</summary>
+    public static void ResetStatics()
+    {
+        StackManager.ResetStatics();
+        InputController.ResetStatics();
+        PrefabSpawner.ResetStatics();
+        Constants.ResetToStartValues();
+        Gameplay.ResetStatics();
+        Episodes.ResetStatics();
+        MainMenu.ResetStatics();
+        EventController.ResetStatics();
+        GoogleAdMobController.ResetStatics();
+        NativeAdsController.ResetStatics();
+        FirebaseController.ResetStatics();
+        Singleton<UserProfile>.ResetInstance();
+        Singleton<OrientationDetector>.ResetInstance();
+        Singleton<UIAudioController>.ResetInstance();
+    }
+
+    public void Dispose()
+    {
+        Engine.Shutdown();
+        ResetStatics();
+        WallClock.Set(null);
+        DataPaths.Configure(null);
+        try { Directory.Delete(_dataDir, true); } catch (IOException) { }
+    }
+}
