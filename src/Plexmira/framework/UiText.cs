@@ -24,6 +24,7 @@ public static class UiText
         ["txtOk"] = "OK",
         ["txtSponsored"] = "More puzzles await you!",
         ["txtNotice"] = "Notice",
+        ["txtNoticeMessage"] = "Please try again in a moment.",
         ["txtPaused"] = "Paused",
         ["txtResume"] = "Resume",
         ["txtHome"] = "Home",

@@ -20,7 +20,7 @@ public static class FrameworkScreens
     {
         ScreenResources.Register(ScreenNames.QuitGamePopup, root => BuildQuit(root, withAdSlot: false));
         ScreenResources.Register(ScreenNames.QuitGamePopupNew, root => BuildQuit(root, withAdSlot: true));
-        ScreenResources.Register(ScreenNames.CommonPopup, root => BuildNotice(root, "txtNotice", "txtQuitMessage", IconKind.Star));
+        ScreenResources.Register(ScreenNames.CommonPopup, root => BuildNotice(root, "txtNotice", "txtNoticeMessage", IconKind.Star));
         ScreenResources.Register(ScreenNames.PurchaseSuccess, root => BuildNotice(root, "txtPurchaseSuccess", "txtPurchaseSuccessMessage", IconKind.Coin));
         ScreenResources.Register(ScreenNames.PausePopup, BuildPause);
         ScreenResources.Register(ScreenNames.ResolutionAlert, BuildResolutionAlert);
