@@ -132,6 +132,7 @@ public sealed class GameEngine
     // ---- registration ----
     internal void Register(Component c)
     {
+        MarkUiDirty();
         var (update, late) = OverridesOf(c.GetType());
         if (update && !_updatables.Contains(c)) _updatables.Add(c);
         if (late && !_lateUpdatables.Contains(c)) _lateUpdatables.Add(c);
@@ -140,6 +141,7 @@ public sealed class GameEngine
 
     internal void Unregister(Component c)
     {
+        MarkUiDirty();
         _updatables.Remove(c);
         _lateUpdatables.Remove(c);
     }
@@ -255,6 +257,7 @@ public sealed class GameEngine
     public void Tick(float realDelta)
     {
         Time.Advance(FixedStep > 0 ? FixedStep : realDelta);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         Input.BeginFrame(Backend.PollInput());
         if (Input.FocusChanged) SendFocus(Input.HasFocus);
@@ -282,13 +285,21 @@ public sealed class GameEngine
 
         ProcessDestroys();
 
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         UI.Layout();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Backend.BeginFrame();
         UI.Draw(Backend);
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         Backend.EndFrame();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         Routines.Tick(endOfFrame: true);
+        LastFrame = new FrameStats(t1 - t0, t2 - t1, t3 - t2, t4 - t3);
     }
+
+    /// <summary>Where the last frame's time went.</summary>
+    public FrameStats LastFrame { get; private set; }
 
     private void RunUpdates(List<Component> list, bool late)
     {
@@ -304,6 +315,12 @@ public sealed class GameEngine
         }
         _iter.Clear();
     }
+}
+
+/// <summary>Stopwatch ticks of one frame's phases: input to late update, layout, build and submit of the geometry, present.</summary>
+public readonly record struct FrameStats(long Logic, long Layout, long Draw, long Present)
+{
+    public static double Ms(long ticks) => ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 }
 
 /// <summary>Hosts work that must outlive the component that asked for it.</summary>

@@ -21,6 +21,40 @@ public static class GlyphAtlas
         var key = (face, glyph, pixelSize);
         if (s_glyphs.TryGetValue(key, out var gi)) return gi;
         var bmp = face.Rasterize(glyph, pixelSize, out int w, out int h, out int xo, out int yo);
+        var (page, x, y) = Place(w, h, bmp);
+        gi = new GlyphImage(page, (float)x / PageSize, (float)y / PageSize, (float)(x + w) / PageSize, (float)(y + h) / PageSize, w, h, xo, yo);
+        s_glyphs[key] = gi;
+        return gi;
+    }
+
+    /// <summary>
+    /// Packs a white picture with the given alpha (w*h bytes) beside the glyphs, so shapes and text
+    /// share textures and a screen draws in few batches. Returns its page and pixel rectangle.
+    /// </summary>
+    public static (Texture page, RectF rect) AddShape(int w, int h, byte[] alpha)
+    {
+        var (page, x, y) = Place(w, h, alpha);
+        return (page, new RectF(x, y, w, h));
+    }
+
+    /// <summary>A small solid white block: solid shapes are drawn with its centre.</summary>
+    public static (Texture page, float u, float v) White
+    {
+        get
+        {
+            if (s_white is null)
+            {
+                var (page, r) = AddShape(4, 4, Enumerable.Repeat((byte)255, 16).ToArray());
+                s_white = (page, (r.x + 2f) / PageSize, (r.y + 2f) / PageSize);
+            }
+            return s_white.Value;
+        }
+    }
+
+    private static (Texture, float, float)? s_white;
+
+    private static (Texture page, int x, int y) Place(int w, int h, byte[] alpha)
+    {
         if (s_pages.Count == 0 || s_x + w + 1 > PageSize && s_y + s_rowHeight + h + 2 > PageSize) NewPage();
         if (s_x + w + 1 > PageSize) { s_x = 1; s_y += s_rowHeight + 1; s_rowHeight = 0; }
         if (s_y + h + 1 > PageSize) NewPage();
@@ -31,14 +65,13 @@ public static class GlyphAtlas
             {
                 int i = ((s_y + y) * PageSize + s_x + x) * 4;
                 px[i] = px[i + 1] = px[i + 2] = 255;
-                px[i + 3] = bmp[y * w + x];
+                px[i + 3] = alpha[y * w + x];
             }
-        gi = new GlyphImage(page, (float)s_x / PageSize, (float)s_y / PageSize, (float)(s_x + w) / PageSize, (float)(s_y + h) / PageSize, w, h, xo, yo);
+        int ox = s_x, oy = s_y;
         s_x += w + 1;
         s_rowHeight = Math.Max(s_rowHeight, h);
-        s_glyphs[key] = gi;
         s_dirtyPages.Add(page);
-        return gi;
+        return (page, ox, oy);
     }
 
     /// <summary>Marks changed pages for upload; called once per frame before drawing.</summary>

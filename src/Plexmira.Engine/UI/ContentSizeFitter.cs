@@ -10,9 +10,11 @@ public sealed class ContentSizeFitter : Component, ILayoutController, IAxisLayou
 {
     public enum FitMode { Unconstrained, MinSize, PreferredSize }
 
-    public FitMode horizontalFit { get; set; } = FitMode.Unconstrained;
-    public FitMode verticalFit { get; set; } = FitMode.Unconstrained;
+    private FitMode _horizontalFitValue = FitMode.Unconstrained;
 
+    public FitMode horizontalFit { get => _horizontalFitValue; set { _horizontalFitValue = value; UISystem.LayoutInputsChanged(); } }
+    private FitMode _verticalFitValue = FitMode.Unconstrained;
+    public FitMode verticalFit { get => _verticalFitValue; set { _verticalFitValue = value; UISystem.LayoutInputsChanged(); } }
     bool IAxisLayoutController.ControlsOwnSize => true;
 
     public void SetLayout()

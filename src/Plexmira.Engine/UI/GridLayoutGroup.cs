@@ -15,12 +15,18 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     private int _constraintCount = 2;
 
-    public Corner startCorner { get; set; } = Corner.UpperLeft;
+    private Corner _startCornerValue = Corner.UpperLeft;
+
+    public Corner startCorner { get => _startCornerValue; set { _startCornerValue = value; UISystem.LayoutInputsChanged(); } }
     /// <summary>The axis filled first: Horizontal fills a row before starting the next.</summary>
-    public Axis startAxis { get; set; } = Axis.Horizontal;
-    public Vector2 cellSize { get; set; } = new(100, 100);
-    public Vector2 spacing { get; set; }
-    public Constraint constraint { get; set; } = Constraint.Flexible;
+    private Axis _startAxisValue = Axis.Horizontal;
+    public Axis startAxis { get => _startAxisValue; set { _startAxisValue = value; UISystem.LayoutInputsChanged(); } }
+    private Vector2 _cellSizeValue = new(100, 100);
+    public Vector2 cellSize { get => _cellSizeValue; set { _cellSizeValue = value; UISystem.LayoutInputsChanged(); } }
+    private Vector2 _spacingValue;
+    public Vector2 spacing { get => _spacingValue; set { _spacingValue = value; UISystem.LayoutInputsChanged(); } }
+    private Constraint _constraintValue = Constraint.Flexible;
+    public Constraint constraint { get => _constraintValue; set { _constraintValue = value; UISystem.LayoutInputsChanged(); } }
     public int constraintCount { get => _constraintCount; set => _constraintCount = Math.Max(1, value); }
 
     public override void CalculateLayoutInputHorizontal()

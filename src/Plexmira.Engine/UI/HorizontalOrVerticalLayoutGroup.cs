@@ -7,16 +7,24 @@ namespace Plexmira.Engine.UI;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float spacing { get; set; }
-    public bool childForceExpandWidth { get; set; } = true;
-    public bool childForceExpandHeight { get; set; } = true;
+    private float _spacingValue;
+    public float spacing { get => _spacingValue; set { _spacingValue = value; UISystem.LayoutInputsChanged(); } }
+    private bool _childForceExpandWidthValue = true;
+    public bool childForceExpandWidth { get => _childForceExpandWidthValue; set { _childForceExpandWidthValue = value; UISystem.LayoutInputsChanged(); } }
+    private bool _childForceExpandHeightValue = true;
+    public bool childForceExpandHeight { get => _childForceExpandHeightValue; set { _childForceExpandHeightValue = value; UISystem.LayoutInputsChanged(); } }
     /// <summary>When true the group sets the children's widths; otherwise it only places them.</summary>
-    public bool childControlWidth { get; set; } = true;
-    public bool childControlHeight { get; set; } = true;
-    public bool childScaleWidth { get; set; }
-    public bool childScaleHeight { get; set; }
+    private bool _childControlWidthValue = true;
+    public bool childControlWidth { get => _childControlWidthValue; set { _childControlWidthValue = value; UISystem.LayoutInputsChanged(); } }
+    private bool _childControlHeightValue = true;
+    public bool childControlHeight { get => _childControlHeightValue; set { _childControlHeightValue = value; UISystem.LayoutInputsChanged(); } }
+    private bool _childScaleWidthValue;
+    public bool childScaleWidth { get => _childScaleWidthValue; set { _childScaleWidthValue = value; UISystem.LayoutInputsChanged(); } }
+    private bool _childScaleHeightValue;
+    public bool childScaleHeight { get => _childScaleHeightValue; set { _childScaleHeightValue = value; UISystem.LayoutInputsChanged(); } }
     /// <summary>Places the last child first.</summary>
-    public bool reverseArrangement { get; set; }
+    private bool _reverseArrangementValue;
+    public bool reverseArrangement { get => _reverseArrangementValue; set { _reverseArrangementValue = value; UISystem.LayoutInputsChanged(); } }
 
     protected void CalcAlongAxis(int axis, bool isVertical)
     {

@@ -52,12 +52,12 @@ public class Image : Graphic
         {
             int blurPx = Math.Max(1, (int)MathF.Round(shadowBlur * w.PixelScale));
             int radPx = (int)MathF.Round(cornerRadius * w.PixelScale);
-            var tex = ShapeTextures.Shadow(radPx, blurPx);
+            var shape = ShapeTextures.Shadow(radPx, blurPx);
             float b = (radPx + blurPx + 1) / w.PixelScale;
             float grow = shadowBlur;
             var sr = new RectF(r.x + shadowOffset.X - grow * 0.5f, r.y + shadowOffset.Y - grow * 0.5f, r.width + grow, r.height + grow);
             var sc = w.Tint(shadowColor);
-            NineSlice(ref w, tex, sr, new Vector4(b, b, b, b), UvBorder(tex, radPx + blurPx + 1), sc, sc);
+            NineSlice(ref w, shape.texture, sr, new Vector4(b, b, b, b), UvBorder(shape.texture, radPx + blurPx + 1), sc, sc, UvOf(shape));
         }
 
         if (sprite is null)
@@ -65,17 +65,18 @@ public class Image : Graphic
             if (cornerRadius > 0)
             {
                 int radPx = Math.Max(1, (int)MathF.Round(cornerRadius * w.PixelScale));
-                var tex = ShapeTextures.Rounded(radPx);
+                var shape = ShapeTextures.Rounded(radPx);
                 float b = (radPx + 1) / w.PixelScale;
                 float maxB = Math.Min(r.width, r.height) / 2;
                 if (b > maxB) b = maxB;
                 if (type == Type.Filled) r = FillRect(r);
-                NineSlice(ref w, tex, r, new Vector4(b, b, b, b), UvBorder(tex, radPx + 1), top, bottom);
+                NineSlice(ref w, shape.texture, r, new Vector4(b, b, b, b), UvBorder(shape.texture, radPx + 1), top, bottom, UvOf(shape));
                 return;
             }
-            if (type == Type.Filled && fillMethod == FillMethod.Radial360) { Radial(ref w, Texture.White, r, new RectF(0, 0, 1, 1), top); return; }
+            var (white, wu, wv) = GlyphAtlas.White;
+            if (type == Type.Filled && fillMethod == FillMethod.Radial360) { Radial(ref w, white, r, new RectF(wu, wv, 0, 0), top); return; }
             var fr = type == Type.Filled ? FillRect(r) : r;
-            w.Rect(Texture.White, fr.xMin, fr.yMin, fr.xMax, fr.yMax, 0.25f, 0.25f, 0.75f, 0.75f, LerpRow(top, bottom, r, fr.yMax), LerpRow(top, bottom, r, fr.yMin));
+            w.Rect(white, fr.xMin, fr.yMin, fr.xMax, fr.yMax, wu, wv, wu, wv, LerpRow(top, bottom, r, fr.yMax), LerpRow(top, bottom, r, fr.yMin));
             return;
         }
 
@@ -120,6 +121,8 @@ public class Image : Graphic
         }
     }
 
+    private static RectF UvOf(Sprite s) => new(s.rect.x / s.texture.width, s.rect.y / s.texture.height, s.rect.width / s.texture.width, s.rect.height / s.texture.height);
+
     private static Vector4 UvBorder(Texture t, int px) => new((float)px / t.width, (float)px / t.height, (float)px / t.width, (float)px / t.height);
 
     private static Color32 LerpRow(Color32 top, Color32 bottom, RectF full, float y)
@@ -154,10 +157,10 @@ public class Image : Graphic
     private void NineSlice(ref MeshWriter w, Texture t, RectF r, Vector4 b, Vector4 ub, Color32 top, Color32 bottom, RectF? uvRect = null)
     {
         var uvr = uvRect ?? new RectF(0, 0, 1, 1);
-        float[] xs = { r.xMin, r.xMin + b.X, r.xMax - b.Z, r.xMax };
-        float[] ys = { r.yMax, r.yMax - b.W, r.yMin + b.Y, r.yMin };
-        float[] us = { uvr.xMin, uvr.xMin + ub.X, uvr.xMax - ub.Z, uvr.xMax };
-        float[] vs = { uvr.yMin, uvr.yMin + ub.W, uvr.yMax - ub.Y, uvr.yMax };
+        Span<float> xs = stackalloc float[] { r.xMin, r.xMin + b.X, r.xMax - b.Z, r.xMax };
+        Span<float> ys = stackalloc float[] { r.yMax, r.yMax - b.W, r.yMin + b.Y, r.yMin };
+        Span<float> us = stackalloc float[] { uvr.xMin, uvr.xMin + ub.X, uvr.xMax - ub.Z, uvr.xMax };
+        Span<float> vs = stackalloc float[] { uvr.yMin, uvr.yMin + ub.W, uvr.yMax - ub.Y, uvr.yMax };
         if (xs[1] > xs[2]) { float m = (r.xMin + r.xMax) / 2; xs[1] = xs[2] = m; }
         if (ys[1] < ys[2]) { float m = (r.yMin + r.yMax) / 2; ys[1] = ys[2] = m; }
         for (int j = 0; j < 3; j++)

@@ -11,13 +11,19 @@ public sealed class LayoutElement : Component, ILayoutElement
     private bool _ignoreLayout;
 
     public bool ignoreLayout { get => _ignoreLayout; set { _ignoreLayout = value; GameEngine.Current.MarkUiDirty(); } }
-    public float minWidth { get; set; } = -1;
-    public float minHeight { get; set; } = -1;
-    public float preferredWidth { get; set; } = -1;
-    public float preferredHeight { get; set; } = -1;
-    public float flexibleWidth { get; set; } = -1;
-    public float flexibleHeight { get; set; } = -1;
-    public int layoutPriority { get; set; } = 1;
-
+    private float _minWidthValue = -1;
+    public float minWidth { get => _minWidthValue; set { _minWidthValue = value; UISystem.LayoutInputsChanged(); } }
+    private float _minHeightValue = -1;
+    public float minHeight { get => _minHeightValue; set { _minHeightValue = value; UISystem.LayoutInputsChanged(); } }
+    private float _preferredWidthValue = -1;
+    public float preferredWidth { get => _preferredWidthValue; set { _preferredWidthValue = value; UISystem.LayoutInputsChanged(); } }
+    private float _preferredHeightValue = -1;
+    public float preferredHeight { get => _preferredHeightValue; set { _preferredHeightValue = value; UISystem.LayoutInputsChanged(); } }
+    private float _flexibleWidthValue = -1;
+    public float flexibleWidth { get => _flexibleWidthValue; set { _flexibleWidthValue = value; UISystem.LayoutInputsChanged(); } }
+    private float _flexibleHeightValue = -1;
+    public float flexibleHeight { get => _flexibleHeightValue; set { _flexibleHeightValue = value; UISystem.LayoutInputsChanged(); } }
+    private int _layoutPriorityValue = 1;
+    public int layoutPriority { get => _layoutPriorityValue; set { _layoutPriorityValue = value; UISystem.LayoutInputsChanged(); } }
     public void CalculateLayout() { }
 }

@@ -14,11 +14,12 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     private readonly float[] _flexible = new float[2];
     private List<RectTransform> _rectChildren = new();
 
-    public RectOffset padding { get; set; } = new();
+    private RectOffset _paddingValue = new();
 
+    public RectOffset padding { get => _paddingValue; set { _paddingValue = value; UISystem.LayoutInputsChanged(); } }
     /// <summary>Where the children sit when they do not fill the rectangle.</summary>
-    public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
-
+    private TextAnchor _childAlignmentValue = TextAnchor.UpperLeft;
+    public TextAnchor childAlignment { get => _childAlignmentValue; set { _childAlignmentValue = value; UISystem.LayoutInputsChanged(); } }
     /// <summary>The children being arranged, in sibling order (after the latest layout pass).</summary>
     protected IReadOnlyList<RectTransform> rectChildren => _rectChildren;
 

@@ -10,10 +10,14 @@ public sealed class RectOffset
         this.left = left; this.right = right; this.top = top; this.bottom = bottom;
     }
 
-    public int left { get; set; }
-    public int right { get; set; }
-    public int top { get; set; }
-    public int bottom { get; set; }
+    private int _left;
+    public int left { get => _left; set { _left = value; UISystem.LayoutInputsChanged(); } }
+    private int _right;
+    public int right { get => _right; set { _right = value; UISystem.LayoutInputsChanged(); } }
+    private int _top;
+    public int top { get => _top; set { _top = value; UISystem.LayoutInputsChanged(); } }
+    private int _bottom;
+    public int bottom { get => _bottom; set { _bottom = value; UISystem.LayoutInputsChanged(); } }
 
     public int horizontal => left + right;
     public int vertical => top + bottom;

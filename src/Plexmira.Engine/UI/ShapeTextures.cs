@@ -3,24 +3,24 @@ using Plexmira.Engine.Render;
 namespace Plexmira.Engine.UI;
 
 /// <summary>
-/// Generated white masks for rounded corners and soft shadows, drawn nine-sliced and tinted.
-/// Cached per radius in pixels.
+/// Generated white masks for rounded corners, soft shadows and circles, packed into the glyph
+/// atlas and drawn nine-sliced and tinted. Cached per radius in pixels.
 /// </summary>
 public static class ShapeTextures
 {
-    private static readonly Dictionary<int, Texture> s_rounded = new();
-    private static readonly Dictionary<(int, int), Texture> s_shadow = new();
-    private static readonly Dictionary<int, Texture> s_circle = new();
+    private static readonly Dictionary<int, Sprite> s_rounded = new();
+    private static readonly Dictionary<(int, int), Sprite> s_shadow = new();
+    private static readonly Dictionary<int, Sprite> s_circle = new();
 
     /// <summary>A (2r+2) square with anti-aliased round corners of radius r; border = r+1.</summary>
-    public static Texture Rounded(int radius)
+    public static Sprite Rounded(int radius)
     {
         radius = Math.Clamp(radius, 1, 256);
         lock (s_rounded)
         {
             if (s_rounded.TryGetValue(radius, out var t)) return t;
             int size = radius * 2 + 2;
-            var px = new byte[size * size * 4];
+            var px = new byte[size * size];
             float c = radius;
             for (int y = 0; y < size; y++)
                 for (int x = 0; x < size; x++)
@@ -30,18 +30,17 @@ public static class ShapeTextures
                     float qy = Math.Max(0, Math.Abs(y + 0.5f - size / 2f) - 1f);
                     float d = MathF.Sqrt(qx * qx + qy * qy);
                     float a = Math.Clamp(c - d + 0.5f, 0, 1);
-                    int i = (y * size + x) * 4;
-                    px[i] = px[i + 1] = px[i + 2] = 255;
-                    px[i + 3] = (byte)(a * 255);
+                    px[y * size + x] = (byte)(a * 255);
                 }
-            t = new Texture(size, size, px) { name = "rounded" + radius };
+            var (page, rect) = GlyphAtlas.AddShape(size, size, px);
+            t = new Sprite(page, rect, new System.Numerics.Vector4(radius + 1)) { name = "rounded" + radius };
             s_rounded[radius] = t;
             return t;
         }
     }
 
     /// <summary>A soft rounded shadow: radius r, blur b; border = r + b + 1.</summary>
-    public static Texture Shadow(int radius, int blur)
+    public static Sprite Shadow(int radius, int blur)
     {
         radius = Math.Clamp(radius, 0, 256); blur = Math.Clamp(blur, 1, 128);
         lock (s_shadow)
@@ -49,7 +48,7 @@ public static class ShapeTextures
             if (s_shadow.TryGetValue((radius, blur), out var t)) return t;
             int half = radius + blur;
             int size = half * 2 + 2;
-            var px = new byte[size * size * 4];
+            var px = new byte[size * size];
             for (int y = 0; y < size; y++)
                 for (int x = 0; x < size; x++)
                 {
@@ -59,35 +58,33 @@ public static class ShapeTextures
                     float d = MathF.Sqrt(qx * qx + qy * qy) - radius;
                     float t01 = Math.Clamp(d / blur, 0, 1);
                     float a = 1 - t01 * t01 * (3 - 2 * t01);
-                    int i = (y * size + x) * 4;
-                    px[i] = px[i + 1] = px[i + 2] = 255;
-                    px[i + 3] = (byte)(a * 255);
+                    px[y * size + x] = (byte)(a * 255);
                 }
-            t = new Texture(size, size, px) { name = $"shadow{radius}_{blur}" };
+            var (page, rect) = GlyphAtlas.AddShape(size, size, px);
+            t = new Sprite(page, rect, new System.Numerics.Vector4(half + 1)) { name = $"shadow{radius}_{blur}" };
             s_shadow[(radius, blur)] = t;
             return t;
         }
     }
 
     /// <summary>An anti-aliased filled circle of diameter 2r.</summary>
-    public static Texture Circle(int radius)
+    public static Sprite Circle(int radius)
     {
         radius = Math.Clamp(radius, 2, 256);
         lock (s_circle)
         {
             if (s_circle.TryGetValue(radius, out var t)) return t;
             int size = radius * 2;
-            var px = new byte[size * size * 4];
+            var px = new byte[size * size];
             for (int y = 0; y < size; y++)
                 for (int x = 0; x < size; x++)
                 {
                     float dx = x + 0.5f - radius, dy = y + 0.5f - radius;
                     float a = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0, 1);
-                    int i = (y * size + x) * 4;
-                    px[i] = px[i + 1] = px[i + 2] = 255;
-                    px[i + 3] = (byte)(a * 255);
+                    px[y * size + x] = (byte)(a * 255);
                 }
-            t = new Texture(size, size, px) { name = "circle" + radius };
+            var (page, rect) = GlyphAtlas.AddShape(size, size, px);
+            t = new Sprite(page, rect) { name = "circle" + radius };
             s_circle[radius] = t;
             return t;
         }

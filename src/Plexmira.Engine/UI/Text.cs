@@ -19,17 +19,20 @@ public class Text : Graphic, ILayoutElement
     private RectF _layoutBox;
     private float _layoutSize;
 
-    public string text { get => _text; set { _text = value ?? ""; _layoutVersion = -1; } }
-    public Font font { get => _font ??= FontLibrary.Default; set { _font = value; _layoutVersion = -1; } }
-    public int fontSize { get => _fontSize; set { _fontSize = Math.Max(1, value); _layoutVersion = -1; } }
-    public FontStyle fontStyle { get; set; } = FontStyle.Normal;
+    public string text { get => _text; set { _text = value ?? ""; _layoutVersion = -1; UISystem.LayoutInputsChanged(); } }
+    public Font font { get => _font ??= FontLibrary.Default; set { _font = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(); } }
+    public int fontSize { get => _fontSize; set { _fontSize = Math.Max(1, value); _layoutVersion = -1; UISystem.LayoutInputsChanged(); } }
+    private FontStyle _fontStyle = FontStyle.Normal;
+    public FontStyle fontStyle { get => _fontStyle; set { _fontStyle = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(); } }
     public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
-    public HorizontalWrapMode horizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+    public HorizontalWrapMode horizontalOverflow { get => _horizontalOverflow; set { _horizontalOverflow = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(); } }
     public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Overflow;
     public bool resizeTextForBestFit { get; set; }
     public int resizeTextMinSize { get; set; } = 10;
     public int resizeTextMaxSize { get; set; } = 40;
-    public float lineSpacing { get; set; } = 1f;
+    private float _lineSpacing = 1f;
+    public float lineSpacing { get => _lineSpacing; set { _lineSpacing = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(); } }
     public bool supportRichText { get; set; }
     /// <summary>Drop shadow of the glyphs (alpha 0 = none).</summary>
     public Color shadowColor { get; set; } = Color.clear;
@@ -48,9 +51,16 @@ public class Text : Graphic, ILayoutElement
     {
         get
         {
-            var l = new TextLayout();
-            l.Build(_text, font.ForStyle(fontStyle), _fontSize, new RectF(0, 0, 1e6f, 1e6f), TextAnchor.UpperLeft, false, false, lineSpacing);
-            return l.Width;
+            var style = (font, _fontSize, fontStyle, lineSpacing);
+            if (!ReferenceEquals(_widthText, _text) || _widthStyle != style)
+            {
+                _measure ??= new TextLayout();
+                _measure.Build(_text, font.ForStyle(fontStyle), _fontSize, new RectF(0, 0, 1e6f, 1e6f), TextAnchor.UpperLeft, false, false, lineSpacing);
+                _measuredWidth = _measure.Width;
+                _widthText = _text;
+                _widthStyle = style;
+            }
+            return _measuredWidth;
         }
     }
 
@@ -59,11 +69,27 @@ public class Text : Graphic, ILayoutElement
         get
         {
             var r = transform.rect;
-            var l = new TextLayout();
-            l.Build(_text, font.ForStyle(fontStyle), _fontSize, new RectF(0, 0, horizontalOverflow == HorizontalWrapMode.Wrap && r.width > 0 ? r.width : 1e6f, 1e6f), TextAnchor.UpperLeft, horizontalOverflow == HorizontalWrapMode.Wrap && r.width > 0, false, lineSpacing);
-            return l.Height;
+            bool wrap = horizontalOverflow == HorizontalWrapMode.Wrap && r.width > 0;
+            float wrapWidth = wrap ? r.width : float.PositiveInfinity;
+            var style = (font, _fontSize, fontStyle, lineSpacing);
+            if (!ReferenceEquals(_heightText, _text) || _heightStyle != style || !_heightFor.Equals(wrapWidth))
+            {
+                _measure ??= new TextLayout();
+                _measure.Build(_text, font.ForStyle(fontStyle), _fontSize, new RectF(0, 0, wrap ? wrapWidth : 1e6f, 1e6f), TextAnchor.UpperLeft, wrap, false, lineSpacing);
+                _measuredHeight = _measure.Height;
+                _heightText = _text;
+                _heightStyle = style;
+                _heightFor = wrapWidth;
+            }
+            return _measuredHeight;
         }
     }
+
+    // Layout groups ask for sizes every frame; measure again only when something that matters changed.
+    private TextLayout? _measure;
+    private string? _widthText, _heightText;
+    private float _heightFor = float.NaN, _measuredWidth, _measuredHeight;
+    private (Font, int, FontStyle, float) _widthStyle, _heightStyle;
 
     public float minWidth => 0;
     public float minHeight => 0;
@@ -78,6 +104,8 @@ public class Text : Graphic, ILayoutElement
         _layout = new TextLayout();
         _layoutVersion = -1;
         _layoutText = null;
+        _measure = null;
+        _widthText = _heightText = null;
     }
 
     private void EnsureLayout()
@@ -130,7 +158,8 @@ public class Text : Graphic, ILayoutElement
             {
                 // no font on the machine: a block per character keeps the layout visible
                 float s = _layoutSize;
-                w.Rect(Texture.White, g.X + offset.X + s * 0.08f, g.Baseline + offset.Y, g.X + offset.X + s * 0.47f, g.Baseline + offset.Y + s * 0.6f, 0.25f, 0.25f, 0.75f, 0.75f, col, col);
+                var (white, wu, wv) = GlyphAtlas.White;
+                w.Rect(white, g.X + offset.X + s * 0.08f, g.Baseline + offset.Y, g.X + offset.X + s * 0.47f, g.Baseline + offset.Y + s * 0.6f, wu, wv, wu, wv, col, col);
                 continue;
             }
             var gi = GlyphAtlas.Get(g.Face, g.Glyph, px);

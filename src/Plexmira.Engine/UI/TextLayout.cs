@@ -23,6 +23,7 @@ public sealed class TextLayout
 
     private readonly List<int> _cps = new();
     private readonly List<int> _cpCharIndex = new();
+    private readonly List<(int s, int e, float w)> _breaks = new();
 
     /// <summary>Lays text out in a box; returns whether it fits (for best fit).</summary>
     public bool Build(string text, Font font, float size, RectF box, TextAnchor anchor, bool wrap, bool truncate, float lineSpacing)
@@ -41,7 +42,8 @@ public sealed class TextLayout
         bool fits = true;
 
         // break into lines: (start cp, end cp exclusive, width)
-        var breaks = new List<(int s, int e, float w)>();
+        var breaks = _breaks;
+        breaks.Clear();
         int lineStart = 0;
         float x = 0; int lastSpace = -1; float widthAtSpace = 0;
         for (int i = 0; i < _cps.Count; i++)

@@ -40,7 +40,13 @@ public sealed class UISystem
     public int ScreenHeight => _screenH;
     public Color ClearColor { get; set; } = Color.black;
 
-    internal void MarkDirty() => _dirty = true;
+    internal void MarkDirty() { _dirty = true; s_layoutInputsChanged = true; }
+
+    private static bool s_layoutInputsChanged = true;
+    private int _versionAfterLayout = -1;
+
+    /// <summary>Something a layout group or fitter reads has changed: lay out again this frame.</summary>
+    public static void LayoutInputsChanged() => s_layoutInputsChanged = true;
 
     internal void UpdateScreen(int width, int height)
     {
@@ -84,6 +90,15 @@ public sealed class UISystem
     public void Layout()
     {
         ApplyRootCanvases();
+        // A still screen keeps its layout: nothing placed, sized or shown has changed since the last pass.
+        if (!s_layoutInputsChanged && RectTransform.Version == _versionAfterLayout) return;
+        s_layoutInputsChanged = false;
+        RunLayout();
+        _versionAfterLayout = RectTransform.Version;
+    }
+
+    private void RunLayout()
+    {
         _layoutElements.Clear();
         _layoutControllers.Clear();
         foreach (var root in _engine.Roots)
@@ -278,6 +293,7 @@ public sealed class UISystem
             if (e.Hidden) continue;
             float a = e.Alpha * e.Graphic.RenderedAlpha;
             if (a <= 0.001f) continue;
+            if (IsCulled(e)) continue;
             if (e.Clip != current)
             {
                 _drawList.PopClip();
@@ -293,6 +309,21 @@ public sealed class UISystem
         }
         GlyphAtlas.Commit();
         backend.Submit(_drawList);
+    }
+
+    // Rows scrolled out of a mask, or off the window, cost nothing to draw. Texts may spill past
+    // their rectangle, so they get a margin.
+    private bool IsCulled(in Entry e)
+    {
+        var r = WorldRect(e.Graphic.transform);
+        if (e.Graphic is Text) r = new RectF(r.x - r.width * 0.5f, r.y - r.height * 0.5f, r.width * 2, r.height * 2);
+        else if (e.Graphic is Image img && img.shadowColor.a > 0)
+        {
+            float m = (img.shadowBlur + MathF.Abs(img.shadowOffset.X) + MathF.Abs(img.shadowOffset.Y)) * e.PixelScale;
+            r = new RectF(r.x - m, r.y - m, r.width + 2 * m, r.height + 2 * m);
+        }
+        if (e.Clip.width >= 0 && !r.Overlaps(e.Clip)) return true;
+        return !r.Overlaps(new RectF(0, 0, _screenW, _screenH));
     }
 
     /// <summary>The topmost graphic that takes a hit at a world point, or null.</summary>
