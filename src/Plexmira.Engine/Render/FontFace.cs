@@ -76,6 +76,37 @@ public sealed unsafe class FontFace
     /// <summary>Kerning between two glyphs per unit of font size.</summary>
     public float Kern(int g1, int g2) => StbTrueType.stbtt_GetGlyphKernAdvance(_info, g1, g2) * EmScale;
 
+    private HarfBuzzSharp.Font? _shaper;
+    private int _unitsPerEm;
+
+    /// <summary>
+    /// Shapes a run of one script with the face's own rules (reordered vowel signs, conjuncts, marks):
+    /// glyphs with advances and offsets per unit of font size, appended to <paramref name="output"/>.
+    /// </summary>
+    public void Shape(ReadOnlySpan<int> codepoints, List<ShapedGlyph> output)
+    {
+        lock (_advance)
+        {
+            if (_shaper is null)
+            {
+                var blob = HarfBuzzSharp.Blob.FromStream(new MemoryStream(_data));
+                var face = new HarfBuzzSharp.Face(blob, 0);
+                _unitsPerEm = Math.Max(1, face.UnitsPerEm);
+                _shaper = new HarfBuzzSharp.Font(face);
+                _shaper.SetScale(_unitsPerEm, _unitsPerEm);
+            }
+            using var buffer = new HarfBuzzSharp.Buffer();
+            buffer.AddCodepoints(codepoints);
+            buffer.GuessSegmentProperties();
+            _shaper.Shape(buffer);
+            var infos = buffer.GlyphInfos;
+            var pos = buffer.GlyphPositions;
+            float k = 1f / _unitsPerEm;
+            for (int i = 0; i < infos.Length; i++)
+                output.Add(new ShapedGlyph(this, (int)infos[i].Codepoint, pos[i].XAdvance * k, pos[i].XOffset * k, pos[i].YOffset * k));
+        }
+    }
+
     /// <summary>Rasterises a glyph at a pixel size: alpha bitmap, its size and its offset from the pen (y down).</summary>
     public byte[] Rasterize(int glyph, float pixelSize, out int width, out int height, out int xOff, out int yOff)
     {
@@ -92,3 +123,6 @@ public sealed unsafe class FontFace
         return bmp;
     }
 }
+
+/// <summary>A glyph of a shaped run: advance and offsets per unit of font size (y up).</summary>
+public readonly record struct ShapedGlyph(FontFace Face, int Glyph, float Advance, float XOffset, float YOffset);

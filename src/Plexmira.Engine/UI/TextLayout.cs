@@ -23,6 +23,12 @@ public sealed class TextLayout
 
     private readonly List<int> _cps = new();
     private readonly List<int> _cpCharIndex = new();
+    // one item per codepoint, or per shaped run of a complex script (which never breaks inside)
+    private readonly List<float> _adv = new();
+    private readonly List<int> _runStart = new();
+    private readonly List<int> _runCount = new();
+    private readonly List<ShapedGlyph> _run = new();
+    private readonly List<int> _scratch = new();
     private readonly List<(int s, int e, float w)> _breaks = new();
 
     /// <summary>Lays text out in a box; returns whether it fits (for best fit).</summary>
@@ -31,11 +37,36 @@ public sealed class TextLayout
         Lines.Clear(); Glyphs.Clear();
         FontSize = size;
         _cps.Clear(); _cpCharIndex.Clear();
+        _adv.Clear(); _runStart.Clear(); _runCount.Clear(); _run.Clear();
         for (int i = 0; i < text.Length;)
         {
-            int len = char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]) ? 2 : 1;
-            int cp = len == 2 ? char.ConvertToUtf32(text[i], text[i + 1]) : text[i];
+            int cp = CodepointAt(text, i, out int len);
+            var (face, glyph) = font.Resolve(cp);
+            if (face is not null && NeedsShaping(cp))
+            {
+                // gather the run: same face, shaping script or joiners and marks
+                int start = i;
+                _scratch.Clear();
+                while (i < text.Length)
+                {
+                    int c = CodepointAt(text, i, out int l);
+                    if (!(NeedsShaping(c) || c == 0x200C || c == 0x200D) || (c != 0x200C && c != 0x200D && !ReferenceEquals(font.Resolve(c).face, face))) break;
+                    _scratch.Add(c);
+                    i += l;
+                }
+                int first = _run.Count;
+                face.Shape(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_scratch), _run);
+                float adv = 0;
+                for (int g = first; g < _run.Count; g++) adv += _run[g].Advance;
+                _cps.Add(_scratch[0]); _cpCharIndex.Add(start);
+                _adv.Add(adv); _runStart.Add(first); _runCount.Add(_run.Count - first);
+                continue;
+            }
             _cps.Add(cp); _cpCharIndex.Add(i);
+            _runStart.Add(_run.Count); _runCount.Add(1);
+            float a = face is null ? 0.55f : face.Advance(glyph);
+            _run.Add(new ShapedGlyph(face!, glyph, a, 0, 0));
+            _adv.Add(a);
             i += len;
         }
         float lineH = font.LineHeight * size * lineSpacing;
@@ -50,7 +81,7 @@ public sealed class TextLayout
         {
             int cp = _cps[i];
             if (cp == '\n') { breaks.Add((lineStart, i, x)); lineStart = i + 1; x = 0; lastSpace = -1; continue; }
-            float adv = font.Advance(cp) * size;
+            float adv = _adv[i] * size;
             if (wrap && x + adv > box.width + 0.01f && i > lineStart && cp != ' ')
             {
                 if (lastSpace >= lineStart)
@@ -58,7 +89,7 @@ public sealed class TextLayout
                     breaks.Add((lineStart, lastSpace, widthAtSpace));
                     lineStart = lastSpace + 1;
                     x = 0;
-                    for (int k = lineStart; k < i; k++) x += font.Advance(_cps[k]) * size;
+                    for (int k = lineStart; k < i; k++) x += _adv[k] * size;
                 }
                 else
                 {
@@ -75,7 +106,7 @@ public sealed class TextLayout
         float total = breaks.Count * lineH;
         if (total > box.height + 0.01f) fits = false;
         float maxW = 0;
-        foreach (var b in breaks) maxW = Math.Max(maxW, TrimmedWidth(font, size, b.s, b.e));
+        foreach (var b in breaks) maxW = Math.Max(maxW, TrimmedWidth(size, b.s, b.e));
         if (!wrap && maxW > box.width + 0.01f) fits = false;
         Width = maxW; Height = total;
 
@@ -86,7 +117,7 @@ public sealed class TextLayout
             var (s, e, _) = breaks[li];
             float lt = top - li * lineH;
             if (truncate && lt - lineH < box.yMin - 0.5f && li > 0) break;
-            float w = TrimmedWidth(font, size, s, e);
+            float w = TrimmedWidth(size, s, e);
             float startX = h == 0 ? box.xMin : h == 1 ? box.center.X - w / 2 : box.xMax - w;
             float baseline = lt - (lineH - (font.Ascent - font.Descent) * size) / 2 - font.Ascent * size;
             int charStart = s < _cpCharIndex.Count ? _cpCharIndex[s] : text.Length;
@@ -96,19 +127,33 @@ public sealed class TextLayout
             for (int i = s; i < e; i++)
             {
                 int cp = _cps[i];
-                var (face, glyph) = font.Resolve(cp);
-                Glyphs.Add(new PlacedGlyph(cp, face, glyph, px, baseline));
-                px += (face is null ? 0.55f : face.Advance(glyph)) * size;
+                for (int g = _runStart[i], end = g + _runCount[i]; g < end; g++)
+                {
+                    var sg = _run[g];
+                    Glyphs.Add(new PlacedGlyph(cp, sg.Face, sg.Glyph, px + sg.XOffset * size, baseline + sg.YOffset * size));
+                    px += sg.Advance * size;
+                }
             }
         }
         return fits;
     }
 
-    private float TrimmedWidth(Font font, float size, int s, int e)
+    private static int CodepointAt(string text, int i, out int len)
+    {
+        len = char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]) ? 2 : 1;
+        return len == 2 ? char.ConvertToUtf32(text[i], text[i + 1]) : text[i];
+    }
+
+    /// <summary>Scripts whose letters change shape or order: the Indic scripts, Thai, Lao, Myanmar, Khmer.</summary>
+    public static bool NeedsShaping(int cp) =>
+        (cp >= 0x0900 && cp <= 0x0DFF) || (cp >= 0x0E00 && cp <= 0x0EFF) || (cp >= 0x1000 && cp <= 0x109F)
+        || (cp >= 0x1780 && cp <= 0x17FF) || (cp >= 0xA8E0 && cp <= 0xA8FF);
+
+    private float TrimmedWidth(float size, int s, int e)
     {
         while (e > s && _cps[e - 1] == ' ') e--;
         float w = 0;
-        for (int i = s; i < e; i++) w += font.Advance(_cps[i]) * size;
+        for (int i = s; i < e; i++) w += _adv[i] * size;
         return w;
     }
 }
