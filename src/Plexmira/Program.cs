@@ -18,6 +18,7 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
+        Plexmira.Engine.Storage.DataPaths.Configure(options.DataDir);
         FrameworkScreens.RegisterAll();
         string screen = options.Screen ?? ScreenNames.MainMenu;
         if (!ScreenRegistry.Has(screen) && !ScreenResources.Has(screen))
@@ -54,6 +55,7 @@ public static class Program
         using (backend)
         {
             var engine = GameEngine.Boot(backend);
+            Plexmira.Engine.Audio.AudioPlayback.UseBackend(Plexmira.Engine.Audio.RaylibAudioBackend.CreateOrSilent());
             Open(screen);
             int exit = 0;
             for (int frame = 1; !backend.ShouldClose && !engine.QuitRequested; frame++)

@@ -36,7 +36,8 @@ public static class DataPaths
         return string.IsNullOrWhiteSpace(env) ? null : Path.GetFullPath(env);
     }
 
-    private static string DefaultFolder()
+    /// <summary>The user's own data directory for the game, ignoring any setting.</summary>
+    public static string DefaultFolder()
     {
         if (OperatingSystem.IsLinux())
         {

@@ -67,6 +67,5 @@ public sealed class LaunchOptions
     }
 
     // On Linux this is $XDG_DATA_HOME or ~/.local/share.
-    private static string DefaultDataDir()
-        => Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Plexmira");
+    private static string DefaultDataDir() => Plexmira.Engine.Storage.DataPaths.DefaultFolder();
 }

@@ -1,3 +1,5 @@
+using Plexmira.Engine.UI;
+
 namespace Kelvarn.Framework;
 
 /// <summary>
@@ -40,6 +42,30 @@ public static class UiText
         if (string.IsNullOrEmpty(id)) return "";
         if (Lookup?.Invoke(id) is { Length: > 0 } found) return found;
         return s_english.TryGetValue(id, out var en) ? en : id;
+    }
+
+    /// <summary>
+    /// Shows the text of <paramref name="id"/> now and keeps it in the current language: the label
+    /// follows every language change, right-to-left ones included. A label that wraps over several
+    /// lines is converted line by line.
+    /// </summary>
+    public static Text Bind(Text label, string id, bool multiLine = false)
+    {
+        label.text = Get(id);
+        var live = label.gameObject.AddComponent<Kelvarn.Localization.LocaleText_uGUI>();
+        live.txtID = id;
+        live.iswrappingfixrequired = multiLine;
+        // the first enable ran before the id was set; run it again with the id
+        live.enabled = false;
+        live.enabled = true;
+        return label;
+    }
+
+    /// <summary>Binds the label of a themed button.</summary>
+    public static Button Bind(Button button, string id)
+    {
+        if (button.transform.Find("Label")?.GetComponent<Text>() is { } label) Bind(label, id);
+        return button;
     }
 
     /// <summary>The ids this class answers in English (the string tables must carry them too).</summary>

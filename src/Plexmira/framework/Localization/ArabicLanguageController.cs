@@ -47,7 +47,7 @@ public sealed class ArabicLanguageController : Component
 
     private IEnumerator ApplyWhenManagerExists()
     {
-        yield return new WaitUntil(() => LocaleManager.Instance is not null);
+        yield return new WaitUntil(() => LocaleManager.Instance != null);
         if (LocaleManager.Instance?.currentLocale is { } l) Apply(l);
     }
 

@@ -16,7 +16,7 @@ public sealed class LocaleImage : Component
     protected override void OnEnable()
     {
         LocaleManager.OnLocaleChangedEvent += OnLocaleChanged;
-        if (LocaleManager.Instance is not null) Swap();
+        if (LocaleManager.Instance != null) Swap();
     }
 
     protected override void OnDisable() => LocaleManager.OnLocaleChangedEvent -= OnLocaleChanged;

@@ -17,12 +17,12 @@ public sealed class Locale_FormattedText : Component
     {
         if (thisText is null) return;
         LocaleManager.OnLocaleChangedEvent += OnLocaleChanged;
-        if (string.IsNullOrEmpty(txtID) && LocaleManager.Instance is { } m) txtID = m.GetIDFromText(thisText.text);
+        if (string.IsNullOrEmpty(txtID) && LocaleManager.Instance is { IsDestroyed: false } m) txtID = m.GetIDFromText(thisText.text);
     }
 
     protected override void Start()
     {
-        if (LocaleManager.Instance is not null) Fill();
+        if (LocaleManager.Instance != null) Fill();
     }
 
     protected override void OnDisable() => LocaleManager.OnLocaleChangedEvent -= OnLocaleChanged;

@@ -10,8 +10,8 @@ public static class LocalizationSetup
     public static void Install(SceneObject managers)
     {
         RegisterScreens();
-        if (LocaleManager.Instance is null) managers.AddComponent<LocaleManager>();
-        if (ArabicLanguageController.Instance is null) managers.AddComponent<ArabicLanguageController>();
+        if (LocaleManager.Instance == null) managers.AddComponent<LocaleManager>();
+        if (ArabicLanguageController.Instance == null) managers.AddComponent<ArabicLanguageController>();
         // framework texts built in code take the table text, in visual order for right-to-left languages
         UiText.Lookup = id =>
         {

@@ -14,7 +14,7 @@ public sealed class RUD_LanguageWiseSizeChanges : Component
         SizeXValue = r.width;
         SizeYValue = r.height;
         LocaleManager.OnLocaleChangedEvent += OnLocaleChanged;
-        if (LocaleManager.Instance is not null) Apply();
+        if (LocaleManager.Instance != null) Apply();
     }
 
     protected override void OnDisable() => LocaleManager.OnLocaleChangedEvent -= OnLocaleChanged;

@@ -31,9 +31,10 @@ public static class FrameworkScreens
     {
         var size = withAdSlot ? TallDialogSize : QuitDialogSize;
         var p = UiFactory.Popup(root, UiText.Get("txtQuitTitle"), size);
+        UiText.Bind(p.Title, "txtQuitTitle");
         float bodyTop = (size.Y - Theme.HeaderHeight - 40) / 2;
         UiFactory.Icon(p.Body, "Icon", IconKind.Home, 72, Theme.Header, new Vector2(0, bodyTop - 56));
-        var message = UiFactory.Label(p.Body, "Message", UiText.Get("txtQuitMessage"), Theme.BodySize, Theme.TextDark);
+        var message = UiText.Bind(UiFactory.Label(p.Body, "Message", "", Theme.BodySize, Theme.TextDark), "txtQuitMessage", multiLine: true);
         UiFactory.Place(message.gameObject, UiFactory.Top, new Vector2(0, -165), new Vector2(460, 110));
         if (withAdSlot)
         {
@@ -43,37 +44,40 @@ public static class FrameworkScreens
             img.color = Theme.PanelInset;
             img.cornerRadius = 16;
             img.raycastTarget = false;
-            var label = UiFactory.Label(slot, "Label", UiText.Get("txtSponsored"), Theme.SmallSize, Theme.TextMuted);
+            var label = UiText.Bind(UiFactory.Label(slot, "Label", "", Theme.SmallSize, Theme.TextMuted), "txtSponsored");
             label.transform.Stretch();
         }
-        UiFactory.Button(p.Body, "NoButton", UiText.Get("txtNo"), ButtonStyle.Secondary, WideButton, new Vector2(-125, ButtonRowY), UiFactory.Bottom);
-        UiFactory.Button(p.Body, "YesButton", UiText.Get("txtYes"), ButtonStyle.Danger, WideButton, new Vector2(125, ButtonRowY), UiFactory.Bottom);
+        UiText.Bind(UiFactory.Button(p.Body, "NoButton", "", ButtonStyle.Secondary, WideButton, new Vector2(-125, ButtonRowY), UiFactory.Bottom), "txtNo");
+        UiText.Bind(UiFactory.Button(p.Body, "YesButton", "", ButtonStyle.Danger, WideButton, new Vector2(125, ButtonRowY), UiFactory.Bottom), "txtYes");
         root.AddComponent<QuitGamePopup>();
     }
 
     private static void BuildNotice(SceneObject root, string titleId, string messageId, IconKind icon)
     {
         var p = UiFactory.Popup(root, UiText.Get(titleId), DialogSize);
+        UiText.Bind(p.Title, titleId);
         UiFactory.Icon(p.Body, "Icon", icon, 72, icon == IconKind.Coin ? Color.white : Theme.Header, new Vector2(0, 110));
-        var message = UiFactory.Label(p.Body, "Message", UiText.Get(messageId), Theme.BodySize, Theme.TextDark);
+        var message = UiText.Bind(UiFactory.Label(p.Body, "Message", "", Theme.BodySize, Theme.TextDark), messageId, multiLine: true);
         UiFactory.Place(message.gameObject, UiFactory.Top, new Vector2(0, -170), new Vector2(460, 110));
-        UiFactory.Button(p.Body, "OkButton", UiText.Get("txtOk"), ButtonStyle.Primary, SingleButton, new Vector2(0, ButtonRowY), UiFactory.Bottom);
+        UiText.Bind(UiFactory.Button(p.Body, "OkButton", "", ButtonStyle.Primary, SingleButton, new Vector2(0, ButtonRowY), UiFactory.Bottom), "txtOk");
         root.AddComponent<SimplePopup>();
     }
 
     private static void BuildPause(SceneObject root)
     {
         var p = UiFactory.Popup(root, UiText.Get("txtPaused"), DialogSize);
+        UiText.Bind(p.Title, "txtPaused");
         UiFactory.Icon(p.Body, "Icon", IconKind.Pause, 96, Theme.SecondaryTop, new Vector2(0, 70));
-        UiFactory.Button(p.Body, "OkButton", UiText.Get("txtResume"), ButtonStyle.Primary, SingleButton, new Vector2(0, ButtonRowY), UiFactory.Bottom);
+        UiText.Bind(UiFactory.Button(p.Body, "OkButton", "", ButtonStyle.Primary, SingleButton, new Vector2(0, ButtonRowY), UiFactory.Bottom), "txtResume");
         root.AddComponent<SimplePopup>();
     }
 
     private static void BuildResolutionAlert(SceneObject root)
     {
         var p = UiFactory.Popup(root, UiText.Get("txtResolutionTitle"), new Vector2(560, 380), closeButton: false);
+        UiText.Bind(p.Title, "txtResolutionTitle");
         UiFactory.Icon(p.Body, "Icon", IconKind.Gear, 80, Theme.Header, new Vector2(0, 60));
-        var message = UiFactory.Label(p.Body, "Message", UiText.Get("txtResolutionMessage"), Theme.BodySize, Theme.TextDark);
+        var message = UiText.Bind(UiFactory.Label(p.Body, "Message", "", Theme.BodySize, Theme.TextDark), "txtResolutionMessage", multiLine: true);
         UiFactory.Place(message.gameObject, UiFactory.Bottom, new Vector2(0, 70), new Vector2(460, 110));
     }
 }

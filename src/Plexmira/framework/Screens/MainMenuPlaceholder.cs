@@ -32,9 +32,9 @@ public static class MainMenuPlaceholder
         UiFactory.IconButton(safe, "SettingsButton", IconKind.Gear, ButtonStyle.Secondary, 76, new Vector2(-64, -60), new Vector2(1, 1));
 
         // title block
-        var title = UiFactory.Title(safe, "Title", UiText.Get("txtGameName"), new Vector2(0, -250), new Vector2(560, 100));
+        var title = UiText.Bind(UiFactory.Title(safe, "Title", "", new Vector2(0, -250), new Vector2(560, 100)), "txtGameName");
         title.fontSize = 76;
-        var tagline = UiFactory.Label(safe, "Tagline", UiText.Get("txtTagline"), Theme.HeaderSize, Theme.Header, bold: true);
+        var tagline = UiText.Bind(UiFactory.Label(safe, "Tagline", "", Theme.HeaderSize, Theme.Header, bold: true), "txtTagline");
         UiFactory.Place(tagline.gameObject, UiFactory.Top, new Vector2(0, -330), new Vector2(560, 50));
         tagline.shadowColor = Theme.TextShadow;
 
@@ -53,11 +53,11 @@ public static class MainMenuPlaceholder
             UiFactory.Icon(inner, "Sun", IconKind.Star, 48, Color.FromHex("#FFD23F"), new Vector2(i == 0 ? 60 : -60, 40));
         }
 
-        var play = UiFactory.Button(safe, "PlayButton", UiText.Get("txtPlay"), ButtonStyle.Primary, PlayButtonSize, new Vector2(0, 330), UiFactory.Bottom);
+        var play = UiText.Bind(UiFactory.Button(safe, "PlayButton", "", ButtonStyle.Primary, PlayButtonSize, new Vector2(0, 330), UiFactory.Bottom), "txtPlay");
         play.gameObject.Find("Label")!.GetComponent<Text>()!.fontSize = Theme.TitleSize;
         UiFactory.Icon(play.gameObject, "PlayIcon", IconKind.Play, 56, Color.white, new Vector2(-130, 0));
-        UiFactory.Button(safe, "DailyButton", UiText.Get("txtDailyChallenge"), ButtonStyle.Secondary, ModeButtonSize, new Vector2(-140, 190), UiFactory.Bottom);
-        UiFactory.Button(safe, "FunModesButton", UiText.Get("txtFunModes"), ButtonStyle.Secondary, ModeButtonSize, new Vector2(140, 190), UiFactory.Bottom);
+        UiText.Bind(UiFactory.Button(safe, "DailyButton", "", ButtonStyle.Secondary, ModeButtonSize, new Vector2(-140, 190), UiFactory.Bottom), "txtDailyChallenge");
+        UiText.Bind(UiFactory.Button(safe, "FunModesButton", "", ButtonStyle.Secondary, ModeButtonSize, new Vector2(140, 190), UiFactory.Bottom), "txtFunModes");
 
         var menu = root.AddComponent<MainMenu>();
         menu.safearea = safe;
