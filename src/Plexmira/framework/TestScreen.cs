@@ -13,9 +13,8 @@ public static class TestScreen
 {
     public const string Name = "Test";
 
-    // "Hello world" in Arabic, as presentation forms in visual (left-to-right) order,
-    // because the text component draws right-to-left strings already ordered and shaped.
-    internal const string ArabicLine = "\uFEE2\uFEDF\uFE8E\uFECC\uFEDF\uFE8E\uFE91 \uFE8E\uFE92\uFEA3\uFEAE\uFEE3";
+    // "Hello world" in Arabic, turned into its joined, visual form by the game's own conversion.
+    internal static string ArabicLine => Kelvarn.Localization.RtlTextConversion.Shape("\u0645\u0631\u062D\u0628\u0627 \u0628\u0627\u0644\u0639\u0627\u0644\u0645", Kelvarn.Localization.RtlTextConversion.LatinDigits);
 
     public static SceneObject Build()
     {
