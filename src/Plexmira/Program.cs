@@ -20,6 +20,7 @@ public static class Program
         }
         Plexmira.Engine.Storage.DataPaths.Configure(options.DataDir);
         FrameworkScreens.RegisterAll();
+        Kelvarn.Localization.LocalizationSetup.RegisterScreens();
         string screen = options.Screen ?? ScreenNames.MainMenu;
         if (!ScreenRegistry.Has(screen) && !ScreenResources.Has(screen))
         {

@@ -23,9 +23,13 @@ public sealed class GameDriver : IDisposable
     public HeadlessBackend Backend => (HeadlessBackend)Engine.Backend;
     public StackManager Stack { get; }
 
-    public GameDriver(bool boot = true)
+    private readonly Plexmira.Platform.Device.IDeviceLanguage _oldDevice = Plexmira.Platform.Device.DeviceLanguage.Current;
+
+    /// <summary>Boots the game; the device answers <paramref name="deviceLanguage"/> as its language.</summary>
+    public GameDriver(bool boot = true, string deviceLanguage = "English")
     {
         ResetStatics();
+        Plexmira.Platform.Device.DeviceLanguage.Current = new Framework.Localization.FakeDevice(deviceLanguage, "");
         _dataDir = Directory.CreateTempSubdirectory("plexmira-test-").FullName;
         DataPaths.Configure(_dataDir);
         PreferenceStore.Open(_dataDir);
@@ -113,6 +117,7 @@ public sealed class GameDriver : IDisposable
         ResetStatics();
         WallClock.Set(null);
         DataPaths.Configure(null);
+        Plexmira.Platform.Device.DeviceLanguage.Current = _oldDevice;
         try { Directory.Delete(_dataDir, true); } catch (IOException) { }
     }
 }

@@ -95,10 +95,12 @@ public sealed class GameEngine
         return e;
     }
 
+    /// <summary>Ends the run: quit notifications, then every object is destroyed (disable and destroy steps run).</summary>
     public void Shutdown()
     {
         if (!ReferenceEquals(s_current, this)) return;
         SendQuit();
+        foreach (var r in _roots.ToArray()) if (!r.IsDestroyed) DestroyTree(r, true);
         s_current = null;
     }
 

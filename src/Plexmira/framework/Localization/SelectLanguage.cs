@@ -67,7 +67,8 @@ public sealed class SelectLanguage : Component
             row.transform.anchoredPosition3D = new Vector3(row.transform.anchoredPosition, 0);
             if (row.Find("Text-LangName")?.GetComponent<Text>() is { } title)
             {
-                title.text = l.languageTitle;
+                // right-to-left names are drawn in their joined, visual form whatever the current language
+                title.text = l.languageType == LanguageType.RTL ? RtlTextConversion.Shape(l.languageTitle, RtlTextConversion.LatinDigits) : l.languageTitle;
                 m.ChangeFontAsParLanguageName(title, l.languageName);
             }
             if (row.GetComponent<Button>() is { } b) { var pressed = b; b.onClick.AddListener(() => OnLanguageSelected(pressed)); }

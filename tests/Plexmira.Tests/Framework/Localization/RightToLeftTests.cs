@@ -186,6 +186,7 @@ public class RightToLeftTests
             Assert.Contains(list, l => (string?)l.Attribute("languageLocale") == code);
         string Table(string code) => Path.Combine(dir, "Locales", "strings-" + code.ToUpperInvariant() + ".xml");
         var ids = System.Xml.Linq.XDocument.Load(Table("EN")).Descendants("string").Select(e => (string)e.Attribute("name")!).ToHashSet();
+        foreach (var id in Kelvarn.Framework.UiText.Ids) Assert.Contains(id, ids); // every text the screens show
         var font = Plexmira.Engine.Render.FontLibrary.Default;
         foreach (var l in list)
         {

@@ -1,0 +1,60 @@
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Kelvarn.Localization;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
+
+namespace Plexmira.Tests.Framework.Localization;
+
+[Collection("Engine")]
+public sealed class SelectLanguageTests : IDisposable
+{
+    private readonly GameDriver _game;
+
+    public SelectLanguageTests() => _game = new GameDriver();
+
+    public void Dispose() => _game.Dispose();
+
+    private SceneObject OpenList()
+    {
+        _game.WaitUntil(() => LocaleManager.Instance != null && LocaleManager.Instance.IsTableReady, 120, "the string table");
+        var screen = _game.Stack.SpawnUIScreen(SelectLanguage.ScreenName, false, true)!;
+        var panel = screen.GetComponentInChildren<SelectLanguage>(true)!.languagePanel!;
+        _game.WaitUntil(() => panel.childCount > 0 && panel.activeInHierarchy, 120, "the language rows");
+        _game.StepSeconds(1f);
+        return panel;
+    }
+
+    private static List<string> On(SceneObject panel) => panel.Children
+        .Where(r => r.Find("Toggle")?.GetComponent<Toggle>()?.isOn == true).Select(r => r.name).ToList();
+
+    [Fact]
+    public void The_list_has_every_language_English_first_and_marks_the_current_one()
+    {
+        var panel = OpenList();
+        var available = LocaleManager.Instance!.locales.Where(l => l.isAvailable).ToList();
+        Assert.Equal(available.Count, panel.childCount);
+        Assert.Equal("English", panel.GetChild(0).name);
+        Assert.Equal(new[] { "English" }, On(panel));
+        Assert.False(panel.GetChild(0).Find("imgLine")!.activeSelf && panel.GetChild(panel.childCount - 1).Find("imgLine")!.activeSelf);
+
+        // right-to-left names show joined, in visual order, whatever the language in use
+        string arabic = panel.Find("Arabic/Text-LangName")!.GetComponent<Text>()!.text;
+        Assert.Contains(arabic, c => c >= '\uFE70' && c <= '\uFEFF');
+        Assert.Equal("\u05EA\u05D9\u05E8\u05D1\u05E2", panel.Find("Hebrew/Text-LangName")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void Choosing_a_row_applies_its_language_and_moves_the_mark()
+    {
+        var panel = OpenList();
+        _game.StepSeconds(1f); // the opening lock is over
+        _game.Tap(panel.Find("French")!);
+        _game.WaitUntil(() => LocaleManager.Instance!.currentLocale?.languageName == "French" && LocaleManager.Instance.IsTableReady, 120, "French");
+        _game.Step(3);
+        Assert.Equal(new[] { "French" }, On(panel));
+        Assert.Equal(1, Plexmira.Engine.Storage.PreferenceStore.GetInt("systemLanguageOnLaunch"));
+        Assert.Equal("Langue", LocalizationExtention.GetTextFromID("txtSelectLanguage"));
+        Assert.Equal(SelectLanguage.ScreenName, _game.Stack.PeekScreenName());
+    }
+}
