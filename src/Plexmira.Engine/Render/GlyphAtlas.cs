@@ -84,7 +84,10 @@ public static class GlyphAtlas
 
     private static void NewPage()
     {
-        s_pages.Add(new Texture(PageSize, PageSize) { name = "glyphs" + s_pages.Count, filterMode = FilterMode.Bilinear });
+        // Transparent white, not transparent black: filtering at a shape's edge must not pull in a dark fringe.
+        var px = new byte[PageSize * PageSize * 4];
+        for (int i = 0; i < px.Length; i += 4) px[i] = px[i + 1] = px[i + 2] = 255;
+        s_pages.Add(new Texture(PageSize, PageSize, px) { name = "glyphs" + s_pages.Count, filterMode = FilterMode.Bilinear });
         s_x = 1; s_y = 1; s_rowHeight = 0;
     }
 }
