@@ -1,35 +1,15 @@
-using Plexmira.Engine.Core;
+using Plexmira.Engine.Assets;
 using Plexmira.Engine.Render;
 
 namespace Kelvarn.Localization;
 
-/// <summary>Text and picture resources by name under the game's Resources folder (".xml" and ".png" files).</summary>
+/// <summary>The language list, string tables and localised pictures, read from the game's resources.</summary>
 internal static class LocaleResources
 {
-    private static readonly Dictionary<string, Sprite?> s_sprites = new(StringComparer.Ordinal);
-
     /// <summary>The folder the names are resolved in; tests point it at their own files.</summary>
-    internal static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+    internal static string Root { get => Resources.Root; set => Resources.Root = value; }
 
-    public static string? LoadText(string name)
-    {
-        var path = Path.Combine(Root, name + ".xml");
-        try { return File.Exists(path) ? File.ReadAllText(path) : null; }
-        catch (Exception e) { Log.Warning($"Resource {name}: {e.Message}"); return null; }
-    }
+    public static string? LoadText(string name) => Resources.LoadText(name);
 
-    public static Sprite? LoadSprite(string name)
-    {
-        lock (s_sprites)
-        {
-            string key = Root + "|" + name;
-            if (s_sprites.TryGetValue(key, out var cached)) return cached;
-            Sprite? sprite = null;
-            var path = Path.Combine(Root, name + ".png");
-            if (File.Exists(path) && Texture.FromImageBytes(File.ReadAllBytes(path), name) is { } tex)
-                sprite = new Sprite(tex) { name = Path.GetFileName(name) };
-            s_sprites[key] = sprite;
-            return sprite;
-        }
-    }
+    public static Sprite? LoadSprite(string name) => Resources.LoadSprite(name);
 }
