@@ -109,6 +109,8 @@ public sealed class GameDriver : IDisposable
         Singleton<UserProfile>.ResetInstance();
         Singleton<OrientationDetector>.ResetInstance();
         Singleton<UIAudioController>.ResetInstance();
+        Singleton<AudioReplaceManager>.ResetInstance();
+        AudioManager.SoundStatus = AudioManager.MusicStatus = true;
     }
 
     public void Dispose()

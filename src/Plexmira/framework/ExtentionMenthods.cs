@@ -1,3 +1,5 @@
+using Kelvarn.Controllers;
+using Plexmira.Engine.Audio;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -102,6 +104,63 @@ public static class ExtentionMenthods
     }
 
     /// <summary>Hours, minutes and seconds, two digits each, joined by " : "; hours are not capped at 24.</summary>
+    // ---- sounds: every helper plays the replacement clip of the same name when there is one ----
+
+    /// <summary>One shot on the transform's audio source, when sounds are on.</summary>
+    public static void audio_playOneShot(this RectTransform? transform, AudioClip clip, bool isLoad)
+    {
+        _ = isLoad;
+        if (transform == null || !AudioManager.SoundStatus) return;
+        if (transform.GetComponent<AudioSource>() is { } src) src.PlayOneShot(AudioReplaceManager.Replace(clip));
+    }
+
+    /// <summary>Plays the clip (or the source's own) on the transform's audio source, whatever the switches.</summary>
+    public static void audio_play(this RectTransform? transform, AudioClip? clip)
+    {
+        if (transform == null || transform.GetComponent<AudioSource>() is not { } src) return;
+        var c = clip ?? src.clip;
+        if (c is null) return;
+        src.clip = AudioReplaceManager.Replace(c);
+        src.Play();
+    }
+
+    /// <summary>One shot on the object's audio source, when sounds are on.</summary>
+    public static void audio_playOneShot(this SceneObject? obj, AudioClip clip)
+    {
+        if (obj == null || !AudioManager.SoundStatus) return;
+        if (obj.GetComponent<AudioSource>() is { } src) src.PlayOneShot(AudioReplaceManager.Replace(clip));
+    }
+
+    /// <summary>Plays the clip (or the source's own) on the object's audio source, when music is on.</summary>
+    public static void audio_play(this SceneObject? obj, AudioClip? clip)
+    {
+        if (obj == null || !AudioManager.MusicStatus || obj.GetComponent<AudioSource>() is not { } src) return;
+        PlayOn(src, clip, 0);
+    }
+
+    /// <summary>One shot when sounds are on, or always when the player asked for it.</summary>
+    public static void audio_playOneShot(this AudioSource source, AudioClip clip, bool fromPlayer)
+    {
+        if (AudioManager.SoundStatus || fromPlayer) source.PlayOneShot(AudioReplaceManager.Replace(clip));
+    }
+
+    /// <summary>Plays the clip (or the source's own), whatever the switches.</summary>
+    public static void audio_play(this AudioSource source, AudioClip? clip) => PlayOn(source, clip, 0);
+
+    /// <summary>Plays the clip (or the source's own) after a delay, whatever the switches.</summary>
+    public static void audio_playDelayed(this AudioSource source, float delay, AudioClip? clip) => PlayOn(source, clip, delay);
+
+    /// <summary>The transform's audio source, or null.</summary>
+    public static AudioSource? audioSource(this RectTransform transform) => transform.GetComponent<AudioSource>();
+
+    private static void PlayOn(AudioSource src, AudioClip? clip, float delay)
+    {
+        var c = clip ?? src.clip;
+        if (c is null) return;
+        src.clip = AudioReplaceManager.Replace(c);
+        if (delay > 0) src.PlayDelayed(delay); else src.Play();
+    }
+
     public static string convertTimeString(this float seconds)
     {
         int hours = (int)seconds / 3600;

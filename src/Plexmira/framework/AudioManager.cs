@@ -1,0 +1,11 @@
+namespace Kelvarn.Controllers;
+
+/// <summary>The player's sound and music switches, read by every sound helper (both on until the settings say otherwise).</summary>
+public static class AudioManager
+{
+    public static bool SoundStatus = true;
+    public static bool MusicStatus = true;
+
+    public static bool isSoundEnabled => SoundStatus;
+    public static bool isMusicEnabled => MusicStatus;
+}
