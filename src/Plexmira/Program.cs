@@ -83,7 +83,7 @@ public static class Program
     }
 
     private static string ShotPath(string dataDir)
-        => Path.Combine(dataDir, "screenshots", "plexmira-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+        => Path.Combine(dataDir, "screenshots", "plexmira-" + WallClock.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
 
     private static bool SaveShot(IRenderBackend backend, string path)
     {
