@@ -198,11 +198,26 @@ public class Image : Graphic
             float sy = MathF.Abs(d.Y) > 1e-5f ? (r.height / 2) / MathF.Abs(d.Y) : float.MaxValue;
             return c + d * MathF.Min(MathF.Min(sx, sy), half);
         }
-        var prev = Edge(startAngle);
-        for (int i = 1; i <= n; i++)
+        // progress points: even steps plus the four corners, so the fill never cuts a corner
+        Span<float> steps = stackalloc float[Segments + 6];
+        int count = 0;
+        for (int i = 0; i <= n; i++) steps[count++] = f * i / n;
+        Span<float> cornerAngles = stackalloc float[] { MathF.Atan2(r.height, r.width), MathF.Atan2(r.height, -r.width), MathF.Atan2(-r.height, -r.width), MathF.Atan2(-r.height, r.width) };
+        foreach (var ca in cornerAngles)
         {
-            float a = startAngle + dir * 2 * MathF.PI * f * i / n;
-            var p = Edge(a);
+            float turn = (ca - startAngle) * dir;
+            turn %= 2 * MathF.PI;
+            if (turn < 0) turn += 2 * MathF.PI;
+            float progress = turn / (2 * MathF.PI);
+            if (progress > 0 && progress < f) steps[count++] = progress;
+        }
+        var used = steps[..count];
+        used.Sort();
+        var prev = Edge(startAngle);
+        for (int i = 1; i < used.Length; i++)
+        {
+            if (used[i] - used[i - 1] <= 1e-6f) continue;
+            var p = Edge(startAngle + dir * 2 * MathF.PI * used[i]);
             w.Triangle(t, c, Uv(c), prev, Uv(prev), p, Uv(p), col);
             prev = p;
         }
