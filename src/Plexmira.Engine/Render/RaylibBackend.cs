@@ -13,7 +13,7 @@ public sealed class RaylibBackend : IRenderBackend
     public const string Title = "Plexmira";
     private const int PreferredWidth = 540, PreferredHeight = 960;
     // Vertices handed to rlgl between two checks of its batch limit; a multiple of 3 so triangles never split.
-    private const int Chunk = 3 * 256;
+    private const int Chunk = 6 * 128;
 
     private static bool s_open;
 
@@ -173,29 +173,103 @@ public sealed class RaylibBackend : IRenderBackend
             // rlBegin with a new mode resets the draw's texture, and a new draw from rlSetTexture keeps a
             // stale mode; setting the texture on both sides of rlBegin gives the draw both right.
             uint id = TextureId(cmd.Texture);
-            Rlgl.SetTexture(id);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(id);
             int end = cmd.FirstVertex + cmd.VertexCount - cmd.VertexCount % 3;
-            for (int start = cmd.FirstVertex; start < end; start += Chunk)
-            {
-                int stop = Math.Min(end, start + Chunk);
-                Rlgl.CheckRenderBatchLimit(stop - start);
-                for (int i = start; i < stop; i++)
-                {
-                    ref readonly var v = ref vertices[i];
-                    Rlgl.Color4ub(v.Color.r, v.Color.g, v.Color.b, v.Color.a);
-                    Rlgl.TexCoord2f(v.U, v.V);
-                    Rlgl.Vertex2f(v.X, v.Y);
-                }
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            if (IsQuadRun(vertices, cmd.FirstVertex, end)) DrawQuads(vertices, cmd.FirstVertex, end, cmd.Texture, id);
+            else DrawTriangles(vertices, cmd.FirstVertex, end, id);
         }
         if (clip.width >= 0) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    // rlBegin with a new mode resets the draw's texture, and a new draw from rlSetTexture keeps a
+    // stale mode; setting the texture on both sides of rlBegin gives the draw both right.
+    private static void BeginManual(uint id, DrawMode mode)
+    {
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(id);
+    }
+
+    private static void EndManual()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void DrawTriangles(ReadOnlySpan<Vertex> vertices, int first, int end, uint id)
+    {
+        BeginManual(id, DrawMode.Triangles);
+        Color32 current = default;
+        bool haveColour = false;
+        for (int start = first; start < end; start += Chunk)
+        {
+            int stop = Math.Min(end, start + Chunk);
+            Rlgl.CheckRenderBatchLimit(stop - start);
+            for (int i = start; i < stop; i++) Emit(vertices[i], ref current, ref haveColour);
+        }
+        EndManual();
+    }
+
+    // Axis-aligned one-colour quads (glyphs, slices, plain panels) go through raylib's own textured
+    // rectangle, one call each; gradients and turned quads are sent vertex by vertex.
+    private static void DrawQuads(ReadOnlySpan<Vertex> v, int first, int end, Texture? texture, uint id)
+    {
+        var tex = new Texture2D { Id = id, Width = texture?.width ?? 1, Height = texture?.height ?? 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        bool manual = false;
+        Color32 current = default;
+        bool haveColour = false;
+        for (int q = first; q < end; q += 6)
+        {
+            ref readonly var tl = ref v[q];
+            ref readonly var tr = ref v[q + 1];
+            ref readonly var br = ref v[q + 2];
+            ref readonly var bl = ref v[q + 5];
+            bool plain = tl.Y == tr.Y && bl.Y == br.Y && tl.X == bl.X && tr.X == br.X && tr.X >= tl.X && bl.Y >= tl.Y
+                && tl.Color == tr.Color && tl.Color == br.Color && tl.Color == bl.Color
+                && tl.U == bl.U && tr.U == br.U && tl.V == tr.V && bl.V == br.V;
+            if (plain)
+            {
+                if (manual) { EndManual(); manual = false; }
+                var c = tl.Color;
+                Raylib.DrawTexturePro(tex,
+                    new Rectangle(tl.U * tex.Width, tl.V * tex.Height, (tr.U - tl.U) * tex.Width, (bl.V - tl.V) * tex.Height),
+                    new Rectangle(tl.X, tl.Y, tr.X - tl.X, bl.Y - tl.Y), Vector2.Zero, 0f, new Raylib_cs.Color(c.r, c.g, c.b, c.a));
+                continue;
+            }
+            if (!manual) { BeginManual(id, DrawMode.Quads); manual = true; haveColour = false; }
+            Rlgl.CheckRenderBatchLimit(4);
+            Emit(tl, ref current, ref haveColour);
+            Emit(tr, ref current, ref haveColour);
+            Emit(br, ref current, ref haveColour);
+            Emit(bl, ref current, ref haveColour);
+        }
+        if (manual) EndManual();
+    }
+
+    private static void Emit(in Vertex v, ref Color32 current, ref bool haveColour)
+    {
+        // the colour is state in rlgl: send it only when it changes
+        if (!haveColour || v.Color != current)
+        {
+            Rlgl.Color4ub(v.Color.r, v.Color.g, v.Color.b, v.Color.a);
+            current = v.Color;
+            haveColour = true;
+        }
+        Rlgl.TexCoord2f(v.U, v.V);
+        Rlgl.Vertex2f(v.X, v.Y);
+    }
+
+    /// <summary>True when every six vertices are a quad: (a, b, c) then (a, c, d).</summary>
+    internal static bool IsQuadRun(ReadOnlySpan<Vertex> v, int start, int end)
+    {
+        if ((end - start) % 6 != 0 || end == start) return false;
+        for (int i = start; i < end; i += 6)
+            if (!Same(v[i], v[i + 3]) || !Same(v[i + 2], v[i + 4])) return false;
+        return true;
+    }
+
+    private static bool Same(in Vertex a, in Vertex b) => a.X == b.X && a.Y == b.Y && a.U == b.U && a.V == b.V && a.Color == b.Color;
 
     private static void BeginClip(RectF r)
     {
