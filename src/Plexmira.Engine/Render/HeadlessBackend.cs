@@ -52,6 +52,8 @@ public sealed class HeadlessBackend : IRenderBackend
 
     public bool SaveScreenshot(string path) => false;
 
+    public Texture? RenderToTexture(DrawList frame, int width, int height) => null;
+
     public void Release(Texture texture) { }
 
     public void SetSize(int width, int height) { Width = width; Height = height; _snapshot.Resized = true; }

@@ -25,6 +25,9 @@ public interface IRenderBackend : IDisposable
     /// <summary>Writes what the last submitted frame shows to a PNG file; false when it cannot.</summary>
     bool SaveScreenshot(string path);
 
+    /// <summary>Draws a frame into an off-screen picture of the given size; null where nothing is drawn.</summary>
+    Texture? RenderToTexture(DrawList frame, int width, int height);
+
     /// <summary>Frees the backend's copy of a texture.</summary>
     void Release(Texture texture);
 

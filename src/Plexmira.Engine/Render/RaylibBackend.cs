@@ -304,6 +304,30 @@ public sealed class RaylibBackend : IRenderBackend
         finally { Raylib.UnloadImage(img); }
     }
 
+    /// <summary>Draws a frame into an off-screen texture of the given size and reads it back.</summary>
+    public unsafe Texture? RenderToTexture(DrawList frame, int width, int height)
+    {
+        if (_disposed || width <= 0 || height <= 0) return null;
+        var rt = Raylib.LoadRenderTexture(width, height);
+        try
+        {
+            Raylib.BeginTextureMode(rt);
+            Draw(frame);
+            Raylib.EndTextureMode();
+            var img = Raylib.LoadImageFromTexture(rt.Texture);
+            try
+            {
+                Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+                Raylib.ImageFlipVertical(ref img); // GL keeps rows bottom up
+                var px = new byte[width * height * 4];
+                new ReadOnlySpan<byte>(img.Data, px.Length).CopyTo(px);
+                return new Texture(width, height, px) { name = "render" };
+            }
+            finally { Raylib.UnloadImage(img); }
+        }
+        finally { Raylib.UnloadRenderTexture(rt); }
+    }
+
     // ---- textures ----
 
     private sealed class GpuTexture

@@ -90,6 +90,26 @@ public sealed class RaylibBackendTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_frame_renders_into_an_offscreen_texture_the_right_way_up()
+    {
+        if (!RaylibBackend.TryCreate(out var backend, out var error, hidden: true) || backend is null)
+        {
+            Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no window although DISPLAY is set: " + error);
+            return;
+        }
+        using (backend)
+        {
+            var list = new DrawList { ClearColor = Color.blue };
+            list.Rect(Texture.White, 0, 0, 64, 16, 0.25f, 0.25f, 0.75f, 0.75f, new Color32(255, 0, 0, 255)); // top band
+            var t = backend.RenderToTexture(list, 64, 48);
+            Assert.NotNull(t);
+            Assert.Equal((64, 48), (t!.width, t.height));
+            Assert.Equal(new Color32(255, 0, 0, 255), t.GetPixel32(10, 5));
+            Assert.Equal(new Color32(0, 0, 255, 255), t.GetPixel32(10, 40));
+        }
+    }
+
     private ImageResult Shot(RaylibBackend backend, string name)
     {
         var path = Path.Combine(_dir, name);
