@@ -6,7 +6,7 @@ namespace Plexmira.Engine.Core;
 /// </summary>
 public static class Time
 {
-    /// <summary>Longest frame step the loop accepts, so a stall does not jump the game.</summary>
+    /// <summary>Longest game-time step of one frame, so a stall does not jump the game.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
 
     public static float deltaTime { get; private set; }
@@ -23,9 +23,9 @@ public static class Time
     internal static void Advance(float unscaledStep)
     {
         if (unscaledStep < 0) unscaledStep = 0;
-        if (unscaledStep > MaximumDeltaTime) unscaledStep = MaximumDeltaTime;
+        // Real time stays real (input unlocks, level clocks); only game time is held back after a stall.
         unscaledDeltaTime = unscaledStep;
-        deltaTime = unscaledStep * Math.Max(0f, timeScale);
+        deltaTime = Math.Min(unscaledStep, MaximumDeltaTime) * Math.Max(0f, timeScale);
         UnscaledTimeAsDouble += unscaledStep;
         TimeAsDouble += deltaTime;
         frameCount++;

@@ -65,6 +65,18 @@ public sealed class SchedulingTests : IDisposable
     }
 
     [Fact]
+    public void A_stalled_frame_holds_game_time_back_but_real_time_waits_see_the_whole_stall()
+    {
+        _p.StartRoutine(_p.Realtime(1.5f));
+        _engine.FixedStep = 0;
+        double game = Time.TimeAsDouble, real = Time.UnscaledTimeAsDouble;
+        _engine.Tick(2f);
+        Assert.Equal(Time.MaximumDeltaTime, Time.TimeAsDouble - game, 4);
+        Assert.Equal(2, Time.UnscaledTimeAsDouble - real, 4);
+        Assert.Single(Events("p.Real"));
+    }
+
+    [Fact]
     public void Calls_and_routines_end_with_their_destroyed_owner()
     {
         _p.InvokeRepeating(nameof(Probe.Ping), 0.1f, 0.1f);
