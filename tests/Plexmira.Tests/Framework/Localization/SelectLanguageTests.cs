@@ -58,3 +58,33 @@ public sealed class SelectLanguageTests : IDisposable
         Assert.Equal(SelectLanguage.ScreenName, _game.Stack.PeekScreenName());
     }
 }
+
+[Collection("Engine")]
+public sealed class LanguageChangeHandlerTests : IDisposable
+{
+    private readonly GameDriver _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void The_cycler_wraps_from_the_last_language_to_the_first_and_back()
+    {
+        _game.WaitUntil(() => LocaleManager.Instance != null && LocaleManager.Instance.IsTableReady, 120, "the string table");
+        var m = LocaleManager.Instance!;
+        var available = m.locales.Where(l => l.isAvailable).ToList();
+        var cycler = new SceneObject("Cycler").AddComponent<LanguageChangeHandler>();
+        if (!LanguageChangeHandler.IsDebugBuild)
+        {
+            _game.Step();
+            Assert.True(cycler == null, "a player's build has no cycler");
+            return;
+        }
+
+        m.ChangeLocale(available[^1]);
+        _game.WaitUntil(() => m.IsTableReady && m.currentLocale == available[^1], 120, "the last language");
+        cycler.OnNextButtonPressed(null!);
+        _game.WaitUntil(() => m.IsTableReady && m.currentLocale == available[0], 120, "the first language");
+        cycler.OnPreviousButtonPressed(null!);
+        _game.WaitUntil(() => m.IsTableReady && m.currentLocale == available[^1], 120, "the last language again");
+    }
+}
