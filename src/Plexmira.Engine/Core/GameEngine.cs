@@ -271,9 +271,9 @@ public sealed class GameEngine
         if (_pendingStart.Count > 0)
         {
             _iter.Clear(); _iter.AddRange(_pendingStart); _pendingStart.Clear();
+            // a component disabled before its first frame starts when it is enabled again
             foreach (var c in _iter)
                 if (!c.IsDestroyed && c.IsEnabledInScene) c.RunStart();
-                else if (!c.Started && !c.IsDestroyed) { /* starts when enabled again */ }
         }
 
         RunUpdates(_updatables, late: false);
