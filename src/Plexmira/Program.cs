@@ -22,9 +22,9 @@ public static class Program
         FrameworkScreens.RegisterAll();
         Kelvarn.Localization.LocalizationSetup.RegisterScreens();
         string screen = options.Screen ?? ScreenNames.MainMenu;
-        if (!ScreenRegistry.Has(screen) && !ScreenResources.Has(screen))
+        if (screen != TestScreen.Name && !ScreenResources.Has(screen))
         {
-            Console.Error.WriteLine($"No screen is called {screen}; known screens: {string.Join(", ", ScreenRegistry.Names.Concat(ScreenResources.Names))}.");
+            Console.Error.WriteLine($"No screen is called {screen}; known screens: {string.Join(", ", ScreenResources.Names.Append(TestScreen.Name))}.");
             return 2;
         }
         if (options.Headless && options.ScreenshotPath is not null)
@@ -78,7 +78,7 @@ public static class Program
     // The drawing test screen stands alone; every other screen opens over the main menu.
     private static void Open(string screen)
     {
-        if (ScreenRegistry.Has(screen)) ScreenRegistry.Spawn(screen);
+        if (screen == TestScreen.Name) TestScreen.Build();
         else GameBootstrap.OpenWhenReady(GameBootstrap.Boot(), screen);
     }
 
