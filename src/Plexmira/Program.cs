@@ -24,7 +24,7 @@ public static class Program
         string screen = options.Screen ?? ScreenNames.MainMenu;
         if (screen != TestScreen.Name && !ScreenResources.Has(screen))
         {
-            Console.Error.WriteLine($"No screen is called {screen}; known screens: {string.Join(", ", ScreenResources.Names.Append(TestScreen.Name))}.");
+            Console.Error.WriteLine($"No screen is called {screen}; known screens: {string.Join(", ", ScreenResources.Names.Prepend(TestScreen.Name))}.");
             return 2;
         }
         if (options.Headless && options.ScreenshotPath is not null)
