@@ -154,6 +154,11 @@ public sealed class LocaleManager : Component
         if (xml is null) { Log.Error($"String table \"{resource}\" is missing."); return; }
         try { xDocLocale = XDocument.Parse(xml); }
         catch (Exception e) { Log.Error($"String table \"{resource}\" is not valid XML: {e.Message}"); return; }
+        foreach (var (name, text) in LocaleResources.LoadExtraTables(locale.languageLocale.ToUpperInvariant()))
+        {
+            try { xDocLocale.Root?.Add(XDocument.Parse(text).Root?.Elements("string")); }
+            catch (Exception e) { Log.Error($"String table \"{name}\" is not valid XML: {e.Message}"); }
+        }
 
         var doc = xDocLocale;
         var queue = GameEngine.Current.MainQueue;

@@ -11,5 +11,20 @@ internal static class LocaleResources
 
     public static string? LoadText(string name) => Resources.LoadText(name);
 
+    /// <summary>
+    /// The extra tables of one language code: "Locales/&lt;folder&gt;/strings-&lt;code&gt;" for every folder under
+    /// "Locales", in name order. Each part of the game keeps its texts in its own folder.
+    /// </summary>
+    public static IEnumerable<(string name, string text)> LoadExtraTables(string code)
+    {
+        var dir = Path.Combine(Root, "Locales");
+        if (!Directory.Exists(dir)) yield break;
+        foreach (var sub in Directory.GetDirectories(dir).Select(Path.GetFileName).OrderBy(n => n, StringComparer.Ordinal))
+        {
+            string name = "Locales/" + sub + "/strings-" + code;
+            if (LoadText(name) is { } text) yield return (name, text);
+        }
+    }
+
     public static Sprite? LoadSprite(string name) => Resources.LoadSprite(name);
 }

@@ -184,15 +184,28 @@ public class RightToLeftTests
         Assert.Equal("English", (string?)list[0].Attribute("languageName"));
         foreach (var code in new[] { "EN", "AR", "FA", "IW", "UR" })
             Assert.Contains(list, l => (string?)l.Attribute("languageLocale") == code);
-        string Table(string code) => Path.Combine(dir, "Locales", "strings-" + code.ToUpperInvariant() + ".xml");
-        var ids = System.Xml.Linq.XDocument.Load(Table("EN")).Descendants("string").Select(e => (string)e.Attribute("name")!).ToHashSet();
+        // The main table and each part's own folder of tables, each complete in every language.
+        var folders = new[] { Path.Combine(dir, "Locales") }.Concat(Directory.GetDirectories(Path.Combine(dir, "Locales"))).ToList();
+        Dictionary<string, string> Table(string code)
+        {
+            var all = new Dictionary<string, string>();
+            foreach (var f in folders)
+            {
+                var file = Path.Combine(f, "strings-" + code.ToUpperInvariant() + ".xml");
+                if (!File.Exists(file)) continue;
+                foreach (var e in System.Xml.Linq.XDocument.Load(file).Descendants("string"))
+                    Assert.True(all.TryAdd((string)e.Attribute("name")!, e.Value), $"{file}: \"{(string)e.Attribute("name")!}\" is defined twice");
+            }
+            return all;
+        }
+        var ids = Table("EN").Keys.ToHashSet();
         foreach (var id in Kelvarn.Framework.UiText.Ids) Assert.Contains(id, ids); // every text the screens show
         var font = Plexmira.Engine.Render.FontLibrary.Default;
         foreach (var l in list)
         {
             string code = (string)l.Attribute("languageLocale")!;
-            var table = System.Xml.Linq.XDocument.Load(Table(code)).Descendants("string").ToDictionary(e => (string)e.Attribute("name")!, e => e.Value);
-            Assert.True(ids.SetEquals(table.Keys), code + " has other identifiers than English");
+            var table = Table(code);
+            Assert.True(ids.SetEquals(table.Keys), code + " has other identifiers than English: " + string.Join(", ", ids.Except(table.Keys).Concat(table.Keys.Except(ids)).Take(10)));
             var texts = table.Values.Append((string)l.Attribute("languageTitle")!);
             if (ArabicLanguageController.IsRtlCode(code)) texts = texts.Concat(texts.Select(t => RtlTextConversion.Shape(t, 0))).ToList();
             foreach (var t in texts)
