@@ -25,7 +25,7 @@ public sealed partial class SceneObject
         return c;
     }
 
-    internal void RemoveComponentInternal(Component c) { _components.Remove(c); GameEngine.Current.MarkUiDirty(); }
+    internal void RemoveComponentInternal(Component c) { _components.RemoveRef(c); GameEngine.Current.MarkUiDirty(); }
 
     public T? GetComponent<T>() where T : class
     {

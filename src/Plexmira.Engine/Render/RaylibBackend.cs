@@ -10,7 +10,6 @@ namespace Plexmira.Engine.Render;
 /// </summary>
 public sealed class RaylibBackend : IRenderBackend
 {
-    public const string Title = "Plexmira";
     private const int PreferredWidth = 540, PreferredHeight = 960;
     // Vertices handed to rlgl between two checks of its batch limit; a multiple of 3 so triangles never split.
     private const int Chunk = 6 * 128;
@@ -34,7 +33,7 @@ public sealed class RaylibBackend : IRenderBackend
         (KeyboardKey.S, Key.S), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.LeftControl, Key.LeftControl),
     };
 
-    private RaylibBackend(bool hidden)
+    private RaylibBackend(string title, bool hidden)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -42,10 +41,10 @@ public sealed class RaylibBackend : IRenderBackend
         Raylib.SetConfigFlags(flags);
         // raylib saves its own capture on F12 into the working directory it saw at start, which would
         // litter wherever the game was started; it is pointed at a scratch folder of its own.
-        var captureDir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "plexmira-raylib-" + Environment.UserName)).FullName;
+        var captureDir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), ScratchName(title) + "-raylib-" + Environment.UserName)).FullName;
         var cwd = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(captureDir);
-        try { Raylib.InitWindow(PreferredWidth, PreferredHeight, Title); }
+        try { Raylib.InitWindow(PreferredWidth, PreferredHeight, title); }
         finally { Directory.SetCurrentDirectory(cwd); }
         FitToMonitor();
         Raylib.SetTargetFPS(60);
@@ -53,20 +52,26 @@ public sealed class RaylibBackend : IRenderBackend
         Raylib.SetExitKey(KeyboardKey.Null);
     }
 
+    private static string ScratchName(string title)
+    {
+        var chars = title.ToLowerInvariant().Where(char.IsAsciiLetterOrDigit).ToArray();
+        return chars.Length == 0 ? "game" : new string(chars);
+    }
+
     /// <summary>
-    /// Opens the window, or explains in one line why it cannot (no display, a missing library),
-    /// without letting raylib crash the process.
+    /// Opens the window with the game's <paramref name="title"/> (also the name its messages use), or
+    /// explains in one line why it cannot (no display, a missing library), without letting raylib crash the process.
     /// </summary>
-    public static bool TryCreate(out RaylibBackend? backend, out string error, bool hidden = false)
+    public static bool TryCreate(out RaylibBackend? backend, out string error, string title, bool hidden = false)
     {
         backend = null;
         if (s_open) { error = "The window is already open."; return false; }
-        var problem = DisplayCheck.Problem();
+        var problem = DisplayCheck.Problem(title);
         if (problem is not null) { error = problem; return false; }
-        var b = new RaylibBackend(hidden);
+        var b = new RaylibBackend(title, hidden);
         if (!Raylib.IsWindowReady())
         {
-            error = "Plexmira could not open its window (the graphics driver refused).";
+            error = $"{title} could not open its window (the graphics driver refused).";
             b._disposed = true;
             Raylib.CloseWindow();
             return false;

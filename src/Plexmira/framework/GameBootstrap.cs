@@ -26,9 +26,7 @@ public static class GameBootstrap
         canvasRoot.AddComponent<Canvas>();
         var scaler = canvasRoot.AddComponent<CanvasScaler>();
         scaler.referenceResolution = Theme.ReferenceResolution;
-        var backend = GameEngine.Current.Backend;
-        float aspect = backend.Width > 0 ? (float)backend.Height / backend.Width : 0;
-        scaler.matchWidthOrHeight = aspect > TallAspect ? 0f : 1f;
+        scaler.matchWidthAboveAspect = TallAspect; // follows the window when it is resized
         canvasRoot.AddComponent<GraphicRaycaster>();
 
         var managers = new SceneObject(ManagersName);
