@@ -22,6 +22,8 @@ public sealed class RaylibBackend : IRenderBackend
     private bool _inFrame;
     private bool _disposed;
     private bool _pinching;
+    private X11ButtonEvents? _buttons;
+    private bool _eventDown;
     private Vector2 _pinchCentre;
 
     private static readonly (KeyboardKey raylib, Key key)[] s_keys =
@@ -46,10 +48,14 @@ public sealed class RaylibBackend : IRenderBackend
         Directory.SetCurrentDirectory(captureDir);
         try { Raylib.InitWindow(PreferredWidth, PreferredHeight, title); }
         finally { Directory.SetCurrentDirectory(cwd); }
+        // raylib adds configuration flags to those of an earlier window of the process, so a window
+        // opened after a hidden one would stay hidden (and get no pointer events).
+        if (!hidden && Raylib.IsWindowReady() && Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         FitToMonitor();
         Raylib.SetTargetFPS(60);
         // Esc is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        _buttons = X11ButtonEvents.TryOpen();
     }
 
     private static string ScratchName(string title)
@@ -111,7 +117,7 @@ public sealed class RaylibBackend : IRenderBackend
         var s = _snapshot;
         s.Clear();
         s.PointerPosition = Raylib.GetMousePosition();
-        s.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        s.PointerDown = _buttons is null ? Raylib.IsMouseButtonDown(MouseButton.Left) : PointerFromEvents(s);
         s.WheelDelta = Raylib.GetMouseWheelMove();
         s.KeysHeld.Clear();
         // The press queue also holds keys pressed and released within one frame, which the key state misses.
@@ -125,6 +131,26 @@ public sealed class RaylibBackend : IRenderBackend
         s.SecondPointer = Pinch(s.PointerDown, Raylib.IsKeyDown(KeyboardKey.LeftControl), s.PointerPosition);
         return s;
     }
+
+    /// <summary>
+    /// Follows the button through its events: a press counts over the window's drawing area, its
+    /// release counts wherever the pointer is by then.
+    /// </summary>
+    private bool PointerFromEvents(InputSnapshot s)
+    {
+        _buttons!.Drain(_changes);
+        var p = s.PointerPosition;
+        bool over = Raylib.IsCursorOnScreen() && p.X >= 0 && p.Y >= 0 && p.X < Width && p.Y < Height;
+        foreach (var press in _changes)
+        {
+            if (press && !_eventDown && over) { _eventDown = true; s.PointerTransitions.Add(true); }
+            else if (!press && _eventDown) { _eventDown = false; s.PointerTransitions.Add(false); }
+        }
+        _changes.Clear();
+        return _eventDown;
+    }
+
+    private readonly List<bool> _changes = new();
 
     private static Key ToKey(KeyboardKey k)
     {
@@ -422,6 +448,8 @@ public sealed class RaylibBackend : IRenderBackend
         foreach (var gpu in _uploaded) Raylib.UnloadTexture(gpu.Tex);
         _uploaded.Clear();
         _lastFrame = null;
+        _buttons?.Dispose();
+        _buttons = null;
         Raylib.CloseWindow();
         s_open = false;
     }
