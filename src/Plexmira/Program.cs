@@ -23,12 +23,10 @@ public static class Program
             return 2;
         }
         Plexmira.Engine.Storage.DataPaths.Configure(options.DataDir);
-        FrameworkScreens.RegisterAll();
-        Kelvarn.Localization.LocalizationSetup.RegisterScreens();
         string screen = options.Screen ?? ScreenNames.MainMenu;
-        if (screen != TestScreen.Name && !ScreenResources.Has(screen))
+        if (screen != TestScreen.Name && !ScreenCatalogue.Has(screen))
         {
-            Console.Error.WriteLine($"No screen is called {screen}; known screens: {string.Join(", ", ScreenResources.Names.Prepend(TestScreen.Name))}.");
+            Console.Error.WriteLine($"No screen is called {screen}; known screens: {string.Join(", ", ScreenCatalogue.Names.Prepend(TestScreen.Name))}.");
             return 2;
         }
         if (options.Headless && options.ScreenshotPath is not null)
