@@ -106,7 +106,12 @@ public sealed class GameDriver : IDisposable
         GoogleAdMobController.ResetStatics();
         NativeAdsController.ResetStatics();
         FirebaseController.ResetStatics();
-        Singleton<UserProfile>.ResetInstance();
+        UserProfile.ResetStatics();
+        WatchDogController.ResetStatics();
+        TrimMemoryController.ResetStatics();
+        PlayerSeams.Reset();
+        ApplicationInfo.Reset();
+        SaveFileSettings.Override(null);
         Singleton<OrientationDetector>.ResetInstance();
         Singleton<UIAudioController>.ResetInstance();
         Singleton<AudioReplaceManager>.ResetInstance();
