@@ -29,6 +29,11 @@ public static class GameBootstrap
         canvasRoot.AddComponent<GraphicRaycaster>();
 
         var managers = new SceneObject(ManagersName);
+        // the player's record is loaded before anything else wakes
+        var player = new SceneObject("PlayerData");
+        player.AddComponent<UserProfile>();
+        player.AddComponent<WatchDogController>();
+        player.AddComponent<TrimMemoryController>();
         var stack = managers.AddComponent<StackManager>();
         stack.UICanvas = canvasRoot;
         managers.AddComponent<InputController>();
