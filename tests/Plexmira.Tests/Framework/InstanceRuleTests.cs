@@ -47,10 +47,7 @@ public sealed class InstanceRuleTests
     [Fact]
     public void The_play_screen_is_preloaded_without_a_chapter_screen_and_the_preload_ends_quietly()
     {
-        var warnings = new List<string>();
-        void OnLog(LogLevel level, string message) { if (level >= LogLevel.Warning) warnings.Add(message); }
-        Log.Written += OnLog;
-        try
+        var warnings = WarningsDuring(() =>
         {
             using var screens = PlayAndChapterTemplates(withChapters: false);
             using var game = new GameDriver();
@@ -60,18 +57,14 @@ public sealed class InstanceRuleTests
             var again = cache.StartRoutine(cache.LoadAsyncMainScreens());
             game.Step(2);
             Assert.True(again!.IsFinished, "the preload stops asking once it has nothing to wait for");
-        }
-        finally { Log.Written -= OnLog; }
+        });
         Assert.Empty(warnings);
     }
 
     [Fact]
     public void Without_any_template_the_preloads_end_and_say_nothing()
     {
-        var warnings = new List<string>();
-        void OnLog(LogLevel level, string message) { if (level >= LogLevel.Warning) warnings.Add(message); }
-        Log.Written += OnLog;
-        try
+        var warnings = WarningsDuring(() =>
         {
             using var game = new GameDriver();
             var cache = PrefabSpawner.Instance!;
@@ -79,9 +72,18 @@ public sealed class InstanceRuleTests
             var main = cache.StartRoutine(cache.LoadAsyncMainScreens());
             game.Step(3);
             Assert.True(episodes!.IsFinished && main!.IsFinished);
-        }
-        finally { Log.Written -= OnLog; }
+        });
         Assert.Empty(warnings);
+    }
+
+    private static List<string> WarningsDuring(Action run)
+    {
+        var warnings = new List<string>();
+        void OnLog(LogLevel level, string message) { if (level >= LogLevel.Warning) warnings.Add(message); }
+        Log.Written += OnLog;
+        try { run(); }
+        finally { Log.Written -= OnLog; }
+        return warnings;
     }
 
     [Fact]
