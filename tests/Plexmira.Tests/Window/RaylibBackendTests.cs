@@ -21,7 +21,7 @@ public sealed class RaylibBackendTests : IDisposable
     {
         if (!RaylibBackend.TryCreate(out var backend, out var error, "Backend test", hidden: true) || backend is null)
         {
-            Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no window although DISPLAY is set: " + error);
+            GameProcess.AssertNoDisplayWasExpected(error);
             return;
         }
         using (backend)
@@ -95,7 +95,7 @@ public sealed class RaylibBackendTests : IDisposable
     {
         if (!RaylibBackend.TryCreate(out var backend, out var error, "Backend test", hidden: true) || backend is null)
         {
-            Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no window although DISPLAY is set: " + error);
+            GameProcess.AssertNoDisplayWasExpected(error);
             return;
         }
         using (backend)
