@@ -19,11 +19,7 @@ public sealed class RaylibBackendTests : IDisposable
     [Fact]
     public void Draws_past_batch_limits_with_clips_and_follows_texture_changes()
     {
-        if (!RaylibBackend.TryCreate(out var backend, out var error, "Backend test", hidden: true) || backend is null)
-        {
-            Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no window although DISPLAY is set: " + error);
-            return;
-        }
+        if (OpenHidden() is not { } backend) return;
         using (backend)
         {
             backend.SetSize(W, H);
@@ -93,11 +89,7 @@ public sealed class RaylibBackendTests : IDisposable
     [Fact]
     public void A_frame_renders_into_an_offscreen_texture_the_right_way_up()
     {
-        if (!RaylibBackend.TryCreate(out var backend, out var error, "Backend test", hidden: true) || backend is null)
-        {
-            Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no window although DISPLAY is set: " + error);
-            return;
-        }
+        if (OpenHidden() is not { } backend) return;
         using (backend)
         {
             var list = new DrawList { ClearColor = Color.blue };
@@ -113,11 +105,7 @@ public sealed class RaylibBackendTests : IDisposable
     [Fact]
     public void A_changed_region_is_uploaded_alone()
     {
-        if (!RaylibBackend.TryCreate(out var backend, out var error, "Backend test", hidden: true) || backend is null)
-        {
-            Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no window although DISPLAY is set: " + error);
-            return;
-        }
+        if (OpenHidden() is not { } backend) return;
         using (backend)
         {
             backend.SetSize(W, H);
@@ -136,6 +124,14 @@ public sealed class RaylibBackendTests : IDisposable
             AssertPixel(shot, 25, 25, new Color32(255, 0, 0, 255), "the marked texel");
             AssertPixel(shot, 175, 175, new Color32(0, 0, 255, 255), "a texel outside the region");
         }
+    }
+
+    /// <summary>A hidden window, or null (the test passes) where there is no display.</summary>
+    private static RaylibBackend? OpenHidden()
+    {
+        if (RaylibBackend.TryCreate(out var backend, out var error, "Backend test", hidden: true)) return backend;
+        Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no window although DISPLAY is set: " + error);
+        return null;
     }
 
     private ImageResult Shot(RaylibBackend backend, string name)
