@@ -106,6 +106,13 @@ public sealed class GameDriver : IDisposable
         GoogleAdMobController.ResetStatics();
         NativeAdsController.ResetStatics();
         FirebaseController.ResetStatics();
+        UserDataManager.ResetStatics();
+        AssetBundleManager.ResetStatics();
+        LevelProfile.ResetStatics();
+        LevelContentConfig.ResetStatics();
+        ProgressFiles.ResetStatics();
+        LevelCloud.ResetStatics();
+        LevelAnalytics.ResetStatics();
         Singleton<UserProfile>.ResetInstance();
         Singleton<OrientationDetector>.ResetInstance();
         Singleton<UIAudioController>.ResetInstance();
