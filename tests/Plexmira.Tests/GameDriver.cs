@@ -113,6 +113,9 @@ public sealed class GameDriver : IDisposable
         ProgressFiles.ResetStatics();
         LevelCloud.ResetStatics();
         LevelAnalytics.ResetStatics();
+#if DEBUG
+        TestScript.ResetStatics();
+#endif
         Singleton<UserProfile>.ResetInstance();
         Singleton<OrientationDetector>.ResetInstance();
         Singleton<UIAudioController>.ResetInstance();

@@ -18,6 +18,9 @@ public interface ILevelProfile
     /// <summary>First event level not yet won.</summary>
     int LastUnlockEventLevel { get; set; }
 
+    /// <summary>Seconds of a timed mode level.</summary>
+    int TotalModeTime { get; set; }
+
     bool isInternetAvailable { get; }
     GameType gameType { get; }
 

@@ -16,6 +16,7 @@ public sealed class NewPlayerLevelProfile : ILevelProfile
     public void SetLastUnlockClassicLevel(int level) => _LastUnlockClassicLevel = level;
 
     public int LastUnlockEventLevel { get; set; } = 1;
+    public int TotalModeTime { get; set; } = 150;
     public bool isInternetAvailable { get; set; }
     private GameType? _gameType;
     /// <summary>The profile's game type when set here, else the one the screens set on <see cref="UserProfile"/>.</summary>

@@ -43,6 +43,67 @@ public class TestScriptTests
     }
 
     [Fact]
+    public void ServerLevelsAreGatheredWithoutStallingAFrame()
+    {
+        using var host = new LevelContentHost();
+        using var listener = new System.Net.HttpListener();
+        int port = 0;
+        for (int attempt = 0; attempt < 20 && !listener.IsListening; attempt++)
+        {
+            port = Random.Shared.Next(20000, 60000);
+            listener.Prefixes.Clear();
+            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try { listener.Start(); } catch (System.Net.HttpListenerException) { }
+        }
+        string root = $"http://127.0.0.1:{port}/TestLevels/";
+        var pages = new Dictionary<string, string>
+        {
+            ["/TestLevels/qa/"] = "<a href=\"/TestLevels/\">up</a><a href=\"7/\">7/</a><a href=\"8_H/\">8_H/</a>",
+            ["/TestLevels/qa/7/"] = "<a href=\"7.json\">j</a><a href=\"img/\">i</a>",
+            ["/TestLevels/qa/7/img/"] = "<a href=\"7_bg.png\">b</a><a href=\"7_1_e.png\">e</a>",
+            ["/TestLevels/qa/8_H/"] = "<a href=\"8_H.json\">j</a>",
+        };
+        _ = Task.Run(async () =>
+        {
+            while (listener.IsListening)
+            {
+                System.Net.HttpListenerContext c;
+                try { c = await listener.GetContextAsync(); } catch (Exception) { return; }
+                var bytes = System.Text.Encoding.UTF8.GetBytes(pages.GetValueOrDefault(c.Request.Url!.AbsolutePath, ""));
+                c.Response.StatusCode = pages.ContainsKey(c.Request.Url.AbsolutePath) ? 200 : 404;
+                await c.Response.OutputStream.WriteAsync(bytes);
+                c.Response.Close();
+            }
+        });
+        TestScript.ServerBaseAddress = root;
+        TestScript.ServerDirectories = ["qa/", "gone/"];
+        TestScript.ListingPause = 0;
+        Constants.isResourcesEnable = false;
+        var qa = Make(host);
+        void RunUntilGathered()
+        {
+            for (int frame = 0; frame < 5000 && (frame < 2 || qa.IsGathering); frame++)
+            {
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                host.Engine.Tick(0);
+                Assert.True(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds < 500, "a frame waited for the server");
+                Thread.Sleep(1);
+            }
+            Assert.False(qa.IsGathering);
+        }
+        RunUntilGathered();
+        Assert.Equal(["7", "8_H"], qa.listOfImageData.Select(r => r.folderName.Replace("qa", "")));
+        Assert.Equal(root + "qa/7/7.json", qa.listOfImageData[0].jsonFilePath);
+        Assert.Equal([root + "qa/7/img/7_bg.png", root + "qa/7/img/7_1_e.png"], qa.listOfImageData[0].texturesPathList);
+        Assert.Empty(qa.listOfImageData[1].texturesPathList);
+
+        listener.Stop();
+        qa.OnDownloadButtonPressed(1);
+        RunUntilGathered();
+        Assert.Empty(qa.listOfImageData);
+    }
+
+    [Fact]
     public void ReleaseSettingStartsNothing()
     {
         using var host = new LevelContentHost();

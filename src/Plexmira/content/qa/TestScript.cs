@@ -53,7 +53,14 @@ public sealed partial class TestScript : Component
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
-    internal static void ResetStatics() => _instance = null;
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        ServerBaseAddress = "http://127.0.0.1:8080/TestLevels/";
+        ServerDirectories = ["dev1/", "dev2/", "dev3/", "dev4/", "qa/"];
+        RequestTimeout = TimeSpan.FromSeconds(10);
+        ListingPause = 1f;
+    }
 
     protected override void OnEnable()
     {
@@ -68,6 +75,11 @@ public sealed partial class TestScript : Component
         currentSelected = val;
         StartRoutine(DownloadingFromServer(val));
     }
+
+    /// <summary>Hand-copied levels are played with 120 seconds.</summary>
+    public void OnSpecialCopyButtonPressed() => LevelProfile.Current.TotalModeTime = 120;
+
+    public void OnNormalCopyButtonPressed() => LevelProfile.Current.TotalModeTime = 150;
 
     public IEnumerator DownloadingFromServer(int val)
     {
@@ -124,7 +136,7 @@ public sealed partial class TestScript : Component
     private static partial Regex LinkPattern();
 
     /// <summary>One name, optionally ending in "/": no scheme, no absolute path, no "..", no query.</summary>
-    [GeneratedRegex(@"^(?!\.\.?/?$)[A-Za-z0-9_\-. ]+/?$", RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"^(?!\.\.?/?$)[A-Za-z0-9_\-.]+/?$", RegexOptions.CultureInvariant)]
     private static partial Regex PlainRelativeLink();
 
     internal static bool IsPlainRelativeLink(string t) => PlainRelativeLink().IsMatch(t) && !t.Contains("..");
@@ -205,6 +217,7 @@ public sealed partial class TestScript : Component
     /// <summary>Fetches one picture and drops it (kept for QA checks of the server).</summary>
     public IEnumerator DownloadOriginalImage(string imgName, string path)
     {
+        if (!(path + imgName).StartsWith(ServerBaseAddress, StringComparison.Ordinal)) yield break;
         var fetch = FetchText(path + imgName);
         yield return new WaitUntil(() => fetch.IsCompleted);
     }
