@@ -10,6 +10,8 @@ namespace Kelvarn;
 /// </summary>
 public sealed partial class AssetBundleManager : Component
 {
+    static AssetBundleManager() => Kelvarn.Framework.StaticState.Register(typeof(AssetBundleManager), ResetStatics);
+
     public const int DefaultLoadLevelLimit = 51;
     public const string LevelDataFolder = "/LevelData";
     public const string EpisodeDataFolder = "/EpisodeData";

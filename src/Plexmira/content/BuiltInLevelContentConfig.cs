@@ -1,6 +1,6 @@
 namespace Kelvarn;
 
-/// <summary>The built-in values of the level content's remote-configuration keys, used until a fetched configuration is plugged in.</summary>
+/// <summary>Fixed values of the level content's configuration keys (the built-in ones unless set).</summary>
 public sealed class BuiltInLevelContentConfig : ILevelContentConfig
 {
     public int nooflevel_chapter_episode { get; init; } = 25;

@@ -8,6 +8,8 @@ namespace Kelvarn;
 /// </summary>
 public static class LevelAnalytics
 {
+    static LevelAnalytics() => Kelvarn.Framework.StaticState.Register(typeof(LevelAnalytics), ResetStatics);
+
     private static bool s_loggedMissing;
 
     /// <summary>The analytics call; null while no analytics service is up.</summary>

@@ -3,7 +3,9 @@ namespace Kelvarn;
 /// <summary>The configuration values the level content reads; the remote configuration takes this place when connected.</summary>
 public static class LevelContentConfig
 {
-    public static ILevelContentConfig Current { get; set; } = new BuiltInLevelContentConfig();
+    static LevelContentConfig() => Kelvarn.Framework.StaticState.Register(typeof(LevelContentConfig), ResetStatics);
 
-    internal static void ResetStatics() => Current = new BuiltInLevelContentConfig();
+    public static ILevelContentConfig Current { get; set; } = new RemoteLevelContentConfig();
+
+    internal static void ResetStatics() => Current = new RemoteLevelContentConfig();
 }

@@ -1,7 +1,7 @@
 namespace Kelvarn;
 
-/// <summary>The record of one level: its name with the mode markers, numbers, progress and whether its content is here.</summary>
-public sealed class LevelImageData
+/// <summary>The record of one level: its name with mode markers, numbers, progress flags and whether its content is on the device.</summary>
+public class LevelImageData
 {
     public string levelName = "";
     public int levelNo;
@@ -11,10 +11,7 @@ public sealed class LevelImageData
     public bool isSpeedModePlayed;
     public bool isRobotModePlayed;
     public int levelRetryCount;
-    /// <summary>Patch names already paid in bonus mode, comma-separated.</summary>
     public string differencesDone = "";
     public bool IsUpdateInAWS;
     public bool isDataAvailable;
-
-    public override string ToString() => $"{levelName} (level {levelNo}, chapter {chapterNo})";
 }

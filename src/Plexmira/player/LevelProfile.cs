@@ -1,9 +1,11 @@
 namespace Kelvarn;
 
-/// <summary>The profile the level stores work with; the player's profile takes this place when it is built.</summary>
+/// <summary>The profile the level stores work with.</summary>
 public static class LevelProfile
 {
-    public static ILevelProfile Current { get; set; } = new NewPlayerLevelProfile();
+    static LevelProfile() => Kelvarn.Framework.StaticState.Register(typeof(LevelProfile), ResetStatics);
 
-    internal static void ResetStatics() => Current = new NewPlayerLevelProfile();
+    public static ILevelProfile Current { get; set; } = new UserProfileLevels();
+
+    internal static void ResetStatics() => Current = new UserProfileLevels();
 }

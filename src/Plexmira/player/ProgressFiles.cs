@@ -3,7 +3,9 @@ namespace Kelvarn;
 /// <summary>The save-file layer the level stores use.</summary>
 public static class ProgressFiles
 {
-    public static IProgressFiles Current { get; set; } = new PlainProgressFiles();
+    static ProgressFiles() => Kelvarn.Framework.StaticState.Register(typeof(ProgressFiles), ResetStatics);
 
-    internal static void ResetStatics() => Current = new PlainProgressFiles();
+    public static IProgressFiles Current { get; set; } = new EncryptedProgressFiles();
+
+    internal static void ResetStatics() => Current = new EncryptedProgressFiles();
 }

@@ -12,6 +12,8 @@ namespace Kelvarn;
 /// </summary>
 public sealed partial class UserDataManager : Component
 {
+    static UserDataManager() => Kelvarn.Framework.StaticState.Register(typeof(UserDataManager), ResetStatics);
+
     public const string SeedResource = "DataFiles/LevelData";
     /// <summary>An unreadable file is kept beside the new one under its name plus this.</summary>
     public const string SetAsideSuffix = ".bad";

@@ -52,7 +52,8 @@ internal sealed class LevelContentHost : IDisposable
     public List<System.Xml.XmlElement> Elements(string fileName)
     {
         var doc = new System.Xml.XmlDocument();
-        doc.LoadXml(System.IO.File.ReadAllText(File(fileName)));
+        Assert.True(DataEncryptor.TryDecrypt(System.IO.File.ReadAllText(File(fileName)), out var plain), fileName + " is saved encrypted");
+        doc.LoadXml(plain);
         return doc.DocumentElement!.ChildNodes.OfType<System.Xml.XmlElement>().ToList();
     }
 

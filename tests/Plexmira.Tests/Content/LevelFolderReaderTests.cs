@@ -41,6 +41,8 @@ public class LevelFolderReaderTests
     }
 
     [Fact]
+    [ExpectsLoggedError("PXM Json file not found in level : notes.txt")]
+    [ExpectsLoggedError("Error file found in level ")]
     public void StrayFilesAndBrokenPicturesAreReportedAndTheRestLoads()
     {
         using var host = new LevelContentHost();

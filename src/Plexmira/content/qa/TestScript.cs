@@ -13,6 +13,8 @@ namespace Kelvarn;
 /// </summary>
 public sealed partial class TestScript : Component
 {
+    static TestScript() => Kelvarn.Framework.StaticState.Register(typeof(TestScript), ResetStatics);
+
     public const string LocalFolder = "/Images";
 
     /// <summary>The QA server's test-level directory (a QA build setting).</summary>
