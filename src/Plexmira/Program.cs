@@ -19,6 +19,7 @@ public static class Program
             return 2;
         }
         Plexmira.Engine.Storage.DataPaths.Configure(options.DataDir);
+        if (options.RemoteConfig is { } config) Plexmira.Platform.Analytics.ServiceClient.ConfigSource = config;
         FrameworkScreens.RegisterAll();
         Kelvarn.Localization.LocalizationSetup.RegisterScreens();
         string screen = options.Screen ?? ScreenNames.MainMenu;

@@ -17,9 +17,11 @@ public sealed class LaunchOptions
     /// <summary>A registered screen to open first.</summary>
     public string? Screen { get; private set; }
     public bool Headless { get; private set; }
+    /// <summary>The remote configuration: a JSON file or an http(s) address (default: remote-config.json in the data folder).</summary>
+    public string? RemoteConfig { get; private set; }
 
     public const string Usage =
-        "usage: Plexmira [--data-dir DIR] [--screen NAME] [--screenshot FILE.png] [--frames N] [--headless]";
+        "usage: Plexmira [--data-dir DIR] [--screen NAME] [--screenshot FILE.png] [--frames N] [--headless] [--remote-config FILE|URL]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, Func<string, string?> env, out string error)
@@ -53,6 +55,10 @@ public sealed class LaunchOptions
                 case "--screen":
                     if (Value() is not { } name) { error = "--screen needs a screen name."; return null; }
                     o.Screen = name;
+                    break;
+                case "--remote-config":
+                    if (Value() is not { } source) { error = "--remote-config needs a file or an http(s) address."; return null; }
+                    o.RemoteConfig = source;
                     break;
                 case "--headless":
                     o.Headless = true;
