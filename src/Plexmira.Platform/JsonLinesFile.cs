@@ -14,6 +14,8 @@ public sealed class JsonLinesFile
 {
     public const long MaxBytes = 4 * 1024 * 1024;
 
+    private static readonly UTF8Encoding s_utf8 = new(false);
+
     private readonly object _lock = new();
     private bool _warned;
 
@@ -44,7 +46,7 @@ public sealed class JsonLinesFile
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
                 var info = new FileInfo(Path);
                 if (info.Exists && info.Length + line.Length > MaxBytes) File.Move(Path, Path + ".1", overwrite: true);
-                File.AppendAllText(Path, line, Encoding.UTF8);
+                File.AppendAllText(Path, line, s_utf8);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

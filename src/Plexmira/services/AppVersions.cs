@@ -11,7 +11,7 @@ public static class AppVersions
     {
         get
         {
-            var v = Assembly.GetEntryAssembly()?.GetName().Version ?? typeof(AppVersions).Assembly.GetName().Version;
+            var v = typeof(AppVersions).Assembly.GetName().Version;
             return v is null ? "0" : v.ToString(3);
         }
     }

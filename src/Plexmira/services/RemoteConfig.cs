@@ -211,7 +211,7 @@ public sealed partial class RemoteConfig : Component
             case ConfigKind.Float when value.TryGetDouble(out double d): return (float)d;
             case ConfigKind.Bool when value.TryGetBool(out bool b): return b;
         }
-        Log.Warning($"Remote configuration \"{key}\" = \"{value.Text}\" is not a {row.Kind.ToString().ToLowerInvariant()}; keeping {RemoteConfigKey.Text(current)}.");
+        Log.Warning($"Remote configuration \"{key}\" = \"{value.Text}\" does not read as {row.Kind.ToString().ToLowerInvariant()}; keeping {RemoteConfigKey.Text(current)}.");
         return current;
     }
 

@@ -10,7 +10,7 @@ internal sealed class NotBuiltYet : IPlayerHooks, ILevelContentHooks, IAdHooks, 
     private void Skip(string what)
     {
         lock (_said) if (!_said.Add(what)) return;
-        Log.Info(what + " is not part of this build; skipped.");
+        Log.Info(what + ": not part of this build yet; skipped.");
     }
 
     public int? LastUnlockClassicLevel { get { Skip("The player profile"); return null; } }
