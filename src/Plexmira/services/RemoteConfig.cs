@@ -120,6 +120,9 @@ public sealed partial class RemoteConfig : Component
         ParseListOf(row);
     }
 
+    /// <summary>The value of a key (or of a field without one) by its name; null when the table has no such name.</summary>
+    public object? ValueOf(string name) => RemoteConfigKeys.Find(name) is { } row ? row.GetValue(this) : null;
+
     // ---- fetch ----
 
     public void OnFirebaseInitialized() => Invoke(nameof(InitializeFirebaseRemoteConfig), FetchDelaySeconds);
