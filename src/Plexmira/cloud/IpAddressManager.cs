@@ -1,4 +1,5 @@
 using System.Collections;
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 using Plexmira.Platform.Device;
 
@@ -30,9 +31,13 @@ public sealed class IpAddressManager : Singleton<IpAddressManager>
 
     private bool _inBackground;
 
+    static IpAddressManager() => StaticState.Register(typeof(IpAddressManager), ResetStatics);
+
     /// <summary>Names that carry this text (any case) belong to the maker's test devices.</summary>
-    public static string TestDeviceMarker { get; set; } =
-        Environment.GetEnvironmentVariable(TestDeviceMarkerVariable) is { Length: > 0 } m ? m.Trim().ToUpperInvariant() : DefaultTestDeviceMarker;
+    public static string TestDeviceMarker { get; set; } = MarkerSetting();
+
+    private static string MarkerSetting()
+        => Environment.GetEnvironmentVariable(TestDeviceMarkerVariable) is { Length: > 0 } m ? m.Trim().ToUpperInvariant() : DefaultTestDeviceMarker;
 
     protected override void OnEnable()
     {
@@ -117,6 +122,6 @@ public sealed class IpAddressManager : Singleton<IpAddressManager>
     internal static void ResetStatics()
     {
         OnIpAddressFetched = null;
-        ResetInstance();
+        TestDeviceMarker = MarkerSetting();
     }
 }

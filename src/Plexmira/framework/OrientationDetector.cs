@@ -15,6 +15,8 @@ public sealed class OrientationDetector : Singleton<OrientationDetector>
 
     private bool _inBackground;
 
+    static OrientationDetector() => Kelvarn.Framework.StaticState.Register(typeof(OrientationDetector), () => OnAppPauseResumeHandle = null);
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused == _inBackground) return;

@@ -1,3 +1,4 @@
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
 using Plexmira.Platform.Analytics;
@@ -35,6 +36,8 @@ public sealed class FirebaseController : Component
     private bool _checkPending;
 
     private static ServiceClient Client => ServiceClient.Current;
+
+    static FirebaseController() => StaticState.Register(typeof(FirebaseController), ResetStatics);
 
     protected override void Awake()
     {
@@ -84,7 +87,7 @@ public sealed class FirebaseController : Component
     {
         if (instance == null || !instance.firebaseInitialized || !Constants.AccurcyDataPass) return;
         if (PreferenceStore.GetInt(NewUserVersionKey, 0) != 0) return;
-        if (NeighbourServices.Player.LastUnlockClassicLevel is not { } level || level > 1) return;
+        if (PlayerLink.LastUnlockClassicLevel is not { } level || level > 1) return;
         int version = AppVersions.Dotless(AppVersions.Current);
         PreferenceStore.SetInt(NewUserVersionKey, version);
         if (analytics != null) analytics.SetUserProperty(UserProperty.ACC_UserVersion, version.ToString(System.Globalization.CultureInfo.InvariantCulture));

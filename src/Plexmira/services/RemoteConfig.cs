@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
 using Plexmira.Platform.Analytics;
@@ -46,6 +47,8 @@ public sealed partial class RemoteConfig : Component
 
     private static IRemoteConfigService Service => ServiceClient.Current.RemoteConfig;
 
+    static RemoteConfig() => StaticState.Register(typeof(RemoteConfig), ResetStatics);
+
     public RemoteConfig()
     {
         foreach (var row in RemoteConfigKeys.All)
@@ -90,7 +93,7 @@ public sealed partial class RemoteConfig : Component
         abtest_bonus_mode = PreferenceStore.GetInt(BonusModeKey + "_pp", abtest_bonus_mode);
         BonusLevelTest();
         if (abtest_new_diff_mode is not 0 and not 2) NeighbourServices.LevelContent.LoadDataFromBundleAndStorage(false);
-        NeighbourServices.Player.SetCustomiseDefaultDataOnLaunch();
+        PlayerLink.SetCustomiseDefaultDataOnLaunch();
     }
 
     private void LevelDifficultyTest()
@@ -256,7 +259,7 @@ public sealed partial class RemoteConfig : Component
         LevelDifficultyTest();
 
         if (MainMenu.Instance != null) NeighbourServices.Menu.SetFunmodeButtonLock();
-        NeighbourServices.Player.SetCustomiseDefaultDataOnLaunch();
+        PlayerLink.SetCustomiseDefaultDataOnLaunch();
         FirebaseServerDataReceived?.Invoke();
         isServiceReady = true;
         yield return null;

@@ -1,4 +1,6 @@
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
+using Plexmira.Platform.Analytics;
 
 namespace Kelvarn;
 
@@ -6,6 +8,9 @@ namespace Kelvarn;
 public static class ServicesSetup
 {
     public const string ObjectName = "Services";
+
+    // the client is made for the data folder of its run
+    static ServicesSetup() => StaticState.Register(typeof(ServiceClient), ServiceClient.Reset);
 
     public static SceneObject Install()
     {
@@ -19,6 +24,7 @@ public static class ServicesSetup
         services.AddComponent<SDKInitializer>();
         services.AddComponent<IpAddressManager>();
         services.SetActive(true);
+        PlayerLink.Connect();
         _ = OrientationDetector.Instance;
         return services;
     }

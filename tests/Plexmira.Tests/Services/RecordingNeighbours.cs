@@ -4,10 +4,9 @@ using Plexmira.Engine.Core;
 namespace Plexmira.Tests.Services;
 
 /// <summary>Stands in for the other parts of the game and notes each call with the engine time.</summary>
-internal sealed class RecordingNeighbours : IPlayerHooks, ILevelContentHooks, IAdHooks, IPurchaseHooks, IMenuHooks, ISocialLoginHooks, ICloudStartHooks, IConsentHooks
+internal sealed class RecordingNeighbours : ILevelContentHooks, IAdHooks, IPurchaseHooks, IMenuHooks, ISocialLoginHooks, ICloudStartHooks, IConsentHooks
 {
     public readonly List<(string call, float time)> Calls = new();
-    public int? Level = 1;
     public bool Personalized { get; set; }
     public bool Gdpr { get; set; }
 
@@ -17,8 +16,6 @@ internal sealed class RecordingNeighbours : IPlayerHooks, ILevelContentHooks, IA
 
     public float TimeOf(string call) => Calls.First(c => c.call == call).time;
 
-    public int? LastUnlockClassicLevel => Level;
-    public void SetCustomiseDefaultDataOnLaunch() => Note(nameof(SetCustomiseDefaultDataOnLaunch));
     public void LoadDataFromBundleAndStorage(bool isRequiredParseData) => Note(nameof(LoadDataFromBundleAndStorage));
     public void InitAdmob() => Note(nameof(InitAdmob));
     public void IsAttempBasedOrNot() => Note(nameof(IsAttempBasedOrNot));
@@ -33,7 +30,7 @@ internal sealed class RecordingNeighbours : IPlayerHooks, ILevelContentHooks, IA
     /// <summary>Puts this in place of every neighbour.</summary>
     public RecordingNeighbours Install()
     {
-        NeighbourServices.Player = this; NeighbourServices.LevelContent = this; NeighbourServices.Ads = this;
+        NeighbourServices.LevelContent = this; NeighbourServices.Ads = this;
         NeighbourServices.Purchases = this; NeighbourServices.Menu = this; NeighbourServices.SocialLogin = this;
         NeighbourServices.Cloud = this; NeighbourServices.Consent = this;
         return this;

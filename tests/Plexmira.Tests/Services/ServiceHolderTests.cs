@@ -44,11 +44,25 @@ public sealed class ServiceHolderTests
     public void A_player_past_level_1_never_gets_the_new_user_version()
     {
         using var run = new ServiceRun(beforeBoot: () => { });
-        run.Neighbours.Level = 12;
+        UserProfile.Instance._UserProfileData._LastUnlockClassicLevel = 12;
         run.Game.StepSeconds(4);
         Assert.True(FirebaseController.instance!.isFirebaseInitializeCalled);
         Assert.Equal(0, Plexmira.Engine.Storage.PreferenceStore.GetInt(FirebaseController.NewUserVersionKey));
         Assert.DoesNotContain(ServiceRun.AnalyticsLines, l => l.GetProperty("type").GetString() == "user_property" && l.GetProperty("name").GetString() == "ACC_UserVersion");
+    }
+
+    [Fact]
+    public void The_player_datas_reports_and_configuration_reads_reach_the_services()
+    {
+        using var run = new ServiceRun(config: "{\"dynamic_level_up\": 35}");
+        Assert.Equal(50, PlayerSeams.Config.GetInt("dynamic_level_up", 50));
+        run.WaitForFetch();
+        Assert.Equal(35, PlayerSeams.Config.GetInt("dynamic_level_up", 50));
+        Assert.Equal(7, PlayerSeams.Config.GetInt("no_such_key", 7));
+        PlayerSeams.Reports.SetUserProperty("ACC_CurrentCoinValue", "120");
+        PlayerSeams.Reports.Breadcrumb("parse_xml_end_UserData");
+        Assert.Contains(ServiceRun.AnalyticsLines, l => l.GetProperty("type").GetString() == "user_property" && l.GetProperty("name").GetString() == "ACC_CurrentCoinValue" && l.GetProperty("value").GetString() == "120");
+        Assert.Contains("parse_xml_end_UserData", ServiceRun.CrashLogLines);
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using Kelvarn.Framework;
+
 namespace Kelvarn;
 
 /// <summary>
@@ -8,7 +10,8 @@ public static class NeighbourServices
 {
     private static readonly NotBuiltYet s_missing = new();
 
-    public static IPlayerHooks Player { get; set; } = s_missing;
+    static NeighbourServices() => StaticState.Register(typeof(NeighbourServices), Reset);
+
     public static ILevelContentHooks LevelContent { get; set; } = s_missing;
     public static IAdHooks Ads { get; set; } = s_missing;
     public static IPurchaseHooks Purchases { get; set; } = s_missing;
@@ -20,7 +23,7 @@ public static class NeighbourServices
     /// <summary>Back to the stand-ins (tests).</summary>
     internal static void Reset()
     {
-        Player = s_missing; LevelContent = s_missing; Ads = s_missing; Purchases = s_missing;
+        LevelContent = s_missing; Ads = s_missing; Purchases = s_missing;
         Menu = s_missing; SocialLogin = s_missing; Cloud = s_missing; Consent = s_missing;
     }
 }

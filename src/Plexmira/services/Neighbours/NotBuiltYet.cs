@@ -3,7 +3,7 @@ using Plexmira.Engine.Core;
 namespace Kelvarn;
 
 /// <summary>Stands in for a part of the game that is not there: does nothing and logs each operation once.</summary>
-internal sealed class NotBuiltYet : IPlayerHooks, ILevelContentHooks, IAdHooks, IPurchaseHooks, IMenuHooks, ISocialLoginHooks, ICloudStartHooks, IConsentHooks
+internal sealed class NotBuiltYet : ILevelContentHooks, IAdHooks, IPurchaseHooks, IMenuHooks, ISocialLoginHooks, ICloudStartHooks, IConsentHooks
 {
     private readonly HashSet<string> _said = new(StringComparer.Ordinal);
 
@@ -13,8 +13,6 @@ internal sealed class NotBuiltYet : IPlayerHooks, ILevelContentHooks, IAdHooks, 
         Log.Info(what + ": not part of this build yet; skipped.");
     }
 
-    public int? LastUnlockClassicLevel { get { Skip("The player profile"); return null; } }
-    public void SetCustomiseDefaultDataOnLaunch() => Skip("The profile's customisation set-up");
     public void LoadDataFromBundleAndStorage(bool isRequiredParseData) => Skip("The level-set rebuild");
     public void InitAdmob() => Skip("The ad network");
     public void IsAttempBasedOrNot() => Skip("The interstitial pacing");
