@@ -111,8 +111,10 @@ public sealed class InstanceRuleTests
     {
         using var screens = PlayAndChapterTemplates();
         using var game = new GameDriver();
-        var orientation = new SceneObject("Orientation").AddComponent<OrientationDetector>();
+        // the service start-up already placed the orientation service in the scene
         Assert.True(OrientationDetector.HasInstance);
+        var orientation = OrientationDetector.Instance;
+        Assert.False(orientation.IsDestroyed);
         game.Stack.DespawnLastScreenAndSpawningNewScreen(ScreenNames.Gameplay, 0.5f);
         orientation.currentOrientation = ScreenOrientation.LandscapeLeft;
         game.StepSeconds(1.1f);
