@@ -218,4 +218,16 @@ public sealed class SaveFileTests
         host.Stop();
         Assert.Equal("Spotter", host.Start()._UserProfileData._UserNickName);
     }
+
+    [Fact]
+    public void A_json_resource_gives_its_arrays_and_bad_text_gives_none()
+    {
+        var reader = new KNJsonReader("NoSuchResource");
+        Assert.Null(reader.GetJSONArray("items"));
+        reader._JsonData = "{\"items\":[1,2,3],\"name\":\"x\"}";
+        Assert.Equal(3, reader.GetJSONArray("items")!.Count);
+        Assert.Null(reader.GetJSONArray("name"));
+        reader._JsonData = "{broken";
+        Assert.Null(reader.GetJSONArray("items"));
+    }
 }
