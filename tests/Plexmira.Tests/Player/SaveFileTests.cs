@@ -230,4 +230,20 @@ public sealed class SaveFileTests
         reader._JsonData = "{broken";
         Assert.Null(reader.GetJSONArray("items"));
     }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_reported_and_the_change_is_kept_for_the_next_save()
+    {
+        using var host = new PlayerTestHost();
+        host.ExpectedErrors.Add("could not be saved");
+        var profile = host.Start();
+        File.Delete(host.UserDataPath);
+        Directory.CreateDirectory(host.UserDataPath);
+        profile.UpdateTotalCoin(5, CoinType.freeCoins, false);
+        Assert.Equal(105, profile.GetTotalCoin());
+        Assert.Single(host.Recorder.NonFatals);
+        Directory.Delete(host.UserDataPath);
+        profile.UpdateTotalCoin(5, CoinType.freeCoins, false);
+        Assert.Contains("<Coins>110</Coins>", host.DecryptedUserData());
+    }
 }
