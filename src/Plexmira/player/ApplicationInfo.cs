@@ -6,6 +6,8 @@ namespace Kelvarn;
 /// <summary>The application's version text, package id and the en-US clock text the saved records use.</summary>
 public static class ApplicationInfo
 {
+    static ApplicationInfo() => Kelvarn.Framework.StaticState.Register(typeof(ApplicationInfo), Reset);
+
     public const string identifier = "com.kelvarn.plexmira";
 
     private static readonly CultureInfo s_enUS = CultureInfo.GetCultureInfo("en-US");

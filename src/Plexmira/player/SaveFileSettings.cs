@@ -11,6 +11,8 @@ namespace Kelvarn;
 /// </summary>
 public static class SaveFileSettings
 {
+    static SaveFileSettings() => Kelvarn.Framework.StaticState.Register(typeof(SaveFileSettings), () => Override(null));
+
     public const string KeyVariable = "PLEXMIRA_SAVE_KEY";
     public const string SettingsResource = "Settings/SaveFiles";
     public const int KeyBytes = 32;

@@ -9,6 +9,8 @@ namespace Kelvarn;
 /// </summary>
 public sealed class TrimMemoryController : Component
 {
+    static TrimMemoryController() => Kelvarn.Framework.StaticState.Register(typeof(TrimMemoryController), ResetStatics);
+
     public const string RunningCritical = "15";
     public const string RunningLow = "10";
 

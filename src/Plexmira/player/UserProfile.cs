@@ -13,6 +13,8 @@ namespace Kelvarn;
 /// </summary>
 public sealed partial class UserProfile : Singleton<UserProfile>
 {
+    static UserProfile() => Kelvarn.Framework.StaticState.Register(typeof(UserProfile), ResetStatics);
+
     public const string DataEncryptorFlagKey = "DataEncryptorFlag";
     public const string CurrentCoinValueKey = "CurrentCoinValue";
     public const string CurrentVersionKey = "CurrentVersion";

@@ -11,6 +11,8 @@ namespace Kelvarn;
 /// </summary>
 public sealed class WatchDogController : Component
 {
+    static WatchDogController() => Kelvarn.Framework.StaticState.Register(typeof(WatchDogController), ResetStatics);
+
     public const int DefaultTimeout = 3000;
 
     public static WatchDogController? Instance;

@@ -18,6 +18,13 @@ public sealed class ArabicLanguageController : Component
 
     public static ArabicLanguageController? Instance { get; private set; }
 
+    static ArabicLanguageController() => Kelvarn.Framework.StaticState.Register(typeof(ArabicLanguageController), () =>
+    {
+        Instance = null;
+        isGameplayLocalize = false;
+        LanguageChange = null;
+    });
+
     public static event Action? LanguageChange;
 #pragma warning disable CS0067 // no part of the game raises it; components still follow it
     public static event Action? EnglishToArabic;

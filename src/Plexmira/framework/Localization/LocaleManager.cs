@@ -35,6 +35,12 @@ public sealed class LocaleManager : Component
 
     public static event Action<Locale>? OnLocaleChangedEvent;
 
+    static LocaleManager() => Kelvarn.Framework.StaticState.Register(typeof(LocaleManager), () =>
+    {
+        Instance = null;
+        OnLocaleChangedEvent = null;
+    });
+
     public List<Locale> locales = new();
     public Locale? currentLocale;
     /// <summary>Identifier to text of the current language; replaced whole by each completed fill.</summary>

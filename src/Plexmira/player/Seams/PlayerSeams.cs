@@ -6,6 +6,8 @@ namespace Kelvarn;
 /// </summary>
 public static class PlayerSeams
 {
+    static PlayerSeams() => Kelvarn.Framework.StaticState.Register(typeof(PlayerSeams), Reset);
+
     public static IPlayerReports Reports { get; set; } = new SkippedReports();
     public static IProfileCloud Cloud { get; set; } = new SkippedProfileCloud();
     public static IPlayerConfig Config { get; set; } = new BuiltInPlayerConfig();

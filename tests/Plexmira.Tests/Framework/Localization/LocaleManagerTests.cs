@@ -109,6 +109,7 @@ public class LocaleManagerTests
     }
 
     [Fact]
+    [ExpectsLoggedError("String table")]
     public void A_missing_or_broken_table_raises_no_event_but_keeps_the_stored_choice()
     {
         using var host = new LocaleTestHost();
