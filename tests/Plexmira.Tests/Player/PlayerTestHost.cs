@@ -76,8 +76,8 @@ internal sealed class PlayerTestHost : IDisposable
 
     public string UserDataPath => Path.Combine(Dir, "UserData.xml");
 
-    /// <summary>Errors the test expects; any other error fails it when the host closes.</summary>
-    public readonly List<string> ExpectedErrors = new();
+    /// <summary>An error the test expects the game to log.</summary>
+    public void Expect(string fragment) => LoggedErrors.Expect(fragment);
 
     private void OnLog(LogLevel level, string message)
     {
@@ -120,7 +120,5 @@ internal sealed class PlayerTestHost : IDisposable
         WallClock.Set(null);
         DataPaths.Configure(null);
         try { Directory.Delete(Dir, true); } catch (IOException) { }
-        var unexpected = Errors.Where(e => !ExpectedErrors.Any(x => e.Contains(x, StringComparison.Ordinal))).ToList();
-        Assert.True(unexpected.Count == 0, "Unexpected errors: " + string.Join(" | ", unexpected));
     }
 }

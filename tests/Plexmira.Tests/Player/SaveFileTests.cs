@@ -235,7 +235,7 @@ public sealed class SaveFileTests
     public void A_save_that_cannot_be_written_is_reported_and_the_change_is_kept_for_the_next_save()
     {
         using var host = new PlayerTestHost();
-        host.ExpectedErrors.Add("could not be saved");
+        host.Expect("could not be saved");
         var profile = host.Start();
         File.Delete(host.UserDataPath);
         Directory.CreateDirectory(host.UserDataPath);

@@ -93,7 +93,7 @@ public sealed class HostReportTests
     public void A_not_responding_report_goes_to_the_next_free_file_is_reported_and_the_game_quits_a_second_later()
     {
         using var host = new PlayerTestHost();
-        host.ExpectedErrors.Add("$$$$$$ Watchdog");
+        host.Expect("$$$$$$ Watchdog");
         File.WriteAllText(WatchDogController.ReportPath(1), "one");
         File.WriteAllText(WatchDogController.ReportPath(2), "two");
         var watchdog = new Plexmira.Engine.Core.SceneObject("Host").AddComponent<WatchDogController>();
@@ -121,7 +121,7 @@ public sealed class HostReportTests
         {
             var watchdog = new Plexmira.Engine.Core.SceneObject("Host").AddComponent<WatchDogController>();
             watchdog.StartWatchDog(5000);
-            host.ExpectedErrors.Add("$$$$$$ Watchdog");
+            host.Expect("$$$$$$ Watchdog");
             watchdog.OnANRTrigger("late");
             Assert.Equal((5000, "WatchDog5000"), (fake.Armed, host.Recorder.NonFatals.Single()));
             fake.Memory = false;
@@ -138,7 +138,7 @@ public sealed class HostReportTests
     public void Low_memory_levels_free_assets_and_are_reported(string level, string? report)
     {
         using var host = new PlayerTestHost();
-        host.ExpectedErrors.Add("OnTrimMemory : " + level);
+        host.Expect("OnTrimMemory : " + level);
         var hooks = new FakePlayerHooks();
         PlayerSeams.Hooks = hooks;
         var trim = new Plexmira.Engine.Core.SceneObject("Host").AddComponent<TrimMemoryController>();
