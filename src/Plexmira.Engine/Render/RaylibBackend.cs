@@ -378,7 +378,8 @@ public sealed class RaylibBackend : IRenderBackend
         {
             if (t.BackendVersion != t.Version)
             {
-                fixed (byte* p = t.Pixels) Raylib.UpdateTexture(gpu.Tex, p);
+                if (t.TakeChangedRegion() is { } r && gpu.Tex.Mipmaps <= 1) UploadRegion(gpu.Tex, t, r);
+                else fixed (byte* p = t.Pixels) Raylib.UpdateTexture(gpu.Tex, p);
                 if (gpu.Tex.Mipmaps > 1) Raylib.GenTextureMipmaps(ref gpu.Tex);
                 t.BackendVersion = t.Version;
             }
@@ -391,6 +392,7 @@ public sealed class RaylibBackend : IRenderBackend
             fixed (byte* p = t.Pixels) id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
             gpu.Tex = new Texture2D { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             _uploaded.Add(gpu);
+            t.TakeChangedRegion();
             t.BackendHandle = gpu;
             t.BackendVersion = t.Version;
         }
@@ -416,6 +418,18 @@ public sealed class RaylibBackend : IRenderBackend
             gpu.Wrap = t.wrapMode;
         }
         return gpu.Tex.Id;
+    }
+
+    private byte[] _regionScratch = Array.Empty<byte>();
+
+    // Only the changed rows and columns go to the GPU (a glyph page is 4 MiB, a new glyph a few hundred bytes).
+    private unsafe void UploadRegion(Texture2D tex, Texture t, (int x, int y, int w, int h) r)
+    {
+        int rowBytes = r.w * 4, size = rowBytes * r.h;
+        if (_regionScratch.Length < size) _regionScratch = new byte[Math.Max(size, _regionScratch.Length * 2)];
+        for (int row = 0; row < r.h; row++)
+            Buffer.BlockCopy(t.Pixels, ((r.y + row) * t.width + r.x) * 4, _regionScratch, row * rowBytes, rowBytes);
+        fixed (byte* p = _regionScratch) Raylib.UpdateTextureRec(tex, new Rectangle(r.x, r.y, r.w, r.h), p);
     }
 
     private void Unload(GpuTexture gpu)
