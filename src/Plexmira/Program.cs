@@ -8,9 +8,13 @@ namespace Kelvarn;
 
 public static class Program
 {
+    /// <summary>The product's name: the window title, the data folder and the name in start-up messages.</summary>
+    public const string ProductName = "Plexmira";
+
     /// <summary>Exit codes: 0 fine, 1 a screenshot could not be written, 2 bad arguments, 3 no display, 4 the data folder cannot be used.</summary>
     public static int Main(string[] args)
     {
+        Plexmira.Engine.Storage.DataPaths.AppName = ProductName;
         var options = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
         if (options is null)
         {
@@ -57,7 +61,7 @@ public static class Program
 
     private static int RunWindow(LaunchOptions options, string screen)
     {
-        if (!RaylibBackend.TryCreate(out var backend, out var error) || backend is null)
+        if (!RaylibBackend.TryCreate(out var backend, out var error, ProductName) || backend is null)
         {
             Console.Error.WriteLine(error);
             return 3;

@@ -7,6 +7,8 @@ public static class AudioManager
 
     public static bool SoundStatus = true;
     public static bool MusicStatus = true;
+    /// <summary>The player's vibration setting.</summary>
+    public static bool VibrateStatus = true;
 
     public static bool isSoundEnabled => SoundStatus;
     public static bool isMusicEnabled => MusicStatus;

@@ -25,12 +25,15 @@ public static class GameBootstrap
         canvasRoot.AddComponent<Canvas>();
         var scaler = canvasRoot.AddComponent<CanvasScaler>();
         scaler.referenceResolution = Theme.ReferenceResolution;
-        var backend = GameEngine.Current.Backend;
-        float aspect = backend.Width > 0 ? (float)backend.Height / backend.Width : 0;
-        scaler.matchWidthOrHeight = aspect > TallAspect ? 0f : 1f;
+        scaler.matchWidthAboveAspect = TallAspect; // follows the window when it is resized
         canvasRoot.AddComponent<GraphicRaycaster>();
 
         var managers = new SceneObject(ManagersName);
+        // the player's record is loaded before anything else wakes
+        var player = new SceneObject("PlayerData");
+        player.AddComponent<UserProfile>();
+        player.AddComponent<WatchDogController>();
+        player.AddComponent<TrimMemoryController>();
         var stack = managers.AddComponent<StackManager>();
         stack.UICanvas = canvasRoot;
         managers.AddComponent<InputController>();

@@ -47,6 +47,7 @@ public sealed class MainMenu : ScreenTemplate
         UiFactory.Icon(coins, "Icon", IconKind.Coin, 56, Color.white, new Vector2(-66, 0));
         var amount = UiFactory.Label(coins, "Amount", "0", Theme.BodySize, Theme.TextLight, bold: true);
         UiFactory.Place(amount.gameObject, UiFactory.Centre, new Vector2(24, 0), new Vector2(120, 56));
+        amount.gameObject.AddComponent<TextStatusUpdater>();
 
         UiFactory.IconButton(safe, "SettingsButton", IconKind.Gear, ButtonStyle.Secondary, 76, new Vector2(-64, -60), new Vector2(1, 1));
 

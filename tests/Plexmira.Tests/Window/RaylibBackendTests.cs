@@ -19,7 +19,7 @@ public sealed class RaylibBackendTests : IDisposable
     [Fact]
     public void Draws_past_batch_limits_with_clips_and_follows_texture_changes()
     {
-        if (!RaylibBackend.TryCreate(out var backend, out var error, hidden: true) || backend is null)
+        if (!RaylibBackend.TryCreate(out var backend, out var error, "Backend test", hidden: true) || backend is null)
         {
             GameProcess.AssertNoDisplayWasExpected(error);
             return;
@@ -93,7 +93,7 @@ public sealed class RaylibBackendTests : IDisposable
     [Fact]
     public void A_frame_renders_into_an_offscreen_texture_the_right_way_up()
     {
-        if (!RaylibBackend.TryCreate(out var backend, out var error, hidden: true) || backend is null)
+        if (!RaylibBackend.TryCreate(out var backend, out var error, "Backend test", hidden: true) || backend is null)
         {
             GameProcess.AssertNoDisplayWasExpected(error);
             return;

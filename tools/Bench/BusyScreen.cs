@@ -3,7 +3,7 @@ using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.UI;
 
-namespace Plexmira.Engine.Diagnostics;
+namespace Bench;
 
 /// <summary>A scroll view of rows, each an icon, a label and a button with its own label: a busy screen for measuring frames.</summary>
 public static class BusyScreen
