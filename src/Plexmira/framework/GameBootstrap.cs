@@ -40,6 +40,7 @@ public static class GameBootstrap
         managers.AddComponent<PrefabSpawner>();
         // the language table is in place before the menu's texts are set
         LocalizationSetup.Install(managers);
+        UiSounds.Install();
 
         foreach (var entry in ScreenCatalogue.Entries.Where(e => e.Prespawn != Prespawn.No).OrderBy(e => e.Name, StringComparer.Ordinal))
         {
