@@ -46,6 +46,7 @@ public static class GameBootstrap
 #endif
         // the language table is in place before the menu's texts are set
         LocalizationSetup.Install(managers);
+        UiSounds.Install();
         ServicesSetup.Install();
 
         foreach (var entry in ScreenCatalogue.Entries.Where(e => e.Prespawn != Prespawn.No).OrderBy(e => e.Name, StringComparer.Ordinal))
