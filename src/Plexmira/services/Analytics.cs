@@ -144,8 +144,8 @@ public sealed partial class Analytics : Component
         Client.SetCollectionEnabled(true);
         if (FirebaseController.instance != null)
         {
-            SetUserProperty(UserProperty.Ads_UserType, NeighbourServices.Consent.AdsPersonalizedStatus ? "Personalize" : "NonPersonalize");
-            SetUserProperty(UserProperty.GDPR_UserType, NeighbourServices.Consent.GdprUser ? "GDPRUser" : "NonGDPRUser");
+            SetUserProperty(UserProperty.Ads_UserType, GDPRController.UserGDPR_Data.ads_personalized_status ? "Personalize" : "NonPersonalize");
+            SetUserProperty(UserProperty.GDPR_UserType, GDPRController.UserGDPR_Data.GDPR_user ? "GDPRUser" : "NonGDPRUser");
         }
         if (!PreferenceStore.HasKey(TutorialAcceptTermKey))
         {

@@ -41,9 +41,8 @@ public sealed class AnalyticsTests
         var dir = Directory.CreateTempSubdirectory("plexmira-an-").FullName;
         try
         {
-            using (var run = new ServiceRun(dataDir: dir, beforeBoot: () => { }))
+            using (var run = new ServiceRun(dataDir: dir, beforeBoot: () => PreferenceStore.SetInt(GDPRController.AdsPersonalizedStatusKey, 1)))
             {
-                run.Neighbours.Personalized = true;
                 run.Game.WaitUntil(() => FirebaseController.instance!.isFirebaseInitializeCalled);
                 run.Game.StepSeconds(3);
                 var props = ServiceRun.AnalyticsLines.Where(l => l.GetProperty("type").GetString() == "user_property")

@@ -4,11 +4,9 @@ using Plexmira.Engine.Core;
 namespace Plexmira.Tests.Services;
 
 /// <summary>Stands in for the other parts of the game and notes each call with the engine time.</summary>
-internal sealed class RecordingNeighbours : ILevelContentHooks, IAdHooks, IPurchaseHooks, IMenuHooks, ISocialLoginHooks, ICloudStartHooks, IConsentHooks
+internal sealed class RecordingNeighbours : ILevelContentHooks, IAdHooks, IPurchaseHooks, IMenuHooks, ISocialLoginHooks, ICloudStartHooks
 {
     public readonly List<(string call, float time)> Calls = new();
-    public bool Personalized { get; set; }
-    public bool Gdpr { get; set; }
 
     private void Note(string call) => Calls.Add((call, Time.time));
 
@@ -23,16 +21,16 @@ internal sealed class RecordingNeighbours : ILevelContentHooks, IAdHooks, IPurch
     public void InitPurchase() => Note(nameof(InitPurchase));
     public void SetFunmodeButtonLock() => Note(nameof(SetFunmodeButtonLock));
     public void InitFacebook() => Note(nameof(InitFacebook));
+    public bool IsUserLoggedIn { get; set; }
+    public void Logout() => Note(nameof(Logout));
     public void CallInitOfAwsData() => Note(nameof(CallInitOfAwsData));
-    public bool AdsPersonalizedStatus => Personalized;
-    public bool GdprUser => Gdpr;
 
     /// <summary>Puts this in place of every neighbour.</summary>
     public RecordingNeighbours Install()
     {
         NeighbourServices.LevelContent = this; NeighbourServices.Ads = this;
         NeighbourServices.Purchases = this; NeighbourServices.Menu = this; NeighbourServices.SocialLogin = this;
-        NeighbourServices.Cloud = this; NeighbourServices.Consent = this;
+        NeighbourServices.Cloud = this;
         return this;
     }
 }

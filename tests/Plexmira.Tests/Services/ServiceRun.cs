@@ -20,6 +20,7 @@ internal sealed class ServiceRun : IDisposable
             Neighbours.Install();
             if (consent)
             {
+                PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
                 PreferenceStore.SetInt(ConsentKeys.GDPRPopup, 1);
                 PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
             }

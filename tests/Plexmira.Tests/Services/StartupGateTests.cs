@@ -20,6 +20,7 @@ public sealed class StartupGateTests
     {
         using var run = new ServiceRun(consent: false, beforeBoot: () =>
         {
+            PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
             if (gdpr is { } g) PreferenceStore.SetInt(ConsentKeys.GDPRPopup, g);
             if (personalize is { } p) PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, p);
         });

@@ -4,4 +4,9 @@ namespace Kelvarn;
 public interface ISocialLoginHooks
 {
     void InitFacebook();
+
+    /// <summary>True while a player is logged in to the social network.</summary>
+    bool IsUserLoggedIn { get; }
+
+    void Logout();
 }

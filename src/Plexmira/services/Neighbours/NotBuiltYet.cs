@@ -3,7 +3,7 @@ using Plexmira.Engine.Core;
 namespace Kelvarn;
 
 /// <summary>Stands in for a part of the game that is not there: does nothing and logs each operation once.</summary>
-internal sealed class NotBuiltYet : ILevelContentHooks, IAdHooks, IPurchaseHooks, IMenuHooks, ISocialLoginHooks, ICloudStartHooks, IConsentHooks
+internal sealed class NotBuiltYet : ILevelContentHooks, IAdHooks, IPurchaseHooks, IMenuHooks, ISocialLoginHooks, ICloudStartHooks
 {
     private readonly HashSet<string> _said = new(StringComparer.Ordinal);
 
@@ -20,7 +20,7 @@ internal sealed class NotBuiltYet : ILevelContentHooks, IAdHooks, IPurchaseHooks
     public void InitPurchase() => Skip("The store purchases");
     public void SetFunmodeButtonLock() => Skip("The main menu's fun-modes lock");
     public void InitFacebook() => Skip("The social login");
+    public bool IsUserLoggedIn => false;
+    public void Logout() => Skip("The social logout");
     public void CallInitOfAwsData() => Skip("The cloud backend");
-    public bool AdsPersonalizedStatus { get { Skip("The consent record"); return false; } }
-    public bool GdprUser { get { Skip("The consent record"); return false; } }
 }
