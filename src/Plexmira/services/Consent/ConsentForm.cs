@@ -48,8 +48,11 @@ public sealed class ConsentForm : ConsentPopup, Kelvarn.Controllers.IBackVeto
 
     public void Decline() => Answer(false);
 
+    private bool _answered;
+
     private void Answer(bool personalised)
     {
+        _answered = true;
         PreferenceStore.SetInt(ConsentServices.FormAnsweredKey, 1);
         Record.ads_personalized_status = personalised;
         Record.ads_personalized_modified = true;
@@ -63,5 +66,5 @@ public sealed class ConsentForm : ConsentPopup, Kelvarn.Controllers.IBackVeto
     }
 
     // the platform's form is answered, not dismissed
-    public bool AllowsBack() => false;
+    public bool AllowsBack() => _answered;
 }
