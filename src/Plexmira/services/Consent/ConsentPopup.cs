@@ -15,7 +15,7 @@ public abstract class ConsentPopup : ScreenTemplate
 {
     protected static readonly Vector2 Size = new(580, 620);
     protected static readonly Vector2 WideButton = new(420, 92);
-    protected static readonly Vector2 HalfButton = new(240, 92);
+    protected static readonly Vector2 HalfButton = new(240, 84);
     protected static readonly Vector2 LinkButton = new(250, 64);
     protected const float BottomRowY = 56;
     protected const float LinkRowY = 160;

@@ -21,11 +21,11 @@ public sealed class PersonalizeOfferAccept : ConsentPopup, IBackVeto
 
     protected override void Build(SceneObject root)
     {
-        var p = Frame(root, "txtPersonalizeTitle", new Vector2(580, 660), close: false);
+        var p = Frame(root, "txtPersonalizeTitle", new Vector2(580, 700), close: false);
         Description = UiFactory.Child(p.Body, "Description");
         Description.transform.Stretch();
         // the four lines of the description, one label each so every language lays them out itself
-        for (int i = 1; i <= 4; i++) Message(Description, "Line" + i, "txtRewardsAdsDesc_" + i, 10 + (i - 1) * 88, 84, Theme.SmallSize + 2);
+        for (int i = 1; i <= 4; i++) Message(Description, "Line" + i, "txtRewardsAdsDesc_" + i, 6 + (i - 1) * 100, 96, Theme.SmallSize + 2);
         thanksButton = Btn(p.Body, "ThanksButton", "txtPersonalizeDecline", ButtonStyle.Secondary, HalfButton, new Vector2(-130, BottomRowY));
         acceptButton = Btn(p.Body, "AcceptButton", "txtPersonalizeAccept", ButtonStyle.Primary, HalfButton, new Vector2(130, BottomRowY));
     }

@@ -17,13 +17,13 @@ public sealed class PersonalizeOfferTermsAndPolicy : ConsentPopup
 
     protected override void Build(SceneObject root)
     {
-        var p = Frame(root, "txtTermsAndPolicy", new Vector2(580, 640));
+        var p = Frame(root, "txtTermsAndPolicy", new Vector2(580, 700));
         closeButton = p.Close;
-        Message(p.Body, "Message", "txtTermsMessage", 20, 140);
+        Message(p.Body, "Message", "txtTermsMessage", 10, 160, Theme.SmallSize + 2);
         var group = UiFactory.Child(p.Body, "Choices").AddComponent<ToggleGroup>();
-        UiFactory.Place(group.gameObject, UiFactory.Centre, new Vector2(0, 10), new Vector2(500, 200));
-        PersonalizeOn = Choice(group, "PersonalizeOn", "txtPersonalizedOn", 50);
-        Personalizeoff = Choice(group, "Personalizeoff", "txtPersonalizedOff", -50);
+        UiFactory.Place(group.gameObject, UiFactory.Centre, new Vector2(0, -20), new Vector2(500, 200));
+        PersonalizeOn = Choice(group, "PersonalizeOn", "txtPersonalizedOn", 48);
+        Personalizeoff = Choice(group, "Personalizeoff", "txtPersonalizedOff", -48);
         Links(p.Body, 70);
     }
 
