@@ -40,8 +40,15 @@ public static class GameBootstrap
         stack.UICanvas = canvasRoot;
         managers.AddComponent<InputController>();
         managers.AddComponent<PrefabSpawner>();
+        // the progress store wakes before the level catalogue starts and reads it
+        managers.AddComponent<UserDataManager>();
+        managers.AddComponent<AssetBundleManager>();
+#if DEBUG
+        managers.AddComponent<TestScript>();
+#endif
         // the language table is in place before the menu's texts are set
         LocalizationSetup.Install(managers);
+        UiSounds.Install();
         ServicesSetup.Install();
 
         foreach (var entry in ScreenCatalogue.Entries.Where(e => e.Prespawn != Prespawn.No).OrderBy(e => e.Name, StringComparer.Ordinal))
