@@ -100,6 +100,47 @@ public sealed class EraseRequestTests
     }
 
     [Fact]
+    public void The_erase_date_comes_from_the_servers_clock_not_the_devices()
+    {
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        int port = ((IPEndPoint)server.LocalEndpoint).Port;
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                using var client = await server.AcceptTcpClientAsync();
+                var stream = client.GetStream();
+                var buffer = new byte[4096];
+                _ = await stream.ReadAsync(buffer);
+                var body = " 1/15/2024 10:00:00 AM\n";
+                var answer = $"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n{body}";
+                await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(answer));
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or IOException) { }
+        });
+        using var run = new ServiceRun(beforeBoot: () => ConsentServices.ServerTime = new ServerTimeClient($"http://127.0.0.1:{port}/GetServerTime.php"));
+        Open(run, ConsentScreens.PersonalizeDataDeleteRequest);
+        Tap(run, "MainContent/Body/EraseButton");
+        run.Game.WaitUntil(() => run.Neighbours.CloudWrites.Count == 2, 600, "the two cloud writes");
+        Assert.Equal("profile True 1705967940 1705312800", run.Neighbours.CloudWrites[0]);
+        Assert.Equal("table True 2024-01-22 23:59:00", run.Neighbours.CloudWrites[1]);
+        server.Stop();
+    }
+
+    [Theory]
+    [InlineData("http://example.com/GetServerTime.php")]
+    [InlineData("ftp://127.0.0.1/GetServerTime.php")]
+    public void Only_https_or_a_local_http_server_gives_the_server_time(string url)
+    {
+        using var run = new ServiceRun();
+        bool? ok = null;
+        new ServerTimeClient(url).GetServerTime((o, _) => ok = o);
+        run.Game.Step(2);
+        Assert.False(ok);
+    }
+
+    [Fact]
     public void A_pending_erase_shows_its_notice_at_start_whose_back_key_asks_to_quit()
     {
         var dir = Directory.CreateTempSubdirectory("plexmira-erase-").FullName;
