@@ -110,6 +110,7 @@ public sealed class GameDriver : IDisposable
         Singleton<OrientationDetector>.ResetInstance();
         Singleton<UIAudioController>.ResetInstance();
         Singleton<AudioReplaceManager>.ResetInstance();
+        Kelvarn.Services.ServiceSetup.ResetStatics();
         AudioManager.SoundStatus = AudioManager.MusicStatus = true;
     }
 

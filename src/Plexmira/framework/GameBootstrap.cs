@@ -38,6 +38,7 @@ public static class GameBootstrap
         managers.AddComponent<PrefabSpawner>();
         // the language table is in place before the menu's texts are set
         LocalizationSetup.Install(managers);
+        Kelvarn.Services.ServiceSetup.Install(managers);
 
         var menu = ScreenResources.Load(ScreenNames.MainMenu)!;
         menu.SetParent(canvasRoot, false);
