@@ -10,7 +10,7 @@ namespace Kelvarn.Services;
 /// <summary>The templates of the social login popups and of the local network's login window.</summary>
 public static class SocialScreens
 {
-    private static readonly Vector2 DialogSize = new(560, 620);
+    private static readonly Vector2 DialogSize = new(560, 660);
     private static readonly Vector2 WideButton = new(220, 96);
     private static readonly Vector2 LongButton = new(420, 104);
     private const float ButtonRowY = 58;
@@ -60,12 +60,19 @@ public static class SocialScreens
     {
         var p = UiFactory.Popup(root, "", DialogSize);
         UiText.Bind(p.Title, "txtSocialLoginTitle");
-        for (int i = 0; i < 3; i++) Avatar(p.Body, "Friend" + i, i, i == 1 ? 110 : 84, new Vector2((i - 1) * 110, 120));
-        Message(p.Body, "txtSocialLoginMessage", -215, 84);
+        for (int i = 0; i < 3; i++) Avatar(p.Body, "Friend" + i, i, i == 1 ? 110 : 84, new Vector2((i - 1) * 110, 150));
+        Message(p.Body, "txtSocialLoginMessage", -225, 110);
         var connect = UiFactory.Button(p.Body, "ConnectButton", "", ButtonStyle.Secondary, LongButton, new Vector2(0, 170), UiFactory.Bottom);
+        // the caption sits in an area 20 units up, so that its place (0, -20) without the coin is the button's middle
+        var area = UiFactory.Child(connect.gameObject, "CaptionArea");
+        UiFactory.Place(area, UiFactory.Centre, new Vector2(0, 20), new Vector2(400, 100));
         var caption = connect.transform.Find("Label")!.GetComponent<Text>()!;
-        UiFactory.Place(caption.gameObject, UiFactory.Centre, new Vector2(-40, 0), new Vector2(300, 60));
+        caption.gameObject.SetParent(area, false);
+        UiFactory.Place(caption.gameObject, UiFactory.Centre, new Vector2(-40, -20), new Vector2(300, 60));
         caption.alignment = TextAnchor.MiddleRight;
+        caption.resizeTextForBestFit = true;
+        caption.resizeTextMinSize = 18;
+        caption.resizeTextMaxSize = 36;
         var coin = UiFactory.Child(connect.gameObject, "Coin");
         UiFactory.Place(coin, UiFactory.Centre, new Vector2(160, 0), new Vector2(110, 60));
         UiFactory.Icon(coin, "Icon", IconKind.Coin, 46, Color.white, new Vector2(-28, 0));
@@ -100,16 +107,16 @@ public static class SocialScreens
 
     private static void BuildReward(SceneObject root)
     {
-        var p = UiFactory.Popup(root, "", new Vector2(560, 520), closeButton: false);
+        var p = UiFactory.Popup(root, "", new Vector2(560, 580), closeButton: false);
         UiText.Bind(p.Title, "txtRewardTitle");
         var anim = UiFactory.Child(p.Body, "CoinAnim");
-        UiFactory.Place(anim, UiFactory.Centre, new Vector2(0, 90), new Vector2(200, 120));
+        UiFactory.Place(anim, UiFactory.Centre, new Vector2(0, 120), new Vector2(200, 120));
         for (int i = 0; i < 3; i++) UiFactory.Icon(anim, "Coin" + i, IconKind.Coin, i == 1 ? 96 : 70, Color.white, new Vector2((i - 1) * 70, i == 1 ? 10 : -6));
         anim.SetActive(false);
         var number = UiFactory.Label(p.Body, "NumberText", "", Theme.TitleSize, Theme.CoinRim, bold: true);
-        UiFactory.Place(number.gameObject, UiFactory.Centre, new Vector2(0, -10), new Vector2(300, 60));
+        UiFactory.Place(number.gameObject, UiFactory.Centre, new Vector2(0, 30), new Vector2(300, 60));
         var success = UiFactory.Label(p.Body, "SucessText", "", Theme.BodySize, Theme.TextDark);
-        UiFactory.Place(success.gameObject, UiFactory.Centre, new Vector2(0, -80), new Vector2(480, 80));
+        UiFactory.Place(success.gameObject, UiFactory.Centre, new Vector2(0, -50), new Vector2(480, 90));
         var great = UiText.Bind(UiFactory.Button(p.Body, "GreatButton", "", ButtonStyle.Primary, new Vector2(300, 96), new Vector2(0, ButtonRowY), UiFactory.Bottom), "txtGreat");
         var c = root.AddComponent<FacebookCollectCoin>();
         c.CoinAnim = anim;
