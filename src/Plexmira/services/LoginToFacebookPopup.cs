@@ -39,8 +39,9 @@ public sealed class LoginToFacebookPopup : Component
     public void onLoginBtn()
     {
         if (!FacebookManager.IsInternetAvailable()) { PopupButton.ConnectionLost(); return; }
-        FacebookManager.Instance?.Login();
+        // the offer closes first: the network's login window opens on the stack
         PopupButton.CloseTop();
+        FacebookManager.Instance?.Login();
     }
 
     public void onCloseBtn() => PopupButton.CloseTop();
