@@ -6,8 +6,8 @@ public interface INetworkStatus
     bool IsReachable { get; }
 }
 
-/// <summary>The desktop default: any network interface that is up.</summary>
-public sealed class SystemNetworkStatus : INetworkStatus
+/// <summary>The default: what the device services say.</summary>
+public sealed class DeviceNetworkStatus : INetworkStatus
 {
-    public bool IsReachable => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
+    public bool IsReachable => DeviceServices.Current.IsNetworkReachable;
 }

@@ -12,6 +12,8 @@ public sealed class CommonNotificationSlider : Component
     /// <summary>How a one-shot clip is played (the UI sounds, once they are connected).</summary>
     public static Action<AudioClip>? PlayOneShot;
 
+    static CommonNotificationSlider() => Kelvarn.Framework.StaticState.Register(typeof(CommonNotificationSlider), () => PlayOneShot = null);
+
     protected override void OnEnable()
     {
         if (NotificationSound1 is not null && notificationSoundId == 1) PlayOneShot?.Invoke(NotificationSound1);

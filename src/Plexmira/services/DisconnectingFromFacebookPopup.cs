@@ -1,19 +1,44 @@
+using System.Numerics;
 using Kelvarn.Framework;
 using Kelvarn.Services;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
 
 namespace Kelvarn;
 
 /// <summary>The confirmation before logging out of the social network.</summary>
-public sealed class DisconnectingFromFacebookPopup : Component
+[Screen(ServiceScreenNames.DisconnectingFromFacebookPopup, Overlay = true)]
+public sealed class DisconnectingFromFacebookPopup : ScreenTemplate
 {
-    public SceneObject? txt_FBHeader;
-    public SceneObject? txt_AppleHeader;
+    public SceneObject txt_FBHeader = null!;
+    public SceneObject txt_AppleHeader = null!;
+    private Button _logout = null!, _cancel = null!, _close = null!;
+
+    protected override void Build(SceneObject root)
+    {
+        var p = UiFactory.Popup(root, "", new Vector2(560, 480));
+        UiText.Bind(p.Title, "txtDisconnectTitle");
+        _close = p.Close!;
+        var apple = UiText.Bind(UiFactory.Label(p.Title.gameObject, "AppleHeader", "", Theme.HeaderSize, Theme.TextLight, bold: true), "txtSignOutHeader");
+        apple.transform.Stretch();
+        txt_FBHeader = p.Title.gameObject;
+        txt_AppleHeader = apple.gameObject;
+        ServicePopupParts.Message(p.Body, "txtDisconnectMessage", -120, 130);
+        _cancel = UiText.Bind(UiFactory.Button(p.Body, "CancelButton", "", ButtonStyle.Secondary, ServicePopupParts.WideButton, new Vector2(-125, ServicePopupParts.ButtonRowY), UiFactory.Bottom), "txtCancel");
+        _logout = UiText.Bind(UiFactory.Button(p.Body, "DisconnectButton", "", ButtonStyle.Danger, ServicePopupParts.WideButton, new Vector2(125, ServicePopupParts.ButtonRowY), UiFactory.Bottom), "txtLogOut");
+    }
+
+    protected override void Awake()
+    {
+        _logout.onClick.AddListener(OnDisconnectButtonPressed);
+        _cancel.onClick.AddListener(OnCancelButtonPressed);
+        _close.onClick.AddListener(OnCloseButtonPressed);
+    }
 
     protected override void OnEnable()
     {
-        txt_AppleHeader?.SetActive(false);
-        txt_FBHeader?.SetActive(true);
+        txt_AppleHeader.SetActive(false);
+        txt_FBHeader.SetActive(true);
     }
 
     public void OnDisconnectButtonPressed()

@@ -41,9 +41,10 @@ public static class FacebookAccountLink
 
         if (q.LinkedUniqueId is { } row)
         {
-            if (row != ServiceLinks.Cloud.UniqueId) ServiceLinks.Cloud.SwitchTo(row);
+            // a row of another player id: its progress is taken over, or nothing is claimed
+            if (row != ServiceLinks.Cloud.UniqueId && !ServiceLinks.Cloud.SwitchTo(row)) { Finish(LinkOutcome.Failed); return; }
             if (sameAccount) { Finish(LinkOutcome.SameAccount); return; }
-            Spawn(ServiceScreenNames.AlreadyClaimedRewardPopup);
+            PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.AlreadyClaimedRewardPopup, false, true);
             Finish(LinkOutcome.AlreadyClaimed);
             return;
         }
@@ -54,16 +55,11 @@ public static class FacebookAccountLink
             int reward = ServiceLinks.Remote.GetInt(RemoteKeys.fb_login_reward);
             if (ServiceLinks.Player.CreditFreeCoins(reward))
             {
-                Spawn(ServiceScreenNames.FbCoinsCollectPopup);
+                PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.FbCoinsCollectPopup, false, true);
                 Finish(LinkOutcome.Rewarded);
             }
             else Finish(LinkOutcome.LinkedWithoutReward);
         });
-    }
-
-    private static void Spawn(string screen)
-    {
-        if (StackManager.Instance != null) StackManager.Instance.SpawnUIScreen(screen, false, true);
     }
 
     private static void Finish(LinkOutcome outcome)
@@ -83,10 +79,12 @@ public static class FacebookAccountLink
     /// <summary>When a reward notice closes while the sync still runs, the sync-progress notice takes over.</summary>
     public static void FacebookLoginPopUp()
     {
-        if (!removedFBSyncLoading && StackManager.Instance != null) StackManager.Instance.SpawnUIScreen(ServiceScreenNames.P_facebookSync, false, true);
+        if (!removedFBSyncLoading) PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.P_facebookSync, false, true);
     }
 
-    internal static void ResetStatics()
+    static FacebookAccountLink() => Framework.StaticState.Register(typeof(FacebookAccountLink), ResetStatics);
+
+    private static void ResetStatics()
     {
         removedFBSyncLoading = true;
         LastOutcome = LinkOutcome.None;

@@ -92,7 +92,9 @@ public sealed partial class FacebookManager
     {
         var e = Match(meIdValue, fbId, data);
         if (e is null) return DateTime.MinValue;
-        return DateTime.TryParse((string?)e.Attribute("TimeStamp"), s_culture, DateTimeStyles.None, out var t) ? t : DateTime.MinValue;
+        string text = (string?)e.Attribute("TimeStamp") ?? "";
+        return DateTime.TryParseExact(text, StampFormat, s_culture, DateTimeStyles.None, out var t)
+            || DateTime.TryParse(text, s_culture, DateTimeStyles.None, out t) ? t : DateTime.MinValue;
     }
 
     public void CommitFacebookDataXML()
@@ -118,7 +120,10 @@ public sealed partial class FacebookManager
 
     public DateTime CurrentTimeStep() => WallClock.Now;
 
-    internal static string FormatStamp(DateTime t) => t.ToString(s_culture);
+    // spelled out: newer culture data puts a narrow no-break space before AM/PM
+    private const string StampFormat = "M/d/yyyy h:mm:ss tt";
+
+    internal static string FormatStamp(DateTime t) => t.ToString(StampFormat, s_culture);
 
     /// <summary>The once-a-day rule: a new calendar day began since <paramref name="previous"/>, or both are the same second.</summary>
     public static bool IsDayChanged(DateTime current, DateTime previous)

@@ -247,7 +247,9 @@ public sealed partial class FacebookManager : Component
         }
     }
 
-    internal static void ResetStatics()
+    static FacebookManager() => Framework.StaticState.Register(typeof(FacebookManager), ResetStatics);
+
+    private static void ResetStatics()
     {
         Instance = null;
         OnLoginResponse = null;

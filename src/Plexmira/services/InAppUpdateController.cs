@@ -28,7 +28,7 @@ public sealed class InAppUpdateController : Component
     public bool InProcess;
 
     /// <summary>The app's own version; a setting so that tests can play older apps.</summary>
-    public string appVersion = AppInfo.Version;
+    public string appVersion = ApplicationInfo.version;
 
     private static int Get(string key, int fallback = 0) => PreferenceStore.GetInt(key, fallback);
 
@@ -72,7 +72,7 @@ public sealed class InAppUpdateController : Component
         if (Get(ForceUpdateNativeShown) > 1)
         {
             shownInThisSession = true;
-            PopupButton.Open(ServiceScreenNames.InappUpdatePopup);
+            PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.InappUpdatePopup, false, true);
             return;
         }
         StartInAppUpdateFlow(true);
@@ -152,5 +152,5 @@ public sealed class InAppUpdateController : Component
     public static int VersionDigits(string? text)
         => int.TryParse((text ?? "").Replace(".", "", StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out int v) ? v : 0;
 
-    internal static void ResetStatics() => Instance = null;
+    static InAppUpdateController() => Framework.StaticState.Register(typeof(InAppUpdateController), () => Instance = null);
 }

@@ -96,5 +96,5 @@ public sealed class NativeReview_Manager : Singleton<NativeReview_Manager>
         return false;
     }
 
-    internal static void ResetStatics() => _playReviewInfo = null;
+    static NativeReview_Manager() => Framework.StaticState.Register(typeof(NativeReview_Manager), () => _playReviewInfo = null);
 }

@@ -22,15 +22,13 @@ internal static class PopupButton
         if (StackManager.Instance != null) StackManager.Instance.OnBackButtonPressed(true);
     }
 
-    public static void Open(string screen)
-    {
-        if (StackManager.Instance != null) StackManager.Instance.SpawnUIScreen(screen, false, true);
-    }
+    /// <summary>The live screen stack, or null.</summary>
+    public static StackManager? Stack => StackManager.Instance != null ? StackManager.Instance : null;
 
     /// <summary>The connection-lost notice; a toast says it while that notice is not in the game.</summary>
     public static void ConnectionLost()
     {
-        if (Framework.ScreenResources.Has(ServiceScreenNames.ConnectionLostPopup)) Open(ServiceScreenNames.ConnectionLostPopup);
+        if (Framework.ScreenCatalogue.Has(ServiceScreenNames.ConnectionLostPopup)) Stack?.SpawnUIScreen(ServiceScreenNames.ConnectionLostPopup, false, true);
         else ShowToast.Instance.MyShowToastMethod(Framework.UiText.Get("txtNoConnection"));
     }
 

@@ -32,8 +32,6 @@ public sealed class RateUs_Manage : Singleton<RateUs_Manage>
     private static int Remote(string key) => ServiceLinks.Remote.GetInt(key);
 
     private static bool AbVariantOne => Remote(RemoteKeys.abtest_rateus_flow) == 1;
-    public static string LikeQuestionScreen => AbVariantOne ? ServiceScreenNames.LikeTheGame : ServiceScreenNames.LoveOurGame;
-    public static string RatingScreen => AbVariantOne ? ServiceScreenNames.RateUsStarPopup : ServiceScreenNames.RateUsPopup;
 
     public bool IsRateUSFlowEnabled()
     {
@@ -60,7 +58,8 @@ public sealed class RateUs_Manage : Singleton<RateUs_Manage>
         if (!IsRateUSFlowEnabled()) return;
         isRateUsScreen = true;
         if (Get(UserLikeGame) != 0) ShowRateUsPopup();
-        else PopupButton.Open(LikeQuestionScreen);
+        else if (AbVariantOne) PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.LikeTheGame, false, true);
+        else PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.LoveOurGame, false, true);
     }
 
     public void ShowRateUsPopup()
@@ -68,7 +67,8 @@ public sealed class RateUs_Manage : Singleton<RateUs_Manage>
         if (!FacebookManager.IsInternetAvailable()) return;
         PreferenceStore.SetInt(DoShowRateUs, 0);
         isRateUsAskedInSession = true;
-        PopupButton.Open(RatingScreen);
+        if (AbVariantOne) PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.RateUsStarPopup, false, true);
+        else PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.RateUsPopup, false, true);
     }
 
     public bool DoShowRateUsPopup() => Get(DoShowRateUs) != 0;
@@ -109,11 +109,6 @@ public sealed class RateUs_Manage : Singleton<RateUs_Manage>
             PreferenceStore.SetInt(key, 0);
     }
 
-    /// <summary>Opens the game's store page and remembers that the player rated.</summary>
-    public static void OnRateus()
-    {
-        ServiceLinks.Log.Crumb("rateus_clicked");
-        ServiceLinks.Links.Open(AppInfo.RateUsURL);
-        PreferenceStore.SetInt(RateUsDone, 1);
-    }
+    /// <summary>Opens the game's store page and remembers that the player rated (the profile does both).</summary>
+    public static void OnRateus() => UserProfile.Instance.OnRateus();
 }

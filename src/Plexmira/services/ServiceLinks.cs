@@ -32,13 +32,15 @@ public static class ServiceLinks
     private static ILinkOpener? s_links;
     private static INetworkStatus? s_network_status;
 
+    static ServiceLinks() => Framework.StaticState.Register(typeof(ServiceLinks), Reset);
+
     private static UnconnectedServices Unconnected => s_unconnected ??= new UnconnectedServices();
 
     public static IRemoteValues Remote { get => s_remote ??= new BuiltInRemoteValues(); set => s_remote = value; }
     public static IServiceLog Log { get => s_log ??= Unconnected; set => s_log = value; }
-    public static IPlayerLink Player { get => s_player ??= Unconnected; set => s_player = value; }
+    public static IPlayerLink Player { get => s_player ??= new ProfilePlayerLink(); set => s_player = value; }
     public static ICloudIdentity Cloud { get => s_cloud ??= Unconnected; set => s_cloud = value; }
-    public static INetworkStatus Network { get => s_network_status ??= new SystemNetworkStatus(); set => s_network_status = value; }
+    public static INetworkStatus Network { get => s_network_status ??= new DeviceNetworkStatus(); set => s_network_status = value; }
     public static ILinkOpener Links { get => s_links ??= new LocalLinkOpener(DataPaths.Combine("device")); set => s_links = value; }
 
     /// <summary>The local social network, when it is the one in use.</summary>

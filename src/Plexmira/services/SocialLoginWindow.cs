@@ -8,12 +8,14 @@ public sealed class SocialLoginWindow : ISocialLoginWindow
     internal static IReadOnlyList<SocialAccount> PendingAccounts = Array.Empty<SocialAccount>();
     internal static Action<SocialLoginChoice?>? Pending;
 
+    static SocialLoginWindow() => Framework.StaticState.Register(typeof(SocialLoginWindow), () => { Pending = null; PendingAccounts = Array.Empty<SocialAccount>(); });
+
     public void Show(IReadOnlyList<SocialAccount> accounts, Action<SocialLoginChoice?> done)
     {
         if (Controllers.StackManager.Instance == null) { done(null); return; }
         PendingAccounts = accounts;
         Pending = done;
-        PopupButton.Open(ServiceScreenNames.SocialLoginWindow);
+        PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.SocialLoginWindow, false, true);
     }
 
     /// <summary>Hands the choice to the waiting login once; later answers are ignored.</summary>

@@ -7,11 +7,13 @@ public sealed class StoreReviewWindow : IReviewWindow
 {
     internal static Action<int>? Pending;
 
+    static StoreReviewWindow() => Framework.StaticState.Register(typeof(StoreReviewWindow), () => Pending = null);
+
     public void Show(Action<int> done)
     {
         if (Controllers.StackManager.Instance == null) { done(0); return; }
         Pending = done;
-        PopupButton.Open(ServiceScreenNames.StoreReviewWindow);
+        PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.StoreReviewWindow, false, true);
     }
 
     internal static void Answer(int stars)

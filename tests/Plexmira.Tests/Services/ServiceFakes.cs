@@ -24,7 +24,7 @@ public sealed class FakePlayer : IPlayerLink, ICloudIdentity
 
     public string UniqueId { get; set; } = "";
     public List<string> Switches = new();
-    public void SwitchTo(string uniqueId) { Switches.Add(uniqueId); UniqueId = uniqueId; }
+    public bool SwitchTo(string uniqueId) { Switches.Add(uniqueId); UniqueId = uniqueId; return true; }
 }
 
 public sealed class Online : INetworkStatus
