@@ -66,6 +66,17 @@ public sealed class SocialLoginTests : IDisposable
     }
 
     [Fact]
+    public void The_login_reward_goes_into_the_player_s_wallet_and_the_name_into_the_record()
+    {
+        ServiceLinks.Player = new ProfilePlayerLink();
+        int before = UserProfile.Instance.GetTotalCoin();
+        LogInAs("Dora");
+        Assert.Equal(before + 100, UserProfile.Instance.GetTotalCoin());
+        Assert.Equal("Dora", UserProfile.Instance._UserProfileData._UserName);
+        Assert.Same(Fb.mePhoto, UserProfile.Instance.playerDisplayImage);
+    }
+
+    [Fact]
     public void Logout_clears_the_lists_but_keeps_the_id_and_the_next_account_is_another_one()
     {
         LogInAs("Alice");
