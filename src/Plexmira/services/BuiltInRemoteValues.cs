@@ -1,6 +1,6 @@
 namespace Kelvarn.Services;
 
-/// <summary>The built-in defaults of the remote keys these services read, used until fetched values are connected.</summary>
+/// <summary>The remote keys these services read: from the remote configuration, with their built-in defaults while it is missing.</summary>
 public sealed class BuiltInRemoteValues : IRemoteValues
 {
     public static readonly IReadOnlyDictionary<string, int> Defaults = new Dictionary<string, int>(StringComparer.Ordinal)
@@ -22,5 +22,7 @@ public sealed class BuiltInRemoteValues : IRemoteValues
         [RemoteKeys.haptic_enable] = 1,
     };
 
-    public int GetInt(string key) => Defaults.TryGetValue(key, out var v) ? v : 0;
+    /// <summary>The configuration's value of the key once it exists (built-in, cached or fetched), else the built-in default.</summary>
+    public int GetInt(string key)
+        => RemoteConfig.instance is { } rc && rc.ValueOf(key) is int value ? value : Defaults.TryGetValue(key, out var v) ? v : 0;
 }

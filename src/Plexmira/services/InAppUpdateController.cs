@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Kelvarn.Controllers;
 using Kelvarn.Services;
 using Plexmira.Engine.Core;
@@ -64,7 +63,7 @@ public sealed class InAppUpdateController : Component
     public bool DoForceUpdate()
     {
         var forced = PreferenceStore.GetString(ForceUpdateVersionName, "");
-        return Get(ForceUpdateVersion) != 0 && AppVersion.IsNewer(forced, appVersion);
+        return Get(ForceUpdateVersion) != 0 && AppVersions.Dotless(appVersion) != 0 && AppVersions.Compare(appVersion, forced) < 0;
     }
 
     public void ForceUpdateFlow()
@@ -136,10 +135,10 @@ public sealed class InAppUpdateController : Component
     public void SetGameUpdatePreference(string? retrievedVersion)
     {
         if (string.IsNullOrEmpty(retrievedVersion)) return;
-        var name = AppVersion.Normalize(retrievedVersion);
-        int digits = VersionDigits(retrievedVersion);
-        if (name is null || digits == 0) return;
-        if (name != PreferenceStore.GetString(ForceUpdateVersionName, ""))
+        int digits = AppVersions.Dotless(retrievedVersion);
+        if (digits == 0) return;
+        string name = retrievedVersion.Trim();
+        if (AppVersions.Compare(name, PreferenceStore.GetString(ForceUpdateVersionName, "")) != 0 || !PreferenceStore.HasKey(ForceUpdateVersionName))
         {
             PreferenceStore.SetInt(ForceUpdateNativeShown, 0);
             PreferenceStore.SetString(ForceUpdateVersionName, name);
@@ -147,10 +146,6 @@ public sealed class InAppUpdateController : Component
         }
         PreferenceStore.SetInt(ForceUpdateVersion, digits);
     }
-
-    /// <summary>The integer of a version's digits with every "." removed; 0 when it is no number.</summary>
-    public static int VersionDigits(string? text)
-        => int.TryParse((text ?? "").Replace(".", "", StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out int v) ? v : 0;
 
     static InAppUpdateController() => Framework.StaticState.Register(typeof(InAppUpdateController), () => Instance = null);
 }

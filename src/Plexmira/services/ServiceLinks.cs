@@ -17,7 +17,7 @@ public static class ServiceLinks
     public const string StoreVersionFile = "available-version.txt";
     public const string VibrationVariable = "PLEXMIRA_VIBRATION";
 
-    private static UnconnectedServices? s_unconnected;
+    private static ServiceReportsAndIdentity? s_unconnected;
     private static LocalSocialNetwork? s_network;
     private static IRemoteValues? s_remote;
     private static IServiceLog? s_log;
@@ -34,7 +34,7 @@ public static class ServiceLinks
 
     static ServiceLinks() => Framework.StaticState.Register(typeof(ServiceLinks), Reset);
 
-    private static UnconnectedServices Unconnected => s_unconnected ??= new UnconnectedServices();
+    private static ServiceReportsAndIdentity Unconnected => s_unconnected ??= new ServiceReportsAndIdentity();
 
     public static IRemoteValues Remote { get => s_remote ??= new BuiltInRemoteValues(); set => s_remote = value; }
     public static IServiceLog Log { get => s_log ??= Unconnected; set => s_log = value; }

@@ -77,6 +77,18 @@ public sealed class SocialLoginTests : IDisposable
     }
 
     [Fact]
+    public void After_a_data_erase_the_next_login_response_logs_the_player_out()
+    {
+        LogInAs("Erin");
+        Assert.NotNull(GDPRController.Instance);
+        PreferenceStore.SetInt(GDPRController.LogoutFacebookKey, 1);
+        Fb.Login();
+        _game.Step(10);
+        Assert.False(Fb.IsUserLoggedIn());
+        Assert.Equal(0, PreferenceStore.GetInt(GDPRController.LogoutFacebookKey));
+    }
+
+    [Fact]
     public void Logout_clears_the_lists_but_keeps_the_id_and_the_next_account_is_another_one()
     {
         LogInAs("Alice");
