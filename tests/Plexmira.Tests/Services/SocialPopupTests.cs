@@ -73,6 +73,16 @@ public sealed class SocialPopupTests : IDisposable
         Assert.False(_game.Stack.IsScreenInStack(ServiceScreenNames.LoginToFacebookPopup));
     }
 
+    [Fact]
+    public void The_offer_shows_the_configured_reward()
+    {
+        Assert.NotNull(RemoteConfig.instance);
+        RemoteConfig.instance!.fb_login_reward = 250;
+        _game.Stack.SpawnUIScreen(ServiceScreenNames.LoginToFacebookPopup, false, true);
+        _game.StepSeconds(1);
+        Assert.Equal("250", _game.TextOf(Path(ServiceScreenNames.LoginToFacebookPopup, "Body/ConnectButton/Coin/Amount")));
+    }
+
     [Theory]
     [InlineData(true, 2)]
     [InlineData(false, 1)]
