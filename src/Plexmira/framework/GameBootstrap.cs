@@ -50,6 +50,7 @@ public static class GameBootstrap
         LocalizationSetup.Install(managers);
         UiSounds.Install();
         ServicesSetup.Install();
+        Kelvarn.Services.ServiceSetup.Install(managers);
 
         foreach (var entry in ScreenCatalogue.Entries.Where(e => e.Prespawn != Prespawn.No).OrderBy(e => e.Name, StringComparer.Ordinal))
         {
