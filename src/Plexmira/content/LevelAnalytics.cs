@@ -15,6 +15,9 @@ public static class LevelAnalytics
     /// <summary>The analytics call; null while no analytics service is up.</summary>
     public static Action<string>? LogErrorLevelEvent { get; set; }
 
+    /// <summary>The level-start difficulty event (level number, skill class in lower case); null while no analytics service is up.</summary>
+    public static Action<int, string>? LogLevelStartDifficulties { get; set; }
+
     public static void ReportLevelError(string levelName)
     {
         if (LogErrorLevelEvent != null)
@@ -30,6 +33,7 @@ public static class LevelAnalytics
     internal static void ResetStatics()
     {
         LogErrorLevelEvent = null;
+        LogLevelStartDifficulties = null;
         s_loggedMissing = false;
     }
 }
