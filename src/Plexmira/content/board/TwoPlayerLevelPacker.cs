@@ -63,8 +63,10 @@ public static class TwoPlayerLevelPacker
         {
             var layer = BoardBuilder.FindLayer(layout, picture.name);
             if (layer == null || layer.rect.Count < 4) continue;
+            // only the leading prefix goes: in "3_3_h" the id is the prefix's twin
             string name = picture.name.Replace(".png", "");
-            entries.Add(name.Replace(name.Split('_')[0] + "_", ""));
+            int cut = name.IndexOf('_');
+            entries.Add(cut < 0 ? name : name[(cut + 1)..]);
         }
         sendImageData.diffImageName = string.Join(",", entries);
         return sendImageData;
