@@ -11,7 +11,7 @@ public static class Program
     /// <summary>The product's name: the window title, the data folder and the name in start-up messages.</summary>
     public const string ProductName = "Plexmira";
 
-    /// <summary>Exit codes: 0 fine, 1 a screenshot could not be written, 2 bad arguments, 3 no display.</summary>
+    /// <summary>Exit codes: 0 fine, 1 a screenshot could not be written, 2 bad arguments, 3 no display, 4 the data folder cannot be used.</summary>
     public static int Main(string[] args)
     {
         Plexmira.Engine.Storage.DataPaths.AppName = ProductName;
@@ -22,7 +22,19 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
+        if (options.Help)
+        {
+            Console.Out.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        // Progress that cannot be saved is not worth playing for: say so once and stop.
+        if (!Plexmira.Engine.Storage.DataPaths.TryPrepare(options.DataDir, out var reason))
+        {
+            Console.Error.WriteLine($"Cannot use the data folder {options.DataDir}: {reason}");
+            return 4;
+        }
         Plexmira.Engine.Storage.DataPaths.Configure(options.DataDir);
+        if (options.RemoteConfig is { } config) Plexmira.Platform.Analytics.ServiceClient.ConfigSource = config;
         string screen = options.Screen ?? ScreenNames.MainMenu;
         if (screen != TestScreen.Name && !ScreenCatalogue.Has(screen))
         {

@@ -56,7 +56,7 @@ public sealed partial class EveryScreenTests
     // list when its screen is added; spawning one of them meanwhile is logged as an error.
     private static readonly HashSet<string> s_awaited = new(StringComparer.Ordinal)
     {
-        ScreenNames.Episodes, ScreenNames.Gameplay, ScreenNames.GDPRPopup,
+        ScreenNames.Episodes,
     };
 
     [Fact]
@@ -66,6 +66,7 @@ public sealed partial class EveryScreenTests
         Assert.NotEmpty(passed);
         var missing = passed.Where(p => !ScreenCatalogue.GameEntries.Any(e => e.Name == p.name) && !s_awaited.Contains(p.name)).ToList();
         Assert.True(missing.Count == 0, "Spawned but not registered: " + string.Join(", ", missing.Select(m => $"\"{m.name}\" ({m.where})")));
+        Assert.All(s_awaited, n => Assert.Contains(passed, p => p.name == n));
         var arrived = s_awaited.Where(n => ScreenCatalogue.GameEntries.Any(e => e.Name == n)).ToList();
         Assert.True(arrived.Count == 0, "Registered now, take them off the awaited list: " + string.Join(", ", arrived));
     }

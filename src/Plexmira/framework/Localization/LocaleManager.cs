@@ -245,7 +245,7 @@ public sealed class LocaleManager : Component
     internal void ReportMissing(string txtID)
     {
         if (_reportedMissing.Add(txtID))
-            Log.Warning($"Text identifier \"{txtID}\" is missing from the {currentLocale?.languageName} table; the identifier is shown.");
+            Log.Warning($"Text identifier \"{txtID}\" is missing from the {currentLocale?.languageName} table; the label keeps its text.");
     }
 
     public Sprite? GetSpriteFromID(string folderName, string imgID)
