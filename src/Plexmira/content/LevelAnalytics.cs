@@ -4,7 +4,7 @@ namespace Kelvarn;
 
 /// <summary>
 /// Where the level content reports a broken level ("level_error" with "level" = "level-" + name).
-/// Until the analytics service is plugged in, reports are only logged, once.
+/// Without the analytics service, reports are only logged, once.
 /// </summary>
 public static class LevelAnalytics
 {
@@ -25,9 +25,21 @@ public static class LevelAnalytics
             LogErrorLevelEvent("level-" + levelName);
             return;
         }
+        if (FirebaseController.analytics != null)
+        {
+            FirebaseController.analytics.LogErrorLevelEvent(levelName);
+            return;
+        }
         if (s_loggedMissing) return;
         s_loggedMissing = true;
         Log.Info("level_error not sent (no analytics service): level-" + levelName);
+    }
+
+    /// <summary>The level-start difficulty event, when analytics is up.</summary>
+    public static void ReportLevelStartDifficulties(int levelNo, string skillClass)
+    {
+        if (LogLevelStartDifficulties != null) LogLevelStartDifficulties(levelNo, skillClass);
+        else FirebaseController.analytics?.LogLevelStartDifficulties(levelNo, skillClass);
     }
 
     internal static void ResetStatics()

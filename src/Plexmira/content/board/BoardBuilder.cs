@@ -61,7 +61,7 @@ public sealed partial class BoardBuilder : Component
             && !LevelNames.IsHard(level.levelName) && level.levelRetryCount == 0)
         {
             displayAvg = profile.CalculationOfUserSelection(level.levelNo);
-            LevelAnalytics.LogLevelStartDifficulties?.Invoke(level.levelNo, profile._PlayingUser.ToString().ToLowerInvariant());
+            LevelAnalytics.ReportLevelStartDifficulties(level.levelNo, profile._PlayingUser.ToString().ToLowerInvariant());
         }
         yield return new WaitForEndOfFrame();
 
