@@ -70,9 +70,15 @@ public sealed partial class BoardBuilder : Component
         yield return new WaitForEndOfFrame();
 
         displayTextureList.Clear();
-        var data = LoadLevel(level);
-        jsonFileData = data.jsonFileData;
-        displayTextureList.AddRange(data.differenceTextureList);
+#if DEBUG
+        if (!Constants.isResourcesEnable && SelectImageData != null) yield return LoadQaLevel(SelectImageData);
+        else
+#endif
+        {
+            var data = LoadLevel(level);
+            jsonFileData = data.jsonFileData;
+            displayTextureList.AddRange(data.differenceTextureList);
+        }
         yield return new WaitForEndOfFrame();
 
         var layout = PXMData.Parse(jsonFileData) ?? new PXMData.RootObject();
