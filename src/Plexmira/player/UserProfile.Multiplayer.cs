@@ -14,6 +14,15 @@ public sealed partial class UserProfile
         text.Split(',').Select(s => int.TryParse(s.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? (int?)v : null)
             .Where(v => v.HasValue).Select(v => v!.Value).ToList();
 
+    /// <summary>Fills the bot names afresh, each list in a new random order (every time the profile is enabled).</summary>
+    public void FillBotNames()
+    {
+        AIPlayerNameList_M = BotNames.Male.ToList();
+        AIPlayerNameList_F = BotNames.Female.ToList();
+        ShuffleGenericList(AIPlayerNameList_M);
+        ShuffleGenericList(AIPlayerNameList_F);
+    }
+
     public int GetUserRank(bool isPreUserRank) => isPreUserRank ? PreUserRank : Math.Max(0, _UserProfileData._UserRank);
 
     public int GetUserLeague(bool ispreUserRank) => GetUserLeague(ispreUserRank ? PreUserRank : Math.Max(0, _UserProfileData._UserRank));

@@ -156,6 +156,7 @@ public sealed partial class UserProfile : Singleton<UserProfile>
             PreferenceStore.SetInt("FeedBackGiven", 0);
         }
         playingUser = StoredPlayingUser();
+        FillBotNames();
     }
 
     /// <summary>Applies the customisation defaults (first run) and the avatar in use.</summary>

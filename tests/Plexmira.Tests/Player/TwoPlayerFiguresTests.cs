@@ -46,6 +46,16 @@ public class TwoPlayerFiguresTests
     }
 
     [Fact]
+    public void BotNamesAreReadyWhenTheProfileIsEnabled()
+    {
+        using var host = new PlayerTestHost();
+        var p = host.Start();
+        Assert.Equal((144, 101), (p.AIPlayerNameList_M.Count, p.AIPlayerNameList_F.Count));
+        Assert.Equal(BotNames.Male.Order(), p.AIPlayerNameList_M.Order());
+        Assert.Equal(3, p.AIPlayerNameList_F.Count(n => n.StartsWith("player", StringComparison.OrdinalIgnoreCase)));
+    }
+
+    [Fact]
     public void MatchLevelsInterleaveTheFirstTwoChapters()
     {
         using var host = new PlayerTestHost();
