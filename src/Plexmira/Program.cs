@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kelvarn.Framework;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.Diagnostics;
 using Plexmira.Engine.Input;
 using Plexmira.Engine.Render;
 
@@ -67,6 +68,7 @@ public static class Program
             {
                 // The first frame has no previous one to measure.
                 engine.Tick(frame == 1 ? 1f / 60f : backend.FrameTime);
+                if (frame == 1) Log.Info(StartupReport.FirstFrame());
                 if (engine.Input.GetKeyDown(Key.F12)) SaveShot(backend, ShotPath(options.DataDir));
                 if (options.ScreenshotPath is { } path && frame >= options.Frames)
                 {
