@@ -93,15 +93,17 @@ backend.Dispose();
 // ---- start to first frame, each in a fresh process ----
 string self = System.Reflection.Assembly.GetEntryAssembly()!.Location;
 game ??= FindGame();
-var bareStart = Startup.Measure(self, new[] { "--bare-window" }, runs);
+(double seconds, double mib) bareStart;
 (double seconds, double mib)? gameStart = null;
 if (game is not null)
 {
     var shot = Path.Combine(Path.GetTempPath(), "bench-first-frame.png");
     var data = Directory.CreateTempSubdirectory("bench-data-").FullName;
-    gameStart = Startup.Measure(game, new[] { "--screenshot", shot, "--frames", "1", "--data-dir", data }, runs);
+    var both = Startup.Compare(runs, (self, new[] { "--bare-window" }), (game, new[] { "--screenshot", shot, "--frames", "1", "--data-dir", data }));
     Directory.Delete(data, true);
+    (bareStart, gameStart) = (both[0], both[1]);
 }
+else bareStart = Startup.Compare(runs, (self, new[] { "--bare-window" }))[0];
 
 Console.WriteLine($"busy list ({built} elements on screen), median over {frames} frames:");
 Console.WriteLine($"  engine frame {busy.median:0.000} ms, bare raylib loop ({elements} quads) {busyBare:0.000} ms, ratio {busy.median / busyBare:0.00}");

@@ -25,12 +25,28 @@ public static class Startup
 
     private static readonly Regex s_line = new(@"first frame ([0-9.]+) s after start, peak memory ([0-9.]+) MiB");
 
-    /// <summary>Median seconds and MiB over <paramref name="runs"/> runs of a command that prints a first-frame line.</summary>
-    public static (double seconds, double mib) Measure(string dll, IEnumerable<string> args, int runs)
+    /// <summary>
+    /// Median seconds and MiB of each command over <paramref name="runs"/> rounds; the commands take turns
+    /// in every round, so a busy moment of the machine weighs on all of them alike.
+    /// </summary>
+    public static (double seconds, double mib)[] Compare(int runs, params (string dll, string[] args)[] commands)
     {
-        var times = new List<double>();
-        var mems = new List<double>();
+        var times = commands.Select(_ => new List<double>()).ToArray();
+        var mems = commands.Select(_ => new List<double>()).ToArray();
         for (int i = 0; i < runs; i++)
+            for (int c = 0; c < commands.Length; c++)
+            {
+                var (t, m) = Once(commands[c].dll, commands[c].args);
+                times[c].Add(t);
+                mems[c].Add(m);
+            }
+        return commands.Select((_, c) => (Median(times[c]), Median(mems[c]))).ToArray();
+    }
+
+    private static double Median(List<double> v) { v.Sort(); return v[v.Count / 2]; }
+
+    private static (double seconds, double mib) Once(string dll, IEnumerable<string> args)
+    {
         {
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
             psi.ArgumentList.Add(dll);
@@ -41,10 +57,7 @@ public static class Startup
             p.WaitForExit();
             var m = s_line.Match(err.Result);
             if (!m.Success) throw new InvalidOperationException($"{Path.GetFileName(dll)} printed no first-frame line: {err.Result}");
-            times.Add(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
-            mems.Add(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+            return (double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
         }
-        times.Sort(); mems.Sort();
-        return (times[runs / 2], mems[runs / 2]);
     }
 }
