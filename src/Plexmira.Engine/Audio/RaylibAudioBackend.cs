@@ -47,18 +47,49 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the sound device; without one, a <see cref="SilentAudioBackend"/> (and one log line).</summary>
     public static IAudioBackend CreateOrSilent()
     {
+        // Without a system sound library raylib falls back to a device that plays into nothing.
+        if (OperatingSystem.IsLinux() && !s_soundLibraries.Any(CanLoad))
+        {
+            Log.Warning("No sound library (libasound2 or libpulse0) is installed: the game plays without sound.");
+            return new SilentAudioBackend();
+        }
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // raylib's own line about a failed device, and ALSA's dozens, would say it again and again
+            SilenceAlsaErrors();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
-            Log.Info("No sound device: audio is silent.");
+            Log.Warning("No sound device could be opened: the game plays without sound.");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            Log.Info($"No audio library ({e.Message}): audio is silent.");
+            Log.Warning($"No audio library ({e.Message}): the game plays without sound.");
         }
         return new SilentAudioBackend();
+    }
+
+    // ALSA writes every failed device lookup to the terminal unless an error handler takes them.
+    private static void SilenceAlsaErrors()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var lib)) return;
+        // the library stays loaded: the audio device opens the same one and keeps the handler
+        if (!NativeLibrary.TryGetExport(lib, "snd_lib_error_set_handler", out var set)) return;
+        var setHandler = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void>, int>)set;
+        setHandler(&IgnoreAlsaError);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static void IgnoreAlsaError(IntPtr file, int line, IntPtr function, int err, IntPtr format) { }
+
+    private static readonly string[] s_soundLibraries = ["libasound.so.2", "libpulse.so.0", "libjack.so.0"];
+
+    private static bool CanLoad(string library)
+    {
+        if (!NativeLibrary.TryLoad(library, out var handle)) return false;
+        NativeLibrary.Free(handle);
+        return true;
     }
 
     public int Play(AudioClip clip, float volume, bool loop, float startTime)

@@ -42,6 +42,28 @@ public static class DataPaths
         return folder;
     }
 
+    /// <summary>
+    /// Creates <paramref name="folder"/> when missing and proves that a file can be written there;
+    /// false with the reason in one line when it cannot.
+    /// </summary>
+    public static bool TryPrepare(string folder, out string reason)
+    {
+        reason = "";
+        string probe = Path.Combine(folder, ".write-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            reason = e.Message;
+            return false;
+        }
+    }
+
     private static string? FromEnvironment()
     {
         var env = Environment.GetEnvironmentVariable(EnvironmentVariable);

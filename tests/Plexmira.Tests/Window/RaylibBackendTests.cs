@@ -136,8 +136,8 @@ public sealed class RaylibBackendTests : IDisposable
     /// <summary>A hidden window, or null (the test passes) where there is no display.</summary>
     private static RaylibBackend? OpenHidden()
     {
-        if (RaylibBackend.TryCreate(out var backend, out var error, "Backend test", hidden: true)) return backend;
-        Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no window although DISPLAY is set: " + error);
+        if (RaylibBackend.TryCreate(out var backend, out var error, "Backend test", hidden: true) && backend is not null) return backend;
+        GameProcess.AssertNoDisplayWasExpected(error);
         return null;
     }
 

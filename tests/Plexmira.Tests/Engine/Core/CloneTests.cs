@@ -68,6 +68,7 @@ public sealed class CloneTests : IDisposable
     }
 
     [Fact]
+    [ExpectsLoggedError("cannot be redirected")]
     public void A_capture_that_cannot_be_redirected_is_logged_as_an_error()
     {
         var template = new SceneObject("T");
