@@ -16,6 +16,7 @@ public static class Program
     public static int Main(string[] args)
     {
         Plexmira.Engine.Storage.DataPaths.AppName = ProductName;
+        WarmUpWhileTheWindowOpens();
         var options = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
         if (options is null)
         {
@@ -90,6 +91,18 @@ public static class Program
             return exit;
         }
     }
+
+    /// <summary>
+    /// The XML reader of the player's record is generated code, made the first time it is used (some 60 ms);
+    /// made on a pool thread while the window opens, the record's first read finds it ready. Nothing else is
+    /// touched there, and a failure shows again, and is handled, where the record is read.
+    /// </summary>
+    private static void WarmUpWhileTheWindowOpens()
+        => ThreadPool.QueueUserWorkItem(_ =>
+        {
+            try { _ = new System.Xml.Serialization.XmlSerializer(typeof(UserProfileData)); }
+            catch (Exception) { }
+        });
 
     // The drawing test screen stands alone; every other screen opens over the main menu.
     private static void Open(string screen)
