@@ -161,10 +161,14 @@ public sealed class RaylibBackend : IRenderBackend
             else if (!press && _eventDown) { _eventDown = false; s.PointerTransitions.Add(false); }
         }
         _changes.Clear();
+        // a release the events never brought (the connection lost one) must not hold the button down for ever
+        _polledUpFrames = Raylib.IsMouseButtonDown(MouseButton.Left) ? 0 : _polledUpFrames + 1;
+        if (_eventDown && _polledUpFrames > 3) { _eventDown = false; s.PointerTransitions.Add(false); }
         return _eventDown;
     }
 
     private readonly List<bool> _changes = new();
+    private int _polledUpFrames;
 
     private static Key ToKey(KeyboardKey k)
     {
