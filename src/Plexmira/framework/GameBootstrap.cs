@@ -27,6 +27,11 @@ public static class GameBootstrap
         scaler.referenceResolution = Theme.ReferenceResolution;
         scaler.matchWidthAboveAspect = TallAspect; // follows the window when it is resized
         canvasRoot.AddComponent<GraphicRaycaster>();
+        // portrait screens keep their shape in a wide window; the canvas follows the orientation and
+        // asks for a new measurement when the window changes shape
+        scaler.letterboxPortrait = true;
+        canvasRoot.AddComponent<OrientationChangedTrigger>();
+        canvasRoot.AddComponent<CheckOrientation>();
 
         var managers = new SceneObject(ManagersName);
         // the player's record is loaded before anything else wakes
@@ -41,6 +46,9 @@ public static class GameBootstrap
         // the language table is in place before the menu's texts are set
         LocalizationSetup.Install(managers);
         UiSounds.Install();
+        _ = OrientationDetector.Instance;
+        managers.AddComponent<iPhoneXSafeArea>();
+        managers.AddComponent<ScreenTest>();
 
         foreach (var entry in ScreenCatalogue.Entries.Where(e => e.Prespawn != Prespawn.No).OrderBy(e => e.Name, StringComparer.Ordinal))
         {
