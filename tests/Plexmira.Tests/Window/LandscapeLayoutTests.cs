@@ -81,27 +81,17 @@ public sealed class LandscapeLayoutTests : IDisposable
                 Assert.Equal((w, h), (img.Width, img.Height));
                 if (landscape)
                 {
-                    AssertNear(Left, Pixel(img, w * 27 / 100, h / 2));
-                    AssertNear(Right, Pixel(img, w * 73 / 100, h / 2));
+                    Pixels.AssertNear(Left, Pixels.At(img, w * 27 / 100, h / 2));
+                    Pixels.AssertNear(Right, Pixels.At(img, w * 73 / 100, h / 2));
                 }
                 else
                 {
-                    AssertNear(Left, Pixel(img, w / 2, h / 4));
-                    AssertNear(Right, Pixel(img, w / 2, h * 3 / 4));
+                    Pixels.AssertNear(Left, Pixels.At(img, w / 2, h / 4));
+                    Pixels.AssertNear(Right, Pixels.At(img, w / 2, h * 3 / 4));
                 }
-                AssertNear(Frame, Pixel(img, 3, h / 2));
+                Pixels.AssertNear(Frame, Pixels.At(img, 3, h / 2));
             }
             engine.Shutdown();
         }
     }
-
-    private static Color Pixel(ImageResult img, int x, int y)
-    {
-        int i = (y * img.Width + x) * 4;
-        return new Color(img.Data[i] / 255f, img.Data[i + 1] / 255f, img.Data[i + 2] / 255f);
-    }
-
-    private static void AssertNear(Color expected, Color actual, float tolerance = 12 / 255f)
-        => Assert.True(MathF.Abs(expected.r - actual.r) <= tolerance && MathF.Abs(expected.g - actual.g) <= tolerance && MathF.Abs(expected.b - actual.b) <= tolerance,
-            $"expected {expected}, got {actual}");
 }
