@@ -34,6 +34,8 @@ public static class GameBootstrap
         canvasRoot.AddComponent<CheckOrientation>();
 
         var managers = new SceneObject(ManagersName);
+        // a due erase of the player's data runs before the record is loaded
+        GDPRController.Install();
         // the player's record is loaded before anything else wakes
         var player = new SceneObject("PlayerData");
         player.AddComponent<UserProfile>();
@@ -43,10 +45,16 @@ public static class GameBootstrap
         stack.UICanvas = canvasRoot;
         managers.AddComponent<InputController>();
         managers.AddComponent<PrefabSpawner>();
+        // the progress store wakes before the level catalogue starts and reads it
+        managers.AddComponent<UserDataManager>();
+        managers.AddComponent<AssetBundleManager>();
+#if DEBUG
+        managers.AddComponent<TestScript>();
+#endif
         // the language table is in place before the menu's texts are set
         LocalizationSetup.Install(managers);
         UiSounds.Install();
-        _ = OrientationDetector.Instance;
+        ServicesSetup.Install();
         managers.AddComponent<iPhoneXSafeArea>();
         managers.AddComponent<ScreenTest>();
 

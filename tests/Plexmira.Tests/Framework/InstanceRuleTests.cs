@@ -106,8 +106,10 @@ public sealed class InstanceRuleTests
     {
         using var screens = PlayAndChapterTemplates();
         using var game = new GameDriver();
+        // the start-up placed the orientation service in the scene
         Assert.True(OrientationDetector.HasInstance);
         var orientation = OrientationDetector.Instance;
+        Assert.False(orientation.IsDestroyed);
         game.Backend.SetSize(1136, 640);
         game.Stack.DespawnLastScreenAndSpawningNewScreen(ScreenNames.Gameplay, 0.5f);
         orientation.currentOrientation = ScreenOrientation.LandscapeLeft;

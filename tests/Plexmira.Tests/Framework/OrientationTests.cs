@@ -87,8 +87,8 @@ public sealed class OrientationTests : IDisposable
     public void One_pause_and_one_resume_per_trip_to_the_background_with_the_clock_stopped_when_configured()
     {
         var game = Boot();
-        var firebase = new SceneObject("Firebase").AddComponent<FirebaseController>();
-        firebase.remoteConfig = new RemoteConfig { ab_time_scale = 1 };
+        Assert.NotNull(FirebaseController.remoteConfig);
+        FirebaseController.remoteConfig!.ab_time_scale = 1;
         var events = new List<bool>();
         OrientationDetector.OnAppPauseResumeHandle += events.Add;
         for (int trip = 0; trip < 2; trip++)
@@ -108,6 +108,7 @@ public sealed class OrientationTests : IDisposable
     public void Without_the_time_scale_switch_a_pause_leaves_the_clock_running()
     {
         Boot();
+        if (FirebaseController.remoteConfig is { } config) config.ab_time_scale = 0;
         GameEngine.Current.SendFocus(false);
         Assert.Equal(1f, Time.timeScale);
         GameEngine.Current.SendFocus(true);

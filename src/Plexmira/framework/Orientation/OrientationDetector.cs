@@ -233,7 +233,7 @@ public sealed class OrientationDetector : Singleton<OrientationDetector>
     {
         if (isPauseCalled) return;
         isPauseCalled = true;
-        if (FirebaseController.instance != null && FirebaseController.instance.remoteConfig is { } config && config.ab_time_scale == 1) Time.timeScale = 0;
+        if (FirebaseController.remoteConfig is { } config && config != null && config.ab_time_scale == 1) Time.timeScale = 0;
         OnAppPauseResumeHandle?.Invoke(true);
     }
 
