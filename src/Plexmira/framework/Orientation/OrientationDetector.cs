@@ -194,11 +194,13 @@ public sealed class OrientationDetector : Singleton<OrientationDetector>
         Listeners.Raise(OnOrientationChanged, currentOrientation, "Orientation listener");
     }
 
-    // Analytics hear of a real change only (the service holder reports it once it has analytics).
+    // Analytics hear of a real change only; not ready, they only miss the report.
     private void ReportOrientation(ScreenOrientation o)
     {
         if (o == lastorientation) return;
         lastorientation = o;
+        if (FirebaseController.instance != null && FirebaseController.analytics is { } analytics && analytics != null)
+            analytics.LogOrientationChange(o.ToString().Contains("Landscape", StringComparison.Ordinal) ? "Landscape" : "Portrait");
     }
 
     // ---- background trips ----
