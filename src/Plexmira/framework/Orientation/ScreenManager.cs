@@ -26,6 +26,9 @@ public static class ScreenManager
         saveOffset = 0;
     });
 
+    // A desktop window never stands upside down, so the saved rectangle is never swapped in.
+    private static bool IsUpsideDown => false;
+
     private static int ScreenW => GameEngine.Current.Backend.Width;
     private static int ScreenH => GameEngine.Current.Backend.Height;
 
@@ -51,8 +54,7 @@ public static class ScreenManager
         var r = GetSafeArea();
         if (r.x > 0 || r.y > 0) isDeviceWithNotch = true;
         if (r.y > 0) SavedsafeArea_PortraitupsideDown = r;
-        // a desktop window is never upside down, so the saved rectangle is never swapped in
-        bool upsideDown = false;
+        bool upsideDown = IsUpsideDown;
         if (isDeviceWithNotch && upsideDown) r = SavedsafeArea_PortraitupsideDown;
         float w = r.width / ScreenW, x = r.x / ScreenW, h = r.height / ScreenH;
         var current = OrientationDetector.HasInstance ? OrientationDetector.Instance.currentOrientation : ScreenOrientation.Portrait;
