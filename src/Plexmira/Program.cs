@@ -71,6 +71,7 @@ public static class Program
         }
         using (backend)
         {
+            if (options.WindowSize is { } size) backend.SetSize(size.Width, size.Height);
             var engine = GameEngine.Boot(backend);
             Plexmira.Engine.Audio.AudioPlayback.UseBackend(Plexmira.Engine.Audio.RaylibAudioBackend.CreateOrSilent());
             Open(screen);

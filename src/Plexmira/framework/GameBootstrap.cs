@@ -27,6 +27,11 @@ public static class GameBootstrap
         scaler.referenceResolution = Theme.ReferenceResolution;
         scaler.matchWidthAboveAspect = TallAspect; // follows the window when it is resized
         canvasRoot.AddComponent<GraphicRaycaster>();
+        // portrait screens keep their shape in a wide window; the canvas follows the orientation and
+        // asks for a new measurement when the window changes shape
+        scaler.letterboxPortrait = true;
+        canvasRoot.AddComponent<OrientationChangedTrigger>();
+        canvasRoot.AddComponent<CheckOrientation>();
 
         var managers = new SceneObject(ManagersName);
         // a due erase of the player's data runs before the record is loaded
@@ -51,6 +56,8 @@ public static class GameBootstrap
         UiSounds.Install();
         ServicesSetup.Install();
         Kelvarn.Services.ServiceSetup.Install(managers);
+        managers.AddComponent<iPhoneXSafeArea>();
+        managers.AddComponent<ScreenTest>();
 
         foreach (var entry in ScreenCatalogue.Entries.Where(e => e.Prespawn != Prespawn.No).OrderBy(e => e.Name, StringComparer.Ordinal))
         {
