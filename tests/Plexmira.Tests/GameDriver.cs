@@ -106,6 +106,9 @@ public sealed class GameDriver : IDisposable
         GoogleAdMobController.ResetStatics();
         NativeAdsController.ResetStatics();
         FirebaseController.ResetStatics();
+        AWSManager.ResetStatics();
+        LastLevelController.ResetStatics();
+        CloudNeighbours.Reset();
         Singleton<UserProfile>.ResetInstance();
         Singleton<OrientationDetector>.ResetInstance();
         Singleton<UIAudioController>.ResetInstance();

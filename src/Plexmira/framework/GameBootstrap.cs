@@ -36,6 +36,9 @@ public static class GameBootstrap
         stack.UICanvas = canvasRoot;
         managers.AddComponent<InputController>();
         managers.AddComponent<PrefabSpawner>();
+        managers.AddComponent<AWSManager>();
+        managers.AddComponent<CloudIdentityRelay>();
+        managers.AddComponent<LastLevelController>();
         // the language table is in place before the menu's texts are set
         LocalizationSetup.Install(managers);
 

@@ -1,0 +1,15 @@
+namespace Plexmira.Platform.Cloud;
+
+/// <summary>The cloud provider: its identity pool service, and table and storage clients in a region.</summary>
+public interface ICloudServices
+{
+    /// <summary>A short name for logs ("embedded", or the endpoint).</summary>
+    string Description { get; }
+
+    ICloudIdentity Identity { get; }
+
+    /// <summary>A table client acting with the credentials of <paramref name="credentials"/>' identity.</summary>
+    ICloudTables Tables(string region, IdentityPoolCredentials credentials);
+
+    ICloudStorage Storage(string region, IdentityPoolCredentials credentials);
+}

@@ -1,0 +1,82 @@
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
+
+namespace Plexmira.Platform.Cloud;
+
+/// <summary>
+/// The credentials of the player's identity in one pool. The identity id, once issued, is cached in
+/// the settings store per pool, so that a fresh object for the same pool finds it; <see cref="Clear"/>
+/// forgets it. Temporary credentials are kept in memory only and renewed before they expire.
+/// </summary>
+public sealed class IdentityPoolCredentials
+{
+    public const string CacheKeyPrefix = "CloudIdentityCache.";
+    private static readonly TimeSpan RenewAhead = TimeSpan.FromSeconds(30);
+
+    private readonly ICloudIdentity _service;
+    private readonly object _lock = new();
+    private CloudCredentials? _credentials;
+    private Task<string>? _pendingId;
+
+    public IdentityPoolCredentials(ICloudIdentity service, string identityPoolId, string region)
+    {
+        _service = service;
+        IdentityPoolId = identityPoolId;
+        Region = region;
+    }
+
+    public string IdentityPoolId { get; }
+    public string Region { get; }
+
+    private string CacheKey => CacheKeyPrefix + IdentityPoolId;
+
+    /// <summary>The identity id issued earlier for this pool, or the empty text.</summary>
+    public string GetCachedIdentityId() => PreferenceStore.GetString(CacheKey, "");
+
+    /// <summary>The cached identity id, or a new one from the service (then cached).</summary>
+    public Task<string> GetIdentityIdAsync(CancellationToken cancel = default)
+    {
+        var cached = GetCachedIdentityId();
+        if (cached.Length > 0) return Task.FromResult(cached);
+        lock (_lock)
+        {
+            // One request at a time: two callers asking at once share the same new identity.
+            return _pendingId ??= RequestId(cancel);
+        }
+    }
+
+    private async Task<string> RequestId(CancellationToken cancel)
+    {
+        try
+        {
+            var id = await _service.GetIdAsync(IdentityPoolId, cancel).ConfigureAwait(false);
+            if (string.IsNullOrEmpty(id)) throw new CloudException(CloudErrorCodes.Service, "The identity service answered without an identity id.");
+            PreferenceStore.SetString(CacheKey, id);
+            return id;
+        }
+        finally
+        {
+            lock (_lock) _pendingId = null;
+        }
+    }
+
+    /// <summary>Credentials of the cached (or a new) identity, renewed when close to expiry or when <paramref name="renew"/> asks.</summary>
+    public async Task<CloudCredentials> GetCredentialsAsync(bool renew = false, CancellationToken cancel = default)
+    {
+        var id = await GetIdentityIdAsync(cancel).ConfigureAwait(false);
+        CloudCredentials? held;
+        lock (_lock) held = _credentials;
+        if (!renew && held is not null && held.IdentityId == id && held.ExpirationUtc - RenewAhead > DateTime.UtcNow) return held;
+        var fresh = await _service.GetCredentialsForIdentityAsync(id, cancel).ConfigureAwait(false);
+        lock (_lock) _credentials = fresh;
+        return fresh;
+    }
+
+    /// <summary>Forgets the cached identity id and credentials of this pool.</summary>
+    public void Clear()
+    {
+        lock (_lock) _credentials = null;
+        PreferenceStore.DeleteKey(CacheKey);
+        Log.Info($"The cached cloud identity of pool {IdentityPoolId} was cleared.");
+    }
+}
