@@ -8,6 +8,9 @@ public interface ICloudServices
 
     ICloudIdentity Identity { get; }
 
+    /// <summary>Requests cross the network (the device must be online); false for a store on this machine.</summary>
+    bool ReachedOverNetwork { get; }
+
     /// <summary>A table client acting with the credentials of <paramref name="credentials"/>' identity.</summary>
     ICloudTables Tables(string region, IdentityPoolCredentials credentials);
 

@@ -19,6 +19,8 @@ public sealed partial class AWSManager : Component
 
     public static AWSManager? Instance;
 
+    static AWSManager() => Framework.StaticState.Register(typeof(AWSManager), ResetStatics);
+
     public string IdentityPoolIdTest = "ap-southeast-2:3f6b1e27-d5a0-47c2-b1e8-6c0f5d2a7b39";
     public string RegionEndpointTest = "ap-southeast-2";
     public string IdentityPoolIdLive = "us-west-2:71a4c0e5-8b2f-4e93-a6d1-0b7e3f95c2d8";
@@ -62,7 +64,8 @@ public sealed partial class AWSManager : Component
     internal ICloudServices Services => _services ?? throw new InvalidOperationException("The cloud manager has not woken.");
 
     private static CloudGameUser GameUserType => CloudNeighbours.GameUser.gameUserType;
-    private static bool Online => CloudNeighbours.PlayerData.isInternetAvailable;
+    // A store on this machine is there without a network.
+    private bool Online => _services is { ReachedOverNetwork: false } || CloudNeighbours.PlayerData.isInternetAvailable;
 
     protected override void Awake()
     {
@@ -73,6 +76,7 @@ public sealed partial class AWSManager : Component
         }
         Instance = this;
         PrepareServices();
+        PlayerSeams.Cloud = new AwsProfileCloud();
     }
 
     private void PrepareServices()

@@ -1,6 +1,6 @@
 namespace Kelvarn;
 
-/// <summary>One attribute of a cloud row: its name, its value as text and how the text is typed.</summary>
+/// <summary>One attribute of a cloud row: name, value as text, and its type.</summary>
 public sealed class AttributeField
 {
     public string fieldKey;
@@ -13,4 +13,6 @@ public sealed class AttributeField
         this.fieldValue = fieldValue;
         this.fieldDataType = fieldDataType;
     }
+
+    public override string ToString() => $"{fieldKey}={fieldValue} ({fieldDataType})";
 }

@@ -6,15 +6,17 @@ namespace Kelvarn;
 /// </summary>
 public static class CloudNeighbours
 {
+    static CloudNeighbours() => Framework.StaticState.Register(typeof(CloudNeighbours), Reset);
+
     public static ICloudGameUser GameUser { get; set; } = UnconnectedCloudNeighbours.Shared;
-    public static IPlayerDataCloudHooks PlayerData { get; set; } = UnconnectedCloudNeighbours.Shared;
+    public static IPlayerDataCloudHooks PlayerData { get; set; } = new PlayerDataCloudHooks();
     public static ICloudNeighbourServices Services { get; set; } = UnconnectedCloudNeighbours.Shared;
 
     internal static void Reset()
     {
         UnconnectedCloudNeighbours.Shared = new UnconnectedCloudNeighbours();
         GameUser = UnconnectedCloudNeighbours.Shared;
-        PlayerData = UnconnectedCloudNeighbours.Shared;
+        PlayerData = new PlayerDataCloudHooks();
         Services = UnconnectedCloudNeighbours.Shared;
     }
 }

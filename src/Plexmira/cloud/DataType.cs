@@ -1,4 +1,4 @@
 namespace Kelvarn;
 
-/// <summary>How a cloud request record's text value is typed.</summary>
+/// <summary>The type of a cloud attribute value.</summary>
 public enum DataType { String = 0, Number = 1, Boolean = 2 }

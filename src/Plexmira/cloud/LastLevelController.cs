@@ -19,6 +19,8 @@ public sealed class LastLevelController : Component
 
     public static LastLevelController? Instance;
 
+    static LastLevelController() => Framework.StaticState.Register(typeof(LastLevelController), ResetStatics);
+
     public string _GameName = "Plexmira";
     public string TableName = "LastLevelDetails";
     public string LastLevel_100 = "";

@@ -14,6 +14,8 @@ public sealed class UnconnectedCloudNeighbours : ICloudGameUser, IPlayerDataClou
 {
     internal static UnconnectedCloudNeighbours Shared = new();
 
+    static UnconnectedCloudNeighbours() => Framework.StaticState.Register(typeof(UnconnectedCloudNeighbours), () => Shared = new UnconnectedCloudNeighbours());
+
     private readonly HashSet<string> _said = new(StringComparer.Ordinal);
 
     private void Unconnected([CallerMemberName] string member = "")

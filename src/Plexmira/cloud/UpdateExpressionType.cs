@@ -1,4 +1,4 @@
 namespace Kelvarn;
 
-/// <summary>The form of a cloud row update.</summary>
+/// <summary>How a cloud row update changes its attributes.</summary>
 public enum UpdateExpressionType { SET = 0, ADD = 1 }

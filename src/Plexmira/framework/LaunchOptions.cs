@@ -17,9 +17,17 @@ public sealed class LaunchOptions
     /// <summary>A registered screen to open first.</summary>
     public string? Screen { get; private set; }
     public bool Headless { get; private set; }
+    /// <summary>Print the usage and stop.</summary>
+    public bool Help { get; private set; }
 
     public const string Usage =
-        "usage: Plexmira [--data-dir DIR] [--screen NAME] [--screenshot FILE.png] [--frames N] [--headless]";
+        "usage: Plexmira [--data-dir DIR] [--screen NAME] [--screenshot FILE.png] [--frames N] [--headless] [--help]\n" +
+        "  --data-dir DIR         where settings, saves and screenshots go (also " + DataDirVariable + ")\n" +
+        "  --screen NAME          open this screen first\n" +
+        "  --screenshot FILE.png  save what the window shows after --frames frames, then exit\n" +
+        "  --frames N             frames before the screenshot, or to run headless (default 30)\n" +
+        "  --headless             run --frames frames with no window\n" +
+        "  -h, --help             print this and exit";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, Func<string, string?> env, out string error)
@@ -57,6 +65,10 @@ public sealed class LaunchOptions
                 case "--headless":
                     o.Headless = true;
                     break;
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    return o;
                 default:
                     error = $"Unknown option {a}.";
                     return null;

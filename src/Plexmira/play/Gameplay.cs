@@ -1,3 +1,4 @@
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 
 namespace Kelvarn;
@@ -5,10 +6,10 @@ namespace Kelvarn;
 /// <summary>The play screen. Only what the screen stack reads and calls is here; the level play fills the rest.</summary>
 public sealed class Gameplay : Component
 {
-    private static Gameplay? s_instance;
+    /// <summary>The live play screen (the one that woke last); empty outside a level and for the cached template.</summary>
+    public static Gameplay? Instance { get; private set; }
 
-    /// <summary>The live play screen, found in the scene on first use; empty outside a level.</summary>
-    public static Gameplay? Instance => s_instance != null ? s_instance : (s_instance = EngineObject.FindObjectOfType<Gameplay>(true));
+    static Gameplay() => StaticState.Register(typeof(Gameplay), () => Instance = null);
 
     public bool isHomeButtonPressed;
     public bool isNextButtonPressed;
@@ -16,11 +17,16 @@ public sealed class Gameplay : Component
     public bool isOrientationLock;
     public bool isBackButtonNotCallForHelp;
 
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
     /// <summary>Pauses the level's clock.</summary>
     public void PauseTimer() { }
 
     /// <summary>Sets the play screen's background for the current mode.</summary>
     public void SetBackgroundImage() { }
-
-    internal static void ResetStatics() => s_instance = null;
 }

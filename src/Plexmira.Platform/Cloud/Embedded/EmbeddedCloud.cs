@@ -34,6 +34,9 @@ public sealed class EmbeddedCloud : ICloudServices, IDisposable
 
     public ICloudIdentity Identity { get; }
 
+    /// <summary>False: the store is on this machine. Tests set it to try the offline rules.</summary>
+    public bool ReachedOverNetwork { get; init; }
+
     public ICloudTables Tables(string region, IdentityPoolCredentials credentials) => new EmbeddedTables(_db, _schemas, credentials);
 
     public ICloudStorage Storage(string region, IdentityPoolCredentials credentials) => _storage;

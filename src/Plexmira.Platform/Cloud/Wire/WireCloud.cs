@@ -23,6 +23,8 @@ public sealed class WireCloud : ICloudServices, IDisposable
 
     public ICloudIdentity Identity { get; }
 
+    public bool ReachedOverNetwork => true;
+
     public ICloudTables Tables(string region, IdentityPoolCredentials credentials) =>
         new WireTables(CreateTableClient(new IdentityAwsCredentials(credentials), region));
 
