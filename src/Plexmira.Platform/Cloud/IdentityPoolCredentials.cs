@@ -16,7 +16,10 @@ public sealed class IdentityPoolCredentials
     private readonly ICloudIdentity _service;
     private readonly object _lock = new();
     private CloudCredentials? _credentials;
-    private Task<string>? _pendingId;
+
+    // One identity request per pool at a time, shared by every credentials object of that pool,
+    // so two callers asking at once are given the same new identity.
+    private static readonly Dictionary<string, Task<string>> s_pendingIds = new(StringComparer.Ordinal);
 
     public IdentityPoolCredentials(ICloudIdentity service, string identityPoolId, string region)
     {
@@ -38,15 +41,17 @@ public sealed class IdentityPoolCredentials
     {
         var cached = GetCachedIdentityId();
         if (cached.Length > 0) return Task.FromResult(cached);
-        lock (_lock)
+        lock (s_pendingIds)
         {
-            // One request at a time: two callers asking at once share the same new identity.
-            return _pendingId ??= RequestId(cancel);
+            if (!s_pendingIds.TryGetValue(IdentityPoolId, out var pending))
+                s_pendingIds[IdentityPoolId] = pending = RequestId(cancel);
+            return pending;
         }
     }
 
     private async Task<string> RequestId(CancellationToken cancel)
     {
+        await Task.Yield();
         try
         {
             var id = await _service.GetIdAsync(IdentityPoolId, cancel).ConfigureAwait(false);
@@ -56,7 +61,7 @@ public sealed class IdentityPoolCredentials
         }
         finally
         {
-            lock (_lock) _pendingId = null;
+            lock (s_pendingIds) s_pendingIds.Remove(IdentityPoolId);
         }
     }
 
