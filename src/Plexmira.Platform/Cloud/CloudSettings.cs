@@ -22,6 +22,10 @@ public sealed class CloudSettings
     public string? TestBucket { get; set; }
     public string? HouseAdTestBucket { get; set; }
     public string? HouseAdLiveBucket { get; set; }
+    /// <summary>Base addresses of the maker's web API (ending in "/") and the app phrase its digest checks.</summary>
+    public string? WebApiBaseLive { get; set; }
+    public string? WebApiBaseTest { get; set; }
+    public string? WebApiAppPhrase { get; set; }
 
     public bool UsesWire => !string.IsNullOrWhiteSpace(Endpoint);
 
