@@ -138,4 +138,43 @@ public sealed class AwsRestMotoTests(MotoServer moto)
         }
         finally { await AuthOff(); }
     }
+
+    [MotoFact]
+    public async Task The_cloud_manager_s_signed_road_fetches_an_identity_and_reads_and_writes_rows()
+    {
+        await moto.ResetAsync();
+        var wire = new WireCloud(moto.Url);
+        using (var ddb = wire.CreateTableClient(new BasicAWSCredentials("testing", "testing"), Region))
+            await WireCloudSetup.EnsureTablesAsync(ddb, CloudTableCatalogue.Tables.Where(t => t.Name == "PXM_Constants"));
+        using var req = new HttpRequestMessage(HttpMethod.Post, moto.Url + "/")
+        {
+            Content = new StringContent("""{"IdentityPoolName":"plexmira_pool","AllowUnauthenticatedIdentities":true}"""),
+        };
+        req.Content.Headers.ContentType = new MediaTypeHeaderValue("application/x-amz-json-1.1");
+        req.Headers.TryAddWithoutValidation("X-Amz-Target", "AWSCognitoIdentityService.CreateIdentityPool");
+        using var created = await moto.Http.SendAsync(req);
+        var pool = System.Text.Json.JsonDocument.Parse(await created.Content.ReadAsStringAsync()).RootElement.GetProperty("IdentityPoolId").GetString()!;
+
+        using var host = new CloudGameHost();
+        using var api = new WebApiStandIn();
+        var rest = AwsRest.Instance;
+        (rest.WebApiBaseLive, rest.AppPhrase, rest.ServiceUrl, rest.IdentityPoolIdLive) = (api.BaseUrl, api.AppPhrase, moto.Url, pool);
+        AWSManager.RequestStatus? status = null;
+        host.Manager.FetchUserCognitoIdForWindows(s => status = s);
+        host.Pump(() => status is not null);
+        Assert.Equal(AWSManager.RequestStatus.Success, status);
+        Assert.Matches("^[a-z0-9-]+:[0-9a-f-]{36}$", host.Manager.UniqueId);
+
+        bool? inserted = null;
+        host.Manager.InsertDataFromAWSPHP("PXM_Constants", [new AttributeField("ConstantName", "Google_Update_Version", DataType.String),
+            new AttributeField("Count", "3", DataType.Number), new AttributeField("On", "true", DataType.Boolean)], ok => inserted = ok);
+        host.Pump(() => inserted is not null);
+        Assert.True(inserted);
+        List<CloudRow>? rows = null;
+        host.Manager.QueryDataFromAWSPHP("PXM_Constants", [new QueryConditions("ConstantName", "Google_Update_Version", DataType.String, ConditionExpression.Equals)],
+            "ignored", null, null, (r, _) => rows = r);
+        host.Pump(() => rows is not null);
+        var row = Assert.Single(rows!);
+        Assert.Equal((CloudValue.N("3"), CloudValue.Bool(true)), (row["Count"], row["On"]));
+    }
 }
