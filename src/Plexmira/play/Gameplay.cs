@@ -29,4 +29,10 @@ public sealed class Gameplay : Component
 
     /// <summary>Sets the play screen's background for the current mode.</summary>
     public void SetBackgroundImage() { }
+
+    /// <summary>Restarts the music of the current mode (the level play chooses it).</summary>
+    public void SetSoundReletedMode() { }
+
+    /// <summary>Lays the play screen out for the new orientation.</summary>
+    public void onOrientationChanged(ScreenOrientation orientation) => _ = orientation;
 }
