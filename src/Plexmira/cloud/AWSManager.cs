@@ -76,7 +76,9 @@ public sealed partial class AWSManager : Component
         }
         Instance = this;
         PrepareServices();
-        PlayerSeams.Cloud = new AwsProfileCloud();
+        // Take the place of the stand-ins only; a test may have put its own there.
+        if (PlayerSeams.Cloud.GetType().DeclaringType == typeof(PlayerSeams)) PlayerSeams.Cloud = new AwsProfileCloud();
+        if (NeighbourServices.Cloud is NotBuiltYet) NeighbourServices.Cloud = new AwsCloudStart();
     }
 
     private void PrepareServices()
@@ -107,6 +109,10 @@ public sealed partial class AWSManager : Component
         HouseAdTestBucket = s.HouseAdTestBucket ?? HouseAdTestBucket;
         HouseAdLiveBucket = s.HouseAdLiveBucket ?? HouseAdLiveBucket;
     }
+
+    protected override void OnEnable() => IpAddressManager.OnIpAddressFetched += IpAddressManager_OnIpAddressFetched;
+
+    protected override void OnDisable() => IpAddressManager.OnIpAddressFetched -= IpAddressManager_OnIpAddressFetched;
 
     protected override void OnDestroy()
     {
