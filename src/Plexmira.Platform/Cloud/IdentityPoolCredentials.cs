@@ -21,6 +21,9 @@ public sealed class IdentityPoolCredentials
     // so two callers asking at once are given the same new identity.
     private static readonly Dictionary<string, Task<string>> s_pendingIds = new(StringComparer.Ordinal);
 
+    // An id just issued, until the settings store (written on the main thread) holds it.
+    private static readonly Dictionary<string, string> s_justIssued = new(StringComparer.Ordinal);
+
     public IdentityPoolCredentials(ICloudIdentity service, string identityPoolId, string region)
     {
         _service = service;
@@ -34,7 +37,12 @@ public sealed class IdentityPoolCredentials
     private string CacheKey => CacheKeyPrefix + IdentityPoolId;
 
     /// <summary>The identity id issued earlier for this pool, or the empty text.</summary>
-    public string GetCachedIdentityId() => PreferenceStore.GetString(CacheKey, "");
+    public string GetCachedIdentityId()
+    {
+        lock (s_pendingIds)
+            if (s_justIssued.TryGetValue(IdentityPoolId, out var id)) return id;
+        return PreferenceStore.GetString(CacheKey, "");
+    }
 
     /// <summary>The cached identity id, or a new one from the service (then cached).</summary>
     public Task<string> GetIdentityIdAsync(CancellationToken cancel = default)
@@ -56,7 +64,12 @@ public sealed class IdentityPoolCredentials
         {
             var id = await _service.GetIdAsync(IdentityPoolId, cancel).ConfigureAwait(false);
             if (string.IsNullOrEmpty(id)) throw new CloudException(CloudErrorCodes.Service, "The identity service answered without an identity id.");
-            PreferenceStore.SetString(CacheKey, id);
+            lock (s_pendingIds) s_justIssued[IdentityPoolId] = id;
+            OnMainThread(() =>
+            {
+                PreferenceStore.SetString(CacheKey, id);
+                lock (s_pendingIds) s_justIssued.Remove(IdentityPoolId);
+            });
             return id;
         }
         finally
@@ -77,10 +90,18 @@ public sealed class IdentityPoolCredentials
         return fresh;
     }
 
+    /// <summary>The settings store is the main thread's; without a running engine there is only one thread.</summary>
+    private static void OnMainThread(Action write)
+    {
+        if (GameEngine.IsRunning) GameEngine.Current.MainQueue.Post(_ => write(), null);
+        else write();
+    }
+
     /// <summary>Forgets the cached identity id and credentials of this pool.</summary>
     public void Clear()
     {
         lock (_lock) _credentials = null;
+        lock (s_pendingIds) s_justIssued.Remove(IdentityPoolId);
         PreferenceStore.DeleteKey(CacheKey);
         Log.Info($"The cached cloud identity of pool {IdentityPoolId} was cleared.");
     }

@@ -28,6 +28,9 @@ public sealed class AwsPhp : Singleton<AwsPhp>
     public string MakerName = "";
     public string ProductName = "Plexmira";
 
+    /// <summary>The configured app phrase; without one, the maker's and product names joined by a space.</summary>
+    public string? AppPhrase;
+
     private string _deviceCredential = "";
 
     /// <summary>A table request ready to send: its address and its UTF-8 body.</summary>
@@ -38,6 +41,7 @@ public sealed class AwsPhp : Singleton<AwsPhp>
         base.Awake();
         var s = CloudSettings.Load(DataPaths.DataFolder);
         WebApiBaseLive = s.WebApiBaseLive ?? WebApiBaseLive;
+        AppPhrase = s.WebApiAppPhrase;
         SetUpEnvironment(true);
         _deviceCredential = ReadDeviceCredential();
     }
@@ -49,14 +53,17 @@ public sealed class AwsPhp : Singleton<AwsPhp>
         AWSEnvironment = "live";
     }
 
-    private static string UniqueId
+    private string _issuedId = "";
+
+    private string UniqueId
     {
-        get => AWSManager.Instance is { } m ? m.UniqueId : PreferenceStore.GetString(AWSManager.UserUniqueIdKey, "");
-        set
+        get => _issuedId.Length > 0 ? _issuedId : AWSManager.Instance is { } m ? m.UniqueId : PreferenceStore.GetString(AWSManager.UserUniqueIdKey, "");
+        // Answers arrive off the main thread; the settings store is written on it.
+        set => MainThread.Post(() =>
         {
             if (AWSManager.Instance is { } m) m.UniqueId = value;
             PreferenceStore.SetString(AWSManager.UserUniqueIdKey, value);
-        }
+        });
     }
 
     /// <summary>Makes sure an identity id and a token exist.</summary>
@@ -82,7 +89,7 @@ public sealed class AwsPhp : Singleton<AwsPhp>
     /// <summary>The first-run request: token, identity id and the device credential, against the digest of the app phrase and the clock.</summary>
     public async Task GetAWSTokenAndUniqueId(string serverTime)
     {
-        var body = "{\"key2\":" + AwsRest.JsonString(AwsRest.Md5Sum(MakerName + " " + ProductName + "," + serverTime))
+        var body = "{\"key2\":" + AwsRest.JsonString(AwsRest.Md5Sum((AppPhrase ?? MakerName + " " + ProductName) + "," + serverTime))
             + ",\"key1\":" + AwsRest.JsonString(serverTime) + ",\"game\":" + AwsRest.JsonString(GameName) + "}";
         var answer = await Post("api_c.php", body, null).ConfigureAwait(false);
         if (answer.IsError)
@@ -98,11 +105,11 @@ public sealed class AwsPhp : Singleton<AwsPhp>
                 switch (p.Name)
                 {
                     case "token": AWSUserToken = p.Value.GetString() ?? ""; break;
-                    case "identity": UniqueId = p.Value.GetString() ?? ""; break;
+                    case "identity": _issuedId = p.Value.GetString() ?? ""; UniqueId = _issuedId; break;
                     case "device": StoreDeviceCredential(p.Value.GetString() ?? ""); break;
                 }
             }
-            Log.Info($"GetAWSTokenAndUniqueId: token of {AWSUserToken.Length} characters, identity of {UniqueId.Length}.");
+            Log.Info($"GetAWSTokenAndUniqueId: token of {AWSUserToken.Length} characters, identity of {_issuedId.Length}.");
         }
         else if (status is not null) Log.Warning("GetAWSTokenAndUniqueId SERVER ERROR :  " + status);
     }
@@ -239,7 +246,7 @@ public sealed class AwsPhp : Singleton<AwsPhp>
     {
         _deviceCredential = credential;
         if (SaveFileSettings.Key is not null && DataEncryptor.Encrypt(credential) is { } sealedText && sealedText != credential)
-            PreferenceStore.SetString(DeviceCredentialKey, sealedText);
+            MainThread.Post(() => PreferenceStore.SetString(DeviceCredentialKey, sealedText));
     }
 
     private static string ReadDeviceCredential()
