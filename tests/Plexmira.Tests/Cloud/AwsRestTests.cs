@@ -82,3 +82,44 @@ public sealed class AwsRestTests
         Assert.Equal("0cc175b9c0f1b6a831c399e269772661", AwsRest.Md5Sum("a"));
     }
 }
+
+[Collection("Engine")]
+public sealed class AwsRestServiceTests
+{
+    private static RestHost Host(Func<string, string?, string, (int, string)> service)
+    {
+        var host = new RestHost(null);
+        host.Rest.ServiceUrl = host.Api.BaseUrl + "svc";
+        host.Api.Service = service;
+        return host;
+    }
+
+    [Fact]
+    public void A_query_reads_every_page_and_a_write_answered_with_capacity_counts_as_written()
+    {
+        using var host = Host((path, target, body) => target switch
+        {
+            "DynamoDB_20120810.Query" when !body.Contains("ExclusiveStartKey") => (200, """{"Items":[{"a":{"S":"1"}}],"LastEvaluatedKey":{"a":{"S":"1"}}}"""),
+            "DynamoDB_20120810.Query" => (200, """{"Items":[{"a":{"S":"2"}}],"Count":1}"""),
+            "DynamoDB_20120810.PutItem" when body.Contains("bad") => (400, """{"__type":"com.amazonaws.dynamodb.v20120810#ValidationException","message":"no"}"""),
+            _ => (200, """{"ConsumedCapacity":{"TableName":"T","CapacityUnits":1.0}}"""),
+        });
+        var rows = host.Wait<List<List<KeyValuePair<string, RestAttributeValue>>>>(done =>
+            host.Rest.QuaryReq("T", [new Item("a", "x", "S")], "", "", (_, r) => done(r)));
+        Assert.Equal(["1", "2"], rows.Select(r => r.Single().Value.S));
+        Assert.True(host.Wait<bool>(done => host.Rest.InsertReq("T", [new Item("a", "good", "S")], done)));
+        Assert.False(host.Wait<bool>(done => host.Rest.InsertReq("T", [new Item("a", "bad", "S")], done)));
+    }
+
+    [Theory]
+    [InlineData("bucket/a/b", "k", "/knapi/svc/bucket/a/b/k")]
+    [InlineData("bucket/", "k", "/knapi/svc/bucket//k")]
+    [InlineData("bucket", "k 1", "/knapi/svc/bucket/k%201")]
+    public void An_object_location_puts_the_path_of_the_bucket_name_in_front_of_the_key(string location, string key, string path)
+    {
+        using var host = Host((_, _, _) => (200, "content"));
+        var (ok, text) = host.Wait<(bool, string)>(done => host.Rest.GetS3Object(location, key, true, " x ", (ok, _, t) => done((ok, t))));
+        Assert.Equal((true, "content"), (ok, text));
+        Assert.Contains(path, host.Api.FullPaths);
+    }
+}

@@ -23,6 +23,9 @@ public sealed class WebApiStandIn : IDisposable
     public int TokenRequests;
     public readonly List<string> Paths = new();
     public Func<string, JsonElement, (int status, string body)>? Tables;
+    /// <summary>Answers for anything outside the API's own endpoints (a service address pointed here): full path, target header, body.</summary>
+    public Func<string, string?, string, (int status, string body)>? Service;
+    public readonly List<string> FullPaths = new();
 
     // first-run device credentials and the tokens handed out, per identity
     public readonly Dictionary<string, string> DeviceSecrets = new();
@@ -59,8 +62,15 @@ public sealed class WebApiStandIn : IDisposable
     {
         var path = ctx.Request.Url!.AbsolutePath[ctx.Request.Url.AbsolutePath.LastIndexOf('/')..].TrimStart('/');
         lock (Paths) Paths.Add(path);
+        lock (FullPaths) FullPaths.Add(ctx.Request.RawUrl ?? "");
         using var reader = new StreamReader(ctx.Request.InputStream, Encoding.UTF8);
         var body = reader.ReadToEnd();
+        if (Service is { } service && !path.EndsWith(".php", StringComparison.Ordinal))
+        {
+            var (code, text) = service(ctx.Request.RawUrl ?? "", ctx.Request.Headers["X-Amz-Target"], body);
+            Reply(ctx, code, text);
+            return;
+        }
         JsonElement json = body.Length > 0 ? JsonDocument.Parse(body).RootElement.Clone() : default;
         switch (path)
         {
