@@ -45,6 +45,9 @@ public static class GameBootstrap
         stack.UICanvas = canvasRoot;
         managers.AddComponent<InputController>();
         managers.AddComponent<PrefabSpawner>();
+        managers.AddComponent<AWSManager>();
+        managers.AddComponent<CloudIdentityRelay>();
+        managers.AddComponent<LastLevelController>();
         // the progress store wakes before the level catalogue starts and reads it
         managers.AddComponent<UserDataManager>();
         managers.AddComponent<AssetBundleManager>();
