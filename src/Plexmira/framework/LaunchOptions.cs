@@ -17,9 +17,14 @@ public sealed class LaunchOptions
     /// <summary>A registered screen to open first.</summary>
     public string? Screen { get; private set; }
     public bool Headless { get; private set; }
+    /// <summary>Window size in pixels asked for at start (0 keeps the default).</summary>
+    public int WindowWidth { get; private set; }
+    public int WindowHeight { get; private set; }
+    /// <summary>A classic level to open at once, by level name ("57", "9_H").</summary>
+    public string? Level { get; private set; }
 
     public const string Usage =
-        "usage: Plexmira [--data-dir DIR] [--screen NAME] [--screenshot FILE.png] [--frames N] [--headless]";
+        "usage: Plexmira [--data-dir DIR] [--screen NAME] [--screenshot FILE.png] [--frames N] [--headless] [--level NAME] [--window WxH]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, Func<string, string?> env, out string error)
@@ -54,6 +59,21 @@ public sealed class LaunchOptions
                     if (Value() is not { } name) { error = "--screen needs a screen name."; return null; }
                     o.Screen = name;
                     break;
+                case "--level":
+                    if (Value() is not { } level || !PlayLevel.IsLevelName(level)) { error = "--level needs a level name such as 57 or 9_H."; return null; }
+                    o.Level = level;
+                    break;
+                case "--window":
+                {
+                    var parts = (Value() ?? "").Split('x');
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int ww) || ww < 200 || ww > 8192
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int wh) || wh < 200 || wh > 8192)
+                    { error = "--window needs a size such as 1280x720 (200 to 8192 pixels each way)."; return null; }
+                    o.WindowWidth = ww;
+                    o.WindowHeight = wh;
+                    break;
+                }
                 case "--headless":
                     o.Headless = true;
                     break;

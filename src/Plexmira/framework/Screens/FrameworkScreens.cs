@@ -25,6 +25,7 @@ public static class FrameworkScreens
         ScreenResources.Register(ScreenNames.PausePopup, BuildPause);
         ScreenResources.Register(ScreenNames.ResolutionAlert, BuildResolutionAlert);
         ScreenResources.Register(ScreenNames.MainMenu, MainMenuPlaceholder.Build);
+        GameplayScreen.Register();
     }
 
     private static void BuildQuit(SceneObject root, bool withAdSlot)

@@ -1,0 +1,113 @@
+using System.Collections;
+using Plexmira.Engine.Core;
+
+namespace Kelvarn;
+
+/// <summary>Builds the board of the chosen level into the four picture holders.</summary>
+public interface IBoardBuilder
+{
+    IEnumerator FillImageData(Gameplay gameplay);
+}
+
+/// <summary>The in-level lessons and notices at the start of a level.</summary>
+public interface IPlayTutorials
+{
+    /// <summary>Shows the named lesson; the start routine then waits until <see cref="Gameplay.IsHelpAvailable"/> is false.</summary>
+    void CheckForHelp(Gameplay gameplay, string helpName);
+}
+
+/// <summary>The play music of a mode.</summary>
+public interface IPlayMusic
+{
+    void PlayModeMusic(GameModes mode, bool twoPlayer);
+}
+
+/// <summary>The combo power's offer: whether it exists, whether a video can pay for it, its first-use help.</summary>
+public interface IComboPowerOffer
+{
+    bool IsInstalled { get; }
+    bool IsRewardedVideoAvailable { get; }
+    void ShowHelp(Gameplay gameplay);
+}
+
+/// <summary>What the play screen reads of the advertising state.</summary>
+public interface IPlayAds
+{
+    bool ShowingInterestitialAds { get; set; }
+}
+
+/// <summary>What the play screen reads of the player's hints.</summary>
+public interface IPlayWallet
+{
+    bool IsAvailable { get; }
+    int GetTotalHint();
+    float RemainingHintTime { get; set; }
+}
+
+/// <summary>
+/// The neighbours the play screen calls. Each default does nothing visible and says so once in
+/// the log, until the service behind it is in the game.
+/// </summary>
+public static class PlayServices
+{
+    private static readonly HashSet<string> s_said = new(StringComparer.Ordinal);
+
+    public static IBoardBuilder Board { get; set; } = new LevelFolderBoard();
+    public static IPlayTutorials Tutorials { get; set; } = new NoTutorials();
+    public static IPlayMusic Music { get; set; } = new NoMusic();
+    public static IComboPowerOffer ComboPower { get; set; } = new NoComboPower();
+    public static IPlayAds Ads { get; set; } = new NoAds();
+    public static IPlayWallet Wallet { get; set; } = new NoWallet();
+
+    /// <summary>Logs once per run that a neighbour of the play screen is not in the game yet.</summary>
+    public static void NotReady(string what)
+    {
+        lock (s_said)
+            if (!s_said.Add(what)) return;
+        Log.Info("Play screen: " + what + " not available in this build.");
+    }
+
+    internal static void ResetToDefaults()
+    {
+        Board = new LevelFolderBoard();
+        Tutorials = new NoTutorials();
+        Music = new NoMusic();
+        ComboPower = new NoComboPower();
+        Ads = new NoAds();
+        Wallet = new NoWallet();
+    }
+
+    private sealed class NoTutorials : IPlayTutorials
+    {
+        // No lesson comes up, so none holds the back key either.
+        public void CheckForHelp(Gameplay gameplay, string helpName)
+        {
+            NotReady("the lesson " + helpName);
+            if (helpName == Gameplay.HelpTapToSelectName) gameplay.isBackButtonNotCallForHelp = false;
+        }
+    }
+
+    private sealed class NoMusic : IPlayMusic
+    {
+        public void PlayModeMusic(GameModes mode, bool twoPlayer) => NotReady("play music");
+    }
+
+    private sealed class NoComboPower : IComboPowerOffer
+    {
+        public bool IsInstalled => false;
+        public bool IsRewardedVideoAvailable => false;
+        public void ShowHelp(Gameplay gameplay) => NotReady("the combo power's help");
+    }
+
+    private sealed class NoAds : IPlayAds
+    {
+        public bool ShowingInterestitialAds { get; set; }
+    }
+
+    private sealed class NoWallet : IPlayWallet
+    {
+        public bool IsAvailable => false;
+        public int GetTotalHint() { NotReady("the hint wallet"); return 0; }
+        public float RemainingHintTime { get; set; }
+    }
+}
