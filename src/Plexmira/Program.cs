@@ -8,9 +8,13 @@ namespace Kelvarn;
 
 public static class Program
 {
-    /// <summary>Exit codes: 0 fine, 1 a screenshot could not be written, 2 bad arguments, 3 no display.</summary>
+    /// <summary>The product's name: the window title, the data folder and the name in start-up messages.</summary>
+    public const string ProductName = "Plexmira";
+
+    /// <summary>Exit codes: 0 fine, 1 a screenshot could not be written, 2 bad arguments, 3 no display, 4 the data folder cannot be used.</summary>
     public static int Main(string[] args)
     {
+        Plexmira.Engine.Storage.DataPaths.AppName = ProductName;
         var options = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
         if (options is null)
         {
@@ -18,13 +22,22 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
-        Plexmira.Engine.Storage.DataPaths.Configure(options.DataDir);
-        FrameworkScreens.RegisterAll();
-        Kelvarn.Localization.LocalizationSetup.RegisterScreens();
-        string screen = options.Screen ?? ScreenNames.MainMenu;
-        if (screen != TestScreen.Name && !ScreenResources.Has(screen))
+        if (options.Help)
         {
-            Console.Error.WriteLine($"No screen is called {screen}; known screens: {string.Join(", ", ScreenResources.Names.Prepend(TestScreen.Name))}.");
+            Console.Out.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        // Progress that cannot be saved is not worth playing for: say so once and stop.
+        if (!Plexmira.Engine.Storage.DataPaths.TryPrepare(options.DataDir, out var reason))
+        {
+            Console.Error.WriteLine($"Cannot use the data folder {options.DataDir}: {reason}");
+            return 4;
+        }
+        Plexmira.Engine.Storage.DataPaths.Configure(options.DataDir);
+        string screen = options.Screen ?? ScreenNames.MainMenu;
+        if (screen != TestScreen.Name && !ScreenCatalogue.Has(screen))
+        {
+            Console.Error.WriteLine($"No screen is called {screen}; known screens: {string.Join(", ", ScreenCatalogue.Names.Prepend(TestScreen.Name))}.");
             return 2;
         }
         if (options.Headless && options.ScreenshotPath is not null)
@@ -48,7 +61,7 @@ public static class Program
 
     private static int RunWindow(LaunchOptions options, string screen)
     {
-        if (!RaylibBackend.TryCreate(out var backend, out var error) || backend is null)
+        if (!RaylibBackend.TryCreate(out var backend, out var error, ProductName) || backend is null)
         {
             Console.Error.WriteLine(error);
             return 3;

@@ -29,6 +29,7 @@ public sealed class GameDriver : IDisposable
     public GameDriver(bool boot = true, string deviceLanguage = "English")
     {
         ResetStatics();
+        ScreenCatalogue.Include(typeof(GameDriver).Assembly);
         Plexmira.Platform.Device.DeviceLanguage.Current = new Framework.Localization.FakeDevice(deviceLanguage, "");
         _dataDir = Directory.CreateTempSubdirectory("plexmira-test-").FullName;
         DataPaths.Configure(_dataDir);
@@ -130,30 +131,8 @@ public sealed class GameDriver : IDisposable
         Step();
     }
 
-    /// <summary>Clears every static instance and event of the game, so each test starts a fresh run.</summary>
-    public static void ResetStatics()
-    {
-        StackManager.ResetStatics();
-        InputController.ResetStatics();
-        PrefabSpawner.ResetStatics();
-        Constants.ResetToStartValues();
-        Gameplay.ResetStatics();
-        LevelChoice.ResetStatics();
-        PlayServices.ResetToDefaults();
-        PlayTunables.Current = new PlayTunables();
-        TimerWatch.instance = null;
-        Episodes.ResetStatics();
-        MainMenu.ResetStatics();
-        EventController.ResetStatics();
-        GoogleAdMobController.ResetStatics();
-        NativeAdsController.ResetStatics();
-        FirebaseController.ResetStatics();
-        Singleton<UserProfile>.ResetInstance();
-        Singleton<OrientationDetector>.ResetInstance();
-        Singleton<UIAudioController>.ResetInstance();
-        Singleton<AudioReplaceManager>.ResetInstance();
-        AudioManager.SoundStatus = AudioManager.MusicStatus = true;
-    }
+    /// <summary>Puts every static of the game back to its start value, so each test starts a fresh run.</summary>
+    public static void ResetStatics() => StaticState.ResetAll();
 
     public void Dispose()
     {

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
-using Plexmira.Engine.Diagnostics;
+using Bench;
 using Raylib = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
@@ -15,7 +15,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
     if (args[i] == "--elements") elements = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
 }
 
-if (!RaylibBackend.TryCreate(out var backend, out var error) || backend is null)
+if (!RaylibBackend.TryCreate(out var backend, out var error, "Bench") || backend is null)
 {
     Console.Error.WriteLine(error);
     return 3;

@@ -26,6 +26,14 @@ static int Run(string[] args)
             Console.WriteLine($"{n} levels in {watch.Elapsed.TotalSeconds:F2} s ({watch.Elapsed.TotalSeconds / Math.Max(1, n):F3} s per level, files included)");
             return 0;
         }
+        case "bundles":
+        {
+            string outDir = opts.Get("out", "bundles");
+            var watch = Stopwatch.StartNew();
+            int n = LevelBundles.WriteAll(outDir, Environment.ProcessorCount);
+            Console.WriteLine($"{n} level bundles in {outDir} ({watch.Elapsed.TotalSeconds:F1} s)");
+            return 0;
+        }
         case "sheet":
         {
             var levels = opts.Names().Select(LevelGenerator.Generate).ToList();
@@ -53,6 +61,8 @@ static int Usage()
     Console.WriteLine("""
         levelgen levels [--from 1 --to 50 | --names 9_H,10_bm] [--out DIR] [--no-folders] [--no-zips]
             writes DIR/folders/<name>/ (layout file, img/ with byte-reversed pictures) and DIR/zips/<number>.zip
+        levelgen bundles [--out DIR]
+            writes every level bundle the app ships (levels 1 to 50 under each A/B naming, abn variants, event levels)
         levelgen sheet  [--from N --to M | --names ...] [--out FILE.png] [--category e|m|h|xt|all] [--scale 0.5]
         levelgen bench  [--from N --to M | --names ...]
         """);

@@ -47,18 +47,35 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the sound device; without one, a <see cref="SilentAudioBackend"/> (and one log line).</summary>
     public static IAudioBackend CreateOrSilent()
     {
+        // Without a system sound library raylib falls back to a device that plays into nothing.
+        if (OperatingSystem.IsLinux() && !s_soundLibraries.Any(CanLoad))
+        {
+            Log.Warning("No sound library (libasound2 or libpulse0) is installed: the game plays without sound.");
+            return new SilentAudioBackend();
+        }
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // raylib's own line about a failed device would say it a second time
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
-            Log.Info("No sound device: audio is silent.");
+            Log.Warning("No sound device could be opened: the game plays without sound.");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            Log.Info($"No audio library ({e.Message}): audio is silent.");
+            Log.Warning($"No audio library ({e.Message}): the game plays without sound.");
         }
         return new SilentAudioBackend();
+    }
+
+    private static readonly string[] s_soundLibraries = ["libasound.so.2", "libpulse.so.0", "libjack.so.0"];
+
+    private static bool CanLoad(string library)
+    {
+        if (!NativeLibrary.TryLoad(library, out var handle)) return false;
+        NativeLibrary.Free(handle);
+        return true;
     }
 
     public int Play(AudioClip clip, float volume, bool loop, float startTime)

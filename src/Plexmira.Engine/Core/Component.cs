@@ -27,6 +27,8 @@ public abstract class Component : EngineObject
     internal ComponentStage Stage { get; set; } = ComponentStage.Created;
     internal bool IsEnabledInScene { get; private set; }
     internal bool Started { get; set; }
+    // Membership of the engine's per-frame lists (identity, not equality: destroyed objects compare equal).
+    internal bool WantsUpdate, InUpdateList, WantsLateUpdate, InLateList, PendingStart;
 
     public SceneObject gameObject => _gameObject;
 
@@ -119,6 +121,7 @@ public abstract class Component : EngineObject
         c.Stage = ComponentStage.Created;
         c.IsEnabledInScene = false;
         c.Started = false;
+        c.WantsUpdate = c.InUpdateList = c.WantsLateUpdate = c.InLateList = c.PendingStart = false;
         c.IsDestroyed = false;
         c.IsMarkedForDestroy = false;
         c.ResetRuntimeStateForClone();

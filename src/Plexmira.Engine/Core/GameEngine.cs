@@ -120,11 +120,11 @@ public sealed class GameEngine
 
     // ---- roots ----
     internal void AddRoot(SceneObject o) { _roots.Add(o); MarkUiDirty(); }
-    internal void RemoveRoot(SceneObject o) { _roots.Remove(o); MarkUiDirty(); }
-    internal int RootIndex(SceneObject o) => _roots.IndexOf(o);
+    internal void RemoveRoot(SceneObject o) { _roots.RemoveRef(o); MarkUiDirty(); }
+    internal int RootIndex(SceneObject o) => _roots.IndexOfRef(o);
     internal void SetRootIndex(SceneObject o, int index)
     {
-        _roots.Remove(o);
+        _roots.RemoveRef(o);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
         MarkUiDirty();
     }
@@ -135,17 +135,34 @@ public sealed class GameEngine
     internal void Register(Component c)
     {
         MarkUiDirty();
+        // Membership is a flag on the component, never a search: registration stays O(1) per component.
         var (update, late) = OverridesOf(c.GetType());
-        if (update && !_updatables.Contains(c)) _updatables.Add(c);
-        if (late && !_lateUpdatables.Contains(c)) _lateUpdatables.Add(c);
-        if (!c.Started && !_pendingStart.Contains(c)) _pendingStart.Add(c);
+        if (update) { c.WantsUpdate = true; if (!c.InUpdateList) { c.InUpdateList = true; _updatables.Add(c); } }
+        if (late) { c.WantsLateUpdate = true; if (!c.InLateList) { c.InLateList = true; _lateUpdatables.Add(c); } }
+        if (!c.Started && !c.PendingStart) { c.PendingStart = true; _pendingStart.Add(c); }
     }
 
     internal void Unregister(Component c)
     {
         MarkUiDirty();
-        _updatables.Remove(c);
-        _lateUpdatables.Remove(c);
+        // Left in the lists until the next pass drops it, so a later enable keeps its place.
+        if (c.WantsUpdate) { c.WantsUpdate = false; _updatesToPrune = true; }
+        if (c.WantsLateUpdate) { c.WantsLateUpdate = false; _lateToPrune = true; }
+    }
+
+    private bool _updatesToPrune, _lateToPrune;
+
+    private static void Prune(List<Component> list, bool late)
+    {
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            var c = list[r];
+            if (late ? c.WantsLateUpdate : c.WantsUpdate) list[w++] = c;
+            else if (late) c.InLateList = false;
+            else c.InUpdateList = false;
+        }
+        list.RemoveRange(w, list.Count - w);
     }
 
     private static (bool, bool) OverridesOf(Type t)
@@ -215,7 +232,7 @@ public sealed class GameEngine
         if (detach)
         {
             if (so.parent is not null) so.SetParentDetachedForDestroy();
-            else _roots.Remove(so);
+            else _roots.RemoveRef(so);
         }
         MarkUiDirty();
     }
@@ -271,6 +288,7 @@ public sealed class GameEngine
         if (_pendingStart.Count > 0)
         {
             _iter.Clear(); _iter.AddRange(_pendingStart); _pendingStart.Clear();
+            foreach (var c in _iter) c.PendingStart = false;
             // a component disabled before its first frame starts when it is enabled again
             foreach (var c in _iter)
                 if (!c.IsDestroyed && c.IsEnabledInScene) c.RunStart();
@@ -305,12 +323,17 @@ public sealed class GameEngine
 
     private void RunUpdates(List<Component> list, bool late)
     {
+        if (late ? _lateToPrune : _updatesToPrune)
+        {
+            Prune(list, late);
+            if (late) _lateToPrune = false; else _updatesToPrune = false;
+        }
         if (list.Count == 0) return;
         _iter.Clear();
         _iter.AddRange(list);
         foreach (var c in _iter)
         {
-            if (c.IsDestroyed || !c.IsEnabledInScene) continue;
+            if (c.IsDestroyed || !c.IsEnabledInScene || !(late ? c.WantsLateUpdate : c.WantsUpdate)) continue;
             if (!c.Started) c.RunStart();
             try { if (late) c.LateUpdate(); else c.Update(); }
             catch (Exception e) { Log.Exception(e, $"{(late ? "LateUpdate" : "Update")} of {c}"); }

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Reflection;
 using Plexmira.Engine.UI;
 
 namespace Plexmira.Engine.Core;
@@ -25,7 +23,7 @@ public sealed partial class SceneObject
         return c;
     }
 
-    internal void RemoveComponentInternal(Component c) { _components.Remove(c); GameEngine.Current.MarkUiDirty(); }
+    internal void RemoveComponentInternal(Component c) { _components.RemoveRef(c); GameEngine.Current.MarkUiDirty(); }
 
     public T? GetComponent<T>() where T : class
     {
@@ -111,8 +109,9 @@ public sealed partial class SceneObject
         _ = worldPositionStays; // copies keep their local placement under the new parent
         var copy = CopyShell(this, map);
         copy._name = _name + "(Clone)";
+        var remapper = new CloneRemapper(map);
         foreach (var pair in map)
-            if (pair.Value is Component cc) CloneFixer.Fix(cc, map);
+            if (pair.Value is Component cc) remapper.Fix(cc);
         foreach (var pair in map)
             if (pair.Value is Component cc) cc.OnCloned();
         // Attach: the root joins the parent, then the lifecycle runs over the whole tree.
@@ -153,116 +152,6 @@ public sealed partial class SceneObject
             dst._children.Add(cc);
         }
         return dst;
-    }
-}
-
-/// <summary>Redirects the references of a copied component into the copied tree.</summary>
-internal static class CloneFixer
-{
-    private static readonly Dictionary<Type, FieldInfo[]> s_fields = new();
-
-    public static void Fix(Component c, Dictionary<EngineObject, EngineObject> map)
-    {
-        foreach (var f in FieldsOf(c.GetType()))
-        {
-            var v = f.GetValue(c);
-            if (v is null) continue;
-            var nv = Remap(v, map, f.FieldType);
-            if (!ReferenceEquals(nv, v)) f.SetValue(c, nv);
-        }
-    }
-
-    private static FieldInfo[] FieldsOf(Type t)
-    {
-        lock (s_fields)
-        {
-            if (s_fields.TryGetValue(t, out var arr)) return arr;
-            var list = new List<FieldInfo>();
-            for (var x = t; x is not null && x != typeof(EngineObject); x = x.BaseType)
-                foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (f.IsInitOnly && !typeof(IEngineEvent).IsAssignableFrom(f.FieldType) && !IsCopyable(f.FieldType)) continue;
-                    if (f.IsDefined(typeof(NotClonedAttribute))) continue;
-                    if (f.FieldType.IsValueType || f.FieldType == typeof(string)) continue;
-                    list.Add(f);
-                }
-            arr = list.ToArray();
-            s_fields[t] = arr;
-            return arr;
-        }
-    }
-
-    private static bool IsCopyable(Type t) => t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
-
-    private static object? Remap(object v, Dictionary<EngineObject, EngineObject> map, Type declared)
-    {
-        switch (v)
-        {
-            case EngineObject eo:
-                return map.TryGetValue(eo, out var m) ? m : eo;
-            case Delegate d:
-                return RemapDelegate(d, map);
-            case IEngineEvent ev:
-                return ev.CloneRemapped(o => Remap(o, map, typeof(object)));
-            case Array arr when !arr.GetType().GetElementType()!.IsValueType || arr.GetType().GetElementType() == typeof(string):
-            {
-                var copy = (Array)arr.Clone();
-                for (int i = 0; i < copy.Length; i++)
-                {
-                    var e = copy.GetValue(i);
-                    if (e is not null) copy.SetValue(Remap(e, map, typeof(object)), i);
-                }
-                return copy;
-            }
-            case Array arr:
-                return arr.Clone();
-            case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(v.GetType())!;
-                foreach (var e in list) copy.Add(e is null ? null : Remap(e, map, typeof(object)));
-                return copy;
-            }
-            default:
-                return v;
-        }
-    }
-
-    private static readonly MethodInfo s_memberwiseClone = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
-    private static object CopyClosure(object closure, Dictionary<EngineObject, EngineObject> map)
-    {
-        bool touches = false;
-        var fields = closure.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        foreach (var f in fields)
-            if (f.GetValue(closure) is EngineObject eo && map.ContainsKey(eo)) { touches = true; break; }
-        if (!touches) return closure;
-        var copy = s_memberwiseClone.Invoke(closure, null)!;
-        foreach (var f in fields)
-            if (f.GetValue(copy) is EngineObject eo && map.TryGetValue(eo, out var m)) f.SetValue(copy, m);
-        return copy;
-    }
-
-    internal static Delegate? RemapDelegate(Delegate d, Dictionary<EngineObject, EngineObject> map)
-    {
-        Delegate? result = null;
-        bool changed = false;
-        foreach (var part in d.GetInvocationList())
-        {
-            var p = part;
-            if (part.Target is EngineObject eo && map.TryGetValue(eo, out var mapped))
-            {
-                p = Delegate.CreateDelegate(part.GetType(), mapped, part.Method);
-                changed = true;
-            }
-            else if (part.Target is { } closure && closure.GetType().Name.Contains("DisplayClass", StringComparison.Ordinal))
-            {
-                // a lambda's captured variables: copy them so captured components point into the copy
-                var copy = CopyClosure(closure, map);
-                if (!ReferenceEquals(copy, closure)) { p = Delegate.CreateDelegate(part.GetType(), copy, part.Method); changed = true; }
-            }
-            result = Delegate.Combine(result, p);
-        }
-        return changed ? result : d;
     }
 }
 

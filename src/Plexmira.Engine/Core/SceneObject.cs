@@ -171,17 +171,17 @@ public sealed partial class SceneObject : EngineObject
 
     private void DetachFromParent()
     {
-        if (parent is not null) { parent._children.Remove(this); parent = null; }
+        if (parent is not null) { parent._children.RemoveRef(this); parent = null; }
         else GameEngine.Current.RemoveRoot(this);
     }
 
-    public int GetSiblingIndex() => parent is null ? GameEngine.Current.RootIndex(this) : parent._children.IndexOf(this);
+    public int GetSiblingIndex() => parent is null ? GameEngine.Current.RootIndex(this) : parent._children.IndexOfRef(this);
 
     public void SetSiblingIndex(int index)
     {
         if (parent is null) { GameEngine.Current.SetRootIndex(this, index); return; }
         var list = parent._children;
-        list.Remove(this);
+        list.RemoveRef(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         GameEngine.Current.MarkUiDirty();
     }
@@ -261,7 +261,7 @@ public sealed partial class SceneObject
 {
     internal void SetParentDetachedForDestroy()
     {
-        parent?._children.Remove(this);
+        parent?._children.RemoveRef(this);
         parent = null;
     }
 }

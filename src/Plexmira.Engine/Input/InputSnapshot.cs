@@ -11,6 +11,11 @@ public sealed class InputSnapshot
     /// <summary>Pointer position in window pixels (origin top left).</summary>
     public Vector2 PointerPosition;
     public bool PointerDown;
+    /// <summary>
+    /// Button changes of this frame in the order they came (true = press), where the backend sees
+    /// them as events: a press and release within one frame show here though the held state missed them.
+    /// </summary>
+    public readonly List<bool> PointerTransitions = new();
     /// <summary>Second touch for a pinch (with the modifier key held on the desktop), or null.</summary>
     public Vector2? SecondPointer;
     public float WheelDelta;
@@ -23,6 +28,7 @@ public sealed class InputSnapshot
     public void Clear()
     {
         WheelDelta = 0;
+        PointerTransitions.Clear();
         KeysPressed.Clear();
         Characters.Clear();
         Resized = false;

@@ -12,7 +12,11 @@ public sealed class InputState
     public Vector2 mousePosition => _now.PointerPosition;
     public bool PointerHeld => _now.PointerDown;
     public bool PointerPressedThisFrame { get; private set; }
-    public bool PointerReleasedThisFrame { get; private set; }
+    public bool PointerReleasedThisFrame => ReleasedBeforePress || ReleasedAfterPress;
+    /// <summary>A release of a press from an earlier frame (it comes before this frame's press, if any).</summary>
+    internal bool ReleasedBeforePress { get; private set; }
+    /// <summary>A release of this frame's own press: a quick tap within one frame.</summary>
+    internal bool ReleasedAfterPress { get; private set; }
     public Vector2? SecondPointer => _now.SecondPointer;
     public float WheelDelta => _now.WheelDelta;
     public IReadOnlyList<int> Characters => _now.Characters;
@@ -33,8 +37,22 @@ public sealed class InputState
     internal void BeginFrame(InputSnapshot s)
     {
         _now = s;
-        PointerPressedThisFrame = s.PointerDown && !_wasDown;
-        PointerReleasedThisFrame = !s.PointerDown && _wasDown;
+        bool down = _wasDown, pressed = false, before = false, after = false;
+        foreach (var press in s.PointerTransitions)
+        {
+            if (press && !down) { pressed = true; down = true; }
+            else if (!press && down) { if (pressed) after = true; else before = true; down = false; }
+        }
+        // whatever the events missed, the held state is the truth at the end of the frame
+        if (down != s.PointerDown)
+        {
+            if (s.PointerDown) pressed = true;
+            else if (pressed) after = true;
+            else before = true;
+        }
+        PointerPressedThisFrame = pressed;
+        ReleasedBeforePress = before;
+        ReleasedAfterPress = after;
         _wasDown = s.PointerDown;
         FocusChanged = s.HasFocus != _hadFocus;
         _hadFocus = s.HasFocus;

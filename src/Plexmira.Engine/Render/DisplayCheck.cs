@@ -9,25 +9,25 @@ namespace Plexmira.Engine.Render;
 public static class DisplayCheck
 {
     /// <summary>Null when a window can be opened, otherwise one line saying why not.</summary>
-    public static string? Problem()
+    public static string? Problem(string appName)
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
             return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-                ? "Plexmira needs a graphical display (DISPLAY is not set)."
-                : "Plexmira needs an X display (DISPLAY is not set; start XWayland or run under xvfb-run).";
+                ? $"{appName} needs a graphical display (DISPLAY is not set)."
+                : $"{appName} needs an X display (DISPLAY is not set; start XWayland or run under xvfb-run).";
         }
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
-            return "Plexmira cannot load libX11.so.6 (install the Debian package libx11-6).";
+            return $"{appName} cannot load libX11.so.6 (install the Debian package libx11-6).";
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
-            return "Plexmira cannot load libGL.so.1 (install the Debian package libgl1).";
+            return $"{appName} cannot load libGL.so.1 (install the Debian package libgl1).";
         NativeLibrary.Free(gl);
         // libX11 stays loaded: GLFW opens it again, and the test connection is closed at once.
         var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplayFn>(NativeLibrary.GetExport(x11, "XOpenDisplay"));
         var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplayFn>(NativeLibrary.GetExport(x11, "XCloseDisplay"));
         var handle = open(IntPtr.Zero);
-        if (handle == IntPtr.Zero) return $"Plexmira cannot open the graphical display {display}.";
+        if (handle == IntPtr.Zero) return $"{appName} cannot open the graphical display {display}.";
         close(handle);
         return null;
     }

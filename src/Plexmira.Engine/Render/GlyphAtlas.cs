@@ -1,20 +1,44 @@
 namespace Plexmira.Engine.Render;
 
 /// <summary>
-/// Glyph bitmaps packed into shared textures, rasterised on first use at the pixel size they are
-/// drawn, so text stays sharp at any window size. White with alpha, tinted by vertex colour.
+/// Glyph bitmaps and shape masks packed into shared textures, white with alpha and tinted by vertex
+/// colour. Rasterised on first use at the size they are drawn at rest (scale animations and zoom
+/// scale the vertices; see <see cref="UI.Graphic"/>). Each frame only the changed rows of a page are
+/// sent to the GPU, and a page nothing has drawn for <see cref="EvictAfterFrames"/> frames is freed.
 /// </summary>
 public static class GlyphAtlas
 {
     public readonly record struct GlyphImage(Texture Texture, float U0, float V0, float U1, float V1, int Width, int Height, int XOff, int YOff);
 
+    private sealed class Page
+    {
+        public required Texture Texture;
+        public int LastUsedFrame;
+        public int DirtyX0 = int.MaxValue, DirtyY0 = int.MaxValue, DirtyX1, DirtyY1;
+        public bool Dirty => DirtyX1 > DirtyX0;
+    }
+
     private const int PageSize = 1024;
+    /// <summary>Frames a page may go undrawn before it is freed (about 10 s at 60 frames a second).</summary>
+    public const int EvictAfterFrames = 600;
+
     private static readonly Dictionary<(FontFace, int, int), GlyphImage> s_glyphs = new();
-    private static readonly List<Texture> s_pages = new();
-    private static int s_x, s_y, s_rowHeight;
-    private static readonly HashSet<Texture> s_dirtyPages = new();
+    private static readonly List<Page> s_pages = new();
+    private static readonly Dictionary<Texture, Page> s_pageOf = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<Texture> s_evicted = new();
+    private static int s_x, s_y, s_rowHeight, s_frame, s_nextEvictionCheck;
+    private static (Texture page, float u, float v)? s_white;
 
     public static int PageCount => s_pages.Count;
+
+    /// <summary>Page uploads since start: one per page per frame in which something was added to it.</summary>
+    public static long Uploads { get; private set; }
+
+    /// <summary>Bytes those uploads sent.</summary>
+    public static long UploadedBytes { get; private set; }
+
+    /// <summary>True while the texture is a page of the atlas (pictures of freed pages must be made again).</summary>
+    public static bool IsLive(Texture t) => s_pageOf.ContainsKey(t);
 
     public static GlyphImage Get(FontFace face, int glyph, int pixelSize)
     {
@@ -42,7 +66,7 @@ public static class GlyphAtlas
     {
         get
         {
-            if (s_white is null)
+            if (s_white is null || !IsLive(s_white.Value.page))
             {
                 var (page, r) = AddShape(4, 4, Enumerable.Repeat((byte)255, 16).ToArray());
                 s_white = (page, (r.x + 2f) / PageSize, (r.y + 2f) / PageSize);
@@ -51,15 +75,13 @@ public static class GlyphAtlas
         }
     }
 
-    private static (Texture, float, float)? s_white;
-
     private static (Texture page, int x, int y) Place(int w, int h, byte[] alpha)
     {
         if (s_pages.Count == 0 || s_x + w + 1 > PageSize && s_y + s_rowHeight + h + 2 > PageSize) NewPage();
         if (s_x + w + 1 > PageSize) { s_x = 1; s_y += s_rowHeight + 1; s_rowHeight = 0; }
         if (s_y + h + 1 > PageSize) NewPage();
         var page = s_pages[^1];
-        var px = page.Pixels;
+        var px = page.Texture.Pixels;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
@@ -70,16 +92,56 @@ public static class GlyphAtlas
         int ox = s_x, oy = s_y;
         s_x += w + 1;
         s_rowHeight = Math.Max(s_rowHeight, h);
-        s_dirtyPages.Add(page);
-        return (page, ox, oy);
+        page.DirtyX0 = Math.Min(page.DirtyX0, ox); page.DirtyY0 = Math.Min(page.DirtyY0, oy);
+        page.DirtyX1 = Math.Max(page.DirtyX1, ox + w); page.DirtyY1 = Math.Max(page.DirtyY1, oy + h);
+        page.LastUsedFrame = s_frame;
+        return (page.Texture, ox, oy);
     }
 
-    /// <summary>Marks changed pages for upload; called once per frame before drawing.</summary>
-    public static void Commit()
+    /// <summary>Notes that the frame draws with this texture (keeps its page alive).</summary>
+    public static void MarkDrawn(Texture t)
     {
-        if (s_dirtyPages.Count == 0) return;
-        foreach (var p in s_dirtyPages) p.Apply();
-        s_dirtyPages.Clear();
+        if (s_pageOf.TryGetValue(t, out var p)) p.LastUsedFrame = s_frame;
+    }
+
+    /// <summary>
+    /// Once per frame before drawing: marks changed regions for upload and frees pages long unused
+    /// (the backend drops its copy of them through <paramref name="release"/>).
+    /// </summary>
+    public static void Commit(Action<Texture>? release = null)
+    {
+        foreach (var p in s_pages)
+        {
+            if (!p.Dirty) continue;
+            p.Texture.ApplyRegion(p.DirtyX0, p.DirtyY0, p.DirtyX1 - p.DirtyX0, p.DirtyY1 - p.DirtyY0);
+            Uploads++;
+            UploadedBytes += (long)(p.DirtyX1 - p.DirtyX0) * (p.DirtyY1 - p.DirtyY0) * 4;
+            p.DirtyX0 = p.DirtyY0 = int.MaxValue; p.DirtyX1 = p.DirtyY1 = 0;
+        }
+        s_frame++;
+        if (s_frame >= s_nextEvictionCheck)
+        {
+            s_nextEvictionCheck = s_frame + 60;
+            Evict(release);
+        }
+    }
+
+    private static void Evict(Action<Texture>? release)
+    {
+        // the page being filled stays
+        for (int i = s_pages.Count - 2; i >= 0; i--)
+        {
+            var p = s_pages[i];
+            if (s_frame - p.LastUsedFrame < EvictAfterFrames) continue;
+            s_pages.RemoveAt(i);
+            s_pageOf.Remove(p.Texture);
+            s_evicted.Add(p.Texture);
+        }
+        if (s_evicted.Count == 0) return;
+        var gone = new HashSet<Texture>(s_evicted, ReferenceEqualityComparer.Instance);
+        foreach (var key in s_glyphs.Where(kv => gone.Contains(kv.Value.Texture)).Select(kv => kv.Key).ToList()) s_glyphs.Remove(key);
+        foreach (var t in s_evicted) release?.Invoke(t);
+        s_evicted.Clear();
     }
 
     private static void NewPage()
@@ -87,7 +149,9 @@ public static class GlyphAtlas
         // Transparent white, not transparent black: filtering at a shape's edge must not pull in a dark fringe.
         var px = new byte[PageSize * PageSize * 4];
         for (int i = 0; i < px.Length; i += 4) px[i] = px[i + 1] = px[i + 2] = 255;
-        s_pages.Add(new Texture(PageSize, PageSize, px) { name = "glyphs" + s_pages.Count, filterMode = FilterMode.Bilinear });
+        var page = new Page { Texture = new Texture(PageSize, PageSize, px) { name = "glyphs" + s_pages.Count, filterMode = FilterMode.Bilinear }, LastUsedFrame = s_frame };
+        s_pages.Add(page);
+        s_pageOf[page.Texture] = page;
         s_x = 1; s_y = 1; s_rowHeight = 0;
     }
 }

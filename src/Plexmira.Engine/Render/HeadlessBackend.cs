@@ -35,6 +35,9 @@ public sealed class HeadlessBackend : IRenderBackend
 
     public void Type(string text) => Queue(s => { foreach (var r in text.EnumerateRunes()) s.Characters.Add(r.Value); });
 
+    /// <summary>Queues a press and its release within one frame at the pointer (a quick tap).</summary>
+    public void QuickClick() => Queue(s => { s.PointerTransitions.Add(true); s.PointerTransitions.Add(false); });
+
     public void Wheel(float delta) => Queue(s => s.WheelDelta += delta);
 
     public InputSnapshot PollInput()

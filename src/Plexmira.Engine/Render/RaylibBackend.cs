@@ -10,7 +10,6 @@ namespace Plexmira.Engine.Render;
 /// </summary>
 public sealed class RaylibBackend : IRenderBackend
 {
-    public const string Title = "Plexmira";
     private const int PreferredWidth = 540, PreferredHeight = 960;
     // Vertices handed to rlgl between two checks of its batch limit; a multiple of 3 so triangles never split.
     private const int Chunk = 6 * 128;
@@ -23,6 +22,8 @@ public sealed class RaylibBackend : IRenderBackend
     private bool _inFrame;
     private bool _disposed;
     private bool _pinching;
+    private X11ButtonEvents? _buttons;
+    private bool _eventDown;
     private Vector2 _pinchCentre;
 
     private static readonly (KeyboardKey raylib, Key key)[] s_keys =
@@ -34,7 +35,7 @@ public sealed class RaylibBackend : IRenderBackend
         (KeyboardKey.S, Key.S), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.LeftControl, Key.LeftControl),
     };
 
-    private RaylibBackend(bool hidden)
+    private RaylibBackend(string title, bool hidden)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -42,31 +43,41 @@ public sealed class RaylibBackend : IRenderBackend
         Raylib.SetConfigFlags(flags);
         // raylib saves its own capture on F12 into the working directory it saw at start, which would
         // litter wherever the game was started; it is pointed at a scratch folder of its own.
-        var captureDir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "plexmira-raylib-" + Environment.UserName)).FullName;
+        var captureDir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), ScratchName(title) + "-raylib-" + Environment.UserName)).FullName;
         var cwd = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(captureDir);
-        try { Raylib.InitWindow(PreferredWidth, PreferredHeight, Title); }
+        try { Raylib.InitWindow(PreferredWidth, PreferredHeight, title); }
         finally { Directory.SetCurrentDirectory(cwd); }
+        // raylib adds configuration flags to those of an earlier window of the process, so a window
+        // opened after a hidden one would stay hidden (and get no pointer events).
+        if (!hidden && Raylib.IsWindowReady() && Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         FitToMonitor();
         Raylib.SetTargetFPS(60);
         // Esc is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        _buttons = X11ButtonEvents.TryOpen();
+    }
+
+    private static string ScratchName(string title)
+    {
+        var chars = title.ToLowerInvariant().Where(char.IsAsciiLetterOrDigit).ToArray();
+        return chars.Length == 0 ? "game" : new string(chars);
     }
 
     /// <summary>
-    /// Opens the window, or explains in one line why it cannot (no display, a missing library),
-    /// without letting raylib crash the process.
+    /// Opens the window with the game's <paramref name="title"/> (also the name its messages use), or
+    /// explains in one line why it cannot (no display, a missing library), without letting raylib crash the process.
     /// </summary>
-    public static bool TryCreate(out RaylibBackend? backend, out string error, bool hidden = false)
+    public static bool TryCreate(out RaylibBackend? backend, out string error, string title, bool hidden = false)
     {
         backend = null;
         if (s_open) { error = "The window is already open."; return false; }
-        var problem = DisplayCheck.Problem();
+        var problem = DisplayCheck.Problem(title);
         if (problem is not null) { error = problem; return false; }
-        var b = new RaylibBackend(hidden);
+        var b = new RaylibBackend(title, hidden);
         if (!Raylib.IsWindowReady())
         {
-            error = "Plexmira could not open its window (the graphics driver refused).";
+            error = $"{title} could not open its window (the graphics driver refused).";
             b._disposed = true;
             Raylib.CloseWindow();
             return false;
@@ -106,7 +117,7 @@ public sealed class RaylibBackend : IRenderBackend
         var s = _snapshot;
         s.Clear();
         s.PointerPosition = Raylib.GetMousePosition();
-        s.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        s.PointerDown = _buttons is null ? Raylib.IsMouseButtonDown(MouseButton.Left) : PointerFromEvents(s);
         s.WheelDelta = Raylib.GetMouseWheelMove();
         s.KeysHeld.Clear();
         // The press queue also holds keys pressed and released within one frame, which the key state misses.
@@ -120,6 +131,26 @@ public sealed class RaylibBackend : IRenderBackend
         s.SecondPointer = Pinch(s.PointerDown, Raylib.IsKeyDown(KeyboardKey.LeftControl), s.PointerPosition);
         return s;
     }
+
+    /// <summary>
+    /// Follows the button through its events: a press counts over the window's drawing area, its
+    /// release counts wherever the pointer is by then.
+    /// </summary>
+    private bool PointerFromEvents(InputSnapshot s)
+    {
+        _buttons!.Drain(_changes);
+        var p = s.PointerPosition;
+        bool over = Raylib.IsCursorOnScreen() && p.X >= 0 && p.Y >= 0 && p.X < Width && p.Y < Height;
+        foreach (var press in _changes)
+        {
+            if (press && !_eventDown && over) { _eventDown = true; s.PointerTransitions.Add(true); }
+            else if (!press && _eventDown) { _eventDown = false; s.PointerTransitions.Add(false); }
+        }
+        _changes.Clear();
+        return _eventDown;
+    }
+
+    private readonly List<bool> _changes = new();
 
     private static Key ToKey(KeyboardKey k)
     {
@@ -347,7 +378,8 @@ public sealed class RaylibBackend : IRenderBackend
         {
             if (t.BackendVersion != t.Version)
             {
-                fixed (byte* p = t.Pixels) Raylib.UpdateTexture(gpu.Tex, p);
+                if (t.TakeChangedRegion() is { } r && gpu.Tex.Mipmaps <= 1) UploadRegion(gpu.Tex, t, r);
+                else fixed (byte* p = t.Pixels) Raylib.UpdateTexture(gpu.Tex, p);
                 if (gpu.Tex.Mipmaps > 1) Raylib.GenTextureMipmaps(ref gpu.Tex);
                 t.BackendVersion = t.Version;
             }
@@ -360,6 +392,7 @@ public sealed class RaylibBackend : IRenderBackend
             fixed (byte* p = t.Pixels) id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
             gpu.Tex = new Texture2D { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             _uploaded.Add(gpu);
+            t.TakeChangedRegion();
             t.BackendHandle = gpu;
             t.BackendVersion = t.Version;
         }
@@ -385,6 +418,18 @@ public sealed class RaylibBackend : IRenderBackend
             gpu.Wrap = t.wrapMode;
         }
         return gpu.Tex.Id;
+    }
+
+    private byte[] _regionScratch = Array.Empty<byte>();
+
+    // Only the changed rows and columns go to the GPU (a glyph page is 4 MiB, a new glyph a few hundred bytes).
+    private unsafe void UploadRegion(Texture2D tex, Texture t, (int x, int y, int w, int h) r)
+    {
+        int rowBytes = r.w * 4, size = rowBytes * r.h;
+        if (_regionScratch.Length < size) _regionScratch = new byte[Math.Max(size, _regionScratch.Length * 2)];
+        for (int row = 0; row < r.h; row++)
+            Buffer.BlockCopy(t.Pixels, ((r.y + row) * t.width + r.x) * 4, _regionScratch, row * rowBytes, rowBytes);
+        fixed (byte* p = _regionScratch) Raylib.UpdateTextureRec(tex, new Rectangle(r.x, r.y, r.w, r.h), p);
     }
 
     private void Unload(GpuTexture gpu)
@@ -417,6 +462,8 @@ public sealed class RaylibBackend : IRenderBackend
         foreach (var gpu in _uploaded) Raylib.UnloadTexture(gpu.Tex);
         _uploaded.Clear();
         _lastFrame = null;
+        _buttons?.Dispose();
+        _buttons = null;
         Raylib.CloseWindow();
         s_open = false;
     }

@@ -57,6 +57,7 @@ public sealed class Texture
             height = img.Height;
             Pixels = img.Data;
             Version++;
+            _dirtyAll = true;
             return true;
         }
         catch (Exception e)
@@ -79,7 +80,28 @@ public sealed class Texture
     }
 
     /// <summary>Marks the pixels changed so backends upload them again.</summary>
-    public void Apply() => Version++;
+    public void Apply() { Version++; _dirtyAll = true; }
+
+    /// <summary>Marks one rectangle changed: the backend sends only that part (all changes since its last upload).</summary>
+    public void ApplyRegion(int x, int y, int w, int h)
+    {
+        Version++;
+        if (_dirtyAll || w <= 0 || h <= 0) return;
+        if (_dx1 <= _dx0) { _dx0 = x; _dy0 = y; _dx1 = x + w; _dy1 = y + h; return; }
+        _dx0 = Math.Min(_dx0, x); _dy0 = Math.Min(_dy0, y); _dx1 = Math.Max(_dx1, x + w); _dy1 = Math.Max(_dy1, y + h);
+    }
+
+    private bool _dirtyAll;
+    private int _dx0, _dy0, _dx1, _dy1;
+
+    /// <summary>For backends: the part changed since the last call (x, y, w, h), or null when all of it may have.</summary>
+    public (int x, int y, int w, int h)? TakeChangedRegion()
+    {
+        var r = _dirtyAll || _dx1 <= _dx0 ? ((int, int, int, int)?)null : (_dx0, _dy0, _dx1 - _dx0, _dy1 - _dy0);
+        _dirtyAll = false;
+        _dx0 = _dy0 = _dx1 = _dy1 = 0;
+        return r;
+    }
 
     /// <summary>Grows or shrinks the texture, keeping the top-left part.</summary>
     public void Resize(int newWidth, int newHeight)
@@ -87,6 +109,6 @@ public sealed class Texture
         var np = new byte[newWidth * newHeight * 4];
         int w = Math.Min(width, newWidth), h = Math.Min(height, newHeight);
         for (int y = 0; y < h; y++) Buffer.BlockCopy(Pixels, y * width * 4, np, y * newWidth * 4, w * 4);
-        width = newWidth; height = newHeight; Pixels = np; Version++;
+        width = newWidth; height = newHeight; Pixels = np; Version++; _dirtyAll = true;
     }
 }

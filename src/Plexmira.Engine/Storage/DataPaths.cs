@@ -2,13 +2,25 @@ namespace Plexmira.Engine.Storage;
 
 /// <summary>
 /// Where the game keeps its files. Order: <see cref="Configure"/> (the game passes <c>--data-dir</c>),
-/// then the PLEXMIRA_DATA_DIR environment variable, then the user's data directory
-/// ($XDG_DATA_HOME/Plexmira or ~/.local/share/Plexmira on Linux, local application data elsewhere).
+/// then the environment variable NAME_DATA_DIR (NAME is <see cref="AppName"/> in capitals), then the
+/// user's data directory ($XDG_DATA_HOME/NAME or ~/.local/share/NAME on Linux, local application data elsewhere).
 /// </summary>
 public static class DataPaths
 {
-    public const string EnvironmentVariable = "PLEXMIRA_DATA_DIR";
-    public const string AppFolderName = "Plexmira";
+    private static string s_appName = "Game";
+
+    /// <summary>The product's name, given by the game at start; names the data folder and its variable.</summary>
+    public static string AppName
+    {
+        get => s_appName;
+        set => s_appName = string.IsNullOrWhiteSpace(value) || value.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || value is "." or ".."
+            ? throw new ArgumentException("Not a folder name: " + value) : value;
+    }
+
+    /// <summary>The variable that can name the data folder ("NAME_DATA_DIR").</summary>
+    public static string EnvironmentVariable => s_appName.ToUpperInvariant() + "_DATA_DIR";
+
+    private static string AppFolderName => s_appName;
 
     private static string? s_configured;
 
@@ -28,6 +40,28 @@ public static class DataPaths
         var folder = DataFolder;
         Directory.CreateDirectory(folder);
         return folder;
+    }
+
+    /// <summary>
+    /// Creates <paramref name="folder"/> when missing and proves that a file can be written there;
+    /// false with the reason in one line when it cannot.
+    /// </summary>
+    public static bool TryPrepare(string folder, out string reason)
+    {
+        reason = "";
+        string probe = Path.Combine(folder, ".write-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            reason = e.Message;
+            return false;
+        }
     }
 
     private static string? FromEnvironment()

@@ -55,12 +55,32 @@ public sealed class CanvasScaler : Component
     /// <summary>0 matches width, 1 matches height, between blends them (logarithmically).</summary>
     public float matchWidthOrHeight { get => _match; set { _match = Math.Clamp(value, 0, 1); RectTransform.Invalidate(); GameEngine.Current.MarkUiDirty(); } }
 
-    /// <summary>Scale for a window of this size.</summary>
+    private float _tallAspect;
+
+    /// <summary>
+    /// When above 0, the match follows the window's shape on every frame: a portrait reference matches
+    /// the width (0) in windows taller than this height-to-width ratio and the height (1) otherwise; a
+    /// landscape reference always matches the height. 0 keeps <see cref="matchWidthOrHeight"/> as set.
+    /// </summary>
+    public float matchWidthAboveAspect { get => _tallAspect; set { _tallAspect = Math.Max(0, value); RectTransform.Invalidate(); GameEngine.Current.MarkUiDirty(); } }
+
+    /// <summary>The match used for a window of this size.</summary>
+    public float EffectiveMatch(float width, float height)
+    {
+        if (_tallAspect <= 0 || width <= 0) return _match;
+        bool portrait = _reference.Y >= _reference.X;
+        return portrait && height / width > _tallAspect ? 0f : 1f;
+    }
+
+    /// <summary>
+    /// Pixels per reference unit for a window of this size. World space is the window in pixels (origin
+    /// bottom left, y up), so this is also world units per reference unit.
+    /// </summary>
     public float ComputeScale(float width, float height)
     {
         if (uiScaleMode == ScaleMode.ConstantPixelSize || _reference.X <= 0 || _reference.Y <= 0) return 1f;
         float lw = MathF.Log2(width / _reference.X), lh = MathF.Log2(height / _reference.Y);
-        return MathF.Pow(2, lw + (lh - lw) * _match);
+        return MathF.Pow(2, lw + (lh - lw) * EffectiveMatch(width, height));
     }
 }
 

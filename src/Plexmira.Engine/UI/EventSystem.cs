@@ -54,10 +54,11 @@ public sealed class EventSystem
             if (target is not null) Send<IScrollHandler>(target, h => h.OnScroll(e, input.WheelDelta));
         }
 
+        if (input.ReleasedBeforePress && _press is not null) Release(world, hit);
         if (input.PointerPressedThisFrame && enabled) Press(world, hit);
         else if (_press is not null && input.PointerHeld) Move(world, hit);
-
-        if (input.PointerReleasedThisFrame && _press is not null) Release(world, hit);
+        // a press and its release within one frame still make a click
+        if (input.ReleasedAfterPress && _press is not null) Release(world, hit);
     }
 
     private void Press(Vector2 world, SceneObject? hit)

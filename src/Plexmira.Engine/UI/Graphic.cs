@@ -12,7 +12,10 @@ public ref struct MeshWriter
     public float ScreenHeight;
     /// <summary>Group alpha times the graphic's faded alpha.</summary>
     public float Alpha;
-    /// <summary>Pixels per local unit (for crisp glyphs and corner radii).</summary>
+    /// <summary>
+    /// Pixels per local unit that glyphs and corner radii are rasterised for: the scale the graphic
+    /// last came to rest at, so moving scales stretch the vertices instead of making new rasters.
+    /// </summary>
     public float PixelScale;
 
     public readonly Vector2 ToScreen(float x, float y)
@@ -89,4 +92,30 @@ public abstract class Graphic : Component
     protected override void OnDisable() => GameEngine.Current.MarkUiDirty();
 
     public void SetAllDirty() => GameEngine.Current.MarkUiDirty();
+
+    private float _rasterBucket, _lastScale = float.NaN;
+    private int _lastFrame = -2;
+
+    /// <summary>
+    /// The raster scale (pixels per local unit) for a frame in which the graphic is drawn at
+    /// <paramref name="scale"/> pixels per local unit on a canvas of <paramref name="canvasScale"/>.
+    /// The part beyond the canvas scale (a tween's or a zoom's) is rounded to a step of √2, and a
+    /// new step is taken only once the scale holds still for a frame; the first frame never rasterises
+    /// below the canvas scale, since a growing popup is about to reach it.
+    /// </summary>
+    internal float RasterScale(float scale, float canvasScale)
+    {
+        if (canvasScale <= 0) canvasScale = 1;
+        float extra = MathF.Max(scale / canvasScale, 1f / 16);
+        int frame = Time.frameCount;
+        if (_rasterBucket == 0) _rasterBucket = Bucket(MathF.Max(extra, 1f));
+        else if (extra == _lastScale && frame == _lastFrame + 1) _rasterBucket = Bucket(extra); // still for a frame
+        _lastScale = extra;
+        _lastFrame = frame;
+        return canvasScale * _rasterBucket;
+    }
+
+    private static float Bucket(float extra) => MathF.Pow(2, MathF.Round(MathF.Log2(extra) * 2) / 2);
+
+    internal override void ResetRuntimeStateForClone() { _rasterBucket = 0; _lastScale = float.NaN; _lastFrame = -2; }
 }

@@ -4,7 +4,7 @@ namespace Plexmira.Engine.UI;
 
 /// <summary>
 /// Generated white masks for rounded corners, soft shadows and circles, packed into the glyph
-/// atlas and drawn nine-sliced and tinted. Cached per radius in pixels.
+/// atlas and drawn nine-sliced and tinted. Cached per radius in pixels (of the graphic's raster scale).
 /// </summary>
 public static class ShapeTextures
 {
@@ -18,7 +18,7 @@ public static class ShapeTextures
         radius = Math.Clamp(radius, 1, 256);
         lock (s_rounded)
         {
-            if (s_rounded.TryGetValue(radius, out var t)) return t;
+            if (s_rounded.TryGetValue(radius, out var t) && GlyphAtlas.IsLive(t.texture)) return t; // made again after its page was freed
             int size = radius * 2 + 2;
             var px = new byte[size * size];
             float c = radius;
@@ -45,7 +45,7 @@ public static class ShapeTextures
         radius = Math.Clamp(radius, 0, 256); blur = Math.Clamp(blur, 1, 128);
         lock (s_shadow)
         {
-            if (s_shadow.TryGetValue((radius, blur), out var t)) return t;
+            if (s_shadow.TryGetValue((radius, blur), out var t) && GlyphAtlas.IsLive(t.texture)) return t; // made again after its page was freed
             int half = radius + blur;
             int size = half * 2 + 2;
             var px = new byte[size * size];
@@ -73,7 +73,7 @@ public static class ShapeTextures
         radius = Math.Clamp(radius, 2, 256);
         lock (s_circle)
         {
-            if (s_circle.TryGetValue(radius, out var t)) return t;
+            if (s_circle.TryGetValue(radius, out var t) && GlyphAtlas.IsLive(t.texture)) return t; // made again after its page was freed
             int size = radius * 2;
             var px = new byte[size * size];
             for (int y = 0; y < size; y++)

@@ -101,6 +101,7 @@ public class Text : Graphic, ILayoutElement
     internal override void ResetRuntimeStateForClone()
     {
         // a copy lays itself out on its own
+        base.ResetRuntimeStateForClone();
         _layout = new TextLayout();
         _layoutVersion = -1;
         _layoutText = null;

@@ -12,14 +12,14 @@ public sealed class ToggleGroup : Component
     /// <summary>The enabled toggles that belong to the group.</summary>
     public IReadOnlyList<Toggle> Toggles => _toggles;
 
-    internal void RegisterToggle(Toggle t) { if (!_toggles.Contains(t)) _toggles.Add(t); }
+    internal void RegisterToggle(Toggle t) { if (!_toggles.ContainsRef(t)) _toggles.Add(t); }
 
-    internal void UnregisterToggle(Toggle t) => _toggles.Remove(t);
+    internal void UnregisterToggle(Toggle t) => _toggles.RemoveRef(t);
 
     /// <summary>Turns every other toggle off because <paramref name="toggle"/> came on.</summary>
     public void NotifyToggleOn(Toggle toggle, bool sendCallback = true)
     {
-        if (!_toggles.Contains(toggle)) return;
+        if (!_toggles.ContainsRef(toggle)) return;
         foreach (var t in _toggles.ToArray())
         {
             if (ReferenceEquals(t, toggle) || !t.isOn) continue;

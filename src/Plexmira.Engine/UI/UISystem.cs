@@ -303,11 +303,12 @@ public sealed class UISystem
             w.LocalToWorld = e.Graphic.transform.localToWorldMatrix;
             w.Alpha = a;
             var ls = e.Graphic.transform.lossyScale;
-            w.PixelScale = MathF.Max(0.01f, MathF.Abs(ls.Y));
+            w.PixelScale = e.Graphic.RasterScale(MathF.Max(0.01f, MathF.Abs(ls.Y)), e.PixelScale);
             try { e.Graphic.Populate(ref w); }
             catch (Exception ex) { Log.Exception(ex, "Drawing " + e.Graphic); }
         }
-        GlyphAtlas.Commit();
+        foreach (var cmd in _drawList.Commands) if (cmd.Texture is not null) GlyphAtlas.MarkDrawn(cmd.Texture);
+        GlyphAtlas.Commit(backend.Release);
         backend.Submit(_drawList);
     }
 

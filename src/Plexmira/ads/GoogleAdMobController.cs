@@ -1,3 +1,4 @@
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 
 namespace Kelvarn;
@@ -10,10 +11,15 @@ public sealed class GoogleAdMobController : Component
 
     public bool removeAdsDone;
 
+    static GoogleAdMobController() => StaticState.Register(typeof(GoogleAdMobController), () => Instance = null);
+
     protected override void Awake() { if (Instance == null) Instance = this; }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
 
     /// <summary>True when the player has bought ad removal.</summary>
     public bool IsremoveAdsDone() => removeAdsDone;
-
-    internal static void ResetStatics() => Instance = null;
 }

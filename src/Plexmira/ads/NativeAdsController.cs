@@ -1,3 +1,4 @@
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 
 namespace Kelvarn;
@@ -10,7 +11,13 @@ public sealed class NativeAdsController : Component
     /// <summary>True while a native ad is loaded and can be shown.</summary>
     public bool nativeAdLoaded;
 
+    static NativeAdsController() => StaticState.Register(typeof(NativeAdsController), () => Instance = null);
+
     protected override void Awake() { if (Instance == null) Instance = this; }
 
-    internal static void ResetStatics() => Instance = null;
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
 }

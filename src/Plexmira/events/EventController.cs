@@ -1,3 +1,4 @@
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 
 namespace Kelvarn;
@@ -7,10 +8,15 @@ public sealed class EventController : Component
 {
     public static EventController? Instance;
 
+    static EventController() => StaticState.Register(typeof(EventController), () => Instance = null);
+
     protected override void Awake() { if (Instance == null) Instance = this; }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
 
     /// <summary>The seven-level event's current milestone, 1 to 5, or 6 when all five are complete.</summary>
     public int GetCurrentMilestoneForSLE() => 1;
-
-    internal static void ResetStatics() => Instance = null;
 }

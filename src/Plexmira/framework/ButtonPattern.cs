@@ -34,7 +34,7 @@ public static class ButtonPattern
     public static void Bind(Component owner, string path, string handlerName, float lockSeconds = DefaultLockSeconds, bool isClose = false)
     {
         var button = owner.gameObject.Find(path)?.GetComponent<Button>();
-        if (button is null) { Log.Warning($"{owner}: no button at {path}."); return; }
+        if (button is null) { Log.Error($"{owner}: no button at {path}."); return; }
         Bind(button, owner, handlerName, lockSeconds, isClose);
     }
 }

@@ -30,6 +30,8 @@ public sealed class Constants : Component
     public static int TotalAttemptCount = 3;
     public static int TotalExtraTime = 0;
 
+    static Constants() => Kelvarn.Framework.StaticState.Register(typeof(Constants), ResetToStartValues);
+
     /// <summary>Seconds between a button press and the call of its real handler.</summary>
     public static float MethodInvokeDelay => _methodInvokeDelay;
 
@@ -64,7 +66,7 @@ public sealed class Constants : Component
     }
 
     /// <summary>Puts every value back to its start value (a new run in tests).</summary>
-    internal static void ResetToStartValues()
+    private static void ResetToStartValues()
     {
         _methodInvokeDelay = 0.2f;
         isCreatorCopy = isOnlyRobotMode = isAIPlayer = isGamePause = isGamePlaying = false;

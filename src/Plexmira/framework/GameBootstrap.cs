@@ -8,7 +8,8 @@ namespace Kelvarn.Framework;
 
 /// <summary>
 /// Builds the main scene: the UI canvas (640x1136 reference), the managers (screen stack, input,
-/// template cache) and the prespawned main menu, which pushes itself on the stack when it starts.
+/// template cache) and every prespawned screen of the catalogue, hidden; the main menu is shown and
+/// pushes itself on the stack when it starts.
 /// </summary>
 public static class GameBootstrap
 {
@@ -20,30 +21,41 @@ public static class GameBootstrap
 
     public static StackManager Boot()
     {
-        FrameworkScreens.RegisterAll();
-
         var canvasRoot = new SceneObject(CanvasName);
         canvasRoot.AddComponent<Canvas>();
         var scaler = canvasRoot.AddComponent<CanvasScaler>();
         scaler.referenceResolution = Theme.ReferenceResolution;
-        var backend = GameEngine.Current.Backend;
-        float aspect = backend.Width > 0 ? (float)backend.Height / backend.Width : 0;
-        scaler.matchWidthOrHeight = aspect > TallAspect ? 0f : 1f;
+        scaler.matchWidthAboveAspect = TallAspect; // follows the window when it is resized
         canvasRoot.AddComponent<GraphicRaycaster>();
 
         var managers = new SceneObject(ManagersName);
+        // the player's record is loaded before anything else wakes
+        var player = new SceneObject("PlayerData");
+        player.AddComponent<UserProfile>();
+        player.AddComponent<WatchDogController>();
+        player.AddComponent<TrimMemoryController>();
         var stack = managers.AddComponent<StackManager>();
         stack.UICanvas = canvasRoot;
         managers.AddComponent<InputController>();
         managers.AddComponent<PrefabSpawner>();
+        // the progress store wakes before the level catalogue starts and reads it
+        managers.AddComponent<UserDataManager>();
+        managers.AddComponent<AssetBundleManager>();
+#if DEBUG
+        managers.AddComponent<TestScript>();
+#endif
         // the language table is in place before the menu's texts are set
         LocalizationSetup.Install(managers);
 
-        var menu = ScreenResources.Load(ScreenNames.MainMenu)!;
-        menu.SetParent(canvasRoot, false);
-        menu.ResetRectTransform();
-        stack.prespawedScreens.Add(new PrespawedScreen(menu, true));
-        menu.SetActive(true);
+        foreach (var entry in ScreenCatalogue.Entries.Where(e => e.Prespawn != Prespawn.No).OrderBy(e => e.Name, StringComparer.Ordinal))
+        {
+            var screen = ScreenCatalogue.Load(entry.Name);
+            if (screen == null) continue;
+            screen.SetParent(canvasRoot, false);
+            screen.ResetRectTransform();
+            stack.prespawedScreens.Add(new PrespawedScreen(screen, entry.Prespawn == Prespawn.FullScreen));
+            if (entry.Name == ScreenNames.MainMenu) screen.SetActive(true);
+        }
         return stack;
     }
 

@@ -22,6 +22,8 @@ public sealed class InputController : Singleton<InputController>
     private static int s_lockGeneration;
     private static bool s_unlockPending;
 
+    static InputController() => Kelvarn.Framework.StaticState.Register(typeof(InputController), ResetStatics);
+
     /// <summary>Raised by the back key with false; the screen stack listens.</summary>
     public static event Action<bool>? OnBackButtonPressedEvent;
 
@@ -59,10 +61,14 @@ public sealed class InputController : Singleton<InputController>
         if (isUpdateOrientation && OrientationDetector.HasInstance) OrientationDetector.Instance.UnlockOrientation(false, 0f);
     }
 
-    /// <summary>The timed unlock as a routine (kept for callers that yield on it); waits in real time.</summary>
+    /// <summary>
+    /// The timed unlock as a routine, waiting in real time: input comes back <paramref name="delay"/>
+    /// seconds after it starts, unless a later lock or unlock came first. It replaces a pending unlock.
+    /// </summary>
     public IEnumerator EnableInputAfterDelay(float delay)
     {
-        int generation = s_lockGeneration;
+        int generation = ++s_lockGeneration;
+        s_unlockPending = true;
         double end = Time.realtimeSinceStartup + delay;
         while (Time.realtimeSinceStartup < end - 1e-6) yield return null;
         Unlock(generation);
@@ -120,8 +126,8 @@ public sealed class InputController : Singleton<InputController>
         return native != null && native.nativeAdLoaded;
     }
 
-    /// <summary>Back to the start state of a run (tests).</summary>
-    internal static void ResetStatics()
+    // Back to the start state of a run.
+    private static void ResetStatics()
     {
         _canInput = true;
         isLoading = false;

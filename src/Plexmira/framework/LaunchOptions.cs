@@ -22,9 +22,19 @@ public sealed class LaunchOptions
     public int WindowHeight { get; private set; }
     /// <summary>A classic level to open at once, by level name ("57", "9_H").</summary>
     public string? Level { get; private set; }
+    /// <summary>Print the usage and stop.</summary>
+    public bool Help { get; private set; }
 
     public const string Usage =
-        "usage: Plexmira [--data-dir DIR] [--screen NAME] [--screenshot FILE.png] [--frames N] [--headless] [--level NAME] [--window WxH]";
+        "usage: Plexmira [--data-dir DIR] [--screen NAME] [--screenshot FILE.png] [--frames N] [--headless] [--level NAME] [--window WxH] [--help]\n" +
+        "  --data-dir DIR         where settings, saves and screenshots go (also " + DataDirVariable + ")\n" +
+        "  --screen NAME          open this screen first\n" +
+        "  --screenshot FILE.png  save what the window shows after --frames frames, then exit\n" +
+        "  --frames N             frames before the screenshot, or to run headless (default 30)\n" +
+        "  --headless             run --frames frames with no window\n" +
+        "  --level NAME           open this classic level (57, 9_H) over the main menu\n" +
+        "  --window WxH           open the window at this size in pixels (1280x720 is landscape)\n" +
+        "  -h, --help             print this and exit";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, Func<string, string?> env, out string error)
@@ -60,7 +70,7 @@ public sealed class LaunchOptions
                     o.Screen = name;
                     break;
                 case "--level":
-                    if (Value() is not { } level || !PlayLevel.IsLevelName(level)) { error = "--level needs a level name such as 57 or 9_H."; return null; }
+                    if (Value() is not { } level || !LevelNames.IsLevelName(level)) { error = "--level needs a level name such as 57 or 9_H."; return null; }
                     o.Level = level;
                     break;
                 case "--window":
@@ -77,6 +87,10 @@ public sealed class LaunchOptions
                 case "--headless":
                     o.Headless = true;
                     break;
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    return o;
                 default:
                     error = $"Unknown option {a}.";
                     return null;

@@ -2,7 +2,7 @@ namespace Kelvarn;
 
 /// <summary>
 /// The orientation service. Only the calls the framework makes are here; the orientation service
-/// fills them. It has a creation step of its own: the instance is set on first use.
+/// fills them. It has a creation step of its own: a duplicate is not removed.
 /// </summary>
 public sealed class OrientationDetector : Singleton<OrientationDetector>
 {

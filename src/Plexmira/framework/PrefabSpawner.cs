@@ -6,11 +6,14 @@ namespace Kelvarn;
 
 /// <summary>
 /// Keeps the templates of the eight biggest screens once loaded; every read hands out a new copy.
-/// "Episodes" and then "Gameplay" are loaded ahead of use, in the background.
+/// "Episodes" and then "Gameplay" are loaded ahead of use, in the background; a name the catalogue
+/// does not hold yet is skipped without a word, and "Gameplay" does not wait for a chapter screen that has none.
 /// </summary>
 public sealed class PrefabSpawner : Component
 {
     public static PrefabSpawner? Instance;
+
+    static PrefabSpawner() => StaticState.Register(typeof(PrefabSpawner), () => Instance = null);
 
     private SceneObject? _Gameplay;
     private SceneObject? _Episodes;
@@ -60,9 +63,17 @@ public sealed class PrefabSpawner : Component
         _ => false,
     };
 
+    // Set once the chapter screen's background load has ended, loaded or not.
+    private bool _episodesLoadEnded;
+
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
     /// <summary>Loads the "Episodes" template in the background.</summary>
@@ -71,14 +82,15 @@ public sealed class PrefabSpawner : Component
         if (_Episodes != null) yield break;
         // The template builds on the main thread; the load completes on the next frame.
         yield return null;
-        Store(ref _Episodes, Load(ScreenNames.Episodes, background: true));
+        if (ScreenCatalogue.Has(ScreenNames.Episodes)) Store(ref _Episodes, Load(ScreenNames.Episodes, background: true));
+        _episodesLoadEnded = true;
     }
 
-    /// <summary>Loads the "Gameplay" template in the background once "Episodes" is in place.</summary>
+    /// <summary>Loads the "Gameplay" template in the background once "Episodes" is in place (or has no template).</summary>
     public IEnumerator LoadAsyncMainScreens()
     {
-        while (_Episodes == null) yield return null;
-        if (_Gameplay != null) yield break;
+        while (_Episodes == null && !_episodesLoadEnded && ScreenCatalogue.Has(ScreenNames.Episodes)) yield return null;
+        if (_Gameplay != null || !ScreenCatalogue.Has(ScreenNames.Gameplay)) yield break;
         yield return null;
         Store(ref _Gameplay, Load(ScreenNames.Gameplay, background: true));
     }
@@ -99,18 +111,14 @@ public sealed class PrefabSpawner : Component
 
     private static SceneObject? Load(string resource, bool background)
     {
-        var template = ScreenResources.Load(resource);
+        var template = ScreenCatalogue.Load(resource);
         if (template == null)
         {
-            // A build without the template; the screen's subsystem may not be in yet.
-            if (background) Log.Warning($"No screen template named \"{resource}\" to preload.");
-            else Log.Error($"No screen template named \"{resource}\".");
+            if (!background) Log.Error($"No screen template named \"{resource}\".");
             return null;
         }
         template.name = template.name.Replace("(Clone)", "", StringComparison.Ordinal);
         EngineObject.DontDestroyOnLoad(template);
         return template;
     }
-
-    internal static void ResetStatics() => Instance = null;
 }

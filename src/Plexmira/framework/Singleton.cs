@@ -1,26 +1,32 @@
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 
 namespace Kelvarn;
 
 /// <summary>
-/// One process-wide instance of a manager component: the first active one in the scene, or a new
-/// hidden object carrying one. A later component of the same type destroys its own object, unless
-/// the type replaces the creation step (<see cref="UsesBaseCreationStep"/> false).
+/// One process-wide instance of a manager component. The instance is set when a component of the
+/// type wakes and cleared when it is destroyed, so a component placed in the scene is the instance
+/// from its first active frame on; without one, the first read makes a new hidden object carrying
+/// one. The scene is never searched: inactive templates and cached screens hold components that
+/// must not be taken for the live one. A later component of the same type destroys its own object,
+/// unless the type replaces that step (<see cref="UsesBaseCreationStep"/> false).
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
     protected static T? instance;
 
-    /// <summary>The instance, found or made on first use; never empty.</summary>
+    static Singleton() => StaticState.Register(typeof(Singleton<T>), () => instance = null);
+
+    /// <summary>The instance, made on first use when none has woken; never empty.</summary>
     public static T Instance
     {
         get
         {
             if (instance != null) return instance;
-            instance = EngineObject.FindObjectOfType<T>();
-            if (instance != null) return instance;
             var holder = new SceneObject(typeof(T).Name) { HideInHierarchy = true };
-            instance = holder.AddComponent<T>();
+            var made = holder.AddComponent<T>();
+            // the new component woke and claimed the instance, unless an earlier one did
+            instance ??= made;
             return instance;
         }
     }
@@ -28,14 +34,18 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     /// <summary>True while a live instance exists; reading it makes none.</summary>
     public static bool HasInstance => instance != null;
 
-    /// <summary>Types with a creation step of their own return false and set their instance themselves.</summary>
+    /// <summary>Types with a creation step of their own return false: a duplicate is then not removed here.</summary>
     protected virtual bool UsesBaseCreationStep => true;
 
     protected override void Awake()
     {
-        if (!UsesBaseCreationStep) return;
         if (instance == null) instance = (T)this;
-        else if (!ReferenceEquals(instance, this)) EngineObject.Destroy(gameObject);
+        else if (!ReferenceEquals(instance, this) && UsesBaseCreationStep) EngineObject.Destroy(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     /// <summary>The type name taken from the component's text form "object (Type)".</summary>
@@ -48,6 +58,6 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         return close < 0 ? s[(open + 1)..] : s[(open + 1)..close];
     }
 
-    /// <summary>Forgets the instance (tests start each run from an empty scene).</summary>
+    /// <summary>Forgets the instance (a fresh run in the same process).</summary>
     internal static void ResetInstance() => instance = null;
 }

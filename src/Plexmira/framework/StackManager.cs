@@ -36,6 +36,15 @@ public sealed class StackManager : Component
         "HelpMultiplayer", "FunModeHelp", "SpeedTimerRoundPopup", "BoostPopup", "ComboPowerHelp", "RescueRemainingABTestPopup",
     ];
 
+    /// <summary>Popups whose components decide whether the back key may close them (through <see cref="IBackVeto"/>).</summary>
+    public List<string> BackVetoScreens =
+    [
+        "RescueRemainingABTestPopup", "RescueTimeABTestPopup", "RescueAttemptABTestPopup", "LevelFailedPopup_New",
+        "LevelFailedPopup_New 2", "LevelFailedPopup_New_Robot", "SuccessFullySkipLevelPopup", "VideoClosePopup", "WinnerScreen",
+        "opponentFindScreen", "EditProfilePopup", "HelpTapToSelect", "HintHelp", "PersonalizeDataDeleteInfo",
+        "PersonalizeOfferAccept", "PersonalizeDeleteNotice", "InappUpdatePopup",
+    ];
+
     /// <summary>Big screens whose spawn unloads the assets nothing references any more.</summary>
     public List<string> screensforunloading =
     [
@@ -47,11 +56,18 @@ public sealed class StackManager : Component
     /// <summary>How many times the stack asked to unload unused assets (the desktop keeps none to unload).</summary>
     public int UnloadRequests { get; private set; }
 
+    static StackManager() => StaticState.Register(typeof(StackManager), ResetStatics);
+
     protected override void Awake()
     {
         if (Instance != null) return;
         Instance = this;
         EngineObject.DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
     protected override void OnEnable()
@@ -89,6 +105,7 @@ public sealed class StackManager : Component
         var record = FindRecord(screenName);
         if (record?.screenObject is { } pre && pre != null)
         {
+            ApplyOrientation(screenName);
             if (doRequireLoading) InputController.Instance.DisableInputForDelay(loadTime);
             pre.SetActive(true);
             pre.OnWindowSpawned();
@@ -110,6 +127,7 @@ public sealed class StackManager : Component
             return null;
         }
 
+        ApplyOrientation(screenName);
         var screen = GetUIScreen(screenName);
         if (screen == null)
         {
@@ -137,8 +155,17 @@ public sealed class StackManager : Component
     {
         if (PrefabSpawner.CachedNames.Contains(screenName) && PrefabSpawner.Instance != null)
             return PrefabSpawner.Instance.Get(screenName);
-        return ScreenResources.Load(screenName);
+        return ScreenCatalogue.Load(screenName);
     }
+
+    // Portrait screens get the portrait canvas and lock before they are shown.
+    private static void ApplyOrientation(string screenName)
+    {
+        if (ScreenCatalogue.Find(screenName)?.Orientation == ScreenOrientationMode.Portrait) PortraitLayout.Apply();
+    }
+
+    /// <summary>An overlay keeps the screen directly below it visible: listed in <see cref="ScreensToIgnoreWhileHide"/> or declared so.</summary>
+    public bool IsOverlay(string screenName) => ScreensToIgnoreWhileHide.Contains(screenName) || ScreenCatalogue.Find(screenName)?.Overlay == true;
 
     // ---- closing ----
 
@@ -323,36 +350,17 @@ public sealed class StackManager : Component
 
     private static GameType CurrentGameType() => UserProfile.HasInstance ? UserProfile.Instance.gameType : GameType.NormalMode;
 
-    /// <summary>The back veto: the named popups decide themselves whether the back key may close them.</summary>
+    /// <summary>
+    /// The back veto: for the screens of <see cref="BackVetoScreens"/> and those declared so, every
+    /// <see cref="IBackVeto"/> component of the screen's root must allow the back key. One without such a component cannot object.
+    /// </summary>
     public bool doAllowPerformBackForPopups(SceneObject? window)
     {
         if (window == null) return true;
-        return window.name switch
-        {
-            "RescueRemainingABTestPopup" => Ask<RescueRemainingPopup>(window, p => p.OnBackButton()),
-            "RescueTimeABTestPopup" => Ask<RescueTimePopup>(window, p => p.OnBackButton()),
-            "RescueAttemptABTestPopup" => Ask<RescueAttemptPopup>(window, p => p.OnBackButton()),
-            "LevelFailedPopup_New" or "LevelFailedPopup_New 2" or "LevelFailedPopup_New_Robot" => Ask<LevelFailedPopup_New>(window, p => p.OnBackButton()),
-            "SuccessFullySkipLevelPopup" => Ask<SuccessFullySkipLevelPopup>(window, p => p.OnBackButton()),
-            "VideoClosePopup" => Ask<VideoClosePopup>(window, p => p.OnBackButton()),
-            "WinnerScreen" => Ask<WinnerScreen>(window, p => p.OnBackButton()),
-            "opponentFindScreen" => Ask<opponentFindScreen>(window, p => p.OnBackButton()),
-            "EditProfilePopup" => Ask<EditProfilePopup>(window, p => p.OnBackButtonPressed()),
-            "HelpTapToSelect" => Ask<HelpTapToSelect>(window, p => p.OnBackButton()),
-            "HintHelp" => Ask<Hint_Help>(window, p => p.IsBackAllow),
-            "PersonalizeDataDeleteInfo" => Ask<PersonalizeDataDeleteInfo>(window, p => p.OnBackButtonPressed()),
-            "PersonalizeOfferAccept" => Ask<PersonalizeOfferAccept>(window, p => p.OnBackButtonPressed()),
-            "PersonalizeDeleteNotice" => Ask<PersonalizeDeleteNotice>(window, p => p.OnBackButton()),
-            "InappUpdatePopup" => Ask<InappUpdatePopup>(window, p => p.OnBackButtonPressed()),
-            _ => true,
-        };
-    }
-
-    // A popup of a vetoing name without its component cannot object.
-    private static bool Ask<T>(SceneObject window, Func<T, bool> check) where T : Component
-    {
-        var c = window.GetComponent<T>();
-        return c == null || check(c);
+        if (!BackVetoScreens.Contains(window.name) && ScreenCatalogue.Find(window.name)?.BackVeto != true) return true;
+        foreach (var veto in window.GetComponents<IBackVeto>())
+            if (!veto.AllowsBack()) return false;
+        return true;
     }
 
     // ---- the stack ----
@@ -448,7 +456,7 @@ public sealed class StackManager : Component
                     GroupOf(s).alpha = 0;
                 }
             }
-            aboveIsOverlay = ScreensToIgnoreWhileHide.Contains(s.name);
+            aboveIsOverlay = IsOverlay(s.name);
         }
     }
 
@@ -519,7 +527,7 @@ public sealed class StackManager : Component
     /// <summary>Makes the resolution notice on the canvas; it is not pushed and raises no event.</summary>
     public SceneObject? LoadResolutionPauseScreen()
     {
-        var alert = ScreenResources.Load(ScreenNames.ResolutionAlert);
+        var alert = ScreenCatalogue.Load(ScreenNames.ResolutionAlert);
         if (alert == null) { Log.Error("No screen template named \"ResolutionAlert\"."); return null; }
         alert.name = ScreenNames.ResolutionAlert;
         if (UICanvas != null) alert.SetParent(UICanvas, false);
@@ -530,8 +538,8 @@ public sealed class StackManager : Component
         return alert;
     }
 
-    /// <summary>Back to the start state of a run (tests).</summary>
-    internal static void ResetStatics()
+    // Back to the start state of a run.
+    private static void ResetStatics()
     {
         Instance = null;
         GameWindowStackChangedEvent = null;

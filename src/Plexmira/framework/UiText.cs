@@ -12,6 +12,8 @@ public static class UiText
     /// <summary>Answers the text of an id from the current string table; null when it has none.</summary>
     public static Func<string, string?>? Lookup { get; set; }
 
+    static UiText() => StaticState.Register(typeof(UiText), () => Lookup = null);
+
     private static readonly Dictionary<string, string> s_english = new(StringComparer.Ordinal)
     {
         ["txtGameName"] = "Plexmira",

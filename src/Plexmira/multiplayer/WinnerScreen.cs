@@ -4,7 +4,7 @@ using Plexmira.Engine.Core;
 namespace Kelvarn;
 
 /// <summary>The two-player winner screen; it holds the back key until the match room is left.</summary>
-public sealed class WinnerScreen : Component
+public sealed class WinnerScreen : Component, IBackVeto
 {
     public bool doLeaveRoom;
 
@@ -16,4 +16,6 @@ public sealed class WinnerScreen : Component
         if (StackManager.Instance != null) StackManager.Instance.SpawnUIScreen(ScreenNames.MainMenu, false, true);
         return true;
     }
+
+    bool IBackVeto.AllowsBack() => OnBackButton();
 }

@@ -1,9 +1,10 @@
+using Kelvarn.Controllers;
 using Plexmira.Engine.Core;
 
 namespace Kelvarn;
 
 /// <summary>The opponent search screen; it holds the back key until the room is left.</summary>
-public sealed class opponentFindScreen : Component
+public sealed class opponentFindScreen : Component, IBackVeto
 {
     public bool doLeaveRoom;
 
@@ -14,4 +15,6 @@ public sealed class opponentFindScreen : Component
         PortraitLayout.Apply();
         return true;
     }
+
+    bool IBackVeto.AllowsBack() => OnBackButton();
 }

@@ -20,7 +20,7 @@ public sealed partial class Gameplay
     private bool _started;
 
     /// <summary>The level being played; a screen opened without a choice plays level 1.</summary>
-    public PlayLevel Level => LevelChoice.SelectLevelData ??= PlayLevel.FromName("1")!;
+    public LevelImageData Level => LevelChoice.SelectLevelData ??= LevelChoice.ClassicLevel("1")!;
 
     public GameType gameType => LevelChoice.gameType;
     public GameModes gameMode => LevelChoice.gameMode;
@@ -36,7 +36,8 @@ public sealed partial class Gameplay
 
     protected override void Awake()
     {
-        if (_instance == null) _instance = this;
+        Instance = this;
+        if (!hasScreenParts) return;
         BindPictureViews();
         pauseBtn_Top.GetComponent<Button>()?.onClick.AddListener(OnPauseButtonPressed);
         pauseBtn_Bottum.GetComponent<Button>()?.onClick.AddListener(OnPauseButtonPressed);
@@ -44,12 +45,12 @@ public sealed partial class Gameplay
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
     protected override void OnEnable()
     {
-        if (_instance == null) _instance = this;
+        if (!hasScreenParts) return;
         if (Constants._EventName.Length > 0 && ProcessLoading.Find("EventBg") is { } eventBg && ProcessLoading.Find("Bg") is { } plainBg)
         {
             eventBg.SetActive(true);
@@ -112,10 +113,14 @@ public sealed partial class Gameplay
         Invoke(nameof(DelayCallEnable), 3f);
     }
 
-    protected override void Start() => StartRoutine(StartLevel());
+    protected override void Start()
+    {
+        if (hasScreenParts) StartRoutine(StartLevel());
+    }
 
     protected override void OnDisable()
     {
+        if (!hasScreenParts) return;
         CancelInvoke(nameof(allpauseCalldelay));
         _pauseHandlerOn = false;
         StackManager.OnScreenStatusChangedEvent -= OnScreenStatusChanged;

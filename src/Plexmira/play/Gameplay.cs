@@ -1,3 +1,4 @@
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.UI;
@@ -9,19 +10,18 @@ namespace Kelvarn;
 /// update: the start routine, the clock and the layout routines are started and stopped by name.
 /// This file holds the level play state that other screens read and write.
 /// </summary>
-public sealed partial class Gameplay : Component
+[Screen(ScreenNames.Gameplay, Orientation = ScreenOrientationMode.Device)]
+public sealed partial class Gameplay : ScreenTemplate
 {
-    private static Gameplay? _instance;
+    /// <summary>The live play screen (the one that woke last); empty outside a level and for the cached template.</summary>
+    public static Gameplay? Instance { get; private set; }
 
-    /// <summary>The live play screen, found in the scene on first use; empty outside a level.</summary>
-    public static Gameplay? Instance
+    static Gameplay() => StaticState.Register(typeof(Gameplay), () =>
     {
-        get
-        {
-            if (_instance == null) _instance = EngineObject.FindObjectOfType<Gameplay>(true);
-            return _instance;
-        }
-    }
+        Instance = null;
+        s_onHintStatusUpdate = null;
+        s_onHintUseStatus = null;
+    });
 
     private static Action? s_onHintStatusUpdate;
     private static Action? s_onHintUseStatus;
@@ -150,10 +150,12 @@ public sealed partial class Gameplay : Component
     /// <summary>The four picture frames (the holders' parents), which the zoom scales.</summary>
     public IEnumerable<RectTransform> PictureFrames => [scrollContent_1, scrollContent_2, scrollContent_1L, scrollContent_2L];
 
-    internal static void ResetStatics()
+    protected override void Build(SceneObject root)
     {
-        _instance = null;
-        s_onHintStatusUpdate = null;
-        s_onHintUseStatus = null;
+        GameplayScreen.Build(root, this);
+        hasScreenParts = true;
     }
+
+    /// <summary>False for a bare play-screen component without its template's objects: it only stands in the stack.</summary>
+    public bool hasScreenParts;
 }

@@ -29,14 +29,11 @@ public static class GameplayScreen
     private static readonly Color CircleEmpty = Color.FromHex("#3A4060");
     private static readonly Color NightCircle = Color.FromHex("#6C7CFF");
 
-    public static void Register() => ScreenResources.Register(ScreenNames.Gameplay, Build);
-
-    public static void Build(SceneObject root)
+    public static void Build(SceneObject root, Gameplay g)
     {
         UiFactory.ScreenRoot(root);
         Backdrop(root, "Bg", PlayTop, Theme.PlayFrame).raycastTarget = true;
 
-        var g = root.AddComponent<Gameplay>();
         g.RegularModeBgColor = Theme.PlayFrame;
         g.NightModeBgColor = Color.FromHex("#0B0D18");
         g.SpeedModeBgColor = Color.FromHex("#2A1C33");

@@ -1,30 +1,25 @@
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 
 namespace Kelvarn;
 
 /// <summary>
-/// What a caller chooses before it spawns "Gameplay": the level, the game type, the mode and
-/// whether the level is replayed. The game type is the profile's, which the back routes read too.
+/// What a caller chooses before it spawns "Gameplay": the level's record, and on the profile the
+/// game type, the mode and whether the level is replayed.
 /// </summary>
 public static class LevelChoice
 {
-    public static PlayLevel? SelectLevelData;
-    public static GameModes gameMode = GameModes.RegularMode;
-    public static bool isLevelReplay;
-    public static bool isNightMode;
-    public static bool isSpeedMode;
+    static LevelChoice() => StaticState.Register(typeof(LevelChoice), () => SelectLevelData = null);
 
-    public static GameType gameType
-    {
-        get => UserProfile.HasInstance ? UserProfile.Instance.gameType : s_type;
-        set
-        {
-            s_type = value;
-            if (UserProfile.HasInstance) UserProfile.Instance.gameType = value;
-        }
-    }
+    /// <summary>The record of the level being played.</summary>
+    public static LevelImageData? SelectLevelData;
 
-    private static GameType s_type = GameType.NormalMode;
+    private static UserProfile? Profile => UserProfile.HasInstance ? UserProfile.Instance : null;
+
+    public static GameType gameType => Profile?.gameType ?? GameType.NormalMode;
+    public static GameModes gameMode => Profile?._GameMode ?? ModeOf(SelectLevelData?.levelName ?? "");
+    public static bool isLevelReplay => Profile?.isLevelReplay ?? false;
 
     /// <summary>The mode named by a level's markers: the name is lower-cased unless it holds "H".</summary>
     public static GameModes ModeOf(string levelName)
@@ -38,41 +33,49 @@ public static class LevelChoice
     }
 
     /// <summary>Sets every choice for a level the way the chapter screen does.</summary>
-    public static void Choose(PlayLevel level, GameType type, bool replay)
+    public static void Choose(LevelImageData level, GameType type, bool replay)
     {
         SelectLevelData = level;
-        gameType = type;
-        gameMode = ModeOf(level.levelName);
-        isNightMode = gameMode == GameModes.NightMode;
-        isSpeedMode = gameMode == GameModes.SpeedMode;
-        isLevelReplay = replay;
+        var mode = ModeOf(level.levelName);
+        if (Profile is not { } p) return;
+        p.gameType = type;
+        p._GameMode = mode;
+        p.isNightMode = mode == GameModes.NightMode;
+        p.isSpeedMode = mode == GameModes.SpeedMode;
+        p.isLevelReplay = replay;
+    }
+
+    /// <summary>
+    /// The classic level a name stands for: the profile's record of that number when the name is a
+    /// bare number (it carries the level's markers), otherwise a record of exactly that name.
+    /// </summary>
+    public static LevelImageData? ClassicLevel(string levelName)
+    {
+        if (!LevelNames.IsLevelName(levelName)) return null;
+        int no = LevelNames.LeadingNumber(levelName);
+        if (no < 1) return null;
+        if (levelName.All(char.IsAsciiDigit) && Profile?.levelDataList.FirstOrDefault(r => r.levelNo == no) is { } known && known.levelName.Length > 0)
+            return known;
+        return new LevelImageData { levelName = levelName, levelNo = no, chapterNo = LevelNames.ChapterOf(no) };
     }
 
     /// <summary>Chooses a classic level by name and opens the play screen over the current screen.</summary>
     public static bool OpenClassicLevel(string levelName)
     {
-        var level = PlayLevel.FromName(levelName, PlayTunables.Current.nooflevel_chapter_episode);
+        var level = ClassicLevel(levelName);
         if (level == null) { Log.Error($"No level is called \"{levelName}\"."); return false; }
-        Choose(level, GameType.NormalMode, replay: false);
-        var stack = Controllers.StackManager.Instance;
-        if (stack == null) return false;
-        return stack.SpawnUIScreen(ScreenNames.Gameplay, false, true) != null;
+        int lastUnlocked = Profile?._UserProfileData._LastUnlockClassicLevel ?? 1;
+        Choose(level, GameType.NormalMode, replay: level.levelNo < lastUnlocked);
+        var stack = StackManager.Instance;
+        return stack != null && stack.SpawnUIScreen(ScreenNames.Gameplay, false, true) != null;
     }
 
     /// <summary>Opens a classic level over the main menu once the menu is on the stack (the --level option).</summary>
-    public static void OpenWhenReady(Controllers.StackManager stack, string levelName) => stack.StartRoutine(OpenRoutine(stack, levelName));
+    public static void OpenWhenReady(StackManager stack, string levelName) => stack.StartRoutine(OpenRoutine(stack, levelName));
 
-    private static System.Collections.IEnumerator OpenRoutine(Controllers.StackManager stack, string levelName)
+    private static System.Collections.IEnumerator OpenRoutine(StackManager stack, string levelName)
     {
         while (!stack.IsScreenInStack(ScreenNames.MainMenu)) yield return null;
         OpenClassicLevel(levelName);
-    }
-
-    internal static void ResetStatics()
-    {
-        SelectLevelData = null;
-        gameMode = GameModes.RegularMode;
-        isLevelReplay = isNightMode = isSpeedMode = false;
-        s_type = GameType.NormalMode;
     }
 }

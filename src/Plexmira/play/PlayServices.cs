@@ -52,6 +52,8 @@ public static class PlayServices
 {
     private static readonly HashSet<string> s_said = new(StringComparer.Ordinal);
 
+    static PlayServices() => Kelvarn.Framework.StaticState.Register(typeof(PlayServices), ResetToDefaults);
+
     public static IBoardBuilder Board { get; set; } = new LevelFolderBoard();
     public static IPlayTutorials Tutorials { get; set; } = new NoTutorials();
     public static IPlayMusic Music { get; set; } = new NoMusic();
@@ -69,6 +71,7 @@ public static class PlayServices
 
     internal static void ResetToDefaults()
     {
+        lock (s_said) s_said.Clear();
         Board = new LevelFolderBoard();
         Tutorials = new NoTutorials();
         Music = new NoMusic();

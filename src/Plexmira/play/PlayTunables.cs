@@ -6,6 +6,8 @@ namespace Kelvarn;
 /// </summary>
 public sealed class PlayTunables
 {
+    static PlayTunables() => Kelvarn.Framework.StaticState.Register(typeof(PlayTunables), () => Current = new PlayTunables());
+
     public static PlayTunables Current { get; set; } = new();
 
     public float NormalMode_gameplay_timer = 80;

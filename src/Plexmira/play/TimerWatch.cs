@@ -12,6 +12,8 @@ public sealed class TimerWatch : Component
 
     public static TimerWatch? instance;
 
+    static TimerWatch() => Kelvarn.Framework.StaticState.Register(typeof(TimerWatch), () => instance = null);
+
     public Image? maskImage;
     public RectTransform? Arrow;
     public float time = 60;

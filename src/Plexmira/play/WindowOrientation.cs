@@ -46,7 +46,7 @@ public sealed class WindowOrientation : Component
     private void Follow()
     {
         var g = GetComponent<Gameplay>();
-        if (g == null) return;
+        if (g == null || !g.hasScreenParts) return;
         ScreenOrientation wanted;
         if (g.isOrientationLock) wanted = ScreenOrientation.Portrait;
         else if (_locked) return;

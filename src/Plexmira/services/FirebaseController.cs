@@ -1,3 +1,4 @@
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 
 namespace Kelvarn;
@@ -12,10 +13,15 @@ public sealed class FirebaseController : Component
     /// <summary>The crash-report custom keys set so far (the service is not connected yet).</summary>
     public readonly Dictionary<string, string> customKeys = new(StringComparer.Ordinal);
 
+    static FirebaseController() => StaticState.Register(typeof(FirebaseController), () => instance = null);
+
     protected override void Awake() { if (instance == null) instance = this; }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
 
     /// <summary>Sets a crash-report custom key.</summary>
     public void LogCrashlyticsCustomKeys(string key, string value) => customKeys[key] = value;
-
-    internal static void ResetStatics() => instance = null;
 }

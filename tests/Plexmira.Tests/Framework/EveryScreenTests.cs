@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
 using Kelvarn;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
@@ -8,13 +10,12 @@ using Plexmira.Engine.UI;
 namespace Plexmira.Tests.Framework;
 
 [Collection("Engine")]
-public sealed class EveryScreenTests
+public sealed partial class EveryScreenTests
 {
     public static IEnumerable<object[]> Screens()
     {
-        FrameworkScreens.RegisterAll();
-        LocalizationSetup.RegisterScreens();
-        return ScreenResources.Names.Where(n => n != ScreenNames.MainMenu).Select(n => new object[] { n });
+        ScreenCatalogue.Include(typeof(GameDriver).Assembly);
+        return ScreenCatalogue.Names.Where(n => n != ScreenNames.MainMenu).Select(n => new object[] { n });
     }
 
     // Every registered screen opens over the menu without an error, shows only real texts, and Esc takes it away again.
@@ -22,27 +23,123 @@ public sealed class EveryScreenTests
     [MemberData(nameof(Screens))]
     public void A_registered_screen_opens_shows_its_texts_and_closes_with_the_back_key(string name)
     {
-        var errors = new List<string>();
-        void OnLog(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
-        Log.Written += OnLog;
-        try
+        using var game = new GameDriver();
+        game.WaitUntil(() => LocaleManager.Instance != null && LocaleManager.Instance.IsTableReady, 120, "the string table");
+        var screen = game.Stack.SpawnUIScreen(name, false, true);
+        Assert.NotNull(screen);
+        game.StepSeconds(1.5f);
+        Assert.Equal(name, game.Stack.PeekScreenName());
+        foreach (var t in screen!.GetComponentsInChildren<Text>())
         {
-            using var game = new GameDriver();
-            game.WaitUntil(() => LocaleManager.Instance != null && LocaleManager.Instance.IsTableReady, 120, "the string table");
-            var screen = game.Stack.SpawnUIScreen(name, false, true);
-            Assert.NotNull(screen);
-            game.StepSeconds(1.5f);
-            Assert.Equal(name, game.Stack.PeekScreenName());
-            foreach (var t in screen!.GetComponentsInChildren<Text>())
-            {
-                if (!t.isActiveAndEnabled) continue;
-                Assert.False(t.text.StartsWith("txt", StringComparison.Ordinal), $"{name}: {t.gameObject.GetPath()} shows the identifier {t.text}");
-            }
-            game.PressBack();
-            game.StepSeconds(1.5f);
-            Assert.NotEqual(name, game.Stack.PeekScreenName());
-            Assert.Empty(errors);
+            if (!t.isActiveAndEnabled) continue;
+            Assert.False(t.text.StartsWith("txt", StringComparison.Ordinal), $"{name}: {t.gameObject.GetPath()} shows the identifier {t.text}");
         }
-        finally { Log.Written -= OnLog; }
+        game.PressBack();
+        game.StepSeconds(1.5f);
+        Assert.NotEqual(name, game.Stack.PeekScreenName());
     }
+
+    [Fact]
+    public void A_popup_written_as_one_class_is_found_spawned_and_its_button_acts()
+    {
+        using var game = new GameDriver();
+        var popup = game.Stack.SpawnUIScreen(ProbePopup.Name, false, true)!;
+        var probe = popup.GetComponent<ProbePopup>()!;
+        game.StepSeconds(0.5f);
+        game.Tap(popup.Find("MainContent/Body/OkButton")!);
+        game.StepSeconds(0.5f);
+        Assert.Equal(1, probe.OkPresses);
+        Assert.Equal(new[] { ScreenNames.MainMenu }, game.StackNames);
+    }
+
+    // Names the framework spawns whose screens come with later parts of the game. A name leaves this
+    // list when its screen is added; spawning one of them meanwhile is logged as an error.
+    private static readonly HashSet<string> s_awaited = new(StringComparer.Ordinal)
+    {
+        ScreenNames.Episodes,
+    };
+
+    [Fact]
+    public void Every_screen_name_the_game_passes_to_the_stack_is_registered()
+    {
+        var passed = NamesPassedToTheStack();
+        Assert.NotEmpty(passed);
+        var missing = passed.Where(p => !ScreenCatalogue.GameEntries.Any(e => e.Name == p.name) && !s_awaited.Contains(p.name)).ToList();
+        Assert.True(missing.Count == 0, "Spawned but not registered: " + string.Join(", ", missing.Select(m => $"\"{m.name}\" ({m.where})")));
+        Assert.All(s_awaited, n => Assert.Contains(passed, p => p.name == n));
+        var arrived = s_awaited.Where(n => ScreenCatalogue.GameEntries.Any(e => e.Name == n)).ToList();
+        Assert.True(arrived.Count == 0, "Registered now, take them off the awaited list: " + string.Join(", ", arrived));
+    }
+
+    [Fact]
+    public void The_screen_tables_of_the_stack_agree_with_what_the_templates_declare()
+    {
+        using var game = new GameDriver();
+        foreach (var e in ScreenCatalogue.GameEntries)
+        {
+            Assert.True(!game.Stack.ScreensToIgnoreWhileHide.Contains(e.Name) || e.Overlay, $"{e.Name} is an overlay in the stack's table; declare Overlay = true");
+            Assert.True(!game.Stack.BackVetoScreens.Contains(e.Name) || e.BackVeto, $"{e.Name} may veto the back key in the stack's table; declare BackVeto = true");
+        }
+    }
+
+    private static List<(string name, string where)> NamesPassedToTheStack()
+    {
+        var src = Path.Combine(RepositoryRoot(), "src", "Plexmira");
+        var found = new List<(string, string)>();
+        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
+        {
+            string text = File.ReadAllText(file);
+            string rel = Path.GetRelativePath(src, file);
+            foreach (Match m in SpawnCall().Matches(text))
+            {
+                string arg = FirstArgument(text, m.Index + m.Length);
+                string where = $"{rel}:{text[..m.Index].Count(c => c == '\n') + 1}";
+                var names = Literal().Matches(arg).Select(x => x.Groups[1].Value)
+                    .Concat(Constant().Matches(arg).Select(x => ConstantValue(x.Groups[1].Value, x.Groups[2].Value)).OfType<string>())
+                    .ToList();
+                // Only the stack and the start step forward a name they were given; every other call names its screen.
+                if (names.Count == 0)
+                    Assert.True(rel.EndsWith("StackManager.cs", StringComparison.Ordinal) || rel.EndsWith("GameBootstrap.cs", StringComparison.Ordinal),
+                        $"{where} passes \"{arg}\" to the stack; pass a screen-name constant");
+                found.AddRange(names.Select(n => (n, where)));
+            }
+        }
+        return found;
+    }
+
+    private static string FirstArgument(string text, int start)
+    {
+        int depth = 0, i = start;
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '(') depth++;
+            else if (c == ')' && depth-- == 0) break;
+            else if (c == ',' && depth == 0) break;
+        }
+        return text[start..i].Trim();
+    }
+
+    private static string? ConstantValue(string type, string field)
+    {
+        var t = typeof(StackManager).Assembly.GetTypes().FirstOrDefault(x => x.Name == type);
+        var f = t?.GetField(field, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static);
+        return f is { IsLiteral: true } ? f.GetRawConstantValue() as string : null;
+    }
+
+    internal static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Plexmira.sln"))) return d.FullName;
+        throw new InvalidOperationException("The tests run outside the repository.");
+    }
+
+    [GeneratedRegex(@"\b(?:SpawnUIScreen|SpawnUIScreenWithDelay|SpawnUIScreenMain|DespawnLastScreenAndSpawningNewScreen)\(")]
+    private static partial Regex SpawnCall();
+
+    [GeneratedRegex("\"([^\"]*)\"")]
+    private static partial Regex Literal();
+
+    [GeneratedRegex(@"\b([A-Z]\w*)\.([A-Za-z_]\w*)\b")]
+    private static partial Regex Constant();
 }

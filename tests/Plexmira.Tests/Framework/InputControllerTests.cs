@@ -47,6 +47,21 @@ public sealed class InputControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_timed_unlock_routine_gives_input_back_by_itself_unless_a_later_lock_came()
+    {
+        Input.DisableInput(false);
+        Input.StartRoutine(Input.EnableInputAfterDelay(0.5f));
+        Assert.Equal(0.5f, SecondsUntilUnlocked(), 1);
+
+        Input.DisableInput(false);
+        Input.StartRoutine(Input.EnableInputAfterDelay(0.5f));
+        _game.StepSeconds(0.2f);
+        Input.DisableInput(false);
+        _game.StepSeconds(1f);
+        Assert.False(InputController.canInput, "an open-ended lock after the routine started stands");
+    }
+
+    [Fact]
     public void The_unlock_comes_even_when_the_object_that_locked_is_destroyed()
     {
         Input.DisableInputForDelay(0.5f);

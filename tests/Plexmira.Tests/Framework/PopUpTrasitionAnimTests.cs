@@ -46,8 +46,8 @@ public sealed class PopUpTrasitionAnimTests : IDisposable
     {
         var anim = Screen();
         anim.SpawnAnim();
-        // slide 0.5 s, then the intro (0.15 s + 1 s), then the 0.5 s lock
-        Assert.Equal(2.15f, SecondsUntilUnlocked(5), 1);
+        // slide 0.5 s, the pause before the band (0.5 s, kept without a band), the intro (0.15 s + 1 s), then the 0.5 s lock
+        Assert.Equal(2.65f, SecondsUntilUnlocked(5), 1);
         Assert.Equal(0f, anim.MainContent!.offsetMin.X, 3);
     }
 

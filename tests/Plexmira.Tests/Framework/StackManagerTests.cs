@@ -1,5 +1,6 @@
 using Kelvarn;
 using Kelvarn.Controllers;
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.UI;
 
@@ -86,33 +87,35 @@ public sealed class StackManagerTests : IDisposable
         Assert.Equal(2, Stack.GameWindowStack.Count); // pushing an object already held changes nothing
     }
 
-    public static TheoryData<string, string, bool> Vetoes => new()
+    public static TheoryData<string, Type, bool> Vetoes => new()
     {
         // screen name, component that decides, whether the back key may close it
-        { "RescueRemainingABTestPopup", "RescueRemainingPopup", false },
-        { "RescueTimeABTestPopup", "RescueTimePopup", false },
-        { "RescueAttemptABTestPopup", "RescueAttemptPopup", false },
-        { "LevelFailedPopup_New", "LevelFailedPopup_New", false },
-        { "LevelFailedPopup_New 2", "LevelFailedPopup_New", false },
-        { "LevelFailedPopup_New_Robot", "LevelFailedPopup_New", false },
-        { "SuccessFullySkipLevelPopup", "SuccessFullySkipLevelPopup", false },
-        { "VideoClosePopup", "VideoClosePopup", false },
-        { "WinnerScreen", "WinnerScreen", false },
-        { "opponentFindScreen", "opponentFindScreen", false },
-        { "HelpTapToSelect", "HelpTapToSelect", false },
-        { "HintHelp", "Hint_Help", false },
-        { "RescueTimeABTestPopup", "RescueTimePopup", true },
-        { "EditProfilePopup", "EditProfilePopup", true },
+        { "RescueRemainingABTestPopup", typeof(BackAfterButtonVeto), false },
+        { "RescueTimeABTestPopup", typeof(BackAfterButtonVeto), false },
+        { "RescueAttemptABTestPopup", typeof(BackAfterButtonVeto), false },
+        { "LevelFailedPopup_New", typeof(BackAfterButtonVeto), false },
+        { "LevelFailedPopup_New 2", typeof(BackAfterButtonVeto), false },
+        { "LevelFailedPopup_New_Robot", typeof(BackAfterButtonVeto), false },
+        { "SuccessFullySkipLevelPopup", typeof(BackAfterButtonVeto), false },
+        { "VideoClosePopup", typeof(BackAfterButtonVeto), false },
+        { "WinnerScreen", typeof(WinnerScreen), false },
+        { "opponentFindScreen", typeof(opponentFindScreen), false },
+        { "HelpTapToSelect", typeof(HelpTapToSelect), false },
+        { "HintHelp", typeof(Hint_Help), false },
+        { "RescueTimeABTestPopup", typeof(BackAfterButtonVeto), true },
+        { "EditProfilePopup", typeof(EditProfilePopup), true },
+        // a name outside the table is never asked, whatever its components say
+        { "SomeOtherPopup", typeof(BackAfterButtonVeto), true },
     };
 
     [Theory]
     [MemberData(nameof(Vetoes))]
-    public void Vetoing_popups_decide_whether_the_back_key_closes_them(string name, string component, bool allowed)
+    public void Vetoing_popups_decide_whether_the_back_key_closes_them(string name, Type component, bool allowed)
     {
         _screens.Add(name, root =>
         {
-            TestScreens.AddComponentOf(root, component);
-            if (allowed) root.GetComponent<RescueTimePopup>()?.Let(p => p.isButtonClicked = true);
+            root.AddComponent(component);
+            if (allowed) root.GetComponent<BackAfterButtonVeto>()?.Let(p => p.isButtonClicked = name != "SomeOtherPopup");
         });
         var popup = Spawn(name);
         _events.Clear();
@@ -131,6 +134,21 @@ public sealed class StackManagerTests : IDisposable
             Assert.True(popup.activeSelf);
             Assert.Empty(_events);
         }
+    }
+
+    [Fact]
+    public void A_screen_declared_as_vetoing_or_overlay_is_treated_so_without_a_table_entry()
+    {
+        _screens.Add("DeclaredVeto", root => root.AddComponent<BackAfterButtonVeto>(), new ScreenAttribute("DeclaredVeto") { BackVeto = true })
+            .Add("DeclaredOverlay", null, new ScreenAttribute("DeclaredOverlay") { Overlay = true })
+            .Add("ScreenA");
+        var a = Spawn("ScreenA");
+        Spawn("DeclaredOverlay");
+        Assert.Equal(1f, Alpha(a)); // the screen under a declared overlay stays visible
+        Back();
+        Spawn("DeclaredVeto");
+        Back();
+        Assert.Equal("DeclaredVeto", Stack.PeekScreenName());
     }
 
     [Fact]
@@ -185,7 +203,7 @@ public sealed class StackManagerTests : IDisposable
     [Fact]
     public void A_prespawned_full_screen_hides_the_screen_below_and_shows_it_again_when_closed()
     {
-        var settings = Kelvarn.Framework.ScreenResources.Load("CommonPopup")!;
+        var settings = ScreenCatalogue.Load("CommonPopup")!;
         settings.name = "SettingsScreen";
         settings.SetParent(Stack.UICanvas, false);
         Stack.prespawedScreens.Add(new PrespawedScreen(settings, true));

@@ -30,6 +30,28 @@ public sealed class WindowTransitionTests : IDisposable
     }
 
     [Fact]
+    public void A_prespawned_popup_grows_in_from_nothing_every_time_it_is_shown()
+    {
+        var popup = Kelvarn.Framework.ScreenCatalogue.Load(ScreenNames.CommonPopup)!;
+        popup.name = "PrespawnedNotice";
+        popup.SetParent(_game.Stack.UICanvas, false);
+        _game.Stack.prespawedScreens.Add(new Kelvarn.Controllers.PrespawedScreen(popup, false));
+        var panel = popup.Find("MainContent")!.transform;
+        for (int opening = 1; opening <= 2; opening++)
+        {
+            _game.Stack.SpawnUIScreen("PrespawnedNotice", false, true);
+            Assert.Equal(Vector3.Zero, panel.localScale);
+            _game.StepSeconds(0.2f);
+            Assert.InRange(panel.localScale.X, 0.05f, 0.99f);
+            _game.StepSeconds(0.5f);
+            Assert.Equal(Vector3.One, panel.localScale);
+            _game.Stack.OnBackButtonPressed(true);
+            _game.Step();
+            Assert.False(popup.activeSelf, $"opening {opening}: closing only hides a prespawned popup");
+        }
+    }
+
+    [Fact]
     public void A_screen_without_the_named_children_opens_and_closes_without_a_transition()
     {
         var bare = new Plexmira.Engine.Core.SceneObject("Bare");

@@ -108,7 +108,7 @@ public sealed class PlayRulesTests
     [InlineData("26", 26, 2, GameModes.RegularMode)]
     public void A_level_name_gives_number_chapter_and_mode(string name, int number, int chapter, GameModes mode)
     {
-        var level = PlayLevel.FromName(name)!;
+        var level = LevelChoice.ClassicLevel(name)!;
         Assert.Equal(number, level.levelNo);
         Assert.Equal(chapter, level.chapterNo);
         Assert.Equal(mode, LevelChoice.ModeOf(name));
@@ -121,7 +121,7 @@ public sealed class PlayRulesTests
     [InlineData("abc")]
     [InlineData("0")]
     [InlineData("57_")]
-    public void Names_that_are_no_level_are_refused(string name) => Assert.Null(PlayLevel.FromName(name));
+    public void Names_that_are_no_level_are_refused(string name) => Assert.Null(LevelChoice.ClassicLevel(name));
 
     [Theory]
     [InlineData("--level 57", "57")]

@@ -22,4 +22,34 @@ public sealed class GameCommandLineTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_prints_the_usage_and_exits_zero(string flag)
+    {
+        var r = GameProcess.Run(new[] { flag });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Errors}");
+        Assert.StartsWith("usage: Plexmira", r.Output);
+        Assert.Contains("--data-dir DIR", r.Output);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_reported_once_and_the_game_exits_non_zero()
+    {
+        var dir = Directory.CreateTempSubdirectory("plexmira-cli-").FullName;
+        try
+        {
+            // a folder inside a plain file can never be created, whoever runs the tests
+            var file = Path.Combine(dir, "taken");
+            File.WriteAllText(file, "");
+            var data = Path.Combine(file, "data");
+            var r = GameProcess.Run(new[] { "--data-dir", data, "--headless", "--frames", "5" });
+            Assert.Equal(4, r.ExitCode);
+            var lines = r.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.Single(lines);
+            Assert.StartsWith("Cannot use the data folder " + data + ": ", lines[0]);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

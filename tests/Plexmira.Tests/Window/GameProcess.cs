@@ -30,4 +30,15 @@ internal static class GameProcess
     }
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>The run is meant to have a display: on CI, or under the virtual screen the test script sets up.</summary>
+    public static bool ExpectsDisplay
+        => Environment.GetEnvironmentVariable("CI") == "true" || Environment.GetEnvironmentVariable("PLEXMIRA_EXPECT_DISPLAY") == "1";
+
+    /// <summary>A window test may take its no-display branch only where no display was promised and none is set.</summary>
+    public static void AssertNoDisplayWasExpected(string? why)
+    {
+        Assert.False(ExpectsDisplay, "A display was expected (CI or the test script's virtual screen) but no window opened: " + why);
+        Assert.False(HasDisplay, "No window although DISPLAY is set: " + why);
+    }
 }

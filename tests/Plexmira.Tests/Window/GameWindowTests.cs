@@ -20,6 +20,7 @@ public sealed class GameWindowTests : IDisposable
             GameProcess.HasDisplay ? null : NoDisplay);
         if (!GameProcess.HasDisplay)
         {
+            GameProcess.AssertNoDisplayWasExpected("DISPLAY is not set");
             // Outside xvfb-run: the game must refuse plainly instead of crashing in raylib.
             Assert.Equal(3, r.ExitCode);
             Assert.Contains("needs a graphical display", r.Errors);

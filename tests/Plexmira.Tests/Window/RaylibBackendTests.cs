@@ -19,11 +19,7 @@ public sealed class RaylibBackendTests : IDisposable
     [Fact]
     public void Draws_past_batch_limits_with_clips_and_follows_texture_changes()
     {
-        if (!RaylibBackend.TryCreate(out var backend, out var error, hidden: true) || backend is null)
-        {
-            Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no window although DISPLAY is set: " + error);
-            return;
-        }
+        if (OpenHidden() is not { } backend) return;
         using (backend)
         {
             backend.SetSize(W, H);
@@ -93,11 +89,7 @@ public sealed class RaylibBackendTests : IDisposable
     [Fact]
     public void A_frame_renders_into_an_offscreen_texture_the_right_way_up()
     {
-        if (!RaylibBackend.TryCreate(out var backend, out var error, hidden: true) || backend is null)
-        {
-            Assert.True(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no window although DISPLAY is set: " + error);
-            return;
-        }
+        if (OpenHidden() is not { } backend) return;
         using (backend)
         {
             var list = new DrawList { ClearColor = Color.blue };
@@ -108,6 +100,38 @@ public sealed class RaylibBackendTests : IDisposable
             Assert.Equal(new Color32(255, 0, 0, 255), t.GetPixel32(10, 5));
             Assert.Equal(new Color32(0, 0, 255, 255), t.GetPixel32(10, 40));
         }
+    }
+
+    [Fact]
+    public void A_changed_region_is_uploaded_alone()
+    {
+        if (OpenHidden() is not { } backend) return;
+        using (backend)
+        {
+            backend.SetSize(W, H);
+            var tex = Solid(4, 4, new Color32(0, 0, 255, 255));
+            var list = new DrawList { ClearColor = Color.black };
+            list.Rect(tex, 0, 0, 200, 200, 0, 0, 1, 1, new Color32(255, 255, 255, 255));
+            void Frame() { backend.BeginFrame(); backend.Submit(list); backend.EndFrame(); }
+            Frame();
+            Frame();
+            // the top-left texel is marked; the bottom-right one changes in memory only
+            tex.SetPixel32(0, 0, new Color32(255, 0, 0, 255));
+            tex.SetPixel32(3, 3, new Color32(0, 255, 0, 255));
+            tex.ApplyRegion(0, 0, 1, 1);
+            Frame();
+            var shot = Shot(backend, "region.png");
+            AssertPixel(shot, 25, 25, new Color32(255, 0, 0, 255), "the marked texel");
+            AssertPixel(shot, 175, 175, new Color32(0, 0, 255, 255), "a texel outside the region");
+        }
+    }
+
+    /// <summary>A hidden window, or null (the test passes) where there is no display.</summary>
+    private static RaylibBackend? OpenHidden()
+    {
+        if (RaylibBackend.TryCreate(out var backend, out var error, "Backend test", hidden: true) && backend is not null) return backend;
+        GameProcess.AssertNoDisplayWasExpected(error);
+        return null;
     }
 
     private ImageResult Shot(RaylibBackend backend, string name)

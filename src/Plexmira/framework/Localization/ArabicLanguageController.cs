@@ -18,6 +18,13 @@ public sealed class ArabicLanguageController : Component
 
     public static ArabicLanguageController? Instance { get; private set; }
 
+    static ArabicLanguageController() => Kelvarn.Framework.StaticState.Register(typeof(ArabicLanguageController), () =>
+    {
+        Instance = null;
+        isGameplayLocalize = false;
+        LanguageChange = null;
+    });
+
     public static event Action? LanguageChange;
 #pragma warning disable CS0067 // no part of the game raises it; components still follow it
     public static event Action? EnglishToArabic;
@@ -84,7 +91,7 @@ public sealed class ArabicLanguageController : Component
             if (IsGameplay && obj is not null && obj.GetComponent<global::Kelvarn.Localization.EnglishToArabic>() is null)
                 obj.AddComponent<global::Kelvarn.Localization.EnglishToArabic>();
             if (isGameplayLocalize || !IsGameplay)
-                return RtlTextConversion.Shape(number, code switch { "AR" => 1, "FA" => 2, _ => 3 });
+                return RtlTextConversion.Shape(number, DigitStyleOf(code));
             return number;
         }
 
@@ -101,6 +108,18 @@ public sealed class ArabicLanguageController : Component
         if (holder is not null) holder.OtherLangValue = local;
         return local;
     }
+
+    /// <summary>
+    /// The digits a right-to-left language writes its numbers in: Arabic-Indic for Arabic, Persian for
+    /// Persian, Urdu for Urdu; Hebrew is written with Western digits.
+    /// </summary>
+    public static int DigitStyleOf(string code) => code switch
+    {
+        "AR" => RtlTextConversion.ArabicIndicDigits,
+        "FA" => RtlTextConversion.PersianDigits,
+        "IW" => RtlTextConversion.LatinDigits,
+        _ => RtlTextConversion.UrduDigits,
+    };
 
     /// <summary>Arabic-Indic digits written as Latin digits.</summary>
     public static string ConvertArabicNumberToEnglishNumber(string text)

@@ -5,7 +5,8 @@ namespace Kelvarn.Localization;
 
 /// <summary>
 /// Puts one line of a right-to-left paragraph into display order: right-to-left runs reversed,
-/// left-to-right words and numbers kept as written, neutrals taking the direction around them,
+/// left-to-right words and numbers kept as written (a number after a Latin word stays with it),
+/// numbers whole with their signs and separators, neutrals taking the direction around them,
 /// brackets mirrored inside right-to-left runs. Marks stay after their base letter.
 /// </summary>
 internal static class BidiOrder
@@ -32,6 +33,17 @@ internal static class BidiOrder
             bool touches = (i > 0 && kinds[i - 1] == Kind.EN) || (j < n && kinds[j] == Kind.EN);
             for (int k = i; k < j; k++) kinds[k] = touches ? Kind.EN : Kind.ON;
             i = j - 1;
+        }
+        // A sign written straight before a number is the number's own ("-5", "+10").
+        for (int i = n - 2; i >= 0; i--)
+            if (kinds[i] == Kind.ES && kinds[i + 1] == Kind.EN && (i == 0 || kinds[i - 1] != Kind.EN)) kinds[i] = Kind.EN;
+        // A number after a left-to-right word belongs to it ("Level 5", "Player_7"): the line's
+        // direction, right to left, counts as the strong type before the first letter.
+        var lastStrong = Kind.R;
+        for (int i = 0; i < n; i++)
+        {
+            if (kinds[i] is Kind.L or Kind.R) lastStrong = kinds[i];
+            else if (kinds[i] == Kind.EN && lastStrong == Kind.L) kinds[i] = Kind.L;
         }
 
         // Levels: 1 for right-to-left, 2 for left-to-right text and numbers.

@@ -12,7 +12,9 @@ public sealed class EnglishToArabic : Component
     private void OnRequest()
     {
         if (!ArabicLanguageController.IsRtlOn) return;
-        string Convert(string s) => ArabicLanguageController.isGameplayLocalize
+        // Hebrew writes Western digits even where numbers are localised
+        bool hebrew = LocaleManager.Instance?.currentLocale?.languageLocale.ToUpperInvariant() == "IW";
+        string Convert(string s) => ArabicLanguageController.isGameplayLocalize && !hebrew
             ? RtlTextConversion.Shape(s, RtlTextConversion.ArabicIndicDigits)
             : ArabicLanguageController.ConvertArabicNumberToEnglishNumber(s);
         if (GetComponent<Text>() is { } t) t.text = Convert(t.text);

@@ -35,6 +35,12 @@ public sealed class LocaleManager : Component
 
     public static event Action<Locale>? OnLocaleChangedEvent;
 
+    static LocaleManager() => Kelvarn.Framework.StaticState.Register(typeof(LocaleManager), () =>
+    {
+        Instance = null;
+        OnLocaleChangedEvent = null;
+    });
+
     public List<Locale> locales = new();
     public Locale? currentLocale;
     /// <summary>Identifier to text of the current language; replaced whole by each completed fill.</summary>
@@ -239,7 +245,7 @@ public sealed class LocaleManager : Component
     internal void ReportMissing(string txtID)
     {
         if (_reportedMissing.Add(txtID))
-            Log.Warning($"Text identifier \"{txtID}\" is missing from the {currentLocale?.languageName} table; the identifier is shown.");
+            Log.Warning($"Text identifier \"{txtID}\" is missing from the {currentLocale?.languageName} table; the label keeps its text.");
     }
 
     public Sprite? GetSpriteFromID(string folderName, string imgID)

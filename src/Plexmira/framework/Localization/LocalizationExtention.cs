@@ -10,8 +10,8 @@ public static class LocalizationExtention
     public const string EmptyMarker = "@";
 
     /// <summary>
-    /// Sets the identifier's text. A table text "@" empties the label. An identifier missing from a
-    /// loaded table shows the identifier itself (logged once); while no table is loaded the label keeps its text.
+    /// Sets the identifier's text. A table text "@" empties the label. An identifier missing from the
+    /// table leaves the label's text as it is (logged once when a table is loaded).
     /// </summary>
     public static void setTextWithID(this Text text, string txtID)
     {
@@ -22,7 +22,7 @@ public static class LocalizationExtention
             if (text.GetComponent<LocaleText_uGUI>() is { } l) l.txtID = txtID;
             text.text = s == EmptyMarker ? "" : s;
         }
-        else ShowMissing(m, text, txtID);
+        else ReportMissing(m, txtID);
         m?.ChangeFontForText(text);
     }
 
@@ -36,7 +36,7 @@ public static class LocalizationExtention
             s = formation.ApplyTo(s);
             text.text = formation2 is null ? s : formation2.ApplyTo(s);
         }
-        else ShowMissing(m, text, txtID);
+        else ReportMissing(m, txtID);
         m?.ChangeFontForText(text);
     }
 
@@ -80,10 +80,9 @@ public static class LocalizationExtention
 
     private static string Lookup(LocaleManager? m, string txtID) => m is null ? "" : m.GetTextFromID(txtID);
 
-    private static void ShowMissing(LocaleManager? m, Text text, string txtID)
+    private static void ReportMissing(LocaleManager? m, string txtID)
     {
         if (m is null || string.IsNullOrEmpty(txtID) || !m.IsTableReady || m.HasText(txtID)) return;
         m.ReportMissing(txtID);
-        text.text = txtID;
     }
 }

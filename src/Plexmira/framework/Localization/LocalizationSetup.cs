@@ -9,7 +9,6 @@ public static class LocalizationSetup
     /// <summary>Adds the locale manager and the right-to-left controller to the managers' object.</summary>
     public static void Install(SceneObject managers)
     {
-        RegisterScreens();
         if (LocaleManager.Instance == null) managers.AddComponent<LocaleManager>();
         if (ArabicLanguageController.Instance == null) managers.AddComponent<ArabicLanguageController>();
         // framework texts built in code take the table text, in visual order for right-to-left languages
@@ -20,6 +19,4 @@ public static class LocalizationSetup
             return ArabicLanguageController.IsRtlOn ? RtlTextConversion.Shape(s, RtlTextConversion.LatinDigits) : s;
         };
     }
-
-    public static void RegisterScreens() => ScreenResources.Register(SelectLanguage.ScreenName, SelectLanguageScreen.Build);
 }

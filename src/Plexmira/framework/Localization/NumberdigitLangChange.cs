@@ -8,6 +8,8 @@ public sealed class NumberdigitLangChange : Component
 {
     public static event Action<bool>? OnDigitLangChange;
 
+    static NumberdigitLangChange() => Kelvarn.Framework.StaticState.Register(typeof(NumberdigitLangChange), () => OnDigitLangChange = null);
+
     public bool isClickOnButton = true;
 
     protected override void Awake()

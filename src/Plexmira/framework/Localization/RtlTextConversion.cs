@@ -43,21 +43,17 @@ public static class RtlTextConversion
         return string.Join("\n", lines.Select(l => Shape(l, LatinDigits).Trim()));
     }
 
-    /// <summary>The Hebrew line conversion: words of each laid-out line in reverse order, non-Latin words reversed.</summary>
+    /// <summary>
+    /// The Hebrew line conversion: each laid-out line on its own put into display order, trimmed, and
+    /// joined first line first. Hebrew runs read backwards; numbers stay whole with their signs and
+    /// separators ("50%", "3/5", "-5"), runs of Latin words keep their order, brackets are mirrored.
+    /// Digits stay Western.
+    /// </summary>
     public static string CorrectWithLineWrapping_hebrew(string text, Text component, int digitStyle)
     {
         component.text = text ?? "";
-        var sb = new StringBuilder();
         var lines = LaidOutLines(component);
-        for (int li = 0; li < lines.Count; li++)
-        {
-            var words = lines[li].Split(' ');
-            var line = new StringBuilder();
-            for (int w = words.Length - 1; w >= 0; w--) line.Append(KeepsOrder(words[w]) ? words[w] : Reverse(words[w])).Append(' ');
-            if (li > 0) sb.Append('\n');
-            sb.Append(line.ToString().Trim());
-        }
-        component.text = sb.ToString();
+        component.text = string.Join("\n", lines.Select(l => BidiOrder.ToVisual(l).Trim()));
         return component.text;
     }
 
@@ -81,29 +77,5 @@ public static class RtlTextConversion
             result.Add(s[start..Math.Max(start, end)].TrimEnd('\n', '\r'));
         }
         return result;
-    }
-
-    // Latin words, names and plain numbers read left to right and stay as written.
-    private static bool KeepsOrder(string word)
-    {
-        bool plain = true;
-        foreach (char c in word)
-            if (!(c is >= 'A' and <= 'Z' or >= 'a' and <= 'z' or >= '0' and <= '9' or '@' or '_')) { plain = false; break; }
-        return plain || IsNumber(word);
-    }
-
-    // Digits with separators inside (12.5, 1,000, 10:30): reversing them would change the number.
-    private static bool IsNumber(string word)
-    {
-        if (word.Length == 0 || !char.IsAsciiDigit(word[0]) || !char.IsAsciiDigit(word[^1])) return false;
-        foreach (char c in word) if (!(char.IsAsciiDigit(c) || c is '.' or ',' or ':')) return false;
-        return true;
-    }
-
-    private static string Reverse(string word)
-    {
-        var runes = word.EnumerateRunes().ToArray();
-        Array.Reverse(runes);
-        return string.Concat(runes.Select(r => r.ToString()));
     }
 }

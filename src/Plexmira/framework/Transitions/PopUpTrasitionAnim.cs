@@ -62,12 +62,23 @@ public sealed class PopUpTrasitionAnim : Component
 
     private void StretchBand()
     {
-        if (WhiteImageToStretch is null) { StartIntro(); return; }
+        if (WhiteImageToStretch is null)
+        {
+            // no band to stretch: the intro still waits the pause the stretch would have begun with
+            if (this != null && gameObject.activeInHierarchy) StartRoutine(IntroAfter(BetweenDelay));
+            return;
+        }
         var band = WhiteImageToStretch;
         float height = (TransformHight * 0.5f + band.anchoredPosition.Y) * 2;
         float width = IsLandscapeLeft ? (TransformHight * 0.5f + band.sizeDelta.X) * 2 : band.sizeDelta.X;
         band.DOSizeDelta(new Vector2(width, height), delayForContent).SetDelay(BetweenDelay).SetEase(Ease.Linear)
             .OnStart(StartIntro);
+    }
+
+    private IEnumerator IntroAfter(float seconds)
+    {
+        if (seconds > 0) yield return new WaitForSeconds(seconds);
+        yield return IntroAnim();
     }
 
     private void StartIntro()

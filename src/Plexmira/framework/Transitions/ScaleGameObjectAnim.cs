@@ -24,9 +24,11 @@ public sealed class ScaleGameObjectAnim : Component
         currentTransform.localScale = Vector3.Zero;
     }
 
-    /// <summary>Scales the panel to 1 in 0.3 s (out-back) after <paramref name="delay"/>, and fades the backdrop in.</summary>
+    /// <summary>Grows the panel from 0 to 1 in 0.3 s (out-back) after <paramref name="delay"/>, and fades the backdrop in.</summary>
     public void DoScaleUpAnim(float delay)
     {
+        // Every opening grows from nothing: a prespawned popup was left at its closing scale when it was hidden.
+        (currentTransform ??= transform).localScale = Vector3.Zero;
         Run(Scale(Vector3.One, ScaleUpSeconds, delay, OutBack, null));
         Backdrop()?.DoFadeInAnim();
     }

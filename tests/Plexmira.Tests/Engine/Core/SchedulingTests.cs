@@ -113,6 +113,7 @@ public sealed class SchedulingTests : IDisposable
     }
 
     [Fact]
+    [ExpectsLoggedError("boom")]
     public void An_exception_in_a_callback_is_logged_and_the_frame_goes_on()
     {
         var errors = new List<string>();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Plexmira.Engine.Core;
-using Plexmira.Engine.Diagnostics;
+using Bench;
 using Plexmira.Engine.Render;
 
 namespace Plexmira.Tests.Engine.Core;

@@ -22,6 +22,28 @@ public sealed class PointerEventTests : IDisposable
 
     public void Dispose() => _ui.Engine.Shutdown();
 
+    [Fact]
+    public void Press_and_release_within_one_frame_click_and_a_release_before_a_new_press_ends_the_old_one()
+    {
+        var (_, _, leftClicks) = UiScene.NewButton("Left", _ui.Root, -150, 0, 200, 200);
+        var (_, _, rightClicks) = UiScene.NewButton("Right", _ui.Root, 150, 0, 200, 200);
+        _ui.Frames();
+        _ui.Backend.Pointer = new Vector2(_ui.Backend.Width / 2f - 150, _ui.Backend.Height / 2f);
+        _ui.Backend.QuickClick();
+        _ui.Frames();
+        Assert.Equal(1, leftClicks.Count);
+
+        // held on the left, then within one frame: release, move right, press again
+        _ui.Backend.PointerDown = true;
+        _ui.Frames();
+        _ui.Backend.Pointer = new Vector2(_ui.Backend.Width / 2f + 150, _ui.Backend.Height / 2f);
+        _ui.Backend.Queue(s => { s.PointerTransitions.Add(false); s.PointerTransitions.Add(true); });
+        _ui.Frames();
+        _ui.Backend.PointerDown = false;
+        _ui.Frames();
+        Assert.Equal((1, 1), (leftClicks.Count, rightClicks.Count)); // the left press ended away from its button
+    }
+
     [Theory]
     [InlineData(false, "Patch_3")]   // a tap on the invisible patch names the patch
     [InlineData(true, "Picture")]    // a tap beside it names the picture

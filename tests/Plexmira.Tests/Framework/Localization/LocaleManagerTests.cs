@@ -109,6 +109,7 @@ public class LocaleManagerTests
     }
 
     [Fact]
+    [ExpectsLoggedError("String table")]
     public void A_missing_or_broken_table_raises_no_event_but_keeps_the_stored_choice()
     {
         using var host = new LocaleTestHost();
@@ -155,7 +156,7 @@ public class LocaleManagerTests
     }
 
     [Fact]
-    public void A_missing_identifier_shows_the_identifier_and_is_logged_once()
+    public void A_missing_identifier_keeps_the_labels_text_and_is_logged_once()
     {
         using var host = new LocaleTestHost();
         var label = host.Track(new SceneObject("Label")).AddComponent<Text>();
@@ -166,9 +167,13 @@ public class LocaleManagerTests
         host.Settle(m);
         label.setTextWithID("txtNotThere");
         label.setFormattedTextWithID("txtNotThere", new TextFormation("###", "1"));
-        Assert.Equal("txtNotThere", label.text);
+        Assert.Equal("design", label.text);
         Assert.Equal("", m.GetTextFromID("txtNotThere"));
         Assert.Single(host.Warnings, w => w.Contains("txtNotThere"));
+
+        // a framework label bound to an id the table lacks keeps its English text
+        var bound = Kelvarn.Framework.UiText.Bind(host.Track(new SceneObject("Bound")).AddComponent<Text>(), "txtQuitTitle");
+        Assert.Equal("Quit game", bound.text);
     }
 
     [Fact]

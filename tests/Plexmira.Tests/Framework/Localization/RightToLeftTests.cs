@@ -39,17 +39,36 @@ public class RightToLeftTests
         Assert.Equal("a2024b", ArabicLanguageController.ConvertArabicNumberToEnglishNumber("a\u0662\u0660\u0662\u0664b"));
     }
 
-    [Fact]
-    public void Hebrew_lines_reverse_words_and_Hebrew_letters()
+    private const string Marhaba = "\u0645\u0631\u062D\u0628\u0627";
+    private const string MarhabaShaped = "\uFE8E\uFE92\uFEA3\uFEAE\uFEE3";
+
+    [Theory]
+    // a Latin word and the number after it keep their order inside Arabic-script text
+    [InlineData(Marhaba + " Level 5", "Level 5 " + MarhabaShaped)]
+    [InlineData("Player_7 " + Marhaba, MarhabaShaped + " Player_7")]
+    [InlineData(Marhaba + " 5 Level", "Level 5 " + MarhabaShaped)]
+    public void Arabic_text_keeps_Latin_words_with_their_numbers(string logical, string visual)
+        => Assert.Equal(visual, RtlTextConversion.Shape(logical, RtlTextConversion.LatinDigits));
+
+    [Theory]
+    [InlineData("שלום עולם", "םלוע םולש")]
+    [InlineData("Player_7 מוכין", "ןיכומ Player_7")]
+    [InlineData("מתוך 125", "125 ךותמ")]
+    // numbers stay whole with their separators and signs
+    [InlineData("מתוך 12.5", "12.5 ךותמ")]
+    [InlineData("הושלם 50%", "50% םלשוה")]
+    [InlineData("שלב 3/5", "3/5 בלש")]
+    [InlineData("נקודות -5", "-5 תודוקנ")]
+    // runs of Latin words keep their order, a number after one stays with it, brackets are mirrored
+    [InlineData("ברוך הבא Anna Maria", "Anna Maria אבה ךורב")]
+    [InlineData("שלב Level 5", "Level 5 בלש")]
+    [InlineData("(שלום) 3", "3 (םולש)")]
+    public void Hebrew_lines_are_put_into_display_order(string logical, string visual)
     {
         using var host = new LocaleTestHost();
         var t = Box(host, 2000);
-        Assert.Equal("םלוע םולש", RtlTextConversion.CorrectWithLineWrapping_hebrew("שלום עולם", t, 0));
-        Assert.Equal("ןיכומ Player_7", RtlTextConversion.CorrectWithLineWrapping_hebrew("Player_7 מוכין", t, 0));
-        Assert.Equal("125 ךותמ", RtlTextConversion.CorrectWithLineWrapping_hebrew("מתוך 125", t, 0));
-        // a number with a separator is kept whole rather than read backwards
-        Assert.Equal("12.5 ךותמ", RtlTextConversion.CorrectWithLineWrapping_hebrew("מתוך 12.5", t, 0));
-        Assert.Equal("12.5 ךותמ", t.text);
+        Assert.Equal(visual, RtlTextConversion.CorrectWithLineWrapping_hebrew(logical, t, 0));
+        Assert.Equal(visual, t.text);
     }
 
     [Fact]
@@ -116,6 +135,9 @@ public class RightToLeftTests
         var c = host.StartController();
         host.Settle(m);
         Assert.Equal("\u06F2\u06F0\u06F2\u06F4", c.NumberConvertToArabic("2024", null, 0, false, false));
+        m.ChangeLocale("Hebrew");
+        host.Settle(m);
+        Assert.Equal("2024", c.NumberConvertToArabic("2024", null, 0, false, false)); // Hebrew keeps Western digits
         m.ChangeLocale("French");
         host.Settle(m);
         Assert.Equal("<2><0><2><4>", c.NumberConvertToArabic("2024", null, 0, false, true));

@@ -1,0 +1,91 @@
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+
+namespace Kelvarn;
+
+// Reading one installed level folder: the layout file at its top, byte-reversed pictures in its subfolders.
+public sealed partial class AssetBundleManager
+{
+    /// <summary>The folder root for the profile's game type.</summary>
+    public static string LevelRootFor(GameType type) => Constants.PersistentPath + type switch
+    {
+        GameType.DailyChallenge => DailyChallengeFolder,
+        GameType.SevenLevel => SevenLevelEventFolder,
+        _ => LevelDataFolder,
+    };
+
+    /// <summary>
+    /// The content of the level folder <paramref name="levelName"/>. A missing folder or a name that is no
+    /// single folder inside the root gives an empty record; pictures that do not decode are left out and reported.
+    /// </summary>
+    public LevelDifferenceData OnLoadDataFromPersistancePath(string levelName)
+    {
+        var data = new LevelDifferenceData();
+        string root = LevelRootFor(Profile.gameType);
+        string? folder = LevelPathGuard.Inside(root, levelName);
+        if (folder == null)
+        {
+            Log.Warning($"Level \"{levelName}\" is no folder name; nothing loaded.");
+            return data;
+        }
+        if (!Directory.Exists(folder)) return data;
+
+        foreach (var file in SortedFiles(folder))
+        {
+            if (file.Contains(".json")) data.jsonFileData = File.ReadAllText(file);
+            else Log.Error("PXM Json file not found in level : " + Path.GetFileName(file));
+        }
+
+        bool reported = false;
+        foreach (var sub in SortedDirectories(folder))
+            foreach (var file in SortedFiles(sub))
+            {
+                string fileName = Path.GetFileName(file);
+                if (fileName.Contains("error"))
+                {
+                    Log.Error("Error file found in level " + file);
+                    LevelAnalytics.ReportLevelError(levelName);
+                    TryDelete(file);
+                    continue;
+                }
+                var bytes = File.ReadAllBytes(file);
+                Array.Reverse(bytes);
+                var picture = DecodePicture(bytes, fileName);
+                if (picture == null)
+                {
+                    if (!reported) LevelAnalytics.ReportLevelError(levelName);
+                    reported = true;
+                    continue;
+                }
+                data.differenceTextureList.Add(picture);
+            }
+        return data;
+    }
+
+    /// <summary>A decoded level picture named by its lower-case file name, mirrored at its edges and filtered bilinearly.</summary>
+    internal static Texture? DecodePicture(byte[] bytes, string fileName)
+    {
+        string name = fileName.ToLowerInvariant();
+        var texture = Texture.FromImageBytes(bytes, name);
+        if (texture == null)
+        {
+            Log.Warning($"Level picture {name} does not decode; left out.");
+            return null;
+        }
+        texture.wrapMode = TextureWrapMode.Mirror;
+        texture.filterMode = FilterMode.Bilinear;
+        return texture;
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot delete {file}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Kelvarn.Controllers;
+
+/// <summary>
+/// A component of a screen that may keep the back key from closing it. The stack asks it only for
+/// the screens its veto table names or whose template declares <c>BackVeto</c>.
+/// </summary>
+public interface IBackVeto
+{
+    /// <summary>True lets the back route go on; false stops it (the screen has handled the key itself).</summary>
+    bool AllowsBack();
+}

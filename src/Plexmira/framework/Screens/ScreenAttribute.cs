@@ -1,0 +1,24 @@
+namespace Kelvarn.Framework;
+
+/// <summary>
+/// Names a <see cref="ScreenTemplate"/> for the screen catalogue and says what the screen needs.
+/// A class may carry several, one per name it is spawned under (the same tree with small changes).
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, AllowMultiple = true, Inherited = false)]
+public sealed class ScreenAttribute(string name) : Attribute
+{
+    /// <summary>The name the stack spawns it by (a <see cref="ScreenNames"/> constant where the game names it in code).</summary>
+    public string Name { get; } = name;
+
+    /// <summary>An overlay: the screen directly below it stays visible.</summary>
+    public bool Overlay { get; init; }
+
+    /// <summary>The back key asks the screen's <see cref="IBackVeto"/> components before it closes the screen.</summary>
+    public bool BackVeto { get; init; }
+
+    /// <summary>What the stack does to the orientation before the screen is shown.</summary>
+    public ScreenOrientationMode Orientation { get; init; }
+
+    /// <summary>Made once at start and shown and hidden after that, instead of being made on every spawn.</summary>
+    public Prespawn Prespawn { get; init; }
+}

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using Plexmira.Engine.Core;
+
+namespace Plexmira.Tests.Engine.Core;
+
+[Collection("Engine")]
+public sealed class IdentityListTests : IDisposable
+{
+    private readonly GameEngine _engine = GameEngine.CreateForTests();
+
+    public void Dispose() => _engine.Shutdown();
+
+    private sealed class DestroysOnDestroy : Component
+    {
+        public SceneObject? Victim;
+        protected override void OnDestroy() { if (Victim is not null) GameEngine.Current.DestroyImmediate(Victim); }
+    }
+
+    [Fact]
+    public void Destroying_one_of_two_destroyed_objects_removes_that_one()
+    {
+        // While a tree is torn down its first child is already destroyed (and so equal to any other
+        // destroyed object) when the second's last step destroys the third.
+        var parent = new SceneObject("parent");
+        var a = new SceneObject("a", parent);
+        var b = new SceneObject("b", parent);
+        var c = new SceneObject("c", parent);
+        b.AddComponent<DestroysOnDestroy>().Victim = c;
+
+        EngineObject.Destroy(parent);
+        _engine.Tick(0);
+
+        Assert.Equal(new[] { "a", "b" }, parent.Children.Select(o => o.name));
+        Assert.Same(a, parent.Children[0]);
+    }
+
+    private sealed class Ticker : Component
+    {
+        public int Updates;
+        protected internal override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void A_destroyed_component_leaves_the_update_list_and_the_others_keep_updating()
+    {
+        var objects = Enumerable.Range(0, 3).Select(i => new SceneObject("o" + i)).ToArray();
+        var tickers = objects.Select(o => o.AddComponent<Ticker>()).ToArray();
+        _engine.Tick(0);
+        EngineObject.Destroy(objects[0]);
+        EngineObject.Destroy(objects[2]);
+        _engine.Tick(0);
+        tickers[1].enabled = false;
+        tickers[1].enabled = true; // off and on again between two passes: still updated once a frame
+        _engine.Tick(0);
+        _engine.Tick(0);
+        Assert.Equal(new[] { 2, 4, 2 }, tickers.Select(t => t.Updates));
+    }
+
+    [Fact]
+    public void Activating_components_takes_time_in_proportion_to_their_number()
+    {
+        double Activate(int n)
+        {
+            var root = new SceneObject("root");
+            root.SetActive(false);
+            for (int i = 0; i < n; i++) new SceneObject("o", root).AddComponent<Ticker>();
+            var sw = Stopwatch.StartNew();
+            root.SetActive(true);
+            _engine.Tick(0);
+            sw.Stop();
+            _engine.DestroyImmediate(root);
+            return sw.Elapsed.TotalMilliseconds;
+        }
+        Activate(2_500); // warm up
+        double small = Activate(2_500), large = Activate(20_000);
+        // eight times as many: linear is about 8, a search per registration about 64
+        Assert.True(large < small * 24 + 20, $"2,500 took {small:0.0} ms, 20,000 took {large:0.0} ms");
+    }
+}

@@ -1,0 +1,134 @@
+using Kelvarn;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Audio;
+using Plexmira.Engine.Core;
+
+namespace Plexmira.Tests.Framework;
+
+[Collection("Engine")]
+public sealed class InstanceRuleTests
+{
+    private static TestScreens PlayAndChapterTemplates(bool withChapters = true)
+    {
+        var screens = new TestScreens().Add(ScreenNames.Gameplay, r => r.AddComponent<Gameplay>());
+        if (withChapters) screens.Add(ScreenNames.Episodes, r => r.AddComponent<Episodes>());
+        return screens;
+    }
+
+    // The preloaded play-screen template holds a Gameplay component that never wakes; it must not be taken for the live one.
+    [Fact]
+    public void With_the_templates_preloaded_the_back_key_pauses_a_level_and_closes_a_finished_one()
+    {
+        using var screens = PlayAndChapterTemplates();
+        using var game = new GameDriver();
+        var cache = PrefabSpawner.Instance!;
+        game.WaitUntil(() => cache.IsLoaded(ScreenNames.Gameplay), 60, "the play screen preloaded");
+        Assert.Null(Gameplay.Instance);
+
+        var play = game.Stack.DespawnLastScreenAndSpawningNewScreen(ScreenNames.Gameplay, 0.5f)!;
+        var gameplay = play.GetComponent<Gameplay>()!;
+        Assert.Same(gameplay, Gameplay.Instance);
+        game.StepSeconds(1.1f);
+
+        game.PressBack();
+        Assert.Equal(new[] { ScreenNames.PausePopup, ScreenNames.Gameplay, ScreenNames.MainMenu }, game.StackNames);
+        game.StepSeconds(0.8f);
+        game.PressBack();
+        game.StepSeconds(0.8f);
+
+        gameplay.isHomeButtonPressed = true;
+        game.PressBack();
+        Assert.Equal(new[] { ScreenNames.Episodes, ScreenNames.MainMenu }, game.StackNames);
+        game.Step();
+        Assert.Null(Gameplay.Instance); // the closed play screen is destroyed and no longer the instance
+    }
+
+    [Fact]
+    public void The_play_screen_is_preloaded_without_a_chapter_screen_and_the_preload_ends_quietly()
+    {
+        var warnings = WarningsDuring(() =>
+        {
+            using var screens = PlayAndChapterTemplates(withChapters: false);
+            using var game = new GameDriver();
+            var cache = PrefabSpawner.Instance!;
+            game.WaitUntil(() => cache.IsLoaded(ScreenNames.Gameplay), 60, "the play screen preloaded");
+            Assert.False(cache.IsLoaded(ScreenNames.Episodes));
+            var again = cache.StartRoutine(cache.LoadAsyncMainScreens());
+            game.Step(2);
+            Assert.True(again!.IsFinished, "the preload stops asking once it has nothing to wait for");
+        });
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void Without_any_template_the_preloads_end_and_say_nothing()
+    {
+        var warnings = WarningsDuring(() =>
+        {
+            using var game = new GameDriver();
+            var cache = PrefabSpawner.Instance!;
+            var episodes = cache.StartRoutine(cache.LoadAsyncEpisodeScreens());
+            var main = cache.StartRoutine(cache.LoadAsyncMainScreens());
+            game.Step(3);
+            Assert.True(episodes!.IsFinished && main!.IsFinished);
+        });
+        Assert.Empty(warnings);
+    }
+
+    private static List<string> WarningsDuring(Action run)
+    {
+        var warnings = new List<string>();
+        void OnLog(LogLevel level, string message) { if (level >= LogLevel.Warning) warnings.Add(message); }
+        Log.Written += OnLog;
+        try { run(); }
+        finally { Log.Written -= OnLog; }
+        return warnings;
+    }
+
+    [Fact]
+    public void A_tap_sound_reaches_a_sound_controller_placed_in_the_scene()
+    {
+        using var game = new GameDriver();
+        var holder = new SceneObject("UISounds");
+        holder.SetActive(false);
+        var source = holder.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        var sounds = holder.AddComponent<UIAudioController>();
+        sounds.ButtonTapSound = AudioClip.Silence("tap", 1f);
+        holder.SetActive(true);
+        Assert.True(UIAudioController.HasInstance);
+        Assert.Same(sounds, UIAudioController.Instance);
+
+        var quit = game.Stack.SpawnUIScreen(ScreenNames.QuitGamePopup, false, true)!;
+        game.StepSeconds(0.6f);
+        game.Tap(quit.Find("MainContent/Body/NoButton")!);
+        Assert.True(source.isPlaying, "the button pattern played the tap sound");
+    }
+
+    [Fact]
+    public void The_portrait_lock_reaches_an_orientation_service_placed_in_the_scene()
+    {
+        using var screens = PlayAndChapterTemplates();
+        using var game = new GameDriver();
+        var orientation = new SceneObject("Orientation").AddComponent<OrientationDetector>();
+        Assert.True(OrientationDetector.HasInstance);
+        game.Stack.DespawnLastScreenAndSpawningNewScreen(ScreenNames.Gameplay, 0.5f);
+        orientation.currentOrientation = ScreenOrientation.LandscapeLeft;
+        game.StepSeconds(1.1f);
+
+        game.PressBack(); // pause: back to portrait
+        Assert.Equal(ScreenOrientation.Portrait, orientation.currentOrientation);
+    }
+
+    [Fact]
+    public void A_second_singleton_of_a_type_with_the_base_step_removes_itself_and_the_first_stays()
+    {
+        using var game = new GameDriver();
+        var first = InputController.Instance;
+        var second = new SceneObject("Another").AddComponent<InputController>();
+        game.Step();
+        Assert.True(second == null);
+        Assert.Same(first, InputController.Instance);
+    }
+}
