@@ -8,6 +8,8 @@ using RlColor = Raylib_cs.Color;
 
 // Frame cost of the engine on a busy screen against a bare raylib loop in the same window.
 // Usage: dotnet run -c Release --project tools/Bench [-- --frames 600 --elements 500]
+//        dotnet run -c Release --project tools/Bench -- --play [--frames 600 --levels 20 --shots DIR]
+if (args.Contains("--play")) return PlayBench.Run(args);
 int frames = 600, elements = 500;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {

@@ -92,6 +92,7 @@ public sealed partial class Gameplay
         PlaceHearts(TotalAttemptCountLocal);
 
         StackManager.OnScreenStatusChangedEvent += OnScreenStatusChanged;
+        UserProfile.OnGameDataUpdatedEvent += OnBalanceChanged;
 
         if (IsFirstClassicLevel)
         {
@@ -124,6 +125,7 @@ public sealed partial class Gameplay
         CancelInvoke(nameof(allpauseCalldelay));
         _pauseHandlerOn = false;
         StackManager.OnScreenStatusChangedEvent -= OnScreenStatusChanged;
+        UserProfile.OnGameDataUpdatedEvent -= OnBalanceChanged;
         GameEngine.Current.Input.multiTouchEnabled = false;
         if (TimerWatch.instance != null && TimerWatch.instance.gameObject.IsChildOf(gameObject))
         {
@@ -254,6 +256,20 @@ public sealed partial class Gameplay
             pauseBtn_Bottum.SetActive(isPortrait);
         }
         PlayServices.Music.PlayModeMusic(gameMode, IsTwoPlayer);
+        UpdateHintCount();
+    }
+
+    private void OnBalanceChanged(GameDataType type, int _)
+    {
+        if (type == GameDataType.HintPower) UpdateHintCount();
+    }
+
+    /// <summary>The hint button's badge shows the player's hints.</summary>
+    public void UpdateHintCount()
+    {
+        bool known = PlayServices.Wallet.IsAvailable;
+        hintCountBadge.SetActive(known);
+        if (known) hintCountText.text = PlayServices.Wallet.GetTotalHint().ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Places the mark circles for the level's count; counts without a layout keep the template's places.</summary>

@@ -59,7 +59,7 @@ public static class PlayServices
     public static IPlayMusic Music { get; set; } = new NoMusic();
     public static IComboPowerOffer ComboPower { get; set; } = new NoComboPower();
     public static IPlayAds Ads { get; set; } = new NoAds();
-    public static IPlayWallet Wallet { get; set; } = new NoWallet();
+    public static IPlayWallet Wallet { get; set; } = new ProfileWallet();
 
     /// <summary>Logs once per run that a neighbour of the play screen is not in the game yet.</summary>
     public static void NotReady(string what)
@@ -77,7 +77,7 @@ public static class PlayServices
         Music = new NoMusic();
         ComboPower = new NoComboPower();
         Ads = new NoAds();
-        Wallet = new NoWallet();
+        Wallet = new ProfileWallet();
     }
 
     private sealed class NoTutorials : IPlayTutorials
@@ -107,10 +107,16 @@ public static class PlayServices
         public bool ShowingInterestitialAds { get; set; }
     }
 
-    private sealed class NoWallet : IPlayWallet
+    // The profile's wallet; without a profile there is nothing to show.
+    private sealed class ProfileWallet : IPlayWallet
     {
-        public bool IsAvailable => false;
-        public int GetTotalHint() { NotReady("the hint wallet"); return 0; }
-        public float RemainingHintTime { get; set; }
+        public bool IsAvailable => UserProfile.HasInstance;
+        public int GetTotalHint() => UserProfile.HasInstance ? UserProfile.Instance.GetTotalHint() : 0;
+
+        public float RemainingHintTime
+        {
+            get => UserProfile.HasInstance ? UserProfile.Instance.remainingHintTime : 0;
+            set { if (UserProfile.HasInstance) UserProfile.Instance.remainingHintTime = value; }
+        }
     }
 }
