@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Kelvarn.Controllers;
+using Kelvarn.Framework;
 using Kelvarn.Localization;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
@@ -211,17 +212,57 @@ public sealed partial class Gameplay
             StartRoutine(nameof(TimeShow));
         }
 
-        if (Constants.isRetryTimeAdd)
-        {
-            Constants.isRetryTimeAdd = false;
-            PlayServices.NotReady("the retry's added time");
-        }
+        yield return StartRoutine(BoostOffer());
         initialPosScrollrect_1L = -GameplayScreen.LandscapePictureX;
         initialPosScrollrect_2L = GameplayScreen.LandscapePictureX;
         combopowerObj.SetActive(false);
         isFreeAvailable = Pref("ComboFreeAvailable") == 0 && T.AllVideoBtnOnOff == 1 && T.AllAdsOnOff == 1;
         if (T.power_combo_Available == 1 && !IsTwoPlayer && gameType != GameType.FunMode && PlayServices.ComboPower.IsInstalled)
             InvokeRepeating(nameof(CheckInternetConnectionContinus), 1f, 5f);
+    }
+
+    public const string BoostPopupName = "BoostPopup";
+
+    // The level-start boost: a retry's added time, or the offer on a regular classic or event level.
+    private IEnumerator BoostOffer()
+    {
+        if (isHelpLevel) yield break;
+        bool offerLevel = gameMode == GameModes.RegularMode && gameType is GameType.NormalMode or GameType.SpecialEvent
+            && !(Level.chapterNo == 1 && Level.levelNo <= T.start_boost_level);
+        if (Constants.isRetryTimeAdd || !offerLevel)
+        {
+            if (Constants.isRetryTimeAdd)
+            {
+                Constants.isRetryTimeAdd = false;
+                PlayServices.NotReady("the retry's added time");
+            }
+            yield break;
+        }
+        bool offer = T.boost_popup_visiblity == 1 && !LevelChoice.isLevelReplay && Level.levelRetryCount < 1
+            && T.dynamic_difficulty_enable == 1 && Level.levelNo <= T.dynamic_difficulty_range
+            && UserProfile.HasInstance && UserProfile.Instance.LastLevelCompletedTime > 0
+            && displayAvg < T.remain_time_range_medium && ScreenCatalogue.Has(BoostPopupName);
+        if (offer)
+        {
+            Controllers.InputController.Instance.DisableInputForDelay(1f);
+            PauseTimer();
+            IsboostAvailable = true;
+            StackManager.Instance?.SpawnUIScreen(Gameplay.BoostPopupName, false, true);
+        }
+        if (LevelNames.IsHard(Level.levelName))
+        {
+            var veil = isPortrait ? bonusBlackBg : bonusBlackBg_L;
+            veil.SetActive(true);
+            if (veil.GetComponent<Image>() is { } img) img.DOFade(0.7f, 0.3f);
+        }
+        while (IsboostAvailable) yield return null;
+        if (!offer) yield break;
+        if (!isBoostTimeAdd) yield return StartRoutine(ResumeTimer(0, false, false));
+        else
+        {
+            isPauseTimeCalled = false;
+            PlayServices.NotReady("the boost's added time");
+        }
     }
 
     /// <summary>The mark panel, the circles and the counter for the level's mode and count.</summary>

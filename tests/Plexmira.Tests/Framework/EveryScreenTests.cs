@@ -57,6 +57,7 @@ public sealed partial class EveryScreenTests
     private static readonly HashSet<string> s_awaited = new(StringComparer.Ordinal)
     {
         ScreenNames.Episodes,
+        Gameplay.BoostPopupName,
     };
 
     [Fact]

@@ -117,6 +117,15 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_hard_level_darkens_its_pictures_at_the_start()
+    {
+        var g = _game.OpenLevel("57_H");
+        _game.StepSeconds(0.5f);
+        Assert.True(g.bonusBlackBg.activeSelf);
+        Assert.Equal(0.7f, g.bonusBlackBg.GetComponent<Image>()!.color.a, 2);
+    }
+
+    [Fact]
     public void The_extra_time_boost_adds_its_seconds_to_the_clock()
     {
         Constants.TotalExtraTime = 15;
