@@ -72,6 +72,7 @@ public static class PlayBench
                 Close(stack, engine);
             }
 
+            if (shots != null) HalfSolved(stack, engine, backend, Path.Combine(shots, "play-half-solved.png"));
             var g = Open(stack, engine, "57");
             if (shots != null) Shot(backend, engine, Path.Combine(shots, "play-portrait.png"));
             Zoom(g, g.scrollRect_1, 20);
@@ -127,6 +128,24 @@ public static class PlayBench
         while (Gameplay.Instance is not { isTimeStarted: true }) engine.Tick(0);
         Tick(engine, 90);
         return Gameplay.Instance!;
+    }
+
+    // Four differences found, taps on both pictures, and a miss mark on its way to its heart.
+    private static void HalfSolved(StackManager stack, GameEngine engine, RaylibBackend backend, string path)
+    {
+        var g = Open(stack, engine, "58");
+        for (int i = 0; i < 4; i++)
+        {
+            var holder = i % 2 == 0 ? g.parent_2 : g.parent_1;
+            var patch = holder.Find(g.normalDifferenceNameList[i])!;
+            g.JudgeTap(patch.gameObject, Plexmira.Engine.UI.UISystem.WorldRect(patch).center, false);
+            Tick(engine, 80);
+        }
+        var photo = Plexmira.Engine.UI.UISystem.WorldRect(g.parent_1.Find(Gameplay.PhotoName)!);
+        g.JudgeTap(g.parent_1.Find(Gameplay.PhotoName)!.gameObject, new Vector2(photo.xMin + photo.width * 0.12f, photo.yMin + photo.height * 0.1f), false);
+        Tick(engine, 20);
+        Shot(backend, engine, path);
+        Close(stack, engine);
     }
 
     private static void Close(StackManager stack, GameEngine engine)

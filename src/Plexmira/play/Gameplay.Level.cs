@@ -200,6 +200,16 @@ public sealed partial class Gameplay
         endTime = Now + modeTime;
         isTimeStarted = true;
         timeDifference = modeTime;
+        if (UserProfile.HasInstance && !UserProfile.Instance.isHintDone)
+        {
+            var profile = UserProfile.Instance;
+            if ((int)profile.remainingHintTime >= 1 && profile.GetTotalHint() < T.maximum_free_hint_count)
+            {
+                endHintTime = Now + profile.remainingHintTime;
+                pauseHintTime = profile.remainingHintTime;
+            }
+            else profile.isHintDone = true;
+        }
         if (!IsFirstClassicLevel)
         {
             timerText.text = PlayRules.ClockText(modeTime);

@@ -136,6 +136,8 @@ public sealed partial class Gameplay : ScreenTemplate
     public Text DcDay = null!;
     public Text levelNoText = null!;
     public SceneObject ProcessLoading = null!;
+    public SceneObject correctAttemptObj = null!, correctAttemptObj_L = null!, wrongAttemptObj = null!, wrongAttemptObj_L = null!;
+    public SceneObject sec_10TimerObj = null!, timerSparkleObj = null!;
     public SceneObject? Loadingbar;
     public SceneObject bonusBlackBg = null!, bonusBlackBg_L = null!;
     public SceneObject levelStartAnimObj = null!;

@@ -43,8 +43,10 @@ public static class GameplayScreen
         BuildPortrait(root, g);
         BuildLandscape(root, g);
         BuildStatusBar(root, g);
+        BuildMarks(root, g);
         BuildOverlays(root, g);
         root.AddComponent<WindowOrientation>();
+        root.AddComponent<Plexmira.Engine.Audio.AudioSource>();
     }
 
     // ---- the two layouts of the pictures ----
@@ -139,6 +141,18 @@ public static class GameplayScreen
         pill.color = PictureBack;
         pill.cornerRadius = 35;
         pill.raycastTarget = false;
+
+        var lastSeconds = UiFactory.Child(clock, "sec_10TimerObj");
+        lastSeconds.transform.Stretch();
+        var ls = lastSeconds.AddComponent<Image>();
+        ls.color = Theme.Miss with { a = 0.45f };
+        ls.cornerRadius = 35;
+        ls.raycastTarget = false;
+        lastSeconds.SetActive(false);
+        g.sec_10TimerObj = lastSeconds;
+        var sparkle = Art(clock, "timerSparkleObj", PlayArtKind.Glow, 150, Theme.Header with { a = 0.6f }).gameObject;
+        sparkle.SetActive(false);
+        g.timerSparkleObj = sparkle;
 
         var face = UiFactory.Child(clock, "TimerWatch");
         UiFactory.Place(face, new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(56, 56));
@@ -350,6 +364,61 @@ public static class GameplayScreen
         t.shadowColor = Theme.TextShadow;
         t.gameObject.AddComponent<Kelvarn.Localization.Locale_FormattedText>();
         return t;
+    }
+
+    // ---- the found and miss marks: templates copied for every find, one miss mark per layout ----
+
+    public const float FoundMarkSize = 120;
+    public const float MissMarkSize = 84;
+    private static readonly string[] s_markColours = ["green", "Blue", "Red"];
+    private static readonly Color[] s_markTints = [Theme.FoundRing, Color.FromHex("#3A8DFF"), Theme.Miss];
+
+    private static void BuildMarks(SceneObject root, Gameplay g)
+    {
+        var templates = UiFactory.Child(root, "MarkTemplates");
+        templates.SetActive(false);
+        g.correctAttemptObj = FoundMark(templates, "correctAttemptObj");
+        g.correctAttemptObj_L = FoundMark(templates, "correctAttemptObj_L");
+        g.wrongAttemptObj = MissMark(root, "wrongAttemptObj");
+        g.wrongAttemptObj_L = MissMark(root, "wrongAttemptObj_L");
+    }
+
+    private static SceneObject FoundMark(SceneObject parent, string name)
+    {
+        var mark = UiFactory.Child(parent, name);
+        UiFactory.Place(mark, UiFactory.Centre, Vector2.Zero, new Vector2(FoundMarkSize, FoundMarkSize));
+        var ring = UiFactory.Child(mark, "CorrectAttempt");
+        ring.transform.Stretch();
+        Stretched(ring, "CorrectAttemptShadow", PlayArtKind.FoundRing, new Color(0, 0, 0, 0.45f), 3);
+        Stretched(ring, "CorrectAttemptOuter", PlayArtKind.FoundRing, Theme.FoundRing, 0);
+        Stretched(ring, "CorrectAttemptInner", PlayArtKind.FoundRing, new Color(1, 1, 1, 0.85f), -4);
+        for (int i = 0; i < s_markColours.Length; i++)
+        {
+            var blast = Art(ring, "correct_" + s_markColours[i], PlayArtKind.Glow, FoundMarkSize * 1.2f, s_markTints[i] with { a = 0.55f });
+            blast.gameObject.SetActive(false);
+            var trail = Art(mark, "correct_trail_" + s_markColours[i], PlayArtKind.Glow, 34, s_markTints[i]);
+            trail.gameObject.SetActive(false);
+            var burst = UiFactory.Icon(mark, "power_blast_" + s_markColours[i], IconKind.Star, 54, s_markTints[i]);
+            burst.gameObject.SetActive(false);
+        }
+        return mark;
+    }
+
+    // A ring image filling its parent, grown by `grow` units on every side.
+    private static void Stretched(SceneObject parent, string name, PlayArtKind kind, Color tint, float grow)
+    {
+        var img = Art(parent, name, kind, FoundMarkSize, tint);
+        img.transform.Stretch();
+        img.transform.offsetMin = new Vector2(-grow, -grow);
+        img.transform.offsetMax = new Vector2(grow, grow);
+    }
+
+    private static SceneObject MissMark(SceneObject root, string name)
+    {
+        var mark = Art(root, name, PlayArtKind.MissCross, MissMarkSize, Theme.Miss).gameObject;
+        Art(mark, "correct_trail", PlayArtKind.Glow, 30, Theme.Miss).gameObject.SetActive(false);
+        mark.SetActive(false);
+        return mark;
     }
 
     private static void BuildOverlays(SceneObject root, Gameplay g)

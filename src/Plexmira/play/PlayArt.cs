@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Kelvarn;
 
 /// <summary>The play screen's drawn pieces.</summary>
-public enum PlayArtKind { HeartFull, HeartEmpty, HeartInfinite, Bulb, ClockRing, ClockHand, FoundRing, MissCross, Magnifier }
+public enum PlayArtKind { HeartFull, HeartEmpty, HeartInfinite, Bulb, ClockRing, ClockHand, FoundRing, MissCross, Magnifier, Glow }
 
 /// <summary>
 /// Paints the play screen's art once per kind and pixel size with anti-aliased vector paths; the
@@ -148,10 +148,15 @@ public static class PlayArt
             }
             case PlayArtKind.FoundRing:
             {
-                using var halo = Stroke(new SKColor(0, 0, 0, 90), 10);
-                c.DrawCircle(50, 50, 44, halo);
-                using var ring = Stroke(SKColors.White, 6);
-                c.DrawCircle(50, 50, 44, ring);
+                using var ring = Stroke(SKColors.White, 4);
+                c.DrawCircle(50, 50, 45, ring);
+                break;
+            }
+            case PlayArtKind.Glow:
+            {
+                using var glow = Fill(SKColors.White);
+                glow.Shader = SKShader.CreateRadialGradient(new SKPoint(50, 50), 48, [SKColors.White, new SKColor(255, 255, 255, 160), SKColors.Transparent], [0, 0.35f, 1], SKShaderTileMode.Clamp);
+                c.DrawCircle(50, 50, 48, glow);
                 break;
             }
             case PlayArtKind.MissCross:

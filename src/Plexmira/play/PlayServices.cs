@@ -60,6 +60,7 @@ public static class PlayServices
     public static IComboPowerOffer ComboPower { get; set; } = new NoComboPower();
     public static IPlayAds Ads { get; set; } = new NoAds();
     public static IPlayWallet Wallet { get; set; } = new ProfileWallet();
+    public static IPlayResults Results { get; set; } = new ResultsHandOver();
 
     /// <summary>Logs once per run that a neighbour of the play screen is not in the game yet.</summary>
     public static void NotReady(string what)
@@ -78,6 +79,7 @@ public static class PlayServices
         ComboPower = new NoComboPower();
         Ads = new NoAds();
         Wallet = new ProfileWallet();
+        Results = new ResultsHandOver();
     }
 
     private sealed class NoTutorials : IPlayTutorials

@@ -58,6 +58,9 @@ public sealed partial class EveryScreenTests
     {
         ScreenNames.Episodes,
         Gameplay.BoostPopupName,
+        ScreenNames.LevelCompletedPopup_New,
+        ScreenNames.LevelFailedPopup_New,
+        ScreenNames.LevelFailedPopup_New_Robot,
     };
 
     [Fact]
