@@ -3,8 +3,8 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-scripts/ensure-packages.sh ca-certificates libicu72 xvfb xauth xdotool libx11-6 libgl1 libegl1 libxrandr2 libxcursor1 libxi6 libxinerama1 \
-  libasound2 fonts-noto-core fonts-dejavu-core fonts-droid-fallback
+scripts/ensure-packages.sh ca-certificates libicu72 xvfb xauth xdotool libx11-6 libgl1 libegl1 libxrandr2 libxcursor1 libxi6 \
+  libxinerama1 libasound2 fonts-noto-core fonts-dejavu-core fonts-droid-fallback
 
 # The window tests fail, rather than take their no-display branch, when this virtual screen is missing.
 export PLEXMIRA_EXPECT_DISPLAY=1

@@ -34,6 +34,7 @@ public static class Program
             return 4;
         }
         Plexmira.Engine.Storage.DataPaths.Configure(options.DataDir);
+        if (options.RemoteConfig is { } config) Plexmira.Platform.Analytics.ServiceClient.ConfigSource = config;
         string screen = options.Screen ?? ScreenNames.MainMenu;
         if (screen != TestScreen.Name && !ScreenCatalogue.Has(screen))
         {

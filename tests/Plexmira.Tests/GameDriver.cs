@@ -18,24 +18,32 @@ public sealed class GameDriver : IDisposable
     public static readonly DateTime FixedUtc = new(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc);
 
     private readonly string _dataDir;
+    private readonly bool _ownsDataDir;
 
     public GameEngine Engine { get; }
+    public string DataDir => _dataDir;
     public HeadlessBackend Backend => (HeadlessBackend)Engine.Backend;
     public StackManager Stack { get; }
 
     private readonly Plexmira.Platform.Device.IDeviceLanguage _oldDevice = Plexmira.Platform.Device.DeviceLanguage.Current;
 
-    /// <summary>Boots the game; the device answers <paramref name="deviceLanguage"/> as its language.</summary>
-    public GameDriver(bool boot = true, string deviceLanguage = "English")
+    /// <summary>
+    /// Boots the game; the device answers <paramref name="deviceLanguage"/> as its language. A given
+    /// <paramref name="dataDir"/> is kept afterwards (a second run of the same installation);
+    /// <paramref name="beforeBoot"/> runs with the settings open, just before the game starts.
+    /// </summary>
+    public GameDriver(bool boot = true, string deviceLanguage = "English", string? dataDir = null, Action? beforeBoot = null, DateTime? utcNow = null)
     {
         ResetStatics();
         ScreenCatalogue.Include(typeof(GameDriver).Assembly);
         Plexmira.Platform.Device.DeviceLanguage.Current = new Framework.Localization.FakeDevice(deviceLanguage, "");
-        _dataDir = Directory.CreateTempSubdirectory("plexmira-test-").FullName;
+        _ownsDataDir = dataDir is null;
+        _dataDir = dataDir ?? Directory.CreateTempSubdirectory("plexmira-test-").FullName;
         DataPaths.Configure(_dataDir);
         PreferenceStore.Open(_dataDir);
-        WallClock.SetFixed(FixedUtc);
+        WallClock.SetFixed(utcNow ?? FixedUtc);
         Engine = GameEngine.CreateForTests();
+        beforeBoot?.Invoke();
         Stack = GameBootstrap.Boot();
         if (boot) WaitUntil(() => Stack.PeekScreenName() == ScreenNames.MainMenu, 10, "the main menu on the stack");
     }
@@ -141,6 +149,7 @@ public sealed class GameDriver : IDisposable
         WallClock.Set(null);
         DataPaths.Configure(null);
         Plexmira.Platform.Device.DeviceLanguage.Current = _oldDevice;
-        try { Directory.Delete(_dataDir, true); } catch (IOException) { }
+        PreferenceStore.Save();
+        if (_ownsDataDir) try { Directory.Delete(_dataDir, true); } catch (IOException) { }
     }
 }

@@ -48,6 +48,29 @@ public static class Resources
         catch (Exception e) { Log.Warning($"Resource {pathWithExtension}: {e.Message}"); return null; }
     }
 
+    /// <summary>
+    /// Frees what nothing in the scene uses: cached pictures no image shows (they are decoded again when
+    /// asked for) and the GPU copies of textures neither shown by an image (active or not) nor drawn in
+    /// the last frame. Returns how many GPU copies were freed.
+    /// </summary>
+    public static int UnloadUnusedAssets()
+    {
+        if (!GameEngine.IsRunning) return 0;
+        var engine = GameEngine.Current;
+        var inUse = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        foreach (var root in engine.Roots)
+            foreach (var image in root.GetComponentsInChildren<UI.Image>(includeInactive: true))
+                if (image.sprite?.texture is { } t) inUse.Add(t);
+        foreach (var cmd in engine.UI.LastFrame.Commands)
+            if (cmd.Texture is { } t) inUse.Add(t);
+        lock (s_sprites)
+        {
+            foreach (var key in s_sprites.Where(kv => kv.Value is { } s && !inUse.Contains(s.texture)).Select(kv => kv.Key).ToList())
+                s_sprites.Remove(key);
+        }
+        return engine.Backend.ReleaseUnused(t => inUse.Contains(t) || GlyphAtlas.IsLive(t));
+    }
+
     /// <summary>A picture resource as a sprite, decoded once; null when missing or not a picture.</summary>
     public static Sprite? LoadSprite(string path)
     {

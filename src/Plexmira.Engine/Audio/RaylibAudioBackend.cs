@@ -55,7 +55,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         try
         {
-            // raylib's own line about a failed device would say it a second time
+            // raylib's own line about a failed device, and ALSA's dozens, would say it again and again
+            SilenceAlsaErrors();
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -68,6 +69,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         return new SilentAudioBackend();
     }
+
+    // ALSA writes every failed device lookup to the terminal unless an error handler takes them.
+    private static void SilenceAlsaErrors()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var lib)) return;
+        // the library stays loaded: the audio device opens the same one and keeps the handler
+        if (!NativeLibrary.TryGetExport(lib, "snd_lib_error_set_handler", out var set)) return;
+        var setHandler = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void>, int>)set;
+        setHandler(&IgnoreAlsaError);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static void IgnoreAlsaError(IntPtr file, int line, IntPtr function, int err, IntPtr format) { }
 
     private static readonly string[] s_soundLibraries = ["libasound.so.2", "libpulse.so.0", "libjack.so.0"];
 

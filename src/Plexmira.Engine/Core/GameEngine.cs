@@ -119,7 +119,7 @@ public sealed class GameEngine
     }
 
     // ---- roots ----
-    internal void AddRoot(SceneObject o) { _roots.Add(o); MarkUiDirty(); }
+    internal void AddRoot(SceneObject o) { _roots.Add(o); MarkUiDirty(o); }
     internal void RemoveRoot(SceneObject o) { _roots.RemoveRef(o); MarkUiDirty(); }
     internal int RootIndex(SceneObject o) => _roots.IndexOfRef(o);
     internal void SetRootIndex(SceneObject o, int index)
@@ -129,12 +129,16 @@ public sealed class GameEngine
         MarkUiDirty();
     }
 
+    /// <summary>What is drawn, or its order, changed.</summary>
     internal void MarkUiDirty() => UI.MarkDirty();
+
+    /// <summary>What is drawn changed and so may the layout around <paramref name="changed"/>.</summary>
+    internal void MarkUiDirty(SceneObject changed) { UI.MarkDirty(); UI.MarkLayoutDirty(changed); }
 
     // ---- registration ----
     internal void Register(Component c)
     {
-        MarkUiDirty();
+        if (c is ILayoutElement or ILayoutController) MarkUiDirty(c.gameObject); else MarkUiDirty();
         // Membership is a flag on the component, never a search: registration stays O(1) per component.
         var (update, late) = OverridesOf(c.GetType());
         if (update) { c.WantsUpdate = true; if (!c.InUpdateList) { c.InUpdateList = true; _updatables.Add(c); } }
@@ -144,7 +148,7 @@ public sealed class GameEngine
 
     internal void Unregister(Component c)
     {
-        MarkUiDirty();
+        if (c is ILayoutElement or ILayoutController) MarkUiDirty(c.gameObject); else MarkUiDirty();
         // Left in the lists until the next pass drops it, so a later enable keeps its place.
         if (c.WantsUpdate) { c.WantsUpdate = false; _updatesToPrune = true; }
         if (c.WantsLateUpdate) { c.WantsLateUpdate = false; _lateToPrune = true; }
@@ -227,6 +231,7 @@ public sealed class GameEngine
 
     private void DestroyTree(SceneObject so, bool detach)
     {
+        if (so.parent is { } parent) MarkUiDirty(parent);
         if (so.activeInHierarchy) SceneObject.DeactivateTree(so);
         DestroyTreeInner(so);
         if (detach)

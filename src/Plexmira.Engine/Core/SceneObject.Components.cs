@@ -14,7 +14,7 @@ public sealed partial class SceneObject
         if (c is RectTransform) throw new InvalidOperationException("Every object already has a RectTransform.");
         c.AttachTo(this);
         _components.Add(c);
-        GameEngine.Current.MarkUiDirty();
+        GameEngine.Current.MarkUiDirty(this);
         if (activeInHierarchy)
         {
             c.RunAwakeIfNeeded();
@@ -23,7 +23,7 @@ public sealed partial class SceneObject
         return c;
     }
 
-    internal void RemoveComponentInternal(Component c) { _components.RemoveRef(c); GameEngine.Current.MarkUiDirty(); }
+    internal void RemoveComponentInternal(Component c) { _components.RemoveRef(c); GameEngine.Current.MarkUiDirty(this); }
 
     public T? GetComponent<T>() where T : class
     {
@@ -121,7 +121,7 @@ public sealed partial class SceneObject
         else copy.SetParentInternal(newParent, -1);
         copy._activeSelf = active;
         if (copy.activeInHierarchy) ActivateTree(copy);
-        GameEngine.Current.MarkUiDirty();
+        GameEngine.Current.MarkUiDirty(copy);
         return copy;
     }
 

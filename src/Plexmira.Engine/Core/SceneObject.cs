@@ -83,18 +83,18 @@ public sealed partial class SceneObject : EngineObject
     {
         if (_activeSelf == value || IsDestroyed) return;
         bool parentActive = parent is null || parent.activeInHierarchy;
-        if (!parentActive) { _activeSelf = value; GameEngine.Current.MarkUiDirty(); return; }
+        if (!parentActive) { _activeSelf = value; GameEngine.Current.MarkUiDirty(this); return; }
         if (value)
         {
             _activeSelf = true;
-            GameEngine.Current.MarkUiDirty();
+            GameEngine.Current.MarkUiDirty(this);
             ActivateTree(this);
         }
         else
         {
             DeactivateTree(this);
             _activeSelf = false;
-            GameEngine.Current.MarkUiDirty();
+            GameEngine.Current.MarkUiDirty(this);
         }
     }
 
@@ -136,6 +136,7 @@ public sealed partial class SceneObject : EngineObject
         bool wasActive = activeInHierarchy;
         var worldPos = transform.position;
         var worldScale = transform.lossyScale;
+        if (parent is { } oldParent) GameEngine.Current.MarkUiDirty(oldParent);
         DetachFromParent();
         if (newParent is null) GameEngine.Current.AddRoot(this);
         else SetParentInternal(newParent, -1);
@@ -151,7 +152,7 @@ public sealed partial class SceneObject : EngineObject
         bool nowActive = activeInHierarchy;
         if (wasActive && !nowActive) { _activeSelf = true; DeactivateTreeForced(); }
         else if (!wasActive && nowActive) ActivateTree(this);
-        GameEngine.Current.MarkUiDirty();
+        GameEngine.Current.MarkUiDirty(this);
     }
 
     private void DeactivateTreeForced()
@@ -183,7 +184,7 @@ public sealed partial class SceneObject : EngineObject
         var list = parent._children;
         list.RemoveRef(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        GameEngine.Current.MarkUiDirty();
+        GameEngine.Current.MarkUiDirty(this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

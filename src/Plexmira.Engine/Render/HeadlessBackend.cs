@@ -59,6 +59,10 @@ public sealed class HeadlessBackend : IRenderBackend
 
     public void Release(Texture texture) { }
 
+    public int ReleaseUnused(Func<Texture, bool> keep) => 0;
+
+    public int ResidentTextureCount => 0;
+
     public void SetSize(int width, int height) { Width = width; Height = height; _snapshot.Resized = true; }
 
     public void Minimize() => _snapshot.HasFocus = false;

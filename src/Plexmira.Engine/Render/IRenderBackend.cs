@@ -28,8 +28,14 @@ public interface IRenderBackend : IDisposable
     /// <summary>Draws a frame into an off-screen picture of the given size; null where nothing is drawn.</summary>
     Texture? RenderToTexture(DrawList frame, int width, int height);
 
-    /// <summary>Frees the backend's copy of a texture.</summary>
+    /// <summary>Frees the backend's copy of a texture (it is sent again if drawn later).</summary>
     void Release(Texture texture);
+
+    /// <summary>Frees the copies of every texture for which <paramref name="keep"/> is false; returns how many.</summary>
+    int ReleaseUnused(Func<Texture, bool> keep);
+
+    /// <summary>Textures the backend holds a copy of (GPU memory in use).</summary>
+    int ResidentTextureCount { get; }
 
     /// <summary>Asks for a new window size (ignored where there is no window).</summary>
     void SetSize(int width, int height);

@@ -99,6 +99,8 @@ public sealed class RaylibBackend : IRenderBackend
     /// <summary>Textures currently held on the GPU (for tests and leak checks).</summary>
     public int UploadedTextureCount => _uploaded.Count;
 
+    public int ResidentTextureCount => _uploaded.Count;
+
     private static void FitToMonitor()
     {
         int m = Raylib.GetCurrentMonitor();
@@ -313,6 +315,7 @@ public sealed class RaylibBackend : IRenderBackend
     {
         _inFrame = false;
         Raylib.EndDrawing();
+        SweepCollected();
     }
 
     /// <summary>
@@ -364,6 +367,8 @@ public sealed class RaylibBackend : IRenderBackend
     private sealed class GpuTexture
     {
         public RaylibBackend Owner = null!;
+        // weak: a texture nothing else holds is collected, and its GPU copy freed by the next sweep
+        public WeakReference<Texture> Source = null!;
         public Texture2D Tex;
         public FilterMode Filter;
         public TextureWrapMode Wrap;
@@ -387,7 +392,7 @@ public sealed class RaylibBackend : IRenderBackend
         else
         {
             if (gpu is not null) Unload(gpu);
-            gpu = new GpuTexture { Owner = this, Filter = (FilterMode)(-1), Wrap = (TextureWrapMode)(-1) };
+            gpu = new GpuTexture { Owner = this, Source = new WeakReference<Texture>(t), Filter = (FilterMode)(-1), Wrap = (TextureWrapMode)(-1) };
             uint id;
             fixed (byte* p = t.Pixels) id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
             gpu.Tex = new Texture2D { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -438,6 +443,34 @@ public sealed class RaylibBackend : IRenderBackend
         Rlgl.DrawRenderBatchActive();
         Raylib.UnloadTexture(gpu.Tex);
         _uploaded.Remove(gpu);
+    }
+
+    public int ReleaseUnused(Func<Texture, bool> keep)
+    {
+        if (_disposed) return 0;
+        var drop = new List<(GpuTexture gpu, Texture? source)>();
+        foreach (var gpu in _uploaded)
+        {
+            if (!gpu.Source.TryGetTarget(out var t)) drop.Add((gpu, null));
+            else if (!keep(t)) drop.Add((gpu, t));
+        }
+        foreach (var (gpu, source) in drop)
+        {
+            Unload(gpu);
+            if (source is not null) { source.BackendHandle = null; source.BackendVersion = -1; }
+        }
+        return drop.Count;
+    }
+
+    private int _framesToSweep = SweepEveryFrames;
+    private const int SweepEveryFrames = 120;
+
+    // Copies of textures the game has let go of (collected) are freed every two seconds or so.
+    private void SweepCollected()
+    {
+        if (--_framesToSweep > 0) return;
+        _framesToSweep = SweepEveryFrames;
+        ReleaseUnused(_ => true);
     }
 
     public void Release(Texture texture)

@@ -12,9 +12,9 @@ public sealed class ContentSizeFitter : Component, ILayoutController, IAxisLayou
 
     private FitMode _horizontalFitValue = FitMode.Unconstrained;
 
-    public FitMode horizontalFit { get => _horizontalFitValue; set { _horizontalFitValue = value; UISystem.LayoutInputsChanged(); } }
+    public FitMode horizontalFit { get => _horizontalFitValue; set { _horizontalFitValue = value; UISystem.LayoutInputsChanged(this); } }
     private FitMode _verticalFitValue = FitMode.Unconstrained;
-    public FitMode verticalFit { get => _verticalFitValue; set { _verticalFitValue = value; UISystem.LayoutInputsChanged(); } }
+    public FitMode verticalFit { get => _verticalFitValue; set { _verticalFitValue = value; UISystem.LayoutInputsChanged(this); } }
     bool IAxisLayoutController.ControlsOwnSize => true;
 
     public void SetLayout()

@@ -17,16 +17,16 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     private Corner _startCornerValue = Corner.UpperLeft;
 
-    public Corner startCorner { get => _startCornerValue; set { _startCornerValue = value; UISystem.LayoutInputsChanged(); } }
+    public Corner startCorner { get => _startCornerValue; set { _startCornerValue = value; UISystem.LayoutInputsChanged(this); } }
     /// <summary>The axis filled first: Horizontal fills a row before starting the next.</summary>
     private Axis _startAxisValue = Axis.Horizontal;
-    public Axis startAxis { get => _startAxisValue; set { _startAxisValue = value; UISystem.LayoutInputsChanged(); } }
+    public Axis startAxis { get => _startAxisValue; set { _startAxisValue = value; UISystem.LayoutInputsChanged(this); } }
     private Vector2 _cellSizeValue = new(100, 100);
-    public Vector2 cellSize { get => _cellSizeValue; set { _cellSizeValue = value; UISystem.LayoutInputsChanged(); } }
+    public Vector2 cellSize { get => _cellSizeValue; set { _cellSizeValue = value; UISystem.LayoutInputsChanged(this); } }
     private Vector2 _spacingValue;
-    public Vector2 spacing { get => _spacingValue; set { _spacingValue = value; UISystem.LayoutInputsChanged(); } }
+    public Vector2 spacing { get => _spacingValue; set { _spacingValue = value; UISystem.LayoutInputsChanged(this); } }
     private Constraint _constraintValue = Constraint.Flexible;
-    public Constraint constraint { get => _constraintValue; set { _constraintValue = value; UISystem.LayoutInputsChanged(); } }
+    public Constraint constraint { get => _constraintValue; set { _constraintValue = value; UISystem.LayoutInputsChanged(this); } }
     public int constraintCount { get => _constraintCount; set => _constraintCount = Math.Max(1, value); }
 
     public override void CalculateLayoutInputHorizontal()

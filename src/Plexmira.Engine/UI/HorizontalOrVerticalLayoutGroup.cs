@@ -8,23 +8,23 @@ namespace Plexmira.Engine.UI;
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
     private float _spacingValue;
-    public float spacing { get => _spacingValue; set { _spacingValue = value; UISystem.LayoutInputsChanged(); } }
+    public float spacing { get => _spacingValue; set { _spacingValue = value; UISystem.LayoutInputsChanged(this); } }
     private bool _childForceExpandWidthValue = true;
-    public bool childForceExpandWidth { get => _childForceExpandWidthValue; set { _childForceExpandWidthValue = value; UISystem.LayoutInputsChanged(); } }
+    public bool childForceExpandWidth { get => _childForceExpandWidthValue; set { _childForceExpandWidthValue = value; UISystem.LayoutInputsChanged(this); } }
     private bool _childForceExpandHeightValue = true;
-    public bool childForceExpandHeight { get => _childForceExpandHeightValue; set { _childForceExpandHeightValue = value; UISystem.LayoutInputsChanged(); } }
+    public bool childForceExpandHeight { get => _childForceExpandHeightValue; set { _childForceExpandHeightValue = value; UISystem.LayoutInputsChanged(this); } }
     /// <summary>When true the group sets the children's widths; otherwise it only places them.</summary>
     private bool _childControlWidthValue = true;
-    public bool childControlWidth { get => _childControlWidthValue; set { _childControlWidthValue = value; UISystem.LayoutInputsChanged(); } }
+    public bool childControlWidth { get => _childControlWidthValue; set { _childControlWidthValue = value; UISystem.LayoutInputsChanged(this); } }
     private bool _childControlHeightValue = true;
-    public bool childControlHeight { get => _childControlHeightValue; set { _childControlHeightValue = value; UISystem.LayoutInputsChanged(); } }
+    public bool childControlHeight { get => _childControlHeightValue; set { _childControlHeightValue = value; UISystem.LayoutInputsChanged(this); } }
     private bool _childScaleWidthValue;
-    public bool childScaleWidth { get => _childScaleWidthValue; set { _childScaleWidthValue = value; UISystem.LayoutInputsChanged(); } }
+    public bool childScaleWidth { get => _childScaleWidthValue; set { _childScaleWidthValue = value; UISystem.LayoutInputsChanged(this); } }
     private bool _childScaleHeightValue;
-    public bool childScaleHeight { get => _childScaleHeightValue; set { _childScaleHeightValue = value; UISystem.LayoutInputsChanged(); } }
+    public bool childScaleHeight { get => _childScaleHeightValue; set { _childScaleHeightValue = value; UISystem.LayoutInputsChanged(this); } }
     /// <summary>Places the last child first.</summary>
     private bool _reverseArrangementValue;
-    public bool reverseArrangement { get => _reverseArrangementValue; set { _reverseArrangementValue = value; UISystem.LayoutInputsChanged(); } }
+    public bool reverseArrangement { get => _reverseArrangementValue; set { _reverseArrangementValue = value; UISystem.LayoutInputsChanged(this); } }
 
     protected void CalcAlongAxis(int axis, bool isVertical)
     {

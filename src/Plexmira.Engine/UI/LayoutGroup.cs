@@ -16,10 +16,10 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 
     private RectOffset _paddingValue = new();
 
-    public RectOffset padding { get => _paddingValue; set { _paddingValue = value; UISystem.LayoutInputsChanged(); } }
+    public RectOffset padding { get => _paddingValue; set { _paddingValue = value; UISystem.LayoutInputsChanged(this); } }
     /// <summary>Where the children sit when they do not fill the rectangle.</summary>
     private TextAnchor _childAlignmentValue = TextAnchor.UpperLeft;
-    public TextAnchor childAlignment { get => _childAlignmentValue; set { _childAlignmentValue = value; UISystem.LayoutInputsChanged(); } }
+    public TextAnchor childAlignment { get => _childAlignmentValue; set { _childAlignmentValue = value; UISystem.LayoutInputsChanged(this); } }
     /// <summary>The children being arranged, in sibling order (after the latest layout pass).</summary>
     protected IReadOnlyList<RectTransform> rectChildren => _rectChildren;
 

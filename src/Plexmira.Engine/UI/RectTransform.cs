@@ -30,20 +30,32 @@ public sealed class RectTransform : Component
     internal Vector2 DrivenSize;
     internal Vector2 DrivenPosition;
 
-    internal static void Invalidate() => s_version++;
+    /// <summary>Everything placed anew (window size, canvas scale): every layout runs again.</summary>
+    internal static void Invalidate()
+    {
+        s_version++;
+        if (GameEngine.IsRunning) GameEngine.Current.UI.MarkLayoutAll();
+    }
+
+    // a changed size or anchoring may change the layout around this object; a move, scale or turn does not
+    private void Resized()
+    {
+        s_version++;
+        UISystem.LayoutInputsChanged(this);
+    }
     internal void MarkDirty() => s_version++;
     internal static int Version => s_version;
 
-    public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; s_version++; } }
-    public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; s_version++; } }
-    public Vector2 pivot { get => _pivot; set { _pivot = value; s_version++; } }
+    public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; Resized(); } }
+    public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; Resized(); } }
+    public Vector2 pivot { get => _pivot; set { _pivot = value; Resized(); } }
     public Vector2 anchoredPosition
     {
         get => new(_anchoredPosition.X, _anchoredPosition.Y);
         set { _anchoredPosition = new Vector3(value, _anchoredPosition.Z); s_version++; }
     }
     public Vector3 anchoredPosition3D { get => _anchoredPosition; set { _anchoredPosition = value; s_version++; } }
-    public Vector2 sizeDelta { get => _sizeDelta; set { _sizeDelta = value; s_version++; } }
+    public Vector2 sizeDelta { get => _sizeDelta; set { _sizeDelta = value; Resized(); } }
     public Vector3 localScale { get => _localScale; set { _localScale = value; s_version++; } }
     public Vector3 localEulerAngles { get => _localEuler; set { _localEuler = value; s_version++; } }
 
@@ -70,7 +82,7 @@ public sealed class RectTransform : Component
             var d = value - offsetMin;
             _sizeDelta -= d;
             _anchoredPosition += new Vector3(d * (Vector2.One - _pivot), 0);
-            s_version++;
+            Resized();
         }
     }
 
@@ -82,7 +94,7 @@ public sealed class RectTransform : Component
             var d = value - offsetMax;
             _sizeDelta += d;
             _anchoredPosition += new Vector3(d * _pivot, 0);
-            s_version++;
+            Resized();
         }
     }
 
@@ -153,7 +165,7 @@ public sealed class RectTransform : Component
         int i = (int)axis;
         float anchorSpan = (i == 0 ? _anchorMax.X - _anchorMin.X : _anchorMax.Y - _anchorMin.Y) * (i == 0 ? parentSize.X : parentSize.Y);
         if (i == 0) _sizeDelta.X = size - anchorSpan; else _sizeDelta.Y = size - anchorSpan;
-        s_version++;
+        Resized();
     }
 
     /// <summary>Stretches to fill the parent (anchors 0..1, offsets 0).</summary>
@@ -161,7 +173,7 @@ public sealed class RectTransform : Component
     {
         _anchorMin = Vector2.Zero; _anchorMax = Vector2.One; _sizeDelta = Vector2.Zero;
         _anchoredPosition = new Vector3(0, 0, _anchoredPosition.Z);
-        s_version++;
+        Resized();
     }
 
     /// <summary>True when the world point lies inside the rectangle.</summary>
@@ -215,6 +227,6 @@ public sealed class RectTransform : Component
         _anchorMin = o._anchorMin; _anchorMax = o._anchorMax; _pivot = o._pivot;
         _anchoredPosition = o._anchoredPosition; _sizeDelta = o._sizeDelta;
         _localScale = o._localScale; _localEuler = o._localEuler;
-        s_version++;
+        Resized();
     }
 }

@@ -19,20 +19,20 @@ public class Text : Graphic, ILayoutElement
     private RectF _layoutBox;
     private float _layoutSize;
 
-    public string text { get => _text; set { _text = value ?? ""; _layoutVersion = -1; UISystem.LayoutInputsChanged(); } }
-    public Font font { get => _font ??= FontLibrary.Default; set { _font = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(); } }
-    public int fontSize { get => _fontSize; set { _fontSize = Math.Max(1, value); _layoutVersion = -1; UISystem.LayoutInputsChanged(); } }
+    public string text { get => _text; set { _text = value ?? ""; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
+    public Font font { get => _font ??= FontLibrary.Default; set { _font = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
+    public int fontSize { get => _fontSize; set { _fontSize = Math.Max(1, value); _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
     private FontStyle _fontStyle = FontStyle.Normal;
-    public FontStyle fontStyle { get => _fontStyle; set { _fontStyle = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(); } }
+    public FontStyle fontStyle { get => _fontStyle; set { _fontStyle = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
     public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
     private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
-    public HorizontalWrapMode horizontalOverflow { get => _horizontalOverflow; set { _horizontalOverflow = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(); } }
+    public HorizontalWrapMode horizontalOverflow { get => _horizontalOverflow; set { _horizontalOverflow = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
     public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Overflow;
     public bool resizeTextForBestFit { get; set; }
     public int resizeTextMinSize { get; set; } = 10;
     public int resizeTextMaxSize { get; set; } = 40;
     private float _lineSpacing = 1f;
-    public float lineSpacing { get => _lineSpacing; set { _lineSpacing = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(); } }
+    public float lineSpacing { get => _lineSpacing; set { _lineSpacing = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
     public bool supportRichText { get; set; }
     /// <summary>Drop shadow of the glyphs (alpha 0 = none).</summary>
     public Color shadowColor { get; set; } = Color.clear;

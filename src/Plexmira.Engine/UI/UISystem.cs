@@ -40,13 +40,50 @@ public sealed class UISystem
     public int ScreenHeight => _screenH;
     public Color ClearColor { get; set; } = Color.black;
 
-    internal void MarkDirty() { _dirty = true; s_layoutInputsChanged = true; }
+    internal void MarkDirty() => _dirty = true;
 
-    private static bool s_layoutInputsChanged = true;
-    private int _versionAfterLayout = -1;
+    // Layout is redone per layout root: the topmost of an unbroken chain of ancestors with layout
+    // groups or fitters above a change. A moving or pulsing object lays out nothing.
+    private readonly HashSet<SceneObject> _layoutDirty = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SceneObject> _layoutRoots = new();
+    private bool _layoutAll = true;
+    private bool _inLayout;
 
-    /// <summary>Something a layout group or fitter reads has changed: lay out again this frame.</summary>
-    public static void LayoutInputsChanged() => s_layoutInputsChanged = true;
+    /// <summary>Objects the last layout pass went through (0 when nothing changed).</summary>
+    public int LastLayoutCount { get; private set; }
+    private int _visited;
+
+    /// <summary>Something a layout group or fitter reads has changed, owner unknown: lay everything out again this frame.</summary>
+    public static void LayoutInputsChanged()
+    {
+        if (GameEngine.IsRunning) GameEngine.Current.UI.MarkLayoutAll();
+    }
+
+    /// <summary>Something of <paramref name="c"/> that layout reads has changed: lay out its layout root again this frame.</summary>
+    public static void LayoutInputsChanged(Component c)
+    {
+        if (!GameEngine.IsRunning) return;
+        if (c.gameObject is null) GameEngine.Current.UI.MarkLayoutAll();
+        else GameEngine.Current.UI.MarkLayoutDirty(c.gameObject);
+    }
+
+    internal void MarkLayoutAll() { if (!_inLayout) _layoutAll = true; }
+
+    internal void MarkLayoutDirty(SceneObject o)
+    {
+        if (_inLayout || _layoutAll || o.IsDestroyed) return;
+        var root = o;
+        while (root.parent is { } p && HasLayoutController(p)) root = p;
+        _layoutDirty.Add(root);
+    }
+
+    private static bool HasLayoutController(SceneObject o)
+    {
+        var comps = o.ComponentsInternal;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ILayoutController && comps[i].isActiveAndEnabled) return true;
+        return false;
+    }
 
     internal void UpdateScreen(int width, int height)
     {
@@ -90,21 +127,35 @@ public sealed class UISystem
     public void Layout()
     {
         ApplyRootCanvases();
-        // A still screen keeps its layout: nothing placed, sized or shown has changed since the last pass.
-        if (!s_layoutInputsChanged && RectTransform.Version == _versionAfterLayout) return;
-        s_layoutInputsChanged = false;
-        RunLayout();
-        _versionAfterLayout = RectTransform.Version;
-    }
-
-    private void RunLayout()
-    {
         _layoutElements.Clear();
         _layoutControllers.Clear();
-        foreach (var root in _engine.Roots)
-            if (root.activeSelf && !root.IsDestroyed) GatherLayout(root);
-        if (_layoutControllers.Count == 0) return;
-        RunLayoutPasses();
+        _visited = 0;
+        if (_layoutAll)
+        {
+            _layoutAll = false;
+            _layoutDirty.Clear();
+            foreach (var root in _engine.Roots)
+                if (root.activeSelf && !root.IsDestroyed) GatherLayout(root);
+        }
+        else if (_layoutDirty.Count > 0)
+        {
+            _layoutRoots.Clear();
+            _layoutRoots.AddRange(_layoutDirty);
+            _layoutDirty.Clear();
+            foreach (var root in _layoutRoots)
+                if (!root.IsDestroyed && root.activeInHierarchy && !InsideAnother(root)) GatherLayout(root);
+            _layoutRoots.Clear();
+        }
+        // A still screen keeps its layout: nothing sized or shown has changed since the last pass.
+        LastLayoutCount = _visited;
+        if (_layoutControllers.Count > 0) RunLayoutPasses();
+    }
+
+    private bool InsideAnother(SceneObject root)
+    {
+        for (var p = root.parent; p is not null; p = p.parent)
+            if (_layoutRoots.ContainsRef(p)) return true;
+        return false;
     }
 
     /// <summary>Lays out one subtree at once (for code that reads sizes right after changing content).</summary>
@@ -116,6 +167,14 @@ public sealed class UISystem
     }
 
     private void RunLayoutPasses()
+    {
+        // the passes' own placements must not ask for another pass
+        _inLayout = true;
+        try { RunLayoutPassesInner(); }
+        finally { _inLayout = false; }
+    }
+
+    private void RunLayoutPassesInner()
     {
         for (int i = _layoutElements.Count - 1; i >= 0; i--)
             if (_layoutElements[i] is IAxisLayoutElement a) a.CalculateLayoutInputHorizontal();
@@ -131,6 +190,7 @@ public sealed class UISystem
 
     private void GatherLayout(SceneObject o)
     {
+        _visited++;
         var comps = o.ComponentsInternal;
         for (int i = 0; i < comps.Count; i++)
         {

@@ -29,6 +29,8 @@ public static class GameBootstrap
         canvasRoot.AddComponent<GraphicRaycaster>();
 
         var managers = new SceneObject(ManagersName);
+        // a due erase of the player's data runs before the record is loaded
+        GDPRController.Install();
         // the player's record is loaded before anything else wakes
         var player = new SceneObject("PlayerData");
         player.AddComponent<UserProfile>();
@@ -46,6 +48,8 @@ public static class GameBootstrap
 #endif
         // the language table is in place before the menu's texts are set
         LocalizationSetup.Install(managers);
+        UiSounds.Install();
+        ServicesSetup.Install();
 
         foreach (var entry in ScreenCatalogue.Entries.Where(e => e.Prespawn != Prespawn.No).OrderBy(e => e.Name, StringComparer.Ordinal))
         {

@@ -121,7 +121,7 @@ public sealed class InputController : Singleton<InputController>
         var ads = GoogleAdMobController.Instance;
         if (ads == null || ads.IsremoveAdsDone()) return false;
         var firebase = FirebaseController.instance;
-        if (firebase == null || firebase.remoteConfig is null || firebase.remoteConfig.IsNativeAdsEnable != 1) return false;
+        if (firebase == null || FirebaseController.remoteConfig == null || FirebaseController.remoteConfig.IsNativeAdsEnable != 1) return false;
         var native = NativeAdsController.Instance;
         return native != null && native.nativeAdLoaded;
     }

@@ -24,17 +24,20 @@ public sealed class LaunchOptions
     public string? Level { get; private set; }
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; private set; }
+    /// <summary>The remote configuration: a JSON file or an http(s) address (default: remote-config.json in the data folder).</summary>
+    public string? RemoteConfig { get; private set; }
 
     public const string Usage =
-        "usage: Plexmira [--data-dir DIR] [--screen NAME] [--screenshot FILE.png] [--frames N] [--headless] [--level NAME] [--window WxH] [--help]\n" +
-        "  --data-dir DIR         where settings, saves and screenshots go (also " + DataDirVariable + ")\n" +
-        "  --screen NAME          open this screen first\n" +
-        "  --screenshot FILE.png  save what the window shows after --frames frames, then exit\n" +
-        "  --frames N             frames before the screenshot, or to run headless (default 30)\n" +
-        "  --headless             run --frames frames with no window\n" +
-        "  --level NAME           open this classic level (57, 9_H) over the main menu\n" +
-        "  --window WxH           open the window at this size in pixels (1280x720 is landscape)\n" +
-        "  -h, --help             print this and exit";
+        "usage: Plexmira [--data-dir DIR] [--screen NAME] [--screenshot FILE.png] [--frames N] [--headless] [--level NAME] [--window WxH] [--remote-config FILE|URL] [--help]\n" +
+        "  --data-dir DIR            where settings, saves and screenshots go (also " + DataDirVariable + ")\n" +
+        "  --screen NAME             open this screen first\n" +
+        "  --screenshot FILE.png     save what the window shows after --frames frames, then exit\n" +
+        "  --frames N                frames before the screenshot, or to run headless (default 30)\n" +
+        "  --headless                run --frames frames with no window\n" +
+        "  --level NAME              open this classic level (57, 9_H) over the main menu\n" +
+        "  --window WxH              open the window at this size in pixels (1280x720 is landscape)\n" +
+        "  --remote-config FILE|URL  the remote configuration to fetch\n" +
+        "  -h, --help                print this and exit";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, Func<string, string?> env, out string error)
@@ -84,6 +87,10 @@ public sealed class LaunchOptions
                     o.WindowHeight = wh;
                     break;
                 }
+                case "--remote-config":
+                    if (Value() is not { } source) { error = "--remote-config needs a file or an http(s) address."; return null; }
+                    o.RemoteConfig = source;
+                    break;
                 case "--headless":
                     o.Headless = true;
                     break;

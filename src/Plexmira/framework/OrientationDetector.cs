@@ -10,6 +10,20 @@ public sealed class OrientationDetector : Singleton<OrientationDetector>
 
     public ScreenOrientation currentOrientation = ScreenOrientation.Portrait;
 
+    /// <summary>True on going to the background, false on coming back; once per trip.</summary>
+    public static event Action<bool>? OnAppPauseResumeHandle;
+
+    private bool _inBackground;
+
+    static OrientationDetector() => Kelvarn.Framework.StaticState.Register(typeof(OrientationDetector), () => OnAppPauseResumeHandle = null);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused == _inBackground) return;
+        _inBackground = paused;
+        OnAppPauseResumeHandle?.Invoke(paused);
+    }
+
     /// <summary>Freezes the orientation.</summary>
     public void LockOrientation(bool isUpdateOrientation) { _ = isUpdateOrientation; }
 

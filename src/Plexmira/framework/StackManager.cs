@@ -495,8 +495,12 @@ public sealed class StackManager : Component
         UnloadUnusedAssets();
     }
 
-    // Screen templates are code and textures are owned by their images, so there is nothing cached to drop.
-    private void UnloadUnusedAssets() => UnloadRequests++;
+    // Screen templates are code; what is freed is pictures and GPU textures nothing shows any more.
+    private void UnloadUnusedAssets()
+    {
+        UnloadRequests++;
+        Plexmira.Engine.Assets.Resources.UnloadUnusedAssets();
+    }
 
     // ---- quitting and helpers ----
 

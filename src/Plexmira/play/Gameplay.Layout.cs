@@ -224,22 +224,34 @@ public sealed partial class Gameplay
         if (StackManager.Instance != null) StackManager.Instance.SpawnUIScreen(ScreenNames.PausePopup, false, true);
     }
 
-    /// <summary>Subscribes the application pause handler, 0.5 s after the screen is enabled.</summary>
-    public void allpauseCalldelay() => _pauseHandlerOn = true;
+    private bool _inBackground;
 
-    // On the desktop the game goes to the background when its window loses the focus.
+    /// <summary>Subscribes the application pause handler to the orientation service, 0.5 s after the screen is enabled.</summary>
+    public void allpauseCalldelay()
+    {
+        if (_pauseHandlerOn) return;
+        _pauseHandlerOn = true;
+        OrientationDetector.OnAppPauseResumeHandle += OnAppPauseResumeHandle;
+    }
+
+    private void RemovePauseHandler()
+    {
+        CancelInvoke(nameof(allpauseCalldelay));
+        if (_pauseHandlerOn) OrientationDetector.OnAppPauseResumeHandle -= OnAppPauseResumeHandle;
+        _pauseHandlerOn = false;
+    }
+
+    // On the desktop the game also goes to the background when its window loses the focus.
     protected override void OnApplicationFocus(bool focused)
     {
         if (_pauseHandlerOn) OnAppPauseResumeHandle(!focused);
     }
 
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (_pauseHandlerOn) OnAppPauseResumeHandle(paused);
-    }
-
+    /// <summary>The application went to the background (true) or came back (false); a repeat of either is ignored.</summary>
     public void OnAppPauseResumeHandle(bool paused)
     {
+        if (paused == _inBackground) return;
+        _inBackground = paused;
         if (pauseDueToRewardedInterstitial) return;
         var stack = StackManager.Instance;
         if (!PlayServices.Ads.ShowingInterestitialAds && !IsTwoPlayer && stack != null && stack.PeekScreenName() == gameObject.name)

@@ -123,8 +123,8 @@ public sealed partial class Gameplay
     protected override void OnDisable()
     {
         if (!hasScreenParts) return;
-        CancelInvoke(nameof(allpauseCalldelay));
-        _pauseHandlerOn = false;
+        RemovePauseHandler();
+        PlayServices.Music.RestoreMenuMusic();
         StackManager.OnScreenStatusChangedEvent -= OnScreenStatusChanged;
         UserProfile.OnGameDataUpdatedEvent -= OnBalanceChanged;
         GameEngine.Current.Input.multiTouchEnabled = false;

@@ -20,6 +20,7 @@ public interface IPlayTutorials
 public interface IPlayMusic
 {
     void PlayModeMusic(GameModes mode, bool twoPlayer);
+    void RestoreMenuMusic();
 }
 
 /// <summary>The combo power's offer: whether it exists, whether a video can pay for it, its first-use help.</summary>
@@ -56,7 +57,7 @@ public static class PlayServices
 
     public static IBoardBuilder Board { get; set; } = new LevelFolderBoard();
     public static IPlayTutorials Tutorials { get; set; } = new NoTutorials();
-    public static IPlayMusic Music { get; set; } = new NoMusic();
+    public static IPlayMusic Music { get; set; } = new PlayMusic();
     public static IComboPowerOffer ComboPower { get; set; } = new NoComboPower();
     public static IPlayAds Ads { get; set; } = new NoAds();
     public static IPlayWallet Wallet { get; set; } = new ProfileWallet();
@@ -75,7 +76,7 @@ public static class PlayServices
         lock (s_said) s_said.Clear();
         Board = new LevelFolderBoard();
         Tutorials = new NoTutorials();
-        Music = new NoMusic();
+        Music = new PlayMusic();
         ComboPower = new NoComboPower();
         Ads = new NoAds();
         Wallet = new ProfileWallet();
@@ -92,9 +93,23 @@ public static class PlayServices
         }
     }
 
-    private sealed class NoMusic : IPlayMusic
+    // The game's one play track stands for every mode's until the modes have their own.
+    private sealed class PlayMusic : IPlayMusic
     {
-        public void PlayModeMusic(GameModes mode, bool twoPlayer) => NotReady("play music");
+        public void PlayModeMusic(GameModes mode, bool twoPlayer)
+        {
+            if (!UIAudioController.HasInstance) return;
+            var audio = UIAudioController.Instance;
+            audio.DisableBGSoundForUI(false);
+            audio.EnableBGSoundForUI(audio.GameplayBG, false, false);
+        }
+
+        public void RestoreMenuMusic()
+        {
+            if (!UIAudioController.HasInstance) return;
+            UIAudioController.Instance.DisableBGSoundForUI(false);
+            UIAudioController.Instance.EnableBGSoundForUI();
+        }
     }
 
     private sealed class NoComboPower : IComboPowerOffer

@@ -2,13 +2,40 @@ namespace Kelvarn;
 
 /// <summary>
 /// The configuration values the play screen reads, under their configuration keys, with the
-/// built-in defaults. The remote configuration replaces <see cref="Current"/> once it has values.
+/// built-in defaults. <see cref="Current"/> reads the remote configuration's fields of the same
+/// names (at most once a frame) unless a fixed set was given.
 /// </summary>
 public sealed class PlayTunables
 {
-    static PlayTunables() => Kelvarn.Framework.StaticState.Register(typeof(PlayTunables), () => Current = new PlayTunables());
+    static PlayTunables() => Kelvarn.Framework.StaticState.Register(typeof(PlayTunables), () => { s_fixed = null; s_read = null; s_readFrame = -1; });
 
-    public static PlayTunables Current { get; set; } = new();
+    private static PlayTunables? s_fixed, s_read;
+    private static int s_readFrame = -1;
+
+    private static readonly (System.Reflection.FieldInfo mine, System.Reflection.FieldInfo theirs)[] s_shared =
+        typeof(PlayTunables).GetFields()
+            .Select(f => (f, typeof(RemoteConfig).GetField(f.Name)))
+            .Where(p => p.Item2 != null && p.Item2.FieldType == p.f.FieldType)
+            .Select(p => (p.f, p.Item2!))
+            .ToArray();
+
+    public static PlayTunables Current
+    {
+        get
+        {
+            if (s_fixed != null) return s_fixed;
+            int frame = Plexmira.Engine.Core.Time.frameCount;
+            if (s_read != null && s_readFrame == frame) return s_read;
+            var t = new PlayTunables();
+            if (RemoteConfig.instance is { } rc)
+                foreach (var (mine, theirs) in s_shared) mine.SetValue(t, theirs.GetValue(rc));
+            if (AssetBundleManager.Instance is { } content) t.local_abtest_init_level = content.local_abtest_init_level;
+            s_read = t;
+            s_readFrame = frame;
+            return t;
+        }
+        set => s_fixed = value;
+    }
 
     public float NormalMode_gameplay_timer = 80;
     public float NightMode_gameplay_timer = 60;

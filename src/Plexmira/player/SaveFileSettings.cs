@@ -56,16 +56,17 @@ public static class SaveFileSettings
 
     private static string? ReadSettingsFile()
     {
-        var json = Plexmira.Engine.Assets.Resources.LoadText(SettingsResource);
-        if (json is null) return null;
+        // the game's own settings file, next to the program (not the re-pointable resource folder)
+        var path = Path.Combine(AppContext.BaseDirectory, "Resources", SettingsResource + ".json");
         try
         {
-            using var doc = JsonDocument.Parse(json);
+            if (!File.Exists(path)) return null;
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
             return doc.RootElement.TryGetProperty("SaveFileKey", out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{SettingsResource}.json does not parse: {e.Message}");
+            Log.Error($"{SettingsResource}.json cannot be read: {e.Message}");
             return null;
         }
     }

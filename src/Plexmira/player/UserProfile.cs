@@ -124,7 +124,7 @@ public sealed partial class UserProfile : Singleton<UserProfile>
         else PreferenceStore.SetInt(DataEncryptorFlagKey, 1);
 
         _UserProfileData = record ?? new UserProfileData(false);
-        PlayerSeams.Hooks.SetCustomiseDefaultDataOnLaunch();
+        SetCustomiseDefaultDataOnLaunch();
         if (GameEngine.IsRunning) Invoke(nameof(SaleForRUD), 1f);
     }
 
@@ -157,6 +157,9 @@ public sealed partial class UserProfile : Singleton<UserProfile>
         }
         playingUser = StoredPlayingUser();
     }
+
+    /// <summary>Applies the customisation defaults (first run) and the avatar in use.</summary>
+    public void SetCustomiseDefaultDataOnLaunch() => PlayerSeams.Hooks.SetCustomiseDefaultDataOnLaunch();
 
     /// <summary>Asks the single-day sale to look for a sale window when none is running.</summary>
     public void SaleForRUD()

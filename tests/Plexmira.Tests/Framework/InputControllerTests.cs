@@ -99,7 +99,7 @@ public sealed class InputControllerTests : IDisposable
             var ads = new SceneObject("Ads");
             ads.AddComponent<GoogleAdMobController>();
             ads.AddComponent<NativeAdsController>().nativeAdLoaded = setup == "menu+nativeAd";
-            ads.AddComponent<FirebaseController>().remoteConfig = new RemoteConfig { IsNativeAdsEnable = 1 };
+            FirebaseController.remoteConfig!.IsNativeAdsEnable = 1;
         }
         else if (setup != "menu") _game.Stack.SpawnUIScreen(setup, false, true);
         InputController.isLoading = loading;

@@ -1,7 +1,6 @@
 using Kelvarn;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
-using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 
 namespace Plexmira.Tests.Framework;
@@ -87,18 +86,14 @@ public sealed class InstanceRuleTests
     }
 
     [Fact]
-    public void A_tap_sound_reaches_a_sound_controller_placed_in_the_scene()
+    public void A_tap_sound_reaches_the_sound_controller_placed_in_the_scene()
     {
         using var game = new GameDriver();
-        var holder = new SceneObject("UISounds");
-        holder.SetActive(false);
-        var source = holder.AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        var sounds = holder.AddComponent<UIAudioController>();
-        sounds.ButtonTapSound = AudioClip.Silence("tap", 1f);
-        holder.SetActive(true);
         Assert.True(UIAudioController.HasInstance);
-        Assert.Same(sounds, UIAudioController.Instance);
+        var sounds = UIAudioController.Instance;
+        Assert.Equal("UIAudio", sounds.gameObject.name);
+        var source = sounds.thisAudioSource!;
+        Assert.False(source.isPlaying);
 
         var quit = game.Stack.SpawnUIScreen(ScreenNames.QuitGamePopup, false, true)!;
         game.StepSeconds(0.6f);
@@ -111,8 +106,10 @@ public sealed class InstanceRuleTests
     {
         using var screens = PlayAndChapterTemplates();
         using var game = new GameDriver();
-        var orientation = new SceneObject("Orientation").AddComponent<OrientationDetector>();
+        // the service start-up already placed the orientation service in the scene
         Assert.True(OrientationDetector.HasInstance);
+        var orientation = OrientationDetector.Instance;
+        Assert.False(orientation.IsDestroyed);
         game.Stack.DespawnLastScreenAndSpawningNewScreen(ScreenNames.Gameplay, 0.5f);
         orientation.currentOrientation = ScreenOrientation.LandscapeLeft;
         game.StepSeconds(1.1f);

@@ -75,7 +75,7 @@ public sealed class StackManagerTests : IDisposable
     [Fact]
     public void Spawn_announces_the_screen_sets_the_crash_key_and_places_it_last_on_the_canvas()
     {
-        var firebase = new SceneObject("Firebase").AddComponent<FirebaseController>();
+        var firebase = FirebaseController.instance!;
         var popup = Spawn(ScreenNames.QuitGamePopup);
         Assert.Equal((true, "QuitGamePopup"), _events[^1]);
         Assert.Equal("QuitGamePopup", firebase.customKeys[StackManager.CurrentScreenKey]);

@@ -218,6 +218,18 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_orientation_service_announcing_the_background_opens_the_pause_popup_once()
+    {
+        var g = _game.OpenLevel("57");
+        _game.Engine.SendPause(true);
+        _game.Backend.Focus = false;
+        _game.Step();
+        Assert.Equal(ScreenNames.PausePopup, _game.Stack.PeekScreenName());
+        Assert.Equal(1, _game.StackNames.Count(n => n == ScreenNames.PausePopup));
+        Assert.True(g.isPauseTimeCalled);
+    }
+
+    [Fact]
     public void A_wheel_pinch_zooms_both_pictures_in_steps_up_to_twice()
     {
         var g = _game.OpenLevel("57");

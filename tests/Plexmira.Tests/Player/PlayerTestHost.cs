@@ -31,6 +31,27 @@ internal sealed class PlayerRecorder : IProfileCloud, IPlayerReports
     public void LogVirtualCurrencySpent(string item, int value) => Spends.Add((item, value));
 }
 
+/// <summary>Neighbours of the profile as a test sets them up.</summary>
+internal sealed class FakePlayerHooks : IPlayerHooks
+{
+    public List<int> Chapters = new();
+    public bool? All;
+    public int SaleChecks, Unloads;
+    public bool IsSingleDaySaleAvailable { get; set; }
+    public Dictionary<CustomiseItemKind, int[]> Defaults = new();
+    public void CheckforSingleDaySale(bool isFromLevelComplete) { Assert.False(isFromLevelComplete); SaleChecks++; }
+    public IReadOnlyList<int> DefaultItemIds(CustomiseItemKind kind) => Defaults.TryGetValue(kind, out var ids) ? ids : Array.Empty<int>();
+    public void SetCustomiseDefaultDataOnLaunch() { }
+    public IList<int>? DownloadedChapter => Chapters;
+    public void SetAllChapterDownloaded(bool value) => All = value;
+    public void FacebookLoginPopUp() { }
+    public void AchievementSaveInXml(string completedIds) { }
+    public int? CurrentSessionCount => 2;
+    public bool Vibrate(int milliseconds) => true;
+    public void ShowTestToast(string message) { }
+    public void UnloadUnusedAssets() => Unloads++;
+}
+
 /// <summary>A headless engine with a temporary data folder, the recorder as cloud and reports, and the profile started on demand.</summary>
 internal sealed class PlayerTestHost : IDisposable
 {
@@ -55,8 +76,8 @@ internal sealed class PlayerTestHost : IDisposable
 
     public string UserDataPath => Path.Combine(Dir, "UserData.xml");
 
-    /// <summary>Errors the test expects; any other error fails it when the host closes.</summary>
-    public readonly List<string> ExpectedErrors = new();
+    /// <summary>An error the test expects the game to log.</summary>
+    public void Expect(string fragment) => LoggedErrors.Expect(fragment);
 
     private void OnLog(LogLevel level, string message)
     {
@@ -99,7 +120,5 @@ internal sealed class PlayerTestHost : IDisposable
         WallClock.Set(null);
         DataPaths.Configure(null);
         try { Directory.Delete(Dir, true); } catch (IOException) { }
-        var unexpected = Errors.Where(e => !ExpectedErrors.Any(x => e.Contains(x, StringComparison.Ordinal))).ToList();
-        Assert.True(unexpected.Count == 0, "Unexpected errors: " + string.Join(" | ", unexpected));
     }
 }

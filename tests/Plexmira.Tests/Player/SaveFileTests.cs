@@ -218,4 +218,32 @@ public sealed class SaveFileTests
         host.Stop();
         Assert.Equal("Spotter", host.Start()._UserProfileData._UserNickName);
     }
+
+    [Fact]
+    public void A_json_resource_gives_its_arrays_and_bad_text_gives_none()
+    {
+        var reader = new KNJsonReader("NoSuchResource");
+        Assert.Null(reader.GetJSONArray("items"));
+        reader._JsonData = "{\"items\":[1,2,3],\"name\":\"x\"}";
+        Assert.Equal(3, reader.GetJSONArray("items")!.Count);
+        Assert.Null(reader.GetJSONArray("name"));
+        reader._JsonData = "{broken";
+        Assert.Null(reader.GetJSONArray("items"));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_reported_and_the_change_is_kept_for_the_next_save()
+    {
+        using var host = new PlayerTestHost();
+        host.Expect("could not be saved");
+        var profile = host.Start();
+        File.Delete(host.UserDataPath);
+        Directory.CreateDirectory(host.UserDataPath);
+        profile.UpdateTotalCoin(5, CoinType.freeCoins, false);
+        Assert.Equal(105, profile.GetTotalCoin());
+        Assert.Single(host.Recorder.NonFatals);
+        Directory.Delete(host.UserDataPath);
+        profile.UpdateTotalCoin(5, CoinType.freeCoins, false);
+        Assert.Contains("<Coins>110</Coins>", host.DecryptedUserData());
+    }
 }

@@ -27,6 +27,9 @@ public sealed class GameWindowTests : IDisposable
             return;
         }
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Errors}");
+        // without a sound device: one line of the game's own, none of the sound libraries'
+        Assert.DoesNotContain("ALSA lib", r.Errors);
+        Assert.True(r.Errors.Split('\n').Count(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)) <= 1, r.Errors);
         var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.True(img.Height > img.Width, $"portrait window expected, got {img.Width}x{img.Height}");
 

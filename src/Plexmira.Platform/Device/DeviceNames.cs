@@ -1,0 +1,16 @@
+namespace Plexmira.Platform.Device;
+
+/// <summary>The names the device goes by. A desktop has only its system name; there is no phone plugin to ask.</summary>
+public static class DeviceNames
+{
+    private static Func<string>? s_systemName;
+
+    /// <summary>The system's device name (the machine name unless set).</summary>
+    public static string SystemDeviceName => s_systemName?.Invoke() ?? Environment.MachineName;
+
+    /// <summary>Sets where the system name comes from (null: the machine name).</summary>
+    public static void SetSystemName(Func<string>? source) => s_systemName = source;
+
+    /// <summary>The device and bluetooth names of the maker's phone plugin; null where there is none.</summary>
+    public static (string device, string bluetooth)? PluginNames => null;
+}

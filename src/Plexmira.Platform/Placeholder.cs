@@ -1,1 +1,0 @@
-namespace Plexmira.Platform; internal static class Placeholder { }

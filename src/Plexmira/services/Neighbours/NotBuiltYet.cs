@@ -1,0 +1,26 @@
+using Plexmira.Engine.Core;
+
+namespace Kelvarn;
+
+/// <summary>Stands in for a part of the game that is not there: does nothing and logs each operation once.</summary>
+internal sealed class NotBuiltYet : ILevelContentHooks, IAdHooks, IPurchaseHooks, IMenuHooks, ISocialLoginHooks, ICloudStartHooks
+{
+    private readonly HashSet<string> _said = new(StringComparer.Ordinal);
+
+    private void Skip(string what)
+    {
+        lock (_said) if (!_said.Add(what)) return;
+        Log.Info(what + ": not part of this build yet; skipped.");
+    }
+
+    public void LoadDataFromBundleAndStorage(bool isRequiredParseData) => Skip("The level-set rebuild");
+    public void InitAdmob() => Skip("The ad network");
+    public void IsAttempBasedOrNot() => Skip("The interstitial pacing");
+    public void SetAdFrequency(int frequency) => Skip("The interstitial frequency");
+    public void InitPurchase() => Skip("The store purchases");
+    public void SetFunmodeButtonLock() => Skip("The main menu's fun-modes lock");
+    public void InitFacebook() => Skip("The social login");
+    public bool IsUserLoggedIn => false;
+    public void Logout() => Skip("The social logout");
+    public void CallInitOfAwsData() => Skip("The cloud backend");
+}

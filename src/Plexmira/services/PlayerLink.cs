@@ -1,0 +1,53 @@
+using System.Globalization;
+using Plexmira.Engine.Core;
+
+namespace Kelvarn;
+
+/// <summary>Where the services meet the player data: what they read of the profile, and the player data's reports and configuration reads answered by the services.</summary>
+internal static class PlayerLink
+{
+    /// <summary>The saved record's highest unlocked classic level; null while no profile is loaded.</summary>
+    public static int? LastUnlockClassicLevel
+        => UserProfile.HasInstance && UserProfile.Instance._UserProfileData is { } data ? data._LastUnlockClassicLevel : null;
+
+    /// <summary>The profile's customisation step, when there is a profile.</summary>
+    public static void SetCustomiseDefaultDataOnLaunch()
+    {
+        if (UserProfile.HasInstance) PlayerSeams.Hooks.SetCustomiseDefaultDataOnLaunch();
+    }
+
+    /// <summary>The player data's crash-log and analytics calls and its configuration reads now reach the services.</summary>
+    public static void Connect()
+    {
+        PlayerSeams.Reports = new Reports();
+        PlayerSeams.Config = new Config();
+    }
+
+    private sealed class Reports : IPlayerReports
+    {
+        public void Breadcrumb(string text) { if (FirebaseController.instance != null) FirebaseController.instance.LogCrashlyticsLogsDebug(text); }
+        public void CrashLog(string text) { if (FirebaseController.instance != null) FirebaseController.instance.LogCrashlyticsLogs(text); }
+        public void NonFatal(string message) { if (FirebaseController.instance != null) FirebaseController.instance.LogCrashlyticsException(message, 0f); }
+
+        public void SetUserProperty(string property, string value)
+        {
+            if (FirebaseController.analytics == null) return;
+            if (Enum.TryParse<UserProperty>(property, ignoreCase: false, out var p) && Enum.IsDefined(p)) FirebaseController.analytics.SetUserProperty(p, value);
+            else Log.Warning($"No analytics user property is called {property}; \"{value}\" was not sent.");
+        }
+
+        public void LogEvent(string eventName) { if (FirebaseController.analytics != null) FirebaseController.analytics.LogFirebaseEvent(eventName); }
+
+        public void LogVirtualCurrencySpent(string item, int value)
+        {
+            if (FirebaseController.analytics != null) FirebaseController.analytics.LogVirtualCurrencySpent(VirtualCurrency.Coin, item, value);
+        }
+    }
+
+    private sealed class Config : IPlayerConfig
+    {
+        public int GetInt(string key, int builtIn)
+            => RemoteConfig.instance != null && RemoteConfig.instance.ValueOf(key) is { } v && v is int or long or float or bool
+                ? Convert.ToInt32(v, CultureInfo.InvariantCulture) : builtIn;
+    }
+}

@@ -1,0 +1,174 @@
+using System.Globalization;
+using Kelvarn;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
+
+namespace Plexmira.Tests.Services;
+
+/// <summary>The special rules of single keys and the failure paths of the fetch.</summary>
+public sealed class RemoteConfigRulesTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("plexmira-rc-").FullName;
+    private readonly List<(LogLevel level, string line)> _log = new();
+
+    public RemoteConfigRulesTests() => Log.Written += OnLog;
+
+    private void OnLog(LogLevel level, string line) { lock (_log) _log.Add((level, line)); }
+
+    public void Dispose()
+    {
+        Log.Written -= OnLog;
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    private bool Logged(string text) { lock (_log) return _log.Any(l => l.line.Contains(text, StringComparison.Ordinal)); }
+
+    /// <summary>One run of the same installation, <paramref name="hoursLater"/> after the first, so the service's copy is stale.</summary>
+    private ServiceRun Run(string? config, int hoursLater = 0, Action? beforeBoot = null)
+        => new(config: config, dataDir: _dir, utcNow: GameDriver.FixedUtc.AddHours(hoursLater), beforeBoot: beforeBoot);
+
+    [Fact]
+    public void A_first_run_without_a_configuration_keeps_the_built_in_values_writes_no_cache_and_never_becomes_ready()
+    {
+        bool received = false;
+        using var run = Run(null);
+        RemoteConfig.FirebaseServerDataReceived += () => received = true;
+        run.Game.StepSeconds(4);
+        var rc = ServiceRun.Config;
+        Assert.False(rc.isServiceReady);
+        Assert.False(received);
+        Assert.Equal(80f, rc.NormalMode_gameplay_timer);
+        Assert.False(PreferenceStore.HasKey("NormalMode_gameplay_timer_pp"));
+        Assert.True(Logged("Fire <><> Fetch encountered an error."));
+        Assert.True(Logged("Fetch failed for unknown reason"));
+        Assert.True(Logged("there is no configuration file at"));
+    }
+
+    [Fact]
+    public void A_fetch_within_two_hours_is_answered_from_the_services_copy_without_the_file()
+    {
+        using (var first = Run("{\"level_skip_coin\": 900}")) first.WaitForFetch();
+        using var second = Run(null, hoursLater: 1);
+        second.WaitForFetch();
+        Assert.Equal(900, ServiceRun.Config.level_skip_coin);
+    }
+
+    [Fact]
+    public void Listeners_of_the_fetched_values_run_before_the_ready_flag_and_the_menu_is_told()
+    {
+        bool? readyWhenTold = null;
+        using var run = Run("{\"Funmode_UnlockAfterLevels\": 9}");
+        RemoteConfig.FirebaseServerDataReceived += () => readyWhenTold = ServiceRun.Config.isServiceReady;
+        run.WaitForFetch();
+        Assert.False(readyWhenTold);
+        Assert.Equal(9, ServiceRun.Config.Funmode_UnlockAfterLevels);
+        Assert.Equal(1, run.Neighbours.Count("SetFunmodeButtonLock"));
+        Assert.Contains("remote_config_fetchdataasync_set", ServiceRun.CrashLogLines);
+    }
+
+    public static TheoryData<string, string, int> AfterFirstReview => new()
+    {
+        // fetched text, field, interstitial frequency
+        { "ClassicLevelComplete_3", "2", 2 },
+        { "abc", "abc", 0 },
+        { "4", "4", 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(AfterFirstReview))]
+    public void The_review_frequency_text_sets_the_interstitial_frequency(string fetched, string field, int frequency)
+    {
+        using var run = Run("{\"after_first_review_ads_frequency\": \"" + fetched + "\"}");
+        run.WaitForFetch();
+        Assert.Equal(field, ServiceRun.Config.after_first_review_ads_frequency);
+        Assert.Equal(frequency, PreferenceStore.GetInt("after_first_review_ads_frequency_pp", -1));
+        Assert.Equal(1, run.Neighbours.Count("SetAdFrequency " + frequency));
+    }
+
+    [Fact]
+    public void The_first_non_zero_difficulty_set_is_kept_for_good()
+    {
+        using (var first = Run("{\"abtest_new_diff_mode\": 1}")) first.WaitForFetch();
+        Assert.Equal(1, PreferenceStore.GetInt("abtest_new_diff_mode_pp", 0));
+        using var second = Run("{\"abtest_new_diff_mode\": 3}", hoursLater: 3);
+        second.WaitForFetch();
+        Assert.Equal(1, ServiceRun.Config.abtest_new_diff_mode);
+        Assert.Equal(1, PreferenceStore.GetInt("abtest_new_diff_mode_pp", 0));
+    }
+
+    [Fact]
+    public void A_player_with_the_bonus_mark_never_gets_a_difficulty_set_and_an_older_player_gets_no_bonus_mode_before_the_fetch()
+    {
+        using (var fresh = Run("{\"abtest_new_diff_mode\": 1, \"abtest_bonus_mode\": 1}", beforeBoot: () => PreferenceStore.SetInt("BonusLevelAbtest_240122", 1)))
+        {
+            fresh.Game.Step();
+            Assert.Equal(0, ServiceRun.Config.abtest_new_diff_mode);
+            fresh.WaitForFetch();
+            Assert.Equal(0, ServiceRun.Config.abtest_new_diff_mode);
+            Assert.Equal(1, ServiceRun.Config.abtest_bonus_mode);
+        }
+        PreferenceStore.DeleteKey("BonusLevelAbtest_240122");
+        using var older = Run("{\"abtest_bonus_mode\": 2}", hoursLater: 3);
+        older.Game.Step();
+        Assert.Equal(0, ServiceRun.Config.abtest_bonus_mode);
+        older.WaitForFetch();
+        Assert.Equal(2, ServiceRun.Config.abtest_bonus_mode);
+    }
+
+    [Fact]
+    public void An_empty_multiplayer_level_list_leaves_the_list_and_the_next_start_reads_back_the_empty_text()
+    {
+        using (var first = Run("{\"ignoreLevelForMultiplayer\": \"3,7\"}")) first.WaitForFetch();
+        using (var second = Run("{\"ignoreLevelForMultiplayer\": \"\"}", hoursLater: 3))
+        {
+            second.Game.Step();
+            Assert.Equal(new[] { 3, 7 }, ServiceRun.Config.ignoreLevelForMultiplayer_List);
+            second.WaitForFetch();
+            Assert.Equal(new[] { 3, 7 }, ServiceRun.Config.ignoreLevelForMultiplayer_List);
+        }
+        using var third = Run(null, hoursLater: 6);
+        third.Game.Step();
+        Assert.Empty(ServiceRun.Config.ignoreLevelForMultiplayer_List);
+    }
+
+    [Fact]
+    public void Float_lists_read_the_decimal_point_whatever_the_machines_language()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            Assert.Equal(new[] { 15.5f, 30f }, (List<float>)RemoteConfig.ParseList("15.5,30", floats: true, "Multiplayer_SpeedModeAI_Slow")!);
+            Assert.Equal(new[] { 1, 2, 1 }, (List<int>)RemoteConfig.ParseList("1, 2, 1", floats: false, "x")!);
+            Assert.Null(RemoteConfig.ParseList("1,two", floats: false, "x"));
+        }
+        finally { CultureInfo.CurrentCulture = culture; }
+    }
+
+    [Fact]
+    public void A_value_of_the_wrong_kind_keeps_the_previous_stage_and_says_so()
+    {
+        using (var first = Run("{\"NormalMode_gameplay_timer\": 95, \"Multiplayer_NoOfRound\": 4, \"rate_button_show_freq\": \"40,10\"}")) first.WaitForFetch();
+        using var second = Run("{\"NormalMode_gameplay_timer\": \"fast\", \"Multiplayer_NoOfRound\": 3.5, \"rate_button_show_freq\": \"40,x\", \"is_multiplayer_enabled\": \"maybe\"}", hoursLater: 3);
+        second.WaitForFetch();
+        var rc = ServiceRun.Config;
+        Assert.Equal(95f, rc.NormalMode_gameplay_timer);
+        Assert.Equal(4, rc.Multiplayer_NoOfRound);
+        Assert.Equal(new[] { 40, 10 }, rc.rate_button_show_freq_List);
+        Assert.True(rc.is_multiplayer_enabled);
+        Assert.True(Logged("\"NormalMode_gameplay_timer\" = \"fast\" does not read as float; keeping 95"));
+        Assert.True(Logged("\"Multiplayer_NoOfRound\" = \"3.5\" does not read as int; keeping 4"));
+    }
+
+    [Fact]
+    public void The_emoji_list_is_the_built_in_list_until_start_and_the_parse_of_its_text_after()
+    {
+        var rc = new RemoteConfig();
+        Assert.Equal(new[] { 1, 1, 0, 1, 0, 1, 0, 1, 1, 1 }, rc.MultiPlayer_AI_Emoji_Display_List);
+        using var run = Run(null);
+        run.Game.Step();
+        Assert.Equal(new[] { 1, 1, 0, 1, 1, 1, 0, 1, 1, 1 }, ServiceRun.Config.MultiPlayer_AI_Emoji_Display_List);
+        Assert.Equal(0, PreferenceStore.GetInt("abtest_init_level_new", -1));
+        Assert.Equal(1, run.Neighbours.Count("IsAttempBasedOrNot"));
+    }
+}

@@ -1,0 +1,57 @@
+using System.Runtime.CompilerServices;
+using Plexmira.Engine.Assets;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.UI;
+
+namespace Plexmira.Tests.Window;
+
+[Collection("Window")]
+public sealed class TextureReleaseTests
+{
+    /// <summary>Fifty level pictures opened one after another, the way the play screen shows them.</summary>
+    [Theory]
+    [InlineData(true)]   // the framework's unload of unused assets after each level
+    [InlineData(false)]  // nothing asked: pictures the game dropped are freed by the backend's sweep
+    public void Opening_fifty_levels_one_after_another_keeps_gpu_textures_bounded(bool unloadAfterEach)
+    {
+        if (!GameProcess.HasDisplay) return;
+        Assert.True(RaylibBackend.TryCreate(out var backend, out var error, "Texture test", hidden: true), error);
+        using (backend)
+        {
+            var engine = GameEngine.Boot(backend!, installSynchronizationContext: false);
+            engine.FixedStep = 1f / 60f;
+            Raylib_cs.Raylib.SetTargetFPS(0); // frames as fast as they come
+            try
+            {
+                var canvas = new SceneObject("Canvas");
+                canvas.AddComponent<Canvas>();
+                canvas.AddComponent<CanvasScaler>();
+                engine.Tick(0);
+                int baseline = backend!.ResidentTextureCount;
+                for (int level = 0; level < 50; level++)
+                {
+                    OpenAndClose(engine, canvas, level);
+                    if (unloadAfterEach) Resources.UnloadUnusedAssets();
+                    else if (level % 10 == 9) { GC.Collect(); GC.WaitForPendingFinalizers(); for (int i = 0; i < 130; i++) engine.Tick(0); }
+                    Assert.True(backend.ResidentTextureCount <= baseline + 12, $"level {level}: {backend.ResidentTextureCount} textures held, {baseline} at start");
+                }
+            }
+            finally { engine.Shutdown(); }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)] // no local of this frame keeps the picture alive
+    private static void OpenAndClose(GameEngine engine, SceneObject canvas, int level)
+    {
+        var screen = new SceneObject("Level" + level, canvas);
+        screen.transform.Stretch();
+        var px = new byte[640 * 480 * 4];
+        Array.Fill(px, (byte)(level * 5));
+        screen.AddComponent<Image>().sprite = new Sprite(new Texture(640, 480, px) { name = "level" + level });
+        engine.Tick(0);
+        engine.Tick(0);
+        EngineObject.Destroy(screen);
+        engine.Tick(0);
+    }
+}
