@@ -15,6 +15,8 @@ public sealed partial class Gameplay
     public const string CombopowerHelpDoneKey = "CombopowerHelpDone";
     /// <summary>The landscape layout shows both pictures unscaled from this width on.</summary>
     public const float LandscapeFullWidth = 1300;
+    /// <summary>From this width on the landscape bar holds the circles, the clock and the hearts in one row.</summary>
+    public const float LandscapeOneRowWidth = 1000;
 
     private bool _pauseHandlerOn;
 
@@ -56,8 +58,10 @@ public sealed partial class Gameplay
         }
         yield return null;
         yield return null;
-        float a = landscapeModeObj.transform.rect.width / LandscapeFullWidth;
-        if (a < 1)
+        // the canvas has its landscape size now
+        PlaceStatusBar();
+        // a window that grew back to full width shows the pictures unscaled again
+        float a = MathF.Min(1, landscapeModeObj.transform.rect.width / LandscapeFullWidth);
         {
             var s = new Vector3(a, a, 1);
             imgBlackBg_sliced.transform.localScale = s;
@@ -138,10 +142,17 @@ public sealed partial class Gameplay
             UiFactory.Place(regularAndNightModeObj, UiFactory.Top, new Vector2(0, -142), circles.sizeDelta);
             slot.transform.anchoredPosition = new Vector2(-100, -4);
         }
-        else
+        else if (topBar.rect.width >= LandscapeOneRowWidth)
         {
             UiFactory.Place(mainTimerObj, new Vector2(1, 0.5f), new Vector2(-320, 0), clock.sizeDelta);
             UiFactory.Place(regularAndNightModeObj, UiFactory.Top, new Vector2(-120, -GameplayScreen.TopBarLandscape / 2), circles.sizeDelta);
+            slot.transform.anchoredPosition = new Vector2(-160, 0);
+        }
+        else
+        {
+            // a window not much wider than tall: the circles go under the bar, the clock to its middle
+            UiFactory.Place(mainTimerObj, UiFactory.Centre, Vector2.Zero, clock.sizeDelta);
+            UiFactory.Place(regularAndNightModeObj, UiFactory.Top, new Vector2(0, -GameplayScreen.TopBarLandscape - 36), circles.sizeDelta);
             slot.transform.anchoredPosition = new Vector2(-160, 0);
         }
         if (IsRobot || IsTwoPlayer)

@@ -72,7 +72,7 @@ public sealed partial class Gameplay
         isLevelCompleteFirstTime = false;
 
         if (gameType is not (GameType.SpecialEvent or GameType.DailyChallenge or GameType.SevenLevel))
-            isLevelCompleteFirstTime = !Level.isLevelCompleted;
+            isLevelCompleteFirstTime = UserProfile.HasInstance && UserProfile.Instance.levelDataList.Contains(Level) && !Level.isLevelCompleted;
         if (gameType == GameType.DailyChallenge) ShowDailyChallengeDay();
 
         if (IsClassic) InputController.Instance.DisableInputForDelay(0.7f);
@@ -270,8 +270,9 @@ public sealed partial class Gameplay
         if (!isBoostTimeAdd) yield return StartRoutine(ResumeTimer(0, false, false));
         else
         {
-            isPauseTimeCalled = false;
-            PlayServices.NotReady("the boost's added time");
+            // the boost's seconds, and the clock runs again whatever the offer's outcome
+            endTime += T.boost_video_extra_timer;
+            yield return StartRoutine(ResumeTimer(0, true, false));
         }
     }
 

@@ -15,6 +15,7 @@ public sealed class WindowOrientation : Component
     public static readonly Vector2 LandscapeReference = new(1136, 640);
 
     private bool _locked = true;
+    private int _width, _height;
     private float _unlockAt = -1;
 
     public ScreenOrientation CurrentOrientation { get; private set; } = ScreenOrientation.Portrait;
@@ -51,7 +52,12 @@ public sealed class WindowOrientation : Component
         if (g.isOrientationLock) wanted = ScreenOrientation.Portrait;
         else if (_locked) return;
         else wanted = WindowIsWide ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
-        if (wanted == CurrentOrientation && g.isPortrait == (wanted == ScreenOrientation.Portrait)) return;
+        var b = GameEngine.Current.Backend;
+        bool resized = b.Width != _width || b.Height != _height;
+        _width = b.Width;
+        _height = b.Height;
+        // a new size in the same orientation lays the same layout out again
+        if (wanted == CurrentOrientation && g.isPortrait == (wanted == ScreenOrientation.Portrait) && !resized) return;
         CurrentOrientation = wanted;
         ApplyCanvas(wanted);
         g.onOrientationChanged(wanted);

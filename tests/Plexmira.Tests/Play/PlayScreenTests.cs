@@ -162,6 +162,13 @@ public sealed class PlayScreenTests : IDisposable
         Assert.Equal(a, g.scrollRect_1L.transform.localScale.X, 3);
         Assert.Equal(-325 * a, g.scrollRect_1L.transform.anchoredPosition.X, 2);
         Assert.Equal(7, Patches(g.parent_1L));
+        Assert.Equal(-GameplayScreen.TopBarLandscape / 2, g.regularAndNightModeObj.transform.anchoredPosition.Y);
+
+        // hardly wider than tall: the circles move under the bar so nothing overlaps
+        _game.Backend.SetSize(1000, 860);
+        _game.Step(5);
+        Assert.False(g.isPortrait);
+        Assert.Equal(-GameplayScreen.TopBarLandscape - 36, g.regularAndNightModeObj.transform.anchoredPosition.Y);
 
         _game.Backend.SetSize(640, 1136);
         _game.Step(5);
