@@ -81,6 +81,8 @@ public static class PlayBench
 
             var sw = new Stopwatch();
             var engineTimes = new double[frames];
+            var phases = new double[4][];
+            for (int k = 0; k < 4; k++) phases[k] = new double[frames];
             for (int i = 0; i < 120; i++) { Pan(g, i); engine.Tick(0); }
             long allocated = 0;
             for (int i = 0; i < frames; i++)
@@ -92,6 +94,9 @@ public static class PlayBench
                 sw.Stop();
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 engineTimes[i] = sw.Elapsed.TotalMilliseconds;
+                var st = engine.LastFrame;
+                phases[0][i] = FrameStats.Ms(st.Logic); phases[1][i] = FrameStats.Ms(st.Layout);
+                phases[2][i] = FrameStats.Ms(st.Draw); phases[3][i] = FrameStats.Ms(st.Present);
             }
             var bareTimes = Bare(g, frames);
 
@@ -113,6 +118,7 @@ public static class PlayBench
             double e = Median(engineTimes), b = Median(bareTimes);
             Console.WriteLine($"(b) play screen zoomed 2x and panning: median {e:0.000} ms over {frames} frames");
             Console.WriteLine($"    bare raylib loop, the same two pictures: median {b:0.000} ms");
+            Console.WriteLine($"    of which: input, update and raycast {Median(phases[0]):0.000} ms, layout {Median(phases[1]):0.000} ms, geometry and submit {Median(phases[2]):0.000} ms, present {Median(phases[3]):0.000} ms");
             Console.WriteLine($"    ratio {e / b:0.00}; allocated per frame in the steady state: {allocated / (double)frames:0} bytes");
             return 0;
         }

@@ -32,7 +32,7 @@ public static class GameplayScreen
     public static void Build(SceneObject root, Gameplay g)
     {
         UiFactory.ScreenRoot(root);
-        Backdrop(root, "Bg", PlayTop, Theme.PlayFrame).raycastTarget = true;
+        // the camera's colour is the backdrop (SetBackgroundImage): no full-window layer to fill every frame
 
         g.RegularModeBgColor = Theme.PlayFrame;
         g.NightModeBgColor = Color.FromHex("#0B0D18");
@@ -81,6 +81,7 @@ public static class GameplayScreen
         backImg.shadowColor = Theme.Shadow;
         backImg.shadowBlur = 18;
         backImg.raycastTarget = false;
+        backImg.fillCenter = false;
         g.imgBlackBg_sliced = back;
         (g.scrollRect_1L, g.scrollContent_1L, g.parent_1L) = Picture(pics, "1L", UiFactory.Centre, new Vector2(-LandscapePictureX, 0), 1, backing: false);
         (g.scrollRect_2L, g.scrollContent_2L, g.parent_2L) = Picture(pics, "2L", UiFactory.Centre, new Vector2(LandscapePictureX, 0), 1, backing: false);
@@ -241,12 +242,16 @@ public static class GameplayScreen
             bi.shadowColor = Theme.Shadow;
             bi.shadowBlur = 18;
             bi.raycastTarget = false;
+            // the picture covers the middle: only the rim and the shadow's edge are drawn
+            bi.fillCenter = false;
         }
         var view = UiFactory.Child(parent, "scrollRect_" + suffix);
         var vt = UiFactory.Place(view, anchor, position, new Vector2(PictureWidth, PictureHeight));
         vt.localScale = new Vector3(scale, scale, 1);
         var hit = view.AddComponent<Image>();
-        hit.color = PictureBack;
+        hit.color = PictureBack with { a = 0 };
+        // catches drags that start on the frame's edge, never drawn
+        hit.SetRenderedAlpha(0);
         view.AddComponent<RectMask2D>();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.movementType = ScrollRect.MovementType.Clamped;

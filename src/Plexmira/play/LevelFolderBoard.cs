@@ -60,6 +60,8 @@ public sealed class LevelFolderBoard : IBoardBuilder
                 img.sprite = sprite;
                 bool shown = ReferenceEquals(holder, g.parent_2) || ReferenceEquals(holder, g.parent_2L);
                 img.color = shown ? Color.white : new Color(1, 1, 1, 0);
+                // the first picture's patch is only there to be tapped: it is never drawn
+                if (!shown) img.SetRenderedAlpha(0);
             }
             g.normalDifferenceNameList.Add(tex.name);
             yield return null;
