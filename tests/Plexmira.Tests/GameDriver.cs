@@ -32,7 +32,8 @@ public sealed class GameDriver : IDisposable
     /// <paramref name="dataDir"/> is kept afterwards (a second run of the same installation);
     /// <paramref name="beforeBoot"/> runs with the settings open, just before the game starts.
     /// </summary>
-    public GameDriver(bool boot = true, string deviceLanguage = "English", string? dataDir = null, Action? beforeBoot = null, DateTime? utcNow = null)
+    public GameDriver(bool boot = true, string deviceLanguage = "English", string? dataDir = null, Action? beforeBoot = null, DateTime? utcNow = null,
+        bool returningPlayer = true)
     {
         ResetStatics();
         ScreenCatalogue.Include(typeof(GameDriver).Assembly);
@@ -43,9 +44,16 @@ public sealed class GameDriver : IDisposable
         PreferenceStore.Open(_dataDir);
         WallClock.SetFixed(utcNow ?? FixedUtc);
         Engine = GameEngine.CreateForTests();
+        // a returning player has settled consent, so the menu opens without the first-run popups
+        if (returningPlayer && dataDir is null)
+        {
+            PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
+            PreferenceStore.SetInt(ConsentKeys.GDPRPopup, 1);
+            PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
+        }
         beforeBoot?.Invoke();
         Stack = GameBootstrap.Boot();
-        if (boot) WaitUntil(() => Stack.PeekScreenName() == ScreenNames.MainMenu, 10, "the main menu on the stack");
+        if (boot) WaitUntil(() => Stack.IsScreenInStack(ScreenNames.MainMenu), 10, "the main menu on the stack");
     }
 
     public void Step(int frames = 1)
