@@ -56,7 +56,7 @@ public static class Program
         using var backend = new HeadlessBackend(640, 1136);
         var engine = GameEngine.Boot(backend);
         engine.FixedStep = 1f / 60f;
-        Open(screen);
+        Open(screen, options.Level);
         for (int i = 0; i < options.Frames && !engine.QuitRequested; i++) engine.Tick(engine.FixedStep);
         engine.Shutdown();
         return 0;
@@ -74,7 +74,7 @@ public static class Program
             if (options.WindowSize is { } size) backend.SetSize(size.Width, size.Height);
             var engine = GameEngine.Boot(backend);
             Plexmira.Engine.Audio.AudioPlayback.UseBackend(Plexmira.Engine.Audio.RaylibAudioBackend.CreateOrSilent());
-            Open(screen);
+            Open(screen, options.Level);
             int exit = 0;
             for (int frame = 1; !backend.ShouldClose && !engine.QuitRequested; frame++)
             {
@@ -106,9 +106,10 @@ public static class Program
         });
 
     // The drawing test screen stands alone; every other screen opens over the main menu.
-    private static void Open(string screen)
+    private static void Open(string screen, string? level)
     {
         if (screen == TestScreen.Name) TestScreen.Build();
+        else if (level is not null) LevelChoice.OpenWhenReady(GameBootstrap.Boot(), level);
         else GameBootstrap.OpenWhenReady(GameBootstrap.Boot(), screen);
     }
 

@@ -10,8 +10,10 @@ using RlColor = Raylib_cs.Color;
 // Frame cost of the engine against a bare raylib loop in the same window, on a busy list and on a
 // zooming picture; the time to activate many components; start to first frame against a bare window.
 // Usage: dotnet build -c Release && dotnet run -c Release --project tools/Bench [-- --frames 600 --elements 500 --runs 5 --game PATH]
+//        dotnet run -c Release --project tools/Bench -- --play [--frames 600 --levels 20 --shots DIR]
 int frames = 600, elements = 500, runs = 5;
 string? game = null;
+if (args.Contains("--play")) return PlayBench.Run(args);
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--bare-window") return Startup.BareWindow();

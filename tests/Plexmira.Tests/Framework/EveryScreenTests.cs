@@ -66,6 +66,10 @@ public sealed partial class EveryScreenTests
     private static readonly HashSet<string> s_awaited = new(StringComparer.Ordinal)
     {
         ScreenNames.Episodes, ConsentScreens.ConnectionLostPopup,
+        Gameplay.BoostPopupName,
+        ScreenNames.LevelCompletedPopup_New,
+        ScreenNames.LevelFailedPopup_New,
+        ScreenNames.LevelFailedPopup_New_Robot,
     };
 
     [Fact]
