@@ -54,7 +54,7 @@ public static class Program
         using var backend = new HeadlessBackend(640, 1136);
         var engine = GameEngine.Boot(backend);
         engine.FixedStep = 1f / 60f;
-        Open(screen);
+        Open(screen, options.Screen is null);
         for (int i = 0; i < options.Frames && !engine.QuitRequested; i++) engine.Tick(engine.FixedStep);
         engine.Shutdown();
         return 0;
@@ -71,7 +71,7 @@ public static class Program
         {
             var engine = GameEngine.Boot(backend);
             Plexmira.Engine.Audio.AudioPlayback.UseBackend(Plexmira.Engine.Audio.RaylibAudioBackend.CreateOrSilent());
-            Open(screen);
+            Open(screen, options.Screen is null);
             int exit = 0;
             for (int frame = 1; !backend.ShouldClose && !engine.QuitRequested; frame++)
             {
@@ -89,10 +89,12 @@ public static class Program
         }
     }
 
-    // The drawing test screen stands alone; every other screen opens over the main menu.
-    private static void Open(string screen)
+    // The drawing test screen stands alone; every other screen opens over the main menu. A plain
+    // start goes through the loading screen; a screen asked for by name opens at once.
+    private static void Open(string screen, bool loadingScene)
     {
         if (screen == TestScreen.Name) TestScreen.Build();
+        else if (loadingScene) LoadingScene.Create();
         else GameBootstrap.OpenWhenReady(GameBootstrap.Boot(), screen);
     }
 
