@@ -11,9 +11,8 @@ namespace Kelvarn;
 /// <summary>What the loading screen shows: the two backgrounds, the game's name, the watching eye and its three animations.</summary>
 internal static class LoadingSceneLook
 {
-    private static readonly Vector2 EyeSize = new(280, 170);
     private static readonly Vector2 EyePosition = new(0, 40);
-    private const float IrisSize = 116, IrisTravel = 58;
+    private const float EyeWidth = 300, IrisSize = 104, IrisTravel = 36;
     private static readonly Color Lid = Color.FromHex("#2C1F63");
     private static readonly Color EventTop = Color.FromHex("#140F33");
     private static readonly Color EventBottom = Color.FromHex("#4A2266");
@@ -64,33 +63,22 @@ internal static class LoadingSceneLook
     private static Animator BuildEye(SceneObject screen)
     {
         var eye = UiFactory.Child(screen, "Eye");
-        UiFactory.Place(eye, UiFactory.Centre, EyePosition, EyeSize + new Vector2(24, 24));
+        UiFactory.Place(eye, UiFactory.Centre, EyePosition, new Vector2(EyeWidth + 28, EyeWidth + 28));
         var rim = eye.AddComponent<Image>();
+        rim.sprite = MenuIcons.Get(MenuIcon.Almond, 256);
         rim.color = Lid;
-        rim.cornerRadius = (EyeSize.Y + 24) / 2;
-        rim.shadowColor = new Color(0, 0, 0, 0.35f);
-        rim.shadowBlur = 24;
-        rim.shadowOffset = new Vector2(0, -10);
         rim.raycastTarget = false;
 
-        var white = Disc(eye, "White", Vector2.Zero, EyeSize, Color.white, EyeSize.Y / 2);
-        white.gradientBottom = Color.FromHex("#E6E0F5");
-        var iris = Disc(white.gameObject, "Iris", Vector2.Zero, new Vector2(IrisSize, IrisSize), Theme.SecondaryTop, IrisSize / 2);
+        var white = UiFactory.Child(eye, "White");
+        UiFactory.Place(white, UiFactory.Centre, Vector2.Zero, new Vector2(EyeWidth, EyeWidth));
+        var whiteImg = white.AddComponent<Image>();
+        whiteImg.sprite = MenuIcons.Get(MenuIcon.Almond, 256);
+        whiteImg.color = Color.white;
+        whiteImg.raycastTarget = false;
+        var iris = Disc(white, "Iris", Vector2.Zero, new Vector2(IrisSize, IrisSize), Theme.SecondaryTop, IrisSize / 2);
         iris.gradientBottom = Color.FromHex("#1C4FB8");
-        Disc(iris.gameObject, "Pupil", Vector2.Zero, new Vector2(52, 52), Color.FromHex("#141028"), 26);
-        Disc(iris.gameObject, "Shine", new Vector2(-22, 24), new Vector2(22, 22), new Color(1, 1, 1, 0.9f), 11);
-
-        var lid = UiFactory.Child(eye, "Lid");
-        var lt = lid.transform;
-        lt.anchorMin = lt.anchorMax = new Vector2(0.5f, 1);
-        lt.pivot = new Vector2(0.5f, 1);
-        lt.anchoredPosition = Vector2.Zero;
-        lt.sizeDelta = EyeSize + new Vector2(24, 24);
-        lt.localScale = new Vector3(1, 0, 1);
-        var lidImg = lid.AddComponent<Image>();
-        lidImg.color = Lid;
-        lidImg.cornerRadius = (EyeSize.Y + 24) / 2;
-        lidImg.raycastTarget = false;
+        Disc(iris.gameObject, "Pupil", Vector2.Zero, new Vector2(46, 46), Color.FromHex("#141028"), 23);
+        Disc(iris.gameObject, "Shine", new Vector2(-20, 20), new Vector2(20, 20), new Color(1, 1, 1, 0.9f), 10);
 
         var animator = eye.AddComponent<Animator>();
         const string Iris = "White/Iris";
@@ -98,22 +86,22 @@ internal static class LoadingSceneLook
         // look left and right, then blink
         animator.AddClip(new AnimationClip("EyeAnim_0", loop: true)
             .Track(Iris, AnimatedProperty.Position, Ease.InOutSine, K(0, 0, 0), K(0.6f, -t, 0), K(1.4f, -t, 0), K(2.0f, t, 0), K(2.8f, t, 0), K(3.4f, 0, 0), K(4f, 0, 0))
-            .Track("Lid", AnimatedProperty.Scale, Ease.InOutSine, S(0, 0), S(3.45f, 0), S(3.6f, 1), S(3.75f, 0), S(4f, 0)));
+            .Track("", AnimatedProperty.Scale, Ease.InOutSine, S(0, 1), S(3.45f, 1), S(3.6f, 0.08f), S(3.75f, 1), S(4f, 1)));
         // a slow look all around
         var around = new List<Keyframe>();
         for (int i = 0; i <= 16; i++)
         {
             float a = i * MathF.PI / 8;
-            around.Add(K(i * 0.2f, MathF.Cos(a) * t, MathF.Sin(a) * t * 0.45f));
+            around.Add(K(i * 0.2f, MathF.Cos(a) * t, MathF.Sin(a) * t * 0.5f));
         }
         around.Add(K(4f, t, 0));
         animator.AddClip(new AnimationClip("EyeAnim_1", loop: true)
             .Track(Iris, AnimatedProperty.Position, Ease.Linear, around.ToArray())
-            .Track("Lid", AnimatedProperty.Scale, Ease.InOutSine, S(0, 0), S(3.5f, 0), S(3.65f, 1), S(3.8f, 0), S(4f, 0)));
+            .Track("", AnimatedProperty.Scale, Ease.InOutSine, S(0, 1), S(3.5f, 1), S(3.65f, 0.08f), S(3.8f, 1), S(4f, 1)));
         // up, down and a double blink
         animator.AddClip(new AnimationClip("EyeAnim_2", loop: true)
-            .Track(Iris, AnimatedProperty.Position, Ease.InOutSine, K(0, 0, 0), K(0.7f, 0, 18), K(1.5f, 0, 18), K(2.2f, 0, -18), K(3f, 0, -18), K(3.6f, 0, 0), K(4f, 0, 0))
-            .Track("Lid", AnimatedProperty.Scale, Ease.InOutSine, S(0, 0), S(3.2f, 0), S(3.32f, 1), S(3.44f, 0), S(3.56f, 1), S(3.68f, 0), S(4f, 0)));
+            .Track(Iris, AnimatedProperty.Position, Ease.InOutSine, K(0, 0, 0), K(0.7f, 0, 16), K(1.5f, 0, 16), K(2.2f, 0, -16), K(3f, 0, -16), K(3.6f, 0, 0), K(4f, 0, 0))
+            .Track("", AnimatedProperty.Scale, Ease.InOutSine, S(0, 1), S(3.2f, 1), S(3.32f, 0.08f), S(3.44f, 1), S(3.56f, 0.08f), S(3.68f, 1), S(4f, 1)));
         return animator;
     }
 
@@ -128,7 +116,7 @@ internal static class LoadingSceneLook
             string name = "Dot" + (i + 1);
             Disc(dots, name, new Vector2((i - 1) * 36, 0), new Vector2(22, 22), Theme.Header, 11);
             float start = i * 0.25f;
-            clip.Track(name, AnimatedProperty.Scale, Ease.InOutSine, S(0, 0.6f), S(start + 0.01f, 0.6f), S(start + 0.25f, 1.15f), S(start + 0.5f, 0.6f), S(1.2f, 0.6f));
+            clip.Scale(name, (0, 0.6f), (start + 0.01f, 0.6f), (start + 0.25f, 1.15f), (start + 0.5f, 0.6f), (1.2f, 0.6f));
         }
         var animator = dots.AddComponent<Animator>();
         animator.AddClip(clip);
@@ -140,7 +128,7 @@ internal static class LoadingSceneLook
 
     private static Keyframe K(float time, float x, float y) => new(time, new Vector4(x, y, 0, 0));
 
-    // a vertical scale for the lid: 0 open, 1 closed
+    // a vertical scale: 1 open, near 0 shut
     private static Keyframe S(float time, float y) => new(time, new Vector4(1, y, 1, 0));
 }
 

@@ -25,12 +25,28 @@ public sealed partial class MainMenu
         bool english = locale.languageLocale == "EN";
         Logo_EN.SetActive(english);
         Logo_Other.SetActive(!english);
+        LayOutLevelCount();
         if (!Text_Levels.activeSelf && gameObject.activeInHierarchy) StartRoutine(ShowNumberOfLevels());
         if (RemoteConfig.instance != null && funLockText.gameObject.activeSelf) SetFunLockText();
     }
 
     private void SetFunLockText()
-        => funLockText.setFormattedTextWithID(UnlockAtLevelText, new TextFormation("###", FunModeUnlockLevel.ToString(CultureInfo.InvariantCulture)));
+    {
+        funLockText.setFormattedTextWithID(UnlockAtLevelText, new TextFormation("###", FunModeUnlockLevel.ToString(CultureInfo.InvariantCulture)));
+        funLockText.stringconversion(false);
+    }
+
+    // right-to-left languages read the count first: it goes to the right of its word
+    private void LayOutLevelCount()
+    {
+        bool rtl = ArabicLanguageController.IsRtlOn;
+        var tag = levelCount.gameObject.GetComponent<Plexmira.Engine.UI.Text>()!;
+        var label = Text_Levels.transform.Find("Label")!.GetComponent<Plexmira.Engine.UI.Text>()!;
+        tag.transform.anchoredPosition = new Vector2(rtl ? 60 : -60, 0);
+        tag.alignment = rtl ? Plexmira.Engine.UI.TextAnchor.MiddleLeft : Plexmira.Engine.UI.TextAnchor.MiddleRight;
+        label.transform.anchoredPosition = new Vector2(rtl ? -114 : 114, 0);
+        label.alignment = rtl ? Plexmira.Engine.UI.TextAnchor.MiddleRight : Plexmira.Engine.UI.TextAnchor.MiddleLeft;
+    }
 
     /// <summary>Shows the number of levels once the configuration is in (or after a short wait, on the values it has).</summary>
     public IEnumerator ShowNumberOfLevels()

@@ -7,7 +7,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The icons the menus draw besides the framework's own.</summary>
-public enum MenuIcon { Lock, Trophy, Person, TwoPlayers, Palette, Grid, Info, Pointer, NoAds, Sun }
+public enum MenuIcon { Lock, Trophy, Person, TwoPlayers, Palette, Grid, Info, Pointer, NoAds, Sun, Almond }
 
 /// <summary>Rasterises the menu icons once per kind and size from signed distances (negative inside); white, tinted by the image.</summary>
 public static class MenuIcons
@@ -98,8 +98,12 @@ public static class MenuIcons
         MenuIcon.NoAds => p => MathF.Min(MathF.Abs(Vector2.Distance(p, new(0.5f, 0.5f)) - 0.36f) - 0.06f,
             Segment(p, new(0.25f, 0.25f), new(0.75f, 0.75f)) - 0.06f),
         MenuIcon.Sun => p => MathF.Min(Vector2.Distance(p, new(0.5f, 0.5f)) - 0.2f, Rays(p)),
+        // an eye's outline: two arcs meeting in points, as wide as the square and 0.6 of its height
+        MenuIcon.Almond => p => MathF.Max(Vector2.Distance(p, new(0.5f, 0.5f + AlmondOffset)) - AlmondRadius, Vector2.Distance(p, new(0.5f, 0.5f - AlmondOffset)) - AlmondRadius),
         _ => p => Vector2.Distance(p, new(0.5f, 0.5f)) - 0.4f,
     };
+
+    private const float AlmondRadius = 0.56667f, AlmondOffset = 0.26667f;
 
     private static float Min(params float[] d) => d.Min();
 
