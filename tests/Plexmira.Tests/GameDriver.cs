@@ -34,7 +34,8 @@ public sealed class GameDriver : IDisposable
     /// <paramref name="dataDir"/> is kept afterwards (a second run of the same installation);
     /// <paramref name="beforeBoot"/> runs with the settings open, just before the game starts.
     /// </summary>
-    public GameDriver(bool boot = true, string deviceLanguage = "English", string? dataDir = null, Action? beforeBoot = null, DateTime? utcNow = null, bool loadingScene = false)
+    public GameDriver(bool boot = true, string deviceLanguage = "English", string? dataDir = null, Action? beforeBoot = null, DateTime? utcNow = null,
+        bool returningPlayer = true, bool loadingScene = false)
     {
         ResetStatics();
         ScreenCatalogue.Include(typeof(GameDriver).Assembly);
@@ -45,6 +46,13 @@ public sealed class GameDriver : IDisposable
         PreferenceStore.Open(_dataDir);
         WallClock.SetFixed(utcNow ?? FixedUtc);
         Engine = GameEngine.CreateForTests();
+        // a returning player has settled consent, so the menu opens without the first-run popups
+        if (returningPlayer && dataDir is null)
+        {
+            PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
+            PreferenceStore.SetInt(ConsentKeys.GDPRPopup, 1);
+            PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
+        }
         beforeBoot?.Invoke();
         // a player's start goes through the loading screen, which loads the main scene after a while
         if (loadingScene)

@@ -68,12 +68,26 @@ public sealed class RaylibBackend : IRenderBackend
     /// Opens the window with the game's <paramref name="title"/> (also the name its messages use), or
     /// explains in one line why it cannot (no display, a missing library), without letting raylib crash the process.
     /// </summary>
+    private static bool s_pinned;
+
+    // Closing a window unloads the GL libraries, yet raylib keeps the GL entry points it looked up the
+    // first time; a second window in the same process would call into unmapped code. Held open, the
+    // libraries stay where those entry points are.
+    private static void PinGraphicsLibraries()
+    {
+        if (s_pinned || !OperatingSystem.IsLinux()) return;
+        s_pinned = true;
+        foreach (var name in new[] { "libGL.so.1", "libGLX.so.0", "libGLdispatch.so.0", "libGLX_mesa.so.0", "libEGL.so.1" })
+            System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out _);
+    }
+
     public static bool TryCreate(out RaylibBackend? backend, out string error, string title, bool hidden = false)
     {
         backend = null;
         if (s_open) { error = "The window is already open."; return false; }
         var problem = DisplayCheck.Problem(title);
         if (problem is not null) { error = problem; return false; }
+        PinGraphicsLibraries();
         var b = new RaylibBackend(title, hidden);
         if (!Raylib.IsWindowReady())
         {

@@ -104,7 +104,7 @@ public sealed partial class MainMenu
         if (GDPRController.Instance != null && GDPRController.Instance.IsDeleteRequestInProcess()) Invoke(nameof(SpawnPersonaizeAlert), 0.5f);
     }
 
-    public void SpawnPersonaizeAlert() => MenuScreens.Open("PersonalizeDeleteNotice");
+    public void SpawnPersonaizeAlert() => MenuScreens.Open(ConsentScreens.PersonalizeDeleteNotice);
 
     private IEnumerator DelayCallIAC()
     {
@@ -154,12 +154,14 @@ public sealed partial class MainMenu
         {
             PreferenceStore.SetInt(NewUserPlayDemoMultiplayerKey, 0);
             // without the consent popup in the game nobody could open the menu: show it as it is
-            if (MenuScreens.Open(ScreenNames.GDPRPopup) == null) safearea.SetActive(true);
+            if (MenuScreens.Open(ConsentScreens.GDPRPopup) == null) safearea.SetActive(true);
             return;
         }
         if (PreferenceStore.GetInt(PersonalizeOfferAcceptSetKey, -1) == 0)
         {
-            if (MenuScreens.Open("PersonalizeOfferAccept") == null) safearea.SetActive(true);
+            // consent is given: the menu shows under the open offer
+            safearea.SetActive(true);
+            MenuScreens.Open(ConsentScreens.PersonalizeOfferAccept);
             return;
         }
         safearea.SetActive(true);

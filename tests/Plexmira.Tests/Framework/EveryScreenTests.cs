@@ -36,8 +36,15 @@ public sealed partial class EveryScreenTests
         }
         game.PressBack();
         game.StepSeconds(1.5f);
-        Assert.NotEqual(name, game.Stack.PeekScreenName());
+        if (s_answerFirst.Contains(name)) Assert.Equal(name, game.Stack.PeekScreenName());
+        else Assert.NotEqual(name, game.Stack.PeekScreenName());
     }
+
+    // Screens that wait for the player's answer: the back key leaves them open.
+    private static readonly HashSet<string> s_answerFirst = new(StringComparer.Ordinal)
+    {
+        ConsentScreens.GDPRPopup, ConsentScreens.PersonalizeOfferAccept, ConsentScreens.ConsentForm,
+    };
 
     [Fact]
     public void A_popup_written_as_one_class_is_found_spawned_and_its_button_acts()
@@ -56,7 +63,7 @@ public sealed partial class EveryScreenTests
     // list when its screen is added; spawning one of them meanwhile is logged as an error.
     private static readonly HashSet<string> s_awaited = new(StringComparer.Ordinal)
     {
-        ScreenNames.Episodes,
+        ScreenNames.Episodes, ConsentScreens.ConnectionLostPopup,
     };
 
     [Fact]

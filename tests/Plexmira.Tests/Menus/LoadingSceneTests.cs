@@ -11,17 +11,16 @@ public sealed class LoadingSceneTests : IDisposable
 
     public void Dispose() => _game?.Dispose();
 
-    private LoadingScene Load(Action? beforeBoot = null)
+    private LoadingScene Load(Action? beforeBoot = null, bool returningPlayer = true)
     {
-        _game = new GameDriver(boot: false, loadingScene: true, beforeBoot: beforeBoot);
+        _game = new GameDriver(boot: false, loadingScene: true, beforeBoot: beforeBoot, returningPlayer: returningPlayer);
         return LoadingScene.Instance!;
     }
 
     [Fact]
     public void A_first_start_shows_the_loading_screen_then_the_main_menu_and_asks_for_consent()
     {
-        using var consent = new StandInScreens(ScreenNames.GDPRPopup);
-        var scene = Load();
+        var scene = Load(returningPlayer: false);
         var game = _game!;
         game.StepSeconds(1.5f);
         Assert.True(game.IsActive(LoadingScene.ObjectName + "/Eye"));
@@ -29,7 +28,7 @@ public sealed class LoadingSceneTests : IDisposable
         game.WaitUntil(() => LoadingScene.Instance == null, 600, "the loading screen to go");
         Assert.Equal(100, scene.lastLoadingPercentage);
         Assert.True(scene.isMainSceneLoaded);
-        Assert.Equal(new[] { ScreenNames.GDPRPopup, ScreenNames.MainMenu }, game.StackNames);
+        Assert.Equal(new[] { ConsentScreens.GDPRPopup, ScreenNames.MainMenu }, game.StackNames);
         Assert.Equal("en-US", System.Globalization.CultureInfo.CurrentCulture.Name);
         Assert.Equal(60, LoadingScene.targetFrameRate);
     }

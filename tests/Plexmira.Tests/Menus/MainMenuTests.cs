@@ -19,9 +19,9 @@ public sealed class MainMenuTests : IDisposable
         _device.Dispose();
     }
 
-    private GameDriver Start(Action? beforeBoot = null)
+    private GameDriver Start(Action? beforeBoot = null, bool returningPlayer = true)
     {
-        _game = new GameDriver(beforeBoot: beforeBoot);
+        _game = new GameDriver(beforeBoot: beforeBoot, returningPlayer: returningPlayer);
         _game.StepSeconds(0.6f);
         return _game;
     }
@@ -55,7 +55,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void Classic_play_on_a_new_profile_opens_level_one_and_only_once()
     {
-        var game = Start();
+        var game = Start(() => PreferenceStore.SetInt(MainMenu.NewUserPlayDemoMultiplayerKey, 0));
         Assert.True(game.IsActive(Safe + "ClassicButton"));
         TapAndSettle("ClassicButton");
         Assert.Equal(ScreenNames.Gameplay, game.Stack.PeekScreenName());
@@ -174,9 +174,8 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void A_first_run_asks_for_consent_and_does_not_unlock_two_player_mode()
     {
-        using var consent = new StandInScreens(ScreenNames.GDPRPopup);
-        var game = Start();
-        Assert.Equal(ScreenNames.GDPRPopup, game.Stack.PeekScreenName());
+        var game = Start(returningPlayer: false);
+        Assert.Equal(ConsentScreens.GDPRPopup, game.Stack.PeekScreenName());
         Assert.Equal(0, PreferenceStore.GetInt(MainMenu.NewUserPlayDemoMultiplayerKey, -1));
         Assert.Equal(0, PreferenceStore.GetInt(MainMenu.MultiplayerUnlockedKey, 0));
         // the consent popup shows the menu's controls once it is answered
@@ -189,7 +188,6 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(false, 0, 0)]  // the personalised-offer choice is still to make
     public void A_returning_player_without_the_new_player_mark_has_two_player_mode_unlocked(bool newPlayerMark, int offerSet, int unlocked)
     {
-        using var offer = new StandInScreens("PersonalizeOfferAccept");
         var game = Start(() =>
         {
             Consented();
@@ -197,7 +195,7 @@ public sealed class MainMenuTests : IDisposable
             if (newPlayerMark) PreferenceStore.SetInt(MainMenu.NewUserPlayDemoMultiplayerKey, 0);
         });
         Assert.Equal(unlocked, PreferenceStore.GetInt(MainMenu.MultiplayerUnlockedKey, 0));
-        Assert.Equal(offerSet == 0 ? "PersonalizeOfferAccept" : ScreenNames.MainMenu, game.Stack.PeekScreenName());
+        Assert.Equal(offerSet == 0 ? ConsentScreens.PersonalizeOfferAccept : ScreenNames.MainMenu, game.Stack.PeekScreenName());
     }
 
     [Fact]
