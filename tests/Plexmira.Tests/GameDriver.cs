@@ -23,7 +23,9 @@ public sealed class GameDriver : IDisposable
     public GameEngine Engine { get; }
     public string DataDir => _dataDir;
     public HeadlessBackend Backend => (HeadlessBackend)Engine.Backend;
-    public StackManager Stack { get; }
+    public StackManager Stack => _stack ?? StackManager.Instance ?? throw new Xunit.Sdk.XunitException("The main scene is not loaded yet.");
+
+    private readonly StackManager? _stack;
 
     private readonly Plexmira.Platform.Device.IDeviceLanguage _oldDevice = Plexmira.Platform.Device.DeviceLanguage.Current;
 
@@ -33,7 +35,7 @@ public sealed class GameDriver : IDisposable
     /// <paramref name="beforeBoot"/> runs with the settings open, just before the game starts.
     /// </summary>
     public GameDriver(bool boot = true, string deviceLanguage = "English", string? dataDir = null, Action? beforeBoot = null, DateTime? utcNow = null,
-        bool returningPlayer = true)
+        bool returningPlayer = true, bool loadingScene = false)
     {
         ResetStatics();
         ScreenCatalogue.Include(typeof(GameDriver).Assembly);
@@ -52,7 +54,14 @@ public sealed class GameDriver : IDisposable
             PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
         }
         beforeBoot?.Invoke();
-        Stack = GameBootstrap.Boot();
+        // a player's start goes through the loading screen, which loads the main scene after a while
+        if (loadingScene)
+        {
+            LoadingScene.Create();
+            if (boot) WaitUntil(() => StackManager.Instance?.IsScreenInStack(ScreenNames.MainMenu) == true, 600, "the main menu on the stack");
+            return;
+        }
+        _stack = GameBootstrap.Boot();
         if (boot) WaitUntil(() => Stack.IsScreenInStack(ScreenNames.MainMenu), 10, "the main menu on the stack");
     }
 
@@ -76,7 +85,7 @@ public sealed class GameDriver : IDisposable
     }
 
     /// <summary>Screen names of the stack, top first.</summary>
-    public IReadOnlyList<string> StackNames => Stack.GameWindowStack.Select(s => s == null ? "(destroyed)" : s.name).ToList();
+    public IReadOnlyList<string> StackNames => (StackManager.Instance?.GameWindowStack ?? new Stack<SceneObject>()).Select(s => s == null ? "(destroyed)" : s.name).ToList();
 
     /// <summary>An object by path from a root ("UICanvas/QuitGamePopup/MainContent").</summary>
     public SceneObject Find(string path) => SceneObject.FindRoot(path) ?? throw new Xunit.Sdk.XunitException("Nothing at " + path);

@@ -42,6 +42,9 @@ public sealed class SoundReplacementTests : IDisposable
         File.WriteAllBytes(Path.Combine(AudioReplaceManager.SoundsFolder, "newTap.wav"), Wav("newTap"));
         File.WriteAllBytes(Path.Combine(AudioReplaceManager.SoundsFolder, "otherTap.wav"), Wav("otherTap"));
         var manager = AudioReplaceManager.Instance;
+        // the menu's first sounds already woke the manager: start it again, as the next launch would
+        manager.gameObject.SetActive(false);
+        manager.gameObject.SetActive(true);
         _game.WaitUntil(() => manager.dict_downloadedFiles.Count > 0, 60, "the stored sounds");
         _game.Step(5);
         Assert.Equal("newTap", manager.dict_audioToReplace["ui_tap"]);

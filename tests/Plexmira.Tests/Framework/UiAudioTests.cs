@@ -10,6 +10,9 @@ public sealed class UiAudioTests : IDisposable
 {
     private readonly GameDriver _game = new();
 
+    // the menu starts its music when it is first shown; each test starts the track it looks at
+    public UiAudioTests() => Sounds.DisableBGSoundForUI(false);
+
     public void Dispose() => _game.Dispose();
 
     private static UIAudioController Sounds => UIAudioController.Instance;

@@ -178,7 +178,8 @@ public sealed class AnalyticsTests
     [Fact]
     public void Callers_once_only_rules_and_variant_names()
     {
-        using var run = new ServiceRun();
+        // a player whose first run had the consent flow: the menu unlocks nothing at start
+        using var run = new ServiceRun(beforeBoot: () => PreferenceStore.SetInt(MainMenu.NewUserPlayDemoMultiplayerKey, 0));
         AnalyticsEvents.LogTutorialStepOnce(AnalyticsEvents.Tutorial.ClassicClick);
         AnalyticsEvents.LogTutorialStepOnce(AnalyticsEvents.Tutorial.ClassicClick);
         PreferenceStore.SetInt(AnalyticsEvents.MultiplayerUnlockedKey, 1);

@@ -1,0 +1,37 @@
+using Plexmira.Engine.Core;
+
+namespace Kelvarn;
+
+/// <summary>Stands in for the menu's neighbours that are not in the game yet: answers "none" and logs each once.</summary>
+internal sealed class MenuNotInThisBuild : IMenuNeighbours
+{
+    private readonly HashSet<string> _said = new(StringComparer.Ordinal);
+
+    private T Skip<T>(string what, T answer)
+    {
+        if (_said.Add(what)) Log.Info(what + ": not part of this build yet; skipped.");
+        return answer;
+    }
+
+    private void Skip(string what) => Skip(what, 0);
+
+    // no daily rewards: the status is known, and nothing is due
+    public bool IsDailyRewardStatusChecked => Skip("The daily reward", true);
+    public bool IsDailyRewardAvailable => Skip("The daily reward", false);
+    public bool HasTournament => Skip("The score tournament", false);
+    public bool IsTournamentComplete => false;
+    public bool IsRankinglistFill => false;
+    public void ResetTournamentTimer(bool fromPause) => Skip("The score tournament");
+    public void OpenCompeteWithOther() => Skip("The score tournament");
+    public void RewardPopupCalling() => Skip("The score tournament");
+    public void ClearRematch() => Skip("The two-player rematch");
+    public void ConnectToRooms() => Skip("The two-player rooms");
+    public IReadOnlyList<AchievementState> Achievements => Skip<IReadOnlyList<AchievementState>>("The achievements", []);
+    public void UpdateAchievementsProgress(int achievementId, int value, bool reset, bool save) => Skip("The achievements");
+    public bool HasInAppUpdate => Skip("The in-app update", false);
+    public void InappUpdateFlowProcess() => Skip("The in-app update");
+    public bool IsHouseAdIconShown => Skip("The house ads", false);
+    public bool IsDivaVeAvailable => Skip("The house ads", false);
+    public void ShowSingleDaySale() => Skip("The single-day sale");
+    public void SocialLogin() => Skip("The social login");
+}
