@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kelvarn.Framework;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.Diagnostics;
 using Plexmira.Engine.Input;
 using Plexmira.Engine.Render;
 
@@ -15,6 +16,7 @@ public static class Program
     public static int Main(string[] args)
     {
         Plexmira.Engine.Storage.DataPaths.AppName = ProductName;
+        WarmUpWhileTheWindowOpens();
         var options = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
         if (options is null)
         {
@@ -54,7 +56,7 @@ public static class Program
         using var backend = new HeadlessBackend(640, 1136);
         var engine = GameEngine.Boot(backend);
         engine.FixedStep = 1f / 60f;
-        Open(screen);
+        Open(screen, options.Level);
         for (int i = 0; i < options.Frames && !engine.QuitRequested; i++) engine.Tick(engine.FixedStep);
         engine.Shutdown();
         return 0;
@@ -72,12 +74,13 @@ public static class Program
             if (options.WindowSize is { } size) backend.SetSize(size.Width, size.Height);
             var engine = GameEngine.Boot(backend);
             Plexmira.Engine.Audio.AudioPlayback.UseBackend(Plexmira.Engine.Audio.RaylibAudioBackend.CreateOrSilent());
-            Open(screen);
+            Open(screen, options.Level);
             int exit = 0;
             for (int frame = 1; !backend.ShouldClose && !engine.QuitRequested; frame++)
             {
                 // The first frame has no previous one to measure.
                 engine.Tick(frame == 1 ? 1f / 60f : backend.FrameTime);
+                if (frame == 1) Log.Info(StartupReport.FirstFrame());
                 if (engine.Input.GetKeyDown(Key.F12)) SaveShot(backend, ShotPath(options.DataDir));
                 if (options.ScreenshotPath is { } path && frame >= options.Frames)
                 {
@@ -90,10 +93,23 @@ public static class Program
         }
     }
 
+    /// <summary>
+    /// The XML reader of the player's record is generated code, made the first time it is used (some 60 ms);
+    /// made on a pool thread while the window opens, the record's first read finds it ready. Nothing else is
+    /// touched there, and a failure shows again, and is handled, where the record is read.
+    /// </summary>
+    private static void WarmUpWhileTheWindowOpens()
+        => ThreadPool.QueueUserWorkItem(_ =>
+        {
+            try { _ = new System.Xml.Serialization.XmlSerializer(typeof(UserProfileData)); }
+            catch (Exception) { }
+        });
+
     // The drawing test screen stands alone; every other screen opens over the main menu.
-    private static void Open(string screen)
+    private static void Open(string screen, string? level)
     {
         if (screen == TestScreen.Name) TestScreen.Build();
+        else if (level is not null) LevelChoice.OpenWhenReady(GameBootstrap.Boot(), level);
         else GameBootstrap.OpenWhenReady(GameBootstrap.Boot(), screen);
     }
 

@@ -32,7 +32,8 @@ public sealed class GameDriver : IDisposable
     /// <paramref name="dataDir"/> is kept afterwards (a second run of the same installation);
     /// <paramref name="beforeBoot"/> runs with the settings open, just before the game starts.
     /// </summary>
-    public GameDriver(bool boot = true, string deviceLanguage = "English", string? dataDir = null, Action? beforeBoot = null, DateTime? utcNow = null)
+    public GameDriver(bool boot = true, string deviceLanguage = "English", string? dataDir = null, Action? beforeBoot = null, DateTime? utcNow = null,
+        bool returningPlayer = true)
     {
         ResetStatics();
         ScreenCatalogue.Include(typeof(GameDriver).Assembly);
@@ -43,9 +44,16 @@ public sealed class GameDriver : IDisposable
         PreferenceStore.Open(_dataDir);
         WallClock.SetFixed(utcNow ?? FixedUtc);
         Engine = GameEngine.CreateForTests();
+        // a returning player has settled consent, so the menu opens without the first-run popups
+        if (returningPlayer && dataDir is null)
+        {
+            PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
+            PreferenceStore.SetInt(ConsentKeys.GDPRPopup, 1);
+            PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
+        }
         beforeBoot?.Invoke();
         Stack = GameBootstrap.Boot();
-        if (boot) WaitUntil(() => Stack.PeekScreenName() == ScreenNames.MainMenu, 10, "the main menu on the stack");
+        if (boot) WaitUntil(() => Stack.IsScreenInStack(ScreenNames.MainMenu), 10, "the main menu on the stack");
     }
 
     public void Step(int frames = 1)
@@ -93,6 +101,44 @@ public sealed class GameDriver : IDisposable
         Step();
         Backend.PointerDown = false;
         Step();
+    }
+
+    /// <summary>A window point (pixels, y down) at the centre of an object.</summary>
+    public Vector2 ScreenPointOf(SceneObject target) => Engine.UI.WorldToScreen(UISystem.WorldRect(target.transform).center);
+
+    /// <summary>Chooses a classic level by name, opens the play screen and waits until its clock has started.</summary>
+    public Gameplay OpenLevel(string levelName, int frameBudget = 900)
+    {
+        Assert.True(LevelChoice.OpenClassicLevel(levelName), "the play screen opens for " + levelName);
+        WaitUntil(() => Gameplay.Instance is { isTimeStarted: true }, frameBudget, "the level's clock to start");
+        return Gameplay.Instance!;
+    }
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> (up is positive) over a window point, one notch a frame.</summary>
+    public void Wheel(Vector2 at, int notches)
+    {
+        Backend.Pointer = at;
+        for (int i = 0; i < Math.Abs(notches); i++)
+        {
+            Backend.Wheel(Math.Sign(notches));
+            Step();
+        }
+        StepSeconds(0.5f);
+    }
+
+    /// <summary>Presses at one window point, moves to another over several frames and lets go.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 12)
+    {
+        Backend.Pointer = from;
+        Backend.PointerDown = true;
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            Backend.Pointer = Vector2.Lerp(from, to, i / (float)frames);
+            Step();
+        }
+        Backend.PointerDown = false;
+        Step(2);
     }
 
     public void PressBack()

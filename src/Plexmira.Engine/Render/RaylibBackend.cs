@@ -23,6 +23,7 @@ public sealed class RaylibBackend : IRenderBackend
     private bool _disposed;
     private bool _pinching;
     private X11ButtonEvents? _buttons;
+    private int _framesPolled;
     private bool _eventDown;
     private Vector2 _pinchCentre;
 
@@ -46,7 +47,9 @@ public sealed class RaylibBackend : IRenderBackend
         var captureDir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), ScratchName(title) + "-raylib-" + Environment.UserName)).FullName;
         var cwd = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(captureDir);
-        try { Raylib.InitWindow(PreferredWidth, PreferredHeight, title); }
+        // Opened at its final size where the screen's size is known: a resize after opening costs a round of GL work.
+        var (w, h) = FitSize(DisplayCheck.ScreenSize.width, DisplayCheck.ScreenSize.height);
+        try { Raylib.InitWindow(w, h, title); }
         finally { Directory.SetCurrentDirectory(cwd); }
         // raylib adds configuration flags to those of an earlier window of the process, so a window
         // opened after a hidden one would stay hidden (and get no pointer events).
@@ -55,7 +58,6 @@ public sealed class RaylibBackend : IRenderBackend
         Raylib.SetTargetFPS(60);
         // Esc is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        _buttons = X11ButtonEvents.TryOpen();
     }
 
     private static string ScratchName(string title)
@@ -68,12 +70,26 @@ public sealed class RaylibBackend : IRenderBackend
     /// Opens the window with the game's <paramref name="title"/> (also the name its messages use), or
     /// explains in one line why it cannot (no display, a missing library), without letting raylib crash the process.
     /// </summary>
+    private static bool s_pinned;
+
+    // Closing a window unloads the GL libraries, yet raylib keeps the GL entry points it looked up the
+    // first time; a second window in the same process would call into unmapped code. Held open, the
+    // libraries stay where those entry points are.
+    private static void PinGraphicsLibraries()
+    {
+        if (s_pinned || !OperatingSystem.IsLinux()) return;
+        s_pinned = true;
+        foreach (var name in new[] { "libGL.so.1", "libGLX.so.0", "libGLdispatch.so.0", "libGLX_mesa.so.0", "libEGL.so.1" })
+            System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out _);
+    }
+
     public static bool TryCreate(out RaylibBackend? backend, out string error, string title, bool hidden = false)
     {
         backend = null;
         if (s_open) { error = "The window is already open."; return false; }
         var problem = DisplayCheck.Problem(title);
         if (problem is not null) { error = problem; return false; }
+        PinGraphicsLibraries();
         var b = new RaylibBackend(title, hidden);
         if (!Raylib.IsWindowReady())
         {
@@ -101,15 +117,23 @@ public sealed class RaylibBackend : IRenderBackend
 
     public int ResidentTextureCount => _uploaded.Count;
 
+    /// <summary>The preferred size shrunk to leave room for panels and the title bar, keeping the portrait shape.</summary>
+    internal static (int w, int h) FitSize(int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return (PreferredWidth, PreferredHeight);
+        float k = MathF.Min(1f, MathF.Min(screenWidth * 0.9f / PreferredWidth, screenHeight * 0.88f / PreferredHeight));
+        return ((int)(PreferredWidth * k), (int)(PreferredHeight * k));
+    }
+
     private static void FitToMonitor()
     {
         int m = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
         if (mw <= 0 || mh <= 0) return;
-        // Leave room for panels and the title bar; keep the portrait shape.
-        float k = MathF.Min(1f, MathF.Min(mw * 0.9f / PreferredWidth, mh * 0.88f / PreferredHeight));
-        int w = (int)(PreferredWidth * k), h = (int)(PreferredHeight * k);
-        if (k < 1f) Raylib.SetWindowSize(w, h);
+        var (w, h) = FitSize(mw, mh);
+        // raylib centres a new window on its monitor; only a window of another size is moved
+        if (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize(w, h);
         var pos = Raylib.GetMonitorPosition(m);
         Raylib.SetWindowPosition((int)pos.X + (mw - w) / 2, (int)pos.Y + (mh - h) / 2);
     }
@@ -119,6 +143,8 @@ public sealed class RaylibBackend : IRenderBackend
         var s = _snapshot;
         s.Clear();
         s.PointerPosition = Raylib.GetMousePosition();
+        // the button events are listened to from the second frame on: nobody clicks a window not yet drawn
+        if (_framesPolled++ == 1) _buttons = X11ButtonEvents.TryOpen();
         s.PointerDown = _buttons is null ? Raylib.IsMouseButtonDown(MouseButton.Left) : PointerFromEvents(s);
         s.WheelDelta = Raylib.GetMouseWheelMove();
         s.KeysHeld.Clear();
@@ -149,10 +175,14 @@ public sealed class RaylibBackend : IRenderBackend
             else if (!press && _eventDown) { _eventDown = false; s.PointerTransitions.Add(false); }
         }
         _changes.Clear();
+        // a release the events never brought (the connection lost one) must not hold the button down for ever
+        _polledUpFrames = Raylib.IsMouseButtonDown(MouseButton.Left) ? 0 : _polledUpFrames + 1;
+        if (_eventDown && _polledUpFrames > 3) { _eventDown = false; s.PointerTransitions.Add(false); }
         return _eventDown;
     }
 
     private readonly List<bool> _changes = new();
+    private int _polledUpFrames;
 
     private static Key ToKey(KeyboardKey k)
     {

@@ -45,6 +45,9 @@ public static class GameBootstrap
         stack.UICanvas = canvasRoot;
         managers.AddComponent<InputController>();
         managers.AddComponent<PrefabSpawner>();
+        managers.AddComponent<AWSManager>();
+        managers.AddComponent<CloudIdentityRelay>();
+        managers.AddComponent<LastLevelController>();
         // the progress store wakes before the level catalogue starts and reads it
         managers.AddComponent<UserDataManager>();
         managers.AddComponent<AssetBundleManager>();
@@ -55,6 +58,7 @@ public static class GameBootstrap
         LocalizationSetup.Install(managers);
         UiSounds.Install();
         ServicesSetup.Install();
+        Kelvarn.Services.ServiceSetup.Install(managers);
         managers.AddComponent<iPhoneXSafeArea>();
         managers.AddComponent<ScreenTest>();
 

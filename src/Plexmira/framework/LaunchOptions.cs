@@ -19,13 +19,15 @@ public sealed class LaunchOptions
     public bool Headless { get; private set; }
     /// <summary>The window's size in pixels, when given (a wide window is a phone on its side).</summary>
     public (int Width, int Height)? WindowSize { get; private set; }
+    /// <summary>A classic level to open at once, by level name ("57", "9_H").</summary>
+    public string? Level { get; private set; }
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; private set; }
     /// <summary>The remote configuration: a JSON file or an http(s) address (default: remote-config.json in the data folder).</summary>
     public string? RemoteConfig { get; private set; }
 
     public const string Usage =
-        "usage: Plexmira [--data-dir DIR] [--screen NAME] [--screenshot FILE.png] [--frames N] [--window-size WxH] [--headless]\n" +
+        "usage: Plexmira [--data-dir DIR] [--screen NAME] [--screenshot FILE.png] [--frames N] [--window-size WxH] [--headless] [--level NAME]\n" +
         "                [--remote-config FILE|URL] [--help]\n" +
         "  --data-dir DIR            where settings, saves and screenshots go (also " + DataDirVariable + ")\n" +
         "  --screen NAME             open this screen first\n" +
@@ -33,6 +35,7 @@ public sealed class LaunchOptions
         "  --frames N                frames before the screenshot, or to run headless (default 30)\n" +
         "  --window-size WxH         open the window at this size in pixels (wider than tall: the phone on its side)\n" +
         "  --headless                run --frames frames with no window\n" +
+        "  --level NAME              open this classic level (57, 9_H) over the main menu\n" +
         "  --remote-config FILE|URL  the remote configuration to fetch\n" +
         "  -h, --help                print this and exit";
 
@@ -72,6 +75,10 @@ public sealed class LaunchOptions
                 case "--window-size":
                     if (Value() is not { } size || ParseSize(size) is not { } wh) { error = "--window-size needs WIDTHxHEIGHT, for example 1280x720."; return null; }
                     o.WindowSize = wh;
+                    break;
+                case "--level":
+                    if (Value() is not { } level || !LevelNames.IsLevelName(level)) { error = "--level needs a level name such as 57 or 9_H."; return null; }
+                    o.Level = level;
                     break;
                 case "--remote-config":
                     if (Value() is not { } source) { error = "--remote-config needs a file or an http(s) address."; return null; }

@@ -90,8 +90,33 @@ public sealed class MainMenu : ScreenTemplate
     protected override void Start()
     {
         if (StackManager.Instance != null) StackManager.Instance.PushScreen(gameObject);
+        StartRoutine(AskConsent());
         StartRoutine(StartPreload());
     }
+
+    protected override void OnEnable() => Invoke(nameof(CheckForDelete), 0.1f);
+
+    // a first run asks for consent; a player who left the personalised-ads offer open sees it again
+    private IEnumerator AskConsent()
+    {
+        if (!Plexmira.Engine.Storage.PreferenceStore.HasKey(ConsentKeys.GDPRPopup))
+        {
+            Plexmira.Engine.Storage.PreferenceStore.SetInt("NewUser_PlayDemo_Multiplayer", 0);
+            StackManager.Instance?.SpawnUIScreen(ConsentScreens.GDPRPopup, false, true);
+            yield break;
+        }
+        if (Plexmira.Engine.Storage.PreferenceStore.GetInt(ConsentKeys.PersonalizeOfferAcceptSet, -1) != 0) yield break;
+        yield return new WaitForSeconds(0.5f);
+        StackManager.Instance?.SpawnUIScreen(ConsentScreens.PersonalizeOfferAccept, false, true);
+    }
+
+    /// <summary>Shows the pending-erase notice while an erase of the player's data is pending.</summary>
+    public void CheckForDelete()
+    {
+        if (GDPRController.Instance != null && GDPRController.Instance.IsDeleteRequestInProcess()) Invoke(nameof(SpawnPersonaizeAlert), 0.5f);
+    }
+
+    public void SpawnPersonaizeAlert() => StackManager.Instance?.SpawnUIScreen(ConsentScreens.PersonalizeDeleteNotice, false, true);
 
     private IEnumerator StartPreload()
     {

@@ -13,14 +13,27 @@ internal static class PlayerLink
     /// <summary>The profile's customisation step, when there is a profile.</summary>
     public static void SetCustomiseDefaultDataOnLaunch()
     {
-        if (UserProfile.HasInstance) PlayerSeams.Hooks.SetCustomiseDefaultDataOnLaunch();
+        if (UserProfile.HasInstance) UserProfile.Instance.SetCustomiseDefaultDataOnLaunch();
     }
 
-    /// <summary>The player data's crash-log and analytics calls and its configuration reads now reach the services.</summary>
+    /// <summary>The player data's and the level content's reports and configuration reads now reach the services.</summary>
     public static void Connect()
     {
         PlayerSeams.Reports = new Reports();
         PlayerSeams.Config = new Config();
+        LevelAnalytics.LogErrorLevelEvent = level =>
+        {
+            if (FirebaseController.analytics != null) FirebaseController.analytics.LogEventWithSingleParameter("level_error", "level", level);
+        };
+        if (NeighbourServices.LevelContent is NotBuiltYet) NeighbourServices.LevelContent = new LevelContent();
+    }
+
+    private sealed class LevelContent : ILevelContentHooks
+    {
+        public void LoadDataFromBundleAndStorage(bool isRequiredParseData)
+        {
+            if (AssetBundleManager.Instance != null) AssetBundleManager.Instance.LoadDataFromBundleAndStorage(isRequiredParseData);
+        }
     }
 
     private sealed class Reports : IPlayerReports

@@ -20,6 +20,7 @@ public static class ServicesSetup
         services.AddComponent<FirebaseController>();
         services.AddComponent<RemoteConfig>();
         services.AddComponent<Analytics>();
+        services.AddComponent<GoogleMobileAdsConsentController>();
         // the gate listens before the clock raises its ready event
         services.AddComponent<SDKInitializer>();
         services.AddComponent<IpAddressManager>();

@@ -25,6 +25,8 @@ public sealed partial class EveryScreenTests
     {
         using var game = new GameDriver();
         game.WaitUntil(() => LocaleManager.Instance != null && LocaleManager.Instance.IsTableReady, 120, "the string table");
+        // the sync notice shows while a sync after a social login runs; it closes itself otherwise
+        FacebookAccountLink.removedFBSyncLoading = false;
         var screen = game.Stack.SpawnUIScreen(name, false, true);
         Assert.NotNull(screen);
         game.StepSeconds(1.5f);
@@ -36,8 +38,15 @@ public sealed partial class EveryScreenTests
         }
         game.PressBack();
         game.StepSeconds(1.5f);
-        Assert.NotEqual(name, game.Stack.PeekScreenName());
+        if (s_answerFirst.Contains(name)) Assert.Equal(name, game.Stack.PeekScreenName());
+        else Assert.NotEqual(name, game.Stack.PeekScreenName());
     }
+
+    // Screens that wait for the player's answer: the back key leaves them open.
+    private static readonly HashSet<string> s_answerFirst = new(StringComparer.Ordinal)
+    {
+        ConsentScreens.GDPRPopup, ConsentScreens.PersonalizeOfferAccept, ConsentScreens.ConsentForm,
+    };
 
     [Fact]
     public void A_popup_written_as_one_class_is_found_spawned_and_its_button_acts()
@@ -56,7 +65,11 @@ public sealed partial class EveryScreenTests
     // list when its screen is added; spawning one of them meanwhile is logged as an error.
     private static readonly HashSet<string> s_awaited = new(StringComparer.Ordinal)
     {
-        ScreenNames.Episodes,
+        ScreenNames.Episodes, ConsentScreens.ConnectionLostPopup,
+        Gameplay.BoostPopupName,
+        ScreenNames.LevelCompletedPopup_New,
+        ScreenNames.LevelFailedPopup_New,
+        ScreenNames.LevelFailedPopup_New_Robot,
     };
 
     [Fact]

@@ -63,6 +63,9 @@ public sealed class ServiceHolderTests
         PlayerSeams.Reports.Breadcrumb("parse_xml_end_UserData");
         Assert.Contains(ServiceRun.AnalyticsLines, l => l.GetProperty("type").GetString() == "user_property" && l.GetProperty("name").GetString() == "ACC_CurrentCoinValue" && l.GetProperty("value").GetString() == "120");
         Assert.Contains("parse_xml_end_UserData", ServiceRun.CrashLogLines);
+
+        LevelAnalytics.ReportLevelError("7");
+        Assert.Equal("level-7", Assert.Single(ServiceRun.Events("level_error")).GetProperty("params").GetProperty("level").GetString());
     }
 
     [Theory]

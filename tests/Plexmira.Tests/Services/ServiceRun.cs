@@ -15,7 +15,7 @@ internal sealed class ServiceRun : IDisposable
     /// <param name="config">the operator's configuration file, or none</param>
     public ServiceRun(bool consent = true, string? config = null, string? dataDir = null, Action? beforeBoot = null, DateTime? utcNow = null)
     {
-        Game = new GameDriver(dataDir: dataDir, utcNow: utcNow, beforeBoot: () =>
+        Game = new GameDriver(dataDir: dataDir, utcNow: utcNow, returningPlayer: false, beforeBoot: () =>
         {
             Neighbours.Install();
             if (consent)

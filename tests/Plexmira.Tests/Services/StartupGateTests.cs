@@ -29,7 +29,8 @@ public sealed class StartupGateTests
         run.Game.StepSeconds(3);
 
         Assert.False(SDKInitializer.Instance.isSDkInitializeCalled);
-        Assert.DoesNotContain(run.Neighbours.Calls, c => Starts.Contains(c.call));
+        // the first-run consent popup connects the store by itself; social login and the cloud wait for the gate
+        Assert.DoesNotContain(run.Neighbours.Calls, c => c.call is "InitFacebook" or "CallInitOfAwsData");
         Assert.False(FirebaseController.instance!.isFirebaseInitializeCalled);
     }
 

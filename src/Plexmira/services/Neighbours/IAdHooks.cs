@@ -11,4 +11,10 @@ public interface IAdHooks
 
     /// <summary>Sets the interstitial frequency.</summary>
     void SetAdFrequency(int frequency);
+
+    /// <summary>The ad requests take the consent record's personalisation status.</summary>
+    void SetPersonalizeStatus();
+
+    /// <summary>The ad controller's flag that the consent platform handles this player.</summary>
+    void SetEuUserFlag(bool isEuUser);
 }

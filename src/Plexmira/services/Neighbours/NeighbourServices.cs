@@ -18,11 +18,12 @@ public static class NeighbourServices
     public static IMenuHooks Menu { get; set; } = s_missing;
     public static ISocialLoginHooks SocialLogin { get; set; } = s_missing;
     public static ICloudStartHooks Cloud { get; set; } = s_missing;
+    public static IConsentCloudHooks ConsentCloud { get; set; } = s_missing;
 
     /// <summary>Back to the stand-ins (tests).</summary>
     internal static void Reset()
     {
         LevelContent = s_missing; Ads = s_missing; Purchases = s_missing;
-        Menu = s_missing; SocialLogin = s_missing; Cloud = s_missing;
+        Menu = s_missing; SocialLogin = s_missing; Cloud = s_missing; ConsentCloud = s_missing;
     }
 }

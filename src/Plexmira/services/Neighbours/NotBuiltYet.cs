@@ -3,7 +3,7 @@ using Plexmira.Engine.Core;
 namespace Kelvarn;
 
 /// <summary>Stands in for a part of the game that is not there: does nothing and logs each operation once.</summary>
-internal sealed class NotBuiltYet : ILevelContentHooks, IAdHooks, IPurchaseHooks, IMenuHooks, ISocialLoginHooks, ICloudStartHooks
+internal sealed class NotBuiltYet : ILevelContentHooks, IAdHooks, IPurchaseHooks, IMenuHooks, ISocialLoginHooks, ICloudStartHooks, IConsentCloudHooks
 {
     private readonly HashSet<string> _said = new(StringComparer.Ordinal);
 
@@ -23,4 +23,10 @@ internal sealed class NotBuiltYet : ILevelContentHooks, IAdHooks, IPurchaseHooks
     public bool IsUserLoggedIn => false;
     public void Logout() => Skip("The social logout");
     public void CallInitOfAwsData() => Skip("The cloud backend");
+    public void UpdatePersonalizeData() => Skip("The cloud copy of the personalisation choice");
+    public void UpdateDeleteReqData_Userprofile(bool status, string eraseStamp, string currentStamp, Action<bool> onDone) => Skip("The cloud erase request");
+    public void UpdateDeleteReqData_DeleteTable(bool status, string deleteTime, Action<bool> onDone) => Skip("The cloud erase table");
+    public void DeleteRecordFrom_DeleteReqTable(Action<bool> onDone) => Skip("The cloud erase table");
+    public void SetPersonalizeStatus() => Skip("The ad network's personalisation");
+    public void SetEuUserFlag(bool isEuUser) => Skip("The ad network's consent flag");
 }

@@ -1,0 +1,171 @@
+using Kelvarn;
+using Kelvarn.Controllers;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
+using Plexmira.Platform.Consent;
+
+namespace Plexmira.Tests.Services.Consent;
+
+/// <summary>A new player's first minute: the consent popup, its three accept paths and the personalised-ads offer.</summary>
+public sealed class ConsentFlowTests
+{
+    private static GDPR_Data Record => GDPRController.UserGDPR_Data;
+
+    private static ServiceRun FirstRun(string? currency = null, ConsentFormMode mode = ConsentFormMode.NotRequired)
+    {
+        var run = new ServiceRun(consent: false, beforeBoot: () =>
+            ConsentServices.Platform = new LocalConsentPlatform(() => GDPRController.UserGDPR_Data.GDPR_user, () => PreferenceStore.GetInt(ConsentServices.FormAnsweredKey, 0) == 1, mode) { ShowForm = ConsentForm.Show });
+        if (currency is not null) GDPRController.Instance!.checkCountry(currency);
+        run.Game.Step(2);
+        return run;
+    }
+
+    private static void TapIn(ServiceRun run, string screen, string path)
+    {
+        var root = run.Game.Stack.PeekScreen();
+        Assert.Equal(screen, root?.name);
+        run.Game.Tap(root!.Find(path) ?? throw new Xunit.Sdk.XunitException($"{screen} has no {path}"));
+    }
+
+    [Fact]
+    public void A_non_EU_player_accepts_once_and_the_services_start_without_an_offer()
+    {
+        using var run = FirstRun("USD");
+        Assert.Equal(ConsentScreens.GDPRPopup, run.Game.Stack.PeekScreenName());
+        TapIn(run, ConsentScreens.GDPRPopup, "MainContent/Body/AcceptButton");
+        run.Game.Tap(run.Game.Stack.PeekScreen()!.Find("MainContent/Body/AcceptButton")!); // a second press in the lock
+        run.Game.StepSeconds(1.5f);
+
+        Assert.Equal(new[] { ScreenNames.MainMenu }, run.Game.StackNames);
+        foreach (var key in new[] { ConsentKeys.GDPRPopup, ConsentKeys.PersonalizeOfferAcceptSet, "NewUserNewLevelDifficulty", "abtest_new_diff_mode_new_user_only", "BonusLevelAbtest_240122" })
+            Assert.Equal(1, PreferenceStore.GetInt(key, -1));
+        Assert.Equal(100, PreferenceStore.GetInt("DefaultVersion", -1));
+        Assert.True(Record.ConsentReceived);
+        Assert.Equal("1.0.0", Record.PrivacyPolicyVersion);
+        Assert.Equal(GDPRController.Instance!.GetCurrentTime(), PreferenceStore.GetString(GDPRController.ConsentTimeStampKey, ""));
+        Assert.True(Record.ads_personalized_status);
+        Assert.NotEqual("NULL", Record.ads_personalized_timeStamp);
+        Assert.True(SDKInitializer.Instance.isSDkInitializeCalled);
+        run.Game.StepSeconds(3);
+        Assert.Equal(1, run.Neighbours.Count("CallInitOfAwsData"));
+        Assert.DoesNotContain(ConsentScreens.PersonalizeOfferAccept, run.Game.StackNames);
+    }
+
+    [Fact]
+    public void An_EU_player_gets_the_offer_and_the_services_wait_until_it_is_answered()
+    {
+        using var run = FirstRun("EUR");
+        TapIn(run, ConsentScreens.GDPRPopup, "MainContent/Body/AcceptButton");
+        run.Game.StepSeconds(1.2f);
+        Assert.Equal(0, PreferenceStore.GetInt(ConsentKeys.PersonalizeOfferAcceptSet, -1));
+        run.Game.StepSeconds(0.5f);
+        Assert.Equal(ConsentScreens.PersonalizeOfferAccept, run.Game.Stack.PeekScreenName());
+        Assert.False(SDKInitializer.Instance.isSDkInitializeCalled);
+
+        run.Game.PressBack(); // not answered yet
+        run.Game.StepSeconds(1);
+        Assert.Equal(ConsentScreens.PersonalizeOfferAccept, run.Game.Stack.PeekScreenName());
+
+        TapIn(run, ConsentScreens.PersonalizeOfferAccept, "MainContent/Body/AcceptButton");
+        run.Game.StepSeconds(1);
+        Assert.Equal(new[] { ScreenNames.MainMenu }, run.Game.StackNames);
+        Assert.True(Record.ads_personalized_status && Record.ads_personalized_modified);
+        Assert.Equal(1, PreferenceStore.GetInt(GDPRController.AdsPersonalizedModifiedKey, -1)); // kept at once
+        Assert.Equal(1, PreferenceStore.GetInt(ConsentKeys.PersonalizeOfferAcceptSet, -1));
+        Assert.True(SDKInitializer.Instance.isSDkInitializeCalled);
+    }
+
+    [Fact]
+    public void Declining_the_offer_and_confirming_stores_non_personalised_ads_and_closes_both()
+    {
+        using var run = FirstRun("EUR");
+        TapIn(run, ConsentScreens.GDPRPopup, "MainContent/Body/AcceptButton");
+        run.Game.StepSeconds(2);
+        TapIn(run, ConsentScreens.PersonalizeOfferAccept, "MainContent/Body/ThanksButton");
+        run.Game.StepSeconds(1);
+        TapIn(run, ConsentScreens.PersonalizeOfferOffConfiration, "MainContent/Body/AgreeButton");
+        run.Game.StepSeconds(1);
+
+        Assert.Equal(new[] { ScreenNames.MainMenu }, run.Game.StackNames);
+        Assert.False(Record.ads_personalized_status);
+        Assert.Equal(0, PreferenceStore.GetInt(GDPRController.AdsPersonalizedStatusKey, -1));
+        Assert.Contains("personalize False", run.Neighbours.CloudWrites);
+        Assert.True(SDKInitializer.Instance.isSDkInitializeCalled);
+    }
+
+    [Fact]
+    public void Going_back_from_the_confirmation_leaves_the_offer_which_the_back_key_then_closes()
+    {
+        using var run = FirstRun("EUR");
+        TapIn(run, ConsentScreens.GDPRPopup, "MainContent/Body/AcceptButton");
+        run.Game.StepSeconds(2);
+        TapIn(run, ConsentScreens.PersonalizeOfferAccept, "MainContent/Body/ThanksButton");
+        run.Game.StepSeconds(1);
+        TapIn(run, ConsentScreens.PersonalizeOfferOffConfiration, "MainContent/Body/GoBackButton");
+        run.Game.StepSeconds(1);
+        Assert.Equal(ConsentScreens.PersonalizeOfferAccept, run.Game.Stack.PeekScreenName());
+        Assert.False(SDKInitializer.Instance.isSDkInitializeCalled);
+        run.Game.PressBack();
+        run.Game.StepSeconds(1);
+        Assert.Equal(new[] { ScreenNames.MainMenu }, run.Game.StackNames);
+        Assert.True(SDKInitializer.Instance.isSDkInitializeCalled);
+    }
+
+    [Fact]
+    public void When_the_platform_needs_its_form_the_accept_starts_the_services_and_the_form_answers_for_the_ads()
+    {
+        using var run = FirstRun("USD", ConsentFormMode.Required);
+        Assert.True(GoogleMobileAdsConsentController.Instance!.IsConsentAvailabeltoDisplay);
+        TapIn(run, ConsentScreens.GDPRPopup, "MainContent/Body/AcceptButton");
+        run.Game.StepSeconds(1.5f);
+        Assert.True(SDKInitializer.Instance.isSDkInitializeCalled);
+        Assert.Equal(1, PreferenceStore.GetInt(ConsentKeys.PersonalizeOfferAcceptSet, -1));
+
+        run.Game.StepSeconds(1);
+        string? answer = "pending";
+        GoogleMobileAdsConsentController.Instance.GatherConsent(e => answer = e);
+        run.Game.StepSeconds(1);
+        TapIn(run, ConsentScreens.ConsentForm, "MainContent/Body/DeclineButton");
+        run.Game.StepSeconds(1);
+        Assert.Equal(1, PreferenceStore.GetInt(ConsentServices.FormAnsweredKey, -1));
+        Assert.Equal(new[] { ScreenNames.MainMenu }, run.Game.StackNames);
+        Assert.Null(answer);
+        Assert.Equal(1, PreferenceStore.GetInt(GoogleMobileAdsConsentController.IsEuUserKey, -1));
+        Assert.Equal(1, run.Neighbours.Count("SetEuUserFlag True"));
+        Assert.False(Record.ads_personalized_status);
+        Assert.True(GoogleMobileAdsConsentController.Instance.CanRequestAds);
+    }
+
+    [Fact]
+    public void A_failed_consent_update_marks_the_player_as_no_EU_user_for_the_ads()
+    {
+        using var run = FirstRun(null, ConsentFormMode.Error);
+        Assert.True(GoogleMobileAdsConsentController.Instance!.isUserConsentInfoError);
+        Assert.Equal(0, PreferenceStore.GetInt(GoogleMobileAdsConsentController.IsEuUserKey, -1));
+        Assert.Equal(1, run.Neighbours.Count("SetEuUserFlag False"));
+    }
+
+    [Fact]
+    public void The_terms_screen_switches_off_through_its_confirmation_and_back_restores_the_on_toggle()
+    {
+        using var run = FirstRun("EUR");
+        TapIn(run, ConsentScreens.GDPRPopup, "MainContent/Body/TermsButton");
+        run.Game.StepSeconds(1);
+        var terms = run.Game.Stack.PeekScreen()!.GetComponent<PersonalizeOfferTermsAndPolicy>()!;
+        Assert.True(terms.PersonalizeOn.isOn);
+        run.Game.Tap(terms.Personalizeoff.gameObject);
+        run.Game.StepSeconds(1);
+        TapIn(run, ConsentScreens.PersonalizeOfferTemsPolicyConfirmation, "MainContent/Body/GoBackButton");
+        run.Game.StepSeconds(1);
+        Assert.True(terms.PersonalizeOn.isOn);
+        Assert.True(Record.ads_personalized_status);
+
+        run.Game.Tap(terms.Personalizeoff.gameObject);
+        run.Game.StepSeconds(1);
+        TapIn(run, ConsentScreens.PersonalizeOfferTemsPolicyConfirmation, "MainContent/Body/AgreeButton");
+        run.Game.StepSeconds(1);
+        Assert.Equal(ConsentScreens.GDPRPopup, run.Game.Stack.PeekScreenName());
+        Assert.False(Record.ads_personalized_status);
+        Assert.DoesNotContain(run.Neighbours.CloudWrites, w => w.StartsWith("personalize", StringComparison.Ordinal));
+    }
+}
