@@ -64,6 +64,21 @@ public sealed partial class MainMenu
         AchievementHelp.SetActive(false);
     }
 
+    /// <summary>Shows a reward hint for two seconds.</summary>
+    public void onRankButtonPressed(Plexmira.Engine.Core.SceneObject hint)
+    {
+        if (!InputController.canInput) return;
+        InputController.Instance.DisableInputForDelay(ButtonPattern.DefaultLockSeconds);
+        hint.SetActive(true);
+        StartRoutine(HideLater(hint));
+    }
+
+    private static System.Collections.IEnumerator HideLater(Plexmira.Engine.Core.SceneObject hint)
+    {
+        yield return new Plexmira.Engine.Core.WaitForSeconds(2f);
+        if (hint != null) hint.SetActive(false);
+    }
+
     public void DivaVeIntitialte() => MenuScreens.Open("MoreGamesOfflineFinal");
 
     public void DivaVeEnable() => DivaVeObject.SetActive(true);

@@ -216,6 +216,38 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(ScreenNames.MainMenu, game.Stack.PeekScreenName());
     }
 
+    [Theory]
+    [InlineData("Halloween_2026", "EventPopup_Halloween")]
+    [InlineData("Easter_2026", null)] // no popup of its own: nothing opens, and it is not offered again
+    public void A_running_event_brings_its_popup_in_the_sessions_of_its_list(string eventName, string? popup)
+    {
+        using var events = new StandInScreens("EventPopup_Halloween");
+        var game = Start(() =>
+        {
+            Returning();
+            PreferenceStore.SetInt(MainMenu.CurrentSessionCountKey, 5);
+            PreferenceStore.SetInt("EventStartSessionCount", 3);
+            PreferenceStore.SetString(Constants.CommonEventNameKey, eventName);
+        });
+        Unlocked(20, 1);
+        MainMenu.Instance!.CheckForOtherPopups();
+        game.StepSeconds(1.5f);
+        Assert.Equal(popup ?? ScreenNames.MainMenu, game.Stack.PeekScreenName());
+        Assert.False(MainMenu.Instance!.isEventPopupShow);
+    }
+
+    [Fact]
+    public void A_spawner_that_finds_another_screen_on_top_does_nothing_and_keeps_its_offer()
+    {
+        using var other = new StandInScreens("SomethingElse");
+        var game = Start(() => Returning());
+        game.Stack.SpawnUIScreen("SomethingElse", false, true);
+        MainMenu.Instance!.CallBrightnessPopup();
+        Assert.Equal("SomethingElse", game.Stack.PeekScreenName());
+        Assert.True(MainMenu.Instance!.isBrightnessPopupShow);
+        Assert.Equal(0, PreferenceStore.GetInt(MainMenu.BrightnessPopupCountKey, 0));
+    }
+
     [Fact]
     public void The_level_count_counts_up_to_every_level_of_the_game()
     {
