@@ -75,14 +75,20 @@ public static class Program
         {
             if (options.WindowSize is { } size) backend.SetSize(size.Width, size.Height);
             var engine = GameEngine.Boot(backend);
-            Plexmira.Engine.Audio.AudioPlayback.UseBackend(Plexmira.Engine.Audio.RaylibAudioBackend.CreateOrSilent());
+            // The loading screen is silent: a plain start opens the sound device after its first frame.
+            bool plainStart = options.Screen is null && options.Level is null;
+            if (!plainStart) OpenSound();
             Open(screen, options.Level, options.Screen is null);
             int exit = 0;
             for (int frame = 1; !backend.ShouldClose && !engine.QuitRequested; frame++)
             {
                 // The first frame has no previous one to measure.
                 engine.Tick(frame == 1 ? 1f / 60f : backend.FrameTime);
-                if (frame == 1) Log.Info(StartupReport.FirstFrame());
+                if (frame == 1)
+                {
+                    Log.Info(StartupReport.FirstFrame());
+                    if (plainStart) OpenSound();
+                }
                 if (engine.Input.GetKeyDown(Key.F12)) SaveShot(backend, ShotPath(options.DataDir));
                 if (options.ScreenshotPath is { } path && frame >= options.Frames)
                 {
@@ -94,6 +100,9 @@ public static class Program
             return exit;
         }
     }
+
+    private static void OpenSound()
+        => Plexmira.Engine.Audio.AudioPlayback.UseBackend(Plexmira.Engine.Audio.RaylibAudioBackend.CreateOrSilent());
 
     /// <summary>
     /// Work done on pool threads while the window opens, each behind its own lock: the XML reader of the
