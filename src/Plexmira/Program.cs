@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kelvarn.Framework;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.Diagnostics;
 using Plexmira.Engine.Input;
 using Plexmira.Engine.Render;
 
@@ -15,6 +16,7 @@ public static class Program
     public static int Main(string[] args)
     {
         Plexmira.Engine.Storage.DataPaths.AppName = ProductName;
+        WarmUpWhileTheWindowOpens();
         var options = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
         if (options is null)
         {
@@ -54,7 +56,7 @@ public static class Program
         using var backend = new HeadlessBackend(640, 1136);
         var engine = GameEngine.Boot(backend);
         engine.FixedStep = 1f / 60f;
-        Open(screen, options.Screen is null);
+        Open(screen, options);
         for (int i = 0; i < options.Frames && !engine.QuitRequested; i++) engine.Tick(engine.FixedStep);
         engine.Shutdown();
         return 0;
@@ -69,14 +71,16 @@ public static class Program
         }
         using (backend)
         {
+            if (options.WindowSize is { } size) backend.SetSize(size.Width, size.Height);
             var engine = GameEngine.Boot(backend);
             Plexmira.Engine.Audio.AudioPlayback.UseBackend(Plexmira.Engine.Audio.RaylibAudioBackend.CreateOrSilent());
-            Open(screen, options.Screen is null);
+            Open(screen, options);
             int exit = 0;
             for (int frame = 1; !backend.ShouldClose && !engine.QuitRequested; frame++)
             {
                 // The first frame has no previous one to measure.
                 engine.Tick(frame == 1 ? 1f / 60f : backend.FrameTime);
+                if (frame == 1) Log.Info(StartupReport.FirstFrame());
                 if (engine.Input.GetKeyDown(Key.F12)) SaveShot(backend, ShotPath(options.DataDir));
                 if (options.ScreenshotPath is { } path && frame >= options.Frames)
                 {
@@ -89,12 +93,25 @@ public static class Program
         }
     }
 
+    /// <summary>
+    /// The XML reader of the player's record is generated code, made the first time it is used (some 60 ms);
+    /// made on a pool thread while the window opens, the record's first read finds it ready. Nothing else is
+    /// touched there, and a failure shows again, and is handled, where the record is read.
+    /// </summary>
+    private static void WarmUpWhileTheWindowOpens()
+        => ThreadPool.QueueUserWorkItem(_ =>
+        {
+            try { _ = new System.Xml.Serialization.XmlSerializer(typeof(UserProfileData)); }
+            catch (Exception) { }
+        });
+
     // The drawing test screen stands alone; every other screen opens over the main menu. A plain
-    // start goes through the loading screen; a screen asked for by name opens at once.
-    private static void Open(string screen, bool loadingScene)
+    // start goes through the loading screen; a screen or level asked for by name opens at once.
+    private static void Open(string screen, LaunchOptions options)
     {
         if (screen == TestScreen.Name) TestScreen.Build();
-        else if (loadingScene) LoadingScene.Create();
+        else if (options.Level is { } level) LevelChoice.OpenWhenReady(GameBootstrap.Boot(), level);
+        else if (options.Screen is null) LoadingScene.Create();
         else GameBootstrap.OpenWhenReady(GameBootstrap.Boot(), screen);
     }
 

@@ -112,6 +112,44 @@ public sealed class GameDriver : IDisposable
         Step();
     }
 
+    /// <summary>A window point (pixels, y down) at the centre of an object.</summary>
+    public Vector2 ScreenPointOf(SceneObject target) => Engine.UI.WorldToScreen(UISystem.WorldRect(target.transform).center);
+
+    /// <summary>Chooses a classic level by name, opens the play screen and waits until its clock has started.</summary>
+    public Gameplay OpenLevel(string levelName, int frameBudget = 900)
+    {
+        Assert.True(LevelChoice.OpenClassicLevel(levelName), "the play screen opens for " + levelName);
+        WaitUntil(() => Gameplay.Instance is { isTimeStarted: true }, frameBudget, "the level's clock to start");
+        return Gameplay.Instance!;
+    }
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> (up is positive) over a window point, one notch a frame.</summary>
+    public void Wheel(Vector2 at, int notches)
+    {
+        Backend.Pointer = at;
+        for (int i = 0; i < Math.Abs(notches); i++)
+        {
+            Backend.Wheel(Math.Sign(notches));
+            Step();
+        }
+        StepSeconds(0.5f);
+    }
+
+    /// <summary>Presses at one window point, moves to another over several frames and lets go.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 12)
+    {
+        Backend.Pointer = from;
+        Backend.PointerDown = true;
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            Backend.Pointer = Vector2.Lerp(from, to, i / (float)frames);
+            Step();
+        }
+        Backend.PointerDown = false;
+        Step(2);
+    }
+
     public void PressBack()
     {
         Backend.PressKey(Plexmira.Engine.Input.Key.Escape);

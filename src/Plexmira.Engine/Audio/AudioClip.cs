@@ -13,10 +13,13 @@ public enum AudioFormat { Wav, Ogg }
 public sealed class AudioClip
 {
     private AudioClip(string name, AudioFormat format, byte[] data, int frequency, int channels, long frames)
+        : this(name, format, (Func<byte[]>?)null, frequency, channels, frames) { _data = data; }
+
+    private AudioClip(string name, AudioFormat format, Func<byte[]>? make, int frequency, int channels, long frames)
     {
         this.name = name;
         Format = format;
-        Data = data;
+        _make = make;
         frequency_ = frequency;
         channels_ = channels;
         samples = frames;
@@ -38,8 +41,31 @@ public sealed class AudioClip
     public int channels => channels_;
     public AudioFormat Format { get; }
 
-    /// <summary>The encoded file bytes.</summary>
-    public byte[] Data { get; }
+    private byte[]? _data;
+    private Func<byte[]>? _make;
+
+    /// <summary>The encoded file bytes (a clip made by code makes them the first time they are asked for).</summary>
+    public byte[] Data
+    {
+        get
+        {
+            if (_data is null && _make is not null) { _data = _make(); _make = null; }
+            return _data ?? Array.Empty<byte>();
+        }
+    }
+
+    /// <summary>Whether the bytes exist yet (false for a made-by-code clip nobody has played).</summary>
+    public bool IsMade => _data is not null;
+
+    /// <summary>
+    /// A clip of <paramref name="frames"/> sample frames whose samples <paramref name="generate"/> makes when the clip is
+    /// first played: a start-up makes no music it does not play yet, and a silent run makes none.
+    /// </summary>
+    public static AudioClip FromGenerator(string name, long frames, Func<float[]> generate, int channels = 1, int frequency = 44100)
+    {
+        if (channels < 1 || frequency < 1) throw new ArgumentOutOfRangeException(nameof(channels));
+        return new AudioClip(name, AudioFormat.Wav, () => FromSamples(name, generate(), channels, frequency).Data, frequency, channels, frames);
+    }
 
     /// <summary>A clip from WAV or Ogg Vorbis file bytes, or null (with a warning) when they are neither.</summary>
     public static AudioClip? FromBytes(string name, byte[] data)

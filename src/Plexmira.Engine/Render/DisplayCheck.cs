@@ -8,6 +8,9 @@ namespace Plexmira.Engine.Render;
 /// </summary>
 public static class DisplayCheck
 {
+    /// <summary>Size of the display's default screen in pixels, known after a successful <see cref="Problem"/> (0 before).</summary>
+    public static (int width, int height) ScreenSize { get; private set; }
+
     /// <summary>Null when a window can be opened, otherwise one line saying why not.</summary>
     public static string? Problem(string appName)
     {
@@ -22,12 +25,18 @@ public static class DisplayCheck
             return $"{appName} cannot load libX11.so.6 (install the Debian package libx11-6).";
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
             return $"{appName} cannot load libGL.so.1 (install the Debian package libgl1).";
-        NativeLibrary.Free(gl);
+        // libGL stays loaded too: GLFW loads it next, and a second load costs as much as the first
+        _ = gl;
         // libX11 stays loaded: GLFW opens it again, and the test connection is closed at once.
         var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplayFn>(NativeLibrary.GetExport(x11, "XOpenDisplay"));
         var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplayFn>(NativeLibrary.GetExport(x11, "XCloseDisplay"));
         var handle = open(IntPtr.Zero);
         if (handle == IntPtr.Zero) return $"{appName} cannot open the graphical display {display}.";
+        var width = Marshal.GetDelegateForFunctionPointer<XScreenSizeFn>(NativeLibrary.GetExport(x11, "XDisplayWidth"));
+        var height = Marshal.GetDelegateForFunctionPointer<XScreenSizeFn>(NativeLibrary.GetExport(x11, "XDisplayHeight"));
+        var defaultScreen = Marshal.GetDelegateForFunctionPointer<XDefaultScreenFn>(NativeLibrary.GetExport(x11, "XDefaultScreen"));
+        int screen = defaultScreen(handle);
+        ScreenSize = (width(handle, screen), height(handle, screen));
         close(handle);
         return null;
     }
@@ -37,4 +46,10 @@ public static class DisplayCheck
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int XCloseDisplayFn(IntPtr display);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int XScreenSizeFn(IntPtr display, int screen);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int XDefaultScreenFn(IntPtr display);
 }

@@ -6,7 +6,7 @@ namespace Plexmira.Engine.Render;
 /// The system's TrueType fonts, one face per script, chained so every script of the game's
 /// languages draws: Latin, Cyrillic and Greek first, then Arabic, Hebrew, Devanagari and broad
 /// fallbacks. A missing font is logged once; with none at all, texts are measured with a fixed
-/// width and drawn as blocks.
+/// width and drawn as blocks. Files are found at start but read only when a text needs them.
 /// </summary>
 public static class FontLibrary
 {
@@ -33,11 +33,11 @@ public static class FontLibrary
         "DroidSansFallbackFull.ttf",
     };
 
-    private static readonly Dictionary<string, FontFace?> s_faces = new();
+    private static readonly Dictionary<string, FaceSource> s_faces = new();
     private static Font? s_default;
     private static readonly object s_lock = new();
 
-    /// <summary>The game's default font (regular with a bold variant).</summary>
+    /// <summary>The game's default font (regular with a bold variant); faces are read when first needed.</summary>
     public static Font Default
     {
         get
@@ -45,9 +45,9 @@ public static class FontLibrary
             lock (s_lock)
             {
                 if (s_default is not null) return s_default;
-                var bold = new Font("Default Bold", LoadChain(s_bold));
-                s_default = new Font("Default", LoadChain(s_regular), bold.Faces.Count > 0 ? bold : null);
-                if (s_default.Faces.Count == 0)
+                var bold = Chain(s_bold);
+                s_default = new Font("Default", Chain(s_regular), bold.Count > 0 ? new Font("Default Bold", bold) : null);
+                if (s_default.Sources.Count == 0)
                     Log.Warning("No TrueType font found (install fonts-noto-core or fonts-dejavu-core); texts are drawn as blocks.");
                 return s_default;
             }
@@ -57,8 +57,8 @@ public static class FontLibrary
     /// <summary>A font whose first faces are the given files (by file name), then the default chain.</summary>
     public static Font Create(string name, params string[] fileNames)
     {
-        var first = LoadChain(fileNames);
-        var rest = Default.Faces.Where(f => !first.Contains(f));
+        var first = Chain(fileNames);
+        var rest = Default.Sources.Where(f => !first.Contains(f));
         return new Font(name, first.Concat(rest), Default.Bold);
     }
 
@@ -73,19 +73,20 @@ public static class FontLibrary
         return null;
     }
 
-    private static List<FontFace> LoadChain(IEnumerable<string> names)
+    // The files that exist, as sources shared by every font that names them; none is read here.
+    private static List<FaceSource> Chain(IEnumerable<string> names)
     {
-        var list = new List<FontFace>();
+        var list = new List<FaceSource>();
         foreach (var n in names)
         {
-            FontFace? f;
+            FaceSource? f;
             lock (s_faces)
             {
                 if (!s_faces.TryGetValue(n, out f))
                 {
                     var path = FindFile(n);
-                    f = path is null ? null : FontFace.Load(path);
-                    s_faces[n] = f;
+                    f = path is null ? null : new FaceSource(n, () => FontFace.Load(path));
+                    if (f is not null) s_faces[n] = f;
                 }
             }
             if (f is not null && !list.Contains(f)) list.Add(f);

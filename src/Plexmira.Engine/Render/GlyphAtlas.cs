@@ -18,7 +18,8 @@ public static class GlyphAtlas
         public bool Dirty => DirtyX1 > DirtyX0;
     }
 
-    private const int PageSize = 1024;
+    // 1 MiB a page: the first frame uploads one, and a freed page gives back a quarter of what a 1024 one would
+    private const int PageSize = 512;
     /// <summary>Frames a page may go undrawn before it is freed (about 10 s at 60 frames a second).</summary>
     public const int EvictAfterFrames = 600;
 
@@ -45,6 +46,14 @@ public static class GlyphAtlas
         var key = (face, glyph, pixelSize);
         if (s_glyphs.TryGetValue(key, out var gi)) return gi;
         var bmp = face.Rasterize(glyph, pixelSize, out int w, out int h, out int xo, out int yo);
+        if (w + 2 > PageSize || h + 2 > PageSize)
+        {
+            // a glyph taller than a page is left out rather than overrun it
+            Core.Log.Warning($"A glyph of {pixelSize} pixels does not fit the glyph atlas; it is left out.");
+            gi = new GlyphImage(White.page, 0, 0, 0, 0, 0, 0, 0, 0);
+            s_glyphs[key] = gi;
+            return gi;
+        }
         var (page, x, y) = Place(w, h, bmp);
         gi = new GlyphImage(page, (float)x / PageSize, (float)y / PageSize, (float)(x + w) / PageSize, (float)(y + h) / PageSize, w, h, xo, yo);
         s_glyphs[key] = gi;
@@ -77,6 +86,7 @@ public static class GlyphAtlas
 
     private static (Texture page, int x, int y) Place(int w, int h, byte[] alpha)
     {
+        if (w + 2 > PageSize || h + 2 > PageSize) throw new ArgumentException($"A {w}x{h} picture does not fit a glyph page.");
         if (s_pages.Count == 0 || s_x + w + 1 > PageSize && s_y + s_rowHeight + h + 2 > PageSize) NewPage();
         if (s_x + w + 1 > PageSize) { s_x = 1; s_y += s_rowHeight + 1; s_rowHeight = 0; }
         if (s_y + h + 1 > PageSize) NewPage();
@@ -148,7 +158,7 @@ public static class GlyphAtlas
     {
         // Transparent white, not transparent black: filtering at a shape's edge must not pull in a dark fringe.
         var px = new byte[PageSize * PageSize * 4];
-        for (int i = 0; i < px.Length; i += 4) px[i] = px[i + 1] = px[i + 2] = 255;
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(px.AsSpan()).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
         var page = new Page { Texture = new Texture(PageSize, PageSize, px) { name = "glyphs" + s_pages.Count, filterMode = FilterMode.Bilinear }, LastUsedFrame = s_frame };
         s_pages.Add(page);
         s_pageOf[page.Texture] = page;

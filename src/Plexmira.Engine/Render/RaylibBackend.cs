@@ -23,6 +23,7 @@ public sealed class RaylibBackend : IRenderBackend
     private bool _disposed;
     private bool _pinching;
     private X11ButtonEvents? _buttons;
+    private int _framesPolled;
     private bool _eventDown;
     private Vector2 _pinchCentre;
 
@@ -46,7 +47,9 @@ public sealed class RaylibBackend : IRenderBackend
         var captureDir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), ScratchName(title) + "-raylib-" + Environment.UserName)).FullName;
         var cwd = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(captureDir);
-        try { Raylib.InitWindow(PreferredWidth, PreferredHeight, title); }
+        // Opened at its final size where the screen's size is known: a resize after opening costs a round of GL work.
+        var (w, h) = FitSize(DisplayCheck.ScreenSize.width, DisplayCheck.ScreenSize.height);
+        try { Raylib.InitWindow(w, h, title); }
         finally { Directory.SetCurrentDirectory(cwd); }
         // raylib adds configuration flags to those of an earlier window of the process, so a window
         // opened after a hidden one would stay hidden (and get no pointer events).
@@ -55,7 +58,6 @@ public sealed class RaylibBackend : IRenderBackend
         Raylib.SetTargetFPS(60);
         // Esc is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        _buttons = X11ButtonEvents.TryOpen();
     }
 
     private static string ScratchName(string title)
@@ -115,15 +117,23 @@ public sealed class RaylibBackend : IRenderBackend
 
     public int ResidentTextureCount => _uploaded.Count;
 
+    /// <summary>The preferred size shrunk to leave room for panels and the title bar, keeping the portrait shape.</summary>
+    internal static (int w, int h) FitSize(int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return (PreferredWidth, PreferredHeight);
+        float k = MathF.Min(1f, MathF.Min(screenWidth * 0.9f / PreferredWidth, screenHeight * 0.88f / PreferredHeight));
+        return ((int)(PreferredWidth * k), (int)(PreferredHeight * k));
+    }
+
     private static void FitToMonitor()
     {
         int m = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
         if (mw <= 0 || mh <= 0) return;
-        // Leave room for panels and the title bar; keep the portrait shape.
-        float k = MathF.Min(1f, MathF.Min(mw * 0.9f / PreferredWidth, mh * 0.88f / PreferredHeight));
-        int w = (int)(PreferredWidth * k), h = (int)(PreferredHeight * k);
-        if (k < 1f) Raylib.SetWindowSize(w, h);
+        var (w, h) = FitSize(mw, mh);
+        // raylib centres a new window on its monitor; only a window of another size is moved
+        if (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize(w, h);
         var pos = Raylib.GetMonitorPosition(m);
         Raylib.SetWindowPosition((int)pos.X + (mw - w) / 2, (int)pos.Y + (mh - h) / 2);
     }
@@ -133,6 +143,8 @@ public sealed class RaylibBackend : IRenderBackend
         var s = _snapshot;
         s.Clear();
         s.PointerPosition = Raylib.GetMousePosition();
+        // the button events are listened to from the second frame on: nobody clicks a window not yet drawn
+        if (_framesPolled++ == 1) _buttons = X11ButtonEvents.TryOpen();
         s.PointerDown = _buttons is null ? Raylib.IsMouseButtonDown(MouseButton.Left) : PointerFromEvents(s);
         s.WheelDelta = Raylib.GetMouseWheelMove();
         s.KeysHeld.Clear();
@@ -163,10 +175,14 @@ public sealed class RaylibBackend : IRenderBackend
             else if (!press && _eventDown) { _eventDown = false; s.PointerTransitions.Add(false); }
         }
         _changes.Clear();
+        // a release the events never brought (the connection lost one) must not hold the button down for ever
+        _polledUpFrames = Raylib.IsMouseButtonDown(MouseButton.Left) ? 0 : _polledUpFrames + 1;
+        if (_eventDown && _polledUpFrames > 3) { _eventDown = false; s.PointerTransitions.Add(false); }
         return _eventDown;
     }
 
     private readonly List<bool> _changes = new();
+    private int _polledUpFrames;
 
     private static Key ToKey(KeyboardKey k)
     {

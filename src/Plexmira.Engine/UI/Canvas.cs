@@ -56,6 +56,13 @@ public sealed class CanvasScaler : Component
     public float matchWidthOrHeight { get => _match; set { _match = Math.Clamp(value, 0, 1); RectTransform.Invalidate(); GameEngine.Current.MarkUiDirty(); } }
 
     private float _tallAspect;
+    private bool _letterbox;
+
+    /// <summary>
+    /// With a portrait reference, a window wider than the reference's shape shows the canvas at that
+    /// shape, centred, with bars of the clear colour at the sides. A landscape reference fills the window.
+    /// </summary>
+    public bool letterboxPortrait { get => _letterbox; set { _letterbox = value; RectTransform.Invalidate(); GameEngine.Current.MarkUiDirty(); } }
 
     /// <summary>
     /// When above 0, the match follows the window's shape on every frame: a portrait reference matches

@@ -8,6 +8,8 @@ namespace Plexmira.Engine.UI;
 /// </summary>
 public static class ShapeTextures
 {
+    // every mask fits a glyph page (512 pixels) with its margin
+    private const int MaxRadius = 250;
     private static readonly Dictionary<int, Sprite> s_rounded = new();
     private static readonly Dictionary<(int, int), Sprite> s_shadow = new();
     private static readonly Dictionary<int, Sprite> s_circle = new();
@@ -15,7 +17,7 @@ public static class ShapeTextures
     /// <summary>A (2r+2) square with anti-aliased round corners of radius r; border = r+1.</summary>
     public static Sprite Rounded(int radius)
     {
-        radius = Math.Clamp(radius, 1, 256);
+        radius = Math.Clamp(radius, 1, MaxRadius);
         lock (s_rounded)
         {
             if (s_rounded.TryGetValue(radius, out var t) && GlyphAtlas.IsLive(t.texture)) return t; // made again after its page was freed
@@ -42,7 +44,7 @@ public static class ShapeTextures
     /// <summary>A soft rounded shadow: radius r, blur b; border = r + b + 1.</summary>
     public static Sprite Shadow(int radius, int blur)
     {
-        radius = Math.Clamp(radius, 0, 256); blur = Math.Clamp(blur, 1, 128);
+        radius = Math.Clamp(radius, 0, MaxRadius - 50); blur = Math.Clamp(blur, 1, 50);
         lock (s_shadow)
         {
             if (s_shadow.TryGetValue((radius, blur), out var t) && GlyphAtlas.IsLive(t.texture)) return t; // made again after its page was freed
@@ -70,7 +72,7 @@ public static class ShapeTextures
     /// <summary>An anti-aliased filled circle of diameter 2r.</summary>
     public static Sprite Circle(int radius)
     {
-        radius = Math.Clamp(radius, 2, 256);
+        radius = Math.Clamp(radius, 2, MaxRadius);
         lock (s_circle)
         {
             if (s_circle.TryGetValue(radius, out var t) && GlyphAtlas.IsLive(t.texture)) return t; // made again after its page was freed

@@ -40,6 +40,26 @@ public sealed class UISystem
     public int ScreenHeight => _screenH;
     public Color ClearColor { get; set; } = Color.black;
 
+    private RectF _viewport = new(0, 0, 1, 1);
+
+    /// <summary>
+    /// The part of the window the root canvases lay out in, as fractions of the window from its
+    /// bottom-left corner (the whole window by default); the rest shows the clear colour.
+    /// </summary>
+    public RectF Viewport
+    {
+        get => _viewport;
+        set
+        {
+            var v = new RectF(Math.Clamp(value.x, 0, 1), Math.Clamp(value.y, 0, 1), Math.Clamp(value.width, 0, 1), Math.Clamp(value.height, 0, 1));
+            if (v.width <= 0 || v.height <= 0) v = new RectF(0, 0, 1, 1);
+            if (v == _viewport) return;
+            _viewport = v;
+            RectTransform.Invalidate();
+            _dirty = true;
+        }
+    }
+
     internal void MarkDirty() => _dirty = true;
 
     // Layout is redone per layout root: the topmost of an unbroken chain of ancestors with layout
@@ -102,11 +122,12 @@ public sealed class UISystem
             var canvas = root.GetComponent<Canvas>();
             if (canvas is null) continue;
             var scaler = root.GetComponent<CanvasScaler>();
-            float scale = scaler?.ComputeScale(_screenW, _screenH) ?? 1f;
+            var area = CanvasArea(scaler);
+            float scale = scaler?.ComputeScale(area.width, area.height) ?? 1f;
             if (scale <= 0 || float.IsNaN(scale)) scale = 1;
             var rt = root.transform;
-            var size = new Vector2(_screenW / scale, _screenH / scale);
-            var pos = new Vector2(_screenW / 2f, _screenH / 2f);
+            var size = new Vector2(area.width / scale, area.height / scale);
+            var pos = area.center;
             if (!rt.DrivenByCanvas || rt.DrivenSize != size || rt.DrivenPosition != pos || canvas.scaleFactor != scale || rt.localScale.X != scale)
             {
                 rt.DrivenByCanvas = true;
@@ -118,6 +139,17 @@ public sealed class UISystem
                 RectTransform.Invalidate();
             }
         }
+    }
+
+    // The viewport in pixels; a portrait-only canvas in a window wider than its reference keeps that shape, centred.
+    private RectF CanvasArea(CanvasScaler? scaler)
+    {
+        var v = new RectF(_viewport.x * _screenW, _viewport.y * _screenH, _viewport.width * _screenW, _viewport.height * _screenH);
+        if (scaler is null || !scaler.letterboxPortrait || v.height <= 0) return v;
+        var r = scaler.referenceResolution;
+        if (r.X >= r.Y || v.width / v.height <= r.X / r.Y) return v;
+        float w = v.height * r.X / r.Y;
+        return new RectF(v.x + (v.width - w) / 2, v.y, w, v.height);
     }
 
     /// <summary>

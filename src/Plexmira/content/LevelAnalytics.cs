@@ -4,7 +4,7 @@ namespace Kelvarn;
 
 /// <summary>
 /// Where the level content reports a broken level ("level_error" with "level" = "level-" + name).
-/// Until the analytics service is plugged in, reports are only logged, once.
+/// Without the analytics service, reports are only logged, once.
 /// </summary>
 public static class LevelAnalytics
 {
@@ -15,6 +15,9 @@ public static class LevelAnalytics
     /// <summary>The analytics call; null while no analytics service is up.</summary>
     public static Action<string>? LogErrorLevelEvent { get; set; }
 
+    /// <summary>The level-start difficulty event (level number, skill class in lower case); null while no analytics service is up.</summary>
+    public static Action<int, string>? LogLevelStartDifficulties { get; set; }
+
     public static void ReportLevelError(string levelName)
     {
         if (LogErrorLevelEvent != null)
@@ -22,14 +25,27 @@ public static class LevelAnalytics
             LogErrorLevelEvent("level-" + levelName);
             return;
         }
+        if (FirebaseController.analytics != null)
+        {
+            FirebaseController.analytics.LogErrorLevelEvent(levelName);
+            return;
+        }
         if (s_loggedMissing) return;
         s_loggedMissing = true;
         Log.Info("level_error not sent (no analytics service): level-" + levelName);
     }
 
+    /// <summary>The level-start difficulty event, when analytics is up.</summary>
+    public static void ReportLevelStartDifficulties(int levelNo, string skillClass)
+    {
+        if (LogLevelStartDifficulties != null) LogLevelStartDifficulties(levelNo, skillClass);
+        else FirebaseController.analytics?.LogLevelStartDifficulties(levelNo, skillClass);
+    }
+
     internal static void ResetStatics()
     {
         LogErrorLevelEvent = null;
+        LogLevelStartDifficulties = null;
         s_loggedMissing = false;
     }
 }

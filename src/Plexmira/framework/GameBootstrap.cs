@@ -27,6 +27,11 @@ public static class GameBootstrap
         scaler.referenceResolution = Theme.ReferenceResolution;
         scaler.matchWidthAboveAspect = TallAspect; // follows the window when it is resized
         canvasRoot.AddComponent<GraphicRaycaster>();
+        // portrait screens keep their shape in a wide window; the canvas follows the orientation and
+        // asks for a new measurement when the window changes shape
+        scaler.letterboxPortrait = true;
+        canvasRoot.AddComponent<OrientationChangedTrigger>();
+        canvasRoot.AddComponent<CheckOrientation>();
 
         var managers = new SceneObject(ManagersName);
         // a due erase of the player's data runs before the record is loaded
@@ -40,6 +45,9 @@ public static class GameBootstrap
         stack.UICanvas = canvasRoot;
         managers.AddComponent<InputController>();
         managers.AddComponent<PrefabSpawner>();
+        managers.AddComponent<AWSManager>();
+        managers.AddComponent<CloudIdentityRelay>();
+        managers.AddComponent<LastLevelController>();
         // the progress store wakes before the level catalogue starts and reads it
         managers.AddComponent<UserDataManager>();
         managers.AddComponent<AssetBundleManager>();
@@ -50,6 +58,9 @@ public static class GameBootstrap
         LocalizationSetup.Install(managers);
         UiSounds.Install();
         ServicesSetup.Install();
+        Kelvarn.Services.ServiceSetup.Install(managers);
+        managers.AddComponent<iPhoneXSafeArea>();
+        managers.AddComponent<ScreenTest>();
 
         foreach (var entry in ScreenCatalogue.Entries.Where(e => e.Prespawn != Prespawn.No).OrderBy(e => e.Name, StringComparer.Ordinal))
         {

@@ -17,18 +17,25 @@ public sealed class LaunchOptions
     /// <summary>A registered screen to open first.</summary>
     public string? Screen { get; private set; }
     public bool Headless { get; private set; }
+    /// <summary>The window's size in pixels, when given (a wide window is a phone on its side).</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+    /// <summary>A classic level to open at once, by level name ("57", "9_H").</summary>
+    public string? Level { get; private set; }
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; private set; }
     /// <summary>The remote configuration: a JSON file or an http(s) address (default: remote-config.json in the data folder).</summary>
     public string? RemoteConfig { get; private set; }
 
     public const string Usage =
-        "usage: Plexmira [--data-dir DIR] [--screen NAME] [--screenshot FILE.png] [--frames N] [--headless] [--remote-config FILE|URL] [--help]\n" +
+        "usage: Plexmira [--data-dir DIR] [--screen NAME] [--screenshot FILE.png] [--frames N] [--window-size WxH] [--headless] [--level NAME]\n" +
+        "                [--remote-config FILE|URL] [--help]\n" +
         "  --data-dir DIR            where settings, saves and screenshots go (also " + DataDirVariable + ")\n" +
         "  --screen NAME             open this screen first\n" +
         "  --screenshot FILE.png     save what the window shows after --frames frames, then exit\n" +
         "  --frames N                frames before the screenshot, or to run headless (default 30)\n" +
+        "  --window-size WxH         open the window at this size in pixels (wider than tall: the phone on its side)\n" +
         "  --headless                run --frames frames with no window\n" +
+        "  --level NAME              open this classic level (57, 9_H) over the main menu\n" +
         "  --remote-config FILE|URL  the remote configuration to fetch\n" +
         "  -h, --help                print this and exit";
 
@@ -65,6 +72,14 @@ public sealed class LaunchOptions
                     if (Value() is not { } name) { error = "--screen needs a screen name."; return null; }
                     o.Screen = name;
                     break;
+                case "--window-size":
+                    if (Value() is not { } size || ParseSize(size) is not { } wh) { error = "--window-size needs WIDTHxHEIGHT, for example 1280x720."; return null; }
+                    o.WindowSize = wh;
+                    break;
+                case "--level":
+                    if (Value() is not { } level || !LevelNames.IsLevelName(level)) { error = "--level needs a level name such as 57 or 9_H."; return null; }
+                    o.Level = level;
+                    break;
                 case "--remote-config":
                     if (Value() is not { } source) { error = "--remote-config needs a file or an http(s) address."; return null; }
                     o.RemoteConfig = source;
@@ -83,6 +98,15 @@ public sealed class LaunchOptions
         }
         o.DataDir = Path.GetFullPath(o.DataDir);
         return o;
+    }
+
+    private static (int, int)? ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return null;
+        bool ok = int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            & int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h);
+        return ok && w is >= 100 and <= 8192 && h is >= 100 and <= 8192 ? (w, h) : null;
     }
 
     // On Linux this is $XDG_DATA_HOME or ~/.local/share.

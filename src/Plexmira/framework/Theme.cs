@@ -11,6 +11,7 @@ namespace Kelvarn.Framework;
 public static class Theme
 {
     public static readonly Vector2 ReferenceResolution = new(640, 1136);
+    public static readonly Vector2 LandscapeReferenceResolution = new(1136, 640);
 
     // Backgrounds
     public static readonly Color MenuTop = Color.FromHex("#3B2A7A");

@@ -4,7 +4,7 @@ using Plexmira.Engine.Core;
 namespace Kelvarn.Framework;
 
 /// <summary>
-/// The game's UI sounds and music, synthesised once at start: a soft tap, a falling close blip,
+/// The game's UI sounds and music, each synthesised when first played: a soft tap, a falling close blip,
 /// a two-note coin chime, and three short looping tunes (menu, themed event, match).
 /// <see cref="Install"/> puts the sound service with them into the scene.
 /// </summary>
@@ -48,18 +48,20 @@ public static class UiSounds
         return sounds;
     }
 
+    // synthesised when first played: the start makes no tune it does not play yet
     private static AudioClip Make(string name, float seconds, Func<float, float> wave)
-    {
-        var data = new float[(int)(seconds * Rate)];
-        for (int i = 0; i < data.Length; i++)
+        => AudioClip.FromGenerator(name, (int)(seconds * Rate), () =>
         {
-            float t = i / (float)Rate;
-            // a few milliseconds of fade at both ends keep the edges from clicking
-            float edge = MathF.Min(1, MathF.Min(t / 0.002f, (seconds - t) / 0.004f));
-            data[i] = Math.Clamp(wave(t) * edge, -1, 1);
-        }
-        return AudioClip.FromSamples(name, data, 1, Rate);
-    }
+            var data = new float[(int)(seconds * Rate)];
+            for (int i = 0; i < data.Length; i++)
+            {
+                float t = i / (float)Rate;
+                // a few milliseconds of fade at both ends keep the edges from clicking
+                float edge = MathF.Min(1, MathF.Min(t / 0.002f, (seconds - t) / 0.004f));
+                data[i] = Math.Clamp(wave(t) * edge, -1, 1);
+            }
+            return data;
+        }, 1, Rate);
 
     // Four bars of I-vi-IV-V with a pentatonic melody over a soft pad and bass; the loop joins seamlessly.
     private static AudioClip Tune(string name, float bpm, int transpose, bool bells, bool pulse)

@@ -156,10 +156,10 @@ public sealed partial class UserProfile : Singleton<UserProfile>
             PreferenceStore.SetInt("FeedBackGiven", 0);
         }
         playingUser = StoredPlayingUser();
+        FillBotNames();
     }
 
     /// <summary>Applies the customisation defaults (first run) and the avatar in use.</summary>
-    public void SetCustomiseDefaultDataOnLaunch() => PlayerSeams.Hooks.SetCustomiseDefaultDataOnLaunch();
 
     /// <summary>Asks the single-day sale to look for a sale window when none is running.</summary>
     public void SaleForRUD()

@@ -13,7 +13,7 @@ internal static class PlayerLink
     /// <summary>The profile's customisation step, when there is a profile.</summary>
     public static void SetCustomiseDefaultDataOnLaunch()
     {
-        if (UserProfile.HasInstance) PlayerSeams.Hooks.SetCustomiseDefaultDataOnLaunch();
+        if (UserProfile.HasInstance) UserProfile.Instance.SetCustomiseDefaultDataOnLaunch();
     }
 
     /// <summary>The player data's and the level content's reports and configuration reads now reach the services.</summary>

@@ -115,6 +115,34 @@ public class TestScriptTests
     }
 
     [Fact]
+    public void HandCopiedLevelIsPlayedFromItsOwnFiles()
+    {
+        using var host = new LevelContentHost();
+        var qa = Make(host);
+        string folder = host.Install("5", "Images");
+        // hand-copied pictures are plain
+        foreach (var f in Directory.GetFiles(Path.Combine(folder, "img"))) File.WriteAllBytes(f, Plexmira.LevelGen.LevelFiles.Reverse(File.ReadAllBytes(f)));
+        qa.DownloadFromPersistancePath();
+        qa.isSpecialCopy = true;
+        Constants.isResourcesEnable = false;
+
+        var o = new SceneObject("Board");
+        var b = o.AddComponent<BoardBuilder>();
+        b.parent_2 = new SceneObject("parent_2", o).AddComponent<Plexmira.Engine.UI.Image>();
+        b.SelectImageData = qa.listOfImageData.Single();
+        b.SelectLevelData = new LevelImageData { levelNo = 5, levelName = "5" };
+        b.totalDifference = 7;
+        bool done = false;
+        IEnumerator<object?> Wrap() { yield return b.FillImageData(); done = true; }
+        b.StartRoutine(Wrap());
+        for (int i = 0; i < 200 && !done; i++) host.Engine.Tick(0);
+        Assert.True(done);
+        Assert.Equal(LevelContentHost.Level("5").Pictures.Count, b.displayTextureList.Count);
+        Assert.Equal(7, b.totalDifference);
+        Assert.Equal(7, b.parent_2.gameObject.Children.Count);
+    }
+
+    [Fact]
     public void HandCopiedFoldersAreGatheredInLevelOrder()
     {
         using var host = new LevelContentHost();

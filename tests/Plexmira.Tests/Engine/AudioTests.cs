@@ -148,4 +148,18 @@ public sealed class AudioTests : IDisposable
         Page(4, frames, new byte[10]);
         return ms.ToArray();
     }
+
+    [Fact]
+    public void A_clip_made_by_code_makes_its_samples_when_first_played_and_only_then()
+    {
+        int made = 0;
+        var clip = AudioClip.FromGenerator("tune", 22050, () => { made++; return new float[22050]; }, 1, 22050);
+        Assert.Equal(1f, clip.length, 3);
+        Assert.False(clip.IsMade);
+        Assert.Equal(0, made);
+        Assert.Equal(44 + 22050 * 2, clip.Data.Length); // a WAV of 16-bit samples
+        _ = clip.Data;
+        Assert.Equal(1, made);
+        Assert.True(clip.IsMade);
+    }
 }

@@ -25,6 +25,8 @@ public sealed partial class EveryScreenTests
     {
         using var game = new GameDriver();
         game.WaitUntil(() => LocaleManager.Instance != null && LocaleManager.Instance.IsTableReady, 120, "the string table");
+        // the sync notice shows while a sync after a social login runs; it closes itself otherwise
+        FacebookAccountLink.removedFBSyncLoading = false;
         var screen = game.Stack.SpawnUIScreen(name, false, true);
         Assert.NotNull(screen);
         game.StepSeconds(1.5f);
@@ -64,6 +66,10 @@ public sealed partial class EveryScreenTests
     private static readonly HashSet<string> s_awaited = new(StringComparer.Ordinal)
     {
         ScreenNames.Episodes, ConsentScreens.ConnectionLostPopup,
+        Gameplay.BoostPopupName,
+        ScreenNames.LevelCompletedPopup_New,
+        ScreenNames.LevelFailedPopup_New,
+        ScreenNames.LevelFailedPopup_New_Robot,
     };
 
     [Fact]

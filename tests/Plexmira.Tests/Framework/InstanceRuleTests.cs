@@ -102,19 +102,23 @@ public sealed class InstanceRuleTests
     }
 
     [Fact]
-    public void The_portrait_lock_reaches_an_orientation_service_placed_in_the_scene()
+    public void The_portrait_lock_reaches_the_orientation_service_placed_in_the_scene()
     {
         using var screens = PlayAndChapterTemplates();
         using var game = new GameDriver();
-        // the service start-up already placed the orientation service in the scene
+        // the start-up placed the orientation service in the scene
         Assert.True(OrientationDetector.HasInstance);
         var orientation = OrientationDetector.Instance;
         Assert.False(orientation.IsDestroyed);
+        game.Backend.SetSize(1136, 640);
         game.Stack.DespawnLastScreenAndSpawningNewScreen(ScreenNames.Gameplay, 0.5f);
         orientation.currentOrientation = ScreenOrientation.LandscapeLeft;
         game.StepSeconds(1.1f);
+        Assert.Equal(ScreenOrientation.LandscapeLeft, orientation.currentOrientation);
 
-        game.PressBack(); // pause: back to portrait
+        game.PressBack(); // pause: back to portrait, with the hard lock a landscape layout takes
+        Assert.True(orientation.isHardLocked);
+        Assert.Equal(ScreenOrientation.Portrait, orientation.screenOrientation);
         Assert.Equal(ScreenOrientation.Portrait, orientation.currentOrientation);
     }
 

@@ -122,3 +122,29 @@ public sealed class UiAudioTests : IDisposable
         Assert.Equal(1f, button.transform.localScale.X, 2);
     }
 }
+
+public sealed class UiSoundTests
+{
+    public static TheoryData<string, float, float> Clips => new()
+    {
+        // clip, shortest and longest length in seconds
+        { "tap", 0.03f, 0.1f }, { "close", 0.08f, 0.2f }, { "coin", 0.2f, 0.5f },
+        { "menu", 5f, 12f }, { "event", 5f, 12f }, { "match", 5f, 12f },
+    };
+
+    // The made sounds are short where they answer a tap, audible, and never clip or turn to noise.
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Each_synthesised_sound_is_audible_unclipped_and_of_its_length(string which, float shortest, float longest)
+    {
+        var clip = which switch
+        {
+            "tap" => Kelvarn.Framework.UiSounds.Tap, "close" => Kelvarn.Framework.UiSounds.Close, "coin" => Kelvarn.Framework.UiSounds.Coin,
+            "menu" => Kelvarn.Framework.UiSounds.MenuMusic, "event" => Kelvarn.Framework.UiSounds.EventMusic, _ => Kelvarn.Framework.UiSounds.MatchMusic,
+        };
+        Assert.InRange(clip.length, shortest, longest);
+        int peak = 0;
+        for (int i = 44; i + 1 < clip.Data.Length; i += 2) peak = Math.Max(peak, Math.Abs((int)BitConverter.ToInt16(clip.Data, i)));
+        Assert.InRange(peak, short.MaxValue / 10, short.MaxValue - 1);
+    }
+}

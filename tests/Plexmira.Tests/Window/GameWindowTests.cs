@@ -39,9 +39,9 @@ public sealed class GameWindowTests : IDisposable
 
         // The menu gradient runs from violet at the top to lavender at the bottom; a flipped or
         // unscaled frame fails here. The white panel's left margin is empty.
-        AssertNear(Color.FromHex("#3B2A7A"), Pixel(img, 4, 2));
-        AssertNear(Color.FromHex("#6C4BC2"), Pixel(img, 4, img.Height - 3));
-        AssertNear(Color.white, Pixel(img, img.Width * 50 / 640, img.Height / 2));
+        Pixels.AssertNear(Color.FromHex("#3B2A7A"), Pixels.At(img, 4, 2));
+        Pixels.AssertNear(Color.FromHex("#6C4BC2"), Pixels.At(img, 4, img.Height - 3));
+        Pixels.AssertNear(Color.white, Pixels.At(img, img.Width * 50 / 640, img.Height / 2));
     }
 
     [Fact]
@@ -51,14 +51,4 @@ public sealed class GameWindowTests : IDisposable
         Assert.Equal(3, r.ExitCode);
         Assert.Equal("Plexmira needs a graphical display (DISPLAY is not set).", r.Errors.Trim());
     }
-
-    private static Color Pixel(ImageResult img, int x, int y)
-    {
-        int i = (y * img.Width + x) * 4;
-        return new Color(img.Data[i] / 255f, img.Data[i + 1] / 255f, img.Data[i + 2] / 255f);
-    }
-
-    private static void AssertNear(Color expected, Color actual, float tolerance = 10 / 255f)
-        => Assert.True(MathF.Abs(expected.r - actual.r) <= tolerance && MathF.Abs(expected.g - actual.g) <= tolerance && MathF.Abs(expected.b - actual.b) <= tolerance,
-            $"expected {expected}, got {actual}");
 }

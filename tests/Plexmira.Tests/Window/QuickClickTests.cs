@@ -16,7 +16,7 @@ public sealed class QuickClickTests
     [Fact]
     public void A_click_whose_press_and_release_arrive_within_one_frame_presses_the_button()
     {
-        if (!GameProcess.HasDisplay) return;
+        if (!GameProcess.HasDisplay) { GameProcess.AssertNoDisplayWasExpected("DISPLAY is not set"); return; }
         Assert.True(File.Exists("/usr/bin/xdotool"), "xdotool is missing (test.sh installs it)");
         Assert.True(RaylibBackend.TryCreate(out var backend, out var error, "Quick click test"), error);
         using (backend)

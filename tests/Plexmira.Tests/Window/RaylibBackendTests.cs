@@ -126,6 +126,13 @@ public sealed class RaylibBackendTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1280, 1024, 506, 901)]   // shrunk to leave room for panels, portrait kept
+    [InlineData(3840, 2160, 540, 960)]   // the preferred size where it fits
+    [InlineData(0, 0, 540, 960)]         // screen unknown
+    public void The_window_opens_at_a_size_that_fits_the_screen(int sw, int sh, int w, int h)
+        => Assert.Equal((w, h), RaylibBackend.FitSize(sw, sh));
+
     /// <summary>A hidden window, or null (the test passes) where there is no display.</summary>
     private static RaylibBackend? OpenHidden()
     {

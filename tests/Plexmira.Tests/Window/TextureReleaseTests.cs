@@ -15,7 +15,7 @@ public sealed class TextureReleaseTests
     [InlineData(false)]  // nothing asked: pictures the game dropped are freed by the backend's sweep
     public void Opening_fifty_levels_one_after_another_keeps_gpu_textures_bounded(bool unloadAfterEach)
     {
-        if (!GameProcess.HasDisplay) return;
+        if (!GameProcess.HasDisplay) { GameProcess.AssertNoDisplayWasExpected("DISPLAY is not set"); return; }
         Assert.True(RaylibBackend.TryCreate(out var backend, out var error, "Texture test", hidden: true), error);
         using (backend)
         {

@@ -63,17 +63,7 @@ public sealed class ArabicLanguageController : Component
         bool rtl = IsRtlCode(locale.languageLocale);
         if (rtl == IsArabicLanguage) return;
         IsArabicLanguage = rtl;
-        Raise(LanguageChange);
-    }
-
-    private static void Raise(Action? handlers)
-    {
-        if (handlers is null) return;
-        foreach (Action h in handlers.GetInvocationList())
-        {
-            try { h(); }
-            catch (Exception e) { Log.Exception(e, "Right-to-left listener"); }
-        }
+        Kelvarn.Framework.Listeners.Raise(LanguageChange, "Right-to-left listener");
     }
 
     /// <summary>A number in the digits of the current language.</summary>

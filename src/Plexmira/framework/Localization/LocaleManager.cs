@@ -199,18 +199,7 @@ public sealed class LocaleManager : Component
         xDocLocaleDic = result.Table;
         _entries = result.Entries;
         currentLocale = GetCurrentLocale();
-        RaiseChanged(locale);
-    }
-
-    private static void RaiseChanged(Locale locale)
-    {
-        var handlers = OnLocaleChangedEvent;
-        if (handlers is null) return;
-        foreach (Action<Locale> h in handlers.GetInvocationList())
-        {
-            try { h(locale); }
-            catch (Exception e) { Log.Exception(e, "Language change listener"); }
-        }
+        Kelvarn.Framework.Listeners.Raise(OnLocaleChangedEvent, locale, "Language change listener");
     }
 
     /// <summary>The text of an identifier in the current language; empty when the identifier is empty or missing.</summary>

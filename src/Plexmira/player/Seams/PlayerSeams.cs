@@ -60,6 +60,6 @@ public static class PlayerSeams
         public int? CurrentSessionCount => null;
         public bool Vibrate(int milliseconds) { SkippedOnce.Note("vibration"); return true; }
         public void ShowTestToast(string message) => SkippedOnce.Note("test toasts");
-        public void UnloadUnusedAssets() => SkippedOnce.Note("unloading unused assets");
+        public void UnloadUnusedAssets() => Plexmira.Engine.Assets.Resources.UnloadUnusedAssets();
     }
 }

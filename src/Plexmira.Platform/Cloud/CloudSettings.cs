@@ -1,0 +1,62 @@
+using System.Text.Json;
+using Plexmira.Engine.Core;
+
+namespace Plexmira.Platform.Cloud;
+
+/// <summary>
+/// The operator's cloud settings, from "cloud-settings.json" in the data folder (every field
+/// optional), with the endpoint also taken from PLEXMIRA_CLOUD_ENDPOINT. With no endpoint the game
+/// uses the embedded store; with one, the wire protocols at that address ("aws" for the provider's own).
+/// </summary>
+public sealed class CloudSettings
+{
+    public const string FileName = "cloud-settings.json";
+    public const string EndpointVariable = "PLEXMIRA_CLOUD_ENDPOINT";
+
+    public string? Endpoint { get; set; }
+    public string? IdentityPoolIdTest { get; set; }
+    public string? IdentityPoolIdLive { get; set; }
+    public string? RegionTest { get; set; }
+    public string? RegionLive { get; set; }
+    public string? ReleaseBucket { get; set; }
+    public string? TestBucket { get; set; }
+    public string? HouseAdTestBucket { get; set; }
+    public string? HouseAdLiveBucket { get; set; }
+    /// <summary>Base addresses of the maker's web API (ending in "/") and the app phrase its digest checks.</summary>
+    public string? WebApiBaseLive { get; set; }
+    public string? WebApiBaseTest { get; set; }
+    public string? WebApiAppPhrase { get; set; }
+
+    public bool UsesWire => !string.IsNullOrWhiteSpace(Endpoint);
+
+    public static CloudSettings Load(string dataFolder)
+    {
+        var settings = new CloudSettings();
+        var path = Path.Combine(dataFolder, FileName);
+        if (File.Exists(path))
+        {
+            try
+            {
+                settings = JsonSerializer.Deserialize<CloudSettings>(File.ReadAllText(path),
+                    new JsonSerializerOptions { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip }) ?? settings;
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Cloud settings in {path} could not be read ({e.Message}); using the embedded store.");
+                settings = new CloudSettings();
+            }
+        }
+        var env = Environment.GetEnvironmentVariable(EndpointVariable);
+        if (!string.IsNullOrWhiteSpace(env)) settings.Endpoint = env;
+        return settings;
+    }
+
+    /// <summary>The services these settings name: the embedded store in <paramref name="embeddedFolder"/> or the wire client.</summary>
+    public ICloudServices CreateServices(string embeddedFolder, IEnumerable<CloudTableSchema> tables, IEnumerable<string> buckets)
+    {
+        if (!UsesWire) return new Embedded.EmbeddedCloud(embeddedFolder, tables, buckets);
+        var url = Endpoint!.Trim();
+        Log.Info($"Cloud: the wire protocols at {(url == "aws" ? "the provider's regional endpoints" : url)}.");
+        return new Wire.WireCloud(url == "aws" ? null : url);
+    }
+}

@@ -1,0 +1,48 @@
+using Plexmira.Engine.Core;
+
+namespace Plexmira.Platform.Cloud.Embedded;
+
+/// <summary>
+/// The cloud provider kept on this machine: tables and identities in one SQLite file, objects in a
+/// storage folder, all under <c>folder</c>. Made with the tables and buckets the game uses.
+/// </summary>
+public sealed class EmbeddedCloud : ICloudServices, IDisposable
+{
+    public const string StorageFolderName = "storage";
+
+    private readonly EmbeddedDatabase _db;
+    private readonly Dictionary<string, CloudTableSchema> _schemas;
+    private readonly EmbeddedStorage _storage;
+
+    public EmbeddedCloud(string folder, IEnumerable<CloudTableSchema> tables, IEnumerable<string> buckets)
+    {
+        Folder = Path.GetFullPath(folder);
+        _db = new EmbeddedDatabase(Folder);
+        _schemas = tables.ToDictionary(t => t.Name, StringComparer.Ordinal);
+        var storageRoot = Path.Combine(Folder, StorageFolderName);
+        foreach (var b in buckets) Directory.CreateDirectory(Path.Combine(storageRoot, b));
+        _storage = new EmbeddedStorage(storageRoot);
+        Identity = new EmbeddedIdentity(_db);
+        Log.Info($"Cloud: the embedded store in {Folder} ({_schemas.Count} tables).");
+    }
+
+    public string Folder { get; }
+
+    public string DatabasePath => _db.Path;
+
+    public string Description => "embedded";
+
+    public ICloudIdentity Identity { get; }
+
+    /// <summary>False: the store is on this machine. Tests set it to try the offline rules.</summary>
+    public bool ReachedOverNetwork { get; init; }
+
+    public ICloudTables Tables(string region, IdentityPoolCredentials credentials) => new EmbeddedTables(_db, _schemas, credentials);
+
+    public ICloudStorage Storage(string region, IdentityPoolCredentials credentials) => _storage;
+
+    /// <summary>The storage folder of a bucket (for operators and tests that place objects).</summary>
+    public string BucketFolder(string bucket) => Path.Combine(Folder, StorageFolderName, bucket);
+
+    public void Dispose() => _db.Dispose();
+}

@@ -1,0 +1,108 @@
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
+
+namespace Plexmira.Platform.Cloud;
+
+/// <summary>
+/// The credentials of the player's identity in one pool. The identity id, once issued, is cached in
+/// the settings store per pool, so that a fresh object for the same pool finds it; <see cref="Clear"/>
+/// forgets it. Temporary credentials are kept in memory only and renewed before they expire.
+/// </summary>
+public sealed class IdentityPoolCredentials
+{
+    public const string CacheKeyPrefix = "CloudIdentityCache.";
+    private static readonly TimeSpan RenewAhead = TimeSpan.FromSeconds(30);
+
+    private readonly ICloudIdentity _service;
+    private readonly object _lock = new();
+    private CloudCredentials? _credentials;
+
+    // One identity request per pool at a time, shared by every credentials object of that pool,
+    // so two callers asking at once are given the same new identity.
+    private static readonly Dictionary<string, Task<string>> s_pendingIds = new(StringComparer.Ordinal);
+
+    // An id just issued, until the settings store (written on the main thread) holds it.
+    private static readonly Dictionary<string, string> s_justIssued = new(StringComparer.Ordinal);
+
+    public IdentityPoolCredentials(ICloudIdentity service, string identityPoolId, string region)
+    {
+        _service = service;
+        IdentityPoolId = identityPoolId;
+        Region = region;
+    }
+
+    public string IdentityPoolId { get; }
+    public string Region { get; }
+
+    private string CacheKey => CacheKeyPrefix + IdentityPoolId;
+
+    /// <summary>The identity id issued earlier for this pool, or the empty text.</summary>
+    public string GetCachedIdentityId()
+    {
+        lock (s_pendingIds)
+            if (s_justIssued.TryGetValue(IdentityPoolId, out var id)) return id;
+        return PreferenceStore.GetString(CacheKey, "");
+    }
+
+    /// <summary>The cached identity id, or a new one from the service (then cached).</summary>
+    public Task<string> GetIdentityIdAsync(CancellationToken cancel = default)
+    {
+        var cached = GetCachedIdentityId();
+        if (cached.Length > 0) return Task.FromResult(cached);
+        lock (s_pendingIds)
+        {
+            if (!s_pendingIds.TryGetValue(IdentityPoolId, out var pending))
+                s_pendingIds[IdentityPoolId] = pending = RequestId(cancel);
+            return pending;
+        }
+    }
+
+    private async Task<string> RequestId(CancellationToken cancel)
+    {
+        await Task.Yield();
+        try
+        {
+            var id = await _service.GetIdAsync(IdentityPoolId, cancel).ConfigureAwait(false);
+            if (string.IsNullOrEmpty(id)) throw new CloudException(CloudErrorCodes.Service, "The identity service answered without an identity id.");
+            lock (s_pendingIds) s_justIssued[IdentityPoolId] = id;
+            OnMainThread(() =>
+            {
+                PreferenceStore.SetString(CacheKey, id);
+                lock (s_pendingIds) s_justIssued.Remove(IdentityPoolId);
+            });
+            return id;
+        }
+        finally
+        {
+            lock (s_pendingIds) s_pendingIds.Remove(IdentityPoolId);
+        }
+    }
+
+    /// <summary>Credentials of the cached (or a new) identity, renewed when close to expiry or when <paramref name="renew"/> asks.</summary>
+    public async Task<CloudCredentials> GetCredentialsAsync(bool renew = false, CancellationToken cancel = default)
+    {
+        var id = await GetIdentityIdAsync(cancel).ConfigureAwait(false);
+        CloudCredentials? held;
+        lock (_lock) held = _credentials;
+        if (!renew && held is not null && held.IdentityId == id && held.ExpirationUtc - RenewAhead > DateTime.UtcNow) return held;
+        var fresh = await _service.GetCredentialsForIdentityAsync(id, cancel).ConfigureAwait(false);
+        lock (_lock) _credentials = fresh;
+        return fresh;
+    }
+
+    /// <summary>The settings store is the main thread's; without a running engine there is only one thread.</summary>
+    private static void OnMainThread(Action write)
+    {
+        if (GameEngine.IsRunning) GameEngine.Current.MainQueue.Post(_ => write(), null);
+        else write();
+    }
+
+    /// <summary>Forgets the cached identity id and credentials of this pool.</summary>
+    public void Clear()
+    {
+        lock (_lock) _credentials = null;
+        lock (s_pendingIds) s_justIssued.Remove(IdentityPoolId);
+        PreferenceStore.DeleteKey(CacheKey);
+        Log.Info($"The cached cloud identity of pool {IdentityPoolId} was cleared.");
+    }
+}

@@ -1,0 +1,23 @@
+namespace Plexmira.Platform.Social;
+
+/// <summary>
+/// What the server found for a login: the social id it verified from the login proof (null when the
+/// proof did not verify) and the player id of the row already linked to that social id (null when none).
+/// </summary>
+public sealed record SocialLinkQuery(string? VerifiedId, string? LinkedUniqueId);
+
+/// <summary>
+/// The server side of linking a social account to a player: it takes the social id only from a login
+/// proof it has verified itself, so a client cannot claim another player's account by naming its id.
+/// </summary>
+public interface ISocialLinkTable
+{
+    /// <summary>Verifies the proof and looks up the row of its social id.</summary>
+    void Query(string loginProof, Action<SocialLinkQuery> onResult);
+
+    /// <summary>
+    /// Links the proof's verified social id to <paramref name="uniqueId"/> when no other player holds it;
+    /// the callback says whether the row now links the two.
+    /// </summary>
+    void Claim(string loginProof, string uniqueId, Action<bool> onResult);
+}

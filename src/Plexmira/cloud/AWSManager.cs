@@ -1,0 +1,284 @@
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
+using Plexmira.Platform.Cloud;
+
+namespace Kelvarn;
+
+/// <summary>
+/// The game's one road to the cloud provider: the player's identity from the identity pool, the
+/// table operations and the object-storage downloads. The provider is the embedded store unless
+/// the operator's cloud settings name an endpoint.
+/// </summary>
+public sealed partial class AWSManager : Component
+{
+    public enum RequestStatus { Success = 1, Exception = 2, Processing = 3 }
+
+    public const string UserUniqueIdKey = "UserUniqueId";
+    public const string IsLocalTestDeviceKey = "isLocalTestDevice";
+    public const string CloudFolderName = "cloud";
+
+    public static AWSManager? Instance;
+
+    static AWSManager() => Framework.StaticState.Register(typeof(AWSManager), ResetStatics);
+
+    public string IdentityPoolIdTest = "ap-southeast-2:3f6b1e27-d5a0-47c2-b1e8-6c0f5d2a7b39";
+    public string RegionEndpointTest = "ap-southeast-2";
+    public string IdentityPoolIdLive = "us-west-2:71a4c0e5-8b2f-4e93-a6d1-0b7e3f95c2d8";
+    public string RegionEndpointLive = "us-west-2";
+    /// <summary>The region of the storage client in the test environment and of the house-ad client.</summary>
+    public string RegionStorageFixed = "us-west-2";
+
+    public string ReleaseBucket = "plexmira-content";
+    public string TestBucket = "plexmira-content-test";
+    public string HouseAdTestBucket = "plexmira-houseads-test";
+    public string HouseAdLiveBucket = "plexmira-houseads";
+
+    private IdentityPoolCredentials? _credentials;
+    private ICloudTables? _client;
+    private ICloudStorage? _s3Client;
+
+    public static event Action<bool>? OnAWSInitDone;
+    public static event Action<bool>? OnAWSUniqueIdFatched;
+
+    public bool isAWSAvailable;
+    public bool isLiveEnv = true;
+    public int isLocalTestDevice = -1;
+
+    public static event Action<int, string, string, string>? S3UploadStatus;
+
+    private ICloudStorage? _s3ClientDivaVe;
+
+    private ICloudServices? _services;
+    private bool _ownsServices;
+
+    /// <summary>Tests put their own provider here before the manager wakes.</summary>
+    internal static Func<ICloudServices>? ServicesOverride;
+
+    /// <summary>The player's identity id, kept in the settings store.</summary>
+    public string UniqueId
+    {
+        get => PreferenceStore.GetString(UserUniqueIdKey, "");
+        set => PreferenceStore.SetString(UserUniqueIdKey, value ?? "");
+    }
+
+    internal ICloudServices Services => _services ?? throw new InvalidOperationException("The cloud manager has not woken.");
+
+    private static CloudGameUser GameUserType => CloudNeighbours.GameUser.gameUserType;
+    // A store on this machine is there without a network.
+    private bool Online => _services is { ReachedOverNetwork: false } || CloudNeighbours.PlayerData.isInternetAvailable;
+
+    protected override void Awake()
+    {
+        if (Instance != null && !ReferenceEquals(Instance, this))
+        {
+            EngineObject.Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+        PrepareServices();
+        // Take the place of the stand-ins only; a test may have put its own there.
+        if (PlayerSeams.Cloud.GetType().DeclaringType == typeof(PlayerSeams)) PlayerSeams.Cloud = new AwsProfileCloud();
+        if (NeighbourServices.Cloud is NotBuiltYet) NeighbourServices.Cloud = new AwsCloudStart();
+    }
+
+    private void PrepareServices()
+    {
+        if (ServicesOverride is { } make) { _services = make(); return; }
+        var settings = CloudSettings.Load(DataPaths.DataFolder);
+        ApplySettings(settings);
+        try
+        {
+            _services = settings.CreateServices(DataPaths.Combine(CloudFolderName), CloudTableCatalogue.Tables,
+                [ReleaseBucket, TestBucket, HouseAdTestBucket, HouseAdLiveBucket]);
+            _ownsServices = true;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The cloud store could not be opened; the cloud stays unavailable");
+        }
+    }
+
+    private void ApplySettings(CloudSettings s)
+    {
+        IdentityPoolIdTest = s.IdentityPoolIdTest ?? IdentityPoolIdTest;
+        IdentityPoolIdLive = s.IdentityPoolIdLive ?? IdentityPoolIdLive;
+        RegionEndpointTest = s.RegionTest ?? RegionEndpointTest;
+        RegionEndpointLive = s.RegionLive ?? RegionEndpointLive;
+        ReleaseBucket = s.ReleaseBucket ?? ReleaseBucket;
+        TestBucket = s.TestBucket ?? TestBucket;
+        HouseAdTestBucket = s.HouseAdTestBucket ?? HouseAdTestBucket;
+        HouseAdLiveBucket = s.HouseAdLiveBucket ?? HouseAdLiveBucket;
+    }
+
+    protected override void OnEnable() => IpAddressManager.OnIpAddressFetched += IpAddressManager_OnIpAddressFetched;
+
+    protected override void OnDisable() => IpAddressManager.OnIpAddressFetched -= IpAddressManager_OnIpAddressFetched;
+
+    protected override void OnDestroy()
+    {
+        if (!ReferenceEquals(Instance, this)) return;
+        Instance = null;
+        if (_ownsServices && _services is IDisposable d) d.Dispose();
+        _services = null;
+    }
+
+    private bool IsLocal => GameUserType == CloudGameUser.Local;
+    private string PoolId => IsLocal ? IdentityPoolIdTest : IdentityPoolIdLive;
+    private string TableRegion => IsLocal ? RegionEndpointTest : RegionEndpointLive;
+
+    /// <summary>A fresh credentials object for the pool of the current type (it shares the pool's cached id).</summary>
+    private IdentityPoolCredentials FreshCredentials() => new(Services.Identity, PoolId, TableRegion);
+
+    public IdentityPoolCredentials Credentials => _credentials ??= FreshCredentials();
+
+    public ICloudTables Client => _client ??= Services.Tables(TableRegion, Credentials);
+
+    public ICloudStorage S3Client => _s3Client ??= Services.Storage(IsLocal ? RegionStorageFixed : RegionEndpointLive, Credentials);
+
+    private ICloudStorage HouseAdClient => _s3ClientDivaVe ??= Services.Storage(RegionStorageFixed, Credentials);
+
+    /// <summary>Starts the cloud service once per run.</summary>
+    public void callInitOfAwsData()
+    {
+        CrashLine("init_aws_start");
+        if (isAWSAvailable) return;
+        isAWSAvailable = true;
+        isTestDevice();
+        OnAWSInitDone?.Invoke(true);
+        if (UniqueId.Length == 0) AWSCognitoFatchRecursion(0);
+        else OnAWSUniqueIdFatched?.Invoke(true);
+    }
+
+    /// <summary>Makes sure an identity id is stored; <paramref name="callback"/> gets the outcome.</summary>
+    public void FetchUserCognitoId(Action<RequestStatus> callback)
+    {
+        if (GameUserType == CloudGameUser.NotDefined)
+        {
+            CloudNeighbours.GameUser.CheckForLocalUser(type => { if (type != CloudGameUser.NotDefined) FetchUserCognitoId(callback); });
+            return;
+        }
+        var status = RequestStatus.Exception;
+        if (Online)
+        {
+            if (UniqueId.Length == 0)
+            {
+                var fresh = FreshCredentials();
+                UniqueId = fresh.GetCachedIdentityId();
+                if (UniqueId.Length == 0)
+                {
+                    // The answer is not stored here: the next attempt finds it in the pool's cache.
+                    CloudCall.Run(() => fresh.GetIdentityIdAsync(), (_, error) =>
+                    {
+                        if (error is not null) Log.Warning($"The identity request failed: {error.Code}");
+                        callback(error is not null ? RequestStatus.Exception : UniqueId.Length == 0 ? RequestStatus.Processing : RequestStatus.Success);
+                    });
+                    return;
+                }
+            }
+            status = RequestStatus.Success;
+        }
+        callback(status);
+    }
+
+    /// <summary>Asks for the identity: at once, again at once on Processing, and once more after 1 s.</summary>
+    public void AWSCognitoFatchRecursion(int occurance) => StartRoutine(CognitoFetchRoutine(occurance));
+
+    private System.Collections.IEnumerator CognitoFetchRoutine(int occurance)
+    {
+        if (!isAWSAvailable) yield break;
+        if (occurance == 2) yield return new WaitForSecondsRealtime(1f);
+        FetchUserCognitoId(status =>
+        {
+            switch (status)
+            {
+                case RequestStatus.Processing:
+                    if (occurance > 1) return;
+                    AWSCognitoFatchRecursion(occurance + 1);
+                    break;
+                case RequestStatus.Success:
+                    OnAWSUniqueIdFatched?.Invoke(true);
+                    break;
+                default:
+                    Log.Error("AWS Exception" + RequestStatus.Exception);
+                    break;
+            }
+        });
+    }
+
+    /// <summary>Forgets the identity cached for the current pool; the caller clears <see cref="UniqueId"/>.</summary>
+    public void RemoveCognitoId()
+    {
+        if (GameUserType == CloudGameUser.NotDefined || !Online) return;
+        FreshCredentials().Clear();
+        if (_credentials is { } held && held.IdentityPoolId == PoolId) held.Clear();
+    }
+
+    /// <summary>Whether this is one of the maker's test devices (asked once, then stored).</summary>
+    public bool isTestDevice()
+    {
+        if (isLocalTestDevice != -1) return isLocalTestDevice == 1;
+        int stored = PreferenceStore.GetInt(IsLocalTestDeviceKey, -1);
+        if (stored != -1)
+        {
+            isLocalTestDevice = stored;
+            return stored == 1;
+        }
+        var services = CloudNeighbours.Services;
+        if (GameUserType == CloudGameUser.Live)
+        {
+            services.RequestAdvertisingId((id, _, error) => { if (error is not null) getLocalTestDeviceStatus(id); });
+        }
+        else
+        {
+            if (GameUserType == CloudGameUser.Local)
+            {
+                PreferenceStore.SetInt(IsLocalTestDeviceKey, 1);
+                isLocalTestDevice = 1;
+            }
+            services.RequestAdvertisingId((id, _, error) =>
+            {
+                if (error is not null && id != CloudNeighbours.PlayerData.AdvertisingId) CloudNeighbours.PlayerData.setAdvertisingIdInDatabase(id);
+            });
+        }
+        return isLocalTestDevice == -1 ? GameUserType == CloudGameUser.Local : isLocalTestDevice == 1;
+    }
+
+    /// <summary>Looks the advertising id up in the table of the maker's test devices.</summary>
+    public void getLocalTestDeviceStatus(string AdvertisingId)
+    {
+        var player = CloudNeighbours.PlayerData;
+        if (player.AdvertisingId != AdvertisingId) player.setAdvertisingIdInDatabase(AdvertisingId);
+        QueryDataFromAWS("DevicesInfo", [new QueryConditions("AdvertiseId", AdvertisingId, DataType.String, ConditionExpression.Equals)],
+            null, null, true, -1, null, (rows, completed) => AWSManager_OnQueryDataFatched("DevicesInfo", rows, completed));
+    }
+
+    /// <summary>The identity id's last two groups ("xxxx-xxxxxxxxxxxx"), or the empty text for a short or colon-less id.</summary>
+    public string GetShortUniqueId()
+    {
+        var id = UniqueId;
+        int colon = id.IndexOf(':');
+        if (id.Length <= 14 || colon < 0) return "";
+        var groups = id[(colon + 1)..].Split('-');
+        return groups.Length < 2 ? "" : groups[^2] + "-" + groups[^1];
+    }
+
+    /// <summary>The handler kept subscribed to the clock's ready event; it has nothing to do.</summary>
+    public void IpAddressManager_OnIpAddressFetched() { }
+
+    private static void CrashLine(string line)
+    {
+        var s = CloudNeighbours.Services;
+        if (s.HasCrashLog) s.LogCrashlyticsLogsDebug(line);
+    }
+
+    private static void RaiseIdentityFetched() => OnAWSUniqueIdFatched?.Invoke(true);
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        OnAWSInitDone = null;
+        OnAWSUniqueIdFatched = null;
+        S3UploadStatus = null;
+        ServicesOverride = null;
+    }
+}

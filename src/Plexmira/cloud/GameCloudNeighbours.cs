@@ -1,0 +1,29 @@
+namespace Kelvarn;
+
+/// <summary>
+/// The consent record and the crash log as they are in the game; social login, tournaments, events
+/// and the advertising-id service stay unconnected until they are.
+/// </summary>
+public sealed class GameCloudNeighbours : ICloudNeighbourServices
+{
+    private readonly ICloudNeighbourServices _unconnected = UnconnectedCloudNeighbours.Shared;
+
+    public bool ads_personalized_modified => GDPRController.UserGDPR_Data.ads_personalized_modified;
+    public bool ads_personalized_status => GDPRController.UserGDPR_Data.ads_personalized_status;
+    public string ads_personalized_timeStamp => GDPRController.UserGDPR_Data.ads_personalized_timeStamp;
+    public string GameName => GDPRController.Instance?.GameName ?? _unconnected.GameName;
+    public bool HasCrashLog => FirebaseController.instance != null;
+    public void LogCrashlyticsLogsDebug(string line) => FirebaseController.instance?.LogCrashlyticsLogsDebug(line);
+
+    public string meId => _unconnected.meId;
+    public string previousFacebookId => _unconnected.previousFacebookId;
+    public bool HasRaceTournament => _unconnected.HasRaceTournament;
+    public bool HasUfoTournament => _unconnected.HasUfoTournament;
+    public bool HasScoreTournament => _unconnected.HasScoreTournament;
+    public void ResetRaceTournamentdata(bool fromCheckingTournament) => _unconnected.ResetRaceTournamentdata(fromCheckingTournament);
+    public void ResetUfoTournamentdata(bool fromCheckingTournament) => _unconnected.ResetUfoTournamentdata(fromCheckingTournament);
+    public void ResetScoreTournamentdata() => _unconnected.ResetScoreTournamentdata();
+    public void StartCheckForTournament() => _unconnected.StartCheckForTournament();
+    public void CheckEvents() => _unconnected.CheckEvents();
+    public void RequestAdvertisingId(Action<string, bool, string?> answer) => _unconnected.RequestAdvertisingId(answer);
+}

@@ -1,0 +1,4 @@
+namespace Kelvarn;
+
+/// <summary>The device's pose as its sensor reads it, with the platform's values.</summary>
+public enum DeviceOrientation { Unknown = 0, Portrait = 1, PortraitUpsideDown = 2, LandscapeLeft = 3, LandscapeRight = 4, FaceUp = 5, FaceDown = 6 }

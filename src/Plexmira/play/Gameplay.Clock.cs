@@ -1,0 +1,180 @@
+using System.Collections;
+using Kelvarn.Controllers;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
+using Plexmira.Engine.Tween;
+
+namespace Kelvarn;
+
+/// <summary>
+/// The level clock: one routine a second, in real seconds since the start, paused and resumed
+/// around every popup. Whole seconds are the integer part; thresholds compare them for equality.
+/// </summary>
+public sealed partial class Gameplay
+{
+    public const int PulseStartSeconds = 20, PulseStopSeconds = 18, LastSeconds = 10;
+    private bool _pulseOn;
+
+    private static int Whole(float seconds) => (int)seconds;
+
+    /// <summary>The clock routine, started and stopped by this name.</summary>
+    public IEnumerator TimeShow()
+    {
+        if (isLevelCompleted) { timerText.text = "00:00"; yield break; }
+        isPauseTimeCalled = false;
+        timeDifference = endTime - Now;
+        bool first = true;
+        while (true)
+        {
+            if (!first && isShowLoading) StopRoutine(nameof(TimeShow));
+            if (!first && timeDifference < 1)
+            {
+                yield return TimeUp();
+                yield break;
+            }
+            first = false;
+            timeDifference = endTime - Now;
+            int left = Whole(timeDifference);
+            if (left == 0) InputController.Instance.DisableInputForDelay(1.5f);
+            HintCoolDown();
+            timerText.text = PlayRules.ClockText(timeDifference);
+            FreeHints();
+            bool plain = gameMode is not (GameModes.SpeedMode or GameModes.RobotMode) && !IsTwoPlayer;
+            if (plain)
+            {
+                Pulse(left);
+                if (left == LastSeconds && !suspendDueToAd)
+                {
+                    if (TimerWatch.instance != null)
+                    {
+                        TimerWatch.instance.PlayTikSound();
+                        TimerWatch.instance.colorChangeStatus(false);
+                    }
+                    sec_10TimerObj.SetActive(true);
+                }
+                if (left is > 0 and <= LastSeconds) PlayEffect(PlaySounds.Tick);
+            }
+            yield return new WaitForSecondsRealtime(1f);
+        }
+    }
+
+    // The hint button's ring fills over the free-hint cool-down.
+    private void HintCoolDown()
+    {
+        bool done = !UserProfile.HasInstance || UserProfile.Instance.isHintDone;
+        if (done || Whole(endHintTime) < 1)
+        {
+            if (hintFillImage.fillAmount != 0) hintFillImage.fillAmount = 0;
+            return;
+        }
+        hintTimeDifference = endHintTime - Now;
+        hintFillImage.fillAmount = 1 - hintTimeDifference / T.free_hint_timer;
+    }
+
+    // A finished cool-down gives the free hints and starts the next one while the player holds few.
+    private void FreeHints()
+    {
+        if (!UserProfile.HasInstance || UserProfile.Instance.isHintDone || Whole(hintTimeDifference) != 0 || Whole(endHintTime) < 1) return;
+        var profile = UserProfile.Instance;
+        if (HasHintStatusListeners)
+        {
+            profile.UpdateTotalHint(T.free_hint_count, HintType.freeHints, false);
+            RaiseHintStatusUpdate();
+        }
+        if (profile.GetTotalHint() < T.maximum_free_hint_count)
+        {
+            profile.remainingHintTime = T.free_hint_timer;
+            endHintTime = Now + T.free_hint_timer;
+            hintTimeDifference = T.free_hint_timer;
+        }
+        else profile.isHintDone = true;
+        UpdateHintCount();
+    }
+
+    // Pulses from 20 s to 18 s left, then every second second from 10 s down.
+    private void Pulse(int left)
+    {
+        if (left == PulseStartSeconds) SetPulse(true);
+        else if (left == PulseStopSeconds) SetPulse(false);
+        else if (left <= LastSeconds && left % 2 == 0) SetPulse(!_pulseOn);
+    }
+
+    private void SetPulse(bool on)
+    {
+        _pulseOn = on;
+        var t = mainTimerObj.transform;
+        Tweens.Kill(t);
+        t.localScale = System.Numerics.Vector3.One;
+        if (on) t.DOScale(1.12f, 0.25f).SetLoops(2, LoopType.Yoyo).SetEase(Ease.OutQuad).SetTarget(t);
+    }
+
+    private IEnumerator TimeUp()
+    {
+        timeDifference = 0;
+        if (TimerWatch.instance != null) TimerWatch.instance.PauseTikSound();
+        if (gameMode is not (GameModes.SpeedMode or GameModes.RobotMode))
+        {
+            if (TimerWatch.instance != null) TimerWatch.instance.colorChangeStatus(true);
+            sec_10TimerObj.SetActive(false);
+            PlayEffect(PlaySounds.TimeUp);
+            SetPulse(false);
+        }
+        if (gameMode != GameModes.SpeedMode)
+        {
+            pauseHintTime = hintTimeDifference;
+            PlayServices.Wallet.RemainingHintTime = hintTimeDifference;
+            if (IsRobot || IsTwoPlayer) PlayServices.Results.LevelFailed(this, ScreenNames.LevelFailedPopup_New_Robot, false);
+            else if (correctAttemptCount < totalDifference && !isWrongAttemp && !isLevelCompleted && !isLevelFailed)
+            {
+                if (gameMode == GameModes.BonusMode && PreferenceStore.GetInt(PlayRules.BonusLevelAbtestKey, 0) == 1)
+                    StartRoutine(nameof(LevelCompleteAnimationComplete));
+                else
+                {
+                    isLevelFailed = true;
+                    PreferenceStore.SetInt(RescueTimeKey, 1);
+                    PlayServices.Results.LevelFailed(this, ScreenNames.LevelFailedPopup_New, false);
+                }
+            }
+            yield return null;
+            timerText.text = "00:00";
+            yield break;
+        }
+        InputController.Instance.DisableInputForDelay(2f);
+        PlayServices.NotReady("speed rounds");
+        timerText.text = "00:00";
+    }
+
+    /// <summary>Pauses the clock; a pause while paused does nothing.</summary>
+    public void PauseTimer()
+    {
+        if (isPauseTimeCalled) return;
+        isPauseTimeCalled = true;
+        Constants.isGamePlaying = false;
+        if (!IsTwoPlayer) StopRoutine(nameof(TimeShow));
+        PlayServices.Wallet.RemainingHintTime = hintTimeDifference;
+        if (isLevelCompleted || IsTwoPlayer) return;
+        pauseTime = Now;
+        if (!IsFirstClassicLevel && TimerWatch.instance != null) TimerWatch.instance.pauseTimer();
+    }
+
+    /// <summary>Resumes the clock after <paramref name="Delay"/> seconds, the paused time added to the end.</summary>
+    public IEnumerator ResumeTimer(float Delay, bool isForceResume, bool isSpeedModeHint)
+    {
+        _ = isSpeedModeHint;
+        if (Delay != 0) yield return new WaitForSecondsRealtime(Delay);
+        if (!isPauseTimeCalled || isLevelCompleted || isLevelFailed || !isTimeStarted) yield break;
+        var stack = StackManager.Instance;
+        if (!isForceResume && (stack == null || stack.PeekScreenName() != gameObject.name)) yield break;
+        isPauseTimeCalled = false;
+        Constants.isGamePlaying = true;
+        if (IsTwoPlayer) yield break;
+        resumeTime = Now;
+        endTime += Now - pauseTime;
+        endHintTime = isForceResume ? Now + PlayServices.Wallet.RemainingHintTime : endHintTime + (Now - pauseTime);
+        if (IsFirstClassicLevel || TimerWatch.instance == null) yield break;
+        StopRoutine(nameof(TimeShow));
+        StartRoutine(nameof(TimeShow));
+        yield return new WaitForSecondsRealtime(0.2f);
+        if (TimerWatch.instance != null) TimerWatch.instance.StartTimer();
+    }
+}

@@ -1,0 +1,310 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Kelvarn.Controllers;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Input;
+using Plexmira.Engine.Storage;
+using Plexmira.Engine.Tween;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+/// <summary>
+/// Tap judging: the object under a released tap decides. A patch marks its difference on every
+/// picture; the picture under the patches ("img_photo") is a miss and costs a heart.
+/// </summary>
+public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
+{
+    public const string PhotoName = "img_photo";
+    public const string FoundMarkPrefix = "Correct_";
+    public const string RescueAttemptKey = "RescueAttempt";
+    public const string RescueTimeKey = "RescueTime";
+    public const string AttemptDoneKey = "AttemptDone";
+    public const int FindVibrationMs = 40, MissVibrationMs = 80;
+
+    /// <summary>Pressed on the screen: nothing to judge yet.</summary>
+    public void OnPointerDown(PointerEventData e) { }
+
+    /// <summary>Released: a tap (no drag, no pinch) on the pictures is judged.</summary>
+    public void OnPointerUp(PointerEventData e)
+    {
+        if (!hasScreenParts) return;
+        bool pinched = GameEngine.Current.FindSystem<Gestures>() is { IsPinching: true };
+        JudgeTap(e.pointerCurrentRaycast, e.position, e.dragging || pinched);
+    }
+
+    /// <summary>Judges what a released tap hit; <paramref name="worldPoint"/> is where the finger lifted.</summary>
+    public void JudgeTap(SceneObject? hit, Vector2 worldPoint, bool dragged)
+    {
+        if (!InputController.canInput || isShowLoading || _isHelpAvailable || dragged || hit == null) return;
+        lastSelectedHelpChildDifference = -1;
+        timerForHandAnimationHelp = 0;
+
+        string name = hit.name;
+        if (name == PhotoName)
+        {
+            if (T.haptic_enable == 1 && (Level.levelNo > 2 || !IsClassic)) Vibrate(MissVibrationMs);
+            StartRoutine(DeactiveWrongAttemptObj(worldPoint));
+            return;
+        }
+        if (name.Split('_').Length < 2) return;
+        var parts = name.Replace(".png", "", StringComparison.Ordinal).Split('_');
+        if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) || id <= 0) return;
+
+        bool started = false;
+        foreach (var holder in PictureHolders)
+        {
+            var frame = holder.parent;
+            if (frame == null || frame.Find(FoundMarkPrefix + name) != null) continue;
+            if (holder.Find(name) is not { } patch) continue;
+            bool portraitHolder = ReferenceEquals(holder, parent_1) || ReferenceEquals(holder, parent_2);
+            int k;
+            if (ReferenceEquals(holder, parent_1)) k = correctAttemptCount++;
+            else k = correctAttemptCount - 1;
+            bool touched = ReferenceEquals(hit.parent, holder.gameObject);
+            StartRoutine(ManageCorrectAttemptObj(k, holder, portraitHolder ? correctAttemptObj : correctAttemptObj_L, name, touched, patch.gameObject, false));
+            started = true;
+        }
+        if (started && T.haptic_enable == 1) Vibrate(FindVibrationMs);
+    }
+
+    private static void Vibrate(int ms)
+    {
+        if (UserProfile.HasInstance) UserProfile.Instance.VibrateDevice(ms);
+    }
+
+    private string MarkColour(bool isOtherPlayer) => IsRobot || IsTwoPlayer ? (isOtherPlayer ? "Red" : "Blue") : "green";
+
+    /// <summary>The found-mark routine of one picture holder; only the first picture's goes on to count the find.</summary>
+    public IEnumerator ManageCorrectAttemptObj(int correctCount, RectTransform parentTransform, SceneObject instatiatedObj, string selectName, bool isTouched, SceneObject? selectedDiff, bool isOtherPlayer)
+    {
+        int k = correctCount;
+        if (k + 1 == totalDifference) InputController.Instance.DisableInputForDelay(3f);
+        if (currentShowhintDifferenceName.Length > 0 && currentShowhintDifferenceName == selectName)
+        {
+            if (hintAnimationObj != null) EngineObject.Destroy(hintAnimationObj);
+            if (hintAnimationSecondObj != null) EngineObject.Destroy(hintAnimationSecondObj);
+            currentShowhintDifferenceName = "";
+        }
+        if (gameMode == GameModes.SpeedMode)
+        {
+            InputController.Instance.DisableInputForDelay(5f);
+            ManageAttemptCallSpeedModeLessSec = true;
+        }
+        callCorrectAttempt = true;
+        if (IsRobot && !isOtherPlayer && !selectNameList.Contains(selectName)) selectNameList.Add(selectName);
+
+        string colour = MarkColour(isOtherPlayer);
+        var frame = parentTransform.parent!;
+        var mark = EngineObject.Instantiate(instatiatedObj, frame.gameObject);
+        mark.name = FoundMarkPrefix + selectName;
+        var mt = mark.transform;
+        mt.localScale = Vector3.One;
+        mt.localPosition = Vector3.Zero;
+        if (parentTransform.Find(selectName) is { } patchT) mt.anchoredPosition = patchT.anchoredPosition;
+        var ring = mark.Find("CorrectAttempt")!.transform;
+        if (selectedDiff != null)
+        {
+            var size = selectedDiff.transform.sizeDelta;
+            if (isStrachable) mt.sizeDelta = ring.sizeDelta = size + new Vector2(22, 22);
+            else if (size.X > 96 || size.Y > 96) mt.sizeDelta = new Vector2(130, 130);
+            else if (size.X <= 80) mt.sizeDelta = new Vector2(110, 110);
+        }
+        var trail = mark.Find("correct_trail_" + colour);
+        var burst = mark.Find("power_blast_" + colour);
+        if (!isOtherPlayer) trail?.SetActive(true);
+        mark.SetActive(true);
+        // the ring grows in, overshooting a little
+        ring.localScale = new Vector3(0.3f, 0.3f, 1);
+        ring.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
+        StartRoutine(ShowBlast(mark, "CorrectAttempt/correct_" + colour));
+        PlayEffect(PlaySounds.Find);
+        yield return new WaitForSeconds(0.5f);
+
+        var slot = checkMarkParent?.Find("imgChekGameplay_" + (gameMode == GameModes.SpeedMode ? speedModeCurrentAttempt : k));
+        if (isTouched && trail != null && slot != null)
+        {
+            // the trail leaves the picture's clip to fly over the status bar
+            trail.SetParent(gameObject, true);
+            burst?.SetParent(gameObject, true);
+            if (burst != null) burst.transform.position = slot.transform.position;
+            var flight = trail.transform.DOMove(slot.transform.position, 0.4f).SetEase(Ease.InQuad);
+            var flyingBurst = burst;
+            var flyingTrail = trail;
+            flight.OnComplete(() =>
+            {
+                flyingTrail.SetActive(false);
+                flyingBurst?.SetActive(true);
+            });
+            StartRoutine(DestroyAfter(0.4f + 0.7f + 0.5f, trail, burst));
+        }
+        else trail?.SetActive(false);
+        if (!isOtherPlayer && k + 1 == totalDifference) timerSparkleObj.SetActive(true);
+        yield return new WaitForSeconds(0.4f);
+
+        mark.Find("CorrectAttempt/correct_" + colour)?.SetActive(false);
+        callCorrectAttempt = false;
+        if (!ReferenceEquals(parentTransform, parent_1)) yield break;
+
+        PlayServices.NotReady("achievement progress");
+        if (gameMode == GameModes.SpeedMode)
+        {
+            PlayServices.NotReady("speed rounds");
+            yield break;
+        }
+        if (gameMode == GameModes.BonusMode) checkMarkParent?.Find("imgCoinCircle_" + k)?.SetActive(false);
+        if (checkMarkParent?.Find("imgChekGameplay_" + k) is { } check)
+        {
+            check.SetActive(true);
+            check.transform.localScale = new Vector3(0.2f, 0.2f, 1);
+            check.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack);
+        }
+        if (gameMode == GameModes.BonusMode && PreferenceStore.GetInt(PlayRules.BonusLevelAbtestKey, 0) == 0) skipBonusButtonObj?.SetActive(false);
+        UpdateDifferenceText();
+        if (k + 1 != totalDifference) yield break;
+        if (isComboPowerApplied) yield return new WaitForSeconds(2f);
+        StartRoutine(nameof(LevelCompleteAnimationComplete));
+    }
+
+    private IEnumerator ShowBlast(SceneObject mark, string path)
+    {
+        yield return new WaitForSeconds(0.2f);
+        if (mark != null && !mark.IsDestroyed && mark.Find(path) is { } blast) blast.SetActive(true);
+    }
+
+    private static IEnumerator DestroyAfter(float seconds, params SceneObject?[] objects)
+    {
+        yield return new WaitForSeconds(seconds);
+        foreach (var o in objects)
+            if (o != null && !o.IsDestroyed) EngineObject.Destroy(o);
+    }
+
+    private void PlayEffect(Plexmira.Engine.Audio.AudioClip clip) => gameObject.audio_playOneShot(clip);
+
+    /// <summary>
+    /// Every difference is found: the level is won. The won-level popup and the progress it records
+    /// take over from here; until they are in, the hand-over is recorded.
+    /// </summary>
+    public IEnumerator LevelCompleteAnimationComplete()
+    {
+        if (isLevelCompleted) yield break;
+        StopRoutine(nameof(TimeShow));
+        isLevelCompleted = true;
+        Constants.isGamePlaying = false;
+        if (TimerWatch.instance != null) TimerWatch.instance.pauseTimer();
+        yield return new WaitForSeconds(1f);
+        PlayServices.Results.LevelComplete(this);
+    }
+
+    /// <summary>The miss routine: the miss mark where the finger lifted, a heart breaks, the last one ends the level.</summary>
+    public IEnumerator DeactiveWrongAttemptObj(Vector2 screenPoint)
+    {
+        if (gameMode != GameModes.SpeedMode) ManageAttemptCallSpeedModeLessSec = false;
+        if (IsClassic && Level.levelNo <= 2) yield break;
+        if (gameMode == GameModes.SpeedMode && ManageAttemptCallSpeedModeLessSec) yield break;
+
+        var mark = isPortrait ? wrongAttemptObj : wrongAttemptObj_L;
+        var mt = mark.transform;
+        mt.position = new Vector3(screenPoint, 0);
+        mt.anchoredPosition3D = new Vector3(mt.anchoredPosition, 0);
+        int hearts = TotalAttemptCountLocal - extraLife;
+
+        if (wrongAttemptCount >= hearts)
+        {
+            if (IsRobot || IsTwoPlayer) PlayServices.Results.LevelFailed(this, ScreenNames.LevelFailedPopup_New_Robot, false);
+            else
+            {
+                PauseTimer();
+                PlayEffect(PlaySounds.TimeUp);
+                if (timeDifference != 0) LastHeartLost();
+            }
+            HideMissMark(mark);
+            yield break;
+        }
+        if (wrongAttemptCount == 2)
+        {
+            isWrongAttemp = true;
+            if (gameMode == GameModes.SpeedMode) PauseTimer();
+        }
+        PlayEffect(PlaySounds.Miss);
+        var trail = mark.Find("correct_trail");
+        if (trail != null) trail.transform.localPosition = Vector3.Zero;
+        mark.SetActive(true);
+        var cross = mark.GetComponent<Image>()!;
+        cross.color = Framework.Theme.Miss;
+        mt.localScale = new Vector3(0.4f, 0.4f, 1);
+        mt.DOScale(1f, 0.2f).SetEase(Ease.OutBack);
+        cross.DOFade(0f, 0.6f).SetDelay(0.9f);
+
+        var heart = heartParent.Find("imgHeartRed_" + wrongAttemptCount.ToString(CultureInfo.InvariantCulture));
+        if (heart == null)
+        {
+            HideMissMark(mark);
+            yield break;
+        }
+        InputController.Instance.DisableInputForDelay(1.5f);
+        if (trail != null)
+        {
+            trail.SetActive(true);
+            var heartImage = heart.GetComponent<Image>();
+            var broken = heart.Find("heart_break");
+            trail.transform.DOMove(heart.transform.position, 0.5f).SetEase(Ease.InQuad).OnComplete(() =>
+            {
+                if (heartImage != null) heartImage.enabled = false;
+                broken?.SetActive(true);
+                PlayEffect(PlaySounds.HeartBreak);
+            });
+        }
+        yield return new WaitForSeconds(0.5f + 0.7f);
+        trail?.SetActive(false);
+        yield return new WaitForSeconds(0.8f);
+        if (heart.GetComponent<Image>() is { } hi) hi.enabled = true;
+        heart.Find("heart_break")?.SetActive(false);
+        heart.SetActive(false);
+        wrongAttemptCount++;
+        noOfAttemptUsedInLevel++;
+        isWrongAttemp = false;
+
+        if (wrongAttemptCount == hearts && !isLevelCompleted && !isLevelFailed)
+        {
+            if (IsRobot || IsTwoPlayer)
+            {
+                PlayServices.Results.LevelFailed(this, ScreenNames.LevelFailedPopup_New_Robot, false);
+            }
+            else
+            {
+                PauseTimer();
+                PlayEffect(PlaySounds.TimeUp);
+                LastHeartLost();
+            }
+        }
+        HideMissMark(mark);
+        var stack = StackManager.Instance;
+        if (IsClassic && gameMode == GameModes.RegularMode && stack != null && stack.PeekScreenName() == gameObject.name
+            && PreferenceStore.GetInt(AttemptDoneKey, 0) == 0 && !isLevelFailed)
+        {
+            ResetZoom();
+            CheckForHelp("AttemptHelp");
+        }
+    }
+
+    // The last heart is gone: a bonus level of the A/B test ends as won, every other hands over to the rescue.
+    private void LastHeartLost()
+    {
+        if (gameMode == GameModes.BonusMode && PreferenceStore.GetInt(PlayRules.BonusLevelAbtestKey, 0) == 1)
+        {
+            StartRoutine(nameof(LevelCompleteAnimationComplete));
+            return;
+        }
+        isLevelFailed = true;
+        PreferenceStore.SetInt(RescueAttemptKey, 1);
+        PlayServices.Results.LevelFailed(this, ScreenNames.LevelFailedPopup_New, timeDifference < T.isAttempt_rescue_TimerLessthen);
+    }
+
+    private static void HideMissMark(SceneObject mark)
+    {
+        mark.transform.localPosition = Vector3.Zero;
+        mark.SetActive(false);
+    }
+}

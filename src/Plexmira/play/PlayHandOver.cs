@@ -1,0 +1,48 @@
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+
+namespace Kelvarn;
+
+/// <summary>What the play screen handed to the result popups: the popup's name and the flags it passed.</summary>
+public sealed record PlayHandOver(string ScreenName, bool Won, bool isTimerLess3, int RescueTime, int RescueAttempt);
+
+/// <summary>The result popups the play screen hands a won or lost level to.</summary>
+public interface IPlayResults
+{
+    void LevelComplete(Gameplay gameplay);
+    void LevelFailed(Gameplay gameplay, string screenName, bool isTimerLess3);
+}
+
+/// <summary>
+/// Opens the result popup when the game has it, and keeps every hand-over in <see cref="Last"/>,
+/// so the level's end is seen even before the popups are in.
+/// </summary>
+public sealed class ResultsHandOver : IPlayResults
+{
+    public PlayHandOver? Last { get; private set; }
+    public int Count { get; private set; }
+
+    public void LevelComplete(Gameplay gameplay) => HandOver(ScreenNames.LevelCompletedPopup_New, won: true, false);
+
+    public void LevelFailed(Gameplay gameplay, string screenName, bool isTimerLess3) => HandOver(screenName, won: false, isTimerLess3);
+
+    private void HandOver(string screen, bool won, bool timerLess3)
+    {
+        Last = new PlayHandOver(screen, won, timerLess3,
+            Plexmira.Engine.Storage.PreferenceStore.GetInt(Gameplay.RescueTimeKey, 0),
+            Plexmira.Engine.Storage.PreferenceStore.GetInt(Gameplay.RescueAttemptKey, 0));
+        Count++;
+        var stack = StackManager.Instance;
+        if (!ScreenCatalogue.Has(screen) || stack == null)
+        {
+            PlayServices.NotReady("the popup " + screen);
+            return;
+        }
+        switch (screen)
+        {
+            case ScreenNames.LevelCompletedPopup_New: stack.SpawnUIScreen(ScreenNames.LevelCompletedPopup_New, false, true); break;
+            case ScreenNames.LevelFailedPopup_New: stack.SpawnUIScreen(ScreenNames.LevelFailedPopup_New, false, true); break;
+            case ScreenNames.LevelFailedPopup_New_Robot: stack.SpawnUIScreen(ScreenNames.LevelFailedPopup_New_Robot, false, true); break;
+        }
+    }
+}

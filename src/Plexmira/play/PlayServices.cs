@@ -1,0 +1,139 @@
+using System.Collections;
+using Plexmira.Engine.Core;
+
+namespace Kelvarn;
+
+/// <summary>Builds the board of the chosen level into the four picture holders.</summary>
+public interface IBoardBuilder
+{
+    IEnumerator FillImageData(Gameplay gameplay);
+}
+
+/// <summary>The in-level lessons and notices at the start of a level.</summary>
+public interface IPlayTutorials
+{
+    /// <summary>Shows the named lesson; the start routine then waits until <see cref="Gameplay.IsHelpAvailable"/> is false.</summary>
+    void CheckForHelp(Gameplay gameplay, string helpName);
+}
+
+/// <summary>The play music of a mode.</summary>
+public interface IPlayMusic
+{
+    void PlayModeMusic(GameModes mode, bool twoPlayer);
+    void RestoreMenuMusic();
+}
+
+/// <summary>The combo power's offer: whether it exists, whether a video can pay for it, its first-use help.</summary>
+public interface IComboPowerOffer
+{
+    bool IsInstalled { get; }
+    bool IsRewardedVideoAvailable { get; }
+    void ShowHelp(Gameplay gameplay);
+}
+
+/// <summary>What the play screen reads of the advertising state.</summary>
+public interface IPlayAds
+{
+    bool ShowingInterestitialAds { get; set; }
+}
+
+/// <summary>What the play screen reads of the player's hints.</summary>
+public interface IPlayWallet
+{
+    bool IsAvailable { get; }
+    int GetTotalHint();
+    float RemainingHintTime { get; set; }
+}
+
+/// <summary>
+/// The neighbours the play screen calls. Each default does nothing visible and says so once in
+/// the log, until the service behind it is in the game.
+/// </summary>
+public static class PlayServices
+{
+    private static readonly HashSet<string> s_said = new(StringComparer.Ordinal);
+
+    static PlayServices() => Kelvarn.Framework.StaticState.Register(typeof(PlayServices), ResetToDefaults);
+
+    public static IBoardBuilder Board { get; set; } = new LevelFolderBoard();
+    public static IPlayTutorials Tutorials { get; set; } = new NoTutorials();
+    public static IPlayMusic Music { get; set; } = new PlayMusic();
+    public static IComboPowerOffer ComboPower { get; set; } = new NoComboPower();
+    public static IPlayAds Ads { get; set; } = new NoAds();
+    public static IPlayWallet Wallet { get; set; } = new ProfileWallet();
+    public static IPlayResults Results { get; set; } = new ResultsHandOver();
+
+    /// <summary>Logs once per run that a neighbour of the play screen is not in the game yet.</summary>
+    public static void NotReady(string what)
+    {
+        lock (s_said)
+            if (!s_said.Add(what)) return;
+        Log.Info("Play screen: " + what + " not available in this build.");
+    }
+
+    internal static void ResetToDefaults()
+    {
+        lock (s_said) s_said.Clear();
+        Board = new LevelFolderBoard();
+        Tutorials = new NoTutorials();
+        Music = new PlayMusic();
+        ComboPower = new NoComboPower();
+        Ads = new NoAds();
+        Wallet = new ProfileWallet();
+        Results = new ResultsHandOver();
+    }
+
+    private sealed class NoTutorials : IPlayTutorials
+    {
+        // No lesson comes up, so none holds the back key either.
+        public void CheckForHelp(Gameplay gameplay, string helpName)
+        {
+            NotReady("the lesson " + helpName);
+            if (helpName == Gameplay.HelpTapToSelectName) gameplay.isBackButtonNotCallForHelp = false;
+        }
+    }
+
+    // The game's one play track stands for every mode's until the modes have their own.
+    private sealed class PlayMusic : IPlayMusic
+    {
+        public void PlayModeMusic(GameModes mode, bool twoPlayer)
+        {
+            if (!UIAudioController.HasInstance) return;
+            var audio = UIAudioController.Instance;
+            audio.DisableBGSoundForUI(false);
+            audio.EnableBGSoundForUI(audio.GameplayBG, false, false);
+        }
+
+        public void RestoreMenuMusic()
+        {
+            if (!UIAudioController.HasInstance) return;
+            UIAudioController.Instance.DisableBGSoundForUI(false);
+            UIAudioController.Instance.EnableBGSoundForUI();
+        }
+    }
+
+    private sealed class NoComboPower : IComboPowerOffer
+    {
+        public bool IsInstalled => false;
+        public bool IsRewardedVideoAvailable => false;
+        public void ShowHelp(Gameplay gameplay) => NotReady("the combo power's help");
+    }
+
+    private sealed class NoAds : IPlayAds
+    {
+        public bool ShowingInterestitialAds { get; set; }
+    }
+
+    // The profile's wallet; without a profile there is nothing to show.
+    private sealed class ProfileWallet : IPlayWallet
+    {
+        public bool IsAvailable => UserProfile.HasInstance;
+        public int GetTotalHint() => UserProfile.HasInstance ? UserProfile.Instance.GetTotalHint() : 0;
+
+        public float RemainingHintTime
+        {
+            get => UserProfile.HasInstance ? UserProfile.Instance.remainingHintTime : 0;
+            set { if (UserProfile.HasInstance) UserProfile.Instance.remainingHintTime = value; }
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using Plexmira.Engine.Audio;
+
+namespace Kelvarn;
+
+/// <summary>The play screen's short effects, synthesised once: a bright two-note chime for a find, a low buzz for a miss, a crack for a heart, a tick.</summary>
+public static class PlaySounds
+{
+    private const int Rate = 22050;
+    private static readonly Lazy<AudioClip> s_find = new(() => Tones("collectItem_Sound", [(1046.5f, 0, 0.18f), (1568f, 0.07f, 0.28f)], 0.32f));
+    private static readonly Lazy<AudioClip> s_miss = new(() => Tones("wrongAttemptSound", [(155.6f, 0, 0.22f), (146.8f, 0, 0.22f)], 0.25f, square: true));
+    private static readonly Lazy<AudioClip> s_heart = new(() => Tones("lifeBreakSound", [(392f, 0, 0.08f), (261.6f, 0.08f, 0.2f)], 0.3f, square: true));
+    private static readonly Lazy<AudioClip> s_tick = new(() => Tones("tickSound", [(1800f, 0, 0.03f)], 0.04f));
+    private static readonly Lazy<AudioClip> s_timeUp = new(() => Tones("timerEndResuceSound", [(523.3f, 0, 0.2f), (392f, 0.2f, 0.2f), (261.6f, 0.4f, 0.35f)], 0.8f));
+
+    public static AudioClip Find => s_find.Value;
+    public static AudioClip Miss => s_miss.Value;
+    public static AudioClip HeartBreak => s_heart.Value;
+    public static AudioClip Tick => s_tick.Value;
+    public static AudioClip TimeUp => s_timeUp.Value;
+
+    private static AudioClip Tones(string name, (float hz, float start, float length)[] notes, float seconds, bool square = false)
+    {
+        var samples = new float[(int)(seconds * Rate)];
+        foreach (var (hz, start, length) in notes)
+        {
+            int from = (int)(start * Rate), count = (int)(length * Rate);
+            for (int i = 0; i < count && from + i < samples.Length; i++)
+            {
+                float t = i / (float)Rate;
+                float env = MathF.Min(1, i / (0.004f * Rate)) * MathF.Exp(-5f * t / length);
+                float wave = MathF.Sin(2 * MathF.PI * hz * t);
+                if (square) wave = MathF.Sign(wave) * 0.5f;
+                samples[from + i] += 0.35f * env * wave;
+            }
+        }
+        return AudioClip.FromSamples(name, samples, 1, Rate);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Kelvarn.Controllers;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+/// <summary>
+/// The play screen's orientation on the desktop: a window wider than tall is the phone on its
+/// side. While locked (at the start of the first levels, under a popup) the layout stays as it is;
+/// a lock to portrait turns it upright. The canvas takes the reference size of the orientation.
+/// </summary>
+public sealed class WindowOrientation : Component
+{
+    public static readonly Vector2 LandscapeReference = new(1136, 640);
+
+    private bool _locked = true;
+    private int _width, _height;
+    private float _unlockAt = -1;
+
+    public ScreenOrientation CurrentOrientation { get; private set; } = ScreenOrientation.Portrait;
+
+    public bool IsLocked => _locked;
+
+    public void LockOrientation() { _locked = true; _unlockAt = -1; }
+
+    /// <summary>Lets the window's shape decide again after <paramref name="delay"/> seconds of real time.</summary>
+    public void UnlockOrientation(bool doForceUnlock, float delay)
+    {
+        _ = doForceUnlock;
+        if (delay <= 0) { _locked = false; _unlockAt = -1; Follow(); }
+        else _unlockAt = Time.realtimeSinceStartup + delay;
+    }
+
+    protected override void Update()
+    {
+        if (_unlockAt >= 0 && Time.realtimeSinceStartup >= _unlockAt - 1e-4f)
+        {
+            _unlockAt = -1;
+            _locked = false;
+        }
+        Follow();
+    }
+
+    protected override void OnDisable() => PortraitLayout.Apply();
+
+    private void Follow()
+    {
+        var g = GetComponent<Gameplay>();
+        if (g == null || !g.hasScreenParts) return;
+        ScreenOrientation wanted;
+        if (g.isOrientationLock) wanted = ScreenOrientation.Portrait;
+        else if (_locked) return;
+        else wanted = WindowIsWide ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
+        var b = GameEngine.Current.Backend;
+        bool resized = b.Width != _width || b.Height != _height;
+        _width = b.Width;
+        _height = b.Height;
+        // a new size in the same orientation lays the same layout out again
+        if (wanted == CurrentOrientation && g.isPortrait == (wanted == ScreenOrientation.Portrait) && !resized) return;
+        CurrentOrientation = wanted;
+        ApplyCanvas(wanted);
+        g.onOrientationChanged(wanted);
+    }
+
+    private static bool WindowIsWide
+    {
+        get
+        {
+            var b = GameEngine.Current.Backend;
+            return b.Width > b.Height;
+        }
+    }
+
+    private static void ApplyCanvas(ScreenOrientation o)
+    {
+        var stack = StackManager.Instance;
+        if (stack == null || stack.UICanvas == null || stack.UICanvas.GetComponent<CanvasScaler>() is not { } scaler) return;
+        var reference = o is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight ? LandscapeReference : Framework.Theme.ReferenceResolution;
+        if (scaler.referenceResolution != reference) scaler.referenceResolution = reference;
+    }
+}

@@ -1,0 +1,63 @@
+using Plexmira.Engine.Render;
+
+namespace Kelvarn;
+
+/// <summary>The catalogue of customisation items that ships with the game: shapes, colours and avatars, in shop order.</summary>
+public sealed class CustomiseData_Scriptable
+{
+    public List<ShapeDetails> ShapeDataList = new();
+    public List<ColorDetails> ColorDataList = new();
+    public List<AvatarDetails> AvatarDataList = new();
+
+    /// <summary>The game's own catalogue: the first item of each kind in use from the start, one more owned, the rest for videos or coins.</summary>
+    public static CustomiseData_Scriptable BuiltIn()
+    {
+        var data = new CustomiseData_Scriptable();
+        string[] shapes = ["Circle", "Star", "Heart", "Diamond", "Flower", "Square"];
+        ProductType[] kinds = [ProductType.DefaultOn, ProductType.DefaultOff, ProductType.Video, ProductType.Video, ProductType.Coin, ProductType.Coin];
+        for (int i = 0; i < shapes.Length; i++)
+            data.ShapeDataList.Add(new ShapeDetails { Id = i, shapeName = shapes[i], productType = kinds[i], Coins = kinds[i] == ProductType.Coin ? 200 * i : 0 });
+        (string Name, Color32 Outer, Color32 Inner)[] colours =
+        [
+            ("Green", new Color32(0x30, 0xE0, 0x70, 255), new Color32(0xD8, 0xFF, 0xE4, 255)),
+            ("Blue", new Color32(0x3A, 0x8D, 0xFF, 255), new Color32(0xDC, 0xEA, 0xFF, 255)),
+            ("Amber", new Color32(0xFF, 0xB4, 0x00, 255), new Color32(0xFF, 0xF0, 0xC8, 255)),
+            ("Violet", new Color32(0x6C, 0x4B, 0xC2, 255), new Color32(0xE6, 0xDD, 0xFF, 255)),
+            ("Pink", new Color32(0xFF, 0x5C, 0xA8, 255), new Color32(0xFF, 0xDD, 0xEE, 255)),
+            ("Teal", new Color32(0x14, 0xB8, 0xA6, 255), new Color32(0xD2, 0xF7, 0xF2, 255)),
+        ];
+        for (int i = 0; i < colours.Length; i++)
+            data.ColorDataList.Add(new ColorDetails { Id = i, colorName = colours[i].Name, outerColor = colours[i].Outer, innerColor = colours[i].Inner, productType = kinds[i], Coins = kinds[i] == ProductType.Coin ? 150 * i : 0 });
+        for (int i = 0; i < 6; i++)
+            data.AvatarDataList.Add(new AvatarDetails { Id = i, productType = kinds[i], Coins = kinds[i] == ProductType.Coin ? 250 * i : 0 });
+        return data;
+    }
+
+    /// <summary>The ids owned from the start (DefaultOn and DefaultOff) of one kind.</summary>
+    public IReadOnlyList<int> DefaultItemIds(CustomiseItemKind kind) => kind switch
+    {
+        CustomiseItemKind.Shape => ShapeDataList.Where(s => IsDefault(s.productType)).Select(s => s.Id).ToList(),
+        CustomiseItemKind.Color => ColorDataList.Where(c => IsDefault(c.productType)).Select(c => c.Id).ToList(),
+        _ => AvatarDataList.Where(a => IsDefault(a.productType)).Select(a => a.Id).ToList(),
+    };
+
+    public static bool IsDefault(ProductType type) => type is ProductType.DefaultOn or ProductType.DefaultOff;
+
+    /// <summary>
+    /// An opponent's "ShapeAndColor" code ("3_5", "_9", "2") as catalogue positions, each clamped into its list;
+    /// a part that is no number gives the first item. Colour 9 is the code for colour 0 seen from the other side.
+    /// </summary>
+    public (int Shape, int Color) ReadShapeAndColor(string? code)
+    {
+        var parts = (code ?? "").Split('_');
+        int shape = Clamp(Parse(parts[0]), ShapeDataList.Count);
+        int color = parts.Length > 1 ? Parse(parts[1]) : 0;
+        if (color == 9 && ColorDataList.All(c => c.Id != 9)) color = 0;
+        return (shape, Clamp(color, ColorDataList.Count));
+    }
+
+    private static int Parse(string s) =>
+        int.TryParse(s, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int v) ? v : 0;
+
+    private static int Clamp(int v, int count) => count == 0 ? 0 : Math.Clamp(v, 0, count - 1);
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Kelvarn.Framework;
+using Kelvarn.Services;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+/// <summary>The notice that this social account's login reward was already taken.</summary>
+[Screen(ServiceScreenNames.AlreadyClaimedRewardPopup, Overlay = true)]
+public sealed class AlreadyClaimedReward : ScreenTemplate
+{
+    private Button _ok = null!, _close = null!;
+
+    protected override void Build(SceneObject root)
+    {
+        var p = UiFactory.Popup(root, "", new Vector2(560, 480));
+        UiText.Bind(p.Title, "txtAlreadyClaimedTitle");
+        _close = p.Close!;
+        UiFactory.Icon(p.Body, "Icon", IconKind.Star, 80, Theme.Header, new Vector2(0, 100));
+        ServicePopupParts.Message(p.Body, "txtAlreadyClaimedMessage", -180, 120);
+        _ok = UiText.Bind(UiFactory.Button(p.Body, "OkButton", "", ButtonStyle.Primary, new Vector2(300, 96), new Vector2(0, ServicePopupParts.ButtonRowY), UiFactory.Bottom), "txtOk");
+    }
+
+    protected override void Awake()
+    {
+        _ok.onClick.AddListener(onCloseButtonClick);
+        _close.onClick.AddListener(onCloseButtonClick);
+    }
+
+    public void onCloseButtonClick() { if (PopupButton.Gate()) PopupButton.CloseTop(); }
+
+    protected override void OnDisable() => FacebookAccountLink.FacebookLoginPopUp();
+}

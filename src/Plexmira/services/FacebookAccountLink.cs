@@ -1,0 +1,92 @@
+using Kelvarn.Controllers;
+using Kelvarn.Services;
+using Plexmira.Engine.Core;
+using Plexmira.Platform.Social;
+
+namespace Kelvarn;
+
+/// <summary>
+/// The cloud link after a social login. The server verifies the login proof and links the social id
+/// it read from the proof; a social id the client merely names (a changed "FacebookId", a profile
+/// reply that does not match the login) is refused, so no one takes over another player's row.
+/// </summary>
+public static class FacebookAccountLink
+{
+    public const string FirstLinkPreviousId = "1";
+
+    /// <summary>False while the sync after a login runs; true once it finished or failed.</summary>
+    public static bool removedFBSyncLoading = true;
+
+    /// <summary>How the last link ended, for the screens and the log.</summary>
+    public static LinkOutcome LastOutcome { get; private set; } = LinkOutcome.None;
+
+    public enum LinkOutcome { None, Refused, Rewarded, LinkedWithoutReward, AlreadyClaimed, SameAccount, Failed }
+
+    public static void FacebookSync(string meId, string previousId, string loginProof)
+    {
+        removedFBSyncLoading = false;
+        ServiceLinks.SocialLinks.Query(loginProof, q => OnQuery(q, meId, previousId, loginProof));
+    }
+
+    private static void OnQuery(SocialLinkQuery q, string meId, string previousId, string proof)
+    {
+        if (q.VerifiedId is null || q.VerifiedId != meId)
+        {
+            Log.Warning("Social link refused: the login does not prove the social id " + meId + ".");
+            Finish(LinkOutcome.Refused);
+            return;
+        }
+        bool sameAccount = meId == previousId;
+        if (!sameAccount && previousId != FirstLinkPreviousId) ServiceLinks.Player.ResetTournaments();
+
+        if (q.LinkedUniqueId is { } row)
+        {
+            // a row of another player id: its progress is taken over, or nothing is claimed
+            if (row != ServiceLinks.Cloud.UniqueId && !ServiceLinks.Cloud.SwitchTo(row)) { Finish(LinkOutcome.Failed); return; }
+            if (sameAccount) { Finish(LinkOutcome.SameAccount); return; }
+            PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.AlreadyClaimedRewardPopup, false, true);
+            Finish(LinkOutcome.AlreadyClaimed);
+            return;
+        }
+        ServiceLinks.SocialLinks.Claim(proof, ServiceLinks.Cloud.UniqueId, linked =>
+        {
+            if (!linked) { Finish(LinkOutcome.Failed); return; }
+            if (sameAccount) { Finish(LinkOutcome.SameAccount); return; }
+            int reward = ServiceLinks.Remote.GetInt(RemoteKeys.fb_login_reward);
+            if (ServiceLinks.Player.CreditFreeCoins(reward))
+            {
+                PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.FbCoinsCollectPopup, false, true);
+                Finish(LinkOutcome.Rewarded);
+            }
+            else Finish(LinkOutcome.LinkedWithoutReward);
+        });
+    }
+
+    private static void Finish(LinkOutcome outcome)
+    {
+        LastOutcome = outcome;
+        removeFBSyncLoading();
+    }
+
+    /// <summary>Closes the sync-progress notice when it is on top, and marks the sync finished.</summary>
+    public static void removeFBSyncLoading()
+    {
+        if (StackManager.Instance != null && StackManager.Instance.PeekScreenName() == ServiceScreenNames.P_facebookSync)
+            StackManager.Instance.OnBackButtonPressed(true);
+        removedFBSyncLoading = true;
+    }
+
+    /// <summary>When a reward notice closes while the sync still runs, the sync-progress notice takes over.</summary>
+    public static void FacebookLoginPopUp()
+    {
+        if (!removedFBSyncLoading) PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.P_facebookSync, false, true);
+    }
+
+    static FacebookAccountLink() => Framework.StaticState.Register(typeof(FacebookAccountLink), ResetStatics);
+
+    private static void ResetStatics()
+    {
+        removedFBSyncLoading = true;
+        LastOutcome = LinkOutcome.None;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Kelvarn.Services;
+
+/// <summary>
+/// The player data's hooks with the two these services answer: the sync-progress handover after a
+/// reward notice, and vibration. Everything else goes on to the hooks that were in place.
+/// </summary>
+internal sealed class ServiceHooks(IPlayerHooks inner) : IPlayerHooks
+{
+    public void FacebookLoginPopUp() => FacebookAccountLink.FacebookLoginPopUp();
+
+    public bool Vibrate(int milliseconds)
+    {
+        var v = VibrationController.Instance;
+        if (!v.isSupportVibation) return false;
+        v.Vibrate(milliseconds);
+        return true;
+    }
+
+    public bool IsSingleDaySaleAvailable => inner.IsSingleDaySaleAvailable;
+    public void CheckforSingleDaySale(bool isFromLevelComplete) => inner.CheckforSingleDaySale(isFromLevelComplete);
+    public IReadOnlyList<int> DefaultItemIds(CustomiseItemKind kind) => inner.DefaultItemIds(kind);
+    public void SetCustomiseDefaultDataOnLaunch() => inner.SetCustomiseDefaultDataOnLaunch();
+    public IList<int>? DownloadedChapter => inner.DownloadedChapter;
+    public void SetAllChapterDownloaded(bool value) => inner.SetAllChapterDownloaded(value);
+    public void AchievementSaveInXml(string completedIds) => inner.AchievementSaveInXml(completedIds);
+    public int? CurrentSessionCount => inner.CurrentSessionCount;
+    public void ShowTestToast(string message) => inner.ShowTestToast(message);
+    public void UnloadUnusedAssets() => inner.UnloadUnusedAssets();
+}

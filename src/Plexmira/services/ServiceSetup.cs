@@ -1,0 +1,26 @@
+using Plexmira.Engine.Core;
+
+namespace Kelvarn.Services;
+
+/// <summary>Puts the social, update and device managers into the main scene.</summary>
+public static class ServiceSetup
+{
+    /// <summary>Adds the managers to the managers' object.</summary>
+    public static void Install(SceneObject managers)
+    {
+        if (FacebookManager.Instance == null) managers.AddComponent<FacebookManager>();
+        if (InAppUpdateController.Instance == null) managers.AddComponent<InAppUpdateController>();
+        if (!Singleton<VibrationController>.HasInstance) managers.AddComponent<VibrationController>();
+        if (PlayerSeams.Hooks is not ServiceHooks) PlayerSeams.Hooks = new ServiceHooks(PlayerSeams.Hooks);
+        // a social login put in place before the start (a test's) stays
+        if (NeighbourServices.SocialLogin is NotBuiltYet) NeighbourServices.SocialLogin = new SocialLoginHooks();
+        // the consent's pending logout after a data erase runs on every login response
+        FacebookManager.OnLoginResponse -= CheckPendingLogout;
+        FacebookManager.OnLoginResponse += CheckPendingLogout;
+    }
+
+    private static void CheckPendingLogout(bool loggedIn)
+    {
+        if (GDPRController.Instance != null) GDPRController.Instance.CheckFacebookLogoutStatus();
+    }
+}

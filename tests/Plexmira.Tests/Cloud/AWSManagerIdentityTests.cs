@@ -1,0 +1,91 @@
+using Kelvarn;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
+
+namespace Plexmira.Tests.Cloud;
+
+[Collection("Engine")]
+public sealed class AWSManagerIdentityTests
+{
+    [Fact]
+    public void The_first_start_fetches_the_identity_once_and_a_restart_reuses_it_without_a_request()
+    {
+        using var host = new CloudGameHost();
+        host.Start();
+        host.Pump(() => host.IdentityEvents == 1, "the identity event");
+        var id = host.Manager.UniqueId;
+        Assert.Matches(@"^us-west-2:[0-9a-f-]{36}$", id);
+        Assert.Equal(1, host.Cloud.GetIdCalls);
+        Assert.Equal(id, PreferenceStore.GetString("UserUniqueId"));
+
+        // A second start in the same run does nothing, not even the test-device check.
+        int adRequests = host.Neighbours.AdvertisingRequests;
+        host.Manager.callInitOfAwsData();
+        host.Settle();
+        Assert.Equal((1, adRequests), (host.IdentityEvents, host.Neighbours.AdvertisingRequests));
+
+        host.Restart();
+        host.Manager.callInitOfAwsData();
+        Assert.Equal(1, host.IdentityEvents); // raised inside the call
+        host.Settle();
+        Assert.Equal((id, 1), (host.Manager.UniqueId, host.Cloud.GetIdCalls));
+    }
+
+    [Fact]
+    public void Forgetting_the_identity_lets_the_retry_issue_a_fresh_one()
+    {
+        using var host = new CloudGameHost();
+        host.Start();
+        var first = host.Manager.UniqueId;
+        host.Manager.RemoveCognitoId();
+        host.Manager.UniqueId = "";
+        host.Manager.AWSCognitoFatchRecursion(0);
+        host.Pump(() => host.Manager.UniqueId.Length > 0 && host.IdentityEvents == 2, "a second identity");
+        Assert.NotEqual(first, host.Manager.UniqueId);
+        Assert.Equal(2, host.Cloud.GetIdCalls);
+    }
+
+    [Fact, ExpectsLoggedError("AWS Exception")]
+    public void Offline_at_the_start_the_service_is_started_but_no_identity_is_asked_for()
+    {
+        using var host = new CloudGameHost(reachedOverNetwork: true);
+        host.Neighbours.isInternetAvailable = false;
+        host.Start();
+        Assert.True(host.Manager.isAWSAvailable);
+        Assert.Equal((0, 0), (host.IdentityEvents, host.Cloud.GetIdCalls));
+        Assert.Contains("AWS ExceptionException", LoggedErrors.Logged);
+    }
+
+    [Fact]
+    public async Task The_test_device_answer_is_looked_up_once_and_then_read_from_the_settings()
+    {
+        using var host = new CloudGameHost();
+        await host.Manager.Client.PutItemAsync("DevicesInfo", new() { ["AdvertiseId"] = Plexmira.Platform.Cloud.CloudValue.S("ad-42") });
+        // A first run without an advertising id leaves the answer undecided.
+        host.Start();
+        Assert.Equal(-1, PreferenceStore.GetInt("isLocalTestDevice", -1));
+        host.Restart();
+        host.Neighbours.AdvertisingAnswer = answer => answer("ad-42", true, "");
+        host.Start();
+        host.Pump(() => PreferenceStore.GetInt("isLocalTestDevice", -1) != -1, "the test-device answer");
+        Assert.Equal(1, PreferenceStore.GetInt("isLocalTestDevice", -1));
+        Assert.Contains("setAdvertisingId:ad-42", host.Neighbours.Calls);
+
+        host.Restart();
+        host.Neighbours.AdvertisingRequests = 0;
+        Assert.True(host.Manager.isTestDevice());
+        Assert.Equal(0, host.Neighbours.AdvertisingRequests);
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("us-west-2:abc", "")]
+    [InlineData("no-colon-in-this-id-at-all", "")]
+    [InlineData("us-west-2:71a4c0e5-8b2f-4e93-a6d1-0b7e3f95c2d8", "a6d1-0b7e3f95c2d8")]
+    public void The_short_form_is_the_last_two_groups(string id, string expected)
+    {
+        using var host = new CloudGameHost();
+        host.Manager.UniqueId = id;
+        Assert.Equal(expected, host.Manager.GetShortUniqueId());
+    }
+}

@@ -1,0 +1,299 @@
+using System.Numerics;
+using Kelvarn;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
+
+namespace Plexmira.Tests.Play;
+
+[Collection("Engine")]
+public sealed class PlayScreenTests : IDisposable
+{
+    private readonly GameDriver _game = new();
+    private readonly List<string> _errors = new();
+
+    public PlayScreenTests() => Log.Written += OnLog;
+
+    private void OnLog(LogLevel level, string message) { if (level == LogLevel.Error) _errors.Add(message); }
+
+    public void Dispose()
+    {
+        Log.Written -= OnLog;
+        _game.Dispose();
+        Assert.Empty(_errors);
+    }
+
+    private static int Patches(RectTransform holder) => holder.gameObject.Children.Count(c => c.name != "img_photo");
+
+    [Fact]
+    public void A_classic_level_of_chapter_three_shows_both_pictures_hearts_and_its_clock()
+    {
+        var g = _game.OpenLevel("57");
+        Assert.Equal(ScreenNames.Gameplay, _game.Stack.PeekScreenName());
+        foreach (var holder in g.PictureHolders)
+        {
+            var photo = holder.Find("img_photo")!.GetComponent<Image>()!;
+            Assert.NotNull(photo.sprite);
+            Assert.Equal(640, photo.sprite!.texture.width);
+            Assert.Equal(7, Patches(holder));
+        }
+        // the patch is clear in the first picture and shown in the second
+        string patch = g.normalDifferenceNameList[0];
+        Assert.Equal(0, g.parent_1.Find(patch)!.GetComponent<Image>()!.color.a);
+        Assert.Equal(1, g.parent_2.Find(patch)!.GetComponent<Image>()!.color.a);
+
+        Assert.Equal(81, g.modeTime);
+        Assert.Equal("01:21", g.timerText.text);
+        Assert.True(g.mainTimerObj.activeInHierarchy);
+        Assert.True(g.mainAttemptObj.activeInHierarchy);
+        Assert.Equal(3, g.heartParent.Children.Count(c => c.name.StartsWith("imgHeartRed_", StringComparison.Ordinal) && c.activeSelf));
+        Assert.Equal("0/7", g.regularAndNightModeObj.Find("differences_text")!.GetComponent<Text>()!.text);
+        Assert.False(g.ProcessLoading.activeSelf);
+
+        _game.StepSeconds(3);
+        Assert.Equal("01:18", g.timerText.text);
+    }
+
+    [Fact]
+    public void Level_one_has_no_clock_no_hearts_and_no_zoom()
+    {
+        var g = _game.OpenLevel("1");
+        _game.StepSeconds(2);
+        Assert.False(g.mainTimerObj.activeSelf);
+        Assert.False(g.mainAttemptObj.activeSelf);
+        _game.Wheel(_game.ScreenPointOf(g.scrollRect_1.gameObject), 5);
+        Assert.Equal(1, g.scrollContent_1.localScale.X);
+        Assert.Equal(7, Patches(g.parent_2));
+    }
+
+    [Fact]
+    public void On_level_one_the_back_key_waits_for_the_first_lesson()
+    {
+        var lessons = new HeldLesson();
+        PlayServices.Tutorials = lessons;
+        Assert.True(LevelChoice.OpenClassicLevel("1"));
+        _game.WaitUntil(() => lessons.Shown.Length > 0, 300, "the first lesson");
+        var g = Gameplay.Instance!;
+        Assert.Equal(Gameplay.HelpTapToSelectName, lessons.Shown);
+        Assert.True(g.isBackButtonNotCallForHelp);
+        _game.PressBack();
+        _game.Step(30);
+        Assert.Equal(ScreenNames.Gameplay, _game.Stack.PeekScreenName());
+        Assert.False(g.isTimeStarted);
+
+        // the lesson ends: the level goes on, and the window may turn 1 s later
+        g.IsHelpAvailable = false;
+        _game.Backend.SetSize(1280, 720);
+        _game.StepSeconds(0.6f);
+        Assert.True(g.isPortrait);
+        _game.StepSeconds(0.8f);
+        Assert.False(g.isPortrait);
+    }
+
+    private sealed class HeldLesson : IPlayTutorials
+    {
+        public string Shown = "";
+        public void CheckForHelp(Gameplay gameplay, string helpName)
+        {
+            Shown = helpName;
+            gameplay.IsHelpAvailable = true;
+        }
+    }
+
+    [Theory]
+    [InlineData("57", 7, 7)]
+    [InlineData("57_nm", 5, 5)]
+    [InlineData("57_sm", 5, 5)]
+    [InlineData("57_rm", 7, 7)]
+    [InlineData("57_bm", 10, 5)]
+    public void Each_mode_has_its_count_of_differences_and_circles(string level, int differences, int circlesShown)
+    {
+        var g = _game.OpenLevel(level);
+        Assert.Equal(differences, g.totalDifference);
+        Assert.Equal(differences, Patches(g.parent_2));
+        int shown = g.regularAndNightModeObj.Children.Count(c => c.name.StartsWith("imgDifferenceCircle_", StringComparison.Ordinal) && c.activeSelf);
+        Assert.Equal(circlesShown, shown);
+        var xs = PlayRules.CirclePositions(differences)!;
+        Assert.Equal(xs[1], g.regularAndNightModeObj.Find("imgDifferenceCircle_1")!.transform.anchoredPosition.X);
+    }
+
+    [Fact]
+    public void A_hard_level_darkens_its_pictures_at_the_start()
+    {
+        var g = _game.OpenLevel("57_H");
+        _game.StepSeconds(0.5f);
+        Assert.True(g.bonusBlackBg.activeSelf);
+        Assert.Equal(0.7f, g.bonusBlackBg.GetComponent<Image>()!.color.a, 2);
+    }
+
+    [Fact]
+    public void The_extra_time_boost_adds_its_seconds_to_the_clock()
+    {
+        Constants.TotalExtraTime = 15;
+        var g = _game.OpenLevel("57");
+        Assert.Equal(96, g.modeTime);
+        Assert.Equal("01:36", g.timerText.text);
+    }
+
+    [Fact]
+    public void The_extra_life_boost_shows_five_hearts()
+    {
+        Constants.TotalAttemptCount = 5;
+        var g = _game.OpenLevel("57");
+        Assert.Equal(5, g.TotalAttemptCountLocal);
+        Assert.Equal(5, g.heartParent.Children.Count(c => c.name.StartsWith("imgHeartRed_", StringComparison.Ordinal) && c.activeSelf));
+        Assert.Equal(0.9f, g.heartParent.transform.localScale.X, 3);
+        Assert.Equal(-94, g.mainAttemptObj.transform.anchoredPosition.X);
+    }
+
+    [Fact]
+    public void A_wide_window_switches_to_the_landscape_layout_and_back()
+    {
+        var g = _game.OpenLevel("57");
+        Assert.True(g.isPortrait);
+        _game.Backend.SetSize(1280, 720);
+        _game.Step(5);
+        Assert.False(g.isPortrait);
+        Assert.True(g.landscapeModeObj.activeSelf);
+        Assert.False(g.portraitModeObj.activeSelf);
+        Assert.Equal(22, g.mainAttemptObj.transform.anchoredPosition.X);
+        // 1138 units of width: the pictures shrink to fit, side by side
+        float a = g.landscapeModeObj.transform.rect.width / Gameplay.LandscapeFullWidth;
+        Assert.True(a < 1);
+        Assert.Equal(a, g.scrollRect_1L.transform.localScale.X, 3);
+        Assert.Equal(-325 * a, g.scrollRect_1L.transform.anchoredPosition.X, 2);
+        Assert.Equal(7, Patches(g.parent_1L));
+        Assert.Equal(-GameplayScreen.TopBarLandscape / 2, g.regularAndNightModeObj.transform.anchoredPosition.Y);
+
+        // hardly wider than tall: the circles move under the bar so nothing overlaps
+        _game.Backend.SetSize(1000, 860);
+        _game.Step(5);
+        Assert.False(g.isPortrait);
+        Assert.Equal(-GameplayScreen.TopBarLandscape - 36, g.regularAndNightModeObj.transform.anchoredPosition.Y);
+
+        _game.Backend.SetSize(640, 1136);
+        _game.Step(5);
+        Assert.True(g.isPortrait);
+        Assert.True(g.portraitModeObj.activeSelf);
+        Assert.False(g.landscapeModeObj.activeSelf);
+    }
+
+    [Fact]
+    public void The_pause_button_opens_the_pause_popup_and_closing_it_costs_no_seconds()
+    {
+        var g = _game.OpenLevel("57");
+        _game.StepSeconds(1.5f);
+        _game.Tap(g.pauseBtn_Top);
+        _game.StepSeconds(0.5f);
+        Assert.Equal(ScreenNames.PausePopup, _game.Stack.PeekScreenName());
+        Assert.True(g.isPauseTimeCalled);
+        Assert.True(g.isOrientationLock);
+        string shown = g.timerText.text;
+        float left = g.endTime - Time.realtimeSinceStartup;
+
+        _game.StepSeconds(30);
+        Assert.Equal(shown, g.timerText.text);
+        _game.PressBack();
+        _game.StepSeconds(0.1f);
+        Assert.Equal(ScreenNames.Gameplay, _game.Stack.PeekScreenName());
+        Assert.False(g.isPauseTimeCalled);
+        Assert.False(g.isOrientationLock);
+        Assert.Equal(left, g.endTime - Time.realtimeSinceStartup, 0);
+    }
+
+    [Fact]
+    public void Going_to_the_background_pauses_with_the_popup_but_not_during_a_lesson()
+    {
+        var g = _game.OpenLevel("57");
+        _game.Backend.Focus = false;
+        _game.Step();
+        Assert.Equal(ScreenNames.PausePopup, _game.Stack.PeekScreenName());
+        Assert.True(g.isPauseTimeCalled);
+        _game.Backend.Focus = true;
+        _game.Step();
+        _game.PressBack();
+        _game.StepSeconds(0.5f);
+        Assert.False(g.isPauseTimeCalled);
+
+        g.IsHelpAvailable = true;
+        _game.Backend.Focus = false;
+        _game.Step();
+        Assert.Equal(ScreenNames.Gameplay, _game.Stack.PeekScreenName());
+        Assert.True(g.isPauseTimeCalled);
+        _game.Backend.Focus = true;
+        _game.Step();
+        Assert.False(g.isPauseTimeCalled);
+    }
+
+    [Fact]
+    public void The_orientation_service_announcing_the_background_opens_the_pause_popup_once()
+    {
+        var g = _game.OpenLevel("57");
+        _game.Engine.SendPause(true);
+        _game.Backend.Focus = false;
+        _game.Step();
+        Assert.Equal(ScreenNames.PausePopup, _game.Stack.PeekScreenName());
+        Assert.Equal(1, _game.StackNames.Count(n => n == ScreenNames.PausePopup));
+        Assert.True(g.isPauseTimeCalled);
+    }
+
+    [Fact]
+    public void A_wheel_pinch_zooms_both_pictures_in_steps_up_to_twice()
+    {
+        var g = _game.OpenLevel("57");
+        var over = _game.ScreenPointOf(g.scrollRect_1.gameObject);
+        _game.Wheel(over, 1);
+        Assert.Equal(1.05f, g.scrollContent_1.localScale.X, 4);
+        Assert.Equal(1.05f, g.scrollContent_2.localScale.X, 4);
+        Assert.True(g.ZoomUsed);
+        _game.Wheel(over, 19);
+        Assert.Equal(2f, g.scrollContent_1.localScale.X);
+        _game.Wheel(over, 3);
+        Assert.Equal(2f, g.scrollContent_2.localScale.X);
+        // closing from the second picture zooms out both
+        _game.Wheel(_game.ScreenPointOf(g.scrollRect_2.gameObject), -1);
+        Assert.Equal(1.95f, g.scrollContent_1.localScale.X, 4);
+        _game.Wheel(over, -40);
+        Assert.Equal(1f, g.scrollContent_1.localScale.X);
+        Assert.Equal(1f, g.scrollContent_2.localScale.X);
+    }
+
+    [Fact]
+    public void Panning_one_picture_moves_the_other_and_never_past_the_edge()
+    {
+        var g = _game.OpenLevel("57");
+        var first = _game.ScreenPointOf(g.scrollRect_1.gameObject);
+        _game.Wheel(first, 20);
+        _game.Drag(first, first + new Vector2(120, 60));
+        var moved = g.scrollContent_1.anchoredPosition;
+        Assert.NotEqual(Vector2.Zero, moved);
+        Assert.Equal(moved, g.scrollContent_2.anchoredPosition);
+
+        // far past the corner: the frame stops where its edge meets the view's
+        _game.Drag(first, first + new Vector2(2000, 2000), 30);
+        var p = g.scrollContent_1.anchoredPosition;
+        Assert.Equal(320, p.X, 1);
+        Assert.Equal(-240, p.Y, 1);
+        Assert.Equal(p, g.scrollContent_2.anchoredPosition);
+
+        var second = _game.ScreenPointOf(g.scrollRect_2.gameObject);
+        _game.Drag(second, second - new Vector2(100, 0));
+        Assert.Equal(g.scrollContent_2.anchoredPosition, g.scrollContent_1.anchoredPosition);
+        Assert.True(g.scrollContent_1.anchoredPosition.X < 320);
+    }
+
+    [Fact]
+    public void A_hint_used_while_zoomed_resets_the_zoom_and_holds_pinches_for_a_moment()
+    {
+        var g = _game.OpenLevel("57");
+        var over = _game.ScreenPointOf(g.scrollRect_1.gameObject);
+        _game.Wheel(over, 6);
+        Gameplay.RaiseHintUseStatus();
+        Assert.Equal(1f, g.scrollContent_1.localScale.X);
+        Assert.Equal(1f, g.scrollContent_2.localScale.X);
+        _game.Wheel(over, 2);
+        Assert.Equal(1f, g.scrollContent_1.localScale.X);
+        _game.StepSeconds(2.5f);
+        _game.Wheel(over, 2);
+        Assert.Equal(1.1f, g.scrollContent_1.localScale.X, 4);
+    }
+}

@@ -1,0 +1,247 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Kelvarn;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.Storage;
+using Plexmira.LevelGen;
+using Raylib = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlRect = Raylib_cs.Rectangle;
+
+namespace Bench;
+
+/// <summary>
+/// The play screen: (a) the time from a level's files to the first drawn frame of its board, over
+/// generated levels; (b) the frame while zoomed and panning, beside a bare raylib loop drawing the
+/// same two pictures in the same window. Optionally saves screenshots of the level in both layouts.
+/// </summary>
+public static class PlayBench
+{
+    private sealed class TimedBoard(IBoardBuilder inner) : IBoardBuilder
+    {
+        public long Started, Finished;
+
+        public IEnumerator FillImageData(Gameplay gameplay)
+        {
+            Started = Stopwatch.GetTimestamp();
+            Finished = 0;
+            var e = inner.FillImageData(gameplay);
+            while (e.MoveNext()) yield return e.Current;
+            Finished = Stopwatch.GetTimestamp();
+        }
+    }
+
+    public static int Run(string[] args)
+    {
+        int frames = Int(args, "--frames", 600), levels = Int(args, "--levels", 20);
+        string? shots = Arg(args, "--shots");
+        string data = Directory.CreateTempSubdirectory("plexmira-bench-").FullName;
+        try
+        {
+            DataPaths.Configure(data);
+            PreferenceStore.Open(data);
+            // the levels' folders exist before the clock runs, as installed content does
+            for (int i = 0; i < levels; i++) LevelFiles.WriteFolder(LevelGenerator.Generate((51 + i).ToString(CultureInfo.InvariantCulture)), Path.Combine(data, "LevelData"));
+
+            if (!RaylibBackend.TryCreate(out var backend, out var error, "Bench") || backend is null)
+            {
+                Console.Error.WriteLine(error);
+                return 3;
+            }
+            Raylib.SetTargetFPS(0);
+            var engine = GameEngine.Boot(backend);
+            engine.FixedStep = 1f / 60f;
+            var stack = GameBootstrap.Boot();
+            var timed = new TimedBoard(PlayServices.Board);
+            PlayServices.Board = timed;
+            Tick(engine, 30);
+
+            var opens = new double[levels];
+            for (int i = 0; i < levels; i++)
+            {
+                LevelChoice.OpenClassicLevel((51 + i).ToString(CultureInfo.InvariantCulture));
+                while (timed.Started == 0 || timed.Finished == 0) engine.Tick(0);
+                // the frame in which the board was finished has been drawn and shown
+                opens[i] = (Stopwatch.GetTimestamp() - timed.Started) * 1000.0 / Stopwatch.Frequency;
+                timed.Started = 0;
+                Close(stack, engine);
+            }
+
+            if (shots != null) HalfSolved(stack, engine, backend, Path.Combine(shots, "play-half-solved.png"));
+            var g = Open(stack, engine, "57");
+            if (shots != null) Shot(backend, engine, Path.Combine(shots, "play-portrait.png"));
+            Zoom(g, g.scrollRect_1, 20);
+            Tick(engine, 5);
+            if (shots != null) Shot(backend, engine, Path.Combine(shots, "play-portrait-zoomed.png"));
+
+            var sw = new Stopwatch();
+            var engineTimes = new double[frames];
+            var phases = new double[4][];
+            for (int k = 0; k < 4; k++) phases[k] = new double[frames];
+            for (int i = 0; i < 120; i++) { Pan(g, i); engine.Tick(0); }
+            long allocated = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                sw.Restart();
+                Pan(g, i);
+                engine.Tick(0);
+                sw.Stop();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                engineTimes[i] = sw.Elapsed.TotalMilliseconds;
+                var st = engine.LastFrame;
+                phases[0][i] = FrameStats.Ms(st.Logic); phases[1][i] = FrameStats.Ms(st.Layout);
+                phases[2][i] = FrameStats.Ms(st.Draw); phases[3][i] = FrameStats.Ms(st.Present);
+            }
+            var bareTimes = Bare(g, frames);
+
+            if (shots != null)
+            {
+                backend.SetSize(1280, 720);
+                // the landscape pictures take pinches once their handlers are set up
+                Tick(engine, 100);
+                Shot(backend, engine, Path.Combine(shots, "play-landscape.png"));
+                Zoom(g, g.scrollRect_1L, 12);
+                g.scrollRect_1L.normalizedPosition = new Vector2(0.8f, 0.3f);
+                Tick(engine, 5);
+                Shot(backend, engine, Path.Combine(shots, "play-landscape-zoomed.png"));
+            }
+            engine.Shutdown();
+            backend.Dispose();
+
+            Console.WriteLine($"(a) level open, files to first drawn board: median {Median(opens):0.0} ms over {levels} generated levels (slowest {opens.Max():0.0} ms)");
+            double e = Median(engineTimes), b = Median(bareTimes);
+            Console.WriteLine($"(b) play screen zoomed 2x and panning: median {e:0.000} ms over {frames} frames");
+            Console.WriteLine($"    bare raylib loop, the same two pictures: median {b:0.000} ms");
+            Console.WriteLine($"    of which: input, update and raycast {Median(phases[0]):0.000} ms, layout {Median(phases[1]):0.000} ms, geometry and submit {Median(phases[2]):0.000} ms, present {Median(phases[3]):0.000} ms");
+            Console.WriteLine($"    ratio {e / b:0.00}; allocated per frame in the steady state: {allocated / (double)frames:0} bytes");
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    private static Gameplay Open(StackManager stack, GameEngine engine, string level)
+    {
+        LevelChoice.OpenClassicLevel(level);
+        while (Gameplay.Instance is not { isTimeStarted: true }) engine.Tick(0);
+        Tick(engine, 90);
+        return Gameplay.Instance!;
+    }
+
+    // Four differences found, taps on both pictures, and a miss mark on its way to its heart.
+    private static void HalfSolved(StackManager stack, GameEngine engine, RaylibBackend backend, string path)
+    {
+        var g = Open(stack, engine, "58");
+        for (int i = 0; i < 4; i++)
+        {
+            var holder = i % 2 == 0 ? g.parent_2 : g.parent_1;
+            var patch = holder.Find(g.normalDifferenceNameList[i])!;
+            g.JudgeTap(patch.gameObject, Plexmira.Engine.UI.UISystem.WorldRect(patch).center, false);
+            Tick(engine, 80);
+        }
+        var photo = Plexmira.Engine.UI.UISystem.WorldRect(g.parent_1.Find(Gameplay.PhotoName)!);
+        g.JudgeTap(g.parent_1.Find(Gameplay.PhotoName)!.gameObject, new Vector2(photo.xMin + photo.width * 0.12f, photo.yMin + photo.height * 0.1f), false);
+        Tick(engine, 20);
+        Shot(backend, engine, path);
+        Close(stack, engine);
+    }
+
+    private static void Close(StackManager stack, GameEngine engine)
+    {
+        var top = stack.PopScreeen();
+        if (top != null) EngineObject.Destroy(top);
+        Tick(engine, 2);
+    }
+
+    private static void Zoom(Gameplay g, Plexmira.Engine.UI.ScrollRect view, int steps)
+    {
+        var pinch = view.GetComponent<ScriptForPinch>()!;
+        for (int i = 0; i < Math.Abs(steps); i++) pinch.PinchStep(steps > 0 ? -1 : 1);
+        _ = g;
+    }
+
+    // a slow circle over the zoomed picture
+    private static void Pan(Gameplay g, int frame)
+    {
+        float a = frame * 0.02f;
+        g.scrollRect_1.normalizedPosition = new Vector2(0.5f + 0.45f * MathF.Cos(a), 0.5f + 0.45f * MathF.Sin(a));
+    }
+
+    // The same two textures, drawn at the same places and zoom with raylib alone.
+    private static double[] Bare(Gameplay g, int frames)
+    {
+        var bg = g.displayTextureList.First(t => t.name.Contains("bg", StringComparison.Ordinal));
+        var img = Raylib.GenImageColor(bg.width, bg.height, RlColor.Black);
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        unsafe { fixed (byte* p = bg.Pixels) Raylib.UpdateTexture(tex, p); }
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, Raylib_cs.TextureFilter.Trilinear);
+        var views = new[] { Rect(g.scrollRect_1.rectTransform), Rect(g.scrollRect_2.rectTransform) };
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        for (int i = 0; i < 60 + frames; i++)
+        {
+            sw.Restart();
+            float a = i * 0.02f;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RlColor.Black);
+            foreach (var v in views)
+            {
+                Raylib.BeginScissorMode((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height);
+                var src = new RlRect(bg.width * (0.25f + 0.22f * MathF.Cos(a)), bg.height * (0.25f + 0.22f * MathF.Sin(a)), bg.width / 2f, bg.height / 2f);
+                Raylib.DrawTexturePro(tex, src, v, Vector2.Zero, 0, RlColor.White);
+                Raylib.EndScissorMode();
+            }
+            Raylib.EndDrawing();
+            sw.Stop();
+            if (i >= 60) times[i - 60] = sw.Elapsed.TotalMilliseconds;
+        }
+        Raylib.UnloadTexture(tex);
+        return times;
+    }
+
+    private static RlRect Rect(Plexmira.Engine.UI.RectTransform t)
+    {
+        var r = Plexmira.Engine.UI.UISystem.WorldRect(t);
+        var ui = GameEngine.Current.UI;
+        var topLeft = ui.WorldToScreen(new Vector2(r.xMin, r.yMax));
+        return new RlRect(topLeft.X, topLeft.Y, r.width, r.height);
+    }
+
+    private static void Shot(RaylibBackend backend, GameEngine engine, string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        engine.Tick(0);
+        Console.WriteLine(backend.SaveScreenshot(path) ? "saved " + path : "could not save " + path);
+    }
+
+    private static void Tick(GameEngine engine, int n)
+    {
+        for (int i = 0; i < n; i++) engine.Tick(0);
+    }
+
+    private static string? Arg(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static int Int(string[] args, string name, int fallback)
+        => Arg(args, name) is { } v && int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : fallback;
+
+    private static double Median(double[] v)
+    {
+        var s = (double[])v.Clone();
+        Array.Sort(s);
+        return s[s.Length / 2];
+    }
+}
