@@ -56,7 +56,7 @@ public static class Program
         using var backend = new HeadlessBackend(640, 1136);
         var engine = GameEngine.Boot(backend);
         engine.FixedStep = 1f / 60f;
-        Open(screen, options);
+        Open(screen, options.Level, options.Screen is null);
         for (int i = 0; i < options.Frames && !engine.QuitRequested; i++) engine.Tick(engine.FixedStep);
         engine.Shutdown();
         return 0;
@@ -74,7 +74,7 @@ public static class Program
             if (options.WindowSize is { } size) backend.SetSize(size.Width, size.Height);
             var engine = GameEngine.Boot(backend);
             Plexmira.Engine.Audio.AudioPlayback.UseBackend(Plexmira.Engine.Audio.RaylibAudioBackend.CreateOrSilent());
-            Open(screen, options);
+            Open(screen, options.Level, options.Screen is null);
             int exit = 0;
             for (int frame = 1; !backend.ShouldClose && !engine.QuitRequested; frame++)
             {
@@ -107,11 +107,11 @@ public static class Program
 
     // The drawing test screen stands alone; every other screen opens over the main menu. A plain
     // start goes through the loading screen; a screen or level asked for by name opens at once.
-    private static void Open(string screen, LaunchOptions options)
+    private static void Open(string screen, string? level, bool loadingScene)
     {
         if (screen == TestScreen.Name) TestScreen.Build();
-        else if (options.Level is { } level) LevelChoice.OpenWhenReady(GameBootstrap.Boot(), level);
-        else if (options.Screen is null) LoadingScene.Create();
+        else if (level is not null) LevelChoice.OpenWhenReady(GameBootstrap.Boot(), level);
+        else if (loadingScene) LoadingScene.Create();
         else GameBootstrap.OpenWhenReady(GameBootstrap.Boot(), screen);
     }
 

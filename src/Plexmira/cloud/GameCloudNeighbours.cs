@@ -1,7 +1,7 @@
 namespace Kelvarn;
 
 /// <summary>
-/// The consent record and the crash log as they are in the game; social login, tournaments, events
+/// The consent record, the crash log and the social-login ids as they are in the game; tournaments, events
 /// and the advertising-id service stay unconnected until they are.
 /// </summary>
 public sealed class GameCloudNeighbours : ICloudNeighbourServices
@@ -15,8 +15,8 @@ public sealed class GameCloudNeighbours : ICloudNeighbourServices
     public bool HasCrashLog => FirebaseController.instance != null;
     public void LogCrashlyticsLogsDebug(string line) => FirebaseController.instance?.LogCrashlyticsLogsDebug(line);
 
-    public string meId => _unconnected.meId;
-    public string previousFacebookId => _unconnected.previousFacebookId;
+    public string meId => FacebookManager.Instance?.meId ?? _unconnected.meId;
+    public string previousFacebookId => FacebookManager.Instance?.previousFacebookId ?? _unconnected.previousFacebookId;
     public bool HasRaceTournament => _unconnected.HasRaceTournament;
     public bool HasUfoTournament => _unconnected.HasUfoTournament;
     public bool HasScoreTournament => _unconnected.HasScoreTournament;

@@ -26,6 +26,8 @@ public sealed partial class Gameplay
     /// <summary>Applies the layout of <paramref name="orientation"/>; the orientation service calls it when the device turns.</summary>
     public void onOrientationChanged(ScreenOrientation orientation)
     {
+        // a play component on an object its screen never built has no layout to turn
+        if (portraitModeObj is null) return;
         if (orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown)
         {
             StopRoutine(nameof(LandscapeModeActivate));

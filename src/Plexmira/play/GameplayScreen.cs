@@ -35,7 +35,7 @@ public static class GameplayScreen
         // the camera's colour is the backdrop (SetBackgroundImage): no full-window layer to fill every frame
 
         g.RegularModeBgColor = Theme.PlayFrame;
-        g.NightModeBgColor = Color.FromHex("#0B0D18");
+        g.NightModeBgColor = Color.FromHex("#1B1E44");
         g.SpeedModeBgColor = Color.FromHex("#2A1C33");
         g.BonusModeBgColor = Color.FromHex("#2E2416");
         g.checkMarkHoldeRegularModeSprite = PlayArt.Get(PlayArtKind.ClockRing, 64);

@@ -9,7 +9,7 @@ namespace Plexmira.Tests.Framework;
 [Collection("Engine")]
 public sealed class SoundReplacementTests : IDisposable
 {
-    private GameDriver _game = new();
+    private readonly GameDriver _game = new();
 
     public void Dispose() => _game.Dispose();
 
@@ -37,16 +37,14 @@ public sealed class SoundReplacementTests : IDisposable
     [Fact]
     public void A_stored_list_is_loaded_at_start_first_tag_wins_and_names_leaving_the_folder_are_refused()
     {
-        // the files are there before the game starts (its menu music already asks the manager)
-        _game.Dispose();
-        _game = new GameDriver(beforeBoot: () =>
-        {
-            Directory.CreateDirectory(AudioReplaceManager.SoundsFolder);
-            File.WriteAllText(Path.Combine(AudioReplaceManager.SoundsFolder, AudioReplaceManager.ListFileName), List);
-            File.WriteAllBytes(Path.Combine(AudioReplaceManager.SoundsFolder, "newTap.wav"), Wav("newTap"));
-            File.WriteAllBytes(Path.Combine(AudioReplaceManager.SoundsFolder, "otherTap.wav"), Wav("otherTap"));
-        });
+        Directory.CreateDirectory(AudioReplaceManager.SoundsFolder);
+        File.WriteAllText(Path.Combine(AudioReplaceManager.SoundsFolder, AudioReplaceManager.ListFileName), List);
+        File.WriteAllBytes(Path.Combine(AudioReplaceManager.SoundsFolder, "newTap.wav"), Wav("newTap"));
+        File.WriteAllBytes(Path.Combine(AudioReplaceManager.SoundsFolder, "otherTap.wav"), Wav("otherTap"));
         var manager = AudioReplaceManager.Instance;
+        // the menu's first sounds already woke the manager: start it again, as the next launch would
+        manager.gameObject.SetActive(false);
+        manager.gameObject.SetActive(true);
         _game.WaitUntil(() => manager.dict_downloadedFiles.Count > 0, 60, "the stored sounds");
         _game.Step(5);
         Assert.Equal("newTap", manager.dict_audioToReplace["ui_tap"]);
