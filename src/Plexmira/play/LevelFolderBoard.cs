@@ -92,18 +92,7 @@ public sealed class LevelFolderBoard : IBoardBuilder
     {
         var layout = PXMData.Parse(data.jsonFileData);
         if (layout == null) return [];
-        var profile = UserProfile.Instance;
-        var level = g.Level;
-        var context = new DifferenceSelectionContext().WithConfiguration();
-        context.levelNo = level.levelNo;
-        context.levelName = level.levelName;
-        context.levelRetryCount = level.levelRetryCount;
-        context.differencesDone = level.differencesDone;
-        context.totalDifference = g.totalDifference;
-        context.gameType = g.gameType;
-        context.gameMode = profile._GameMode;
-        context.playingUser = profile._PlayingUser;
-        context.levelDataList = profile.levelDataList;
+        var context = new DifferenceSelectionContext().WithConfiguration().ForLevel(g.Level, g.totalDifference, g.gameType, UserProfile.Instance);
         var lists = DifferenceLists.FromPictureNames(data.differenceTextureList.Select(t => t.name));
         string played = new DifferenceSelector(context).Select(lists);
         var chosen = new List<(Texture, List<int>)>();
