@@ -271,4 +271,43 @@ public sealed class EpisodesTests : IDisposable
         Assert.True(Episodes.Instance!.IsPlayable(2));
         Assert.Equal(1, Episodes.Instance.canvasGroup.alpha);
     }
+
+    [Fact]
+    public void The_fun_mode_map_opens_levels_up_to_the_larger_progress_and_starts_the_chosen_mode()
+    {
+        At(40, 2);
+        Data._LastUnlockFunLevel = 1;
+        UserProfile.Instance.levelDataList[34].isSpeedModePlayed = true;
+        UserProfile.Instance.gameType = GameType.FunMode;
+        var map = OpenMap();
+        Assert.Equal(UiText.Get("txtFunModesCaps"), map.EpisodeText.text);
+        string level35 = List + "chapter2_level/35/ImgLvlMainBg_sliced/";
+        Assert.Equal("35", _game.TextOf(level35 + "imgLvlNoBg_sliced/levelValue"));
+        Assert.True(_game.IsActive(level35 + "nightMode_enable"));
+        Assert.True(_game.IsActive(level35 + "speedMode_disable"));
+        Assert.False(_game.IsActive(level35 + "speedMode_enable"));
+        Assert.True(_game.IsActive(List + "chapter2_level/41/ImgLvlMainBg_sliced/nightMode_locked"));
+        map.OnFunModeSelected(35, GameModes.NightMode);
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.Gameplay, 300, "the play screen");
+        Assert.Equal(35, MainMenu.SelectLevelData!.levelNo);
+        Assert.Equal(GameModes.NightMode, UserProfile.Instance._GameMode);
+        Assert.Equal(GameType.FunMode, UserProfile.Instance.gameType);
+    }
+
+    [Fact]
+    public void The_map_scrolls_with_the_wheel_and_by_dragging()
+    {
+        At(30, 2);
+        var map = OpenMap();
+        map.OnUnlockedRowToggled(1);
+        _game.Step(2);
+        float start = map.chapterParentTemplate.anchoredPosition.Y;
+        var centre = _game.ScreenPointOf(map.middleContainer);
+        _game.Wheel(centre, -3);
+        float wheeled = map.chapterParentTemplate.anchoredPosition.Y;
+        Assert.True(wheeled > start, $"the wheel moves the list up ({start} -> {wheeled})");
+        _game.Drag(centre, centre + new System.Numerics.Vector2(0, 200));
+        _game.StepSeconds(1);
+        Assert.True(map.chapterParentTemplate.anchoredPosition.Y < wheeled, "a drag down brings it back");
+    }
 }

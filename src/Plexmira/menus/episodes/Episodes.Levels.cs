@@ -27,8 +27,10 @@ public sealed partial class Episodes
         int c = Profile._UserProfileData._LastUnlockClassicLevel;
         bool open = OpenChapters, fun = IsFunMap;
         int funOpen = Math.Max(c, Profile._UserProfileData._LastUnlockFunLevel);
+        if (fun) SetFunGrid(container.gameObject);
         foreach (var record in Records.Where(r => r.chapterNo == chapterNo).OrderBy(r => r.levelNo).ToList())
         {
+            if (fun) { FunModeButton(container.gameObject, record); continue; }
             var state = fun ? (record.levelNo <= funOpen ? LevelButtonState.Completed : LevelButtonState.Locked)
                 : open ? (record.isLevelCompleted ? LevelButtonState.Completed : LevelButtonState.Current)
                 : LevelButtonRules.StateOf(record.levelNo, c);
@@ -95,6 +97,90 @@ public sealed partial class Episodes
         return o;
     }
 
+    private static readonly (string Name, GameModes Mode, Color Colour)[] FunModes =
+    [
+        ("nightMode", GameModes.NightMode, Color.FromHex("#3B3B8F")),
+        ("speedMode", GameModes.SpeedMode, Color.FromHex("#3A8DFF")),
+        ("robotMode", GameModes.RobotMode, Color.FromHex("#8A8799")),
+    ];
+
+    private static void SetFunGrid(SceneObject container)
+    {
+        var grid = container.GetComponent<GridLayoutGroup>()!;
+        grid.cellSize = new Vector2(164, 150);
+        grid.constraintCount = 3;
+    }
+
+    /// <summary>Whether a level of the fun-mode map is open: completed in the open-chapter variant, else within the larger progress; null leaves the template's look.</summary>
+    public static bool? IsFunLevelOpen(int abtestEpisode, LevelImageData record, int lastClassic, int lastFun)
+        => abtestEpisode switch { 1 => record.isLevelCompleted, 0 => Math.Max(lastClassic, lastFun) >= record.levelNo, _ => null };
+
+    // a fun-mode level: its number over three mode buttons (night, speed, robot)
+    private void FunModeButton(SceneObject container, LevelImageData record)
+    {
+        var d = Profile._UserProfileData;
+        bool open = IsFunLevelOpen(RemoteConfig.instance?.abtest_episode ?? 0, record, d._LastUnlockClassicLevel, d._LastUnlockFunLevel) ?? false;
+        var o = UiFactory.Child(container, record.levelNo.ToString(CultureInfo.InvariantCulture));
+        var main = UiFactory.Child(o, "ImgLvlMainBg_sliced");
+        main.transform.Stretch();
+        var card = main.AddComponent<Image>();
+        card.color = new Color(1, 1, 1, open ? 0.95f : 0.5f);
+        card.cornerRadius = 26;
+        card.raycastTarget = false;
+        var numberBg = UiFactory.Child(main, "imgLvlNoBg_sliced");
+        UiFactory.Place(numberBg, UiFactory.Top, new Vector2(0, -40), new Vector2(64, 64));
+        var ni = numberBg.AddComponent<Image>();
+        ni.color = open ? Theme.PrimaryTop : LockedBottom;
+        ni.gradientBottom = open ? Theme.PrimaryBottom : LockedBottom;
+        ni.cornerRadius = 32;
+        ni.raycastTarget = false;
+        var value = UiFactory.Label(numberBg, "levelValue", record.levelNo.ToString(CultureInfo.InvariantCulture), 30, Theme.TextLight, bold: true);
+        value.transform.Stretch();
+        value.raycastTarget = false;
+        bool[] played = [record.isNightModePlayed, record.isSpeedModePlayed, record.isRobotModePlayed];
+        for (int i = 0; i < FunModes.Length; i++)
+        {
+            var (mode, gameMode, colour) = FunModes[i];
+            var pos = new Vector2((i - 1) * 48, 32);
+            var enable = FunModeChoice(main, mode + "_enable", pos, colour, 1f);
+            var disable = FunModeChoice(main, mode + "_disable", pos, colour, 0.45f);
+            var locked = FunModeChoice(main, mode + "_locked", pos, LockedTop, 1f);
+            MenuIcons.Add(locked, "Icon", MenuIcon.Lock, 22, Theme.TextMuted).raycastTarget = false;
+            enable.SetActive(open && !played[i]);
+            disable.SetActive(open && played[i]);
+            locked.SetActive(!open);
+            if (!open) continue;
+            int levelNo = record.levelNo;
+            enable.GetComponent<Button>()!.onClick.AddListener(() => OnFunModeSelected(levelNo, gameMode));
+            disable.GetComponent<Button>()!.onClick.AddListener(() => OnFunModeSelected(levelNo, gameMode));
+        }
+    }
+
+    private static SceneObject FunModeChoice(SceneObject parent, string name, Vector2 position, Color colour, float alpha)
+    {
+        var o = UiFactory.Child(parent, name);
+        UiFactory.Place(o, UiFactory.Bottom, position, new Vector2(42, 42));
+        var img = o.AddComponent<Image>();
+        img.color = new Color(colour.r, colour.g, colour.b, alpha);
+        img.cornerRadius = 21;
+        var b = o.AddComponent<Button>();
+        b.targetGraphic = img;
+        b.pressedScale = Theme.PressedScale;
+        return o;
+    }
+
+    /// <summary>A fun-mode button: the level in that mode; the map's game type stays the fun modes.</summary>
+    public void OnFunModeSelected(int levelNo, GameModes mode)
+    {
+        if (!InputController.canInput) return;
+        InputController.Instance.DisableInputForDelay(1f);
+        if (UIAudioController.HasInstance) UIAudioController.Instance.OnButtonTap(true);
+        Profile._GameMode = mode;
+        if (levelNo < 1 || levelNo > Records.Count) return;
+        MainMenu.SelectLevelData = Records[levelNo - 1];
+        StartRoutine(episodeRemoveAnimation());
+    }
+
     private static void ModeMark(SceneObject badge, GameModes mode)
     {
         string m = mode switch { GameModes.NightMode => "Torch", GameModes.SpeedMode => "Watch", GameModes.BonusMode => "Bonus", _ => "Robot" };
@@ -145,13 +231,7 @@ public sealed partial class Episodes
         var record = Records.FirstOrDefault(r => r.levelNo == levelNo);
         if (record == null) yield break;
         bool replay = OpenChapters ? record.isLevelCompleted : levelNo < Profile._UserProfileData._LastUnlockClassicLevel;
-        if (IsFunMap)
-        {
-            // the fun-mode map keeps its type; each level opens in night mode, the first of its variants
-            MainMenu.SelectLevelData = record;
-            Profile._GameMode = GameModes.NightMode;
-        }
-        else SelectClassic(record, replay);
+        SelectClassic(record, replay);
         yield return StartRoutine(episodeRemoveAnimation());
     }
 
