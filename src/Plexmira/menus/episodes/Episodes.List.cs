@@ -95,11 +95,10 @@ public sealed partial class Episodes
         string id = name switch { ChapterList.LoadNext => "txtLoadNextChapters", ChapterList.LoadPrevious => "txtLoadPreviousChapters", _ => "txtComingSoonChapters" };
         var label = UiText.Bind(UiFactory.Label(o, "comingsoon_text", "", Theme.BodySize, name == ChapterList.ComingSoon ? Theme.TextLight : Theme.MenuTop, bold: true), id);
         label.transform.Stretch();
-        if (name == ChapterList.ComingSoon) return;
         var button = o.AddComponent<Button>();
         button.targetGraphic = img;
         button.pressedScale = Theme.PressedScale;
-        button.onClick.AddListener(name == ChapterList.LoadNext ? OnLoadNextButtonPressed : OnLoadPreviousButtonPressed);
+        button.onClick.AddListener(name switch { ChapterList.LoadNext => OnLoadNextButtonPressed, ChapterList.LoadPrevious => OnLoadPreviousButtonPressed, _ => OnComingsoonButtonPressed });
     }
 
     private ChapterRow AddRow(int k, bool unlocked, string text)

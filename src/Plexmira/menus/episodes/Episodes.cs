@@ -34,7 +34,7 @@ public sealed partial class Episodes : ScreenTemplate
     public CanvasGroup canvasGroup = null!;
     public Text EpisodeText = null!;
     public SceneObject middleContainer = null!;
-    private Button _back = null!;
+    private Button _back = null!, _coins = null!;
 
     /// <summary>Chapters shown above and below the window by the paging items; they only grow during a run.</summary>
     public int PreviousLevelLoadCount, NextLevelLoadCount;
@@ -68,6 +68,7 @@ public sealed partial class Episodes : ScreenTemplate
         EpisodeText = UiFactory.Title(header, "EpisodeText", "", new Vector2(0, -62), new Vector2(380, 90));
         UiText.Bind(EpisodeText, "txtClassicCaps");
         _back = UiFactory.IconButton(header, "btnBack_sliced", IconKind.Back, ButtonStyle.Secondary, 76, new Vector2(62, -62), new Vector2(0, 1));
+        BuildCoins(header);
 
         middleContainer = UiFactory.Child(container, "MiddleContainer");
         var mt = middleContainer.transform;
@@ -108,6 +109,7 @@ public sealed partial class Episodes : ScreenTemplate
     {
         Instance ??= this;
         _back.onClick.AddListener(OnBackButtonPressed);
+        _coins.onClick.AddListener(OnAddCoinButtonPressed);
     }
 
     protected override void OnDestroy()
@@ -174,6 +176,47 @@ public sealed partial class Episodes : ScreenTemplate
         }
         else InputController.Instance.DisableInputForDelay(0);
         IsBuilding = false;
+    }
+
+    // the wallet at the header's right: the coins the player holds, a tap opens the coin shop
+    private void BuildCoins(SceneObject header)
+    {
+        var coins = UiFactory.Child(header, "btnAddCoin");
+        UiFactory.Place(coins, new Vector2(1, 1), new Vector2(-110, -62), new Vector2(176, 62));
+        var pill = coins.AddComponent<Image>();
+        pill.color = new Color(0, 0, 0, 0.22f);
+        pill.cornerRadius = 31;
+        _coins = coins.AddComponent<Button>();
+        _coins.targetGraphic = pill;
+        _coins.pressedScale = Theme.PressedScale;
+        UiFactory.Icon(coins, "Icon", IconKind.Coin, 50, Color.white, new Vector2(-58, 0));
+        var amount = UiFactory.Label(coins, "Amount", "0", Theme.BodySize, Theme.TextLight, bold: true);
+        UiFactory.Place(amount.gameObject, UiFactory.Centre, new Vector2(18, 0), new Vector2(110, 52));
+        amount.gameObject.AddComponent<TextStatusUpdater>();
+    }
+
+    public void OnAddCoinButtonPressed() => ButtonPattern.Tap(this, nameof(OnAddCoinButton));
+    public void OnLeaderboardButtonPressed() => ButtonPattern.Tap(this, nameof(OnLeaderboardButton));
+    public void OnSpotShopButtonPressed() => ButtonPattern.Tap(this, nameof(OnSpotShopButton));
+    public void OnClassicButtonPressed() => ButtonPattern.Tap(this, nameof(OnClassicButton));
+    public void OnComingsoonButtonPressed() => ButtonPattern.Tap(this, nameof(OnComingsoonButton));
+
+    public void OnAddCoinButton() => MenuScreens.Open("CoinShopPopup");
+    public void OnSpotShopButton() => MenuScreens.Open(ScreenNames.CustomizeShopPopup);
+    public void OnLeaderboardButton() => MenuScreens.Open(UserProfile.HasInstance && Profile.isInternetAvailable() ? "LeaderBoard" : "ConnectionLostPopup");
+
+    /// <summary>The fun-mode map turns into the classic map: the whole screen is built again.</summary>
+    public void OnClassicButton()
+    {
+        Profile.gameType = GameType.NormalMode;
+        gameObject.SetActive(false);
+        SetBackgroundImage();
+        gameObject.SetActive(true);
+    }
+
+    public void OnComingsoonButton()
+    {
+        if (MenuNeighbours.Current.IsDivaVeAvailable) MenuScreens.Open("MoreGamesMainMenu");
     }
 
     public void OnBackButtonPressed() => ButtonPattern.Tap(this, nameof(OnBackButton), isClose: true);
