@@ -241,6 +241,16 @@ public sealed partial class Episodes
     /// <summary>Fades the map out and replaces it by the play screen.</summary>
     public IEnumerator episodeRemoveAnimation()
     {
+        int levelNo = MainMenu.SelectLevelData?.levelNo ?? 0;
+        // the review reward only applies where a level to show it at was stored; the key is checked first, as asking the review manager starts its flow
+        if (CurrentType != GameType.MultiplayerMode && PreferenceStore.HasKey(DisplayLevelNoKey) && PreferenceStore.GetInt(DisplayLevelNoKey, levelNo) != levelNo
+            && NativeReview_Manager.HasInstance && MenuScreens.Exists("ReviewRewardPopup") && NativeReview_Manager.Instance.IsReviewRewardPopupAvailable(levelNo))
+        {
+            IsReviewRewardAvailable = true;
+            InputController.Instance.DisableInputForDelay(1f);
+            MenuScreens.Open("ReviewRewardPopup");
+            while (IsReviewRewardAvailable) yield return null;
+        }
         InputController.Instance.DisableInputForDelay(3f);
         for (float t = 0; t < 0.5f; t += Time.deltaTime)
         {

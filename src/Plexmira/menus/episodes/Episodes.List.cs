@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
+using Kelvarn.Localization;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.UI;
@@ -83,6 +84,15 @@ public sealed partial class Episodes
             if ((k - 1) % pacing == 0) yield return null;
         }
         scrollContent.SetActive(true);
+        // Hebrew texts of the paging items are laid out again once shaped
+        if (LocaleManager.Instance?.currentLocale?.languageLocale.ToUpperInvariant() == "IW")
+            foreach (var name in new[] { ChapterList.LoadNext, ChapterList.LoadPrevious, ChapterList.ComingSoon })
+                if (chapterParentTemplate.Find(name + "/comingsoon_text") is { } text)
+                {
+                    text.gameObject.SetActive(false);
+                    yield return new WaitForSeconds(0.1f);
+                    text.gameObject.SetActive(true);
+                }
     }
 
     private void AddPagingItem(string name)

@@ -124,6 +124,14 @@ public sealed partial class Episodes
 
     public IEnumerator ChapterUnlockAnimation(int chapterId)
     {
+        // a row below the view is brought up first
+        bool slid = false;
+        if (_rows.TryGetValue(chapterId, out var shown) && !IsInView(shown.Row.transform))
+        {
+            yield return Slide(ScrollTarget(shown.Row.transform), 2f);
+            yield return new WaitForSeconds(0.5f);
+            slid = true;
+        }
         if (RemoteConfig.instance is { } config) config.abtest_episode = config.abtest_episodemanage;
         if (UIAudioController.HasInstance) UIAudioController.Instance.OnButtonTap(true);
         var data = Profile._UserProfileData;
@@ -137,6 +145,11 @@ public sealed partial class Episodes
         yield return new WaitForSeconds(1f);
         if (_rows.TryGetValue(chapterId, out var row) && !row.Row.IsDestroyed) row.Unlock.SetActive(true);
         yield return new WaitForSeconds(2f);
+        if (slid)
+        {
+            yield return Slide(0, 1f);
+            yield return new WaitForSeconds(1f);
+        }
         if (row != null && !row.Row.IsDestroyed) row.Unlock.SetActive(false);
         loadingTextObj.SetActive(true);
         yield return StartRoutine(FillLevelData());
