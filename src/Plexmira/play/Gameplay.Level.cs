@@ -186,7 +186,9 @@ public sealed partial class Gameplay
 
         StartRoutine(DisableProcessLoading());
         SetUpStatusBar();
+        PrepareModeRules();
         yield return StartRoutine(LevelStartNotices());
+        StartModeRules();
 
         if (Constants.TotalAttemptCount == 5)
         {
