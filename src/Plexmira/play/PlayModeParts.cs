@@ -12,7 +12,7 @@ public static class PlayModeParts
 {
     /// <summary>The torch cover is this many picture heights across, so it covers the picture wherever the torch is.</summary>
     public const float TorchCoverSize = 1400;
-    public static readonly Color NightDark = new(0.02f, 0.02f, 0.08f, 0.96f);
+    public static readonly Color NightDark = new(0.016f, 0.016f, 0.063f, 1f);
 
     static PlayModeParts() => StaticState.Register(typeof(PlayModeParts), () => s_torch = null);
 
@@ -75,10 +75,10 @@ public static class PlayModeParts
         using var bmp = new SKBitmap(new SKImageInfo(n, n, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         using (var c = new SKCanvas(bmp))
         {
-            var dark = new SKColor(5, 5, 20, 245);
+            var dark = new SKColor(4, 4, 16, 255);
             using var p = new SKPaint { IsAntialias = true };
             p.Shader = SKShader.CreateRadialGradient(new SKPoint(n / 2f, n / 2f), hole * 1.25f,
-                [new SKColor(5, 5, 20, 0), new SKColor(5, 5, 20, 0), new SKColor(5, 5, 20, 120), dark], [0, 0.72f, 0.86f, 1], SKShaderTileMode.Clamp);
+                [new SKColor(4, 4, 16, 0), new SKColor(4, 4, 16, 0), new SKColor(4, 4, 16, 170), dark], [0, 0.7f, 0.85f, 1], SKShaderTileMode.Clamp);
             c.DrawRect(0, 0, n, n, p);
         }
         var tex = new Texture(n, n, bmp.GetPixelSpan().ToArray()) { name = "play-torch", filterMode = FilterMode.Bilinear };
