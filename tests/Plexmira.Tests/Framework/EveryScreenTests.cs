@@ -72,6 +72,10 @@ public sealed partial class EveryScreenTests
         ScreenNames.LevelCompletedPopup_New,
         ScreenNames.LevelFailedPopup_New,
         ScreenNames.LevelFailedPopup_New_Robot,
+        ScreenNames.LevelCompleteFunMode_New,
+        ScreenNames.LevelCompletedPopup_DC,
+        ScreenNames.EventReward_SevenLevel,
+        Gameplay.RescueRemainingABTestPopupName,
     };
 
     [Fact]
