@@ -19,11 +19,19 @@ public sealed class SyncGame : IDisposable
     public SyncGame(string cloudFolder, Func<ICloudTables, ICloudTables>? wrapTables = null)
         : this(new TestCloud(cloudFolder, false) { WrapTables = wrapTables }, true) { }
 
-    public SyncGame(ICloudServices services, bool ownsServices)
+    /// <summary>An installation in <paramref name="dataDir"/> (kept afterwards) or in a fresh folder.</summary>
+    public SyncGame(ICloudServices services, bool ownsServices, string? dataDir = null, Action<AWSManager>? configure = null)
     {
         _services = services;
         _ownsServices = ownsServices;
-        Game = new GameDriver(beforeBoot: () => AWSManager.ServicesOverride = () => _services);
+        Game = new GameDriver(dataDir: dataDir, beforeBoot: () =>
+        {
+            AWSManager.ServicesOverride = () => _services;
+            PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
+            PreferenceStore.SetInt(ConsentKeys.GDPRPopup, 1);
+            PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
+        });
+        configure?.Invoke(Cloud);
         NeighbourServices.Cloud.CallInitOfAwsData();
         Until(() => PreferenceStore.GetInt(DataBaseManager.UserProfileDataInsertedKey, 0) == 1, "the new player's row");
         Settle();
