@@ -72,4 +72,22 @@ public sealed class ProfileSyncTests : IDisposable
         Assert.Equal(coins, s.Record._TotalCoins);
         Assert.Equal([""], s.Record._EnablePattern);
     }
+
+    [Theory]
+    [InlineData(119, false)]
+    [InlineData(120, true)]
+    public void Coming_back_as_a_new_session_syncs_again_and_pays_coins_granted_meanwhile(int awaySeconds, bool paid)
+    {
+        using var s = new SyncGame(_cloud);
+        int coins = s.Record._TotalCoins;
+        s.SetCloud(("CoinsToAdd", N(25)));
+
+        SessionManager.Instance.OnAppPauseResumeHandle(true);
+        Plexmira.Engine.Core.WallClock.Advance(TimeSpan.FromSeconds(awaySeconds));
+        SessionManager.Instance.OnAppPauseResumeHandle(false);
+        s.Settle(1);
+
+        Assert.Equal(paid ? coins + 25 : coins, s.Record._TotalCoins);
+        Assert.Equal(paid ? "0" : "25", s.ProfileRow()!["CoinsToAdd"].Text);
+    }
 }
