@@ -164,7 +164,13 @@ public sealed partial class DataBaseManager : Component
         if (d._LastUnlockClassicLevel >= cloudClassic && d._LastUnlockFunLevel >= cloudFun) return SyncDirection.LocalToAWS;
         if (d._LastUnlockClassicLevel > cloudClassic || d._LastUnlockFunLevel > cloudFun)
         {
-            d._TotalCoins = Math.Max(d._TotalCoins, cloudCoins);
+            if (cloudCoins > d._TotalCoins)
+            {
+                d._TotalCoins = cloudCoins;
+                // the larger balance is the device's from now on: shown and kept even if the game stops before the next save
+                Profile?.setTotalCoinsFromDataBase();
+                d.UserProfileDataClassToXml(false);
+            }
             if (d._LastUnlockClassicLevel < cloudClassic) TempClassicLastUnlockLevel = cloudClassic;
             if (d._LastUnlockFunLevel < cloudFun) TempFunmodeLastUnlockLevel = cloudFun;
             return SyncDirection.LocalToAWS;

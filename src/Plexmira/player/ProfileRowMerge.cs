@@ -70,6 +70,9 @@ internal static class ProfileRowMerge
         return string.IsNullOrEmpty(id) ? "1" : id;
     }
 
+    // an empty list travels as empty text; an empty piece is no item
+    private static List<string> Ids(string joined) => joined.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
+
     /// <summary>Applies the cloud row to the device in the row's order; true when the row carries "SyncDone".</summary>
     public static bool Apply(CloudRow row, UserProfile p, DataBaseManager m)
     {
@@ -108,9 +111,9 @@ internal static class ProfileRowMerge
                 case "delete_request_timestamp": d.delete_request_timestamp = consent.DeleteReqTime = t; break;
                 case "delete_request_current_timestamp": d.delete_request_current_timestamp = consent.DeleteReqCurretTimeStamp = t; break;
                 case "delete_request_status": d.delete_request_status = consent.DeleteReqStatus = Flag(); break;
-                case "Patterns": d._EnablePattern = t.Split(',').ToList(); break;
-                case "Colors": d._EnableColor = t.Split(',').ToList(); break;
-                case "Avatars": d._EnableAvatar = t.Split(',').ToList(); break;
+                case "Patterns": d._EnablePattern = Ids(t); break;
+                case "Colors": d._EnableColor = Ids(t); break;
+                case "Avatars": d._EnableAvatar = Ids(t); break;
                 case "UserName": d._UserName = t; break;
                 case "UserNickName": d._UserNickName = t; break;
                 case "LastUnlockChapter": if (Int(out var ch)) d._LastUnlockChapter = ch; break;

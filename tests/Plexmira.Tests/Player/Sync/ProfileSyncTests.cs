@@ -63,14 +63,15 @@ public sealed class ProfileSyncTests : IDisposable
         using var s = new SyncGame(_cloud);
         s.Record._LastUnlockClassicLevel = 3;
         s.Record._UserRank = 7;
-        s.SetCloud(("LastUnlockClassicLevel", N(9)), ("UserRank", CloudValue.S("seven")), ("CoinBalance", CloudValue.S("")), ("Patterns", CloudValue.S("")));
+        s.SetCloud(("LastUnlockClassicLevel", N(9)), ("UserRank", CloudValue.S("seven")), ("CoinBalance", CloudValue.S("")), ("Patterns", CloudValue.S("")), ("Colors", CloudValue.S("3,,5,")));
         int coins = s.Record._TotalCoins;
 
         s.Sync.GetUserDataFromAWS();
         s.Until(() => s.Record._LastUnlockClassicLevel == 9, "the cloud's unlock level");
         Assert.Equal(7, s.Record._UserRank);
         Assert.Equal(coins, s.Record._TotalCoins);
-        Assert.Equal([""], s.Record._EnablePattern);
+        Assert.Empty(s.Record._EnablePattern);
+        Assert.Equal(["3", "5"], s.Record._EnableColor);
     }
 
     [Theory]
