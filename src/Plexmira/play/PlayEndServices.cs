@@ -16,7 +16,7 @@ public interface IPlayTournaments
 }
 
 /// <summary>The next chapter's content: from the content packs or from cloud storage.</summary>
-public interface IChapterDownloads
+public interface INextChapterContent
 {
     bool isDownloadInProgress { get; }
     void ChaperDownloadFromPAD(int chapterNo);
@@ -29,7 +29,7 @@ public static class PlayEndServices
     static PlayEndServices() => Kelvarn.Framework.StaticState.Register(typeof(PlayEndServices), Reset);
 
     public static IPlayTournaments Tournaments { get; set; } = new NoTournaments();
-    public static IChapterDownloads Downloads { get; set; } = new NoDownloads();
+    public static INextChapterContent Downloads { get; set; } = new NoDownloads();
 
     internal static void Reset()
     {
@@ -56,7 +56,7 @@ public static class PlayEndServices
         public void UFOScoreUpdate(int add) => Skip();
     }
 
-    private sealed class NoDownloads : IChapterDownloads
+    private sealed class NoDownloads : INextChapterContent
     {
         public bool isDownloadInProgress => false;
         public void ChaperDownloadFromPAD(int chapterNo) => PlayServices.NotReady("chapter downloads");
