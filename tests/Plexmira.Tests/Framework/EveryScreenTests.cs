@@ -67,6 +67,8 @@ public sealed partial class EveryScreenTests
     {
         ScreenNames.Episodes, ConsentScreens.ConnectionLostPopup,
         Gameplay.BoostPopupName,
+        PowerServices.PowerPurchasePopupName,
+        PowerServices.ComboPowerHelpName,
         ScreenNames.LevelCompletedPopup_New,
         ScreenNames.LevelFailedPopup_New,
         ScreenNames.LevelFailedPopup_New_Robot,
