@@ -144,6 +144,36 @@ public sealed class RescueTests : IDisposable
     }
 
     [Fact]
+    public void The_extra_life_boost_shows_its_badge_and_five_hearts()
+    {
+        Constants.TotalAttemptCount = 5;
+        PowerServices.ExtraLifeSecondsLeft = () => 600;
+        bool shown = false;
+        LevelChoice.OpenClassicLevel("57");
+        _game.WaitUntil(() =>
+        {
+            var t = Gameplay.Instance?.rewardContainer.Find("TotalAttempt/imgRescueBg1_sliced/attempts_text");
+            if (t is { activeInHierarchy: true } && t.GetComponent<Text>()!.text == "5 Lives for 10 min") shown = true;
+            return Gameplay.Instance is { isTimeStarted: true };
+        }, 1200);
+        Assert.True(shown);
+        Assert.Equal(5, RedHearts(Gameplay.Instance!));
+    }
+
+    [Fact]
+    public void A_speed_round_rescue_gives_the_round_its_full_time_again()
+    {
+        var g = Open();
+        g.PauseTimer();
+        g.modeTime = 20;
+        g.OnDifferenceAdded();
+        Assert.False(g.isPauseTimeCalled);
+        Assert.InRange(Left(g), 19.9f, 20);
+        _game.StepSeconds(2f);
+        Assert.InRange(Left(g), 17.9f, 18.1f);
+    }
+
+    [Fact]
     public void The_combo_in_speed_mode_adds_ten_seconds_and_a_time_add_in_night_mode_uses_its_own_seconds()
     {
         var g = Open();
