@@ -95,7 +95,6 @@ public sealed class PlayTunables
     public int funmode_night_coin_value = 4;
     public int funmode_speed_coin_value = 5;
     public int funmode_robot_coin_value = 3;
-    public int abtest_video_hint = 1;
     /// <summary>The level catalogue's init-level test value (0 when the catalogue has none).</summary>
     public int local_abtest_init_level;
 }
