@@ -151,6 +151,16 @@ public sealed class LevelEndTests : IDisposable
     }
 
     [Fact]
+    public void Speed_rounds_on_a_board_with_fewer_differences_than_rounds_are_capped_at_the_board()
+    {
+        var g = Open(7, GameType.FunMode, GameModes.SpeedMode);
+        g.normalDifferenceNameList = g.normalDifferenceNameList.Take(3).Concat(g.normalDifferenceNameList.Take(3)).ToList();
+        g.GenerateRandomDifference();
+        Assert.Equal(3, g.speedModeDifferencesList.Distinct().Count());
+        Assert.Equal(3, g.speedModeDataManageList.Count);
+    }
+
+    [Fact]
     public void A_missed_speed_round_is_offered_again_as_a_rescue_after_the_last_round()
     {
         var g = Open(7, GameType.FunMode, GameModes.SpeedMode);
