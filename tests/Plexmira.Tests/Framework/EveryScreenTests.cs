@@ -69,6 +69,8 @@ public sealed partial class EveryScreenTests
     {
         ConsentScreens.ConnectionLostPopup,
         Gameplay.BoostPopupName,
+        PowerServices.PowerPurchasePopupName,
+        PowerServices.ComboPowerHelpName,
         ScreenNames.LevelCompletedPopup_New,
         ScreenNames.LevelFailedPopup_New,
         ScreenNames.LevelFailedPopup_New_Robot,

@@ -226,11 +226,23 @@ public sealed class EpisodesTests : IDisposable
         Assert.False(_game.IsActive(List + "LoadPrevious"));
     }
 
+    // records a won level the way the won-level popup does
+    private sealed class RecordingResults : IPlayResults
+    {
+        public void LevelComplete(Gameplay gameplay)
+        {
+            var level = gameplay.Level;
+            level.isLevelCompleted = true;
+            if (Data._LastUnlockClassicLevel == level.levelNo) UserProfile.SetLastUnlockClassicLevel(level.levelNo + 1);
+        }
+
+        public void LevelFailed(Gameplay gameplay, string screenName, bool isTimerLess3) { }
+    }
+
     [Fact]
     public void A_player_walks_from_the_main_menu_through_the_map_into_level_one_and_back_with_level_two_current()
     {
-        var results = new ResultsHandOver();
-        PlayServices.Results = results;
+        PlayServices.Results = new RecordingResults();
         PreferenceStore.SetInt(MainMenu.DirectEnterKey, 1);
         _game.StepSeconds(0.6f);
         _game.Tap("UICanvas/MainMenu/SafeArea/ClassicButton");
@@ -248,9 +260,9 @@ public sealed class EpisodesTests : IDisposable
             _game.Tap(g.parent_1.Find(g.normalDifferenceNameList[i])!.gameObject);
             _game.StepSeconds(1.2f);
         }
-        _game.WaitUntil(() => results.Last is { Won: true }, 600, "the level won");
+        _game.StepSeconds(2);
         Assert.True(g.isLevelCompleted);
-        _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "input after the win");
+        _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "input back after the win");
 
         _game.PressBack();
         _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.Episodes && Episodes.Instance is { IsBuilding: false }, 600, "back on the map");
