@@ -300,5 +300,21 @@ public sealed class LevelEndTests : IDisposable
         _game.StepSeconds(8);
         Assert.Equal(ScreenNames.LevelCompleteFunMode_New, _results.Last!.ScreenName);
         Assert.True(g.Level.isRobotModePlayed);
+    
+    }
+
+    [Fact]
+    public void The_dimming_behind_a_hint_fades_in_to_half_and_out_to_hidden()
+    {
+        var g = Open(5);
+        var img = g.bonusBlackBg.GetComponent<Image>()!;
+        g.StartRoutine(g.BlackBgFadeAnimation(true));
+        _game.StepSeconds(0.5f);
+        Assert.True(g.bonusBlackBg.activeSelf);
+        Assert.Equal(0.5f, img.color.a, 2);
+        g.StartRoutine(g.BlackBgFadeAnimation(false));
+        _game.StepSeconds(0.5f);
+        Assert.False(g.bonusBlackBg.activeSelf);
+        Assert.Equal(0.5f, img.color.a, 2);
     }
 }
