@@ -116,6 +116,24 @@ public sealed class PowerTests : IDisposable
     }
 
     [Fact]
+    public void The_first_hint_press_shows_the_notice_once()
+    {
+        var g = Open();
+        SetHints(3);
+        _game.Tap(g.Hintbtn_Bottum);
+        _game.Step(2);
+        Assert.NotNull(HintNotification.Instance);
+        Assert.Equal(1, PreferenceStore.GetInt(Gameplay.HintDoneKey, 0));
+        _game.StepSeconds(2.5f);
+        Assert.Null(HintNotification.Instance);
+        _game.Tap(g.parent_2.Find(g.currentShowhintDifferenceName)!.gameObject);
+        _game.StepSeconds(1.5f);
+        _game.Tap(g.Hintbtn_Bottum);
+        _game.Step(2);
+        Assert.Null(HintNotification.Instance);
+    }
+
+    [Fact]
     public void The_last_hint_starts_the_free_hint_cool_down()
     {
         var g = Open();
