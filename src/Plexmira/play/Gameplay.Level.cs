@@ -187,7 +187,9 @@ public sealed partial class Gameplay
 
         StartRoutine(DisableProcessLoading());
         SetUpStatusBar();
+        PrepareModeRules();
         yield return StartRoutine(LevelStartNotices());
+        StartModeRules();
 
         if (Constants.TotalAttemptCount == 5)
         {
@@ -338,7 +340,7 @@ public sealed partial class Gameplay
                 if (regularAndNightModeObj.Find(prefix + i) is { } o) o.transform.anchoredPosition = new Vector2(xs[i], 0);
     }
 
-    private static readonly string[] s_circleParts = ["imgDifferenceCircle_", "imgCoinCircle_", "imgChekGameplay_"];
+    private static readonly string[] s_circleParts = ["imgDifferenceCircle_", "imgCoinCircle_", "imgChekGameplay_", "imgCancel_", "imgDifferenceCircleDark_", "imgDifferenceCircleWhite_", "second_text_"];
 
     public void UpdateDifferenceText()
     {

@@ -85,6 +85,17 @@ public sealed class PlayTunables
     public int dynamic_difficulty_range = 50;
     public int remain_time_range_medium = 40;
     public int nooflevel_chapter_episode = 25;
+    public int noofchapter_episode = 291;
+    public int abtest_episode;
+    public int Multiplayer_UnlockAfterLevels = 5;
+    public float StarFill_Max_value = 0.15f;
+    public int decrease_sec_on_hint = 7;
+    public int decrease_sec_on_attempt = 7;
+    public int bonusModeCoinValue = 10;
+    public int funmode_night_coin_value = 4;
+    public int funmode_speed_coin_value = 5;
+    public int funmode_robot_coin_value = 3;
+    public int abtest_video_hint = 1;
     /// <summary>The level catalogue's init-level test value (0 when the catalogue has none).</summary>
     public int local_abtest_init_level;
 }
