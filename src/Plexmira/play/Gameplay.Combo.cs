@@ -16,7 +16,6 @@ public sealed partial class Gameplay
 {
     public const string ComboFreeAvailableKey = "ComboFreeAvailable";
     public const string TotalCombosUsedKey = "TotalCombosUsed";
-    public const string TotalCompletedLevelsForComboKey = "TotalCompletedLevelsForCombo";
     public const string AdClosedCountKey = "AdClosedCount";
     public const float ComboFindSeconds = 0.6f;
 
@@ -87,6 +86,8 @@ public sealed partial class Gameplay
         }
         if (Hintbtn_Bottum.Find("videoHint") is { } videoHint) videoHint.transform.anchoredPosition = new Vector2(-28, 17);
 
+        bool night = gameMode == GameModes.NightMode;
+        if (night) foreach (var cover in NightCovers) cover.SetActive(false);
         int n = gameMode == GameModes.SpeedMode ? 1 : noOfDifference;
         int finds = Math.Min(n, totalDifference - correctAttemptCount);
         for (int i = 0; i < finds; i++)
@@ -102,6 +103,7 @@ public sealed partial class Gameplay
         yield return new WaitForSeconds(1f);
         if (!isLevelCompleted) OnTimerAdded(false, false, true);
         yield return new WaitForSeconds(2f);
+        if (night) foreach (var cover in NightCovers) cover.SetActive(true);
         if (UserProfile.HasInstance) UserProfile.Instance.currentSessionCombopowerCount++;
     }
 

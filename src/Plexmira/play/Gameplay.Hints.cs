@@ -17,11 +17,10 @@ namespace Kelvarn;
 public sealed partial class Gameplay
 {
     public const string TotalPowersUsedKey = "TotalPowersUsed";
-    public const string TotalCompletedLevelsForPowersKey = "TotalCompletedLevelsForPowers";
     public const string HintDoneKey = "HintDone";
     public const float HintFlightSeconds = 0.5f, HintDimSeconds = 1.5f, HintUndimSeconds = 0.5f;
 
-    public SceneObject? hintAnimationTemplate, hintIdleAnim;
+    public SceneObject? hintAnimationTemplate;
     public SceneObject rewardContainer = null!, notificationObj = null!, watchVideoTimerObj = null!;
     public HintManage? hintButton;
 
@@ -70,6 +69,8 @@ public sealed partial class Gameplay
         var second = isPortrait ? parent_2 : parent_2L;
         if (HintDifference(first) is not { } patch) return;
 
+        // at night the light falls on the difference
+        if (gameMode == GameModes.NightMode) MoveTorch(patch.anchoredPosition);
         hintIdleAnim?.SetActive(true);
         hintAnimationObj = FlyHintMarker(patch.name, first);
         hintAnimationSecondObj = FlyHintMarker(patch.name, second);

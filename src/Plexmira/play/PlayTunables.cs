@@ -70,7 +70,6 @@ public sealed class PlayTunables
     public int power_combo_timer_rapidmode = 10;
     public int MultipleComboInLevel;
     public int power_combo_hint_count = 3;
-    public int abtest_video_hint = 1;
     public float rescue_extra_timer_attempt = 15;
     public int rescue_extra_attempt = 3;
     public float LevelFailed_extra_timer = 60;
