@@ -12,7 +12,6 @@ namespace Kelvarn;
 public sealed partial class Gameplay
 {
     public const string CoinCounterText = "1000coin_text";
-    public SceneObject? hintIdleAnim;
 
     private bool BonusPays => gameMode == GameModes.BonusMode && gameType is not (GameType.DailyChallenge or GameType.SevenLevel);
 

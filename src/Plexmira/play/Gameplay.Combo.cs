@@ -16,6 +16,7 @@ public sealed partial class Gameplay
 {
     public const string ComboFreeAvailableKey = "ComboFreeAvailable";
     public const string TotalCombosUsedKey = "TotalCombosUsed";
+    public const string TotalCompletedLevelsForComboKey = "TotalCompletedLevelsForCombo";
     public const string AdClosedCountKey = "AdClosedCount";
     public const float ComboFindSeconds = 0.6f;
 

@@ -10,8 +10,6 @@ namespace Kelvarn;
 /// <summary>A won level: the clock stops, the progress is recorded, the star fill and the tournament scores are worked out, and the result popup opens.</summary>
 public sealed partial class Gameplay
 {
-    public const string TotalCompletedLevelsForPowersKey = "TotalCompletedLevelsForPowers";
-    public const string TotalCompletedLevelsForComboKey = "TotalCompletedLevelsForCombo";
     public const string LastUnlockEventLevelKey = "LastUnlockEventLevel";
     public const string TotalAdsSeenUpdatedKey = "TotalAdsSeenUpdated";
     public const string MultiplayerUnlockedKey = "is_Multiplayer_Unlocked";

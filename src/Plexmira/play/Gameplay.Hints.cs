@@ -17,10 +17,11 @@ namespace Kelvarn;
 public sealed partial class Gameplay
 {
     public const string TotalPowersUsedKey = "TotalPowersUsed";
+    public const string TotalCompletedLevelsForPowersKey = "TotalCompletedLevelsForPowers";
     public const string HintDoneKey = "HintDone";
     public const float HintFlightSeconds = 0.5f, HintDimSeconds = 1.5f, HintUndimSeconds = 0.5f;
 
-    public SceneObject? hintAnimationTemplate;
+    public SceneObject? hintAnimationTemplate, hintIdleAnim;
     public SceneObject rewardContainer = null!, notificationObj = null!, watchVideoTimerObj = null!;
     public HintManage? hintButton;
 

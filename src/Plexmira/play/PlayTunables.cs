@@ -70,6 +70,7 @@ public sealed class PlayTunables
     public int power_combo_timer_rapidmode = 10;
     public int MultipleComboInLevel;
     public int power_combo_hint_count = 3;
+    public int abtest_video_hint = 1;
     public float rescue_extra_timer_attempt = 15;
     public int rescue_extra_attempt = 3;
     public float LevelFailed_extra_timer = 60;
@@ -94,7 +95,6 @@ public sealed class PlayTunables
     public int funmode_night_coin_value = 4;
     public int funmode_speed_coin_value = 5;
     public int funmode_robot_coin_value = 3;
-    public int abtest_video_hint = 1;
     /// <summary>The level catalogue's init-level test value (0 when the catalogue has none).</summary>
     public int local_abtest_init_level;
 }

@@ -160,6 +160,7 @@ public sealed partial class DataBaseManager
         }
         SaleCheck();
         d.UserProfileDataClassToXml(false);
+        RestartSyncCompleted();
         if (d._LastUnlockChapter != chapterBefore) MenuNeighbours.Current.UpdateAchievementsProgress(9, d._LastUnlockChapter - 1, true, true);
     }
 

@@ -1,4 +1,5 @@
 using Kelvarn.Services;
+using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
 
 namespace Kelvarn;
@@ -49,6 +50,45 @@ public sealed partial class DataBaseManager
         p._UserProfileData = new UserProfileData(true);
         DownloadedChapter.Clear();
         AllChapterDownloaded = false;
+    }
+
+    /// <summary>The sync badge while it shows.</summary>
+    public SceneObject? FacebookSyncGameObjet;
+
+    private Routine? _syncCompleted;
+
+    /// <summary>After each answer: the badge goes 120 s later when a login outcome was shown, else 10 s later, and shows meanwhile.</summary>
+    private void SyncBadgeStep(bool outcome)
+    {
+        StartRoutine(DestroySyncAfter(outcome ? 120f : 10f));
+        if (FacebookSyncGameObjet == null) FacebookSyncGameObjet = SyncBadge.Create();
+    }
+
+    private System.Collections.IEnumerator DestroySyncAfter(float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        DestroySync();
+    }
+
+    public void DestroySync()
+    {
+        if (FacebookSyncGameObjet != null) EngineObject.Destroy(FacebookSyncGameObjet);
+        FacebookSyncGameObjet = null;
+    }
+
+    /// <summary>The sync is applied: the badge shows done for two seconds, then goes.</summary>
+    private void RestartSyncCompleted()
+    {
+        StopRoutine(_syncCompleted);
+        _syncCompleted = StartRoutine(synCompletd());
+    }
+
+    public System.Collections.IEnumerator synCompletd()
+    {
+        yield return new WaitForSecondsRealtime(0.2f);
+        if (FacebookSyncGameObjet != null) SyncBadge.ShowDone(FacebookSyncGameObjet);
+        yield return new WaitForSecondsRealtime(2f);
+        DestroySync();
     }
 
     /// <summary>The cloud identity as social login sees it, switched through the profile sync.</summary>

@@ -124,6 +124,7 @@ public sealed partial class DataBaseManager : Component
                 SyncLevelDataFromServerToLocal(rows);
                 break;
         }
+        SyncBadgeStep(false);
     }
 
     private static void RefreshSocialAvailable() =>
@@ -139,6 +140,7 @@ public sealed partial class DataBaseManager : Component
         RefreshSocialAvailable();
         OnDataInsertTedInAws?.Invoke();
         removeFBSyncLoading();
+        DestroySync();
     }
 
     /// <summary>Decides which side wins when asked to, then carries it out.</summary>

@@ -262,6 +262,7 @@ public sealed class EpisodesTests : IDisposable
         }
         _game.StepSeconds(2);
         Assert.True(g.isLevelCompleted);
+        _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "input back after the win");
 
         _game.PressBack();
         _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.Episodes && Episodes.Instance is { IsBuilding: false }, 600, "back on the map");

@@ -91,4 +91,18 @@ public sealed class ProfileSyncTests : IDisposable
         Assert.Equal(paid ? coins + 25 : coins, s.Record._TotalCoins);
         Assert.Equal(paid ? "0" : "25", s.ProfileRow()!["CoinsToAdd"].Text);
     }
+
+    [Fact]
+    public void The_sync_badge_shows_while_answers_are_applied_turns_done_and_goes()
+    {
+        using var s = new SyncGame(_cloud);
+        Assert.Null(s.Sync.FacebookSyncGameObjet);
+        s.Sync.GetUserDataFromAWS();
+        s.Until(() => s.Sync.FacebookSyncGameObjet != null, "the badge");
+        var badge = s.Sync.FacebookSyncGameObjet!;
+        Assert.Same(Kelvarn.Controllers.StackManager.Instance!.UICanvas, badge.transform.parent?.gameObject);
+        s.Until(() => badge.Find(SyncBadge.Done)?.activeSelf == true, "the done mark");
+        Assert.False(badge.Find(SyncBadge.Continue)!.activeSelf);
+        s.Until(() => s.Sync.FacebookSyncGameObjet == null, "the badge going");
+    }
 }
