@@ -211,8 +211,8 @@ public sealed partial class Gameplay
         }
     }
 
-    // The level-complete routine of the video-later test belongs to the level's end.
-    private void SpawnLevelCompleteAfterVideo() => PlayServices.NotReady("the level end after a video");
+    // The video-later test's video was shown at the level's end: the won level goes on to its popup.
+    private void SpawnLevelCompleteAfterVideo() => StartRoutine(SpawnLevelComplete(false));
 
     public const string ExtraTimeVideoPopupUsedCountKey = "ExtraTimeVideoPopupUsedCount";
     public const string ExtraTimeVideoPopupOpenCountKey = "ExtraTimeVideoPopupOpenCount";
