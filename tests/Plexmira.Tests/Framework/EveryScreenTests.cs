@@ -52,7 +52,7 @@ public sealed partial class EveryScreenTests
     private static readonly HashSet<string> s_answerFirst = new(StringComparer.Ordinal)
     {
         ConsentScreens.GDPRPopup, ConsentScreens.PersonalizeOfferAccept, ConsentScreens.ConsentForm,
-        ScreenNames.HelpTapToSelect,
+        ScreenNames.HelpTapToSelect, "HintHelp",
     };
 
     [Fact]
