@@ -65,8 +65,9 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
 
         LessonLook.Card(Page(BonusModePage), "txtBonusMode", "txtLessonBonus", "txtGotIt");
 
-        var (_, moreText, _) = LessonLook.Card(Page(MoreDifferencePage), "txtLessonMoreTitle", "txtTryToFind", "txtGotIt");
+        var (_, moreText, _) = LessonLook.Card(Page(MoreDifferencePage), "txtLessonMoreTitle", "txtTryToFind", "txtGotIt", liveBody: false);
         differenceText = moreText;
+        moreText.gameObject.AddComponent<Locale_FormattedText>();
         foreach (var p in Pages) Page(p).SetActive(false);
         built = true;
     }
@@ -120,7 +121,10 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
             if (gameObject.Find(path)?.GetComponent<Button>() is { } b) b.onClick.AddListener(() => Invoke(handler, 0));
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => ApplyNumbers();
+
+    // The numbers go into the page texts after the page's own texts were set.
+    private void ApplyNumbers()
     {
         if (!built) return;
         var t = PlayTunables.Current;
@@ -150,6 +154,7 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
     public void ShowPage(string page)
     {
         foreach (var p in Pages) gameObject.Find("MainContent/" + p)?.SetActive(p == page);
+        ApplyNumbers();
     }
 
     /// <summary>Shows a tap page with its cut-out over <paramref name="target"/>, a patch of the second picture.</summary>

@@ -79,12 +79,13 @@ public static class LessonLook
     }
 
     /// <summary>A rounded card of the page lessons: title, body and one button.</summary>
-    public static (SceneObject card, Text body, Button button) Card(SceneObject page, string titleId, string bodyId, string buttonId, float height = 440)
+    public static (SceneObject card, Text body, Button button) Card(SceneObject page, string titleId, string bodyId, string buttonId, bool liveBody = true)
     {
         UiFactory.Backdrop(page, "BackBg").color = Dim;
-        var card = UiFactory.Panel(page, "SafeArea", new Vector2(560, height)).gameObject;
+        var card = UiFactory.Panel(page, "SafeArea", new Vector2(560, 440)).gameObject;
         UiText.Bind(UiFactory.HeaderBand(card, UiText.Get(titleId)), titleId);
-        var body = UiText.Bind(UiFactory.Label(card, "Text", "", Theme.BodySize, Theme.TextDark), bodyId, multiLine: true);
+        var body = UiFactory.Label(card, "Text", UiText.Get(bodyId), Theme.BodySize, Theme.TextDark);
+        if (liveBody) UiText.Bind(body, bodyId, multiLine: true);
         UiFactory.Place(body.gameObject, UiFactory.Top, new Vector2(0, -Theme.HeaderHeight - 24 - 70), new Vector2(480, 140));
         var button = UiText.Bind(UiFactory.Button(card, "GotItButton", "", ButtonStyle.Primary, new Vector2(300, 90), new Vector2(0, 60), UiFactory.Bottom), buttonId);
         return (card, body, button);
