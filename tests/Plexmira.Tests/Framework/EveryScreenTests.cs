@@ -42,6 +42,8 @@ public sealed partial class EveryScreenTests
             if (!t.isActiveAndEnabled) continue;
             Assert.False(t.text.StartsWith("txt", StringComparison.Ordinal), $"{name}: {t.gameObject.GetPath()} shows the identifier {t.text}");
         }
+        // a screen that builds itself over several frames holds input off until it is ready
+        game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, name + " to take input");
         game.PressBack();
         game.StepSeconds(1.5f);
         if (s_answerFirst.Contains(name)) Assert.Equal(name, game.Stack.PeekScreenName());
@@ -72,11 +74,17 @@ public sealed partial class EveryScreenTests
     // list when its screen is added; spawning one of them meanwhile is logged as an error.
     private static readonly HashSet<string> s_awaited = new(StringComparer.Ordinal)
     {
-        ScreenNames.Episodes, ConsentScreens.ConnectionLostPopup,
+        ConsentScreens.ConnectionLostPopup,
         Gameplay.BoostPopupName,
+        PowerServices.PowerPurchasePopupName,
+        PowerServices.ComboPowerHelpName,
         ScreenNames.LevelCompletedPopup_New,
         ScreenNames.LevelFailedPopup_New,
         ScreenNames.LevelFailedPopup_New_Robot,
+        ScreenNames.LevelCompleteFunMode_New,
+        ScreenNames.LevelCompletedPopup_DC,
+        ScreenNames.EventReward_SevenLevel,
+        Gameplay.RescueRemainingABTestPopupName,
     };
 
     [Fact]
