@@ -14,7 +14,6 @@ public sealed partial class Gameplay
     public const string SpeedModeHelpDoneKey = "SpeedModeHelpDone";
     public const string BonusModeHelpDoneKey = "BonusModeHelpDone";
     public const string NightModePlayedLessonKey = "NightModePlayed";
-    public const string NightModeRetryKey = "NightModeRetry";
     public const string HelpRobotModeKey = "HelpRobotMode";
     public const string HelpMultiplayerModeKey = "HelpMultiplayerMode";
 
@@ -51,7 +50,7 @@ public sealed partial class Gameplay
             case "SpeedModeHelp": StartRoutine(FunctionForSpeedModeHelp()); break;
             case "BonusModeHelp": StartRoutine(FunctionForBonusModeHelp()); break;
             case "HintHelp": FunctionForHintHelp(); break;
-            case "NightModeTapHelp": StartRoutine(FunctionForNightModeHelp()); break;
+            case "FunctionForNightModeHelp": StartRoutine(FunctionForNightModeHelp()); break;
         }
     }
 
@@ -77,7 +76,11 @@ public sealed partial class Gameplay
     }
 
     /// <summary>Undoes the first lesson's layering: the pictures are touchable again once the overlay goes.</summary>
-    public void RemoveHelpFrom1stLevel() => SetZoomAllowed(!IsFirstClassicLevel);
+    public void RemoveHelpFrom1stLevel()
+    {
+        SetZoomAllowed(!IsFirstClassicLevel);
+        foreach (var cover in NightCovers) cover.SetActive(false);
+    }
 
     /// <summary>Finds the difference the overlay pointed at (the first unfound one), then ends the lesson.</summary>
     public void AnimateTapToSelecetHelpDifference(bool isNightmode)
@@ -91,6 +94,7 @@ public sealed partial class Gameplay
             InvokeRepeating(nameof(ForFirstLevelIdleHandAnimationHelp), 1f, 1f);
         }
         if (!isNightmode) return;
+        ResumeTorch();
         if (Constants.isRetryTimeAdd) { Constants.isRetryTimeAdd = false; PlayServices.NotReady("the retry's added time"); }
         else StartRoutine(ResumeTimer(3f, false, false));
     }
@@ -214,6 +218,9 @@ public sealed partial class Gameplay
         var overlay = OpenLessonOverlay();
         Help = overlay?.gameObject;
         if (overlay == null || FirstUnfound(parent_2) is not { } patch) { DestroyHelp(false); yield break; }
+        // the torch stops on the difference the overlay points at
+        PauseTorch();
+        MoveTorch(patch.anchoredPosition);
         overlay.ShowTapLesson(HelpTapToSelect.NightModePage, patch);
     }
 
