@@ -209,7 +209,11 @@ public sealed partial class Gameplay
     }
 
     // The level-complete routine of the video-later test belongs to the level's end.
-    private void SpawnLevelCompleteAfterVideo() => PlayServices.NotReady("the level end after a video");
+    // only a won level's video leads to its win popup
+    private void SpawnLevelCompleteAfterVideo()
+    {
+        if (isLevelCompleted) StartRoutine(SpawnLevelComplete(false));
+    }
 
     public const string ExtraTimeVideoPopupUsedCountKey = "ExtraTimeVideoPopupUsedCount";
     public const string ExtraTimeVideoPopupOpenCountKey = "ExtraTimeVideoPopupOpenCount";

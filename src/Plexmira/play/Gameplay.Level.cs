@@ -125,6 +125,8 @@ public sealed partial class Gameplay
     protected override void OnDisable()
     {
         if (!hasScreenParts) return;
+        // the finds of this level reach the achievement file here, not at every find
+        UserDataManager.instance?.SaveAchievementXML(true);
         RemovePauseHandler();
         CancelInvoke(nameof(ForFirstLevelIdleHandAnimationHelp));
         PlayServices.Music.RestoreMenuMusic();
