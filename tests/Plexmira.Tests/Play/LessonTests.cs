@@ -110,6 +110,32 @@ public sealed class LessonTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 1)]
+    public void The_overlay_hint_button_spends_a_hint_only_from_a_stock(int stock, int spent)
+    {
+        GameDriver.MarkLessonsSeen();
+        var g = _game.OpenLevel("57");
+        int have = UserProfile.Instance.GetTotalHint();
+        if (have > stock) UserProfile.Instance.UpdateTotalHint(stock - have, HintType.spentHints, false);
+        else if (have < stock) UserProfile.Instance.UpdateTotalHint(stock - have, HintType.freeHints, false);
+        Assert.Equal(stock, UserProfile.Instance.GetTotalHint());
+        int heard = 0;
+        void Listen() => heard++;
+        HelpTapToSelect.OnHintStatusUpdate += Listen;
+        try
+        {
+            var overlay = HelpManager.SpawnHelp(Gameplay.HelpTapToSelectName, "")!.GetComponent<HelpTapToSelect>()!;
+            overlay.OnHintSelectButtonPressed();
+            _game.StepSeconds(1);
+            Assert.Equal(spent, g.noOfHintUsedInLevel);
+            Assert.Equal(spent, heard);
+            Assert.NotEqual(ScreenNames.HelpTapToSelect, _game.Stack.PeekScreenName());
+        }
+        finally { HelpTapToSelect.OnHintStatusUpdate -= Listen; }
+    }
+
+    [Theory]
     [InlineData("HelpTapToSelect", "HelpTapToSelect")]
     [InlineData("DifferenceSelection", "Hint_Help")]
     [InlineData("", null)]

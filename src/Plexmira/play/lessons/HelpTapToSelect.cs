@@ -261,7 +261,7 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
         isHelpDone = true;
         if (Play is { } g && OnHintStatusUpdate != null && PlayServices.Wallet.GetTotalHint() > 0)
         {
-            PlayServices.NotReady("the hint from the lesson overlay");
+            g.HintShow();
             OnHintStatusUpdate?.Invoke();
         }
         Play?.DestroyHelp(false);
