@@ -119,8 +119,24 @@ public sealed class GameDriver : IDisposable
     public Gameplay OpenLevel(string levelName, int frameBudget = 900)
     {
         Assert.True(LevelChoice.OpenClassicLevel(levelName), "the play screen opens for " + levelName);
-        WaitUntil(() => Gameplay.Instance is { isTimeStarted: true }, frameBudget, "the level's clock to start");
+        // level 1 always teaches its first difference: tap it as the player would
+        WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } || PassFirstLesson(), frameBudget, "the level's clock to start");
         return Gameplay.Instance!;
+    }
+
+    /// <summary>Taps the difference of level 1's first lesson when it is up; always false, to keep a wait going.</summary>
+    public bool PassFirstLesson()
+    {
+        if (Gameplay.Instance is not { IsFirstClassicLevel: true } || Stack.PeekScreenName() != ScreenNames.HelpTapToSelect || !InputController.canInput) return false;
+        Tap(Stack.PeekScreen()!.Find("MainContent/TapToSelect/SafeArea/DifferenceImage")!);
+        return false;
+    }
+
+    /// <summary>A player who has seen the one-time lessons of the levels and modes.</summary>
+    public static void MarkLessonsSeen()
+    {
+        foreach (var key in new[] { "AttemptDone", "TimerHintDone", "SpeedModeHelpDone", "BonusModeHelpDone", "HintDone", "ToolTipHintShow", "NightModePlayed" })
+            Plexmira.Engine.Storage.PreferenceStore.SetInt(key, 1);
     }
 
     /// <summary>Turns the wheel by <paramref name="notches"/> (up is positive) over a window point, one notch a frame.</summary>

@@ -106,6 +106,7 @@ public sealed partial class Gameplay
         else
         {
             if (IsClassic && Level.levelNo < T.timer_introduce_level) mainTimerObj.SetActive(false);
+            if (IsClassic && Level.levelNo < T.timer_introduce_level) InvokeRepeating(nameof(ForFirstLevelIdleHandAnimationHelp), 1f, 1f);
             if (IsClassic && Level.levelNo == 2) mainAttemptObj.SetActive(false);
             isBackButtonNotCallForHelp = false;
             if (Level.levelNo > 2 || gameType is GameType.FunMode or GameType.SpecialEvent)
@@ -127,6 +128,7 @@ public sealed partial class Gameplay
         // the finds of this level reach the achievement file here, not at every find
         UserDataManager.instance?.SaveAchievementXML(true);
         RemovePauseHandler();
+        CancelInvoke(nameof(ForFirstLevelIdleHandAnimationHelp));
         PlayServices.Music.RestoreMenuMusic();
         StackManager.OnScreenStatusChangedEvent -= OnScreenStatusChanged;
         UserProfile.OnGameDataUpdatedEvent -= OnBalanceChanged;

@@ -48,8 +48,10 @@ public sealed partial class Gameplay
         else if (gameMode is GameModes.SpeedMode or GameModes.BonusMode or GameModes.RobotMode)
         {
             SetUpUIForLevelStartAnim();
+            StartModeLesson();
             if (gameMode == GameModes.SpeedMode) Controllers.InputController.Instance.DisableInputForDelay(3f);
             yield return new WaitForSeconds(gameMode == GameModes.SpeedMode ? 3f : 2f);
+            yield return WaitForHelp();
         }
         if (gameType == GameType.SpecialEvent) Orientation.UnlockOrientation(true, 1);
     }

@@ -56,7 +56,7 @@ public static class PlayServices
     static PlayServices() => Kelvarn.Framework.StaticState.Register(typeof(PlayServices), ResetToDefaults);
 
     public static IBoardBuilder Board { get; set; } = new LevelFolderBoard();
-    public static IPlayTutorials Tutorials { get; set; } = new NoTutorials();
+    public static IPlayTutorials Tutorials { get; set; } = new GameplayLessons();
     public static IPlayMusic Music { get; set; } = new PlayMusic();
     public static IComboPowerOffer ComboPower { get; set; } = new ComboPowerOffer();
     public static IPlayAds Ads { get; set; } = new NoAds();
@@ -75,22 +75,12 @@ public static class PlayServices
     {
         lock (s_said) s_said.Clear();
         Board = new LevelFolderBoard();
-        Tutorials = new NoTutorials();
+        Tutorials = new GameplayLessons();
         Music = new PlayMusic();
         ComboPower = new ComboPowerOffer();
         Ads = new NoAds();
         Wallet = new ProfileWallet();
         Results = new ResultsHandOver();
-    }
-
-    private sealed class NoTutorials : IPlayTutorials
-    {
-        // No lesson comes up, so none holds the back key either.
-        public void CheckForHelp(Gameplay gameplay, string helpName)
-        {
-            NotReady("the lesson " + helpName);
-            if (helpName == Gameplay.HelpTapToSelectName) gameplay.isBackButtonNotCallForHelp = false;
-        }
     }
 
     // The game's one play track stands for every mode's until the modes have their own.

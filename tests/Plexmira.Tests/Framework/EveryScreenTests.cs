@@ -30,6 +30,12 @@ public sealed partial class EveryScreenTests
         var screen = game.Stack.SpawnUIScreen(name, false, true);
         Assert.NotNull(screen);
         game.StepSeconds(1.5f);
+        // the play screen opens on level 1, which starts with its lesson
+        if (name == ScreenNames.Gameplay && game.Stack.PeekScreenName() == ScreenNames.HelpTapToSelect)
+        {
+            game.PassFirstLesson();
+            game.StepSeconds(1.5f);
+        }
         Assert.Equal(name, game.Stack.PeekScreenName());
         foreach (var t in screen!.GetComponentsInChildren<Text>())
         {
@@ -48,6 +54,7 @@ public sealed partial class EveryScreenTests
     private static readonly HashSet<string> s_answerFirst = new(StringComparer.Ordinal)
     {
         ConsentScreens.GDPRPopup, ConsentScreens.PersonalizeOfferAccept, ConsentScreens.ConsentForm,
+        ScreenNames.HelpTapToSelect, "HintHelp",
     };
 
     [Fact]

@@ -56,6 +56,8 @@ public sealed class EpisodesTests : IDisposable
     private const string List = "UICanvas/Episodes/SafeArea/Container/MiddleContainer/ChapterList/";
     private readonly GameDriver _game = new();
 
+    public EpisodesTests() => GameDriver.MarkLessonsSeen();
+
     public void Dispose() => _game.Dispose();
 
     private static UserProfileData Data => UserProfile.Instance._UserProfileData;
@@ -251,7 +253,7 @@ public sealed class EpisodesTests : IDisposable
         Assert.Equal(ScreenNames.Episodes, _game.Stack.PeekScreenName());
 
         _game.Tap(Level(1, 1));
-        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true }, 900, "level 1 to start");
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } || _game.PassFirstLesson(), 900, "level 1 to start");
         var g = Gameplay.Instance!;
         Assert.Equal(1, g.Level.levelNo);
         _game.StepSeconds(1);

@@ -32,6 +32,7 @@ public sealed class LevelEndTests : IDisposable
     {
         PlayServices.Results = _results;
         PlayEndServices.Tournaments = _tournaments;
+        GameDriver.MarkLessonsSeen();
     }
 
     public void Dispose() => _game.Dispose();

@@ -11,7 +11,11 @@ public sealed class PlayScreenTests : IDisposable
     private readonly GameDriver _game = new();
     private readonly List<string> _errors = new();
 
-    public PlayScreenTests() => Log.Written += OnLog;
+    public PlayScreenTests()
+    {
+        Log.Written += OnLog;
+        GameDriver.MarkLessonsSeen();
+    }
 
     private void OnLog(LogLevel level, string message) { if (level == LogLevel.Error) _errors.Add(message); }
 

@@ -10,7 +10,11 @@ public sealed class RescueTests : IDisposable
     private readonly GameDriver _game = new();
     private readonly ResultsHandOver _results = new();
 
-    public RescueTests() => PlayServices.Results = _results;
+    public RescueTests()
+    {
+        PlayServices.Results = _results;
+        GameDriver.MarkLessonsSeen();
+    }
 
     public void Dispose() => _game.Dispose();
 

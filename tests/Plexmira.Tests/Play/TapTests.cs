@@ -12,7 +12,11 @@ public sealed class TapTests : IDisposable
     private readonly GameDriver _game = new();
     private readonly ResultsHandOver _results = new();
 
-    public TapTests() => PlayServices.Results = _results;
+    public TapTests()
+    {
+        PlayServices.Results = _results;
+        GameDriver.MarkLessonsSeen();
+    }
 
     public void Dispose() => _game.Dispose();
 

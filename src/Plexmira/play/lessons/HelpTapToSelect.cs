@@ -1,0 +1,271 @@
+using System.Globalization;
+using System.Numerics;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Kelvarn.Localization;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+/// <summary>
+/// The lesson overlay of the play screen: one page per lesson, a dimmed screen with a cut-out and a
+/// tapping hand for the tap lessons, a card for the others. It holds the back key until it is done.
+/// </summary>
+[Screen(ScreenNames.HelpTapToSelect, Overlay = true, BackVeto = true)]
+public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
+{
+    public const string TapToSelectPage = "TapToSelect", TapToSelectIdlePage = "TapToSelectIdle", NightModePage = "NightModeTapToSelect";
+    public const string AttemptPage = "Attempt", TimerPage = "Timer", SpeedModePage = "SpeedMode", BonusModePage = "BonusMode", MoreDifferencePage = "MoreDifferenceNotify";
+    private static readonly string[] Pages = [TapToSelectPage, TapToSelectIdlePage, NightModePage, AttemptPage, TimerPage, SpeedModePage, BonusModePage, MoreDifferencePage];
+
+    /// <summary>Raised when the overlay's hint button used a hint.</summary>
+    public static event Action? OnHintStatusUpdate;
+
+    public bool isHelpDone;
+    public bool isOrientationlockRequire;
+    public Text? SpeedMoveTimeText, differenceText, timerText;
+    public SceneObject? mainContent, heartRed;
+    public bool built;
+
+    static HelpTapToSelect() => StaticState.Register(typeof(HelpTapToSelect), () => OnHintStatusUpdate = null);
+
+    /// <summary>True once the lesson is done; false vetoes the back key.</summary>
+    public bool OnBackButton() => isHelpDone;
+
+    bool IBackVeto.AllowsBack() => OnBackButton();
+
+    private static Gameplay? Play => Gameplay.Instance;
+
+    protected override void Build(SceneObject root)
+    {
+        UiFactory.ScreenRoot(root);
+        mainContent = UiFactory.Child(root, "MainContent");
+        mainContent.transform.Stretch();
+        TapPage(TapToSelectPage, "txtTapToFindDifference", "hand animation_new");
+        TapPage(TapToSelectIdlePage, "txtTapHereDifference", "hand animation");
+        TapPage(NightModePage, "txtNightTapDifference", "hand animation");
+
+        var (attempt, _, _) = LessonLook.Card(Page(AttemptPage), "txtLessonHeartsTitle", "txtLessonHearts", "txtGotIt");
+        var holder = UiFactory.Child(attempt, "attemptHolder");
+        UiFactory.Place(holder, UiFactory.Bottom, new Vector2(0, 150), new Vector2(60, 60));
+        var heart = UiFactory.Child(holder, "imgHeartRed_0");
+        heart.transform.Stretch();
+        heart.AddComponent<Image>().sprite = PlayArt.Get(PlayArtKind.HeartFull, 64);
+        heart.SetActive(false);
+        heartRed = heart;
+
+        var (timer, _, _) = LessonLook.Card(Page(TimerPage), "txtLessonClockTitle", "txtLessonClock", "txtGotIt");
+        timerText = UiFactory.Label(timer, "timerText", "00:00", Theme.TitleSize, Theme.Header, bold: true);
+        UiFactory.Place(timerText.gameObject, UiFactory.Bottom, new Vector2(0, 150), new Vector2(240, 60));
+
+        var (speed, _, _) = LessonLook.Card(Page(SpeedModePage), "txtspeedMode", "txtLessonSpeed", "txtGotIt");
+        SpeedMoveTimeText = UiFactory.Label(speed, "SpeedMoveTimeText", "", Theme.TitleSize, Theme.Header, bold: true);
+        UiFactory.Place(SpeedMoveTimeText.gameObject, UiFactory.Bottom, new Vector2(0, 150), new Vector2(240, 60));
+
+        LessonLook.Card(Page(BonusModePage), "txtBonusMode", "txtLessonBonus", "txtGotIt");
+
+        var (_, moreText, _) = LessonLook.Card(Page(MoreDifferencePage), "txtLessonMoreTitle", "txtTryToFind", "txtGotIt", liveBody: false);
+        differenceText = moreText;
+        moreText.gameObject.AddComponent<Locale_FormattedText>();
+        foreach (var p in Pages) Page(p).SetActive(false);
+        built = true;
+    }
+
+    private SceneObject Page(string name)
+    {
+        if (mainContent!.Find(name) is { } found) return found;
+        var page = UiFactory.Child(mainContent!, name);
+        page.transform.Stretch();
+        return page;
+    }
+
+    // Each spawn's copy binds its own buttons by their place in the tree.
+    private static readonly (string path, string handler)[] Bindings =
+    [
+        ("MainContent/TapToSelect/SafeArea/DifferenceImage", nameof(OnDifferenceSelcetButtonPressed)),
+        ("MainContent/TapToSelectIdle/SafeArea/DifferenceImage", nameof(OnIdleDifferencePressed)),
+        ("MainContent/TapToSelectIdle/SafeArea/DifferenceImage/DimTop", nameof(OnIdleBackgroundPressed)),
+        ("MainContent/TapToSelectIdle/SafeArea/DifferenceImage/DimBottom", nameof(OnIdleBackgroundPressed)),
+        ("MainContent/TapToSelectIdle/SafeArea/DifferenceImage/DimLeft", nameof(OnIdleBackgroundPressed)),
+        ("MainContent/TapToSelectIdle/SafeArea/DifferenceImage/DimRight", nameof(OnIdleBackgroundPressed)),
+        ("MainContent/NightModeTapToSelect/SafeArea/DifferenceImage", nameof(OnNightModeDifferenceSelcetButtonPressed)),
+        ("MainContent/Attempt/SafeArea/GotItButton", nameof(OnAttemptGotItButtonPressed)),
+        ("MainContent/Timer/SafeArea/GotItButton", nameof(OnTimerGotItButtonPressed)),
+        ("MainContent/SpeedMode/SafeArea/GotItButton", nameof(OnPinchZoomHelpDestroyButtonPressed)),
+        ("MainContent/BonusMode/SafeArea/GotItButton", nameof(OnBonusModeTapEffectHelpDestroy)),
+        ("MainContent/MoreDifferenceNotify/SafeArea/GotItButton", nameof(OnDifference5To7)),
+    ];
+
+    private void TapPage(string name, string textId, string hand)
+    {
+        var page = Page(name);
+        var safe = UiFactory.Child(page, "SafeArea");
+        safe.transform.Stretch();
+        var hole = UiFactory.Child(safe, "DifferenceImage");
+        UiFactory.Place(hole, UiFactory.Centre, Vector2.Zero, new Vector2(100, 100));
+        hole.AddComponent<Image>().color = Plexmira.Engine.Render.Color.clear;
+        hole.AddComponent<Button>();
+        LessonLook.CutOut(hole);
+        UiFactory.Child(hole, "top").SetActive(false);
+        UiFactory.Child(hole, "bottom").SetActive(false);
+        LessonLook.RingAndHand(hole, hand);
+        var text = UiText.Bind(UiFactory.Label(safe, "Text", "", Theme.HeaderSize, Theme.TextLight, bold: true), textId, multiLine: true);
+        UiFactory.Place(text.gameObject, UiFactory.Top, new Vector2(0, -150), new Vector2(560, 120));
+        text.raycastTarget = false;
+    }
+
+    protected override void Awake()
+    {
+        foreach (var (path, handler) in Bindings)
+            if (gameObject.Find(path)?.GetComponent<Button>() is { } b) b.onClick.AddListener(() => Invoke(handler, 0));
+    }
+
+    protected override void OnEnable() => ApplyNumbers();
+
+    // The numbers go into the page texts after the page's own texts were set.
+    private void ApplyNumbers()
+    {
+        if (!built) return;
+        var t = PlayTunables.Current;
+        if (SpeedMoveTimeText != null) SpeedMoveTimeText.text = Number(t.SpeeMode_gameplay_timer);
+        if (differenceText != null) differenceText.setTextWithkey("txtTryToFind", DifferenceCount(t).ToString(CultureInfo.InvariantCulture), "###");
+        if (timerText != null && Play is { } g) timerText.text = PlayRules.ClockText(g.modeTime > 0 ? g.modeTime : t.NormalMode_gameplay_timer);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!built || isOrientationlockRequire || Play is not { } g) return;
+        g.isOrientationLock = false;
+        g.Orientation.UnlockOrientation(true, 0);
+    }
+
+    public static int DifferenceCount(PlayTunables t)
+    {
+        bool newUsersOnly = Plexmira.Engine.Storage.PreferenceStore.GetInt("abtest_new_diff_mode_new_user_only", 0) == 1;
+        bool bonus = Play?.gameMode == GameModes.BonusMode;
+        if (!newUsersOnly || bonus) return t.abtest_differences_count;
+        return t.abtest_new_diff_mode is 2 or 3 ? 5 : t.abtest_differences_count;
+    }
+
+    private static string Number(float v) => v == MathF.Floor(v) ? ((int)v).ToString(CultureInfo.InvariantCulture) : v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Shows one page only.</summary>
+    public void ShowPage(string page)
+    {
+        foreach (var p in Pages) gameObject.Find("MainContent/" + p)?.SetActive(p == page);
+        ApplyNumbers();
+    }
+
+    /// <summary>Shows a tap page with its cut-out over <paramref name="target"/>, a patch of the second picture.</summary>
+    public void ShowTapLesson(string page, RectTransform target)
+    {
+        ShowPage(page);
+        if (gameObject.Find("MainContent/" + page + "/SafeArea/DifferenceImage") is not { } hole) return;
+        var r = UISystem.WorldRect(target);
+        var ht = hole.transform;
+        var scale = ht.parent!.lossyScale;
+        ht.sizeDelta = new Vector2(Math.Max(r.width / scale.X, 90), Math.Max(r.height / scale.Y, 90));
+        ht.position = new Vector3(r.center.X, r.center.Y, 0);
+    }
+
+    public void ShowFullHeart(bool full) => heartRed?.SetActive(full);
+
+    private static bool InputAllowed => InputController.canInput;
+
+    private void Close() => StackManager.Instance?.OnBackButtonPressed(true);
+
+    public void OnDifferenceSelcetButtonPressed()
+    {
+        if (!InputAllowed) return;
+        var g = Play;
+        g?.RemoveHelpFrom1stLevel();
+        isOrientationlockRequire = true;
+        g?.AnimateTapToSelecetHelpDifference(false);
+        isHelpDone = true;
+        Close();
+        InputController.Instance.DisableInputForDelay(0.7f);
+    }
+
+    public void OnNightModeDifferenceSelcetButtonPressed()
+    {
+        if (!InputAllowed) return;
+        Play?.AnimateTapToSelecetHelpDifference(true);
+        isHelpDone = true;
+        Close();
+    }
+
+    public void OnIdleDifferencePressed() => OnSelectIdleHelpDestroyButtonPressed(false);
+    public void OnIdleBackgroundPressed() => OnSelectIdleHelpDestroyButtonPressed(true);
+
+    public void OnSelectIdleHelpDestroyButtonPressed(bool isBackgroundClick)
+    {
+        if (!InputAllowed) return;
+        isHelpDone = true;
+        if (isBackgroundClick) Play?.DestroyHelp(false);
+        else Play?.DifferenceAttemptForHandAnimationHelp();
+        Close();
+    }
+
+    public void OnTimerGotItButtonPressed() => ButtonPattern.Tap(this, nameof(OnTimerHintDestroyButtonPressed), 1f);
+
+    public void OnTimerHintDestroyButtonPressed()
+    {
+        isHelpDone = true;
+        if (Play is { } g) { isOrientationlockRequire = true; g.DestroyHelp(false); }
+        Close();
+    }
+
+    public void OnAttemptGotItButtonPressed() => ButtonPattern.Tap(this, nameof(OnAttemptHintDestroyButton), 1f);
+    public void OnAttemptHintDestroyButtonPressed() => OnAttemptGotItButtonPressed();
+
+    public void OnAttemptHintDestroyButton()
+    {
+        isHelpDone = true;
+        if (Play is { } g)
+        {
+            if (g.isPauseTimeCalled) g.StartRoutine(g.ResumeTimer(0, true, false));
+            g.DestroyHelp(false);
+        }
+        Close();
+    }
+
+    public void OnPinchZoomHelpDestroyButtonPressed()
+    {
+        if (!InputAllowed) return;
+        InputController.Instance.DisableInputForDelay(1f);
+        if (Play?.gameMode == GameModes.BonusMode) { OnPinchZoomHelpDestroyButton(); return; }
+        if (UIAudioController.HasInstance) UIAudioController.Instance.OnButtonTap(true);
+        Invoke(nameof(OnPinchZoomHelpDestroyButton), Constants.MethodInvokeDelay);
+    }
+
+    public void OnDifference5To7()
+    {
+        if (!InputAllowed) return;
+        InputController.Instance.DisableInputForDelay(1f);
+        Invoke(nameof(OnPinchZoomHelpDestroyButton), Constants.MethodInvokeDelay);
+    }
+
+    public void OnBonusModeTapEffectHelpDestroy() => ButtonPattern.Tap(this, nameof(OnPinchZoomHelpDestroyButton), 1f);
+
+    public void OnPinchZoomHelpDestroyButton()
+    {
+        isHelpDone = true;
+        Play?.DestroyHelp(false);
+        Close();
+    }
+
+    /// <summary>Uses a hint for the player; with no hint in stock it only ends the lesson.</summary>
+    public void OnHintSelectButtonPressed()
+    {
+        isHelpDone = true;
+        if (Play is { } g && OnHintStatusUpdate != null && PlayServices.Wallet.GetTotalHint() > 0)
+        {
+            g.HintShow();
+            OnHintStatusUpdate?.Invoke();
+        }
+        Play?.DestroyHelp(false);
+        Close();
+        InputController.Instance.DisableInputForDelay(2.5f);
+    }
+}

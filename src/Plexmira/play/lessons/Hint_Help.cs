@@ -1,0 +1,72 @@
+using System.Numerics;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+/// <summary>The chapter screen's help overlay: the customisation page with its hand, or the fun-mode page, and a skip button.</summary>
+[Screen("HintHelp", Overlay = true, BackVeto = true)]
+[Screen("Hint_Help", Overlay = true)]
+public sealed class Hint_Help : ScreenTemplate, IBackVeto
+{
+    /// <summary>True lets the back key close the overlay.</summary>
+    public bool IsBackAllow;
+    public SceneObject? HandHelp;
+    public Button? skipButton;
+
+    bool IBackVeto.AllowsBack() => OnBackButton();
+
+    public bool OnBackButton() => IsBackAllow;
+
+    protected override void Build(SceneObject root)
+    {
+        UiFactory.ScreenRoot(root);
+        var safe = UiFactory.Child(root, "SafeArea");
+        safe.transform.Stretch();
+        var main = UiFactory.Child(safe, "MainContent");
+        main.transform.Stretch();
+        var custom = UiFactory.Child(main, "Customization");
+        custom.transform.Stretch();
+        LessonLook.Card(custom, "txtCustomizationTitle", "txtCustomizationHelp", "txtSkip");
+        var hand = UiFactory.Child(custom, "HandHelp");
+        UiFactory.Place(hand, UiFactory.Centre, new Vector2(120, -300), new Vector2(96, 110));
+        hand.AddComponent<Image>().sprite = LessonLook.Hand();
+        HandHelp = hand;
+        var fun = UiFactory.Child(main, "FunModeHelp");
+        fun.transform.Stretch();
+        LessonLook.Card(fun, "txtFunModes", "txtFunModeHelp", "txtSkip");
+        custom.SetActive(false);
+        fun.SetActive(false);
+        hand.SetActive(false);
+    }
+
+    protected override void Awake()
+    {
+        foreach (var page in new[] { "Customization", "FunModeHelp" })
+            if (gameObject.Find("SafeArea/MainContent/" + page + "/SafeArea/GotItButton")?.GetComponent<Button>() is { } b)
+                ButtonPattern.Bind(b, this, nameof(OnSkipButton));
+    }
+
+    /// <summary>Shows the page of a help name; other names show nothing. The hand's place is the template's.</summary>
+    public void SetHelpPositionAndText(string HelpName, Vector2 HandPosition)
+    {
+        _ = HandPosition;
+        if (HelpName == "CustomizationHelp")
+        {
+            gameObject.Find("SafeArea/MainContent/Customization")?.SetActive(true);
+            HandHelp?.SetActive(true);
+        }
+        else if (HelpName == "FunModeHelp") gameObject.Find("SafeArea/MainContent/FunModeHelp")?.SetActive(true);
+    }
+
+    public void OnSkipButtonPressed() => ButtonPattern.Tap(this, nameof(OnSkipButton));
+
+    public void OnSkipButton()
+    {
+        if (Episodes.Instance != null) PlayServices.NotReady("the chapter screen's customisation help skip");
+        IsBackAllow = true;
+        StackManager.Instance?.OnBackButtonPressed(true);
+    }
+}

@@ -1,0 +1,144 @@
+using Kelvarn;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
+
+namespace Plexmira.Tests.Play;
+
+[Collection("Engine")]
+public sealed class LessonTests : IDisposable
+{
+    private readonly GameDriver _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private const string Overlay = "MainContent/";
+
+    private SceneObject At(string path) => _game.Stack.PeekScreen()!.Find(path) ?? throw new Xunit.Sdk.XunitException("Nothing at " + path);
+
+    private bool Shown(string path) => _game.Stack.PeekScreen()?.Find(path) is { activeInHierarchy: true };
+
+    private static bool Found(Gameplay g, string name) => g.parent_2.parent!.Find(Gameplay.FoundMarkPrefix + name) != null;
+
+    private HelpTapToSelect WaitForOverlay()
+    {
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.HelpTapToSelect, 600, "the lesson overlay");
+        return _game.Stack.PeekScreen()!.GetComponent<HelpTapToSelect>()!;
+    }
+
+    [Fact]
+    public void Classic_level_one_teaches_the_first_difference_and_the_idle_hand_points_at_the_next()
+    {
+        Assert.True(LevelChoice.OpenClassicLevel("1"));
+        var overlay = WaitForOverlay();
+        var g = Gameplay.Instance!;
+        Assert.True(Shown(Overlay + "TapToSelect/SafeArea/DifferenceImage/HandContent/hand animation_new"));
+        Assert.False(Shown(Overlay + "TapToSelect/SafeArea/DifferenceImage/HandContent/hand animation"));
+        string firstPatch = g.parent_2.gameObject.Children.First(c => c.name != Gameplay.PhotoName).name;
+
+        // the cut-out sits over the difference it teaches
+        var hole = At(Overlay + "TapToSelect/SafeArea/DifferenceImage");
+        _game.StepSeconds(1);
+        var patch = g.parent_2.Find(firstPatch)!;
+        Assert.True(Vector2Near(_game.ScreenPointOf(hole), _game.ScreenPointOf(patch.gameObject)));
+
+        // the back key waits for the lesson; taps on the dimmed screen do nothing
+        _game.PressBack();
+        _game.Step(50);
+        Assert.Equal(ScreenNames.HelpTapToSelect, _game.Stack.PeekScreenName());
+        _game.Tap(_game.ScreenPointOf(hole) - new System.Numerics.Vector2(0, 140));
+        _game.Step(30);
+        Assert.Equal(0, g.correctAttemptCount);
+        Assert.False(overlay.isHelpDone);
+
+        _game.Tap(hole);
+        _game.StepSeconds(1.2f);
+        Assert.Equal(1, g.correctAttemptCount);
+        Assert.True(Found(g, firstPatch));
+        Assert.Equal(ScreenNames.Gameplay, _game.Stack.PeekScreenName());
+        Assert.False(g.IsHelpAvailable);
+        Assert.Equal(1, PreferenceStore.GetInt("Tutorial_3_DiffHelpTap", 0));
+        _game.WaitUntil(() => g.isTimeStarted, 300, "the level to start");
+
+        // after the idle time the hand points at the next unfound difference, for 3 s
+        _game.StepSeconds(PlayTunables.Current.time_to_show_help_on_difference + 1.5f);
+        Assert.Equal(ScreenNames.HelpTapToSelect, _game.Stack.PeekScreenName());
+        Assert.True(Shown(Overlay + "TapToSelectIdle"));
+        string next = g.parent_2.GetChild(g.lastSelectedHelpChildDifference).gameObject.name;
+        Assert.NotEqual(firstPatch, next);
+        Assert.False(Found(g, next));
+        _game.StepSeconds(3.5f);
+        Assert.Equal(ScreenNames.Gameplay, _game.Stack.PeekScreenName());
+        Assert.False(g.IsHelpAvailable);
+
+        // the next time the hand shows, a tap on it finds that difference
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.HelpTapToSelect, 60 * 20, "the idle hand again");
+        next = g.parent_2.GetChild(g.lastSelectedHelpChildDifference).gameObject.name;
+        _game.Tap(At(Overlay + "TapToSelectIdle/SafeArea/DifferenceImage"));
+        _game.StepSeconds(1.2f);
+        Assert.Equal(2, g.correctAttemptCount);
+        Assert.True(Found(g, next));
+    }
+
+    private static bool Vector2Near(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b) < 3;
+
+    [Theory]
+    [InlineData("3", "AttemptDone", "Attempt", false)]
+    [InlineData("3", "AttemptDone", "Attempt", true)]
+    [InlineData("57_sm", "SpeedModeHelpDone", "SpeedMode", false)]
+    [InlineData("57_sm", "SpeedModeHelpDone", "SpeedMode", true)]
+    [InlineData("57_bm", "BonusModeHelpDone", "BonusMode", false)]
+    public void A_page_lesson_shows_until_its_marker_is_set_and_closes_by_its_button(string level, string marker, string page, bool seenBefore)
+    {
+        PreferenceStore.SetInt("HintDone", 1);
+        if (seenBefore) PreferenceStore.SetInt(marker, 1);
+        Assert.True(LevelChoice.OpenClassicLevel(level));
+        if (!seenBefore)
+        {
+            var overlay = WaitForOverlay();
+            Assert.True(Shown(Overlay + page));
+            Assert.Equal(1, PreferenceStore.GetInt(marker, 0));
+            _game.PressBack();
+            _game.StepSeconds(3);
+            Assert.Equal(ScreenNames.HelpTapToSelect, _game.Stack.PeekScreenName());
+            _game.Tap(At(Overlay + page + "/SafeArea/GotItButton"));
+            _game.StepSeconds(1.5f);
+            Assert.True(overlay.isHelpDone);
+        }
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true }, 900, "the level to start");
+        Assert.Equal(ScreenNames.Gameplay, _game.Stack.PeekScreenName());
+        Assert.False(Gameplay.Instance!.IsHelpAvailable);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 1)]
+    public void The_overlay_hint_button_spends_a_hint_only_from_a_stock(int stock, int spent)
+    {
+        GameDriver.MarkLessonsSeen();
+        var g = _game.OpenLevel("57");
+        int have = UserProfile.Instance.GetTotalHint();
+        if (have > stock) UserProfile.Instance.UpdateTotalHint(stock - have, HintType.spentHints, false);
+        else if (have < stock) UserProfile.Instance.UpdateTotalHint(stock - have, HintType.freeHints, false);
+        Assert.Equal(stock, UserProfile.Instance.GetTotalHint());
+        int heard = 0;
+        void Listen() => heard++;
+        HelpTapToSelect.OnHintStatusUpdate += Listen;
+        try
+        {
+            var overlay = HelpManager.SpawnHelp(Gameplay.HelpTapToSelectName, "")!.GetComponent<HelpTapToSelect>()!;
+            overlay.OnHintSelectButtonPressed();
+            _game.StepSeconds(1);
+            Assert.Equal(spent, g.noOfHintUsedInLevel);
+            Assert.Equal(spent, heard);
+            Assert.NotEqual(ScreenNames.HelpTapToSelect, _game.Stack.PeekScreenName());
+        }
+        finally { HelpTapToSelect.OnHintStatusUpdate -= Listen; }
+    }
+
+    [Theory]
+    [InlineData("HelpTapToSelect", "HelpTapToSelect")]
+    [InlineData("DifferenceSelection", "Hint_Help")]
+    [InlineData("", null)]
+    [InlineData("NoSuchHelp", null)]
+    public void Help_names_stand_for_their_screens(string help, string? screen) => Assert.Equal(screen, HelpManager.ScreenFor(help));
+}
