@@ -36,11 +36,15 @@ public sealed partial class EveryScreenTests
             if (!t.isActiveAndEnabled) continue;
             Assert.False(t.text.StartsWith("txt", StringComparison.Ordinal), $"{name}: {t.gameObject.GetPath()} shows the identifier {t.text}");
         }
+        if (s_backOpensChapterScreen.Contains(name)) LoggedErrors.Expect(ScreenNames.Episodes);
         game.PressBack();
         game.StepSeconds(1.5f);
         if (s_answerFirst.Contains(name)) Assert.Equal(name, game.Stack.PeekScreenName());
         else Assert.NotEqual(name, game.Stack.PeekScreenName());
     }
+
+    // Screens whose back key leaves for the chapter screen, which is still awaited.
+    private static readonly HashSet<string> s_backOpensChapterScreen = new(StringComparer.Ordinal) { ScreenNames.LevelCompletedPopup_New };
 
     // Screens that wait for the player's answer: the back key leaves them open.
     private static readonly HashSet<string> s_answerFirst = new(StringComparer.Ordinal)
@@ -65,11 +69,9 @@ public sealed partial class EveryScreenTests
     // list when its screen is added; spawning one of them meanwhile is logged as an error.
     private static readonly HashSet<string> s_awaited = new(StringComparer.Ordinal)
     {
-        ScreenNames.Episodes, ConsentScreens.ConnectionLostPopup,
+        ScreenNames.Episodes,
         Gameplay.BoostPopupName,
-        ScreenNames.LevelCompletedPopup_New,
-        ScreenNames.LevelFailedPopup_New,
-        ScreenNames.LevelFailedPopup_New_Robot,
+        LevelFailedPopup_New.CoinShopPopup, LevelRoad.DownloadingChapterPopup,
     };
 
     [Fact]
