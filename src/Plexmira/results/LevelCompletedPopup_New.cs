@@ -16,7 +16,7 @@ namespace Kelvarn;
 /// Every payout and the bar's new value are stored at opening; the animation only shows them, so
 /// pressing Next early or closing the game loses nothing.
 /// </summary>
-[Screen(ScreenNames.LevelCompletedPopup_New, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(ScreenNames.LevelCompletedPopup_New, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class LevelCompletedPopup_New : ScreenTemplate
 {
     public const string StarFillValueKey = "StarFillValue", TotalStarFillCountKey = "totalStarFillCount";
@@ -51,7 +51,7 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
         AWESOME_Text.shadowColor = Theme.TextShadow;
         UiFactory.Place(AWESOME_Text.gameObject, UiFactory.Top, new Vector2(0, -40), new Vector2(520, 64));
         for (int i = 0; i < 3; i++)
-            UiFactory.Icon(body, "Star" + i, IconKind.Star, i == 1 ? 110 : 86, Theme.Coin, new Vector2((i - 1) * 120, 230 + (i == 1 ? 14 : 0)));
+            UiFactory.Icon(body, "Star" + i, IconKind.Star, i == 1 ? 110 : 86, Theme.Coin, new Vector2((i - 1) * 120, 205 + (i == 1 ? 14 : 0)));
 
         var bar = UiFactory.Child(body, "StarBar");
         UiFactory.Place(bar, UiFactory.Centre, new Vector2(-30, 90), BarSize);
@@ -79,7 +79,12 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
         UiFactory.Icon(withRewardObj, "coinImage", IconKind.Coin, 56, Color.white, new Vector2(-190, -20));
         coinText_P = UiFactory.Label(withRewardObj, "coinText_P", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
         UiFactory.Place(coinText_P.gameObject, UiFactory.Centre, new Vector2(-80, -20), new Vector2(160, 50));
-        UiFactory.Icon(withRewardObj, "hintImage", IconKind.Star, 50, Theme.SecondaryTop, new Vector2(40, -20));
+        var hintImage = UiFactory.Child(withRewardObj, "hintImage");
+        UiFactory.Place(hintImage, UiFactory.Centre, new Vector2(40, -20), new Vector2(54, 54));
+        var bulb = hintImage.AddComponent<Image>();
+        bulb.sprite = PlayArt.Get(PlayArtKind.Bulb, 108);
+        bulb.preserveAspect = true;
+        bulb.raycastTarget = false;
         hintText_P = UiFactory.Label(withRewardObj, "hintText_P", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
         UiFactory.Place(hintText_P.gameObject, UiFactory.Centre, new Vector2(150, -20), new Vector2(160, 50));
 
