@@ -312,4 +312,22 @@ public sealed class ResultPopupTests : IDisposable
         _game.Tap(Popup(SuccessFullySkipLevelPopup.Name).Find("MainContent/Body/NextButton")!);
         _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } g && g.Level.levelNo == 21, 900, "level 21 to start");
     }
+
+    [Theory]
+    [InlineData(3, false)] // the last event level ends on the chapter screen instead of replaying it
+    [InlineData(2, true)]
+    public void A_skipped_event_level_unlocks_the_next_or_ends_the_event_on_the_chapter_screen(int level, bool opensNext)
+    {
+        Profile.eventLevelDataList = Enumerable.Range(1, 3)
+            .Select(n => new LevelImageData { levelName = n.ToString(System.Globalization.CultureInfo.InvariantCulture), levelNo = n, chapterNo = 1 }).ToList();
+        Profile.LastUnlockEventLevel = level;
+        LevelChoice.Choose(Profile.eventLevelDataList[level - 1], GameType.SpecialEvent, replay: false);
+        LevelSkip.SkipLevel();
+        LevelSkip.OnNextLevelButton();
+        _game.StepSeconds(0.5f);
+        Assert.Equal(level + 1, Profile.LastUnlockEventLevel);
+        Assert.True(Profile.eventLevelDataList[level - 1].isLevelCompleted);
+        Assert.Equal(opensNext, _game.Stack.IsScreenInStack(ScreenNames.Gameplay));
+        if (opensNext) Assert.Equal(level + 1, LevelChoice.SelectLevelData!.levelNo);
+    }
 }
