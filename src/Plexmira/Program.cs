@@ -15,6 +15,7 @@ public static class Program
     /// <summary>Exit codes: 0 fine, 1 a screenshot could not be written, 2 bad arguments, 3 no display, 4 the data folder cannot be used.</summary>
     public static int Main(string[] args)
     {
+        JitProfile.Start(ProductName);
         Plexmira.Engine.Storage.DataPaths.AppName = ProductName;
         WarmUpWhileTheWindowOpens();
         var options = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
@@ -38,7 +39,8 @@ public static class Program
         Plexmira.Engine.Storage.DataPaths.Configure(options.DataDir);
         if (options.RemoteConfig is { } config) Plexmira.Platform.Analytics.ServiceClient.ConfigSource = config;
         string screen = options.Screen ?? ScreenNames.MainMenu;
-        if (screen != TestScreen.Name && !ScreenCatalogue.Has(screen))
+        // Only a screen asked for by name is checked: the catalogue reads every type of the game (some 25 ms).
+        if (options.Screen is not null && screen != TestScreen.Name && !ScreenCatalogue.Has(screen))
         {
             Console.Error.WriteLine($"No screen is called {screen}; known screens: {string.Join(", ", ScreenCatalogue.Names.Prepend(TestScreen.Name))}.");
             return 2;
@@ -73,14 +75,20 @@ public static class Program
         {
             if (options.WindowSize is { } size) backend.SetSize(size.Width, size.Height);
             var engine = GameEngine.Boot(backend);
-            Plexmira.Engine.Audio.AudioPlayback.UseBackend(Plexmira.Engine.Audio.RaylibAudioBackend.CreateOrSilent());
+            // The loading screen is silent: a plain start opens the sound device after its first frame.
+            bool plainStart = options.Screen is null && options.Level is null;
+            if (!plainStart) OpenSound();
             Open(screen, options.Level, options.Screen is null);
             int exit = 0;
             for (int frame = 1; !backend.ShouldClose && !engine.QuitRequested; frame++)
             {
                 // The first frame has no previous one to measure.
                 engine.Tick(frame == 1 ? 1f / 60f : backend.FrameTime);
-                if (frame == 1) Log.Info(StartupReport.FirstFrame());
+                if (frame == 1)
+                {
+                    Log.Info(StartupReport.FirstFrame());
+                    if (plainStart) OpenSound();
+                }
                 if (engine.Input.GetKeyDown(Key.F12)) SaveShot(backend, ShotPath(options.DataDir));
                 if (options.ScreenshotPath is { } path && frame >= options.Frames)
                 {
@@ -93,17 +101,31 @@ public static class Program
         }
     }
 
+    private static void OpenSound()
+        => Plexmira.Engine.Audio.AudioPlayback.UseBackend(Plexmira.Engine.Audio.RaylibAudioBackend.CreateOrSilent());
+
     /// <summary>
-    /// The XML reader of the player's record is generated code, made the first time it is used (some 60 ms);
-    /// made on a pool thread while the window opens, the record's first read finds it ready. Nothing else is
-    /// touched there, and a failure shows again, and is handled, where the record is read.
+    /// Work done on pool threads while the window opens, each behind its own lock: the XML reader of the
+    /// player's record (generated code, some 60 ms the first time), the loading screen's font faces and its
+    /// eye. A failure shows again, and is handled, where the thing is first used on the main thread.
     /// </summary>
     private static void WarmUpWhileTheWindowOpens()
-        => ThreadPool.QueueUserWorkItem(_ =>
+    {
+        ThreadPool.QueueUserWorkItem(_ =>
         {
             try { _ = new System.Xml.Serialization.XmlSerializer(typeof(UserProfileData)); }
             catch (Exception) { }
         });
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            try
+            {
+                FontLibrary.WarmUp(ProductName);
+                LoadingSceneLook.WarmUp();
+            }
+            catch (Exception) { }
+        });
+    }
 
     // The drawing test screen stands alone; every other screen opens over the main menu. A plain
     // start goes through the loading screen; a screen or level asked for by name opens at once.

@@ -96,14 +96,16 @@ backend.Dispose();
 string self = System.Reflection.Assembly.GetEntryAssembly()!.Location;
 game ??= FindGame();
 (double seconds, double mib) bareStart;
-(double seconds, double mib)? gameStart = null;
+(double seconds, double mib)? gameStart = null, menuStart = null;
 if (game is not null)
 {
     var shot = Path.Combine(Path.GetTempPath(), "bench-first-frame.png");
     var data = Directory.CreateTempSubdirectory("bench-data-").FullName;
-    var both = Startup.Compare(runs, (self, new[] { "--bare-window" }), (game, new[] { "--screenshot", shot, "--frames", "1", "--data-dir", data }));
+    // a plain start draws the loading screen first; the main menu asked for by name opens at once
+    var all = Startup.Compare(runs, (self, new[] { "--bare-window" }), (game, new[] { "--screenshot", shot, "--frames", "1", "--data-dir", data }),
+        (game, new[] { "--screen", "MainMenu", "--screenshot", shot, "--frames", "1", "--data-dir", data }));
     Directory.Delete(data, true);
-    (bareStart, gameStart) = (both[0], both[1]);
+    (bareStart, gameStart, menuStart) = (all[0], all[1], all[2]);
 }
 else bareStart = Startup.Compare(runs, (self, new[] { "--bare-window" }))[0];
 
@@ -117,7 +119,9 @@ Console.WriteLine($"  atlas uploads per frame {uploadsPerFrame:0.000} ({uploadBy
 Console.WriteLine($"activation: 2,500 components {act2500:0.0} ms, 20,000 components {act20000:0.0} ms (x{act20000 / act2500:0.0} for x8)");
 Console.WriteLine($"start to first frame, median of {runs}: bare raylib window {bareStart.seconds:0.000} s ({bareStart.mib:0} MiB peak)");
 if (gameStart is { } gs)
-    Console.WriteLine($"  game's main menu {gs.seconds:0.000} s ({gs.mib:0} MiB peak), ratio {gs.seconds / bareStart.seconds:0.00}");
+    Console.WriteLine($"  game's first frame (its loading screen) {gs.seconds:0.000} s ({gs.mib:0} MiB peak), ratio {gs.seconds / bareStart.seconds:0.00}");
+if (menuStart is { } ms)
+    Console.WriteLine($"  game's main menu opened at once (--screen MainMenu) {ms.seconds:0.000} s ({ms.mib:0} MiB peak), ratio {ms.seconds / bareStart.seconds:0.00}");
 else
     Console.WriteLine("  game not found: build it with dotnet build -c Release, or pass --game PATH/Plexmira.dll");
 return 0;

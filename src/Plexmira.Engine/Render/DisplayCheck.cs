@@ -6,7 +6,7 @@ namespace Plexmira.Engine.Render;
 /// Finds out, before raylib is touched, whether a window can be opened: raylib crashes the
 /// process (SIGSEGV) when there is no X server or no X11/GL library, so we ask first.
 /// </summary>
-public static class DisplayCheck
+public static unsafe class DisplayCheck
 {
     /// <summary>Size of the display's default screen in pixels, known after a successful <see cref="Problem"/> (0 before).</summary>
     public static (int width, int height) ScreenSize { get; private set; }
@@ -28,28 +28,17 @@ public static class DisplayCheck
         // libGL stays loaded too: GLFW loads it next, and a second load costs as much as the first
         _ = gl;
         // libX11 stays loaded: GLFW opens it again, and the test connection is closed at once.
-        var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplayFn>(NativeLibrary.GetExport(x11, "XOpenDisplay"));
-        var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplayFn>(NativeLibrary.GetExport(x11, "XCloseDisplay"));
+        // Plain function pointers: a marshalled delegate costs a generated stub each at start.
+        var open = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var close = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var handle = open(IntPtr.Zero);
         if (handle == IntPtr.Zero) return $"{appName} cannot open the graphical display {display}.";
-        var width = Marshal.GetDelegateForFunctionPointer<XScreenSizeFn>(NativeLibrary.GetExport(x11, "XDisplayWidth"));
-        var height = Marshal.GetDelegateForFunctionPointer<XScreenSizeFn>(NativeLibrary.GetExport(x11, "XDisplayHeight"));
-        var defaultScreen = Marshal.GetDelegateForFunctionPointer<XDefaultScreenFn>(NativeLibrary.GetExport(x11, "XDefaultScreen"));
+        var width = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth");
+        var height = (delegate* unmanaged[Cdecl]<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight");
+        var defaultScreen = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
         int screen = defaultScreen(handle);
         ScreenSize = (width(handle, screen), height(handle, screen));
         close(handle);
         return null;
     }
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr XOpenDisplayFn(IntPtr name);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int XCloseDisplayFn(IntPtr display);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int XScreenSizeFn(IntPtr display, int screen);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int XDefaultScreenFn(IntPtr display);
 }

@@ -54,6 +54,27 @@ public static class FontLibrary
         }
     }
 
+    /// <summary>
+    /// Reads the faces that draw <paramref name="sample"/> in the default font and its bold, and readies their
+    /// shapers and rasteriser, so the first text drawn finds them loaded (start-up calls it on a pool thread
+    /// while the window opens). Every face and font is behind its own lock, so any thread may call it.
+    /// </summary>
+    public static void WarmUp(string sample)
+    {
+        var codepoints = sample.EnumerateRunes().Select(r => r.Value).ToArray();
+        if (codepoints.Length == 0) return;
+        var shaped = new List<ShapedGlyph>();
+        foreach (var font in new[] { Default, Default.Bold })
+        {
+            if (font is null) continue;
+            foreach (var face in codepoints.Select(c => font.Resolve(c).face).OfType<FontFace>().Distinct())
+            {
+                face.Shape(codepoints, shaped);
+                face.Rasterize(face.GlyphIndex(codepoints[0]), 32, out _, out _, out _, out _);
+            }
+        }
+    }
+
     /// <summary>A font whose first faces are the given files (by file name), then the default chain.</summary>
     public static Font Create(string name, params string[] fileNames)
     {

@@ -19,10 +19,11 @@ public sealed class IdentityPoolCredentials
 
     // One identity request per pool at a time, shared by every credentials object of that pool,
     // so two callers asking at once are given the same new identity.
-    private static readonly Dictionary<string, Task<string>> s_pendingIds = new(StringComparer.Ordinal);
+    // Keyed by the service too: two stores (two installations in one process) never share an id.
+    private static readonly Dictionary<(ICloudIdentity, string), Task<string>> s_pendingIds = new();
 
     // An id just issued, until the settings store (written on the main thread) holds it.
-    private static readonly Dictionary<string, string> s_justIssued = new(StringComparer.Ordinal);
+    private static readonly Dictionary<(ICloudIdentity, string), string> s_justIssued = new();
 
     public IdentityPoolCredentials(ICloudIdentity service, string identityPoolId, string region)
     {
@@ -35,12 +36,13 @@ public sealed class IdentityPoolCredentials
     public string Region { get; }
 
     private string CacheKey => CacheKeyPrefix + IdentityPoolId;
+    private (ICloudIdentity, string) PoolKey => (_service, IdentityPoolId);
 
     /// <summary>The identity id issued earlier for this pool, or the empty text.</summary>
     public string GetCachedIdentityId()
     {
         lock (s_pendingIds)
-            if (s_justIssued.TryGetValue(IdentityPoolId, out var id)) return id;
+            if (s_justIssued.TryGetValue(PoolKey, out var id)) return id;
         return PreferenceStore.GetString(CacheKey, "");
     }
 
@@ -51,8 +53,8 @@ public sealed class IdentityPoolCredentials
         if (cached.Length > 0) return Task.FromResult(cached);
         lock (s_pendingIds)
         {
-            if (!s_pendingIds.TryGetValue(IdentityPoolId, out var pending))
-                s_pendingIds[IdentityPoolId] = pending = RequestId(cancel);
+            if (!s_pendingIds.TryGetValue(PoolKey, out var pending))
+                s_pendingIds[PoolKey] = pending = RequestId(cancel);
             return pending;
         }
     }
@@ -64,17 +66,17 @@ public sealed class IdentityPoolCredentials
         {
             var id = await _service.GetIdAsync(IdentityPoolId, cancel).ConfigureAwait(false);
             if (string.IsNullOrEmpty(id)) throw new CloudException(CloudErrorCodes.Service, "The identity service answered without an identity id.");
-            lock (s_pendingIds) s_justIssued[IdentityPoolId] = id;
+            lock (s_pendingIds) s_justIssued[PoolKey] = id;
             OnMainThread(() =>
             {
                 PreferenceStore.SetString(CacheKey, id);
-                lock (s_pendingIds) s_justIssued.Remove(IdentityPoolId);
+                lock (s_pendingIds) s_justIssued.Remove(PoolKey);
             });
             return id;
         }
         finally
         {
-            lock (s_pendingIds) s_pendingIds.Remove(IdentityPoolId);
+            lock (s_pendingIds) s_pendingIds.Remove(PoolKey);
         }
     }
 
@@ -97,11 +99,22 @@ public sealed class IdentityPoolCredentials
         else write();
     }
 
+    /// <summary>
+    /// Takes <paramref name="identityId"/> as this pool's identity from now on: the identity a verified
+    /// social login is linked to. Credentials of the old identity are dropped.
+    /// </summary>
+    public void Adopt(string identityId)
+    {
+        lock (_lock) _credentials = null;
+        lock (s_pendingIds) s_justIssued.Remove(PoolKey);
+        PreferenceStore.SetString(CacheKey, identityId);
+    }
+
     /// <summary>Forgets the cached identity id and credentials of this pool.</summary>
     public void Clear()
     {
         lock (_lock) _credentials = null;
-        lock (s_pendingIds) s_justIssued.Remove(IdentityPoolId);
+        lock (s_pendingIds) s_justIssued.Remove(PoolKey);
         PreferenceStore.DeleteKey(CacheKey);
         Log.Info($"The cached cloud identity of pool {IdentityPoolId} was cleared.");
     }

@@ -5,7 +5,7 @@ namespace Kelvarn;
 
 /// <summary>
 /// The player data as the cloud layer reaches it: the profile and the level store where they exist;
-/// the profile sync's steps stay unconnected until the sync is in the game.
+/// the profile sync's steps go to the sync manager while it exists.
 /// </summary>
 public sealed class PlayerDataCloudHooks : IPlayerDataCloudHooks
 {
@@ -28,17 +28,49 @@ public sealed class PlayerDataCloudHooks : IPlayerDataCloudHooks
     public void UserProfileDataClassToXml(bool updateTimeStamp) => Record?.UserProfileDataClassToXml(updateTimeStamp);
     public void GetDownoadedChapterList() => Profile?.GetDownoadedChapterList();
 
-    public void OnAWSUniqueIdFatched(bool fetched) => _unconnected.OnAWSUniqueIdFatched(fetched);
-    public string TABLE_UserProfile => _unconnected.TABLE_UserProfile;
-    public void DataBaseManager_OnQueryDataFatched(string processId, List<CloudRow>? rows, bool completed, bool isForApple) =>
-        _unconnected.DataBaseManager_OnQueryDataFatched(processId, rows, completed, isForApple);
-    public void removeFBSyncLoading() => _unconnected.removeFBSyncLoading();
-    public void UploadLocalLevelsInServer(IList levelDataList, int startPoint) => _unconnected.UploadLocalLevelsInServer(levelDataList, startPoint);
-    public void SwitchDataFromTempListToMainList() => _unconnected.SwitchDataFromTempListToMainList();
-    public int TempClassicLastUnlockLevel => _unconnected.TempClassicLastUnlockLevel;
-    public int TempFunmodeLastUnlockLevel => _unconnected.TempFunmodeLastUnlockLevel;
-    public void CheckForIsAnyLevelMissing(int ServerClaaicLevel, int ServerFunLevel, int LocalClassicLevel, int LocalFunLevel) =>
-        _unconnected.CheckForIsAnyLevelMissing(ServerClaaicLevel, ServerFunLevel, LocalClassicLevel, LocalFunLevel);
+    private static DataBaseManager? Sync => DataBaseManager.Instance;
+
+    public void OnAWSUniqueIdFatched(bool fetched)
+    {
+        if (Sync is { } m) m.DataBaseManager_OnAWSUniqueIdFatched(fetched);
+        else _unconnected.OnAWSUniqueIdFatched(fetched);
+    }
+
+    public string TABLE_UserProfile => Sync?.TABLE_UserProfile ?? _unconnected.TABLE_UserProfile;
+
+    public void DataBaseManager_OnQueryDataFatched(string processId, List<CloudRow>? rows, bool completed, bool isForApple)
+    {
+        if (Sync is { } m && rows is not null) m.DataBaseManager_OnQueryDataFatched(processId, rows);
+        else _unconnected.DataBaseManager_OnQueryDataFatched(processId, rows, completed, isForApple);
+    }
+
+    public void removeFBSyncLoading()
+    {
+        if (Sync is { } m) m.removeFBSyncLoading();
+        else _unconnected.removeFBSyncLoading();
+    }
+
+    public void UploadLocalLevelsInServer(IList levelDataList, int startPoint)
+    {
+        if (Sync is { } m) m.UploadLocalLevelsInServer(levelDataList, startPoint);
+        else _unconnected.UploadLocalLevelsInServer(levelDataList, startPoint);
+    }
+
+    public void SwitchDataFromTempListToMainList()
+    {
+        if (Sync is { } m) m.SwitchDataFromTempListToMainList();
+        else _unconnected.SwitchDataFromTempListToMainList();
+    }
+
+    public int TempClassicLastUnlockLevel => Sync?.TempClassicLastUnlockLevel ?? 0;
+    public int TempFunmodeLastUnlockLevel => Sync?.TempFunmodeLastUnlockLevel ?? 0;
+
+    public void CheckForIsAnyLevelMissing(int ServerClaaicLevel, int ServerFunLevel, int LocalClassicLevel, int LocalFunLevel)
+    {
+        if (Sync is { } m) m.CheckForIsAnyLevelMissing(ServerClaaicLevel, ServerFunLevel, LocalClassicLevel, LocalFunLevel);
+        else _unconnected.CheckForIsAnyLevelMissing(ServerClaaicLevel, ServerFunLevel, LocalClassicLevel, LocalFunLevel);
+    }
+
     public List<VersionDataUpdateLevel> versionOfUpdateLevelList => _unconnected.versionOfUpdateLevelList;
     public void RequestToDownloadUpdatedLevel() => _unconnected.RequestToDownloadUpdatedLevel();
 }

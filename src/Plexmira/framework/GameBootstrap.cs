@@ -50,6 +50,8 @@ public static class GameBootstrap
         managers.AddComponent<LastLevelController>();
         // the progress store wakes before the level catalogue starts and reads it
         managers.AddComponent<UserDataManager>();
+        managers.AddComponent<DataBaseManager>();
+        managers.AddComponent<SessionManager>();
         managers.AddComponent<AssetBundleManager>();
 #if DEBUG
         managers.AddComponent<TestScript>();

@@ -87,6 +87,7 @@ public sealed class LoadingScene : Component
         string ev = Constants._EventName;
         if (ev.Contains("Halloween", StringComparison.Ordinal) || ev.Contains("Christmas", StringComparison.Ordinal))
         {
+            if (eventBgObj.transform.childCount == 0) LoadingSceneLook.Sprinkle(eventBgObj);
             eventBgObj.SetActive(true);
             normalBgObj.SetActive(false);
         }

@@ -13,6 +13,7 @@ internal static class LoadingSceneLook
 {
     private static readonly Vector2 EyePosition = new(0, 40);
     private const float EyeWidth = 300, IrisSize = 104, IrisTravel = 36;
+    private const int AlmondPixels = 256;
     private static readonly Color Lid = Color.FromHex("#2C1F63");
     private static readonly Color EventTop = Color.FromHex("#140F33");
     private static readonly Color EventBottom = Color.FromHex("#4A2266");
@@ -24,7 +25,6 @@ internal static class LoadingSceneLook
         var ev = UiFactory.MenuBackground(screen, "EventBg");
         ev.color = EventTop;
         ev.gradientBottom = EventBottom;
-        Sprinkle(ev.gameObject);
         ev.gameObject.SetActive(false);
         scene.eventBgObj = ev.gameObject;
 
@@ -37,8 +37,8 @@ internal static class LoadingSceneLook
         BuildDots(screen);
     }
 
-    // stars over the seasonal sky
-    private static void Sprinkle(SceneObject bg)
+    /// <summary>Stars and the moon over the seasonal sky; made only when that sky is shown (some 20 ms of drawn icons).</summary>
+    public static void Sprinkle(SceneObject bg)
     {
         var rng = new Random(7);
         for (int i = 0; i < 26; i++)
@@ -60,19 +60,22 @@ internal static class LoadingSceneLook
         moonImg.raycastTarget = false;
     }
 
+    /// <summary>Draws the eye's picture ahead (the icon cache is locked, so a pool thread may call it while the window opens).</summary>
+    public static void WarmUp() => MenuIcons.Get(MenuIcon.Almond, AlmondPixels);
+
     private static Animator BuildEye(SceneObject screen)
     {
         var eye = UiFactory.Child(screen, "Eye");
         UiFactory.Place(eye, UiFactory.Centre, EyePosition, new Vector2(EyeWidth + 28, EyeWidth + 28));
         var rim = eye.AddComponent<Image>();
-        rim.sprite = MenuIcons.Get(MenuIcon.Almond, 256);
+        rim.sprite = MenuIcons.Get(MenuIcon.Almond, AlmondPixels);
         rim.color = Lid;
         rim.raycastTarget = false;
 
         var white = UiFactory.Child(eye, "White");
         UiFactory.Place(white, UiFactory.Centre, Vector2.Zero, new Vector2(EyeWidth, EyeWidth));
         var whiteImg = white.AddComponent<Image>();
-        whiteImg.sprite = MenuIcons.Get(MenuIcon.Almond, 256);
+        whiteImg.sprite = MenuIcons.Get(MenuIcon.Almond, AlmondPixels);
         whiteImg.color = Color.white;
         whiteImg.raycastTarget = false;
         var iris = Disc(white, "Iris", Vector2.Zero, new Vector2(IrisSize, IrisSize), Theme.SecondaryTop, IrisSize / 2);

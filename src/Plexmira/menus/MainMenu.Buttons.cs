@@ -100,31 +100,15 @@ public sealed partial class MainMenu
         profile._GameMode = GameModes.RegularMode;
         StackManager.Instance?.OnBackButtonPressed(true);
         MenuScreens.Open(ScreenNames.Episodes);
-        // the chapter screen comes next; until it is in the game, classic play starts at the level to play
-        bool episodes = Episodes.Instance != null;
-        bool playing = false;
-        if (PreferenceStore.GetInt(DirectEnterKey, 0) == 0 && profile._UserProfileData._LastUnlockClassicLevel == 1)
+        // a new player's first classic press goes on from the map straight into level 1
+        if (PreferenceStore.GetInt(DirectEnterKey, 0) == 0 && profile._UserProfileData._LastUnlockClassicLevel == 1
+            && profile.levelDataList.FirstOrDefault(l => l.levelNo == 1) is { } first)
         {
-            var first = profile.levelDataList.FirstOrDefault(l => l.levelNo == 1);
-            if (first != null)
-            {
-                SelectLevelData = first;
-                playing = episodes ? MenuScreens.Replace(ScreenNames.Gameplay, ShortcutDespawnDelay) : MenuScreens.Open(ScreenNames.Gameplay) != null;
-            }
+            Episodes.SelectClassic(first, replay: false);
+            MenuScreens.Replace(ScreenNames.Gameplay, ShortcutDespawnDelay);
         }
-        else if (!episodes) playing = OpenLevelToPlay(profile);
-        if (!episodes && !playing) ReshowMenu();
+        if (Episodes.Instance == null && StackManager.Instance?.PeekScreenName() != ScreenNames.Gameplay) ReshowMenu();
         PreferenceStore.SetInt(DirectEnterKey, 1);
-    }
-
-    // Without the chapter screen: the next classic level to play.
-    private static bool OpenLevelToPlay(UserProfile profile)
-    {
-        int next = profile._UserProfileData._LastUnlockClassicLevel;
-        var level = profile.levelDataList.FirstOrDefault(l => l.levelNo == next) ?? profile.levelDataList.LastOrDefault();
-        if (level == null) return false;
-        SelectLevelData = level;
-        return MenuScreens.Open(ScreenNames.Gameplay) != null;
     }
 
     /// <summary>The fun modes stay locked until the player passes the unlock level or has played a fun level.</summary>

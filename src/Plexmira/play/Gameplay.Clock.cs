@@ -38,6 +38,7 @@ public sealed partial class Gameplay
             if (left == 0) InputController.Instance.DisableInputForDelay(1.5f);
             HintCoolDown();
             timerText.text = PlayRules.ClockText(timeDifference);
+            if (gameMode == GameModes.SpeedMode) SpeedRoundTick();
             FreeHints();
             bool plain = gameMode is not (GameModes.SpeedMode or GameModes.RobotMode) && !IsTwoPlayer;
             if (plain)
@@ -111,6 +112,7 @@ public sealed partial class Gameplay
     private IEnumerator TimeUp()
     {
         timeDifference = 0;
+        if (gameMode == GameModes.NightMode) PauseTorch();
         if (TimerWatch.instance != null) TimerWatch.instance.PauseTikSound();
         if (gameMode is not (GameModes.SpeedMode or GameModes.RobotMode))
         {
@@ -123,7 +125,16 @@ public sealed partial class Gameplay
         {
             pauseHintTime = hintTimeDifference;
             PlayServices.Wallet.RemainingHintTime = hintTimeDifference;
-            if (IsRobot || IsTwoPlayer) PlayServices.Results.LevelFailed(this, ScreenNames.LevelFailedPopup_New_Robot, false);
+            if (IsRobot || IsTwoPlayer)
+            {
+                // the end of a robot level's time: the scores decide
+                if (!isLevelCompleted && !isLevelFailed)
+                {
+                    if (TimerWatch.instance != null) TimerWatch.instance.pauseTimer();
+                    if (robotScore < MyRobotScore) ManageNextLevelPref();
+                    SpawnLevelFailedOrComplete();
+                }
+            }
             else if (correctAttemptCount < totalDifference && !isWrongAttemp && !isLevelCompleted && !isLevelFailed)
             {
                 if (gameMode == GameModes.BonusMode && PreferenceStore.GetInt(PlayRules.BonusLevelAbtestKey, 0) == 1)
@@ -132,7 +143,7 @@ public sealed partial class Gameplay
                 {
                     isLevelFailed = true;
                     PreferenceStore.SetInt(RescueTimeKey, 1);
-                    PlayServices.Results.LevelFailed(this, ScreenNames.LevelFailedPopup_New, false);
+                    StartRoutine(SpawnLevelFailed(false, false));
                 }
             }
             yield return null;
@@ -140,7 +151,7 @@ public sealed partial class Gameplay
             yield break;
         }
         InputController.Instance.DisableInputForDelay(2f);
-        PlayServices.NotReady("speed rounds");
+        ManageSpeedModeTimer(false, false, false);
         timerText.text = "00:00";
     }
 
@@ -155,6 +166,7 @@ public sealed partial class Gameplay
         if (isLevelCompleted || IsTwoPlayer) return;
         pauseTime = Now;
         if (!IsFirstClassicLevel && TimerWatch.instance != null) TimerWatch.instance.pauseTimer();
+        if (gameMode == GameModes.NightMode) PauseTorch();
     }
 
     /// <summary>Resumes the clock after <paramref name="Delay"/> seconds, the paused time added to the end.</summary>
@@ -171,6 +183,7 @@ public sealed partial class Gameplay
         resumeTime = Now;
         endTime += Now - pauseTime;
         endHintTime = isForceResume ? Now + PlayServices.Wallet.RemainingHintTime : endHintTime + (Now - pauseTime);
+        ResumeTorch();
         if (IsFirstClassicLevel || TimerWatch.instance == null) yield break;
         StopRoutine(nameof(TimeShow));
         StartRoutine(nameof(TimeShow));

@@ -40,6 +40,7 @@ public sealed partial class Gameplay
         Instance = this;
         if (!hasScreenParts) return;
         BindPictureViews();
+        SetUpPowers();
         pauseBtn_Top.GetComponent<Button>()?.onClick.AddListener(OnPauseButtonPressed);
         pauseBtn_Bottum.GetComponent<Button>()?.onClick.AddListener(OnPauseButtonPressed);
     }
@@ -186,13 +187,17 @@ public sealed partial class Gameplay
 
         StartRoutine(DisableProcessLoading());
         SetUpStatusBar();
+        PrepareModeRules();
         yield return StartRoutine(LevelStartNotices());
+        StartModeRules();
 
         if (Constants.TotalAttemptCount == 5)
         {
             PlaceHearts(5);
             heartParent.transform.localScale = new Vector3(0.9f, 0.9f, 1);
+            yield return StartRoutine(TotalAttemptAnim());
         }
+        if (Constants.TotalExtraTime >= 1) yield return StartRoutine(TotalExtraTimeAnim());
         if (Constants.TotalExtraTime >= 1) modeTime += Constants.TotalExtraTime;
         modeTime += 1;
         yield return new WaitForSeconds(0.6f);
@@ -227,7 +232,7 @@ public sealed partial class Gameplay
         initialPosScrollrect_2L = GameplayScreen.LandscapePictureX;
         combopowerObj.SetActive(false);
         isFreeAvailable = Pref("ComboFreeAvailable") == 0 && T.AllVideoBtnOnOff == 1 && T.AllAdsOnOff == 1;
-        if (T.power_combo_Available == 1 && !IsTwoPlayer && gameType != GameType.FunMode && PlayServices.ComboPower.IsInstalled)
+        if (ComboOfferAllowed())
             InvokeRepeating(nameof(CheckInternetConnectionContinus), 1f, 5f);
     }
 
@@ -244,7 +249,8 @@ public sealed partial class Gameplay
             if (Constants.isRetryTimeAdd)
             {
                 Constants.isRetryTimeAdd = false;
-                PlayServices.NotReady("the retry's added time");
+                isPauseTimeCalled = false;
+                OnTimerAdded(false, true, false);
             }
             yield break;
         }
@@ -270,9 +276,8 @@ public sealed partial class Gameplay
         if (!isBoostTimeAdd) yield return StartRoutine(ResumeTimer(0, false, false));
         else
         {
-            // the boost's seconds, and the clock runs again whatever the offer's outcome
-            endTime += T.boost_video_extra_timer;
-            yield return StartRoutine(ResumeTimer(0, true, false));
+            isPauseTimeCalled = false;
+            OnTimerAdded(true, false, false);
         }
     }
 
@@ -319,6 +324,7 @@ public sealed partial class Gameplay
     /// <summary>The hint button's badge shows the player's hints.</summary>
     public void UpdateHintCount()
     {
+        if (hintButton != null) { hintButton.OnHintStatusUpdate(); return; }
         bool known = PlayServices.Wallet.IsAvailable;
         hintCountBadge.SetActive(known);
         if (known) hintCountText.text = PlayServices.Wallet.GetTotalHint().ToString(CultureInfo.InvariantCulture);
@@ -334,7 +340,7 @@ public sealed partial class Gameplay
                 if (regularAndNightModeObj.Find(prefix + i) is { } o) o.transform.anchoredPosition = new Vector2(xs[i], 0);
     }
 
-    private static readonly string[] s_circleParts = ["imgDifferenceCircle_", "imgCoinCircle_", "imgChekGameplay_"];
+    private static readonly string[] s_circleParts = ["imgDifferenceCircle_", "imgCoinCircle_", "imgChekGameplay_", "imgCancel_", "imgDifferenceCircleDark_", "imgDifferenceCircleWhite_", "second_text_"];
 
     public void UpdateDifferenceText()
     {

@@ -147,12 +147,14 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         callCorrectAttempt = false;
         if (!ReferenceEquals(parentTransform, parent_1)) yield break;
 
-        PlayServices.NotReady("achievement progress");
+        if (!isOtherPlayer) UserDataManager.instance?.UpdateAchievementsProgress(AchDifferences, 1, false, false);
         if (gameMode == GameModes.SpeedMode)
         {
-            PlayServices.NotReady("speed rounds");
+            ManageSpeedModeTimer(true, isOtherPlayer, true);
             yield break;
         }
+        if (gameMode == GameModes.BonusMode) BonusCoinAward(selectName, isPortrait ? parent_1 : parent_1L);
+        if (IsRobot) UpdateRobotScores();
         if (gameMode == GameModes.BonusMode) checkMarkParent?.Find("imgCoinCircle_" + k)?.SetActive(false);
         if (checkMarkParent?.Find("imgChekGameplay_" + k) is { } check)
         {
@@ -161,6 +163,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
             check.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack);
         }
         if (gameMode == GameModes.BonusMode && PreferenceStore.GetInt(PlayRules.BonusLevelAbtestKey, 0) == 0) skipBonusButtonObj?.SetActive(false);
+        if (BonusTwoPages && k == 4 && checkMarkParent is { } circles) StartRoutine(AnimationForBonusMode(circles));
         UpdateDifferenceText();
         if (k + 1 != totalDifference) yield break;
         if (isComboPowerApplied) yield return new WaitForSeconds(2f);
@@ -182,21 +185,6 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
 
     private void PlayEffect(Plexmira.Engine.Audio.AudioClip clip) => gameObject.audio_playOneShot(clip);
 
-    /// <summary>
-    /// Every difference is found: the level is won. The won-level popup and the progress it records
-    /// take over from here; until they are in, the hand-over is recorded.
-    /// </summary>
-    public IEnumerator LevelCompleteAnimationComplete()
-    {
-        if (isLevelCompleted) yield break;
-        StopRoutine(nameof(TimeShow));
-        isLevelCompleted = true;
-        Constants.isGamePlaying = false;
-        if (TimerWatch.instance != null) TimerWatch.instance.pauseTimer();
-        yield return new WaitForSeconds(1f);
-        PlayServices.Results.LevelComplete(this);
-    }
-
     /// <summary>The miss routine: the miss mark where the finger lifted, a heart breaks, the last one ends the level.</summary>
     public IEnumerator DeactiveWrongAttemptObj(Vector2 screenPoint)
     {
@@ -212,7 +200,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
 
         if (wrongAttemptCount >= hearts)
         {
-            if (IsRobot || IsTwoPlayer) PlayServices.Results.LevelFailed(this, ScreenNames.LevelFailedPopup_New_Robot, false);
+            if (IsRobot || IsTwoPlayer) RobotLastHeartLost();
             else
             {
                 PauseTimer();
@@ -268,10 +256,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
 
         if (wrongAttemptCount == hearts && !isLevelCompleted && !isLevelFailed)
         {
-            if (IsRobot || IsTwoPlayer)
-            {
-                PlayServices.Results.LevelFailed(this, ScreenNames.LevelFailedPopup_New_Robot, false);
-            }
+            if (IsRobot || IsTwoPlayer) RobotLastHeartLost();
             else
             {
                 PauseTimer();
@@ -299,7 +284,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         }
         isLevelFailed = true;
         PreferenceStore.SetInt(RescueAttemptKey, 1);
-        PlayServices.Results.LevelFailed(this, ScreenNames.LevelFailedPopup_New, timeDifference < T.isAttempt_rescue_TimerLessthen);
+        StartRoutine(SpawnLevelFailed(false, timeDifference < T.isAttempt_rescue_TimerLessthen));
     }
 
     private static void HideMissMark(SceneObject mark)

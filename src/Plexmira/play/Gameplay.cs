@@ -155,6 +155,7 @@ public sealed partial class Gameplay : ScreenTemplate
     protected override void Build(SceneObject root)
     {
         GameplayScreen.Build(root, this);
+        PowerParts.Build(root, this);
         hasScreenParts = true;
     }
 

@@ -44,6 +44,7 @@ public static class GameplayScreen
         BuildLandscape(root, g);
         BuildStatusBar(root, g);
         BuildMarks(root, g);
+        PlayModeParts.Build(root, g);
         BuildOverlays(root, g);
         root.AddComponent<WindowOrientation>();
         root.AddComponent<Plexmira.Engine.Audio.AudioSource>();

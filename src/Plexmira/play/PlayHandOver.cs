@@ -10,6 +10,9 @@ public sealed record PlayHandOver(string ScreenName, bool Won, bool isTimerLess3
 public interface IPlayResults
 {
     void LevelComplete(Gameplay gameplay);
+
+    /// <summary>A won level's popup by its game type ("LevelCompleteFunMode_New", "LevelCompletedPopup_DC", ...).</summary>
+    void LevelWon(Gameplay gameplay, string screenName) => LevelComplete(gameplay);
     void LevelFailed(Gameplay gameplay, string screenName, bool isTimerLess3);
 }
 
@@ -23,6 +26,8 @@ public sealed class ResultsHandOver : IPlayResults
     public int Count { get; private set; }
 
     public void LevelComplete(Gameplay gameplay) => HandOver(ScreenNames.LevelCompletedPopup_New, won: true, false);
+
+    public void LevelWon(Gameplay gameplay, string screenName) => HandOver(screenName, won: true, false);
 
     public void LevelFailed(Gameplay gameplay, string screenName, bool isTimerLess3) => HandOver(screenName, won: false, isTimerLess3);
 
@@ -43,6 +48,10 @@ public sealed class ResultsHandOver : IPlayResults
             case ScreenNames.LevelCompletedPopup_New: stack.SpawnUIScreen(ScreenNames.LevelCompletedPopup_New, false, true); break;
             case ScreenNames.LevelFailedPopup_New: stack.SpawnUIScreen(ScreenNames.LevelFailedPopup_New, false, true); break;
             case ScreenNames.LevelFailedPopup_New_Robot: stack.SpawnUIScreen(ScreenNames.LevelFailedPopup_New_Robot, false, true); break;
+            case ScreenNames.LevelCompleteFunMode_New: stack.SpawnUIScreen(ScreenNames.LevelCompleteFunMode_New, false, true); break;
+            case ScreenNames.LevelCompletedPopup_DC: stack.SpawnUIScreen(ScreenNames.LevelCompletedPopup_DC, false, true); break;
+            case ScreenNames.EventReward_SevenLevel: stack.SpawnUIScreen(ScreenNames.EventReward_SevenLevel, false, true); break;
+            case Gameplay.RescueRemainingABTestPopupName: stack.SpawnUIScreen(Gameplay.RescueRemainingABTestPopupName, false, true); break;
         }
     }
 }

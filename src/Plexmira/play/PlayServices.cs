@@ -58,7 +58,7 @@ public static class PlayServices
     public static IBoardBuilder Board { get; set; } = new LevelFolderBoard();
     public static IPlayTutorials Tutorials { get; set; } = new NoTutorials();
     public static IPlayMusic Music { get; set; } = new PlayMusic();
-    public static IComboPowerOffer ComboPower { get; set; } = new NoComboPower();
+    public static IComboPowerOffer ComboPower { get; set; } = new ComboPowerOffer();
     public static IPlayAds Ads { get; set; } = new NoAds();
     public static IPlayWallet Wallet { get; set; } = new ProfileWallet();
     public static IPlayResults Results { get; set; } = new ResultsHandOver();
@@ -77,7 +77,7 @@ public static class PlayServices
         Board = new LevelFolderBoard();
         Tutorials = new NoTutorials();
         Music = new PlayMusic();
-        ComboPower = new NoComboPower();
+        ComboPower = new ComboPowerOffer();
         Ads = new NoAds();
         Wallet = new ProfileWallet();
         Results = new ResultsHandOver();
@@ -110,13 +110,6 @@ public static class PlayServices
             UIAudioController.Instance.DisableBGSoundForUI(false);
             UIAudioController.Instance.EnableBGSoundForUI();
         }
-    }
-
-    private sealed class NoComboPower : IComboPowerOffer
-    {
-        public bool IsInstalled => false;
-        public bool IsRewardedVideoAvailable => false;
-        public void ShowHelp(Gameplay gameplay) => NotReady("the combo power's help");
     }
 
     private sealed class NoAds : IPlayAds

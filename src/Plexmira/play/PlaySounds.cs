@@ -17,6 +17,10 @@ public static class PlaySounds
     public static AudioClip HeartBreak => s_heart.Value;
     public static AudioClip Tick => s_tick.Value;
     public static AudioClip TimeUp => s_timeUp.Value;
+    private static readonly Lazy<AudioClip> s_hint = new(() => Tones("hintSound", [(880f, 0, 0.12f), (1318.5f, 0.06f, 0.12f), (1760f, 0.12f, 0.25f)], 0.4f));
+    private static readonly Lazy<AudioClip> s_rescue = new(() => Tones("rescueTimeAddSound", [(659.3f, 0, 0.15f), (784f, 0.1f, 0.15f), (1046.5f, 0.2f, 0.3f)], 0.55f));
+    public static AudioClip Hint => s_hint.Value;
+    public static AudioClip RescueTimeAdd => s_rescue.Value;
 
     private static AudioClip Tones(string name, (float hz, float start, float length)[] notes, float seconds, bool square = false)
     {

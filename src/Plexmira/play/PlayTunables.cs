@@ -69,6 +69,12 @@ public sealed class PlayTunables
     public int power_combo_timer_othermode = 30;
     public int power_combo_timer_rapidmode = 10;
     public int MultipleComboInLevel;
+    public int power_combo_hint_count = 3;
+    public int abtest_video_hint = 1;
+    public float rescue_extra_timer_attempt = 15;
+    public int rescue_extra_attempt = 3;
+    public float LevelFailed_extra_timer = 60;
+    public float LevelFailed_SpeedMode_extra_timer = 10;
     public int AllVideoBtnOnOff = 1;
     public int AllAdsOnOff = 1;
     public int rew_inter_remain_sec = 10;
@@ -79,6 +85,16 @@ public sealed class PlayTunables
     public int dynamic_difficulty_range = 50;
     public int remain_time_range_medium = 40;
     public int nooflevel_chapter_episode = 25;
+    public int noofchapter_episode = 291;
+    public int abtest_episode;
+    public int Multiplayer_UnlockAfterLevels = 5;
+    public float StarFill_Max_value = 0.15f;
+    public int decrease_sec_on_hint = 7;
+    public int decrease_sec_on_attempt = 7;
+    public int bonusModeCoinValue = 10;
+    public int funmode_night_coin_value = 4;
+    public int funmode_speed_coin_value = 5;
+    public int funmode_robot_coin_value = 3;
     /// <summary>The level catalogue's init-level test value (0 when the catalogue has none).</summary>
     public int local_abtest_init_level;
 }

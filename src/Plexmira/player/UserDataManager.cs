@@ -52,7 +52,11 @@ public sealed partial class UserDataManager : Component
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    internal static void ResetStatics() => instance = null;
+    internal static void ResetStatics()
+    {
+        instance = null;
+        ShowAchievementNotice = DefaultNotice;
+    }
 
     /// <summary>Levels elements in the open level document.</summary>
     public int NoOfLevelEntryAvailable() => xdoc_levelData == null ? 0 : LevelXml.Levels(xdoc_levelData).Count;

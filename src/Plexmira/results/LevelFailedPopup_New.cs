@@ -292,8 +292,8 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto
     {
         if (LocalGameType == GameType.NormalMode && LevelChoice.gameMode == GameModes.RegularMode) RescueStatistics.CountRescue(type, rescueDone);
         if (rescueDone == RescueDone.SkipRescue || Gameplay.Instance is not { } g) return;
-        if (type == 1) ResultsSeams.Rescue.OnTimerAdded(g);
-        else if (type == 0) ResultsSeams.Rescue.OnAttemptAdded(g, hintValue);
+        if (type == 1) g.OnTimerAdded(false, false, false);
+        else if (type == 0) g.OnAttemptAdded(hintValue);
     }
 
     private void Hidden()

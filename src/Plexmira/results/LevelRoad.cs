@@ -109,7 +109,7 @@ public static class LevelRoad
     {
         var p = Profile;
         if (p == null || !p.isInternetAvailable()) return ToChapterScreen(Outcome.Offline);
-        if (!ResultsSeams.Downloads.IsDownloadInProgress) ResultsSeams.Downloads.DownloadChapter(chapterNo);
+        if (!ChapterDownloads.Current.isDownloadInProgress) ChapterDownloads.Current.FetchChapter(chapterNo);
         return ToChapterScreen(Outcome.Downloading);
     }
 

@@ -123,8 +123,8 @@ public static class LevelSkip
             return;
         }
         var c = ResultsConfig.Current;
-        if (p.gameType != GameType.FunMode && data._LastUnlockChapter < c.noofchapter_episode && p.isInternetAvailable() && !ResultsSeams.Downloads.IsDownloadInProgress)
-            ResultsSeams.Downloads.DownloadChapter(data._LastUnlockChapter + 1);
+        if (p.gameType != GameType.FunMode && data._LastUnlockChapter < c.noofchapter_episode && p.isInternetAvailable() && !ChapterDownloads.Current.isDownloadInProgress)
+            ChapterDownloads.Current.FetchChapter(data._LastUnlockChapter + 1);
         LevelRoad.ToChapterScreen(LevelRoad.Outcome.ChapterScreen);
     }
 }

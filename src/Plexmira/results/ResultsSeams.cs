@@ -9,23 +9,6 @@ public interface IRewardedVideos
     void ShowRewardedAd(string placement);
 }
 
-/// <summary>The content services' download of a chapter's levels.</summary>
-public interface IChapterDownloads
-{
-    bool IsDownloadInProgress { get; }
-    void DownloadChapter(int chapterNo);
-}
-
-/// <summary>How a rescue hands the same play back to the play screen.</summary>
-public interface IRescueHandBack
-{
-    /// <summary>Refills the attempts (and the seconds when little time was left) and lets the clock run on.</summary>
-    void OnAttemptAdded(Gameplay gameplay, int hintValue);
-
-    /// <summary>Restarts the clock at the rescue's seconds.</summary>
-    void OnTimerAdded(Gameplay gameplay);
-}
-
 /// <summary>The neighbours of the result popups. Each default says once in the log what is missing.</summary>
 public static class ResultsSeams
 {
@@ -34,8 +17,6 @@ public static class ResultsSeams
     static ResultsSeams() => Kelvarn.Framework.StaticState.Register(typeof(ResultsSeams), ResetToDefaults);
 
     public static IRewardedVideos Videos { get; set; } = new NoVideos();
-    public static IRescueHandBack Rescue { get; set; } = new PlayScreenRescue();
-    public static IChapterDownloads Downloads { get; set; } = new NoDownloads();
 
     public static void NotReady(string what)
     {
@@ -48,8 +29,6 @@ public static class ResultsSeams
     {
         lock (s_said) s_said.Clear();
         Videos = new NoVideos();
-        Rescue = new PlayScreenRescue();
-        Downloads = new NoDownloads();
     }
 
     // No video is ever loaded, so no offer of one is shown and no reward is paid for one.
@@ -65,11 +44,5 @@ public static class ResultsSeams
         }
 
         public void ShowRewardedAd(string placement) => NotReady("rewarded videos");
-    }
-
-    private sealed class NoDownloads : IChapterDownloads
-    {
-        public bool IsDownloadInProgress => false;
-        public void DownloadChapter(int chapterNo) => NotReady("chapter downloads");
     }
 }

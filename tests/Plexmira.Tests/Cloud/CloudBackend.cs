@@ -56,6 +56,17 @@ public sealed class CloudBackend : IAsyncDisposable
         return new CloudBackend(name, wire, poolId, folder);
     }
 
+    /// <summary>Gives a running moto server the game's tables (when missing) and a new identity pool; returns the pool id.</summary>
+    public static async Task<string> OpenShared(MotoServer moto)
+    {
+        var wire = new WireCloud(moto.Url);
+        var admin = new BasicAWSCredentials("testing", "testing");
+        using (var ddb = wire.CreateTableClient(admin, Region)) await WireCloudSetup.EnsureTablesAsync(ddb, CloudTableCatalogue.Tables);
+        wire.Dispose();
+        var poolJson = await Cognito(moto, "CreateIdentityPool", """{"IdentityPoolName":"plexmira_sync","AllowUnauthenticatedIdentities":true}""");
+        return JsonDocument.Parse(poolJson).RootElement.GetProperty("IdentityPoolId").GetString()!;
+    }
+
     private static async Task<string> Cognito(MotoServer moto, string operation, string json)
     {
         using var req = new HttpRequestMessage(HttpMethod.Post, moto.Url + "/") { Content = new ByteArrayContent(Encoding.UTF8.GetBytes(json)) };

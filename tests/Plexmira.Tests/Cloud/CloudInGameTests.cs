@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kelvarn;
+using Plexmira.Engine.Storage;
 using Plexmira.Platform.Cloud;
 
 namespace Plexmira.Tests.Cloud;
@@ -25,19 +26,22 @@ public sealed class CloudInGameTests
         var cloud = AWSManager.Instance!;
         NeighbourServices.Cloud.CallInitOfAwsData();
         Until(game, () => cloud.UniqueId.Length > 0, "the identity");
+        // the first sync puts the new player's whole row; a push is an update of that row
+        Until(game, () => PreferenceStore.GetInt(DataBaseManager.UserProfileDataInsertedKey, 0) == 1, "the new player's row");
 
+        // as the game does: the record changes, then the changed attribute is pushed
+        UserProfile.Instance._UserProfileData._LastUnlockChapter = 4;
         UserProfile.Instance._UserProfileData.UpdateLastUnlockLevelInAWS([new AttributeField("LastUnlockChapter", "4", DataType.Number)]);
         List<CloudRow>? rows = null;
         Until(game, () =>
         {
-            if (rows is { Count: > 0 }) return true;
             var page = cloud.Client.QueryAsync(new CloudQuery
             {
                 Table = "PXM_UserProfile", KeyConditionExpression = "UniqueId = :u",
                 Values = new Dictionary<string, CloudValue> { [":u"] = CloudValue.S(cloud.UniqueId) },
             }).GetAwaiter().GetResult();
             rows = page.Items.ToList();
-            return rows.Count > 0;
+            return rows.Count > 0 && rows[0]["LastUnlockChapter"].Text == "4";
         }, "the pushed row");
         Assert.Equal("4", rows![0]["LastUnlockChapter"].Text);
         Assert.True(File.Exists(Path.Combine(Plexmira.Engine.Storage.DataPaths.DataFolder, "cloud", "cloud.db")));

@@ -36,15 +36,13 @@ public sealed partial class EveryScreenTests
             if (!t.isActiveAndEnabled) continue;
             Assert.False(t.text.StartsWith("txt", StringComparison.Ordinal), $"{name}: {t.gameObject.GetPath()} shows the identifier {t.text}");
         }
-        if (s_backOpensChapterScreen.Contains(name)) LoggedErrors.Expect(ScreenNames.Episodes);
+        // a screen that builds itself over several frames holds input off until it is ready
+        game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, name + " to take input");
         game.PressBack();
         game.StepSeconds(1.5f);
         if (s_answerFirst.Contains(name)) Assert.Equal(name, game.Stack.PeekScreenName());
         else Assert.NotEqual(name, game.Stack.PeekScreenName());
     }
-
-    // Screens whose back key leaves for the chapter screen, which is still awaited.
-    private static readonly HashSet<string> s_backOpensChapterScreen = new(StringComparer.Ordinal) { ScreenNames.LevelCompletedPopup_New };
 
     // Screens that wait for the player's answer: the back key leaves them open.
     private static readonly HashSet<string> s_answerFirst = new(StringComparer.Ordinal)
@@ -69,8 +67,13 @@ public sealed partial class EveryScreenTests
     // list when its screen is added; spawning one of them meanwhile is logged as an error.
     private static readonly HashSet<string> s_awaited = new(StringComparer.Ordinal)
     {
-        ScreenNames.Episodes,
         Gameplay.BoostPopupName,
+        PowerServices.PowerPurchasePopupName,
+        PowerServices.ComboPowerHelpName,
+        ScreenNames.LevelCompleteFunMode_New,
+        ScreenNames.LevelCompletedPopup_DC,
+        ScreenNames.EventReward_SevenLevel,
+        Gameplay.RescueRemainingABTestPopupName,
         LevelFailedPopup_New.CoinShopPopup, LevelRoad.DownloadingChapterPopup,
     };
 

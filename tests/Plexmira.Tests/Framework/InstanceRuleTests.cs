@@ -8,12 +8,8 @@ namespace Plexmira.Tests.Framework;
 [Collection("Engine")]
 public sealed class InstanceRuleTests
 {
-    private static TestScreens PlayAndChapterTemplates(bool withChapters = true)
-    {
-        var screens = new TestScreens().Add(ScreenNames.Gameplay, r => r.AddComponent<Gameplay>());
-        if (withChapters) screens.Add(ScreenNames.Episodes, r => r.AddComponent<Episodes>());
-        return screens;
-    }
+    // a bare play screen beside the game's own chapter screen
+    private static TestScreens PlayAndChapterTemplates() => new TestScreens().Add(ScreenNames.Gameplay, r => r.AddComponent<Gameplay>());
 
     // The preloaded play-screen template holds a Gameplay component that never wakes; it must not be taken for the live one.
     [Fact]
@@ -44,15 +40,15 @@ public sealed class InstanceRuleTests
     }
 
     [Fact]
-    public void The_play_screen_is_preloaded_without_a_chapter_screen_and_the_preload_ends_quietly()
+    public void The_play_and_chapter_screens_are_preloaded_and_the_preload_ends_quietly()
     {
         var warnings = WarningsDuring(() =>
         {
-            using var screens = PlayAndChapterTemplates(withChapters: false);
+            using var screens = PlayAndChapterTemplates();
             using var game = new GameDriver();
             var cache = PrefabSpawner.Instance!;
             game.WaitUntil(() => cache.IsLoaded(ScreenNames.Gameplay), 60, "the play screen preloaded");
-            Assert.False(cache.IsLoaded(ScreenNames.Episodes));
+            game.WaitUntil(() => cache.IsLoaded(ScreenNames.Episodes), 60, "the chapter screen preloaded");
             var again = cache.StartRoutine(cache.LoadAsyncMainScreens());
             game.Step(2);
             Assert.True(again!.IsFinished, "the preload stops asking once it has nothing to wait for");

@@ -55,6 +55,8 @@ public sealed class LoadingSceneTests : IDisposable
         var scene = Load(() => PreferenceStore.SetString(Constants.CommonEventNameKey, eventName));
         Assert.Equal(seasonal, scene.eventBgObj.activeSelf);
         Assert.Equal(!seasonal, scene.normalBgObj.activeSelf);
+        // the stars are drawn only for a sky that is shown
+        Assert.Equal(seasonal, scene.eventBgObj.childCount > 0);
     }
 
     [Theory]

@@ -67,13 +67,13 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void Classic_play_for_a_player_past_level_one_plays_the_next_level_without_the_shortcut()
+    public void Classic_play_for_a_player_past_level_one_opens_the_chapter_map_without_the_shortcut()
     {
         var game = Start(() => Returning());
         Unlocked(7, 1);
         TapAndSettle("ClassicButton");
-        Assert.Equal(ScreenNames.Gameplay, game.Stack.PeekScreenName());
-        Assert.Equal(7, MainMenu.SelectLevelData!.levelNo);
+        Assert.Equal(ScreenNames.Episodes, game.Stack.PeekScreenName());
+        Assert.Null(Gameplay.Instance);
         Assert.Equal(1, PreferenceStore.GetInt(MainMenu.DirectEnterKey, 0));
     }
 

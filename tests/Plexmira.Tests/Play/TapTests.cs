@@ -48,7 +48,8 @@ public sealed class TapTests : IDisposable
         }
         Assert.Equal("7/7", g.regularAndNightModeObj.Find("differences_text")!.GetComponent<Text>()!.text);
         foreach (var holder in g.PictureHolders) Assert.Equal(7, Marks(holder));
-        _game.StepSeconds(2);
+        // the popup follows the win after 1.4 s and 1 s more
+        _game.StepSeconds(2.6f);
         Assert.True(g.isLevelCompleted);
         Assert.Equal(new PlayHandOver(ScreenNames.LevelCompletedPopup_New, true, false, 0, 0), _results.Last);
         // the clock stops with the level

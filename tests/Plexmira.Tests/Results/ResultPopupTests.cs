@@ -184,7 +184,7 @@ public sealed class ResultPopupTests : IDisposable
         int price = Config.rescue_attemp_coin;
         Profile.UpdateTotalCoin(price - Profile.GetTotalCoin(), CoinType.freeCoins, false);
         _game.Tap(Popup(ScreenNames.LevelFailedPopup_New).Find("MainContent/Body/commonObj/PlayOnButton")!);
-        _game.StepSeconds(1.5f);
+        _game.StepSeconds(4f);
         Assert.Equal(0, Profile.GetTotalCoin());
         Assert.Equal(ScreenNames.Gameplay, Top);
         Assert.False(g.isLevelFailed);
@@ -203,9 +203,10 @@ public sealed class ResultPopupTests : IDisposable
         var g = Lose("57", Gameplay.RescueTimeKey);
         Profile.UpdateTotalCoin(1000, CoinType.freeCoins, false);
         _game.Tap(Popup(ScreenNames.LevelFailedPopup_New).Find("MainContent/Body/commonObj/PlayOnButton")!);
-        _game.StepSeconds(2f);
+        _game.StepSeconds(4f);
         Assert.Equal(ScreenNames.Gameplay, Top);
-        Assert.InRange(g.timeDifference, 42, 45.1f);
+        Assert.False(g.isLevelFailed);
+        Assert.InRange(g.endTime - Time.realtimeSinceStartup, 42, 45.1f);
         Assert.Equal(1, PreferenceStore.GetInt("RescueTimeCoinUsedCount", 0));
     }
 

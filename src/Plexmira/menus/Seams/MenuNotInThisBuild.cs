@@ -26,8 +26,11 @@ internal sealed class MenuNotInThisBuild : IMenuNeighbours
     public void RewardPopupCalling() => Skip("The score tournament");
     public void ClearRematch() => Skip("The two-player rematch");
     public void ConnectToRooms() => Skip("The two-player rooms");
-    public IReadOnlyList<AchievementState> Achievements => Skip<IReadOnlyList<AchievementState>>("The achievements", []);
-    public void UpdateAchievementsProgress(int achievementId, int value, bool reset, bool save) => Skip("The achievements");
+    // the achievement store is in the game: the badge reads its records, reports go to it
+    public IReadOnlyList<AchievementState> Achievements => UserDataManager.instance is { } store
+        ? store.achDetails.Select(a => new AchievementState(a.isShow, a.star, a.targetCount, a.target.Select(t => (t.targetCompleted, t.rewardCollected)).ToList())).ToList()
+        : [];
+    public void UpdateAchievementsProgress(int achievementId, int value, bool reset, bool save) => UserDataManager.instance?.UpdateAchievementsProgress(achievementId, value, reset, save);
     public bool HasInAppUpdate => Skip("The in-app update", false);
     public void InappUpdateFlowProcess() => Skip("The in-app update");
     public bool IsHouseAdIconShown => Skip("The house ads", false);

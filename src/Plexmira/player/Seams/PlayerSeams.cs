@@ -56,7 +56,7 @@ public static class PlayerSeams
         public IList<int>? DownloadedChapter { get { SkippedOnce.Note("downloaded-chapter list"); return null; } }
         public void SetAllChapterDownloaded(bool value) { }
         public void FacebookLoginPopUp() => SkippedOnce.Note("social-login popup");
-        public void AchievementSaveInXml(string completedIds) => SkippedOnce.Note("achievement store");
+        public void AchievementSaveInXml(string completedIds) => UserDataManager.instance?.AchievementSaveInXml(completedIds);
         public int? CurrentSessionCount => null;
         public bool Vibrate(int milliseconds) { SkippedOnce.Note("vibration"); return true; }
         public void ShowTestToast(string message) => SkippedOnce.Note("test toasts");

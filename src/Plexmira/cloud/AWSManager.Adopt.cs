@@ -1,0 +1,11 @@
+namespace Kelvarn;
+
+public sealed partial class AWSManager
+{
+    /// <summary>Moves this device to the identity a verified social login is linked to.</summary>
+    internal void AdoptIdentity(string identityId)
+    {
+        Credentials.Adopt(identityId);
+        UniqueId = identityId;
+    }
+}

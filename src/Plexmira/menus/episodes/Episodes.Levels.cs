@@ -1,0 +1,267 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.Storage;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+// The level buttons of a chapter and the hand-over of the chosen level to the play screen.
+public sealed partial class Episodes
+{
+    private const float LevelButtonSize = 94;
+    public const string DisplayLevelNoKey = "DisplayLevelNo";
+    private static readonly Color CompletedTop = Color.FromHex("#FFC83D"), CompletedBottom = Color.FromHex("#F29A00");
+    private static readonly Color LockedTop = Color.FromHex("#D9D5E6"), LockedBottom = Color.FromHex("#B9B4CC");
+
+    /// <summary>Builds the buttons of chapter <paramref name="chapterNo"/> into its container.</summary>
+    public void LevelObjGenerate(int chapterNo)
+    {
+        if (UserDataManager.instance != null) UserDataManager.instance.FillParticularChapter(chapterNo);
+        var container = chapterParentTemplate.Find(ChapterList.ContainerName(chapterNo));
+        if (container == null) return;
+        int c = Profile._UserProfileData._LastUnlockClassicLevel;
+        bool open = OpenChapters, fun = IsFunMap;
+        int funOpen = Math.Max(c, Profile._UserProfileData._LastUnlockFunLevel);
+        if (fun) SetFunGrid(container.gameObject);
+        foreach (var record in Records.Where(r => r.chapterNo == chapterNo).OrderBy(r => r.levelNo).ToList())
+        {
+            if (fun) { FunModeButton(container.gameObject, record); continue; }
+            var state = fun ? (record.levelNo <= funOpen ? LevelButtonState.Completed : LevelButtonState.Locked)
+                : open ? (record.isLevelCompleted ? LevelButtonState.Completed : LevelButtonState.Current)
+                : LevelButtonRules.StateOf(record.levelNo, c);
+            var button = LevelButton(container.gameObject, record, state, IsPlayable(record.levelNo));
+            if (state == LevelButtonState.Current && !open && !LevelButtonRules.IsHard(LevelButtonRules.LayoutName(record.levelName, record.levelNo)))
+                CurrentLevelObj = button.transform;
+        }
+    }
+
+    private SceneObject LevelButton(SceneObject container, LevelImageData record, LevelButtonState state, bool playable)
+    {
+        string no = record.levelNo.ToString(CultureInfo.InvariantCulture);
+        string name = LevelButtonRules.LayoutName(record.levelName, record.levelNo);
+        bool hard = LevelButtonRules.IsHard(name);
+        var o = UiFactory.Child(container, no);
+        var (bgName, top, bottom) = state switch
+        {
+            LevelButtonState.Completed => (hard ? "imgDisableLvlBg_sliced_hard" : "imgDisableLvlBg_sliced", CompletedTop, CompletedBottom),
+            LevelButtonState.Current => (hard ? "imgHardCurrentLvlBg_sliced" : "imgCurrentLvlBg_sliced", Theme.PrimaryTop, Theme.PrimaryBottom),
+            _ => (hard ? "imgHardLvlBg_sliced" : "imgLvlBg_sliced", LockedTop, LockedBottom),
+        };
+        if (state == LevelButtonState.Current || hard)
+        {
+            // a ring marks the level to play (white) or a hard level (red)
+            var ring = UiFactory.Child(o, state == LevelButtonState.Current ? "imgRing" : "imgHardRing");
+            UiFactory.Place(ring, UiFactory.Top, new Vector2(0, -LevelButtonSize / 2), new Vector2(LevelButtonSize + 12, LevelButtonSize + 12));
+            var ri = ring.AddComponent<Image>();
+            ri.color = state == LevelButtonState.Current ? Color.white : Theme.DangerTop;
+            ri.cornerRadius = (LevelButtonSize + 12) / 2;
+            ri.raycastTarget = false;
+        }
+        var badge = UiFactory.Child(o, bgName);
+        UiFactory.Place(badge, UiFactory.Top, new Vector2(0, -LevelButtonSize / 2), new Vector2(LevelButtonSize, LevelButtonSize));
+        var img = badge.AddComponent<Image>();
+        img.color = top;
+        img.gradientBottom = bottom;
+        img.cornerRadius = LevelButtonSize / 2;
+        img.shadowColor = new Color(0, 0, 0, 0.3f);
+        img.shadowBlur = 8;
+        img.shadowOffset = new Vector2(0, -3);
+        if (hard)
+        {
+            var tag = UiFactory.Label(o, "txtHard", "H", 18, Theme.TextLight, bold: true);
+            UiFactory.Place(tag.gameObject, new Vector2(1, 1), new Vector2(-12, -10), new Vector2(26, 26));
+            tag.shadowColor = Theme.DangerBottom;
+            tag.raycastTarget = false;
+        }
+        string label = state switch { LevelButtonState.Completed => "disableLvl_text", LevelButtonState.Current => "currentLvl_text", _ => "lvl_text" };
+        var text = UiFactory.Label(badge, label, no, 34, state == LevelButtonState.Locked ? Theme.TextMuted : Theme.TextLight, bold: true);
+        text.transform.Stretch();
+        if (state != LevelButtonState.Locked) text.shadowColor = Theme.TextShadow;
+        var mode = LevelChoice.ModeOf(record.levelName);
+        if (mode != GameModes.RegularMode) ModeMark(badge, mode);
+        if (state == LevelButtonState.Completed || record.isLevelCompleted) Stars(o);
+        if (OpenChapters && record.isLevelCompleted) UiFactory.Icon(o, "imgCheckMark", IconKind.Star, 1, Color.white).gameObject.SetActive(false);
+        var button = o.AddComponent<Button>();
+        button.targetGraphic = img;
+        button.pressedScale = Theme.PressedScale;
+        // a level ahead keeps its light look and simply takes no taps
+        img.raycastTarget = playable;
+        text.raycastTarget = false;
+        int levelNo = record.levelNo;
+        button.onClick.AddListener(() => OnLevelButtonPressed(levelNo));
+        return o;
+    }
+
+    private static readonly (string Name, GameModes Mode, Color Colour)[] FunModes =
+    [
+        ("nightMode", GameModes.NightMode, Color.FromHex("#3B3B8F")),
+        ("speedMode", GameModes.SpeedMode, Color.FromHex("#3A8DFF")),
+        ("robotMode", GameModes.RobotMode, Color.FromHex("#8A8799")),
+    ];
+
+    private static void SetFunGrid(SceneObject container)
+    {
+        var grid = container.GetComponent<GridLayoutGroup>()!;
+        grid.cellSize = new Vector2(164, 150);
+        grid.constraintCount = 3;
+    }
+
+    /// <summary>Whether a level of the fun-mode map is open: completed in the open-chapter variant, else within the larger progress; null leaves the template's look.</summary>
+    public static bool? IsFunLevelOpen(int abtestEpisode, LevelImageData record, int lastClassic, int lastFun)
+        => abtestEpisode switch { 1 => record.isLevelCompleted, 0 => Math.Max(lastClassic, lastFun) >= record.levelNo, _ => null };
+
+    // a fun-mode level: its number over three mode buttons (night, speed, robot)
+    private void FunModeButton(SceneObject container, LevelImageData record)
+    {
+        var d = Profile._UserProfileData;
+        bool open = IsFunLevelOpen(RemoteConfig.instance?.abtest_episode ?? 0, record, d._LastUnlockClassicLevel, d._LastUnlockFunLevel) ?? false;
+        var o = UiFactory.Child(container, record.levelNo.ToString(CultureInfo.InvariantCulture));
+        var main = UiFactory.Child(o, "ImgLvlMainBg_sliced");
+        main.transform.Stretch();
+        var card = main.AddComponent<Image>();
+        card.color = new Color(1, 1, 1, open ? 0.95f : 0.5f);
+        card.cornerRadius = 26;
+        card.raycastTarget = false;
+        var numberBg = UiFactory.Child(main, "imgLvlNoBg_sliced");
+        UiFactory.Place(numberBg, UiFactory.Top, new Vector2(0, -40), new Vector2(64, 64));
+        var ni = numberBg.AddComponent<Image>();
+        ni.color = open ? Theme.PrimaryTop : LockedBottom;
+        ni.gradientBottom = open ? Theme.PrimaryBottom : LockedBottom;
+        ni.cornerRadius = 32;
+        ni.raycastTarget = false;
+        var value = UiFactory.Label(numberBg, "levelValue", record.levelNo.ToString(CultureInfo.InvariantCulture), 30, Theme.TextLight, bold: true);
+        value.transform.Stretch();
+        value.raycastTarget = false;
+        bool[] played = [record.isNightModePlayed, record.isSpeedModePlayed, record.isRobotModePlayed];
+        for (int i = 0; i < FunModes.Length; i++)
+        {
+            var (mode, gameMode, colour) = FunModes[i];
+            var pos = new Vector2((i - 1) * 48, 32);
+            var enable = FunModeChoice(main, mode + "_enable", pos, colour, 1f);
+            var disable = FunModeChoice(main, mode + "_disable", pos, colour, 0.45f);
+            var locked = FunModeChoice(main, mode + "_locked", pos, LockedTop, 1f);
+            MenuIcons.Add(locked, "Icon", MenuIcon.Lock, 22, Theme.TextMuted).raycastTarget = false;
+            enable.SetActive(open && !played[i]);
+            disable.SetActive(open && played[i]);
+            locked.SetActive(!open);
+            if (!open) continue;
+            int levelNo = record.levelNo;
+            enable.GetComponent<Button>()!.onClick.AddListener(() => OnFunModeSelected(levelNo, gameMode));
+            disable.GetComponent<Button>()!.onClick.AddListener(() => OnFunModeSelected(levelNo, gameMode));
+        }
+    }
+
+    private static SceneObject FunModeChoice(SceneObject parent, string name, Vector2 position, Color colour, float alpha)
+    {
+        var o = UiFactory.Child(parent, name);
+        UiFactory.Place(o, UiFactory.Bottom, position, new Vector2(42, 42));
+        var img = o.AddComponent<Image>();
+        img.color = new Color(colour.r, colour.g, colour.b, alpha);
+        img.cornerRadius = 21;
+        var b = o.AddComponent<Button>();
+        b.targetGraphic = img;
+        b.pressedScale = Theme.PressedScale;
+        return o;
+    }
+
+    /// <summary>A fun-mode button: the level in that mode; the map's game type stays the fun modes.</summary>
+    public void OnFunModeSelected(int levelNo, GameModes mode)
+    {
+        if (!InputController.canInput) return;
+        InputController.Instance.DisableInputForDelay(1f);
+        if (UIAudioController.HasInstance) UIAudioController.Instance.OnButtonTap(true);
+        Profile._GameMode = mode;
+        if (levelNo < 1 || levelNo > Records.Count) return;
+        MainMenu.SelectLevelData = Records[levelNo - 1];
+        StartRoutine(episodeRemoveAnimation());
+    }
+
+    private static void ModeMark(SceneObject badge, GameModes mode)
+    {
+        string m = mode switch { GameModes.NightMode => "Torch", GameModes.SpeedMode => "Watch", GameModes.BonusMode => "Bonus", _ => "Robot" };
+        var dot = UiFactory.Child(badge, "img" + m + "Enable_sliced");
+        UiFactory.Place(dot, new Vector2(0, 1), new Vector2(14, -14), new Vector2(28, 28));
+        var di = dot.AddComponent<Image>();
+        di.color = mode switch { GameModes.NightMode => Color.FromHex("#2B2B6A"), GameModes.SpeedMode => Theme.SecondaryTop, GameModes.BonusMode => Theme.Coin, _ => Color.FromHex("#6B6880") };
+        di.cornerRadius = 14;
+        di.raycastTarget = false;
+    }
+
+    // three small stars under a completed level
+    private static void Stars(SceneObject button)
+    {
+        var sprite = Icons.Get(IconKind.Star, 32);
+        var row = UiFactory.Child(button, "Stars");
+        UiFactory.Place(row, UiFactory.Bottom, new Vector2(0, 10), new Vector2(72, 22));
+        for (int i = 0; i < 3; i++)
+        {
+            var s = UiFactory.Child(row, "Star" + i);
+            UiFactory.Place(s, UiFactory.Centre, new Vector2((i - 1) * 24, i == 1 ? 2 : 0), new Vector2(22, 22));
+            var img = s.AddComponent<Image>();
+            img.sprite = sprite;
+            img.color = Theme.Coin;
+            img.raycastTarget = false;
+        }
+    }
+
+    /// <summary>Whether a level's button takes taps: levels up to the current one, every level of an open chapter, on the fun-mode map levels up to the larger progress.</summary>
+    public bool IsPlayable(int levelNo)
+    {
+        var d = Profile._UserProfileData;
+        return IsFunMap ? levelNo <= Math.Max(d._LastUnlockClassicLevel, d._LastUnlockFunLevel) : OpenChapters || levelNo <= d._LastUnlockClassicLevel;
+    }
+
+    public void OnLevelButtonPressed(int levelNo)
+    {
+        if (!InputController.canInput || !IsPlayable(levelNo)) return;
+        InputController.Instance.DisableInputForDelay(ButtonPattern.DefaultLockSeconds);
+        if (UIAudioController.HasInstance) UIAudioController.Instance.OnButtonTap(true);
+        StartRoutine(buttonTap(levelNo));
+    }
+
+    /// <summary>The classic selection: the level's record, its replay flag and the mode from its name.</summary>
+    public IEnumerator buttonTap(int levelNo)
+    {
+        yield return new WaitForSeconds(Constants.MethodInvokeDelay);
+        var record = Records.FirstOrDefault(r => r.levelNo == levelNo);
+        if (record == null) yield break;
+        bool replay = OpenChapters ? record.isLevelCompleted : levelNo < Profile._UserProfileData._LastUnlockClassicLevel;
+        SelectClassic(record, replay);
+        yield return StartRoutine(episodeRemoveAnimation());
+    }
+
+    /// <summary>Puts the chosen classic level into the hand-over slot with its mode flags.</summary>
+    public static void SelectClassic(LevelImageData record, bool replay) => LevelChoice.Choose(record, GameType.NormalMode, replay);
+
+    /// <summary>Fades the map out and replaces it by the play screen.</summary>
+    public IEnumerator episodeRemoveAnimation()
+    {
+        int levelNo = MainMenu.SelectLevelData?.levelNo ?? 0;
+        // the review reward only applies where a level to show it at was stored; the key is checked first, as asking the review manager starts its flow
+        if (CurrentType != GameType.MultiplayerMode && PreferenceStore.HasKey(DisplayLevelNoKey) && PreferenceStore.GetInt(DisplayLevelNoKey, levelNo) != levelNo
+            && NativeReview_Manager.HasInstance && MenuScreens.Exists("ReviewRewardPopup") && NativeReview_Manager.Instance.IsReviewRewardPopupAvailable(levelNo))
+        {
+            IsReviewRewardAvailable = true;
+            InputController.Instance.DisableInputForDelay(1f);
+            MenuScreens.Open("ReviewRewardPopup");
+            while (IsReviewRewardAvailable) yield return null;
+        }
+        InputController.Instance.DisableInputForDelay(3f);
+        for (float t = 0; t < 0.5f; t += Time.deltaTime)
+        {
+            canvasGroup.alpha = 1 - t / 0.5f;
+            yield return null;
+        }
+        canvasGroup.alpha = 0;
+        var stack = StackManager.Instance;
+        if (stack == null) yield break;
+        stack.PopScreeen();
+        gameObject.SetActive(false);
+        stack.SpawnUIScreen(ScreenNames.Gameplay, false, true);
+    }
+}

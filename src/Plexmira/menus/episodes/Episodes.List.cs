@@ -1,0 +1,303 @@
+using System.Collections;
+using System.Numerics;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Kelvarn.Localization;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+// The chapter list: its paging window, the chapter rows and the scroll to the current level.
+public sealed partial class Episodes
+{
+    private const float RowHeight = 124;
+    private const float PagingHeight = 96;
+    public const string ListLogMissing = "PXM list have a less no of data compare to last unlock level";
+
+    /// <summary>Chapters whose rows were built this time, with their parts.</summary>
+    private readonly Dictionary<int, ChapterRow> _rows = new();
+    private bool _downloadMarked;
+
+    /// <summary>The parts of one chapter row.</summary>
+    public sealed class ChapterRow
+    {
+        public SceneObject Row = null!, Container = null!, Arrow = null!, Lock = null!, Download = null!, DownloadProgress = null!, Unlock = null!;
+        public Text Title = null!;
+        public bool Unlocked, HasContent, Expanded;
+    }
+
+    public IReadOnlyDictionary<int, ChapterRow> Rows => _rows;
+
+    private List<LevelImageData> Records => UserProfile.HasInstance ? Profile.levelDataList : [];
+
+    /// <summary>True when the chapter's levels are on the device; the first two chapters ship with the game.</summary>
+    public bool IsChapterOnDevice(int chapter) => chapter < 3 || Records.Count(r => r.chapterNo == chapter && r.isDataAvailable) >= LevelsPerChapter;
+
+    public IEnumerator FillLevelData()
+    {
+        buttonContainer.SetActive(false);
+        for (int i = chapterParentTemplate.childCount - 1; i >= 0; i--)
+        {
+            var child = chapterParentTemplate.GetChild(i).gameObject;
+            child.SetParent(null, false);
+            EngineObject.Destroy(child);
+        }
+        _rows.Clear();
+        CurrentLevelObj = null;
+        _downloadMarked = false;
+        var data = Profile._UserProfileData;
+        int l = data._LastUnlockChapter, n = ChapterCount, perChapter = LevelsPerChapter;
+        int pacing = ChapterList.PacingInterval(n);
+        int target = ChapterList.TargetLevel(IsFunMap, OpenChapters, perChapter, l, data._LastUnlockClassicLevel, data._LastUnlockFunLevel);
+        string template = UiText.Get("txtChapterNum");
+        var items = ChapterList.Items(l, PreviousLevelLoadCount, NextLevelLoadCount, n);
+        foreach (var item in items)
+        {
+            if (item.Chapter == 0) { AddPagingItem(item.Name); continue; }
+            int k = item.Chapter;
+            var row = AddRow(k, item.Unlocked, ChapterList.RowText(template, k, n));
+            if (item.Unlocked)
+            {
+                row.HasContent = IsChapterOnDevice(k);
+                if (row.HasContent)
+                {
+                    var downloaded = PlayerSeams.Hooks.DownloadedChapter;
+                    if (downloaded != null && !downloaded.Contains(k)) downloaded.Add(k);
+                    row.Arrow.SetActive(true);
+                }
+                else ShowUnlockedDownloadIcon(row, k, l);
+                if (Records.Any(r => r.chapterNo == k))
+                {
+                    row.Container = AddContainer(k);
+                    if (k == l)
+                    {
+                        yield return new WaitForSeconds(0.5f);
+                        if (!IsBuilt(row)) LevelObjGenerate(k);
+                    }
+                }
+                bool holdsTarget = Records.Count >= target && target >= 1 && Records[target - 1].chapterNo == k;
+                if (row.HasContent && row.Container != null) SetExpanded(row, k, holdsTarget);
+            }
+            else ShowLockedIcon(row, k, l);
+            if ((k - 1) % pacing == 0) yield return null;
+        }
+        scrollContent.SetActive(true);
+        // Hebrew texts of the paging items are laid out again once shaped
+        if (LocaleManager.Instance?.currentLocale?.languageLocale.ToUpperInvariant() == "IW")
+            foreach (var name in new[] { ChapterList.LoadNext, ChapterList.LoadPrevious, ChapterList.ComingSoon })
+                if (chapterParentTemplate.Find(name + "/comingsoon_text") is { } text)
+                {
+                    text.gameObject.SetActive(false);
+                    yield return new WaitForSeconds(0.1f);
+                    text.gameObject.SetActive(true);
+                }
+    }
+
+    private void AddPagingItem(string name)
+    {
+        var o = UiFactory.Child(chapterParentTemplate.gameObject, name);
+        o.AddComponent<LayoutElement>().preferredHeight = PagingHeight;
+        var img = o.AddComponent<Image>();
+        img.color = new Color(1, 1, 1, name == ChapterList.ComingSoon ? 0.16f : 0.92f);
+        img.cornerRadius = 28;
+        string id = name switch { ChapterList.LoadNext => "txtLoadNextChapters", ChapterList.LoadPrevious => "txtLoadPreviousChapters", _ => "txtComingSoonChapters" };
+        var label = UiText.Bind(UiFactory.Label(o, "comingsoon_text", "", Theme.BodySize, name == ChapterList.ComingSoon ? Theme.TextLight : Theme.MenuTop, bold: true), id);
+        label.transform.Stretch();
+        var button = o.AddComponent<Button>();
+        button.targetGraphic = img;
+        button.pressedScale = Theme.PressedScale;
+        button.onClick.AddListener(name switch { ChapterList.LoadNext => OnLoadNextButtonPressed, ChapterList.LoadPrevious => OnLoadPreviousButtonPressed, _ => OnComingsoonButtonPressed });
+    }
+
+    private ChapterRow AddRow(int k, bool unlocked, string text)
+    {
+        var o = UiFactory.Child(chapterParentTemplate.gameObject, ChapterList.RowName(k));
+        o.AddComponent<LayoutElement>().preferredHeight = RowHeight;
+        var row = new ChapterRow { Row = o, Unlocked = unlocked };
+        var bg = UiFactory.Child(o, unlocked ? "imgEnableChap_sliced" : "imgDisableChap_sliced");
+        bg.transform.Stretch();
+        var img = bg.AddComponent<Image>();
+        var (top, bottom) = ChapterColours(k);
+        img.color = unlocked ? top : Color.FromHex("#B9B4CC");
+        img.gradientBottom = unlocked ? bottom : Color.FromHex("#9A94B2");
+        img.cornerRadius = 30;
+        img.shadowColor = Theme.Shadow;
+        img.shadowBlur = 10;
+        img.shadowOffset = new Vector2(0, -4);
+        // a round picture of the chapter: its number on a light disc
+        var disc = UiFactory.Child(o, "imgChapterPicture");
+        UiFactory.Place(disc, new Vector2(0, 0.5f), new Vector2(66, 0), new Vector2(84, 84));
+        var discImg = disc.AddComponent<Image>();
+        discImg.color = new Color(1, 1, 1, unlocked ? 0.95f : 0.55f);
+        discImg.cornerRadius = 42;
+        discImg.raycastTarget = false;
+        UiFactory.Label(disc, "Number", k.ToString(System.Globalization.CultureInfo.InvariantCulture), 38, unlocked ? bottom : Theme.TextMuted, bold: true).transform.Stretch();
+        row.Title = UiFactory.Label(o, unlocked ? "chapterEnable_text" : "chapterDisable_text", text, Theme.HeaderSize, Theme.TextLight, bold: true, alignment: TextAnchor.MiddleLeft);
+        row.Title.shadowColor = Theme.TextShadow;
+        var tt = row.Title.transform;
+        tt.anchorMin = Vector2.Zero; tt.anchorMax = Vector2.One; tt.offsetMin = new Vector2(126, 0); tt.offsetMax = new Vector2(-96, 0);
+        row.Arrow = RowIcon(o, "imgArrow_sliced", "▼");
+        row.Lock = RowIcon(o, "imgLock_sliced", null);
+        MenuIcons.Add(row.Lock, "Icon", MenuIcon.Lock, 46, Color.white);
+        row.Download = RowIcon(o, "imgDownload_sliced", "↓");
+        row.DownloadProgress = RowIcon(o, "imgDownloadProgress_sliced", "…");
+        row.Unlock = UiFactory.Child(o, "episode_unlock");
+        row.Unlock.transform.Stretch();
+        var glow = row.Unlock.AddComponent<Image>();
+        glow.color = new Color(1, 0.95f, 0.6f, 0.45f);
+        glow.cornerRadius = 30;
+        glow.raycastTarget = false;
+        row.Unlock.SetActive(false);
+        var button = o.AddComponent<Button>();
+        button.targetGraphic = img;
+        button.pressedScale = 0.98f;
+        if (unlocked) button.onClick.AddListener(() => OnUnlockedRowToggled(k));
+        else button.onClick.AddListener(() => OnLockedRowPressed(k));
+        _rows[k] = row;
+        return row;
+    }
+
+    private static SceneObject RowIcon(SceneObject row, string name, string? glyph)
+    {
+        var o = UiFactory.Child(row, name);
+        UiFactory.Place(o, new Vector2(1, 0.5f), new Vector2(-56, 0), new Vector2(60, 60));
+        var img = o.AddComponent<Image>();
+        img.color = new Color(0, 0, 0, 0.18f);
+        img.cornerRadius = 30;
+        img.raycastTarget = false;
+        if (glyph != null) UiFactory.Label(o, "Glyph", glyph, 30, Theme.TextLight, bold: true).transform.Stretch();
+        o.SetActive(false);
+        return o;
+    }
+
+    // each chapter its own colour, round the wheel
+    private static (Color, Color) ChapterColours(int k)
+    {
+        (string, string)[] wheel = [("#FF8A5B", "#F0643A"), ("#3A8DFF", "#2A6FE0"), ("#2EBD59", "#1E9E48"), ("#B06CF0", "#8A48D0"), ("#FF6FA8", "#E0407E"), ("#18B8C8", "#0E94A6")];
+        var (a, b) = wheel[(k - 1) % wheel.Length];
+        return (Color.FromHex(a), Color.FromHex(b));
+    }
+
+    private SceneObject AddContainer(int k)
+    {
+        var o = UiFactory.Child(chapterParentTemplate.gameObject, ChapterList.ContainerName(k));
+        var bg = o.AddComponent<Image>();
+        bg.color = new Color(1, 1, 1, 0.12f);
+        bg.cornerRadius = 26;
+        var grid = o.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(LevelButtonSize, LevelButtonSize + 22);
+        grid.spacing = new Vector2(18, 14);
+        grid.padding = new RectOffset(14, 14, 18, 18);
+        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        grid.constraintCount = 5;
+        grid.childAlignment = TextAnchor.UpperCenter;
+        // the one template child: a container holding more than it counts as built
+        var first = UiFactory.Child(o, "Template");
+        first.AddComponent<LayoutElement>().ignoreLayout = true;
+        first.SetActive(false);
+        return o;
+    }
+
+    private static bool IsBuilt(ChapterRow row) => row.Container != null && row.Container.transform.childCount > 1;
+
+    private void SetExpanded(ChapterRow row, int k, bool expanded)
+    {
+        if (expanded && !IsBuilt(row)) LevelObjGenerate(k);
+        row.Container.SetActive(expanded);
+        row.Expanded = expanded;
+        row.Arrow.transform.localEulerAngles = new Vector3(0, 0, expanded ? 0 : 90);
+    }
+
+    public void OnUnlockedRowToggled(int k)
+    {
+        if (!_rows.TryGetValue(k, out var row) || row.Row.IsDestroyed) return;
+        if (InputController.canInput && UIAudioController.HasInstance) UIAudioController.Instance.OnButtonTap(true);
+        if (row.HasContent)
+        {
+            if (row.Container != null) SetExpanded(row, k, !row.Expanded);
+            return;
+        }
+        OnMissingChapterPressed(row, k);
+    }
+
+    public void OnLoadNextButtonPressed()
+    {
+        if (ButtonPattern.Tap(this, nameof(OnLoadNextButton))) { }
+    }
+
+    public void OnLoadPreviousButtonPressed()
+    {
+        if (ButtonPattern.Tap(this, nameof(OnLoadPreviousButton))) { }
+    }
+
+    public void OnLoadNextButton() => StartRoutine(LoadMore(next: true));
+    public void OnLoadPreviousButton() => StartRoutine(LoadMore(next: false));
+
+    private IEnumerator LoadMore(bool next)
+    {
+        loadingTextObj.SetActive(true);
+        yield return new WaitForSeconds(0.2f);
+        if (next) NextLevelLoadCount += 10; else PreviousLevelLoadCount += 10;
+        InputController.Instance.DisableInputForDelay(1f);
+        yield return StartRoutine(FillDataWithDelay());
+        loadingTextObj.SetActive(false);
+    }
+
+    /// <summary>Brings the player's current level into view.</summary>
+    public IEnumerator SetEpisodeOnLastUnlockLevel()
+    {
+        yield return new WaitForSeconds(1f);
+        var data = Profile._UserProfileData;
+        int target = ChapterList.TargetLevel(IsFunMap, OpenChapters, LevelsPerChapter, data._LastUnlockChapter, data._LastUnlockClassicLevel, data._LastUnlockFunLevel);
+        if (Records.Count < target || target < 1)
+        {
+            Log.Info(ListLogMissing);
+            yield break;
+        }
+        int c = Records[target - 1].chapterNo;
+        RectTransform? goal = _rows.TryGetValue(c, out var row) ? row.Row.transform : null;
+        if (row != null && c <= data._LastUnlockChapter && IsChapterOnDevice(c) && row.Container?.transform.Find(target.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } button)
+            goal = button;
+        if (goal == null || IsInView(goal)) yield break;
+        float y = ScrollTarget(goal);
+        yield return Slide(y, episodeAutoScrollSpeed);
+        yield return new WaitForSeconds(0.2f);
+    }
+
+    /// <summary>True when the whole of <paramref name="goal"/> is inside the scroll view.</summary>
+    public bool IsInView(RectTransform goal)
+    {
+        GameEngine.Current?.UI.ForceLayout(gameObject);
+        var view = UISystem.WorldRect(middleContainer.transform);
+        var rect = UISystem.WorldRect(goal);
+        return rect.yMin >= view.yMin && rect.yMax <= view.yMax;
+    }
+
+    /// <summary>The list's height that puts <paramref name="goal"/> a little below the top of the view, within the list's range.</summary>
+    public float ScrollTarget(RectTransform goal)
+    {
+        GameEngine.Current?.UI.ForceLayout(gameObject);
+        var list = UISystem.WorldRect(chapterParentTemplate);
+        var rect = UISystem.WorldRect(goal);
+        float scale = chapterParentTemplate.rect.height > 0 ? list.height / chapterParentTemplate.rect.height : 1;
+        // the goal's distance from the list's top, in the list's own units
+        float fromTop = (list.yMax - rect.yMax) / (scale > 0 ? scale : 1);
+        float wanted = fromTop - 40;
+        float max = Math.Max(0, chapterParentTemplate.rect.height - middleContainer.transform.rect.height);
+        return Math.Clamp(wanted, 0, max);
+    }
+
+    private IEnumerator Slide(float y, float seconds)
+    {
+        float from = chapterParentTemplate.anchoredPosition.Y;
+        for (float t = 0; t < seconds; t += Time.deltaTime)
+        {
+            float k = t / seconds;
+            chapterParentTemplate.anchoredPosition = new Vector2(0, from + (y - from) * (1 - (1 - k) * (1 - k)));
+            yield return null;
+        }
+        chapterParentTemplate.anchoredPosition = new Vector2(0, y);
+    }
+}

@@ -1,0 +1,225 @@
+using System.Collections;
+using System.Numerics;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.Storage;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+/// <summary>
+/// The chapter map: one kept screen, rebuilt each time it is shown, from which the player picks the
+/// level to play. The list lives in Episodes.List, the level buttons in Episodes.Levels.
+/// </summary>
+[Screen(ScreenNames.Episodes, Orientation = ScreenOrientationMode.Portrait)]
+public sealed partial class Episodes : ScreenTemplate
+{
+    public const string LastOpenChapterKey = "LastOpenChapter";
+    public const string FirstTimeFunModeKey = "FirstTimeFunMode";
+    public const float BuildLockSeconds = 4f;
+    private const float HeaderHeight = 128;
+
+    /// <summary>The chapter screen that woke first; the stack keeps it for the whole run.</summary>
+    public static Episodes? Instance { get; private set; }
+
+    static Episodes() => StaticState.Register(typeof(Episodes), () => Instance = null);
+
+    public SceneObject scrollContent = null!;
+    public ScrollRect scrollRect = null!;
+    public RectTransform chapterParentTemplate = null!;
+    public SceneObject buttonContainer = null!;
+    public SceneObject loadingTextObj = null!;
+    public CanvasGroup canvasGroup = null!;
+    public Text EpisodeText = null!;
+    public SceneObject middleContainer = null!;
+    private Button _back = null!, _coins = null!;
+
+    /// <summary>Chapters shown above and below the window by the paging items; they only grow during a run.</summary>
+    public int PreviousLevelLoadCount, NextLevelLoadCount;
+    public float episodeAutoScrollSpeed = 0.5f;
+    public RectTransform? CurrentLevelObj;
+    public bool IsReviewRewardAvailable;
+
+    /// <summary>True from the start of a build until the scroll is done.</summary>
+    public bool IsBuilding { get; private set; }
+
+    protected override void Build(SceneObject root)
+    {
+        UiFactory.ScreenRoot(root);
+        UiFactory.MenuBackground(root);
+        canvasGroup = root.AddComponent<CanvasGroup>();
+        var safe = UiFactory.Child(root, "SafeArea");
+        safe.transform.Stretch();
+        var container = UiFactory.Child(safe, "Container");
+        container.transform.Stretch();
+
+        var header = UiFactory.Child(container, "Header");
+        var ht = header.transform;
+        ht.anchorMin = new Vector2(0, 1); ht.anchorMax = new Vector2(1, 1); ht.pivot = new Vector2(0.5f, 1);
+        ht.sizeDelta = new Vector2(0, HeaderHeight); ht.anchoredPosition = Vector2.Zero;
+        var band = header.AddComponent<Image>();
+        band.color = Theme.Header;
+        band.gradientBottom = Theme.HeaderBottom;
+        band.shadowColor = Theme.Shadow;
+        band.shadowBlur = 14;
+        band.shadowOffset = new Vector2(0, -4);
+        EpisodeText = UiFactory.Title(header, "EpisodeText", "", new Vector2(0, -62), new Vector2(380, 90));
+        UiText.Bind(EpisodeText, "txtClassicCaps");
+        _back = UiFactory.IconButton(header, "btnBack_sliced", IconKind.Back, ButtonStyle.Secondary, 76, new Vector2(62, -62), new Vector2(0, 1));
+        BuildCoins(header);
+
+        middleContainer = UiFactory.Child(container, "MiddleContainer");
+        var mt = middleContainer.transform;
+        mt.anchorMin = Vector2.Zero; mt.anchorMax = Vector2.One;
+        mt.offsetMin = Vector2.Zero; mt.offsetMax = new Vector2(0, -HeaderHeight + 6);
+        middleContainer.AddComponent<RectMask2D>();
+        scrollRect = middleContainer.AddComponent<ScrollRect>();
+        scrollRect.horizontal = false;
+        scrollRect.movementType = ScrollRect.MovementType.Clamped;
+        scrollRect.scrollSensitivity = 60;
+        middleContainer.AddComponent<Image>().color = new Color(1, 1, 1, 0);
+        scrollContent = middleContainer;
+
+        var list = UiFactory.Child(middleContainer, "ChapterList");
+        chapterParentTemplate = list.transform;
+        chapterParentTemplate.anchorMin = new Vector2(0, 1); chapterParentTemplate.anchorMax = new Vector2(1, 1);
+        chapterParentTemplate.pivot = new Vector2(0.5f, 1);
+        chapterParentTemplate.sizeDelta = Vector2.Zero; chapterParentTemplate.anchoredPosition = Vector2.Zero;
+        var layout = list.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 14;
+        layout.padding = new RectOffset(28, 28, 24, 40);
+        layout.childControlWidth = true; layout.childControlHeight = true;
+        layout.childForceExpandWidth = true; layout.childForceExpandHeight = false;
+        list.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scrollRect.content = chapterParentTemplate;
+
+        buttonContainer = UiFactory.Child(container, "ButtonContainer");
+        buttonContainer.SetActive(false);
+
+        loadingTextObj = UiFactory.Child(root, "LoadingText");
+        loadingTextObj.transform.Stretch();
+        var shade = loadingTextObj.AddComponent<Image>();
+        shade.color = new Color(0.05f, 0.03f, 0.12f, 0.25f);
+        loadingTextObj.SetActive(false);
+    }
+
+    protected override void Awake()
+    {
+        Instance ??= this;
+        _back.onClick.AddListener(OnBackButtonPressed);
+        _coins.onClick.AddListener(OnAddCoinButtonPressed);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        SetBackgroundImage();
+        loadingTextObj.SetActive(true);
+        canvasGroup.alpha = 1;
+        EpisodeSetUI();
+        StartRoutine(FillDataWithDelay());
+    }
+
+    protected override void OnDisable()
+    {
+        loadingTextObj.SetActive(false);
+        IsBuilding = false;
+    }
+
+    private static UserProfile Profile => UserProfile.Instance;
+    private static GameType CurrentType => UserProfile.HasInstance ? Profile.gameType : GameType.NormalMode;
+    private bool IsFunMap => CurrentType == GameType.FunMode;
+
+    /// <summary>Chapters of the game's list (n).</summary>
+    public static int ChapterCount => RemoteConfig.instance is { noofchapter_episode: > 0 } c ? c.noofchapter_episode : 291;
+
+    /// <summary>Levels per chapter (N).</summary>
+    public static int LevelsPerChapter => RemoteConfig.instance is { nooflevel_chapter_episode: > 0 } c ? c.nooflevel_chapter_episode : 25;
+
+    private static bool OpenChapters => RemoteConfig.instance?.abtest_episode == 1;
+
+    /// <summary>The colour behind the map; the screen draws its own full background, so nothing changes here.</summary>
+    public void SetBackgroundImage() { }
+
+    /// <summary>The header for the map's kind; a map other than the fun-mode one is the classic map.</summary>
+    public void EpisodeSetUI()
+    {
+        if (IsFunMap) UiText.Bind(EpisodeText, "txtFunModesCaps");
+        else
+        {
+            UiText.Bind(EpisodeText, "txtClassicCaps");
+            if (UserProfile.HasInstance && CurrentType != GameType.SpecialEvent) Profile.gameType = GameType.NormalMode;
+        }
+    }
+
+    private IEnumerator FillDataWithDelay()
+    {
+        IsBuilding = true;
+        yield return null;
+        if (PreferenceStore.GetInt(LastOpenChapterKey, 0) == 0 && RemoteConfig.instance is { } config) config.abtest_episode = config.abtest_episodemanage;
+        chapterParentTemplate.anchoredPosition = Vector2.Zero;
+        InputController.Instance.DisableInputForDelay(BuildLockSeconds);
+        yield return StartRoutine(FillLevelData());
+        loadingTextObj.SetActive(false);
+        yield return StartRoutine(ChapterUnlockCheck());
+        if (PreferenceStore.GetInt(FirstTimeFunModeKey, 0) == 1 || !IsFunMap)
+        {
+            yield return StartRoutine(SetEpisodeOnLastUnlockLevel());
+            // the map is ready: let the player in
+            InputController.Instance.DisableInputForDelay(IsFunMap ? 0 : ButtonPattern.DefaultLockSeconds);
+        }
+        else InputController.Instance.DisableInputForDelay(0);
+        IsBuilding = false;
+    }
+
+    // the wallet at the header's right: the coins the player holds, a tap opens the coin shop
+    private void BuildCoins(SceneObject header)
+    {
+        var coins = UiFactory.Child(header, "btnAddCoin");
+        UiFactory.Place(coins, new Vector2(1, 1), new Vector2(-110, -62), new Vector2(176, 62));
+        var pill = coins.AddComponent<Image>();
+        pill.color = new Color(0, 0, 0, 0.22f);
+        pill.cornerRadius = 31;
+        _coins = coins.AddComponent<Button>();
+        _coins.targetGraphic = pill;
+        _coins.pressedScale = Theme.PressedScale;
+        UiFactory.Icon(coins, "Icon", IconKind.Coin, 50, Color.white, new Vector2(-58, 0));
+        var amount = UiFactory.Label(coins, "Amount", "0", Theme.BodySize, Theme.TextLight, bold: true);
+        UiFactory.Place(amount.gameObject, UiFactory.Centre, new Vector2(18, 0), new Vector2(110, 52));
+        amount.gameObject.AddComponent<TextStatusUpdater>();
+    }
+
+    public void OnAddCoinButtonPressed() => ButtonPattern.Tap(this, nameof(OnAddCoinButton));
+    public void OnLeaderboardButtonPressed() => ButtonPattern.Tap(this, nameof(OnLeaderboardButton));
+    public void OnSpotShopButtonPressed() => ButtonPattern.Tap(this, nameof(OnSpotShopButton));
+    public void OnClassicButtonPressed() => ButtonPattern.Tap(this, nameof(OnClassicButton));
+    public void OnComingsoonButtonPressed() => ButtonPattern.Tap(this, nameof(OnComingsoonButton));
+
+    public void OnAddCoinButton() => MenuScreens.Open("CoinShopPopup");
+    public void OnSpotShopButton() => MenuScreens.Open(ScreenNames.CustomizeShopPopup);
+    public void OnLeaderboardButton() => MenuScreens.Open(UserProfile.HasInstance && Profile.isInternetAvailable() ? "LeaderBoard" : "ConnectionLostPopup");
+
+    /// <summary>The fun-mode map turns into the classic map: the whole screen is built again.</summary>
+    public void OnClassicButton()
+    {
+        Profile.gameType = GameType.NormalMode;
+        gameObject.SetActive(false);
+        SetBackgroundImage();
+        gameObject.SetActive(true);
+    }
+
+    public void OnComingsoonButton()
+    {
+        if (MenuNeighbours.Current.IsDivaVeAvailable) MenuScreens.Open("MoreGamesMainMenu");
+    }
+
+    public void OnBackButtonPressed() => ButtonPattern.Tap(this, nameof(OnBackButton), isClose: true);
+
+    public void OnBackButton() => StackManager.Instance?.OnBackButtonPressed(true);
+}

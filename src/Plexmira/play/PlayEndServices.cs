@@ -1,0 +1,65 @@
+namespace Kelvarn;
+
+/// <summary>The tournaments a won level feeds; each acts only while its tournament runs.</summary>
+public interface IPlayTournaments
+{
+    /// <summary>The score tournament runs (started, leaderboard fetched and not empty, not complete, time left).</summary>
+    bool IsScoreTournamentRunning { get; }
+    void ScoreUpdate(int score);
+    bool IsRaceRunning { get; }
+    int RaceScore { get; }
+    void RaceScoreUpdate(int add);
+    bool IsUFORunning { get; }
+    int UFOScore { get; }
+    int UFOPhaseTarget { get; }
+    void UFOScoreUpdate(int add);
+}
+
+/// <summary>The next chapter's content: from the content packs or from cloud storage.</summary>
+public interface INextChapterContent
+{
+    bool isDownloadInProgress { get; }
+    void ChaperDownloadFromPAD(int chapterNo);
+    void DownloadNextLevel(int firstLevelNo);
+}
+
+/// <summary>Where a finished level reaches subsystems that are not in this build; each default skips and says so once.</summary>
+public static class PlayEndServices
+{
+    static PlayEndServices() => Kelvarn.Framework.StaticState.Register(typeof(PlayEndServices), Reset);
+
+    public static IPlayTournaments Tournaments { get; set; } = new NoTournaments();
+    public static INextChapterContent Downloads { get; set; } = new NoDownloads();
+
+    internal static void Reset()
+    {
+        Tournaments = new NoTournaments();
+        Downloads = new NoDownloads();
+    }
+
+    private sealed class NoTournaments : IPlayTournaments
+    {
+        private static bool Skip()
+        {
+            PlayServices.NotReady("tournaments");
+            return false;
+        }
+
+        public bool IsScoreTournamentRunning => Skip();
+        public void ScoreUpdate(int score) => Skip();
+        public bool IsRaceRunning => Skip();
+        public int RaceScore => 0;
+        public void RaceScoreUpdate(int add) => Skip();
+        public bool IsUFORunning => Skip();
+        public int UFOScore => 0;
+        public int UFOPhaseTarget => 0;
+        public void UFOScoreUpdate(int add) => Skip();
+    }
+
+    private sealed class NoDownloads : INextChapterContent
+    {
+        public bool isDownloadInProgress => false;
+        public void ChaperDownloadFromPAD(int chapterNo) => PlayServices.NotReady("chapter downloads");
+        public void DownloadNextLevel(int firstLevelNo) => PlayServices.NotReady("chapter downloads");
+    }
+}

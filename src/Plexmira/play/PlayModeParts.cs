@@ -1,0 +1,199 @@
+using System.Numerics;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.UI;
+using SkiaSharp;
+
+namespace Kelvarn;
+
+/// <summary>The play screen's parts of the fun modes: night covers and torches, speed-round slots, the coin counter and pager, the skip button, the round banner and the ribbons.</summary>
+public static class PlayModeParts
+{
+    /// <summary>The torch cover is this many picture heights across, so it covers the picture wherever the torch is.</summary>
+    public const float TorchCoverSize = 1400;
+    public static readonly Color NightDark = new(0.016f, 0.016f, 0.063f, 1f);
+
+    static PlayModeParts() => StaticState.Register(typeof(PlayModeParts), () => s_torch = null);
+
+    public static void Build(SceneObject root, Gameplay g)
+    {
+        g.nightModeObj_1 = Cover(g.scrollRect_1.gameObject);
+        g.nightModeObj_2 = Cover(g.scrollRect_2.gameObject);
+        g.nightModeObj_1L = Cover(g.scrollRect_1L.gameObject);
+        g.nightModeObj_2L = Cover(g.scrollRect_2L.gameObject);
+        g.touchableTransform_1 = TorchArea(g.parent_1);
+        g.touchableTransform_2 = TorchArea(g.parent_2);
+        g.touchableTransform_1L = TorchArea(g.parent_1L);
+        g.touchableTransform_2L = TorchArea(g.parent_2L);
+        SpeedSlots(g.regularAndNightModeObj);
+        CoinCounter(root, g);
+        Pager(g.bonusModePaggingObj_P);
+        Pager(g.bonusModePaggingObj_L);
+        SkipButton(root, g);
+        g.speedRoundBanner = Banner(root, "SpeedTimerRoundPopup", "round2_text", Theme.SecondaryTop, Theme.SecondaryBottom, null);
+        g.YouWonSatisfation = Banner(root, "YouWonSatisfation", "Text", Theme.PrimaryTop, Theme.PrimaryBottom, "txtYouWon");
+        g.YouLoseSatisfation = Banner(root, "YouLoseSatisfation", "Text", Theme.DangerTop, Theme.DangerBottom, "txtYouLose");
+        RobotScores(root, g);
+    }
+
+    // A dark cover with a soft round hole, clipped by its picture's view; a plain dark layer while the torch is closed.
+    private static SceneObject Cover(SceneObject view)
+    {
+        var cover = UiFactory.Child(view, "nightModeObj");
+        cover.transform.Stretch();
+        var dark = UiFactory.Child(cover, "dark");
+        dark.transform.Stretch();
+        var di = dark.AddComponent<Image>();
+        di.color = NightDark;
+        di.raycastTarget = false;
+        var torch = UiFactory.Child(cover, "torch");
+        UiFactory.Place(torch, UiFactory.Centre, Vector2.Zero, new Vector2(TorchCoverSize, TorchCoverSize));
+        var ti = torch.AddComponent<Image>();
+        ti.sprite = TorchSprite();
+        ti.color = Color.white;
+        ti.raycastTarget = false;
+        torch.SetActive(false);
+        cover.SetActive(false);
+        return cover;
+    }
+
+    private static RectTransform TorchArea(RectTransform holder)
+    {
+        var area = UiFactory.Child(holder.gameObject.parent!, "touchableTransform");
+        return UiFactory.Place(area, UiFactory.Centre, Vector2.Zero, new Vector2(2 * 480 * Gameplay.TorchOpenRadius, 2 * 480 * Gameplay.TorchOpenRadius));
+    }
+
+    private static Sprite? s_torch;
+
+    /// <summary>The cover's picture: dark, with a soft transparent circle of the open radius in the middle.</summary>
+    public static Sprite TorchSprite()
+    {
+        if (s_torch != null) return s_torch;
+        const int n = 256;
+        float hole = 480 * Gameplay.TorchOpenRadius / TorchCoverSize * n;
+        using var bmp = new SKBitmap(new SKImageInfo(n, n, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var c = new SKCanvas(bmp))
+        {
+            var dark = new SKColor(4, 4, 16, 255);
+            using var p = new SKPaint { IsAntialias = true };
+            p.Shader = SKShader.CreateRadialGradient(new SKPoint(n / 2f, n / 2f), hole * 1.25f,
+                [new SKColor(4, 4, 16, 0), new SKColor(4, 4, 16, 0), new SKColor(4, 4, 16, 170), dark], [0, 0.7f, 0.85f, 1], SKShaderTileMode.Clamp);
+            c.DrawRect(0, 0, n, n, p);
+        }
+        var tex = new Texture(n, n, bmp.GetPixelSpan().ToArray()) { name = "play-torch", filterMode = FilterMode.Bilinear };
+        return s_torch = new Sprite(tex) { name = "play-torch" };
+    }
+
+    // Per round: the miss cross, the running round's dark and white circles and its seconds.
+    private static void SpeedSlots(SceneObject panel)
+    {
+        for (int i = 0; i < GameplayScreen.MaxCircles; i++)
+        {
+            var cancel = UiFactory.Icon(panel, "imgCancel_" + i, IconKind.Close, GameplayScreen.CircleSize - 8, Theme.Miss);
+            cancel.gameObject.SetActive(false);
+            foreach (var (name, color) in new[] { ("imgDifferenceCircleDark_", Color.FromHex("#20243A")), ("imgDifferenceCircleWhite_", Color.white) })
+            {
+                var o = UiFactory.Child(panel, name + i);
+                UiFactory.Place(o, UiFactory.Centre, Vector2.Zero, new Vector2(GameplayScreen.CircleSize, GameplayScreen.CircleSize));
+                var img = o.AddComponent<Image>();
+                img.sprite = PlayArt.Get(PlayArtKind.ClockRing, 100);
+                img.color = color;
+                img.raycastTarget = false;
+                if (name.Contains("White", StringComparison.Ordinal))
+                {
+                    img.type = Image.Type.Filled;
+                    img.fillMethod = Image.FillMethod.Radial360;
+                }
+                o.SetActive(false);
+            }
+            var sec = UiFactory.Label(panel, "second_text_" + i, "", 18, Theme.TextLight, bold: true);
+            UiFactory.Place(sec.gameObject, UiFactory.Centre, Vector2.Zero, new Vector2(GameplayScreen.CircleSize, GameplayScreen.CircleSize));
+            sec.gameObject.SetActive(false);
+        }
+    }
+
+    private static void CoinCounter(SceneObject root, Gameplay g)
+    {
+        var panel = UiFactory.Child(root, "bonusModeObj");
+        UiFactory.Place(panel, UiFactory.Top, new Vector2(0, 300), new Vector2(220, 64));
+        panel.transform.pivot = new Vector2(0.5f, 1);
+        var img = panel.AddComponent<Image>();
+        img.color = Theme.Panel;
+        img.cornerRadius = 32;
+        img.shadowColor = Theme.Shadow;
+        img.shadowBlur = 14;
+        img.raycastTarget = false;
+        UiFactory.Icon(panel, "coin", IconKind.Coin, 46, Color.white, new Vector2(-70, 0));
+        var text = UiFactory.Label(panel, Gameplay.CoinCounterText, "0", 32, Theme.TextDark, bold: true);
+        UiFactory.Place(text.gameObject, UiFactory.Centre, new Vector2(24, 0), new Vector2(140, 50));
+        panel.SetActive(false);
+        g.bonusModeObj = panel;
+    }
+
+    private static void Pager(SceneObject pager)
+    {
+        UiFactory.Place(pager, UiFactory.Top, new Vector2(0, -180), new Vector2(60, 20));
+        var bg = UiFactory.Child(pager, "bonusPaggingBg");
+        bg.transform.Stretch();
+        foreach (var (name, x, on) in new[] { ("enable", -12f, true), ("disable", -12f, false), ("enable_1", 12f, false), ("disable_1", 12f, true) })
+        {
+            var dot = UiFactory.Child(bg, name);
+            UiFactory.Place(dot, UiFactory.Centre, new Vector2(x, 0), new Vector2(14, 14));
+            var img = dot.AddComponent<Image>();
+            img.color = name.StartsWith("enable", StringComparison.Ordinal) ? Theme.Header : new Color(1, 1, 1, 0.35f);
+            img.cornerRadius = 7;
+            img.raycastTarget = false;
+            dot.SetActive(on);
+        }
+    }
+
+    private static void SkipButton(SceneObject root, Gameplay g)
+    {
+        var b = UiFactory.Button(root, "skipBonusButtonObj", "", ButtonStyle.Secondary, new Vector2(150, 60), new Vector2(-96, 120), new Vector2(1, 0));
+        UiText.Bind(b, "txtSkipBonus");
+        b.onClick.AddListener(g.OnSkipBonusModeButtonPressed);
+        b.gameObject.SetActive(false);
+        g.skipBonusButtonObj = b.gameObject;
+    }
+
+    private static SceneObject Banner(SceneObject root, string name, string textName, Color top, Color bottom, string? textId)
+    {
+        var banner = UiFactory.Child(root, name);
+        UiFactory.Place(banner, UiFactory.Centre, Vector2.Zero, new Vector2(460, 130));
+        var img = banner.AddComponent<Image>();
+        img.color = top;
+        img.gradientBottom = bottom;
+        img.cornerRadius = 30;
+        img.shadowColor = Theme.Shadow;
+        img.shadowBlur = 20;
+        img.raycastTarget = false;
+        var text = UiFactory.Label(banner, textName, "", 48, Theme.TextLight, bold: true);
+        UiFactory.Place(text.gameObject, UiFactory.Centre, Vector2.Zero, new Vector2(420, 100));
+        text.shadowColor = Theme.TextShadow;
+        if (textId != null) UiText.Bind(text, textId);
+        else text.gameObject.AddComponent<Kelvarn.Localization.Locale_FormattedText>();
+        banner.SetActive(false);
+        return banner;
+    }
+
+    private static void RobotScores(SceneObject root, Gameplay g)
+    {
+        var panel = UiFactory.Child(root, "RobotModeObj");
+        UiFactory.Place(panel, UiFactory.Top, new Vector2(0, -196), new Vector2(300, 48));
+        foreach (var (name, x, color) in new[] { ("MeScoreText", -70f, Theme.SecondaryTop), ("OtherScoreText", 70f, Theme.DangerTop) })
+        {
+            var pill = UiFactory.Child(panel, name + "Bg");
+            UiFactory.Place(pill, UiFactory.Centre, new Vector2(x, 0), new Vector2(110, 44));
+            var pi = pill.AddComponent<Image>();
+            pi.color = color;
+            pi.cornerRadius = 22;
+            pi.raycastTarget = false;
+            var t = UiFactory.Label(pill, name, "0", 28, Theme.TextLight, bold: true);
+            t.transform.Stretch();
+            if (name == "MeScoreText") g.MeScoreText = t; else g.OtherScoreText = t;
+        }
+        panel.SetActive(false);
+        g.RobotModeObj = panel;
+    }
+}

@@ -1,0 +1,89 @@
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+
+namespace Kelvarn;
+
+/// <summary>Where a rewarded video was asked for on the play screen.</summary>
+public enum AdPlacement { FreeExtraTimeGamePlay, FreeHintGamePlay, Combopower }
+
+/// <summary>Rewarded videos as the play screen asks for them; the result comes back through the callback.</summary>
+public interface IPlayRewardedVideo
+{
+    bool IsRewardedVideoAvailable { get; }
+    /// <summary>Shows a video; <paramref name="done"/> gets true when it was watched to the end, false when it failed or was closed.</summary>
+    void ShowRewardedVideo(AdPlacement placement, Action<AdPlacement, bool> done);
+}
+
+/// <summary>The power shop the empty hint button opens.</summary>
+public interface IPowerShop
+{
+    /// <summary>Opens the shop; false when it could not be opened (the caller then goes on playing).</summary>
+    bool Open(Gameplay gameplay);
+}
+
+/// <summary>The video and shop neighbours of the hints and the combo power, with defaults that give nothing.</summary>
+public static class PowerServices
+{
+    public const string PowerPurchasePopupName = "PowerPurchasePopup";
+    public const string ComboPowerHelpName = "ComboPowerHelp";
+
+    static PowerServices() => StaticState.Register(typeof(PowerServices), ResetToDefaults);
+
+    public static IPlayRewardedVideo Videos { get; set; } = new NoVideos();
+    public static IPowerShop Shop { get; set; } = new PopupShop();
+    /// <summary>Seconds left of the timed extra-life boost (the events own it); 0 when unknown.</summary>
+    public static Func<float> ExtraLifeSecondsLeft { get; set; } = () => 0f;
+
+    internal static void ResetToDefaults()
+    {
+        Videos = new NoVideos();
+        Shop = new PopupShop();
+        ExtraLifeSecondsLeft = () => 0f;
+    }
+
+    // No video is ever shown here, so no reward is ever given.
+    private sealed class NoVideos : IPlayRewardedVideo
+    {
+        public bool IsRewardedVideoAvailable => false;
+
+        public void ShowRewardedVideo(AdPlacement placement, Action<AdPlacement, bool> done)
+        {
+            PlayServices.NotReady("rewarded videos");
+            done(placement, false);
+        }
+    }
+
+    private sealed class PopupShop : IPowerShop
+    {
+        public bool Open(Gameplay gameplay)
+        {
+            var stack = StackManager.Instance;
+            if (stack == null || !ScreenCatalogue.Has(PowerPurchasePopupName))
+            {
+                PlayServices.NotReady("the power shop");
+                return false;
+            }
+            return stack.SpawnUIScreen(PowerServices.PowerPurchasePopupName, false, true) != null;
+        }
+    }
+}
+
+/// <summary>The combo power is in the game: a free first use, later ones paid by a rewarded video.</summary>
+public sealed class ComboPowerOffer : IComboPowerOffer
+{
+    public bool IsInstalled => true;
+    public bool IsRewardedVideoAvailable => PowerServices.Videos.IsRewardedVideoAvailable;
+
+    // The help pauses the clock only when it really opens, so the level never sticks paused.
+    public void ShowHelp(Gameplay gameplay)
+    {
+        var stack = StackManager.Instance;
+        if (stack == null || !ScreenCatalogue.Has(PowerServices.ComboPowerHelpName))
+        {
+            PlayServices.NotReady("the combo power's help");
+            return;
+        }
+        gameplay.PauseTimer();
+        stack.SpawnUIScreen(PowerServices.ComboPowerHelpName, false, true);
+    }
+}
