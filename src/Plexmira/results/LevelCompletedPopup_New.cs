@@ -163,9 +163,11 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
         starValue = PreStarFillValue + (profile?.currStarFillPercentage ?? 0);
         withRewardObj.SetActive(false);
         withOutRewardObj.SetActive(false);
+        if (!LevelChoice.isLevelReplay && LevelChoice.gameMode == GameModes.BonusMode) Achievement(4, 1);
         if (starValue >= c.star_full_value)
         {
             starValue = 1;
+            Achievement(5, 1);
             PreferenceStore.SetInt(TotalStarFillCountKey, PreferenceStore.GetInt(TotalStarFillCountKey, 0) + 1);
             if (profile != null)
             {
@@ -179,6 +181,8 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
         PreferenceStore.SetInt(TotalCompletedLevelsKey, PreferenceStore.GetInt(TotalCompletedLevelsKey, 0) + 1);
         PreferenceStore.Save();
     }
+
+    private static void Achievement(int id, int value) => UserDataManager.instance?.UpdateAchievementsProgress(id, value, false, true);
 
     /// <summary>The star bar fills to its new value while the bonus time counts down; a full bar opens its gift.</summary>
     public IEnumerator StarFillAnim()

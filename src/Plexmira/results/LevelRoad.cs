@@ -82,6 +82,7 @@ public static class LevelRoad
     {
         var data = p._UserProfileData;
         p.isChapterUnlockInGameplay = true;
+        UserDataManager.instance?.UpdateAchievementsProgress(9, data._LastUnlockChapter, true, true);
         data._LastUnlockChapter++;
         data.UserProfileDataClassToXml(true);
         data.UpdateLastUnlockChapter();

@@ -29,7 +29,11 @@ public static class LevelSkip
                     p.LastUnlockEventLevel = L + 1;
                     PreferenceStore.SetInt("LastUnlockEventLevel", p.LastUnlockEventLevel);
                 }
-                if (Record(p.eventLevelDataList, L) is { } ev) ev.isLevelCompleted = true;
+                if (Record(p.eventLevelDataList, L) is { } ev)
+                {
+                    if (!ev.isLevelCompleted) TagAchievements(ev.levelName);
+                    ev.isLevelCompleted = true;
+                }
                 UserDataManager.instance?.UpdateEventLevelProgress(L, true, true);
                 return;
             case GameType.FunMode:
@@ -66,9 +70,20 @@ public static class LevelSkip
             data.UserProfileDataClassToXml(true);
             SendUnlock("LastUnlockClassicLevel", data._LastUnlockClassicLevel);
         }
-        if (Record(p.levelDataList, L) is { } rec) rec.isLevelCompleted = true;
+        if (Record(p.levelDataList, L) is { } rec)
+        {
+            if (!rec.isLevelCompleted) TagAchievements(rec.levelName);
+            rec.isLevelCompleted = true;
+        }
         level.isLevelCompleted = true;
         UserDataManager.instance?.UpdateLevelProgress(L, true, true);
+    }
+
+    // A level counted as done by a skip still advances the achievements of its mode tags.
+    private static void TagAchievements(string levelName)
+    {
+        foreach (var (tag, id) in new[] { ("bm", 4), ("nm", 6), ("sm", 8), ("rm", 10) })
+            if (levelName.Contains(tag, StringComparison.Ordinal)) UserDataManager.instance?.UpdateAchievementsProgress(id, 1, false, true);
     }
 
     private static LevelImageData? Record(List<LevelImageData> list, int levelNo) => levelNo >= 1 && list.Count >= levelNo ? list[levelNo - 1] : null;

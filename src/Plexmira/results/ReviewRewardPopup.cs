@@ -109,6 +109,7 @@ public sealed class ReviewRewardPopup : ScreenTemplate
     {
         if (Gameplay.Instance is { } g) g.IsReviewRewardAvailable = false;
         if (LevelCompletedPopup_New.Instance is { } lc) lc.IsReviewRewardAvailable = false;
+        if (Episodes.Instance is { } ep) ep.IsReviewRewardAvailable = false;
     }
 
     public void OnGreatButton() => StackManager.Instance?.OnBackButtonPressed(true);
