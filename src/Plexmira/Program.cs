@@ -15,9 +15,7 @@ public static class Program
     /// <summary>Exit codes: 0 fine, 1 a screenshot could not be written, 2 bad arguments, 3 no display, 4 the data folder cannot be used.</summary>
     public static int Main(string[] args)
     {
-        JitProfile.Start(ProductName);
         Plexmira.Engine.Storage.DataPaths.AppName = ProductName;
-        WarmUpWhileTheWindowOpens();
         var options = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable, out var error);
         if (options is null)
         {
@@ -30,6 +28,9 @@ public static class Program
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        // Only windowed starts keep a profile; a plain start and one that opens a screen by name compile different methods.
+        if (!options.Headless) JitProfile.Start(ProductName, options is { Screen: null, Level: null } ? JitProfile.FileName : JitProfile.NamedScreenFileName);
+        WarmUpWhileTheWindowOpens();
         // Progress that cannot be saved is not worth playing for: say so once and stop.
         if (!Plexmira.Engine.Storage.DataPaths.TryPrepare(options.DataDir, out var reason))
         {
@@ -76,7 +77,7 @@ public static class Program
             if (options.WindowSize is { } size) backend.SetSize(size.Width, size.Height);
             var engine = GameEngine.Boot(backend);
             // The loading screen is silent: a plain start opens the sound device after its first frame.
-            bool plainStart = options.Screen is null && options.Level is null;
+            bool plainStart = options is { Screen: null, Level: null };
             if (!plainStart) OpenSound();
             Open(screen, options.Level, options.Screen is null);
             int exit = 0;

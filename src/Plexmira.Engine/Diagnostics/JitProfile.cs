@@ -13,6 +13,9 @@ public static class JitProfile
 {
     public const string FileName = "startup.jitprofile";
 
+    /// <summary>The profile of a start that opens a screen by name: it compiles other methods, so it keeps a file of its own.</summary>
+    public const string NamedScreenFileName = "startup-named.jitprofile";
+
     /// <summary>The folder of the profile: $XDG_CACHE_HOME/NAME or ~/.cache/NAME on Linux, local application data elsewhere.</summary>
     public static string Folder(string appName, Func<string, string?>? getEnv = null)
     {
@@ -26,14 +29,14 @@ public static class JitProfile
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), appName, "cache");
     }
 
-    /// <summary>Starts using and recording the profile; false (and nothing else happens) when its folder cannot be made.</summary>
-    public static bool Start(string appName, Func<string, string?>? getEnv = null)
+    /// <summary>Starts using and recording the profile <paramref name="fileName"/>; false (and nothing else happens) when its folder cannot be made.</summary>
+    public static bool Start(string appName, string fileName = FileName, Func<string, string?>? getEnv = null)
     {
         try
         {
             var folder = Directory.CreateDirectory(Folder(appName, getEnv)).FullName;
             ProfileOptimization.SetProfileRoot(folder);
-            ProfileOptimization.StartProfile(FileName);
+            ProfileOptimization.StartProfile(fileName);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

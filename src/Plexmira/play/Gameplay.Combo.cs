@@ -87,6 +87,8 @@ public sealed partial class Gameplay
         }
         if (Hintbtn_Bottum.Find("videoHint") is { } videoHint) videoHint.transform.anchoredPosition = new Vector2(-28, 17);
 
+        bool night = gameMode == GameModes.NightMode;
+        if (night) foreach (var cover in NightCovers) cover.SetActive(false);
         int n = gameMode == GameModes.SpeedMode ? 1 : noOfDifference;
         int finds = Math.Min(n, totalDifference - correctAttemptCount);
         for (int i = 0; i < finds; i++)
@@ -102,6 +104,7 @@ public sealed partial class Gameplay
         yield return new WaitForSeconds(1f);
         if (!isLevelCompleted) OnTimerAdded(false, false, true);
         yield return new WaitForSeconds(2f);
+        if (night) foreach (var cover in NightCovers) cover.SetActive(true);
         if (UserProfile.HasInstance) UserProfile.Instance.currentSessionCombopowerCount++;
     }
 
@@ -208,8 +211,11 @@ public sealed partial class Gameplay
         }
     }
 
-    // The level-complete routine of the video-later test belongs to the level's end.
-    private void SpawnLevelCompleteAfterVideo() => PlayServices.NotReady("the level end after a video");
+    // only a won level's video leads to its win popup
+    private void SpawnLevelCompleteAfterVideo()
+    {
+        if (isLevelCompleted) StartRoutine(SpawnLevelComplete(false));
+    }
 
     public const string ExtraTimeVideoPopupUsedCountKey = "ExtraTimeVideoPopupUsedCount";
     public const string ExtraTimeVideoPopupOpenCountKey = "ExtraTimeVideoPopupOpenCount";

@@ -70,6 +70,8 @@ public sealed partial class Gameplay
         var second = isPortrait ? parent_2 : parent_2L;
         if (HintDifference(first) is not { } patch) return;
 
+        // at night the light falls on the difference
+        if (gameMode == GameModes.NightMode) MoveTorch(patch.anchoredPosition);
         hintIdleAnim?.SetActive(true);
         hintAnimationObj = FlyHintMarker(patch.name, first);
         hintAnimationSecondObj = FlyHintMarker(patch.name, second);

@@ -124,6 +124,8 @@ public sealed partial class Gameplay
     protected override void OnDisable()
     {
         if (!hasScreenParts) return;
+        // the finds of this level reach the achievement file here, not at every find
+        UserDataManager.instance?.SaveAchievementXML(true);
         RemovePauseHandler();
         PlayServices.Music.RestoreMenuMusic();
         StackManager.OnScreenStatusChangedEvent -= OnScreenStatusChanged;

@@ -1,4 +1,7 @@
+using System.Collections;
 using System.Globalization;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Tween;
 using Plexmira.Engine.Storage;
 using Plexmira.Engine.UI;
 
@@ -52,5 +55,25 @@ public sealed partial class Gameplay
             sec.text = Math.Max(0, (int)timeDifference).ToString(CultureInfo.InvariantCulture);
         if (Slot("imgDifferenceCircleWhite_", r)?.GetComponent<Image>() is { } white && modeTime > 0)
             white.fillAmount = Math.Clamp(timeDifference / modeTime, 0, 1);
+    }
+
+    /// <summary>Dims the screen behind a hint (true) or lifts the dimming (false), on the overlay of the current layout.</summary>
+    public IEnumerator BlackBgFadeAnimation(bool isFade)
+    {
+        var veil = isPortrait ? bonusBlackBg : bonusBlackBg_L;
+        if (veil.GetComponent<Image>() is not { } img) yield break;
+        if (isFade)
+        {
+            veil.SetActive(true);
+            img.color = img.color with { a = 0 };
+            img.DOFade(0.5f, 0.3f);
+            yield return new WaitForSeconds(0.3f);
+            yield break;
+        }
+        img.DOFade(0f, 0.3f);
+        yield return new WaitForSeconds(0.3f);
+        Tweens.Kill(img, true);
+        img.color = img.color with { a = 0.5f };
+        veil.SetActive(false);
     }
 }

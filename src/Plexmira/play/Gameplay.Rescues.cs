@@ -90,7 +90,11 @@ public sealed partial class Gameplay
             TimerWatch.instance.time = face;
             TimerWatch.instance.ResetAndStart();
         }
-        if (Night) timeForPathComplete = torch;
+        if (Night)
+        {
+            timeForPathComplete = torch;
+            TorchMoveOnPath();
+        }
         isLevelFailed = false;
         StopRoutine(nameof(TimeShow));
         StartRoutine(nameof(TimeShow));
@@ -175,7 +179,7 @@ public sealed partial class Gameplay
         isPauseTimeCalled = false;
         isLevelFailed = false;
         StopRoutine(nameof(TimeShow));
-        PlayServices.NotReady("speed rounds");
+        ShowNextDifference();
         int r = speedModeCurrentAttempt;
         speedModePreviousAttempt = r;
         if (checkMarkParent is { } marks)
@@ -217,7 +221,11 @@ public sealed partial class Gameplay
             TimerWatch.instance.time = timeDifference + TimeToAdd;
             TimerWatch.instance.ResetAndStart();
         }
-        if (Night) timeForPathComplete = timeDifference + TimeToAdd;
+        if (Night)
+        {
+            timeForPathComplete = timeDifference + TimeToAdd;
+            TorchMoveOnPath();
+        }
         StopRoutine(nameof(TimeShow));
         StartRoutine(nameof(TimeShow));
         TimerWatch.instance?.StopTikSound();
@@ -272,8 +280,11 @@ public sealed partial class Gameplay
             TimerWatch.instance.time = timeDifference + s;
             TimerWatch.instance.ResetAndStart();
         }
-        if (Night) timeForPathComplete = timeDifference + T.nightmode_rescue_extra_timer;
-        _ = torchLater;
+        if (!Night) return;
+        timeForPathComplete = timeDifference + T.nightmode_rescue_extra_timer;
+        // after a video the torch waits for the screen to settle
+        if (torchLater) Invoke(nameof(TorchMoveOnPath), 3f);
+        else TorchMoveOnPath();
     }
 
     private static void NormalClockFace()

@@ -44,6 +44,25 @@ public static class PowerParts
         UiFactory.Label(add, "Plus", "+", 26, Theme.TextLight, bold: true).transform.Stretch();
         add.SetActive(false);
 
+        // the combo button's video badge; a free offer hides it
+        var video = UiFactory.Child(g.combopowerObj, "video");
+        UiFactory.Place(video, UiFactory.Centre, new Vector2(-26, 26), new Vector2(28, 28));
+        var vi = video.AddComponent<Image>();
+        vi.color = Theme.SecondaryTop;
+        vi.cornerRadius = 14;
+        vi.raycastTarget = false;
+        UiFactory.Icon(video, "Icon", IconKind.Play, 16, Color.white);
+
+        // the combo's seconds sit on a pill inside the button, where no window edge cuts them off
+        var pill = UiFactory.Child(g.combopowerObj, "timerPill");
+        UiFactory.Place(pill, UiFactory.Bottom, new Vector2(0, 10), new Vector2(52, 24));
+        var pi = pill.AddComponent<Image>();
+        pi.color = new Color(0.05f, 0.06f, 0.1f, 0.8f);
+        pi.cornerRadius = 12;
+        pi.raycastTarget = false;
+        g.combopowerTimer.transform.SetParent(pill, false);
+        g.combopowerTimer.transform.Stretch();
+
         g.rewardContainer = RewardContainer(layer);
         g.notificationObj = Notice(layer, "notificationObj", "txtRewardGiven");
         g.watchVideoTimerObj = ExtraTimeTooltip(g.mainTimerObj, g);

@@ -152,6 +152,16 @@ public sealed class LevelEndTests : IDisposable
     }
 
     [Fact]
+    public void Speed_rounds_on_a_board_with_fewer_differences_than_rounds_are_capped_at_the_board()
+    {
+        var g = Open(7, GameType.FunMode, GameModes.SpeedMode);
+        g.normalDifferenceNameList = g.normalDifferenceNameList.Take(3).Concat(g.normalDifferenceNameList.Take(3)).ToList();
+        g.GenerateRandomDifference();
+        Assert.Equal(3, g.speedModeDifferencesList.Distinct().Count());
+        Assert.Equal(3, g.speedModeDataManageList.Count);
+    }
+
+    [Fact]
     public void A_missed_speed_round_is_offered_again_as_a_rescue_after_the_last_round()
     {
         var g = Open(7, GameType.FunMode, GameModes.SpeedMode);
@@ -291,5 +301,21 @@ public sealed class LevelEndTests : IDisposable
         _game.StepSeconds(8);
         Assert.Equal(ScreenNames.LevelCompleteFunMode_New, _results.Last!.ScreenName);
         Assert.True(g.Level.isRobotModePlayed);
+    
+    }
+
+    [Fact]
+    public void The_dimming_behind_a_hint_fades_in_to_half_and_out_to_hidden()
+    {
+        var g = Open(5);
+        var img = g.bonusBlackBg.GetComponent<Image>()!;
+        g.StartRoutine(g.BlackBgFadeAnimation(true));
+        _game.StepSeconds(0.5f);
+        Assert.True(g.bonusBlackBg.activeSelf);
+        Assert.Equal(0.5f, img.color.a, 2);
+        g.StartRoutine(g.BlackBgFadeAnimation(false));
+        _game.StepSeconds(0.5f);
+        Assert.False(g.bonusBlackBg.activeSelf);
+        Assert.Equal(0.5f, img.color.a, 2);
     }
 }

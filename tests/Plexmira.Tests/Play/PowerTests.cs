@@ -96,6 +96,44 @@ public sealed class PowerTests : IDisposable
     }
 
     [Fact]
+    public void The_markers_stay_on_their_difference_through_a_layout_switch_and_a_zoom()
+    {
+        var g = Open();
+        SetHints(3);
+        _game.Tap(g.Hintbtn_Bottum);
+        _game.StepSeconds(1f);
+        string patch = g.currentShowhintDifferenceName;
+        _game.Backend.SetSize(1280, 720);
+        _game.StepSeconds(1f);
+        Assert.False(g.isPortrait);
+        Assert.True(Distance(g.hintAnimationObj!, g.parent_1L.Find(patch)!) < 2);
+        Assert.True(Distance(g.hintAnimationSecondObj!, g.parent_2L.Find(patch)!) < 2);
+        // a zoomed picture moves its difference; the marker goes with it and grows with the picture
+        g.scrollContent_1L.localScale = new System.Numerics.Vector3(1.6f, 1.6f, 1);
+        _game.Step(2);
+        Assert.True(Distance(g.hintAnimationObj!, g.parent_1L.Find(patch)!) < 2);
+        Assert.True(g.hintAnimationObj!.transform.localScale.X > 1.4f);
+    }
+
+    [Fact]
+    public void The_first_hint_press_shows_the_notice_once()
+    {
+        var g = Open();
+        SetHints(3);
+        _game.Tap(g.Hintbtn_Bottum);
+        _game.Step(2);
+        Assert.NotNull(HintNotification.Instance);
+        Assert.Equal(1, PreferenceStore.GetInt(Gameplay.HintDoneKey, 0));
+        _game.StepSeconds(2.5f);
+        Assert.Null(HintNotification.Instance);
+        _game.Tap(g.parent_2.Find(g.currentShowhintDifferenceName)!.gameObject);
+        _game.StepSeconds(1.5f);
+        _game.Tap(g.Hintbtn_Bottum);
+        _game.Step(2);
+        Assert.Null(HintNotification.Instance);
+    }
+
+    [Fact]
     public void The_last_hint_starts_the_free_hint_cool_down()
     {
         var g = Open();
@@ -165,6 +203,7 @@ public sealed class PowerTests : IDisposable
         var g = OpenWithCombo();
         Assert.True(g.combopowerObj.activeSelf);
         Assert.Equal("+30", g.combopowerTimer.text);
+        Assert.False(g.combopowerObj.Find("video")!.activeSelf);
         var order = BoardOrder(g);
         _game.Tap(g.parent_2.Find(order[1])!.gameObject);
         _game.StepSeconds(1.5f);

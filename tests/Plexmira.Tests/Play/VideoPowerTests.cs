@@ -39,6 +39,7 @@ public sealed class VideoPowerTests : IDisposable
         var g = _game.OpenLevel("57");
         _game.StepSeconds(1.5f);
         Assert.True(g.combopowerObj.activeSelf);
+        Assert.True(g.combopowerObj.Find("video")!.activeSelf);
         return g;
     }
 

@@ -176,6 +176,10 @@ public sealed class AchievementTests : IDisposable
         _game.Tap(g.parent_2.Find(g.normalDifferenceNameList[0])!.gameObject);
         _game.StepSeconds(1.5f);
         Assert.Equal(1, Ach("1").target[0].currentScore);
+        Assert.Equal("0", SavedTarget("1", 1).GetAttribute("currentScore"));
+        // the file gets the finds when the play screen closes
+        g.gameObject.SetActive(false);
+        Assert.Equal("1", SavedTarget("1", 1).GetAttribute("currentScore"));
     }
 
     [Collection("Engine")]

@@ -26,7 +26,7 @@ public sealed class StartupWorkTests
         try
         {
             // a file stands where the folder would go
-            Assert.False(JitProfile.Start("Plexmira", name => name == "XDG_CACHE_HOME" ? file : null));
+            Assert.False(JitProfile.Start("Plexmira", JitProfile.FileName, name => name == "XDG_CACHE_HOME" ? file : null));
             Assert.False(Directory.Exists(Path.Combine(file, "Plexmira")));
         }
         finally { File.Delete(file); }
