@@ -25,10 +25,17 @@ public sealed class HintManage : Component
     protected override void OnEnable()
     {
         Gameplay.OnHintStatusUpdate += OnHintStatusUpdate;
+        LevelFailedPopup_New.OnHintStatusUpdate += OnHintStatusUpdate;
+        ReviewRewardPopup.OnHintStatusUpdate += OnHintStatusUpdate;
         OnHintStatusUpdate();
     }
 
-    protected override void OnDisable() => Gameplay.OnHintStatusUpdate -= OnHintStatusUpdate;
+    protected override void OnDisable()
+    {
+        Gameplay.OnHintStatusUpdate -= OnHintStatusUpdate;
+        LevelFailedPopup_New.OnHintStatusUpdate -= OnHintStatusUpdate;
+        ReviewRewardPopup.OnHintStatusUpdate -= OnHintStatusUpdate;
+    }
 
     private static int Balance => PlayServices.Wallet.GetTotalHint();
 

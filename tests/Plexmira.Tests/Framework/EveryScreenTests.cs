@@ -74,17 +74,14 @@ public sealed partial class EveryScreenTests
     // list when its screen is added; spawning one of them meanwhile is logged as an error.
     private static readonly HashSet<string> s_awaited = new(StringComparer.Ordinal)
     {
-        ConsentScreens.ConnectionLostPopup,
         Gameplay.BoostPopupName,
         PowerServices.PowerPurchasePopupName,
         PowerServices.ComboPowerHelpName,
-        ScreenNames.LevelCompletedPopup_New,
-        ScreenNames.LevelFailedPopup_New,
-        ScreenNames.LevelFailedPopup_New_Robot,
         ScreenNames.LevelCompleteFunMode_New,
         ScreenNames.LevelCompletedPopup_DC,
         ScreenNames.EventReward_SevenLevel,
         Gameplay.RescueRemainingABTestPopupName,
+        LevelFailedPopup_New.CoinShopPopup, LevelRoad.DownloadingChapterPopup,
     };
 
     [Fact]

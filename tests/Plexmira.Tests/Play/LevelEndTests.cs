@@ -117,7 +117,8 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(ScreenNames.LevelFailedPopup_New, _results.Last!.ScreenName);
         Assert.False(_results.Last.Won);
         Assert.Equal(1, _results.Count);
-        Assert.Equal(ScreenNames.Gameplay, _game.Stack.PeekScreenName());
+        // the failed popup sits right on the play screen: nothing was left between them
+        Assert.Equal(new[] { ScreenNames.LevelFailedPopup_New, ScreenNames.Gameplay }, _game.StackNames.Take(2));
     }
 
     [Fact]

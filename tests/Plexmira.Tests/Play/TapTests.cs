@@ -171,7 +171,9 @@ public sealed class TapTests : IDisposable
         _game.StepSeconds(4);
         Assert.Equal("00:00", g.timerText.text);
         Assert.Equal(new PlayHandOver(ScreenNames.LevelFailedPopup_New, false, false, 1, 0), _results.Last);
-        Assert.Equal(1, PreferenceStore.GetInt(Gameplay.RescueTimeKey, 0));
+        // the lost-level popup has read the flag and cleared it
+        Assert.Equal(ScreenNames.LevelFailedPopup_New, _game.Stack.PeekScreenName());
+        Assert.Equal(0, PreferenceStore.GetInt(Gameplay.RescueTimeKey, -1));
     }
 
     [Fact]

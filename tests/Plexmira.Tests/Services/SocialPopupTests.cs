@@ -63,8 +63,11 @@ public sealed class SocialPopupTests : IDisposable
         _online.IsReachable = false;
         _game.Tap(Path(ServiceScreenNames.LoginToFacebookPopup, "Body/ConnectButton"));
         _game.StepSeconds(1);
+        // offline, the connection notice comes over the offer; closing it returns to the offer
+        Assert.Equal(ServiceScreenNames.ConnectionLostPopup, _game.Stack.PeekScreenName());
+        _game.Stack.OnBackButtonPressed(true);
+        _game.StepSeconds(1);
         Assert.Equal(ServiceScreenNames.LoginToFacebookPopup, _game.Stack.PeekScreenName());
-        Assert.True(_game.IsActive("UICanvas/" + ShowToast.ToastName));
 
         _online.IsReachable = true;
         _game.Tap(Path(ServiceScreenNames.LoginToFacebookPopup, "Body/ConnectButton"));
@@ -101,7 +104,9 @@ public sealed class SocialPopupTests : IDisposable
         _online.IsReachable = online;
         _game.Tap(Path(ServiceScreenNames.DisconnectingFromFacebookPopup, "Body/DisconnectButton"));
         _game.StepSeconds(1);
-        Assert.Equal(before - closed, _game.Stack.GameWindowStack.Count);
+        // offline, the connection notice takes the closed popup's place
+        Assert.Equal(before - closed + (online ? 0 : 1), _game.Stack.GameWindowStack.Count);
+        if (!online) Assert.Equal(ServiceScreenNames.ConnectionLostPopup, _game.Stack.PeekScreenName());
         Assert.Equal(!online, _network.IsLoggedIn);
         _ = settings;
     }

@@ -1,0 +1,289 @@
+using System.Collections;
+using System.Numerics;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.Storage;
+using Plexmira.Engine.Tween;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+/// <summary>
+/// The won-level popup: the level number, the star bar that fills a little with each first win
+/// and pays its gift of coins and hints when full, the bonus time left, and the way to the next level.
+/// Every payout and the bar's new value are stored at opening; the animation only shows them, so
+/// pressing Next early or closing the game loses nothing.
+/// </summary>
+[Screen(ScreenNames.LevelCompletedPopup_New, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+public sealed class LevelCompletedPopup_New : ScreenTemplate
+{
+    public const string StarFillValueKey = "StarFillValue", TotalStarFillCountKey = "totalStarFillCount";
+    public const string TotalCompletedLevelsKey = "TotalCompletedLevels";
+
+    private static readonly Vector2 Size = new(600, 840);
+    private static readonly Vector2 BarSize = new(440, 40);
+
+    private static LevelCompletedPopup_New? s_instance;
+    public static LevelCompletedPopup_New? Instance => s_instance;
+
+    static LevelCompletedPopup_New() => StaticState.Register(typeof(LevelCompletedPopup_New), () => s_instance = null);
+
+    public int coinValue = 200, hintValue = 1, rewardMultiplier = 2, LevelNo;
+    public float PreStarFillValue, starValue;
+    public bool videoWatched, confityTrue, IsReviewRewardAvailable;
+    /// <summary>The bar was full at opening and its gift is paid.</summary>
+    public bool GiftPaid { get; private set; }
+
+    private Text titleText = null!, AWESOME_Text = null!, BonusTime = null!, coinText_P = null!, hintText_P = null!;
+    private Image goldenBarImage = null!, barImage = null!;
+    private SceneObject bonusRow = null!, withRewardObj = null!, withOutRewardObj = null!, giftBox = null!;
+    private Button nextButton = null!, backButton = null!;
+    private bool _opened;
+
+    protected override void Build(SceneObject root)
+    {
+        var p = UiFactory.Popup(root, "", Size, closeButton: false);
+        titleText = p.Title;
+        var body = p.Body;
+        AWESOME_Text = UiFactory.Label(body, "AWESOME_Text", "", Theme.TitleSize, Theme.Header, bold: true);
+        AWESOME_Text.shadowColor = Theme.TextShadow;
+        UiFactory.Place(AWESOME_Text.gameObject, UiFactory.Top, new Vector2(0, -40), new Vector2(520, 64));
+        for (int i = 0; i < 3; i++)
+            UiFactory.Icon(body, "Star" + i, IconKind.Star, i == 1 ? 110 : 86, Theme.Coin, new Vector2((i - 1) * 120, 205 + (i == 1 ? 14 : 0)));
+
+        var bar = UiFactory.Child(body, "StarBar");
+        UiFactory.Place(bar, UiFactory.Centre, new Vector2(-30, 90), BarSize);
+        var bg = bar.AddComponent<Image>();
+        bg.color = Theme.PanelInset;
+        bg.cornerRadius = BarSize.Y / 2;
+        barImage = FillImage(bar, "barImage", new Color(1f, 0.86f, 0.45f, 1f));
+        goldenBarImage = FillImage(bar, "goldenBarImage", Theme.Coin);
+        giftBox = UiFactory.Icon(body, "barFillGiftObj", IconKind.Star, 72, Theme.Header, new Vector2(BarSize.X / 2 + 10, 90)).gameObject;
+
+        bonusRow = UiFactory.Child(body, "BonusTimeRow");
+        UiFactory.Place(bonusRow, UiFactory.Centre, new Vector2(0, 10), new Vector2(440, 60));
+        var bonusLabel = UiText.Bind(UiFactory.Label(bonusRow, "Label", "", Theme.BodySize, Theme.TextMuted, alignment: TextAnchor.MiddleRight), "txtBonusTime");
+        UiFactory.Place(bonusLabel.gameObject, new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(260, 60));
+        BonusTime = UiFactory.Label(bonusRow, "BonusTime", "00:00", Theme.HeaderSize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
+        UiFactory.Place(BonusTime.gameObject, new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(160, 60));
+
+        withRewardObj = UiFactory.Child(body, "withRewardObj");
+        UiFactory.Place(withRewardObj, UiFactory.Centre, new Vector2(0, -110), new Vector2(500, 150));
+        var giftBg = withRewardObj.AddComponent<Image>();
+        giftBg.color = Theme.PanelInset;
+        giftBg.cornerRadius = 20;
+        var giftTitle = UiText.Bind(UiFactory.Label(withRewardObj, "GiftTitle", "", Theme.SmallSize, Theme.TextMuted), "txtStarGift");
+        UiFactory.Place(giftTitle.gameObject, UiFactory.Top, new Vector2(0, -26), new Vector2(480, 40));
+        UiFactory.Icon(withRewardObj, "coinImage", IconKind.Coin, 56, Color.white, new Vector2(-190, -20));
+        coinText_P = UiFactory.Label(withRewardObj, "coinText_P", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
+        UiFactory.Place(coinText_P.gameObject, UiFactory.Centre, new Vector2(-80, -20), new Vector2(160, 50));
+        var hintImage = UiFactory.Child(withRewardObj, "hintImage");
+        UiFactory.Place(hintImage, UiFactory.Centre, new Vector2(40, -20), new Vector2(54, 54));
+        var bulb = hintImage.AddComponent<Image>();
+        bulb.sprite = PlayArt.Get(PlayArtKind.Bulb, 108);
+        bulb.preserveAspect = true;
+        bulb.raycastTarget = false;
+        hintText_P = UiFactory.Label(withRewardObj, "hintText_P", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
+        UiFactory.Place(hintText_P.gameObject, UiFactory.Centre, new Vector2(150, -20), new Vector2(160, 50));
+
+        withOutRewardObj = UiFactory.Child(body, "withOutRewardObj");
+        UiFactory.Place(withOutRewardObj, UiFactory.Centre, new Vector2(0, -110), new Vector2(500, 120));
+        var keep = UiText.Bind(UiFactory.Label(withOutRewardObj, "Message", "", Theme.BodySize, Theme.TextMuted), "txtFillStarBar", multiLine: true);
+        keep.transform.Stretch();
+
+        backButton = UiFactory.IconButton(body, "BackButton", IconKind.Home, ButtonStyle.Secondary, 96, new Vector2(-200, 70), UiFactory.Bottom, round: false);
+        nextButton = UiText.Bind(UiFactory.Button(body, "NextButton", "", ButtonStyle.Primary, new Vector2(340, 96), new Vector2(50, 70), UiFactory.Bottom), "txtNext");
+    }
+
+    private static Image FillImage(SceneObject bar, string name, Color color)
+    {
+        var o = UiFactory.Child(bar, name);
+        o.transform.Stretch();
+        var img = o.AddComponent<Image>();
+        img.color = color;
+        img.type = Image.Type.Filled;
+        img.fillMethod = Image.FillMethod.Horizontal;
+        img.cornerRadius = BarSize.Y / 2;
+        img.raycastTarget = false;
+        return img;
+    }
+
+    protected override void Awake()
+    {
+        s_instance = this;
+        ButtonPattern.Bind(nextButton, this, nameof(OnNextLevelButton), lockSeconds: 2f);
+        ButtonPattern.Bind(backButton, this, nameof(OnBackButton));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_instance, this)) s_instance = null;
+    }
+
+    protected override void Start()
+    {
+        if (_opened) return;
+        _opened = true;
+        Open();
+        StartRoutine(StarFillAnim());
+    }
+
+    // What the level earned is decided and stored here, before anything is animated.
+    private void Open()
+    {
+        var level = LevelChoice.SelectLevelData;
+        var type = LevelChoice.gameType;
+        string shown;
+        if (type == GameType.SevenLevel && level != null)
+        {
+            PreferenceStore.DeleteKey("DiffSevenLevel");
+            int dash = level.levelName.IndexOf('-', StringComparison.Ordinal);
+            shown = dash >= 0 ? level.levelName[(dash + 1)..] : level.levelName;
+        }
+        else shown = (level?.levelNo ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        LevelNo = level?.levelNo ?? 0;
+        titleText.text = ResultsConfig.Format("txt_levelNo", shown);
+
+        var c = ResultsConfig.Current;
+        (coinValue, hintValue) = ResultsConfig.StarGift(c.Star_Reward_Coin_Hint);
+        UiText.Bind(AWESOME_Text, LevelChoice.gameMode == GameModes.RobotMode ? "txtYouWonMultip" : "txtAwesomeCaps");
+        coinText_P.text = coinValue > 0 ? ResultsConfig.Format("txt_coinCount", coinValue) : "";
+        hintText_P.text = hintValue > 0 ? ResultsConfig.Format(hintValue == 1 ? "txt_hintCount" : "txt_hintCount1", hintValue) : "";
+
+        var profile = UserProfile.HasInstance ? UserProfile.Instance : null;
+        float remaining = profile?.RemainingGameTimes ?? 0;
+        BonusTime.text = ResultsConfig.Clock((int)remaining);
+        bonusRow.SetActive(LevelNo >= c.timer_introduce_level && remaining > 0);
+
+        PreStarFillValue = PreferenceStore.GetFloat(StarFillValueKey, 0);
+        barImage.fillAmount = PreStarFillValue;
+        goldenBarImage.fillAmount = PreStarFillValue;
+        starValue = PreStarFillValue + (profile?.currStarFillPercentage ?? 0);
+        withRewardObj.SetActive(false);
+        withOutRewardObj.SetActive(false);
+        if (!LevelChoice.isLevelReplay && LevelChoice.gameMode == GameModes.BonusMode) Achievement(4, 1);
+        if (starValue >= c.star_full_value)
+        {
+            starValue = 1;
+            Achievement(5, 1);
+            PreferenceStore.SetInt(TotalStarFillCountKey, PreferenceStore.GetInt(TotalStarFillCountKey, 0) + 1);
+            if (profile != null)
+            {
+                if (coinValue > 0) profile.UpdateTotalCoin(coinValue, CoinType.freeCoins, false);
+                if (hintValue > 0) profile.UpdateTotalHint(hintValue, HintType.freeHints, false);
+            }
+            GiftPaid = true;
+            PreferenceStore.SetFloat(StarFillValueKey, 0);
+        }
+        else PreferenceStore.SetFloat(StarFillValueKey, starValue);
+        PreferenceStore.SetInt(TotalCompletedLevelsKey, PreferenceStore.GetInt(TotalCompletedLevelsKey, 0) + 1);
+        PreferenceStore.Save();
+    }
+
+    private static void Achievement(int id, int value) => UserDataManager.instance?.UpdateAchievementsProgress(id, value, false, true);
+
+    /// <summary>The star bar fills to its new value while the bonus time counts down; a full bar opens its gift.</summary>
+    public IEnumerator StarFillAnim()
+    {
+        PlayTap();
+        yield return new WaitForSeconds(0.3f);
+        bool replay = LevelChoice.isLevelReplay;
+        float remaining = UserProfile.HasInstance ? UserProfile.Instance.RemainingGameTimes : 0;
+        yield return new WaitForSeconds(1f);
+        if (!replay && remaining > 0)
+        {
+            goldenBarImage.DOFillAmount(Math.Min(1, starValue), 1f).SetTarget(this);
+            if (bonusRow.activeSelf) StartRoutine(BonusTimeReduce(remaining));
+            yield return new WaitForSeconds(1.2f);
+        }
+        else goldenBarImage.fillAmount = Math.Min(1, starValue);
+        if (GiftPaid)
+        {
+            giftBox.transform.DOScale(1.3f, 0.3f).SetLoops(2, LoopType.Yoyo).SetTarget(this);
+            yield return new WaitForSeconds(0.5f);
+            withRewardObj.SetActive(true);
+            withRewardObj.transform.localScale = Vector3.Zero;
+            withRewardObj.transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(this);
+            StartRoutine(CountUp(coinText_P, "txt_coinCount", coinValue));
+            starValue = 0;
+            goldenBarImage.DOFillAmount(0, 0.5f).SetDelay(1f).SetTarget(this);
+            barImage.fillAmount = 0;
+        }
+        else withOutRewardObj.SetActive(true);
+    }
+
+    /// <summary>Counts the bonus seconds down in ten steps of at least one second each.</summary>
+    public IEnumerator BonusTimeReduce(float remaining)
+    {
+        yield return null;
+        int value = (int)remaining;
+        int step = Math.Max(1, value / 10);
+        while (value > 0)
+        {
+            BonusTime.text = ResultsConfig.Clock(value);
+            value -= step;
+            yield return new WaitForSeconds(0.1f);
+        }
+        BonusTime.text = ResultsConfig.Clock(0);
+    }
+
+    private static IEnumerator CountUp(Text label, string id, int target)
+    {
+        const int Steps = 20;
+        for (int i = 1; i <= Steps; i++)
+        {
+            label.text = ResultsConfig.Format(id, target * i / Steps);
+            yield return new WaitForSeconds(0.03f);
+        }
+    }
+
+    private static void PlayTap()
+    {
+        if (UIAudioController.HasInstance) UIAudioController.Instance.OnButtonTap(false);
+    }
+
+    /// <summary>Next: the next level, or the chapter screen when the next one is not ready.</summary>
+    public void OnNextLevelButton()
+    {
+        if (LevelChoice.gameType == GameType.SevenLevel)
+        {
+            LevelRoad.Leave(3);
+            return;
+        }
+        StartRoutine(ShowReviewPopupBeforeGameplay());
+    }
+
+    private IEnumerator ShowReviewPopupBeforeGameplay()
+    {
+        yield return null;
+        if (LevelRoad.NextAfterWin(out var next) != LevelRoad.Outcome.NextLevel || next == null) yield break;
+        // the review gift comes before the next level, which waits until it is closed
+        if (LevelChoice.gameType != GameType.MultiplayerMode && NativeReview_Manager.HasInstance
+            && NativeReview_Manager.Instance.IsReviewRewardPopupAvailable(next.levelNo) && ScreenCatalogue.Has(ReviewRewardPopup.Name))
+        {
+            IsReviewRewardAvailable = true;
+            InputController.Instance.DisableInputForDelay(1f);
+            StackManager.Instance?.SpawnUIScreen(ReviewRewardPopup.Name, false, true);
+            while (IsReviewRewardAvailable) yield return null;
+        }
+        LevelRoad.OpenLevel(next);
+    }
+
+    /// <summary>Home: the popup and the play screen close; the stack shows the chapter screen.</summary>
+    public void OnBackButton()
+    {
+        int no = LevelNo;
+        if (LevelChoice.gameType != GameType.SevenLevel && no is >= 1 and <= 4)
+        {
+            string key = no switch { 1 => "Tutorial_5_Level1Back", 2 => "Tutorial_6_Level2Back", 3 => "Tutorial_8_Level3Back", _ => "Tutorial_10_Level4Back" };
+            if (PreferenceStore.GetInt(key, 0) == 0)
+            {
+                FirebaseController.analytics?.LogTutorialEvent(key);
+                PreferenceStore.SetInt(key, 1);
+            }
+        }
+        LevelRoad.Leave(LevelChoice.gameType == GameType.SevenLevel ? 3 : 2);
+    }
+}

@@ -1,0 +1,159 @@
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
+
+namespace Kelvarn;
+
+/// <summary>The ways out of a result popup: the next level, the chapter screen, or back where the level came from.</summary>
+public static class LevelRoad
+{
+    public const string LastOpenChapterKey = "LastOpenChapter";
+    public const string DownloadingChapterPopup = "DownloadingChapterPopup";
+
+    /// <summary>What the road after a won level chose.</summary>
+    public enum Outcome { NextLevel, ChapterScreen, Downloading, Offline }
+
+    private static UserProfile? Profile => UserProfile.HasInstance ? UserProfile.Instance : null;
+
+    /// <summary>
+    /// Removes every screen above "MainMenu". Stops when the stack is empty or the menu is on top and
+    /// never removes the menu; without a menu in the stack nothing is removed.
+    /// </summary>
+    public static void DestroyOtherScreen()
+    {
+        var stack = StackManager.Instance;
+        if (stack == null || !stack.IsScreenInStack(ScreenNames.MainMenu)) return;
+        while (stack.GameWindowStack.Count > 0 && stack.PeekScreenName() != ScreenNames.MainMenu)
+        {
+            var top = stack.PopScreeen();
+            if (top == null) break;
+            string name = top.name;
+            if (stack.GetPrespawnedScreenData(top) != null || name == ScreenNames.Episodes) top.SetActive(false);
+            else EngineObject.Destroy(top);
+            stack.InvokeScreenStatusUpdate(false, name);
+        }
+    }
+
+    /// <summary>
+    /// The road after a won level: the next record when it is installed and unlocked (left in
+    /// <paramref name="next"/> for the caller to open), else the chapter screen, shown here.
+    /// </summary>
+    public static Outcome NextAfterWin(out LevelImageData? next)
+    {
+        next = null;
+        var p = Profile;
+        var won = LevelChoice.SelectLevelData;
+        if (p == null || won == null) return ToChapterScreen(Outcome.ChapterScreen);
+        if (Gameplay.Instance is { } g) { g.isHomeButtonPressed = true; g.isNextButtonPressed = true; }
+        int n = won.levelNo;
+        if (p.gameType == GameType.FunMode) return ToChapterScreen(Outcome.ChapterScreen);
+        var c = ResultsConfig.Current;
+        int perChapter = Math.Max(1, c.nooflevel_chapter_episode);
+        var list = p.levelDataList;
+        var data = p._UserProfileData;
+        if (list.Count <= n)
+        {
+            NotNext();
+            return data._LastUnlockChapter < c.noofchapter_episode ? Download(data._LastUnlockChapter + 1) : ToChapterScreen(Outcome.ChapterScreen);
+        }
+        var candidate = list[n];
+        int chapter = candidate.chapterNo;
+        if (list.Count(l => l.chapterNo == chapter && l.isDataAvailable) != perChapter)
+        {
+            NotNext();
+            return ToChapterScreen(Outcome.ChapterScreen);
+        }
+        if (data._LastUnlockChapter < chapter)
+        {
+            NotNext();
+            if (data._LastUnlockChapter >= c.noofchapter_episode) return ToChapterScreen(Outcome.ChapterScreen);
+            if (list.Count < perChapter * (data._LastUnlockChapter + 1)) return Download(data._LastUnlockChapter + 1);
+            if (!candidate.isDataAvailable) return ToChapterScreen(Outcome.ChapterScreen);
+            UnlockChapter(p);
+            if (Gameplay.Instance is { } g2) g2.isNextButtonPressed = true;
+        }
+        next = candidate;
+        return Outcome.NextLevel;
+    }
+
+    // The next chapter is unlocked on the way: saved on the device and sent to the cloud before the level opens.
+    private static void UnlockChapter(UserProfile p)
+    {
+        var data = p._UserProfileData;
+        p.isChapterUnlockInGameplay = true;
+        UserDataManager.instance?.UpdateAchievementsProgress(9, data._LastUnlockChapter, true, true);
+        data._LastUnlockChapter++;
+        data.UserProfileDataClassToXml(true);
+        data.UpdateLastUnlockChapter();
+        PreferenceStore.SetInt(LastOpenChapterKey, data._LastUnlockChapter);
+    }
+
+    /// <summary>Removes the finished screens and opens the play screen with <paramref name="level"/>.</summary>
+    public static Outcome OpenLevel(LevelImageData level)
+    {
+        var p = Profile;
+        int lastUnlocked = p?._UserProfileData._LastUnlockClassicLevel ?? 1;
+        var type = p?.gameType ?? GameType.NormalMode;
+        DestroyOtherScreen();
+        LevelChoice.Choose(level, type, replay: level.levelNo < lastUnlocked);
+        StackManager.Instance?.SpawnUIScreen(ScreenNames.Gameplay, false, true);
+        return Outcome.NextLevel;
+    }
+
+    private static void NotNext()
+    {
+        if (Gameplay.Instance is { } g) g.isNextButtonPressed = false;
+    }
+
+    private static Outcome Download(int chapterNo)
+    {
+        var p = Profile;
+        if (p == null || !p.isInternetAvailable()) return ToChapterScreen(Outcome.Offline);
+        if (!ChapterDownloads.Current.isDownloadInProgress) ChapterDownloads.Current.FetchChapter(chapterNo);
+        return ToChapterScreen(Outcome.Downloading);
+    }
+
+    /// <summary>Removes the finished screens and shows the chapter screen, with the download or offline notice.</summary>
+    public static Outcome ToChapterScreen(Outcome outcome)
+    {
+        DestroyOtherScreen();
+        var stack = StackManager.Instance;
+        if (stack == null) return outcome;
+        if (stack.PeekScreenName() == ScreenNames.MainMenu) OpenIfPresent(ScreenNames.Episodes);
+        if (outcome == Outcome.Downloading) OpenIfPresent(DownloadingChapterPopup);
+        else if (outcome == Outcome.Offline) OpenIfPresent(ConnectionLostPopup.DownloadVariant);
+        return outcome;
+    }
+
+    /// <summary>Opens a screen when the game has it; otherwise says once that it is missing.</summary>
+    public static void OpenIfPresent(string screenName)
+    {
+        var stack = StackManager.Instance;
+        if (stack == null) return;
+        if (!ScreenCatalogue.Has(screenName))
+        {
+            ResultsSeams.NotReady("the screen " + screenName);
+            return;
+        }
+        switch (screenName)
+        {
+            case ScreenNames.Episodes: stack.SpawnUIScreen(ScreenNames.Episodes, false, true); break;
+            case DownloadingChapterPopup: stack.SpawnUIScreen(LevelRoad.DownloadingChapterPopup, false, true); break;
+            case ConnectionLostPopup.DownloadVariant: stack.SpawnUIScreen(ConnectionLostPopup.DownloadVariant, false, true); break;
+            case ConsentScreens.ConnectionLostPopup: stack.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true); break;
+            case LevelFailedPopup_New.CoinShopPopup: stack.SpawnUIScreen(LevelFailedPopup_New.CoinShopPopup, false, true); break;
+            default: Log.Warning("Results: no way to open " + screenName + "."); break;
+        }
+    }
+
+    /// <summary>Leaves a result popup: it and the play screen close without a follow-up screen of their own.</summary>
+    public static void Leave(int backSteps)
+    {
+        if (Gameplay.Instance is { } g) g.isHomeButtonPressed = true;
+        var stack = StackManager.Instance;
+        if (stack == null) return;
+        for (int i = 0; i < backSteps && stack.GameWindowStack.Count > 0 && stack.PeekScreenName() != ScreenNames.MainMenu; i++)
+            stack.OnBackButtonPressed(true);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+
+namespace Kelvarn;
+
+/// <summary>The configuration the result popups read: the live values, or the built-in ones before they are in.</summary>
+public static class ResultsConfig
+{
+    private static RemoteConfig? s_builtIn;
+
+    static ResultsConfig() => Kelvarn.Framework.StaticState.Register(typeof(ResultsConfig), () => s_builtIn = null);
+
+    public static RemoteConfig Current => RemoteConfig.instance ?? (s_builtIn ??= new RemoteConfig());
+
+    /// <summary>Videos may be offered at all: both switches on.</summary>
+    public static bool VideosSwitchedOn => Current.AllVideoBtnOnOff != 0 && Current.AllAdsOnOff != 0;
+
+    /// <summary>
+    /// The star bar's gift "coins,hints". A field that does not read as a number gives that field's
+    /// fallback; a missing field pays nothing of its kind and is logged.
+    /// </summary>
+    public static (int coins, int hints) StarGift(string? text)
+    {
+        var parts = (text ?? "").Split(',');
+        int coins = Field(parts, 0, 200, "coins");
+        int hints = Field(parts, 1, 1, "hints");
+        return (coins, hints);
+    }
+
+    private static int Field(string[] parts, int index, int fallback, string what)
+    {
+        if (index >= parts.Length || (parts.Length == 1 && parts[0].Trim().Length == 0))
+        {
+            Plexmira.Engine.Core.Log.Warning($"The star gift configuration names no {what}; none are given.");
+            return 0;
+        }
+        return int.TryParse(parts[index].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
+    }
+
+    /// <summary>Text of a table id with "###" (and "@@@") replaced.</summary>
+    public static string Format(string id, string value, string? second = null)
+    {
+        string t = Kelvarn.Framework.UiText.Get(id).Replace("###", value, StringComparison.Ordinal);
+        return second == null ? t : t.Replace("@@@", second, StringComparison.Ordinal);
+    }
+
+    public static string Format(string id, int value) => Format(id, value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Whole seconds as "mm:ss".</summary>
+    public static string Clock(int seconds)
+    {
+        seconds = Math.Max(0, seconds);
+        return (seconds / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+}

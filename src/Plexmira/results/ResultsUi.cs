@@ -1,0 +1,32 @@
+using System.Numerics;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+/// <summary>Parts the result popups share.</summary>
+public static class ResultsUi
+{
+    /// <summary>A wide button: its label on the left, a coin and the price on the right.</summary>
+    public static (Button button, Text price) PriceButton(SceneObject parent, string name, string labelId, string priceName, Vector2 position)
+    {
+        var button = UiFactory.Button(parent, name, "", ButtonStyle.Primary, new Vector2(360, 94), position, UiFactory.Bottom);
+        var label = button.gameObject.Find("Label")!.GetComponent<Text>()!;
+        UiText.Bind(label, labelId);
+        UiFactory.Place(label.gameObject, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(200, 80));
+        UiFactory.Icon(button.gameObject, "Coin", IconKind.Coin, 44, Color.white, new Vector2(60, 0));
+        var price = UiFactory.Label(button.gameObject, priceName, "", Theme.BodySize, Theme.TextLight, bold: true, alignment: TextAnchor.MiddleLeft);
+        UiFactory.Place(price.gameObject, UiFactory.Centre, new Vector2(130, 0), new Vector2(100, 60));
+        return (button, price);
+    }
+
+    /// <summary>Spends <paramref name="price"/> coins; false, with nothing spent, when the wallet holds fewer.</summary>
+    public static bool TrySpend(int price)
+    {
+        if (!UserProfile.HasInstance || UserProfile.Instance.GetTotalCoin() < price) return false;
+        UserProfile.Instance.UpdateTotalCoin(-price, CoinType.spentCoins, false);
+        return true;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.Storage;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+/// <summary>
+/// Sells the skip of the level the player is stuck on, for coins (no video is offered in this
+/// build). From the chapter map it skips the player's current level and confirms; from a lost
+/// level it runs the shared skip on the level being played.
+/// </summary>
+[Screen(Name, Orientation = ScreenOrientationMode.Portrait)]
+public sealed class StuckOnLevelPopup : ScreenTemplate
+{
+    public const string Name = "StuckOnLevelPopup";
+    public const string OpenCountKey = "EpiSkipLvlOpenCount", CoinCountKey = "EpiSkipLvlCoinCount", VideoCountKey = "EpiSkipLvlVideoCount";
+
+    private static readonly Vector2 Size = new(540, 520);
+
+    public string fromSpawnThisScreen = "";
+    public int coinValue = 350;
+    public bool onVideoBtnPress;
+
+    private Text coinText = null!;
+    private Button CoinBtn = null!, closeButton = null!;
+    private bool _counted;
+
+    protected override void Build(SceneObject root)
+    {
+        var p = UiFactory.Popup(root, UiText.Get("txtStuckTitle"), Size);
+        UiText.Bind(p.Title, "txtStuckTitle");
+        closeButton = p.Close!;
+        UiFactory.Icon(p.Body, "Icon", IconKind.Play, 80, Theme.SecondaryTop, new Vector2(0, 120));
+        var message = UiText.Bind(UiFactory.Label(p.Body, "Message", "", Theme.BodySize, Theme.TextDark), "txtStuckMessage", multiLine: true);
+        UiFactory.Place(message.gameObject, UiFactory.Centre, new Vector2(0, 10), new Vector2(460, 110));
+        (CoinBtn, coinText) = ResultsUi.PriceButton(p.Body, "CoinBtn", "txtSkipLevelCaps", "coinText", new Vector2(0, 62));
+    }
+
+    protected override void Awake()
+    {
+        ButtonPattern.Bind(CoinBtn, this, nameof(OnSkipCoinButton));
+        ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
+    }
+
+    protected override void OnEnable()
+    {
+        if (!_counted)
+        {
+            _counted = true;
+            PreferenceStore.SetInt(OpenCountKey, PreferenceStore.GetInt(OpenCountKey, 0) + 1);
+            SendRatios();
+        }
+        coinValue = ResultsConfig.Current.level_skip_coin;
+        coinText.text = coinValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Gameplay.Instance is { isOrientationLock: true } g) g.isOrientationLock = false;
+    }
+
+    private static void SendRatios()
+    {
+        if (!Constants.AccurcyDataPass || FirebaseController.analytics is not { } a) return;
+        a.SetPercentUserProperty(UserProperty.ACC_EpiSkipLvlVideoP, VideoCountKey, OpenCountKey);
+        a.SetPercentUserProperty(UserProperty.ACC_EpiSkipLvlCoinP, CoinCountKey, OpenCountKey);
+    }
+
+    /// <summary>The skip for coins; short of coins, the coin shop.</summary>
+    public void OnSkipCoinButton()
+    {
+        if (!ResultsUi.TrySpend(coinValue))
+        {
+            if (Gameplay.Instance is { } g) g.isOrientationLock = true;
+            LevelRoad.OpenIfPresent(LevelFailedPopup_New.CoinShopPopup);
+            return;
+        }
+        onVideoBtnPress = false;
+        if (fromSpawnThisScreen.Contains("Rescue", StringComparison.Ordinal) || fromSpawnThisScreen.Contains("LevelFail", StringComparison.Ordinal))
+            Invoke(nameof(OnVideoAdCompletedRescueSkipLevel), 0.5f);
+        else if (fromSpawnThisScreen.Contains("Episode", StringComparison.Ordinal)) SkipFromEpisode(true);
+    }
+
+    public void OnVideoAdCompletedRescueSkipLevel()
+    {
+        LevelSkip.SkipLevel();
+        LevelSkip.OnNextLevelButton();
+    }
+
+    /// <summary>Skips the player's current level from the chapter map and confirms it.</summary>
+    public void SkipFromEpisode(bool isFromCoin)
+    {
+        string key = isFromCoin ? CoinCountKey : VideoCountKey;
+        PreferenceStore.SetInt(key, PreferenceStore.GetInt(key, 0) + 1);
+        SendRatios();
+        InputController.Instance.DisableInputForDelay(1f);
+        if (UserProfile.HasInstance && UserProfile.Instance.levelDataList is { } list)
+        {
+            int current = UserProfile.Instance._UserProfileData._LastUnlockClassicLevel;
+            if (current >= 1 && current <= list.Count)
+            {
+                var keep = LevelChoice.SelectLevelData;
+                LevelChoice.SelectLevelData = list[current - 1];
+                LevelSkip.SkipLevel();
+                LevelChoice.SelectLevelData = current < list.Count ? list[current] : keep;
+            }
+        }
+        StackManager.Instance?.SpawnUIScreen(SuccessFullySkipLevelPopup.Name, false, true);
+    }
+
+    public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
+}

@@ -1,0 +1,72 @@
+using Kelvarn;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.Storage;
+using StbImageSharp;
+
+namespace Plexmira.Tests.Window;
+
+/// <summary>The won-level and lost-level popups over a real level in the real window, saved as pictures.</summary>
+[Collection("Window")]
+public sealed class ResultPopupLookTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("plexmira-results-").FullName;
+
+    public void Dispose()
+    {
+        StaticState.ResetAll();
+        DataPaths.Configure(null);
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_result_popup_draws_its_white_panel_over_the_level(bool won)
+    {
+        if (!RaylibBackend.TryCreate(out var backend, out var error, "Results test", hidden: true) || backend is null)
+        {
+            GameProcess.AssertNoDisplayWasExpected(error);
+            return;
+        }
+        using (backend)
+        {
+            StaticState.ResetAll();
+            DataPaths.Configure(_dir);
+            PreferenceStore.Open(_dir);
+            PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
+            PreferenceStore.SetInt(ConsentKeys.GDPRPopup, 1);
+            PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
+            var engine = GameEngine.Boot(backend, installSynchronizationContext: false);
+            backend.SetSize(540, 960);
+            var stack = GameBootstrap.Boot();
+            void Frames(int n) { for (int i = 0; i < n; i++) engine.Tick(1f / 60f); }
+            for (int i = 0; i < 600 && !stack.IsScreenInStack(ScreenNames.MainMenu); i++) Frames(1);
+            PreferenceStore.SetFloat(LevelCompletedPopup_New.StarFillValueKey, 0.85f);
+            Assert.True(LevelChoice.OpenClassicLevel("12"));
+            for (int i = 0; i < 900 && Gameplay.Instance is not { isTimeStarted: true }; i++) Frames(1);
+            var g = Gameplay.Instance!;
+            if (won)
+            {
+                UserProfile.Instance.currStarFillPercentage = 0.08f;
+                UserProfile.Instance.RemainingGameTimes = 42;
+                PlayServices.Results.LevelComplete(g);
+            }
+            else
+            {
+                g.PauseTimer();
+                PreferenceStore.SetInt(Gameplay.RescueAttemptKey, 1);
+                PlayServices.Results.LevelFailed(g, ScreenNames.LevelFailedPopup_New, false);
+            }
+            Frames(won ? 300 : 60);
+            string shot = Path.Combine(Environment.GetEnvironmentVariable("PLEXMIRA_SHOTS") ?? _dir, won ? "level-won.png" : "level-lost.png");
+            Assert.True(backend.SaveScreenshot(shot));
+            var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+            // the panel's white margin shows halfway down at its left edge
+            int x = img.Width * 13 / 200, y = img.Height / 2;
+            int at = (y * img.Width + x) * 4;
+            Assert.True(img.Data[at] > 230 && img.Data[at + 1] > 230 && img.Data[at + 2] > 230, $"white panel at {x},{y}");
+        }
+    }
+}
