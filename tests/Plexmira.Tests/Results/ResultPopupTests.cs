@@ -12,6 +12,8 @@ public sealed class ResultPopupTests : IDisposable
     private readonly GameDriver _game = new();
     private readonly MenuDevice _device = new(online: false);
 
+    public ResultPopupTests() => GameDriver.MarkLessonsSeen();
+
     public void Dispose()
     {
         _device.Dispose();
