@@ -39,6 +39,10 @@ public sealed class PlayerDataCloudHooks : IPlayerDataCloudHooks
     public int TempFunmodeLastUnlockLevel => _unconnected.TempFunmodeLastUnlockLevel;
     public void CheckForIsAnyLevelMissing(int ServerClaaicLevel, int ServerFunLevel, int LocalClassicLevel, int LocalFunLevel) =>
         _unconnected.CheckForIsAnyLevelMissing(ServerClaaicLevel, ServerFunLevel, LocalClassicLevel, LocalFunLevel);
-    public List<VersionDataUpdateLevel> versionOfUpdateLevelList => _unconnected.versionOfUpdateLevelList;
-    public void RequestToDownloadUpdatedLevel() => _unconnected.RequestToDownloadUpdatedLevel();
+    public List<VersionDataUpdateLevel> versionOfUpdateLevelList => DataBaseManager.Instance?.versionOfUpdateLevelList ?? _unconnected.versionOfUpdateLevelList;
+    public void RequestToDownloadUpdatedLevel()
+    {
+        if (DataBaseManager.Instance is { } db) db.RequestToDownloadUpdatedLevel();
+        else _unconnected.RequestToDownloadUpdatedLevel();
+    }
 }

@@ -51,6 +51,9 @@ public static class GameBootstrap
         // the progress store wakes before the level catalogue starts and reads it
         managers.AddComponent<UserDataManager>();
         managers.AddComponent<AssetBundleManager>();
+        managers.AddComponent<DataBaseManager>();
+        managers.AddComponent<GoogleAssetBundleManager>();
+        managers.AddComponent<PlayAssetDownload>();
 #if DEBUG
         managers.AddComponent<TestScript>();
 #endif
