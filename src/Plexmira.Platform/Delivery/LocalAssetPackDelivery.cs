@@ -14,7 +14,7 @@ public sealed class LocalAssetPackDelivery : IAssetPackDelivery
     private readonly Func<string, Stream, bool> _producer;
     private readonly DeliverySettings _settings;
     private readonly Func<bool> _online;
-    private bool _cellularAccepted;
+    private volatile bool _cellularAccepted;
 
     public LocalAssetPackDelivery(string folder, Func<string, Stream, bool> producer, DeliverySettings? settings = null, Func<bool>? online = null)
     {

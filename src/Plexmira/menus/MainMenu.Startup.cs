@@ -20,8 +20,12 @@ public sealed partial class MainMenu
     public const float PopupDelay = 1f;
     public const float DailyRewardDelay = 3f;
 
-    /// <summary>The level handed to the play screen; it keeps the last selection until the next one.</summary>
-    public static LevelImageData? SelectLevelData;
+    /// <summary>The level handed to the play screen; it keeps the last selection until the next one (the play screen's own slot).</summary>
+    public static LevelImageData? SelectLevelData
+    {
+        get => LevelChoice.SelectLevelData;
+        set => LevelChoice.SelectLevelData = value;
+    }
 
     // one offer per run each
     public bool IsDailyRewardShow = true;
@@ -31,7 +35,7 @@ public sealed partial class MainMenu
 
     private bool _subscribed;
 
-    static MainMenu() => StaticState.Register(typeof(MainMenu), () => { Instance = null; SelectLevelData = null; });
+    static MainMenu() => StaticState.Register(typeof(MainMenu), () => Instance = null);
 
     protected override void Awake()
     {

@@ -17,9 +17,6 @@ namespace Kelvarn;
 /// </summary>
 public sealed class LevelFolderBoard : IBoardBuilder
 {
-    /// <summary>The category of patch this board takes for every difference.</summary>
-    public const string PatchCategory = "e";
-
     public IEnumerator FillImageData(Gameplay g)
     {
         var level = g.Level;
@@ -44,7 +41,7 @@ public sealed class LevelFolderBoard : IBoardBuilder
                 }
         }
         g.normalDifferenceNameList.Clear();
-        foreach (var (tex, rect) in Choose(data, g.totalDifference))
+        foreach (var (tex, rect) in Choose(data, g))
         {
             var sprite = new Sprite(tex) { name = tex.name };
             var position = new Vector2((rect[0] + rect[2]) / 2f - 320, 240 - (rect[1] + rect[3]) / 2f);
@@ -87,23 +84,21 @@ public sealed class LevelFolderBoard : IBoardBuilder
         return data;
     }
 
-    /// <summary>One patch per difference id, in id order, as many as the level asks for.</summary>
-    private static List<(Texture, List<int>)> Choose(LevelDifferenceData data, int count)
+    /// <summary>
+    /// The differences played, chosen for the player's skill class and the level's mode, each with its
+    /// layout rectangle; a chosen picture without a usable rectangle is left out.
+    /// </summary>
+    private static List<(Texture, List<int>)> Choose(LevelDifferenceData data, Gameplay g)
     {
-        PlayServices.NotReady("difference choice by skill");
-        var byId = new SortedDictionary<int, (Texture, List<int>)>();
         var layout = PXMData.Parse(data.jsonFileData);
         if (layout == null) return [];
-        foreach (var layer in layout.layers)
-        {
-            if (layer.rect.Count <= 3) continue;
-            string name = layer.name.ToLowerInvariant();
-            var parts = name.Replace(".png", "", StringComparison.Ordinal).Split('_');
-            if (parts.Length < 3 || parts[2] != PatchCategory) continue;
-            if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int id) || id <= 0 || byId.ContainsKey(id)) continue;
-            if (data.differenceTextureList.FirstOrDefault(p => p.name == name) is { } tex) byId[id] = (tex, layer.rect);
-        }
-        return byId.Values.Take(count).ToList();
+        var context = new DifferenceSelectionContext().WithConfiguration().ForLevel(g.Level, g.totalDifference, g.gameType, UserProfile.Instance);
+        var lists = DifferenceLists.FromPictureNames(data.differenceTextureList.Select(t => t.name));
+        string played = new DifferenceSelector(context).Select(lists);
+        var chosen = new List<(Texture, List<int>)>();
+        foreach (var tex in lists.Resolve(played, data.differenceTextureList, t => t.name))
+            if (BoardBuilder.FindLayer(layout, tex.name) is { rect.Count: > 3 } layer) chosen.Add((tex, layer.rect));
+        return chosen.Take(g.totalDifference).ToList();
     }
 
     private static void Generate(string root, string levelName)

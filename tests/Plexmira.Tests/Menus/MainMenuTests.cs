@@ -9,7 +9,7 @@ public sealed class MainMenuTests : IDisposable
 {
     private const string Safe = "UICanvas/MainMenu/SafeArea/";
     private readonly MenuDevice _device = new();
-    private readonly StandInScreens _screens = new(ScreenNames.Gameplay, ScreenNames.OpponentFindScreen, "UnlockMultiplayer", "ConnectionLostPopup", "FunModeHelp_Special");
+    private readonly StandInScreens _screens = new(ScreenNames.OpponentFindScreen, "UnlockMultiplayer", "ConnectionLostPopup", "FunModeHelp_Special");
     private GameDriver? _game;
 
     public void Dispose()
@@ -60,6 +60,7 @@ public sealed class MainMenuTests : IDisposable
         TapAndSettle("ClassicButton");
         Assert.Equal(ScreenNames.Gameplay, game.Stack.PeekScreenName());
         Assert.Equal(1, MainMenu.SelectLevelData!.levelNo);
+        Assert.NotNull(Gameplay.Instance);
         Assert.Equal(GameType.NormalMode, UserProfile.Instance.gameType);
         Assert.Equal(1, PreferenceStore.GetInt(MainMenu.DirectEnterKey, 0));
         Assert.Equal(1, PreferenceStore.GetInt(MainMenu.TutorialClassicClickKey, 0));

@@ -24,6 +24,20 @@ public sealed class PlayScreenTests : IDisposable
 
     private static int Patches(RectTransform holder) => holder.gameObject.Children.Count(c => c.name != "img_photo");
 
+    // Past the first ten levels a classic level leads with its hardest patches; level 3 is all easy.
+    [Theory]
+    [InlineData("57", false)]
+    [InlineData("3", true)]
+    public void The_board_plays_the_differences_the_selection_chose(string level, bool allEasy)
+    {
+        var g = _game.OpenLevel(level);
+        var names = g.normalDifferenceNameList;
+        Assert.Equal(g.totalDifference, names.Count);
+        var ids = names.Select(n => n.Split('_')[1]).ToList();
+        Assert.Equal(ids.Count, ids.Distinct().Count()); // one patch per difference
+        Assert.Equal(allEasy, names.All(n => n.Split('_')[2].StartsWith('e')));
+    }
+
     [Fact]
     public void A_classic_level_of_chapter_three_shows_both_pictures_hearts_and_its_clock()
     {

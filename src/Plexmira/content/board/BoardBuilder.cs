@@ -83,15 +83,7 @@ public sealed partial class BoardBuilder : Component
 
         var layout = PXMData.Parse(jsonFileData) ?? new PXMData.RootObject();
         var lists = DifferenceLists.FromPictureNames(displayTextureList.Select(t => t.name));
-        context.levelNo = level.levelNo;
-        context.levelName = level.levelName;
-        context.levelRetryCount = level.levelRetryCount;
-        context.differencesDone = level.differencesDone;
-        context.totalDifference = totalDifference;
-        context.gameType = profile.gameType;
-        context.gameMode = profile._GameMode;
-        context.playingUser = profile._PlayingUser;
-        context.levelDataList = profile.levelDataList;
+        context.ForLevel(level, totalDifference, profile.gameType, profile);
         var selector = new DifferenceSelector(context, randomSeed is int seed ? new Random(seed) : null);
         playedDifferences = selector.Select(lists);
         var chosen = lists.Resolve(playedDifferences, displayTextureList, t => t.name);

@@ -33,4 +33,19 @@ public sealed class DifferenceSelectionContext
         hardlevel_load_retry_count = c.GetInt(nameof(hardlevel_load_retry_count), 3);
         return this;
     }
+
+    /// <summary>The level's and the player's part of the selection.</summary>
+    public DifferenceSelectionContext ForLevel(LevelImageData level, int differences, GameType type, UserProfile profile)
+    {
+        levelNo = level.levelNo;
+        levelName = level.levelName;
+        levelRetryCount = level.levelRetryCount;
+        differencesDone = level.differencesDone;
+        totalDifference = differences;
+        gameType = type;
+        gameMode = profile._GameMode;
+        playingUser = profile._PlayingUser;
+        levelDataList = profile.levelDataList;
+        return this;
+    }
 }

@@ -20,7 +20,14 @@ public sealed class PlayAssetDownload : Component
     private static readonly string[] s_pictureExtensions = [".png", ".PNG", ".jpg", ".jpeg", ".JPG", ".JPEG"];
 
     public static PlayAssetDownload? Instance { get; private set; }
-    public static IAssetPackDelivery Delivery { get; set; } = new LocalAssetPackDelivery(DataPaths.Combine("packs-service"), GeneratedContent.WritePack);
+    private static IAssetPackDelivery? s_delivery;
+
+    /// <summary>The delivery service; by default the local one, whose packs live in the data folder.</summary>
+    public static IAssetPackDelivery Delivery
+    {
+        get => s_delivery ??= new LocalAssetPackDelivery(DataPaths.Combine("packs-service"), GeneratedContent.WritePack, DeliverySettings.Load(DataPaths.DataFolder));
+        set => s_delivery = value;
+    }
 
     /// <summary>Packs whose request is running.</summary>
     public readonly List<string> requestedChapList = new();
@@ -43,7 +50,7 @@ public sealed class PlayAssetDownload : Component
     internal static void ResetStatics()
     {
         Instance = null;
-        Delivery = new LocalAssetPackDelivery(DataPaths.Combine("packs-service"), GeneratedContent.WritePack);
+        s_delivery = null;
     }
 
     /// <summary>Fetches chapter <paramref name="chapterNo"/> when it is missing, else adopts its installed folders.</summary>
