@@ -103,6 +103,33 @@ public sealed class ChapterPackTests : IDisposable
         Assert.False(_pad.IsInvoking(nameof(PlayAssetDownload.SetDownloadVariableFalseIfTakeLongTime)));
     }
 
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    public void On_cellular_data_the_request_waits_for_the_players_answer(int answer, bool installs)
+    {
+        PlayAssetDownload.Delivery = new LocalAssetPackDelivery(Path.Combine(_host.Dir, "packs-service"), Produce,
+            new DeliverySettings { OnCellularData = true, CellularAnswer = answer }, () => true);
+        bool? done = null;
+        ChapterDownloads.Download(3, null, ok => done = ok);
+        for (int i = 0; i < 100 && done == null; i++) { _host.Engine.Tick(0.1f); Thread.Sleep(1); }
+
+        if (installs)
+        {
+            Pump(() => done != null);
+            Assert.True(done);
+            return;
+        }
+        // declined: no answer comes, and the request's timer ends the download
+        Assert.Null(done);
+        Assert.True(DataBaseManager.isDownloadInProgress);
+        for (int i = 0; i < 10000 && done == null; i++) _host.Engine.Tick(0.1f);
+        Assert.True(Plexmira.Engine.Core.Time.time >= PlayAssetDownload.RequestTimeoutSeconds);
+        Assert.False(done);
+        Assert.False(DataBaseManager.isDownloadInProgress);
+        Assert.Empty(_pad.requestedChapList);
+    }
+
     [Fact]
     public void An_installed_chapter_is_adopted_from_its_folders_without_a_fetch()
     {
