@@ -17,6 +17,14 @@ public sealed class GeneratedContent : IStorageContentSource
     public static readonly IReadOnlyList<(int Version, int[] Levels)> UpdatedLevels = [(1, [60, 1302]), (2, [1302, 1310])];
 
     private readonly HashSet<string> _buckets;
+    private static volatile int s_levelsPerChapter = 25;
+
+    /// <summary>Levels per pack, taken on the main thread before a request; packs are made off it.</summary>
+    public static int LevelsPerPack
+    {
+        get => s_levelsPerChapter;
+        set => s_levelsPerChapter = value > 0 ? value : 25;
+    }
 
     public GeneratedContent(IEnumerable<string> contentBuckets) => _buckets = new HashSet<string>(contentBuckets, StringComparer.Ordinal);
 
@@ -27,7 +35,7 @@ public sealed class GeneratedContent : IStorageContentSource
             || !int.TryParse(packName[ChapterPacks.PackPrefix.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out int c)
             || c < 3 || c > 52)
             return false;
-        ChapterPacks.WritePack(c, LevelNames.LevelsPerChapter, output);
+        ChapterPacks.WritePack(c, LevelsPerPack, output);
         return true;
     }
 

@@ -116,6 +116,7 @@ public sealed class PlayAssetDownload : Component
             Invoke(nameof(SetDownloadVariableFalseIfTakeLongTime), RequestTimeoutSeconds);
             DataBaseManager.isDownloadInProgress = true;
             DataBaseManager.Breadcrumb("download_assetbundle_start_" + BundleName);
+            GeneratedContent.LevelsPerPack = PerChapter;
             var request = Delivery.RetrieveAssetBundleAsync(BundleName);
             int chapter = DataBaseManager.currentChapterDownloadInProgress;
             gm.StartRoutine(gm.WaitForRequest(request, BundleName, (r, ok) => OnRequestDone(r, ok, BundleName),
