@@ -19,6 +19,8 @@ public sealed class GeneratedContent : IStorageContentSource
     private readonly HashSet<string> _buckets;
     private static volatile int s_levelsPerChapter = 25;
 
+    static GeneratedContent() => Framework.StaticState.Register(typeof(GeneratedContent), () => s_levelsPerChapter = 25);
+
     /// <summary>Levels per pack, taken on the main thread before a request; packs are made off it.</summary>
     public static int LevelsPerPack
     {
