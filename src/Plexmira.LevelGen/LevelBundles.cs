@@ -13,19 +13,8 @@ public static class LevelBundles
 
     public static void Write(GeneratedLevel level, string bundleName, Stream output)
     {
-        var stamp = new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero);
-        string folder = AssetRoot + bundleName + "/";
         using var zip = new ZipArchive(output, ZipArchiveMode.Create, leaveOpen: true);
-        var json = zip.CreateEntry(folder + bundleName + ".json", CompressionLevel.Optimal);
-        json.LastWriteTime = stamp;
-        using (var s = json.Open()) s.Write(new UTF8Encoding(false).GetBytes(level.LayoutJson));
-        foreach (var p in level.Pictures)
-        {
-            var e = zip.CreateEntry(folder + LevelFiles.PictureFolder + "/" + p.FileName, CompressionLevel.NoCompression);
-            e.LastWriteTime = stamp;
-            using var s = e.Open();
-            s.Write(p.Png);
-        }
+        LevelFiles.AddLevel(zip, AssetRoot + bundleName + "/", level, bundleName + ".json");
     }
 
     /// <summary>

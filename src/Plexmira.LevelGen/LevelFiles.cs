@@ -34,16 +34,22 @@ public static class LevelFiles
     /// </summary>
     public static void WriteZip(GeneratedLevel level, Stream output)
     {
+        using var zip = new ZipArchive(output, ZipArchiveMode.Create, leaveOpen: true);
+        AddLevel(zip, level.Name + "/", level);
+    }
+
+    /// <summary>Adds a level's layout file and plain pictures under <paramref name="folder"/> (ending in "/").</summary>
+    internal static void AddLevel(ZipArchive zip, string folder, GeneratedLevel level, string? layoutName = null)
+    {
         // Fixed timestamps keep zips byte-identical between runs.
         var stamp = new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero);
-        using var zip = new ZipArchive(output, ZipArchiveMode.Create, leaveOpen: true);
-        var json = zip.CreateEntry(level.Name + "/" + level.LayoutFileName, CompressionLevel.Optimal);
+        var json = zip.CreateEntry(folder + (layoutName ?? level.LayoutFileName), CompressionLevel.Optimal);
         json.LastWriteTime = stamp;
         using (var s = json.Open()) s.Write(new UTF8Encoding(false).GetBytes(level.LayoutJson));
         foreach (var p in level.Pictures)
         {
             // PNG data is already deflated.
-            var e = zip.CreateEntry(level.Name + "/" + PictureFolder + "/" + p.FileName, CompressionLevel.NoCompression);
+            var e = zip.CreateEntry(folder + PictureFolder + "/" + p.FileName, CompressionLevel.NoCompression);
             e.LastWriteTime = stamp;
             using var s = e.Open();
             s.Write(p.Png);

@@ -47,6 +47,17 @@ public static class LevelNaming
         return level.ToString(System.Globalization.CultureInfo.InvariantCulture) + marker;
     }
 
+    /// <summary>
+    /// The name a level above the bundled ones is published under: the markers of the bundled level at the same
+    /// place of a 50-level cycle, so later chapters mix the modes as the first two do.
+    /// </summary>
+    public static string ContentName(int level)
+    {
+        string cycle = BuiltInName((level - 1) % BundledLevels + 1, 0, false, false);
+        int cut = cycle.IndexOf('_');
+        return level.ToString(System.Globalization.CultureInfo.InvariantCulture) + (cut < 0 ? "" : cycle[cut..]);
+    }
+
     /// <summary>The name of seasonal event level <paramref name="level"/>: hard markers only.</summary>
     public static string EventName(int level) =>
         level.ToString(System.Globalization.CultureInfo.InvariantCulture) + (EventHard.Contains(level) ? "_H" : "");

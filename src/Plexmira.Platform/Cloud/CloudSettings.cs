@@ -26,6 +26,8 @@ public sealed class CloudSettings
     public string? WebApiBaseLive { get; set; }
     public string? WebApiBaseTest { get; set; }
     public string? WebApiAppPhrase { get; set; }
+    /// <summary>The https address the review form is posted to; without one no review form is sent.</summary>
+    public string? ReviewFormHost { get; set; }
 
     public bool UsesWire => !string.IsNullOrWhiteSpace(Endpoint);
 
@@ -52,9 +54,9 @@ public sealed class CloudSettings
     }
 
     /// <summary>The services these settings name: the embedded store in <paramref name="embeddedFolder"/> or the wire client.</summary>
-    public ICloudServices CreateServices(string embeddedFolder, IEnumerable<CloudTableSchema> tables, IEnumerable<string> buckets)
+    public ICloudServices CreateServices(string embeddedFolder, IEnumerable<CloudTableSchema> tables, IEnumerable<string> buckets, IStorageContentSource? content = null)
     {
-        if (!UsesWire) return new Embedded.EmbeddedCloud(embeddedFolder, tables, buckets);
+        if (!UsesWire) return new Embedded.EmbeddedCloud(embeddedFolder, tables, buckets, content);
         var url = Endpoint!.Trim();
         Log.Info($"Cloud: the wire protocols at {(url == "aws" ? "the provider's regional endpoints" : url)}.");
         return new Wire.WireCloud(url == "aws" ? null : url);

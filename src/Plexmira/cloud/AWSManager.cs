@@ -90,7 +90,8 @@ public sealed partial class AWSManager : Component
         try
         {
             _services = settings.CreateServices(DataPaths.Combine(CloudFolderName), CloudTableCatalogue.Tables,
-                [ReleaseBucket, TestBucket, HouseAdTestBucket, HouseAdLiveBucket]);
+                [ReleaseBucket, TestBucket, HouseAdTestBucket, HouseAdLiveBucket], new GeneratedContent([ReleaseBucket, TestBucket]));
+            DataBaseManager.ReviewFormHost = settings.ReviewFormHost;
             _ownsServices = true;
         }
         catch (Exception e)

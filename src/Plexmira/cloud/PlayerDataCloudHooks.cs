@@ -71,6 +71,11 @@ public sealed class PlayerDataCloudHooks : IPlayerDataCloudHooks
         else _unconnected.CheckForIsAnyLevelMissing(ServerClaaicLevel, ServerFunLevel, LocalClassicLevel, LocalFunLevel);
     }
 
-    public List<VersionDataUpdateLevel> versionOfUpdateLevelList => _unconnected.versionOfUpdateLevelList;
-    public void RequestToDownloadUpdatedLevel() => _unconnected.RequestToDownloadUpdatedLevel();
+    public List<VersionDataUpdateLevel> versionOfUpdateLevelList => Sync?.versionOfUpdateLevelList ?? _unconnected.versionOfUpdateLevelList;
+
+    public void RequestToDownloadUpdatedLevel()
+    {
+        if (Sync is { } m) m.RequestToDownloadUpdatedLevel();
+        else _unconnected.RequestToDownloadUpdatedLevel();
+    }
 }

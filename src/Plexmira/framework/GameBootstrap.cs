@@ -53,6 +53,9 @@ public static class GameBootstrap
         managers.AddComponent<DataBaseManager>();
         managers.AddComponent<SessionManager>();
         managers.AddComponent<AssetBundleManager>();
+        managers.AddComponent<GoogleAssetBundleManager>();
+        managers.AddComponent<PlayAssetDownload>();
+        ChapterDownloadService.Install();
 #if DEBUG
         managers.AddComponent<TestScript>();
 #endif

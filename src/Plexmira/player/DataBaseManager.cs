@@ -38,7 +38,12 @@ public sealed partial class DataBaseManager : Component
 
     public static event Action? OnDataInsertTedInAws;
 
-    static DataBaseManager() => Framework.StaticState.Register(typeof(DataBaseManager), () => { Instance = null; OnDataInsertTedInAws = null; });
+    static DataBaseManager() => Framework.StaticState.Register(typeof(DataBaseManager), () =>
+    {
+        Instance = null;
+        OnDataInsertTedInAws = null;
+        ResetDownloadStatics();
+    });
 
     public static void SubscribeDataInserted(Action handler) => OnDataInsertTedInAws += handler;
     public static void UnsubscribeDataInserted(Action handler) => OnDataInsertTedInAws -= handler;
@@ -100,8 +105,8 @@ public sealed partial class DataBaseManager : Component
                 if (rows is null) removeFBSyncLoading();
                 else DataBaseManager_OnQueryDataFatched("checkingEntry", rows);
             });
-        // the constants and share banners are read by their own part; nothing here waits for them
-        cloud.ScanDataFromAWS(TABLE_Constants, null, null, null);
+        // nothing here waits for the constants; they start the updated-level check themselves
+        ReadConstants();
     }
 
     /// <summary>Where every query answer of the sync goes, by what it was asked for.</summary>
@@ -135,6 +140,8 @@ public sealed partial class DataBaseManager : Component
 
     public void DataBaseManager_OnInsertDataStatus(string table, bool success)
     {
+        OnInsertDataStatus?.Invoke(table, success);
+        if (table == TABLE_SupportData && success) ShowSupportNotification();
         if (table != TABLE_UserProfile || !success) return;
         PreferenceStore.SetInt(UserProfileDataInsertedKey, 1);
         RefreshSocialAvailable();

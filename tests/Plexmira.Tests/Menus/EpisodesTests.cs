@@ -58,7 +58,17 @@ public sealed class EpisodesTests : IDisposable
 
     public EpisodesTests() => GameDriver.MarkLessonsSeen();
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        // a chapter pack the map asked for is made on the pooled workers: left running, it starves the next game's string table
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (ChapterDownloader.IsDownloading && sw.Elapsed < TimeSpan.FromSeconds(90))
+        {
+            _game.Step();
+            Thread.Sleep(2);
+        }
+        _game.Dispose();
+    }
 
     private static UserProfileData Data => UserProfile.Instance._UserProfileData;
 
@@ -194,16 +204,19 @@ public sealed class EpisodesTests : IDisposable
     }
 
     [Fact]
-    public void A_chapter_past_the_shipped_ones_shows_it_is_not_downloaded_and_a_tap_says_so()
+    public void A_due_chapter_past_the_shipped_ones_is_downloaded_and_a_tap_says_so()
     {
         At(51, 2);
         var map = OpenMap();
-        // the player stands at chapter 3's start, but its levels are not on the device: it stays locked
+        // the player stands at chapter 3's start, but its levels are not on the device: the map fetches them
         Assert.Equal(2, Data._LastUnlockChapter);
-        Assert.True(_game.IsActive(List + "chapter3_title/imgLock_sliced"));
+        Assert.True(ChapterDownloads.Current.isDownloadInProgress);
+        Assert.Equal(3, ChapterDownloads.Current.currentChapterDownloadInProgress);
+        Assert.True(_game.IsActive(List + "chapter3_title/imgDownloadProgress_sliced"));
+        Assert.False(_game.IsActive(List + "chapter3_title/imgLock_sliced"));
         _game.Tap(List + "chapter3_title");
         _game.StepSeconds(1);
-        Assert.Equal("txtChapterNotDownloaded", map.LastNotice);
+        Assert.Equal("txtChapterDownloading", map.LastNotice);
         // mid-chapter the locked row says the chapter is still ahead
         At(30, 2);
         map.gameObject.SetActive(false);

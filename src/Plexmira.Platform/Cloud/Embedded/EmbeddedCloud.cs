@@ -14,14 +14,14 @@ public sealed class EmbeddedCloud : ICloudServices, IDisposable
     private readonly Dictionary<string, CloudTableSchema> _schemas;
     private readonly EmbeddedStorage _storage;
 
-    public EmbeddedCloud(string folder, IEnumerable<CloudTableSchema> tables, IEnumerable<string> buckets)
+    public EmbeddedCloud(string folder, IEnumerable<CloudTableSchema> tables, IEnumerable<string> buckets, IStorageContentSource? content = null)
     {
         Folder = Path.GetFullPath(folder);
         _db = new EmbeddedDatabase(Folder);
         _schemas = tables.ToDictionary(t => t.Name, StringComparer.Ordinal);
         var storageRoot = Path.Combine(Folder, StorageFolderName);
         foreach (var b in buckets) Directory.CreateDirectory(Path.Combine(storageRoot, b));
-        _storage = new EmbeddedStorage(storageRoot);
+        _storage = new EmbeddedStorage(storageRoot, content);
         Identity = new EmbeddedIdentity(_db);
         Log.Info($"Cloud: the embedded store in {Folder} ({_schemas.Count} tables).");
     }

@@ -11,12 +11,26 @@ internal sealed class EmbeddedStorage : ICloudStorage
     internal const int PageSize = 1000;
 
     private readonly string _root;
+    private readonly IStorageContentSource? _content;
+    private readonly object _making = new();
 
-    public EmbeddedStorage(string root) => _root = Path.GetFullPath(root);
+    public EmbeddedStorage(string root, IStorageContentSource? content = null)
+    {
+        _root = Path.GetFullPath(root);
+        _content = content;
+    }
 
     public Task<byte[]> GetObjectAsync(string bucket, string key, CancellationToken cancel = default) => Task.Run(() =>
     {
         var path = PathOf(bucket, key);
+        if (!File.Exists(path) && _content != null)
+        {
+            // One maker at a time: two requests for the same new object make it once.
+            lock (_making)
+            {
+                if (!File.Exists(path) && _content.Make(bucket, key) is { } made) WriteFile(path, made);
+            }
+        }
         if (!File.Exists(path)) throw new CloudException(CloudErrorCodes.NoSuchKey, "The specified key does not exist.");
         return File.ReadAllBytes(path);
     }, cancel);
@@ -28,6 +42,8 @@ internal sealed class EmbeddedStorage : ICloudStorage
             .Select(f => Path.GetRelativePath(dir, f).Replace(Path.DirectorySeparatorChar, '/'))
             .Where(k => !k.EndsWith(".tmp", StringComparison.Ordinal))
             .Select(k => k == FolderMarker ? "" : k.EndsWith("/" + FolderMarker, StringComparison.Ordinal) ? k[..^FolderMarker.Length] : k)
+            .Concat(_content?.Keys(bucket, prefix) ?? [])
+            .Distinct(StringComparer.Ordinal)
             .Where(k => k.Length > 0 && k.StartsWith(prefix, StringComparison.Ordinal))
             .Where(k => continuationToken is null || string.CompareOrdinal(k, continuationToken) > 0)
             .Order(StringComparer.Ordinal)
@@ -38,7 +54,11 @@ internal sealed class EmbeddedStorage : ICloudStorage
 
     public Task PutObjectAsync(string bucket, string key, byte[] content, CancellationToken cancel = default) => Task.Run(() =>
     {
-        var path = PathOf(bucket, key);
+        WriteFile(PathOf(bucket, key), content);
+    }, cancel);
+
+    private static void WriteFile(string path, byte[] content)
+    {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var temp = path + ".tmp";
         using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -47,7 +67,7 @@ internal sealed class EmbeddedStorage : ICloudStorage
             f.Flush(flushToDisk: true);
         }
         File.Move(temp, path, overwrite: true);
-    }, cancel);
+    }
 
     private string BucketFolder(string bucket)
     {

@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.IO.Compression;
+using SkiaSharp;
+
+namespace Plexmira.LevelGen;
+
+/// <summary>
+/// Published content beyond the bundles: chapter packs ("chapter" + N, assets under
+/// packs/chapterN/&lt;level&gt;/...), single level zips, updated versions of a level and share banners.
+/// </summary>
+public static class ChapterPacks
+{
+    public const string PackPrefix = "chapter";
+    public const string PackRoot = "packs";
+
+    /// <summary>First and last level of chapter <paramref name="chapter"/>.</summary>
+    public static (int First, int Last) Levels(int chapter, int levelsPerChapter) =>
+        ((chapter - 1) * levelsPerChapter + 1, chapter * levelsPerChapter);
+
+    /// <summary>Writes the pack of one chapter: every level's layout file and plain pictures.</summary>
+    public static void WritePack(int chapter, int levelsPerChapter, Stream output, int parallelism = 0)
+    {
+        var (first, last) = Levels(chapter, levelsPerChapter);
+        var levels = new GeneratedLevel[last - first + 1];
+        Parallel.For(0, levels.Length, new ParallelOptions { MaxDegreeOfParallelism = parallelism > 0 ? parallelism : Environment.ProcessorCount },
+            i => levels[i] = Level(first + i));
+        string pack = PackPrefix + chapter.ToString(CultureInfo.InvariantCulture);
+        using var zip = new ZipArchive(output, ZipArchiveMode.Create, leaveOpen: true);
+        foreach (var level in levels) LevelFiles.AddLevel(zip, PackRoot + "/" + pack + "/" + level.Name + "/", level);
+    }
+
+    /// <summary>The published level of number <paramref name="level"/>, under its content name.</summary>
+    public static GeneratedLevel Level(int level) => LevelBundles.Generate(LevelNaming.ContentName(level));
+
+    /// <summary>A level zip of the published level, or of its improved version <paramref name="version"/> (above 0).</summary>
+    public static byte[] LevelZip(int level, int version = 0)
+    {
+        var generated = version <= 0 ? Level(level)
+            : LevelBundles.Generate(UpdatedName(level, version) + "#v" + version.ToString(CultureInfo.InvariantCulture));
+        using var m = new MemoryStream();
+        LevelFiles.WriteZip(generated, m);
+        return m.ToArray();
+    }
+
+    /// <summary>An improved level keeps its number; odd versions also make it a hard level.</summary>
+    public static string UpdatedName(int level, int version)
+    {
+        string name = LevelNaming.Strip(LevelNaming.ContentName(level));
+        return version % 2 == 1 && !name.EndsWith("_H", StringComparison.Ordinal) ? name + "_H" : name;
+    }
+
+    /// <summary>Share banner <paramref name="n"/>: a themed scene as a JPEG.</summary>
+    public static byte[] Banner(int n)
+    {
+        var level = LevelBundles.Generate("banner" + n.ToString(CultureInfo.InvariantCulture));
+        using var bitmap = SKBitmap.Decode(level.Background.Png);
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(SKEncodedImageFormat.Jpeg, 85);
+        return data.ToArray();
+    }
+}

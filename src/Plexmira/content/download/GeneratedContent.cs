@@ -1,0 +1,75 @@
+using System.Globalization;
+using Plexmira.LevelGen;
+using Plexmira.Platform.Cloud;
+
+namespace Kelvarn;
+
+/// <summary>
+/// What the local stand-ins serve, made by the level generator on first request: the chapter packs 3 to 52 of the
+/// delivery service, and in the content buckets the level zips from chapter 53 on, the updated levels and the share banners.
+/// </summary>
+public sealed class GeneratedContent : IStorageContentSource
+{
+    public const int FirstZipLevel = 52 * 25 + 1;
+    public const int LastLevel = 291 * 25;
+
+    /// <summary>Published improvements: version folder and the levels in it.</summary>
+    public static readonly IReadOnlyList<(int Version, int[] Levels)> UpdatedLevels = [(1, [60, 1302]), (2, [1302, 1310])];
+
+    private readonly HashSet<string> _buckets;
+    private static volatile int s_levelsPerChapter = 25;
+
+    static GeneratedContent() => Framework.StaticState.Register(typeof(GeneratedContent), () => s_levelsPerChapter = 25);
+
+    /// <summary>Levels per pack, taken on the main thread before a request; packs are made off it.</summary>
+    public static int LevelsPerPack
+    {
+        get => s_levelsPerChapter;
+        set => s_levelsPerChapter = value > 0 ? value : 25;
+    }
+
+    public GeneratedContent(IEnumerable<string> contentBuckets) => _buckets = new HashSet<string>(contentBuckets, StringComparer.Ordinal);
+
+    /// <summary>Writes pack "chapterN" (N from 3 to 52); false for any other name.</summary>
+    public static bool WritePack(string packName, Stream output)
+    {
+        if (!packName.StartsWith(ChapterPacks.PackPrefix, StringComparison.Ordinal)
+            || !int.TryParse(packName[ChapterPacks.PackPrefix.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out int c)
+            || c < 3 || c > 52)
+            return false;
+        ChapterPacks.WritePack(c, LevelsPerPack, output);
+        return true;
+    }
+
+    public IEnumerable<string> Keys(string bucket, string prefix)
+    {
+        if (!_buckets.Contains(bucket) || !DataBaseManager.UpdatedLevelsFolder.StartsWith(prefix.TrimEnd('/'), StringComparison.Ordinal) && !prefix.StartsWith(DataBaseManager.UpdatedLevelsFolder, StringComparison.Ordinal))
+            return [];
+        return UpdatedLevels.SelectMany(v => v.Levels.Select(l => UpdatedKey(v.Version, l)));
+    }
+
+    public byte[]? Make(string bucket, string key)
+    {
+        if (!_buckets.Contains(bucket)) return null;
+        var parts = key.Split('/');
+        if (parts.Length == 2 && parts[0] == DataBaseManager.LevelZipFolder && Number(parts[1], ".zip") is int n and >= FirstZipLevel and <= LastLevel)
+            return ChapterPacks.LevelZip(n);
+        if (parts.Length == 3 && parts[0] == DataBaseManager.UpdatedLevelsFolder && parts[1].StartsWith("Version-", StringComparison.Ordinal)
+            && Number(parts[1]["Version-".Length..], "") is int v && Number(parts[2], ".zip") is int l
+            && UpdatedLevels.Any(u => u.Version == v && u.Levels.Contains(l)))
+            return ChapterPacks.LevelZip(l, v);
+        if (parts.Length == 2 && parts[0] == DataBaseManager.NativeShareBannersFolder && parts[1].StartsWith("Banner_", StringComparison.Ordinal)
+            && Number(parts[1]["Banner_".Length..], ".jpg") is int b and >= 1 and <= DataBaseManager.BannerCount)
+            return ChapterPacks.Banner(b);
+        return null;
+    }
+
+    private static string UpdatedKey(int version, int level) =>
+        DataBaseManager.UpdatedLevelsFolder + "/Version-" + version.ToString(CultureInfo.InvariantCulture) + "/" + level.ToString(CultureInfo.InvariantCulture) + ".zip";
+
+    private static int? Number(string text, string suffix)
+    {
+        if (!text.EndsWith(suffix, StringComparison.Ordinal)) return null;
+        return int.TryParse(text[..^suffix.Length], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
+    }
+}

@@ -1,0 +1,275 @@
+using System.Collections;
+using System.Globalization;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
+using Plexmira.Platform.Delivery;
+
+namespace Kelvarn;
+
+/// <summary>
+/// Chapters 3 to 52 as chapter packs of the delivery service: decides whether a chapter must be fetched, fetches it
+/// and installs its levels. Every level is written into a staging folder and moved into /LevelData only when whole.
+/// </summary>
+public sealed class PlayAssetDownload : Component
+{
+    static PlayAssetDownload() => Framework.StaticState.Register(typeof(PlayAssetDownload), ResetStatics);
+
+    public const string PackStagingFolder = "/PackData";
+    public const float RequestTimeoutSeconds = 150f;
+    private static readonly string[] s_markers = ["", "_H", "_nm", "_sm", "_rm", "_bm", "_nm_H", "_sm_H"];
+    private static readonly string[] s_pictureExtensions = [".png", ".PNG", ".jpg", ".jpeg", ".JPG", ".JPEG"];
+
+    public static PlayAssetDownload? Instance { get; private set; }
+    private static IAssetPackDelivery? s_delivery;
+
+    /// <summary>The delivery service; by default the local one, whose packs live in the data folder.</summary>
+    public static IAssetPackDelivery Delivery
+    {
+        get => s_delivery ??= new LocalAssetPackDelivery(DataPaths.Combine("packs-service"), GeneratedContent.WritePack, DeliverySettings.Load(DataPaths.DataFolder));
+        set => s_delivery = value;
+    }
+
+    /// <summary>Packs whose request is running.</summary>
+    public readonly List<string> requestedChapList = new();
+
+    private static ILevelProfile Profile => LevelProfile.Current;
+    private static int PerChapter => LevelNames.LevelsPerChapter;
+    private static string LevelDataRoot => DataBaseManager.LevelDataRoot;
+
+    protected override void Awake()
+    {
+        if (Instance == null) Instance = this;
+        requestedChapList.Clear();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        s_delivery = null;
+    }
+
+    /// <summary>Fetches chapter <paramref name="chapterNo"/> when it is missing, else adopts its installed folders.</summary>
+    public void ChaperDownloadFromPAD(int chapterNo)
+    {
+        string pack = "chapter" + chapterNo.ToString(CultureInfo.InvariantCulture);
+        if (!IsChapterAvailable(pack))
+        {
+            DataBaseManager.ChapterDownloadCompleteFlag = false;
+            DataBaseManager.currentChapterDownloadInProgress = chapterNo;
+            StartRoutine(DownloadPlayAssetBundle(pack));
+            return;
+        }
+        for (int l = PerChapter * (chapterNo - 1) + 1; l <= PerChapter * chapterNo; l++)
+        {
+            if (Profile.levelDataList.Any(r => r.levelNo == l)) continue;
+            if (UserDataManager.instance?.GetLevelData(l) is not { } record) continue;
+            string name = LevelNameAvailableInPersistance(l);
+            if (name.Length == 0) continue;
+            DataBaseManager.MarkInstalled(record, l, name);
+            record.chapterNo = chapterNo;
+            Profile.levelDataList.Add(record);
+        }
+        ChapterDownloader.RaiseFinished(chapterNo, true);
+    }
+
+    /// <summary>Whether the content of chapter "chapter" + N is on the device.</summary>
+    public bool IsChapterAvailable(string chapterName)
+    {
+        int c = int.TryParse(chapterName.Replace("chapter", ""), NumberStyles.None, CultureInfo.InvariantCulture, out int v) ? v : 0;
+        return c >= 3 && IsChapterContentHere(c);
+    }
+
+    /// <summary>The last level's folder exists under any marker group, or every level of the chapter has content.</summary>
+    public static bool IsChapterContentHere(int c)
+    {
+        string last = (c * PerChapter).ToString(CultureInfo.InvariantCulture);
+        if (s_markers.Any(m => Directory.Exists(Path.Combine(LevelDataRoot, last + m)))) return true;
+        return Profile.levelDataList.Count(r => r.chapterNo == c && r.isDataAvailable) == PerChapter;
+    }
+
+    /// <summary>The installed folder name of level <paramref name="levelNo"/>, or the empty text.</summary>
+    public string LevelNameAvailableInPersistance(int levelNo)
+    {
+        string l = levelNo.ToString(CultureInfo.InvariantCulture);
+        return s_markers.Select(m => l + m).FirstOrDefault(n => Directory.Exists(Path.Combine(LevelDataRoot, n))) ?? "";
+    }
+
+    public IEnumerator DownloadPlayAssetBundle(string BundleName)
+    {
+        if (requestedChapList.Contains(BundleName)) yield break;
+        requestedChapList.Add(BundleName);
+        if (GoogleAssetBundleManager.Instance is { } manager && manager.LoadedBundles.TryGetValue(BundleName, out var loaded) && !loaded.IsDisposed)
+        {
+            DataBaseManager.isDownloadInProgress = false;
+            StartRoutine(DownloadResponseOfPlayAsset(loaded, BundleName));
+            CancelInvoke(nameof(SetDownloadVariableFalseIfTakeLongTime));
+            requestedChapList.Remove(BundleName);
+            yield break;
+        }
+        if (Profile.isInternetAvailable && GoogleAssetBundleManager.Instance is { } gm)
+        {
+            Invoke(nameof(SetDownloadVariableFalseIfTakeLongTime), RequestTimeoutSeconds);
+            DataBaseManager.isDownloadInProgress = true;
+            DataBaseManager.Breadcrumb("download_assetbundle_start_" + BundleName);
+            GeneratedContent.LevelsPerPack = PerChapter;
+            var request = Delivery.RetrieveAssetBundleAsync(BundleName);
+            int chapter = DataBaseManager.currentChapterDownloadInProgress;
+            gm.StartRoutine(gm.WaitForRequest(request, BundleName, (r, ok) => OnRequestDone(r, ok, BundleName),
+                p => ChapterDownloader.ReportProgress(chapter, p * 0.8f)));
+            yield break;
+        }
+        requestedChapList.Remove(BundleName);
+        EndWithoutContent();
+    }
+
+    private void OnRequestDone(AssetPackRequest request, bool success, string pack)
+    {
+        CancelInvoke(nameof(SetDownloadVariableFalseIfTakeLongTime));
+        requestedChapList.Remove(pack);
+        DataBaseManager.isDownloadInProgress = false;
+        if (!success || request.AssetBundle is not { } bundle)
+        {
+            DataBaseManager.Breadcrumb("download_assetbundle_error_" + pack);
+            EndWithoutContent();
+            return;
+        }
+        DataBaseManager.Breadcrumb("download_assetbundle_end_" + pack);
+        StartRoutine(DownloadResponseOfPlayAsset(bundle, pack));
+    }
+
+    // A request that ends without content leaves nothing behind: the screen is told, the popup closes.
+    private void EndWithoutContent()
+    {
+        DataBaseManager.isDownloadInProgress = false;
+        int chapter = DataBaseManager.currentChapterDownloadInProgress;
+        if (DataBaseManager.Screens.ChapterScreenExists) DataBaseManager.Screens.ChapterDownloadEnded(chapter);
+        ChapterDownloader.RaiseFinished(chapter, false);
+        DataBaseManager.currentChapterDownloadInProgress = 0;
+        DataBaseManager.Screens.ClosePopupIfTop();
+    }
+
+    /// <summary>Clears the download flag of a request that has taken too long, and ends it.</summary>
+    public void SetDownloadVariableFalseIfTakeLongTime()
+    {
+        requestedChapList.Clear();
+        EndWithoutContent();
+    }
+
+    /// <summary>Installs the levels of a pack, one asset per frame with a pause every 50, each level moved into place when whole.</summary>
+    public IEnumerator DownloadResponseOfPlayAsset(AssetPackBundle downloadedPlayAsset, string fileName)
+    {
+        Directory.CreateDirectory(LevelDataRoot);
+        string staging = Constants.PersistentPath + PackStagingFolder;
+        TryDelete(staging);
+        var assets = downloadedPlayAsset.GetAllAssetNames()
+            .Select(p => (Path: p, Parts: p.Split('/')))
+            .Select(a => (a.Path, a.Parts, K: Array.IndexOf(a.Parts, fileName)))
+            .Where(a => a.K > 0 && (IsLayout(a.Path) ? a.Parts.Length == a.K + 3 : IsPicture(a.Path) && a.Parts.Length == a.K + 4))
+            .ToList();
+        foreach (var folder in assets.Select(a => a.Parts[a.K + 1]).Distinct())
+            if (LevelPathGuard.LevelFolder(LevelDataRoot, folder) is { } existing) TryDelete(existing);
+
+        var broken = new HashSet<string>(StringComparer.Ordinal);
+        var order = new List<string>();
+        for (int i = 0; i < assets.Count; i++)
+        {
+            if (i % 50 == 0) yield return new WaitForSeconds(0.5f);
+            var (path, parts, k) = assets[i];
+            string f = parts[k + 1];
+            if (broken.Contains(f)) continue;
+            string? levelFolder = LevelPathGuard.LevelFolder(staging, f);
+            if (levelFolder == null || LevelNames.LeadingNumber(f) <= 0) continue;
+            if (!order.Contains(f)) order.Add(f);
+            if (!WriteAsset(downloadedPlayAsset, path, parts, k, levelFolder))
+            {
+                broken.Add(f);
+                TryDelete(levelFolder);
+            }
+            ChapterDownloader.ReportProgress(DataBaseManager.currentChapterDownloadInProgress, 0.8f + 0.2f * (i + 1) / assets.Count);
+            yield return null;
+        }
+        foreach (var f in order.Where(f => !broken.Contains(f))) Adopt(staging, f);
+        TryDelete(staging);
+
+        var sorted = Profile.levelDataList.OrderBy(r => r.levelNo).ToList();
+        Profile.levelDataList.Clear();
+        Profile.levelDataList.AddRange(sorted);
+        int chapter = DataBaseManager.currentChapterDownloadInProgress;
+        DataBaseManager.ChapterDownloadCompleteFlag = true;
+        DataBaseManager.currentChapterDownloadInProgress = 0;
+        DataBaseManager.Screens.ClosePopupIfTop();
+        if (DataBaseManager.Screens.ChapterScreenExists && DataBaseManager.Screens.TopScreenName.Contains("Episodes")) DataBaseManager.Screens.RefreshChapterScreen();
+        Profile.GetDownoadedChapterList();
+        ChapterDownloader.RaiseFinished(chapter, true);
+    }
+
+    private static bool WriteAsset(AssetPackBundle bundle, string path, string[] parts, int k, string levelFolder)
+    {
+        var bytes = bundle.LoadAsset(path);
+        if (bytes == null) return false;
+        try
+        {
+            if (IsLayout(path))
+            {
+                Directory.CreateDirectory(levelFolder);
+                if (!LevelPathGuard.IsSafeSegment(parts[k + 2])) return false;
+                File.WriteAllBytes(Path.Combine(levelFolder, parts[k + 2]), bytes);
+                return true;
+            }
+            string? sub = LevelPathGuard.Inside(levelFolder, parts[k + 2]);
+            if (sub == null || !LevelPathGuard.IsSafeSegment(parts[k + 3])) return false;
+            Directory.CreateDirectory(sub);
+            // Stored as PNG data; the picture reader decodes by content whatever the file is called.
+            byte[] png = IsPngData(bytes) ? bytes : Texture2Png(bytes);
+            if (png.Length == 0) return false;
+            Array.Reverse(png);
+            File.WriteAllBytes(Path.Combine(sub, parts[k + 3]), png);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Pack asset {path} not written: {e.Message}");
+            return false;
+        }
+    }
+
+    private static bool IsPngData(byte[] b) => b.Length > 8 && b[0] == 0x89 && b[1] == (byte)'P' && b[2] == (byte)'N' && b[3] == (byte)'G';
+
+    private static byte[] Texture2Png(byte[] bytes) => PngPicture.Reencode(bytes) ?? [];
+
+    /// <summary>Moves one finished level into /LevelData and keeps its record in step.</summary>
+    private static void Adopt(string staging, string f)
+    {
+        string from = Path.Combine(staging, f);
+        string to = Path.Combine(LevelDataRoot, f);
+        int m = LevelNames.LeadingNumber(f);
+        if (!AssetBundleManager.IsCompleteLevelFolder(from) || Directory.Exists(to) || !LevelZipInstaller.MoveIntoPlace(from, to)) return;
+        if (Profile.levelDataList.FirstOrDefault(r => r.levelNo == m) is { } record) DataBaseManager.MarkInstalled(record, m, f);
+        else
+        {
+            Profile.levelDataList.Add(DataBaseManager.NewRecord(m, f));
+            UserDataManager.instance?.UpdateLevelProgress(m, false, true);
+        }
+    }
+
+    private static bool IsLayout(string path) => path.Contains(".json");
+
+    private static bool IsPicture(string path) => s_pictureExtensions.Any(path.Contains);
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot delete {folder}: {e.Message}");
+        }
+    }
+}
