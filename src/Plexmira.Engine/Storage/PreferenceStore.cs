@@ -16,8 +16,11 @@ namespace Plexmira.Engine.Storage;
 /// <para>
 /// How saved: the whole store goes to "prefs.json.tmp", is flushed to the disk, then renamed over
 /// "prefs.json" (an atomic replace), so a killed process leaves either the old or the new file. A
-/// left-over temporary file is deleted on load. A file that does not parse is renamed to
-/// "prefs.json.damaged-&lt;UTC time&gt;", a warning is logged, and the store starts empty.
+/// left-over temporary file is deleted on load. An entry of the wrong form is skipped with a warning
+/// and the others are kept (a copy of the file as it was is kept as "prefs.json.damaged-&lt;UTC time&gt;");
+/// a key written in plain form ("Key": 1, at the top level or under "values") is read as that value. A
+/// file that is not a JSON object is renamed to "prefs.json.damaged-&lt;UTC time&gt;", a warning is
+/// logged, and the store starts empty.
 /// </para>
 /// </summary>
 public static class PreferenceStore
@@ -179,9 +182,10 @@ public static class PreferenceStore
         if (!File.Exists(path)) return;
         try
         {
-            Parse(File.ReadAllBytes(path));
+            var skipped = Parse(File.ReadAllBytes(path));
+            if (skipped.Count > 0) KeepCopy(path, skipped);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
             s_values.Clear();
             SetAside(path, e.Message);
@@ -193,12 +197,28 @@ public static class PreferenceStore
         }
     }
 
-    private static void SetAside(string path, string reason)
+    // The file as it was stays beside the store, since the next save drops the skipped entries.
+    private static void KeepCopy(string path, List<string> skipped)
     {
-        var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        string keys = string.Join(", ", skipped.Select(k => "\"" + k + "\""));
         try
         {
-            File.Move(path, aside, overwrite: true);
+            var copy = SetAsideFile.Copy(path, DamagedSuffix);
+            Log.Warning($"Settings {keys} could not be read and were skipped; the other settings were kept and the file as it was is in {Path.GetFileName(copy)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Settings {keys} could not be read and were skipped; the other settings were kept ({e.Message}).");
+        }
+    }
+
+    private static string DamagedSuffix => ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+
+    private static void SetAside(string path, string reason)
+    {
+        try
+        {
+            var aside = SetAsideFile.Move(path, DamagedSuffix);
             Log.Warning($"The settings file was damaged ({reason}); it was moved to {Path.GetFileName(aside)} and the settings start empty.");
         }
         catch (Exception e)
@@ -207,23 +227,56 @@ public static class PreferenceStore
         }
     }
 
-    private static void Parse(byte[] bytes)
+    // Reads what it can: an entry of the wrong form is skipped with a warning, the others stay.
+    // A key at the top level in plain form ("Key": 1) is taken as if it were under "values".
+    private static List<string> Parse(byte[] bytes)
     {
+        var skipped = new List<string>();
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
-            throw new FormatException("no \"values\" object");
-        foreach (var p in values.EnumerateObject())
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
+        foreach (var p in root.EnumerateObject())
         {
-            var v = p.Value;
-            if (v.ValueKind != JsonValueKind.Object) throw new FormatException($"key \"{p.Name}\" is not typed");
-            if (v.TryGetProperty("i", out var i)) s_values[p.Name] = new Entry(i.GetInt32());
-            else if (v.TryGetProperty("f", out var f))
-                s_values[p.Name] = new Entry(f.ValueKind == JsonValueKind.String
-                    ? float.Parse(f.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-                    : f.GetSingle());
-            else if (v.TryGetProperty("s", out var s)) s_values[p.Name] = new Entry(s.GetString() ?? throw new FormatException($"key \"{p.Name}\" has a null string"));
-            else throw new FormatException($"key \"{p.Name}\" has no known type");
+            if (p.Name == "format") continue;
+            if (p.Name == "values" && p.Value.ValueKind == JsonValueKind.Object)
+            {
+                foreach (var v in p.Value.EnumerateObject()) Take(v.Name, v.Value, skipped);
+                continue;
+            }
+            Take(p.Name, p.Value, skipped);
+        }
+        return skipped;
+    }
+
+    private static void Take(string key, JsonElement v, List<string> skipped)
+    {
+        var entry = ReadEntry(v);
+        if (entry is { } e) s_values[key] = e;
+        else skipped.Add(key);
+    }
+
+    private static Entry? ReadEntry(JsonElement v)
+    {
+        switch (v.ValueKind)
+        {
+            case JsonValueKind.Object:
+                if (v.TryGetProperty("i", out var i)) return i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out int iv) ? new Entry(iv) : null;
+                if (v.TryGetProperty("f", out var f))
+                {
+                    if (f.ValueKind == JsonValueKind.Number && f.TryGetSingle(out float fv)) return new Entry(fv);
+                    if (f.ValueKind == JsonValueKind.String && float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out fv)) return new Entry(fv);
+                    return null;
+                }
+                if (v.TryGetProperty("s", out var s)) return s.ValueKind == JsonValueKind.String ? new Entry(s.GetString()!) : null;
+                return null;
+            // The plain forms a hand edit writes: a whole number is an int, another number a float.
+            case JsonValueKind.Number:
+                if (v.TryGetInt32(out int n)) return new Entry(n);
+                return v.TryGetSingle(out float x) && float.IsFinite(x) ? new Entry(x) : null;
+            case JsonValueKind.String: return new Entry(v.GetString()!);
+            case JsonValueKind.True: return new Entry(1);
+            case JsonValueKind.False: return new Entry(0);
+            default: return null;
         }
     }
 

@@ -110,7 +110,7 @@ public sealed partial class AWSManager
             case "LevelDataSync" when completed:
                 var p = CloudNeighbours.PlayerData;
                 p.ClearLevelDataList();
-                if (p.HasUserDataManager) p.ResetLevelData();
+                if (p.HasUserDataManager) p.ResetLevelDataForCloudRows();
                 p.SwitchDataFromTempListToMainList();
                 p.CheckForIsAnyLevelMissing(p.TempClassicLastUnlockLevel, p.TempFunmodeLastUnlockLevel, p.LastUnlockClassicLevel, p.LastUnlockFunLevel);
                 p.UserProfileDataClassToXml(true);

@@ -15,18 +15,18 @@ public sealed partial class AWSManager
     /// no content (also a name that would leave its folder); -1: offline, nothing asked.
     /// </summary>
     public void DownLoadDataFromS3(string BucketName, string FolderInBucket, string FileName, Action<int, S3DownloadAnswer?> S3DownloadStatus) =>
-        Download(S3Client, BucketName, FolderInBucket, FileName, S3DownloadStatus, "downLoad_data_from_s3_", LogName(FolderInBucket, FileName));
+        Download(() => S3Client, BucketName, FolderInBucket, FileName, S3DownloadStatus, "downLoad_data_from_s3_", LogName(FolderInBucket, FileName));
 
     /// <summary>The same for the house-ad catalogue and its images, through the house-ad client.</summary>
     public void DownDivaVeLoadDataFromS3(string BucketName, string FolderInBucket, string FileName, Action<int, S3DownloadAnswer?> S3DownloadStatus) =>
-        Download(HouseAdClient, BucketName, FolderInBucket, FileName, S3DownloadStatus, "down_divave_from_s3_",
+        Download(() => HouseAdClient, BucketName, FolderInBucket, FileName, S3DownloadStatus, "down_divave_from_s3_",
             LogName(FolderInBucket, FileName).Replace('/', '_').Replace('-', '_'));
 
     /// <summary>The folder in lower case, "_", and the file name in lower case with every "." as "_".</summary>
     public static string LogName(string folder, string file) =>
         folder.ToLowerInvariant() + "_" + file.ToLowerInvariant().Replace('.', '_');
 
-    private void Download(ICloudStorage? client, string bucket, string folder, string file, Action<int, S3DownloadAnswer?> callback, string linePrefix, string logName)
+    private void Download(Func<ICloudStorage> client, string bucket, string folder, string file, Action<int, S3DownloadAnswer?> callback, string linePrefix, string logName)
     {
         if (!Online)
         {
@@ -42,7 +42,8 @@ public sealed partial class AWSManager
             CrashLine(linePrefix + "error_" + logName);
             return;
         }
-        CloudCall.Run(() => (client ?? S3Client).GetObjectAsync(bucket, key), (bytes, error) =>
+        var storage = client();
+        CloudCall.Run(() => storage.GetObjectAsync(bucket, key), (bytes, error) =>
         {
             var answer = new S3DownloadAnswer(bucket, key, bytes, error);
             bool ok = error is null && bytes is not null;

@@ -65,7 +65,7 @@ public sealed partial class AWSManager : Component
 
     private static CloudGameUser GameUserType => CloudNeighbours.GameUser.gameUserType;
     // A store on this machine is there without a network.
-    private bool Online => _services is { ReachedOverNetwork: false } || CloudNeighbours.PlayerData.isInternetAvailable;
+    private bool Online => _services is { } s && (!s.ReachedOverNetwork || CloudNeighbours.PlayerData.isInternetAvailable);
 
     protected override void Awake()
     {
@@ -93,11 +93,19 @@ public sealed partial class AWSManager : Component
                 [ReleaseBucket, TestBucket, HouseAdTestBucket, HouseAdLiveBucket], new GeneratedContent([ReleaseBucket, TestBucket]));
             DataBaseManager.ReviewFormHost = settings.ReviewFormHost;
             _ownsServices = true;
+            if (_services is Plexmira.Platform.Cloud.Embedded.EmbeddedCloud { StartedAfresh: true }) ForgetIdentitiesOfTheOldStore();
         }
         catch (Exception e)
         {
             Log.Exception(e, "The cloud store could not be opened; the cloud stays unavailable");
         }
+    }
+
+    // The identities the damaged store issued are gone with it: this device asks for a new one and uploads its progress again.
+    private void ForgetIdentitiesOfTheOldStore()
+    {
+        foreach (var pool in new[] { IdentityPoolIdTest, IdentityPoolIdLive }) new IdentityPoolCredentials(_services!.Identity, pool, "").Clear();
+        UniqueId = "";
     }
 
     private void ApplySettings(CloudSettings s)
@@ -144,6 +152,12 @@ public sealed partial class AWSManager : Component
     {
         CrashLine("init_aws_start");
         if (isAWSAvailable) return;
+        if (_services is null)
+        {
+            // Without its services every request would fail: the cloud stays off for this run and the game plays on.
+            Log.Warning("The cloud is not started: its store could not be opened.");
+            return;
+        }
         isAWSAvailable = true;
         isTestDevice();
         OnAWSInitDone?.Invoke(true);

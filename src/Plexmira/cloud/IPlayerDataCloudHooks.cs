@@ -38,7 +38,8 @@ public interface IPlayerDataCloudHooks
 
     // The end of the level-progress sync, in the order the cloud layer calls them.
     void ClearLevelDataList();
-    void ResetLevelData();
+    /// <summary>The level file is seeded again for the cloud's rows; the device keeps the levels the cloud did not send.</summary>
+    void ResetLevelDataForCloudRows();
     void SwitchDataFromTempListToMainList();
     int TempClassicLastUnlockLevel { get; }
     int TempFunmodeLastUnlockLevel { get; }

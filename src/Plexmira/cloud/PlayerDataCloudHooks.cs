@@ -22,7 +22,10 @@ public sealed class PlayerDataCloudHooks : IPlayerDataCloudHooks
     public void UpdateUploadedLevelStatus(int LevelNo, bool IsUpdatesInAWS, bool isSaveInXml) => UserDataManager.instance?.UpdateUploadedLevelStatus(LevelNo, IsUpdatesInAWS, isSaveInXml);
     public void SaleForRUD() => Profile?.SaleForRUD();
     public void ClearLevelDataList() => Profile?.levelDataList.Clear();
-    public void ResetLevelData() => UserDataManager.instance?.ResetLevelData();
+    public void ResetLevelDataForCloudRows()
+    {
+        if (Profile is { } p) UserDataManager.instance?.ResetLevelDataForCloudRows(p.TempLevelDataList.Select(l => l.levelNo).ToHashSet());
+    }
     public int LastUnlockClassicLevel => Record?._LastUnlockClassicLevel ?? 1;
     public int LastUnlockFunLevel => Record?._LastUnlockFunLevel ?? 1;
     public void UserProfileDataClassToXml(bool updateTimeStamp) => Record?.UserProfileDataClassToXml(updateTimeStamp);

@@ -42,7 +42,7 @@ public sealed class UnconnectedCloudNeighbours : ICloudGameUser, IPlayerDataClou
     public void UpdateUploadedLevelStatus(int LevelNo, bool IsUpdatesInAWS, bool isSaveInXml) => Unconnected();
     public void SaleForRUD() => Unconnected();
     public void ClearLevelDataList() => Unconnected();
-    public void ResetLevelData() => Unconnected();
+    public void ResetLevelDataForCloudRows() => Unconnected();
     public void SwitchDataFromTempListToMainList() => Unconnected();
     public int TempClassicLastUnlockLevel => 0;
     public int TempFunmodeLastUnlockLevel => 0;

@@ -132,6 +132,9 @@ public sealed partial class DataBaseManager
         var d = p._UserProfileData;
         int n = ChapterSize;
         int chapterBefore = d._LastUnlockChapter;
+        // The cloud's figures build level records one by one: a number past the game's last is taken as its end.
+        ServerClaaicLevel = Math.Min(ServerClaaicLevel, UserProfile.UnlockLevelBound);
+        ServerFunLevel = Math.Min(ServerFunLevel, UserProfile.UnlockLevelBound);
         int local = Math.Max(0, Math.Max(LocalClassicLevel, LocalFunLevel));
         int top = Math.Max(local, Math.Max(ServerClaaicLevel, ServerFunLevel));
         int total = n * ((top - 1) / n + 1);

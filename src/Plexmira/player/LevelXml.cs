@@ -31,6 +31,43 @@ public static class LevelXml
         return elements.FirstOrDefault(e => e.GetAttribute(LevelNo) == text);
     }
 
+    /// <summary>
+    /// Writes every level number in its plain decimal form ("02" becomes "2") and folds rows of the same level
+    /// into the first: flags that are set stay set, the higher retry count and the longer bonus list win, and a
+    /// folded level is marked not uploaded. Returns the levels that were folded or rewritten.
+    /// </summary>
+    public static List<int> Normalize(XmlDocument doc)
+    {
+        var changed = new List<int>();
+        var first = new Dictionary<int, XmlElement>();
+        foreach (var e in Levels(doc))
+        {
+            var text = e.GetAttribute(LevelNo).Trim();
+            if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int no) || no <= 0) continue;
+            bool rewritten = text != e.GetAttribute(LevelNo) || Number(no) != text;
+            if (rewritten) e.SetAttribute(LevelNo, Number(no));
+            if (!first.TryGetValue(no, out var keep))
+            {
+                first[no] = e;
+                if (rewritten) changed.Add(no);
+                continue;
+            }
+            Fold(keep, e);
+            e.ParentNode!.RemoveChild(e);
+            if (!changed.Contains(no)) changed.Add(no);
+        }
+        return changed;
+    }
+
+    private static void Fold(XmlElement keep, XmlElement other)
+    {
+        foreach (var flag in new[] { LevelCompleted, NightModePlayed, SpeedModePlayed, RobotModePlayed })
+            if (ReadBool(other, flag) && !ReadBool(keep, flag)) keep.SetAttribute(flag, Bool(true));
+        if (ReadInt(other, LevelRetryCount) > ReadInt(keep, LevelRetryCount)) keep.SetAttribute(LevelRetryCount, other.GetAttribute(LevelRetryCount));
+        if (other.GetAttribute(DifferencesDone).Length > keep.GetAttribute(DifferencesDone).Length) keep.SetAttribute(DifferencesDone, other.GetAttribute(DifferencesDone));
+        if (keep.HasAttribute(IsUpdatesInAWS) || other.HasAttribute(IsUpdatesInAWS)) keep.SetAttribute(IsUpdatesInAWS, "false");
+    }
+
     public static int ReadInt(XmlElement e, string attribute) =>
         int.TryParse(e.GetAttribute(attribute), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
 

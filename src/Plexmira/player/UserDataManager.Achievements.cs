@@ -41,6 +41,7 @@ public sealed partial class UserDataManager
         else
         {
             if (file == null && File.Exists(AchievementPath)) SetAside(AchievementPath);
+            else if (file != null) KeepReplacedCopy(AchievementPath);
             PreferenceStore.SetInt(AchievementDataUpdatedKey, 3);
             var seed = AchievementSeed();
             doc = seed == null ? null : SaveAndReopen(seed);
@@ -51,6 +52,12 @@ public sealed partial class UserDataManager
         bool multiplayer = PreferenceStore.GetInt(IsMultiplayerEnabledKey, 1) != 0;
         foreach (var e in AchievementElements(doc)) achDetails.Add(ReadAchievement(e, multiplayer));
     }
+
+    /// <summary>A readable file the seed is about to replace is kept under its name plus this.</summary>
+    public const string ReplacedSuffix = ".replaced";
+
+    // The settings that said the file was seeded are gone, but the file is readable: keep it beside the seed.
+    private static void KeepReplacedCopy(string path) => KeepAside(path, ReplacedSuffix, move: false, "is seeded again", "the seed is used");
 
     private static XmlDocument? AchievementSeed()
     {

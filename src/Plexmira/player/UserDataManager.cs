@@ -15,7 +15,7 @@ public sealed partial class UserDataManager : Component
     static UserDataManager() => Kelvarn.Framework.StaticState.Register(typeof(UserDataManager), ResetStatics);
 
     public const string SeedResource = "DataFiles/LevelData";
-    /// <summary>An unreadable file is kept beside the new one under its name plus this.</summary>
+    /// <summary>An unreadable file is kept beside the new one under its name plus this (time-stamped when taken).</summary>
     public const string SetAsideSuffix = ".bad";
 
     public static UserDataManager? instance;
@@ -146,8 +146,59 @@ public sealed partial class UserDataManager : Component
         xdoc_levelData = CopySeed(LevelDataPath);
     }
 
+    /// <summary>A file the cloud's level rows are about to replace is kept under its name plus this.</summary>
+    public const string BeforeSyncSuffix = ".before-sync";
+
+    /// <summary>
+    /// Before the cloud's level rows replace the level file: the file is copied aside, seeded again, and the
+    /// levels the cloud did not send (<paramref name="cloudLevels"/>) keep the device's rows and records.
+    /// </summary>
+    public void ResetLevelDataForCloudRows(IReadOnlySet<int> cloudLevels)
+    {
+        if (!File.Exists(LevelDataPath)) return;
+        var kept = new List<XmlElement>();
+        var retries = new Dictionary<int, int>();
+        if (xdoc_levelData != null)
+            foreach (var e in LevelXml.Levels(xdoc_levelData))
+            {
+                if (LevelXml.ReadInt(e, LevelXml.LevelNo) is not (> 0 and var no)) continue;
+                if (!cloudLevels.Contains(no)) kept.Add(e);
+                else retries.TryAdd(no, LevelXml.ReadInt(e, LevelXml.LevelRetryCount));
+            }
+        KeepAside(LevelDataPath, BeforeSyncSuffix, move: false, "takes the cloud's level rows", $"the {kept.Count} levels the cloud lacks stay");
+        xdoc_levelData = CopySeed(LevelDataPath);
+        if (xdoc_levelData == null) return;
+        var list = Profile.levelDataList;
+        foreach (var e in kept)
+        {
+            int no = LevelXml.ReadInt(e, LevelXml.LevelNo);
+            var existing = LevelXml.Find(xdoc_levelData, no);
+            if (existing != null) existing.ParentNode!.RemoveChild(existing);
+            var copy = (XmlElement)xdoc_levelData.ImportNode(e, true);
+            copy.SetAttribute(LevelXml.IsUpdatesInAWS, "false");
+            xdoc_levelData.DocumentElement!.AppendChild(copy);
+            var r = list.FirstOrDefault(l => l.levelNo == no);
+            if (r == null) list.Add(r = new LevelImageData { levelNo = no, levelName = LevelXml.Number(no), chapterNo = LevelNames.ChapterOf(no) });
+            LevelXml.ReadRecord(copy, r);
+        }
+        // The cloud keeps no retry counts: the device's stay under the cloud's flags.
+        foreach (var (no, count) in retries)
+            if (count > 0 && list.All(l => l.levelNo != no))
+                list.Add(new LevelImageData { levelNo = no, levelName = LevelXml.Number(no), chapterNo = LevelNames.ChapterOf(no), levelRetryCount = count });
+        SaveLevelData();
+    }
+
     /// <summary>Opens the level file, replacing it by the seed when missing; an unreadable one is set aside first.</summary>
-    internal XmlDocument? OpenLevelDocument() => xdoc_levelData = OpenOrSeed(LevelDataPath);
+    internal XmlDocument? OpenLevelDocument()
+    {
+        xdoc_levelData = OpenOrSeed(LevelDataPath);
+        if (xdoc_levelData != null && LevelXml.Normalize(xdoc_levelData) is { Count: > 0 } merged)
+        {
+            Log.Warning($"{LevelData_XML_Name}: level numbers written in another form were made one row per level ({string.Join(", ", merged)}).");
+            SaveLevelData();
+        }
+        return xdoc_levelData;
+    }
 
     private void SaveLevelData()
     {
@@ -200,16 +251,21 @@ public sealed partial class UserDataManager : Component
     }
 
     /// <summary>Keeps an unreadable file beside the new one, so no progress is lost without a trace.</summary>
-    private static void SetAside(string path)
+    private static void SetAside(string path) =>
+        KeepAside(path, SetAsideSuffix, move: true, "could not be read", "started again");
+
+    /// <summary>Moves or copies <paramref name="path"/> to a free set-aside name and says so in one line.</summary>
+    private static void KeepAside(string path, string suffix, bool move, string what, string then)
     {
+        string name = Path.GetFileName(path);
         try
         {
-            File.Move(path, path + SetAsideSuffix, true);
-            Log.Warning($"{Path.GetFileName(path)} could not be read; kept as {Path.GetFileName(path)}{SetAsideSuffix} and started again.");
+            var aside = move ? SetAsideFile.Move(path, suffix) : SetAsideFile.Copy(path, suffix);
+            Log.Warning($"{name} {what}; the file as it was is kept as {Path.GetFileName(aside)} and {then}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"{Path.GetFileName(path)} could not be read nor set aside: {e.Message}");
+            Log.Warning($"{name} {what} and could not be kept aside ({e.Message}); {then}.");
         }
     }
 }

@@ -105,7 +105,7 @@ public sealed partial class UserProfile : Singleton<UserProfile>
 
     /// <summary>
     /// Reads the record from "UserData.xml", or makes a new player's record. A file that cannot be
-    /// read is moved aside as "UserData.xml.bad" and reported; the game goes on with a new record.
+    /// read is moved aside as "UserData.xml.bad" (time-stamped when that is taken) and reported; the game goes on with a new record.
     /// </summary>
     public void GetUserDataFromXML()
     {
@@ -124,8 +124,34 @@ public sealed partial class UserProfile : Singleton<UserProfile>
         else PreferenceStore.SetInt(DataEncryptorFlagKey, 1);
 
         _UserProfileData = record ?? new UserProfileData(false);
+        if (record != null) ClampProgress(record);
         SetCustomiseDefaultDataOnLaunch();
         if (GameEngine.IsRunning) Invoke(nameof(SaleForRUD), 1f);
+    }
+
+    /// <summary>Chapters the game has at least; a configuration may give more.</summary>
+    public const int BuiltInChapterCount = 291;
+
+    // A hand-edited or damaged record can name a level far past the game's last; the level lists are built
+    // up to the highest unlocked level, so such a number is brought back to the game's size.
+    private static int ChapterBound => Math.Max(BuiltInChapterCount, PlayerSeams.Config.GetInt("noofchapter_episode", BuiltInChapterCount));
+
+    /// <summary>The highest unlocked level a record can hold: one past the game's last level (every level won).</summary>
+    public static int UnlockLevelBound => ChapterBound * LevelNames.LevelsPerChapter + 1;
+
+    private static void ClampProgress(UserProfileData d)
+    {
+        int chapters = ChapterBound;
+        int levelBound = UnlockLevelBound;
+        int Clamp(string name, int value, int bound)
+        {
+            if (value <= bound) return value;
+            Log.Warning($"The player's record named {name} {value.ToString(CultureInfo.InvariantCulture)}, past the game's {bound.ToString(CultureInfo.InvariantCulture)}; it is taken as {bound.ToString(CultureInfo.InvariantCulture)}.");
+            return bound;
+        }
+        d._LastUnlockClassicLevel = Clamp("LastUnlockClassicLevel", d._LastUnlockClassicLevel, levelBound);
+        d._LastUnlockFunLevel = Clamp("LastUnlockFunLevel", d._LastUnlockFunLevel, levelBound);
+        d._LastUnlockChapter = Clamp("LastUnlockChapter", d._LastUnlockChapter, chapters);
     }
 
     private static void SetAside(string path, Exception e)
@@ -133,8 +159,8 @@ public sealed partial class UserProfile : Singleton<UserProfile>
         string reason = e.InnerException?.Message ?? e.Message;
         try
         {
-            File.Move(path, path + BadFileSuffix, true);
-            Log.Warning($"The player's record could not be read ({reason}); it was kept as {Path.GetFileName(path)}{BadFileSuffix} and a new record started.");
+            var aside = SetAsideFile.Move(path, BadFileSuffix);
+            Log.Warning($"The player's record could not be read ({reason}); it was kept as {Path.GetFileName(aside)} and a new record started.");
         }
         catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
         {

@@ -194,7 +194,7 @@ public sealed class FakeNeighbours : ICloudGameUser, IPlayerDataCloudHooks, IClo
     public void UpdateUploadedLevelStatus(int LevelNo, bool IsUpdatesInAWS, bool isSaveInXml) => Uploaded.Add(LevelNo);
     public void SaleForRUD() => Calls.Add("SaleForRUD");
     public void ClearLevelDataList() => Calls.Add("ClearLevelDataList");
-    public void ResetLevelData() => Calls.Add("ResetLevelData");
+    public void ResetLevelDataForCloudRows() => Calls.Add("ResetLevelData");
     public void SwitchDataFromTempListToMainList() => Calls.Add("SwitchDataFromTempListToMainList");
     public int TempClassicLastUnlockLevel => 40;
     public int TempFunmodeLastUnlockLevel => 4;

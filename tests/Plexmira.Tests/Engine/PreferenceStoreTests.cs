@@ -97,7 +97,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("{\"format\":1,\"values\":{\"a\":{\"i\":1}")]   // cut off
     [InlineData("\0\0\0\0\0\0")]
-    [InlineData("{\"format\":1,\"values\":{\"a\":{\"i\":\"one\"}}}")]
     [InlineData("[1,2,3]")]
     public void A_damaged_store_is_set_aside_with_a_warning_and_starts_empty(string content)
     {
@@ -116,6 +115,50 @@ public sealed class PreferenceStoreTests : IDisposable
         PreferenceStore.SetInt("a", 5);
         PreferenceStore.Open(_folder);
         Assert.Equal(5, PreferenceStore.GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("{\"format\":1,\"values\":{\"a\":{\"i\":\"one\"},\"keep\":{\"i\":7},\"name\":{\"s\":\"Ada\"}}}")]
+    [InlineData("{\"format\":1,\"values\":{\"keep\":{\"i\":7},\"a\":[1],\"name\":{\"s\":\"Ada\"}}}")]
+    [InlineData("{\"format\":1,\"values\":{\"keep\":{\"i\":7},\"name\":{\"s\":\"Ada\"},\"a\":{\"f\":true}}}")]
+    [InlineData("{\"format\":1,\"a\":null,\"values\":{\"keep\":{\"i\":7},\"name\":{\"s\":\"Ada\"}}}")]
+    public void One_entry_of_the_wrong_form_is_skipped_with_a_warning_and_the_rest_is_kept(string content)
+    {
+        File.WriteAllText(StoreFile, content);
+        var warnings = ListenForWarnings(() => PreferenceStore.Open(_folder));
+
+        Assert.False(PreferenceStore.HasKey("a"));
+        Assert.Equal((7, "Ada"), (PreferenceStore.GetInt("keep"), PreferenceStore.GetString("name")));
+        var copy = Assert.Single(Directory.GetFiles(_folder, PreferenceStore.FileName + ".damaged-*"));
+        Assert.Equal(content, File.ReadAllText(copy));
+        Assert.Contains(warnings, w => w.Contains("\"a\"") && w.Contains("skipped"));
+    }
+
+    [Fact]
+    public void A_hand_edit_in_plain_form_is_read_and_saved_back_in_the_store_form()
+    {
+        File.WriteAllText(StoreFile, "{\"format\":1,\"DeviceAutoRotate\":0,\"Scale\":1.5,\"values\":{\"level\":{\"i\":12},\"lang\":\"fr\",\"on\":true}}");
+        var warnings = ListenForWarnings(() => PreferenceStore.Open(_folder));
+
+        Assert.Empty(warnings);
+        Assert.True(PreferenceStore.HasKey("DeviceAutoRotate"));
+        Assert.Equal((0, 1.5f, 12, "fr", 1), (PreferenceStore.GetInt("DeviceAutoRotate", 1), PreferenceStore.GetFloat("Scale"),
+            PreferenceStore.GetInt("level"), PreferenceStore.GetString("lang"), PreferenceStore.GetInt("on")));
+        PreferenceStore.SetInt("level", 13);
+        PreferenceStore.Open(_folder);
+        Assert.Equal((0, 13), (PreferenceStore.GetInt("DeviceAutoRotate", 1), PreferenceStore.GetInt("level")));
+        Assert.Contains("\"DeviceAutoRotate\": {", File.ReadAllText(StoreFile));
+        Assert.Empty(Directory.GetFiles(_folder, "*.damaged-*"));
+    }
+
+    private static List<string> ListenForWarnings(Action act)
+    {
+        var warnings = new List<string>();
+        void Listen(LogLevel level, string message) { if (level == LogLevel.Warning) lock (warnings) warnings.Add(message); }
+        Log.Written += Listen;
+        try { act(); }
+        finally { Log.Written -= Listen; }
+        return warnings;
     }
 
     [Fact]

@@ -30,6 +30,9 @@ public sealed class EmbeddedCloud : ICloudServices, IDisposable
 
     public string DatabasePath => _db.Path;
 
+    /// <summary>True when a damaged store was set aside and this one started empty.</summary>
+    public bool StartedAfresh => _db.StartedAfresh;
+
     public string Description => "embedded";
 
     public ICloudIdentity Identity { get; }

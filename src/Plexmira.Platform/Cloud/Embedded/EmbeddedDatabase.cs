@@ -1,11 +1,14 @@
 using Microsoft.Data.Sqlite;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
 
 namespace Plexmira.Platform.Cloud.Embedded;
 
 /// <summary>
 /// The embedded store's SQLite file. Every write is one transaction, committed to the disk before it
 /// is acknowledged (write-ahead log, full sync), so a killed process loses no acknowledged write.
-/// One connection, used under a lock.
+/// One connection, used under a lock. A file that is not a readable store is set aside as
+/// "cloud.db.bad" (time-stamped when that is taken) and a fresh store is started.
 /// </summary>
 internal sealed class EmbeddedDatabase : IDisposable
 {
@@ -14,19 +17,52 @@ internal sealed class EmbeddedDatabase : IDisposable
     private readonly SqliteConnection _connection;
     private readonly object _lock = new();
 
+    public const string DamagedSuffix = ".bad";
+
     public EmbeddedDatabase(string folder)
     {
         Directory.CreateDirectory(folder);
         Path = System.IO.Path.Combine(folder, FileName);
-        _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path, Pooling = false }.ToString());
-        _connection.Open();
-        Execute("PRAGMA journal_mode=WAL;");
-        Execute("PRAGMA synchronous=FULL;");
-        Execute("""
-            CREATE TABLE IF NOT EXISTS items (tbl TEXT NOT NULL, hk TEXT NOT NULL, rk TEXT NOT NULL, body TEXT NOT NULL,
-                                              PRIMARY KEY (tbl, hk, rk));
-            CREATE TABLE IF NOT EXISTS identities (id TEXT PRIMARY KEY, pool TEXT NOT NULL, issued TEXT NOT NULL);
-            """);
+        try { _connection = Open(Path); }
+        catch (SqliteException e)
+        {
+            // A damaged store is kept for a look and a fresh one is started; the game's own files hold its progress.
+            SqliteConnection.ClearAllPools();
+            var aside = SetAsideFile.Move(Path, DamagedSuffix);
+            foreach (var companion in new[] { "-wal", "-shm" })
+                if (File.Exists(Path + companion)) File.Move(Path + companion, aside + companion, overwrite: true);
+            Log.Warning($"The embedded cloud store could not be read ({e.Message}); it was kept as {System.IO.Path.GetFileName(aside)} and a new store started.");
+            _connection = Open(Path);
+            StartedAfresh = true;
+        }
+    }
+
+    /// <summary>True when a damaged store was set aside at opening: the ids issued before are gone.</summary>
+    public bool StartedAfresh { get; }
+
+    private static SqliteConnection Open(string path)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA journal_mode=WAL;");
+            Execute(connection, "PRAGMA synchronous=FULL;");
+            Execute(connection, """
+                CREATE TABLE IF NOT EXISTS items (tbl TEXT NOT NULL, hk TEXT NOT NULL, rk TEXT NOT NULL, body TEXT NOT NULL,
+                                                  PRIMARY KEY (tbl, hk, rk));
+                CREATE TABLE IF NOT EXISTS identities (id TEXT PRIMARY KEY, pool TEXT NOT NULL, issued TEXT NOT NULL);
+                """);
+            using var check = connection.CreateCommand();
+            check.CommandText = "PRAGMA quick_check;";
+            if (check.ExecuteScalar() is not "ok") throw new SqliteException("the store failed its check", 11);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     public string Path { get; }
@@ -48,9 +84,9 @@ internal sealed class EmbeddedDatabase : IDisposable
         lock (_lock) return work(_connection);
     }
 
-    private void Execute(string sql)
+    private static void Execute(SqliteConnection connection, string sql)
     {
-        using var cmd = _connection.CreateCommand();
+        using var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
     }

@@ -84,6 +84,35 @@ public sealed class LevelSyncTests : IDisposable
         Assert.Equal(26, s.Record._LastUnlockClassicLevel);
     }
 
+    [Fact]
+    public void Cloud_rows_that_replace_the_level_file_leave_a_copy_and_the_levels_the_cloud_lacks()
+    {
+        using var s = new SyncGame(_cloud);
+        var store = UserDataManager.instance!;
+        // this device played levels 1 to 8; the cloud heard of 1 to 6 only
+        for (int n = 1; n <= 8; n++)
+            LevelXml.WriteLevel(store.xdoc_levelData!, n, new LevelImageData { levelNo = n, levelRetryCount = n, isLevelCompleted = true, isSpeedModePlayed = n == 8 });
+        store.UpdateLevelProgress(1, false, true);
+        var rows = Enumerable.Range(1, 6).Select(n => new CloudRow
+        {
+            ["Uniqueid"] = CloudValue.S(s.Id), ["LevelNo"] = SyncGame.N(n), ["ClassicLevelCompleted"] = CloudValue.Bool(true), ["NightModeCompleted"] = CloudValue.Bool(n == 2),
+        }).ToList();
+        s.PutLevelRows(rows);
+        s.SetCloud(("LastUnlockClassicLevel", SyncGame.N(7)), ("LastUnlockFunLevel", SyncGame.N(7)));
+
+        s.Sync.GetUserDataFromAWS();
+        s.Until(() => s.Record._LastUnlockFunLevel == 7, "the cloud's fun level");
+        s.Settle(0.5);
+
+        var list = UserProfile.Instance.levelDataList;
+        var eight = store.GetLevelData(8)!;
+        Assert.Equal((8, true, true, false), (eight.levelRetryCount, eight.isLevelCompleted, eight.isSpeedModePlayed, eight.IsUpdateInAWS));
+        Assert.True(list.Single(l => l.levelNo == 8).isSpeedModePlayed);
+        Assert.Equal((3, true), (store.GetLevelData(3)!.levelRetryCount, store.GetLevelData(2)!.isNightModePlayed));
+        var copy = Path.Combine(Kelvarn.Constants.PersistentPath, "LevelData.xml" + UserDataManager.BeforeSyncSuffix);
+        Assert.Contains("LevelNo=\"8\"", DataEncryptor.Decrypt(File.ReadAllText(copy)));
+    }
+
     /// <summary>Counts batch sizes, and can fail single-row updates of the level table.</summary>
     private sealed class RecordingTables(ICloudTables inner) : ICloudTables
     {
