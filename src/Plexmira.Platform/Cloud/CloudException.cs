@@ -7,6 +7,7 @@ public static class CloudErrorCodes
     public const string ResourceNotFound = "ResourceNotFoundException";
     public const string ConditionalCheckFailed = "ConditionalCheckFailedException";
     public const string AccessDenied = "AccessDeniedException";
+    public const string NotAuthorized = "NotAuthorizedException";
     public const string NoSuchKey = "NoSuchKey";
     public const string NoSuchBucket = "NoSuchBucket";
     public const string InvalidKey = "InvalidKey";

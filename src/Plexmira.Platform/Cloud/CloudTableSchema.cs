@@ -7,11 +7,14 @@ public sealed record CloudKey(string Name, CloudValueKind Kind);
 public sealed record CloudIndexSchema(string Name, CloudKey HashKey, CloudKey? RangeKey = null);
 
 /// <summary>
-/// A table: its keys, its indexes and, for tables keyed by a player's identity, the attribute that
-/// must hold the caller's own identity id on every write.
+/// A table: its keys, its indexes and who may write it. <see cref="OwnerAttribute"/>: the attribute that
+/// must hold the caller's own identity id on every write, in the new row and in the row it replaces.
+/// <see cref="ReadOnly"/>: the game only reads it (the operator fills it). <see cref="SharedAttributes"/>:
+/// every player may write these attributes (and the keys) and nothing else, and delete nothing.
 /// </summary>
 public sealed record CloudTableSchema(string Name, CloudKey HashKey, CloudKey? RangeKey = null,
-    IReadOnlyList<CloudIndexSchema>? Indexes = null, string? OwnerAttribute = null)
+    IReadOnlyList<CloudIndexSchema>? Indexes = null, string? OwnerAttribute = null, bool ReadOnly = false,
+    IReadOnlyList<string>? SharedAttributes = null)
 {
     public IReadOnlyList<CloudIndexSchema> AllIndexes => Indexes ?? [];
 

@@ -6,7 +6,8 @@ namespace Plexmira.Platform.Cloud;
 /// <summary>
 /// The credentials of the player's identity in one pool. The identity id, once issued, is cached in
 /// the settings store per pool, so that a fresh object for the same pool finds it; <see cref="Clear"/>
-/// forgets it. Temporary credentials are kept in memory only and renewed before they expire.
+/// forgets it. The login a pool binds to the identity is kept beside it (<see cref="IdentityLogins"/>) and shown
+/// for every credentials request. Temporary credentials are kept in memory only and renewed before they expire.
 /// </summary>
 public sealed class IdentityPoolCredentials
 {
@@ -64,8 +65,11 @@ public sealed class IdentityPoolCredentials
         await Task.Yield();
         try
         {
-            var id = await _service.GetIdAsync(IdentityPoolId, cancel).ConfigureAwait(false);
+            var issued = await _service.GetIdAsync(IdentityPoolId, cancel).ConfigureAwait(false);
+            var id = issued.IdentityId;
             if (string.IsNullOrEmpty(id)) throw new CloudException(CloudErrorCodes.Service, "The identity service answered without an identity id.");
+            // The login is kept before the id is, so a cached id always has its login beside it.
+            if (issued.Login is { } login) IdentityLogins.Set(id, login);
             lock (s_pendingIds) s_justIssued[PoolKey] = id;
             OnMainThread(() =>
             {
@@ -87,7 +91,8 @@ public sealed class IdentityPoolCredentials
         CloudCredentials? held;
         lock (_lock) held = _credentials;
         if (!renew && held is not null && held.IdentityId == id && held.ExpirationUtc - RenewAhead > DateTime.UtcNow) return held;
-        var fresh = await _service.GetCredentialsForIdentityAsync(id, cancel).ConfigureAwait(false);
+        var fresh = await _service.GetCredentialsForIdentityAsync(id, IdentityLogins.Get(id), cancel).ConfigureAwait(false);
+        if (fresh.NewLogin is { } bound) IdentityLogins.Set(id, bound);
         lock (_lock) _credentials = fresh;
         return fresh;
     }
@@ -101,10 +106,12 @@ public sealed class IdentityPoolCredentials
 
     /// <summary>
     /// Takes <paramref name="identityId"/> as this pool's identity from now on: the identity a verified
-    /// social login is linked to. Credentials of the old identity are dropped.
+    /// social login is linked to, proved to the pool by <paramref name="login"/> (the pool binds a login
+    /// of its own at the first credentials). Credentials of the old identity are dropped.
     /// </summary>
-    public void Adopt(string identityId)
+    public void Adopt(string identityId, string? login)
     {
+        if (login is not null && IdentityLogins.Get(identityId) is null) IdentityLogins.Set(identityId, login);
         lock (_lock) _credentials = null;
         lock (s_pendingIds) s_justIssued.Remove(PoolKey);
         PreferenceStore.SetString(CacheKey, identityId);
@@ -114,6 +121,7 @@ public sealed class IdentityPoolCredentials
     public void Clear()
     {
         lock (_lock) _credentials = null;
+        if (GetCachedIdentityId() is { Length: > 0 } id) IdentityLogins.Set(id, null);
         lock (s_pendingIds) s_justIssued.Remove(PoolKey);
         PreferenceStore.DeleteKey(CacheKey);
         Log.Info($"The cached cloud identity of pool {IdentityPoolId} was cleared.");

@@ -8,7 +8,8 @@ public sealed record SocialLinkQuery(string? VerifiedId, string? LinkedUniqueId)
 
 /// <summary>
 /// The server side of linking a social account to a player: it takes the social id only from a login
-/// proof it has verified itself, so a client cannot claim another player's account by naming its id.
+/// proof it has verified itself, and the player id only from the caller's cloud credentials, so a client
+/// can neither claim another player's social account nor link one to another player's row by naming ids.
 /// </summary>
 public interface ISocialLinkTable
 {
@@ -16,8 +17,11 @@ public interface ISocialLinkTable
     void Query(string loginProof, Action<SocialLinkQuery> onResult);
 
     /// <summary>
-    /// Links the proof's verified social id to <paramref name="uniqueId"/> when no other player holds it;
-    /// the callback says whether the row now links the two.
+    /// Links the proof's verified social id to the identity whose credentials <paramref name="caller"/> are,
+    /// when no other player holds it; the callback says whether the row now links the two.
     /// </summary>
-    void Claim(string loginProof, string uniqueId, Action<bool> onResult);
+    void Claim(string loginProof, Plexmira.Platform.Cloud.CloudCredentials caller, Action<bool> onResult);
+
+    /// <summary>True when the proof verifies and its social id is linked to <paramref name="uniqueId"/> (the identity pool's trusted login).</summary>
+    bool ProvesLinked(string loginProof, string uniqueId);
 }

@@ -3,31 +3,36 @@ using Plexmira.Platform.Cloud;
 namespace Kelvarn;
 
 /// <summary>
-/// The cloud tables the game uses, with their keys and indexes. Tables keyed by a player's identity
-/// name that attribute as the owner: only that identity writes their rows.
+/// The cloud tables the game uses, with their keys, indexes and writers. A row that carries a player's
+/// identity (profile, levels, purchases, support, slots, erase requests) is written only by that identity;
+/// the tables the game only reads (constants, events, test devices) refuse its writes; a tournament row
+/// takes only its join counters and the statistics row only its three level counters, from anyone.
 /// </summary>
 public static class CloudTableCatalogue
 {
     private static CloudKey S(string name) => new(name, CloudValueKind.S);
     private static CloudKey N(string name) => new(name, CloudValueKind.N);
 
+    // A player joining a tournament counts itself on the tournament's row; the rest of the row is the operator's.
+    private static readonly string[] JoinCounters = ["UserCount", "UserCount1", "UserCount2", "UserCount3"];
+
     public static readonly IReadOnlyList<CloudTableSchema> Tables =
     [
         new("PXM_UserProfile", S("UniqueId"), null, [new CloudIndexSchema("FacebookId-index", S("FacebookId"))], OwnerAttribute: "UniqueId"),
         new("PXM_Leveldata", S("Uniqueid"), N("LevelNo"), OwnerAttribute: "Uniqueid"),
-        new("PXM_Constants", S("ConstantName")),
-        new("PXM_Purchasedetails", S("Order_Id")),
+        new("PXM_Constants", S("ConstantName"), ReadOnly: true),
+        new("PXM_Purchasedetails", S("Order_Id"), OwnerAttribute: "UniqueId"),
         new("SupportData", S("Unique_Id"), S("RegisterDate"), OwnerAttribute: "Unique_Id"),
         new("kn_feedbackdata", S("Unique_Id"), S("RegisterDate"), OwnerAttribute: "Unique_Id"),
-        new("PXM_Tournament", S("Tournament_Id")),
-        new("PXM_UFOTournament", S("Tournament_Id")),
-        new("PXM_RaceTournament", S("Tournament_Id")),
+        new("PXM_Tournament", S("Tournament_Id"), SharedAttributes: JoinCounters),
+        new("PXM_UFOTournament", S("Tournament_Id"), SharedAttributes: JoinCounters),
+        new("PXM_RaceTournament", S("Tournament_Id"), SharedAttributes: JoinCounters),
         Slot("PXM_Tournament_Slot", CloudValueKind.N),
         Slot("PXM_UFOTournament_Slot", CloudValueKind.S),
         Slot("PXM_RaceTournament_Slot", CloudValueKind.N),
-        new("PXM_Events", S("Event_Id")),
-        new("LastLevelDetails", S("GameName")),
-        new("DevicesInfo", S("AdvertiseId")),
+        new("PXM_Events", S("Event_Id"), ReadOnly: true),
+        new("LastLevelDetails", S("GameName"), SharedAttributes: ["LastLevelMinus", "LastLevel", "LastLevelPlus"]),
+        new("DevicesInfo", S("AdvertiseId"), ReadOnly: true),
         new("Personalizedata_DeleteReq_Info", S("Unique_Id"), OwnerAttribute: "Unique_Id"),
     ];
 

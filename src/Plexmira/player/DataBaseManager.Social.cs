@@ -27,7 +27,7 @@ public sealed partial class DataBaseManager
     /// linked to another social account before, its local progress is dropped first, as it belongs
     /// to that account. The full sync of the adopted row follows.
     /// </summary>
-    public bool SwitchToLinkedAccount(string uniqueId)
+    public bool SwitchToLinkedAccount(string uniqueId, string loginProof)
     {
         if (Cloud is not { } cloud || string.IsNullOrEmpty(uniqueId)) return false;
         removedFBSyncLoading = false;
@@ -35,7 +35,7 @@ public sealed partial class DataBaseManager
         bool otherAccountBefore = social.previousFacebookId != FacebookAccountLink.FirstLinkPreviousId && social.previousFacebookId != social.meId;
         if (otherAccountBefore) ResetDeviceData();
         else Store?.PatchForAddAWSUpdateDataField();
-        cloud.AdoptIdentity(uniqueId);
+        cloud.AdoptIdentity(uniqueId, loginProof);
         GetUserDataFromAWS();
         return true;
     }
@@ -95,6 +95,12 @@ public sealed partial class DataBaseManager
     private sealed class LinkedCloudIdentity : ICloudIdentity
     {
         public string UniqueId => PlayerSeams.Cloud.UniqueId;
-        public bool SwitchTo(string uniqueId) => Instance is { } m && m.SwitchToLinkedAccount(uniqueId);
+        public bool SwitchTo(string uniqueId, string loginProof) => Instance is { } m && m.SwitchToLinkedAccount(uniqueId, loginProof);
+
+        public void GetCredentials(Action<Plexmira.Platform.Cloud.CloudCredentials?> answer)
+        {
+            if (AWSManager.Instance is { } cloud) cloud.GetCallerCredentials(answer);
+            else answer(null);
+        }
     }
 }

@@ -42,24 +42,31 @@ public static class FacebookAccountLink
         if (q.LinkedUniqueId is { } row)
         {
             // a row of another player id: its progress is taken over, or nothing is claimed
-            if (row != ServiceLinks.Cloud.UniqueId && !ServiceLinks.Cloud.SwitchTo(row)) { Finish(LinkOutcome.Failed); return; }
+            if (row != ServiceLinks.Cloud.UniqueId && !ServiceLinks.Cloud.SwitchTo(row, proof)) { Finish(LinkOutcome.Failed); return; }
             if (sameAccount) { Finish(LinkOutcome.SameAccount); return; }
             PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.AlreadyClaimedRewardPopup, false, true);
             Finish(LinkOutcome.AlreadyClaimed);
             return;
         }
-        ServiceLinks.SocialLinks.Claim(proof, ServiceLinks.Cloud.UniqueId, linked =>
+        // the server takes the player id from the caller's credentials, as it takes the social id from the proof
+        ServiceLinks.Cloud.GetCredentials(caller =>
         {
-            if (!linked) { Finish(LinkOutcome.Failed); return; }
-            if (sameAccount) { Finish(LinkOutcome.SameAccount); return; }
-            int reward = ServiceLinks.Remote.GetInt(RemoteKeys.fb_login_reward);
-            if (ServiceLinks.Player.CreditFreeCoins(reward))
-            {
-                PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.FbCoinsCollectPopup, false, true);
-                Finish(LinkOutcome.Rewarded);
-            }
-            else Finish(LinkOutcome.LinkedWithoutReward);
+            if (caller is null) { Finish(LinkOutcome.Failed); return; }
+            ServiceLinks.SocialLinks.Claim(proof, caller, linked => OnClaimed(linked, sameAccount));
         });
+    }
+
+    private static void OnClaimed(bool linked, bool sameAccount)
+    {
+        if (!linked) { Finish(LinkOutcome.Failed); return; }
+        if (sameAccount) { Finish(LinkOutcome.SameAccount); return; }
+        int reward = ServiceLinks.Remote.GetInt(RemoteKeys.fb_login_reward);
+        if (ServiceLinks.Player.CreditFreeCoins(reward))
+        {
+            PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.FbCoinsCollectPopup, false, true);
+            Finish(LinkOutcome.Rewarded);
+        }
+        else Finish(LinkOutcome.LinkedWithoutReward);
     }
 
     private static void Finish(LinkOutcome outcome)

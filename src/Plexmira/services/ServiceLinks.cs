@@ -48,9 +48,12 @@ public static class ServiceLinks
 
     public static ISocialClient Social { get => s_social ??= LocalNetwork; set => s_social = value; }
 
+    /// <summary>The cloud store's answer to "whose credentials are these", when the store runs beside the game (set by the cloud layer).</summary>
+    public static Func<Plexmira.Platform.Cloud.CloudCredentials, string?>? CloudCallerOf { get; set; }
+
     public static ISocialLinkTable SocialLinks
     {
-        get => s_socialLinks ??= new LocalSocialLinkTable(DataPaths.Combine("social"), () => LocalNetwork.PublicKey);
+        get => s_socialLinks ??= new LocalSocialLinkTable(DataPaths.Combine("social"), () => LocalNetwork.PublicKey, c => CloudCallerOf?.Invoke(c));
         set => s_socialLinks = value;
     }
 
@@ -82,7 +85,7 @@ public static class ServiceLinks
     {
         s_network?.Dispose();
         s_unconnected = null; s_network = null; s_remote = null; s_log = null; s_player = null; s_cloud = null;
-        s_social = null; s_socialLinks = null; s_review = null; s_update = null; s_share = null; s_vibrator = null;
+        s_social = null; s_socialLinks = null; CloudCallerOf = null; s_review = null; s_update = null; s_share = null; s_vibrator = null;
         s_links = null; s_network_status = null;
     }
 }

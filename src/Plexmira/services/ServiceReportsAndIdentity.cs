@@ -17,7 +17,9 @@ internal sealed class ServiceReportsAndIdentity : ICloudIdentity, IServiceLog
 
     // the player data's cloud seam knows the identity once the cloud layer has issued one
     public string UniqueId => PlayerSeams.Cloud.UniqueId;
-    public bool SwitchTo(string uniqueId) { Once("Switching the cloud identity"); return false; }
+    public bool SwitchTo(string uniqueId, string loginProof) { Once("Switching the cloud identity"); return false; }
+
+    public void GetCredentials(Action<Plexmira.Platform.Cloud.CloudCredentials?> answer) { Once("The cloud credentials"); answer(null); }
 
     public void Crumb(string line)
     {

@@ -60,7 +60,7 @@ public sealed class AWSManagerIdentityTests
     public async Task The_test_device_answer_is_looked_up_once_and_then_read_from_the_settings()
     {
         using var host = new CloudGameHost();
-        await host.Manager.Client.PutItemAsync("DevicesInfo", new() { ["AdvertiseId"] = Plexmira.Platform.Cloud.CloudValue.S("ad-42") });
+        await host.Cloud.Inner.OperatorTables().PutItemAsync("DevicesInfo", new() { ["AdvertiseId"] = Plexmira.Platform.Cloud.CloudValue.S("ad-42") });
         // A first run without an advertising id leaves the answer undecided.
         host.Start();
         Assert.Equal(-1, PreferenceStore.GetInt("isLocalTestDevice", -1));

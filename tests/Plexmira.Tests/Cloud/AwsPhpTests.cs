@@ -53,7 +53,8 @@ public sealed class AwsPhpTests
         public PhpHost()
         {
             Cloud = new EmbeddedCloud(Path.Combine(Rest.DataDir, "cloud"), CloudTableCatalogue.Tables, []);
-            Rest.Api.Tables = Forward(Cloud.Tables("us-west-2", new IdentityPoolCredentials(Cloud.Identity, "us-west-2:71a4c0e5-8b2f-4e93-a6d1-0b7e3f95c2d8", "us-west-2")));
+            // the maker's web API is the server: it writes with its own authority
+            Rest.Api.Tables = Forward(Cloud.OperatorTables());
             Php = new SceneObject("Php").AddComponent<AwsPhp>();
             Php.WebApiBaseLive = Rest.Api.BaseUrl;
             Php.SetUpEnvironment(true);

@@ -82,6 +82,9 @@ public sealed class CloudBackend : IAsyncDisposable
 
     public ICloudTables Tables(IdentityPoolCredentials credentials) => Services.Tables(Region, credentials);
 
+    /// <summary>The tables as the operator fills them (moto checks no writer, so there a player's client does).</summary>
+    public ICloudTables OperatorTables() => Services is EmbeddedCloud e ? e.OperatorTables() : Tables(Credentials());
+
     public ICloudStorage Storage(IdentityPoolCredentials credentials) => Services.Storage(Region, credentials);
 
     public ValueTask DisposeAsync()

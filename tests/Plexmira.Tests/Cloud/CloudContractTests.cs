@@ -69,7 +69,7 @@ public sealed class CloudContractTests(MotoServer moto)
         await using var b = await CloudBackend.Open(backend, moto);
         var tables = b.Tables(b.Credentials());
         var key = new CloudRow { ["Tournament_Id"] = CloudValue.S("T1") };
-        await tables.UpdateItemAsync(new CloudUpdate
+        await b.OperatorTables().UpdateItemAsync(new CloudUpdate
         {
             Table = "PXM_Tournament", Key = key, UpdateExpression = "SET StartTime = :StartTime,TournamentName = :TournamentName",
             Values = new Dictionary<string, CloudValue> { [":StartTime"] = CloudValue.S("2026-12-01"), [":TournamentName"] = CloudValue.S("Winter") },
@@ -138,7 +138,7 @@ public sealed class CloudContractTests(MotoServer moto)
         await using var b = await CloudBackend.Open(backend, moto);
         var tables = b.Tables(b.Credentials());
         foreach (var (name, value) in new[] { ("Google_Force_Update", "0"), ("Google_Update_Version", "1.2"), ("IsEnableFacebook", "1") })
-            await tables.PutItemAsync("PXM_Constants", new CloudRow { ["ConstantName"] = CloudValue.S(name), ["ConstantValue"] = CloudValue.S(value) });
+            await b.OperatorTables().PutItemAsync("PXM_Constants", new CloudRow { ["ConstantName"] = CloudValue.S(name), ["ConstantValue"] = CloudValue.S(value) });
         var all = await tables.ScanAsync(new CloudScan { Table = "PXM_Constants" });
         Assert.Equal(3, all.Items.Count);
         var ones = await tables.ScanAsync(new CloudScan

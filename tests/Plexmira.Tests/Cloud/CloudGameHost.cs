@@ -97,7 +97,7 @@ public sealed class CloudGameHost : IDisposable
 }
 
 /// <summary>The embedded store, with counts of what was asked and a place to bend the table answers.</summary>
-public sealed class TestCloud : ICloudServices, ICloudIdentity, IDisposable
+public sealed class TestCloud : ICloudServices, ICloudIdentity, ILinkedIdentityPool, IDisposable
 {
     public readonly EmbeddedCloud Inner;
     private int _inFlight;
@@ -136,14 +136,18 @@ public sealed class TestCloud : ICloudServices, ICloudIdentity, IDisposable
         finally { Interlocked.Decrement(ref _inFlight); }
     }
 
-    public Task<string> GetIdAsync(string identityPoolId, CancellationToken cancel = default)
+    public Func<string, string, bool>? TrustedLogin { get => Inner.TrustedLogin; set => Inner.TrustedLogin = value; }
+
+    public string? CallerOf(CloudCredentials credentials) => Inner.CallerOf(credentials);
+
+    public Task<IssuedIdentity> GetIdAsync(string identityPoolId, CancellationToken cancel = default)
     {
         Interlocked.Increment(ref GetIdCalls);
         return Track(() => Inner.Identity.GetIdAsync(identityPoolId, cancel));
     }
 
-    public Task<CloudCredentials> GetCredentialsForIdentityAsync(string identityId, CancellationToken cancel = default) =>
-        Track(() => Inner.Identity.GetCredentialsForIdentityAsync(identityId, cancel));
+    public Task<CloudCredentials> GetCredentialsForIdentityAsync(string identityId, string? login, CancellationToken cancel = default) =>
+        Track(() => Inner.Identity.GetCredentialsForIdentityAsync(identityId, login, cancel));
 
     public void Dispose() => Inner.Dispose();
 

@@ -70,6 +70,168 @@ public sealed class EmbeddedCloudTests : IDisposable
         });
     }
 
+    /// <summary>An installation of its own: its settings folder, its identity in the pool, its table client.</summary>
+    private async Task<(IdentityPoolCredentials creds, ICloudTables tables, string id)> Install(EmbeddedCloud cloud, string name)
+    {
+        PreferenceStore.Open(Path.Combine(_dir, name));
+        var creds = new IdentityPoolCredentials(cloud.Identity, Pool, "us-west-2");
+        var id = await creds.GetIdentityIdAsync();
+        await creds.GetCredentialsAsync();
+        return (creds, cloud.Tables("us-west-2", creds), id);
+    }
+
+    [Fact]
+    public async Task Naming_another_players_id_without_its_login_gets_no_credentials_and_writes_nothing()
+    {
+        using var cloud = Open();
+        var (_, victimTables, victim) = await Install(cloud, "victim");
+        await victimTables.PutItemAsync("PXM_UserProfile", Profile(victim, "100"));
+        // the store keeps only a hash of the login
+        var victimLogin = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "victim", IdentityLoginsFileName))).RootElement.GetProperty(victim).GetString()!;
+        Assert.All(Directory.GetFiles(Path.GetDirectoryName(cloud.DatabasePath)!, "cloud.db*"),
+            f => Assert.DoesNotContain(victimLogin, System.Text.Encoding.Latin1.GetString(ReadShared(f))));
+
+        // the id can be read from the table; the login cannot
+        PreferenceStore.Open(Path.Combine(_dir, "thief"));
+        foreach (var login in new string?[] { null, "guessed", Convert.ToBase64String(new byte[32]) })
+        {
+            var e = await Assert.ThrowsAsync<CloudException>(() => cloud.Identity.GetCredentialsForIdentityAsync(victim, login));
+            Assert.Equal(CloudErrorCodes.NotAuthorized, e.Code);
+        }
+        var thief = new IdentityPoolCredentials(cloud.Identity, Pool, "us-west-2");
+        thief.Adopt(victim, null);
+        await Assert.ThrowsAsync<CloudException>(() => cloud.Tables("us-west-2", thief).PutItemAsync("PXM_UserProfile", Profile(victim, "999999")));
+        // nor do credentials made up to look like the victim's pass as the victim's
+        var forged = new CloudCredentials(victim, "EMB0000000000000000", "x", "y", DateTime.UtcNow.AddHours(1));
+        Assert.Null(cloud.CallerOf(forged));
+
+        var row = (await victimTables.QueryAsync(new CloudQuery
+        {
+            Table = "PXM_UserProfile", KeyConditionExpression = "UniqueId = :UniqueId", Values = new Dictionary<string, CloudValue> { [":UniqueId"] = CloudValue.S(victim) },
+        })).Items.Single();
+        Assert.Equal("100", row["Coins"].Text);
+        // the victim's own installation still has its credentials, after a restart of its settings too
+        PreferenceStore.Open(Path.Combine(_dir, "victim"));
+        Assert.Equal(victim, (await new IdentityPoolCredentials(cloud.Identity, Pool, "us-west-2").GetCredentialsAsync()).IdentityId);
+    }
+
+    private const string IdentityLoginsFileName = "cloud-identity.json";
+
+    private static byte[] ReadShared(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var ms = new MemoryStream();
+        fs.CopyTo(ms);
+        return ms.ToArray();
+    }
+
+    [Fact]
+    public async Task The_login_file_is_the_owners_only()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var cloud = Open();
+        await Install(cloud, "one");
+        var mode = File.GetUnixFileMode(Path.Combine(_dir, "one", IdentityLoginsFileName));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, mode);
+    }
+
+    public static TheoryData<string, string, string> ForeignWrites => new()
+    {
+        // table, what is written, why it is refused
+        { "PXM_Purchasedetails", "put", "another buyer's order" },
+        { "PXM_Purchasedetails", "update", "another buyer's order" },
+        { "PXM_Purchasedetails", "own id on the order", "another buyer's order, with the writer as buyer" },
+        { "PXM_Constants", "put", "read only" },
+        { "DevicesInfo", "put", "read only" },
+        { "PXM_Events", "put", "read only" },
+        { "PXM_Tournament_Slot", "put", "another player's tournament row" },
+        { "PXM_Tournament", "update", "a tournament attribute that is not a join counter" },
+        { "LastLevelDetails", "delete", "the statistics row" },
+    };
+
+    [Theory, MemberData(nameof(ForeignWrites))]
+    public async Task Writes_outside_a_tables_writers_are_refused_and_leave_the_rows(string table, string write, string why)
+    {
+        using var cloud = Open();
+        var (_, buyerTables, buyer) = await Install(cloud, "buyer");
+        await buyerTables.PutItemAsync("PXM_Purchasedetails", new CloudRow { ["Order_Id"] = CloudValue.S("GPA.1"), ["UniqueId"] = CloudValue.S(buyer), ["sku"] = CloudValue.S("coins_100") });
+        await buyerTables.PutItemAsync("PXM_Tournament_Slot", new CloudRow { ["Unique_Id"] = CloudValue.S(buyer), ["Tournament_Id"] = CloudValue.S("T"), ["Score"] = CloudValue.N("5") });
+        await cloud.OperatorTables().PutItemAsync("PXM_Tournament", new CloudRow { ["Tournament_Id"] = CloudValue.S("T"), ["UserLimit"] = CloudValue.N("50") });
+        await cloud.OperatorTables().PutItemAsync("LastLevelDetails", new CloudRow { ["GameName"] = CloudValue.S("Plexmira"), ["LastLevel"] = CloudValue.S("1_1") });
+        var (_, other, otherId) = await Install(cloud, "other");
+
+        Func<Task> attempt = (table, write) switch
+        {
+            ("PXM_Purchasedetails", "put") => () => other.PutItemAsync(table, new CloudRow { ["Order_Id"] = CloudValue.S("GPA.1"), ["UniqueId"] = CloudValue.S(buyer), ["sku"] = CloudValue.S("coins_9999") }),
+            ("PXM_Purchasedetails", "own id on the order") => () => other.PutItemAsync(table, new CloudRow { ["Order_Id"] = CloudValue.S("GPA.1"), ["UniqueId"] = CloudValue.S(otherId), ["sku"] = CloudValue.S("coins_9999") }),
+            ("PXM_Purchasedetails", "update") => () => other.UpdateItemAsync(new CloudUpdate
+            {
+                Table = table, Key = new CloudRow { ["Order_Id"] = CloudValue.S("GPA.1") }, UpdateExpression = "SET sku = :sku",
+                Values = new Dictionary<string, CloudValue> { [":sku"] = CloudValue.S("coins_9999") },
+            }),
+            ("PXM_Tournament_Slot", _) => () => other.PutItemAsync(table, new CloudRow { ["Unique_Id"] = CloudValue.S(buyer), ["Tournament_Id"] = CloudValue.S("T"), ["Score"] = CloudValue.N("0") }),
+            ("PXM_Tournament", _) => () => other.UpdateItemAsync(new CloudUpdate
+            {
+                Table = table, Key = new CloudRow { ["Tournament_Id"] = CloudValue.S("T") }, UpdateExpression = "SET UserLimit = :UserLimit",
+                Values = new Dictionary<string, CloudValue> { [":UserLimit"] = CloudValue.N("0") },
+            }),
+            ("LastLevelDetails", _) => () => other.DeleteItemAsync(table, new CloudRow { ["GameName"] = CloudValue.S("Plexmira") }),
+            _ => () => other.PutItemAsync(table, new CloudRow { [CloudTableCatalogue.Tables.Single(t => t.Name == table).HashKey.Name] = CloudValue.S("x") }),
+        };
+        var e = await Assert.ThrowsAsync<CloudException>(attempt);
+        Assert.True(e.Code == CloudErrorCodes.AccessDenied, why + ": " + e);
+
+        var scan = await cloud.OperatorTables().ScanAsync(new CloudScan { Table = table });
+        if (table == "PXM_Purchasedetails") Assert.Equal(("coins_100", buyer), (scan.Items.Single()["sku"].Text, scan.Items.Single()["UniqueId"].Text));
+        else if (table == "PXM_Tournament_Slot") Assert.Equal("5", scan.Items.Single()["Score"].Text);
+        else if (table == "PXM_Tournament") Assert.Equal("50", scan.Items.Single()["UserLimit"].Text);
+        else if (table == "LastLevelDetails") Assert.Single(scan.Items);
+        else Assert.Empty(scan.Items);
+    }
+
+    [Fact]
+    public async Task The_writes_the_game_makes_to_shared_rows_still_go_through()
+    {
+        using var cloud = Open();
+        var (_, tables, me) = await Install(cloud, "me");
+        await tables.PutItemAsync("PXM_Purchasedetails", new CloudRow { ["Order_Id"] = CloudValue.S("GPA.2"), ["UniqueId"] = CloudValue.S(me), ["sku"] = CloudValue.S("coins_100") });
+        await tables.UpdateItemAsync(new CloudUpdate
+        {
+            Table = "PXM_Tournament", Key = new CloudRow { ["Tournament_Id"] = CloudValue.S("T") }, UpdateExpression = "ADD UserCount :UserCount,UserCount1 :UserCount1",
+            Values = new Dictionary<string, CloudValue> { [":UserCount"] = CloudValue.N("1"), [":UserCount1"] = CloudValue.N("1") },
+        });
+        await tables.PutItemAsync("LastLevelDetails", new CloudRow { ["GameName"] = CloudValue.S("Plexmira"), ["LastLevel"] = CloudValue.S("1_1") },
+            "attribute_not_exists(GameName)");
+    }
+
+    [Fact]
+    public async Task The_link_table_links_a_verified_social_id_only_to_the_identity_whose_credentials_claim_it()
+    {
+        using var cloud = Open();
+        using var key = System.Security.Cryptography.ECDsa.Create(System.Security.Cryptography.ECCurve.NamedCurves.nistP256);
+        var links = new Plexmira.Platform.Social.LocalSocialLinkTable(Path.Combine(_dir, "social"), () => key.ExportSubjectPublicKeyInfo(), cloud.CallerOf);
+        string Proof(string social) => Plexmira.Platform.Social.SocialLoginProof.Create(key, social, Plexmira.Engine.Core.WallClock.UtcNow, TimeSpan.FromMinutes(5));
+        var (victimCreds, _, victim) = await Install(cloud, "victim");
+        var (thiefCreds, _, thief) = await Install(cloud, "thief");
+        // each installation's credentials object reads its id from the settings of the one open now: the thief's
+        bool? Claim(string social, CloudCredentials caller)
+        {
+            bool? linked = null;
+            links.Claim(Proof(social), caller, ok => linked = ok);
+            return linked;
+        }
+
+        // credentials that only name the victim's id are nobody's
+        Assert.False(Claim("fb-thief", new CloudCredentials(victim, "EMB00", "x", "y", DateTime.UtcNow.AddHours(1))));
+        Assert.True(Claim("fb-thief", await thiefCreds.GetCredentialsAsync()));
+        Assert.True(links.ProvesLinked(Proof("fb-thief"), thief));
+        Assert.False(links.ProvesLinked(Proof("fb-thief"), victim));
+        // a social id once linked stays with its player
+        PreferenceStore.Open(Path.Combine(_dir, "victim"));
+        Assert.False(Claim("fb-thief", await victimCreds.GetCredentialsAsync()));
+        Assert.True(Claim("fb-victim", await victimCreds.GetCredentialsAsync()));
+    }
+
     [Fact]
     public async Task Concurrent_ADDs_from_many_callers_lose_no_increment()
     {

@@ -24,7 +24,11 @@ public sealed class FakePlayer : IPlayerLink, ICloudIdentity
 
     public string UniqueId { get; set; } = "";
     public List<string> Switches = new();
-    public bool SwitchTo(string uniqueId) { Switches.Add(uniqueId); UniqueId = uniqueId; return true; }
+    public bool SwitchTo(string uniqueId, string loginProof) { Switches.Add(uniqueId); UniqueId = uniqueId; return true; }
+
+    /// <summary>The credentials a claim carries; the link table's caller lookup reads the identity from them.</summary>
+    public void GetCredentials(Action<Plexmira.Platform.Cloud.CloudCredentials?> answer) =>
+        answer(UniqueId.Length == 0 ? null : new Plexmira.Platform.Cloud.CloudCredentials(UniqueId, "AK", "SK", "ST", DateTime.UtcNow.AddHours(1)));
 }
 
 public sealed class Online : INetworkStatus

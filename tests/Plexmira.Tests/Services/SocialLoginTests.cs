@@ -19,7 +19,7 @@ public sealed class SocialLoginTests : IDisposable
     {
         _network = new LocalSocialNetwork(_dir, _window);
         ServiceLinks.Social = _network;
-        ServiceLinks.SocialLinks = new LocalSocialLinkTable(_dir, () => _network.PublicKey);
+        ServiceLinks.SocialLinks = new LocalSocialLinkTable(_dir, () => _network.PublicKey, c => c.IdentityId);
         ServiceLinks.Player = _player;
         ServiceLinks.Cloud = _player;
         ServiceLinks.Network = new Online();

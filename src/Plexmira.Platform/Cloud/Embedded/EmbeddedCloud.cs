@@ -6,13 +6,14 @@ namespace Plexmira.Platform.Cloud.Embedded;
 /// The cloud provider kept on this machine: tables and identities in one SQLite file, objects in a
 /// storage folder, all under <c>folder</c>. Made with the tables and buckets the game uses.
 /// </summary>
-public sealed class EmbeddedCloud : ICloudServices, IDisposable
+public sealed class EmbeddedCloud : ICloudServices, ILinkedIdentityPool, IDisposable
 {
     public const string StorageFolderName = "storage";
 
     private readonly EmbeddedDatabase _db;
     private readonly Dictionary<string, CloudTableSchema> _schemas;
     private readonly EmbeddedStorage _storage;
+    private readonly EmbeddedIdentity _identity;
 
     public EmbeddedCloud(string folder, IEnumerable<CloudTableSchema> tables, IEnumerable<string> buckets, IStorageContentSource? content = null)
     {
@@ -22,7 +23,7 @@ public sealed class EmbeddedCloud : ICloudServices, IDisposable
         var storageRoot = Path.Combine(Folder, StorageFolderName);
         foreach (var b in buckets) Directory.CreateDirectory(Path.Combine(storageRoot, b));
         _storage = new EmbeddedStorage(storageRoot, content);
-        Identity = new EmbeddedIdentity(_db);
+        _identity = new EmbeddedIdentity(_db);
         Log.Info($"Cloud: the embedded store in {Folder} ({_schemas.Count} tables).");
     }
 
@@ -35,12 +36,24 @@ public sealed class EmbeddedCloud : ICloudServices, IDisposable
 
     public string Description => "embedded";
 
-    public ICloudIdentity Identity { get; }
+    public ICloudIdentity Identity => _identity;
+
+    /// <summary>
+    /// A login provider the pool trusts besides its own logins: given an identity id and a login, true when the
+    /// login proves that identity (the social link: a verified login whose social id is linked to the id).
+    /// </summary>
+    public Func<string, string, bool>? TrustedLogin { get => _identity.TrustedLogin; set => _identity.TrustedLogin = value; }
+
+    /// <summary>The identity whose credentials (issued by this store in this run) these are; null for any others.</summary>
+    public string? CallerOf(CloudCredentials credentials) => _identity.CallerOf(credentials);
 
     /// <summary>False: the store is on this machine. Tests set it to try the offline rules.</summary>
     public bool ReachedOverNetwork { get; init; }
 
-    public ICloudTables Tables(string region, IdentityPoolCredentials credentials) => new EmbeddedTables(_db, _schemas, credentials);
+    public ICloudTables Tables(string region, IdentityPoolCredentials credentials) => new EmbeddedTables(_db, _schemas, credentials, _identity);
+
+    /// <summary>The tables as the operator writes them (seeding read-only tables, fixing rows): no caller rules.</summary>
+    public ICloudTables OperatorTables() => new EmbeddedTables(_db, _schemas, null, _identity);
 
     public ICloudStorage Storage(string region, IdentityPoolCredentials credentials) => _storage;
 

@@ -52,6 +52,7 @@ internal sealed class EmbeddedDatabase : IDisposable
                 CREATE TABLE IF NOT EXISTS items (tbl TEXT NOT NULL, hk TEXT NOT NULL, rk TEXT NOT NULL, body TEXT NOT NULL,
                                                   PRIMARY KEY (tbl, hk, rk));
                 CREATE TABLE IF NOT EXISTS identities (id TEXT PRIMARY KEY, pool TEXT NOT NULL, issued TEXT NOT NULL);
+                CREATE TABLE IF NOT EXISTS identity_logins (id TEXT NOT NULL, hash TEXT NOT NULL, PRIMARY KEY (id, hash));
                 """);
             using var check = connection.CreateCommand();
             check.CommandText = "PRAGMA quick_check;";

@@ -6,7 +6,8 @@ namespace Plexmira.Platform.Cloud.Embedded;
 /// The table service on the embedded store, for one caller. It keeps the service's rules that the
 /// game meets: key conditions only on keys, typed keys, numbers checked and stored in canonical form,
 /// 25 rows at most per batch, updates that make a missing row, atomic ADD, conditional writes, and
-/// paging. A row of a table keyed by a player's identity is written only by that identity.
+/// paging. Writes follow the table's writers (<see cref="CloudTableSchema"/>): the caller is the identity
+/// whose credentials, issued by this store's pool, it shows; an operator's tables (no credentials) have no rules.
 /// </summary>
 internal sealed class EmbeddedTables : ICloudTables
 {
@@ -14,13 +15,15 @@ internal sealed class EmbeddedTables : ICloudTables
 
     private readonly EmbeddedDatabase _db;
     private readonly IReadOnlyDictionary<string, CloudTableSchema> _schemas;
-    private readonly IdentityPoolCredentials _credentials;
+    private readonly IdentityPoolCredentials? _credentials;
+    private readonly EmbeddedIdentity _identity;
 
-    public EmbeddedTables(EmbeddedDatabase db, IReadOnlyDictionary<string, CloudTableSchema> schemas, IdentityPoolCredentials credentials)
+    public EmbeddedTables(EmbeddedDatabase db, IReadOnlyDictionary<string, CloudTableSchema> schemas, IdentityPoolCredentials? credentials, EmbeddedIdentity identity)
     {
         _db = db;
         _schemas = schemas;
         _credentials = credentials;
+        _identity = identity;
     }
 
     /// <summary>Rows a scan returns per page.</summary>
@@ -106,10 +109,12 @@ internal sealed class EmbeddedTables : ICloudTables
         var condition = conditionExpression is null ? null : CloudExpression.ParseCondition(conditionExpression);
         var vals = values ?? new Dictionary<string, CloudValue>();
         CheckValues(vals, conditionExpression);
-        await CheckOwner(schema, row).ConfigureAwait(false);
+        var caller = await CheckWrite(schema, row, row.Keys).ConfigureAwait(false);
         await Task.Run(() => _db.InTransaction((c, tx) =>
         {
-            if (condition is not null && !CloudExpression.Matches(Load(c, tx, table, hk, rk), condition, vals))
+            var stored = Load(c, tx, table, hk, rk);
+            CheckStoredOwner(schema, stored, caller);
+            if (condition is not null && !CloudExpression.Matches(stored, condition, vals))
                 throw new CloudException(CloudErrorCodes.ConditionalCheckFailed, "The conditional request failed");
             Store(c, tx, table, hk, rk, row);
             return 0;
@@ -133,10 +138,11 @@ internal sealed class EmbeddedTables : ICloudTables
             if (a.IsAdd && u.Values[a.Placeholder].Kind != CloudValueKind.N)
                 throw new CloudException(CloudErrorCodes.Validation, "An operand in the update expression has an incorrect data type");
         }
-        await CheckOwner(schema, key).ConfigureAwait(false);
+        var caller = await CheckWrite(schema, key, actions.Select(a => a.Attribute)).ConfigureAwait(false);
         await Task.Run(() => _db.InTransaction((c, tx) =>
         {
             var stored = Load(c, tx, u.Table, hk, rk);
+            CheckStoredOwner(schema, stored, caller);
             if (condition is not null && !CloudExpression.Matches(stored, condition, u.Values))
                 throw new CloudException(CloudErrorCodes.ConditionalCheckFailed, "The conditional request failed");
             var row = stored ?? new CloudRow(key);
@@ -152,6 +158,8 @@ internal sealed class EmbeddedTables : ICloudTables
                 }
                 row[a.Attribute] = v;
             }
+            if (caller is not null && schema.OwnerAttribute is { } owner && !(row.TryGetValue(owner, out var o) && o.Kind == CloudValueKind.S && o.Text == caller))
+                throw new CloudException(CloudErrorCodes.AccessDenied, $"A row of {schema.Name} must name the caller as its owner.");
             Store(c, tx, u.Table, hk, rk, row);
             return 0;
         }), cancel).ConfigureAwait(false);
@@ -166,9 +174,11 @@ internal sealed class EmbeddedTables : ICloudTables
         var keys = rows.Select(r => KeyColumns(schema, r)).ToList();
         if (keys.Distinct().Count() != keys.Count)
             throw new CloudException(CloudErrorCodes.Validation, "Provided list of item keys contains duplicates");
-        foreach (var r in rows) await CheckOwner(schema, r).ConfigureAwait(false);
+        string? caller = null;
+        foreach (var r in rows) caller = await CheckWrite(schema, r, r.Keys).ConfigureAwait(false);
         await Task.Run(() => _db.InTransaction((c, tx) =>
         {
+            for (int i = 0; i < rows.Count; i++) CheckStoredOwner(schema, Load(c, tx, table, keys[i].hk, keys[i].rk), caller);
             for (int i = 0; i < rows.Count; i++) Store(c, tx, table, keys[i].hk, keys[i].rk, rows[i]);
             return 0;
         }), cancel).ConfigureAwait(false);
@@ -180,9 +190,12 @@ internal sealed class EmbeddedTables : ICloudTables
         var schema = Schema(table);
         var k = Normalized(key);
         var (hk, rk) = KeyColumns(schema, k);
-        await CheckOwner(schema, k).ConfigureAwait(false);
+        if (_credentials is not null && schema.SharedAttributes is not null)
+            throw new CloudException(CloudErrorCodes.AccessDenied, $"Rows of {schema.Name} are not deleted by players.");
+        var caller = await CheckWrite(schema, k, []).ConfigureAwait(false);
         await Task.Run(() => _db.InTransaction((c, tx) =>
         {
+            CheckStoredOwner(schema, Load(c, tx, table, hk, rk), caller);
             using var cmd = KeyCommand(c, tx, "DELETE FROM items WHERE tbl = $t AND hk = $h AND rk = $r", table, hk, rk);
             return cmd.ExecuteNonQuery();
         }), cancel).ConfigureAwait(false);
@@ -191,12 +204,39 @@ internal sealed class EmbeddedTables : ICloudTables
     private CloudTableSchema Schema(string table) =>
         _schemas.TryGetValue(table, out var s) ? s : throw new CloudException(CloudErrorCodes.ResourceNotFound, $"Requested resource not found: table {table}");
 
-    private async Task CheckOwner(CloudTableSchema schema, CloudRow row)
+    /// <summary>
+    /// The table's writer rules for a write of <paramref name="row"/> (its keys at least) touching <paramref name="attributes"/>.
+    /// Returns the caller's identity for an owned table (null for the operator and for other tables).
+    /// </summary>
+    private async Task<string?> CheckWrite(CloudTableSchema schema, CloudRow row, IEnumerable<string> attributes)
     {
-        if (schema.OwnerAttribute is not { } owner) return;
-        var caller = (await _credentials.GetCredentialsAsync().ConfigureAwait(false)).IdentityId;
-        if (!row.TryGetValue(owner, out var v) || v.Kind != CloudValueKind.S || v.Text != caller)
+        if (_credentials is null) return null;
+        if (schema.ReadOnly) throw new CloudException(CloudErrorCodes.AccessDenied, $"{schema.Name} is read only for players.");
+        if (schema.SharedAttributes is { } shared)
+        {
+            var keys = new HashSet<string>(StringComparer.Ordinal) { schema.HashKey.Name };
+            if (schema.RangeKey is { } r) keys.Add(r.Name);
+            if (attributes.FirstOrDefault(a => !keys.Contains(a) && !shared.Contains(a)) is { } other)
+                throw new CloudException(CloudErrorCodes.AccessDenied, $"Players may not write {other} of {schema.Name}.");
+        }
+        if (schema.OwnerAttribute is not { } owner) return null;
+        var caller = _identity.CallerOf(await _credentials.GetCredentialsAsync().ConfigureAwait(false))
+            ?? throw new CloudException(CloudErrorCodes.AccessDenied, "The credentials were not issued by this store's identity pool.");
+        if (row.TryGetValue(owner, out var v) && (v.Kind != CloudValueKind.S || v.Text != caller))
             throw new CloudException(CloudErrorCodes.AccessDenied, $"The caller may write only its own rows of {schema.Name}.");
+        if (!row.ContainsKey(owner) && (owner == schema.HashKey.Name || owner == schema.RangeKey?.Name || row.Count > KeyCount(schema)))
+            throw new CloudException(CloudErrorCodes.AccessDenied, $"The caller may write only its own rows of {schema.Name}.");
+        return caller;
+    }
+
+    private static int KeyCount(CloudTableSchema schema) => schema.RangeKey is null ? 1 : 2;
+
+    // The row a write replaces must be the caller's too: a row keyed by something else (an order id) keeps its owner.
+    private static void CheckStoredOwner(CloudTableSchema schema, CloudRow? stored, string? caller)
+    {
+        if (caller is null || stored is null || schema.OwnerAttribute is not { } owner) return;
+        if (!stored.TryGetValue(owner, out var v) || v.Text != caller)
+            throw new CloudException(CloudErrorCodes.AccessDenied, $"The row of {schema.Name} belongs to another player.");
     }
 
     private static void CheckValues(IReadOnlyDictionary<string, CloudValue> values, string? expressions)

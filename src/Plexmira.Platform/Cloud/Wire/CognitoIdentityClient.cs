@@ -13,15 +13,16 @@ public sealed class CognitoIdentityClient(HttpClient http, CloudEndpoint endpoin
 {
     private const string TargetPrefix = "AWSCognitoIdentityService.";
 
-    public async Task<string> GetIdAsync(string identityPoolId, CancellationToken cancel = default)
+    public async Task<IssuedIdentity> GetIdAsync(string identityPoolId, CancellationToken cancel = default)
     {
         var body = JsonSerializer.Serialize(new Dictionary<string, string> { ["IdentityPoolId"] = identityPoolId });
         using var doc = await Call("GetId", RegionOf(identityPoolId), body, cancel).ConfigureAwait(false);
         return doc.RootElement.TryGetProperty("IdentityId", out var id) && id.GetString() is { Length: > 0 } s
-            ? s : throw new CloudException(CloudErrorCodes.Service, "GetId answered without an identity id.");
+            ? new IssuedIdentity(s, null) : throw new CloudException(CloudErrorCodes.Service, "GetId answered without an identity id.");
     }
 
-    public async Task<CloudCredentials> GetCredentialsForIdentityAsync(string identityId, CancellationToken cancel = default)
+    // Unauthenticated identities carry no login here; the provider's own role rules bound what they may do.
+    public async Task<CloudCredentials> GetCredentialsForIdentityAsync(string identityId, string? login, CancellationToken cancel = default)
     {
         var body = JsonSerializer.Serialize(new Dictionary<string, string> { ["IdentityId"] = identityId });
         using var doc = await Call("GetCredentialsForIdentity", RegionOf(identityId), body, cancel).ConfigureAwait(false);

@@ -30,9 +30,12 @@ public sealed partial class GDPRController : Component
     public const string SlotEventName = "SlotEvent";
     public const string LiveRegion = "us-west-2";
 
-    /// <summary>Kept by an erase: the player's own screenshots and the operator's configuration file.</summary>
-    public static readonly string[] KeptFolders = { "screenshots" };
-    public static readonly string[] KeptFiles = { Plexmira.Platform.RemoteConfig.LocalRemoteConfigService.DefaultFileName };
+    /// <summary>
+    /// Kept by an erase: the player's own screenshots, the embedded cloud store (it stands for the server: every
+    /// identity's rows, the erase request among them) and the operator's configuration and cloud settings files.
+    /// </summary>
+    public static readonly string[] KeptFolders = { "screenshots", "cloud" };
+    public static readonly string[] KeptFiles = { Plexmira.Platform.RemoteConfig.LocalRemoteConfigService.DefaultFileName, Plexmira.Platform.Cloud.CloudSettings.FileName };
 
     private const string Alphabet = "k3q7xm0c9tz5wah2ruj8ly1dbn6vse4pgoif";
 

@@ -34,7 +34,9 @@ public sealed class AccountLinkTests : IDisposable
         public void Query(string loginProof, Action<SocialLinkQuery> onResult) =>
             onResult(new SocialLinkQuery(loginProof == "good-proof" ? provenId : null, linkedTo));
 
-        public void Claim(string loginProof, string uniqueId, Action<bool> onResult) => onResult(loginProof == "good-proof");
+        public void Claim(string loginProof, CloudCredentials caller, Action<bool> onResult) => onResult(loginProof == "good-proof");
+
+        public bool ProvesLinked(string loginProof, string uniqueId) => loginProof == "good-proof" && uniqueId == linkedTo;
     }
 
     private static void Login(SyncGame s, string socialId, string proof, string? linkedTo)

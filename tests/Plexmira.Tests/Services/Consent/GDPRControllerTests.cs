@@ -62,6 +62,10 @@ public sealed class GDPRControllerTests
         File.WriteAllText(Path.Combine(root, "Levels", "L1", "bg.png"), "x");
         Directory.CreateDirectory(Path.Combine(root, "screenshots"));
         File.WriteAllText(Path.Combine(root, "UserData.xml"), "<x/>");
+        Directory.CreateDirectory(Path.Combine(root, "cloud"));
+        File.WriteAllText(Path.Combine(root, "cloud", "cloud.db"), "every player's rows");
+        File.WriteAllText(Path.Combine(root, "cloud-settings.json"), "{}");
+        File.WriteAllText(Path.Combine(root, "cloud-identity.json"), "{}");
         long inAMinute = long.Parse(C.GetCurrentTime(), System.Globalization.CultureInfo.InvariantCulture) + 60;
         C.SetDeleteReqTime(inAMinute.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
@@ -73,6 +77,10 @@ public sealed class GDPRControllerTests
         Assert.False(Directory.Exists(Path.Combine(root, "Levels")));
         Assert.False(File.Exists(Path.Combine(root, "UserData.xml")));
         Assert.True(Directory.Exists(Path.Combine(root, "screenshots")));
+        // the embedded server's store and the operator's settings are not the player's device data
+        Assert.Equal("every player's rows", File.ReadAllText(Path.Combine(root, "cloud", "cloud.db")));
+        Assert.True(File.Exists(Path.Combine(root, "cloud-settings.json")));
+        Assert.False(File.Exists(Path.Combine(root, "cloud-identity.json")));
         Assert.False(PreferenceStore.HasKey(ConsentKeys.GDPRPopup));
         Assert.False(PreferenceStore.HasKey(GDPRController.DataEraseEndDateKey));
         Assert.Equal(1, PreferenceStore.GetInt(GDPRController.LogoutFacebookKey));
