@@ -19,6 +19,9 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     public const int MaxBytes = 1024 * 1024;
     public static readonly TimeSpan HttpTimeout = TimeSpan.FromSeconds(10);
 
+    /// <summary>The deadline of one fetch, headers and body together (tests shorten it).</summary>
+    internal TimeSpan FetchTimeout { get; init; } = HttpTimeout;
+
     private readonly object _lock = new();
     private readonly string _copyPath;
     private readonly string _source;
@@ -34,7 +37,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         _copyPath = Path.Combine(dataFolder, CopyFileName);
         _source = string.IsNullOrWhiteSpace(source) ? Path.Combine(dataFolder, DefaultFileName) : source.Trim();
         if (IsHttp(_source))
-            _http = new HttpClient(httpHandler ?? new HttpClientHandler(), disposeHandler: true) { Timeout = HttpTimeout };
+            _http = new HttpClient(httpHandler ?? new HttpClientHandler(), disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
     /// <summary>Where the configuration is read from.</summary>
@@ -109,21 +112,15 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
             if (info.Length > MaxBytes) throw new InvalidDataException($"the configuration file is larger than {MaxBytes} bytes");
             return await File.ReadAllBytesAsync(info.FullName).ConfigureAwait(false);
         }
-        using var response = await _http.GetAsync(_source, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
-        if (response.StatusCode == HttpStatusCode.TooManyRequests)
-            throw new ThrottledException(response.Headers.RetryAfter?.Delta ?? TimeSpan.FromMinutes(1));
-        if (!response.IsSuccessStatusCode) throw new HttpRequestException($"the server answered {(int)response.StatusCode}");
-        if (response.Content.Headers.ContentLength > MaxBytes) throw new InvalidDataException($"the configuration is larger than {MaxBytes} bytes");
-        await using var stream = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16384];
-        int n;
-        while ((n = await stream.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+        // The timeout covers the whole answer, not only its headers: a server that trickles is given up on.
+        var (response, body) = await Net.BoundedDownload.SendAsync(_http, new HttpRequestMessage(HttpMethod.Get, _source), MaxBytes, FetchTimeout).ConfigureAwait(false);
+        using (response)
         {
-            if (buffer.Length + n > MaxBytes) throw new InvalidDataException($"the configuration is larger than {MaxBytes} bytes");
-            buffer.Write(chunk, 0, n);
+            if (response.StatusCode == HttpStatusCode.TooManyRequests)
+                throw new ThrottledException(response.Headers.RetryAfter?.Delta ?? TimeSpan.FromMinutes(1));
+            if (!response.IsSuccessStatusCode) throw new HttpRequestException($"the server answered {(int)response.StatusCode}");
+            return body;
         }
-        return buffer.ToArray();
     }
 
     /// <summary>A JSON object; strings stay as they are, numbers and booleans as their JSON text, null drops the key.</summary>

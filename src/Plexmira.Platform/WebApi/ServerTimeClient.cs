@@ -12,6 +12,9 @@ public sealed class ServerTimeClient : IServerTimeClient
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
     public const int MaxBytes = 4096;
 
+    /// <summary>The deadline of one fetch, headers and body together (tests shorten it).</summary>
+    internal TimeSpan FetchTimeout { get; init; } = Timeout;
+
     private readonly string _url;
     private readonly HttpClient? _http;
 
@@ -19,13 +22,13 @@ public sealed class ServerTimeClient : IServerTimeClient
     {
         _url = (url ?? "").Trim();
         if (_url.Length == 0) return;
-        if (!Uri.TryCreate(_url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && !(uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)))
+        if (!Net.BoundedDownload.IsAllowedAddress(_url))
         {
             Log.Warning($"The server-time address {_url} is neither https nor a local http server; it is not used.");
             _url = "invalid";
             return;
         }
-        _http = new HttpClient(handler ?? new HttpClientHandler(), disposeHandler: true) { Timeout = Timeout };
+        _http = new HttpClient(handler ?? new HttpClientHandler(), disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
     public void GetServerTime(Action<bool, string> onDone)
@@ -47,13 +50,15 @@ public sealed class ServerTimeClient : IServerTimeClient
         string body;
         try
         {
-            using var response = await _http!.GetAsync(_url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
-            body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
-            if (body.Length > MaxBytes) body = body[..MaxBytes];
-            ok = response.IsSuccessStatusCode;
-            if (!ok) body = "HTTP " + (int)response.StatusCode;
+            // At most MaxBytes are read, within one deadline for the whole answer; a longer answer is a failure.
+            var (response, bytes) = await Net.BoundedDownload.SendAsync(_http!, new HttpRequestMessage(HttpMethod.Get, _url), MaxBytes, FetchTimeout).ConfigureAwait(false);
+            using (response)
+            {
+                ok = response.IsSuccessStatusCode;
+                body = ok ? System.Text.Encoding.UTF8.GetString(bytes) : "HTTP " + (int)response.StatusCode;
+            }
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or TimeoutException or InvalidDataException)
         {
             body = e.Message;
         }

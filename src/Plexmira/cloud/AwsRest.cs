@@ -39,6 +39,8 @@ public sealed partial class AwsRest : Singleton<AwsRest>
     public string regionForS3Live = "us-west-2";
     public Database DB = Database.NotDefined;
     public int RequestTimeOut = 300;
+    /// <summary>Seconds the credential request may take; every signed request waits on it.</summary>
+    public int CredentialTimeOut = 30;
     public string NEWFBDatabaseURL = "";
     public bool isLiveEnvironment = true;
 
@@ -115,8 +117,12 @@ public sealed partial class AwsRest : Singleton<AwsRest>
         var body = "{\"key2\":" + JsonString(Md5Sum(AppPhrase + "," + time)) + ",\"key1\":" + JsonString(time) + ",\"game\":\"PXM\"}";
         var req = new HttpRequestMessage(HttpMethod.Post, NEWFBDatabaseURL + "api_token.php") { Content = new StringContent(body, Encoding.UTF8) };
         req.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        var answer = await Send(req, 0).ConfigureAwait(false);
-        if (answer.IsError) return;
+        var answer = await Send(req, CredentialTimeOut).ConfigureAwait(false);
+        if (answer.IsError)
+        {
+            Log.Warning("The credential request failed: " + answer.Error);
+            return;
+        }
         try
         {
             using var doc = JsonDocument.Parse(answer.Body);
@@ -232,20 +238,25 @@ public sealed partial class AwsRest : Singleton<AwsRest>
         return req;
     }
 
-    /// <summary>Sends one request; a timeout of 0 waits as long as it takes.</summary>
+    /// <summary>
+    /// Sends one request within <paramref name="timeoutSeconds"/> for the whole answer, reading at most
+    /// <see cref="Plexmira.Platform.Net.BoundedDownload.MaxObjectBytes"/>. Credentials and tokens travel in these
+    /// answers, so only https addresses, or plain http to this machine, are asked.
+    /// </summary>
     internal static async Task<RestAnswer> Send(HttpRequestMessage req, int timeoutSeconds)
     {
         using var _ = req;
-        using var cancel = timeoutSeconds > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds)) : new CancellationTokenSource();
+        if (req.RequestUri is not { IsAbsoluteUri: true } uri || !Plexmira.Platform.Net.BoundedDownload.IsAllowedAddress(uri))
+            return new RestAnswer(0, [], "Refused: the address is neither https nor a server on this machine");
         try
         {
-            using var resp = await Http.SendAsync(req, cancel.Token).ConfigureAwait(false);
-            var body = await resp.Content.ReadAsByteArrayAsync(cancel.Token).ConfigureAwait(false);
-            return new RestAnswer(resp.StatusCode, body, resp.IsSuccessStatusCode ? null : $"HTTP/1.1 {(int)resp.StatusCode} {resp.ReasonPhrase}");
+            var (resp, body) = await Plexmira.Platform.Net.BoundedDownload.SendAsync(Http, req, Plexmira.Platform.Net.BoundedDownload.MaxObjectBytes,
+                TimeSpan.FromSeconds(timeoutSeconds > 0 ? timeoutSeconds : 300)).ConfigureAwait(false);
+            using (resp) return new RestAnswer(resp.StatusCode, body, resp.IsSuccessStatusCode ? null : $"HTTP/1.1 {(int)resp.StatusCode} {resp.ReasonPhrase}");
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException)
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException or TimeoutException or InvalidDataException or IOException)
         {
-            return new RestAnswer(0, [], e is TaskCanceledException ? "Request timeout" : e.Message);
+            return new RestAnswer(0, [], e is TaskCanceledException or TimeoutException ? "Request timeout" : e.Message);
         }
     }
 

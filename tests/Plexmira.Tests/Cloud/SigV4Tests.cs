@@ -14,6 +14,7 @@ public sealed class SigV4Tests
     [Theory]
     [InlineData("/", "", "5fa00fa31553b73ebf1942676e86291e8372ff2a2260956d9b8aae1d763fbf31")]
     [InlineData("/", "Param2=value2&Param1=value1", "b97d918cfa904a5beff61c982a1b6f458b799221646efd99d3219ec94cdf2500")]
+    [InlineData("//", "", "5fa00fa31553b73ebf1942676e86291e8372ff2a2260956d9b8aae1d763fbf31")]
     public void The_test_suite_requests_get_their_published_signatures(string path, string query, string signature)
     {
         var headers = new List<KeyValuePair<string, string>>();
@@ -21,6 +22,17 @@ public sealed class SigV4Tests
             SigV4.EmptyPayloadHash, SuiteKey, SuiteSecret, SuiteTime);
         Assert.Equal($"AWS4-HMAC-SHA256 Credential=AKIDEXAMPLE/20150830/us-east-1/service/aws4_request, SignedHeaders=host;x-amz-date, Signature={signature}", auth);
         Assert.Contains(KeyValuePair.Create("X-Amz-Date", "20150830T123600Z"), headers);
+    }
+
+    [Theory]
+    [InlineData("service", "//example//", "/example/", true)]
+    [InlineData("dynamodb", "/a//b", "/a/b", true)]
+    [InlineData("s3", "/bucket//key", "/bucket/key", false)]
+    public void Repeated_slashes_sign_as_one_except_for_object_storage(string service, string path, string plain, bool same)
+    {
+        string Sign(string p) => SigV4.SignHeaders(new Uri("https://example.amazonaws.com" + p), "GET", service, "us-east-1", new List<KeyValuePair<string, string>>(), "",
+            SigV4.EmptyPayloadHash, SuiteKey, SuiteSecret, SuiteTime);
+        Assert.Equal(same, Sign(path) == Sign(plain));
     }
 
     [Fact]

@@ -111,11 +111,13 @@ public static class SigV4
 
     private static string Squeeze(string value) => string.Join(' ', value.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
-    // S3 signs the path as sent; the other services encode each segment once more.
+    // S3 signs the path as sent; the other services sign it normalised (repeated slashes as one) and encode
+    // each segment once more.
     private static string CanonicalPath(Uri endpoint, string service)
     {
         var path = endpoint.AbsolutePath.Length == 0 ? "/" : endpoint.AbsolutePath;
-        return service == "s3" ? path : UriEncode(path, keepSlash: true);
+        if (service == "s3") return path;
+        return UriEncode(System.Text.RegularExpressions.Regex.Replace(path, "/{2,}", "/"), keepSlash: true);
     }
 
     /// <summary>The query decoded and encoded again strictly, sorted by name then value.</summary>

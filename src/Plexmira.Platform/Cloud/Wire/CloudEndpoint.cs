@@ -6,7 +6,10 @@ namespace Plexmira.Platform.Cloud.Wire;
 /// </summary>
 public sealed class CloudEndpoint(string? serviceUrl)
 {
-    public string? ServiceUrl { get; } = string.IsNullOrWhiteSpace(serviceUrl) ? null : serviceUrl.TrimEnd('/');
+    // Temporary credentials come back in the identity answers: only https, or a test server on this machine.
+    public string? ServiceUrl { get; } = string.IsNullOrWhiteSpace(serviceUrl) ? null
+        : Net.BoundedDownload.IsAllowedAddress(serviceUrl.Trim()) ? serviceUrl.Trim().TrimEnd('/')
+        : throw new CloudException(CloudErrorCodes.Validation, $"The cloud endpoint {serviceUrl} is neither https nor a server on this machine.");
 
     public Uri For(string service, string region) =>
         new(ServiceUrl is null ? $"https://{service}.{region}.amazonaws.com/" : ServiceUrl + "/");
