@@ -54,6 +54,7 @@ public sealed partial class AssetBundleManager : Component
     {
         PreferenceStore.SetInt(LevelContentKeys.RewardedAdsPopupNoThanks, 0);
         assetBundleLoadLevelLimit = DefaultLoadLevelLimit;
+        LevelZipInstaller.RecoverInterruptedReplacements(LevelDataRoot);
         DestroyPreviousChapterData();
         if (PreferenceStore.GetInt(LevelContentKeys.IsAwsUpdatePatch, 1) == 1) UserDataManager.instance?.PatchForAddAWSUpdateDataField();
         if (Config.auto_delete_flow_enable == 1) DeleteChapterWithCapLimit();

@@ -32,6 +32,8 @@ internal sealed class EmbeddedStorage : ICloudStorage
             }
         }
         if (!File.Exists(path)) throw new CloudException(CloudErrorCodes.NoSuchKey, "The specified key does not exist.");
+        if (new FileInfo(path).Length > Net.BoundedDownload.MaxObjectBytes)
+            throw new CloudException(CloudErrorCodes.Service, $"The object is larger than {Net.BoundedDownload.MaxObjectBytes} bytes; it is not downloaded.");
         return File.ReadAllBytes(path);
     }, cancel);
 

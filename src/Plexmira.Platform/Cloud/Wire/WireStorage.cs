@@ -10,9 +10,10 @@ internal sealed class WireStorage(IAmazonS3 client) : ICloudStorage
     {
         using var resp = await WireTables.Send(() => client.GetObjectAsync(bucket, key, cancel)).ConfigureAwait(false);
         if (resp.ResponseStream is null) throw new CloudException(CloudErrorCodes.Service, "The object answer had no content.");
-        using var ms = new MemoryStream();
-        await resp.ResponseStream.CopyToAsync(ms, cancel).ConfigureAwait(false);
-        return ms.ToArray();
+        var max = Net.BoundedDownload.MaxObjectBytes;
+        if (resp.ContentLength > max) throw new CloudException(CloudErrorCodes.Service, $"The object is larger than {max} bytes; it is not downloaded.");
+        try { return await Net.BoundedDownload.ReadAllAsync(resp.ResponseStream, max, cancel).ConfigureAwait(false); }
+        catch (InvalidDataException e) { throw new CloudException(CloudErrorCodes.Service, "The object " + e.Message + "; it is not downloaded."); }
     }
 
     public async Task<CloudListing> ListObjectsAsync(string bucket, string prefix, string? continuationToken = null, CancellationToken cancel = default)

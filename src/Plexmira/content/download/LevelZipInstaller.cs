@@ -5,10 +5,17 @@ namespace Kelvarn;
 
 /// <summary>
 /// Unpacks level zips into a staging folder and moves finished level folders into place, so a level folder
-/// only ever appears whole. Entries and names that would leave their folder are refused.
+/// only ever appears whole. Entries and names that would leave their folder are refused, and so is a zip
+/// that names one entry twice or declares more than it may unpack.
 /// </summary>
 public static class LevelZipInstaller
 {
+    /// <summary>A zip unpacks to at most this much in all (a chapter's levels are far smaller).</summary>
+    public const long MaxUnpackedBytes = 128L * 1024 * 1024;
+    /// <summary>One picture or layout file is at most this large; each is read whole when its level opens.</summary>
+    public const long MaxEntryBytes = 8L * 1024 * 1024;
+    /// <summary>The name a replaced level folder has until its successor is in place.</summary>
+    public const string ReplacedSuffix = ".old";
     /// <summary>Recreates <paramref name="staging"/>, unpacks the zip into it and reverses the pictures; false when nothing usable came out.</summary>
     public static bool Install(string staging, string fileName, byte[] data)
     {
@@ -46,6 +53,11 @@ public static class LevelZipInstaller
         try
         {
             using var zip = ZipFile.OpenRead(zipPath);
+            if (Refusal(zip) is { } why)
+            {
+                Log.Warning($"Zip {Path.GetFileName(zipPath)} refused: {why}.");
+                return false;
+            }
             foreach (var entry in zip.Entries)
             {
                 if (entry.Name.Length == 0) continue;
@@ -56,7 +68,7 @@ public static class LevelZipInstaller
                     continue;
                 }
                 Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                entry.ExtractToFile(target, true);
+                ExtractBounded(entry, target);
             }
             return true;
         }
@@ -64,6 +76,66 @@ public static class LevelZipInstaller
         {
             Log.Warning($"Zip {Path.GetFileName(zipPath)} could not be unpacked: {e.Message}");
             return false;
+        }
+    }
+
+    // Checked from the directory before anything is written: sizes as declared, names as listed.
+    private static string? Refusal(ZipArchive zip)
+    {
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        long total = 0;
+        foreach (var entry in zip.Entries)
+        {
+            if (entry.Name.Length == 0) continue;
+            if (!names.Add(entry.FullName)) return $"the entry \"{entry.FullName}\" is in it twice";
+            if (entry.Length > MaxEntryBytes) return $"the entry \"{entry.FullName}\" unpacks to {entry.Length} bytes, more than {MaxEntryBytes}";
+            total += entry.Length;
+            if (total > MaxUnpackedBytes) return $"its entries unpack to more than {MaxUnpackedBytes} bytes";
+        }
+        return null;
+    }
+
+    // An entry whose data runs past its declared size is cut off and refused, whatever the header said.
+    private static void ExtractBounded(ZipArchiveEntry entry, string target)
+    {
+        using (var input = entry.Open())
+        using (var output = new FileStream(target, FileMode.Create, FileAccess.Write))
+        {
+            var buffer = new byte[81920];
+            long written = 0;
+            int n;
+            while ((n = input.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                written += n;
+                if (written > entry.Length || written > MaxEntryBytes) throw new InvalidDataException($"the entry \"{entry.FullName}\" holds more than it declares");
+                output.Write(buffer, 0, n);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Puts back what a kill in the middle of <see cref="ReplaceFolder"/> left under <paramref name="root"/>: a
+    /// "&lt;folder&gt;.old" whose successor is in place is removed, one without a successor becomes the folder again.
+    /// </summary>
+    public static void RecoverInterruptedReplacements(string root)
+    {
+        if (!Directory.Exists(root)) return;
+        foreach (var aside in Directory.GetDirectories(root, "*" + ReplacedSuffix))
+        {
+            string folder = aside[..^ReplacedSuffix.Length];
+            try
+            {
+                if (Directory.Exists(folder)) Directory.Delete(aside, true);
+                else
+                {
+                    Directory.Move(aside, folder);
+                    Log.Warning($"Level folder {Path.GetFileName(folder)} was being replaced when the game stopped; the installed one is back.");
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Level folder {Path.GetFileName(aside)} left by a stopped replacement could not be put back: {e.Message}");
+            }
         }
     }
 
@@ -94,9 +166,10 @@ public static class LevelZipInstaller
     /// <summary>Replaces <paramref name="target"/> by <paramref name="folder"/>; the old folder is kept until the new one is in place.</summary>
     public static bool ReplaceFolder(string folder, string oldFolder, string target)
     {
-        string aside = oldFolder + ".old";
+        string aside = oldFolder + ReplacedSuffix;
         try
         {
+            if (Directory.Exists(aside) && !Directory.Exists(oldFolder)) Directory.Move(aside, oldFolder);
             if (Directory.Exists(aside)) Directory.Delete(aside, true);
             Directory.Move(oldFolder, aside);
             try

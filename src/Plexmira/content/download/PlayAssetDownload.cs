@@ -166,13 +166,13 @@ public sealed class PlayAssetDownload : Component
         Directory.CreateDirectory(LevelDataRoot);
         string staging = Constants.PersistentPath + PackStagingFolder;
         TryDelete(staging);
+        LevelZipInstaller.RecoverInterruptedReplacements(LevelDataRoot);
         var assets = downloadedPlayAsset.GetAllAssetNames()
             .Select(p => (Path: p, Parts: p.Split('/')))
             .Select(a => (a.Path, a.Parts, K: Array.IndexOf(a.Parts, fileName)))
             .Where(a => a.K > 0 && (IsLayout(a.Path) ? a.Parts.Length == a.K + 3 : IsPicture(a.Path) && a.Parts.Length == a.K + 4))
             .ToList();
-        foreach (var folder in assets.Select(a => a.Parts[a.K + 1]).Distinct())
-            if (LevelPathGuard.LevelFolder(LevelDataRoot, folder) is { } existing) TryDelete(existing);
+        // An installed level stays until its complete successor has been staged (see Adopt).
 
         var broken = new HashSet<string>(StringComparer.Ordinal);
         var order = new List<string>();
@@ -212,6 +212,11 @@ public sealed class PlayAssetDownload : Component
     {
         var bytes = bundle.LoadAsset(path);
         if (bytes == null) return false;
+        if (bytes.Length > LevelZipInstaller.MaxEntryBytes)
+        {
+            Log.Warning($"Pack asset {path} refused: {bytes.Length} bytes, more than {LevelZipInstaller.MaxEntryBytes}.");
+            return false;
+        }
         try
         {
             if (IsLayout(path))
@@ -242,13 +247,15 @@ public sealed class PlayAssetDownload : Component
 
     private static byte[] Texture2Png(byte[] bytes) => PngPicture.Reencode(bytes) ?? [];
 
-    /// <summary>Moves one finished level into /LevelData and keeps its record in step.</summary>
+    /// <summary>Moves one finished level into /LevelData (in place of an installed one) and keeps its record in step.</summary>
     private static void Adopt(string staging, string f)
     {
         string from = Path.Combine(staging, f);
         string to = Path.Combine(LevelDataRoot, f);
         int m = LevelNames.LeadingNumber(f);
-        if (!AssetBundleManager.IsCompleteLevelFolder(from) || Directory.Exists(to) || !LevelZipInstaller.MoveIntoPlace(from, to)) return;
+        if (!AssetBundleManager.IsCompleteLevelFolder(from)) return;
+        bool placed = Directory.Exists(to) ? LevelZipInstaller.ReplaceFolder(from, to, to) : LevelZipInstaller.MoveIntoPlace(from, to);
+        if (!placed) return;
         if (Profile.levelDataList.FirstOrDefault(r => r.levelNo == m) is { } record) DataBaseManager.MarkInstalled(record, m, f);
         else
         {

@@ -84,6 +84,36 @@ public sealed class ChapterPackTests : IDisposable
         Assert.True(_pad.IsChapterAvailable("chapter3")); // the last level's folder is there
     }
 
+    [Fact]
+    public void A_reinstalled_pack_replaces_a_level_only_by_a_whole_new_one_and_puts_back_a_replacement_a_kill_cut_short()
+    {
+        byte[] old = [0x89, (byte)'P', (byte)'N', (byte)'G', 9, 9, 9];
+        void Installed(string name, string folder)
+        {
+            Directory.CreateDirectory(Path.Combine(_host.LevelData, folder, "img"));
+            File.WriteAllText(Path.Combine(_host.LevelData, folder, name + ".json"), "{}");
+            File.WriteAllBytes(Path.Combine(_host.LevelData, folder, "img", name + "_1_e.png"), old);
+        }
+        Installed("51", "51");
+        Installed("53", "53");
+        // a replacement of level 60 was cut short by a kill: only the set-aside folder is left
+        Installed("60", "60.old");
+        foreach (int n in new[] { 51, 53, 60 })
+            _host.Profile.levelDataList.Add(new LevelImageData { levelNo = n, levelName = n.ToString(System.Globalization.CultureInfo.InvariantCulture), chapterNo = 3, isDataAvailable = true });
+
+        bool? done = null;
+        Assert.True(ChapterDownloader.Download(3, null, ok => done = ok));
+        Pump(() => done != null);
+
+        // level 53's new picture is broken: the installed level stays as it was, and so does its record
+        Assert.Equal(old, File.ReadAllBytes(Path.Combine(_host.LevelData, "53", "img", "53_1_e.png")));
+        Assert.Contains(_host.Profile.levelDataList, r => r.levelNo == 53 && r.isDataAvailable);
+        // level 51 came whole: it took the installed one's place
+        Assert.Equal(TinyZips.Picture.Reverse(), File.ReadAllBytes(Path.Combine(_host.LevelData, "51", "img", "51_1_e.png")));
+        Assert.True(Directory.Exists(Path.Combine(_host.LevelData, "60")));
+        Assert.Empty(Directory.GetDirectories(_host.LevelData, "*.old"));
+    }
+
     [Theory]
     [InlineData(false, 4)]
     [InlineData(true, 4)]

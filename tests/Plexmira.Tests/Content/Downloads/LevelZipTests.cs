@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using Kelvarn;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
@@ -99,6 +100,56 @@ public sealed class LevelZipTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_host.Dir, "escaped2.txt")));
         Assert.False(File.Exists("/tmp-absolute-escape.txt"));
         Assert.True(Directory.Exists(LevelData("1301")));
+    }
+
+    // Zips as a hostile server would build them; each entry's data is streamed, so a bomb costs little here.
+    private static byte[] Hostile(string kind)
+    {
+        using var ms = new MemoryStream();
+        using (var zip = new ZipArchive(ms, ZipArchiveMode.Create, true))
+        {
+            void Add(string path, long zeros)
+            {
+                using var s = zip.CreateEntry(path, CompressionLevel.Fastest).Open();
+                var block = new byte[1 << 20];
+                for (long n = 0; n < zeros; n += block.Length) s.Write(block, 0, (int)Math.Min(block.Length, zeros - n));
+            }
+            Add("1301/1301.json", 2);
+            switch (kind)
+            {
+                case "bomb":
+                    for (int i = 0; i < 20; i++) Add($"1301/img/1301_{i}_e.png", 8L << 20);
+                    break;
+                case "one huge picture":
+                    Add("1301/img/1301_1_e.png", 9L << 20);
+                    break;
+                default:
+                    Add("1301/img/1301_1_e.png", 9);
+                    Add("1301/img/1301_1_e.png", 9);
+                    break;
+            }
+        }
+        return ms.ToArray();
+    }
+
+    [Theory]
+    [InlineData("bomb")]
+    [InlineData("one huge picture")]
+    [InlineData("a name twice")]
+    public void A_zip_that_would_unpack_too_much_or_names_an_entry_twice_is_refused_whole(string kind)
+    {
+        var zip = Hostile(kind);
+        Assert.InRange(zip.Length, 1, 2 << 20);
+        _storage.Objects["PXMLevelData/1301.zip"] = zip;
+        _storage.LevelFolder = _ => null;
+
+        _db.DownloadNextLevel(1301);
+
+        Assert.False(Directory.Exists(LevelData("1301")));
+        Assert.DoesNotContain(_host.Profile.levelDataList, r => r.levelNo == 1301 && r.isDataAvailable);
+        Assert.Contains(_host.Logs, l => l.Message.Contains("refused"));
+        var staged = Directory.GetFiles(_host.Dir, "*.png", SearchOption.AllDirectories);
+        Assert.All(staged, f => Assert.InRange(new FileInfo(f).Length, 0, 1 << 20));
     }
 
     [Theory]
