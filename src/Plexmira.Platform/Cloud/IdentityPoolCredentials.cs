@@ -117,6 +117,9 @@ public sealed class IdentityPoolCredentials
         PreferenceStore.SetString(CacheKey, identityId);
     }
 
+    /// <summary>True when this installation keeps a login for <paramref name="identityId"/>.</summary>
+    public static bool HoldsLoginFor(string identityId) => IdentityLogins.Get(identityId) is not null;
+
     /// <summary>Forgets the cached identity id and credentials of this pool.</summary>
     public void Clear()
     {

@@ -94,7 +94,7 @@ public sealed partial class AWSManager : Component
                 [ReleaseBucket, TestBucket, HouseAdTestBucket, HouseAdLiveBucket], new GeneratedContent([ReleaseBucket, TestBucket]));
             DataBaseManager.ReviewFormHost = settings.ReviewFormHost;
             _ownsServices = true;
-            if (_services is Plexmira.Platform.Cloud.Embedded.EmbeddedCloud { StartedAfresh: true }) ForgetIdentitiesOfTheOldStore();
+            if (_services is Plexmira.Platform.Cloud.Embedded.EmbeddedCloud { StartedAfresh: true }) ForgetStoredIdentity();
         }
         catch (Exception e)
         {
@@ -102,8 +102,9 @@ public sealed partial class AWSManager : Component
         }
     }
 
-    // The identities the damaged store issued are gone with it: this device asks for a new one and uploads its progress again.
-    private void ForgetIdentitiesOfTheOldStore()
+    // The stored identity cannot be used (its store was set aside, or its login is missing): this device asks for a
+    // new one and its progress goes up again.
+    private void ForgetStoredIdentity()
     {
         foreach (var pool in new[] { IdentityPoolIdTest, IdentityPoolIdLive }) new IdentityPoolCredentials(_services!.Identity, pool, "").Clear();
         UniqueId = "";
@@ -160,6 +161,16 @@ public sealed partial class AWSManager : Component
             return;
         }
         isAWSAvailable = true;
+        // An id kept from before its pool bound logins can no longer be proved: this device takes a new identity.
+        if (UniqueId.Length > 0 && _services is ILinkedIdentityPool && !IdentityPoolCredentials.HoldsLoginFor(UniqueId))
+        {
+            Log.Warning("The stored cloud identity has no login of its pool; a new identity is asked for and the progress goes up again.");
+            ForgetStoredIdentity();
+            _credentials = null;
+            _client = null;
+            _s3Client = null;
+            _s3ClientDivaVe = null;
+        }
         isTestDevice();
         OnAWSInitDone?.Invoke(true);
         if (UniqueId.Length == 0) AWSCognitoFatchRecursion(0);

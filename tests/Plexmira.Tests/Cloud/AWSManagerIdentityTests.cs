@@ -45,6 +45,23 @@ public sealed class AWSManagerIdentityTests
         Assert.Equal(2, host.Cloud.GetIdCalls);
     }
 
+    [Fact]
+    public void An_identity_kept_without_its_login_is_given_up_for_a_new_one_at_the_start()
+    {
+        using var host = new CloudGameHost();
+        host.Start();
+        var old = host.Manager.UniqueId;
+        // an installation from before identities had logins: the id is there, the login is not
+        host.Restart();
+        File.Delete(Path.Combine(PreferenceStore.Folder, "cloud-identity.json"));
+        host.Manager.callInitOfAwsData();
+        host.Pump(() => host.Manager.UniqueId.Length > 0 && host.Manager.UniqueId != old, "a new identity");
+        Assert.Equal(2, host.Cloud.GetIdCalls);
+        var answered = false;
+        host.Manager.GetCallerCredentials(c => answered = c?.IdentityId == host.Manager.UniqueId);
+        host.Pump(() => answered, "credentials of the new identity");
+    }
+
     [Fact, ExpectsLoggedError("AWS Exception")]
     public void Offline_at_the_start_the_service_is_started_but_no_identity_is_asked_for()
     {
