@@ -21,6 +21,12 @@ internal static class IdentityLogins
         lock (s_lock) return Read().TryGetValue(identityId, out var login) ? login : null;
     }
 
+    /// <summary>Every identity id with its login.</summary>
+    public static IReadOnlyList<KeyValuePair<string, string>> All()
+    {
+        lock (s_lock) return Read().ToList();
+    }
+
     public static void Set(string identityId, string? login)
     {
         lock (s_lock)

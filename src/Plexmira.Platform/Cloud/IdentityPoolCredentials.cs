@@ -17,6 +17,8 @@ public sealed class IdentityPoolCredentials
     private readonly ICloudIdentity _service;
     private readonly object _lock = new();
     private CloudCredentials? _credentials;
+    // A credentials object for one known identity, held in memory only (the erase of its rows).
+    private readonly string? _fixedId, _fixedLogin;
 
     // One identity request per pool at a time, shared by every credentials object of that pool,
     // so two callers asking at once are given the same new identity.
@@ -33,6 +35,23 @@ public sealed class IdentityPoolCredentials
         Region = region;
     }
 
+    /// <summary>Credentials of <paramref name="identityId"/> proved by <paramref name="login"/>, held in memory only; nothing is cached or stored.</summary>
+    public static IdentityPoolCredentials ForIdentity(ICloudIdentity service, string identityId, string? login) =>
+        new(service, identityId, login, fixedIdentity: true);
+
+    private IdentityPoolCredentials(ICloudIdentity service, string identityId, string? login, bool fixedIdentity)
+    {
+        _ = fixedIdentity;
+        _service = service;
+        IdentityPoolId = "";
+        Region = "";
+        _fixedId = identityId;
+        _fixedLogin = login;
+    }
+
+    /// <summary>The identities this installation keeps logins for, with their logins (read before an erase removes them).</summary>
+    public static IReadOnlyList<KeyValuePair<string, string>> KeptLogins() => IdentityLogins.All();
+
     public string IdentityPoolId { get; }
     public string Region { get; }
 
@@ -42,6 +61,7 @@ public sealed class IdentityPoolCredentials
     /// <summary>The identity id issued earlier for this pool, or the empty text.</summary>
     public string GetCachedIdentityId()
     {
+        if (_fixedId is not null) return _fixedId;
         lock (s_pendingIds)
             if (s_justIssued.TryGetValue(PoolKey, out var id)) return id;
         return PreferenceStore.GetString(CacheKey, "");
@@ -91,8 +111,9 @@ public sealed class IdentityPoolCredentials
         CloudCredentials? held;
         lock (_lock) held = _credentials;
         if (!renew && held is not null && held.IdentityId == id && held.ExpirationUtc - RenewAhead > DateTime.UtcNow) return held;
-        var fresh = await _service.GetCredentialsForIdentityAsync(id, IdentityLogins.Get(id), cancel).ConfigureAwait(false);
-        if (fresh.NewLogin is { } bound) IdentityLogins.Set(id, bound);
+        var login = _fixedId is not null ? _fixedLogin : IdentityLogins.Get(id);
+        var fresh = await _service.GetCredentialsForIdentityAsync(id, login, cancel).ConfigureAwait(false);
+        if (fresh.NewLogin is { } bound && _fixedId is null) IdentityLogins.Set(id, bound);
         lock (_lock) _credentials = fresh;
         return fresh;
     }

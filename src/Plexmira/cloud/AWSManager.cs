@@ -172,6 +172,7 @@ public sealed partial class AWSManager : Component
             _s3ClientDivaVe = null;
         }
         isTestDevice();
+        EraseRowsOfErasedIdentities();
         OnAWSInitDone?.Invoke(true);
         if (UniqueId.Length == 0) AWSCognitoFatchRecursion(0);
         else OnAWSUniqueIdFatched?.Invoke(true);

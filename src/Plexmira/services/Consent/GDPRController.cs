@@ -48,7 +48,13 @@ public sealed partial class GDPRController : Component
     public string GameName = "Plexmira";
     public string myEventName = "";
 
-    static GDPRController() => StaticState.Register(typeof(GDPRController), () => { Instance = null; UserGDPR_Data = new GDPR_Data(); });
+    static GDPRController() => StaticState.Register(typeof(GDPRController), () => { Instance = null; UserGDPR_Data = new GDPR_Data(); ErasedCloudIdentities = null; });
+
+    /// <summary>
+    /// The cloud identities (id and login; the login may be null) of an erase carried out in this run: the erase
+    /// runs before the cloud starts, so the cloud layer removes their rows when it starts. Held in memory only.
+    /// </summary>
+    public static IReadOnlyList<KeyValuePair<string, string?>>? ErasedCloudIdentities { get; set; }
 
     /// <summary>Places the controller; done before the player's record loads, so a due erase runs first.</summary>
     public static GDPRController Install(string? launchUrl = null)
@@ -198,6 +204,7 @@ public sealed partial class GDPRController : Component
     {
         var root = Constants.PersistentPath;
         Log.Info("The requested erase is due; erasing the local data in " + root);
+        ErasedCloudIdentities = ErasedIdentities();
         try
         {
             if (Directory.Exists(root))
@@ -219,6 +226,15 @@ public sealed partial class GDPRController : Component
         }
         PreferenceStore.DeleteAll();
         PreferenceStore.SetInt(LogoutFacebookKey, 1);
+    }
+
+    // The identities whose rows go with the player's data: those with a kept login, and the game's own identity id.
+    private static List<KeyValuePair<string, string?>> ErasedIdentities()
+    {
+        var all = Plexmira.Platform.Cloud.IdentityPoolCredentials.KeptLogins().Select(kv => KeyValuePair.Create(kv.Key, (string?)kv.Value)).ToList();
+        var own = PreferenceStore.GetString(AWSManager.UserUniqueIdKey, "");
+        if (own.Length > 0 && all.All(kv => kv.Key != own)) all.Add(KeyValuePair.Create(own, (string?)null));
+        return all;
     }
 
     /// <summary>After an erase, ends a social login that is still active.</summary>

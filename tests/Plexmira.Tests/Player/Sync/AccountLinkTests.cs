@@ -110,6 +110,37 @@ public sealed class AccountLinkTests : IDisposable
         Assert.Equal(FacebookAccountLink.LinkOutcome.Refused, FacebookAccountLink.LastOutcome);
     }
 
+    [Fact]
+    public async Task A_due_erase_removes_the_players_rows_through_the_cloud_and_leaves_other_players_and_the_request()
+    {
+        var cloud = Folder("cloud");
+        string dirP = Folder("p");
+        string other, erased;
+        using (var o = new SyncGame(new TestCloud(cloud, false), true, Folder("o"))) other = o.Id;
+        Assert.NotNull(other);
+        using (var p = new SyncGame(new TestCloud(cloud, false), true, dirP))
+        {
+            erased = p.Id;
+            p.PutLevelRows([new CloudRow { ["Uniqueid"] = CloudValue.S(erased), ["LevelNo"] = SyncGame.N(1), ["ClassicLevelCompleted"] = CloudValue.Bool(true) }]);
+            bool? requested = null;
+            p.Cloud.UpdateDeleteReqData_DeleteTable(true, "1000000000", s => requested = s == AWSManager.RequestStatus.Success);
+            p.Until(() => requested == true, "the erase request row");
+            // the request fell due long ago
+            Plexmira.Engine.Storage.PreferenceStore.SetString(GDPRController.DataEraseEndDateKey, "1000000000");
+        }
+        using var again = new SyncGame(new TestCloud(cloud, false), true, dirP);
+        again.Until(() => again.ProfileRow(erased) is null && again.LevelRows(erased).Count == 0, "the erased player's rows to go");
+
+        Assert.NotEqual(erased, again.Id);
+        Assert.NotNull(again.ProfileRow(other));
+        // the request itself stays for the service to act on
+        var request = (await again.Cloud.Client.QueryAsync(new CloudQuery
+        {
+            Table = AWSManager.DeleteReqTable, KeyConditionExpression = "Unique_Id = :u", Values = new Dictionary<string, CloudValue> { [":u"] = CloudValue.S(erased) },
+        })).Items;
+        Assert.Single(request);
+    }
+
     [MotoFact]
     public async Task Two_installs_of_one_account_converge_over_the_wire_protocols()
     {
