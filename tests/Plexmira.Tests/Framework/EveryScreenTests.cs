@@ -77,7 +77,6 @@ public sealed partial class EveryScreenTests
         Gameplay.BoostPopupName,
         PowerServices.PowerPurchasePopupName,
         PowerServices.ComboPowerHelpName,
-        ScreenNames.LevelCompleteFunMode_New,
         ScreenNames.LevelCompletedPopup_DC,
         ScreenNames.EventReward_SevenLevel,
         Gameplay.RescueRemainingABTestPopupName,

@@ -1,0 +1,125 @@
+using Kelvarn;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
+using Plexmira.Tests.Menus;
+using Plexmira.Tests.Play;
+
+namespace Plexmira.Tests.Results;
+
+[Collection("Engine")]
+public sealed class FunModeResultTests : IDisposable
+{
+    private readonly GameDriver _game = new();
+    private readonly MenuDevice _device = new(online: false);
+
+    public FunModeResultTests()
+    {
+        GameDriver.MarkLessonsSeen();
+        PlayEndServices.Tournaments = new RunningTournaments();
+    }
+
+    public void Dispose()
+    {
+        _device.Dispose();
+        _game.Dispose();
+    }
+
+    private static UserProfile Profile => UserProfile.Instance;
+
+    private string Top => _game.Stack.PeekScreenName();
+
+    private SceneObject Popup => _game.Stack.GameWindowStack.First(s => s.name == ScreenNames.LevelCompleteFunMode_New);
+
+    private Gameplay Open(int levelNo, GameModes mode)
+    {
+        var level = Profile.levelDataList[levelNo - 1];
+        LevelChoice.Choose(level, GameType.FunMode, replay: false);
+        LevelRoad.SetFunRule(mode);
+        _game.Stack.SpawnUIScreen(ScreenNames.Gameplay, false, true);
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true }, 900, "the level's clock to start");
+        _game.StepSeconds(1);
+        return Gameplay.Instance!;
+    }
+
+    // Finds every difference; a speed level takes them one round at a time.
+    private void Win(Gameplay g)
+    {
+        if (g.gameMode == GameModes.RobotMode) g.RobotFindSeconds = () => 1000f;
+        if (g.gameMode == GameModes.SpeedMode)
+        {
+            for (int r = 0; r < g.speedModeDifferencesList.Count; r++)
+            {
+                _game.Tap(g.parent_2.Find(g.speedModeDifferencesList[r])!.gameObject);
+                _game.StepSeconds(5.2f);
+            }
+        }
+        else
+            foreach (var name in g.normalDifferenceNameList.ToList())
+            {
+                _game.Tap(g.parent_2.Find(name)!.gameObject);
+                _game.StepSeconds(1.2f);
+            }
+        _game.WaitUntil(() => Top == ScreenNames.LevelCompleteFunMode_New, 900, "the fun-mode result popup");
+        _game.Step(2);
+    }
+
+    [Theory]
+    [InlineData(GameModes.NightMode, 4, "AWESOME!", "nightMode")]
+    [InlineData(GameModes.SpeedMode, 5, "AWESOME!", "speedMode")]
+    [InlineData(GameModes.RobotMode, 3, "YOU WON!", "robotMode")]
+    public void A_won_fun_level_opens_its_popup_and_pays_the_modes_coins_on_the_first_win_only(GameModes mode, int coins, string heading, string button)
+    {
+        Profile._UserProfileData._LastUnlockFunLevel = 8;
+        int before = Profile.GetTotalCoin();
+        Win(Open(7, mode));
+        Assert.Equal(before + coins, Profile.GetTotalCoin());
+        var popup = Popup;
+        Assert.Equal("Level 7", popup.Find("MainContent/Header/Title")!.GetComponent<Text>()!.text);
+        Assert.Equal(heading, popup.Find("MainContent/Body/AWESOMEObj/AWESOME_Text")!.GetComponent<Text>()!.text);
+        _game.StepSeconds(5);
+        Assert.Equal("+" + coins, popup.Find("MainContent/Body/rewardObj_P/withRewardObj/coinValueText")!.GetComponent<Text>()!.text);
+        Assert.True(popup.Find("MainContent/Body/rewardObj_P/withRewardObj")!.activeInHierarchy);
+        Assert.True(popup.Find("MainContent/Body/rewardObj_P/nextLevelModePlayObj")!.activeInHierarchy);
+        // the won mode shows as played
+        var slot = popup.Find("MainContent/Body/rewardObj_P/funModeButton_P/" + button)!;
+        Assert.True(slot.Find(button + "_disable")!.activeSelf);
+        Assert.False(slot.Find(button + "_enable")!.activeSelf);
+
+        // the same level in the same mode again: no coins
+        var first = Gameplay.Instance;
+        _game.Tap(slot);
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } g && g != first && g.gameMode == mode, 900, "the same level again");
+        _game.StepSeconds(1);
+        int after = Profile.GetTotalCoin();
+        Win(Gameplay.Instance!);
+        Assert.Equal(after, Profile.GetTotalCoin());
+        _game.StepSeconds(4);
+        Assert.False(Popup.Find("MainContent/Body/rewardObj_P/withRewardObj")!.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_next_level_button_of_a_mode_opens_the_following_level_in_that_mode()
+    {
+        Profile._UserProfileData._LastUnlockFunLevel = 8;
+        Profile._UserProfileData._LastUnlockChapter = 1;
+        Win(Open(7, GameModes.NightMode));
+        _game.StepSeconds(5);
+        _game.Tap(Popup.Find("MainContent/Body/rewardObj_P/nextLevelModePlayObj/NextLevel_speedMode")!);
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } g && g.Level.levelNo == 8, 900, "level 8 to start");
+        Assert.Equal(GameModes.SpeedMode, Gameplay.Instance!.gameMode);
+        Assert.Equal(GameType.FunMode, Profile.gameType);
+        Assert.Equal(new[] { ScreenNames.Gameplay, ScreenNames.MainMenu }, _game.StackNames);
+    }
+
+    [Fact]
+    [ExpectsLoggedError("Episodes")] // the stack shows the chapter screen after a level
+    public void Classic_leaves_for_the_classic_chapters()
+    {
+        Win(Open(7, GameModes.NightMode));
+        _game.StepSeconds(5);
+        _game.Tap(Popup.Find("MainContent/Body/ClassicButton")!);
+        _game.StepSeconds(1.5f);
+        Assert.DoesNotContain(ScreenNames.Gameplay, _game.StackNames);
+        Assert.Equal(GameType.NormalMode, Profile.gameType);
+    }
+}
