@@ -79,7 +79,6 @@ public sealed partial class EveryScreenTests
         PowerServices.ComboPowerHelpName,
         ScreenNames.LevelCompletedPopup_DC,
         ScreenNames.EventReward_SevenLevel,
-        Gameplay.RescueRemainingABTestPopupName,
         LevelFailedPopup_New.CoinShopPopup, LevelRoad.DownloadingChapterPopup,
     };
 
