@@ -5,13 +5,14 @@ namespace Kelvarn;
 
 /// <summary>
 /// The sounds of a level's end, synthesised when first played: a rising fanfare for a won level,
-/// a falling pair for a lost one, a sparkle for the stars and a chime for a chapter that opens.
+/// a falling pair for a lost one, a sparkle for the stars, a chime for a chapter that opens and a
+/// click for a switch.
 /// Also the share and interstitial steps the result popups have in common.
 /// </summary>
 public static class ResultSounds
 {
     private const int Rate = 22050;
-    private static AudioClip? s_complete, s_failed, s_star, s_chapter;
+    private static AudioClip? s_complete, s_failed, s_star, s_chapter, s_swap;
 
     // The clips never change once made, so a new run keeps them.
     static ResultSounds() => StaticState.Register(typeof(ResultSounds), () => { });
@@ -19,6 +20,7 @@ public static class ResultSounds
     public static AudioClip LevelComplete => s_complete ??= Notes("level_complete", [523.25f, 659.25f, 783.99f, 1046.5f], 0.11f, 0.5f);
     public static AudioClip LevelFailed => s_failed ??= Notes("level_failed", [392f, 311.13f, 261.63f], 0.18f, 0.45f);
     public static AudioClip Star => s_star ??= Notes("satisfaction_star", [1318.5f, 1760f, 2093f], 0.06f, 0.3f);
+    public static AudioClip Swap => s_swap ??= Notes("button_swap", [880f, 1174.7f], 0.04f, 0.08f);
     public static AudioClip ChapterUnlock => s_chapter ??= Notes("chapter_unlock", [659.25f, 830.61f, 987.77f, 1318.5f, 1661.2f], 0.08f, 0.6f);
 
     /// <summary>Plays a one-shot through the UI sound service, when it exists and sound is on.</summary>
