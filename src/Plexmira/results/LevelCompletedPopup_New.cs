@@ -212,14 +212,17 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
             barImage.fillAmount = 0;
         }
         else withOutRewardObj.SetActive(true);
+        if (NativeReview_Manager.HasInstance && NativeReview_Manager.Instance.IsReviewLaunchDue(LevelNo)) NativeReview_Manager.Instance.LaunchNativeRate(1f);
     }
 
-    /// <summary>Counts the bonus seconds down in ten steps of at least one second each.</summary>
+    /// <summary>Counts the bonus seconds down in steps of a tenth; under ten seconds there is no step and the time stays shown.</summary>
     public IEnumerator BonusTimeReduce(float remaining)
     {
         yield return null;
         int value = (int)remaining;
-        int step = Math.Max(1, value / 10);
+        int step = value / 10;
+        BonusTime.text = ResultsConfig.Clock(value);
+        if (step == 0) yield break;
         while (value > 0)
         {
             BonusTime.text = ResultsConfig.Clock(value);
@@ -267,6 +270,7 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
             InputController.Instance.DisableInputForDelay(1f);
             StackManager.Instance?.SpawnUIScreen(ReviewRewardPopup.Name, false, true);
             while (IsReviewRewardAvailable) yield return null;
+            while (NativeReview_Manager.HasInstance && NativeReview_Manager.Instance.IsLaunching) yield return null;
         }
         LevelRoad.OpenLevel(next);
     }

@@ -56,13 +56,21 @@ public sealed class NativeReview_Manager : Singleton<NativeReview_Manager>
     public bool IsReviewLaunchDue(int wonLevelNo)
         => (IsFirstReviewAvailable() && wonLevelNo == ServiceLinks.Remote.GetInt(RemoteKeys.first_review_lv_no)) || IsSecondRateUsFlow();
 
+    /// <summary>True from a <see cref="LaunchNativeRate"/> call until its prompt has been answered or skipped.</summary>
+    public bool IsLaunching { get; private set; }
+
     /// <summary>Shows the store's review prompt after <paramref name="delay"/> seconds, when a ticket was fetched.</summary>
-    public void LaunchNativeRate(float delay) => StartRoutine(LaunchAfter(delay));
+    public void LaunchNativeRate(float delay)
+    {
+        IsLaunching = true;
+        StartRoutine(LaunchAfter(delay));
+    }
 
     private IEnumerator LaunchAfter(float delay)
     {
         yield return new WaitForSeconds(delay);
-        if (isRequestSuccess && _playReviewInfo != null) LaunchReviewFlow();
+        if (isRequestSuccess && _playReviewInfo != null) yield return StartRoutine(LaunchRoutine());
+        IsLaunching = false;
     }
 
     private IEnumerator LaunchRoutine()

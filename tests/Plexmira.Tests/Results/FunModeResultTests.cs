@@ -123,3 +123,52 @@ public sealed class FunModeResultTests : IDisposable
         Assert.Equal(GameType.NormalMode, Profile.gameType);
     }
 }
+
+[Collection("Engine")]
+public sealed class ReviewGiftTests : IDisposable
+{
+    private readonly GameDriver _game = new();
+    private readonly MenuDevice _device = new(online: true);
+
+    public ReviewGiftTests() => GameDriver.MarkLessonsSeen();
+
+    public void Dispose()
+    {
+        _device.Dispose();
+        _game.Dispose();
+    }
+
+    private static UserProfile Profile => UserProfile.Instance;
+    private string Top => _game.Stack.PeekScreenName();
+
+    [Fact]
+    public void Win_12_then_Next_pays_the_review_gift_once_and_the_store_asks_for_the_review_after_it()
+    {
+        UserProfile.SetLastUnlockClassicLevel(14);
+        foreach (var r in Profile.levelDataList.Where(r => r.levelNo < 14)) r.isLevelCompleted = true;
+        int coins = Profile.GetTotalCoin(), hints = Profile.GetTotalHint();
+        for (int pass = 0; pass < 3; pass++)
+        {
+            var g = _game.OpenLevel("12");
+            Profile.currStarFillPercentage = 0;
+            Profile.RemainingGameTimes = 20;
+            PlayServices.Results.LevelComplete(g);
+            _game.StepSeconds(6);
+            _game.Tap(_game.Stack.GameWindowStack.First(s => s.name == ScreenNames.LevelCompletedPopup_New).Find("MainContent/Body/NextButton")!);
+            _game.StepSeconds(1.5f);
+            if (pass == 0)
+            {
+                Assert.Equal(ReviewRewardPopup.Name, Top);
+                _game.StepSeconds(2.5f);
+                _game.Tap(_game.Stack.PeekScreen()!.Find("MainContent/Body/greatButtonObj")!);
+                _game.WaitUntil(() => Top == Kelvarn.Services.ServiceScreenNames.StoreReviewWindow, 300, "the store's review window");
+                _game.StepSeconds(0.5f);
+                _game.Tap(_game.Stack.PeekScreen()!.Find("MainContent/NotNowButton")!);
+            }
+            _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } l && l.Level.levelNo == 13, 900, "level 13 to start");
+        }
+        Assert.Equal(coins + 150, Profile.GetTotalCoin());
+        Assert.Equal(hints + 1, Profile.GetTotalHint());
+        Assert.Equal(1, Plexmira.Engine.Storage.PreferenceStore.GetInt(NativeReview_Manager.FirstReviewFlag, 0));
+    }
+}

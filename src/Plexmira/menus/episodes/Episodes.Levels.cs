@@ -250,6 +250,7 @@ public sealed partial class Episodes
             InputController.Instance.DisableInputForDelay(1f);
             MenuScreens.Open("ReviewRewardPopup");
             while (IsReviewRewardAvailable) yield return null;
+            while (NativeReview_Manager.Instance.IsLaunching) yield return null;
         }
         InputController.Instance.DisableInputForDelay(3f);
         for (float t = 0; t < 0.5f; t += Time.deltaTime)
