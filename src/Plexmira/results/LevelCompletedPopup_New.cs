@@ -180,6 +180,22 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
         else PreferenceStore.SetFloat(StarFillValueKey, starValue);
         PreferenceStore.SetInt(TotalCompletedLevelsKey, PreferenceStore.GetInt(TotalCompletedLevelsKey, 0) + 1);
         PreferenceStore.Save();
+        if (profile != null) UnlockNotices(profile, type, c);
+    }
+
+    // What this win opened is announced once (the notices keep their own keys and wait for a connection).
+    private void UnlockNotices(UserProfile profile, GameType type, RemoteConfig c)
+    {
+        if (Constants.isSevenLevelEvent && profile._UserProfileData._LastUnlockClassicLevel >= c.SevenLevelsEventUnlockLevels
+            && PreferenceStore.GetInt("SevenLevelIntroShowen", 0) == 0)
+            profile.OnSevenLevelUnlockedNotification();
+        if (type is GameType.FunMode or GameType.SevenLevel or GameType.SpecialEvent or GameType.DailyChallenge) return;
+        if (PreferenceStore.GetInt(Episodes.FirstTimeFunModeKey, 0) == 0 && LevelNo >= c.Funmode_UnlockAfterLevels)
+            profile.OnFunmodeUnlockedNotification();
+        if (PreferenceStore.GetInt(UserProfile.EventUnlockedNotificationShowedKey, 0) != 0 || LevelNo < c.event_unlockafterLevels - 1) return;
+        string eventName = Constants._EventName;
+        if (eventName.Contains("Halloween", StringComparison.Ordinal)) profile.OnHalloweenUnlockedNotification();
+        else if (eventName.Contains("Christmas", StringComparison.Ordinal)) profile.OnChristmasUnlockedNotification();
     }
 
     private static void Achievement(int id, int value) => UserDataManager.instance?.UpdateAchievementsProgress(id, value, false, true);

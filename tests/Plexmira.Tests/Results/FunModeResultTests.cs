@@ -172,3 +172,32 @@ public sealed class ReviewGiftTests : IDisposable
         Assert.Equal(1, Plexmira.Engine.Storage.PreferenceStore.GetInt(NativeReview_Manager.FirstReviewFlag, 0));
     }
 }
+
+[Collection("Engine")]
+public sealed class UnlockNoticeTests : IDisposable
+{
+    private readonly GameDriver _game = new();
+    private MenuDevice? _device;
+
+    public UnlockNoticeTests() => GameDriver.MarkLessonsSeen();
+
+    public void Dispose()
+    {
+        _device?.Dispose();
+        _game.Dispose();
+    }
+
+    [Theory]
+    [InlineData(true, 4, true)]
+    [InlineData(false, 4, false)]   // offline the key stays 0, for a later unlock
+    [InlineData(true, 3, false)]    // below the unlock level
+    public void A_first_win_at_the_fun_mode_unlock_level_announces_the_fun_modes_once(bool online, int level, bool shown)
+    {
+        _device = new MenuDevice(online);
+        var g = _game.OpenLevel(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        PlayServices.Results.LevelComplete(g);
+        _game.StepSeconds(0.5f);
+        Assert.Equal(shown, SceneObject.FindRoot("UICanvas/FunmodeUnlockNotification") != null);
+        Assert.Equal(shown ? 1 : 0, Plexmira.Engine.Storage.PreferenceStore.GetInt(UserProfile.FunmodeUnlockedNotificationShowedKey, 0));
+    }
+}
