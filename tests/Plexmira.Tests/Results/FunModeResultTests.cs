@@ -201,3 +201,62 @@ public sealed class UnlockNoticeTests : IDisposable
         Assert.Equal(shown ? 1 : 0, Plexmira.Engine.Storage.PreferenceStore.GetInt(UserProfile.FunmodeUnlockedNotificationShowedKey, 0));
     }
 }
+
+[Collection("Engine")]
+public sealed class FunModeSkipTests : IDisposable
+{
+    private readonly GameDriver _game = new();
+    private readonly MenuDevice _device = new(online: false);
+
+    public FunModeSkipTests() => GameDriver.MarkLessonsSeen();
+
+    public void Dispose()
+    {
+        _device.Dispose();
+        _game.Dispose();
+    }
+
+    private static UserProfile Profile => UserProfile.Instance;
+
+    private void LoseAndSkip(GameModes mode)
+    {
+        LevelChoice.Choose(Profile.levelDataList[6], GameType.FunMode, replay: false);
+        LevelRoad.SetFunRule(mode);
+        _game.Stack.SpawnUIScreen(ScreenNames.Gameplay, false, true);
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true }, 900, "the level's clock to start");
+        var g = Gameplay.Instance!;
+        g.PauseTimer();
+        g.isLevelFailed = true;
+        Plexmira.Engine.Storage.PreferenceStore.SetInt(Gameplay.RescueTimeKey, 1);
+        PlayServices.Results.LevelFailed(g, ScreenNames.LevelFailedPopup_New, false);
+        _game.StepSeconds(1f);
+        _game.Tap(_game.Stack.PeekScreen()!.Find("MainContent/Body/skipCoinVideoObj/SkipButton")!);
+        _game.WaitUntil(() => !_game.Stack.IsScreenInStack(ScreenNames.Gameplay), 300, "the level to close");
+        _game.StepSeconds(0.5f);
+    }
+
+    [Theory]
+    [InlineData(GameModes.NightMode, 4)]
+    [InlineData(GameModes.SpeedMode, 5)]
+    [InlineData(GameModes.RobotMode, 3)]
+    public void A_fun_mode_skip_marks_the_mode_played_and_pays_its_coins_on_the_first_skip_only(GameModes mode, int coins)
+    {
+        Profile._UserProfileData._LastUnlockFunLevel = 7;
+        // a level below the last classic unlock counts as a replay, whose skip is locked
+        UserProfile.SetLastUnlockClassicLevel(7);
+        Profile.UpdateTotalCoin(2000, CoinType.freeCoins, false);
+        int before = Profile.GetTotalCoin();
+        LoseAndSkip(mode);
+        var record = Profile.levelDataList[6];
+        bool played = mode switch { GameModes.NightMode => record.isNightModePlayed, GameModes.SpeedMode => record.isSpeedModePlayed, _ => record.isRobotModePlayed };
+        Assert.True(played);
+        Assert.Equal(before - 750 + coins, Profile.GetTotalCoin());
+        Assert.Equal(8, Profile._UserProfileData._LastUnlockFunLevel);
+        Assert.Equal(ScreenNames.Episodes, _game.Stack.PeekScreenName());
+        // the same skip again (the rescue popups' skip has no replay lock): nothing more is paid
+        LevelChoice.Choose(record, GameType.FunMode, replay: true);
+        LevelRoad.SetFunRule(mode);
+        LevelSkip.SkipLevel();
+        Assert.Equal(before - 750 + coins, Profile.GetTotalCoin());
+    }
+}
