@@ -19,7 +19,6 @@ namespace Kelvarn;
 [Screen(ScreenNames.LevelCompleteFunMode_New, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class LevelCompleteFunMode_New : ScreenTemplate
 {
-    public const string CustomizeShopPopup = "CustomizeShopPopup";
 
     private static readonly Vector2 Size = new(600, 900);
     private static readonly GameModes[] Modes = [GameModes.NightMode, GameModes.SpeedMode, GameModes.RobotMode];
@@ -316,5 +315,5 @@ public sealed class LevelCompleteFunMode_New : ScreenTemplate
 
     public void OnAddCoinButton() => LevelRoad.OpenIfPresent(LevelFailedPopup_New.CoinShopPopup);
 
-    public void OnSpotShopButton() => LevelRoad.OpenIfPresent(CustomizeShopPopup);
+    public void OnSpotShopButton() => LevelRoad.OpenIfPresent(ScreenNames.CustomizeShopPopup);
 }

@@ -200,7 +200,7 @@ public sealed class PausePopup : ScreenTemplate
 
     public void OnPlayButton() => OnCloseButton();
 
-    public void OnSpotShopButton() => LevelRoad.OpenIfPresent(LevelCompleteFunMode_New.CustomizeShopPopup);
+    public void OnSpotShopButton() => LevelRoad.OpenIfPresent(ScreenNames.CustomizeShopPopup);
 
     public void OnEpisodeButtonPressed()
     {

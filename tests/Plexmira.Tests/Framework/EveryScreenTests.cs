@@ -79,7 +79,7 @@ public sealed partial class EveryScreenTests
         PowerServices.ComboPowerHelpName,
         ScreenNames.LevelCompletedPopup_DC,
         ScreenNames.EventReward_SevenLevel,
-        LevelFailedPopup_New.CoinShopPopup, LevelRoad.DownloadingChapterPopup,
+        LevelFailedPopup_New.CoinShopPopup,
     };
 
     [Fact]
