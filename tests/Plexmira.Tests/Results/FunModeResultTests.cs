@@ -260,3 +260,22 @@ public sealed class FunModeSkipTests : IDisposable
         Assert.Equal(before - 750 + coins, Profile.GetTotalCoin());
     }
 }
+
+[Collection("Engine")]
+public sealed class SupportNoticeTests : IDisposable
+{
+    private readonly GameDriver _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_support_request_the_cloud_stored_shows_the_support_notice(bool stored, bool shown)
+    {
+        var db = DataBaseManager.Instance!;
+        db.DataBaseManager_OnInsertDataStatus(db.TABLE_SupportData, stored);
+        _game.Step();
+        Assert.Equal(shown, SceneObject.FindRoot("UICanvas/Support_Notification") != null);
+    }
+}
