@@ -129,7 +129,7 @@ public sealed partial class Episodes
             slid = true;
         }
         if (RemoteConfig.instance is { } config) config.abtest_episode = config.abtest_episodemanage;
-        if (UIAudioController.HasInstance) UIAudioController.Instance.OnButtonTap(true);
+        ResultSounds.Play(ResultSounds.ChapterUnlock);
         var data = Profile._UserProfileData;
         MenuNeighbours.Current.UpdateAchievementsProgress(ChapterUnlockAchievement, data._LastUnlockChapter, true, true);
         data._LastUnlockChapter++;

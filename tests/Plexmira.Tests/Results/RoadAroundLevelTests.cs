@@ -279,3 +279,60 @@ public sealed class SupportNoticeTests : IDisposable
         Assert.Equal(shown, SceneObject.FindRoot("UICanvas/Support_Notification") != null);
     }
 }
+
+[Collection("Engine")]
+public sealed class ResultButtonTests : IDisposable
+{
+    private readonly GameDriver _game = new();
+    private readonly MenuDevice _device = new(online: false);
+
+    public ResultButtonTests() => GameDriver.MarkLessonsSeen();
+
+    public void Dispose()
+    {
+        _device.Dispose();
+        _game.Dispose();
+    }
+
+    private SceneObject Top => _game.Stack.PeekScreen()!;
+
+    [Fact]
+    public void The_lost_levels_fun_modes_button_leaves_for_the_menu_in_the_fun_modes()
+    {
+        var g = _game.OpenLevel("57");
+        g.PauseTimer();
+        g.isLevelFailed = true;
+        Plexmira.Engine.Storage.PreferenceStore.SetInt(Gameplay.RescueTimeKey, 1);
+        PlayServices.Results.LevelFailed(g, ScreenNames.LevelFailedPopup_New, false);
+        _game.StepSeconds(1);
+        Assert.False(Top.Find("MainContent/Body/ClassicButton")!.activeSelf);
+        _game.Tap(Top.Find("MainContent/Body/FunModesButton")!);
+        _game.StepSeconds(1.5f);
+        Assert.Equal(new[] { ScreenNames.MainMenu }, _game.StackNames);
+        Assert.Equal(GameType.FunMode, UserProfile.Instance.gameType);
+    }
+
+    [Theory]
+    [InlineData("2", "Tutorial_6_Level2Continue")]
+    [InlineData("4", "Tutorial_10_Level4Continue")]
+    public void Next_on_an_early_level_logs_its_tutorial_step_once(string level, string key)
+    {
+        var g = _game.OpenLevel(level);
+        PlayServices.Results.LevelComplete(g);
+        _game.StepSeconds(6);
+        _game.Tap(Top.Find("MainContent/Body/NextButton")!);
+        _game.StepSeconds(0.5f);
+        Assert.Equal(1, Plexmira.Engine.Storage.PreferenceStore.GetInt(key, 0));
+    }
+
+    [Fact]
+    public void Continue_closes_the_won_popup_and_the_level_to_the_menu()
+    {
+        var g = _game.OpenLevel("12");
+        PlayServices.Results.LevelComplete(g);
+        _game.StepSeconds(6);
+        _game.Tap(Top.Find("MainContent/Body/ContinueButton")!);
+        _game.StepSeconds(1.5f);
+        Assert.Equal(new[] { ScreenNames.MainMenu }, _game.StackNames);
+    }
+}
