@@ -107,6 +107,8 @@ public sealed class StuckOnLevelPopup : ScreenTemplate
                 LevelChoice.SelectLevelData = list[current - 1];
                 LevelSkip.SkipLevel();
                 LevelChoice.SelectLevelData = current < list.Count ? list[current] : keep;
+                // the map under the popups shows the skipped level won and the next one to play
+                Episodes.Instance?.RedrawAfterSkip(list[current - 1].chapterNo);
             }
         }
         StackManager.Instance?.SpawnUIScreen(SuccessFullySkipLevelPopup.Name, false, true);

@@ -250,6 +250,63 @@ public sealed class EpisodesTests : IDisposable
     }
 
     [Fact]
+    public void The_skip_offer_on_the_current_level_sells_the_skip_and_the_map_shows_the_next_level_current()
+    {
+        At(20, 1);
+        UserProfile.Instance.UpdateTotalCoin(1000, CoinType.freeCoins, false);
+        OpenMap();
+        Assert.True(Level(1, 20).Find("skip_Video_Coin") != null);
+        Assert.Null(Level(1, 19).Find("skip_Video_Coin"));
+        _game.Tap(Level(1, 20).Find("skip_Video_Coin")!);
+        _game.StepSeconds(1);
+        Assert.Equal(StuckOnLevelPopup.Name, _game.Stack.PeekScreenName());
+        _game.Tap(_game.Stack.PeekScreen()!.Find("MainContent/Body/CoinBtn")!);
+        _game.StepSeconds(1.5f);
+        Assert.Equal(SuccessFullySkipLevelPopup.Name, _game.Stack.PeekScreenName());
+        Assert.Equal(21, Data._LastUnlockClassicLevel);
+        _game.Tap(_game.Stack.PeekScreen()!.Find("MainContent/Body/OkButton")!);
+        _game.StepSeconds(1.5f);
+        Assert.Equal(ScreenNames.Episodes, _game.Stack.PeekScreenName());
+        Assert.True(Level(1, 20).Find("imgDisableLvlBg_sliced") != null);
+        Assert.True(Level(1, 21).Find("imgCurrentLvlBg_sliced") != null);
+    }
+
+    [Fact]
+    public void In_the_open_chapter_variant_unwon_levels_are_plain_and_won_ones_carry_the_tick()
+    {
+        At(5, 1);
+        RemoteConfig.instance!.abtest_episodemanage = 1;
+        RemoteConfig.instance.abtest_episode = 1;
+        PreferenceStore.SetInt(Episodes.LastOpenChapterKey, 1);
+        OpenMap();
+        Assert.True(Level(1, 3).Find("imgCheckMark") is { activeSelf: true });
+        Assert.Null(Level(1, 11).Find("imgCheckMark"));
+        Assert.Null(Level(1, 11).Find("imgCurrentLvlBg_sliced"));
+        Assert.True(Level(1, 11).Find("imgLvlBg_sliced") != null);
+    }
+
+    [Fact]
+    public void The_idle_hand_points_at_the_current_level_once()
+    {
+        At(8, 1);
+        var map = OpenMap();
+        _game.StepSeconds(5.5f);
+        Assert.NotNull(map.TempHandAnimObj);
+        Assert.Same(Level(1, 8), map.TempHandAnimObj!.parent);
+        Assert.Equal(1, PreferenceStore.GetInt(Episodes.EpisodeFirstHandAnimationKey, 0));
+    }
+
+    [Fact]
+    public void The_first_visit_of_the_fun_mode_map_scrolls_to_the_player_and_is_remembered()
+    {
+        At(30, 2);
+        UserProfile.Instance.gameType = GameType.FunMode;
+        OpenMap();
+        _game.StepSeconds(3);
+        Assert.Equal(1, PreferenceStore.GetInt(Episodes.FirstTimeFunModeKey, 0));
+    }
+
+    [Fact]
     public void The_previous_item_shows_the_earlier_chapters()
     {
         At(30, 2);

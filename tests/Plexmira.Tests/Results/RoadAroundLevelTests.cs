@@ -325,6 +325,22 @@ public sealed class ResultButtonTests : IDisposable
         Assert.Equal(1, Plexmira.Engine.Storage.PreferenceStore.GetInt(key, 0));
     }
 
+    [Theory]
+    [InlineData(1, false)]  // open chapters: an unwon level is a first play, whatever the unlock
+    [InlineData(0, true)]   // below the last unlocked level: a replay
+    public void The_next_levels_replay_flag_follows_the_chapter_variant(int openChapters, bool replay)
+    {
+        UserProfile.SetLastUnlockClassicLevel(20);
+        foreach (var r in UserProfile.Instance.levelDataList.Where(r => r.levelNo < 13)) r.isLevelCompleted = true;
+        ResultsConfig.Current.abtest_episode = openChapters;
+        var g = _game.OpenLevel("12");
+        PlayServices.Results.LevelComplete(g);
+        _game.StepSeconds(6);
+        _game.Tap(Top.Find("MainContent/Body/NextButton")!);
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } l && l.Level.levelNo == 13, 900, "level 13 to start");
+        Assert.Equal(replay, LevelChoice.isLevelReplay);
+    }
+
     [Fact]
     public void Continue_closes_the_won_popup_and_the_level_to_the_menu()
     {
