@@ -20,7 +20,7 @@ namespace Kelvarn;
 public sealed class LevelCompleteFunMode_New : ScreenTemplate
 {
 
-    private static readonly Vector2 Size = new(600, 900);
+    private static readonly Vector2 Size = new(600, 960);
     private static readonly GameModes[] Modes = [GameModes.NightMode, GameModes.SpeedMode, GameModes.RobotMode];
     private static readonly string[] ModeNames = ["nightMode", "speedMode", "robotMode"];
     private static readonly string[] ModeLabels = ["txtNightModeTitle", "txtspeedMode", "txtrobotMode"];
@@ -56,23 +56,23 @@ public sealed class LevelCompleteFunMode_New : ScreenTemplate
         AWESOME_Text.transform.Stretch();
 
         animMedalImageBg = UiFactory.Child(body, "animMedalImageBg").AddComponent<Image>();
-        UiFactory.Place(animMedalImageBg.gameObject, UiFactory.Top, new Vector2(0, -160), new Vector2(150, 150));
+        UiFactory.Place(animMedalImageBg.gameObject, UiFactory.Top, new Vector2(0, -150), new Vector2(150, 150));
         animMedalImageBg.cornerRadius = 75;
         animMedalImageBg.raycastTarget = false;
         animMedalImage = UiFactory.Icon(animMedalImageBg.gameObject, "animMedalImage", IconKind.Star, 96, Theme.Coin);
         StarAnimObj = UiFactory.Child(body, "StarAnimObj");
-        UiFactory.Place(StarAnimObj, UiFactory.Top, new Vector2(0, -160), new Vector2(150, 150));
+        UiFactory.Place(StarAnimObj, UiFactory.Top, new Vector2(0, -150), new Vector2(150, 150));
         UiFactory.Icon(StarAnimObj, "star", IconKind.Star, 60, Theme.Coin);
         StarAnimObj.SetActive(false);
 
         rewardObj_P = UiFactory.Child(body, "rewardObj_P");
         rewardObj_P.transform.Stretch();
         funModeButton_P = UiFactory.Child(rewardObj_P, "funModeButton_P");
-        UiFactory.Place(funModeButton_P, UiFactory.Centre, new Vector2(0, 60), new Vector2(540, 150));
+        UiFactory.Place(funModeButton_P, UiFactory.Centre, new Vector2(0, 90), new Vector2(540, 150));
         for (int i = 0; i < 3; i++) ModeButton(i);
 
         withRewardObj = UiFactory.Child(rewardObj_P, "withRewardObj");
-        UiFactory.Place(withRewardObj, UiFactory.Centre, new Vector2(0, -50), new Vector2(400, 60));
+        UiFactory.Place(withRewardObj, UiFactory.Centre, new Vector2(0, -20), new Vector2(400, 60));
         UiFactory.Icon(withRewardObj, "coin", IconKind.Coin, 48, Color.white, new Vector2(-50, 0));
         coinValueText = UiFactory.Label(withRewardObj, "coinValueText", "", Theme.HeaderSize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
         UiFactory.Place(coinValueText.gameObject, UiFactory.Centre, new Vector2(50, 0), new Vector2(140, 56));
@@ -82,13 +82,13 @@ public sealed class LevelCompleteFunMode_New : ScreenTemplate
 
         // the double-coin video row; hidden while the game has no rewarded videos
         withOutRewardObj = UiFactory.Child(rewardObj_P, "withOutRewardObj");
-        UiFactory.Place(withOutRewardObj, UiFactory.Centre, new Vector2(0, -50), new Vector2(400, 60));
+        UiFactory.Place(withOutRewardObj, UiFactory.Centre, new Vector2(0, -20), new Vector2(400, 60));
         coinText_doubble = UiFactory.Label(withOutRewardObj, "coinText_doubble", "", Theme.BodySize, Theme.TextDark, bold: true);
         coinText_doubble.transform.Stretch();
         withOutRewardObj.SetActive(false);
 
         nextLevelModePlayObj = UiFactory.Child(rewardObj_P, "nextLevelModePlayObj");
-        UiFactory.Place(nextLevelModePlayObj, UiFactory.Bottom, new Vector2(0, 230), new Vector2(540, 150));
+        UiFactory.Place(nextLevelModePlayObj, UiFactory.Bottom, new Vector2(0, 260), new Vector2(540, 150));
         var caption = UiText.Bind(UiFactory.Label(nextLevelModePlayObj, "Caption", "", Theme.SmallSize, Theme.TextMuted), "txtNextLevelIn");
         UiFactory.Place(caption.gameObject, UiFactory.Top, new Vector2(0, -18), new Vector2(520, 36));
         for (int i = 0; i < 3; i++)
@@ -99,12 +99,12 @@ public sealed class LevelCompleteFunMode_New : ScreenTemplate
         }
         nextLevelModePlayObj.SetActive(false);
 
-        classicButton = UiText.Bind(UiFactory.Button(body, "ClassicButton", "", ButtonStyle.Secondary, new Vector2(250, 84), new Vector2(-135, 120), UiFactory.Bottom), "txtClassic");
-        backButton = UiFactory.IconButton(body, "BackButton", IconKind.Home, ButtonStyle.Secondary, 84, new Vector2(60, 120), UiFactory.Bottom, round: false);
-        shareButton = UiText.Bind(UiFactory.Button(body, "ShareButton", "", ButtonStyle.Secondary, new Vector2(170, 84), new Vector2(195, 120), UiFactory.Bottom), "txtShare");
-        rateButton = UiFactory.IconButton(body, "RateusBtn", IconKind.Star, ButtonStyle.Secondary, 84, new Vector2(-200, 24), UiFactory.Bottom, round: false);
-        addCoinButton = UiFactory.IconButton(body, "AddCoinButton", IconKind.Coin, ButtonStyle.Secondary, 84, new Vector2(0, 24), UiFactory.Bottom, round: false);
-        spotShopButton = UiFactory.IconButton(body, "SpotShopButton", IconKind.Gear, ButtonStyle.Secondary, 84, new Vector2(200, 24), UiFactory.Bottom, round: false);
+        classicButton = UiText.Bind(UiFactory.Button(body, "ClassicButton", "", ButtonStyle.Secondary, new Vector2(250, 84), new Vector2(-135, 130), UiFactory.Bottom), "txtClassic");
+        backButton = UiFactory.IconButton(body, "BackButton", IconKind.Home, ButtonStyle.Secondary, 84, new Vector2(60, 130), UiFactory.Bottom, round: false);
+        shareButton = UiText.Bind(UiFactory.Button(body, "ShareButton", "", ButtonStyle.Secondary, new Vector2(170, 84), new Vector2(195, 130), UiFactory.Bottom), "txtShare");
+        rateButton = UiFactory.IconButton(body, "RateusBtn", IconKind.Star, ButtonStyle.Secondary, 84, new Vector2(-200, 34), UiFactory.Bottom, round: false);
+        addCoinButton = UiFactory.IconButton(body, "AddCoinButton", IconKind.Coin, ButtonStyle.Secondary, 84, new Vector2(0, 34), UiFactory.Bottom, round: false);
+        spotShopButton = UiFactory.IconButton(body, "SpotShopButton", IconKind.Gear, ButtonStyle.Secondary, 84, new Vector2(200, 34), UiFactory.Bottom, round: false);
     }
 
     // A mode of the bar: its enabled and its disabled (played) look, both replaying this level in that mode.
