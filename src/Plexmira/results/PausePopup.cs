@@ -13,7 +13,8 @@ namespace Kelvarn;
 /// <summary>
 /// The pause of a level: switches for sound, music and vibration, the cosmetics shop, play on, and
 /// leaving the level for the chapter screen. Leaving a seven-level event level first warns that the
-/// event's progress is lost. The level's clock stands still while the popup is shown.
+/// event's progress is lost (the UFO tournament's warning comes with the tournament). The level's clock
+/// stands still while the popup is shown.
 /// </summary>
 [Screen(ScreenNames.PausePopup)]
 public sealed class PausePopup : ScreenTemplate
@@ -21,7 +22,7 @@ public sealed class PausePopup : ScreenTemplate
     private const float Width = 540, TallHeight = 620, ShortHeight = 541, TwoPlayerShortHeight = 470;
 
     public Button tSound = null!, tMusic = null!, tVibrate = null!, SpotShop = null!;
-    public SceneObject mainContent = null!, SevenLevelContent = null!, UFOLevelContent = null!;
+    public SceneObject mainContent = null!, SevenLevelContent = null!;
     /// <summary>This popup paused the clock's tick sound.</summary>
     public bool isSoundPause;
 
@@ -43,9 +44,6 @@ public sealed class PausePopup : ScreenTemplate
         SpotShop = UiText.Bind(UiFactory.Button(mainContent, "SpotShop", "", ButtonStyle.Secondary, new Vector2(300, 80), new Vector2(0, -245), UiFactory.Centre), "txtSpotShop");
 
         SevenLevelContent = Warning(root, "SevenLevelContent", "txtSevenLevelQuitWarning", out slYes, out slNo);
-        // the UFO tournament is not in this game yet; its warning panel stays empty and hidden
-        UFOLevelContent = UiFactory.Child(root, "UFOLevelContent");
-        UFOLevelContent.SetActive(false);
     }
 
     // A row with its label and a switch: a lit background and a knob that slides left or right.

@@ -73,4 +73,27 @@ public sealed class PausePopupTests : IDisposable
         Assert.Equal(-30, sw.Find("btnOn/btnOn_sliced")!.transform.anchoredPosition.X, 1);
         Assert.Equal(0, sw.Find("btnOn/btnEnable_sliced")!.GetComponent<Image>()!.color.a, 2);
     }
+
+    [Fact]
+    public void Leaving_a_seven_level_level_warns_first_and_yes_restarts_the_milestone_clock()
+    {
+        OpenAndPause("57");
+        UserProfile.Instance.gameType = GameType.SevenLevel;
+        _game.Tap(Pause.Find("MainContent/EpisodeButton")!);
+        _game.StepSeconds(1);
+        var warning = Pause.Find("SevenLevelContent")!;
+        Assert.True(warning.activeSelf);
+        _game.Tap(warning.Find("NoButton")!);
+        _game.StepSeconds(1);
+        Assert.False(warning.activeSelf);
+        Assert.Equal(1, Pause.Find("MainContent")!.GetComponent<CanvasGroup>()!.alpha);
+        Assert.False(Plexmira.Engine.Storage.PreferenceStore.HasKey("SevenLevelFailedTime"));
+
+        _game.Tap(Pause.Find("MainContent/EpisodeButton")!);
+        _game.StepSeconds(1);
+        _game.Tap(warning.Find("YesButton")!);
+        _game.StepSeconds(1.5f);
+        Assert.True(Plexmira.Engine.Storage.PreferenceStore.HasKey("SevenLevelFailedTime"));
+        Assert.DoesNotContain(ScreenNames.Gameplay, _game.StackNames);
+    }
 }
