@@ -507,11 +507,12 @@ public sealed class StackManager : Component
     /// <summary>Sends the game to the background after <paramref name="delay"/> seconds.</summary>
     public void QuitGame(float delay) => Invoke(nameof(QuitThisGame), delay);
 
-    /// <summary>On the desktop the background is a minimised window; the game keeps its state.</summary>
+    /// <summary>On the desktop quitting ends the game: the player's record and the settings are saved, then the run stops.</summary>
     public void QuitThisGame()
     {
-        try { GameEngine.Current.Backend.Minimize(); }
-        catch (Exception e) { Log.Exception(e, "Minimising the window"); }
+        if (UserProfile.HasInstance) UserProfile.Instance._UserProfileData.UserProfileDataClassToXml(true);
+        Plexmira.Engine.Storage.PreferenceStore.Save();
+        GameEngine.Current.RequestQuit();
     }
 
     public void ShowMessage(string titleID, string messageID, bool doSetAsLastSibling)

@@ -82,6 +82,7 @@ public sealed partial class Gameplay
         Constants.isGamePlaying = true;
         isLevelFailed = false;
         Constants.isGamePause = false;
+        if (UserProfile.HasInstance) UserProfile.Instance.isFunmodeRewardLevelComplete = false;
         isAdButtonPress = false;
         PreferenceStore.SetInt(VideoPlayedInGamePlayKey, 0);
         GameEngine.Current.Input.multiTouchEnabled = true;

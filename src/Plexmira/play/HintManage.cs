@@ -27,6 +27,9 @@ public sealed class HintManage : Component
         Gameplay.OnHintStatusUpdate += OnHintStatusUpdate;
         LevelFailedPopup_New.OnHintStatusUpdate += OnHintStatusUpdate;
         ReviewRewardPopup.OnHintStatusUpdate += OnHintStatusUpdate;
+        RescueAttemptPopup.OnHintStatusUpdate += OnHintStatusUpdate;
+        RescueTimePopup.OnHintStatusUpdate += OnHintStatusUpdate;
+        RescueRemainingPopup.OnHintStatusUpdate += OnHintStatusUpdate;
         OnHintStatusUpdate();
     }
 
@@ -35,6 +38,9 @@ public sealed class HintManage : Component
         Gameplay.OnHintStatusUpdate -= OnHintStatusUpdate;
         LevelFailedPopup_New.OnHintStatusUpdate -= OnHintStatusUpdate;
         ReviewRewardPopup.OnHintStatusUpdate -= OnHintStatusUpdate;
+        RescueAttemptPopup.OnHintStatusUpdate -= OnHintStatusUpdate;
+        RescueTimePopup.OnHintStatusUpdate -= OnHintStatusUpdate;
+        RescueRemainingPopup.OnHintStatusUpdate -= OnHintStatusUpdate;
     }
 
     private static int Balance => PlayServices.Wallet.GetTotalHint();

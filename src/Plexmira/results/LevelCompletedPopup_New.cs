@@ -22,7 +22,7 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
     public const string StarFillValueKey = "StarFillValue", TotalStarFillCountKey = "totalStarFillCount";
     public const string TotalCompletedLevelsKey = "TotalCompletedLevels";
 
-    private static readonly Vector2 Size = new(600, 840);
+    private static readonly Vector2 Size = new(600, 960);
     private static readonly Vector2 BarSize = new(440, 40);
 
     private static LevelCompletedPopup_New? s_instance;
@@ -39,7 +39,8 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
     private Text titleText = null!, AWESOME_Text = null!, BonusTime = null!, coinText_P = null!, hintText_P = null!;
     private Image goldenBarImage = null!, barImage = null!;
     private SceneObject bonusRow = null!, withRewardObj = null!, withOutRewardObj = null!, giftBox = null!;
-    private Button nextButton = null!, backButton = null!;
+    private Button nextButton = null!, backButton = null!, continueButton = null!, funModesButton = null!, shareButton = null!, giftInfoButton = null!;
+    private SceneObject giftInfoObj = null!;
     private bool _opened;
 
     protected override void Build(SceneObject root)
@@ -61,6 +62,10 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
         barImage = FillImage(bar, "barImage", new Color(1f, 0.86f, 0.45f, 1f));
         goldenBarImage = FillImage(bar, "goldenBarImage", Theme.Coin);
         giftBox = UiFactory.Icon(body, "barFillGiftObj", IconKind.Star, 72, Theme.Header, new Vector2(BarSize.X / 2 + 10, 90)).gameObject;
+        giftBox.GetComponent<Image>()!.raycastTarget = true;
+        giftInfoButton = giftBox.AddComponent<Button>();
+        giftInfoButton.targetGraphic = giftBox.GetComponent<Image>();
+        giftInfoObj = GiftInfo(body);
 
         bonusRow = UiFactory.Child(body, "BonusTimeRow");
         UiFactory.Place(bonusRow, UiFactory.Centre, new Vector2(0, 10), new Vector2(440, 60));
@@ -93,8 +98,31 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
         var keep = UiText.Bind(UiFactory.Label(withOutRewardObj, "Message", "", Theme.BodySize, Theme.TextMuted), "txtFillStarBar", multiLine: true);
         keep.transform.Stretch();
 
+        funModesButton = UiText.Bind(UiFactory.Button(body, "FunModesButton", "", ButtonStyle.Secondary, new Vector2(170, 68), new Vector2(-180, 160), UiFactory.Bottom), "txtFunModes");
+        shareButton = UiText.Bind(UiFactory.Button(body, "ShareButton", "", ButtonStyle.Secondary, new Vector2(170, 68), new Vector2(0, 160), UiFactory.Bottom), "txtShare");
+        continueButton = UiText.Bind(UiFactory.Button(body, "ContinueButton", "", ButtonStyle.Secondary, new Vector2(170, 68), new Vector2(180, 160), UiFactory.Bottom), "txtContinue");
+        foreach (var b in new[] { funModesButton, shareButton, continueButton }) b.gameObject.Find("Label")!.GetComponent<Text>()!.fontSize = Theme.SmallSize;
         backButton = UiFactory.IconButton(body, "BackButton", IconKind.Home, ButtonStyle.Secondary, 96, new Vector2(-200, 70), UiFactory.Bottom, round: false);
         nextButton = UiText.Bind(UiFactory.Button(body, "NextButton", "", ButtonStyle.Primary, new Vector2(340, 96), new Vector2(50, 70), UiFactory.Bottom), "txtNext");
+    }
+
+    // What the full bar's gift holds, popped in over the bar when the gift is tapped.
+    private static SceneObject GiftInfo(SceneObject body)
+    {
+        var o = UiFactory.Child(body, "giftInfoObj");
+        UiFactory.Place(o, UiFactory.Centre, new Vector2(120, 160), new Vector2(260, 70));
+        var bg = o.AddComponent<Image>();
+        bg.color = Theme.TextDark;
+        bg.cornerRadius = 18;
+        bg.raycastTarget = false;
+        foreach (var name in new[] { "coin", "combo", "hint" })
+        {
+            var label = UiFactory.Label(o, name, "", Theme.SmallSize, Theme.TextLight, bold: true);
+            label.transform.Stretch();
+            label.gameObject.SetActive(false);
+        }
+        o.SetActive(false);
+        return o;
     }
 
     private static Image FillImage(SceneObject bar, string name, Color color)
@@ -113,9 +141,47 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
     protected override void Awake()
     {
         s_instance = this;
-        ButtonPattern.Bind(nextButton, this, nameof(OnNextLevelButton), lockSeconds: 2f);
+        nextButton.onClick.AddListener(OnNextLevelButtonPressed);
         ButtonPattern.Bind(backButton, this, nameof(OnBackButton));
+        ButtonPattern.Bind(continueButton, this, nameof(OnContinueButton), lockSeconds: 2f);
+        ButtonPattern.Bind(funModesButton, this, nameof(OnFunModesButton));
+        ButtonPattern.Bind(shareButton, this, nameof(OnShareButton));
+        ButtonPattern.Bind(giftInfoButton, this, nameof(OnGiftTapInfoButton));
     }
+
+    /// <summary>Shows or hides what the bar's gift holds: coins, hints, or both.</summary>
+    public void OnGiftTapInfoButton()
+    {
+        if (giftInfoObj.activeSelf)
+        {
+            giftInfoObj.transform.DOScale(0f, 0.07f).SetEase(Ease.InBack).SetTarget(this).OnComplete(() => giftInfoObj.SetActive(false));
+            return;
+        }
+        string shown = coinValue > 0 && hintValue > 0 ? "combo" : coinValue > 0 ? "coin" : "hint";
+        foreach (var name in new[] { "coin", "combo", "hint" }) giftInfoObj.Find(name)!.SetActive(name == shown);
+        string coins = ResultsConfig.Format("txt_coinCount", coinValue);
+        string hints = ResultsConfig.Format(hintValue == 1 ? "txt_hintCount" : "txt_hintCount1", hintValue);
+        giftInfoObj.Find(shown)!.GetComponent<Text>()!.text = shown == "combo" ? coins + " + " + hints : shown == "coin" ? coins : hints;
+        giftInfoObj.SetActive(true);
+        giftInfoObj.transform.localScale = Vector3.Zero;
+        giftInfoObj.transform.DOScale(1f, 0.15f).SetEase(Ease.OutBack).SetTarget(this);
+    }
+
+    /// <summary>Continue: the popup, the level and the chapter screen close to the main menu.</summary>
+    public void OnContinueButton() => LevelRoad.Leave(3);
+
+    /// <summary>Fun modes, once they are open: the chapter screen of the fun modes.</summary>
+    public void OnFunModesButton()
+    {
+        if (!UserProfile.HasInstance) return;
+        var p = UserProfile.Instance;
+        var data = p._UserProfileData;
+        if (!(ResultsConfig.Current.Funmode_UnlockAfterLevels < data._LastUnlockClassicLevel || data._LastUnlockFunLevel > 1)) return;
+        p.gameType = GameType.FunMode;
+        LevelRoad.Leave(2);
+    }
+
+    public void OnShareButton() => ResultSounds.Share(LevelChoice.gameMode);
 
     protected override void OnDestroy()
     {
@@ -180,6 +246,22 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
         else PreferenceStore.SetFloat(StarFillValueKey, starValue);
         PreferenceStore.SetInt(TotalCompletedLevelsKey, PreferenceStore.GetInt(TotalCompletedLevelsKey, 0) + 1);
         PreferenceStore.Save();
+        if (profile != null) UnlockNotices(profile, type, c);
+    }
+
+    // What this win opened is announced once (the notices keep their own keys and wait for a connection).
+    private void UnlockNotices(UserProfile profile, GameType type, RemoteConfig c)
+    {
+        if (Constants.isSevenLevelEvent && profile._UserProfileData._LastUnlockClassicLevel >= c.SevenLevelsEventUnlockLevels
+            && PreferenceStore.GetInt("SevenLevelIntroShowen", 0) == 0)
+            profile.OnSevenLevelUnlockedNotification();
+        if (type is GameType.FunMode or GameType.SevenLevel or GameType.SpecialEvent or GameType.DailyChallenge) return;
+        if (PreferenceStore.GetInt(Episodes.FirstTimeFunModeKey, 0) == 0 && LevelNo >= c.Funmode_UnlockAfterLevels)
+            profile.OnFunmodeUnlockedNotification();
+        if (PreferenceStore.GetInt(UserProfile.EventUnlockedNotificationShowedKey, 0) != 0 || LevelNo < c.event_unlockafterLevels - 1) return;
+        string eventName = Constants._EventName;
+        if (eventName.Contains("Halloween", StringComparison.Ordinal)) profile.OnHalloweenUnlockedNotification();
+        else if (eventName.Contains("Christmas", StringComparison.Ordinal)) profile.OnChristmasUnlockedNotification();
     }
 
     private static void Achievement(int id, int value) => UserDataManager.instance?.UpdateAchievementsProgress(id, value, false, true);
@@ -187,7 +269,7 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
     /// <summary>The star bar fills to its new value while the bonus time counts down; a full bar opens its gift.</summary>
     public IEnumerator StarFillAnim()
     {
-        PlayTap();
+        ResultSounds.Play(ResultSounds.LevelComplete);
         yield return new WaitForSeconds(0.3f);
         bool replay = LevelChoice.isLevelReplay;
         float remaining = UserProfile.HasInstance ? UserProfile.Instance.RemainingGameTimes : 0;
@@ -212,14 +294,17 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
             barImage.fillAmount = 0;
         }
         else withOutRewardObj.SetActive(true);
+        if (NativeReview_Manager.HasInstance && NativeReview_Manager.Instance.IsReviewLaunchDue(LevelNo)) NativeReview_Manager.Instance.LaunchNativeRate(1f);
     }
 
-    /// <summary>Counts the bonus seconds down in ten steps of at least one second each.</summary>
+    /// <summary>Counts the bonus seconds down in steps of a tenth; under ten seconds there is no step and the time stays shown.</summary>
     public IEnumerator BonusTimeReduce(float remaining)
     {
         yield return null;
         int value = (int)remaining;
-        int step = Math.Max(1, value / 10);
+        int step = value / 10;
+        BonusTime.text = ResultsConfig.Clock(value);
+        if (step == 0) yield break;
         while (value > 0)
         {
             BonusTime.text = ResultsConfig.Clock(value);
@@ -239,9 +324,20 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
         }
     }
 
-    private static void PlayTap()
+    /// <summary>Next pressed: the first four levels log their tutorial step once.</summary>
+    public void OnNextLevelButtonPressed()
     {
-        if (UIAudioController.HasInstance) UIAudioController.Instance.OnButtonTap(false);
+        if (!InputController.canInput) return;
+        if (LevelChoice.gameType != GameType.SevenLevel && LevelNo is >= 1 and <= 4)
+            TutorialOnce(LevelNo switch { 1 => "Tutorial_5_Level1Continue", 2 => "Tutorial_6_Level2Continue", 3 => "Tutorial_8_Level3Continue", _ => "Tutorial_10_Level4Continue" });
+        ButtonPattern.Tap(this, nameof(OnNextLevelButton), 2f);
+    }
+
+    private static void TutorialOnce(string key)
+    {
+        if (PreferenceStore.HasKey(key)) return;
+        FirebaseController.analytics?.LogTutorialEvent(key);
+        PreferenceStore.SetInt(key, 1);
     }
 
     /// <summary>Next: the next level, or the chapter screen when the next one is not ready.</summary>
@@ -267,6 +363,7 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
             InputController.Instance.DisableInputForDelay(1f);
             StackManager.Instance?.SpawnUIScreen(ReviewRewardPopup.Name, false, true);
             while (IsReviewRewardAvailable) yield return null;
+            while (NativeReview_Manager.HasInstance && NativeReview_Manager.Instance.IsLaunching) yield return null;
         }
         LevelRoad.OpenLevel(next);
     }
@@ -277,12 +374,7 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
         int no = LevelNo;
         if (LevelChoice.gameType != GameType.SevenLevel && no is >= 1 and <= 4)
         {
-            string key = no switch { 1 => "Tutorial_5_Level1Back", 2 => "Tutorial_6_Level2Back", 3 => "Tutorial_8_Level3Back", _ => "Tutorial_10_Level4Back" };
-            if (PreferenceStore.GetInt(key, 0) == 0)
-            {
-                FirebaseController.analytics?.LogTutorialEvent(key);
-                PreferenceStore.SetInt(key, 1);
-            }
+            TutorialOnce(no switch { 1 => "Tutorial_5_Level1Back", 2 => "Tutorial_6_Level2Back", 3 => "Tutorial_8_Level3Back", _ => "Tutorial_10_Level4Back" });
         }
         LevelRoad.Leave(LevelChoice.gameType == GameType.SevenLevel ? 3 : 2);
     }

@@ -100,6 +100,18 @@ public sealed partial class LevelFailedPopup_New
         LevelSkip.OnNextLevelButton();
     }
 
+    public void OnClassicButton() => LeaveTo(GameType.NormalMode);
+
+    public void OnFunModesButton() => LeaveTo(GameType.FunMode);
+
+    // The level is left as by the close button, then the chapter screen closes too: the menu shows, in the chosen mode.
+    private void LeaveTo(GameType type)
+    {
+        if (UserProfile.HasInstance) UserProfile.Instance.gameType = type;
+        OnCloseButton();
+        if (StackManager.Instance is { } stack && stack.PeekScreenName() == ScreenNames.Episodes) stack.OnBackButtonPressed(true);
+    }
+
     /// <summary>Leaves the level: the popup and the play screen close, the stack shows the chapter screen.</summary>
     public void OnCloseButton()
     {

@@ -46,6 +46,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto
     private Image heartIconObj = null!, timerIconObj = null!;
     private SceneObject commonObj = null!, skipCoinVideoObj = null!, skip_coin = null!, nextObj = null!;
     private Button playOnButton = null!, retryButton = null!, coinRetryButton = null!, skipButton = null!, closeButton = null!;
+    private Button classicButton = null!, funModesButton = null!;
     private bool _opened;
 
     private bool IsRobotTemplate => gameObject.name == ScreenNames.LevelFailedPopup_New_Robot;
@@ -59,6 +60,8 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto
         heartIconObj = ArtIcon(body, "heartIconObj", PlayArtKind.HeartFull, new Vector2(0, 300));
         timerIconObj = ArtIcon(body, "timerIconObj", PlayArtKind.ClockRing, new Vector2(0, 300));
         timerIconObj.gameObject.SetActive(false);
+        classicButton = ModeButton(body, "ClassicButton", "txtClassic", -190);
+        funModesButton = ModeButton(body, "FunModesButton", "txtFunModes", 190);
         LevelFailText_P = UiFactory.Label(body, "LevelFailText_P", "", Theme.HeaderSize, Theme.Miss, bold: true);
         UiFactory.Place(LevelFailText_P.gameObject, UiFactory.Centre, new Vector2(0, 205), new Vector2(520, 56));
 
@@ -98,6 +101,13 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto
         nextObj.SetActive(false);
     }
 
+    private static Button ModeButton(SceneObject body, string name, string labelId, float x)
+    {
+        var b = UiText.Bind(UiFactory.Button(body, name, "", ButtonStyle.Secondary, new Vector2(170, 62), new Vector2(x, 300), UiFactory.Centre), labelId);
+        b.gameObject.Find("Label")!.GetComponent<Text>()!.fontSize = Theme.SmallSize;
+        return b;
+    }
+
     private static Image ArtIcon(SceneObject parent, string name, PlayArtKind kind, Vector2 position)
     {
         var o = UiFactory.Child(parent, name);
@@ -116,6 +126,8 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto
         ButtonPattern.Bind(coinRetryButton, this, nameof(OnCoinTryAgainButton));
         ButtonPattern.Bind(skipButton, this, nameof(OnSkipButton));
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
+        ButtonPattern.Bind(classicButton, this, nameof(OnClassicButton));
+        ButtonPattern.Bind(funModesButton, this, nameof(OnFunModesButton));
     }
 
     protected override void Start()
@@ -179,6 +191,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto
         }
         else LevelFailTital.text = ResultsConfig.Format("txt_levelNoCap", levelNo);
         if (g != null) g.isLevelFailed = true;
+        ResultSounds.Play(ResultSounds.LevelFailed);
 
         if (IsRobotTemplate || LevelChoice.gameMode == GameModes.RobotMode || LocalGameType == GameType.MultiplayerMode) UiText.Bind(LevelFailText_P, "txtYouLost");
         else if (byAttempts) UiText.Bind(LevelFailText_P, "txtOutOfAttempts");
@@ -189,6 +202,9 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto
         green_text.text = ResultsConfig.Format(tryAgainTextTag, Num(RetrySeconds));
         SkipLayout(level);
         commonObj.SetActive(!IsRobotTemplate && (byAttempts || byTime));
+        // the way to the other main mode
+        classicButton.gameObject.SetActive(LocalGameType == GameType.FunMode);
+        funModesButton.gameObject.SetActive(LocalGameType == GameType.NormalMode);
         rescueDescriptionText.text = RescueDescription();
     }
 

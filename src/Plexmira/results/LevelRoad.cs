@@ -39,7 +39,13 @@ public static class LevelRoad
     /// The road after a won level: the next record when it is installed and unlocked (left in
     /// <paramref name="next"/> for the caller to open), else the chapter screen, shown here.
     /// </summary>
-    public static Outcome NextAfterWin(out LevelImageData? next)
+    public static Outcome NextAfterWin(out LevelImageData? next) => NextAfterWin(out next, null);
+
+    /// <summary>
+    /// The same road for the fun-mode popup: with a <paramref name="funRule"/> the classic chapters
+    /// are walked whatever the game type, and the next level is played in that rule.
+    /// </summary>
+    public static Outcome NextAfterWin(out LevelImageData? next, GameModes? funRule)
     {
         next = null;
         var p = Profile;
@@ -47,7 +53,7 @@ public static class LevelRoad
         if (p == null || won == null) return ToChapterScreen(Outcome.ChapterScreen);
         if (Gameplay.Instance is { } g) { g.isHomeButtonPressed = true; g.isNextButtonPressed = true; }
         int n = won.levelNo;
-        if (p.gameType == GameType.FunMode) return ToChapterScreen(Outcome.ChapterScreen);
+        if (p.gameType == GameType.FunMode && funRule == null) return ToChapterScreen(Outcome.ChapterScreen);
         var c = ResultsConfig.Current;
         int perChapter = Math.Max(1, c.nooflevel_chapter_episode);
         var list = p.levelDataList;
@@ -90,15 +96,44 @@ public static class LevelRoad
     }
 
     /// <summary>Removes the finished screens and opens the play screen with <paramref name="level"/>.</summary>
-    public static Outcome OpenLevel(LevelImageData level)
+    public static Outcome OpenLevel(LevelImageData level) => OpenLevel(level, null);
+
+    /// <summary>
+    /// Opens <paramref name="level"/>; with a <paramref name="funRule"/> it is played in that rule
+    /// and the replay flag is left as it was.
+    /// </summary>
+    public static Outcome OpenLevel(LevelImageData level, GameModes? funRule)
     {
         var p = Profile;
-        int lastUnlocked = p?._UserProfileData._LastUnlockClassicLevel ?? 1;
         var type = p?.gameType ?? GameType.NormalMode;
         DestroyOtherScreen();
-        LevelChoice.Choose(level, type, replay: level.levelNo < lastUnlocked);
+        bool replay = funRule != null ? LevelChoice.isLevelReplay : IsReplay(level);
+        LevelChoice.Choose(level, type, replay);
+        if (funRule is { } rule) SetFunRule(rule);
         StackManager.Instance?.SpawnUIScreen(ScreenNames.Gameplay, false, true);
         return Outcome.NextLevel;
+    }
+
+    /// <summary>
+    /// Whether a classic level is a replay: below the last unlocked level, or, in the open-chapter
+    /// variant (every level of an open chapter playable), exactly when its own record is won.
+    /// </summary>
+    public static bool IsReplay(LevelImageData level)
+    {
+        var p = Profile;
+        if (p == null) return false;
+        if (ResultsConfig.Current.abtest_episode == 0) return level.levelNo < p._UserProfileData._LastUnlockClassicLevel;
+        var list = p.levelDataList;
+        return level.levelNo >= 1 && level.levelNo < list.Count && list[level.levelNo - 1].isLevelCompleted;
+    }
+
+    /// <summary>The fun rule the next play screen runs the chosen level in.</summary>
+    public static void SetFunRule(GameModes rule)
+    {
+        if (Profile is not { } p) return;
+        p._GameMode = rule;
+        p.isNightMode = rule == GameModes.NightMode;
+        p.isSpeedMode = rule == GameModes.SpeedMode;
     }
 
     private static void NotNext()

@@ -37,7 +37,8 @@ public static class LevelSkip
                 UserDataManager.instance?.UpdateEventLevelProgress(L, true, true);
                 return;
             case GameType.FunMode:
-                if (L >= data._LastUnlockFunLevel)
+                if (Record(p.levelDataList, L) is { } fun) SkipFunMode(p, fun, L);
+                if ((Record(p.levelDataList, L) is not { } r || AnyFunFlag(r)) && L >= data._LastUnlockFunLevel)
                 {
                     data._LastUnlockFunLevel = L + 1;
                     if (data._LastUnlockClassicLevel < data._LastUnlockFunLevel) UserProfile.SetLastUnlockClassicLevel(data._LastUnlockFunLevel);
@@ -77,6 +78,43 @@ public static class LevelSkip
         }
         level.isLevelCompleted = true;
         UserDataManager.instance?.UpdateLevelProgress(L, true, true);
+    }
+
+    private static bool AnyFunFlag(LevelImageData r) => r.isNightModePlayed || r.isSpeedModePlayed || r.isRobotModePlayed;
+
+    // A fun-mode skip counts as the mode's play: its flag, on the first play its coins and achievement, and all three together.
+    private static void SkipFunMode(UserProfile p, LevelImageData record, int L)
+    {
+        var mode = p._GameMode;
+        var (name, achievement) = mode switch
+        {
+            GameModes.NightMode => ("torch", 6),
+            GameModes.SpeedMode => ("speed", 8),
+            GameModes.RobotMode => ("robot", 10),
+            _ => ("", 0),
+        };
+        if (achievement == 0) return;
+        FirebaseController.analytics?.LogFunmodeModewiseEvent(name, L.ToString(CultureInfo.InvariantCulture));
+        bool first = mode switch
+        {
+            GameModes.NightMode => !record.isNightModePlayed,
+            GameModes.SpeedMode => !record.isSpeedModePlayed,
+            _ => !record.isRobotModePlayed,
+        };
+        switch (mode)
+        {
+            case GameModes.NightMode: record.isNightModePlayed = true; break;
+            case GameModes.SpeedMode: record.isSpeedModePlayed = true; break;
+            default: record.isRobotModePlayed = true; break;
+        }
+        if (!first) return;
+        UserDataManager.instance?.UpdateAchievementsProgress(achievement, 1, false, true);
+        p.UpdateTotalCoin(LevelCompleteFunMode_New.CoinValueOf(mode), CoinType.freeCoins, false);
+        if (record.isNightModePlayed && record.isSpeedModePlayed && record.isRobotModePlayed)
+        {
+            UserDataManager.instance?.UpdateAchievementsProgress(3, 1, false, true);
+            FirebaseController.analytics?.LogFunmodeAllModeCompleteEvent(L.ToString(CultureInfo.InvariantCulture));
+        }
     }
 
     // A level counted as done by a skip still advances the achievements of its mode tags.

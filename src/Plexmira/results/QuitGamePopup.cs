@@ -7,7 +7,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>
-/// The quit confirmation the back key opens on the main menu: yes sends the game to the background,
+/// The quit confirmation the back key opens on the main menu: yes saves and ends the game,
 /// no and close keep playing. "QuitGamePopupNew" is the same popup with room for a native ad.
 /// </summary>
 [Screen(ScreenNames.QuitGamePopup)]

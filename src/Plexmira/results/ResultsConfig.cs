@@ -15,26 +15,17 @@ public static class ResultsConfig
     public static bool VideosSwitchedOn => Current.AllVideoBtnOnOff != 0 && Current.AllAdsOnOff != 0;
 
     /// <summary>
-    /// The star bar's gift "coins,hints". A field that does not read as a number gives that field's
-    /// fallback; a missing field pays nothing of its kind and is logged.
+    /// The star bar's gift "coins,hints". A field that is missing or does not read as a number gives
+    /// that field's fallback: 200 coins, 1 hint.
     /// </summary>
     public static (int coins, int hints) StarGift(string? text)
     {
         var parts = (text ?? "").Split(',');
-        int coins = Field(parts, 0, 200, "coins");
-        int hints = Field(parts, 1, 1, "hints");
-        return (coins, hints);
+        return (Field(parts, 0, 200), Field(parts, 1, 1));
     }
 
-    private static int Field(string[] parts, int index, int fallback, string what)
-    {
-        if (index >= parts.Length || (parts.Length == 1 && parts[0].Trim().Length == 0))
-        {
-            Plexmira.Engine.Core.Log.Warning($"The star gift configuration names no {what}; none are given.");
-            return 0;
-        }
-        return int.TryParse(parts[index].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
-    }
+    private static int Field(string[] parts, int index, int fallback)
+        => index < parts.Length && int.TryParse(parts[index].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
 
     /// <summary>Text of a table id with "###" (and "@@@") replaced.</summary>
     public static string Format(string id, string value, string? second = null)

@@ -107,6 +107,12 @@ public sealed class StuckOnLevelPopup : ScreenTemplate
                 LevelChoice.SelectLevelData = list[current - 1];
                 LevelSkip.SkipLevel();
                 LevelChoice.SelectLevelData = current < list.Count ? list[current] : keep;
+                // the map under the popups shows the skipped level won and the next one to play
+                Episodes.Instance?.RedrawAfterSkip(list[current - 1].chapterNo);
+                var p = UserProfile.Instance;
+                if (p.gameType != GameType.FunMode && PreferenceStore.GetInt(Episodes.FirstTimeFunModeKey, 0) == 0
+                    && p._UserProfileData._LastUnlockClassicLevel > ResultsConfig.Current.Funmode_UnlockAfterLevels)
+                    p.OnFunmodeUnlockedNotification();
             }
         }
         StackManager.Instance?.SpawnUIScreen(SuccessFullySkipLevelPopup.Name, false, true);

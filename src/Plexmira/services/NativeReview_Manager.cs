@@ -21,7 +21,8 @@ public sealed class NativeReview_Manager : Singleton<NativeReview_Manager>
     private static int Get(string key) => PreferenceStore.GetInt(key, 0);
     private static bool Enabled => ServiceLinks.Remote.GetInt(RemoteKeys.nativereview_google_enabled) == 1;
 
-    protected override void Start() => _reviewManager ??= ServiceLinks.Review;
+    // the store's service is read at each use, so one put in place after the start is the one asked
+    private IReviewService Service => _reviewManager ?? ServiceLinks.Review;
 
     public void RequestReviewFlow()
     {
@@ -32,10 +33,9 @@ public sealed class NativeReview_Manager : Singleton<NativeReview_Manager>
 
     private IEnumerator RequestRoutine()
     {
-        _reviewManager ??= ServiceLinks.Review;
         if (!Enabled) yield break;
         bool done = false;
-        _reviewManager.RequestReviewFlow((ticket, error) =>
+        Service.RequestReviewFlow((ticket, error) =>
         {
             done = true;
             if (ticket is null)
@@ -52,16 +52,36 @@ public sealed class NativeReview_Manager : Singleton<NativeReview_Manager>
 
     public void LaunchReviewFlow() => StartRoutine(LaunchRoutine());
 
+    /// <summary>The review is due at the end of a won level: the first at its level, or the second by sessions.</summary>
+    public bool IsReviewLaunchDue(int wonLevelNo)
+        => (IsFirstReviewAvailable() && wonLevelNo == ServiceLinks.Remote.GetInt(RemoteKeys.first_review_lv_no)) || IsSecondRateUsFlow();
+
+    /// <summary>True from a <see cref="LaunchNativeRate"/> call until its prompt has been answered or skipped.</summary>
+    public bool IsLaunching { get; private set; }
+
+    /// <summary>Shows the store's review prompt after <paramref name="delay"/> seconds, when a ticket was fetched.</summary>
+    public void LaunchNativeRate(float delay)
+    {
+        IsLaunching = true;
+        StartRoutine(LaunchAfter(delay));
+    }
+
+    private IEnumerator LaunchAfter(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        if (isRequestSuccess && _playReviewInfo != null) yield return StartRoutine(LaunchRoutine());
+        IsLaunching = false;
+    }
+
     private IEnumerator LaunchRoutine()
     {
-        _reviewManager ??= ServiceLinks.Review;
         if (!Enabled) yield break;
         ServiceLinks.Log.Crumb("native_review_start");
         yield return new WaitForSeconds(0.1f);
         if (_playReviewInfo is not { } ticket) yield break;
         bool done = false;
         string? error = null;
-        _reviewManager.LaunchReviewFlow(ticket, e => { error = e; done = true; });
+        Service.LaunchReviewFlow(ticket, e => { error = e; done = true; });
         while (!done) yield return null;
         _playReviewInfo = null;
         if (error is not null) { Log.Warning("Review launch failed: " + error); yield break; }

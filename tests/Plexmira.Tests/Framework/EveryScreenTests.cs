@@ -77,11 +77,9 @@ public sealed partial class EveryScreenTests
         Gameplay.BoostPopupName,
         PowerServices.PowerPurchasePopupName,
         PowerServices.ComboPowerHelpName,
-        ScreenNames.LevelCompleteFunMode_New,
         ScreenNames.LevelCompletedPopup_DC,
         ScreenNames.EventReward_SevenLevel,
-        Gameplay.RescueRemainingABTestPopupName,
-        LevelFailedPopup_New.CoinShopPopup, LevelRoad.DownloadingChapterPopup,
+        LevelFailedPopup_New.CoinShopPopup,
     };
 
     [Fact]

@@ -219,13 +219,15 @@ public sealed class StackManagerTests : IDisposable
     }
 
     [Fact]
-    public void Quit_minimises_the_window_after_its_delay_and_the_resolution_notice_is_not_stacked()
+    public void Quit_ends_the_game_after_its_delay_with_the_settings_saved_and_the_resolution_notice_is_not_stacked()
     {
+        Plexmira.Engine.Storage.PreferenceStore.SetInt("QuitProbe", 7);
         Stack.QuitGame(0.3f);
         _game.StepSeconds(0.25f);
-        Assert.True(_game.Backend.Focus);
+        Assert.False(_game.Engine.QuitRequested);
         _game.StepSeconds(0.1f);
-        Assert.False(_game.Backend.Focus);
+        Assert.True(_game.Engine.QuitRequested);
+        Assert.Contains("QuitProbe", File.ReadAllText(Directory.GetFiles(_game.DataDir, "prefs.json", SearchOption.AllDirectories).Single()));
 
         var alert = Stack.LoadResolutionPauseScreen()!;
         Assert.Equal("ResolutionAlert", alert.name);

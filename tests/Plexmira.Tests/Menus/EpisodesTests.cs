@@ -204,7 +204,7 @@ public sealed class EpisodesTests : IDisposable
     }
 
     [Fact]
-    public void A_due_chapter_past_the_shipped_ones_is_downloaded_and_a_tap_says_so()
+    public void A_due_chapter_past_the_shipped_ones_is_downloaded_and_a_tap_opens_its_popups()
     {
         At(51, 2);
         var map = OpenMap();
@@ -216,15 +216,94 @@ public sealed class EpisodesTests : IDisposable
         Assert.False(_game.IsActive(List + "chapter3_title/imgLock_sliced"));
         _game.Tap(List + "chapter3_title");
         _game.StepSeconds(1);
-        Assert.Equal("txtChapterDownloading", map.LastNotice);
+        Assert.Equal(LevelRoad.DownloadingChapterPopup, _game.Stack.PeekScreenName());
+        // a content-pack chapter comes in one piece: no percentage
+        Assert.Equal("", _game.Stack.PeekScreen()!.Find("MainContent/Body/percentageText")!.GetComponent<Text>()!.text);
+        _game.PressBack();
+        _game.StepSeconds(1);
+        Assert.Equal(ScreenNames.Episodes, _game.Stack.PeekScreenName());
         // mid-chapter the locked row says the chapter is still ahead
         At(30, 2);
         map.gameObject.SetActive(false);
         map = OpenMap();
         // the row lies below the scrolled view: pressed as its button would
+        _game.StepSeconds(1);
         map.OnLockedRowPressed(3);
-        Assert.Equal("txtChapterLocked", map.LastNotice);
+        _game.StepSeconds(1);
+        Assert.Equal(EpisodeLockedPopup.Name, _game.Stack.PeekScreenName());
+        _game.Tap(_game.Stack.PeekScreen()!.Find("MainContent/Body/OkButton")!);
+        _game.StepSeconds(1);
         Assert.Equal(ScreenNames.Episodes, _game.Stack.PeekScreenName());
+    }
+
+    [Fact]
+    public void Offline_a_tap_on_the_due_chapter_opens_the_connection_notice()
+    {
+        using var device = new MenuDevice(online: false);
+        At(51, 2);
+        var map = OpenMap();
+        _game.StepSeconds(1);
+        map.OnLockedRowPressed(3);
+        _game.StepSeconds(1);
+        Assert.Equal(ConnectionLostPopup.DownloadVariant, _game.Stack.PeekScreenName());
+        Assert.False(ChapterDownloads.Current.isDownloadInProgress);
+    }
+
+    [Fact]
+    public void The_skip_offer_on_the_current_level_sells_the_skip_and_the_map_shows_the_next_level_current()
+    {
+        At(20, 1);
+        UserProfile.Instance.UpdateTotalCoin(1000, CoinType.freeCoins, false);
+        OpenMap();
+        Assert.True(Level(1, 20).Find("skip_Video_Coin") != null);
+        Assert.Null(Level(1, 19).Find("skip_Video_Coin"));
+        _game.Tap(Level(1, 20).Find("skip_Video_Coin")!);
+        _game.StepSeconds(1);
+        Assert.Equal(StuckOnLevelPopup.Name, _game.Stack.PeekScreenName());
+        _game.Tap(_game.Stack.PeekScreen()!.Find("MainContent/Body/CoinBtn")!);
+        _game.StepSeconds(1.5f);
+        Assert.Equal(SuccessFullySkipLevelPopup.Name, _game.Stack.PeekScreenName());
+        Assert.Equal(21, Data._LastUnlockClassicLevel);
+        _game.Tap(_game.Stack.PeekScreen()!.Find("MainContent/Body/OkButton")!);
+        _game.StepSeconds(1.5f);
+        Assert.Equal(ScreenNames.Episodes, _game.Stack.PeekScreenName());
+        Assert.True(Level(1, 20).Find("imgDisableLvlBg_sliced") != null);
+        Assert.True(Level(1, 21).Find("imgCurrentLvlBg_sliced") != null);
+    }
+
+    [Fact]
+    public void In_the_open_chapter_variant_unwon_levels_are_plain_and_won_ones_carry_the_tick()
+    {
+        At(5, 1);
+        RemoteConfig.instance!.abtest_episodemanage = 1;
+        RemoteConfig.instance.abtest_episode = 1;
+        PreferenceStore.SetInt(Episodes.LastOpenChapterKey, 1);
+        OpenMap();
+        Assert.True(Level(1, 3).Find("imgCheckMark") is { activeSelf: true });
+        Assert.Null(Level(1, 11).Find("imgCheckMark"));
+        Assert.Null(Level(1, 11).Find("imgCurrentLvlBg_sliced"));
+        Assert.True(Level(1, 11).Find("imgLvlBg_sliced") != null);
+    }
+
+    [Fact]
+    public void The_idle_hand_points_at_the_current_level_once()
+    {
+        At(8, 1);
+        var map = OpenMap();
+        _game.StepSeconds(5.5f);
+        Assert.NotNull(map.TempHandAnimObj);
+        Assert.Same(Level(1, 8), map.TempHandAnimObj!.parent);
+        Assert.Equal(1, PreferenceStore.GetInt(Episodes.EpisodeFirstHandAnimationKey, 0));
+    }
+
+    [Fact]
+    public void The_first_visit_of_the_fun_mode_map_scrolls_to_the_player_and_is_remembered()
+    {
+        At(30, 2);
+        UserProfile.Instance.gameType = GameType.FunMode;
+        OpenMap();
+        _game.StepSeconds(3);
+        Assert.Equal(1, PreferenceStore.GetInt(Episodes.FirstTimeFunModeKey, 0));
     }
 
     [Fact]
@@ -325,5 +404,44 @@ public sealed class EpisodesTests : IDisposable
         _game.Drag(centre, centre + new System.Numerics.Vector2(0, 200));
         _game.StepSeconds(1);
         Assert.True(map.chapterParentTemplate.anchoredPosition.Y < wheeled, "a drag down brings it back");
+    }
+}
+
+[Collection("Engine")]
+public sealed class DownloadingChapterPopupTests : IDisposable
+{
+    private readonly GameDriver _game = new();
+    private readonly IChapterDownloads _old = ChapterDownloads.Current;
+
+    private sealed class Fetching(int chapter) : IChapterDownloads
+    {
+        public bool isDownloadInProgress { get; set; } = true;
+        public int currentChapterDownloadInProgress => chapter;
+        public bool FetchChapter(int chapterNo) => false;
+    }
+
+    public void Dispose()
+    {
+        ChapterDownloads.Current = _old;
+        _game.Dispose();
+    }
+
+    [Fact]
+    public void A_chapter_fetched_level_by_level_shows_its_share_on_the_device_rising()
+    {
+        ChapterDownloads.Current = new Fetching(53);
+        var records = Enumerable.Range(1301, 25).Select(n => new LevelImageData { levelNo = n, chapterNo = 53, levelName = n.ToString(System.Globalization.CultureInfo.InvariantCulture) }).ToList();
+        UserProfile.Instance.levelDataList.AddRange(records);
+        foreach (var r in records.Take(7)) r.isDataAvailable = true;
+        var popup = _game.Stack.SpawnUIScreen(LevelRoad.DownloadingChapterPopup, false, true)!;
+        _game.StepSeconds(0.2f);
+        var line = popup.Find("MainContent/Body/percentageText")!.GetComponent<Text>()!;
+        Assert.Equal("28%", line.text);
+        foreach (var r in records) r.isDataAvailable = true;
+        _game.StepSeconds(1.6f);
+        Assert.Equal("100%", line.text);
+        // from the classic map the way out leads to the fun modes
+        Assert.True(popup.Find("MainContent/Body/FunModesButton")!.activeSelf);
+        Assert.False(popup.Find("MainContent/Body/ClassicModesButton")!.activeSelf);
     }
 }

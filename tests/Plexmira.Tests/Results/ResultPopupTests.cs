@@ -84,14 +84,15 @@ public sealed class ResultPopupTests : IDisposable
         if (gift) Assert.Equal("75 Coins", Text(popup, "MainContent/Body/withRewardObj/coinText_P"));
     }
 
-    [Fact]
-    public void The_bonus_time_counts_down_even_below_ten_seconds()
+    [Theory]
+    [InlineData(7.4f, "00:07")]   // under ten seconds the count has no step: the time stays
+    [InlineData(45.2f, "00:00")]
+    public void The_bonus_time_counts_down_in_tenths(float left, string end)
     {
-        Win("12", 0.08f, 7.4f);
+        Win("12", 0.08f, left);
         var popup = Popup(ScreenNames.LevelCompletedPopup_New);
-        Assert.Equal("00:07", Text(popup, "MainContent/Body/BonusTimeRow/BonusTime"));
         _game.StepSeconds(4);
-        Assert.Equal("00:00", Text(popup, "MainContent/Body/BonusTimeRow/BonusTime"));
+        Assert.Equal(end, Text(popup, "MainContent/Body/BonusTimeRow/BonusTime"));
     }
 
     [Fact]
@@ -135,8 +136,8 @@ public sealed class ResultPopupTests : IDisposable
     [Theory]
     [InlineData("75,1", 75, 1)]
     [InlineData("abc,x", 200, 1)]   // unreadable fields fall back one by one
-    [InlineData("50", 50, 0)]       // a short list pays no hints
-    [InlineData("", 0, 0)]
+    [InlineData("50", 50, 1)]       // a missing hint field gives its fallback
+    [InlineData("", 200, 1)]        // nothing readable: both fallbacks
     public void The_star_gift_configuration_is_read_field_by_field(string text, int coins, int hints)
         => Assert.Equal((coins, hints), ResultsConfig.StarGift(text));
 

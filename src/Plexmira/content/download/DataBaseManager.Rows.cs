@@ -95,7 +95,10 @@ public sealed partial class DataBaseManager
     /// <summary>The profile's support notice after a sent support request.</summary>
     public static Action ShowSupportNotification { get; set; } = DefaultSupportNotification;
 
-    private static void DefaultSupportNotification() => Log.Info("The support notice is not in this build; the request was sent.");
+    private static void DefaultSupportNotification()
+    {
+        if (UserProfile.HasInstance) UserProfile.Instance.SupportNotificationShow();
+    }
 
     /// <summary>Posts the review form; the comment joins the email, the query type and the text.</summary>
     public void SubmitUserQuery(string email, string queryType, string comment) => SendComment(email + " ## " + queryType + " ## " + comment);

@@ -31,12 +31,14 @@ public sealed partial class Episodes
         foreach (var record in Records.Where(r => r.chapterNo == chapterNo).OrderBy(r => r.levelNo).ToList())
         {
             if (fun) { FunModeButton(container.gameObject, record); continue; }
-            var state = fun ? (record.levelNo <= funOpen ? LevelButtonState.Completed : LevelButtonState.Locked)
-                : open ? (record.isLevelCompleted ? LevelButtonState.Completed : LevelButtonState.Current)
-                : LevelButtonRules.StateOf(record.levelNo, c);
+            // every level of an open chapter has the plain look; a won one carries the tick
+            var state = open ? LevelButtonState.Locked : LevelButtonRules.StateOf(record.levelNo, c);
             var button = LevelButton(container.gameObject, record, state, IsPlayable(record.levelNo));
-            if (state == LevelButtonState.Current && !open && !LevelButtonRules.IsHard(LevelButtonRules.LayoutName(record.levelName, record.levelNo)))
-                CurrentLevelObj = button.transform;
+            if (state == LevelButtonState.Current && !open)
+            {
+                if (!LevelButtonRules.IsHard(LevelButtonRules.LayoutName(record.levelName, record.levelNo))) CurrentLevelObj = button.transform;
+                SkipButtonManage(button);
+            }
         }
     }
 
@@ -79,13 +81,18 @@ public sealed partial class Episodes
             tag.raycastTarget = false;
         }
         string label = state switch { LevelButtonState.Completed => "disableLvl_text", LevelButtonState.Current => "currentLvl_text", _ => "lvl_text" };
-        var text = UiFactory.Label(badge, label, no, 34, state == LevelButtonState.Locked ? Theme.TextMuted : Theme.TextLight, bold: true);
+        if (OpenChapters)
+        {
+            img.color = Theme.SecondaryTop;
+            img.gradientBottom = Theme.SecondaryBottom;
+        }
+        var text = UiFactory.Label(badge, label, no, 34, state == LevelButtonState.Locked && !OpenChapters ? Theme.TextMuted : Theme.TextLight, bold: true);
         text.transform.Stretch();
-        if (state != LevelButtonState.Locked) text.shadowColor = Theme.TextShadow;
+        if (state != LevelButtonState.Locked || OpenChapters) text.shadowColor = Theme.TextShadow;
         var mode = LevelChoice.ModeOf(record.levelName);
         if (mode != GameModes.RegularMode) ModeMark(badge, mode);
         if (state == LevelButtonState.Completed || record.isLevelCompleted) Stars(o);
-        if (OpenChapters && record.isLevelCompleted) UiFactory.Icon(o, "imgCheckMark", IconKind.Star, 1, Color.white).gameObject.SetActive(false);
+        if (OpenChapters && record.isLevelCompleted) CheckMark(o);
         var button = o.AddComponent<Button>();
         button.targetGraphic = img;
         button.pressedScale = Theme.PressedScale;
@@ -95,6 +102,93 @@ public sealed partial class Episodes
         int levelNo = record.levelNo;
         button.onClick.AddListener(() => OnLevelButtonPressed(levelNo));
         return o;
+    }
+
+    // the tick of a won level in an open chapter: a green disc with a check at the button's corner
+    private static void CheckMark(SceneObject button)
+    {
+        var mark = UiFactory.Child(button, "imgCheckMark");
+        UiFactory.Place(mark, new Vector2(1, 1), new Vector2(-10, -12), new Vector2(34, 34));
+        var disc = mark.AddComponent<Image>();
+        disc.color = Theme.PrimaryTop;
+        disc.cornerRadius = 17;
+        disc.raycastTarget = false;
+        // two white strokes: the short one down-left, the long one up-right
+        foreach (var (pos, size, angle) in new[] { (new Vector2(-5, -2), new Vector2(5, 12), 40f), (new Vector2(4, 1), new Vector2(5, 20), -40f) })
+        {
+            var stroke = UiFactory.Child(mark, "Stroke");
+            UiFactory.Place(stroke, UiFactory.Centre, pos, size);
+            stroke.transform.localEulerAngles = new Vector3(0, 0, angle);
+            var si = stroke.AddComponent<Image>();
+            si.color = Color.white;
+            si.cornerRadius = 2.5f;
+            si.raycastTarget = false;
+        }
+    }
+
+    /// <summary>The skip offer on the current level's button; none on the last level of a block of 25.</summary>
+    public void SkipButtonManage(SceneObject button)
+    {
+        int n = int.TryParse(button.name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
+        if (n <= 0 || n % 25 == 0) return;
+        var skip = UiFactory.Child(button, "skip_Video_Coin");
+        UiFactory.Place(skip, UiFactory.Top, new Vector2(0, -LevelButtonSize - 26), new Vector2(92, 38));
+        var pill = skip.AddComponent<Image>();
+        pill.color = Theme.DangerTop;
+        pill.gradientBottom = Theme.DangerBottom;
+        pill.cornerRadius = 19;
+        var label = UiText.Bind(UiFactory.Label(skip, "Label", "", 18, Theme.TextLight, bold: true), "txtSkip");
+        label.transform.Stretch();
+        label.raycastTarget = false;
+        var b = skip.AddComponent<Button>();
+        b.targetGraphic = pill;
+        b.pressedScale = Theme.PressedScale;
+        b.onClick.AddListener(() => OnSkipOfferPressed(button, n));
+    }
+
+    /// <summary>The button of the level after a skipped one, for the confirmation's Next.</summary>
+    public SceneObject? SkipLevelNextObj;
+
+    private void OnSkipOfferPressed(SceneObject button, int n)
+    {
+        if (!InputController.canInput) return;
+        DestroyHand();
+        InputController.Instance.DisableInputForDelay(ButtonPattern.DefaultLockSeconds);
+        if (UIAudioController.HasInstance) UIAudioController.Instance.OnButtonTap(true);
+        SkipLevelNextObj = button.parent?.Find((n + 1).ToString(CultureInfo.InvariantCulture));
+        if (MenuScreens.Open(StuckOnLevelPopup.Name) is { } popup && popup.GetComponent<StuckOnLevelPopup>() is { } stuck) stuck.fromSpawnThisScreen = "Episode";
+    }
+
+    /// <summary>After a skip from the map the skipped level's chapter is drawn again: the skipped level won, the next one current.</summary>
+    public void RedrawAfterSkip(int chapterNo)
+    {
+        if (chapterParentTemplate.Find(ChapterList.ContainerName(chapterNo)) is not { } container) return;
+        foreach (var child in container.gameObject.Children.ToList()) EngineObject.Destroy(child);
+        LevelObjGenerate(chapterNo);
+    }
+
+    // ---- the idle hand: once per installation it points at the level to play ----
+
+    public const string EpisodeFirstHandAnimationKey = "EpisodeFirstHandAnimation";
+    public SceneObject? TempHandAnimObj;
+
+    private IEnumerator IdleHand()
+    {
+        if (PreferenceStore.GetInt(EpisodeFirstHandAnimationKey, 0) == 1) yield break;
+        yield return new WaitForSeconds(5f);
+        if (CurrentLevelObj == null || CurrentLevelObj.gameObject.IsDestroyed || TempHandAnimObj != null) yield break;
+        var hand = UiFactory.Child(CurrentLevelObj.gameObject, "HandAnimation");
+        UiFactory.Place(hand, UiFactory.Centre, new Vector2(60, -60), new Vector2(64, 64));
+        MenuIcons.Add(hand, "Icon", MenuIcon.Pointer, 64, Color.white);
+        hand.transform.localScale = Vector3.One;
+        TempHandAnimObj = hand;
+        PreferenceStore.SetInt(EpisodeFirstHandAnimationKey, 1);
+    }
+
+    private void DestroyHand()
+    {
+        if (TempHandAnimObj != null && !TempHandAnimObj.IsDestroyed) EngineObject.Destroy(TempHandAnimObj);
+        TempHandAnimObj = null;
     }
 
     private static readonly (string Name, GameModes Mode, Color Colour)[] FunModes =
@@ -219,6 +313,7 @@ public sealed partial class Episodes
     public void OnLevelButtonPressed(int levelNo)
     {
         if (!InputController.canInput || !IsPlayable(levelNo)) return;
+        DestroyHand();
         InputController.Instance.DisableInputForDelay(ButtonPattern.DefaultLockSeconds);
         if (UIAudioController.HasInstance) UIAudioController.Instance.OnButtonTap(true);
         StartRoutine(buttonTap(levelNo));
@@ -250,6 +345,7 @@ public sealed partial class Episodes
             InputController.Instance.DisableInputForDelay(1f);
             MenuScreens.Open("ReviewRewardPopup");
             while (IsReviewRewardAvailable) yield return null;
+            while (NativeReview_Manager.Instance.IsLaunching) yield return null;
         }
         InputController.Instance.DisableInputForDelay(3f);
         for (float t = 0; t < 0.5f; t += Time.deltaTime)

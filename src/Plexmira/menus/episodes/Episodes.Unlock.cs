@@ -50,7 +50,7 @@ public sealed partial class Episodes
         if (!Online)
         {
             downloads.isDownloadInProgress = false;
-            Say("txtChapterOffline");
+            OpenOnTop(ConnectionLostPopup.DownloadVariant);
             return;
         }
         if (!downloads.isDownloadInProgress && !_downloadMarked && downloads.FetchChapter(k))
@@ -59,7 +59,7 @@ public sealed partial class Episodes
             row.Download.SetActive(false);
             row.DownloadProgress.SetActive(true);
         }
-        Say(downloads.isDownloadInProgress ? "txtChapterDownloading" : "txtChapterNotDownloaded");
+        OpenOnTop(LevelRoad.DownloadingChapterPopup);
     }
 
     public void OnLockedRowPressed(int k)
@@ -70,23 +70,19 @@ public sealed partial class Episodes
         int l = Profile._UserProfileData._LastUnlockChapter, n = LevelsPerChapter;
         if (l >= ChapterCount) return;
         bool due = Progress == l * n + 1 || (OpenChapters && Records.Where(r => r.chapterNo == l).All(r => r.isLevelCompleted));
-        if (!due) { Say("txtChapterLocked"); return; }
+        if (!due) { MenuScreens.Open(EpisodeLockedPopup.Name); return; }
         if (CurrentType == GameType.MultiplayerMode) return;
-        if (!Online) { ChapterDownloads.Current.isDownloadInProgress = false; Say("txtChapterOffline"); return; }
+        if (!Online) { ChapterDownloads.Current.isDownloadInProgress = false; OpenOnTop(ConnectionLostPopup.DownloadVariant); return; }
         if (!ChapterDownloads.Current.isDownloadInProgress) ChapterDownloads.Current.FetchChapter(l + 1);
-        Say(ChapterDownloads.Current.isDownloadInProgress ? "txtChapterDownloading" : "txtChapterNotDownloaded");
+        OpenOnTop(LevelRoad.DownloadingChapterPopup);
     }
 
-    // a short notice over the map, only while the map is on top
-    private void Say(string id)
+    // the download and offline popups open only while the map is on top
+    private void OpenOnTop(string screen)
     {
         if (StackManager.Instance?.PeekScreen() is { } top && top != gameObject) return;
-        LastNotice = id;
-        ShowToast.Instance.MyShowToastMethod(UiText.Get(id));
+        MenuScreens.Open(screen);
     }
-
-    /// <summary>The text id of the last notice the map gave.</summary>
-    public string? LastNotice { get; private set; }
 
     /// <summary>A chapter download ended: the row loses its download icons and the map is rebuilt when on top.</summary>
     public void OnCompleteChapterDownload(int chapterNo)
@@ -133,7 +129,7 @@ public sealed partial class Episodes
             slid = true;
         }
         if (RemoteConfig.instance is { } config) config.abtest_episode = config.abtest_episodemanage;
-        if (UIAudioController.HasInstance) UIAudioController.Instance.OnButtonTap(true);
+        ResultSounds.Play(ResultSounds.ChapterUnlock);
         var data = Profile._UserProfileData;
         MenuNeighbours.Current.UpdateAchievementsProgress(ChapterUnlockAchievement, data._LastUnlockChapter, true, true);
         data._LastUnlockChapter++;

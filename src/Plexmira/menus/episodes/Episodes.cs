@@ -123,7 +123,9 @@ public sealed partial class Episodes : ScreenTemplate
         loadingTextObj.SetActive(true);
         canvasGroup.alpha = 1;
         EpisodeSetUI();
+        SkipLevelNextObj = null;
         StartRoutine(FillDataWithDelay());
+        StartRoutine(IdleHand());
     }
 
     protected override void OnDisable()
@@ -174,7 +176,14 @@ public sealed partial class Episodes : ScreenTemplate
             // the map is ready: let the player in
             InputController.Instance.DisableInputForDelay(IsFunMap ? 0 : ButtonPattern.DefaultLockSeconds);
         }
-        else InputController.Instance.DisableInputForDelay(0);
+        else
+        {
+            // the first visit of the fun-mode map: it is brought to the player's level once, and not again as a first visit
+            InputController.Instance.DisableInputForDelay(Profile._UserProfileData._LastUnlockChapter > 1 ? 0 : 3f);
+            yield return StartRoutine(SetEpisodeOnLastUnlockLevel());
+            PreferenceStore.SetInt(FirstTimeFunModeKey, 1);
+            InputController.Instance.DisableInputForDelay(0);
+        }
         IsBuilding = false;
     }
 

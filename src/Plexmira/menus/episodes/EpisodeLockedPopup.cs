@@ -1,0 +1,42 @@
+using System.Numerics;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+/// <summary>Tells the player that the next chapter opens once the current one is finished; offers the coin shop.</summary>
+[Screen(Name, Overlay = true)]
+public sealed class EpisodeLockedPopup : ScreenTemplate
+{
+    public const string Name = "EpisodeLockedPopup";
+
+    private Button okButton = null!, closeButton = null!, addCoinButton = null!;
+
+    protected override void Build(SceneObject root)
+    {
+        var p = UiFactory.Popup(root, UiText.Get("txtChapterLockedTitle"), new Vector2(560, 500));
+        UiText.Bind(p.Title, "txtChapterLockedTitle");
+        closeButton = p.Close!;
+        MenuIcons.Add(p.Body, "LockIcon", MenuIcon.Lock, 80, Theme.Header, new Vector2(0, 110));
+        var message = UiText.Bind(UiFactory.Label(p.Body, "Message", "", Theme.BodySize, Theme.TextDark), "txtChapterLocked", multiLine: true);
+        UiFactory.Place(message.gameObject, UiFactory.Centre, new Vector2(0, 10), new Vector2(480, 120));
+        okButton = UiText.Bind(UiFactory.Button(p.Body, "OkButton", "", ButtonStyle.Primary, new Vector2(240, 88), new Vector2(-70, 58), UiFactory.Bottom), "txtOk");
+        addCoinButton = UiFactory.IconButton(p.Body, "AddCoinButton", IconKind.Coin, ButtonStyle.Secondary, 88, new Vector2(150, 58), UiFactory.Bottom, round: false);
+    }
+
+    protected override void Awake()
+    {
+        ButtonPattern.Bind(okButton, this, nameof(OnOkButton));
+        ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
+        ButtonPattern.Bind(addCoinButton, this, nameof(OnAddCoinButton));
+    }
+
+    public void OnOkButton() => StackManager.Instance?.OnBackButtonPressed(true);
+
+    public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
+
+    /// <summary>The coin shop on top; this popup stays beneath it.</summary>
+    public void OnAddCoinButton() => MenuScreens.Open("CoinShopPopup");
+}

@@ -1,0 +1,247 @@
+using System.Globalization;
+using System.Numerics;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.Storage;
+using Plexmira.Engine.Tween;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+/// <summary>
+/// The pause of a level: switches for sound, music and vibration, the cosmetics shop, play on, and
+/// leaving the level for the chapter screen. Leaving a seven-level event level first warns that the
+/// event's progress is lost (the UFO tournament's warning comes with the tournament). The level's clock
+/// stands still while the popup is shown.
+/// </summary>
+[Screen(ScreenNames.PausePopup)]
+public sealed class PausePopup : ScreenTemplate
+{
+    private const float Width = 540, TallHeight = 620, ShortHeight = 541, TwoPlayerShortHeight = 470;
+
+    public Button tSound = null!, tMusic = null!, tVibrate = null!, SpotShop = null!;
+    public SceneObject mainContent = null!, SevenLevelContent = null!;
+    /// <summary>This popup paused the clock's tick sound.</summary>
+    public bool isSoundPause;
+
+    private CanvasGroup fade = null!;
+    private Button closeButton = null!, playButton = null!, episodeButton = null!, slYes = null!, slNo = null!;
+
+    protected override void Build(SceneObject root)
+    {
+        var p = UiFactory.Popup(root, UiText.Get("txtPaused"), new Vector2(Width, TallHeight));
+        UiText.Bind(p.Title, "txtPaused");
+        closeButton = p.Close!;
+        mainContent = p.Content;
+        fade = mainContent.AddComponent<CanvasGroup>();
+        tSound = Switch(mainContent, "tSound", "txtSound", 155);
+        tMusic = Switch(mainContent, "tMusic", "txtMusic", 70);
+        tVibrate = Switch(mainContent, "tVibrate", "txtVibration", -15);
+        playButton = UiText.Bind(UiFactory.Button(mainContent, "PlayButton", "", ButtonStyle.Primary, new Vector2(220, 88), new Vector2(115, -125), UiFactory.Centre), "txtResume");
+        episodeButton = UiText.Bind(UiFactory.Button(mainContent, "EpisodeButton", "", ButtonStyle.Danger, new Vector2(220, 88), new Vector2(-115, -125), UiFactory.Centre), "txtLeaveLevel");
+        SpotShop = UiText.Bind(UiFactory.Button(mainContent, "SpotShop", "", ButtonStyle.Secondary, new Vector2(300, 80), new Vector2(0, -245), UiFactory.Centre), "txtSpotShop");
+
+        SevenLevelContent = Warning(root, "SevenLevelContent", "txtSevenLevelQuitWarning", out slYes, out slNo);
+    }
+
+    // A row with its label and a switch: a lit background and a knob that slides left or right.
+    private static Button Switch(SceneObject parent, string name, string labelId, float y)
+    {
+        var row = UiFactory.Child(parent, name + "Row");
+        UiFactory.Place(row, UiFactory.Centre, new Vector2(0, y), new Vector2(440, 76));
+        var label = UiText.Bind(UiFactory.Label(row, "Label", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft), labelId);
+        UiFactory.Place(label.gameObject, new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(260, 70));
+        var sw = UiFactory.Child(row, name);
+        UiFactory.Place(sw, new Vector2(1, 0.5f), new Vector2(-65, 0), new Vector2(130, 64));
+        var track = sw.AddComponent<Image>();
+        track.color = new Color(0.78f, 0.77f, 0.84f, 1f);
+        track.cornerRadius = 32;
+        var btnOn = UiFactory.Child(sw, "btnOn");
+        btnOn.transform.Stretch();
+        var lit = UiFactory.Child(btnOn, "btnEnable_sliced");
+        lit.transform.Stretch();
+        var litImage = lit.AddComponent<Image>();
+        litImage.color = Theme.PrimaryTop;
+        litImage.cornerRadius = 32;
+        litImage.raycastTarget = false;
+        var knob = UiFactory.Child(btnOn, "btnOn_sliced");
+        UiFactory.Place(knob, UiFactory.Centre, new Vector2(30, 0), new Vector2(54, 54));
+        var knobImage = knob.AddComponent<Image>();
+        knobImage.color = Color.white;
+        knobImage.cornerRadius = 27;
+        knobImage.raycastTarget = false;
+        var button = sw.AddComponent<Button>();
+        button.targetGraphic = track;
+        button.pressedScale = Theme.PressedScale;
+        return button;
+    }
+
+    private static SceneObject Warning(SceneObject root, string name, string messageId, out Button yes, out Button no)
+    {
+        var panel = UiFactory.Panel(root, name, new Vector2(Width, 470));
+        UiText.Bind(UiFactory.HeaderBand(panel.gameObject, UiText.Get("txtLeaveLevel")), "txtLeaveLevel");
+        var message = UiText.Bind(UiFactory.Label(panel.gameObject, "Message", "", Theme.BodySize, Theme.TextDark), messageId, multiLine: true);
+        UiFactory.Place(message.gameObject, UiFactory.Centre, new Vector2(0, 20), new Vector2(460, 170));
+        yes = UiText.Bind(UiFactory.Button(panel.gameObject, "YesButton", "", ButtonStyle.Danger, new Vector2(210, 88), new Vector2(-115, 70), UiFactory.Bottom), "txtYes");
+        no = UiText.Bind(UiFactory.Button(panel.gameObject, "NoButton", "", ButtonStyle.Primary, new Vector2(210, 88), new Vector2(115, 70), UiFactory.Bottom), "txtNo");
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
+    }
+
+    protected override void Awake()
+    {
+        tSound.onClick.AddListener(OnSoundBtnPressed);
+        tMusic.onClick.AddListener(OnMusicBtnPressed);
+        tVibrate.onClick.AddListener(OnVibrationBtnPressed);
+        ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
+        ButtonPattern.Bind(playButton, this, nameof(OnPlayButton), isClose: true);
+        ButtonPattern.Bind(SpotShop, this, nameof(OnSpotShopButton), isClose: true);
+        episodeButton.onClick.AddListener(OnEpisodeButtonPressed);
+        ButtonPattern.Bind(slYes, this, nameof(OnSLYesButton));
+        ButtonPattern.Bind(slNo, this, nameof(OnSLNoButton));
+    }
+
+    private static bool TwoPlayer => LevelChoice.gameType == GameType.MultiplayerMode;
+
+    /// <summary>The device can vibrate and the game may use it.</summary>
+    public static bool VibrationShown => Singleton<VibrationController>.HasInstance && Singleton<VibrationController>.Instance.isSupportVibation
+        && ResultsConfig.Current.haptic_enable == 1;
+
+    protected override void OnEnable()
+    {
+        Constants.isGamePause = true;
+        bool vibration = VibrationShown;
+        var rect = mainContent.transform;
+        tVibrate.transform.parent!.gameObject.SetActive(vibration);
+        if (!vibration)
+        {
+            rect.sizeDelta = new Vector2(rect.sizeDelta.X, ShortHeight);
+            SpotShop.transform.anchoredPosition = new Vector2(0, -211);
+            playButton.transform.anchoredPosition = new Vector2(115, -100);
+            episodeButton.transform.anchoredPosition = new Vector2(-115, -100);
+            tSound.transform.parent!.anchoredPosition = new Vector2(0, 120);
+            tMusic.transform.parent!.anchoredPosition = new Vector2(0, 30);
+        }
+        if (TwoPlayer)
+        {
+            SpotShop.gameObject.SetActive(false);
+            rect.sizeDelta = new Vector2(Width, vibration ? ShortHeight : TwoPlayerShortHeight);
+        }
+        ButtonAnim(tSound.transform, AudioManager.SoundStatus, 0);
+        ButtonAnim(tMusic.transform, AudioManager.MusicStatus, 0);
+        if (vibration) ButtonAnim(tVibrate.transform, AudioManager.VibrateStatus, 0);
+        if (TimerWatch.instance is { isTickSoundPlaying: true } watch && !isSoundPause)
+        {
+            isSoundPause = true;
+            watch.PauseTikSound();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        Constants.isGamePause = false;
+        if (isSoundPause && TimerWatch.instance is { isTickSoundPlaying: false } watch)
+        {
+            isSoundPause = false;
+            watch.PlayTikSound();
+        }
+    }
+
+    /// <summary>The knob slides to the on or off side and the lit background fades in or out.</summary>
+    public void ButtonAnim(RectTransform t, bool status, float delay)
+    {
+        var lit = t.gameObject.Find("btnOn/btnEnable_sliced")!.GetComponent<Image>()!;
+        var knob = t.gameObject.Find("btnOn/btnOn_sliced")!.transform;
+        float x = status ? 30 : -30;
+        if (delay <= 0)
+        {
+            lit.color = new Color(lit.color.r, lit.color.g, lit.color.b, status ? 1 : 0);
+            knob.anchoredPosition = new Vector2(x, knob.anchoredPosition.Y);
+            return;
+        }
+        lit.DOFade(status ? 1 : 0, delay).SetEase(Ease.Linear).SetTarget(this);
+        knob.DOAnchorPosX(x, delay).SetEase(Ease.Linear).SetTarget(this);
+    }
+
+    private bool Swap()
+    {
+        if (!InputController.canInput) return false;
+        InputController.Instance.DisableInputForDelay(ButtonPattern.DefaultLockSeconds);
+        if (UIAudioController.HasInstance) UIAudioController.Instance.OnPlayAudioOneShot(ResultSounds.Swap);
+        return true;
+    }
+
+    public void OnSoundBtnPressed()
+    {
+        if (!Swap()) return;
+        AudioManager.ToggleSoundStatus();
+        ButtonAnim(tSound.transform, AudioManager.SoundStatus, 0.15f);
+    }
+
+    public void OnMusicBtnPressed()
+    {
+        if (!Swap()) return;
+        AudioManager.ToggleMusicStatus();
+        ButtonAnim(tMusic.transform, AudioManager.MusicStatus, 0.15f);
+    }
+
+    public void OnVibrationBtnPressed()
+    {
+        if (!Swap()) return;
+        AudioManager.ToggleVibrateStatus();
+        ButtonAnim(tVibrate.transform, AudioManager.VibrateStatus, 0.15f);
+    }
+
+    public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
+
+    public void OnPlayButton() => OnCloseButton();
+
+    public void OnSpotShopButton() => LevelRoad.OpenIfPresent(ScreenNames.CustomizeShopPopup);
+
+    public void OnEpisodeButtonPressed()
+    {
+        if (!InputController.canInput) return;
+        InputController.Instance.DisableInputForDelay(ButtonPattern.DefaultLockSeconds);
+        if (UIAudioController.HasInstance) UIAudioController.Instance.PlayButtonCloseSound();
+        Invoke(LevelChoice.gameType == GameType.SevenLevel ? nameof(OnEpisodeButtonSevenLevel) : nameof(OnEpisodeButton), Constants.MethodInvokeDelay);
+    }
+
+    /// <summary>Leaving a seven-level level: the warning first.</summary>
+    public void OnEpisodeButtonSevenLevel()
+    {
+        SevenLevelContent.SetActive(true);
+        fade.alpha = 0;
+        fade.blocksRaycasts = false;
+    }
+
+    public void OnSLNoButton()
+    {
+        SevenLevelContent.SetActive(false);
+        fade.alpha = 1;
+        fade.blocksRaycasts = true;
+    }
+
+    /// <summary>The seven-level event starts its milestone again and its waiting time begins.</summary>
+    public void OnSLYesButton()
+    {
+        int milestone = EventController.Instance?.GetCurrentMilestoneForSLE() ?? 0;
+        PreferenceStore.SetInt("LastUnlockedSLM" + milestone.ToString(CultureInfo.InvariantCulture), 1);
+        PreferenceStore.SetString("SevenLevelFailedTime", WallClock.UtcNow.ToString(CultureInfo.GetCultureInfo("en-US")));
+        Invoke(nameof(OnEpisodeButton), Constants.MethodInvokeDelay);
+    }
+
+    /// <summary>Leaves the level: the popup and the play screen close, then where the level came from opens.</summary>
+    public void OnEpisodeButton()
+    {
+        var type = LevelChoice.gameType;
+        if (type == GameType.MultiplayerMode && !Constants.isAIPlayer) ResultsSeams.NotReady("the two-player room");
+        if (Gameplay.Instance is { } g) g.isOrientationLock = false;
+        LevelRoad.Leave(2);
+        var menu = MainMenu.Instance;
+        if (menu == null) return;
+        if (type == GameType.SevenLevel) menu.OnSevenLevelButton();
+        else if (type == GameType.DailyChallenge) menu.OnDailyChallangeButton();
+    }
+}

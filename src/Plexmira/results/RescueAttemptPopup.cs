@@ -1,0 +1,43 @@
+using Kelvarn.Framework;
+
+namespace Kelvarn;
+
+/// <summary>The rescue of attempts that ran out: more attempts, from the second offer on also hints.</summary>
+[Screen("RescueAttemptABTestPopup", BackVeto = true, Overlay = true)]
+public sealed class RescueAttemptPopup : RescuePopup
+{
+    private static Action? s_onHintStatusUpdate;
+
+    public static event Action? OnHintStatusUpdate
+    {
+        add { lock (typeof(RescueAttemptPopup)) s_onHintStatusUpdate += value; }
+        remove { lock (typeof(RescueAttemptPopup)) s_onHintStatusUpdate -= value; }
+    }
+
+    static RescueAttemptPopup() => StaticState.Register(typeof(RescueAttemptPopup), () => s_onHintStatusUpdate = null);
+
+    public int attemptValue = 3;
+    /// <summary>Set by the opener: little time was left when the attempts ran out.</summary>
+    public bool isTimerLess3;
+
+    protected override string TitleId => "txtOutOfAttempts";
+    protected override (int first, int later) Prices => (C.rescue_attemp_coin, C.rescue_second_attemp_coin);
+    protected override string SpendReason => "rescue_attemp";
+    protected override string DeclineKey => Gameplay.RescueAttemptKey;
+    protected override bool HasHintListener => s_onHintStatusUpdate != null;
+    protected override void RaiseHintStatus() => s_onHintStatusUpdate?.Invoke();
+
+    protected override string OfferText(bool later)
+    {
+        string s = Num((int)(LevelChoice.gameMode == GameModes.NightMode ? C.nightmode_rescue_extra_timer : C.rescue_extra_timer_attempt));
+        if (isTimerLess3) return ResultsConfig.Format("txtGetMoreTriesLessTime", Num(attemptValue), s);
+        if (!later) return ResultsConfig.Format("txtGetMoreTries", Num(attemptValue));
+        int hints = C.rescue_free_hint_count;
+        return hints != 1 ? ResultsConfig.Format("txtGetAttemptsTimes", Num(attemptValue), Num(hints)) : ResultsConfig.Format("txtGetAttemptsTime", Num(attemptValue));
+    }
+
+    protected override bool HintsDue(bool later) => later && !isTimerLess3;
+    protected override void Grant(Gameplay g, int hints) => g.OnAttemptAdded(hints);
+    protected override bool DeclineWins(bool earlyChapter, GameModes mode)
+        => mode == GameModes.BonusMode || earlyChapter && mode is GameModes.NightMode or GameModes.SpeedMode;
+}

@@ -1,0 +1,38 @@
+using Kelvarn.Framework;
+
+namespace Kelvarn;
+
+/// <summary>The rescue of a lost speed round: the round again with its full time.</summary>
+[Screen(Gameplay.RescueRemainingABTestPopupName, BackVeto = true, Overlay = true)]
+public sealed class RescueRemainingPopup : RescuePopup
+{
+    private static Action? s_onHintStatusUpdate;
+
+    /// <summary>Raised after the rescue credited hints.</summary>
+    public static event Action? OnHintStatusUpdate
+    {
+        add { lock (typeof(RescueRemainingPopup)) s_onHintStatusUpdate += value; }
+        remove { lock (typeof(RescueRemainingPopup)) s_onHintStatusUpdate -= value; }
+    }
+
+    static RescueRemainingPopup() => StaticState.Register(typeof(RescueRemainingPopup), () => s_onHintStatusUpdate = null);
+
+    protected override string TitleId => "txtRoundMissed";
+    protected override (int first, int later) Prices => (C.rescue_remaining_coin_speedmode, C.rescue_second_remaining_coin_speedmode);
+    protected override string SpendReason => "rescue_reminingDifference";
+    protected override string DeclineKey => Gameplay.RescueTimeKey;
+    protected override bool FreeSkipWithoutVideo => false;
+    protected override bool HasHintListener => s_onHintStatusUpdate != null;
+    protected override void RaiseHintStatus() => s_onHintStatusUpdate?.Invoke();
+
+    protected override string OfferText(bool later)
+    {
+        if (!later) return UiText.Get("txtGetMoreTriesSpeedMode");
+        int hints = C.rescue_free_hint_count;
+        return hints == 1 ? UiText.Get("txtGetMoreTriesandHintSpeedMode") : ResultsConfig.Format("txtGetMoreTriesandHintSpeedModes", "", Num(hints));
+    }
+
+    protected override bool HintsDue(bool later) => (Gameplay.Instance?.rescueCall ?? 0) > 1;
+    protected override void Grant(Gameplay g, int hints) => g.OnDifferenceAdded();
+    protected override bool DeclineWins(bool earlyChapter, GameModes mode) => earlyChapter;
+}

@@ -1,0 +1,88 @@
+using Kelvarn.Framework;
+using Plexmira.Engine.Audio;
+
+namespace Kelvarn;
+
+/// <summary>
+/// The sounds of a level's end, synthesised when first played: a rising fanfare for a won level,
+/// a falling pair for a lost one, a sparkle for the stars, a chime for a chapter that opens and a
+/// click for a switch.
+/// Also the share and interstitial steps the result popups have in common.
+/// </summary>
+public static class ResultSounds
+{
+    private const int Rate = 22050;
+    private static AudioClip? s_complete, s_failed, s_star, s_chapter, s_swap;
+
+    // The clips never change once made, so a new run keeps them.
+    static ResultSounds() => StaticState.Register(typeof(ResultSounds), () => { });
+
+    public static AudioClip LevelComplete => s_complete ??= Notes("level_complete", [523.25f, 659.25f, 783.99f, 1046.5f], 0.11f, 0.5f);
+    public static AudioClip LevelFailed => s_failed ??= Notes("level_failed", [392f, 311.13f, 261.63f], 0.18f, 0.45f);
+    public static AudioClip Star => s_star ??= Notes("satisfaction_star", [1318.5f, 1760f, 2093f], 0.06f, 0.3f);
+    public static AudioClip Swap => s_swap ??= Notes("button_swap", [880f, 1174.7f], 0.04f, 0.08f);
+    public static AudioClip ChapterUnlock => s_chapter ??= Notes("chapter_unlock", [659.25f, 830.61f, 987.77f, 1318.5f, 1661.2f], 0.08f, 0.6f);
+
+    /// <summary>Plays a one-shot through the UI sound service, when it exists and sound is on.</summary>
+    public static void Play(AudioClip clip, float delay = 0)
+    {
+        if (!UIAudioController.HasInstance) return;
+        if (delay > 0) UIAudioController.Instance.OnPlayAudioOneShot(clip, delay);
+        else UIAudioController.Instance.OnPlayAudioOneShot(clip);
+    }
+
+    /// <summary>Shares the won level's text by its rule through the share sheet; offline the connection notice.</summary>
+    public static void Share(GameModes rule)
+    {
+        if (UserProfile.HasInstance && !UserProfile.Instance.isInternetAvailable())
+        {
+            LevelRoad.OpenIfPresent(ConsentScreens.ConnectionLostPopup);
+            return;
+        }
+        string id = rule switch
+        {
+            GameModes.NightMode => "txtShare_NightModeLevelComplete",
+            GameModes.SpeedMode => "txtShare_SpeedModeLevelComplete",
+            GameModes.BonusMode => "txtShare_BonusModeLevelComplete",
+            _ => "txtShare_RegularLevelComplete",
+        };
+        string text = UiText.Get(id);
+        if (text.Length == 0) return;
+        var sharer = NativeShareController.Instance;
+        sharer.StartRoutine(sharer.ShareWithImage(text, null));
+    }
+
+    /// <summary>The interstitial a result popup tries when it is hidden; the game has no interstitials yet.</summary>
+    public static void InterstitialAtHide(string location, int levelNo)
+    {
+        _ = location;
+        _ = levelNo;
+        ResultsSeams.NotReady("interstitial ads");
+    }
+
+    // Short bell notes one after another, the last one ringing out.
+    private static AudioClip Notes(string name, float[] hz, float step, float tail)
+    {
+        float seconds = step * (hz.Length - 1) + tail;
+        int frames = (int)(seconds * Rate);
+        return AudioClip.FromGenerator(name, frames, () =>
+        {
+            var data = new float[frames];
+            for (int i = 0; i < frames; i++)
+            {
+                float t = i / (float)Rate, v = 0;
+                for (int n = 0; n < hz.Length; n++)
+                {
+                    float local = t - n * step;
+                    if (local < 0) break;
+                    float f = hz[n];
+                    v += (MathF.Sin(2 * MathF.PI * f * local) + 0.3f * MathF.Sin(2 * MathF.PI * f * 2.01f * local) * MathF.Exp(-14 * local))
+                        * MathF.Exp(-(n == hz.Length - 1 ? 5f : 9f) * local) * MathF.Min(1, local / 0.004f);
+                }
+                float edge = MathF.Min(1, (seconds - t) / 0.01f);
+                data[i] = Math.Clamp(v * 0.28f * edge, -1, 1);
+            }
+            return data;
+        }, 1, Rate);
+    }
+}
