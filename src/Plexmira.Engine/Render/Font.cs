@@ -76,10 +76,16 @@ public sealed class Font
         }
     }
 
+    /// <summary>
+    /// The font whose line metrics this one uses; none: its first face's. A language's font that leads with a
+    /// script face of tall metrics keeps the line pitch and baseline of the game's main font this way.
+    /// </summary>
+    public Font? LineMetrics { get; init; }
+
     /// <summary>Ascent of the first face per unit of size.</summary>
-    public float Ascent => First?.Ascent ?? 0.8f;
-    public float Descent => First?.Descent ?? -0.2f;
-    public float LineHeight => First is { } f ? f.Ascent - f.Descent + f.LineGap : 1.2f;
+    public float Ascent => LineMetrics?.Ascent ?? First?.Ascent ?? 0.8f;
+    public float Descent => LineMetrics?.Descent ?? First?.Descent ?? -0.2f;
+    public float LineHeight => LineMetrics?.LineHeight ?? (First is { } f ? f.Ascent - f.Descent + f.LineGap : 1.2f);
 
     /// <summary>The face and glyph that draw a codepoint; glyph 0 (the face's missing mark) when none has it.</summary>
     public (FontFace? face, int glyph) Resolve(int codepoint)

@@ -77,6 +77,9 @@ public sealed unsafe class FontFace
     public float Kern(int g1, int g2) => StbTrueType.stbtt_GetGlyphKernAdvance(_info, g1, g2) * EmScale;
 
     private HarfBuzzSharp.Font? _shaper;
+    // The shaper reads the font from memory the collector never moves, and keeps its blob and face alive with it.
+    private HarfBuzzSharp.Blob? _shaperBlob;
+    private HarfBuzzSharp.Face? _shaperFace;
     private int _unitsPerEm;
 
     /// <summary>
@@ -89,8 +92,11 @@ public sealed unsafe class FontFace
         {
             if (_shaper is null)
             {
-                var blob = HarfBuzzSharp.Blob.FromStream(new MemoryStream(_data));
-                var face = new HarfBuzzSharp.Face(blob, 0);
+                var native = (IntPtr)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)_data.Length);
+                System.Runtime.InteropServices.Marshal.Copy(_data, 0, native, _data.Length);
+                var blob = _shaperBlob = new HarfBuzzSharp.Blob(native, _data.Length, HarfBuzzSharp.MemoryMode.ReadOnly,
+                    () => System.Runtime.InteropServices.NativeMemory.Free((void*)native));
+                var face = _shaperFace = new HarfBuzzSharp.Face(blob, 0);
                 _unitsPerEm = Math.Max(1, face.UnitsPerEm);
                 _shaper = new HarfBuzzSharp.Font(face);
                 _shaper.SetScale(_unitsPerEm, _unitsPerEm);

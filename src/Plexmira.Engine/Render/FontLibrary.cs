@@ -75,12 +75,12 @@ public static class FontLibrary
         }
     }
 
-    /// <summary>A font whose first faces are the given files (by file name), then the default chain.</summary>
+    /// <summary>A font whose first faces are the given files (by file name), then the default chain; it keeps the default's line pitch.</summary>
     public static Font Create(string name, params string[] fileNames)
     {
         var first = Chain(fileNames);
         var rest = Default.Sources.Where(f => !first.Contains(f));
-        return new Font(name, first.Concat(rest), Default.Bold);
+        return new Font(name, first.Concat(rest), Default.Bold) { LineMetrics = Default };
     }
 
     /// <summary>Finds a font file by name in the system's font folders.</summary>

@@ -29,6 +29,17 @@ public class Text : Graphic, ILayoutElement
     public HorizontalWrapMode horizontalOverflow { get => _horizontalOverflow; set { _horizontalOverflow = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
     public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Overflow;
     public bool resizeTextForBestFit { get; set; }
+    private bool _shrinkToFit, _singleLineFirst;
+    private float _minFontScale = 0.6f;
+    /// <summary>
+    /// Shrinks the text below <see cref="fontSize"/> until it fits its box, down to <see cref="minFontScale"/>
+    /// of it (a longer language gets the room it needs without leaving its box). A box without size is left alone.
+    /// </summary>
+    public bool shrinkToFit { get => _shrinkToFit; set { _shrinkToFit = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
+    /// <summary>The smallest share of <see cref="fontSize"/> that <see cref="shrinkToFit"/> goes down to.</summary>
+    public float minFontScale { get => _minFontScale; set { _minFontScale = Math.Clamp(value, 0.1f, 1f); _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
+    /// <summary>With <see cref="shrinkToFit"/>: keep the text on one line while it fits there at some allowed size; wrap only when not.</summary>
+    public bool singleLineFirst { get => _singleLineFirst; set { _singleLineFirst = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
     public int resizeTextMinSize { get; set; } = 10;
     public int resizeTextMaxSize { get; set; } = 40;
     private float _lineSpacing = 1f;
@@ -116,7 +127,18 @@ public class Text : Graphic, ILayoutElement
         var f = font.ForStyle(fontStyle);
         bool wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
         bool truncate = verticalOverflow == VerticalWrapMode.Truncate;
-        if (resizeTextForBestFit)
+        if (shrinkToFit && !resizeTextForBestFit && box.width > 1 && box.height > 1)
+        {
+            int min = Math.Max(1, (int)MathF.Ceiling(_fontSize * _minFontScale));
+            int size = -1;
+            bool lineWrap = wrap;
+            if (wrap && singleLineFirst) { size = LargestFitting(f, box, min, false); if (size > 0) lineWrap = false; }
+            if (size < 0) size = LargestFitting(f, box, min, wrap);
+            if (size < 0) { size = min; lineWrap = wrap; }
+            _layout.Build(_text, f, size, box, alignment, lineWrap, truncate, lineSpacing);
+            _layoutSize = size;
+        }
+        else if (resizeTextForBestFit)
         {
             int size = resizeTextMaxSize;
             while (size > resizeTextMinSize && !_layout.Build(_text, f, size, box, alignment, wrap, false, lineSpacing)) size--;
@@ -131,6 +153,50 @@ public class Text : Graphic, ILayoutElement
         _layoutVersion = 0;
         _layoutText = _text;
         _layoutBox = box;
+    }
+
+    /// <summary>
+    /// Whether laid-out lines stay inside the box: no line wider than it, and all lines no taller than it
+    /// but for part of the line's own leading (the glyphs sit inside it).
+    /// </summary>
+    public static bool FitsBox(TextLayout layout, RectF box)
+    {
+        float lineH = layout.Lines.Count == 0 ? 0 : layout.Lines[0].Height;
+        return layout.Width <= box.width + 1 && layout.Height <= box.height + lineH * 0.2f + 1;
+    }
+
+    // The largest size from fontSize down to min whose layout fits the box; -1 when none does.
+    private int LargestFitting(Font f, RectF box, int min, bool wrap)
+    {
+        bool Fits(int size)
+        {
+            _layout.Build(_text, f, size, box, alignment, wrap, false, lineSpacing);
+            return FitsBox(_layout, box) && !BreaksInsideWords(wrap);
+        }
+        if (Fits(_fontSize)) return _fontSize;
+        if (!Fits(min)) return -1;
+        int lo = min, hi = _fontSize; // lo fits, hi does not
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) / 2;
+            if (Fits(mid)) lo = mid; else hi = mid;
+        }
+        return lo;
+    }
+
+    // A wrapped line that ends inside a word of a spaced script (the word did not fit its line at all).
+    private bool BreaksInsideWords(bool wrap)
+    {
+        if (!wrap) return false;
+        var lines = _layout.Lines;
+        for (int i = 0; i + 1 < lines.Count; i++)
+        {
+            int end = lines[i].StartCharIdx + lines[i].Length;
+            if (end <= 0 || end >= _text.Length) continue;
+            char a = _text[end - 1], b = _text[end];
+            if (char.IsLetterOrDigit(a) && char.IsLetterOrDigit(b) && !TextLayout.BreaksAnywhere(a) && !TextLayout.BreaksAnywhere(b)) return true;
+        }
+        return false;
     }
 
     protected internal override void Populate(ref MeshWriter w)

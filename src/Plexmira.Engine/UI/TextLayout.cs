@@ -93,8 +93,14 @@ public sealed class TextLayout
                 }
                 else
                 {
-                    breaks.Add((lineStart, i, x));
-                    lineStart = i; x = 0;
+                    // a line may not start with closing punctuation or the long-vowel mark: take the character before along
+                    int at = i;
+                    if (at - 1 > lineStart && NoLineStart(_cps[at])) at--;
+                    float w = 0;
+                    for (int k = lineStart; k < at; k++) w += _adv[k] * size;
+                    breaks.Add((lineStart, at, w));
+                    lineStart = at; x = 0;
+                    for (int k = at; k < i; k++) x += _adv[k] * size;
                 }
                 lastSpace = -1;
             }
@@ -143,6 +149,14 @@ public sealed class TextLayout
         len = char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]) ? 2 : 1;
         return len == 2 ? char.ConvertToUtf32(text[i], text[i + 1]) : text[i];
     }
+
+    /// <summary>Characters no line may start with in Japanese and Chinese: closing marks, small kana and the long-vowel mark.</summary>
+    public static bool NoLineStart(int cp) => cp is '。' or '、' or '？' or '！' or 'ー' or '，' or '．' or '）' or '」' or '』' or '】' or '〉' or '》' or '・' or '：' or '；'
+        or 'ぁ' or 'ぃ' or 'ぅ' or 'ぇ' or 'ぉ' or 'っ' or 'ゃ' or 'ゅ' or 'ょ' or 'ァ' or 'ィ' or 'ゥ' or 'ェ' or 'ォ' or 'ッ' or 'ャ' or 'ュ' or 'ョ' or '々'
+        or '!' or '?' or '.' or ',' or ')' or ':' or ';';
+
+    /// <summary>Scripts written without spaces, where a line may break between any two characters.</summary>
+    public static bool BreaksAnywhere(int cp) => (cp >= 0x3000 && cp <= 0x9FFF) || (cp >= 0xF900 && cp <= 0xFAFF) || (cp >= 0xFF00 && cp <= 0xFFEF) || (cp >= 0xAC00 && cp <= 0xD7AF);
 
     /// <summary>Scripts whose letters change shape or order: the Indic scripts, Thai, Lao, Myanmar, Khmer.</summary>
     public static bool NeedsShaping(int cp) =>

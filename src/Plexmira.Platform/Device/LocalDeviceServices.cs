@@ -8,7 +8,7 @@ namespace Plexmira.Platform.Device;
 
 /// <summary>
 /// The desktop's answers: network interfaces, the Linux backlight, the free space of the data
-/// folder's disk. A desktop cannot vibrate, and only http and https pages open (with xdg-open).
+/// folder's disk. A desktop cannot vibrate, and only http and https pages open (with the desktop's browser).
 /// </summary>
 public sealed class LocalDeviceServices : IDeviceServices
 {
@@ -70,6 +70,11 @@ public sealed class LocalDeviceServices : IDeviceServices
         return false;
     }
 
+    /// <summary>
+    /// Opens the page with the desktop's browser opener ($BROWSER, else xdg-open and its kin on the PATH).
+    /// Without one the address is kept in "device/opened-links.txt" of the data folder and false is
+    /// answered, so the game can show the address to the player.
+    /// </summary>
     public bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
@@ -77,18 +82,48 @@ public sealed class LocalDeviceServices : IDeviceServices
             Log.Warning("This device has no page for " + url);
             return false;
         }
-        try
+        if (BrowserOpener(Environment) is { } opener)
         {
-            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(uri.AbsoluteUri);
-            using var p = Process.Start(start);
-            return p is not null;
+            try
+            {
+                var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+                start.ArgumentList.Add(uri.AbsoluteUri);
+                using var p = Process.Start(start);
+                if (p is not null) return true;
+            }
+            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+            {
+                Log.Warning($"Could not open {url} with {opener}: {e.Message}");
+            }
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        else if (!_saidNoBrowser)
         {
-            Log.Warning($"Could not open {url}: {e.Message}");
-            return false;
+            _saidNoBrowser = true;
+            Log.Info("No web browser is set up on this desktop; addresses are shown and kept in device/opened-links.txt.");
         }
+        new LocalLinkOpener(DataPaths.Combine("device")).Open(uri.AbsoluteUri);
+        return false;
+    }
+
+    private bool _saidNoBrowser;
+
+    /// <summary>Where the browser settings (PATH, BROWSER) are read; tests give their own.</summary>
+    internal Func<string, string?> Environment { get; init; } = System.Environment.GetEnvironmentVariable;
+
+    /// <summary>The program that opens a page: the first of $BROWSER found, else xdg-open, sensible-browser or x-www-browser on the PATH.</summary>
+    internal static string? BrowserOpener(Func<string, string?> env)
+    {
+        var path = (env("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries);
+        string? Find(string name)
+        {
+            if (name.Contains('/')) return File.Exists(name) ? name : null;
+            return path.Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+        }
+        foreach (var b in (env("BROWSER") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+            if (Find(b.Trim()) is { } found) return found;
+        foreach (var n in new[] { "xdg-open", "sensible-browser", "x-www-browser" })
+            if (Find(n) is { } found) return found;
+        return null;
     }
 
     private static int? ReadInt(string path)

@@ -102,6 +102,8 @@ public static class UiFactory
         sq.raycastTarget = false;
 
         var label = Label(band, "Title", title, Theme.HeaderSize, Theme.TextLight, bold: true);
+        // a title stays on one line of the band and shrinks instead
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
         var lt = label.transform;
         lt.Stretch();
         lt.offsetMin = new Vector2(Theme.CloseButtonSize + 16, 0);
@@ -157,6 +159,9 @@ public static class UiFactory
         b.pressedDarken = Theme.PressedDarken;
         var text = Label(o, "Label", label, size.Y >= 90 ? 36 : Theme.BodySize, Theme.TextLight, bold: true);
         text.transform.Stretch();
+        text.transform.offsetMin = new Vector2(Theme.ButtonLabelPadding, 4);
+        text.transform.offsetMax = new Vector2(-Theme.ButtonLabelPadding, -4);
+        text.singleLineFirst = true;
         text.shadowColor = Theme.TextShadow;
         return b;
     }
@@ -182,10 +187,15 @@ public static class UiFactory
         return b;
     }
 
-    /// <summary>A text in the theme's font, centred by default; it does not catch taps.</summary>
+    /// <summary>
+    /// A text in the theme's font, centred by default; it does not catch taps. It shrinks to fit its box
+    /// (down to <see cref="Theme.MinTextScale"/> of its size), so a longer language keeps inside it.
+    /// </summary>
     public static Text Label(SceneObject parent, string name, string text, int size, Color color, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var t = Child(parent, name).AddComponent<Text>();
+        t.shrinkToFit = true;
+        t.minFontScale = Theme.MinTextScale;
         t.text = text;
         t.fontSize = size;
         t.color = color;
@@ -199,6 +209,7 @@ public static class UiFactory
     public static Text Title(SceneObject parent, string name, string text, Vector2 position, Vector2 size)
     {
         var t = Label(parent, name, text, Theme.TitleSize, Theme.TextLight, bold: true);
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
         Place(t.gameObject, Top, position, size);
         t.shadowColor = Theme.TextShadow;
         t.shadowDistance = new Vector2(0, -3);

@@ -9,10 +9,13 @@ namespace Kelvarn.Framework;
 /// </summary>
 public static class UiText
 {
-    /// <summary>Answers the text of an id from the current string table; null when it has none.</summary>
+    /// <summary>Answers the text of an id from the current string table, as written there; null when it has none.</summary>
     public static Func<string, string?>? Lookup { get; set; }
 
-    static UiText() => StaticState.Register(typeof(UiText), () => Lookup = null);
+    /// <summary>Puts a text as written into the order it is shown in (right-to-left languages); none keeps it.</summary>
+    public static Func<string, string>? Display { get; set; }
+
+    static UiText() => StaticState.Register(typeof(UiText), () => { Lookup = null; Display = null; });
 
     private static readonly Dictionary<string, string> s_english = new(StringComparer.Ordinal)
     {
@@ -38,13 +41,22 @@ public static class UiText
         ["txtPurchaseSuccessMessage"] = "Your purchase was added to your account.",
     };
 
-    /// <summary>The text of <paramref name="id"/>: the string table's when it has one, else English, else the id.</summary>
-    public static string Get(string id)
+    /// <summary>The text of <paramref name="id"/> as shown: the string table's when it has one, else English, else the id.</summary>
+    public static string Get(string id) => Visual(GetLogical(id));
+
+    /// <summary>
+    /// The text of <paramref name="id"/> as written, in reading order: for texts that are put together
+    /// with numbers or other texts before they are shown (through <see cref="Visual"/>).
+    /// </summary>
+    public static string GetLogical(string id)
     {
         if (string.IsNullOrEmpty(id)) return "";
         if (Lookup?.Invoke(id) is { Length: > 0 } found) return found;
         return s_english.TryGetValue(id, out var en) ? en : id;
     }
+
+    /// <summary>A whole text, as written, in the order the current language shows it.</summary>
+    public static string Visual(string logical) => Display is { } d && logical.Length > 0 ? d(logical) : logical;
 
     /// <summary>
     /// Shows the text of <paramref name="id"/> now and keeps it in the current language: the label

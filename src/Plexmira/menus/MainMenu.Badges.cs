@@ -42,9 +42,19 @@ public sealed partial class MainMenu
         bool rtl = ArabicLanguageController.IsRtlOn;
         var tag = levelCount.gameObject.GetComponent<Plexmira.Engine.UI.Text>()!;
         var label = Text_Levels.transform.Find("Label")!.GetComponent<Plexmira.Engine.UI.Text>()!;
-        tag.transform.anchoredPosition = new Vector2(rtl ? 60 : -60, 0);
+        // the count and its word are centred as one line in the pill, measured at the count's final value
+        var final = tag.text;
+        tag.text = (LevelsPerChapter * Chapters).ToString(System.Globalization.CultureInfo.InvariantCulture) + "+";
+        float count = Math.Min(tag.preferredWidth, tag.transform.sizeDelta.X), word = Math.Min(label.preferredWidth, label.transform.sizeDelta.X);
+        tag.text = final;
+        const float gap = 10;
+        float left = -(count + gap + word) / 2;
+        // the count's inner edge stays put while it counts up
+        float countEdge = rtl ? -left - count : left + count;
+        tag.transform.anchoredPosition = new Vector2(rtl ? countEdge + tag.transform.sizeDelta.X / 2 : countEdge - tag.transform.sizeDelta.X / 2, 0);
         tag.alignment = rtl ? Plexmira.Engine.UI.TextAnchor.MiddleLeft : Plexmira.Engine.UI.TextAnchor.MiddleRight;
-        label.transform.anchoredPosition = new Vector2(rtl ? -114 : 114, 0);
+        float wordEdge = rtl ? -left - count - gap : left + count + gap;
+        label.transform.anchoredPosition = new Vector2(rtl ? wordEdge - label.transform.sizeDelta.X / 2 : wordEdge + label.transform.sizeDelta.X / 2, 0);
         label.alignment = rtl ? Plexmira.Engine.UI.TextAnchor.MiddleRight : Plexmira.Engine.UI.TextAnchor.MiddleLeft;
     }
 

@@ -26,6 +26,9 @@ public sealed partial class MainMenu : ScreenTemplate
     private static readonly Vector2 RightPanelTop = new(-62, -176);
     private static readonly Vector2 LogoPosition = new(0, -250);
     private static readonly Vector2 PicturesPosition = new(0, 96);
+    private const float PicturesScale = 0.8f;
+    // room the lock badge and the info button take at the sides of a mode card's title
+    private const float ModeBadgeInset = 54;
     private static readonly Vector2 LevelsPosition = new(0, -42);
     private static readonly Vector2 HandOffset = new(100, -60);
 
@@ -275,6 +278,8 @@ public sealed partial class MainMenu : ScreenTemplate
     {
         var pictures = UiFactory.Child(safe, "Pictures");
         UiFactory.Place(pictures, UiFactory.Centre, PicturesPosition, new Vector2(540, 200));
+        // narrow enough to stay clear of the side buttons
+        pictures.transform.localScale = new Vector3(PicturesScale, PicturesScale, 1);
         for (int i = 0; i < 2; i++)
         {
             var frame = UiFactory.Panel(pictures, "Picture" + (i + 1), new Vector2(250, 190), new Vector2(i == 0 ? -135 : 135, 0));
@@ -339,7 +344,7 @@ public sealed partial class MainMenu : ScreenTemplate
         modes.resizeTextForBestFit = true;
         modes.resizeTextMaxSize = Theme.SmallSize;
         modesText = modes.gameObject;
-        funLockText = UiFactory.Label(_funMode.gameObject, "FunLockText", "", Theme.SmallSize, Theme.Header, bold: true);
+        funLockText = UiFactory.Label(_funMode.gameObject, "FunLockText", "", Theme.SmallSize, Theme.TextLight, bold: true);
         UiFactory.Place(funLockText.gameObject, UiFactory.Centre, new Vector2(0, -34), new Vector2(250, 32));
         funLockText.resizeTextForBestFit = true;
         funLockText.resizeTextMaxSize = Theme.SmallSize;
@@ -352,11 +357,12 @@ public sealed partial class MainMenu : ScreenTemplate
         lockDisc.raycastTarget = false;
         MenuIcons.Add(funLockObj, "Icon", MenuIcon.Lock, 30, Theme.Header);
         funLockObj.SetActive(false);
-        _funModeInfo = UiFactory.Child(safe, "FunModeInfoButton").AddComponent<Button>();
-        UiFactory.Place(_funModeInfo.gameObject, UiFactory.Bottom, FunModePosition + new Vector2(ModeSize.X / 2 - 10, ModeSize.Y / 2 - 10), new Vector2(44, 44));
+        // the info button sits inside the card's corner, above the card, so a tap finds exactly one of them
+        _funModeInfo = UiFactory.Child(_funMode.gameObject, "FunModeInfoButton").AddComponent<Button>();
+        UiFactory.Place(_funModeInfo.gameObject, new Vector2(1, 1), new Vector2(-28, -26), new Vector2(40, 40));
         var infoImg = _funModeInfo.gameObject.AddComponent<Image>();
         infoImg.color = Color.white;
-        infoImg.cornerRadius = 22;
+        infoImg.cornerRadius = 20;
         infoImg.shadowColor = new Color(0, 0, 0, 0.3f);
         infoImg.shadowBlur = 6;
         _funModeInfo.targetGraphic = infoImg;
@@ -387,9 +393,10 @@ public sealed partial class MainMenu : ScreenTemplate
     private static void ModeLabel(Text label, float y)
     {
         label.fontSize = 32;
-        label.resizeTextForBestFit = true;
-        label.resizeTextMaxSize = 32;
-        UiFactory.Place(label.gameObject, UiFactory.Centre, new Vector2(0, y), new Vector2(250, 48));
+        label.resizeTextForBestFit = false;
+        label.minFontScale = 0.55f;
+        label.singleLineFirst = true;
+        UiFactory.Place(label.gameObject, UiFactory.Centre, new Vector2(0, y), new Vector2(ModeSize.X - 2 * ModeBadgeInset, 48));
     }
 
     /// <summary>Sets the camera background to the menu's colour.</summary>

@@ -52,6 +52,10 @@ public sealed class ConnectionLostPopup : ScreenTemplate
         var type = UserProfile.HasInstance ? UserProfile.Instance.gameType : GameType.NormalMode;
         if (type == GameType.FunMode) { funmodeButtonObj.SetActive(false); classicmodeButtonObj.SetActive(true); }
         else if (type == GameType.NormalMode) { funmodeButtonObj.SetActive(true); classicmodeButtonObj.SetActive(false); }
+        // a button left alone takes the middle of its row
+        bool alone = funmodeButtonObj.activeSelf != classicmodeButtonObj.activeSelf;
+        funmodeButtonObj.transform.anchoredPosition = new Vector2(alone ? 0 : -125, 56);
+        classicmodeButtonObj.transform.anchoredPosition = new Vector2(alone ? 0 : 125, 56);
     }
 
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);

@@ -34,7 +34,8 @@ public sealed class LoginToFacebookPopup : ScreenTemplate
         UiFactory.Place(area, UiFactory.Centre, new Vector2(0, 20), new Vector2(400, 100));
         GetCoin = _connect.transform.Find("Label")!.GetComponent<Text>()!;
         GetCoin.gameObject.SetParent(area, false);
-        UiFactory.Place(GetCoin.gameObject, UiFactory.Centre, new Vector2(-40, -20), new Vector2(300, 60));
+        // its right edge keeps a gap to the coin
+        UiFactory.Place(GetCoin.gameObject, UiFactory.Centre, new Vector2(-58, -20), new Vector2(290, 60));
         GetCoin.alignment = TextAnchor.MiddleRight;
         GetCoin.resizeTextForBestFit = true;
         GetCoin.resizeTextMinSize = 18;

@@ -80,7 +80,8 @@ public sealed class RateUsStarPopup : ScreenTemplate
     {
         rateButtonImg.gameObject.SetActive(true);
         // a faded, white-tinted button while it may not be pressed
-        if (rateButtonImg.GetComponent<CanvasGroup>() is { } g) g.alpha = on ? 1f : 0.25f;
+        // the disabled look greys the face; the label stays readable on it
+        if (rateButtonImg.GetComponent<CanvasGroup>() is { } g) g.alpha = 1f;
         if (rateButtonImg.GetComponent<Button>() is { } b) b.interactable = on;
     }
 

@@ -25,8 +25,10 @@ public sealed class S_FacebookSync : ScreenTemplate
 
     protected override void OnEnable()
     {
-        msg.text = UiText.Get("txtSyncingProgress") + " " + UiText.Get("txtTakeFewSeconds");
+        // put together in reading order, then shown in the language's order
+        msg.text = UiText.GetLogical("txtSyncingProgress") + " " + UiText.GetLogical("txtTakeFewSeconds");
         LocaleManager.Instance?.ChangeFontForText(msg);
+        msg.stringconversion(false);
     }
 
     protected override void Start() => StartRoutine(WatchSync());

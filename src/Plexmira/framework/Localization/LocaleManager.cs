@@ -68,6 +68,12 @@ public sealed class LocaleManager : Component
     {
         locales = LocaleData.Load().LocaleManagerData;
         currentLocale = GetCurrentLocale();
+        if (currentLocale is null && GetLocaleFromName(DefaultLanguageName) is { } english)
+        {
+            // a stored language the list no longer has would leave every label on its identifier
+            Log.Warning($"The stored language \"{PreferenceStore.GetString(CurrentLanguageKey, DefaultLanguageName)}\" is not in the language list; showing {DefaultLanguageName}.");
+            currentLocale = english;
+        }
         ChangeLocale(currentLocale);
         StartRoutine(FirstRunCheckNextFrame());
         SetNumberCulture();

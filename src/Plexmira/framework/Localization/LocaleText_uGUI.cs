@@ -15,6 +15,8 @@ public sealed class LocaleText_uGUI : Component
     public bool isEnglishText;
     public Font? defaultFont;
     public Text? thisText;
+    /// <summary>The placeholder pairs of the last formatted fill, kept so a refill and the conversion keep the values.</summary>
+    internal TextFormation? formation, formation2;
 
     private Routine? _conversion;
 
@@ -52,7 +54,8 @@ public sealed class LocaleText_uGUI : Component
         else if (defaultFont is not null) t.font = defaultFont;
 
         if (string.IsNullOrEmpty(txtID)) return;
-        t.setTextWithID(txtID);
+        if (formation is { } f) t.setFormattedTextWithID(txtID, f, formation2);
+        else t.setTextWithID(txtID);
         StopRoutine(_conversion);
         _conversion = null;
         if (ArabicLanguageController.IsRtlOn) _conversion = StartRoutine(ConvertAfterDelay());
@@ -73,18 +76,10 @@ public sealed class LocaleText_uGUI : Component
         if (m is null || t is null || !ArabicLanguageController.IsRtlOn) return;
         string s = m.GetTextFromID(txtID);
         if (s.Length == 0 || s == LocalizationExtention.EmptyMarker) return;
+        if (formation is { } f) s = formation2 is null ? f.ApplyTo(s) : formation2.ApplyTo(f.ApplyTo(s));
         string code = m.currentLocale?.languageLocale.ToUpperInvariant() ?? "";
-        if (!iswrappingfixrequired)
-        {
-            if (code == "IW" && !isEnglishText) RtlTextConversion.CorrectWithLineWrapping_hebrew(s, t, 0);
-            else t.text = RtlTextConversion.Shape(s, RtlTextConversion.LatinDigits);
-        }
-        else if (code == "IW") RtlTextConversion.CorrectWithLineWrapping_hebrew(s, t, 0);
-        else
-        {
-            t.text = s;
-            if (code == "UR") RtlTextConversion.CorrectWithLineWrapping_Urdu(s, t, 0);
-            else t.text = RtlTextConversion.ShapeLines(t);
-        }
+        // shaped line by line as laid out, with or without the wrapping fix: a whole-text shaping
+        // that the label then wraps would put its last words on the top line
+        RtlTextConversion.ForDisplay(t, s, code, englishText: isEnglishText && !iswrappingfixrequired);
     }
 }

@@ -19,11 +19,23 @@ public static class LocalizationExtention
         string s = Lookup(m, txtID);
         if (s.Length > 0)
         {
-            if (text.GetComponent<LocaleText_uGUI>() is { } l) l.txtID = txtID;
+            var l = text.GetComponent<LocaleText_uGUI>();
+            if (l is not null) { l.txtID = txtID; l.formation = l.formation2 = null; }
             text.text = s == EmptyMarker ? "" : s;
+            m?.ChangeFontForText(text);
+            ShowInDisplayOrder(text, l, text.text);
+            return;
         }
-        else ReportMissing(m, txtID);
+        ReportMissing(m, txtID);
         m?.ChangeFontForText(text);
+    }
+
+    // A text set in a right-to-left language is shown in display order at once, whoever sets it.
+    private static void ShowInDisplayOrder(Text text, LocaleText_uGUI? live, string logical)
+    {
+        if (!ArabicLanguageController.IsRtlOn || logical.Length == 0) return;
+        string code = LocaleManager.Instance?.currentLocale?.languageLocale.ToUpperInvariant() ?? "";
+        RtlTextConversion.ForDisplay(text, logical, code, live?.isEnglishText == true && live.iswrappingfixrequired == false);
     }
 
     public static void setFormattedTextWithID(this Text text, string txtID, TextFormation formation, TextFormation? formation2 = null)
@@ -32,11 +44,15 @@ public static class LocalizationExtention
         string s = Lookup(m, txtID);
         if (s.Length > 0)
         {
-            if (text.GetComponent<LocaleText_uGUI>() is { } l) l.txtID = txtID;
+            var l = text.GetComponent<LocaleText_uGUI>();
+            if (l is not null) { l.txtID = txtID; l.formation = formation; l.formation2 = formation2; }
             s = formation.ApplyTo(s);
             text.text = formation2 is null ? s : formation2.ApplyTo(s);
+            m?.ChangeFontForText(text);
+            ShowInDisplayOrder(text, l, text.text);
+            return;
         }
-        else ReportMissing(m, txtID);
+        ReportMissing(m, txtID);
         m?.ChangeFontForText(text);
     }
 
@@ -61,14 +77,12 @@ public static class LocalizationExtention
     }
 
     /// <summary>Converts the component's current text in place for right-to-left display.</summary>
+    /// <remarks>A label that already shows a conversion is left as it is; a text the label wraps is converted line by line.</remarks>
     public static void stringconversion(this Text text, bool iswrappingfixrequired)
     {
-        if (!ArabicLanguageController.IsRtlOn || text.text.Length == 0) return;
+        if (!ArabicLanguageController.IsRtlOn || text.text.Length == 0 || RtlTextConversion.IsConverted(text)) return;
         string code = LocaleManager.Instance?.currentLocale?.languageLocale.ToUpperInvariant() ?? "";
-        if (code == "IW") RtlTextConversion.CorrectWithLineWrapping_hebrew(text.text, text, 0);
-        else if (iswrappingfixrequired && code == "UR") RtlTextConversion.CorrectWithLineWrapping_Urdu(text.text, text, 0);
-        else if (iswrappingfixrequired) text.text = RtlTextConversion.ShapeLines(text);
-        else text.text = RtlTextConversion.Shape(text.text, RtlTextConversion.LatinDigits);
+        RtlTextConversion.ForDisplay(text, text.text, code);
     }
 
     /// <summary>A routine: one frame later, <see cref="stringconversion"/>.</summary>

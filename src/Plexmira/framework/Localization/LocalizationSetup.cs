@@ -12,11 +12,7 @@ public static class LocalizationSetup
         if (LocaleManager.Instance == null) managers.AddComponent<LocaleManager>();
         if (ArabicLanguageController.Instance == null) managers.AddComponent<ArabicLanguageController>();
         // framework texts built in code take the table text, in visual order for right-to-left languages
-        UiText.Lookup = id =>
-        {
-            var s = LocalizationExtention.GetTextFromID(id);
-            if (s.Length == 0) return null;
-            return ArabicLanguageController.IsRtlOn ? RtlTextConversion.Shape(s, RtlTextConversion.LatinDigits) : s;
-        };
+        UiText.Lookup = id => LocalizationExtention.GetTextFromID(id) is { Length: > 0 } s ? s : null;
+        UiText.Display = s => ArabicLanguageController.IsRtlOn ? RtlTextConversion.Shape(s, RtlTextConversion.LatinDigits) : s;
     }
 }

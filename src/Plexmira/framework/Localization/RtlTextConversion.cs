@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using Plexmira.Engine.UI;
 
@@ -62,6 +63,42 @@ public static class RtlTextConversion
     {
         component.text = ShapeLines(component);
         return component.text;
+    }
+
+    // What each converted label shows and the text it was made from, so a second conversion of a
+    // label that already shows its display form leaves it alone (converting twice undoes the order).
+    private static readonly ConditionalWeakTable<Text, Shown> s_shown = new();
+
+    private sealed record Shown(string Logical, string Visual);
+
+    /// <summary>True while the label shows what a conversion wrote into it.</summary>
+    public static bool IsConverted(Text text) => s_shown.TryGetValue(text, out var s) && s.Visual == text.text;
+
+    /// <summary>The text a converted label was made from, while it still shows the conversion; otherwise null.</summary>
+    public static string? LogicalTextOf(Text text) => s_shown.TryGetValue(text, out var s) && s.Visual == text.text ? s.Logical : null;
+
+    /// <summary>Notes that the label shows <paramref name="visual"/>, made from <paramref name="logical"/>.</summary>
+    internal static void Remember(Text text, string logical, string visual) => s_shown.AddOrUpdate(text, new Shown(logical, visual));
+
+    /// <summary>
+    /// Shows a text in the label in right-to-left display order for the language <paramref name="code"/>:
+    /// Hebrew by its line conversion, the Arabic-script languages shaped line by line as the label lays
+    /// the text out, so a wrapped text keeps its first line on top. A label not laid out yet (no width)
+    /// gets the whole-text shaping.
+    /// </summary>
+    public static string ForDisplay(Text component, string logical, string code, bool englishText = false)
+    {
+        logical ??= "";
+        string visual;
+        if (code == "IW" && !englishText) visual = CorrectWithLineWrapping_hebrew(logical, component, 0);
+        else
+        {
+            component.text = logical;
+            visual = component.transform.rect.width > 1 ? ShapeLines(component) : Shape(logical, LatinDigits);
+            component.text = visual;
+        }
+        Remember(component, logical, visual);
+        return visual;
     }
 
     /// <summary>The component's text cut at its laid-out lines (explicit line breaks removed).</summary>

@@ -51,13 +51,13 @@ public sealed partial class Episodes
         int l = data._LastUnlockChapter, n = ChapterCount, perChapter = LevelsPerChapter;
         int pacing = ChapterList.PacingInterval(n);
         int target = ChapterList.TargetLevel(IsFunMap, OpenChapters, perChapter, l, data._LastUnlockClassicLevel, data._LastUnlockFunLevel);
-        string template = UiText.Get("txtChapterNum");
+        string template = UiText.GetLogical("txtChapterNum");
         var items = ChapterList.Items(l, PreviousLevelLoadCount, NextLevelLoadCount, n);
         foreach (var item in items)
         {
             if (item.Chapter == 0) { AddPagingItem(item.Name); continue; }
             int k = item.Chapter;
-            var row = AddRow(k, item.Unlocked, ChapterList.RowText(template, k, n));
+            var row = AddRow(k, item.Unlocked, UiText.Visual(ChapterList.RowText(template, k, n)));
             if (item.Unlocked)
             {
                 row.HasContent = IsChapterOnDevice(k);

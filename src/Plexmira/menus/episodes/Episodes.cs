@@ -65,7 +65,8 @@ public sealed partial class Episodes : ScreenTemplate
         band.shadowColor = Theme.Shadow;
         band.shadowBlur = 14;
         band.shadowOffset = new Vector2(0, -4);
-        EpisodeText = UiFactory.Title(header, "EpisodeText", "", new Vector2(0, -62), new Vector2(380, 90));
+        // between the back button and the coin pill, so a long title shrinks instead of running under the pill
+        EpisodeText = UiFactory.Title(header, "EpisodeText", "", new Vector2(-49, -62), new Vector2(322, 90));
         UiText.Bind(EpisodeText, "txtClassicCaps");
         _back = UiFactory.IconButton(header, "btnBack_sliced", IconKind.Back, ButtonStyle.Secondary, 76, new Vector2(62, -62), new Vector2(0, 1));
         BuildCoins(header);

@@ -96,9 +96,9 @@ public abstract class ConsentPopup : ScreenTemplate
         if (StackManager.Instance != null) StackManager.Instance.OnBackButtonPressed(true);
     }
 
-    public void OpenURL() => Plexmira.Platform.Device.DeviceServices.Current.OpenUrl(ConsentSettings.PrivacyPolicyUrl);
+    public void OpenURL() => LinkOpening.Open(ConsentSettings.PrivacyPolicyUrl);
 
-    public void OpenTermsOfURL() => Plexmira.Platform.Device.DeviceServices.Current.OpenUrl(ConsentSettings.TermsUrl);
+    public void OpenTermsOfURL() => LinkOpening.Open(ConsentSettings.TermsUrl);
 
     /// <summary>The ad requests follow the record, when the ad controller exists.</summary>
     protected static void TellAds()

@@ -3,7 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
+using Kelvarn.Localization;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
 
 namespace Kelvarn;
 
@@ -51,6 +53,13 @@ public abstract class ErasePopup : ConsentPopup
     /// <summary>The erase moment as the popups show it: "January 22, 2024 11:59 PM UTC".</summary>
     public static string EraseDateText(string stamp)
         => GDPRController.UnixTimeStampToDateTime(stamp) is { } t ? t.ToString("MMMM d, yyyy hh:mm tt", s_enUS) + " UTC" : "";
+
+    /// <summary>The pending erase's date under its message; with none pending, the message says so instead of stopping short.</summary>
+    protected static void ShowPendingDate(Text message, Text date, string stamp)
+    {
+        date.text = EraseDateText(stamp);
+        if (date.text.Length == 0) message.setTextWithID("txtNoErasePending");
+    }
 
     protected static void ShowLoading()
     {

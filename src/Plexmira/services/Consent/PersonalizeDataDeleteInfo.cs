@@ -16,11 +16,12 @@ public sealed class PersonalizeDataDeleteInfo : ErasePopup, IBackVeto
     public SceneObject? previousScreen;
     public bool CancelDataReq;
     private readonly List<Button> _back = new();
+    private readonly List<Text> _messages = new();
     private readonly List<Button> _cancel = new();
 
     protected override void Build(SceneObject root) => Panels(root, "txtEraseTitle", (body, wide) =>
     {
-        Message(body, "Message", "txtErasePending", 20, wide ? 90 : 120);
+        _messages.Add(Message(body, "Message", "txtErasePending", 20, wide ? 90 : 120));
         var date = Message(body, "EraseTime", "", wide ? 120 : 160, 70, Theme.HeaderSize);
         date.fontStyle = FontStyle.Bold;
         if (wide) EraseTimeText_L = date; else EraseTimeText = date;
@@ -37,7 +38,7 @@ public sealed class PersonalizeDataDeleteInfo : ErasePopup, IBackVeto
 
     protected override void Start()
     {
-        EraseTimeText.text = EraseTimeText_L.text = EraseDateText(Record.DeleteReqTime);
+        foreach (var (message, date) in _messages.Zip(new[] { EraseTimeText, EraseTimeText_L })) ShowPendingDate(message, date, Record.DeleteReqTime);
     }
 
     public void OnBackButtonPress() => Press(nameof(OnBack), 0.5f, 0.3f);

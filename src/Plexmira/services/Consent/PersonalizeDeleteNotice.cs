@@ -14,12 +14,13 @@ public sealed class PersonalizeDeleteNotice : ErasePopup, IBackVeto
     public Text EraseDate = null!;
     public bool OnCancelErase;
     private Button cancelButton = null!;
+    private Text _message = null!;
 
     protected override void Build(SceneObject root)
     {
         var p = Frame(root, "txtEraseNoticeTitle", new Vector2(580, 560), close: false);
         popup_P = popup_L = p.Content;
-        Message(p.Body, "Message", "txtErasePending", 20, 120);
+        _message = Message(p.Body, "Message", "txtErasePending", 20, 120);
         EraseDate = Message(p.Body, "EraseDate", "", 160, 70, Theme.HeaderSize);
         EraseDate.fontStyle = FontStyle.Bold;
         cancelButton = Btn(p.Body, "CancelButton", "txtCancelErase", ButtonStyle.Primary, WideButton, new Vector2(0, BottomRowY));
@@ -29,7 +30,7 @@ public sealed class PersonalizeDeleteNotice : ErasePopup, IBackVeto
 
     protected override void OnEnable() { }
 
-    protected override void Start() => EraseDate.text = EraseDateText(Record.DeleteReqTime);
+    protected override void Start() => ShowPendingDate(_message, EraseDate, Record.DeleteReqTime);
 
     public void OnEraseCancelButtonClick() => Press(nameof(EraseCancel), 0.5f, 0f);
 

@@ -27,6 +27,55 @@ public sealed class ConsentFlowTests
         run.Game.Tap(root!.Find(path) ?? throw new Xunit.Sdk.XunitException($"{screen} has no {path}"));
     }
 
+    // A desktop with no browser: the privacy page's address is shown to the player and kept in the list of opened links;
+    // with one, the browser gets the address.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_privacy_link_opens_in_the_browser_or_shows_its_address(bool browser)
+    {
+        using var run = FirstRun("USD");
+        var bin = Directory.CreateTempSubdirectory("plexmira-bin-").FullName;
+        string got = Path.Combine(bin, "opened.txt");
+        if (browser)
+        {
+            File.WriteAllText(Path.Combine(bin, "xdg-open"), "#!/bin/sh\necho \"$1\" > \"" + got + "\"\n");
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.Combine(bin, "xdg-open"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        var old = Plexmira.Platform.Device.DeviceServices.Current;
+        Plexmira.Platform.Device.DeviceServices.Current = new Plexmira.Platform.Device.LocalDeviceServices { Environment = k => k == "PATH" ? bin : null };
+        try
+        {
+            run.Game.WaitUntil(() => InputController.canInput, 300, "the consent popup");
+            TapIn(run, ConsentScreens.GDPRPopup, "MainContent/Body/TermsButton");
+            run.Game.StepSeconds(1.5f);
+            run.Game.WaitUntil(() => InputController.canInput, 300, "the terms popup");
+            TapIn(run, ConsentScreens.PersonalizeOfferTermsAndPolicy, "MainContent/Body/PrivacyPolicyButton");
+            run.Game.StepSeconds(1f);
+            string url = ConsentSettings.PrivacyPolicyUrl;
+            string links = Path.Combine(run.Game.DataDir, "device", "opened-links.txt");
+            var toast = run.Game.Stack.UICanvas!.Find(ShowToast.ToastName);
+            if (browser)
+            {
+                run.Game.WaitUntil(() => File.Exists(got) && File.ReadAllText(got).Trim() == url, 300, "the browser to get the address");
+                Assert.False(File.Exists(links));
+                Assert.Null(toast);
+            }
+            else
+            {
+                Assert.NotNull(toast);
+                Assert.Contains(url, toast!.Find("Message")!.GetComponent<Plexmira.Engine.UI.Text>()!.text);
+                Assert.Contains(url, File.ReadAllText(links));
+            }
+            Assert.Equal(ConsentScreens.PersonalizeOfferTermsAndPolicy, run.Game.Stack.PeekScreenName());
+        }
+        finally
+        {
+            Plexmira.Platform.Device.DeviceServices.Current = old;
+            Directory.Delete(bin, true);
+        }
+    }
+
     [Fact]
     public void A_non_EU_player_accepts_once_and_the_services_start_without_an_offer()
     {
