@@ -38,12 +38,21 @@ public sealed class ResultsHandOver : IPlayResults
             Plexmira.Engine.Storage.PreferenceStore.GetInt(Gameplay.RescueAttemptKey, 0));
         Count++;
         var stack = StackManager.Instance;
-        if (!ScreenCatalogue.Has(screen) || stack == null)
+        if (stack == null)
         {
             PlayServices.NotReady("the popup " + screen);
             return;
         }
-        switch (screen)
+        // A popup this build lacks must not leave the player on a finished level: the won or lost popup stands in.
+        string shown = ScreenCatalogue.Has(screen) ? screen : won ? ScreenNames.LevelCompletedPopup_New : ScreenNames.LevelFailedPopup_New;
+        if (shown != screen) PlayServices.NotReady("the popup " + screen + " (" + shown + " opens instead)");
+        if (!ScreenCatalogue.Has(shown))
+        {
+            PlayServices.NotReady("the popup " + shown);
+            InputController.Instance.EnableInput(false);
+            return;
+        }
+        switch (shown)
         {
             case ScreenNames.LevelCompletedPopup_New: stack.SpawnUIScreen(ScreenNames.LevelCompletedPopup_New, false, true); break;
             case ScreenNames.LevelFailedPopup_New: stack.SpawnUIScreen(ScreenNames.LevelFailedPopup_New, false, true); break;

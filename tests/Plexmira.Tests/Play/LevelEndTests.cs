@@ -150,6 +150,15 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(ScreenNames.LevelCompleteFunMode_New, _results.Last!.ScreenName);
         Assert.True(g.Level.isSpeedModePlayed);
         Assert.True(UserProfile.Instance.isFunmodeRewardLevelComplete);
+        AssertResultPopupOnTop(ScreenNames.LevelCompleteFunMode_New, ScreenNames.LevelCompletedPopup_New);
+    }
+
+    // The popup asked for is on top when the game has it, else the won or lost popup; either way the player can tap.
+    private void AssertResultPopupOnTop(string requested, string standIn)
+    {
+        string expected = Kelvarn.Framework.ScreenCatalogue.Has(requested) ? requested : standIn;
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == expected && Kelvarn.Controllers.InputController.canInput, 8 * 60,
+            expected + " on top with input open");
     }
 
     [Fact]
@@ -182,6 +191,7 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(Gameplay.RescueRemainingABTestPopupName, _results.Last!.ScreenName);
         Assert.Equal(1, g.speedModeCurrentAttempt);
         Assert.False(g.isLevelCompleted);
+        AssertResultPopupOnTop(Gameplay.RescueRemainingABTestPopupName, ScreenNames.LevelFailedPopup_New);
     }
 
     [Fact]
