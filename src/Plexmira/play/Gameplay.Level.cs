@@ -232,6 +232,7 @@ public sealed partial class Gameplay
         }
 
         yield return StartRoutine(BoostOffer());
+        if (!_hardNoticeShown && gameMode == GameModes.RegularMode && IsHardEventOrClassic) StartRoutine(ShowHardLevelNotification(false));
         initialPosScrollrect_1L = -GameplayScreen.LandscapePictureX;
         initialPosScrollrect_2L = GameplayScreen.LandscapePictureX;
         combopowerObj.SetActive(false);
@@ -269,21 +270,28 @@ public sealed partial class Gameplay
             IsboostAvailable = true;
             StackManager.Instance?.SpawnUIScreen(Gameplay.BoostPopupName, false, true);
         }
-        if (LevelNames.IsHard(Level.levelName))
+        bool hard = LevelNames.IsHard(Level.levelName);
+        if (hard)
         {
             var veil = isPortrait ? bonusBlackBg : bonusBlackBg_L;
             veil.SetActive(true);
             if (veil.GetComponent<Image>() is { } img) img.DOFade(0.7f, 0.3f);
         }
         while (IsboostAvailable) yield return null;
-        if (!offer) yield break;
-        if (!isBoostTimeAdd) yield return StartRoutine(ResumeTimer(0, false, false));
-        else
+        if (offer)
         {
-            isPauseTimeCalled = false;
-            OnTimerAdded(true, false, false);
+            if (!isBoostTimeAdd) yield return StartRoutine(ResumeTimer(0, false, false));
+            else
+            {
+                isPauseTimeCalled = false;
+                OnTimerAdded(true, false, false);
+            }
         }
+        if (hard) StartRoutine(ShowHardLevelNotification(true));
+        _hardNoticeShown = hard;
     }
+
+    private bool _hardNoticeShown;
 
     /// <summary>The mark panel, the circles and the counter for the level's mode and count.</summary>
     private void SetUpStatusBar()

@@ -32,6 +32,8 @@ public static class PlayModeParts
         Pager(g.bonusModePaggingObj_L);
         SkipButton(root, g);
         g.speedRoundBanner = Banner(root, "SpeedTimerRoundPopup", "round2_text", Theme.SecondaryTop, Theme.SecondaryBottom, null);
+        g.hardLevelNotificationObj = Banner(root, "hardLevelNotificationObj", "Text", Theme.DangerTop, Theme.DangerBottom, "txtHardLevel");
+        g.nightModeBannerObj = Banner(root, "nightModeBannerObj", "Text", Theme.SecondaryTop, Theme.SecondaryBottom, "txtNightMode");
         g.YouWonSatisfation = Banner(root, "YouWonSatisfation", "Text", Theme.PrimaryTop, Theme.PrimaryBottom, "txtYouWon");
         g.YouLoseSatisfation = Banner(root, "YouLoseSatisfation", "Text", Theme.DangerTop, Theme.DangerBottom, "txtYouLose");
         RobotScores(root, g);

@@ -134,13 +134,32 @@ public sealed class PlayScreenTests : IDisposable
         Assert.Equal(xs[1], g.regularAndNightModeObj.Find("imgDifferenceCircle_1")!.transform.anchoredPosition.X);
     }
 
-    [Fact]
-    public void A_hard_level_darkens_its_pictures_at_the_start()
+    // A hard level dims its pictures and names itself, then the dimming lifts and the clock runs, whatever the mode.
+    [Theory]
+    [InlineData("57_H")]
+    [InlineData("31_nm_H")]
+    [InlineData("57_sm_H")]
+    public void A_hard_level_dims_its_pictures_for_its_notice_and_then_plays_in_full_light(string level)
     {
-        var g = _game.OpenLevel("57_H");
+        Assert.True(LevelChoice.OpenClassicLevel(level));
+        var g = Gameplay.Instance!;
+        _game.WaitUntil(() => g.hardLevelNotificationObj!.activeSelf, 15 * 60, "the hard-level notice");
+        var veil = g.isPortrait ? g.bonusBlackBg : g.bonusBlackBg_L;
+        Assert.True(veil.activeSelf);
+        _game.StepSeconds(0.4f);
+        Assert.Equal(0.7f, veil.GetComponent<Image>()!.color.a, 2);
+        _game.StepSeconds(3);
+        Assert.False(g.bonusBlackBg.activeSelf);
+        Assert.False(g.bonusBlackBg_L.activeSelf);
+        _game.WaitUntil(() => g.isTimeStarted, 5 * 60, "the clock to start");
         _game.StepSeconds(0.5f);
-        Assert.True(g.bonusBlackBg.activeSelf);
-        Assert.Equal(0.7f, g.bonusBlackBg.GetComponent<Image>()!.color.a, 2);
+        Assert.False(g.isPauseTimeCalled);
+        float left = g.timeDifference;
+        _game.StepSeconds(3);
+        Assert.True(g.timeDifference < left, "the clock runs after the notice");
+        _game.WaitUntil(() => !g.hardLevelNotificationObj!.activeSelf, 3 * 60, "the notice to go");
+        Assert.Equal(ScreenNames.Gameplay, _game.Stack.PeekScreenName());
+        Assert.True(Kelvarn.Controllers.InputController.canInput);
     }
 
     [Fact]
