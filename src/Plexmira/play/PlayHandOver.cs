@@ -55,7 +55,11 @@ public sealed class ResultsHandOver : IPlayResults
         switch (shown)
         {
             case ScreenNames.LevelCompletedPopup_New: stack.SpawnUIScreen(ScreenNames.LevelCompletedPopup_New, false, true); break;
-            case ScreenNames.LevelFailedPopup_New: stack.SpawnUIScreen(ScreenNames.LevelFailedPopup_New, false, true); break;
+            case ScreenNames.LevelFailedPopup_New:
+                // the popup reads the flag when it opens, on its first frame
+                if (stack.SpawnUIScreen(ScreenNames.LevelFailedPopup_New, false, true)?.GetComponent<LevelFailedPopup_New>() is { } failed)
+                    failed.isTimerLess3 = timerLess3;
+                break;
             case ScreenNames.LevelFailedPopup_New_Robot: stack.SpawnUIScreen(ScreenNames.LevelFailedPopup_New_Robot, false, true); break;
             case ScreenNames.LevelCompleteFunMode_New: stack.SpawnUIScreen(ScreenNames.LevelCompleteFunMode_New, false, true); break;
             case ScreenNames.LevelCompletedPopup_DC: stack.SpawnUIScreen(ScreenNames.LevelCompletedPopup_DC, false, true); break;
