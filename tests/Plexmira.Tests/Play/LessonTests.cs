@@ -79,6 +79,35 @@ public sealed class LessonTests : IDisposable
         Assert.True(Found(g, next));
     }
 
+    // After a lost night level whose popup lesson showed, the next night level guides the first tap; the clock then
+    // runs again, with a paid retry's seconds when the player bought the retry.
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 60)]
+    public void The_guided_night_tap_resumes_the_clock_with_any_retry_seconds(bool paidRetry, float extra)
+    {
+        GameDriver.MarkLessonsSeen();
+        PreferenceStore.SetInt(PlayRules.NightModeHelpDoneKey, 0);
+        PreferenceStore.SetInt(Gameplay.NightModeRetryKey, 1);
+        Constants.isRetryTimeAdd = paidRetry;
+        Assert.True(LevelChoice.OpenClassicLevel("57_nm"));
+        WaitForOverlay();
+        var g = Gameplay.Instance!;
+        Assert.True(Shown(Overlay + HelpTapToSelect.NightModePage));
+        Assert.True(g.isPauseTimeCalled);
+        _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 300, "the taps to open");
+        _game.Tap(At(Overlay + HelpTapToSelect.NightModePage + "/SafeArea/DifferenceImage"));
+        _game.StepSeconds(4);
+        Assert.Equal(ScreenNames.Gameplay, _game.Stack.PeekScreenName());
+        Assert.False(g.isPauseTimeCalled);
+        Assert.False(Constants.isRetryTimeAdd);
+        float left = g.endTime - Time.realtimeSinceStartup;
+        Assert.InRange(left, g.modeTime + extra - 8, g.modeTime + extra);
+        _game.StepSeconds(2);
+        Assert.True(g.endTime - Time.realtimeSinceStartup < left);
+        Assert.Equal(1, g.correctAttemptCount);
+    }
+
     private static bool Vector2Near(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b) < 3;
 
     [Theory]

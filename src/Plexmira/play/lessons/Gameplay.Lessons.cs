@@ -98,7 +98,13 @@ public sealed partial class Gameplay
         }
         if (!isNightmode) return;
         ResumeTorch();
-        if (Constants.isRetryTimeAdd) { Constants.isRetryTimeAdd = false; PlayServices.NotReady("the retry's added time"); }
+        if (Constants.isRetryTimeAdd)
+        {
+            // the paid retry's seconds come now: the level start left them to the lesson
+            Constants.isRetryTimeAdd = false;
+            isPauseTimeCalled = false;
+            OnTimerAdded(false, true, false);
+        }
         else StartRoutine(ResumeTimer(3f, false, false));
     }
 
