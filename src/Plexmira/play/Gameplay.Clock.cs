@@ -22,18 +22,20 @@ public sealed partial class Gameplay
     {
         if (isLevelCompleted) { timerText.text = "00:00"; yield break; }
         isPauseTimeCalled = false;
-        timeDifference = endTime - Now;
+        // a clock the player cannot see never runs out: it only drives the free-hint cool-down
+        bool hidden = ClockHidden;
+        timeDifference = hidden ? modeTime : endTime - Now;
         bool first = true;
         while (true)
         {
             if (!first && isShowLoading) StopRoutine(nameof(TimeShow));
-            if (!first && timeDifference < 1)
+            if (!first && timeDifference < 1 && !hidden)
             {
                 yield return TimeUp();
                 yield break;
             }
             first = false;
-            timeDifference = endTime - Now;
+            if (!hidden) timeDifference = endTime - Now;
             int left = Whole(timeDifference);
             if (left == 0) InputController.Instance.DisableInputForDelay(1.5f);
             HintCoolDown();
@@ -154,6 +156,9 @@ public sealed partial class Gameplay
         ManageSpeedModeTimer(false, false, false);
         timerText.text = "00:00";
     }
+
+    /// <summary>The first classic levels play without a clock on show (classic level 1 without any clock).</summary>
+    public bool ClockHidden => IsClassic && Level.levelNo < T.timer_introduce_level;
 
     /// <summary>Pauses the clock; a pause while paused does nothing.</summary>
     public void PauseTimer()

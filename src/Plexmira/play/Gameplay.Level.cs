@@ -105,8 +105,8 @@ public sealed partial class Gameplay
         }
         else
         {
-            if (IsClassic && Level.levelNo < T.timer_introduce_level) mainTimerObj.SetActive(false);
-            if (IsClassic && Level.levelNo < T.timer_introduce_level) InvokeRepeating(nameof(ForFirstLevelIdleHandAnimationHelp), 1f, 1f);
+            if (ClockHidden) mainTimerObj.SetActive(false);
+            if (ClockHidden) InvokeRepeating(nameof(ForFirstLevelIdleHandAnimationHelp), 1f, 1f);
             if (IsClassic && Level.levelNo == 2) mainAttemptObj.SetActive(false);
             isBackButtonNotCallForHelp = false;
             if (Level.levelNo > 2 || gameType is GameType.FunMode or GameType.SpecialEvent)

@@ -162,6 +162,21 @@ public sealed class PlayScreenTests : IDisposable
         Assert.True(Kelvarn.Controllers.InputController.canInput);
     }
 
+    // Below the level that introduces the clock the clock is not on show, and a level without a visible clock never runs out.
+    [Theory]
+    [InlineData("2", false)]
+    [InlineData("3", false)]
+    [InlineData("4", true)]
+    public void Only_a_level_whose_clock_shows_runs_out_of_time(string level, bool timesOut)
+    {
+        var g = _game.OpenLevel(level);
+        Assert.Equal(timesOut, g.mainTimerObj.activeInHierarchy);
+        _game.StepSeconds(g.modeTime + 10);
+        Assert.Equal(timesOut, g.isLevelFailed);
+        // the idle hand of the first levels may be up; the lost-level popup only where the clock showed
+        Assert.Equal(timesOut, _game.StackNames.Contains(ScreenNames.LevelFailedPopup_New));
+    }
+
     [Fact]
     public void The_extra_time_boost_adds_its_seconds_to_the_clock()
     {
