@@ -79,13 +79,12 @@ public sealed partial class Gameplay
     {
         isComboPowerApplied = true;
         combopowerObj.SetActive(false);
-        mainAttemptObj.transform.anchoredPosition = new Vector2(TotalAttemptCountLocal == 5 ? -30 : 22, -3);
+        PlaceStatusBarItems(PlayRules.ForComboButton(false, isPortrait, IsRobot, TotalAttemptCountLocal));
         if (T.MultipleComboInLevel == 1)
         {
             combopowerObj.Find("video")?.SetActive(true);
             if (combopowerObj.Find("bar/txt_free") is { } free) free.transform.localPosition = new Vector3(13, 0, 0);
         }
-        if (Hintbtn_Bottum.Find("videoHint") is { } videoHint) videoHint.transform.anchoredPosition = new Vector2(-28, 17);
 
         bool night = gameMode == GameModes.NightMode;
         if (night) foreach (var cover in NightCovers) cover.SetActive(false);
