@@ -74,6 +74,8 @@ public sealed partial class Gameplay
         StartRoutine(DoGivenDifferenceDone(T.power_combo_hint_count));
     }
 
+    private bool _comboSecondsDue;
+
     /// <summary>The finding sequence: up to <paramref name="noOfDifference"/> finds, then the combo's seconds.</summary>
     public IEnumerator DoGivenDifferenceDone(int noOfDifference)
     {
@@ -97,6 +99,7 @@ public sealed partial class Gameplay
         }
         if (gameMode == GameModes.SpeedMode)
         {
+            _comboSecondsDue = true;
             if (UserProfile.HasInstance) UserProfile.Instance.currentSessionCombopowerCount++;
             yield break;
         }
