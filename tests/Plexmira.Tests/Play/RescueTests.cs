@@ -197,7 +197,7 @@ public sealed class RescueTests : IDisposable
         // the next round has its plain time again
         _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 10 * 60, "the taps to open");
         _game.Tap(g.parent_2.Find(g.speedModeDifferencesList[1])!.gameObject);
-        _game.WaitUntil(() => g.speedModeCurrentAttempt == 2, 5 * 60, "the third round",", g.speedModeDataManageList)} input {Kelvarn.Controllers.InputController.canInput} active {g.parent_2.Find(g.speedModeDifferencesList[1])!.gameObject.activeInHierarchy} help {g.IsHelpAvailable} paused {g.isPauseTimeCalled}");
+        _game.WaitUntil(() => g.speedModeCurrentAttempt == 2, 5 * 60, "the third round");
         _game.StepSeconds(5f);
         Assert.InRange(Left(g), g.modeTime - 4, g.modeTime);
     }
