@@ -65,6 +65,11 @@ public sealed partial class Gameplay
         haveComboInLevel = false;
         Invoke(nameof(allpauseCalldelay), 0.5f);
         vedioplaying = false;
+        if (UserProfile.HasInstance)
+        {
+            UserProfile.Instance.isRobotModeMatchTied = true;
+            UserProfile.Instance.isFunmodeRewardLevelComplete = false;
+        }
         isAdLoadInitial = true;
         IsboostAvailable = false;
         IsReviewRewardAvailable = false;

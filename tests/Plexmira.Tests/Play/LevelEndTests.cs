@@ -194,6 +194,23 @@ public sealed class LevelEndTests : IDisposable
         AssertResultPopupOnTop(Gameplay.RescueRemainingABTestPopupName, ScreenNames.LevelFailedPopup_New);
     }
 
+    // An earlier fun-mode win leaves its reward flag set; the next level starts with it cleared, so a replay of a level
+    // whose modes were all played long ago does not count the all-modes achievement again.
+    [Fact]
+    public void A_replayed_fun_level_does_not_count_the_all_modes_achievement_again()
+    {
+        var record = LevelChoice.ClassicLevel("8")!;
+        record.isNightModePlayed = record.isSpeedModePlayed = record.isRobotModePlayed = true;
+        UserProfile.Instance.isFunmodeRewardLevelComplete = true;
+        var g = Open(8, GameType.FunMode, GameModes.NightMode, replay: true);
+        var allModes = UserDataManager.instance!.achDetails.Single(a => a.id == Gameplay.AchFunModesAll.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        float before = allModes.target[0].currentScore;
+        FindAll(g);
+        _game.StepSeconds(4);
+        Assert.True(g.isLevelCompleted);
+        Assert.Equal(before, allModes.target[0].currentScore);
+    }
+
     [Fact]
     public void A_night_level_is_dark_but_for_a_moving_torch_and_cannot_be_zoomed()
     {
