@@ -197,6 +197,35 @@ public sealed class PlayScreenTests : IDisposable
         Assert.Equal(-94, g.mainAttemptObj.transform.anchoredPosition.X);
     }
 
+    // The next level of a wide window is laid out on its side at full size, as the first one was.
+    [Fact]
+    public void The_next_level_in_a_wide_window_is_laid_out_for_the_window()
+    {
+        UserProfile.SetLastUnlockClassicLevel(12);
+        UserProfile.Instance._UserProfileData._LastUnlockChapter = LevelNames.ChapterOf(12);
+        foreach (var r in UserProfile.Instance.levelDataList.Where(r => r.levelNo < 12)) r.isLevelCompleted = true;
+        _game.Backend.SetSize(1280, 720);
+        var g = _game.OpenLevel("12");
+        _game.StepSeconds(2);
+        Assert.False(g.isPortrait);
+        float width = UISystem.WorldRect(g.scrollRect_1L.transform).width;
+        Assert.True(width > 400, "a landscape picture is " + width + " px wide");
+        foreach (var name in g.normalDifferenceNameList.ToList())
+        {
+            _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 5 * 60, "the taps to open");
+            _game.Tap(g.parent_2L.Find(name)!.gameObject);
+            _game.StepSeconds(1.2f);
+        }
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.LevelCompletedPopup_New && Kelvarn.Controllers.InputController.canInput, 8 * 60, "the won popup");
+        _game.StepSeconds(3);
+        _game.Tap(_game.Stack.PeekScreen()!.Find("MainContent/Body/NextButton")!);
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } next && next.Level.levelNo == 13, 900, "level 13 to start");
+        _game.StepSeconds(2);
+        var n = Gameplay.Instance!;
+        Assert.False(n.isPortrait);
+        Assert.Equal(width, UISystem.WorldRect(n.scrollRect_1L.transform).width, 0);
+    }
+
     [Fact]
     public void A_wide_window_switches_to_the_landscape_layout_and_back()
     {
