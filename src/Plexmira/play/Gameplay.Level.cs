@@ -20,6 +20,9 @@ public sealed partial class Gameplay
 
     private bool _started;
 
+    /// <summary>Set by the board when the level placed nothing to find; the level is then not played.</summary>
+    public bool isBoardBroken;
+
     /// <summary>The level being played; a screen opened without a choice plays level 1.</summary>
     public LevelImageData Level => LevelChoice.SelectLevelData ??= LevelChoice.ClassicLevel("1")!;
 
@@ -193,6 +196,13 @@ public sealed partial class Gameplay
 
         yield return StartRoutine(PlayServices.Board.FillImageData(this));
         yield return new WaitForEndOfFrame();
+        if (isBoardBroken)
+        {
+            // nothing to find: back to the chapter screen with the download notice, no clock over an empty board
+            Constants.isGamePlaying = false;
+            LevelRoad.ToChapterScreen(LevelRoad.Outcome.Offline);
+            yield break;
+        }
 
         StartRoutine(DisableProcessLoading());
         SetUpStatusBar();

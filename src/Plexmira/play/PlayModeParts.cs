@@ -152,7 +152,8 @@ public static class PlayModeParts
 
     private static void SkipButton(SceneObject root, Gameplay g)
     {
-        var b = UiFactory.Button(root, "skipBonusButtonObj", "", ButtonStyle.Secondary, new Vector2(150, 60), new Vector2(-96, 120), new Vector2(1, 0));
+        // in the bottom bar beside the hint button: over the pictures it would take taps meant for a difference
+        var b = UiFactory.Button(g.bottomBar.gameObject, "skipBonusButtonObj", "", ButtonStyle.Secondary, new Vector2(140, 56), new Vector2(-186, 0), new Vector2(1, 0.5f));
         UiText.Bind(b, "txtSkipBonus");
         b.onClick.AddListener(g.OnSkipBonusModeButtonPressed);
         b.gameObject.SetActive(false);

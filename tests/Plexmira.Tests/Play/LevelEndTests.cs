@@ -285,8 +285,16 @@ public sealed class LevelEndTests : IDisposable
         Data._LastUnlockClassicLevel = 9;
         var g = Open(9, GameType.NormalMode, GameModes.BonusMode);
         Assert.True(g.skipBonusButtonObj!.activeSelf);
-        g.OnSkipBonusMode();
-        _game.Step(3);
+        // the button never lies over a picture, where it would take a tap meant for a difference
+        var button = UISystem.WorldRect(g.skipBonusButtonObj.transform);
+        foreach (var view in new[] { g.scrollRect_1, g.scrollRect_2 })
+        {
+            var r = UISystem.WorldRect(view.transform);
+            Assert.False(button.xMin < r.xMax && r.xMin < button.xMax && button.yMin < r.yMax && r.yMin < button.yMax, "the skip button covers a picture");
+        }
+        _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 300, "the taps to open");
+        _game.Tap(g.skipBonusButtonObj);
+        _game.StepSeconds(0.5f);
         Assert.Equal(10, Data._LastUnlockClassicLevel);
         Assert.True(UserDataManager.instance!.GetLevelData(9)!.isLevelCompleted);
         _game.WaitUntil(() => Gameplay.Instance is { } n && n != g && n.Level.levelNo == 10, 300, "level 10 to open");
