@@ -133,6 +133,7 @@ public sealed partial class Gameplay
     protected override void OnDisable()
     {
         if (!hasScreenParts) return;
+        if (ZoomUsed) Stats?.LogEventWithoutParameters("zoom_used");
         // the finds of this level reach the achievement file here, not at every find
         UserDataManager.instance?.SaveAchievementXML(true);
         RemovePauseHandler();
@@ -160,7 +161,40 @@ public sealed partial class Gameplay
     }
 
     /// <summary>Ads preload and mode analytics, 3 s after the screen is enabled; nothing here without those services.</summary>
-    public void DelayCallEnable() => PlayServices.NotReady("analytics and ad preloads");
+    public void DelayCallEnable()
+    {
+        if (Stats is not { } a) return;
+        PlayServices.NotReady("the interstitial preload");
+        string? mode = gameType switch
+        {
+            GameType.NormalMode => "classic",
+            GameType.FunMode => gameMode switch
+            {
+                GameModes.NightMode => "funmode_nightmode",
+                GameModes.RobotMode => "funmode_robotmode",
+                GameModes.SpeedMode => "funmode_speedmode",
+                _ => null,
+            },
+            GameType.MultiplayerMode => "multiplayer",
+            _ => null,
+        };
+        if (mode != null) a.LogModePlayedEvent(mode);
+    }
+
+    // The level start as the analytics see it, 3 s into a classic level.
+    private IEnumerator LevelStartAnalytics()
+    {
+        if (!IsClassic || Stats == null) yield break;
+        yield return new WaitForSeconds(3f);
+        if (Stats is not { } a) yield break;
+        int no = Level.levelNo;
+        if (no == 1) a.StartTutorial();
+        if (T.local_abtest_init_level == 1) a.LogLevelStartNew(no);
+        else a.LogLevelStart(no);
+        string text = no.ToString(CultureInfo.InvariantCulture);
+        if (T.abtest_new_diff_mode == 1) a.LogABTestLevelStartWith7DiffEvent(text);
+        else if (T.abtest_new_diff_mode == 3) a.LogABTestLevelStartWith5DiffEvent(text);
+    }
 
     /// <summary>Sets the camera background to the mode's colour.</summary>
     public void SetBackgroundImage()
@@ -254,6 +288,7 @@ public sealed partial class Gameplay
         isFreeAvailable = Pref("ComboFreeAvailable") == 0 && T.AllVideoBtnOnOff == 1 && T.AllAdsOnOff == 1;
         if (ComboOfferAllowed())
             InvokeRepeating(nameof(CheckInternetConnectionContinus), 1f, 5f);
+        yield return StartRoutine(LevelStartAnalytics());
     }
 
     public const string BoostPopupName = "BoostPopup";

@@ -108,6 +108,24 @@ public sealed class LessonTests : IDisposable
         Assert.Equal(1, g.correctAttemptCount);
     }
 
+    [Fact]
+    public void A_touch_on_the_pictures_takes_the_hint_tooltip_away_at_once()
+    {
+        GameDriver.MarkLessonsSeen();
+        PreferenceStore.SetInt("HintDone", 0);
+        PreferenceStore.SetInt("ToolTipHintShow", 0);
+        var g = _game.OpenLevel("3");
+        var tip = g.Hintbtn_Bottum.Find("ToolTip")!;
+        _game.WaitUntil(() => tip.activeSelf && Kelvarn.Controllers.InputController.canInput, 120, "the hint tooltip");
+        var photo = g.parent_2.Find(Gameplay.PhotoName)!;
+        _game.Backend.Pointer = _game.ScreenPointOf(photo.gameObject);
+        _game.Backend.PointerDown = true;
+        _game.Step(2);
+        Assert.False(tip.activeSelf);
+        _game.Backend.PointerDown = false;
+        _game.Step();
+    }
+
     private static bool Vector2Near(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b) < 3;
 
     [Theory]
