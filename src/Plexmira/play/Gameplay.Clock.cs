@@ -46,6 +46,7 @@ public sealed partial class Gameplay
             if (plain)
             {
                 Pulse(left);
+                if (left == HintPromptSeconds) HintPrompt();
                 if (left == LastSeconds && !suspendDueToAd)
                 {
                     if (TimerWatch.instance != null)
@@ -155,6 +156,17 @@ public sealed partial class Gameplay
         InputController.Instance.DisableInputForDelay(2f);
         ManageSpeedModeTimer(false, false, false);
         timerText.text = "00:00";
+    }
+
+    public const int HintPromptSeconds = 15;
+
+    // With one difference left at 15 s, a player who never spent a hint is shown the hint button once.
+    private void HintPrompt()
+    {
+        if (totalDifference - correctAttemptCount != 1 || Pref("HintDone") != 0 || !UserProfile.HasInstance) return;
+        var profile = UserProfile.Instance;
+        if (profile.GetTotalHint() < 1 || profile._UserProfileData._SpentHints != 0) return;
+        FunctionForHintHelp();
     }
 
     /// <summary>The first classic levels play without a clock on show (classic level 1 without any clock).</summary>

@@ -126,6 +126,28 @@ public sealed class LessonTests : IDisposable
         _game.Step();
     }
 
+    [Fact]
+    public void With_one_difference_left_at_fifteen_seconds_the_hint_tooltip_shows_once()
+    {
+        GameDriver.MarkLessonsSeen();
+        PreferenceStore.SetInt("HintDone", 0);
+        PreferenceStore.SetInt("ToolTipHintShow", 0);
+        var g = _game.OpenLevel("57");
+        var order = g.normalDifferenceNameList.ToList();
+        foreach (var name in order.Take(order.Count - 1))
+        {
+            _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 300, "the taps to open");
+            _game.Tap(g.parent_2.Find(name)!.gameObject);
+            _game.StepSeconds(1.2f);
+        }
+        var tip = g.Hintbtn_Bottum.Find("ToolTip");
+        Assert.True(tip is not { activeSelf: true });
+        g.endTime = Time.realtimeSinceStartup + 17.5f;
+        _game.StepSeconds(3.2f);
+        Assert.True(g.Hintbtn_Bottum.Find("ToolTip")!.activeSelf);
+        Assert.Equal(1, PreferenceStore.GetInt("HintDone", 0));
+    }
+
     private static bool Vector2Near(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b) < 3;
 
     [Theory]
