@@ -80,6 +80,12 @@ public sealed partial class Gameplay
         correctAttemptCount = 0;
         isLevelCompleteFirstTime = false;
 
+        if (UserProfile.HasInstance && UserProfile.Instance.isChapterUnlockInGameplay)
+        {
+            UserProfile.Instance.isChapterUnlockInGameplay = false;
+            chapterUnlockedNotice?.SetActive(true);
+            Invoke(nameof(HideChapterUnlockedNotice), ChapterUnlockedNoticeSeconds);
+        }
         if (gameType is not (GameType.SpecialEvent or GameType.DailyChallenge or GameType.SevenLevel))
             isLevelCompleteFirstTime = UserProfile.HasInstance && UserProfile.Instance.levelDataList.Contains(Level) && !Level.isLevelCompleted;
         if (gameType == GameType.DailyChallenge) ShowDailyChallengeDay();
@@ -148,6 +154,10 @@ public sealed partial class Gameplay
             TimerWatch.instance = null;
         }
     }
+
+    public const float ChapterUnlockedNoticeSeconds = 3f;
+
+    public void HideChapterUnlockedNotice() => chapterUnlockedNotice?.SetActive(false);
 
     private void ShowDailyChallengeDay()
     {

@@ -33,6 +33,16 @@ public static class PlayModeParts
         SkipButton(root, g);
         g.speedRoundBanner = Banner(root, "SpeedTimerRoundPopup", "round2_text", Theme.SecondaryTop, Theme.SecondaryBottom, null);
         g.hardLevelNotificationObj = Banner(root, "hardLevelNotificationObj", "Text", Theme.DangerTop, Theme.DangerBottom, "txtHardLevel");
+        g.chapterUnlockedNotice = Banner(root, "ChapterUnlockedNotice", "Text", Theme.PlayFrame, Theme.PlayFrame, "txtChapterUnlocked");
+        g.chapterUnlockedNotice.transform.anchoredPosition = new Vector2(0, 300);
+        if (g.chapterUnlockedNotice.Find("Text")?.GetComponent<Text>() is { } unlocked)
+        {
+            unlocked.color = new Color(1, 0.8313726f, 0.03529412f, 1);
+            unlocked.fontSize = 36;
+            // the longer languages shrink to fit the banner
+            unlocked.resizeTextForBestFit = true;
+            unlocked.resizeTextMaxSize = 36;
+        }
         g.nightModeBannerObj = Banner(root, "nightModeBannerObj", "Text", Theme.SecondaryTop, Theme.SecondaryBottom, "txtNightMode");
         g.YouWonSatisfation = Banner(root, "YouWonSatisfation", "Text", Theme.PrimaryTop, Theme.PrimaryBottom, "txtYouWon");
         g.YouLoseSatisfation = Banner(root, "YouLoseSatisfation", "Text", Theme.DangerTop, Theme.DangerBottom, "txtYouLose");
@@ -174,6 +184,8 @@ public static class PlayModeParts
         var text = UiFactory.Label(banner, textName, "", 48, Theme.TextLight, bold: true);
         UiFactory.Place(text.gameObject, UiFactory.Centre, Vector2.Zero, new Vector2(420, 100));
         text.shadowColor = Theme.TextShadow;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = 48;
         if (textId != null) UiText.Bind(text, textId);
         else text.gameObject.AddComponent<Kelvarn.Localization.Locale_FormattedText>();
         banner.SetActive(false);

@@ -178,6 +178,20 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_chapter_unlocked_by_the_last_win_is_announced_on_the_next_level()
+    {
+        UserProfile.Instance.isChapterUnlockInGameplay = true;
+        Assert.True(LevelChoice.OpenClassicLevel("57"));
+        _game.Step(2);
+        var g = Gameplay.Instance!;
+        Assert.True(g.chapterUnlockedNotice!.activeSelf);
+        Assert.Equal("New chapter unlocked!", g.chapterUnlockedNotice.Find("Text")!.GetComponent<Text>()!.text);
+        Assert.False(UserProfile.Instance.isChapterUnlockInGameplay);
+        _game.StepSeconds(Gameplay.ChapterUnlockedNoticeSeconds + 0.2f);
+        Assert.False(g.chapterUnlockedNotice.activeSelf);
+    }
+
+    [Fact]
     public void The_extra_time_boost_adds_its_seconds_to_the_clock()
     {
         Constants.TotalExtraTime = 15;
