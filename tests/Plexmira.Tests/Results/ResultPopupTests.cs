@@ -123,7 +123,9 @@ public sealed class ResultPopupTests : IDisposable
         _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } g && g.Level.levelNo == 26, 900, "level 26 to start");
         Assert.Equal(2, Profile._UserProfileData._LastUnlockChapter);
         Assert.Equal(2, PreferenceStore.GetInt(LevelRoad.LastOpenChapterKey, 0));
-        Assert.True(Profile.isChapterUnlockInGameplay);
+        // the new level announces the chapter, once
+        Assert.True(Gameplay.Instance!.chapterUnlockedNotice!.activeSelf);
+        Assert.False(Profile.isChapterUnlockInGameplay);
     }
 
     [Fact]
