@@ -340,18 +340,19 @@ public sealed class LevelEndTests : IDisposable
     
     }
 
+    // The hint button dims the layout the player sees, here the landscape one, and the dimming lifts again.
     [Fact]
-    public void The_dimming_behind_a_hint_fades_in_to_half_and_out_to_hidden()
+    public void A_hint_in_a_wide_window_dims_the_landscape_pictures_and_lifts_the_dimming()
     {
-        var g = Open(5);
-        var img = g.bonusBlackBg.GetComponent<Image>()!;
-        g.StartRoutine(g.BlackBgFadeAnimation(true));
-        _game.StepSeconds(0.5f);
-        Assert.True(g.bonusBlackBg.activeSelf);
-        Assert.Equal(0.5f, img.color.a, 2);
-        g.StartRoutine(g.BlackBgFadeAnimation(false));
-        _game.StepSeconds(0.5f);
+        _game.Backend.SetSize(1280, 720);
+        var g = Open(57);
+        _game.WaitUntil(() => !g.isPortrait && Kelvarn.Controllers.InputController.canInput, 300, "the landscape layout");
+        _game.Tap(g.Hintbtn_Bottum);
+        _game.StepSeconds(0.8f);
+        Assert.True(g.bonusBlackBg_L.activeSelf);
+        Assert.True(g.bonusBlackBg_L.GetComponent<Image>()!.color.a > 0.5f);
         Assert.False(g.bonusBlackBg.activeSelf);
-        Assert.Equal(0.5f, img.color.a, 2);
+        _game.StepSeconds(3f);
+        Assert.False(g.bonusBlackBg_L.activeSelf);
     }
 }
