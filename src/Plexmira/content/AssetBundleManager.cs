@@ -164,6 +164,13 @@ public sealed partial class AssetBundleManager : Component
         return files;
     }
 
+    /// <summary>A level folder that gave nothing to play is deleted and its record marked missing, so it is fetched again.</summary>
+    public void ForgetLevelFolder(LevelImageData level, GameType type)
+    {
+        if (LevelPathGuard.Inside(LevelRootFor(type), level.levelName) is { } folder && Directory.Exists(folder)) DeleteFolder(folder);
+        level.isDataAvailable = false;
+    }
+
     private static void DeleteFolder(string folder)
     {
         try

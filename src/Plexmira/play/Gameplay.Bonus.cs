@@ -121,6 +121,7 @@ public sealed partial class Gameplay
     private void RobotLastHeartLost()
     {
         if (isLevelCompleted || isLevelFailed) return;
+        if (UserProfile.HasInstance) UserProfile.Instance.isRobotModeMatchTied = false;
         PauseTimer();
         StartRoutine(SpawnLevelFailed(false));
     }

@@ -22,18 +22,20 @@ public sealed partial class Gameplay
     {
         if (isLevelCompleted) { timerText.text = "00:00"; yield break; }
         isPauseTimeCalled = false;
-        timeDifference = endTime - Now;
+        // a clock the player cannot see never runs out: it only drives the free-hint cool-down
+        bool hidden = ClockHidden;
+        timeDifference = hidden ? modeTime : endTime - Now;
         bool first = true;
         while (true)
         {
             if (!first && isShowLoading) StopRoutine(nameof(TimeShow));
-            if (!first && timeDifference < 1)
+            if (!first && timeDifference < 1 && !hidden)
             {
                 yield return TimeUp();
                 yield break;
             }
             first = false;
-            timeDifference = endTime - Now;
+            if (!hidden) timeDifference = endTime - Now;
             int left = Whole(timeDifference);
             if (left == 0) InputController.Instance.DisableInputForDelay(1.5f);
             HintCoolDown();
@@ -44,6 +46,7 @@ public sealed partial class Gameplay
             if (plain)
             {
                 Pulse(left);
+                if (left == HintPromptSeconds) HintPrompt();
                 if (left == LastSeconds && !suspendDueToAd)
                 {
                     if (TimerWatch.instance != null)
@@ -154,6 +157,20 @@ public sealed partial class Gameplay
         ManageSpeedModeTimer(false, false, false);
         timerText.text = "00:00";
     }
+
+    public const int HintPromptSeconds = 15;
+
+    // With one difference left at 15 s, a player who never spent a hint is shown the hint button once.
+    private void HintPrompt()
+    {
+        if (totalDifference - correctAttemptCount != 1 || Pref("HintDone") != 0 || !UserProfile.HasInstance) return;
+        var profile = UserProfile.Instance;
+        if (profile.GetTotalHint() < 1 || profile._UserProfileData._SpentHints != 0) return;
+        FunctionForHintHelp();
+    }
+
+    /// <summary>The first classic levels play without a clock on show (classic level 1 without any clock).</summary>
+    public bool ClockHidden => IsClassic && Level.levelNo < T.timer_introduce_level;
 
     /// <summary>Pauses the clock; a pause while paused does nothing.</summary>
     public void PauseTimer()

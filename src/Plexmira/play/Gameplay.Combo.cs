@@ -74,18 +74,19 @@ public sealed partial class Gameplay
         StartRoutine(DoGivenDifferenceDone(T.power_combo_hint_count));
     }
 
+    private bool _comboSecondsDue;
+
     /// <summary>The finding sequence: up to <paramref name="noOfDifference"/> finds, then the combo's seconds.</summary>
     public IEnumerator DoGivenDifferenceDone(int noOfDifference)
     {
         isComboPowerApplied = true;
         combopowerObj.SetActive(false);
-        mainAttemptObj.transform.anchoredPosition = new Vector2(TotalAttemptCountLocal == 5 ? -30 : 22, -3);
+        PlaceStatusBarItems(PlayRules.ForComboButton(false, isPortrait, IsRobot, TotalAttemptCountLocal));
         if (T.MultipleComboInLevel == 1)
         {
             combopowerObj.Find("video")?.SetActive(true);
             if (combopowerObj.Find("bar/txt_free") is { } free) free.transform.localPosition = new Vector3(13, 0, 0);
         }
-        if (Hintbtn_Bottum.Find("videoHint") is { } videoHint) videoHint.transform.anchoredPosition = new Vector2(-28, 17);
 
         bool night = gameMode == GameModes.NightMode;
         if (night) foreach (var cover in NightCovers) cover.SetActive(false);
@@ -98,6 +99,7 @@ public sealed partial class Gameplay
         }
         if (gameMode == GameModes.SpeedMode)
         {
+            _comboSecondsDue = true;
             if (UserProfile.HasInstance) UserProfile.Instance.currentSessionCombopowerCount++;
             yield break;
         }

@@ -198,7 +198,7 @@ public sealed partial class Gameplay
                 if (combopowerObj.Find("bar/txt_free") is { } free) free.transform.localPosition = Vector3.Zero;
             }
             combopowerObj.SetActive(true);
-            PlaceStatusBarItems(PlayRules.ForComboButton(true, IsRobot, TotalAttemptCountLocal));
+            PlaceStatusBarItems(PlayRules.ForComboButton(true, isPortrait, IsRobot, TotalAttemptCountLocal));
             if (hintIconImage != null) hintIconImage.sprite = hintIcons[gameMode == GameModes.SpeedMode ? 0 : 1] ?? hintIconImage.sprite;
             int seconds = gameMode == GameModes.SpeedMode ? T.power_combo_timer_rapidmode : T.power_combo_timer_othermode;
             combopowerTimer.text = "+" + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -207,7 +207,7 @@ public sealed partial class Gameplay
         else if (!PlayServices.ComboPower.IsRewardedVideoAvailable && !offer)
         {
             combopowerObj.SetActive(false);
-            PlaceStatusBarItems(PlayRules.ForComboButton(false, IsRobot, TotalAttemptCountLocal));
+            PlaceStatusBarItems(PlayRules.ForComboButton(false, isPortrait, IsRobot, TotalAttemptCountLocal));
         }
         haveComboInLevel = combopowerObj.activeSelf;
     }

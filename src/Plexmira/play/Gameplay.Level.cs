@@ -20,6 +20,9 @@ public sealed partial class Gameplay
 
     private bool _started;
 
+    /// <summary>Set by the board when the level placed nothing to find; the level is then not played.</summary>
+    public bool isBoardBroken;
+
     /// <summary>The level being played; a screen opened without a choice plays level 1.</summary>
     public LevelImageData Level => LevelChoice.SelectLevelData ??= LevelChoice.ClassicLevel("1")!;
 
@@ -65,6 +68,11 @@ public sealed partial class Gameplay
         haveComboInLevel = false;
         Invoke(nameof(allpauseCalldelay), 0.5f);
         vedioplaying = false;
+        if (UserProfile.HasInstance)
+        {
+            UserProfile.Instance.isRobotModeMatchTied = true;
+            UserProfile.Instance.isFunmodeRewardLevelComplete = false;
+        }
         isAdLoadInitial = true;
         IsboostAvailable = false;
         IsReviewRewardAvailable = false;
@@ -72,6 +80,12 @@ public sealed partial class Gameplay
         correctAttemptCount = 0;
         isLevelCompleteFirstTime = false;
 
+        if (UserProfile.HasInstance && UserProfile.Instance.isChapterUnlockInGameplay)
+        {
+            UserProfile.Instance.isChapterUnlockInGameplay = false;
+            chapterUnlockedNotice?.SetActive(true);
+            Invoke(nameof(HideChapterUnlockedNotice), ChapterUnlockedNoticeSeconds);
+        }
         if (gameType is not (GameType.SpecialEvent or GameType.DailyChallenge or GameType.SevenLevel))
             isLevelCompleteFirstTime = UserProfile.HasInstance && UserProfile.Instance.levelDataList.Contains(Level) && !Level.isLevelCompleted;
         if (gameType == GameType.DailyChallenge) ShowDailyChallengeDay();
@@ -106,8 +120,8 @@ public sealed partial class Gameplay
         }
         else
         {
-            if (IsClassic && Level.levelNo < T.timer_introduce_level) mainTimerObj.SetActive(false);
-            if (IsClassic && Level.levelNo < T.timer_introduce_level) InvokeRepeating(nameof(ForFirstLevelIdleHandAnimationHelp), 1f, 1f);
+            if (ClockHidden) mainTimerObj.SetActive(false);
+            if (ClockHidden) InvokeRepeating(nameof(ForFirstLevelIdleHandAnimationHelp), 1f, 1f);
             if (IsClassic && Level.levelNo == 2) mainAttemptObj.SetActive(false);
             isBackButtonNotCallForHelp = false;
             if (Level.levelNo > 2 || gameType is GameType.FunMode or GameType.SpecialEvent)
@@ -126,6 +140,7 @@ public sealed partial class Gameplay
     protected override void OnDisable()
     {
         if (!hasScreenParts) return;
+        if (ZoomUsed) Stats?.LogEventWithoutParameters("zoom_used");
         // the finds of this level reach the achievement file here, not at every find
         UserDataManager.instance?.SaveAchievementXML(true);
         RemovePauseHandler();
@@ -141,6 +156,10 @@ public sealed partial class Gameplay
         }
     }
 
+    public const float ChapterUnlockedNoticeSeconds = 3f;
+
+    public void HideChapterUnlockedNotice() => chapterUnlockedNotice?.SetActive(false);
+
     private void ShowDailyChallengeDay()
     {
         string name = Level.levelName;
@@ -153,7 +172,40 @@ public sealed partial class Gameplay
     }
 
     /// <summary>Ads preload and mode analytics, 3 s after the screen is enabled; nothing here without those services.</summary>
-    public void DelayCallEnable() => PlayServices.NotReady("analytics and ad preloads");
+    public void DelayCallEnable()
+    {
+        if (Stats is not { } a) return;
+        PlayServices.NotReady("the interstitial preload");
+        string? mode = gameType switch
+        {
+            GameType.NormalMode => "classic",
+            GameType.FunMode => gameMode switch
+            {
+                GameModes.NightMode => "funmode_nightmode",
+                GameModes.RobotMode => "funmode_robotmode",
+                GameModes.SpeedMode => "funmode_speedmode",
+                _ => null,
+            },
+            GameType.MultiplayerMode => "multiplayer",
+            _ => null,
+        };
+        if (mode != null) a.LogModePlayedEvent(mode);
+    }
+
+    // The level start as the analytics see it, 3 s into a classic level.
+    private IEnumerator LevelStartAnalytics()
+    {
+        if (!IsClassic || Stats == null) yield break;
+        yield return new WaitForSeconds(3f);
+        if (Stats is not { } a) yield break;
+        int no = Level.levelNo;
+        if (no == 1) a.StartTutorial();
+        if (T.local_abtest_init_level == 1) a.LogLevelStartNew(no);
+        else a.LogLevelStart(no);
+        string text = no.ToString(CultureInfo.InvariantCulture);
+        if (T.abtest_new_diff_mode == 1) a.LogABTestLevelStartWith7DiffEvent(text);
+        else if (T.abtest_new_diff_mode == 3) a.LogABTestLevelStartWith5DiffEvent(text);
+    }
 
     /// <summary>Sets the camera background to the mode's colour.</summary>
     public void SetBackgroundImage()
@@ -189,6 +241,13 @@ public sealed partial class Gameplay
 
         yield return StartRoutine(PlayServices.Board.FillImageData(this));
         yield return new WaitForEndOfFrame();
+        if (isBoardBroken)
+        {
+            // nothing to find: back to the chapter screen with the download notice, no clock over an empty board
+            Constants.isGamePlaying = false;
+            LevelRoad.ToChapterScreen(LevelRoad.Outcome.Offline);
+            yield break;
+        }
 
         StartRoutine(DisableProcessLoading());
         SetUpStatusBar();
@@ -233,12 +292,14 @@ public sealed partial class Gameplay
         }
 
         yield return StartRoutine(BoostOffer());
+        if (!_hardNoticeShown && gameMode == GameModes.RegularMode && IsHardEventOrClassic) StartRoutine(ShowHardLevelNotification(false));
         initialPosScrollrect_1L = -GameplayScreen.LandscapePictureX;
         initialPosScrollrect_2L = GameplayScreen.LandscapePictureX;
         combopowerObj.SetActive(false);
         isFreeAvailable = Pref("ComboFreeAvailable") == 0 && T.AllVideoBtnOnOff == 1 && T.AllAdsOnOff == 1;
         if (ComboOfferAllowed())
             InvokeRepeating(nameof(CheckInternetConnectionContinus), 1f, 5f);
+        yield return StartRoutine(LevelStartAnalytics());
     }
 
     public const string BoostPopupName = "BoostPopup";
@@ -270,21 +331,28 @@ public sealed partial class Gameplay
             IsboostAvailable = true;
             StackManager.Instance?.SpawnUIScreen(Gameplay.BoostPopupName, false, true);
         }
-        if (LevelNames.IsHard(Level.levelName))
+        bool hard = LevelNames.IsHard(Level.levelName);
+        if (hard)
         {
             var veil = isPortrait ? bonusBlackBg : bonusBlackBg_L;
             veil.SetActive(true);
             if (veil.GetComponent<Image>() is { } img) img.DOFade(0.7f, 0.3f);
         }
         while (IsboostAvailable) yield return null;
-        if (!offer) yield break;
-        if (!isBoostTimeAdd) yield return StartRoutine(ResumeTimer(0, false, false));
-        else
+        if (offer)
         {
-            isPauseTimeCalled = false;
-            OnTimerAdded(true, false, false);
+            if (!isBoostTimeAdd) yield return StartRoutine(ResumeTimer(0, false, false));
+            else
+            {
+                isPauseTimeCalled = false;
+                OnTimerAdded(true, false, false);
+            }
         }
+        if (hard) StartRoutine(ShowHardLevelNotification(true));
+        _hardNoticeShown = hard;
     }
+
+    private bool _hardNoticeShown;
 
     /// <summary>The mark panel, the circles and the counter for the level's mode and count.</summary>
     private void SetUpStatusBar()

@@ -2,6 +2,7 @@ using System.Collections;
 using Kelvarn.Localization;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
+using Plexmira.Engine.Tween;
 using Plexmira.Engine.UI;
 
 namespace Kelvarn;
@@ -44,16 +45,89 @@ public sealed partial class Gameplay
             CheckForHelp("NightModeHelp");
             yield return WaitForHelp();
             Orientation.UnlockOrientation(true, 1);
+            yield return new WaitForSeconds(0.2f);
+            var input = Controllers.InputController.Instance;
+            input.DisableInputForDelay(2.5f);
+            if (IsHardEventOrClassic)
+            {
+                StartRoutine(ShowHardLevelNotification(false));
+                yield return new WaitForSeconds(2.6f);
+                input.DisableInputForDelay(2.3f);
+            }
+            nightModeBannerObj?.SetActive(true);
+            yield return new WaitForSeconds(1f);
+            PlayEffect(PlaySounds.Torch);
+            SetTorchRadius(TorchOpenRadius);
+            yield return new WaitForSeconds(1f);
+            nightModeBannerObj?.SetActive(false);
+            if (Pref(PlayRules.NightModeHelpDoneKey) == 0 && Pref(NightModeRetryKey) == 1 && Pref(PlayRules.NightModePlayedKey) == 1)
+                input.DisableInputForDelay(3f);
         }
-        else if (gameMode is GameModes.SpeedMode or GameModes.BonusMode or GameModes.RobotMode)
+        else if (gameMode == GameModes.SpeedMode)
+        {
+            // the banner follows the lesson, never shows under it
+            if (StartModeLesson())
+            {
+                yield return WaitForHelp();
+                Orientation.UnlockOrientation(true, 1);
+            }
+            SetUpUIForLevelStartAnim();
+            Controllers.InputController.Instance.DisableInputForDelay(3f);
+            yield return new WaitForSeconds(1f);
+            if (IsHardEventOrClassic) StartRoutine(ShowHardLevelNotification(false));
+            if (IsTwoPlayer) PreferenceStore.SetInt("Multiplayer_isPlaySpeedMode", 1);
+            yield return new WaitForSeconds(2f);
+        }
+        else if (gameMode == GameModes.BonusMode)
+        {
+            if (StartModeLesson()) yield return WaitForHelp();
+            SetUpUIForLevelStartAnim();
+            yield return new WaitForSeconds(2f);
+        }
+        else if (gameMode == GameModes.RobotMode)
         {
             SetUpUIForLevelStartAnim();
-            StartModeLesson();
-            if (gameMode == GameModes.SpeedMode) Controllers.InputController.Instance.DisableInputForDelay(3f);
-            yield return new WaitForSeconds(gameMode == GameModes.SpeedMode ? 3f : 2f);
+            yield return new WaitForSeconds(2f);
             yield return WaitForHelp();
         }
         if (gameType == GameType.SpecialEvent) Orientation.UnlockOrientation(true, 1);
+    }
+
+    private bool IsHardEventOrClassic => LevelNames.IsHard(Level.levelName) && gameType is GameType.NormalMode or GameType.SpecialEvent;
+
+    /// <summary>
+    /// The hard-level notice: the pictures dim, the notice shows, then the dimming goes and the clock runs on.
+    /// After the boost offer the level start has already dimmed the pictures.
+    /// </summary>
+    public IEnumerator ShowHardLevelNotification(bool isboost)
+    {
+        // before the clock has started there is nothing to pause, and a pause then would outlive the notice
+        if (isTimeStarted) PauseTimer();
+        Controllers.InputController.Instance.DisableInputForDelay(3f);
+        if (!isboost)
+        {
+            var veil = isPortrait ? bonusBlackBg : bonusBlackBg_L;
+            veil.SetActive(true);
+            if (veil.GetComponent<Image>() is { } img)
+            {
+                img.DOKill();
+                img.color = img.color with { a = 0.7f };
+            }
+        }
+        yield return new WaitForSeconds(0.1f);
+        hardLevelNotificationObj?.SetActive(true);
+        yield return new WaitForSeconds(isboost ? 1f : 1.5f);
+        foreach (var v in new[] { bonusBlackBg, bonusBlackBg_L })
+            if (v.GetComponent<Image>() is { } img) img.DOFade(0.7f, 0.5f);
+        yield return new WaitForSeconds(1f);
+        foreach (var v in new[] { bonusBlackBg, bonusBlackBg_L })
+        {
+            v.GetComponent<Image>()?.DOKill();
+            v.SetActive(false);
+        }
+        StartRoutine(ResumeTimer(0, false, false));
+        yield return new WaitForSeconds(5f);
+        hardLevelNotificationObj?.SetActive(false);
     }
 
     /// <summary>The mode banner of speed, bonus and robot levels, shown for 3 s.</summary>

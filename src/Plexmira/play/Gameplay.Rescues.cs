@@ -161,9 +161,9 @@ public sealed partial class Gameplay
             }
             yield return new WaitForSeconds(0.1f);
         }
-        if (Level.levelNo < T.timer_introduce_level && gameType != GameType.FunMode)
+        if (ClockHidden)
         {
-            // these levels have no clock; the pause still ends
+            // these levels have no clock on show; the pause still ends
             isPauseTimeCalled = false;
             Constants.isGamePlaying = true;
             yield break;

@@ -189,5 +189,13 @@ public sealed partial class Gameplay
         }
         yield return new WaitForSeconds(0.5f);
         speedRoundBanner?.SetActive(false);
+        // the combo's seconds of a speed level come with the next round, once
+        if (isComboPowerApplied && _comboSecondsDue)
+        {
+            _comboSecondsDue = false;
+            PauseTimer();
+            yield return new WaitForSeconds(0.5f);
+            OnTimerAdded(false, false, true);
+        }
     }
 }

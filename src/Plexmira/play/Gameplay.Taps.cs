@@ -23,8 +23,14 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
     public const string AttemptDoneKey = "AttemptDone";
     public const int FindVibrationMs = 40, MissVibrationMs = 80;
 
-    /// <summary>Pressed on the screen: nothing to judge yet.</summary>
-    public void OnPointerDown(PointerEventData e) { }
+    /// <summary>Pressed on the screen: nothing to judge yet; a touch on the pictures takes the hint tooltip away at once.</summary>
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (_hintToolTip is not { activeSelf: true } tip || e.pointerCurrentRaycast is not { } hit) return;
+        if (!PictureHolders.Any(h => ReferenceEquals(hit, h.gameObject) || hit.IsChildOf(h.gameObject))) return;
+        StopRoutine(nameof(HideToolTip));
+        tip.SetActive(false);
+    }
 
     /// <summary>Released: a tap (no drag, no pinch) on the pictures is judged.</summary>
     public void OnPointerUp(PointerEventData e)

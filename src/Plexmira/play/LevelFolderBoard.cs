@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.UI;
@@ -9,19 +7,38 @@ using Plexmira.LevelGen;
 namespace Kelvarn;
 
 /// <summary>
-/// Builds a level's board from its content (a bundle in the app for the first levels, an installed
-/// level folder for the others): the background picture under every holder's patches, and one patch
-/// object per difference, named after its patch file, in each of the four holders (clear in the first
-/// picture, shown in the second). A level above the bundles whose folder is missing is generated into
-/// it first, as the content installers would have written it.
+/// Builds the play screen's board by the board builder's rules (<see cref="BoardBuilder"/>): the skill class
+/// refreshed, the content of the level's bundle or installed folder, the selection, the background under
+/// every holder's patches, and one patch object per chosen patch in each of the four holders at the centre
+/// of its layout rectangle and at its own size, one patch a frame. The count to find is what was placed.
+/// A level above the bundles whose folder is missing is generated into it first, as the content installers
+/// would have written it.
 /// </summary>
 public sealed class LevelFolderBoard : IBoardBuilder
 {
     public IEnumerator FillImageData(Gameplay g)
     {
         var level = g.Level;
+        PlayerSeams.Reports.Breadcrumb("board_generate_start");
+        g.startLevelTime = Time.realtimeSinceStartup;
+        g.displayAvg = 0;
+        g.noOfHintUsedInLevel = g.noOfAttemptUsedInLevel = 0;
+        var context = new DifferenceSelectionContext().WithConfiguration();
+        var profile = UserProfile.HasInstance ? UserProfile.Instance : null;
+        if (profile != null && context.dynamic_difficulty_enable == 1 && level.levelNo <= context.dynamic_difficulty_range && !g.isBoostTimeAdd
+            && !LevelChoice.isLevelReplay && g.gameType == GameType.NormalMode && g.gameMode == GameModes.RegularMode
+            && !LevelNames.IsHard(level.levelName) && level.levelRetryCount == 0)
+        {
+            g.displayAvg = profile.CalculationOfUserSelection(level.levelNo);
+            LevelAnalytics.ReportLevelStartDifficulties(level.levelNo, profile._PlayingUser.ToString().ToLowerInvariant());
+        }
+        yield return new WaitForEndOfFrame();
+
+        g.rewardedInterstitialShowed = g.suspendDueToAd = false;
+        while (BoardBuilder.InterestitialAdsShowing()) yield return null;
+        yield return new WaitForEndOfFrame();
+
         var data = Load(level, g.gameType);
-        if (data.differenceTextureList.Count == 0) yield break;
         g.jsonFileData = data.jsonFileData;
         g.displayTextureList.Clear();
         foreach (var t in data.differenceTextureList)
@@ -30,51 +47,85 @@ public sealed class LevelFolderBoard : IBoardBuilder
             t.filterMode = FilterMode.Trilinear;
             g.displayTextureList.Add(t);
         }
-        if (data.differenceTextureList.FirstOrDefault(p => p.name.Contains("bg", StringComparison.Ordinal)) is { } background)
-        {
-            var sprite = new Sprite(background) { name = background.name };
-            foreach (var holder in g.PictureHolders)
-                if (holder.Find("img_photo")?.GetComponent<Image>() is { } photo)
-                {
-                    photo.sprite = sprite;
-                    photo.color = Color.white;
-                }
-        }
+        yield return new WaitForEndOfFrame();
+
+        var layout = PXMData.Parse(g.jsonFileData) ?? new PXMData.RootObject();
+        var lists = DifferenceLists.FromPictureNames(g.displayTextureList.Select(t => t.name));
+        if (profile != null) context.ForLevel(level, g.totalDifference, g.gameType, profile);
+        var chosen = lists.Resolve(new DifferenceSelector(context).Select(lists), g.displayTextureList, t => t.name);
+        yield return new WaitForEndOfFrame();
+
+        ShowBackground(g);
         g.normalDifferenceNameList.Clear();
-        foreach (var (tex, rect) in Choose(data, g))
+        int placed = 0;
+        bool speed = g.gameMode == GameModes.SpeedMode;
+        foreach (var picture in chosen)
         {
-            var sprite = new Sprite(tex) { name = tex.name };
-            var position = new Vector2((rect[0] + rect[2]) / 2f - 320, 240 - (rect[1] + rect[3]) / 2f);
-            var size = new Vector2(rect[2] - rect[0], rect[3] - rect[1]);
-            foreach (var holder in g.PictureHolders)
-            {
-                var patch = new SceneObject(tex.name, holder.gameObject);
-                var t = patch.transform;
-                t.anchorMin = t.anchorMax = t.pivot = new Vector2(0.5f, 0.5f);
-                t.anchoredPosition = position;
-                t.sizeDelta = size;
-                var img = patch.AddComponent<Image>();
-                img.sprite = sprite;
-                bool shown = ReferenceEquals(holder, g.parent_2) || ReferenceEquals(holder, g.parent_2L);
-                img.color = shown ? Color.white : new Color(1, 1, 1, 0);
-                // the first picture's patch is only there to be tapped: it is never drawn
-                if (!shown) img.SetRenderedAlpha(0);
-            }
-            g.normalDifferenceNameList.Add(tex.name);
-            yield return null;
+            if (Place(g, picture, layout, speed)) placed++;
+            yield return new WaitForEndOfFrame();
         }
-        g.startLevelTime = Time.realtimeSinceStartup;
-        g.noOfHintUsedInLevel = 0;
-        g.noOfAttemptUsedInLevel = 0;
+        // a level plays with what was really placed; one with nothing to find is not played at all
+        g.totalDifference = placed;
+        if (placed == 0) Broken(g, level);
+        PlayerSeams.Reports.Breadcrumb("board_generate_end");
     }
 
-    /// <summary>The level's content from its bundle or its folder.</summary>
+    private static void ShowBackground(Gameplay g)
+    {
+        if (g.displayTextureList.FirstOrDefault(p => p.name.Contains("bg", StringComparison.Ordinal)) is not { } background) return;
+        var sprite = BoardBuilder.WholeSprite(background);
+        sprite.name = background.name;
+        foreach (var holder in g.PictureHolders)
+            if (holder.Find(Gameplay.PhotoName)?.GetComponent<Image>() is { } photo)
+            {
+                photo.sprite = sprite;
+                photo.color = Color.white;
+            }
+    }
+
+    // One chosen patch in the four holders; false when its layer is missing or has no whole rectangle.
+    private static bool Place(Gameplay g, Texture picture, PXMData.RootObject layout, bool speed)
+    {
+        var layer = BoardBuilder.FindLayer(layout, picture.name);
+        if (layer?.rect is not { Count: > 3 } rect)
+        {
+            Log.Warning($"Level {g.Level.levelName}: no layout rectangle for {picture.name}; it is left out.");
+            return false;
+        }
+        var sprite = BoardBuilder.WholeSprite(picture);
+        sprite.name = picture.name;
+        var position = BoardBuilder.PlacementOf(rect);
+        foreach (var holder in g.PictureHolders)
+        {
+            bool shown = ReferenceEquals(holder, g.parent_2) || ReferenceEquals(holder, g.parent_2L);
+            var img = BoardBuilder.PlacePatch(holder.gameObject, picture.name, sprite, position, shown ? 1f : 0f, speed);
+            // the first picture's patch is only there to be tapped: it is never drawn
+            if (!shown) img.SetRenderedAlpha(0);
+        }
+        g.normalDifferenceNameList.Add(picture.name);
+        return true;
+    }
+
+    // Nothing could be placed: the level is reported, its folder is fetched again, and the player goes back to the
+    // chapter screen with the download notice instead of a level that cannot be won.
+    private static void Broken(Gameplay g, LevelImageData level)
+    {
+        Log.Warning($"Level {level.levelName} has nothing to find; it is not played.");
+        LevelAnalytics.ReportLevelError(level.levelName);
+        if (!IsBundled(level, g.gameType) && AssetBundleManager.Instance is { } manager) manager.ForgetLevelFolder(level, g.gameType);
+        g.isBoardBroken = true;
+    }
+
+    private static bool IsBundled(LevelImageData level, GameType type)
+        => AssetBundleManager.Instance is { } manager && level.levelNo < manager.assetBundleLoadLevelLimit
+            && type is not (GameType.DailyChallenge or GameType.SevenLevel);
+
+    /// <summary>The level's content from its bundle or its folder, by the level's name.</summary>
     public static LevelDifferenceData Load(LevelImageData level, GameType type)
     {
         var manager = AssetBundleManager.Instance;
         if (manager == null) return new LevelDifferenceData();
-        bool bundled = level.levelNo < manager.assetBundleLoadLevelLimit && type is not (GameType.DailyChallenge or GameType.SevenLevel);
-        if (bundled) return manager.OnLoadDataFromAssetBundle(manager.BundleNameOf(level.levelName));
+        if (IsBundled(level, type)) return manager.OnLoadDataFromAssetBundle(level.levelName);
         var data = manager.OnLoadDataFromPersistancePath(level.levelName);
         if (data.IsEmpty && LevelPathGuard.Inside(AssetBundleManager.LevelRootFor(type), level.levelName) is { } folder && !Directory.Exists(folder))
         {
@@ -82,23 +133,6 @@ public sealed class LevelFolderBoard : IBoardBuilder
             data = manager.OnLoadDataFromPersistancePath(level.levelName);
         }
         return data;
-    }
-
-    /// <summary>
-    /// The differences played, chosen for the player's skill class and the level's mode, each with its
-    /// layout rectangle; a chosen picture without a usable rectangle is left out.
-    /// </summary>
-    private static List<(Texture, List<int>)> Choose(LevelDifferenceData data, Gameplay g)
-    {
-        var layout = PXMData.Parse(data.jsonFileData);
-        if (layout == null) return [];
-        var context = new DifferenceSelectionContext().WithConfiguration().ForLevel(g.Level, g.totalDifference, g.gameType, UserProfile.Instance);
-        var lists = DifferenceLists.FromPictureNames(data.differenceTextureList.Select(t => t.name));
-        string played = new DifferenceSelector(context).Select(lists);
-        var chosen = new List<(Texture, List<int>)>();
-        foreach (var tex in lists.Resolve(played, data.differenceTextureList, t => t.name))
-            if (BoardBuilder.FindLayer(layout, tex.name) is { rect.Count: > 3 } layer) chosen.Add((tex, layer.rect));
-        return chosen.Take(g.totalDifference).ToList();
     }
 
     private static void Generate(string root, string levelName)

@@ -38,15 +38,28 @@ public sealed class ResultsHandOver : IPlayResults
             Plexmira.Engine.Storage.PreferenceStore.GetInt(Gameplay.RescueAttemptKey, 0));
         Count++;
         var stack = StackManager.Instance;
-        if (!ScreenCatalogue.Has(screen) || stack == null)
+        if (stack == null)
         {
             PlayServices.NotReady("the popup " + screen);
             return;
         }
-        switch (screen)
+        // A popup this build lacks must not leave the player on a finished level: the won or lost popup stands in.
+        string shown = ScreenCatalogue.Has(screen) ? screen : won ? ScreenNames.LevelCompletedPopup_New : ScreenNames.LevelFailedPopup_New;
+        if (shown != screen) PlayServices.NotReady("the popup " + screen + " (" + shown + " opens instead)");
+        if (!ScreenCatalogue.Has(shown))
+        {
+            PlayServices.NotReady("the popup " + shown);
+            InputController.Instance.EnableInput(false);
+            return;
+        }
+        switch (shown)
         {
             case ScreenNames.LevelCompletedPopup_New: stack.SpawnUIScreen(ScreenNames.LevelCompletedPopup_New, false, true); break;
-            case ScreenNames.LevelFailedPopup_New: stack.SpawnUIScreen(ScreenNames.LevelFailedPopup_New, false, true); break;
+            case ScreenNames.LevelFailedPopup_New:
+                // the popup reads the flag when it opens, on its first frame
+                if (stack.SpawnUIScreen(ScreenNames.LevelFailedPopup_New, false, true)?.GetComponent<LevelFailedPopup_New>() is { } failed)
+                    failed.isTimerLess3 = timerLess3;
+                break;
             case ScreenNames.LevelFailedPopup_New_Robot: stack.SpawnUIScreen(ScreenNames.LevelFailedPopup_New_Robot, false, true); break;
             case ScreenNames.LevelCompleteFunMode_New: stack.SpawnUIScreen(ScreenNames.LevelCompleteFunMode_New, false, true); break;
             case ScreenNames.LevelCompletedPopup_DC: stack.SpawnUIScreen(ScreenNames.LevelCompletedPopup_DC, false, true); break;

@@ -32,6 +32,18 @@ public static class PlayModeParts
         Pager(g.bonusModePaggingObj_L);
         SkipButton(root, g);
         g.speedRoundBanner = Banner(root, "SpeedTimerRoundPopup", "round2_text", Theme.SecondaryTop, Theme.SecondaryBottom, null);
+        g.hardLevelNotificationObj = Banner(root, "hardLevelNotificationObj", "Text", Theme.DangerTop, Theme.DangerBottom, "txtHardLevel");
+        g.chapterUnlockedNotice = Banner(root, "ChapterUnlockedNotice", "Text", Theme.PlayFrame, Theme.PlayFrame, "txtChapterUnlocked");
+        g.chapterUnlockedNotice.transform.anchoredPosition = new Vector2(0, 300);
+        if (g.chapterUnlockedNotice.Find("Text")?.GetComponent<Text>() is { } unlocked)
+        {
+            unlocked.color = new Color(1, 0.8313726f, 0.03529412f, 1);
+            unlocked.fontSize = 36;
+            // the longer languages shrink to fit the banner
+            unlocked.resizeTextForBestFit = true;
+            unlocked.resizeTextMaxSize = 36;
+        }
+        g.nightModeBannerObj = Banner(root, "nightModeBannerObj", "Text", Theme.SecondaryTop, Theme.SecondaryBottom, "txtNightMode");
         g.YouWonSatisfation = Banner(root, "YouWonSatisfation", "Text", Theme.PrimaryTop, Theme.PrimaryBottom, "txtYouWon");
         g.YouLoseSatisfation = Banner(root, "YouLoseSatisfation", "Text", Theme.DangerTop, Theme.DangerBottom, "txtYouLose");
         RobotScores(root, g);
@@ -150,7 +162,8 @@ public static class PlayModeParts
 
     private static void SkipButton(SceneObject root, Gameplay g)
     {
-        var b = UiFactory.Button(root, "skipBonusButtonObj", "", ButtonStyle.Secondary, new Vector2(150, 60), new Vector2(-96, 120), new Vector2(1, 0));
+        // in the bottom bar beside the hint button: over the pictures it would take taps meant for a difference
+        var b = UiFactory.Button(g.bottomBar.gameObject, "skipBonusButtonObj", "", ButtonStyle.Secondary, new Vector2(140, 56), new Vector2(-186, 0), new Vector2(1, 0.5f));
         UiText.Bind(b, "txtSkipBonus");
         b.onClick.AddListener(g.OnSkipBonusModeButtonPressed);
         b.gameObject.SetActive(false);
@@ -171,6 +184,8 @@ public static class PlayModeParts
         var text = UiFactory.Label(banner, textName, "", 48, Theme.TextLight, bold: true);
         UiFactory.Place(text.gameObject, UiFactory.Centre, Vector2.Zero, new Vector2(420, 100));
         text.shadowColor = Theme.TextShadow;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = 48;
         if (textId != null) UiText.Bind(text, textId);
         else text.gameObject.AddComponent<Kelvarn.Localization.Locale_FormattedText>();
         banner.SetActive(false);

@@ -113,9 +113,10 @@ public static class PlayRules
     }
 
     /// <summary>The status bar when the combo-power button is shown or hidden.</summary>
-    public static StatusBarPlacement ForComboButton(bool shown, bool robot, int hearts)
+    public static StatusBarPlacement ForComboButton(bool shown, bool portrait, bool robot, int hearts)
     {
-        if (!shown) return new StatusBarPlacement(new Vector2(hearts >= 5 ? -30 : 22, -3), null, new Vector2(-28, 17));
+        // without the button the hearts keep the layout's own place, where the whole row fits in the bar
+        if (!shown) return ForOrientation(portrait, robot, hearts) with { ComboSlot = null, VideoBadge = new Vector2(-28, 17) };
         return robot
             ? new StatusBarPlacement(new Vector2(-60, -3), new Vector2(-160, 0), new Vector2(48, 17))
             : new StatusBarPlacement(new Vector2(hearts >= 5 ? -94 : -40, -3), new Vector2(-106, 0), null);

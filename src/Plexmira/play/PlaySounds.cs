@@ -19,7 +19,9 @@ public static class PlaySounds
     public static AudioClip TimeUp => s_timeUp.Value;
     private static readonly Lazy<AudioClip> s_hint = new(() => Tones("hintSound", [(880f, 0, 0.12f), (1318.5f, 0.06f, 0.12f), (1760f, 0.12f, 0.25f)], 0.4f));
     private static readonly Lazy<AudioClip> s_rescue = new(() => Tones("rescueTimeAddSound", [(659.3f, 0, 0.15f), (784f, 0.1f, 0.15f), (1046.5f, 0.2f, 0.3f)], 0.55f));
+    private static readonly Lazy<AudioClip> s_torch = new(() => Tones("tourchSound", [(220f, 0, 0.5f), (330f, 0.05f, 0.5f), (440f, 0.1f, 0.45f)], 0.6f));
     public static AudioClip Hint => s_hint.Value;
+    public static AudioClip Torch => s_torch.Value;
     public static AudioClip RescueTimeAdd => s_rescue.Value;
 
     private static AudioClip Tones(string name, (float hz, float start, float length)[] notes, float seconds, bool square = false)

@@ -56,8 +56,9 @@ public sealed class WindowOrientation : Component
         bool resized = b.Width != _width || b.Height != _height;
         _width = b.Width;
         _height = b.Height;
-        // a new size in the same orientation lays the same layout out again
-        if (wanted == CurrentOrientation && g.isPortrait == (wanted == ScreenOrientation.Portrait) && !resized) return;
+        // a new size in the same orientation lays the same layout out again, and so does a canvas another screen
+        // turned upright (a closing play screen, a lesson) while this layout stayed on its side
+        if (wanted == CurrentOrientation && g.isPortrait == (wanted == ScreenOrientation.Portrait) && !resized && CanvasFits(wanted)) return;
         CurrentOrientation = wanted;
         ApplyCanvas(wanted);
         g.onOrientationChanged(wanted);
@@ -72,11 +73,18 @@ public sealed class WindowOrientation : Component
         }
     }
 
+    private static CanvasScaler? Scaler
+        => StackManager.Instance is { UICanvas: { } canvas } ? canvas.GetComponent<CanvasScaler>() : null;
+
+    private static Vector2 ReferenceFor(ScreenOrientation o)
+        => o is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight ? LandscapeReference : Framework.Theme.ReferenceResolution;
+
+    private static bool CanvasFits(ScreenOrientation o) => Scaler is not { } scaler || scaler.referenceResolution == ReferenceFor(o);
+
     private static void ApplyCanvas(ScreenOrientation o)
     {
-        var stack = StackManager.Instance;
-        if (stack == null || stack.UICanvas == null || stack.UICanvas.GetComponent<CanvasScaler>() is not { } scaler) return;
-        var reference = o is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight ? LandscapeReference : Framework.Theme.ReferenceResolution;
+        if (Scaler is not { } scaler) return;
+        var reference = ReferenceFor(o);
         if (scaler.referenceResolution != reference) scaler.referenceResolution = reference;
     }
 }

@@ -62,6 +62,8 @@ public sealed partial class UserProfile : Singleton<UserProfile>
     public List<byte[]> PMXImageDatabytes = new();
     public bool AIEmojiDiplayFlag = true;
     public bool isFunmodeRewardLevelComplete;
+    /// <summary>A robot match still counts as tied; losing the last heart makes it a plain loss.</summary>
+    public bool isRobotModeMatchTied = true;
     public int LastUnlockEventLevel = 1;
     public int currentSessionCombopowerCount;
     public bool isChapterUnlockInGameplay;

@@ -79,6 +79,75 @@ public sealed class LessonTests : IDisposable
         Assert.True(Found(g, next));
     }
 
+    // After a lost night level whose popup lesson showed, the next night level guides the first tap; the clock then
+    // runs again, with a paid retry's seconds when the player bought the retry.
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 60)]
+    public void The_guided_night_tap_resumes_the_clock_with_any_retry_seconds(bool paidRetry, float extra)
+    {
+        GameDriver.MarkLessonsSeen();
+        PreferenceStore.SetInt(PlayRules.NightModeHelpDoneKey, 0);
+        PreferenceStore.SetInt(Gameplay.NightModeRetryKey, 1);
+        Constants.isRetryTimeAdd = paidRetry;
+        Assert.True(LevelChoice.OpenClassicLevel("57_nm"));
+        WaitForOverlay();
+        var g = Gameplay.Instance!;
+        Assert.True(Shown(Overlay + HelpTapToSelect.NightModePage));
+        Assert.True(g.isPauseTimeCalled);
+        _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 300, "the taps to open");
+        _game.Tap(At(Overlay + HelpTapToSelect.NightModePage + "/SafeArea/DifferenceImage"));
+        _game.StepSeconds(4);
+        Assert.Equal(ScreenNames.Gameplay, _game.Stack.PeekScreenName());
+        Assert.False(g.isPauseTimeCalled);
+        Assert.False(Constants.isRetryTimeAdd);
+        float left = g.endTime - Time.realtimeSinceStartup;
+        Assert.InRange(left, g.modeTime + extra - 8, g.modeTime + extra);
+        _game.StepSeconds(2);
+        Assert.True(g.endTime - Time.realtimeSinceStartup < left);
+        Assert.Equal(1, g.correctAttemptCount);
+    }
+
+    [Fact]
+    public void A_touch_on_the_pictures_takes_the_hint_tooltip_away_at_once()
+    {
+        GameDriver.MarkLessonsSeen();
+        PreferenceStore.SetInt("HintDone", 0);
+        PreferenceStore.SetInt("ToolTipHintShow", 0);
+        var g = _game.OpenLevel("3");
+        var tip = g.Hintbtn_Bottum.Find("ToolTip")!;
+        _game.WaitUntil(() => tip.activeSelf && Kelvarn.Controllers.InputController.canInput, 120, "the hint tooltip");
+        var photo = g.parent_2.Find(Gameplay.PhotoName)!;
+        _game.Backend.Pointer = _game.ScreenPointOf(photo.gameObject);
+        _game.Backend.PointerDown = true;
+        _game.Step(2);
+        Assert.False(tip.activeSelf);
+        _game.Backend.PointerDown = false;
+        _game.Step();
+    }
+
+    [Fact]
+    public void With_one_difference_left_at_fifteen_seconds_the_hint_tooltip_shows_once()
+    {
+        GameDriver.MarkLessonsSeen();
+        PreferenceStore.SetInt("HintDone", 0);
+        PreferenceStore.SetInt("ToolTipHintShow", 0);
+        var g = _game.OpenLevel("57");
+        var order = g.normalDifferenceNameList.ToList();
+        foreach (var name in order.Take(order.Count - 1))
+        {
+            _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 300, "the taps to open");
+            _game.Tap(g.parent_2.Find(name)!.gameObject);
+            _game.StepSeconds(1.2f);
+        }
+        var tip = g.Hintbtn_Bottum.Find("ToolTip");
+        Assert.True(tip is not { activeSelf: true });
+        g.endTime = Time.realtimeSinceStartup + 17.5f;
+        _game.StepSeconds(3.2f);
+        Assert.True(g.Hintbtn_Bottum.Find("ToolTip")!.activeSelf);
+        Assert.Equal(1, PreferenceStore.GetInt("HintDone", 0));
+    }
+
     private static bool Vector2Near(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b) < 3;
 
     [Theory]

@@ -150,6 +150,15 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(ScreenNames.LevelCompleteFunMode_New, _results.Last!.ScreenName);
         Assert.True(g.Level.isSpeedModePlayed);
         Assert.True(UserProfile.Instance.isFunmodeRewardLevelComplete);
+        AssertResultPopupOnTop(ScreenNames.LevelCompleteFunMode_New, ScreenNames.LevelCompletedPopup_New);
+    }
+
+    // The popup asked for is on top when the game has it, else the won or lost popup; either way the player can tap.
+    private void AssertResultPopupOnTop(string requested, string standIn)
+    {
+        string expected = Kelvarn.Framework.ScreenCatalogue.Has(requested) ? requested : standIn;
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == expected && Kelvarn.Controllers.InputController.canInput, 8 * 60,
+            expected + " on top with input open");
     }
 
     [Fact]
@@ -182,6 +191,24 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(Gameplay.RescueRemainingABTestPopupName, _results.Last!.ScreenName);
         Assert.Equal(1, g.speedModeCurrentAttempt);
         Assert.False(g.isLevelCompleted);
+        AssertResultPopupOnTop(Gameplay.RescueRemainingABTestPopupName, ScreenNames.LevelFailedPopup_New);
+    }
+
+    // An earlier fun-mode win leaves its reward flag set; the next level starts with it cleared, so a replay of a level
+    // whose modes were all played long ago does not count the all-modes achievement again.
+    [Fact]
+    public void A_replayed_fun_level_does_not_count_the_all_modes_achievement_again()
+    {
+        var record = LevelChoice.ClassicLevel("8")!;
+        record.isNightModePlayed = record.isSpeedModePlayed = record.isRobotModePlayed = true;
+        UserProfile.Instance.isFunmodeRewardLevelComplete = true;
+        var g = Open(8, GameType.FunMode, GameModes.NightMode, replay: true);
+        var allModes = UserDataManager.instance!.achDetails.Single(a => a.id == Gameplay.AchFunModesAll.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        float before = allModes.target[0].currentScore;
+        FindAll(g);
+        _game.StepSeconds(4);
+        Assert.True(g.isLevelCompleted);
+        Assert.Equal(before, allModes.target[0].currentScore);
     }
 
     [Fact]
@@ -258,8 +285,16 @@ public sealed class LevelEndTests : IDisposable
         Data._LastUnlockClassicLevel = 9;
         var g = Open(9, GameType.NormalMode, GameModes.BonusMode);
         Assert.True(g.skipBonusButtonObj!.activeSelf);
-        g.OnSkipBonusMode();
-        _game.Step(3);
+        // the button never lies over a picture, where it would take a tap meant for a difference
+        var button = UISystem.WorldRect(g.skipBonusButtonObj.transform);
+        foreach (var view in new[] { g.scrollRect_1, g.scrollRect_2 })
+        {
+            var r = UISystem.WorldRect(view.transform);
+            Assert.False(button.xMin < r.xMax && r.xMin < button.xMax && button.yMin < r.yMax && r.yMin < button.yMax, "the skip button covers a picture");
+        }
+        _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 300, "the taps to open");
+        _game.Tap(g.skipBonusButtonObj);
+        _game.StepSeconds(0.5f);
         Assert.Equal(10, Data._LastUnlockClassicLevel);
         Assert.True(UserDataManager.instance!.GetLevelData(9)!.isLevelCompleted);
         _game.WaitUntil(() => Gameplay.Instance is { } n && n != g && n.Level.levelNo == 10, 300, "level 10 to open");
@@ -305,18 +340,19 @@ public sealed class LevelEndTests : IDisposable
     
     }
 
+    // The hint button dims the layout the player sees, here the landscape one, and the dimming lifts again.
     [Fact]
-    public void The_dimming_behind_a_hint_fades_in_to_half_and_out_to_hidden()
+    public void A_hint_in_a_wide_window_dims_the_landscape_pictures_and_lifts_the_dimming()
     {
-        var g = Open(5);
-        var img = g.bonusBlackBg.GetComponent<Image>()!;
-        g.StartRoutine(g.BlackBgFadeAnimation(true));
-        _game.StepSeconds(0.5f);
-        Assert.True(g.bonusBlackBg.activeSelf);
-        Assert.Equal(0.5f, img.color.a, 2);
-        g.StartRoutine(g.BlackBgFadeAnimation(false));
-        _game.StepSeconds(0.5f);
+        _game.Backend.SetSize(1280, 720);
+        var g = Open(57);
+        _game.WaitUntil(() => !g.isPortrait && Kelvarn.Controllers.InputController.canInput, 300, "the landscape layout");
+        _game.Tap(g.Hintbtn_Bottum);
+        _game.StepSeconds(0.8f);
+        Assert.True(g.bonusBlackBg_L.activeSelf);
+        Assert.True(g.bonusBlackBg_L.GetComponent<Image>()!.color.a > 0.5f);
         Assert.False(g.bonusBlackBg.activeSelf);
-        Assert.Equal(0.5f, img.color.a, 2);
+        _game.StepSeconds(3f);
+        Assert.False(g.bonusBlackBg_L.activeSelf);
     }
 }

@@ -134,13 +134,61 @@ public sealed class PlayScreenTests : IDisposable
         Assert.Equal(xs[1], g.regularAndNightModeObj.Find("imgDifferenceCircle_1")!.transform.anchoredPosition.X);
     }
 
-    [Fact]
-    public void A_hard_level_darkens_its_pictures_at_the_start()
+    // A hard level dims its pictures and names itself, then the dimming lifts and the clock runs, whatever the mode.
+    [Theory]
+    [InlineData("57_H")]
+    [InlineData("31_nm_H")]
+    [InlineData("57_sm_H")]
+    public void A_hard_level_dims_its_pictures_for_its_notice_and_then_plays_in_full_light(string level)
     {
-        var g = _game.OpenLevel("57_H");
+        Assert.True(LevelChoice.OpenClassicLevel(level));
+        var g = Gameplay.Instance!;
+        _game.WaitUntil(() => g.hardLevelNotificationObj!.activeSelf, 15 * 60, "the hard-level notice");
+        var veil = g.isPortrait ? g.bonusBlackBg : g.bonusBlackBg_L;
+        Assert.True(veil.activeSelf);
+        _game.StepSeconds(0.4f);
+        Assert.Equal(0.7f, veil.GetComponent<Image>()!.color.a, 2);
+        _game.StepSeconds(3);
+        Assert.False(g.bonusBlackBg.activeSelf);
+        Assert.False(g.bonusBlackBg_L.activeSelf);
+        _game.WaitUntil(() => g.isTimeStarted, 5 * 60, "the clock to start");
         _game.StepSeconds(0.5f);
-        Assert.True(g.bonusBlackBg.activeSelf);
-        Assert.Equal(0.7f, g.bonusBlackBg.GetComponent<Image>()!.color.a, 2);
+        Assert.False(g.isPauseTimeCalled);
+        float left = g.timeDifference;
+        _game.StepSeconds(3);
+        Assert.True(g.timeDifference < left, "the clock runs after the notice");
+        _game.WaitUntil(() => !g.hardLevelNotificationObj!.activeSelf, 3 * 60, "the notice to go");
+        Assert.Equal(ScreenNames.Gameplay, _game.Stack.PeekScreenName());
+        Assert.True(Kelvarn.Controllers.InputController.canInput);
+    }
+
+    // Below the level that introduces the clock the clock is not on show, and a level without a visible clock never runs out.
+    [Theory]
+    [InlineData("2", false)]
+    [InlineData("3", false)]
+    [InlineData("4", true)]
+    public void Only_a_level_whose_clock_shows_runs_out_of_time(string level, bool timesOut)
+    {
+        var g = _game.OpenLevel(level);
+        Assert.Equal(timesOut, g.mainTimerObj.activeInHierarchy);
+        _game.StepSeconds(g.modeTime + 10);
+        Assert.Equal(timesOut, g.isLevelFailed);
+        // the idle hand of the first levels may be up; the lost-level popup only where the clock showed
+        Assert.Equal(timesOut, _game.StackNames.Contains(ScreenNames.LevelFailedPopup_New));
+    }
+
+    [Fact]
+    public void A_chapter_unlocked_by_the_last_win_is_announced_on_the_next_level()
+    {
+        UserProfile.Instance.isChapterUnlockInGameplay = true;
+        Assert.True(LevelChoice.OpenClassicLevel("57"));
+        _game.Step(2);
+        var g = Gameplay.Instance!;
+        Assert.True(g.chapterUnlockedNotice!.activeSelf);
+        Assert.Equal("New chapter unlocked!", g.chapterUnlockedNotice.Find("Text")!.GetComponent<Text>()!.text);
+        Assert.False(UserProfile.Instance.isChapterUnlockInGameplay);
+        _game.StepSeconds(Gameplay.ChapterUnlockedNoticeSeconds + 0.2f);
+        Assert.False(g.chapterUnlockedNotice.activeSelf);
     }
 
     [Fact]
@@ -161,6 +209,35 @@ public sealed class PlayScreenTests : IDisposable
         Assert.Equal(5, g.heartParent.Children.Count(c => c.name.StartsWith("imgHeartRed_", StringComparison.Ordinal) && c.activeSelf));
         Assert.Equal(0.9f, g.heartParent.transform.localScale.X, 3);
         Assert.Equal(-94, g.mainAttemptObj.transform.anchoredPosition.X);
+    }
+
+    // The next level of a wide window is laid out on its side at full size, as the first one was.
+    [Fact]
+    public void The_next_level_in_a_wide_window_is_laid_out_for_the_window()
+    {
+        UserProfile.SetLastUnlockClassicLevel(12);
+        UserProfile.Instance._UserProfileData._LastUnlockChapter = LevelNames.ChapterOf(12);
+        foreach (var r in UserProfile.Instance.levelDataList.Where(r => r.levelNo < 12)) r.isLevelCompleted = true;
+        _game.Backend.SetSize(1280, 720);
+        var g = _game.OpenLevel("12");
+        _game.StepSeconds(2);
+        Assert.False(g.isPortrait);
+        float width = UISystem.WorldRect(g.scrollRect_1L.transform).width;
+        Assert.True(width > 400, "a landscape picture is " + width + " px wide");
+        foreach (var name in g.normalDifferenceNameList.ToList())
+        {
+            _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 5 * 60, "the taps to open");
+            _game.Tap(g.parent_2L.Find(name)!.gameObject);
+            _game.StepSeconds(1.2f);
+        }
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.LevelCompletedPopup_New && Kelvarn.Controllers.InputController.canInput, 8 * 60, "the won popup");
+        _game.StepSeconds(3);
+        _game.Tap(_game.Stack.PeekScreen()!.Find("MainContent/Body/NextButton")!);
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } next && next.Level.levelNo == 13, 900, "level 13 to start");
+        _game.StepSeconds(2);
+        var n = Gameplay.Instance!;
+        Assert.False(n.isPortrait);
+        Assert.Equal(width, UISystem.WorldRect(n.scrollRect_1L.transform).width, 0);
     }
 
     [Fact]

@@ -234,6 +234,32 @@ public sealed class PowerTests : IDisposable
         // used once: no second offer without a video
         _game.StepSeconds(6f);
         Assert.False(g.combopowerObj.activeSelf);
+        AssertHeartsInTheBar(g);
+    }
+
+    // Every heart of the row lies wholly inside the status bar, none cut off at its edge.
+    private static void AssertHeartsInTheBar(Gameplay g)
+    {
+        var bar = UISystem.WorldRect(g.topBar);
+        var hearts = g.heartParent.Children.Where(c => c.activeSelf && c.name.StartsWith("imgHeartBlk_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(g.TotalAttemptCountLocal, hearts.Count);
+        foreach (var h in hearts)
+        {
+            var r = UISystem.WorldRect(h.transform);
+            Assert.True(r.xMin >= bar.xMin && r.xMax <= bar.xMax, $"{h.name} at {r.xMin}..{r.xMax} leaves the bar {bar.xMin}..{bar.xMax}");
+        }
+    }
+
+    [Fact]
+    public void After_the_free_combo_was_used_a_later_level_keeps_its_hearts_in_the_bar()
+    {
+        PreferenceStore.SetInt(Gameplay.ComboFreeAvailableKey, 1);
+        var g = OpenWithCombo();
+        var before = g.mainAttemptObj.transform.anchoredPosition;
+        _game.StepSeconds(6f);
+        Assert.False(g.combopowerObj.activeSelf);
+        Assert.Equal(before, g.mainAttemptObj.transform.anchoredPosition);
+        AssertHeartsInTheBar(g);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Kelvarn;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
 using Plexmira.Engine.UI;
 
 namespace Plexmira.Tests.Play;
@@ -178,13 +179,26 @@ public sealed class RescueTests : IDisposable
     }
 
     [Fact]
-    public void The_combo_in_speed_mode_adds_ten_seconds_and_a_time_add_in_night_mode_uses_its_own_seconds()
+    public void The_combo_on_a_speed_level_finds_the_round_and_gives_the_next_round_ten_more_seconds_once()
     {
-        var g = Open();
-        g.timeDifference = 20;
-        var combo = g.TimeAddFor(false, false, true, 100);
-        Assert.Equal((30f, 150f, 50f, 50f), combo);
-        Assert.Equal(45f, g.TimeAddFor(true, false, false, 100).shown);
-        Assert.Equal(60f, g.TimeAddFor(false, true, false, 100).shown);
+        PreferenceStore.SetInt(Gameplay.CombopowerHelpDoneKey, 1);
+        _game.Step();
+        UserProfile.Instance._UserProfileData._LastUnlockClassicLevel = 60;
+        var g = Open("57_sm");
+        Assert.Equal(GameModes.SpeedMode, g.gameMode);
+        _game.WaitUntil(() => g.combopowerObj.activeSelf, 8 * 60, "the combo offer");
+        Assert.Equal("+10", g.combopowerTimer.text);
+        _game.Tap(g.combopowerObj);
+        _game.WaitUntil(() => g.speedModeCurrentAttempt == 1, 5 * 60, "the next round");
+        // the round change, its banner, the pause and the seconds' flight
+        _game.StepSeconds(2f + 0.5f + 2.5f);
+        Assert.False(g.isPauseTimeCalled);
+        Assert.InRange(Left(g), g.modeTime + 10 - 3.5f, g.modeTime + 10);
+        // the next round has its plain time again
+        _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 10 * 60, "the taps to open");
+        _game.Tap(g.parent_2.Find(g.speedModeDifferencesList[1])!.gameObject);
+        _game.WaitUntil(() => g.speedModeCurrentAttempt == 2, 5 * 60, "the third round");
+        _game.StepSeconds(5f);
+        Assert.InRange(Left(g), g.modeTime - 4, g.modeTime);
     }
 }

@@ -113,6 +113,10 @@ public sealed class TapTests : IDisposable
         Assert.True(g.isPauseTimeCalled);
         Assert.Equal(new PlayHandOver(ScreenNames.LevelFailedPopup_New, false, timerLess3, 0, 1), _results.Last);
         Assert.Equal(1, _results.Count);
+        // with little time left the heart rescue offers seconds instead of hints
+        Assert.Equal(ScreenNames.LevelFailedPopup_New, _game.Stack.PeekScreenName());
+        string offer = _game.Stack.PeekScreen()!.Find("MainContent/Body/commonObj/rescueDescriptionText")!.GetComponent<Text>()!.text;
+        Assert.Equal(timerLess3, offer == "Get 3 more tries and 15 more seconds!");
     }
 
     [Theory]

@@ -32,7 +32,7 @@ public sealed class ResultPopupTests : IDisposable
     // Plays the level to its end as the play screen would record a win: the star step and the seconds left.
     private Gameplay Win(string level, float starStep, float secondsLeft)
     {
-        var g = _game.OpenLevel(level);
+        var g = OpenPlayable(level);
         Profile.currStarFillPercentage = starStep;
         Profile.RemainingGameTimes = secondsLeft;
         PlayServices.Results.LevelComplete(g);
@@ -40,9 +40,17 @@ public sealed class ResultPopupTests : IDisposable
         return g;
     }
 
-    private Gameplay Lose(string level, string key, bool timerLess3 = false)
+    // A level's start notices (a hard level's, for one) hold the taps; a player ends a level only after them.
+    private Gameplay OpenPlayable(string level)
     {
         var g = _game.OpenLevel(level);
+        _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the taps to be open");
+        return g;
+    }
+
+    private Gameplay Lose(string level, string key, bool timerLess3 = false)
+    {
+        var g = OpenPlayable(level);
         g.PauseTimer();
         g.isLevelFailed = true;
         PreferenceStore.SetInt(key, 1);
@@ -116,7 +124,9 @@ public sealed class ResultPopupTests : IDisposable
         _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } g && g.Level.levelNo == 26, 900, "level 26 to start");
         Assert.Equal(2, Profile._UserProfileData._LastUnlockChapter);
         Assert.Equal(2, PreferenceStore.GetInt(LevelRoad.LastOpenChapterKey, 0));
-        Assert.True(Profile.isChapterUnlockInGameplay);
+        // the new level announces the chapter, once
+        Assert.True(Gameplay.Instance!.chapterUnlockedNotice!.activeSelf);
+        Assert.False(Profile.isChapterUnlockInGameplay);
     }
 
     [Fact]

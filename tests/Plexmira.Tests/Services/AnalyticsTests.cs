@@ -91,6 +91,21 @@ public sealed class AnalyticsTests
         Assert.False(PreferenceStore.HasKey(Analytics.EndTutorialKey));
     }
 
+    [Fact]
+    public void A_classic_level_reports_its_mode_its_start_and_a_zoom_when_it_closes()
+    {
+        using var run = new ServiceRun();
+        GameDriver.MarkLessonsSeen();
+        var g = run.Game.OpenLevel("57");
+        run.Game.StepSeconds(4);
+        Assert.Equal("classic", Param(Assert.Single(ServiceRun.Events("mode_played")), "mode"));
+        Assert.Single(ServiceRun.Events("level_start"));
+        run.Game.Wheel(run.Game.ScreenPointOf(g.scrollRect_2.gameObject), 3);
+        Assert.Empty(ServiceRun.Events("zoom_used"));
+        g.gameObject.SetActive(false);
+        Assert.Single(ServiceRun.Events("zoom_used"));
+    }
+
     public static TheoryData<int, bool, bool, string, string> StarActivity => new()
     {
         // stars, close flag, good/bad test, parameter, value

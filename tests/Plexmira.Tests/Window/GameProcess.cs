@@ -29,7 +29,14 @@ internal static class GameProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    public static bool HasDisplay
+    {
+        get
+        {
+            PrivateScreen.Ensure();
+            return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        }
+    }
 
     /// <summary>The run is meant to have a display: on CI, or under the virtual screen the test script sets up.</summary>
     public static bool ExpectsDisplay

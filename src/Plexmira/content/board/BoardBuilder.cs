@@ -140,7 +140,11 @@ public sealed partial class BoardBuilder : Component
     internal bool Place(Texture picture, PXMData.RootObject layout, bool speedMode)
     {
         var layer = FindLayer(layout, picture.name);
-        if (layer == null || layer.rect.Count <= 3) return false;
+        if (layer?.rect is not { Count: > 3 })
+        {
+            Log.Warning($"No layout rectangle for {picture.name}; it is left out.");
+            return false;
+        }
         string name = picture.name;
         if (name.Contains("_e")) easyCount++;
         else if (name.Contains("_m")) mediumCount++;
@@ -180,7 +184,8 @@ public sealed partial class BoardBuilder : Component
     {
         string lower = pictureName.ToLowerInvariant();
         string upper = pictureName.ToUpperInvariant().Replace(".PNG", ".png");
-        return layout.layers.FirstOrDefault(l => l.name != null && (l.name.Contains(lower) || l.name.Contains(upper)));
+        // a damaged layout file may hold null layers: they match nothing
+        return layout.layers?.FirstOrDefault(l => l?.name != null && (l.name.Contains(lower) || l.name.Contains(upper)));
     }
 
     /// <summary>The centre of a layer rectangle from the canvas centre, y upwards, in whole units truncated toward zero.</summary>

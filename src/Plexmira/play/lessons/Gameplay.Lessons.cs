@@ -55,10 +55,13 @@ public sealed partial class Gameplay
     }
 
     /// <summary>The first speed or bonus level explains its rule once.</summary>
-    private void StartModeLesson()
+    /// <summary>Opens the speed or bonus lesson when it is due; true when one was due.</summary>
+    private bool StartModeLesson()
     {
         if (gameMode == GameModes.SpeedMode && (IsTwoPlayer ? Pref("Multiplayer_isPlaySpeedMode") == 0 : Pref(SpeedModeHelpDoneKey) == 0)) CheckForHelp("SpeedModeHelp");
         else if (gameMode == GameModes.BonusMode && !IsTwoPlayer && Pref(BonusModeHelpDoneKey) == 0) CheckForHelp("BonusModeHelp");
+        else return false;
+        return true;
     }
 
     // ---- the first tap lesson of classic level 1 ----
@@ -95,7 +98,13 @@ public sealed partial class Gameplay
         }
         if (!isNightmode) return;
         ResumeTorch();
-        if (Constants.isRetryTimeAdd) { Constants.isRetryTimeAdd = false; PlayServices.NotReady("the retry's added time"); }
+        if (Constants.isRetryTimeAdd)
+        {
+            // the paid retry's seconds come now: the level start left them to the lesson
+            Constants.isRetryTimeAdd = false;
+            isPauseTimeCalled = false;
+            OnTimerAdded(false, true, false);
+        }
         else StartRoutine(ResumeTimer(3f, false, false));
     }
 
