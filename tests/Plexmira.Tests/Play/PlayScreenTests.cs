@@ -218,6 +218,8 @@ public sealed class PlayScreenTests : IDisposable
         UserProfile.SetLastUnlockClassicLevel(12);
         UserProfile.Instance._UserProfileData._LastUnlockChapter = LevelNames.ChapterOf(12);
         foreach (var r in UserProfile.Instance.levelDataList.Where(r => r.levelNo < 12)) r.isLevelCompleted = true;
+        // the review gift on the way into level 13 was already given
+        Plexmira.Engine.Storage.PreferenceStore.SetInt(NativeReview_Manager.FirstReviewFlag, 1);
         _game.Backend.SetSize(1280, 720);
         var g = _game.OpenLevel("12");
         _game.StepSeconds(2);
