@@ -27,10 +27,8 @@ public static class LevelMemory
         {
             DataPaths.Configure(data);
             PreferenceStore.Open(data);
-            // the bundled levels first (2..50), then generated ones installed as content is
+            // levels in order from 2: the bundled ones, then those the game fetches in chapter packs as it goes
             var names = Enumerable.Range(2, levels).Select(k => k.ToString(CultureInfo.InvariantCulture)).ToList();
-            foreach (var name in names.Where(s => int.Parse(s, CultureInfo.InvariantCulture) > 50))
-                LevelFiles.WriteFolder(LevelGenerator.Generate(name), Path.Combine(data, "LevelData"));
             PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
             PreferenceStore.SetInt(ConsentKeys.GDPRPopup, 1);
             PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
@@ -45,16 +43,33 @@ public static class LevelMemory
             player.Step(30);
 
             var sw = Stopwatch.StartNew();
+            // from the pack's arrival (the installing fifth of the percent) to its last percent, in real time
+            var installs = new Dictionary<int, (double arrived, double done)>();
+            ChapterDownloader.ProgressChanged += (c, p) =>
+            {
+                double now = sw.Elapsed.TotalSeconds;
+                if (p >= 0.8f && !installs.ContainsKey(c)) installs[c] = (now, now);
+                else if (installs.TryGetValue(c, out var t)) installs[c] = (t.arrived, now);
+            };
             (double managed, double resident)? warm = null;
             var marks = new List<string>();
             for (int i = 0; i < levels; i++)
             {
                 if (!player.PlayAndLeave(names[i])) { Console.WriteLine($"  level {names[i]} could not be played through ({player.Failure}): stack [{string.Join(", ", stack.GameWindowStack.Select(s => s.name))}]"); return 1; }
-                if (i + 1 == 5 || (i + 1) % 25 == 0 || i + 1 == levels)
+                if ((i + 1) % 5 == 0 || i + 1 == levels)
                 {
+                    // a chapter pack being installed is no memory kept per level: it is let finish
+                    // (the pack is made on another thread in real time, so frames go at the real pace meanwhile:
+                    // run faster, the request's time limit would end it before it is made)
+                    var wait = Stopwatch.StartNew();
+                    while ((ChapterDownloader.IsDownloading || DataBaseManager.currentChapterDownloadInProgress != 0) && wait.Elapsed.TotalSeconds < 60)
+                    {
+                        player.Step(1);
+                        Thread.Sleep(16);
+                    }
                     var m = Measure();
                     warm ??= m;
-                    marks.Add($"{i + 1}: {m.managed:0.00}/{m.resident:0.0}");
+                    marks.Add($"{i + 1}: {m.managed:0.00}/{m.resident:0.0}/{GlyphAtlas.PageCount}");
                 }
             }
             var end = Measure();
@@ -64,6 +79,8 @@ public static class LevelMemory
                 $"({(end.managed - warm.Value.managed) / (levels - 5) * 1024:0} KiB a level)");
             Console.WriteLine($"  resident {warm.Value.resident:0.0} MiB after 5 levels, {end.resident:0.0} MiB after {levels}: {end.resident - warm.Value.resident:+0.0;-0.0} MiB");
             Console.WriteLine($"  levels: managed/resident MiB  {string.Join("  ", marks)}");
+            foreach (var (c, t) in installs.OrderBy(kv => kv.Key))
+                Console.WriteLine($"  chapter {c} installed {t.done - t.arrived:0.00} s after its pack arrived (frames at a real 60 Hz pace)");
             return 0;
         }
         finally
@@ -74,14 +91,9 @@ public static class LevelMemory
 
     private static (double managed, double resident) Measure()
     {
-        for (int k = 0; k < 3; k++)
-        {
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Forced, true, true);
-            GC.WaitForPendingFinalizers();
-        }
+        double managed = Plexmira.Engine.Diagnostics.ManagedMemory.AfterFullCollection();
         using var self = Process.GetCurrentProcess();
-        return (GC.GetTotalMemory(false) / 1048576.0, self.WorkingSet64 / 1048576.0);
+        return (managed, self.WorkingSet64 / 1048576.0);
     }
 }
 
@@ -93,7 +105,7 @@ public sealed class LevelPlayer(GameEngine engine, HeadlessBackend backend, Stac
         for (int i = 0; i < frames; i++) engine.Tick(0);
     }
 
-    private bool Until(Func<bool> condition, int budget)
+    public bool Until(Func<bool> condition, int budget)
     {
         for (int i = 0; i < budget && !condition(); i++) engine.Tick(0);
         return condition();
@@ -118,13 +130,17 @@ public sealed class LevelPlayer(GameEngine engine, HeadlessBackend backend, Stac
         if (!Until(() => Gameplay.Instance is { isTimeStarted: true }, 900)) { Failure = "the clock never started"; return false; }
         Step(30);
         var g = Gameplay.Instance!;
-        foreach (var name in g.normalDifferenceNameList.ToList())
+        // taps on the second picture, on differences on show (some modes show them one by one)
+        var marks = g.parent_2.parent!;
+        for (int frames = 0; frames < 60 * 120 && stack.PeekScreenName() == ScreenNames.Gameplay; frames += 10)
         {
-            if (g.parent_2.Find(name) is not { } patch) return false;
-            if (!Until(() => InputController.canInput && stack.PeekScreenName() == ScreenNames.Gameplay, 600)) { Failure = "the play screen never took taps"; return false; }
-            // judged at the patch itself: patches of a level may overlap, and a tap at a centre can find another
-            g.JudgeTap(patch.gameObject, UISystem.WorldRect(patch).center, false);
-            Step(70);
+            bool Shown(RectTransform? p) => p != null && p.gameObject.activeInHierarchy && marks.Find(Gameplay.FoundMarkPrefix + p.gameObject.name) == null;
+            if (InputController.canInput && g.normalDifferenceNameList.Select(n => g.parent_2.Find(n)).FirstOrDefault(Shown) is { } patch)
+            {
+                Tap(patch.gameObject);
+                Step(70);
+            }
+            else Step(10);
         }
         if (!Until(() => stack.PeekScreenName() == ScreenNames.LevelCompletedPopup_New, 900)) { Failure = $"no won popup ({g.normalDifferenceNameList.Count} left)"; return false; }
         Step(60);
