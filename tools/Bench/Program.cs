@@ -41,9 +41,9 @@ engine.FixedStep = 1f / 60f;
 int windowW = backend.Width, windowH = backend.Height;
 
 // ---- the busy list ----
-int built = BusyScreen.Build(elements);
+int built = BusyGrid.Build(elements);
 for (int i = 0; i < 60; i++) engine.Tick(0); // warm up: glyphs rasterised, textures uploaded, caches filled
-int shown = BusyScreen.OnScreen();
+int shown = BusyGrid.OnScreen();
 var busy = Interleaved.Run(engine, rounds, perRound, null);
 ClearScene();
 
