@@ -18,29 +18,8 @@ public static class BusyGrid
     public static int Build(int elements)
     {
         s_graphics.Clear();
-        var canvasObject = new SceneObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>().referenceResolution = new Vector2(640, 1136);
-        canvasObject.AddComponent<GraphicRaycaster>();
-
-        var bg = new SceneObject("Background", canvasObject);
-        bg.transform.Stretch();
-        var bgImage = bg.AddComponent<Image>();
-        bgImage.color = Color.FromHex("#3B2A7A");
-        bgImage.gradientBottom = Color.FromHex("#6C4BC2");
-
-        var scroll = new SceneObject("Scroll", canvasObject);
-        scroll.transform.Stretch();
-        scroll.transform.offsetMin = new Vector2(20, 20);
-        scroll.transform.offsetMax = new Vector2(-20, -20);
-        var sr = scroll.AddComponent<ScrollRect>();
-        scroll.AddComponent<RectMask2D>();
+        var (scroll, content) = BusyScreen.ScrollView();
         s_view = scroll.transform;
-        var content = new SceneObject("Content", scroll);
-        content.transform.anchorMin = new Vector2(0, 1);
-        content.transform.anchorMax = new Vector2(1, 1);
-        content.transform.pivot = new Vector2(0.5f, 1);
-        content.transform.sizeDelta = Vector2.Zero;
         int cards = (elements + PerCard - 1) / PerCard, rows = (cards + Columns - 1) / Columns;
         // a little narrower than the view: a window shaped below the match aspect narrows the canvas
         const float Gap = 6, Width = 590, Height = 1090;
@@ -50,8 +29,6 @@ public static class BusyGrid
         grid.spacing = new Vector2(Gap, Gap);
         grid.cellSize = new Vector2((Width - (Columns - 1) * Gap) / Columns, MathF.Min(72, (Height - (rows - 1) * Gap) / rows));
         content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        sr.content = content.transform;
-        sr.horizontal = false;
         float cell = grid.cellSize.Y;
 
         int count = 0;
