@@ -71,7 +71,8 @@ public sealed class ManyLevelsTests : IDisposable
         double afterThirty = Plexmira.Engine.Diagnostics.ManagedMemory.AfterFullCollection(200);
         Assert.All(screens, s => Assert.False(s.IsAlive, "a left level's play screen is still held"));
         // a level's bundle is half a megabyte and a chapter pack's index about one: neither may stay behind
-        Assert.InRange(afterThirty - afterFive, -2, 1.0);
+        // (less is fine: what earlier work of the process left may go meanwhile)
+        Assert.True(afterThirty - afterFive < 1.0, $"{afterThirty - afterFive:0.00} MiB more after 30 levels than after 5");
         Assert.True(PlayAssetDownload.IsChapterContentHere(3), "chapter 3 came in on the way");
     }
 }
