@@ -59,8 +59,9 @@ internal sealed class Ink
         var b = path.Bounds;
         using (var p = P(c))
         {
-            p.Shader = SKShader.CreateLinearGradient(new SKPoint(b.Left, b.Top), new SKPoint(b.Left + b.Width * 0.25f, b.Bottom),
+            using var shader = SKShader.CreateLinearGradient(new SKPoint(b.Left, b.Top), new SKPoint(b.Left + b.Width * 0.25f, b.Bottom),
                 new[] { Col.Light(c, light), c, Col.Dark(c, dark) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp);
+            p.Shader = shader;
             C.DrawPath(path, p);
         }
         if (outline) Outline(path, c);
@@ -78,8 +79,9 @@ internal sealed class Ink
         path.AddCircle(cx, cy, r);
         using (var p = P(c))
         {
-            p.Shader = SKShader.CreateRadialGradient(new SKPoint(cx - r * 0.35f, cy - r * 0.4f), r * 1.5f,
+            using var shader = SKShader.CreateRadialGradient(new SKPoint(cx - r * 0.35f, cy - r * 0.4f), r * 1.5f,
                 new[] { Col.Light(c, 0.5f), c, Col.Dark(c, 0.3f) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp);
+            p.Shader = shader;
             C.DrawPath(path, p);
         }
         if (outline) Outline(path, c);
@@ -143,8 +145,9 @@ internal sealed class Ink
     public void Shine(float cx, float cy, float rx, float ry, byte alpha = 110)
     {
         using var p = P(SKColors.White);
-        p.Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), Math.Max(rx, ry),
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), Math.Max(rx, ry),
             new[] { SKColors.White.WithAlpha(alpha), SKColors.White.WithAlpha(0) }, null, SKShaderTileMode.Clamp);
+        p.Shader = shader;
         C.Save();
         C.Scale(rx / Math.Max(rx, ry), ry / Math.Max(rx, ry), cx, cy);
         C.DrawCircle(cx, cy, Math.Max(rx, ry), p);
@@ -154,8 +157,9 @@ internal sealed class Ink
     public void Shadow(float rx, float ry = 6f, float cx = 0f)
     {
         using var p = P(SKColors.Black);
-        p.Shader = SKShader.CreateRadialGradient(new SKPoint(cx, 0), rx,
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(cx, 0), rx,
             new[] { new SKColor(30, 20, 40, 80), new SKColor(30, 20, 40, 0) }, null, SKShaderTileMode.Clamp);
+        p.Shader = shader;
         C.Save();
         C.Scale(1f, ry / rx, cx, 0);
         C.DrawCircle(cx, 0, rx, p);
@@ -167,9 +171,11 @@ internal sealed class Ink
         using var path = StarPath(cx, cy, r, inner, points, rotDeg);
         using (var p = P(c))
         {
-            p.Shader = SKShader.CreateRadialGradient(new SKPoint(cx - r * 0.2f, cy - r * 0.3f), r * 1.3f,
+            using var shader = SKShader.CreateRadialGradient(new SKPoint(cx - r * 0.2f, cy - r * 0.3f), r * 1.3f,
                 new[] { Col.Light(c, 0.5f), c, Col.Dark(c, 0.2f) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
-            p.PathEffect = SKPathEffect.CreateCorner(r * 0.12f);
+            p.Shader = shader;
+            using var effect = SKPathEffect.CreateCorner(r * 0.12f);
+            p.PathEffect = effect;
             C.DrawPath(path, p);
         }
         if (outline)
@@ -178,7 +184,8 @@ internal sealed class Ink
             o.Style = SKPaintStyle.Stroke;
             o.StrokeWidth = Stroke;
             o.StrokeJoin = SKStrokeJoin.Round;
-            o.PathEffect = SKPathEffect.CreateCorner(r * 0.12f);
+            using var effect = SKPathEffect.CreateCorner(r * 0.12f);
+            o.PathEffect = effect;
             C.DrawPath(path, o);
         }
     }

@@ -25,7 +25,8 @@ internal static class Themes
     private static void Vertical(SKCanvas c, SKRect rect, params SKColor[] colours)
     {
         using var p = Paint(colours[0]);
-        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, rect.Top), new SKPoint(0, rect.Bottom), colours, null, SKShaderTileMode.Clamp);
+        using var shader = SKShader.CreateLinearGradient(new SKPoint(0, rect.Top), new SKPoint(0, rect.Bottom), colours, null, SKShaderTileMode.Clamp);
+        p.Shader = shader;
         c.DrawRect(rect, p);
     }
 
@@ -46,8 +47,9 @@ internal static class Themes
         path.LineTo(W, bottom);
         path.Close();
         using var p = Paint(colour);
-        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, baseY - amp), new SKPoint(0, bottom),
+        using var shader = SKShader.CreateLinearGradient(new SKPoint(0, baseY - amp), new SKPoint(0, bottom),
             new[] { Col.Light(colour, 0.12f), Col.Dark(colour, 0.12f) }, null, SKShaderTileMode.Clamp);
+        p.Shader = shader;
         c.DrawPath(path, p);
         using var edge = Paint(Col.Dark(colour, 0.25f));
         edge.Style = SKPaintStyle.Stroke;
@@ -73,15 +75,17 @@ internal static class Themes
     private static void Glow(SKCanvas c, float x, float y, float radius, SKColor colour)
     {
         using var p = Paint(colour);
-        p.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y), radius, new[] { colour, colour.WithAlpha(0) }, null, SKShaderTileMode.Clamp);
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(x, y), radius, new[] { colour, colour.WithAlpha(0) }, null, SKShaderTileMode.Clamp);
+        p.Shader = shader;
         c.DrawCircle(x, y, radius, p);
     }
 
     private static void Plank(SKCanvas c, float x, float y, float w, float h, SKColor colour)
     {
         using var p = Paint(colour);
-        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, y), new SKPoint(0, y + h),
+        using var shader = SKShader.CreateLinearGradient(new SKPoint(0, y), new SKPoint(0, y + h),
             new[] { Col.Light(colour, 0.2f), Col.Dark(colour, 0.2f) }, null, SKShaderTileMode.Clamp);
+        p.Shader = shader;
         using var rr = new SKRoundRect(new SKRect(x, y, x + w, y + h), 3);
         c.DrawRoundRect(rr, p);
         using var o = Paint(Col.Dark(colour, 0.45f));
@@ -214,8 +218,9 @@ internal static class Themes
                 sand.LineTo(W, H); sand.LineTo(0, H); sand.Close();
                 using var foam = Paint(new SKColor(255, 255, 255, 200)); c.Save(); c.Translate(0, -4); c.DrawPath(sand, foam); c.Restore();
                 using var p = Paint(SKColors.Wheat);
-                p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 256), new SKPoint(0, H),
+                using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 256), new SKPoint(0, H),
                     new[] { new SKColor(250, 228, 178), new SKColor(234, 196, 138) }, null, SKShaderTileMode.Clamp);
+                p.Shader = shader;
                 c.DrawPath(sand, p);
             }
             using (var dot = Paint(new SKColor(210, 170, 115, 150)))

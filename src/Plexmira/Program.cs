@@ -30,7 +30,10 @@ public static class Program
         }
         // Only windowed starts keep a profile; a plain start and one that opens a screen by name compile different methods.
         if (!options.Headless) JitProfile.Start(ProductName, options is { Screen: null, Level: null } ? JitProfile.FileName : JitProfile.NamedScreenFileName);
-        WarmUpWhileTheWindowOpens();
+        bool plain = options is { Screen: null, Level: null };
+        // A plain start shows the loading screen for seconds before the record is read: its reader is
+        // made after the first frame, which then comes sooner and with less memory taken.
+        WarmUpWhileTheWindowOpens(recordReader: !plain);
         // Progress that cannot be saved is not worth playing for: say so once and stop.
         if (!Plexmira.Engine.Storage.DataPaths.TryPrepare(options.DataDir, out var reason))
         {
@@ -88,7 +91,12 @@ public static class Program
                 if (frame == 1)
                 {
                     Log.Info(StartupReport.FirstFrame());
-                    if (plainStart) OpenSound();
+                    JitProfile.Stop();
+                    if (plainStart)
+                    {
+                        OpenSound();
+                        WarmUpRecordReader();
+                    }
                 }
                 if (engine.Input.GetKeyDown(Key.F12)) SaveShot(backend, ShotPath(options.DataDir));
                 if (options.ScreenshotPath is { } path && frame >= options.Frames)
@@ -107,16 +115,12 @@ public static class Program
 
     /// <summary>
     /// Work done on pool threads while the window opens, each behind its own lock: the XML reader of the
-    /// player's record (generated code, some 60 ms the first time), the loading screen's font faces and its
-    /// eye. A failure shows again, and is handled, where the thing is first used on the main thread.
+    /// player's record (generated code, some 60 ms the first time; for a start that opens a screen at once),
+    /// the loading screen's font faces and its eye. A failure shows again, and is handled, where the thing is first used on the main thread.
     /// </summary>
-    private static void WarmUpWhileTheWindowOpens()
+    private static void WarmUpWhileTheWindowOpens(bool recordReader)
     {
-        ThreadPool.QueueUserWorkItem(_ =>
-        {
-            try { _ = new System.Xml.Serialization.XmlSerializer(typeof(UserProfileData)); }
-            catch (Exception) { }
-        });
+        if (recordReader) WarmUpRecordReader();
         ThreadPool.QueueUserWorkItem(_ =>
         {
             try
@@ -127,6 +131,12 @@ public static class Program
             catch (Exception) { }
         });
     }
+
+    private static void WarmUpRecordReader() => ThreadPool.QueueUserWorkItem(_ =>
+    {
+        try { _ = new System.Xml.Serialization.XmlSerializer(typeof(UserProfileData)); }
+        catch (Exception) { }
+    });
 
     // The drawing test screen stands alone; every other screen opens over the main menu. A plain
     // start goes through the loading screen; a screen or level asked for by name opens at once.

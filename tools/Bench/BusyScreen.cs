@@ -8,7 +8,8 @@ namespace Bench;
 /// <summary>A scroll view of rows, each an icon, a label and a button with its own label: a busy screen for measuring frames.</summary>
 public static class BusyScreen
 {
-    public static int Build(int elements)
+    /// <summary>The canvas, its background and a masked vertical scroll view 20 units in from the edges, with its content.</summary>
+    public static (SceneObject scroll, SceneObject content) ScrollView()
     {
         var canvasObject = new SceneObject("Canvas");
         canvasObject.AddComponent<Canvas>();
@@ -32,12 +33,18 @@ public static class BusyScreen
         content.transform.anchorMax = new Vector2(1, 1);
         content.transform.pivot = new Vector2(0.5f, 1);
         content.transform.sizeDelta = Vector2.Zero;
+        sr.content = content.transform;
+        sr.horizontal = false;
+        return (scroll, content);
+    }
+
+    public static int Build(int elements)
+    {
+        var (_, content) = ScrollView();
         var vlg = content.AddComponent<VerticalLayoutGroup>();
         vlg.spacing = 8;
         vlg.childForceExpandHeight = false;
         content.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        sr.content = content.transform;
-        sr.horizontal = false;
 
         int count = 0;
         for (int r = 0; count < elements; r++)

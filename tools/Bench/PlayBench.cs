@@ -10,15 +10,13 @@ using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
 using Plexmira.LevelGen;
 using Raylib = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
-using RlRect = Raylib_cs.Rectangle;
 
 namespace Bench;
 
 /// <summary>
 /// The play screen: (a) the time from a level's files to the first drawn frame of its board, over
-/// generated levels; (b) the frame while zoomed and panning, beside a bare raylib loop drawing the
-/// same two pictures in the same window. Optionally saves screenshots of the level in both layouts.
+/// generated levels; (b) the frame while zoomed and panning, beside the bare replay of its own draw
+/// lists in the same window. Optionally saves screenshots of the level in both layouts.
 /// </summary>
 public static class PlayBench
 {
@@ -38,7 +36,7 @@ public static class PlayBench
 
     public static int Run(string[] args)
     {
-        int frames = Int(args, "--frames", 600), levels = Int(args, "--levels", 20);
+        int rounds = Int(args, "--rounds", 30), perRound = Int(args, "--per-round", 20), levels = Int(args, "--levels", 20);
         string? shots = Arg(args, "--shots");
         string data = Directory.CreateTempSubdirectory("plexmira-bench-").FullName;
         try
@@ -79,26 +77,8 @@ public static class PlayBench
             Tick(engine, 5);
             if (shots != null) Shot(backend, engine, Path.Combine(shots, "play-portrait-zoomed.png"));
 
-            var sw = new Stopwatch();
-            var engineTimes = new double[frames];
-            var phases = new double[4][];
-            for (int k = 0; k < 4; k++) phases[k] = new double[frames];
             for (int i = 0; i < 120; i++) { Pan(g, i); engine.Tick(0); }
-            long allocated = 0;
-            for (int i = 0; i < frames; i++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                sw.Restart();
-                Pan(g, i);
-                engine.Tick(0);
-                sw.Stop();
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                engineTimes[i] = sw.Elapsed.TotalMilliseconds;
-                var st = engine.LastFrame;
-                phases[0][i] = FrameStats.Ms(st.Logic); phases[1][i] = FrameStats.Ms(st.Layout);
-                phases[2][i] = FrameStats.Ms(st.Draw); phases[3][i] = FrameStats.Ms(st.Present);
-            }
-            var bareTimes = Bare(g, frames);
+            var play = Interleaved.Run(engine, rounds, perRound, f => Pan(g, 120 + f));
 
             if (shots != null)
             {
@@ -114,12 +94,9 @@ public static class PlayBench
             engine.Shutdown();
             backend.Dispose();
 
-            Console.WriteLine($"(a) level open, files to first drawn board: median {Median(opens):0.0} ms over {levels} generated levels (slowest {opens.Max():0.0} ms)");
-            double e = Median(engineTimes), b = Median(bareTimes);
-            Console.WriteLine($"(b) play screen zoomed 2x and panning: median {e:0.000} ms over {frames} frames");
-            Console.WriteLine($"    bare raylib loop, the same two pictures: median {b:0.000} ms");
-            Console.WriteLine($"    of which: input, update and raycast {Median(phases[0]):0.000} ms, layout {Median(phases[1]):0.000} ms, geometry and submit {Median(phases[2]):0.000} ms, present {Median(phases[3]):0.000} ms");
-            Console.WriteLine($"    ratio {e / b:0.00}; allocated per frame in the steady state: {allocated / (double)frames:0} bytes");
+            Console.WriteLine($"level open, files to first drawn board: median {Interleaved.Median(opens):0.0} ms over {levels} generated levels (slowest {opens.Max():0.0} ms)");
+            Console.WriteLine("play screen zoomed 2x and panning:");
+            Console.WriteLine(play.Lines());
             return 0;
         }
         finally
@@ -175,48 +152,6 @@ public static class PlayBench
         g.scrollRect_1.normalizedPosition = new Vector2(0.5f + 0.45f * MathF.Cos(a), 0.5f + 0.45f * MathF.Sin(a));
     }
 
-    // The same two textures, drawn at the same places and zoom with raylib alone.
-    private static double[] Bare(Gameplay g, int frames)
-    {
-        var bg = g.displayTextureList.First(t => t.name.Contains("bg", StringComparison.Ordinal));
-        var img = Raylib.GenImageColor(bg.width, bg.height, RlColor.Black);
-        var tex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        unsafe { fixed (byte* p = bg.Pixels) Raylib.UpdateTexture(tex, p); }
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, Raylib_cs.TextureFilter.Trilinear);
-        var views = new[] { Rect(g.scrollRect_1.rectTransform), Rect(g.scrollRect_2.rectTransform) };
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        for (int i = 0; i < 60 + frames; i++)
-        {
-            sw.Restart();
-            float a = i * 0.02f;
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(RlColor.Black);
-            foreach (var v in views)
-            {
-                Raylib.BeginScissorMode((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height);
-                var src = new RlRect(bg.width * (0.25f + 0.22f * MathF.Cos(a)), bg.height * (0.25f + 0.22f * MathF.Sin(a)), bg.width / 2f, bg.height / 2f);
-                Raylib.DrawTexturePro(tex, src, v, Vector2.Zero, 0, RlColor.White);
-                Raylib.EndScissorMode();
-            }
-            Raylib.EndDrawing();
-            sw.Stop();
-            if (i >= 60) times[i - 60] = sw.Elapsed.TotalMilliseconds;
-        }
-        Raylib.UnloadTexture(tex);
-        return times;
-    }
-
-    private static RlRect Rect(Plexmira.Engine.UI.RectTransform t)
-    {
-        var r = Plexmira.Engine.UI.UISystem.WorldRect(t);
-        var ui = GameEngine.Current.UI;
-        var topLeft = ui.WorldToScreen(new Vector2(r.xMin, r.yMax));
-        return new RlRect(topLeft.X, topLeft.Y, r.width, r.height);
-    }
-
     private static void Shot(RaylibBackend backend, GameEngine engine, string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -237,11 +172,4 @@ public static class PlayBench
 
     private static int Int(string[] args, string name, int fallback)
         => Arg(args, name) is { } v && int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : fallback;
-
-    private static double Median(double[] v)
-    {
-        var s = (double[])v.Clone();
-        Array.Sort(s);
-        return s[s.Length / 2];
-    }
 }

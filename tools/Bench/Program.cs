@@ -5,22 +5,26 @@ using Bench;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Raylib = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 
-// Frame cost of the engine against a bare raylib loop in the same window, on a busy list and on a
-// zooming picture; the time to activate many components; start to first frame against a bare window.
-// Usage: dotnet build -c Release && dotnet run -c Release --project tools/Bench [-- --frames 600 --elements 500 --runs 5 --game PATH]
-//        dotnet run -c Release --project tools/Bench -- --play [--frames 600 --levels 20 --shots DIR]
-int frames = 600, elements = 500, runs = 5;
+// The engine's frame against a bare replay of its own draw lists in the same window (busy list, zooming
+// picture, the play screen in its own process), the time to activate many components, the managed and
+// resident memory over many levels, and start to first frame against a bare window of the game's size.
+// Usage: dotnet build -c Release && dotnet run -c Release --project tools/Bench [-- --rounds 30 --per-round 20 --elements 500 --runs 15 --levels 100 --game PATH]
+//        ... -- --play [--rounds 30 --per-round 20 --levels 20 --shots DIR]   the play screen alone
+//        ... -- --memory [--levels 100]                                        the memory over levels alone
+int rounds = 30, perRound = 20, elements = 500, runs = 15, levels = 100;
 string? game = null;
 if (args.Contains("--play")) return PlayBench.Run(args);
+if (args.Contains("--memory")) return LevelMemory.Run(args);
 for (int i = 0; i < args.Length; i++)
 {
-    if (args[i] == "--bare-window") return Startup.BareWindow();
+    if (args[i] == "--bare-window") return Startup.BareWindow(args);
     if (i + 1 >= args.Length) break;
-    if (args[i] == "--frames") frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    if (args[i] == "--rounds") rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    else if (args[i] == "--per-round") perRound = int.Parse(args[++i], CultureInfo.InvariantCulture);
     else if (args[i] == "--elements") elements = int.Parse(args[++i], CultureInfo.InvariantCulture);
     else if (args[i] == "--runs") runs = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    else if (args[i] == "--levels") levels = int.Parse(args[++i], CultureInfo.InvariantCulture);
     else if (args[i] == "--game") game = args[++i];
 }
 
@@ -34,18 +38,13 @@ if (!RaylibBackend.TryCreate(out var backend, out var error, "Bench") || backend
 Raylib.SetTargetFPS(0);
 var engine = GameEngine.Boot(backend);
 engine.FixedStep = 1f / 60f;
-var sw = new Stopwatch();
+int windowW = backend.Width, windowH = backend.Height;
 
 // ---- the busy list ----
-int built = BusyScreen.Build(elements);
+int built = BusyGrid.Build(elements);
 for (int i = 0; i < 60; i++) engine.Tick(0); // warm up: glyphs rasterised, textures uploaded, caches filled
-var busy = MeasureEngine(frames, null);
-int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-var busyBare = MeasureBare(frames, _ =>
-{
-    for (int q = 0; q < elements; q++)
-        Raylib.DrawRectangle((q * 37) % Math.Max(1, w - 40), (q * 53) % Math.Max(1, h - 30), 40, 30, new RlColor((byte)(q * 7), (byte)(q * 13), (byte)200, (byte)255));
-});
+int shown = BusyGrid.OnScreen();
+var busy = Interleaved.Run(engine, rounds, perRound, null);
 ClearScene();
 
 // ---- the zoom: a 640x480 picture with 20 rings and labels, 1 to 2 and back ----
@@ -54,22 +53,10 @@ const int Period = 60;
 void Zoom(int f) { float s = ZoomScreen.ScaleAt(f, Period); picture.transform.localScale = new Vector3(s, s, 1); }
 for (int i = 0; i < 2 * Period; i++) { Zoom(i); engine.Tick(0); } // one whole swing: both scales rasterised
 long uploads0 = GlyphAtlas.Uploads, bytes0 = GlyphAtlas.UploadedBytes;
-var zoom = MeasureEngine(frames, Zoom);
-double uploadsPerFrame = (GlyphAtlas.Uploads - uploads0) / (double)frames;
-double uploadBytesPerFrame = (GlyphAtlas.UploadedBytes - bytes0) / (double)frames;
-var bareTex = Raylib.LoadTextureFromImage(Raylib.GenImageGradientLinear(640, 480, 0, RlColor.Red, RlColor.Blue));
-var zoomBare = MeasureBare(frames, f =>
-{
-    float s = ZoomScreen.ScaleAt(f, Period);
-    Raylib.DrawTextureEx(bareTex, new Vector2(w / 2f - 320 * s, h / 2f - 240 * s), 0, s, RlColor.White);
-    for (int i = 0; i < 20; i++)
-    {
-        float x = w / 2f + (-270 + (i % 10) * 60) * s, y = h / 2f - (i < 10 ? 90 : -90) * s;
-        Raylib.DrawCircle((int)x, (int)y, 22 * s, RlColor.Green);
-        Raylib.DrawText("#" + (i + 1), (int)x - 10, (int)(y + 30 * s), (int)(20 * s), RlColor.White);
-    }
-});
-Raylib.UnloadTexture(bareTex);
+var zoom = Interleaved.Run(engine, rounds, perRound, Zoom);
+double zoomFrames = (rounds + 1) * 2.0 * perRound;
+double uploadsPerFrame = (GlyphAtlas.Uploads - uploads0) / zoomFrames;
+double uploadBytesPerFrame = (GlyphAtlas.UploadedBytes - bytes0) / zoomFrames;
 int pages = GlyphAtlas.PageCount;
 ClearScene();
 
@@ -92,77 +79,44 @@ double act2500 = Activate(2_500), act20000 = Activate(20_000);
 engine.Shutdown();
 backend.Dispose();
 
-// ---- start to first frame, each in a fresh process ----
+Console.WriteLine($"window {windowW}x{windowH}; {rounds} rounds of {perRound} engine frames and {perRound} bare frames, the side going first alternating");
+Console.WriteLine($"busy list: {built} elements built, {shown} of them wholly on screen");
+Console.WriteLine(busy.Lines());
+Console.WriteLine($"zoom (640x480 picture, 20 rings and labels, 1 to 2 and back every {2 * Period} frames):");
+Console.WriteLine(zoom.Lines());
+Console.WriteLine($"  atlas uploads per frame {uploadsPerFrame:0.000} ({uploadBytesPerFrame:0} bytes), atlas pages {pages}");
+Console.WriteLine($"activation: 2,500 components {act2500:0.0} ms, 20,000 components {act20000:0.0} ms (x{act20000 / act2500:0.0} for x8)");
+
+// ---- the play screen and the memory over levels, each in a fresh process ----
 string self = System.Reflection.Assembly.GetEntryAssembly()!.Location;
+string R(int v) => v.ToString(CultureInfo.InvariantCulture);
+Child.Run(self, "--play", "--rounds", R(rounds), "--per-round", R(perRound));
+Child.Run(self, "--memory", "--levels", R(levels));
+
+// ---- start to first frame, each in a fresh process ----
 game ??= FindGame();
-(double seconds, double mib) bareStart;
-(double seconds, double mib)? gameStart = null, menuStart = null;
+var bare = (self, new[] { "--bare-window", R(windowW), R(windowH) });
 if (game is not null)
 {
     var shot = Path.Combine(Path.GetTempPath(), "bench-first-frame.png");
     var data = Directory.CreateTempSubdirectory("bench-data-").FullName;
     // a plain start draws the loading screen first; the main menu asked for by name opens at once
-    var all = Startup.Compare(runs, (self, new[] { "--bare-window" }), (game, new[] { "--screenshot", shot, "--frames", "1", "--data-dir", data }),
+    var all = Startup.Compare(runs, bare, (game, new[] { "--screenshot", shot, "--frames", "1", "--data-dir", data }),
         (game, new[] { "--screen", "MainMenu", "--screenshot", shot, "--frames", "1", "--data-dir", data }));
     Directory.Delete(data, true);
-    (bareStart, gameStart, menuStart) = (all[0], all[1], all[2]);
+    Console.WriteLine($"start to first frame, {runs} rounds taking turns: bare raylib window {windowW}x{windowH} {all[0].Seconds:0.000} s ({all[0].Mib:0} MiB peak)");
+    Console.WriteLine($"  game's first frame (its loading screen) {all[1].Seconds:0.000} s, ratio {all[1].Ratio:0.00} [{all[1].RatioLow:0.00}..{all[1].RatioHigh:0.00}]; " +
+        $"peak {all[1].Mib:0} MiB, ratio {all[1].MibRatio:0.00} [{all[1].MibRatioLow:0.00}..{all[1].MibRatioHigh:0.00}]");
+    Console.WriteLine($"  game's main menu opened at once (--screen MainMenu) {all[2].Seconds:0.000} s, ratio {all[2].Ratio:0.00} [{all[2].RatioLow:0.00}..{all[2].RatioHigh:0.00}]; " +
+        $"peak {all[2].Mib:0} MiB, ratio {all[2].MibRatio:0.00} [{all[2].MibRatioLow:0.00}..{all[2].MibRatioHigh:0.00}]");
 }
-else bareStart = Startup.Compare(runs, (self, new[] { "--bare-window" }))[0];
-
-Console.WriteLine($"busy list ({built} elements on screen), median over {frames} frames:");
-Console.WriteLine($"  engine frame {busy.median:0.000} ms, bare raylib loop ({elements} quads) {busyBare:0.000} ms, ratio {busy.median / busyBare:0.00}");
-Console.WriteLine($"  of which: input, update and raycast {busy.logic:0.000} ms, layout {busy.layout:0.000} ms, geometry and submit {busy.draw:0.000} ms, present {busy.present:0.000} ms");
-Console.WriteLine($"  allocated per frame {busy.allocated:0} bytes");
-Console.WriteLine($"zoom (640x480 picture, 20 rings and labels, 1 to 2 and back every {2 * Period} frames), median over {frames} frames:");
-Console.WriteLine($"  engine frame {zoom.median:0.000} ms, bare raylib loop {zoomBare:0.000} ms, ratio {zoom.median / zoomBare:0.00}");
-Console.WriteLine($"  atlas uploads per frame {uploadsPerFrame:0.000} ({uploadBytesPerFrame:0} bytes), atlas pages {pages}, allocated per frame {zoom.allocated:0} bytes");
-Console.WriteLine($"activation: 2,500 components {act2500:0.0} ms, 20,000 components {act20000:0.0} ms (x{act20000 / act2500:0.0} for x8)");
-Console.WriteLine($"start to first frame, median of {runs}: bare raylib window {bareStart.seconds:0.000} s ({bareStart.mib:0} MiB peak)");
-if (gameStart is { } gs)
-    Console.WriteLine($"  game's first frame (its loading screen) {gs.seconds:0.000} s ({gs.mib:0} MiB peak), ratio {gs.seconds / bareStart.seconds:0.00}");
-if (menuStart is { } ms)
-    Console.WriteLine($"  game's main menu opened at once (--screen MainMenu) {ms.seconds:0.000} s ({ms.mib:0} MiB peak), ratio {ms.seconds / bareStart.seconds:0.00}");
 else
+{
+    var b = Startup.Compare(runs, bare)[0];
+    Console.WriteLine($"start to first frame, median of {runs}: bare raylib window {b.Seconds:0.000} s ({b.Mib:0} MiB peak)");
     Console.WriteLine("  game not found: build it with dotnet build -c Release, or pass --game PATH/Plexmira.dll");
+}
 return 0;
-
-(double median, double logic, double layout, double draw, double present, double allocated) MeasureEngine(int n, Action<int>? step)
-{
-    var times = new double[n];
-    var phases = new double[4][];
-    for (int k = 0; k < 4; k++) phases[k] = new double[n];
-    long allocated = 0;
-    for (int i = 0; i < n; i++)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        sw.Restart();
-        step?.Invoke(i);
-        engine.Tick(0);
-        sw.Stop();
-        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        times[i] = sw.Elapsed.TotalMilliseconds;
-        var st = engine.LastFrame;
-        phases[0][i] = FrameStats.Ms(st.Logic); phases[1][i] = FrameStats.Ms(st.Layout);
-        phases[2][i] = FrameStats.Ms(st.Draw); phases[3][i] = FrameStats.Ms(st.Present);
-    }
-    return (Median(times), Median(phases[0]), Median(phases[1]), Median(phases[2]), Median(phases[3]), allocated / (double)n);
-}
-
-double MeasureBare(int n, Action<int> draw)
-{
-    var times = new double[n];
-    for (int i = 0; i < 60 + n; i++)
-    {
-        sw.Restart();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(RlColor.Black);
-        draw(i);
-        Raylib.EndDrawing();
-        sw.Stop();
-        if (i >= 60) times[i - 60] = sw.Elapsed.TotalMilliseconds;
-    }
-    return Median(times);
-}
 
 void ClearScene()
 {
@@ -179,13 +133,6 @@ static string? FindGame()
             if (File.Exists(f)) return f;
         }
     return null;
-}
-
-static double Median(double[] v)
-{
-    var s = (double[])v.Clone();
-    Array.Sort(s);
-    return s[s.Length / 2];
 }
 
 sealed class Ticker : Component

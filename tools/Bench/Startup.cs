@@ -6,15 +6,23 @@ using Raylib_cs;
 
 namespace Bench;
 
-/// <summary>Start to first frame: the game's main menu against a bare raylib window, each in a fresh process.</summary>
+/// <summary>One command's start: median seconds and MiB, and its per-round ratios to the first command (median [quartiles]).</summary>
+public readonly record struct StartFigure(double Seconds, double Mib, double Ratio, double RatioLow, double RatioHigh,
+    double MibRatio, double MibRatioLow, double MibRatioHigh);
+
+/// <summary>Start to first frame: the game against a bare raylib window of the same size, each in a fresh process.</summary>
 public static class Startup
 {
-    /// <summary>The bare window: open, draw one cleared frame, report, close.</summary>
-    public static int BareWindow()
+    /// <summary>The bare window (--bare-window W H): open, draw one cleared frame, report, close.</summary>
+    public static int BareWindow(string[] args)
     {
+        int i = Array.IndexOf(args, "--bare-window");
+        int w = 540, h = 960;
+        if (i + 2 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int aw) && int.TryParse(args[i + 2], CultureInfo.InvariantCulture, out int ah))
+            (w, h) = (aw, ah);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(540, 960, "bare");
+        Raylib.InitWindow(w, h, "bare");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.EndDrawing();
@@ -26,38 +34,37 @@ public static class Startup
     private static readonly Regex s_line = new(@"first frame ([0-9.]+) s after start, peak memory ([0-9.]+) MiB");
 
     /// <summary>
-    /// Median seconds and MiB of each command over <paramref name="runs"/> rounds; the commands take turns
-    /// in every round, so a busy moment of the machine weighs on all of them alike.
+    /// Every command once per round, taking turns, over <paramref name="runs"/> rounds; each round's
+    /// figures are divided by the first command's of the same round, so a busy moment weighs on all alike.
     /// </summary>
-    public static (double seconds, double mib)[] Compare(int runs, params (string dll, string[] args)[] commands)
+    public static StartFigure[] Compare(int runs, params (string dll, string[] args)[] commands)
     {
-        var times = commands.Select(_ => new List<double>()).ToArray();
-        var mems = commands.Select(_ => new List<double>()).ToArray();
+        var times = commands.Select(_ => new double[runs]).ToArray();
+        var mems = commands.Select(_ => new double[runs]).ToArray();
         for (int i = 0; i < runs; i++)
             for (int c = 0; c < commands.Length; c++)
-            {
-                var (t, m) = Once(commands[c].dll, commands[c].args);
-                times[c].Add(t);
-                mems[c].Add(m);
-            }
-        return commands.Select((_, c) => (Median(times[c]), Median(mems[c]))).ToArray();
+                (times[c][i], mems[c][i]) = Once(commands[c].dll, commands[c].args);
+        return commands.Select((_, c) =>
+        {
+            var tr = Enumerable.Range(0, runs).Select(i => times[c][i] / times[0][i]).Order().ToArray();
+            var mr = Enumerable.Range(0, runs).Select(i => mems[c][i] / mems[0][i]).Order().ToArray();
+            return new StartFigure(Interleaved.Median(times[c]), Interleaved.Median(mems[c]),
+                Interleaved.Quantile(tr, 0.5), Interleaved.Quantile(tr, 0.25), Interleaved.Quantile(tr, 0.75),
+                Interleaved.Quantile(mr, 0.5), Interleaved.Quantile(mr, 0.25), Interleaved.Quantile(mr, 0.75));
+        }).ToArray();
     }
-
-    private static double Median(List<double> v) { v.Sort(); return v[v.Count / 2]; }
 
     private static (double seconds, double mib) Once(string dll, IEnumerable<string> args)
     {
-        {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-            psi.ArgumentList.Add(dll);
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            var err = p.StandardError.ReadToEndAsync();
-            p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            var m = s_line.Match(err.Result);
-            if (!m.Success) throw new InvalidOperationException($"{Path.GetFileName(dll)} printed no first-frame line: {err.Result}");
-            return (double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
-        }
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var m = s_line.Match(err.Result);
+        if (!m.Success) throw new InvalidOperationException($"{Path.GetFileName(dll)} printed no first-frame line: {err.Result}");
+        return (double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
     }
 }

@@ -29,6 +29,16 @@ public static class JitProfile
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), appName, "cache");
     }
 
+    /// <summary>
+    /// Ends the recording (the runtime writes the file now): what is compiled later is not start-up, and
+    /// compiling it ahead on the next start would only take memory before the first frame.
+    /// </summary>
+    public static void Stop()
+    {
+        try { ProfileOptimization.StartProfile(null); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { }
+    }
+
     /// <summary>Starts using and recording the profile <paramref name="fileName"/>; false (and nothing else happens) when its folder cannot be made.</summary>
     public static bool Start(string appName, string fileName = FileName, Func<string, string?>? getEnv = null)
     {

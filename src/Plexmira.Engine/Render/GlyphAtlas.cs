@@ -32,6 +32,9 @@ public static class GlyphAtlas
 
     public static int PageCount => s_pages.Count;
 
+    /// <summary>Bytes of pixels the pages hold.</summary>
+    public static long PageBytes => (long)s_pages.Count * PageSize * PageSize * 4;
+
     /// <summary>Page uploads since start: one per page per frame in which something was added to it.</summary>
     public static long Uploads { get; private set; }
 

@@ -15,6 +15,9 @@ public sealed partial class AssetBundleManager
     public static readonly TimeSpan WebBundleTimeout = TimeSpan.FromSeconds(30);
 
     private readonly Dictionary<string, LevelBundle> _loadedBundles = new(StringComparer.Ordinal);
+    // Only the last bundle read keeps its content in memory (a retry reads nothing again); the others
+    // keep their paths and read their file again when asked, so a run of many levels holds one level's bytes.
+    private LevelBundle? _contentHeld;
 
     /// <summary>How many bundle files this manager has opened (each at most once per run).</summary>
     public int BundleFilesOpened { get; private set; }
@@ -58,6 +61,8 @@ public sealed partial class AssetBundleManager
             BundleFilesOpened++;
             _loadedBundles[file] = bundle;
         }
+        if (!ReferenceEquals(_contentHeld, bundle)) _contentHeld?.ReleaseContent();
+        _contentHeld = bundle;
 
         bool reported = false;
         void Report()

@@ -3,16 +3,21 @@ using Plexmira.Engine.Core;
 
 namespace Kelvarn;
 
-/// <summary>One opened level bundle: a zip of asset paths, read into memory once and kept for the run.</summary>
+/// <summary>
+/// One opened level bundle: a zip of asset paths. The paths stay for the run; the content of a bundle
+/// opened from a file can be let go (<see cref="ReleaseContent"/>) and is read from its file again when asked for.
+/// </summary>
 public sealed class LevelBundle : IDisposable
 {
-    private readonly Dictionary<string, byte[]> _assets;
+    private Dictionary<string, byte[]> _assets;
+    private readonly string? _file;
 
-    private LevelBundle(string name, List<string> paths, Dictionary<string, byte[]> assets)
+    private LevelBundle(string name, List<string> paths, Dictionary<string, byte[]> assets, string? file = null)
     {
         this.name = name;
         AssetPaths = paths;
         _assets = assets;
+        _file = file;
     }
 
     public string name { get; }
@@ -21,7 +26,21 @@ public sealed class LevelBundle : IDisposable
     public IReadOnlyList<string> AssetPaths { get; }
 
     /// <summary>The bytes of an asset, or null when the bundle has none under that path.</summary>
-    public byte[]? Load(string path) => _assets.TryGetValue(path, out var bytes) ? bytes : null;
+    public byte[]? Load(string path)
+    {
+        if (_assets.Count == 0 && _file != null && AssetPaths.Count > 0)
+            _assets = (LoadFromFile(_file, name) is { } again ? again._assets : null) ?? new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        return _assets.TryGetValue(path, out var bytes) ? bytes : null;
+    }
+
+    /// <summary>Whether the content is in memory (a bundle from a file may have let it go).</summary>
+    public bool HoldsContent => _assets.Count > 0;
+
+    /// <summary>Lets the content go when it can be read from the bundle's file again; the paths stay.</summary>
+    public void ReleaseContent()
+    {
+        if (_file != null) _assets = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+    }
 
     /// <summary>Opens a bundle file; null when it is missing or no bundle.</summary>
     public static LevelBundle? LoadFromFile(string path, string name)
@@ -30,7 +49,7 @@ public sealed class LevelBundle : IDisposable
         try
         {
             using var file = File.OpenRead(path);
-            return LoadFromStream(file, name);
+            return LoadFromStream(file, name) is { } b ? new LevelBundle(name, (List<string>)b.AssetPaths, b._assets, path) : null;
         }
         catch (IOException e)
         {

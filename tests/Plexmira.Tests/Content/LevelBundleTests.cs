@@ -66,6 +66,26 @@ public class LevelBundleTests
     }
 
     [Fact]
+    public void OnlyTheLastBundleReadKeepsItsContentAndALetGoBundleReadsItsFileAgain()
+    {
+        using var host = new LevelContentHost();
+        host.Catalogue.LoadDataFromBundleAndStorage(true);
+        var first = host.Catalogue.OnLoadDataFromAssetBundle("9_H");
+        host.Catalogue.OnLoadDataFromAssetBundle("8_H");
+        var again = host.Catalogue.OnLoadDataFromAssetBundle("9_H");
+        Assert.Equal(first.jsonFileData, again.jsonFileData);
+        Assert.Equal(first.differenceTextureList.Select(t => t.name), again.differenceTextureList.Select(t => t.name));
+        Assert.Equal(2, host.Catalogue.BundleFilesOpened);
+
+        string file = LevelNaming.BundleName("9_H");
+        var bundle = LevelBundle.LoadFromFile(BundlePath(file), file)!;
+        bundle.ReleaseContent();
+        Assert.False(bundle.HoldsContent);
+        Assert.Equal(LevelBundles.Generate("9_H").LayoutJson, System.Text.Encoding.UTF8.GetString(bundle.Load($"assets/levels/{file}/{file}.json")!));
+        Assert.True(bundle.HoldsContent);
+    }
+
+    [Fact]
     public void ChangedAbValueRenamesBeforeTheLoad()
     {
         using var host = new LevelContentHost();

@@ -37,7 +37,8 @@ public sealed class GeneratedContent : IStorageContentSource
             || !int.TryParse(packName[ChapterPacks.PackPrefix.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out int c)
             || c < 3 || c > 52)
             return false;
-        ChapterPacks.WritePack(c, LevelsPerPack, output);
+        // a few threads: the pack is ready in a second or two, and the game does not grow by a heap per core
+        ChapterPacks.WritePack(c, LevelsPerPack, output, Math.Min(4, Environment.ProcessorCount));
         return true;
     }
 

@@ -160,7 +160,10 @@ public sealed class PlayAssetDownload : Component
         EndWithoutContent();
     }
 
-    /// <summary>Installs the levels of a pack, one asset per frame with a pause every 50, each level moved into place when whole.</summary>
+    /// <summary>Milliseconds of installing per frame: the frames keep their pace while the pack goes in.</summary>
+    public const double InstallMillisecondsPerFrame = 4;
+
+    /// <summary>Installs the levels of a pack, a few milliseconds of it per frame, each level moved into place when whole.</summary>
     public IEnumerator DownloadResponseOfPlayAsset(AssetPackBundle downloadedPlayAsset, string fileName)
     {
         Directory.CreateDirectory(LevelDataRoot);
@@ -176,9 +179,14 @@ public sealed class PlayAssetDownload : Component
 
         var broken = new HashSet<string>(StringComparer.Ordinal);
         var order = new List<string>();
+        long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < assets.Count; i++)
         {
-            if (i % 50 == 0) yield return new WaitForSeconds(0.5f);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= InstallMillisecondsPerFrame)
+            {
+                yield return null;
+                frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
             var (path, parts, k) = assets[i];
             string f = parts[k + 1];
             if (broken.Contains(f)) continue;
@@ -191,7 +199,6 @@ public sealed class PlayAssetDownload : Component
                 TryDelete(levelFolder);
             }
             ChapterDownloader.ReportProgress(DataBaseManager.currentChapterDownloadInProgress, 0.8f + 0.2f * (i + 1) / assets.Count);
-            yield return null;
         }
         foreach (var f in order.Where(f => !broken.Contains(f))) Adopt(staging, f);
         TryDelete(staging);
@@ -205,6 +212,8 @@ public sealed class PlayAssetDownload : Component
         DataBaseManager.Screens.ClosePopupIfTop();
         if (DataBaseManager.Screens.ChapterScreenExists && DataBaseManager.Screens.TopScreenName.Contains("Episodes")) DataBaseManager.Screens.RefreshChapterScreen();
         Profile.GetDownoadedChapterList();
+        // the installed pack stays loaded for the run; only its index (thousands of entries) is let go
+        downloadedPlayAsset.ReleaseIndex();
         ChapterDownloader.RaiseFinished(chapter, true);
     }
 
