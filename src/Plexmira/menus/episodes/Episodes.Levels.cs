@@ -132,7 +132,8 @@ public sealed partial class Episodes
         int n = int.TryParse(button.name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
         if (n <= 0 || n % 25 == 0) return;
         var skip = UiFactory.Child(button, "skip_Video_Coin");
-        UiFactory.Place(skip, UiFactory.Top, new Vector2(0, -LevelButtonSize - 26), new Vector2(92, 38));
+        // inside its own cell, on the button's lower edge: the row below keeps its taps
+        UiFactory.Place(skip, UiFactory.Top, new Vector2(0, -LevelButtonSize - 2), new Vector2(92, 38));
         var pill = skip.AddComponent<Image>();
         pill.color = Theme.DangerTop;
         pill.gradientBottom = Theme.DangerBottom;
