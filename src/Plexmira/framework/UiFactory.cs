@@ -52,11 +52,16 @@ public static class UiFactory
         return img;
     }
 
-    /// <summary>The dark veil behind a popup; it also swallows taps meant for the screen below.</summary>
+    private const float BackdropReach = 2000;
+
+    /// <summary>The dark veil behind a popup, over the whole window; it also swallows taps meant for the screen below.</summary>
     public static Image Backdrop(SceneObject parent, string name = "BlackBg")
     {
         var o = Child(parent, name);
         o.transform.Stretch();
+        // past the portrait canvas's sides: in a wide window the play screen below reaches beyond them
+        o.transform.offsetMin = new Vector2(-BackdropReach, 0);
+        o.transform.offsetMax = new Vector2(BackdropReach, 0);
         var img = o.AddComponent<Image>();
         img.color = Theme.Backdrop;
         return img;

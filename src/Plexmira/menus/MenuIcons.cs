@@ -7,7 +7,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The icons the menus draw besides the framework's own.</summary>
-public enum MenuIcon { Lock, Trophy, Person, TwoPlayers, Palette, Grid, Info, Pointer, NoAds, Sun, Almond }
+public enum MenuIcon { Lock, Trophy, Person, TwoPlayers, Palette, Grid, Info, Pointer, NoAds, Sun, Almond, Moon, Stopwatch, Robot, CoinMark }
 
 /// <summary>Rasterises the menu icons once per kind and size from signed distances (negative inside); white, tinted by the image.</summary>
 public static class MenuIcons
@@ -100,6 +100,21 @@ public static class MenuIcons
         MenuIcon.Sun => p => MathF.Min(Vector2.Distance(p, new(0.5f, 0.5f)) - 0.2f, Rays(p)),
         // an eye's outline: two arcs meeting in points, as wide as the square and 0.6 of its height
         MenuIcon.Almond => p => MathF.Max(Vector2.Distance(p, new(0.5f, 0.5f + AlmondOffset)) - AlmondRadius, Vector2.Distance(p, new(0.5f, 0.5f - AlmondOffset)) - AlmondRadius),
+        // the fun modes' marks: night, speed, robot and bonus
+        MenuIcon.Moon => p => MathF.Max(Vector2.Distance(p, new(0.5f, 0.52f)) - 0.36f, -(Vector2.Distance(p, new(0.68f, 0.36f)) - 0.3f)),
+        MenuIcon.Stopwatch => p => Min(
+            MathF.Abs(Vector2.Distance(p, new(0.5f, 0.57f)) - 0.29f) - 0.06f,
+            Box(p, new(0.5f, 0.14f), new(0.09f, 0.05f)) - 0.01f,
+            Segment(p, new(0.5f, 0.57f), new(0.5f, 0.39f)) - 0.05f,
+            Segment(p, new(0.5f, 0.57f), new(0.63f, 0.64f)) - 0.05f),
+        MenuIcon.Robot => p => Min(
+            MathF.Max(Box(p, new(0.5f, 0.6f), new(0.28f, 0.22f)) - 0.06f, -Min(
+                Vector2.Distance(p, new(0.38f, 0.56f)) - 0.075f, Vector2.Distance(p, new(0.62f, 0.56f)) - 0.075f,
+                Box(p, new(0.5f, 0.72f), new(0.13f, 0.03f)))),
+            Segment(p, new(0.5f, 0.18f), new(0.5f, 0.32f)) - 0.04f,
+            Vector2.Distance(p, new(0.5f, 0.15f)) - 0.07f),
+        MenuIcon.CoinMark => p => MathF.Min(MathF.Abs(Vector2.Distance(p, new(0.5f, 0.5f)) - 0.36f) - 0.06f,
+            Box(p, new(0.5f, 0.5f), new(0.05f, 0.17f)) - 0.02f),
         _ => p => Vector2.Distance(p, new(0.5f, 0.5f)) - 0.4f,
     };
 

@@ -231,11 +231,14 @@ public sealed partial class Gameplay
     {
         if (_started) yield break;
         _started = true;
+        // the clock shows the level's seconds while it loads and under the start lessons, not 00:00
+        if (!IsFirstClassicLevel) timerText.text = PlayRules.ClockText(PlayRules.ModeTime(gameType, gameMode, Level.chapterNo, 1, isBoostTimeAdd, T, Pref));
         yield return new WaitForSeconds(StartWaitSeconds);
 
         rewardedInterstitialTimer = T.rew_inter_remain_sec;
         PXMInfoRPCManaged.Clear();
         modeTime = PlayRules.ModeTime(gameType, gameMode, Level.chapterNo, 1, isBoostTimeAdd, T, Pref);
+        if (!IsFirstClassicLevel) timerText.text = PlayRules.ClockText(modeTime);
         extraTime = T.rescue_extra_timer;
         if (gameMode == GameModes.NightMode) timeForPathComplete = PlayRules.TorchPathTime(gameType, Level.chapterNo, T, Pref);
 

@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Kelvarn;
 
 /// <summary>The play screen's drawn pieces.</summary>
-public enum PlayArtKind { HeartFull, HeartEmpty, HeartInfinite, Bulb, ClockRing, ClockHand, FoundRing, MissCross, Magnifier, Glow }
+public enum PlayArtKind { HeartFull, HeartEmpty, HeartInfinite, Bulb, Clock, ClockRing, ClockHand, FoundRing, MissCross, Magnifier, Glow }
 
 /// <summary>
 /// Paints the play screen's art once per kind and pixel size with anti-aliased vector paths; the
@@ -130,6 +130,30 @@ public static class PlayArt
                 c.DrawRoundRect(new SKRect(37, 80, 63, 88), 3, 3, cap);
                 using var tip = Fill(new SKColor(0x5C, 0x63, 0x80));
                 c.DrawRoundRect(new SKRect(43, 89, 57, 94), 3, 3, tip);
+                break;
+            }
+            case PlayArtKind.Clock:
+            {
+                // a stopwatch: crown and side button, a rimmed white face, ticks and two hands
+                using var metal = Gradient(new SKColor(0x5C, 0xA8, 0xFF), new SKColor(0x1F, 0x5F, 0xD0), 6, 96);
+                c.DrawRoundRect(new SKRect(43, 4, 57, 14), 3, 3, metal);
+                c.Save(); c.RotateDegrees(40, 50, 54); c.DrawRoundRect(new SKRect(45, 5, 55, 14), 3, 3, metal); c.Restore();
+                using var shadow = Fill(new SKColor(0, 0, 0, 70));
+                c.DrawCircle(50, 57, 40, shadow);
+                c.DrawCircle(50, 54, 40, metal);
+                using var face = Fill(SKColors.White);
+                c.DrawCircle(50, 54, 31, face);
+                using var tick = Stroke(new SKColor(0x2B, 0x2B, 0x3A), 4);
+                for (int i = 0; i < 12; i++)
+                {
+                    float a = i * MathF.PI / 6, r0 = i % 3 == 0 ? 22 : 25;
+                    c.DrawLine(50 + MathF.Sin(a) * r0, 54 - MathF.Cos(a) * r0, 50 + MathF.Sin(a) * 27, 54 - MathF.Cos(a) * 27, tick);
+                }
+                using var hand = Stroke(new SKColor(0x2B, 0x2B, 0x3A), 5);
+                c.DrawLine(50, 54, 50, 34, hand);
+                c.DrawLine(50, 54, 64, 60, hand);
+                using var pin = Fill(new SKColor(0xFF, 0x4D, 0x4F));
+                c.DrawCircle(50, 54, 5, pin);
                 break;
             }
             case PlayArtKind.ClockRing:

@@ -72,7 +72,7 @@ public static class PowerParts
     {
         var c = UiFactory.Child(layer, "rewardContainer");
         UiFactory.Place(c, UiFactory.Centre, Vector2.Zero, new Vector2(400, 120));
-        Part(c, "time", "time_text", 228, PlayArtKind.ClockRing);
+        Part(c, "time", "time_text", 228, PlayArtKind.Clock);
         var attempts = Part(c, "attempts", "attempts_text", 228, PlayArtKind.HeartFull);
         var bg = attempts.Find("imgRescueBg1_sliced")!;
         var hintsText = UiFactory.Label(bg, "attemptsHints_text", "", 26, Theme.TextDark, bold: true);
@@ -86,7 +86,7 @@ public static class PowerParts
         Art(both, "Bulb", PlayArtKind.Bulb, 34, null, new Vector2(14, 0));
         both.SetActive(false);
         Part(c, "TotalAttempt", "attempts_text", 300, PlayArtKind.HeartFull);
-        Part(c, "TotalExtraTime", "attempts_text", 300, PlayArtKind.ClockRing);
+        Part(c, "TotalExtraTime", "attempts_text", 300, PlayArtKind.Clock);
         c.SetActive(false);
         return c;
     }
@@ -105,7 +105,7 @@ public static class PowerParts
         img.shadowColor = Theme.Shadow;
         img.shadowBlur = 14;
         img.raycastTarget = false;
-        var iconObj = Art(bg, name == "attempts" ? "imgHeartRescue_sliced" : "Icon", icon, 44, icon == PlayArtKind.ClockRing ? Color.white : null, null);
+        var iconObj = Art(bg, name == "attempts" ? "imgHeartRescue_sliced" : "Icon", icon, 44, null, null);
         iconObj.transform.anchorMin = iconObj.transform.anchorMax = new Vector2(0, 0.5f);
         iconObj.transform.anchoredPosition = new Vector2(36, 0);
         var text = UiFactory.Label(bg, textName, "", 28, Theme.TextLight, bold: true);

@@ -58,7 +58,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto
         closeButton = p.Close!;
         var body = p.Body;
         heartIconObj = ArtIcon(body, "heartIconObj", PlayArtKind.HeartFull, new Vector2(0, 300));
-        timerIconObj = ArtIcon(body, "timerIconObj", PlayArtKind.ClockRing, new Vector2(0, 300));
+        timerIconObj = ArtIcon(body, "timerIconObj", PlayArtKind.Clock, new Vector2(0, 300));
         timerIconObj.gameObject.SetActive(false);
         classicButton = ModeButton(body, "ClassicButton", "txtClassic", -190);
         funModesButton = ModeButton(body, "FunModesButton", "txtFunModes", 190);

@@ -30,10 +30,10 @@ public sealed class RescueAttemptPopup : RescuePopup
     protected override string OfferText(bool later)
     {
         string s = Num((int)(LevelChoice.gameMode == GameModes.NightMode ? C.nightmode_rescue_extra_timer : C.rescue_extra_timer_attempt));
-        if (isTimerLess3) return ResultsConfig.Format("txtGetMoreTriesLessTime", Num(attemptValue), s);
-        if (!later) return ResultsConfig.Format("txtGetMoreTries", Num(attemptValue));
+        if (isTimerLess3) return ResultsConfig.FormatLogical("txtGetMoreTriesLessTime", Num(attemptValue), s);
+        if (!later) return ResultsConfig.FormatLogical("txtGetMoreTries", Num(attemptValue));
         int hints = C.rescue_free_hint_count;
-        return hints != 1 ? ResultsConfig.Format("txtGetAttemptsTimes", Num(attemptValue), Num(hints)) : ResultsConfig.Format("txtGetAttemptsTime", Num(attemptValue));
+        return hints != 1 ? ResultsConfig.FormatLogical("txtGetAttemptsTimes", Num(attemptValue), Num(hints)) : ResultsConfig.FormatLogical("txtGetAttemptsTime", Num(attemptValue));
     }
 
     protected override bool HintsDue(bool later) => later && !isTimerLess3;

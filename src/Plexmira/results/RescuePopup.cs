@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
+using Kelvarn.Localization;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
@@ -38,7 +39,7 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
     protected abstract string SpendReason { get; }
     /// <summary>The key the failed popup reads to offer the same kind of rescue.</summary>
     protected abstract string DeclineKey { get; }
-    /// <summary>The offer's text, by whether this is a later offer of the level.</summary>
+    /// <summary>The offer's text in reading order, by whether this is a later offer of the level.</summary>
     protected abstract string OfferText(bool later);
     /// <summary>Whether the rescue credits hints (the hint count is the configuration's).</summary>
     protected abstract bool HintsDue(bool later);
@@ -143,7 +144,9 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
     /// <summary>Texts and the skip button, a moment after the popup shows.</summary>
     public void OnEnableAfterDelay()
     {
+        // converted as the label wraps it, so a right-to-left offer keeps its first line on top
         offerText.text = OfferText(IsLaterOffer);
+        offerText.stringconversion(false);
         bool video = ResultsConfig.VideosSwitchedOn && ResultsSeams.Videos.IsRewardedAdAvailable;
         getItFreeObj.SetActive(video);
         bool free = video ? FreeSkipCase : FreeSkipWithoutVideo;

@@ -29,7 +29,7 @@ public sealed class RescueRemainingPopup : RescuePopup
     {
         if (!later) return UiText.Get("txtGetMoreTriesSpeedMode");
         int hints = C.rescue_free_hint_count;
-        return hints == 1 ? UiText.Get("txtGetMoreTriesandHintSpeedMode") : ResultsConfig.Format("txtGetMoreTriesandHintSpeedModes", "", Num(hints));
+        return hints == 1 ? UiText.GetLogical("txtGetMoreTriesandHintSpeedMode") : ResultsConfig.FormatLogical("txtGetMoreTriesandHintSpeedModes", "", Num(hints));
     }
 
     protected override bool HintsDue(bool later) => (Gameplay.Instance?.rescueCall ?? 0) > 1;

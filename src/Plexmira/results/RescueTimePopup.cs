@@ -28,9 +28,9 @@ public sealed class RescueTimePopup : RescuePopup
     protected override string OfferText(bool later)
     {
         secondsValue = (int)(LevelChoice.gameMode == GameModes.NightMode ? C.nightmode_rescue_extra_timer : C.rescue_extra_timer);
-        if (!later) return ResultsConfig.Format("txtRescueTimeHint", Num(secondsValue));
+        if (!later) return ResultsConfig.FormatLogical("txtRescueTimeHint", Num(secondsValue));
         int hints = C.rescue_free_hint_count;
-        return hints == 1 ? ResultsConfig.Format("txtRescueGetHint", Num(secondsValue)) : ResultsConfig.Format("txtRescueGetHints", Num(secondsValue), Num(hints));
+        return hints == 1 ? ResultsConfig.FormatLogical("txtRescueGetHint", Num(secondsValue)) : ResultsConfig.FormatLogical("txtRescueGetHints", Num(secondsValue), Num(hints));
     }
 
     protected override bool HintsDue(bool later) => later;

@@ -27,6 +27,13 @@ public static class ResultsConfig
     private static int Field(string[] parts, int index, int fallback)
         => index < parts.Length && int.TryParse(parts[index].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
 
+    /// <summary>Like <see cref="Format(string, string, string?)"/> in reading order, for a label that converts it line by line.</summary>
+    public static string FormatLogical(string id, string value, string? second = null)
+    {
+        string t = Kelvarn.Framework.UiText.GetLogical(id).Replace("###", value, StringComparison.Ordinal);
+        return second == null ? t : t.Replace("@@@", second, StringComparison.Ordinal);
+    }
+
     /// <summary>Text of a table id with "###" (and "@@@") replaced.</summary>
     public static string Format(string id, string value, string? second = null)
     {

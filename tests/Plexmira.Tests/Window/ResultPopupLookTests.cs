@@ -21,9 +21,10 @@ public sealed class ResultPopupLookTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_result_popup_draws_its_white_panel_over_the_level(bool won)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_result_popup_draws_its_white_panel_over_the_level(bool won, bool wide)
     {
         if (!RaylibBackend.TryCreate(out var backend, out var error, "Results test", hidden: true) || backend is null)
         {
@@ -45,6 +46,7 @@ public sealed class ResultPopupLookTests : IDisposable
             for (int i = 0; i < 600 && !stack.IsScreenInStack(ScreenNames.MainMenu); i++) Frames(1);
             PreferenceStore.SetFloat(LevelCompletedPopup_New.StarFillValueKey, 0.85f);
             Assert.True(LevelChoice.OpenClassicLevel("12"));
+            if (wide) { backend.SetSize(960, 540); Frames(10); }
             for (int i = 0; i < 900 && Gameplay.Instance is not { isTimeStarted: true }; i++) Frames(1);
             var g = Gameplay.Instance!;
             if (won)
@@ -60,13 +62,22 @@ public sealed class ResultPopupLookTests : IDisposable
                 PlayServices.Results.LevelFailed(g, ScreenNames.LevelFailedPopup_New, false);
             }
             Frames(won ? 300 : 60);
-            string shot = Path.Combine(Environment.GetEnvironmentVariable("PLEXMIRA_SHOTS") ?? _dir, won ? "level-won.png" : "level-lost.png");
+            string shot = Path.Combine(Environment.GetEnvironmentVariable("PLEXMIRA_SHOTS") ?? _dir, (won ? "level-won" : "level-lost") + (wide ? "-wide.png" : ".png"));
             Assert.True(backend.SaveScreenshot(shot));
             var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
             // the panel's white margin shows halfway down at its left edge
-            int x = img.Width * 13 / 200, y = img.Height / 2;
+            int x = wide ? img.Width / 2 - 135 : img.Width * 13 / 200, y = img.Height / 2;
             int at = (y * img.Width + x) * 4;
             Assert.True(img.Data[at] > 230 && img.Data[at + 1] > 230 && img.Data[at + 2] > 230, $"white panel at {x},{y}");
+            if (wide)
+            {
+                // the pictures reach past the popup's portrait column , and the veil dims them there too
+                double sum = 0; int n = 0;
+                for (int py = img.Height * 37 / 100; py < img.Height * 44 / 100; py += 2)
+                    for (int px = img.Width * 71 / 100; px < img.Width * 75 / 100; px += 2, n++)
+                        sum += img.Data[(py * img.Width + px) * 4 + 0] + img.Data[(py * img.Width + px) * 4 + 1] + img.Data[(py * img.Width + px) * 4 + 2];
+                Assert.True(sum / n / 3 < 44, $"the pictures beside the popup are dimmed (mean {sum / n / 3:0})");
+            }
         }
     }
 }

@@ -132,7 +132,8 @@ public sealed partial class Episodes
         int n = int.TryParse(button.name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
         if (n <= 0 || n % 25 == 0) return;
         var skip = UiFactory.Child(button, "skip_Video_Coin");
-        UiFactory.Place(skip, UiFactory.Top, new Vector2(0, -LevelButtonSize - 26), new Vector2(92, 38));
+        // inside its own cell, on the button's lower edge: the row below keeps its taps
+        UiFactory.Place(skip, UiFactory.Top, new Vector2(0, -LevelButtonSize - 2), new Vector2(92, 38));
         var pill = skip.AddComponent<Image>();
         pill.color = Theme.DangerTop;
         pill.gradientBottom = Theme.DangerBottom;
@@ -198,6 +199,15 @@ public sealed partial class Episodes
         ("robotMode", GameModes.RobotMode, Color.FromHex("#8A8799")),
     ];
 
+    /// <summary>The mark that tells a fun mode apart on its buttons and badges.</summary>
+    public static MenuIcon ModeIcon(GameModes mode) => mode switch
+    {
+        GameModes.NightMode => MenuIcon.Moon,
+        GameModes.SpeedMode => MenuIcon.Stopwatch,
+        GameModes.BonusMode => MenuIcon.CoinMark,
+        _ => MenuIcon.Robot,
+    };
+
     private static void SetFunGrid(SceneObject container)
     {
         var grid = container.GetComponent<GridLayoutGroup>()!;
@@ -237,7 +247,9 @@ public sealed partial class Episodes
             var (mode, gameMode, colour) = FunModes[i];
             var pos = new Vector2((i - 1) * 48, 32);
             var enable = FunModeChoice(main, mode + "_enable", pos, colour, 1f);
+            MenuIcons.Add(enable, "Icon", ModeIcon(gameMode), 26, Color.white).raycastTarget = false;
             var disable = FunModeChoice(main, mode + "_disable", pos, colour, 0.45f);
+            MenuIcons.Add(disable, "Icon", ModeIcon(gameMode), 26, new Color(1, 1, 1, 0.7f)).raycastTarget = false;
             var locked = FunModeChoice(main, mode + "_locked", pos, LockedTop, 1f);
             MenuIcons.Add(locked, "Icon", MenuIcon.Lock, 22, Theme.TextMuted).raycastTarget = false;
             enable.SetActive(open && !played[i]);
@@ -284,6 +296,7 @@ public sealed partial class Episodes
         di.color = mode switch { GameModes.NightMode => Color.FromHex("#2B2B6A"), GameModes.SpeedMode => Theme.SecondaryTop, GameModes.BonusMode => Theme.Coin, _ => Color.FromHex("#6B6880") };
         di.cornerRadius = 14;
         di.raycastTarget = false;
+        MenuIcons.Add(dot, "Icon", ModeIcon(mode), 18, mode == GameModes.BonusMode ? Theme.CoinRim : Color.white).raycastTarget = false;
     }
 
     // three small stars under a completed level

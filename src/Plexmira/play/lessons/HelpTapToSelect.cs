@@ -167,6 +167,18 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
         var scale = ht.parent!.lossyScale;
         ht.sizeDelta = new Vector2(Math.Max(r.width / scale.X, 90), Math.Max(r.height / scale.Y, 90));
         ht.position = new Vector3(r.center.X, r.center.Y, 0);
+        if (ht.parent.gameObject.Find("Text") is { } words) PlaceWords(words.transform, ht, r.center, scale);
+    }
+
+    // The page's words go just above the cut-out, or under its hand when they would cover the top rows.
+    private static void PlaceWords(RectTransform words, RectTransform hole, Vector2 centre, Vector3 scale)
+    {
+        const float TopRows = 230, Gap = 28, Hand = 120;
+        var area = UISystem.WorldRect(hole.parent!);
+        float half = (hole.sizeDelta.Y / 2 + 8) * scale.Y, height = words.sizeDelta.Y * scale.Y;
+        float above = centre.Y + half + Gap * scale.Y + height / 2;
+        float y = above + height / 2 <= area.yMax - TopRows * scale.Y ? above : centre.Y - half - Hand * scale.Y - height / 2;
+        words.position = new Vector3(area.center.X, y, 0);
     }
 
     public void ShowFullHeart(bool full) => heartRed?.SetActive(full);

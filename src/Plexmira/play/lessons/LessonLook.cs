@@ -13,9 +13,9 @@ public static class LessonLook
 {
     public static readonly Color Dim = new(0.02f, 0.02f, 0.08f, 0.74f);
     private const float Far = 4000;
-    private static Sprite? s_hand;
+    private static Sprite? s_hand, s_corners;
 
-    static LessonLook() => StaticState.Register(typeof(LessonLook), () => s_hand = null);
+    static LessonLook() => StaticState.Register(typeof(LessonLook), () => { s_hand = null; s_corners = null; });
 
     /// <summary>Four dark panels around <paramref name="hole"/>, so only the hole stays clear; they move with it.</summary>
     public static List<Button> CutOut(SceneObject hole)
@@ -41,7 +41,31 @@ public static class LessonLook
             o.AddComponent<Image>().color = Dim;
             list.Add(o.AddComponent<Button>());
         }
+        // the hole's corners are dimmed too, so what stays clear is the round patch inside the ring
+        var corners = UiFactory.Child(hole, "DimCorners");
+        corners.transform.Stretch();
+        var ci = corners.AddComponent<Image>();
+        ci.sprite = Corners();
+        ci.color = Dim;
+        ci.raycastTarget = false;
         return list;
+    }
+
+    // A square, opaque but for the disc it circumscribes.
+    private static Sprite Corners()
+    {
+        if (s_corners != null) return s_corners;
+        const int n = 128;
+        using var bmp = new SKBitmap(new SKImageInfo(n, n, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(SKColors.White);
+            using var clear = new SKPaint { IsAntialias = true, Color = SKColors.Transparent, BlendMode = SKBlendMode.Src };
+            c.DrawCircle(n / 2f, n / 2f, n / 2f, clear);
+        }
+        var tex = new Texture(n, n, bmp.GetPixelSpan().ToArray()) { name = "lesson-corners", filterMode = FilterMode.Trilinear };
+        s_corners = new Sprite(tex) { name = "lesson-corners" };
+        return s_corners;
     }
 
     /// <summary>The ring round the hole and the tapping hand, which bobs onto the hole and pulses the ring.</summary>
@@ -91,11 +115,12 @@ public static class LessonLook
         return (card, body, button);
     }
 
-    /// <summary>The hint tooltip: a small amber bubble above the hint button, hidden until shown.</summary>
+    /// <summary>The hint tooltip: a small amber bubble above the hint button, inside the window, hidden until shown.</summary>
     public static SceneObject ToolTip(SceneObject hintButton, string textId)
     {
         var tip = UiFactory.Child(hintButton, "ToolTip");
-        UiFactory.Place(tip, UiFactory.Top, new Vector2(0, 64), new Vector2(300, 70));
+        // it grows leftwards from the button's right edge: the button sits at the window's right edge
+        UiFactory.Place(tip, new Vector2(1, 1), new Vector2(8, 12), new Vector2(300, 70)).pivot = new Vector2(1, 0);
         var img = tip.AddComponent<Image>();
         img.color = Theme.Header;
         img.cornerRadius = 18;

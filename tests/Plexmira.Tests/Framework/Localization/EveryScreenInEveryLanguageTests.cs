@@ -22,15 +22,30 @@ public sealed partial class EveryScreenInEveryLanguageTests
         => XDocument.Load(Path.Combine(EveryScreenTests.RepositoryRoot(), "src", "Plexmira", "Resources", "Locale.xml"))
             .Descendants("Locale").Select(e => new object[] { (string)e.Attribute("languageName")! });
 
+    // the wide window (a phone on its side) in a few languages of every kind of script, to keep the run short
+    public static IEnumerable<object[]> WideLanguages()
+        => new[] { "English", "Arabic", "Japanese", "Russian", "Hindi" }.Select(l => new object[] { l });
+
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_screen_shows_fitting_texts_in_reading_order(string language)
+    public void Every_screen_shows_fitting_texts_in_reading_order(string language) => EveryScreen(language, wide: false);
+
+    [Theory]
+    [MemberData(nameof(WideLanguages))]
+    public void Every_screen_in_a_wide_window_shows_fitting_texts_in_reading_order(string language) => EveryScreen(language, wide: true);
+
+    private static void EveryScreen(string language, bool wide)
     {
         using var game = new GameDriver(beforeBoot: () =>
         {
             PreferenceStore.SetString(LocaleManager.CurrentLanguageKey, language);
             PreferenceStore.SetInt(LocaleManager.DefaultLanguageKey, 1);
         });
+        if (wide)
+        {
+            game.Backend.SetSize(960, 540);
+            game.Step(5);
+        }
         game.WaitUntil(() => LocaleManager.Instance is { IsTableReady: true } m && m.currentLocale?.languageName == language, 300, "the " + language + " table");
         Kelvarn.FacebookAccountLink.removedFBSyncLoading = false;
         game.StepSeconds(1.5f);
@@ -54,7 +69,7 @@ public sealed partial class EveryScreenInEveryLanguageTests
             if (!screen.IsDestroyed) Inspect(screen, name, code, ids, faults);
             CloseDownTo(game, ScreenNames.MainMenu);
         }
-        Assert.True(faults.Count == 0, $"{language}: {faults.Count} faults\n" + string.Join("\n", faults.Take(60)));
+        Assert.True(faults.Count == 0, $"{language}{(wide ? " at 960x540" : "")}: {faults.Count} faults\n" + string.Join("\n", faults.Take(60)));
     }
 
     // A stored language the list does not hold (an older version's, or a hand-edited setting) shows English and says so once.
