@@ -58,7 +58,9 @@ public sealed class WindowOrientation : Component
         _height = b.Height;
         // a new size in the same orientation lays the same layout out again, and so does a canvas another screen
         // turned upright (a closing play screen, a lesson) while this layout stayed on its side
-        if (wanted == CurrentOrientation && g.isPortrait == (wanted == ScreenOrientation.Portrait) && !resized && CanvasFits(wanted)) return;
+        // (a portrait popup over the level keeps the upright canvas it asked for)
+        bool covered = StackManager.Instance is { } stack && stack.PeekScreen() is { } top && top != gameObject;
+        if (wanted == CurrentOrientation && g.isPortrait == (wanted == ScreenOrientation.Portrait) && !resized && (covered || CanvasFits(wanted))) return;
         CurrentOrientation = wanted;
         ApplyCanvas(wanted);
         g.onOrientationChanged(wanted);

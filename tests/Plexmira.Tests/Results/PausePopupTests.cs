@@ -20,7 +20,9 @@ public sealed class PausePopupTests : IDisposable
     private Gameplay OpenAndPause(string level)
     {
         var g = _game.OpenLevel(level);
-        _game.StepSeconds(1.5f);
+        // a hard level shows its notice first, with taps locked
+        _game.WaitUntil(() => g.isTimeStarted && InputController.canInput, 10 * 60, "the level's clock and taps");
+        _game.StepSeconds(0.5f);
         _game.Tap(g.pauseBtn_Top);
         _game.StepSeconds(1f);
         Assert.Equal(ScreenNames.PausePopup, _game.Stack.PeekScreenName());

@@ -72,12 +72,23 @@ public sealed class ResultPopupLookTests : IDisposable
             if (wide)
             {
                 // the pictures reach past the popup's portrait column , and the veil dims them there too
-                double sum = 0; int n = 0;
-                for (int py = img.Height * 37 / 100; py < img.Height * 44 / 100; py += 2)
-                    for (int px = img.Width * 71 / 100; px < img.Width * 75 / 100; px += 2, n++)
-                        sum += img.Data[(py * img.Width + px) * 4 + 0] + img.Data[(py * img.Width + px) * 4 + 1] + img.Data[(py * img.Width + px) * 4 + 2];
-                Assert.True(sum / n / 3 < 44, $"the pictures beside the popup are dimmed (mean {sum / n / 3:0})");
+                // under the veil no pixel can be brighter than 0.38 of white (plus the veil's own tint)
+                double brightest = Brightest(img);
+                Assert.True(brightest < 115, $"the pictures beside the popup are dimmed (brightest {brightest:0})");
             }
         }
+    }
+
+    // the brightest pixel of the right-hand picture's strip outside the popup's portrait column
+    private static double Brightest(ImageResult img)
+    {
+        double max = 0;
+        for (int py = img.Height * 35 / 100; py < img.Height * 70 / 100; py += 2)
+            for (int px = img.Width * 67 / 100; px < img.Width * 77 / 100; px += 2)
+            {
+                int at = (py * img.Width + px) * 4;
+                max = Math.Max(max, (img.Data[at] + img.Data[at + 1] + img.Data[at + 2]) / 3.0);
+            }
+        return max;
     }
 }
