@@ -71,7 +71,7 @@ public sealed class ResultPopupLookTests : IDisposable
             Assert.True(img.Data[at] > 230 && img.Data[at + 1] > 230 && img.Data[at + 2] > 230, $"white panel at {x},{y}");
             if (wide)
             {
-                // the pictures reach past the popup's portrait column , and the veil dims them there too
+                // the pictures reach past the popup's portrait column, and the veil dims them there too
                 double sum = 0; int n = 0;
                 for (int py = img.Height * 37 / 100; py < img.Height * 44 / 100; py += 2)
                     for (int px = img.Width * 71 / 100; px < img.Width * 75 / 100; px += 2, n++)
