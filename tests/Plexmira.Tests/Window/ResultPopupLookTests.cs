@@ -71,7 +71,7 @@ public sealed class ResultPopupLookTests : IDisposable
             Assert.True(img.Data[at] > 230 && img.Data[at + 1] > 230 && img.Data[at + 2] > 230, $"white panel at {x},{y}");
             if (wide)
             {
-                // the pictures reach past the popup's portrait column , and the veil dims them there too
+                // the pictures reach past the popup's portrait column, and the veil dims them there too
                 // under the veil no pixel can be brighter than 0.38 of white (plus the veil's own tint)
                 double brightest = Brightest(img);
                 Assert.True(brightest < 115, $"the pictures beside the popup are dimmed (brightest {brightest:0})");
