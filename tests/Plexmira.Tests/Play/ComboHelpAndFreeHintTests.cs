@@ -93,4 +93,45 @@ public sealed class ComboHelpAndFreeHintTests : IDisposable
         Assert.Equal(gained == 1, Top != nameof(FreeHintPopup));
         if (button == "GetItFreeButton") Assert.Equal([AdPlacement.FreeHintPopup], videos.Shown);
     }
+
+    private HelpTapToSelect OpenLessonPage(string page)
+    {
+        _game.Step();
+        var o = StackManager.Instance!.SpawnUIScreen(ScreenNames.HelpTapToSelect, false, true)!;
+        var help = o.GetComponent<HelpTapToSelect>()!;
+        help.ShowPage(page);
+        _game.Step(2);
+        return help;
+    }
+
+    [Theory]
+    [InlineData(0, new float[] { -98, -49, 0, 49, 98 })]
+    [InlineData(1, new float[] { -132, -83, -34, 15, 64, 113, 162 })]
+    public void The_bonus_lesson_shows_a_circle_and_coin_per_difference_of_the_bonus_variant(int variant, float[] xs)
+    {
+        PreferenceStore.SetInt(HelpTapToSelect.BonusLevelAbtestKey, variant);
+        OpenLessonPage(HelpTapToSelect.BonusModePage);
+        const string row = "UICanvas/" + ScreenNames.HelpTapToSelect + "/MainContent/BonusMode/SafeArea/bonusModeDifferenceHolder/";
+        for (int i = 0; i < 7; i++)
+            foreach (var part in new[] { "imgDifferenceCircle_", "imgCoinCircle_" })
+            {
+                Assert.Equal(i < xs.Length, _game.IsActive(row + part + i));
+                if (i < xs.Length) Assert.Equal(xs[i], _game.Find(row + part + i).transform.anchoredPosition.X);
+            }
+    }
+
+    [Fact]
+    public void The_clock_lesson_pulses_its_clock_every_two_seconds_from_two_seconds_on()
+    {
+        var help = OpenLessonPage(HelpTapToSelect.TimerPage);
+        var clock = help.timerAnimator!;
+        _game.StepSeconds(1.5f);
+        Assert.False(clock.isPlaying);
+        _game.StepSeconds(0.6f);
+        Assert.True(clock.isPlaying);
+        _game.StepSeconds(0.6f);
+        Assert.False(clock.isPlaying);
+        _game.StepSeconds(1.5f);
+        Assert.True(clock.isPlaying);
+    }
 }
