@@ -26,6 +26,7 @@ public sealed class ComboHelpAndFreeHintTests : IDisposable
     private Gameplay OpenWithFirstCombo()
     {
         _game.Step();
+        PreferenceStore.SetInt(Gameplay.CombopowerHelpDoneKey, 0);
         UserProfile.Instance._UserProfileData._LastUnlockClassicLevel = 60;
         var g = _game.OpenLevel("57");
         _game.WaitUntil(() => Top == PowerServices.ComboPowerHelpName, what: "the combo help");
