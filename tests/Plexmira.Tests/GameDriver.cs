@@ -52,6 +52,8 @@ public sealed class GameDriver : IDisposable
             PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
             PreferenceStore.SetInt(ConsentKeys.GDPRPopup, 1);
             PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
+            // and has met the combo power's help, which would otherwise wait over any later level
+            PreferenceStore.SetInt(Kelvarn.Gameplay.CombopowerHelpDoneKey, 1);
         }
         beforeBoot?.Invoke();
         // a player's start goes through the loading screen, which loads the main scene after a while

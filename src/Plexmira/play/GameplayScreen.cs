@@ -352,6 +352,9 @@ public static class GameplayScreen
         var combo = UiFactory.IconButton(comboSlot, "combopowerObj", IconKind.Star, ButtonStyle.Danger, 72, Vector2.Zero, UiFactory.Centre);
         var timer = UiFactory.Label(combo.gameObject, "combopowerTimer", "", 20, Theme.TextLight, bold: true);
         UiFactory.Place(timer.gameObject, UiFactory.Bottom, new Vector2(0, -8), new Vector2(60, 24));
+        // a slow breathing pulse once the player knows what the button does
+        combo.gameObject.AddComponent<Plexmira.Engine.Animation.Animator>().AddClip(new Plexmira.Engine.Animation.AnimationClip("idle", loop: true)
+            .Scale("", (0, 1f), (0.6f, 1.08f), (1.2f, 1f)));
         combo.gameObject.SetActive(false);
 
         g.Hintbtn_Bottum = hint.gameObject;

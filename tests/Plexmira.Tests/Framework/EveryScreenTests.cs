@@ -76,7 +76,6 @@ public sealed partial class EveryScreenTests
     {
         Gameplay.BoostPopupName,
         PowerServices.PowerPurchasePopupName,
-        PowerServices.ComboPowerHelpName,
         ScreenNames.LevelCompletedPopup_DC,
         ScreenNames.EventReward_SevenLevel,
         LevelFailedPopup_New.CoinShopPopup,

@@ -26,6 +26,11 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
     public bool isOrientationlockRequire;
     public Text? SpeedMoveTimeText, differenceText, timerText;
     public SceneObject? mainContent, heartRed;
+    public Plexmira.Engine.Animation.Animator? timerAnimator;
+    public RectTransform? bonusModeDifferenceHolder;
+    public const string BonusLevelAbtestKey = "BonusLevelAbtest_240122";
+    private static readonly float[] s_sevenCircles = [-132, -83, -34, 15, 64, 113, 162];
+    private static readonly float[] s_fiveCircles = [-98, -49, 0, 49, 98];
     public bool built;
 
     static HelpTapToSelect() => StaticState.Register(typeof(HelpTapToSelect), () => OnHintStatusUpdate = null);
@@ -58,12 +63,31 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
         var (timer, _, _) = LessonLook.Card(Page(TimerPage), "txtLessonClockTitle", "txtLessonClock", "txtGotIt");
         timerText = UiFactory.Label(timer, "timerText", "00:00", Theme.TitleSize, Theme.Header, bold: true);
         UiFactory.Place(timerText.gameObject, UiFactory.Bottom, new Vector2(0, 150), new Vector2(240, 60));
+        var clock = UiFactory.Child(timer, "ClockIcon");
+        UiFactory.Place(clock, UiFactory.Bottom, new Vector2(-150, 150), new Vector2(56, 56));
+        var clockImage = clock.AddComponent<Image>();
+        clockImage.sprite = PlayArt.Get(PlayArtKind.ClockRing, 64);
+        clockImage.color = Theme.Header;
+        timerAnimator = clock.AddComponent<Plexmira.Engine.Animation.Animator>();
+        timerAnimator.AddClip(new Plexmira.Engine.Animation.AnimationClip("TimerScaleInit").Scale("", (0, 1f), (0.2f, 1.2f), (0.45f, 1f)));
 
         var (speed, _, _) = LessonLook.Card(Page(SpeedModePage), "txtspeedMode", "txtLessonSpeed", "txtGotIt");
         SpeedMoveTimeText = UiFactory.Label(speed, "SpeedMoveTimeText", "", Theme.TitleSize, Theme.Header, bold: true);
         UiFactory.Place(SpeedMoveTimeText.gameObject, UiFactory.Bottom, new Vector2(0, 150), new Vector2(240, 60));
 
-        LessonLook.Card(Page(BonusModePage), "txtBonusMode", "txtLessonBonus", "txtGotIt");
+        var (bonus, _, _) = LessonLook.Card(Page(BonusModePage), "txtBonusMode", "txtLessonBonus", "txtGotIt");
+        var row = UiFactory.Child(bonus, "bonusModeDifferenceHolder");
+        bonusModeDifferenceHolder = UiFactory.Place(row, UiFactory.Bottom, new Vector2(0, 160), new Vector2(360, 48));
+        for (int i = 0; i < s_sevenCircles.Length; i++)
+        {
+            var circle = UiFactory.Child(row, "imgDifferenceCircle_" + i);
+            UiFactory.Place(circle, UiFactory.Centre, Vector2.Zero, new Vector2(42, 42));
+            var ci = circle.AddComponent<Image>();
+            ci.sprite = PlayArt.Get(PlayArtKind.FoundRing, 64);
+            ci.color = Theme.Header;
+            var coin = UiFactory.Icon(row, "imgCoinCircle_" + i, IconKind.Coin, 30, Plexmira.Engine.Render.Color.white);
+            UiFactory.Place(coin.gameObject, UiFactory.Centre, Vector2.Zero, new Vector2(30, 30));
+        }
 
         var (_, moreText, _) = LessonLook.Card(Page(MoreDifferencePage), "txtLessonMoreTitle", "txtTryToFind", "txtGotIt", liveBody: false);
         differenceText = moreText;
@@ -121,7 +145,31 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
             if (gameObject.Find(path)?.GetComponent<Button>() is { } b) b.onClick.AddListener(() => Invoke(handler, 0));
     }
 
-    protected override void OnEnable() => ApplyNumbers();
+    protected override void OnEnable()
+    {
+        ApplyNumbers();
+        PlaceBonusCircles();
+        InvokeRepeating(nameof(PulseClock), 2f, 2f);
+    }
+
+    public void PulseClock()
+    {
+        if (timerAnimator is { enabled: true } a && a.gameObject.activeInHierarchy) a.SetTrigger("TimerScaleInit");
+    }
+
+    // Seven circles for the seven-patch bonus levels, five otherwise; the rest of the row stays hidden.
+    private void PlaceBonusCircles()
+    {
+        if (bonusModeDifferenceHolder == null) return;
+        var xs = Plexmira.Engine.Storage.PreferenceStore.GetInt(BonusLevelAbtestKey, 0) == 1 ? s_sevenCircles : s_fiveCircles;
+        for (int i = 0; i < s_sevenCircles.Length; i++)
+            foreach (var part in new[] { "imgDifferenceCircle_", "imgCoinCircle_" })
+            {
+                if (bonusModeDifferenceHolder.gameObject.Find(part + i) is not { } o) continue;
+                o.SetActive(i < xs.Length);
+                if (i < xs.Length) o.transform.anchoredPosition = new Vector2(xs[i], 0);
+            }
+    }
 
     // The numbers go into the page texts after the page's own texts were set.
     private void ApplyNumbers()
@@ -135,6 +183,7 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
 
     protected override void OnDisable()
     {
+        CancelInvoke(nameof(PulseClock));
         if (!built || isOrientationlockRequire || Play is not { } g) return;
         g.isOrientationLock = false;
         g.Orientation.UnlockOrientation(true, 0);

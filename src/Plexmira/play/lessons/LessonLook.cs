@@ -102,6 +102,20 @@ public static class LessonLook
         }
     }
 
+    /// <summary>A help popup's screen: dimmed page, a card of <paramref name="height"/> with its title and body text.</summary>
+    public static SceneObject HelpCard(SceneObject root, string titleId, string bodyId, float height, float bodyHeight)
+    {
+        UiFactory.ScreenRoot(root);
+        var page = UiFactory.Child(root, "MainContent");
+        page.transform.Stretch();
+        UiFactory.Backdrop(page, "BackBg").color = Dim;
+        var card = UiFactory.Panel(page, "SafeArea", new Vector2(560, height)).gameObject;
+        UiText.Bind(UiFactory.HeaderBand(card, UiText.Get(titleId)), titleId);
+        var body = UiText.Bind(UiFactory.Label(card, "Text", UiText.Get(bodyId), Theme.BodySize, Theme.TextDark), bodyId, multiLine: true);
+        UiFactory.Place(body.gameObject, UiFactory.Top, new Vector2(0, -Theme.HeaderHeight - 20 - bodyHeight / 2), new Vector2(480, bodyHeight));
+        return card;
+    }
+
     /// <summary>A rounded card of the page lessons: title, body and one button.</summary>
     public static (SceneObject card, Text body, Button button) Card(SceneObject page, string titleId, string bodyId, string buttonId, bool liveBody = true)
     {
