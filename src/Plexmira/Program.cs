@@ -33,7 +33,7 @@ public static class Program
         bool plain = options is { Screen: null, Level: null };
         // A plain start shows the loading screen for seconds before the record is read: its reader is
         // made after the first frame, which then comes sooner and with less memory taken.
-        WarmUpWhileTheWindowOpens(recordReader: !plain);
+        WarmUpWhileTheWindowOpens(namedStart: !plain);
         // Progress that cannot be saved is not worth playing for: say so once and stop.
         if (!Plexmira.Engine.Storage.DataPaths.TryPrepare(options.DataDir, out var reason))
         {
@@ -43,8 +43,9 @@ public static class Program
         Plexmira.Engine.Storage.DataPaths.Configure(options.DataDir);
         if (options.RemoteConfig is { } config) Plexmira.Platform.Analytics.ServiceClient.ConfigSource = config;
         string screen = options.Screen ?? ScreenNames.MainMenu;
-        // Only a screen asked for by name is checked: the catalogue reads every type of the game (some 25 ms).
-        if (options.Screen is not null && screen != TestScreen.Name && !ScreenCatalogue.Has(screen))
+        // Only a screen asked for by name is checked: the catalogue reads every type of the game (some 40 ms),
+        // and the main menu, which the boot always builds, is read on a pool thread while the window opens.
+        if (options.Screen is not null && screen != TestScreen.Name && screen != ScreenNames.MainMenu && !ScreenCatalogue.Has(screen))
         {
             Console.Error.WriteLine($"No screen is called {screen}; known screens: {string.Join(", ", ScreenCatalogue.Names.Prepend(TestScreen.Name))}.");
             return 2;
@@ -116,11 +117,20 @@ public static class Program
     /// <summary>
     /// Work done on pool threads while the window opens, each behind its own lock: the XML reader of the
     /// player's record (generated code, some 60 ms the first time; for a start that opens a screen at once),
-    /// the loading screen's font faces and its eye. A failure shows again, and is handled, where the thing is first used on the main thread.
+    /// the screen catalogue (the boot reads it before the first frame of such a start), the loading screen's font faces and its eye.
+    /// A failure shows again, and is handled, where the thing is first used on the main thread.
     /// </summary>
-    private static void WarmUpWhileTheWindowOpens(bool recordReader)
+    private static void WarmUpWhileTheWindowOpens(bool namedStart)
     {
-        if (recordReader) WarmUpRecordReader();
+        if (namedStart)
+        {
+            WarmUpRecordReader();
+            ThreadPool.QueueUserWorkItem(_ =>
+            {
+                try { ScreenCatalogue.Has(ScreenNames.MainMenu); }
+                catch (Exception) { }
+            });
+        }
         ThreadPool.QueueUserWorkItem(_ =>
         {
             try

@@ -34,6 +34,7 @@ public static class LevelMemory
             PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
             foreach (var key in new[] { "AttemptDone", "TimerHintDone", "SpeedModeHelpDone", "BonusModeHelpDone", "HintDone", "ToolTipHintShow", "NightModePlayed" })
                 PreferenceStore.SetInt(key, 1);
+            PreferenceStore.SetInt(Gameplay.CombopowerHelpDoneKey, 1);
             Log.ConsoleLevel = LogLevel.Error;
             var backend = new HeadlessBackend(640, 1136);
             var engine = GameEngine.Boot(backend);

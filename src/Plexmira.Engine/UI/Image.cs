@@ -41,7 +41,32 @@ public class Image : Graphic
         transform.sizeDelta = new Vector2(sprite.rect.width / sprite.pixelsPerUnit, sprite.rect.height / sprite.pixelsPerUnit);
     }
 
+    private MeshCache<MeshKey>? _mesh;
+
+    // Everything the vertices are made from; the sprite itself never changes, its texture's size may.
+    private readonly record struct MeshKey(System.Numerics.Matrix3x2 ToWorld, float ScreenHeight, float Alpha, float PixelScale, RectF Rect,
+        Color Top, Color Bottom, bool Gradient, Color Shadow, Vector2 ShadowOffset, float ShadowBlur, Sprite? Sprite, int TextureWidth, int TextureHeight,
+        Type Type, FillMethod Method, int Origin, float Amount, bool Clockwise, bool Aspect, bool Center, float Radius);
+
     protected internal override void Populate(ref MeshWriter w)
+    {
+        var key = new MeshKey(w.LocalToWorld, w.ScreenHeight, w.Alpha, w.PixelScale, transform.rect, color, gradientBottom ?? default,
+            gradientBottom.HasValue, shadowColor, shadowOffset, shadowBlur, sprite, sprite?.texture.width ?? 0, sprite?.texture.height ?? 0,
+            type, fillMethod, fillOrigin, _fillAmount, fillClockwise, preserveAspect, fillCenter, cornerRadius);
+        _mesh ??= new MeshCache<MeshKey>();
+        if (_mesh.TryReplay(ref w, key)) return;
+        int start = w.List.VertexCount;
+        Build(ref w);
+        _mesh.Store(w.List, start, key);
+    }
+
+    internal override void ResetRuntimeStateForClone()
+    {
+        base.ResetRuntimeStateForClone();
+        _mesh = null;
+    }
+
+    private void Build(ref MeshWriter w)
     {
         var r = transform.rect;
         if (r.width <= 0 || r.height <= 0) return;

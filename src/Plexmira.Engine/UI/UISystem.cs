@@ -372,8 +372,12 @@ public sealed class UISystem
         if (_dirty || _collectedVersion != RectTransform.Version) Collect();
     }
 
+    /// <summary>Counts drawn frames (a graphic's kept vertices hold only from one frame to the next).</summary>
+    internal static int DrawFrame { get; private set; }
+
     internal void Draw(IRenderBackend backend)
     {
+        DrawFrame++;
         // Alpha and colours change without marking anything; collecting each frame keeps them current.
         Collect();
         _drawList.Clear();
