@@ -63,6 +63,24 @@ public sealed class TapTests : IDisposable
     }
 
     [Fact]
+    public void A_bonus_find_shows_its_coin_on_the_tapped_patch_pays_once_and_clears_it()
+    {
+        var g = Open("57_bm");
+        int before = UserProfile.Instance.GetTotalCoin();
+        var tapped = Patch(g, g.parent_2, 0);
+        _game.Tap(tapped);
+        _game.StepSeconds(0.1f);
+        Assert.NotNull(tapped.Find("CoinAnim"));
+        Assert.NotNull(tapped.Find("TextAnim"));
+        Assert.Null(Patch(g, g.parent_1, 0).Find("CoinAnim"));
+        Assert.Equal(before + PlayTunables.Current.bonusModeCoinValue, UserProfile.Instance.GetTotalCoin());
+        _game.StepSeconds(2.5f);
+        Assert.Null(tapped.Find("CoinAnim"));
+        Assert.Null(tapped.Find("TextAnim"));
+        Assert.Equal(before + PlayTunables.Current.bonusModeCoinValue, UserProfile.Instance.GetTotalCoin());
+    }
+
+    [Fact]
     public void A_found_difference_counts_once()
     {
         var g = Open();
