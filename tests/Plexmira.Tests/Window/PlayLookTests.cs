@@ -26,36 +26,18 @@ public sealed class PlayLookTests : IDisposable
     [InlineData("Arabic")]
     public void Rings_notice_and_fun_mode_help_draw_in_the_window(string language)
     {
-        if (!RaylibBackend.TryCreate(out var backend, out var error, "Play look test", hidden: true) || backend is null)
+        using var window = GameWindow.Open("Play look test", _dir);
+        if (window is null) return;
         {
-            GameProcess.AssertNoDisplayWasExpected(error);
-            return;
-        }
-        using (backend)
-        {
-            StaticState.ResetAll();
-            DataPaths.Configure(_dir);
-            PreferenceStore.Open(_dir);
-            PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
-            PreferenceStore.SetInt(ConsentKeys.GDPRPopup, 1);
-            PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
             GameDriver.MarkLessonsSeen();
             PreferenceStore.SetInt(Gameplay.HelpRobotModeKey, 1);
-            var engine = GameEngine.Boot(backend, installSynchronizationContext: false);
-            backend.SetSize(540, 960);
-            var stack = GameBootstrap.Boot();
-            void Frames(int n) { for (int i = 0; i < n; i++) engine.Tick(1f / 60f); }
-            for (int i = 0; i < 600 && !stack.IsScreenInStack(ScreenNames.MainMenu); i++) Frames(1);
+            var stack = window.Stack;
+            void Frames(int n) => window.Frames(n);
             LocaleManager.Instance!.ChangeLocale(language);
             Frames(30);
             string lang = language == "English" ? "en" : "ar";
             var shots = new List<string>();
-            void Shot(string name)
-            {
-                string path = Path.Combine(Environment.GetEnvironmentVariable("PLEXMIRA_SHOTS") ?? _dir, name + "-" + lang + ".png");
-                Assert.True(backend.SaveScreenshot(path));
-                shots.Add(path);
-            }
+            void Shot(string name) => shots.Add(window.Shot(_dir, name + "-" + lang + ".png"));
 
             // the default ring, then a customised one (heart, pink) on the next level
             foreach (var (level, custom) in new[] { ("57", false), ("58", true) })
