@@ -64,7 +64,7 @@ public static class UiSounds
         }, 1, Rate);
 
     // Four bars of I-vi-IV-V with a pentatonic melody over a soft pad and bass; the loop joins seamlessly.
-    private static AudioClip Tune(string name, float bpm, int transpose, bool bells, bool pulse)
+    internal static AudioClip Tune(string name, float bpm, int transpose, bool bells, bool pulse)
     {
         int[] chords = [0, 9, 5, 7];
         int[] melody = [4, 7, 9, 7, 12, 9, 7, 4, 9, 12, 16, 12, 7, 9, 11, 14];

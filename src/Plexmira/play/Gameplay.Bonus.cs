@@ -15,23 +15,29 @@ public sealed partial class Gameplay
 
     private bool BonusPays => gameMode == GameModes.BonusMode && gameType is not (GameType.DailyChallenge or GameType.SevenLevel);
 
-    /// <summary>Pays a bonus difference that was not paid in an earlier play; the name is recorded first, so one find pays once.</summary>
-    public void BonusCoinAward(string patchName, RectTransform holder)
+    /// <summary>The patch the player's finger hit, while the found-mark routines of that tap start.</summary>
+    private SceneObject? tappedPatch;
+
+    /// <summary>Pays a bonus difference that was not paid in an earlier play; the name is recorded first, so one find pays once.
+    /// Returns the coin and its "+N" text shown on the tapped patch, for the found-mark routine to remove.</summary>
+    public SceneObject[]? BonusCoinAward(string patchName)
     {
-        if (!BonusPays) return;
+        if (!BonusPays) return null;
         var level = Level;
         var done = level.differencesDone.Split(',', StringSplitOptions.RemoveEmptyEntries);
-        if (done.Contains(patchName, StringComparer.Ordinal)) return;
+        if (done.Contains(patchName, StringComparer.Ordinal)) return null;
         level.differencesDone = level.differencesDone.Length == 0 ? patchName : level.differencesDone + "," + patchName;
         int value = T.bonusModeCoinValue;
-        if (holder.Find(patchName) is { } patch)
+        SceneObject[]? shown = null;
+        var patch = tappedPatch is { IsDestroyed: false } hit ? hit.transform : (isPortrait ? parent_1 : parent_1L).Find(patchName);
+        if (patch != null)
         {
+            var coin = Framework.UiFactory.Icon(patch.gameObject, "CoinAnim", Framework.IconKind.Coin, 44, Plexmira.Engine.Render.Color.white);
             var label = Framework.UiFactory.Label(patch.gameObject, "TextAnim", "+" + value.ToString(CultureInfo.InvariantCulture), 34, Framework.Theme.Coin, bold: true);
             label.shadowColor = Framework.Theme.TextShadow;
             float side = patch.anchoredPosition.X > 0 ? -(patch.sizeDelta.X / 2 + 50) : patch.sizeDelta.X / 2 + 50;
             Framework.UiFactory.Place(label.gameObject, Framework.UiFactory.Centre, new Vector2(side, 0), new Vector2(90, 44));
-            var coin = Framework.UiFactory.Icon(patch.gameObject, "CoinAnim", Framework.IconKind.Coin, 44, Plexmira.Engine.Render.Color.white);
-            StartRoutine(DestroyAfter(1.5f, label.gameObject, coin.gameObject));
+            shown = [coin.gameObject, label.gameObject];
         }
         StopRoutine(nameof(BonusModeCoinScaleAnim));
         StartRoutine(nameof(BonusModeCoinScaleAnim));
@@ -40,6 +46,7 @@ public sealed partial class Gameplay
         StartRoutine(nameof(coinanim));
         PlayEffect(Framework.UiSounds.Coin ?? PlaySounds.Find);
         UserDataManager.instance?.UpdateLevelProgress(level.levelNo, true, true);
+        return shown;
     }
 
     /// <summary>The coin counter slides in, stays and slides out.</summary>

@@ -56,6 +56,7 @@ public sealed partial class Gameplay
     protected override void OnEnable()
     {
         if (!hasScreenParts) return;
+        ManageSelectedSpotAndColorData();
         if (Constants._EventName.Length > 0 && ProcessLoading.Find("EventBg") is { } eventBg && ProcessLoading.Find("Bg") is { } plainBg)
         {
             eventBg.SetActive(true);

@@ -24,19 +24,39 @@ public sealed partial class Gameplay
         if (IsClassic && gameMode == GameModes.RegularMode)
         {
             int n = Level.levelNo;
+            bool bonusTest = Pref(PlayRules.BonusLevelAbtestKey) != 0;
+            bool newUserTest = Pref(PlayRules.NewDiffModeNewUserOnlyKey) == 1 && T.abtest_new_diff_mode is 2 or 3;
+            bool noticed = newUserTest;
             if (n == 1)
             {
                 isBackButtonNotCallForHelp = true;
                 CheckForHelp(HelpTapToSelectName);
+                noticed = true;
             }
             else if (n == T.timer_introduce_level && PreferenceStore.GetInt("TimerHintDone", 0) == 0) CheckForHelp("TimerHelp");
+            else if (n == 51 && !bonusTest)
+            {
+                if (newUserTest)
+                {
+                    StartRoutine(FunctionForABtestNotify1Help(false, false));
+                    noticed = true;
+                }
+                else if (T.abtest_level_difficulty is 2 or 3) StartRoutine(FunctionForABtestNotify1Help(false, true));
+            }
             else if (n == 3)
             {
                 if (PreferenceStore.GetInt("AttemptDone", 0) == 0) CheckForHelp("AttemptHelp");
-                else if (PreferenceStore.GetInt("HintDone", 0) == 0) CheckForHelp("HintHelp");
+                else if (PreferenceStore.GetInt("HintDone", 0) == 0 && (!UserProfile.HasInstance || UserProfile.Instance._UserProfileData._SpentHints == 0)) CheckForHelp("HintHelp");
             }
             yield return WaitForHelp();
             yield return new WaitForSeconds(0.2f);
+            if (!bonusTest && !noticed)
+            {
+                if (T.reflect_all_user_diff == 0 && Pref(PlayRules.NewUserNewLevelDifficultyKey) == 1 && PreferenceStore.GetInt("LastDifferenceValue", 7) != T.abtest_differences_count)
+                    StartRoutine(FunctionForABtestNotify1Help(false, true));
+                else if (T.reflect_all_user_diff == 1 && Pref("DifferenceCountABtestDone") == 0 && T.abtest_level_difficulty is not (2 or 3))
+                    StartRoutine(FunctionForABtestNotify1Help(true, true));
+            }
             yield return WaitForHelp();
             Orientation.UnlockOrientation(true, 1);
         }
@@ -86,8 +106,12 @@ public sealed partial class Gameplay
         }
         else if (gameMode == GameModes.RobotMode)
         {
+            CheckForHelp("HelpMultiplayer");
+            yield return WaitForHelp();
+            Orientation.UnlockOrientation(true, 1);
             SetUpUIForLevelStartAnim();
             yield return new WaitForSeconds(2f);
+            if (IsClassic && Level.levelNo == 56 && T.abtest_level_difficulty is 2 or 3) StartRoutine(FunctionForABtestNotify2Help());
             yield return WaitForHelp();
         }
         if (gameType == GameType.SpecialEvent) Orientation.UnlockOrientation(true, 1);

@@ -59,6 +59,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) || id <= 0) return;
 
         bool started = false;
+        tappedPatch = hit;
         foreach (var holder in PictureHolders)
         {
             var frame = holder.parent;
@@ -72,6 +73,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
             StartRoutine(ManageCorrectAttemptObj(k, holder, portraitHolder ? correctAttemptObj : correctAttemptObj_L, name, touched, patch.gameObject, false));
             started = true;
         }
+        tappedPatch = null;
         if (started && T.haptic_enable == 1) Vibrate(FindVibrationMs);
     }
 
@@ -121,6 +123,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         var burst = mark.Find("power_blast_" + colour);
         if (!isOtherPlayer) trail?.SetActive(true);
         mark.SetActive(true);
+        var bonusCoins = gameMode == GameModes.BonusMode ? BonusCoinAward(selectName) : null;
         // the ring grows in, overshooting a little
         ring.localScale = new Vector3(0.3f, 0.3f, 1);
         ring.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
@@ -151,6 +154,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
 
         mark.Find("CorrectAttempt/correct_" + colour)?.SetActive(false);
         callCorrectAttempt = false;
+        if (bonusCoins != null) StartRoutine(DestroyAfter(1f, bonusCoins));
         if (!ReferenceEquals(parentTransform, parent_1)) yield break;
 
         if (!isOtherPlayer) UserDataManager.instance?.UpdateAchievementsProgress(AchDifferences, 1, false, false);
@@ -159,7 +163,6 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
             ManageSpeedModeTimer(true, isOtherPlayer, true);
             yield break;
         }
-        if (gameMode == GameModes.BonusMode) BonusCoinAward(selectName, isPortrait ? parent_1 : parent_1L);
         if (IsRobot) UpdateRobotScores();
         if (gameMode == GameModes.BonusMode) checkMarkParent?.Find("imgCoinCircle_" + k)?.SetActive(false);
         if (checkMarkParent?.Find("imgChekGameplay_" + k) is { } check)

@@ -118,7 +118,7 @@ public sealed partial class Gameplay : ScreenTemplate
     public SceneObject regularAndNightModeObj = null!;
     public SceneObject? bonusModeObj, speedModeObj, MultiSpeedModeObj, RobotModeObj;
     /// <summary>The notice of a hard level and the night level's opening banner.</summary>
-    public SceneObject? hardLevelNotificationObj, nightModeBannerObj, chapterUnlockedNotice;
+    public SceneObject? hardLevelNotificationObj, nightModeBannerObj, chapterUnlockedNotice, modeNotifyObject;
     public SceneObject? checkMarkParent;
     public RectTransform topBar = null!, bottomBar = null!;
     public SceneObject mainTimerObj = null!, mainAttemptObj = null!, heartParent = null!, infiniteHeart = null!;

@@ -401,6 +401,14 @@ public static class GameplayScreen
         Stretched(ring, "CorrectAttemptShadow", PlayArtKind.FoundRing, new Color(0, 0, 0, 0.45f), 3);
         Stretched(ring, "CorrectAttemptOuter", PlayArtKind.FoundRing, Theme.FoundRing, 0);
         Stretched(ring, "CorrectAttemptInner", PlayArtKind.FoundRing, new Color(1, 1, 1, 0.85f), -4);
+        // the ring's fill image carries the widget that settles it after the find
+        var fill = ring.AddComponent<Image>();
+        fill.color = Color.clear;
+        fill.raycastTarget = false;
+        var settle = ring.AddComponent<ManageCorrectAttemptAnimation>();
+        settle.shadow = ring.Find("CorrectAttemptShadow")?.GetComponent<Image>();
+        settle.outter = ring.Find("CorrectAttemptOuter")?.GetComponent<Image>();
+        settle.inner = ring.Find("CorrectAttemptInner")?.GetComponent<Image>();
         for (int i = 0; i < s_markColours.Length; i++)
         {
             var blast = Art(ring, "correct_" + s_markColours[i], PlayArtKind.Glow, FoundMarkSize * 1.2f, s_markTints[i] with { a = 0.55f });

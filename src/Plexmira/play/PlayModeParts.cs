@@ -43,6 +43,7 @@ public static class PlayModeParts
             unlocked.resizeTextForBestFit = true;
             unlocked.resizeTextMaxSize = 36;
         }
+        g.modeNotifyObject = Banner(root, "modeNotifyObject", "Text", Theme.SecondaryTop, Theme.SecondaryBottom, "txtRobotModeInfo");
         g.nightModeBannerObj = Banner(root, "nightModeBannerObj", "Text", Theme.SecondaryTop, Theme.SecondaryBottom, "txtNightMode");
         g.YouWonSatisfation = Banner(root, "YouWonSatisfation", "Text", Theme.PrimaryTop, Theme.PrimaryBottom, "txtYouWon");
         g.YouLoseSatisfation = Banner(root, "YouLoseSatisfation", "Text", Theme.DangerTop, Theme.DangerBottom, "txtYouLose");

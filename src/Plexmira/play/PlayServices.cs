@@ -83,7 +83,6 @@ public static class PlayServices
         Results = new ResultsHandOver();
     }
 
-    // The game's one play track stands for every mode's until the modes have their own.
     private sealed class PlayMusic : IPlayMusic
     {
         public void PlayModeMusic(GameModes mode, bool twoPlayer)
@@ -91,7 +90,7 @@ public static class PlayServices
             if (!UIAudioController.HasInstance) return;
             var audio = UIAudioController.Instance;
             audio.DisableBGSoundForUI(false);
-            audio.EnableBGSoundForUI(audio.GameplayBG, false, false);
+            audio.EnableBGSoundForUI(PlaySounds.ModeMusic(mode, twoPlayer), false, false);
         }
 
         public void RestoreMenuMusic()

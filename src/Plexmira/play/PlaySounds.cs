@@ -20,6 +20,22 @@ public static class PlaySounds
     private static readonly Lazy<AudioClip> s_hint = new(() => Tones("hintSound", [(880f, 0, 0.12f), (1318.5f, 0.06f, 0.12f), (1760f, 0.12f, 0.25f)], 0.4f));
     private static readonly Lazy<AudioClip> s_rescue = new(() => Tones("rescueTimeAddSound", [(659.3f, 0, 0.15f), (784f, 0.1f, 0.15f), (1046.5f, 0.2f, 0.3f)], 0.55f));
     private static readonly Lazy<AudioClip> s_torch = new(() => Tones("tourchSound", [(220f, 0, 0.5f), (330f, 0.05f, 0.5f), (440f, 0.1f, 0.45f)], 0.6f));
+    // One loop per mode, in the menu music's style: a calm classic tune, a slow low night, a driving speed beat, bright bonus bells.
+    private static readonly Lazy<AudioClip> s_regular = new(() => Framework.UiSounds.Tune("regularModeSound", 112, 2, bells: false, pulse: false));
+    private static readonly Lazy<AudioClip> s_night = new(() => Framework.UiSounds.Tune("nightModeSound", 84, -5, bells: true, pulse: false));
+    private static readonly Lazy<AudioClip> s_speed = new(() => Framework.UiSounds.Tune("speedModeSound", 150, 0, bells: false, pulse: true));
+    private static readonly Lazy<AudioClip> s_bonus = new(() => Framework.UiSounds.Tune("bonusModeSound", 120, 5, bells: true, pulse: true));
+
+    /// <summary>The loop a level of this mode plays; robot levels and two-player matches share the match music.</summary>
+    public static AudioClip ModeMusic(GameModes mode, bool twoPlayer) => twoPlayer ? Framework.UiSounds.MatchMusic : mode switch
+    {
+        GameModes.BonusMode => s_bonus.Value,
+        GameModes.SpeedMode => s_speed.Value,
+        GameModes.NightMode => s_night.Value,
+        GameModes.RobotMode => Framework.UiSounds.MatchMusic,
+        _ => s_regular.Value,
+    };
+
     public static AudioClip Hint => s_hint.Value;
     public static AudioClip Torch => s_torch.Value;
     public static AudioClip RescueTimeAdd => s_rescue.Value;

@@ -1,4 +1,6 @@
 using Kelvarn;
+using Kelvarn.Localization;
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.UI;
 
@@ -86,5 +88,64 @@ public sealed class HelpPopupTests : IDisposable
             Assert.DoesNotContain("###", overlay.differenceText.text, StringComparison.Ordinal);
         }
         finally { PlayTunables.Current.abtest_differences_count = 7; }
+    }
+
+    // From a popup over a level: OK leaves the level and lands on the chapter screen rebuilt as the fun-mode map.
+    [Fact]
+    public void The_fun_mode_help_leaves_the_level_for_the_rebuilt_fun_mode_map()
+    {
+        GameDriver.MarkLessonsSeen();
+        _game.Stack.SpawnUIScreen(ScreenNames.Episodes, false, true);
+        _game.WaitUntil(() => Episodes.Instance is { IsBuilding: false }, 600, "the map to be built");
+        var map = Episodes.Instance!;
+        Assert.Equal(UiText.Get("txtClassicCaps"), map.EpisodeText.text);
+        var g = _game.OpenLevel("57");
+        _game.Stack.SpawnUIScreen(ScreenNames.PausePopup, false, true);
+        _game.StepSeconds(1);
+        HelpManager.SpawnHelp("FunModeHelp", "");
+        _game.StepSeconds(1);
+        _game.Tap(Top.Find("MainContent/SafeArea/GotItButton")!);
+        _game.StepSeconds(1.5f);
+        Assert.Equal(ScreenNames.Episodes, _game.Stack.PeekScreenName());
+        Assert.True(map.CallingFromFunMode);
+        Assert.True(g.isHomeButtonPressed);
+        Assert.Equal(GameType.FunMode, UserProfile.Instance.gameType);
+        Assert.Equal(UiText.Get("txtFunModesCaps"), map.EpisodeText.text);
+    }
+
+    // The speed page's seconds: the match time in two-player, the rapid-level bonus on the first two chapters under its test.
+    [Theory]
+    [InlineData("7_sm", 0, "20")]
+    [InlineData("7_sm", 4, "30")]
+    [InlineData("57_sm", 4, "20")]
+    public void The_speed_lesson_names_the_round_seconds(string level, int difficulty, string shown)
+    {
+        GameDriver.MarkLessonsSeen();
+        PlayTunables.Current = new PlayTunables { abtest_level_difficulty = difficulty };
+        _game.OpenLevel(level);
+        var overlay = HelpManager.SpawnHelp(Gameplay.HelpTapToSelectName, "")!.GetComponent<HelpTapToSelect>()!;
+        overlay.ShowPage(HelpTapToSelect.SpeedModePage);
+        _game.Step();
+        Assert.Equal(shown, overlay.SpeedMoveTimeText!.text);
+    }
+
+    // English shows its own page text; every other language the other; a five-difference count drops the extra pictures.
+    [Theory]
+    [InlineData("English", 7, true)]
+    [InlineData("Arabic", 5, false)]
+    public void The_lesson_overlay_follows_the_language_and_the_difference_count(string language, int count, bool english)
+    {
+        PlayTunables.Current = new PlayTunables { abtest_differences_count = count };
+        LocaleManager.Instance!.ChangeLocale(language);
+        var overlay = HelpManager.SpawnHelp(Gameplay.HelpTapToSelectName, "")!.GetComponent<HelpTapToSelect>()!;
+        overlay.ShowPage(HelpTapToSelect.TapToSelectPage);
+        _game.Step();
+        Assert.Equal(english, overlay.englishTextObj!.activeSelf);
+        Assert.Equal(!english, overlay.otherTextObj!.activeSelf);
+        foreach (var extra in new[] { overlay.diffObj_1, overlay.diffObj_1_1, overlay.diffObj_2, overlay.diffObj_2_1 })
+            Assert.Equal(count != 5, extra!.activeSelf);
+        LocaleManager.Instance!.ChangeLocale(english ? "Arabic" : "English");
+        _game.StepSeconds(1);
+        Assert.Equal(!english, overlay.englishTextObj.activeSelf);
     }
 }

@@ -210,4 +210,51 @@ public sealed class LessonTests : IDisposable
     [InlineData("", null)]
     [InlineData("NoSuchHelp", null)]
     public void Help_names_stand_for_their_screens(string help, string? screen) => Assert.Equal(screen, HelpManager.ScreenFor(help));
+
+    // The difference-count notice at a classic level's start, by its test rules; the key it stores says which rule ran.
+    [Theory]
+    [InlineData("52", 1, 0, 0, 7, "DifferenceCountABtestDone", 1)]
+    [InlineData("52", 0, 1, 0, 6, "LastDifferenceValue", 6)]
+    [InlineData("51", 0, 0, 2, 6, "LastDifferenceValue", 6)]
+    [InlineData("52", 0, 0, 0, 6, "LastDifferenceValue", -1)]
+    [InlineData("52", 1, 0, 2, 7, "DifferenceCountABtestDone", -1)]
+    public void The_difference_count_notice_follows_its_test_rules(string level, int reflectAll, int newUserDifficulty, int difficulty, int count, string key, int stored)
+    {
+        GameDriver.MarkLessonsSeen();
+        PlayTunables.Current = new PlayTunables { reflect_all_user_diff = reflectAll, abtest_level_difficulty = difficulty, abtest_differences_count = count };
+        PreferenceStore.SetInt(PlayRules.NewUserNewLevelDifficultyKey, newUserDifficulty);
+        Assert.True(LevelChoice.OpenClassicLevel(level));
+        bool shown = false;
+        _game.WaitUntil(() => (shown = Shown(Overlay + HelpTapToSelect.MoreDifferencePage)) || Gameplay.Instance is { isTimeStarted: true }, 900, "the notice or the clock");
+        Assert.Equal(stored != -1, shown);
+        Assert.Equal(stored, PreferenceStore.GetInt(key, -1));
+        if (shown)
+        {
+            _game.StepSeconds(1.2f);
+            _game.Tap(At(Overlay + HelpTapToSelect.MoreDifferencePage + "/SafeArea/GotItButton"));
+            _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true }, 600, "the clock after the notice");
+        }
+        Assert.Equal(ScreenNames.Gameplay, _game.Stack.PeekScreenName());
+    }
+
+    // Classic level 56 in robot mode names its new mode, under the difficulty test only.
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void Robot_level_56_shows_the_new_mode_notice_for_four_seconds(int difficulty, bool shows)
+    {
+        GameDriver.MarkLessonsSeen();
+        PreferenceStore.SetInt(Gameplay.HelpRobotModeKey, 1);
+        PlayTunables.Current = new PlayTunables { abtest_level_difficulty = difficulty };
+        Assert.True(LevelChoice.OpenClassicLevel("56_rm"));
+        var g = Gameplay.Instance!;
+        bool seen = false;
+        for (int i = 0; i < 60 * 8 && !seen; i++) { _game.Step(); seen = g.modeNotifyObject!.activeSelf; }
+        Assert.Equal(shows, seen);
+        if (!shows) return;
+        _game.StepSeconds(3.5f);
+        Assert.True(g.modeNotifyObject!.activeSelf);
+        _game.StepSeconds(1);
+        Assert.False(g.modeNotifyObject.activeSelf);
+    }
 }

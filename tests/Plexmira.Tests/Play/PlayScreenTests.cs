@@ -134,6 +134,27 @@ public sealed class PlayScreenTests : IDisposable
         Assert.Equal(xs[1], g.regularAndNightModeObj.Find("imgDifferenceCircle_1")!.transform.anchoredPosition.X);
     }
 
+    // Each mode plays its own loop, at level start and when the player switches music off and on again.
+    [Theory]
+    [InlineData("57", "regularModeSound")]
+    [InlineData("57_nm", "nightModeSound")]
+    [InlineData("57_sm", "speedModeSound")]
+    [InlineData("57_bm", "bonusModeSound")]
+    [InlineData("57_rm", "match_bg")]
+    public void Each_mode_plays_its_own_music_loop(string level, string clip)
+    {
+        _game.OpenLevel(level);
+        _game.StepSeconds(1);
+        var music = UIAudioController.Instance.BGAudioSource!;
+        Assert.True(music.isPlaying);
+        Assert.Equal(clip, music.clip?.name);
+        Kelvarn.Controllers.AudioManager.SetMusicStatus(false);
+        Assert.False(music.isPlaying);
+        Kelvarn.Controllers.AudioManager.SetMusicStatus(true);
+        Assert.True(music.isPlaying);
+        Assert.Equal(clip, music.clip?.name);
+    }
+
     // A hard level dims its pictures and names itself, then the dimming lifts and the clock runs, whatever the mode.
     [Theory]
     [InlineData("57_H")]

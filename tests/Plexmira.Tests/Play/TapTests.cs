@@ -63,6 +63,58 @@ public sealed class TapTests : IDisposable
     }
 
     [Fact]
+    public void A_bonus_find_shows_its_coin_on_the_tapped_patch_pays_once_and_clears_it()
+    {
+        var g = Open("57_bm");
+        int before = UserProfile.Instance.GetTotalCoin();
+        var tapped = Patch(g, g.parent_2, 0);
+        _game.Tap(tapped);
+        _game.StepSeconds(0.1f);
+        Assert.NotNull(tapped.Find("CoinAnim"));
+        Assert.NotNull(tapped.Find("TextAnim"));
+        Assert.Null(Patch(g, g.parent_1, 0).Find("CoinAnim"));
+        Assert.Equal(before + PlayTunables.Current.bonusModeCoinValue, UserProfile.Instance.GetTotalCoin());
+        _game.StepSeconds(2.5f);
+        Assert.Null(tapped.Find("CoinAnim"));
+        Assert.Null(tapped.Find("TextAnim"));
+        Assert.Equal(before + PlayTunables.Current.bonusModeCoinValue, UserProfile.Instance.GetTotalCoin());
+    }
+
+    // The found ring takes the shape and colours switched on in the customisation data; shape 0 stretches over the patch.
+    [Theory]
+    [InlineData(-1, -1, "circle", "#30E070", false)]
+    [InlineData(0, 1, "circle", "#3A8DFF", true)]
+    [InlineData(2, 4, "heart", "#FF5CA8", false)]
+    public void A_found_ring_wears_the_chosen_shape_and_colours_and_settles(int shape, int colour, string shapeName, string outerHex, bool stretched)
+    {
+        if (shape >= 0)
+        {
+            var data = UserProfile.Instance._UserProfileData;
+            data._EnablePattern.Add(shape.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            data._EnableColor.Add(colour.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            PreferenceStore.SetString(UserProfile.StatusShapeKey + "0", "0");
+            PreferenceStore.SetString(UserProfile.StatusShapeKey + shape, "1");
+            PreferenceStore.SetString(UserProfile.StatusColorKey + "0", "0");
+            PreferenceStore.SetString(UserProfile.StatusColorKey + colour, "1");
+        }
+        var g = Open();
+        var patch = Patch(g, g.parent_2, 0);
+        _game.Tap(patch);
+        _game.StepSeconds(1.2f);
+        var mark = g.parent_2.parent!.Find(Gameplay.FoundMarkPrefix + patch.name)!;
+        var outer = mark.Find("CorrectAttempt/CorrectAttemptOuter")!.GetComponent<Image>()!;
+        Assert.Equal("spot-" + shapeName + "-outer", outer.sprite!.name);
+        Assert.Equal(Plexmira.Engine.Render.Color.FromHex(outerHex), outer.color with { a = 1 });
+        Assert.StartsWith("spot-" + shapeName + "-inner", mark.Find("CorrectAttempt/CorrectAttemptInner")!.GetComponent<Image>()!.sprite!.name);
+        var size = mark.transform.sizeDelta;
+        if (stretched) Assert.Equal(patch.transform.sizeDelta + new Vector2(22, 22), size);
+        else Assert.Contains(size.X, new[] { 110f, 130f, GameplayScreen.FoundMarkSize });
+        // the ring settles: it fades to 0.6 over seven seconds after its first two
+        _game.StepSeconds(9);
+        Assert.Equal(0.6f, outer.color.a, 2);
+    }
+
+    [Fact]
     public void A_found_difference_counts_once()
     {
         var g = Open();

@@ -26,24 +26,11 @@ public sealed class ResultPopupLookTests : IDisposable
     [InlineData(true, true)]
     public void A_result_popup_draws_its_white_panel_over_the_level(bool won, bool wide)
     {
-        if (!RaylibBackend.TryCreate(out var backend, out var error, "Results test", hidden: true) || backend is null)
+        using var window = GameWindow.Open("Results test", _dir);
+        if (window is null) return;
         {
-            GameProcess.AssertNoDisplayWasExpected(error);
-            return;
-        }
-        using (backend)
-        {
-            StaticState.ResetAll();
-            DataPaths.Configure(_dir);
-            PreferenceStore.Open(_dir);
-            PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
-            PreferenceStore.SetInt(ConsentKeys.GDPRPopup, 1);
-            PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
-            var engine = GameEngine.Boot(backend, installSynchronizationContext: false);
-            backend.SetSize(540, 960);
-            var stack = GameBootstrap.Boot();
-            void Frames(int n) { for (int i = 0; i < n; i++) engine.Tick(1f / 60f); }
-            for (int i = 0; i < 600 && !stack.IsScreenInStack(ScreenNames.MainMenu); i++) Frames(1);
+            var backend = window.Backend;
+            void Frames(int n) => window.Frames(n);
             PreferenceStore.SetFloat(LevelCompletedPopup_New.StarFillValueKey, 0.85f);
             Assert.True(LevelChoice.OpenClassicLevel("12"));
             if (wide) { backend.SetSize(960, 540); Frames(10); }
@@ -62,8 +49,7 @@ public sealed class ResultPopupLookTests : IDisposable
                 PlayServices.Results.LevelFailed(g, ScreenNames.LevelFailedPopup_New, false);
             }
             Frames(won ? 300 : 60);
-            string shot = Path.Combine(Environment.GetEnvironmentVariable("PLEXMIRA_SHOTS") ?? _dir, (won ? "level-won" : "level-lost") + (wide ? "-wide.png" : ".png"));
-            Assert.True(backend.SaveScreenshot(shot));
+            string shot = window.Shot(_dir, (won ? "level-won" : "level-lost") + (wide ? "-wide.png" : ".png"));
             var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
             // the panel's white margin shows halfway down at its left edge
             int x = wide ? img.Width / 2 - 135 : img.Width * 13 / 200, y = img.Height / 2;

@@ -36,6 +36,9 @@ public sealed partial class Episodes : ScreenTemplate
     public SceneObject middleContainer = null!;
     private Button _back = null!, _coins = null!;
 
+    /// <summary>Set when the fun-mode help sent the player here.</summary>
+    public bool CallingFromFunMode;
+
     /// <summary>Chapters shown above and below the window by the paging items; they only grow during a run.</summary>
     public int PreviousLevelLoadCount, NextLevelLoadCount;
     public float episodeAutoScrollSpeed = 0.5f;
@@ -153,12 +156,20 @@ public sealed partial class Episodes : ScreenTemplate
     /// <summary>The header for the map's kind; a map other than the fun-mode one is the classic map.</summary>
     public void EpisodeSetUI()
     {
-        if (IsFunMap) UiText.Bind(EpisodeText, "txtFunModesCaps");
+        if (IsFunMap) SetHeader("txtFunModesCaps");
         else
         {
-            UiText.Bind(EpisodeText, "txtClassicCaps");
+            SetHeader("txtClassicCaps");
             if (UserProfile.HasInstance && CurrentType != GameType.SpecialEvent) Profile.gameType = GameType.NormalMode;
         }
+    }
+
+    // the header keeps one live text, so a rebuilt map does not get its old title back from an earlier binding
+    private void SetHeader(string id)
+    {
+        if (EpisodeText.GetComponent<Kelvarn.Localization.LocaleText_uGUI>() is not { } live) { UiText.Bind(EpisodeText, id); return; }
+        live.txtID = id;
+        EpisodeText.text = UiText.Get(id);
     }
 
     private IEnumerator FillDataWithDelay()

@@ -203,6 +203,8 @@ public sealed partial class Gameplay
         bool robot = gameMode == GameModes.RobotMode && Pref(HelpRobotModeKey) == 0;
         bool two = IsTwoPlayer && Pref(HelpMultiplayerModeKey) == 0;
         if (!robot && !two) yield break;
+        // the marker stays unset until the help can really be shown
+        if (!MenuScreens.Exists("HelpMultiplayer")) { PlayServices.NotReady("the robot and two-player help"); yield break; }
         IsHelpAvailable = true;
         yield return new WaitForSeconds(1f);
         PortraitPreparation();
@@ -277,6 +279,16 @@ public sealed partial class Gameplay
         yield return PageLesson(HelpTapToSelect.MoreDifferencePage, "", false);
         if (isPreviousAbtest) PreferenceStore.SetInt("LastDifferenceValue", T.abtest_differences_count);
         if (isSetFix) PreferenceStore.SetInt("DifferenceCountABtestDone", 1);
+    }
+
+    /// <summary>The notice of a new mode, shown 2 s after it is asked for and for 4 s.</summary>
+    public IEnumerator FunctionForABtestNotify2Help()
+    {
+        if (modeNotifyObject == null) yield break;
+        yield return new WaitForSeconds(2f);
+        modeNotifyObject.SetActive(true);
+        yield return new WaitForSeconds(4f);
+        modeNotifyObject.SetActive(false);
     }
 
     /// <summary>The hint tooltip: once per installation beside the hint button, for 4 s.</summary>

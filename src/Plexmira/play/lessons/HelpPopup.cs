@@ -51,7 +51,14 @@ public sealed class HelpPopup : ScreenTemplate
         switch (PopupName)
         {
             case "FunModeHelp":
+                // the chapter screen rebuilds as the fun-mode map
+                if (Episodes.Instance is { } map && !map.IsDestroyed)
+                {
+                    map.gameObject.SetActive(false);
+                    map.gameObject.SetActive(true);
+                }
                 if (UserProfile.HasInstance) UserProfile.Instance.gameType = GameType.FunMode;
+                if (Episodes.Instance is { } chapters) chapters.CallingFromFunMode = true;
                 if (Gameplay.Instance != null) Gameplay.Instance.isHomeButtonPressed = true;
                 for (int i = 0; i < 3; i++) stack?.OnBackButtonPressed(true);
                 break;

@@ -26,6 +26,8 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
     public bool isOrientationlockRequire;
     public Text? SpeedMoveTimeText, differenceText, timerText;
     public SceneObject? mainContent, heartRed;
+    public SceneObject? englishTextObj, otherTextObj;
+    public SceneObject? diffObj_1, diffObj_1_1, diffObj_2, diffObj_2_1;
     public Plexmira.Engine.Animation.Animator? timerAnimator;
     public RectTransform? bonusModeDifferenceHolder;
     public const string BonusLevelAbtestKey = "BonusLevelAbtest_240122";
@@ -92,8 +94,30 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
         var (_, moreText, _) = LessonLook.Card(Page(MoreDifferencePage), "txtLessonMoreTitle", "txtTryToFind", "txtGotIt", liveBody: false);
         differenceText = moreText;
         moreText.gameObject.AddComponent<Locale_FormattedText>();
+        (diffObj_1, diffObj_1_1) = DifferenceRow(moreText.transform.parent!.gameObject, 1, 160);
+        (diffObj_2, diffObj_2_1) = DifferenceRow(moreText.transform.parent!.gameObject, 2, 124);
         foreach (var p in Pages) Page(p).SetActive(false);
         built = true;
+    }
+
+    // One picture's differences as a row of seven rings; the last two are the ones a five-difference level drops.
+    private static (SceneObject, SceneObject) DifferenceRow(SceneObject card, int picture, float y)
+    {
+        const float Step = 36;
+        var row = UiFactory.Child(card, "diffPicture_" + picture);
+        UiFactory.Place(row, UiFactory.Bottom, new Vector2(0, y), new Vector2(7 * Step, 30));
+        var rings = new SceneObject[7];
+        for (int i = 0; i < 7; i++)
+        {
+            string name = i switch { 5 => "diffObj_" + picture, 6 => "diffObj_" + picture + "_1", _ => "diff_" + picture + "_" + i };
+            rings[i] = UiFactory.Child(row, name);
+            UiFactory.Place(rings[i], UiFactory.Centre, new Vector2((i - 3) * Step, 0), new Vector2(28, 28));
+            var img = rings[i].AddComponent<Image>();
+            img.sprite = PlayArt.Get(PlayArtKind.FoundRing, 64);
+            img.color = picture == 1 ? Theme.Header : Theme.Coin;
+            img.raycastTarget = false;
+        }
+        return (rings[5], rings[6]);
     }
 
     private SceneObject Page(string name)
@@ -134,10 +158,36 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
         UiFactory.Child(hole, "top").SetActive(false);
         UiFactory.Child(hole, "bottom").SetActive(false);
         LessonLook.RingAndHand(hole, hand);
+        if (name == TapToSelectPage)
+        {
+            // the first lesson's words: a large display line in English, a plainer wrapped text for the longer languages
+            var words = UiFactory.Child(safe, "Text");
+            UiFactory.Place(words, UiFactory.Top, new Vector2(0, -150), new Vector2(560, 120));
+            var english = UiText.Bind(UiFactory.Label(words, "englishTextObj", "", Theme.TitleSize, Theme.Header, bold: true), textId, multiLine: true);
+            english.shadowColor = Theme.TextShadow;
+            var other = UiText.Bind(UiFactory.Label(words, "otherTextObj", "", Theme.HeaderSize, Theme.TextLight, bold: true), textId, multiLine: true);
+            foreach (var t in new[] { english, other })
+            {
+                t.transform.Stretch();
+                t.raycastTarget = false;
+            }
+            englishTextObj = english.gameObject;
+            otherTextObj = other.gameObject;
+            return;
+        }
         var text = UiText.Bind(UiFactory.Label(safe, "Text", "", Theme.HeaderSize, Theme.TextLight, bold: true), textId, multiLine: true);
         UiFactory.Place(text.gameObject, UiFactory.Top, new Vector2(0, -150), new Vector2(560, 120));
         text.raycastTarget = false;
     }
+
+    private void ApplyLocale(Locale? locale)
+    {
+        bool english = (locale?.languageLocale ?? "EN") == "EN";
+        englishTextObj?.SetActive(english);
+        otherTextObj?.SetActive(!english);
+    }
+
+    private void OnLocaleChanged(Locale locale) => ApplyLocale(locale);
 
     protected override void Awake()
     {
@@ -148,6 +198,8 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
     protected override void OnEnable()
     {
         ApplyNumbers();
+        LocaleManager.OnLocaleChangedEvent += OnLocaleChanged;
+        ApplyLocale(LocaleManager.Instance?.currentLocale);
         PlaceBonusCircles();
         InvokeRepeating(nameof(PulseClock), 2f, 2f);
     }
@@ -176,14 +228,17 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
     {
         if (!built) return;
         var t = PlayTunables.Current;
-        if (SpeedMoveTimeText != null) SpeedMoveTimeText.text = Number(t.SpeeMode_gameplay_timer);
-        if (differenceText != null) differenceText.setTextWithkey("txtTryToFind", DifferenceCount(t).ToString(CultureInfo.InvariantCulture), "###");
+        if (SpeedMoveTimeText != null) SpeedMoveTimeText.text = Number(SpeedSeconds(t));
+        int count = DifferenceCount(t);
+        foreach (var extra in new[] { diffObj_1, diffObj_1_1, diffObj_2, diffObj_2_1 }) extra?.SetActive(count != 5);
+        if (differenceText != null) differenceText.setTextWithkey("txtTryToFind", count.ToString(CultureInfo.InvariantCulture), "###");
         if (timerText != null && Play is { } g) timerText.text = PlayRules.ClockText(g.modeTime > 0 ? g.modeTime : t.NormalMode_gameplay_timer);
     }
 
     protected override void OnDisable()
     {
         CancelInvoke(nameof(PulseClock));
+        LocaleManager.OnLocaleChangedEvent -= OnLocaleChanged;
         if (!built || isOrientationlockRequire || Play is not { } g) return;
         g.isOrientationLock = false;
         g.Orientation.UnlockOrientation(true, 0);
@@ -195,6 +250,14 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
         bool bonus = Play?.gameMode == GameModes.BonusMode;
         if (!newUsersOnly || bonus) return t.abtest_differences_count;
         return t.abtest_new_diff_mode is 2 or 3 ? 5 : t.abtest_differences_count;
+    }
+
+    /// <summary>A speed round's seconds: the two-player time in a match, else the speed time, longer on the first two chapters under the rapid-level test.</summary>
+    public static float SpeedSeconds(PlayTunables t)
+    {
+        if (Play is { IsTwoPlayer: true }) return t.MultiPlayer_SpeeMode_gameplay_timer;
+        bool rapid = Play is { IsClassic: true } g && g.Level.chapterNo is 1 or 2 && t.abtest_level_difficulty == 4;
+        return t.SpeeMode_gameplay_timer + (rapid ? t.additional_timer_rapid_lvl : 0);
     }
 
     private static string Number(float v) => v == MathF.Floor(v) ? ((int)v).ToString(CultureInfo.InvariantCulture) : v.ToString(CultureInfo.InvariantCulture);
