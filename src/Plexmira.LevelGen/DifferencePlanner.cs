@@ -9,6 +9,8 @@ namespace Plexmira.LevelGen;
 internal sealed record Planned(int Target, int After, Thing?[] Variants, string[] Changes, SKRectI Region)
 {
     public PatchRect[] Rects { get; init; } = [];
+    /// <summary>Minor scene objects an addition takes the place of; no picture draws them.</summary>
+    public int[] Drops { get; init; } = [];
 }
 
 /// <summary>Chooses what changes where. Each kind of change comes as a ladder from obvious (e) to tiny (xt).</summary>
@@ -22,7 +24,12 @@ internal sealed class DifferencePlanner
     {
         _scene = scene;
         _r = r;
+        var sizes = scene.Things.Select(t => t.Size).Order().ToList();
+        _minorSize = sizes.Count == 0 ? 0f : sizes[sizes.Count * 3 / 4];
     }
+
+    // Objects below this size (all but the largest quarter) are the least missed when partly covered.
+    private readonly float _minorSize;
 
     private enum Change { Removed, Added, Recoloured, Resized, Mirrored, Moved, Detail }
 
@@ -38,24 +45,23 @@ internal sealed class DifferencePlanner
         var result = new List<Planned>();
         var order = Enumerable.Range(0, _scene.Things.Count).Where(i => !_used.Contains(i) && Suitable(i)).ToList();
         _r.Shuffle(order);
-        int cursor = 0, attempts = 0;
-        while (result.Count < count && attempts++ < 400)
+        int cursor = 0, attempts = 0, misses = 0;
+        while (result.Count < count && attempts++ < 400 && misses < 24)
         {
             var change = PickChange();
-            Planned? p;
-            if (change == Change.Added) p = PlanAddition(regions);
-            else
+            Planned? p = null;
+            if (change == Change.Added || cursor >= order.Count) p = PlanAddition(regions);
+            // A crowded scene that has no room for an addition changes one of its objects instead.
+            if (p is null && cursor < order.Count)
             {
-                if (cursor >= order.Count) { p = PlanAddition(regions); }
-                else
-                {
-                    int idx = order[cursor];
-                    p = PlanChange(idx, change, regions);
-                    if (p is not null || attempts % 3 == 0) cursor++;
-                }
+                if (change == Change.Added) change = Change.Recoloured;
+                p = PlanChange(order[cursor], change, regions);
+                if (p is not null || attempts % 3 == 0) cursor++;
             }
+            else if (p is null) misses++;
             if (p is null) continue;
             if (p.Target >= 0) _used.Add(p.Target);
+            foreach (int d in p.Drops) { _used.Add(d); _scene.Dropped.Add(d); }
             regions.Add(p.Region);
             result.Add(p);
         }
@@ -80,8 +86,9 @@ internal sealed class DifferencePlanner
         var b = t.Bounds;
         if (t.Size < 20 || b.Width < 18) return false;
         long area = (long)b.Width * b.Height, covered = 0;
-        for (int j = index + 1; j < _scene.Things.Count; j++) covered += Scene.Overlap(b, _scene.Things[j].Bounds);
-        return covered < area * 0.45;
+        for (int j = index + 1; j < _scene.Things.Count; j++)
+            if (!_scene.Dropped.Contains(j)) covered += Scene.Overlap(b, _scene.Things[j].Bounds);
+        return covered < area * (Crowded ? 0.6 : 0.45);
     }
 
     private Planned? PlanChange(int index, Change change, List<SKRectI> regions)
@@ -132,41 +139,59 @@ internal sealed class DifferencePlanner
                 break;
         }
         var region = Region(v.Append(t));
-        if (!Fits(region, regions)) return null;
+        if (!Fits(region, regions))
+        {
+            // A change that grows past its neighbours may still fit as one that stays inside the object.
+            if (change is Change.Recoloured or Change.Detail || (!k.Recolours && k.DetailBits == 0)) return null;
+            return PlanChange(index, k.DetailBits > 0 ? Change.Detail : Change.Recoloured, regions);
+        }
         return new Planned(index, -1, v, names, region);
     }
 
+    /// <summary>
+    /// An added object goes where it covers nothing; later tries are smaller. Failing that, it may take the place
+    /// of at most two minor objects (not among the largest, unchanged, away from every difference), which then leave the scene in every picture.
+    /// </summary>
     private Planned? PlanAddition(List<SKRectI> regions)
     {
         var zones = _scene.Zones.Where(z => z.Addable).ToList();
         if (zones.Count == 0) return null;
-        Planned? best = null;
-        long bestCost = long.MaxValue;
-        for (int attempt = 0; attempt < 16; attempt++)
+        Planned? fallback = null;
+        int fewest = int.MaxValue;
+        var drops = new List<int>();
+        for (int attempt = 0; attempt < 64; attempt++)
         {
             var zone = _r.Pick(zones);
             var t = Scene.Spawn(_r, zone, _r.Pick(zone.Kinds));
-            if (t.Size < 26) t = t with { Size = 26 };
+            t = t with { Size = Math.Max(26f, t.Size * (1f - attempt / 100f)) };
             Thing?[] v = [t, Scale(t, 0.75f), Scale(t, 0.52f), Scale(t, 0.36f)];
             var region = Region(v);
             if (!Fits(region, regions)) continue;
-            long cost = 0;
+            drops.Clear();
             int after = -1;
-            for (int i = 0; i < _scene.Things.Count; i++)
+            bool minorOnly = true;
+            for (int i = 0; i < _scene.Things.Count && minorOnly; i++)
             {
+                if (_scene.Dropped.Contains(i)) continue;
                 var o = _scene.Things[i];
-                long ov = Scene.Overlap(region, o.Bounds);
-                cost += ov;
-                if (ov > 0 && o.Y <= t.Y) after = i;
+                if (Scene.Overlap(region, o.Bounds) == 0) continue;
+                if (o.Y <= t.Y) after = i;
+                minorOnly = (Crowded || o.Size < _minorSize) && !_used.Contains(i);
+                drops.Add(i);
+                minorOnly &= drops.Count <= (Crowded ? 4 : 2);
             }
-            if (cost < bestCost)
+            if (drops.Count == 0) return new Planned(-1, after, v, ["added", "added", "added", "added"], region);
+            if (minorOnly && drops.Count < fewest)
             {
-                bestCost = cost;
-                best = new Planned(-1, after, v, ["added", "added", "added", "added"], region);
+                fewest = drops.Count;
+                fallback = new Planned(-1, after, v, ["added", "added", "added", "added"], region) { Drops = [.. drops] };
             }
         }
-        return best;
+        return fallback;
     }
+
+    /// <summary>Set once the usual candidates have run out: objects partly behind others may change too.</summary>
+    public bool Crowded { get; set; }
 
     private static int Mask(Kind k) => (1 << k.DetailBits) - 1;
 

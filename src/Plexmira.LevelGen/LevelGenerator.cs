@@ -15,7 +15,8 @@ public static class LevelGenerator
     public const int MinDifferences = 12;
     public static readonly IReadOnlyList<string> Categories = ["e", "m", "h", "xt"];
 
-    private const int TargetDifferences = 15;
+    /// <summary>The full count of differences a level aims for.</summary>
+    public const int TargetDifferences = 15;
     // Pixels that must change clearly (any channel by 24 or more) for each category to count as visible.
     private static readonly int[] MinVisible = [300, 120, 40, 10];
 
@@ -44,13 +45,33 @@ public static class LevelGenerator
         return Themes.All[(int)(StableRandom.Hash(levelName) % (ulong)n)];
     }
 
-    public static GeneratedLevel Generate(string levelName)
+    public static GeneratedLevel Generate(string levelName) => Generate(levelName, null);
+
+    /// <summary>
+    /// As <see cref="Generate(string)"/>; <paramref name="inspect"/> sees the scene and the differences kept.
+    /// A crowded scene that leaves too few differences is laid out again from the next seed of the same name.
+    /// </summary>
+    internal static GeneratedLevel Generate(string levelName, Action<Scene, IReadOnlyList<Planned>>? inspect)
     {
         ArgumentException.ThrowIfNullOrEmpty(levelName);
-        var root = new StableRandom(StableRandom.Hash(levelName));
         var theme = PickTheme(levelName);
         string prefix = PrefixOf(levelName);
+        GeneratedLevel? best = null;
+        for (int layout = 0; layout < Layouts; layout++)
+        {
+            ulong seed = StableRandom.Hash(layout == 0 ? levelName : levelName + "#" + layout.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var level = TryLayout(levelName, prefix, theme, new StableRandom(seed), inspect);
+            if (level is null) continue;
+            if (level.DifferenceCount >= TargetDifferences) return level;
+            if (best is null || level.DifferenceCount > best.DifferenceCount) best = level;
+        }
+        return best ?? throw new InvalidOperationException($"Level {levelName} has fewer than {MinDifferences} differences.");
+    }
 
+    private const int Layouts = 12;
+
+    private static GeneratedLevel? TryLayout(string levelName, string prefix, Theme theme, StableRandom root, Action<Scene, IReadOnlyList<Planned>>? inspect)
+    {
         var scene = theme.Build(root.Fork(1));
         bool hard = levelName.Contains('H') || levelName.Contains('h');
         Fill(scene, root.Fork(2), hard);
@@ -59,19 +80,25 @@ public static class LevelGenerator
         var planner = new DifferencePlanner(scene, root.Fork(3));
         List<Planned> kept = [];
         SKBitmap[] renders = [];
-        for (int round = 0; round < 4 && (round == 0 || kept.Count < TargetDifferences); round++)
+        for (int round = 0; round < 8 && (round == 0 || kept.Count < TargetDifferences); round++)
         {
+            // Objects partly behind others become candidates only once the usual ones have run out.
+            planner.Crowded = round >= 3;
             var fresh = planner.Plan(TargetDifferences + 3 - kept.Count, kept.Select(k => k.Region).ToList());
-            if (round > 0 && fresh.Count == 0) break;
+            if (round > 0 && fresh.Count == 0)
+            {
+                if (planner.Crowded) break;
+                round = 2;
+                continue;
+            }
             foreach (var old in renders) old.Dispose();
             kept = Verify(scene, backdrop, kept.Concat(fresh).ToList(), out renders);
         }
-        var finals = kept;
         try
         {
-            if (finals.Count < MinDifferences)
-                throw new InvalidOperationException($"Level {levelName} has only {finals.Count} differences.");
-            return Assemble(levelName, prefix, theme.Name, scene, renders, finals);
+            if (kept.Count < MinDifferences) return null;
+            inspect?.Invoke(scene, kept);
+            return Assemble(levelName, prefix, theme.Name, scene, renders, kept);
         }
         finally
         {
@@ -140,7 +167,7 @@ public static class LevelGenerator
             for (int i = 0; i < scene.Things.Count; i++)
             {
                 var t = replace.TryGetValue(i, out var rep) ? rep : scene.Things[i];
-                t?.Draw(c);
+                if (!scene.Dropped.Contains(i)) t?.Draw(c);
                 if (added.TryGetValue(i, out var after)) foreach (var a in after) a.Draw(c);
             }
             c.Flush();

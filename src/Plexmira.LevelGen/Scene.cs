@@ -9,6 +9,8 @@ internal sealed class Scene
 {
     public readonly List<Thing> Things = new();
     public readonly List<Zone> Zones = new();
+    /// <summary>Objects left out of every picture to make room for an added one.</summary>
+    public readonly HashSet<int> Dropped = new();
     public required Action<SKCanvas> Backdrop { get; init; }
 
     /// <summary>Scatters objects over a zone, trying a few spots each and keeping the least crowded one.</summary>

@@ -36,12 +36,25 @@ public sealed partial class MainMenu
         funLockText.stringconversion(false);
     }
 
+    private string? _levelWordLaidOut;
+    private bool _levelRtlLaidOut;
+
+    // The word takes its new language after the menu hears of the change, so the pair is laid out again once it has.
+    protected override void LateUpdate()
+    {
+        if (!Text_Levels.activeInHierarchy) return;
+        var label = Text_Levels.transform.Find("Label")!.GetComponent<Plexmira.Engine.UI.Text>()!;
+        if (!ReferenceEquals(label.text, _levelWordLaidOut) || _levelRtlLaidOut != ArabicLanguageController.IsRtlOn) LayOutLevelCount();
+    }
+
     // right-to-left languages read the count first: it goes to the right of its word
     private void LayOutLevelCount()
     {
         bool rtl = ArabicLanguageController.IsRtlOn;
         var tag = levelCount.gameObject.GetComponent<Plexmira.Engine.UI.Text>()!;
         var label = Text_Levels.transform.Find("Label")!.GetComponent<Plexmira.Engine.UI.Text>()!;
+        _levelWordLaidOut = label.text;
+        _levelRtlLaidOut = rtl;
         // the count and its word are centred as one line in the pill, measured at the count's final value
         var final = tag.text;
         tag.text = (LevelsPerChapter * Chapters).ToString(System.Globalization.CultureInfo.InvariantCulture) + "+";

@@ -146,6 +146,25 @@ public class LevelGeneratorTests
         Assert.InRange(level.ObjectCount, 30, 80);
     }
 
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void AddedObjectsCoverNothingThatIsDrawn(string name)
+    {
+        int added = 0;
+        LevelGenerator.Generate(name, (scene, diffs) =>
+        {
+            foreach (var d in diffs.Where(d => d.Target < 0))
+            {
+                added++;
+                for (int i = 0; i < scene.Things.Count; i++)
+                    if (!scene.Dropped.Contains(i))
+                        Assert.True(Scene.Overlap(d.Region, scene.Things[i].Bounds) == 0, $"an added {d.Variants[0]!.Kind.Name} covers a {scene.Things[i].Kind.Name}");
+                foreach (int gone in d.Drops) Assert.DoesNotContain(diffs, o => o.Target == gone);
+            }
+        });
+        Assert.True(added > 0, "no level of the list adds an object");
+    }
+
     [Fact]
     public void SameNameGivesSameBytesAndOtherNamesOtherPictures()
     {

@@ -258,6 +258,38 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal("7275+", game.TextOf(Safe + "Text_Levels/Tag"));
     }
 
+    // The count and its word read as one line centred in the pill, in a left-to-right and a right-to-left language.
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Japanese")]
+    [InlineData("Russian")]
+    [InlineData("Arabic")]
+    public void The_level_count_and_its_word_sit_in_the_middle_of_their_pill(string language)
+    {
+        _game = new GameDriver(beforeBoot: Returning, deviceLanguage: language);
+        var game = _game;
+        game.WaitUntil(() => game.IsActive(Safe + "Text_Levels"), 400, "the level count");
+        game.StepSeconds(1.5f);
+        var pill = Plexmira.Engine.UI.UISystem.WorldRect(game.Find(Safe + "Text_Levels").transform);
+        var (tagLeft, tagRight) = DrawnSpan(game.Find(Safe + "Text_Levels/Tag").GetComponent<Plexmira.Engine.UI.Text>()!);
+        var (wordLeft, wordRight) = DrawnSpan(game.Find(Safe + "Text_Levels/Label").GetComponent<Plexmira.Engine.UI.Text>()!);
+        float left = Math.Min(tagLeft, wordLeft), right = Math.Max(tagRight, wordRight);
+        Assert.True(tagRight <= wordLeft || wordRight <= tagLeft, "the count and its word overlap");
+        Assert.InRange((left + right) / 2 - pill.center.X, -2f, 2f);
+    }
+
+    private static (float Left, float Right) DrawnSpan(Plexmira.Engine.UI.Text text)
+    {
+        var box = Plexmira.Engine.UI.UISystem.WorldRect(text.transform);
+        float width = text.GetLines().Single().Width;
+        return text.alignment switch
+        {
+            Plexmira.Engine.UI.TextAnchor.MiddleLeft => (box.xMin, box.xMin + width),
+            Plexmira.Engine.UI.TextAnchor.MiddleRight => (box.xMax - width, box.xMax),
+            _ => (box.center.X - width / 2, box.center.X + width / 2),
+        };
+    }
+
     [Theory]
     [InlineData(3, 3, 0.8f)]
     [InlineData(2, 3, 0.8f)]
