@@ -92,7 +92,7 @@ public sealed partial class Gameplay
         if (gameType == GameType.DailyChallenge) ShowDailyChallengeDay();
 
         if (IsClassic) InputController.Instance.DisableInputForDelay(0.7f);
-        timerText.text = "00:00";
+        ShowStartingSeconds();
         PreferenceStore.SetInt(IsExtraTimerVideoSeenKey, 0);
         Constants.isGamePlaying = true;
         isLevelFailed = false;
@@ -228,18 +228,23 @@ public sealed partial class Gameplay
 
     // ---- the start routine ----
 
+    // From the first loading frame the clock reads what it will start on (the level's seconds and
+    // the grace second added at the start), so it never jumps from 00:00 or by a second.
+    private void ShowStartingSeconds() => timerText.text = IsFirstClassicLevel
+        ? "00:00"
+        : PlayRules.ClockText(PlayRules.ModeTime(gameType, gameMode, Level.chapterNo, 1, isBoostTimeAdd, T, Pref) + 1);
+
     private IEnumerator StartLevel()
     {
         if (_started) yield break;
         _started = true;
         // the clock shows the level's seconds while it loads and under the start lessons, not 00:00
-        if (!IsFirstClassicLevel) timerText.text = PlayRules.ClockText(PlayRules.ModeTime(gameType, gameMode, Level.chapterNo, 1, isBoostTimeAdd, T, Pref));
+        ShowStartingSeconds();
         yield return new WaitForSeconds(StartWaitSeconds);
 
         rewardedInterstitialTimer = T.rew_inter_remain_sec;
         PXMInfoRPCManaged.Clear();
         modeTime = PlayRules.ModeTime(gameType, gameMode, Level.chapterNo, 1, isBoostTimeAdd, T, Pref);
-        if (!IsFirstClassicLevel) timerText.text = PlayRules.ClockText(modeTime);
         extraTime = T.rescue_extra_timer;
         if (gameMode == GameModes.NightMode) timeForPathComplete = PlayRules.TorchPathTime(gameType, Level.chapterNo, T, Pref);
 

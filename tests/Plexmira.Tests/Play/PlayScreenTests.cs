@@ -72,6 +72,21 @@ public sealed class PlayScreenTests : IDisposable
     }
 
     [Fact]
+    public void While_a_level_loads_its_clock_reads_the_seconds_it_starts_on()
+    {
+        Assert.True(LevelChoice.OpenClassicLevel("57"));
+        var shown = new List<string>();
+        for (int i = 0; i < 900 && Gameplay.Instance is not { isTimeStarted: true }; i++)
+        {
+            _game.Step();
+            if (Gameplay.Instance is { } g && g.timerText.gameObject.activeInHierarchy) shown.Add(g.timerText.text);
+        }
+        Assert.True(Gameplay.Instance!.isTimeStarted);
+        Assert.NotEmpty(shown);
+        Assert.All(shown, t => Assert.Equal("01:21", t));
+    }
+
+    [Fact]
     public void Level_one_has_no_clock_no_hearts_and_no_zoom()
     {
         var g = _game.OpenLevel("1");
