@@ -41,6 +41,16 @@ public sealed class LessonTests : IDisposable
         var patch = g.parent_2.Find(firstPatch)!;
         Assert.True(Vector2Near(_game.ScreenPointOf(hole), _game.ScreenPointOf(patch.gameObject)));
 
+        // the hole is round: its square's corners are dimmed like the screen around it, the disc inside stays clear
+        var corners = hole.Find("DimCorners")!.GetComponent<Plexmira.Engine.UI.Image>()!;
+        Assert.True(corners.gameObject.activeInHierarchy);
+        Assert.Equal(Plexmira.Engine.UI.UISystem.WorldRect(hole.transform), Plexmira.Engine.UI.UISystem.WorldRect(corners.transform));
+        Assert.Equal(LessonLook.Dim, corners.color);
+        var tex = corners.sprite!.texture;
+        byte Alpha(float x, float y) => tex.GetPixel32((int)(x * (tex.width - 1)), (int)(y * (tex.height - 1))).a;
+        Assert.All(new[] { (0f, 0f), (1f, 0f), (0f, 1f), (1f, 1f), (0.1f, 0.1f) }, p => Assert.True(Alpha(p.Item1, p.Item2) > 200, $"corner {p} is clear"));
+        Assert.All(new[] { (0.5f, 0.5f), (0.2f, 0.5f), (0.5f, 0.8f), (0.7f, 0.7f) }, p => Assert.True(Alpha(p.Item1, p.Item2) < 40, $"disc {p} is dimmed"));
+
         // the back key waits for the lesson; taps on the dimmed screen do nothing
         _game.PressBack();
         _game.Step(50);
