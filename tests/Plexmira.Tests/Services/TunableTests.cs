@@ -82,17 +82,31 @@ public sealed partial class TunableTests : IDisposable
         var src = Path.Combine(EveryScreenTests.RepositoryRoot(), "src", "Plexmira");
         int calls = 0;
         foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
-            foreach (Match m in LiteralRead().Matches(File.ReadAllText(file)))
+        {
+            string text = File.ReadAllText(file), at = Path.GetFileName(file);
+            foreach (Match m in LiteralRead().Matches(text))
             {
                 calls++;
-                string key = m.Groups[1].Value, at = Path.GetFileName(file);
+                string key = m.Groups[1].Value;
                 if (RemoteConfigKeys.Find(key) is not { } row) faults.Add($"{at}: {key} has no row");
                 else if (int.TryParse(m.Groups[2].Value, out int d) && !Equals(row.BuiltIn, d)) faults.Add($"{at}: {key} defaults to {d} at the call, {row.BuiltIn} in the table");
             }
-        Assert.True(calls >= 10, $"only {calls} literal reads found");
+            // a field of the configuration read with a fallback for when there is none
+            foreach (Match m in FieldRead().Matches(text))
+                if (RemoteConfigKeys.All.FirstOrDefault(r => r.Field == m.Groups[1].Value) is { } row)
+                {
+                    calls++;
+                    object d = row.Kind == ConfigKind.Float ? (object)float.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) : int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+                    if (!Equals(row.BuiltIn, d)) faults.Add($"{at}: {row.Field} falls back to {d}, {row.BuiltIn} in the table");
+                }
+        }
+        Assert.True(calls >= 20, $"only {calls} literal reads found");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [GeneratedRegex(@"\b[Cc]onfig\.GetInt\(""(\w+)"",\s*(\w+)\)")]
     private static partial Regex LiteralRead();
+
+    [GeneratedRegex(@"\?\.(\w+) \?\? (\d+(?:\.\d+)?)f?\b")]
+    private static partial Regex FieldRead();
 }
