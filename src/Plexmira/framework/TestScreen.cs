@@ -28,24 +28,24 @@ public static class TestScreen
         var bg = Child(root, "Background");
         bg.transform.Stretch();
         var bgImage = bg.AddComponent<Image>();
-        bgImage.color = Color.FromHex("#3B2A7A");
-        bgImage.gradientBottom = Color.FromHex("#6C4BC2");
+        bgImage.color = Framework.Theme.MenuTop;
+        bgImage.gradientBottom = Framework.Theme.MenuBottom;
 
         var title = Label(root, "Title", "Plexmira", 64, Color.white, FontStyle.Bold);
         Place(title.transform, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(560, 90));
-        title.shadowColor = new Color(0, 0, 0, 0.35f);
+        title.shadowColor = Framework.Theme.Shadow;
 
         var panel = Child(root, "Panel");
         Place(panel.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(560, 760));
         var panelImage = panel.AddComponent<Image>();
         panelImage.color = Color.white;
         panelImage.cornerRadius = 24;
-        panelImage.shadowColor = new Color(0, 0, 0, 0.35f);
+        panelImage.shadowColor = Framework.Theme.Shadow;
 
         var header = Child(panel, "Header");
         Place(header.transform, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(560, 100));
         var headerImage = header.AddComponent<Image>();
-        headerImage.color = Color.FromHex("#FFB400");
+        headerImage.color = Framework.Theme.Amber;
         headerImage.cornerRadius = 24;
         var headerText = Label(header, "Label", "Spot the difference", 36, Color.white, FontStyle.Bold);
         headerText.transform.Stretch();
@@ -56,19 +56,19 @@ public static class TestScreen
         pictureImage.sprite = new Sprite(PictureTexture()) { name = "landscape" };
         pictureImage.raycastTarget = false;
 
-        var latin = Label(panel, "Latin", "Find every change between the two pictures.", 28, Color.FromHex("#2B2B3A"));
+        var latin = Label(panel, "Latin", "Find every change between the two pictures.", 28, Framework.Theme.TextDark);
         Place(latin.transform, new Vector2(0.5f, 1f), new Vector2(0, -530), new Vector2(500, 80));
 
-        var arabic = Label(panel, "Arabic", ArabicLine, 36, Color.FromHex("#2B2B3A"));
+        var arabic = Label(panel, "Arabic", ArabicLine, 36, Framework.Theme.TextDark);
         Place(arabic.transform, new Vector2(0.5f, 1f), new Vector2(0, -610), new Vector2(500, 60));
 
         var buttonObject = Child(root, "PlayButton");
         Place(buttonObject.transform, new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(320, 100));
         var buttonImage = buttonObject.AddComponent<Image>();
-        buttonImage.color = Color.FromHex("#2EBD59");
-        buttonImage.gradientBottom = Color.FromHex("#1E9E48");
+        buttonImage.color = Framework.Theme.GreenTop;
+        buttonImage.gradientBottom = Framework.Theme.GreenBottom;
         buttonImage.cornerRadius = 18;
-        buttonImage.shadowColor = new Color(0, 0, 0, 0.3f);
+        buttonImage.shadowColor = Framework.Theme.ButtonShadow;
         var button = buttonObject.AddComponent<Button>();
         button.targetGraphic = buttonImage;
         var buttonLabel = Label(buttonObject, "Label", "Play", 40, Color.white, FontStyle.Bold);
@@ -112,15 +112,15 @@ public static class TestScreen
             for (int x = 0; x < w; x++)
             {
                 float fy = y / (float)h;
-                var c = Color.Lerp(Color.FromHex("#7EC8FF"), Color.FromHex("#E6F4FF"), fy * 1.6f);
+                var c = Color.Lerp(Framework.Theme.Sky, Framework.Theme.SkyHaze, fy * 1.6f);
                 float dx = x - 180, dy = y - 45;
-                if (dx * dx + dy * dy < 22 * 22) c = Color.FromHex("#FFD23F");
+                if (dx * dx + dy * dy < 22 * 22) c = Framework.Theme.Sun;
                 float far = 110 + 18 * MathF.Sin(x * 0.035f);
                 float near = 135 + 12 * MathF.Sin(x * 0.05f + 2f);
-                if (y > far) c = Color.FromHex("#4C9A5A");
-                if (y > near) c = Color.FromHex("#2F7D3E");
+                if (y > far) c = Framework.Theme.Grass;
+                if (y > near) c = Framework.Theme.GrassNear;
                 float lx = (x - 70) / 45f, ly = (y - 158) / 12f;
-                if (lx * lx + ly * ly < 1) c = Color.FromHex("#3A8DFF");
+                if (lx * lx + ly * ly < 1) c = Framework.Theme.Lake;
                 t.SetPixel32(x, y, c.ToColor32());
             }
         t.Apply();

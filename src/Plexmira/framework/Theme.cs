@@ -65,6 +65,125 @@ public static class Theme
     public static readonly Color Coin = Color.FromHex("#FFC83D");
     public static readonly Color CoinRim = Color.FromHex("#D99A00");
 
+    // Main menu and its picture
+    public static readonly Color MenuPill = new(0, 0, 0, 0.28f);
+    public static readonly Color BarPill = new(0, 0, 0, 0.22f);
+    public static readonly Color DemoPill = new(0, 0, 0, 0.25f);
+    public static readonly Color LockDisc = new(0, 0, 0, 0.3f);
+    public static readonly Color TitleOutline = new(0.16f, 0.09f, 0.36f, 0.9f);
+    public static readonly Color PinkTop = Color.FromHex("#FF6FA8");
+    public static readonly Color PinkBottom = Color.FromHex("#E0407E");
+    public static readonly Color MoreAppsTop = Color.FromHex("#8E6CF0");
+    public static readonly Color MoreAppsBottom = Color.FromHex("#6A48D0");
+    public static readonly Color TwoPlayerTop = Color.FromHex("#FF9F2E");
+    public static readonly Color TwoPlayerBottom = Color.FromHex("#F07A12");
+    public static readonly Color ModesListText = new(1, 1, 1, 0.85f);
+    public static readonly Color Sky = Color.FromHex("#7EC8FF");
+    public static readonly Color SkyBottom = Color.FromHex("#CFEFFF");
+    public static readonly Color SkyHaze = Color.FromHex("#E6F4FF");
+    public static readonly Color Hill = Color.FromHex("#3E9E4E");
+    public static readonly Color Ground = Color.FromHex("#5DBB63");
+    public static readonly Color Grass = Color.FromHex("#4C9A5A");
+    public static readonly Color GrassNear = Color.FromHex("#2F7D3E");
+    public static readonly Color Lake = Color.FromHex("#3A8DFF");
+    public static readonly Color Door = Color.FromHex("#7A3E2B");
+    public static readonly Color Sun = Color.FromHex("#FFD23F");
+    public static readonly Color LitWindow = Color.FromHex("#FFE98A");
+    public static readonly Color Amber = Color.FromHex("#FFB400");
+    public static readonly Color GreenTop = Color.FromHex("#2EBD59");
+    public static readonly Color GreenBottom = Color.FromHex("#1E9E48");
+    public static readonly Color OrangeTop = Color.FromHex("#FF8A5B");
+    public static readonly Color ButtonShadow = new(0, 0, 0, 0.3f);
+    public static readonly Color SoftShadow = new(0, 0, 0, 0.25f);
+    /// <summary>White at no opacity: a surface that takes taps and shows nothing.</summary>
+    public static readonly Color Invisible = new(1, 1, 1, 0);
+
+    // Loading screen
+    public static readonly Color LoadingLid = Color.FromHex("#2C1F63");
+    public static readonly Color EventSkyTop = Color.FromHex("#140F33");
+    public static readonly Color EventSkyBottom = Color.FromHex("#4A2266");
+    /// <summary>Opaque; each star takes its own opacity.</summary>
+    public static readonly Color LoadingStar = new(1, 0.95f, 0.8f, 1);
+    public static readonly Color MoonTop = Color.FromHex("#FFB347");
+    public static readonly Color MoonBottom = Color.FromHex("#FF7A1A");
+    public static readonly Color MoonGlow = new(1, 0.6f, 0.2f, 0.45f);
+    public static readonly Color IrisBottom = Color.FromHex("#1C4FB8");
+    public static readonly Color Pupil = Color.FromHex("#141028");
+    public static readonly Color EyeShine = new(1, 1, 1, 0.9f);
+
+    // Chapters and their levels
+    public static readonly Color ChapterShade = new(0.05f, 0.03f, 0.12f, 0.25f);
+    public static readonly Color LevelDoneTop = Color.FromHex("#FFC83D");
+    public static readonly Color LevelDoneBottom = Color.FromHex("#F29A00");
+    public static readonly Color LevelLockedTop = Color.FromHex("#D9D5E6");
+    public static readonly Color LevelLockedBottom = Color.FromHex("#B9B4CC");
+    public static readonly Color NightModeTile = Color.FromHex("#3B3B8F");
+    public static readonly Color SpeedModeTile = Color.FromHex("#3A8DFF");
+    public static readonly Color RobotModeTile = Color.FromHex("#8A8799");
+    public static readonly Color ModeCardOpen = new(1, 1, 1, 0.95f);
+    public static readonly Color ModeCardShut = new(1, 1, 1, 0.5f);
+    public static readonly Color ModeIconDim = new(1, 1, 1, 0.7f);
+    public static readonly Color NightDisc = Color.FromHex("#2B2B6A");
+    public static readonly Color PlainDisc = Color.FromHex("#6B6880");
+    public static readonly Color ChapterCard = new(1, 1, 1, 0.92f);
+    public static readonly Color ChapterCardSoon = new(1, 1, 1, 0.16f);
+    public static readonly Color ChapterLockedTop = Color.FromHex("#B9B4CC");
+    public static readonly Color ChapterLockedBottom = Color.FromHex("#9A94B2");
+    public static readonly Color ChapterDiscOpen = new(1, 1, 1, 0.95f);
+    public static readonly Color ChapterDiscShut = new(1, 1, 1, 0.55f);
+    public static readonly Color ChapterGlow = new(1, 0.95f, 0.6f, 0.45f);
+    public static readonly Color ChapterBadgeShade = new(0, 0, 0, 0.18f);
+    public static readonly Color ChapterStripe = new(1, 1, 1, 0.12f);
+    /// <summary>Top and bottom colours of the chapters, taken round the wheel.</summary>
+    public static readonly (Color top, Color bottom)[] ChapterWheel =
+    [
+        (OrangeTop, Color.FromHex("#F0643A")), (Lake, SecondaryBottom), (GreenTop, GreenBottom),
+        (Color.FromHex("#B06CF0"), Color.FromHex("#8A48D0")), (PinkTop, PinkBottom), (Color.FromHex("#18B8C8"), Color.FromHex("#0E94A6")),
+    ];
+
+    // Service popups
+    public static readonly Color FestiveTop = Color.FromHex("#7A1F3D");
+    public static readonly Color FestiveBottom = Color.FromHex("#C2452F");
+    public static readonly Color ToastBack = new(0.1f, 0.08f, 0.18f, 0.88f);
+    public static readonly Color StarOff = Color.FromHex("#D9D4E8");
+
+    // Play screen
+    public static readonly Color PlayTop = Color.FromHex("#262B40");
+    public static readonly Color PlayBar = new(0.05f, 0.06f, 0.1f, 0.72f);
+    public static readonly Color PictureBack = Color.FromHex("#0E1120");
+    public static readonly Color CircleEmpty = Color.FromHex("#3A4060");
+    public static readonly Color CircleDark = Color.FromHex("#20243A");
+    public static readonly Color NightCircle = Color.FromHex("#6C7CFF");
+    public static readonly Color NightDark = new(0.016f, 0.016f, 0.063f, 1f);
+    public static readonly Color NightModeBack = Color.FromHex("#1B1E44");
+    public static readonly Color SpeedModeBack = Color.FromHex("#2A1C33");
+    public static readonly Color BonusModeBack = Color.FromHex("#2E2416");
+    public static readonly Color TimerGrey = Color.FromHex("#3A4060");
+    public static readonly Color TimerWhite = Color.FromHex("#F4F5FA");
+    public static readonly Color TimerAlarm = new(1, 0, 0, 1);
+    public static readonly Color HintMark = Color.FromHex("#3A8DFF");
+    public static readonly Color HintTint = Color.FromHex("#FFD23F");
+    public static readonly Color FoundRingShadow = new(0, 0, 0, 0.45f);
+    public static readonly Color FoundRingInner = new(1, 1, 1, 0.85f);
+    public static readonly Color UnlockedGold = new(1, 0.8313726f, 0.03529412f, 1);
+    public static readonly Color PartOff = new(1, 1, 1, 0.35f);
+    public static readonly Color PowerBadgeBack = new(0.05f, 0.06f, 0.1f, 0.8f);
+    public static readonly Color PowerPanelBack = new(0.05f, 0.06f, 0.1f, 0.85f);
+    public static readonly Color LessonDim = new(0.02f, 0.02f, 0.08f, 0.74f);
+
+    // Result popups
+    public static readonly Color StarBarFill = new(1f, 0.86f, 0.45f, 1f);
+    public static readonly Color RobotMedal = Color.FromHex("#5A6478");
+    public static readonly Color SwitchTrack = new(0.78f, 0.77f, 0.84f, 1f);
+
+    // The marks a player may choose: ring and fill
+    public static readonly Color32 MarkGreen = new(0x30, 0xE0, 0x70, 255), MarkGreenInner = new(0xD8, 0xFF, 0xE4, 255);
+    public static readonly Color32 MarkBlue = new(0x3A, 0x8D, 0xFF, 255), MarkBlueInner = new(0xDC, 0xEA, 0xFF, 255);
+    public static readonly Color32 MarkAmber = new(0xFF, 0xB4, 0x00, 255), MarkAmberInner = new(0xFF, 0xF0, 0xC8, 255);
+    public static readonly Color32 MarkViolet = new(0x6C, 0x4B, 0xC2, 255), MarkVioletInner = new(0xE6, 0xDD, 0xFF, 255);
+    public static readonly Color32 MarkPink = new(0xFF, 0x5C, 0xA8, 255), MarkPinkInner = new(0xFF, 0xDD, 0xEE, 255);
+    public static readonly Color32 MarkTeal = new(0x14, 0xB8, 0xA6, 255), MarkTealInner = new(0xD2, 0xF7, 0xF2, 255);
+
     /// <summary>WCAG contrast ratio of two opaque colours (1 to 21).</summary>
     public static float Contrast(Color a, Color b)
     {

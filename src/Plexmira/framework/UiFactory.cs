@@ -125,7 +125,7 @@ public static class UiFactory
         var ring = o.AddComponent<Image>();
         ring.color = Color.white;
         ring.cornerRadius = Theme.CloseButtonSize / 2;
-        ring.shadowColor = new Color(0, 0, 0, 0.25f);
+        ring.shadowColor = Theme.SoftShadow;
         ring.shadowBlur = 8;
         ring.shadowOffset = new Vector2(0, -3);
 
@@ -155,7 +155,7 @@ public static class UiFactory
         img.color = top;
         img.gradientBottom = bottom;
         img.cornerRadius = Theme.ButtonRadius;
-        img.shadowColor = new Color(0, 0, 0, 0.3f);
+        img.shadowColor = Theme.ButtonShadow;
         img.shadowBlur = 10;
         img.shadowOffset = new Vector2(0, -5);
         var b = o.AddComponent<Button>();
@@ -181,7 +181,7 @@ public static class UiFactory
         img.color = top;
         img.gradientBottom = bottom;
         img.cornerRadius = round ? size / 2 : Theme.ButtonRadius;
-        img.shadowColor = new Color(0, 0, 0, 0.3f);
+        img.shadowColor = Theme.ButtonShadow;
         img.shadowBlur = 10;
         img.shadowOffset = new Vector2(0, -4);
         Icon(o, "Icon", icon, size * 0.62f, Color.white);

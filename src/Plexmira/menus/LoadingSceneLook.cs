@@ -14,9 +14,9 @@ internal static class LoadingSceneLook
     private static readonly Vector2 EyePosition = new(0, 40);
     private const float EyeWidth = 300, IrisSize = 104, IrisTravel = 36;
     private const int AlmondPixels = 256;
-    private static readonly Color Lid = Color.FromHex("#2C1F63");
-    private static readonly Color EventTop = Color.FromHex("#140F33");
-    private static readonly Color EventBottom = Color.FromHex("#4A2266");
+    private static readonly Color Lid = Theme.LoadingLid;
+    private static readonly Color EventTop = Theme.EventSkyTop;
+    private static readonly Color EventBottom = Theme.EventSkyBottom;
 
     public static void Build(SceneObject root, LoadingScene scene)
     {
@@ -30,7 +30,7 @@ internal static class LoadingSceneLook
 
         var title = UiFactory.Title(screen, "Title", "Plexmira", new Vector2(0, -300), new Vector2(560, 110));
         title.fontSize = 88;
-        title.outlineColor = new Color(0.16f, 0.09f, 0.36f, 0.9f);
+        title.outlineColor = Theme.TitleOutline;
         title.outlineWidth = 3;
 
         scene.eyeAnimtor = BuildEye(screen);
@@ -45,16 +45,16 @@ internal static class LoadingSceneLook
         {
             float size = 10 + rng.NextSingle() * 18;
             var pos = new Vector2(rng.NextSingle() * 600 - 300, rng.NextSingle() * 1080 - 540);
-            var star = UiFactory.Icon(bg, "Star" + i, IconKind.Star, size, new Color(1, 0.95f, 0.8f, 0.35f + rng.NextSingle() * 0.5f), pos);
+            var star = UiFactory.Icon(bg, "Star" + i, IconKind.Star, size, Theme.LoadingStar with { a = 0.35f + rng.NextSingle() * 0.5f }, pos);
             star.raycastTarget = false;
         }
         var moon = UiFactory.Child(bg, "Moon");
         UiFactory.Place(moon, UiFactory.Top, new Vector2(190, -170), new Vector2(120, 120));
         var moonImg = moon.AddComponent<Image>();
-        moonImg.color = Color.FromHex("#FFB347");
-        moonImg.gradientBottom = Color.FromHex("#FF7A1A");
+        moonImg.color = Theme.MoonTop;
+        moonImg.gradientBottom = Theme.MoonBottom;
         moonImg.cornerRadius = 60;
-        moonImg.shadowColor = new Color(1, 0.6f, 0.2f, 0.45f);
+        moonImg.shadowColor = Theme.MoonGlow;
         moonImg.shadowBlur = 30;
         moonImg.shadowOffset = Vector2.Zero;
         moonImg.raycastTarget = false;
@@ -79,9 +79,9 @@ internal static class LoadingSceneLook
         whiteImg.color = Color.white;
         whiteImg.raycastTarget = false;
         var iris = Disc(white, "Iris", Vector2.Zero, new Vector2(IrisSize, IrisSize), Theme.SecondaryTop, IrisSize / 2);
-        iris.gradientBottom = Color.FromHex("#1C4FB8");
-        Disc(iris.gameObject, "Pupil", Vector2.Zero, new Vector2(46, 46), Color.FromHex("#141028"), 23);
-        Disc(iris.gameObject, "Shine", new Vector2(-20, 20), new Vector2(20, 20), new Color(1, 1, 1, 0.9f), 10);
+        iris.gradientBottom = Theme.IrisBottom;
+        Disc(iris.gameObject, "Pupil", Vector2.Zero, new Vector2(46, 46), Theme.Pupil, 23);
+        Disc(iris.gameObject, "Shine", new Vector2(-20, 20), new Vector2(20, 20), Theme.EyeShine, 10);
 
         var animator = eye.AddComponent<Animator>();
         const string Iris = "White/Iris";

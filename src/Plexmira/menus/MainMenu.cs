@@ -105,7 +105,7 @@ public sealed partial class MainMenu : ScreenTemplate
             var o = UiFactory.Child(glow, "Spot" + (i + 1));
             UiFactory.Place(o, UiFactory.Centre, spots[i].pos, new Vector2(spots[i].size, spots[i].size));
             var img = o.AddComponent<Image>();
-            img.color = new Color(1, 1, 1, spots[i].alpha);
+            img.color = Color.white with { a = spots[i].alpha };
             img.cornerRadius = spots[i].size / 2;
             img.raycastTarget = false;
         }
@@ -116,7 +116,7 @@ public sealed partial class MainMenu : ScreenTemplate
         var coins = UiFactory.Child(safe, "Coins");
         UiFactory.Place(coins, new Vector2(0, 1), new Vector2(130, -60), new Vector2(200, 64));
         var pill = coins.AddComponent<Image>();
-        pill.color = new Color(0, 0, 0, 0.28f);
+        pill.color = Theme.MenuPill;
         pill.cornerRadius = 32;
         _coins = coins.AddComponent<Button>();
         _coins.targetGraphic = pill;
@@ -174,7 +174,7 @@ public sealed partial class MainMenu : ScreenTemplate
 
         var title = UiFactory.Title(o, "Title", "Plexmira", new Vector2(0, -104), new Vector2(460, 100));
         title.fontSize = 84;
-        title.outlineColor = new Color(0.16f, 0.09f, 0.36f, 0.9f);
+        title.outlineColor = Theme.TitleOutline;
         title.outlineWidth = 3;
         var tagline = UiFactory.Label(o, "Tagline", "Spot the difference", Theme.HeaderSize, Theme.Header, bold: true);
         UiFactory.Place(tagline.gameObject, UiFactory.Top, new Vector2(0, -180), new Vector2(460, 48));
@@ -194,7 +194,7 @@ public sealed partial class MainMenu : ScreenTemplate
 
         _achievements = SideButton(leftPannal, "AchievementButton", MenuIcon.Trophy, 0, Theme.Header, Theme.HeaderBottom);
         achievementNotification = Badge(_achievements.gameObject, "AchievementNotification");
-        _shop = SideButton(leftPannal, "SpotShopButton", MenuIcon.Palette, 1, Color.FromHex("#FF6FA8"), Color.FromHex("#E0407E"));
+        _shop = SideButton(leftPannal, "SpotShopButton", MenuIcon.Palette, 1, Theme.PinkTop, Theme.PinkBottom);
         _removeAds = SideButton(leftPannal, "RemoveAdsButton", MenuIcon.NoAds, 2, Theme.DangerTop, Theme.DangerBottom);
         btnRemoveAds = _removeAds.gameObject;
 
@@ -203,7 +203,7 @@ public sealed partial class MainMenu : ScreenTemplate
         // the rate button shows a star, not a cup
         _rateUs.transform.Find("Icon")!.GetComponent<Image>()!.sprite = Icons.Get(IconKind.Star, 128);
         rateusbtnwsa = _rateUs.gameObject;
-        _moreApps = SideButton(rightPannal, "MoreAppsButton", MenuIcon.Grid, 2, Color.FromHex("#8E6CF0"), Color.FromHex("#6A48D0"));
+        _moreApps = SideButton(rightPannal, "MoreAppsButton", MenuIcon.Grid, 2, Theme.MoreAppsTop, Theme.MoreAppsBottom);
 
         DivaVeObject = UiFactory.Child(safe, "DivaVeObject");
         UiFactory.Place(DivaVeObject, new Vector2(1, 1), RightPanelTop - new Vector2(0, 3 * SideButtonGap), new Vector2(SideButtonSize, SideButtonSize));
@@ -247,7 +247,7 @@ public sealed partial class MainMenu : ScreenTemplate
         img.color = top;
         img.gradientBottom = bottom;
         img.cornerRadius = 26;
-        img.shadowColor = new Color(0, 0, 0, 0.3f);
+        img.shadowColor = Theme.ButtonShadow;
         img.shadowBlur = 10;
         img.shadowOffset = new Vector2(0, -4);
         MenuIcons.Add(o, "Icon", icon, SideButtonSize * 0.6f, Color.white);
@@ -265,7 +265,7 @@ public sealed partial class MainMenu : ScreenTemplate
         var img = o.AddComponent<Image>();
         img.color = Theme.DangerTop;
         img.cornerRadius = 13;
-        img.shadowColor = new Color(0, 0, 0, 0.3f);
+        img.shadowColor = Theme.ButtonShadow;
         img.shadowBlur = 4;
         img.raycastTarget = false;
         UiFactory.Label(o, "Mark", "!", 18, Theme.TextLight, bold: true).transform.Stretch();
@@ -288,21 +288,21 @@ public sealed partial class MainMenu : ScreenTemplate
             var inner = UiFactory.Child(frame.gameObject, "Scene");
             UiFactory.Place(inner, UiFactory.Centre, Vector2.Zero, new Vector2(226, 166));
             var sky = inner.AddComponent<Image>();
-            sky.color = Color.FromHex("#7EC8FF");
-            sky.gradientBottom = Color.FromHex("#CFEFFF");
+            sky.color = Theme.Sky;
+            sky.gradientBottom = Theme.SkyBottom;
             sky.cornerRadius = 12;
             sky.raycastTarget = false;
-            Shape(inner, "Hill", new Vector2(52, -44), new Vector2(110, 64), Color.FromHex("#3E9E4E"), 32);
-            Shape(inner, "Ground", new Vector2(0, -61), new Vector2(226, 44), Color.FromHex("#5DBB63"), 12);
-            Shape(inner, "House", new Vector2(-40, -18), new Vector2(56, 44), Color.FromHex("#FF8A5B"), 6);
-            Shape(inner, "Door", new Vector2(-40, -30), new Vector2(16, 22), Color.FromHex("#7A3E2B"), 4);
-            MenuIcons.Add(inner, "Sun", MenuIcon.Sun, 52, Color.FromHex("#FFD23F"), new Vector2(64, 44));
+            Shape(inner, "Hill", new Vector2(52, -44), new Vector2(110, 64), Theme.Hill, 32);
+            Shape(inner, "Ground", new Vector2(0, -61), new Vector2(226, 44), Theme.Ground, 12);
+            Shape(inner, "House", new Vector2(-40, -18), new Vector2(56, 44), Theme.OrangeTop, 6);
+            Shape(inner, "Door", new Vector2(-40, -30), new Vector2(16, 22), Theme.Door, 4);
+            MenuIcons.Add(inner, "Sun", MenuIcon.Sun, 52, Theme.Sun, new Vector2(64, 44));
             // the difference: the second picture's house has a window, ringed as found
             if (i == 1)
             {
                 var ring = Shape(inner, "Found", new Vector2(-28, -10), new Vector2(48, 48), Theme.FoundRing, 24);
                 ring.color = new Color(Theme.FoundRing.r, Theme.FoundRing.g, Theme.FoundRing.b, 0.55f);
-                Shape(inner, "Window", new Vector2(-28, -10), new Vector2(16, 16), Color.FromHex("#FFE98A"), 3);
+                Shape(inner, "Window", new Vector2(-28, -10), new Vector2(16, 16), Theme.LitWindow, 3);
             }
         }
     }
@@ -315,7 +315,7 @@ public sealed partial class MainMenu : ScreenTemplate
         Text_Levels = UiFactory.Child(safe, "Text_Levels");
         UiFactory.Place(Text_Levels, UiFactory.Centre, LevelsPosition, new Vector2(360, 56));
         var pill = Text_Levels.AddComponent<Image>();
-        pill.color = new Color(0, 0, 0, 0.22f);
+        pill.color = Theme.BarPill;
         pill.cornerRadius = 28;
         pill.raycastTarget = false;
         var tag = UiFactory.Label(Text_Levels, "Tag", "", Theme.HeaderSize, Theme.Coin, bold: true, TextAnchor.MiddleRight);
@@ -339,7 +339,7 @@ public sealed partial class MainMenu : ScreenTemplate
         _funMode = UiFactory.Button(safe, "FunModeButton", "", ButtonStyle.Secondary, ModeSize, FunModePosition, UiFactory.Bottom);
         var funLabel = UiText.Bind(_funMode.gameObject.Find("Label")!.GetComponent<Text>()!, "txtFunModes");
         ModeLabel(funLabel, 20);
-        var modes = UiText.Bind(UiFactory.Label(_funMode.gameObject, "ModesText", "", Theme.SmallSize, new Color(1, 1, 1, 0.85f)), "txtFunModesList");
+        var modes = UiText.Bind(UiFactory.Label(_funMode.gameObject, "ModesText", "", Theme.SmallSize, Theme.ModesListText), "txtFunModesList");
         UiFactory.Place(modes.gameObject, UiFactory.Centre, new Vector2(0, -34), new Vector2(250, 32));
         modes.resizeTextForBestFit = true;
         modes.resizeTextMaxSize = Theme.SmallSize;
@@ -352,7 +352,7 @@ public sealed partial class MainMenu : ScreenTemplate
         funLockObj = UiFactory.Child(_funMode.gameObject, "FunLock");
         UiFactory.Place(funLockObj, new Vector2(0, 1), new Vector2(28, -26), new Vector2(44, 44));
         var lockDisc = funLockObj.AddComponent<Image>();
-        lockDisc.color = new Color(0, 0, 0, 0.3f);
+        lockDisc.color = Theme.LockDisc;
         lockDisc.cornerRadius = 22;
         lockDisc.raycastTarget = false;
         MenuIcons.Add(funLockObj, "Icon", MenuIcon.Lock, 30, Theme.Header);
@@ -363,7 +363,7 @@ public sealed partial class MainMenu : ScreenTemplate
         var infoImg = _funModeInfo.gameObject.AddComponent<Image>();
         infoImg.color = Color.white;
         infoImg.cornerRadius = 20;
-        infoImg.shadowColor = new Color(0, 0, 0, 0.3f);
+        infoImg.shadowColor = Theme.ButtonShadow;
         infoImg.shadowBlur = 6;
         _funModeInfo.targetGraphic = infoImg;
         _funModeInfo.pressedScale = Theme.PressedScale;
@@ -371,8 +371,8 @@ public sealed partial class MainMenu : ScreenTemplate
 
         _twoPlayer = UiFactory.Button(safe, "MultiplayerButton", "", ButtonStyle.Primary, ModeSize, TwoPlayerPosition, UiFactory.Bottom);
         var img = _twoPlayer.GetComponent<Image>()!;
-        img.color = Color.FromHex("#FF9F2E");
-        img.gradientBottom = Color.FromHex("#F07A12");
+        img.color = Theme.TwoPlayerTop;
+        img.gradientBottom = Theme.TwoPlayerBottom;
         btnMultiplayerRect = _twoPlayer.gameObject;
         var mpLabel = btnMultiplayerRect.Find("Label")!;
         mpLabel.name = "multiplayer_text";
@@ -383,7 +383,7 @@ public sealed partial class MainMenu : ScreenTemplate
         PlayDemoGame = UiFactory.Child(btnMultiplayerRect, "PlayDemoGame");
         UiFactory.Place(PlayDemoGame, UiFactory.Centre, new Vector2(0, -44), new Vector2(150, 30));
         var demoPill = PlayDemoGame.AddComponent<Image>();
-        demoPill.color = new Color(0, 0, 0, 0.25f);
+        demoPill.color = Theme.DemoPill;
         demoPill.cornerRadius = 15;
         demoPill.raycastTarget = false;
         UiText.Bind(UiFactory.Label(PlayDemoGame, "Text", "", 20, Theme.TextLight, bold: true), "txtPlayDemo").transform.Stretch();

@@ -61,7 +61,7 @@ public static class MenuIcons
             for (int x = 0; x < n; x++)
             {
                 float cover = Math.Clamp(0.5f - sdf(new Vector2((x + 0.5f) / n, (y + 0.5f) / n)) / px, 0f, 1f);
-                tex.SetPixel32(x, y, new Color(1, 1, 1, cover).ToColor32());
+                tex.SetPixel32(x, y, (Color.white with { a = cover }).ToColor32());
             }
         tex.Apply();
         return tex;

@@ -23,11 +23,11 @@ public static class GameplayScreen
     public const float CircleSize = 40;
     public const float TopBarPortrait = 112, TopBarLandscape = 96, BottomBarPortrait = 90, BottomBarLandscape = 76;
 
-    private static readonly Color PlayTop = Color.FromHex("#262B40");
-    private static readonly Color BarColor = new(0.05f, 0.06f, 0.1f, 0.72f);
-    private static readonly Color PictureBack = Color.FromHex("#0E1120");
-    private static readonly Color CircleEmpty = Color.FromHex("#3A4060");
-    private static readonly Color NightCircle = Color.FromHex("#6C7CFF");
+    private static readonly Color PlayTop = Theme.PlayTop;
+    private static readonly Color BarColor = Theme.PlayBar;
+    private static readonly Color PictureBack = Theme.PictureBack;
+    private static readonly Color CircleEmpty = Theme.CircleEmpty;
+    private static readonly Color NightCircle = Theme.NightCircle;
 
     public static void Build(SceneObject root, Gameplay g)
     {
@@ -35,9 +35,9 @@ public static class GameplayScreen
         // the camera's colour is the backdrop (SetBackgroundImage): no full-window layer to fill every frame
 
         g.RegularModeBgColor = Theme.PlayFrame;
-        g.NightModeBgColor = Color.FromHex("#1B1E44");
-        g.SpeedModeBgColor = Color.FromHex("#2A1C33");
-        g.BonusModeBgColor = Color.FromHex("#2E2416");
+        g.NightModeBgColor = Theme.NightModeBack;
+        g.SpeedModeBgColor = Theme.SpeedModeBack;
+        g.BonusModeBgColor = Theme.BonusModeBack;
         g.checkMarkHoldeRegularModeSprite = PlayArt.Get(PlayArtKind.ClockRing, 64);
 
         BuildPortrait(root, g);
@@ -159,7 +159,7 @@ public static class GameplayScreen
         var face = UiFactory.Child(clock, "TimerWatch");
         UiFactory.Place(face, new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(56, 56));
         var faceBg = face.AddComponent<Image>();
-        faceBg.color = Color.FromHex("#3A4060");
+        faceBg.color = Theme.TimerGrey;
         faceBg.cornerRadius = 28;
         faceBg.raycastTarget = false;
         var ringImg = Art(face, "Ring", PlayArtKind.ClockRing, 50, Theme.FoundRing);
@@ -305,7 +305,7 @@ public static class GameplayScreen
         var o = UiFactory.Child(parent, name);
         UiFactory.Place(o, anchor, position, size);
         var img = o.AddComponent<Image>();
-        img.color = new Color(0, 0, 0, 0);
+        img.color = Color.clear;
         img.raycastTarget = false;
         o.SetActive(false);
         return o;
@@ -380,7 +380,7 @@ public static class GameplayScreen
     public const float FoundMarkSize = 120;
     public const float MissMarkSize = 84;
     private static readonly string[] s_markColours = ["green", "Blue", "Red"];
-    private static readonly Color[] s_markTints = [Theme.FoundRing, Color.FromHex("#3A8DFF"), Theme.Miss];
+    private static readonly Color[] s_markTints = [Theme.FoundRing, Theme.HintMark, Theme.Miss];
 
     private static void BuildMarks(SceneObject root, Gameplay g)
     {
@@ -398,9 +398,9 @@ public static class GameplayScreen
         UiFactory.Place(mark, UiFactory.Centre, Vector2.Zero, new Vector2(FoundMarkSize, FoundMarkSize));
         var ring = UiFactory.Child(mark, "CorrectAttempt");
         ring.transform.Stretch();
-        Stretched(ring, "CorrectAttemptShadow", PlayArtKind.FoundRing, new Color(0, 0, 0, 0.45f), 3);
+        Stretched(ring, "CorrectAttemptShadow", PlayArtKind.FoundRing, Theme.FoundRingShadow, 3);
         Stretched(ring, "CorrectAttemptOuter", PlayArtKind.FoundRing, Theme.FoundRing, 0);
-        Stretched(ring, "CorrectAttemptInner", PlayArtKind.FoundRing, new Color(1, 1, 1, 0.85f), -4);
+        Stretched(ring, "CorrectAttemptInner", PlayArtKind.FoundRing, Theme.FoundRingInner, -4);
         // the ring's fill image carries the widget that settles it after the find
         var fill = ring.AddComponent<Image>();
         fill.color = Color.clear;

@@ -12,7 +12,7 @@ public static class PlayModeParts
 {
     /// <summary>The torch cover is this many picture heights across, so it covers the picture wherever the torch is.</summary>
     public const float TorchCoverSize = 1400;
-    public static readonly Color NightDark = new(0.016f, 0.016f, 0.063f, 1f);
+    public static readonly Color NightDark = Theme.NightDark;
 
     static PlayModeParts() => StaticState.Register(typeof(PlayModeParts), () => s_torch = null);
 
@@ -37,7 +37,7 @@ public static class PlayModeParts
         g.chapterUnlockedNotice.transform.anchoredPosition = new Vector2(0, 300);
         if (g.chapterUnlockedNotice.Find("Text")?.GetComponent<Text>() is { } unlocked)
         {
-            unlocked.color = new Color(1, 0.8313726f, 0.03529412f, 1);
+            unlocked.color = Theme.UnlockedGold;
             unlocked.fontSize = 36;
             // the longer languages shrink to fit the banner
             unlocked.resizeTextForBestFit = true;
@@ -105,7 +105,7 @@ public static class PlayModeParts
         {
             var cancel = UiFactory.Icon(panel, "imgCancel_" + i, IconKind.Close, GameplayScreen.CircleSize - 8, Theme.Miss);
             cancel.gameObject.SetActive(false);
-            foreach (var (name, color) in new[] { ("imgDifferenceCircleDark_", Color.FromHex("#20243A")), ("imgDifferenceCircleWhite_", Color.white) })
+            foreach (var (name, color) in new[] { ("imgDifferenceCircleDark_", Theme.CircleDark), ("imgDifferenceCircleWhite_", Color.white) })
             {
                 var o = UiFactory.Child(panel, name + i);
                 UiFactory.Place(o, UiFactory.Centre, Vector2.Zero, new Vector2(GameplayScreen.CircleSize, GameplayScreen.CircleSize));
@@ -154,7 +154,7 @@ public static class PlayModeParts
             var dot = UiFactory.Child(bg, name);
             UiFactory.Place(dot, UiFactory.Centre, new Vector2(x, 0), new Vector2(14, 14));
             var img = dot.AddComponent<Image>();
-            img.color = name.StartsWith("enable", StringComparison.Ordinal) ? Theme.Header : new Color(1, 1, 1, 0.35f);
+            img.color = name.StartsWith("enable", StringComparison.Ordinal) ? Theme.Header : Theme.PartOff;
             img.cornerRadius = 7;
             img.raycastTarget = false;
             dot.SetActive(on);

@@ -14,7 +14,7 @@ namespace Kelvarn;
 public static class PowerParts
 {
     public const float HintMarkerSize = 110;
-    public static readonly Color HintTint = Color.FromHex("#FFD23F");
+    public static readonly Color HintTint = Theme.HintTint;
 
     public static void Build(SceneObject root, Gameplay g)
     {
@@ -57,7 +57,7 @@ public static class PowerParts
         var pill = UiFactory.Child(g.combopowerObj, "timerPill");
         UiFactory.Place(pill, UiFactory.Bottom, new Vector2(0, 10), new Vector2(52, 24));
         var pi = pill.AddComponent<Image>();
-        pi.color = new Color(0.05f, 0.06f, 0.1f, 0.8f);
+        pi.color = Theme.PowerBadgeBack;
         pi.cornerRadius = 12;
         pi.raycastTarget = false;
         g.combopowerTimer.transform.SetParent(pill, false);
@@ -121,7 +121,7 @@ public static class PowerParts
         var n = UiFactory.Child(layer, name);
         UiFactory.Place(n, UiFactory.Centre, new Vector2(0, 120), new Vector2(420, 70));
         var img = n.AddComponent<Image>();
-        img.color = new Color(0.05f, 0.06f, 0.1f, 0.85f);
+        img.color = Theme.PowerPanelBack;
         img.cornerRadius = 35;
         img.raycastTarget = false;
         var t = UiFactory.Label(n, "Text", "", 26, Theme.TextLight, bold: true);

@@ -20,8 +20,8 @@ public sealed class TimerWatch : Component
     public float pretime = 60;
     public Image? BG;
     public Text? timer;
-    public Color GrayTimerBG = Color.FromHex("#3A4060");
-    public Color WhiteTimerBG = Color.FromHex("#F4F5FA");
+    public Color GrayTimerBG = Framework.Theme.TimerGrey;
+    public Color WhiteTimerBG = Framework.Theme.TimerWhite;
     public bool isTickSoundPlaying;
 
     protected override void Awake()
@@ -101,7 +101,7 @@ public sealed class TimerWatch : Component
         }
         else
         {
-            timer.color = new Color(1, 0, 0, 1);
+            timer.color = Framework.Theme.TimerAlarm;
             timer.transform.DOScale(1.1f, 0.5f).SetDelay(0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.Linear).SetTarget(timer.transform);
         }
     }

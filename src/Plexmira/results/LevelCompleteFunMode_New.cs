@@ -24,7 +24,7 @@ public sealed class LevelCompleteFunMode_New : ScreenTemplate
     private static readonly GameModes[] Modes = [GameModes.NightMode, GameModes.SpeedMode, GameModes.RobotMode];
     private static readonly string[] ModeNames = ["nightMode", "speedMode", "robotMode"];
     private static readonly string[] ModeLabels = ["txtNightModeTitle", "txtspeedMode", "txtrobotMode"];
-    private static readonly Color[] ModeColours = [Color.FromHex("#2B2B6A"), Theme.SecondaryTop, Color.FromHex("#5A6478")];
+    private static readonly Color[] ModeColours = [Theme.NightDisc, Theme.SecondaryTop, Theme.RobotMedal];
 
     private static LevelCompleteFunMode_New? s_instance;
     public static LevelCompleteFunMode_New? Instance => s_instance;
@@ -114,7 +114,7 @@ public sealed class LevelCompleteFunMode_New : ScreenTemplate
         UiFactory.Place(slot, UiFactory.Centre, new Vector2((i - 1) * 182, 0), new Vector2(170, 150));
         // the slot itself takes the tap, so the played look answers too
         var hit = slot.AddComponent<Image>();
-        hit.color = new Color(1, 1, 1, 0);
+        hit.color = Theme.Invisible;
         var button = slot.AddComponent<Button>();
         for (int look = 0; look < 2; look++)
         {

@@ -59,7 +59,7 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
         var bg = bar.AddComponent<Image>();
         bg.color = Theme.PanelInset;
         bg.cornerRadius = BarSize.Y / 2;
-        barImage = FillImage(bar, "barImage", new Color(1f, 0.86f, 0.45f, 1f));
+        barImage = FillImage(bar, "barImage", Theme.StarBarFill);
         goldenBarImage = FillImage(bar, "goldenBarImage", Theme.Coin);
         giftBox = UiFactory.Icon(body, "barFillGiftObj", IconKind.Star, 72, Theme.Header, new Vector2(BarSize.X / 2 + 10, 90)).gameObject;
         giftBox.GetComponent<Image>()!.raycastTarget = true;

@@ -56,7 +56,7 @@ public sealed class PausePopup : ScreenTemplate
         var sw = UiFactory.Child(row, name);
         UiFactory.Place(sw, new Vector2(1, 0.5f), new Vector2(-65, 0), new Vector2(130, 64));
         var track = sw.AddComponent<Image>();
-        track.color = new Color(0.78f, 0.77f, 0.84f, 1f);
+        track.color = Theme.SwitchTrack;
         track.cornerRadius = 32;
         var btnOn = UiFactory.Child(sw, "btnOn");
         btnOn.transform.Stretch();

@@ -23,7 +23,7 @@ public enum ReadBack
 /// One row of the configuration table: the key, the field it feeds, the field's kind and built-in
 /// value, the default the copy passes when the key is missing, the cache key and the read-back.
 /// </summary>
-public sealed class RemoteConfigKey
+public class RemoteConfigKey
 {
     /// <summary>Marks a fetch default that is the field's value at the moment of the copy.</summary>
     public static readonly object CurrentValue = new();
@@ -96,4 +96,17 @@ public sealed class RemoteConfigKey
         bool b => b ? "true" : "false",
         _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
     };
+}
+
+/// <summary>A row whose value is read as its own type: the built-in value, or the component's value now.</summary>
+public sealed class RemoteConfigKey<T> : RemoteConfigKey where T : notnull
+{
+    internal RemoteConfigKey(string? key, string field, ConfigKind kind, T builtIn, object? fetchDefault,
+        string? cacheKey, ReadBack read, string? readFrom, string? listField, bool floatList, string? builtInList)
+        : base(key, field, kind, builtIn, fetchDefault, cacheKey, read, readFrom, listField, floatList, builtInList) => Default = builtIn;
+
+    /// <summary>The built-in value, which holds while there is no configuration component.</summary>
+    public T Default { get; }
+
+    public T ValueIn(RemoteConfig rc) => (T)GetValue(rc);
 }

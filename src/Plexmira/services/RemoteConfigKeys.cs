@@ -11,7 +11,67 @@ public static class RemoteConfigKeys
     private const string SameName = "\u0001key";
     private static readonly object Current = RemoteConfigKey.CurrentValue;
 
-    public static readonly IReadOnlyList<RemoteConfigKey> All = new[]
+    // The play screen's tunables, read through PlayTunables; each takes its place in the table below.
+    public static readonly RemoteConfigKey<float> NormalMode_gameplay_timer = F("NormalMode_gameplay_timer", 80f, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> NightMode_gameplay_timer = F("NightMode_gameplay_timer", 60f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> nightmode_pattern_timer = F("nightmode_pattern_timer", 60f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> SpeeMode_gameplay_timer = F("SpeeMode_gameplay_timer", 20f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> MultiPlayer_SpeeMode_gameplay_timer = F("MultiPlayer_SpeeMode_gameplay_timer", 25f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> robotMode_gameplay_timer = F("robotMode_gameplay_timer", 90f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> MultiPlayer_gameplay_timer = F("MultiPlayer_gameplay_timer", 180f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> MultiPlayer_RoundMode_gameplay_timer = F("MultiPlayer_RoundMode_gameplay_timer", 180f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> init_level_extra_time = F("init_level_extra_time", 30f, fetch: Current, cache: SameName, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> additional_timer_normal_lvl = F("additional_timer_normal_lvl", 20f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> additional_timer_rapid_lvl = F("additional_timer_rapid_lvl", 10f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> additional_timer_night_lvl = F("additional_timer_night_lvl", 30f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> additional_timer_robot_lvl = F("additional_timer_robot_lvl", 20f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> abtest_level_difficulty = I("abtest_level_difficulty", 0, cache: Pp);
+    public static readonly RemoteConfigKey<float> boost_video_extra_timer = F("boost_video_extra_timer", 45f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> start_boost_level = I("start_boost_level", 10, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> boost_popup_visiblity = I("boost_popup_visiblity", 1, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> rescue_extra_timer = F("rescue_extra_timer", 45f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> nightmode_rescue_extra_timer = F("nightmode_rescue_extra_timer", 45f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> isAttempt_rescue_TimerLessthen = I("isAttempt_rescue_TimerLessthen", 5, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> timer_introduce_level = I("timer_introduce_level", 4, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> time_to_show_help_on_difference = I("time_to_show_help_on_difference", 12, fetch: 15, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> haptic_enable = I("haptic_enable", 1, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> free_hint_timer = F("free_hint_timer", 120f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> free_hint_count = I("free_hint_count", 1, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> maximum_free_hint_count = I("maximum_free_hint_count", 3, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> power_combo_Available = I("power_combo_Available", 1, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> power_combo_cap_level = I("power_combo_cap_level", 6, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> power_combo_per_session = I("power_combo_per_session", 10, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> power_combo_timer_othermode = I("power_combo_timer_othermode", 30, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> power_combo_timer_rapidmode = I("power_combo_timer_rapidmode", 10, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> MultipleComboInLevel = I("MultipleComboInLevel", 0, fetch: Current, cache: SameName, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> power_combo_hint_count = I("power_combo_hint_count", 3, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> abtest_video_hint = I("abtest_video_hint", 1, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> rescue_extra_timer_attempt = F("rescue_extra_timer_attempt", 15f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> rescue_extra_attempt = I("rescue_extra_attempt", 3, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> LevelFailed_extra_timer = F("LevelFailed_extra_timer", 60f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> LevelFailed_SpeedMode_extra_timer = F("LevelFailed_SpeedMode_extra_timer", 10f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> AllVideoBtnOnOff = I("AllVideoBtnOnOff", 1, fetch: Current, cache: SameName, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> AllAdsOnOff = I("AllAdsOnOff", 1, fetch: Current, cache: SameName, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> rew_inter_remain_sec = I("rew_inter_remain_sec", 10, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> abtest_differences_count = I("abtest_differences_count", 7, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> reflect_all_user_diff = I("reflect_all_user_diff", 0, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> abtest_new_diff_mode = I("abtest_new_diff_mode", 0, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> dynamic_difficulty_enable = I("dynamic_difficulty_enable", 0, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> dynamic_difficulty_range = I("dynamic_difficulty_range", 50, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> remain_time_range_medium = I("remain_time_range_medium", 40, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> nooflevel_chapter_episode = I(null, 25, field: "nooflevel_chapter_episode");
+    public static readonly RemoteConfigKey<int> noofchapter_episode = I("noofchapter_episode", 291, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> abtest_episode = I(null, 0, field: "abtest_episode");
+    public static readonly RemoteConfigKey<int> Multiplayer_UnlockAfterLevels = I("Multiplayer_UnlockAfterLevels", 5, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<float> StarFill_Max_value = F("StarFill_Max_value", 0.15f, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> decrease_sec_on_hint = I("decrease_sec_on_hint", 7, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> decrease_sec_on_attempt = I("decrease_sec_on_attempt", 7, fetch: Current, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> bonusModeCoinValue = I("bonusModeCoinValue", 10, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> funmode_night_coin_value = I("funmode_night_coin_value", 4, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> funmode_speed_coin_value = I("funmode_speed_coin_value", 5, cache: Pp, read: ReadBack.Start);
+    public static readonly RemoteConfigKey<int> funmode_robot_coin_value = I("funmode_robot_coin_value", 3, cache: Pp, read: ReadBack.Start);
+
+    public static readonly IReadOnlyList<RemoteConfigKey> All = new RemoteConfigKey[]
     {
         // General
         I("abtest_layout_gameplay", 2),
@@ -66,7 +126,7 @@ public static class RemoteConfigKeys
         I("DivaVe_Download_Start_SessionCount", 3, fetch: Current, cache: SameName, read: ReadBack.Start),
         I("inapp_fail_video_coin", 50, fetch: Current, cache: SameName, read: ReadBack.Start),
         // Level-set tests
-        I("abtest_new_diff_mode", 0, fetch: Current, cache: Pp, read: ReadBack.Start),
+        abtest_new_diff_mode,
         I("abtest_bonus_mode", 0, fetch: Current, cache: Pp, read: ReadBack.Start | ReadBack.Enable),
         // Two-player mode and robot opponents
         B("is_multiplayer_enabled", true, cache: SameName),
@@ -93,8 +153,8 @@ public static class RemoteConfigKeys
         F("multiplayer_opponentWaitTime", 17f, fetch: 7f, cache: Pp, read: ReadBack.Start),
         F("multiplayer_opponentWaitDefaltTime", 3f),
         F("Multiplayer_opponentNotFoundTimeout", 30f, cache: Pp, read: ReadBack.Start),
-        F("MultiPlayer_gameplay_timer", 180f, cache: Pp, read: ReadBack.Start),
-        F("MultiPlayer_RoundMode_gameplay_timer", 180f, cache: Pp, read: ReadBack.Start),
+        MultiPlayer_gameplay_timer,
+        MultiPlayer_RoundMode_gameplay_timer,
         S("MultiPlayer_AI_RematchFrequency", "0,1,0,1,1,1,0,1,0,1", cache: Pp, read: ReadBack.Start, list: "MultiPlayer_AI_RematchFrequency_List"),
         S("AIRematchCapRange", "2,4", cache: Pp, read: ReadBack.Start, list: "AIRematchCapRange_List"),
         S("ignoreLevelForMultiplayer", "", cache: Pp, read: ReadBack.Start, list: "ignoreLevelForMultiplayer_List"),
@@ -102,41 +162,41 @@ public static class RemoteConfigKeys
         I("Multiplayer_NoOfRound", 3, cache: Pp, read: ReadBack.Start),
         S("ask_AI_rematch_timeRang", "5,10", fetch: "2,4", cache: Pp, read: ReadBack.Start, list: "ask_AI_rematch_timeRang_List", floats: true),
         F("RematchTimeIsUp_Time", 10f, cache: Pp, read: ReadBack.Start),
-        F("MultiPlayer_SpeeMode_gameplay_timer", 25f, cache: Pp, read: ReadBack.Start),
+        MultiPlayer_SpeeMode_gameplay_timer,
         F("Multiplayer_SpeedModeAI_MinTime", 4f, fetch: 7f, cache: Pp, read: ReadBack.Start),
         F("Multiplayer_SpeedModeAI_MaxTime", 17f, fetch: 20f, cache: Pp, read: ReadBack.Start),
         S("Multiplayer_SpeedModeAI_Slow", "12,30", fetch: "15,30", cache: Pp, read: ReadBack.Start, list: "Multiplayer_SpeedModeAI_Slow_List", floats: true),
-        I("Multiplayer_UnlockAfterLevels", 5, cache: Pp, read: ReadBack.Start),
+        Multiplayer_UnlockAfterLevels,
         I("Multiplayer_UnlockCoinValue", 250, cache: Pp, read: ReadBack.Start),
         I("Multiplayer_Unlocked", 0, cache: Pp, read: ReadBack.Enable),
         I("Multiplayer_playdemogames", 1, cache: Pp, read: ReadBack.Enable),
         // Mode timers and level loading
-        F("robotMode_gameplay_timer", 90f, cache: Pp, read: ReadBack.Start),
-        F("SpeeMode_gameplay_timer", 20f, cache: Pp, read: ReadBack.Start),
-        F("NormalMode_gameplay_timer", 80f, fetch: Current, cache: Pp, read: ReadBack.Start),
+        robotMode_gameplay_timer,
+        SpeeMode_gameplay_timer,
+        NormalMode_gameplay_timer,
         F(null, 110f, readFrom: "NormalMode_gameplay_timer_amazon", read: ReadBack.Start, field: "NormalMode_gameplay_timer_amazon"),
-        F("init_level_extra_time", 30f, fetch: Current, cache: SameName, read: ReadBack.Start),
-        F("NightMode_gameplay_timer", 60f, cache: Pp, read: ReadBack.Start),
-        I("bonusModeCoinValue", 10, cache: Pp, read: ReadBack.Start),
-        F("nightmode_pattern_timer", 60f, cache: Pp, read: ReadBack.Start),
+        init_level_extra_time,
+        NightMode_gameplay_timer,
+        bonusModeCoinValue,
+        nightmode_pattern_timer,
         I("easylevel_retry_count", 1, cache: Pp, read: ReadBack.Start),
         I("hardlevel_load_retry_count", 3, cache: Pp, read: ReadBack.Start),
         I("easy_to_hard_load_level_range", 10, fetch: 5, cache: Pp, read: ReadBack.Start),
-        I("time_to_show_help_on_difference", 12, fetch: 15, cache: Pp, read: ReadBack.Start),
-        F("additional_timer_normal_lvl", 20f, cache: Pp, read: ReadBack.Start),
-        F("additional_timer_rapid_lvl", 10f, cache: Pp, read: ReadBack.Start),
-        F("additional_timer_night_lvl", 30f, cache: Pp, read: ReadBack.Start),
-        F("additional_timer_robot_lvl", 20f, cache: Pp, read: ReadBack.Start),
+        time_to_show_help_on_difference,
+        additional_timer_normal_lvl,
+        additional_timer_rapid_lvl,
+        additional_timer_night_lvl,
+        additional_timer_robot_lvl,
         // Difficulty
-        I("abtest_differences_count", 7, fetch: Current, cache: Pp, read: ReadBack.Start),
-        I("reflect_all_user_diff", 0, fetch: Current, cache: Pp, read: ReadBack.Start),
-        I("timer_introduce_level", 4, fetch: Current, cache: Pp, read: ReadBack.Start),
-        I("haptic_enable", 1, fetch: Current, cache: Pp, read: ReadBack.Start),
-        I("dynamic_difficulty_enable", 0, fetch: Current, cache: Pp, read: ReadBack.Start),
-        I("dynamic_difficulty_range", 50, fetch: Current, cache: Pp, read: ReadBack.Start),
-        I("decrease_sec_on_attempt", 7, fetch: Current, cache: Pp, read: ReadBack.Start),
-        I("decrease_sec_on_hint", 7, fetch: Current, cache: Pp, read: ReadBack.Start),
-        I("remain_time_range_medium", 40, fetch: Current, cache: Pp, read: ReadBack.Start),
+        abtest_differences_count,
+        reflect_all_user_diff,
+        timer_introduce_level,
+        haptic_enable,
+        dynamic_difficulty_enable,
+        dynamic_difficulty_range,
+        decrease_sec_on_attempt,
+        decrease_sec_on_hint,
+        remain_time_range_medium,
         I("remain_time_range_hard", 60, fetch: Current, cache: Pp, read: ReadBack.Start),
         I("remain_time_range_extreme", 75, fetch: Current, cache: Pp, read: ReadBack.Start),
         I("remain_time_range_ultimate", 85, fetch: Current, cache: Pp, read: ReadBack.Start),
@@ -144,22 +204,22 @@ public static class RemoteConfigKeys
         I(null, 0, field: "abtest_init_level_new"),
         // Start boost
         I("boost_start_notnow_count", 3, cache: Pp, read: ReadBack.Start),
-        F("boost_video_extra_timer", 45f, cache: Pp, read: ReadBack.Start),
+        boost_video_extra_timer,
         I("boost_video_extra_Hint", 1, cache: Pp, read: ReadBack.Start),
         F("boost_startbutton_delay", 0f, fetch: 2f, cache: Pp, read: ReadBack.Start),
         I("boost_coin_value", 250, cache: Pp, read: ReadBack.Start),
-        I("boost_popup_visiblity", 1, fetch: Current, cache: Pp, read: ReadBack.Start),
-        I("start_boost_level", 10, fetch: Current, cache: Pp, read: ReadBack.Start),
+        boost_popup_visiblity,
+        start_boost_level,
         // Social login
         I("facebookShow", 0, cache: Pp, read: ReadBack.Start),
         I("fb_login_reward", 100),
         S(null, "5,10", read: ReadBack.StartGetter, field: "app_lauch_fb_freq"),
         // Chapters, downloads and storage
         I("level_skip_coin", 750, cache: Pp, read: ReadBack.Start),
-        I("noofchapter_episode", 291, cache: Pp, read: ReadBack.Start),
-        I(null, 25, field: "nooflevel_chapter_episode"),
+        noofchapter_episode,
+        nooflevel_chapter_episode,
         I("nooflevel_download_slot", 25, cache: Pp, read: ReadBack.Start),
-        I(null, 0, field: "abtest_episode"),
+        abtest_episode,
         I("abtest_episode", 0, cache: "abtest_episodemanage_pp", read: ReadBack.Start, field: "abtest_episodemanage"),
         I("delete_flow_enable", 0, cache: Pp, read: ReadBack.Start | ReadBack.Enable),
         I("auto_delete_flow_enable", 0, cache: Pp, read: ReadBack.Start | ReadBack.Enable),
@@ -167,18 +227,18 @@ public static class RemoteConfigKeys
         I("auto_delete_chapter_cap", 5, fetch: 10, cache: Pp, read: ReadBack.Start | ReadBack.Enable),
         I("free_memory_limit", 500, cache: Pp, read: ReadBack.Start),
         I("free_memory_lower_limit", 200, cache: Pp, read: ReadBack.Start),
-        I("abtest_level_difficulty", 0, cache: Pp),
+        abtest_level_difficulty,
         // Fun modes
-        I("funmode_night_coin_value", 4, cache: Pp, read: ReadBack.Start),
-        I("funmode_speed_coin_value", 5, cache: Pp, read: ReadBack.Start),
-        I("funmode_robot_coin_value", 3, cache: Pp, read: ReadBack.Start),
+        funmode_night_coin_value,
+        funmode_speed_coin_value,
+        funmode_robot_coin_value,
         I("Funmode_UnlockAfterLevels", 4, cache: Pp, read: ReadBack.Start),
         // Hints and the hint shop
         I("purchase_video_hint_count", 1, cache: Pp, read: ReadBack.Start),
-        I("free_hint_count", 1, cache: Pp, read: ReadBack.Start),
-        I("maximum_free_hint_count", 3, cache: Pp, read: ReadBack.Start),
-        I("abtest_video_hint", 1, cache: Pp, read: ReadBack.Start),
-        F("free_hint_timer", 120f, cache: Pp, read: ReadBack.Start),
+        free_hint_count,
+        maximum_free_hint_count,
+        abtest_video_hint,
+        free_hint_timer,
         S("Hint_Power_Shop_Hint_Value", "1,5,12,25", cache: Pp, read: ReadBack.Start, list: "Hint_Power_Shop_Hint_List"),
         S("Hint_Power_Shop_Coin_Value", "150,700,1550,3000", cache: Pp, read: ReadBack.Start, list: "Hint_Power_Shop_Coin_List"),
         S("Hint_Power_Shop_SaveTag_Value", "0,0,20,20", cache: Pp, read: ReadBack.Start, list: "Hint_Power_Shop_SaveTag_List"),
@@ -196,18 +256,18 @@ public static class RemoteConfigKeys
         I("rescue_remaining_coin_speedmode", 350, cache: Pp, read: ReadBack.Start),
         I("rescue_second_remaining_coin_speedmode", 350, cache: Pp, read: ReadBack.Start),
         I("rescue_free_hint_count", 0, cache: Pp, read: ReadBack.Start),
-        I("isAttempt_rescue_TimerLessthen", 5, cache: Pp, read: ReadBack.Start),
-        F("nightmode_rescue_extra_timer", 45f, cache: Pp, read: ReadBack.Start),
-        I("rescue_extra_attempt", 3, cache: Pp, read: ReadBack.Start),
-        F("rescue_extra_timer", 45f, cache: Pp, read: ReadBack.Start),
-        F("rescue_extra_timer_attempt", 15f, cache: Pp, read: ReadBack.Start),
+        isAttempt_rescue_TimerLessthen,
+        nightmode_rescue_extra_timer,
+        rescue_extra_attempt,
+        rescue_extra_timer,
+        rescue_extra_timer_attempt,
         I("abtest_rescue_skiplevel_options_ux", 3, fetch: Current, cache: Pp, read: ReadBack.Start),
         I("levelfailed_retrybutton_abTesting", 1, cache: Pp, read: ReadBack.Start),
-        F("LevelFailed_extra_timer", 60f, cache: Pp, read: ReadBack.Start),
-        F("LevelFailed_SpeedMode_extra_timer", 10f, cache: Pp, read: ReadBack.Start),
+        LevelFailed_extra_timer,
+        LevelFailed_SpeedMode_extra_timer,
         I("abtest_levelfailed_skiplevel_options_ux", 3, fetch: Current, cache: Pp, read: ReadBack.Start),
         // Star bar and level complete
-        F("StarFill_Max_value", 0.15f, cache: Pp, read: ReadBack.Start),
+        StarFill_Max_value,
         F("StarFill_calculate", 200f, cache: Pp, read: ReadBack.Start),
         S("Star_Reward_Coin_Hint", "75,1", cache: Pp, read: ReadBack.Start),
         F("star_full_value", 0.93f, cache: Pp, read: ReadBack.Start),
@@ -218,12 +278,12 @@ public static class RemoteConfigKeys
         I("divave_housead_landscapebanner_change_speed", 10, fetch: Current, cache: SameName, read: ReadBack.Start),
         S("divave_housead_type_popup", "0", fetch: Current, cache: SameName, read: ReadBack.Start),
         // Combo power
-        I("power_combo_hint_count", 3, fetch: Current, cache: Pp, read: ReadBack.Start),
-        I("power_combo_timer_othermode", 30, fetch: Current, cache: Pp, read: ReadBack.Start),
-        I("power_combo_timer_rapidmode", 10, fetch: Current, cache: Pp, read: ReadBack.Start),
-        I("power_combo_Available", 1, fetch: Current, cache: Pp, read: ReadBack.Start),
-        I("power_combo_cap_level", 6, fetch: Current, cache: Pp, read: ReadBack.Start),
-        I("power_combo_per_session", 10, fetch: Current, cache: Pp, read: ReadBack.Start),
+        power_combo_hint_count,
+        power_combo_timer_othermode,
+        power_combo_timer_rapidmode,
+        power_combo_Available,
+        power_combo_cap_level,
+        power_combo_per_session,
         // Lives and gifts of the two-player mode
         I("Energy_maxLivesCount", 5, fetch: Current, cache: SameName, read: ReadBack.Start),
         I("Energy_refill_Video_Value", 3, fetch: Current, cache: SameName, read: ReadBack.Start),
@@ -237,11 +297,11 @@ public static class RemoteConfigKeys
         I("abtest_rew_inter_enable", 0, fetch: Current, cache: Pp, read: ReadBack.Start),
         I("rew_inter_per_session", 1, fetch: Current, cache: Pp, read: ReadBack.Start),
         I("rew_inter_reward_sec", 45, fetch: Current, cache: Pp, read: ReadBack.Start),
-        I("rew_inter_remain_sec", 10, fetch: Current, cache: Pp, read: ReadBack.Start),
+        rew_inter_remain_sec,
         I("rew_inter_counter", 7, fetch: Current, cache: Pp, read: ReadBack.Start),
         I("video_ads_expire_time", 60, fetch: Current, cache: Pp, read: ReadBack.Start),
         I("video_ads_loading_time", 3, fetch: Current, cache: Pp, read: ReadBack.Start),
-        I("MultipleComboInLevel", 0, fetch: Current, cache: SameName, read: ReadBack.Start),
+        MultipleComboInLevel,
         // Feature switches
         I("DailyRewardNewFlow", 1, fetch: Current, cache: SameName, read: ReadBack.Start),
         I("WatchDogTimeOut", 3000, fetch: Current, cache: SameName, read: ReadBack.Start),
@@ -252,8 +312,8 @@ public static class RemoteConfigKeys
         I("UFOEventEnabled", 1, fetch: Current, cache: SameName, read: ReadBack.Start),
         I("RaceLeaderboardStartLevel", 10, fetch: Current),
         I("UFOLeaderboardStartLevel", 10, fetch: Current),
-        I("AllVideoBtnOnOff", 1, fetch: Current, cache: SameName, read: ReadBack.Start),
-        I("AllAdsOnOff", 1, fetch: Current, cache: SameName, read: ReadBack.Start),
+        AllVideoBtnOnOff,
+        AllAdsOnOff,
         I("DailyChallengeEnabled", 0, fetch: Current, cache: SameName, read: ReadBack.Start),
         I("DailyChallengeCapLevel", 5, fetch: Current),
         S("DailyChallengeReward", "1_Coin-300;Hint-2,2_Coin-400;Hint-3,3_Coin-500;Hint-5,4_Coin-750;Hint-7", fetch: Current),
@@ -264,23 +324,23 @@ public static class RemoteConfigKeys
     /// <summary>The row of a key (or of a field without one) by its name; null when there is none.</summary>
     public static RemoteConfigKey? Find(string name) => s_byName.GetValueOrDefault(name);
 
-    private static RemoteConfigKey I(string? key, int builtIn, object? fetch = null, string? cache = null, ReadBack read = ReadBack.None,
+    private static RemoteConfigKey<int> I(string? key, int builtIn, object? fetch = null, string? cache = null, ReadBack read = ReadBack.None,
         string? readFrom = null, string? field = null)
-        => Make(key, field, ConfigKind.Int, builtIn, fetch, cache, read, readFrom, null, false, null);
+        => Make<int>(key, field, ConfigKind.Int, builtIn, fetch, cache, read, readFrom, null, false, null);
 
-    private static RemoteConfigKey F(string? key, float builtIn, object? fetch = null, string? cache = null, ReadBack read = ReadBack.None,
+    private static RemoteConfigKey<float> F(string? key, float builtIn, object? fetch = null, string? cache = null, ReadBack read = ReadBack.None,
         string? readFrom = null, string? field = null)
-        => Make(key, field, ConfigKind.Float, builtIn, fetch, cache, read, readFrom, null, false, null);
+        => Make<float>(key, field, ConfigKind.Float, builtIn, fetch, cache, read, readFrom, null, false, null);
 
-    private static RemoteConfigKey S(string? key, string builtIn, object? fetch = null, string? cache = null, ReadBack read = ReadBack.None,
+    private static RemoteConfigKey<string> S(string? key, string builtIn, object? fetch = null, string? cache = null, ReadBack read = ReadBack.None,
         string? field = null, string? list = null, bool floats = false, string? builtInList = null)
-        => Make(key, field, ConfigKind.String, builtIn, fetch, cache, read, null, list, floats, builtInList);
+        => Make<string>(key, field, ConfigKind.String, builtIn, fetch, cache, read, null, list, floats, builtInList);
 
-    private static RemoteConfigKey B(string key, bool builtIn, string? cache = null)
-        => Make(key, null, ConfigKind.Bool, builtIn, null, cache, ReadBack.None, null, null, false, null);
+    private static RemoteConfigKey<bool> B(string key, bool builtIn, string? cache = null)
+        => Make<bool>(key, null, ConfigKind.Bool, builtIn, null, cache, ReadBack.None, null, null, false, null);
 
-    private static RemoteConfigKey Make(string? key, string? field, ConfigKind kind, object builtIn, object? fetch, string? cache, ReadBack read,
-        string? readFrom, string? list, bool floats, string? builtInList)
+    private static RemoteConfigKey<T> Make<T>(string? key, string? field, ConfigKind kind, object builtIn, object? fetch, string? cache, ReadBack read,
+        string? readFrom, string? list, bool floats, string? builtInList) where T : notnull
     {
         string name = field ?? key ?? throw new ArgumentException("a row needs a key or a field");
         string? cacheKey = cache switch
@@ -289,6 +349,6 @@ public static class RemoteConfigKeys
             SameName => key,
             _ => cache,
         };
-        return new RemoteConfigKey(key, name, kind, builtIn, fetch, cacheKey, read, readFrom, list, floats, builtInList);
+        return new RemoteConfigKey<T>(key, name, kind, (T)builtIn, fetch, cacheKey, read, readFrom, list, floats, builtInList);
     }
 }

@@ -12,7 +12,7 @@ public static class ServicePopupParts
 {
     public static readonly Vector2 WideButton = new(220, 96);
     public const float ButtonRowY = 58;
-    public static readonly Color StarOff = Color.FromHex("#D9D4E8");
+    public static readonly Color StarOff = Theme.StarOff;
 
     private static readonly Dictionary<int, Sprite> s_avatars = new();
 

@@ -28,15 +28,15 @@ public static class ShareBanner
     // a white frame around a sky over a meadow with a sun
     private static void Frame(Texture t, int x0, int y0, int fw, int fh)
     {
-        var sky = Color.FromHex("#7EC8FF").ToColor32();
-        var grass = Color.FromHex("#4C9A5A").ToColor32();
-        var sun = Color.FromHex("#FFD23F").ToColor32();
+        var sky = Framework.Theme.Sky.ToColor32();
+        var grass = Framework.Theme.Grass.ToColor32();
+        var sun = Framework.Theme.Sun.ToColor32();
         for (int y = y0; y < y0 + fh; y++)
             for (int x = x0; x < x0 + fw; x++)
             {
                 bool border = x < x0 + 16 || x >= x0 + fw - 16 || y < y0 + 16 || y >= y0 + fh - 16;
                 float sx = x - (x0 + fw * 0.7f), sy = y - (y0 + fh * 0.3f);
-                var c = border ? new Color32(255, 255, 255, 255)
+                var c = border ? Color.white.ToColor32()
                     : sx * sx + sy * sy < 45 * 45 ? sun
                     : y > y0 + fh * 0.62f ? grass : sky;
                 t.SetPixel32(x, y, c);

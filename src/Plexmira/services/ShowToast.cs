@@ -27,7 +27,7 @@ public sealed class ShowToast : Singleton<ShowToast>
         var toast = new SceneObject(ToastName, canvas);
         UiFactory.Place(toast, new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(520, 84));
         var back = toast.AddComponent<Image>();
-        back.color = new Color(0.1f, 0.08f, 0.18f, 0.88f);
+        back.color = Theme.ToastBack;
         back.cornerRadius = 42;
         back.raycastTarget = false;
         var label = UiFactory.Label(toast, "Message", message, Theme.SmallSize, Theme.TextLight);

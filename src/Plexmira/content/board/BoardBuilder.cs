@@ -174,7 +174,7 @@ public sealed partial class BoardBuilder : Component
         image.sprite = sprite;
         image.SetNativeSize();
         t.anchoredPosition = position;
-        image.color = new Color(1, 1, 1, alpha);
+        image.color = Color.white with { a = alpha };
         if (inactive) o.SetActive(false);
         return image;
     }

@@ -15,8 +15,8 @@ public sealed partial class Episodes
 {
     private const float LevelButtonSize = 94;
     public const string DisplayLevelNoKey = "DisplayLevelNo";
-    private static readonly Color CompletedTop = Color.FromHex("#FFC83D"), CompletedBottom = Color.FromHex("#F29A00");
-    private static readonly Color LockedTop = Color.FromHex("#D9D5E6"), LockedBottom = Color.FromHex("#B9B4CC");
+    private static readonly Color CompletedTop = Theme.LevelDoneTop, CompletedBottom = Theme.LevelDoneBottom;
+    private static readonly Color LockedTop = Theme.LevelLockedTop, LockedBottom = Theme.LevelLockedBottom;
 
     /// <summary>Builds the buttons of chapter <paramref name="chapterNo"/> into its container.</summary>
     public void LevelObjGenerate(int chapterNo)
@@ -70,7 +70,7 @@ public sealed partial class Episodes
         img.color = top;
         img.gradientBottom = bottom;
         img.cornerRadius = LevelButtonSize / 2;
-        img.shadowColor = new Color(0, 0, 0, 0.3f);
+        img.shadowColor = Theme.ButtonShadow;
         img.shadowBlur = 8;
         img.shadowOffset = new Vector2(0, -3);
         if (hard)
@@ -194,9 +194,9 @@ public sealed partial class Episodes
 
     private static readonly (string Name, GameModes Mode, Color Colour)[] FunModes =
     [
-        ("nightMode", GameModes.NightMode, Color.FromHex("#3B3B8F")),
-        ("speedMode", GameModes.SpeedMode, Color.FromHex("#3A8DFF")),
-        ("robotMode", GameModes.RobotMode, Color.FromHex("#8A8799")),
+        ("nightMode", GameModes.NightMode, Theme.NightModeTile),
+        ("speedMode", GameModes.SpeedMode, Theme.SpeedModeTile),
+        ("robotMode", GameModes.RobotMode, Theme.RobotModeTile),
     ];
 
     /// <summary>The mark that tells a fun mode apart on its buttons and badges.</summary>
@@ -228,7 +228,7 @@ public sealed partial class Episodes
         var main = UiFactory.Child(o, "ImgLvlMainBg_sliced");
         main.transform.Stretch();
         var card = main.AddComponent<Image>();
-        card.color = new Color(1, 1, 1, open ? 0.95f : 0.5f);
+        card.color = open ? Theme.ModeCardOpen : Theme.ModeCardShut;
         card.cornerRadius = 26;
         card.raycastTarget = false;
         var numberBg = UiFactory.Child(main, "imgLvlNoBg_sliced");
@@ -249,7 +249,7 @@ public sealed partial class Episodes
             var enable = FunModeChoice(main, mode + "_enable", pos, colour, 1f);
             MenuIcons.Add(enable, "Icon", ModeIcon(gameMode), 26, Color.white).raycastTarget = false;
             var disable = FunModeChoice(main, mode + "_disable", pos, colour, 0.45f);
-            MenuIcons.Add(disable, "Icon", ModeIcon(gameMode), 26, new Color(1, 1, 1, 0.7f)).raycastTarget = false;
+            MenuIcons.Add(disable, "Icon", ModeIcon(gameMode), 26, Theme.ModeIconDim).raycastTarget = false;
             var locked = FunModeChoice(main, mode + "_locked", pos, LockedTop, 1f);
             MenuIcons.Add(locked, "Icon", MenuIcon.Lock, 22, Theme.TextMuted).raycastTarget = false;
             enable.SetActive(open && !played[i]);
@@ -293,7 +293,7 @@ public sealed partial class Episodes
         var dot = UiFactory.Child(badge, "img" + m + "Enable_sliced");
         UiFactory.Place(dot, new Vector2(0, 1), new Vector2(14, -14), new Vector2(28, 28));
         var di = dot.AddComponent<Image>();
-        di.color = mode switch { GameModes.NightMode => Color.FromHex("#2B2B6A"), GameModes.SpeedMode => Theme.SecondaryTop, GameModes.BonusMode => Theme.Coin, _ => Color.FromHex("#6B6880") };
+        di.color = mode switch { GameModes.NightMode => Theme.NightDisc, GameModes.SpeedMode => Theme.SecondaryTop, GameModes.BonusMode => Theme.Coin, _ => Theme.PlainDisc };
         di.cornerRadius = 14;
         di.raycastTarget = false;
         MenuIcons.Add(dot, "Icon", ModeIcon(mode), 18, mode == GameModes.BonusMode ? Theme.CoinRim : Color.white).raycastTarget = false;

@@ -100,7 +100,7 @@ public sealed partial class Episodes
         var o = UiFactory.Child(chapterParentTemplate.gameObject, name);
         o.AddComponent<LayoutElement>().preferredHeight = PagingHeight;
         var img = o.AddComponent<Image>();
-        img.color = new Color(1, 1, 1, name == ChapterList.ComingSoon ? 0.16f : 0.92f);
+        img.color = name == ChapterList.ComingSoon ? Theme.ChapterCardSoon : Theme.ChapterCard;
         img.cornerRadius = 28;
         string id = name switch { ChapterList.LoadNext => "txtLoadNextChapters", ChapterList.LoadPrevious => "txtLoadPreviousChapters", _ => "txtComingSoonChapters" };
         var label = UiText.Bind(UiFactory.Label(o, "comingsoon_text", "", Theme.BodySize, name == ChapterList.ComingSoon ? Theme.TextLight : Theme.MenuTop, bold: true), id);
@@ -120,8 +120,8 @@ public sealed partial class Episodes
         bg.transform.Stretch();
         var img = bg.AddComponent<Image>();
         var (top, bottom) = ChapterColours(k);
-        img.color = unlocked ? top : Color.FromHex("#B9B4CC");
-        img.gradientBottom = unlocked ? bottom : Color.FromHex("#9A94B2");
+        img.color = unlocked ? top : Theme.ChapterLockedTop;
+        img.gradientBottom = unlocked ? bottom : Theme.ChapterLockedBottom;
         img.cornerRadius = 30;
         img.shadowColor = Theme.Shadow;
         img.shadowBlur = 10;
@@ -130,7 +130,7 @@ public sealed partial class Episodes
         var disc = UiFactory.Child(o, "imgChapterPicture");
         UiFactory.Place(disc, new Vector2(0, 0.5f), new Vector2(66, 0), new Vector2(84, 84));
         var discImg = disc.AddComponent<Image>();
-        discImg.color = new Color(1, 1, 1, unlocked ? 0.95f : 0.55f);
+        discImg.color = unlocked ? Theme.ChapterDiscOpen : Theme.ChapterDiscShut;
         discImg.cornerRadius = 42;
         discImg.raycastTarget = false;
         UiFactory.Label(disc, "Number", k.ToString(System.Globalization.CultureInfo.InvariantCulture), 38, unlocked ? bottom : Theme.TextMuted, bold: true).transform.Stretch();
@@ -146,7 +146,7 @@ public sealed partial class Episodes
         row.Unlock = UiFactory.Child(o, "episode_unlock");
         row.Unlock.transform.Stretch();
         var glow = row.Unlock.AddComponent<Image>();
-        glow.color = new Color(1, 0.95f, 0.6f, 0.45f);
+        glow.color = Theme.ChapterGlow;
         glow.cornerRadius = 30;
         glow.raycastTarget = false;
         row.Unlock.SetActive(false);
@@ -164,7 +164,7 @@ public sealed partial class Episodes
         var o = UiFactory.Child(row, name);
         UiFactory.Place(o, new Vector2(1, 0.5f), new Vector2(-56, 0), new Vector2(60, 60));
         var img = o.AddComponent<Image>();
-        img.color = new Color(0, 0, 0, 0.18f);
+        img.color = Theme.ChapterBadgeShade;
         img.cornerRadius = 30;
         img.raycastTarget = false;
         if (glyph != null) UiFactory.Label(o, "Glyph", glyph, 30, Theme.TextLight, bold: true).transform.Stretch();
@@ -175,16 +175,15 @@ public sealed partial class Episodes
     // each chapter its own colour, round the wheel
     private static (Color, Color) ChapterColours(int k)
     {
-        (string, string)[] wheel = [("#FF8A5B", "#F0643A"), ("#3A8DFF", "#2A6FE0"), ("#2EBD59", "#1E9E48"), ("#B06CF0", "#8A48D0"), ("#FF6FA8", "#E0407E"), ("#18B8C8", "#0E94A6")];
-        var (a, b) = wheel[(k - 1) % wheel.Length];
-        return (Color.FromHex(a), Color.FromHex(b));
+        var wheel = Theme.ChapterWheel;
+        return wheel[(k - 1) % wheel.Length];
     }
 
     private SceneObject AddContainer(int k)
     {
         var o = UiFactory.Child(chapterParentTemplate.gameObject, ChapterList.ContainerName(k));
         var bg = o.AddComponent<Image>();
-        bg.color = new Color(1, 1, 1, 0.12f);
+        bg.color = Theme.ChapterStripe;
         bg.cornerRadius = 26;
         var grid = o.AddComponent<GridLayoutGroup>();
         grid.cellSize = new Vector2(LevelButtonSize, LevelButtonSize + 22);

@@ -83,7 +83,7 @@ public sealed partial class Episodes : ScreenTemplate
         scrollRect.horizontal = false;
         scrollRect.movementType = ScrollRect.MovementType.Clamped;
         scrollRect.scrollSensitivity = 60;
-        middleContainer.AddComponent<Image>().color = new Color(1, 1, 1, 0);
+        middleContainer.AddComponent<Image>().color = Theme.Invisible;
         scrollContent = middleContainer;
 
         var list = UiFactory.Child(middleContainer, "ChapterList");
@@ -105,7 +105,7 @@ public sealed partial class Episodes : ScreenTemplate
         loadingTextObj = UiFactory.Child(root, "LoadingText");
         loadingTextObj.transform.Stretch();
         var shade = loadingTextObj.AddComponent<Image>();
-        shade.color = new Color(0.05f, 0.03f, 0.12f, 0.25f);
+        shade.color = Theme.ChapterShade;
         loadingTextObj.SetActive(false);
     }
 
@@ -205,7 +205,7 @@ public sealed partial class Episodes : ScreenTemplate
         var coins = UiFactory.Child(header, "btnAddCoin");
         UiFactory.Place(coins, new Vector2(1, 1), new Vector2(-110, -62), new Vector2(176, 62));
         var pill = coins.AddComponent<Image>();
-        pill.color = new Color(0, 0, 0, 0.22f);
+        pill.color = Theme.BarPill;
         pill.cornerRadius = 31;
         _coins = coins.AddComponent<Button>();
         _coins.targetGraphic = pill;

@@ -11,7 +11,7 @@ namespace Kelvarn;
 /// <summary>The lesson overlays' art: the pointing hand, the dimmed cut-out and the hint tooltip.</summary>
 public static class LessonLook
 {
-    public static readonly Color Dim = new(0.02f, 0.02f, 0.08f, 0.74f);
+    public static readonly Color Dim = Theme.LessonDim;
     private const float Far = 4000;
     private static Sprite? s_hand, s_corners;
 

@@ -19,12 +19,12 @@ public sealed class CustomiseData_Scriptable
             data.ShapeDataList.Add(new ShapeDetails { Id = i, shapeName = shapes[i], productType = kinds[i], Coins = kinds[i] == ProductType.Coin ? 200 * i : 0 });
         (string Name, Color32 Outer, Color32 Inner)[] colours =
         [
-            ("Green", new Color32(0x30, 0xE0, 0x70, 255), new Color32(0xD8, 0xFF, 0xE4, 255)),
-            ("Blue", new Color32(0x3A, 0x8D, 0xFF, 255), new Color32(0xDC, 0xEA, 0xFF, 255)),
-            ("Amber", new Color32(0xFF, 0xB4, 0x00, 255), new Color32(0xFF, 0xF0, 0xC8, 255)),
-            ("Violet", new Color32(0x6C, 0x4B, 0xC2, 255), new Color32(0xE6, 0xDD, 0xFF, 255)),
-            ("Pink", new Color32(0xFF, 0x5C, 0xA8, 255), new Color32(0xFF, 0xDD, 0xEE, 255)),
-            ("Teal", new Color32(0x14, 0xB8, 0xA6, 255), new Color32(0xD2, 0xF7, 0xF2, 255)),
+            ("Green", Framework.Theme.MarkGreen, Framework.Theme.MarkGreenInner),
+            ("Blue", Framework.Theme.MarkBlue, Framework.Theme.MarkBlueInner),
+            ("Amber", Framework.Theme.MarkAmber, Framework.Theme.MarkAmberInner),
+            ("Violet", Framework.Theme.MarkViolet, Framework.Theme.MarkVioletInner),
+            ("Pink", Framework.Theme.MarkPink, Framework.Theme.MarkPinkInner),
+            ("Teal", Framework.Theme.MarkTeal, Framework.Theme.MarkTealInner),
         ];
         for (int i = 0; i < colours.Length; i++)
             data.ColorDataList.Add(new ColorDetails { Id = i, colorName = colours[i].Name, outerColor = colours[i].Outer, innerColor = colours[i].Inner, productType = kinds[i], Coins = kinds[i] == ProductType.Coin ? 150 * i : 0 });

@@ -31,8 +31,8 @@ public sealed class NewGdprPopup : ConsentPopup
         UiFactory.ScreenRoot(root);
         normalBgObj = UiFactory.MenuBackground(root, "NormalBg").gameObject;
         var festive = UiFactory.MenuBackground(root, "EventBg");
-        festive.color = Color.FromHex("#7A1F3D");
-        festive.gradientBottom = Color.FromHex("#C2452F");
+        festive.color = Theme.FestiveTop;
+        festive.gradientBottom = Theme.FestiveBottom;
         eventBgObj = festive.gameObject;
         eventBgObj.SetActive(false);
         UiText.Bind(UiFactory.Title(root, "GameName", "", new Vector2(0, -150), new Vector2(600, 90)), "txtGameName");

@@ -39,7 +39,7 @@ public sealed class PersonalizeOfferTermsAndPolicy : ConsentPopup
         var boxImg = box.AddComponent<Image>();
         boxImg.color = Color.white;
         boxImg.cornerRadius = 20;
-        boxImg.shadowColor = new Color(0, 0, 0, 0.25f);
+        boxImg.shadowColor = Theme.SoftShadow;
         boxImg.shadowBlur = 4;
         var mark = UiFactory.Child(box, "Checkmark");
         UiFactory.Place(mark, UiFactory.Centre, Vector2.Zero, new Vector2(24, 24));
