@@ -77,10 +77,6 @@ public sealed partial class AWSManager : Component
         Instance = this;
         PrepareServices();
         LinkSocialTable();
-        // Take the place of the stand-ins only; a test may have put its own there.
-        if (PlayerSeams.Cloud.GetType().DeclaringType == typeof(PlayerSeams)) PlayerSeams.Cloud = new AwsProfileCloud();
-        if (NeighbourServices.Cloud is NotBuiltYet) NeighbourServices.Cloud = new AwsCloudStart();
-        if (NeighbourServices.ConsentCloud is NotBuiltYet) NeighbourServices.ConsentCloud = new AwsConsentCloud();
     }
 
     private void PrepareServices()

@@ -8,15 +8,19 @@ public static class CloudNeighbours
 {
     static CloudNeighbours() => Framework.StaticState.Register(typeof(CloudNeighbours), Reset);
 
-    public static ICloudGameUser GameUser { get; set; } = new GameUserCloudSource();
-    public static IPlayerDataCloudHooks PlayerData { get; set; } = new PlayerDataCloudHooks();
-    public static ICloudNeighbourServices Services { get; set; } = new GameCloudNeighbours();
+    internal static readonly ServiceSlot<ICloudGameUser> GameUserSlot = new("CloudNeighbours.GameUser", () => new GameUserCloudSource());
+    internal static readonly ServiceSlot<IPlayerDataCloudHooks> PlayerDataSlot = new("CloudNeighbours.PlayerData", () => new PlayerDataCloudHooks());
+    internal static readonly ServiceSlot<ICloudNeighbourServices> ServicesSlot = new("CloudNeighbours.Services", () => new GameCloudNeighbours());
+
+    public static ICloudGameUser GameUser { get => GameUserSlot.Value; set => GameUserSlot.Put(value); }
+    public static IPlayerDataCloudHooks PlayerData { get => PlayerDataSlot.Value; set => PlayerDataSlot.Put(value); }
+    public static ICloudNeighbourServices Services { get => ServicesSlot.Value; set => ServicesSlot.Put(value); }
 
     internal static void Reset()
     {
         UnconnectedCloudNeighbours.Shared = new UnconnectedCloudNeighbours();
-        GameUser = new GameUserCloudSource();
-        PlayerData = new PlayerDataCloudHooks();
-        Services = new GameCloudNeighbours();
+        GameUserSlot.Reset();
+        PlayerDataSlot.Reset();
+        ServicesSlot.Reset();
     }
 }

@@ -16,14 +16,8 @@ public sealed class UnconnectedCloudNeighbours : ICloudGameUser, IPlayerDataClou
 
     static UnconnectedCloudNeighbours() => Framework.StaticState.Register(typeof(UnconnectedCloudNeighbours), () => Shared = new UnconnectedCloudNeighbours());
 
-    private readonly HashSet<string> _said = new(StringComparer.Ordinal);
-
-    private void Unconnected([CallerMemberName] string member = "")
-    {
-        lock (_said)
-            if (!_said.Add(member)) return;
-        Log.Info($"Cloud: nothing in the game takes \"{member}\" yet; the call does nothing.");
-    }
+    private static void Unconnected([CallerMemberName] string member = "")
+        => MissingOnce.Say($"Cloud: nothing in the game takes \"{member}\" yet; the call does nothing.");
 
     public CloudGameUser gameUserType => CloudGameUser.Live;
     public void CheckForLocalUser(Action<CloudGameUser>? callback) => callback?.Invoke(CloudGameUser.Live);

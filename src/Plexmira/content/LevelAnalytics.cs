@@ -13,10 +13,14 @@ public static class LevelAnalytics
     private static bool s_loggedMissing;
 
     /// <summary>The analytics call; null while no analytics service is up.</summary>
-    public static Action<string>? LogErrorLevelEvent { get; set; }
+    public static Action<string>? LogErrorLevelEvent { get => LogErrorLevelEventSlot.Value; set => LogErrorLevelEventSlot.Put(value); }
+
+    internal static readonly ServiceSlot<Action<string>?> LogErrorLevelEventSlot = new("LevelAnalytics.LogErrorLevelEvent", () => null);
 
     /// <summary>The level-start difficulty event (level number, skill class in lower case); null while no analytics service is up.</summary>
-    public static Action<int, string>? LogLevelStartDifficulties { get; set; }
+    public static Action<int, string>? LogLevelStartDifficulties { get => LogLevelStartDifficultiesSlot.Value; set => LogLevelStartDifficultiesSlot.Put(value); }
+
+    internal static readonly ServiceSlot<Action<int, string>?> LogLevelStartDifficultiesSlot = new("LevelAnalytics.LogLevelStartDifficulties", () => null);
 
     public static void ReportLevelError(string levelName)
     {
@@ -44,8 +48,8 @@ public static class LevelAnalytics
 
     internal static void ResetStatics()
     {
-        LogErrorLevelEvent = null;
-        LogLevelStartDifficulties = null;
+        LogErrorLevelEventSlot.Reset();
+        LogLevelStartDifficultiesSlot.Reset();
         s_loggedMissing = false;
     }
 }

@@ -5,7 +5,9 @@ public static class LevelContentConfig
 {
     static LevelContentConfig() => Kelvarn.Framework.StaticState.Register(typeof(LevelContentConfig), ResetStatics);
 
-    public static ILevelContentConfig Current { get; set; } = new RemoteLevelContentConfig();
+    internal static readonly ServiceSlot<ILevelContentConfig> CurrentSlot = new("LevelContentConfig.Current", () => new RemoteLevelContentConfig());
 
-    internal static void ResetStatics() => Current = new RemoteLevelContentConfig();
+    public static ILevelContentConfig Current { get => CurrentSlot.Value; set => CurrentSlot.Put(value); }
+
+    internal static void ResetStatics() => CurrentSlot.Reset();
 }

@@ -21,6 +21,8 @@ public static class GameBootstrap
 
     public static StackManager Boot()
     {
+        // every service is in place before the first component wakes and asks for one
+        GameServices.Compose();
         var canvasRoot = new SceneObject(CanvasName);
         canvasRoot.AddComponent<Canvas>();
         var scaler = canvasRoot.AddComponent<CanvasScaler>();
@@ -55,7 +57,6 @@ public static class GameBootstrap
         managers.AddComponent<AssetBundleManager>();
         managers.AddComponent<GoogleAssetBundleManager>();
         managers.AddComponent<PlayAssetDownload>();
-        ChapterDownloadService.Install();
 #if DEBUG
         managers.AddComponent<TestScript>();
 #endif

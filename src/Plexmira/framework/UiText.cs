@@ -10,12 +10,15 @@ namespace Kelvarn.Framework;
 public static class UiText
 {
     /// <summary>Answers the text of an id from the current string table, as written there; null when it has none.</summary>
-    public static Func<string, string?>? Lookup { get; set; }
+    public static Func<string, string?>? Lookup { get => LookupSlot.Value; set => LookupSlot.Put(value); }
 
     /// <summary>Puts a text as written into the order it is shown in (right-to-left languages); none keeps it.</summary>
-    public static Func<string, string>? Display { get; set; }
+    public static Func<string, string>? Display { get => DisplaySlot.Value; set => DisplaySlot.Put(value); }
 
-    static UiText() => StaticState.Register(typeof(UiText), () => { Lookup = null; Display = null; });
+    internal static readonly Kelvarn.ServiceSlot<Func<string, string?>?> LookupSlot = new("UiText.Lookup", () => null);
+    internal static readonly Kelvarn.ServiceSlot<Func<string, string>?> DisplaySlot = new("UiText.Display", () => null);
+
+    static UiText() => StaticState.Register(typeof(UiText), () => { LookupSlot.Reset(); DisplaySlot.Reset(); });
 
     private static readonly Dictionary<string, string> s_english = new(StringComparer.Ordinal)
     {

@@ -40,8 +40,6 @@ public sealed partial class MainMenu
     protected override void Awake()
     {
         Instance = this;
-        // a test or a later part may have set its own
-        if (NeighbourServices.Menu is NotBuiltYet) NeighbourServices.Menu = new MenuHooks();
         BindButtons();
     }
 
@@ -289,7 +287,7 @@ public sealed partial class MainMenu
     }
 
     // What the remote configuration tells the menu.
-    private sealed class MenuHooks : IMenuHooks
+    internal sealed class MenuHooks : IMenuHooks
     {
         public void SetFunmodeButtonLock() => Instance?.SetFunmodeButtonLock();
     }

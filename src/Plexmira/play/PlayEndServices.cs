@@ -28,13 +28,16 @@ public static class PlayEndServices
 {
     static PlayEndServices() => Kelvarn.Framework.StaticState.Register(typeof(PlayEndServices), Reset);
 
-    public static IPlayTournaments Tournaments { get; set; } = new NoTournaments();
-    public static INextChapterContent Downloads { get; set; } = new NoDownloads();
+    internal static readonly ServiceSlot<IPlayTournaments> TournamentsSlot = new("PlayEndServices.Tournaments", () => new NoTournaments());
+    internal static readonly ServiceSlot<INextChapterContent> DownloadsSlot = new("PlayEndServices.Downloads", () => new NoDownloads());
+
+    public static IPlayTournaments Tournaments { get => TournamentsSlot.Value; set => TournamentsSlot.Put(value); }
+    public static INextChapterContent Downloads { get => DownloadsSlot.Value; set => DownloadsSlot.Put(value); }
 
     internal static void Reset()
     {
-        Tournaments = new NoTournaments();
-        Downloads = new NoDownloads();
+        TournamentsSlot.Reset();
+        DownloadsSlot.Reset();
     }
 
     private sealed class NoTournaments : IPlayTournaments

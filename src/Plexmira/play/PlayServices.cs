@@ -51,36 +51,30 @@ public interface IPlayWallet
 /// </summary>
 public static class PlayServices
 {
-    private static readonly HashSet<string> s_said = new(StringComparer.Ordinal);
-
     static PlayServices() => Kelvarn.Framework.StaticState.Register(typeof(PlayServices), ResetToDefaults);
 
-    public static IBoardBuilder Board { get; set; } = new LevelFolderBoard();
-    public static IPlayTutorials Tutorials { get; set; } = new GameplayLessons();
-    public static IPlayMusic Music { get; set; } = new PlayMusic();
-    public static IComboPowerOffer ComboPower { get; set; } = new ComboPowerOffer();
-    public static IPlayAds Ads { get; set; } = new NoAds();
-    public static IPlayWallet Wallet { get; set; } = new ProfileWallet();
-    public static IPlayResults Results { get; set; } = new ResultsHandOver();
+    internal static readonly ServiceSlot<IBoardBuilder> BoardSlot = new("PlayServices.Board", () => new LevelFolderBoard());
+    internal static readonly ServiceSlot<IPlayTutorials> TutorialsSlot = new("PlayServices.Tutorials", () => new GameplayLessons());
+    internal static readonly ServiceSlot<IPlayMusic> MusicSlot = new("PlayServices.Music", () => new PlayMusic());
+    internal static readonly ServiceSlot<IComboPowerOffer> ComboPowerSlot = new("PlayServices.ComboPower", () => new ComboPowerOffer());
+    internal static readonly ServiceSlot<IPlayAds> AdsSlot = new("PlayServices.Ads", () => new NoAds());
+    internal static readonly ServiceSlot<IPlayWallet> WalletSlot = new("PlayServices.Wallet", () => new ProfileWallet());
+    internal static readonly ServiceSlot<IPlayResults> ResultsSlot = new("PlayServices.Results", () => new ResultsHandOver());
+
+    public static IBoardBuilder Board { get => BoardSlot.Value; set => BoardSlot.Put(value); }
+    public static IPlayTutorials Tutorials { get => TutorialsSlot.Value; set => TutorialsSlot.Put(value); }
+    public static IPlayMusic Music { get => MusicSlot.Value; set => MusicSlot.Put(value); }
+    public static IComboPowerOffer ComboPower { get => ComboPowerSlot.Value; set => ComboPowerSlot.Put(value); }
+    public static IPlayAds Ads { get => AdsSlot.Value; set => AdsSlot.Put(value); }
+    public static IPlayWallet Wallet { get => WalletSlot.Value; set => WalletSlot.Put(value); }
+    public static IPlayResults Results { get => ResultsSlot.Value; set => ResultsSlot.Put(value); }
 
     /// <summary>Logs once per run that a neighbour of the play screen is not in the game yet.</summary>
-    public static void NotReady(string what)
-    {
-        lock (s_said)
-            if (!s_said.Add(what)) return;
-        Log.Info("Play screen: " + what + " not available in this build.");
-    }
+    public static void NotReady(string what) => MissingOnce.Say("Play screen: " + what + " not available in this build.");
 
     internal static void ResetToDefaults()
     {
-        lock (s_said) s_said.Clear();
-        Board = new LevelFolderBoard();
-        Tutorials = new GameplayLessons();
-        Music = new PlayMusic();
-        ComboPower = new ComboPowerOffer();
-        Ads = new NoAds();
-        Wallet = new ProfileWallet();
-        Results = new ResultsHandOver();
+        foreach (var slot in new IServiceSlot[] { BoardSlot, TutorialsSlot, MusicSlot, ComboPowerSlot, AdsSlot, WalletSlot, ResultsSlot }) slot.Reset();
     }
 
     private sealed class PlayMusic : IPlayMusic

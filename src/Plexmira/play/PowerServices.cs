@@ -29,16 +29,20 @@ public static class PowerServices
 
     static PowerServices() => StaticState.Register(typeof(PowerServices), ResetToDefaults);
 
-    public static IPlayRewardedVideo Videos { get; set; } = new NoVideos();
-    public static IPowerShop Shop { get; set; } = new PopupShop();
+    internal static readonly ServiceSlot<IPlayRewardedVideo> VideosSlot = new("PowerServices.Videos", () => new NoVideos());
+    internal static readonly ServiceSlot<IPowerShop> ShopSlot = new("PowerServices.Shop", () => new PopupShop());
+    internal static readonly ServiceSlot<Func<float>> ExtraLifeSecondsLeftSlot = new("PowerServices.ExtraLifeSecondsLeft", () => () => 0f);
+
+    public static IPlayRewardedVideo Videos { get => VideosSlot.Value; set => VideosSlot.Put(value); }
+    public static IPowerShop Shop { get => ShopSlot.Value; set => ShopSlot.Put(value); }
     /// <summary>Seconds left of the timed extra-life boost (the events own it); 0 when unknown.</summary>
-    public static Func<float> ExtraLifeSecondsLeft { get; set; } = () => 0f;
+    public static Func<float> ExtraLifeSecondsLeft { get => ExtraLifeSecondsLeftSlot.Value; set => ExtraLifeSecondsLeftSlot.Put(value); }
 
     internal static void ResetToDefaults()
     {
-        Videos = new NoVideos();
-        Shop = new PopupShop();
-        ExtraLifeSecondsLeft = () => 0f;
+        VideosSlot.Reset();
+        ShopSlot.Reset();
+        ExtraLifeSecondsLeftSlot.Reset();
     }
 
     // No video is ever shown here, so no reward is ever given.

@@ -92,7 +92,7 @@ public sealed partial class DataBaseManager
     }
 
     /// <summary>The cloud identity as social login sees it, switched through the profile sync.</summary>
-    private sealed class LinkedCloudIdentity : ICloudIdentity
+    internal sealed class LinkedCloudIdentity : ICloudIdentity
     {
         public string UniqueId => PlayerSeams.Cloud.UniqueId;
         public bool SwitchTo(string uniqueId, string loginProof) => Instance is { } m && m.SwitchToLinkedAccount(uniqueId, loginProof);

@@ -63,7 +63,6 @@ public sealed partial class DataBaseManager : Component
         }
         Instance = this;
         LevelCloud.UpdateLevelCompleteDataInAws = UpdateLevelCompleteDataInAws;
-        if (ServiceLinks.Cloud is ServiceReportsAndIdentity) ServiceLinks.Cloud = new LinkedCloudIdentity();
     }
 
     protected override void OnEnable()

@@ -5,7 +5,9 @@ public static class LevelProfile
 {
     static LevelProfile() => Kelvarn.Framework.StaticState.Register(typeof(LevelProfile), ResetStatics);
 
-    public static ILevelProfile Current { get; set; } = new UserProfileLevels();
+    internal static readonly ServiceSlot<ILevelProfile> CurrentSlot = new("LevelProfile.Current", () => new UserProfileLevels());
 
-    internal static void ResetStatics() => Current = new UserProfileLevels();
+    public static ILevelProfile Current { get => CurrentSlot.Value; set => CurrentSlot.Put(value); }
+
+    internal static void ResetStatics() => CurrentSlot.Reset();
 }

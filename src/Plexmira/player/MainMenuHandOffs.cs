@@ -3,9 +3,11 @@ namespace Kelvarn;
 /// <summary>The main menu's side of the hand-offs; the default says once that the menu has none yet.</summary>
 public static class MainMenuHandOffs
 {
-    static MainMenuHandOffs() => Kelvarn.Framework.StaticState.Register(typeof(MainMenuHandOffs), () => Current = new NoMenuHandOffs());
+    static MainMenuHandOffs() => Kelvarn.Framework.StaticState.Register(typeof(MainMenuHandOffs), () => CurrentSlot.Reset());
 
-    public static IMainMenuHandOffs Current { get; set; } = new NoMenuHandOffs();
+    internal static readonly ServiceSlot<IMainMenuHandOffs> CurrentSlot = new("MainMenuHandOffs.Current", () => new NoMenuHandOffs());
+
+    public static IMainMenuHandOffs Current { get => CurrentSlot.Value; set => CurrentSlot.Put(value); }
 
     private sealed class NoMenuHandOffs : IMainMenuHandOffs
     {

@@ -5,7 +5,9 @@ public static class ProgressFiles
 {
     static ProgressFiles() => Kelvarn.Framework.StaticState.Register(typeof(ProgressFiles), ResetStatics);
 
-    public static IProgressFiles Current { get; set; } = new EncryptedProgressFiles();
+    internal static readonly ServiceSlot<IProgressFiles> CurrentSlot = new("ProgressFiles.Current", () => new EncryptedProgressFiles());
 
-    internal static void ResetStatics() => Current = new EncryptedProgressFiles();
+    public static IProgressFiles Current { get => CurrentSlot.Value; set => CurrentSlot.Put(value); }
+
+    internal static void ResetStatics() => CurrentSlot.Reset();
 }

@@ -12,24 +12,15 @@ public interface IRewardedVideos
 /// <summary>The neighbours of the result popups. Each default says once in the log what is missing.</summary>
 public static class ResultsSeams
 {
-    private static readonly HashSet<string> s_said = new(StringComparer.Ordinal);
-
     static ResultsSeams() => Kelvarn.Framework.StaticState.Register(typeof(ResultsSeams), ResetToDefaults);
 
-    public static IRewardedVideos Videos { get; set; } = new NoVideos();
+    internal static readonly ServiceSlot<IRewardedVideos> VideosSlot = new("ResultsSeams.Videos", () => new NoVideos());
 
-    public static void NotReady(string what)
-    {
-        lock (s_said)
-            if (!s_said.Add(what)) return;
-        Log.Info("Results: " + what + " not available in this build.");
-    }
+    public static IRewardedVideos Videos { get => VideosSlot.Value; set => VideosSlot.Put(value); }
 
-    internal static void ResetToDefaults()
-    {
-        lock (s_said) s_said.Clear();
-        Videos = new NoVideos();
-    }
+    public static void NotReady(string what) => MissingOnce.Say("Results: " + what + " not available in this build.");
+
+    internal static void ResetToDefaults() => VideosSlot.Reset();
 
     // No video is ever loaded, so no offer of one is shown and no reward is paid for one.
     private sealed class NoVideos : IRewardedVideos

@@ -16,19 +16,13 @@ internal static class PlayerLink
         if (UserProfile.HasInstance) UserProfile.Instance.SetCustomiseDefaultDataOnLaunch();
     }
 
-    /// <summary>The player data's and the level content's reports and configuration reads now reach the services.</summary>
-    public static void Connect()
+    /// <summary>The level content's broken-level report, sent as an analytics event.</summary>
+    public static void LogErrorLevelEvent(string level)
     {
-        PlayerSeams.Reports = new Reports();
-        PlayerSeams.Config = new Config();
-        LevelAnalytics.LogErrorLevelEvent = level =>
-        {
-            if (FirebaseController.analytics != null) FirebaseController.analytics.LogEventWithSingleParameter("level_error", "level", level);
-        };
-        if (NeighbourServices.LevelContent is NotBuiltYet) NeighbourServices.LevelContent = new LevelContent();
+        if (FirebaseController.analytics != null) FirebaseController.analytics.LogEventWithSingleParameter("level_error", "level", level);
     }
 
-    private sealed class LevelContent : ILevelContentHooks
+    internal sealed class LevelContent : ILevelContentHooks
     {
         public void LoadDataFromBundleAndStorage(bool isRequiredParseData)
         {
@@ -36,7 +30,7 @@ internal static class PlayerLink
         }
     }
 
-    private sealed class Reports : IPlayerReports
+    internal sealed class Reports : IPlayerReports
     {
         public void Breadcrumb(string text) { if (FirebaseController.instance != null) FirebaseController.instance.LogCrashlyticsLogsDebug(text); }
         public void CrashLog(string text) { if (FirebaseController.instance != null) FirebaseController.instance.LogCrashlyticsLogs(text); }
@@ -57,7 +51,7 @@ internal static class PlayerLink
         }
     }
 
-    private sealed class Config : IPlayerConfig
+    internal sealed class Config : IPlayerConfig
     {
         public int GetInt(string key, int builtIn)
             => RemoteConfig.instance != null && RemoteConfig.instance.ValueOf(key) is { } v && v is int or long or float or bool

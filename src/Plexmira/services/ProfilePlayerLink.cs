@@ -10,8 +10,6 @@ namespace Kelvarn.Services;
 /// </summary>
 internal sealed class ProfilePlayerLink : IPlayerLink
 {
-    private bool _saidTournaments;
-
     private static UserProfileData Record => UserProfile.Instance._UserProfileData;
 
     public int SessionCount => PlayerSeams.Hooks.CurrentSessionCount ?? PreferenceStore.GetInt(RateUs_Manage.currentSessionCount, 0);
@@ -34,12 +32,7 @@ internal sealed class ProfilePlayerLink : IPlayerLink
         return UserProfile.Instance.GetTotalCoin() == before + amount;
     }
 
-    public void ResetTournaments()
-    {
-        if (_saidTournaments) return;
-        _saidTournaments = true;
-        Log.Info("The tournaments are not in this build; their local data has nothing to reset.");
-    }
+    public void ResetTournaments() => MissingOnce.Say("The tournaments are not in this build; their local data has nothing to reset.");
 
     public void ResetRateUsCountOnLevelComplete() => UserProfile.Instance.RateUsCountOnLevelComplete = 0;
 

@@ -19,59 +19,53 @@ public static class ServiceLinks
 
     private static ServiceReportsAndIdentity? s_unconnected;
     private static LocalSocialNetwork? s_network;
-    private static IRemoteValues? s_remote;
-    private static IServiceLog? s_log;
-    private static IPlayerLink? s_player;
-    private static ICloudIdentity? s_cloud;
-    private static ISocialClient? s_social;
-    private static ISocialLinkTable? s_socialLinks;
-    private static IReviewService? s_review;
-    private static IAppUpdateService? s_update;
-    private static IShareSheet? s_share;
-    private static IVibrator? s_vibrator;
-    private static ILinkOpener? s_links;
-    private static INetworkStatus? s_network_status;
 
     static ServiceLinks() => Framework.StaticState.Register(typeof(ServiceLinks), Reset);
 
     private static ServiceReportsAndIdentity Unconnected => s_unconnected ??= new ServiceReportsAndIdentity();
 
-    public static IRemoteValues Remote { get => s_remote ??= new BuiltInRemoteValues(); set => s_remote = value; }
-    public static IServiceLog Log { get => s_log ??= Unconnected; set => s_log = value; }
-    public static IPlayerLink Player { get => s_player ??= new ProfilePlayerLink(); set => s_player = value; }
-    public static ICloudIdentity Cloud { get => s_cloud ??= Unconnected; set => s_cloud = value; }
-    public static INetworkStatus Network { get => s_network_status ??= new DeviceNetworkStatus(); set => s_network_status = value; }
-    public static ILinkOpener Links { get => s_links ??= new LocalLinkOpener(DataPaths.Combine("device")); set => s_links = value; }
+    internal static readonly ServiceSlot<IRemoteValues> RemoteSlot = new("ServiceLinks.Remote", () => new BuiltInRemoteValues());
+    internal static readonly ServiceSlot<IServiceLog> LogSlot = new("ServiceLinks.Log", () => Unconnected);
+    internal static readonly ServiceSlot<IPlayerLink> PlayerSlot = new("ServiceLinks.Player", () => new ProfilePlayerLink());
+    internal static readonly ServiceSlot<ICloudIdentity> CloudSlot = new("ServiceLinks.Cloud", () => Unconnected);
+    internal static readonly ServiceSlot<INetworkStatus> NetworkSlot = new("ServiceLinks.Network", () => new DeviceNetworkStatus());
+    internal static readonly ServiceSlot<ILinkOpener> LinksSlot = new("ServiceLinks.Links", () => new LocalLinkOpener(DataPaths.Combine("device")));
+    internal static readonly ServiceSlot<ISocialClient> SocialSlot = new("ServiceLinks.Social", () => LocalNetwork);
+    internal static readonly ServiceSlot<ISocialLinkTable> SocialLinksSlot = new("ServiceLinks.SocialLinks",
+        () => new LocalSocialLinkTable(DataPaths.Combine("social"), () => LocalNetwork.PublicKey, c => CloudCallerOf?.Invoke(c)));
+    internal static readonly ServiceSlot<IReviewService> ReviewSlot = new("ServiceLinks.Review", () => new LocalReviewService(DataPaths.Combine("store"), new StoreReviewWindow()));
+    internal static readonly ServiceSlot<IAppUpdateService> UpdateSlot = new("ServiceLinks.Update",
+        () => new LocalAppUpdateService(AppInfo.Version, ReadStoreVersion, Links, AppInfo.UpdateStoreLink));
+    internal static readonly ServiceSlot<IShareSheet> ShareSlot = new("ServiceLinks.Share", () => new LocalShareSheet(DataPaths.Combine("shared")));
+    internal static readonly ServiceSlot<IVibrator> VibratorSlot = new("ServiceLinks.Vibrator",
+        () => new WindowShakeVibrator(!string.Equals(Environment.GetEnvironmentVariable(VibrationVariable), "off", StringComparison.OrdinalIgnoreCase)));
+
+    private static IServiceSlot[] Slots => [RemoteSlot, LogSlot, PlayerSlot, CloudSlot, NetworkSlot, LinksSlot, SocialSlot, SocialLinksSlot, ReviewSlot, UpdateSlot, ShareSlot, VibratorSlot];
+
+    public static IRemoteValues Remote { get => RemoteSlot.Value; set => RemoteSlot.Put(value); }
+    public static IServiceLog Log { get => LogSlot.Value; set => LogSlot.Put(value); }
+    public static IPlayerLink Player { get => PlayerSlot.Value; set => PlayerSlot.Put(value); }
+    public static ICloudIdentity Cloud { get => CloudSlot.Value; set => CloudSlot.Put(value); }
+    public static INetworkStatus Network { get => NetworkSlot.Value; set => NetworkSlot.Put(value); }
+    public static ILinkOpener Links { get => LinksSlot.Value; set => LinksSlot.Put(value); }
 
     /// <summary>The local social network, when it is the one in use.</summary>
     public static LocalSocialNetwork LocalNetwork => s_network ??= new LocalSocialNetwork(DataPaths.Combine("social"), new SocialLoginWindow());
 
-    public static ISocialClient Social { get => s_social ??= LocalNetwork; set => s_social = value; }
+    public static ISocialClient Social { get => SocialSlot.Value; set => SocialSlot.Put(value); }
 
     /// <summary>The cloud store's answer to "whose credentials are these", when the store runs beside the game (set by the cloud layer).</summary>
     public static Func<Plexmira.Platform.Cloud.CloudCredentials, string?>? CloudCallerOf { get; set; }
 
-    public static ISocialLinkTable SocialLinks
-    {
-        get => s_socialLinks ??= new LocalSocialLinkTable(DataPaths.Combine("social"), () => LocalNetwork.PublicKey, c => CloudCallerOf?.Invoke(c));
-        set => s_socialLinks = value;
-    }
+    public static ISocialLinkTable SocialLinks { get => SocialLinksSlot.Value; set => SocialLinksSlot.Put(value); }
 
-    public static IReviewService Review { get => s_review ??= new LocalReviewService(DataPaths.Combine("store"), new StoreReviewWindow()); set => s_review = value; }
+    public static IReviewService Review { get => ReviewSlot.Value; set => ReviewSlot.Put(value); }
 
-    public static IAppUpdateService Update
-    {
-        get => s_update ??= new LocalAppUpdateService(AppInfo.Version, ReadStoreVersion, Links, AppInfo.UpdateStoreLink);
-        set => s_update = value;
-    }
+    public static IAppUpdateService Update { get => UpdateSlot.Value; set => UpdateSlot.Put(value); }
 
-    public static IShareSheet Share { get => s_share ??= new LocalShareSheet(DataPaths.Combine("shared")); set => s_share = value; }
+    public static IShareSheet Share { get => ShareSlot.Value; set => ShareSlot.Put(value); }
 
-    public static IVibrator Vibrator
-    {
-        get => s_vibrator ??= new WindowShakeVibrator(!string.Equals(Environment.GetEnvironmentVariable(VibrationVariable), "off", StringComparison.OrdinalIgnoreCase));
-        set => s_vibrator = value;
-    }
+    public static IVibrator Vibrator { get => VibratorSlot.Value; set => VibratorSlot.Put(value); }
 
     /// <summary>The newest version in the local store: the first line of "store/available-version.txt", if any.</summary>
     private static string? ReadStoreVersion()
@@ -84,8 +78,7 @@ public static class ServiceLinks
     internal static void Reset()
     {
         s_network?.Dispose();
-        s_unconnected = null; s_network = null; s_remote = null; s_log = null; s_player = null; s_cloud = null;
-        s_social = null; s_socialLinks = null; CloudCallerOf = null; s_review = null; s_update = null; s_share = null; s_vibrator = null;
-        s_links = null; s_network_status = null;
+        s_unconnected = null; s_network = null; CloudCallerOf = null;
+        foreach (var slot in Slots) slot.Reset();
     }
 }

@@ -8,12 +8,7 @@ namespace Kelvarn.Services;
 /// </summary>
 internal sealed class ServiceReportsAndIdentity : ICloudIdentity, IServiceLog
 {
-    private readonly HashSet<string> _said = new(StringComparer.Ordinal);
-
-    private void Once(string what)
-    {
-        if (_said.Add(what)) Log.Info(what + " is not connected yet; the call does nothing.");
-    }
+    private static void Once(string what) => MissingOnce.Say(what + " is not connected yet; the call does nothing.");
 
     // the player data's cloud seam knows the identity once the cloud layer has issued one
     public string UniqueId => PlayerSeams.Cloud.UniqueId;

@@ -13,9 +13,6 @@ public static class ServiceSetup
         if (!Singleton<VibrationController>.HasInstance) managers.AddComponent<VibrationController>();
         // the review gift and the review prompt ask it; made here so it is never made by a first read
         if (!Singleton<NativeReview_Manager>.HasInstance) managers.AddComponent<NativeReview_Manager>();
-        if (PlayerSeams.Hooks is not ServiceHooks) PlayerSeams.Hooks = new ServiceHooks(PlayerSeams.Hooks);
-        // a social login put in place before the start (a test's) stays
-        if (NeighbourServices.SocialLogin is NotBuiltYet) NeighbourServices.SocialLogin = new SocialLoginHooks();
         // the consent's pending logout after a data erase runs on every login response
         FacebookManager.OnLoginResponse -= CheckPendingLogout;
         FacebookManager.OnLoginResponse += CheckPendingLogout;

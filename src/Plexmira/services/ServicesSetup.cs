@@ -25,7 +25,6 @@ public static class ServicesSetup
         services.AddComponent<SDKInitializer>();
         services.AddComponent<IpAddressManager>();
         services.SetActive(true);
-        PlayerLink.Connect();
         _ = OrientationDetector.Instance;
         return services;
     }

@@ -8,14 +8,6 @@ public sealed class ChapterDownloadService : IChapterDownloads, INextChapterCont
 {
     private int _fetching;
 
-    /// <summary>Makes the real downloads the ones the map and the play screen use.</summary>
-    public static void Install()
-    {
-        var service = new ChapterDownloadService();
-        ChapterDownloads.Current = service;
-        PlayEndServices.Downloads = service;
-    }
-
     public bool isDownloadInProgress
     {
         get => ChapterDownloader.IsDownloading;

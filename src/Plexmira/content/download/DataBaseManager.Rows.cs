@@ -20,7 +20,9 @@ public sealed partial class DataBaseManager
     /// <summary>Where the review form goes (https only); set from the cloud settings.</summary>
     public static string? ReviewFormHost { get; set; }
     /// <summary>Posts a form (address, fields); the answer is not used.</summary>
-    public static Action<string, IReadOnlyList<KeyValuePair<string, string>>> PostForm { get; set; } = PostFormOverHttps;
+    public static Action<string, IReadOnlyList<KeyValuePair<string, string>>> PostForm { get => PostFormSlot.Value; set => PostFormSlot.Put(value); }
+
+    internal static readonly ServiceSlot<Action<string, IReadOnlyList<KeyValuePair<string, string>>>> PostFormSlot = new("DataBaseManager.PostForm", () => PostFormOverHttps);
 
     private static string Platform => UserProfile.HasInstance ? UserProfile.Instance.PlatForm : "";
     private static UserProfileData? Record => UserProfile.HasInstance ? UserProfile.Instance._UserProfileData : null;
@@ -93,7 +95,9 @@ public sealed partial class DataBaseManager
     }
 
     /// <summary>The profile's support notice after a sent support request.</summary>
-    public static Action ShowSupportNotification { get; set; } = DefaultSupportNotification;
+    public static Action ShowSupportNotification { get => ShowSupportNotificationSlot.Value; set => ShowSupportNotificationSlot.Put(value); }
+
+    internal static readonly ServiceSlot<Action> ShowSupportNotificationSlot = new("DataBaseManager.ShowSupportNotification", () => DefaultSupportNotification);
 
     private static void DefaultSupportNotification()
     {

@@ -25,8 +25,11 @@ public sealed partial class DataBaseManager : Component
     /// <summary>The chapter being downloaded; 0 when none.</summary>
     public static int currentChapterDownloadInProgress;
 
-    public static IContentStorage Storage { get; set; } = new CloudContentStorage();
-    public static IContentDownloadScreens Screens { get; set; } = new StackContentDownloadScreens();
+    internal static readonly ServiceSlot<IContentStorage> StorageSlot = new("DataBaseManager.Storage", () => new CloudContentStorage());
+    internal static readonly ServiceSlot<IContentDownloadScreens> ScreensSlot = new("DataBaseManager.Screens", () => new StackContentDownloadScreens());
+
+    public static IContentStorage Storage { get => StorageSlot.Value; set => StorageSlot.Put(value); }
+    public static IContentDownloadScreens Screens { get => ScreensSlot.Value; set => ScreensSlot.Put(value); }
 
     private static ILevelProfile LevelsProfile => LevelProfile.Current;
     private static List<LevelImageData> Levels => LevelsProfile.levelDataList;
@@ -40,11 +43,11 @@ public sealed partial class DataBaseManager : Component
         isDownloadInProgress = false;
         ChapterDownloadCompleteFlag = false;
         currentChapterDownloadInProgress = 0;
-        Storage = new CloudContentStorage();
-        Screens = new StackContentDownloadScreens();
+        StorageSlot.Reset();
+        ScreensSlot.Reset();
         ReviewFormHost = null;
-        PostForm = PostFormOverHttps;
-        ShowSupportNotification = DefaultSupportNotification;
+        PostFormSlot.Reset();
+        ShowSupportNotificationSlot.Reset();
         HighestInAppAmount = 0;
     }
 

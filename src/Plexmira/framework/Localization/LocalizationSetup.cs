@@ -11,8 +11,11 @@ public static class LocalizationSetup
     {
         if (LocaleManager.Instance == null) managers.AddComponent<LocaleManager>();
         if (ArabicLanguageController.Instance == null) managers.AddComponent<ArabicLanguageController>();
-        // framework texts built in code take the table text, in visual order for right-to-left languages
-        UiText.Lookup = id => LocalizationExtention.GetTextFromID(id) is { Length: > 0 } s ? s : null;
-        UiText.Display = s => ArabicLanguageController.IsRtlOn ? RtlTextConversion.Shape(s, RtlTextConversion.LatinDigits) : s;
     }
+
+    /// <summary>The string table's text of an id; null when it has none.</summary>
+    public static string? TableText(string id) => LocalizationExtention.GetTextFromID(id) is { Length: > 0 } s ? s : null;
+
+    /// <summary>A text as written, in visual order for right-to-left languages.</summary>
+    public static string Shown(string s) => ArabicLanguageController.IsRtlOn ? RtlTextConversion.Shape(s, RtlTextConversion.LatinDigits) : s;
 }

@@ -5,15 +5,13 @@ namespace Kelvarn;
 /// <summary>Stands in for the menu's neighbours that are not in the game yet: answers "none" and logs each once.</summary>
 internal sealed class MenuNotInThisBuild : IMenuNeighbours
 {
-    private readonly HashSet<string> _said = new(StringComparer.Ordinal);
-
-    private T Skip<T>(string what, T answer)
+    private static T Skip<T>(string what, T answer)
     {
-        if (_said.Add(what)) Log.Info(what + ": not part of this build yet; skipped.");
+        MissingOnce.Say(what + ": not part of this build yet; skipped.");
         return answer;
     }
 
-    private void Skip(string what) => Skip(what, 0);
+    private static void Skip(string what) => Skip(what, 0);
 
     // no daily rewards: the status is known, and nothing is due
     public bool IsDailyRewardStatusChecked => Skip("The daily reward", true);

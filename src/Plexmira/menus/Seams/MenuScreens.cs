@@ -10,16 +10,11 @@ namespace Kelvarn;
 /// </summary>
 public static class MenuScreens
 {
-    private static readonly HashSet<string> s_said = new(StringComparer.Ordinal);
-
-    static MenuScreens() => StaticState.Register(typeof(MenuScreens), () => { lock (s_said) s_said.Clear(); });
-
     /// <summary>True when the game has a screen of that name.</summary>
     public static bool Exists(string name)
     {
         if (ScreenCatalogue.Has(name)) return true;
-        lock (s_said)
-            if (s_said.Add(name)) Log.Info($"The screen \"{name}\" is not part of this build yet; skipped.");
+        MissingOnce.Say($"The screen \"{name}\" is not part of this build yet; skipped.");
         return false;
     }
 

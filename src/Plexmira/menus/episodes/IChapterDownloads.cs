@@ -19,15 +19,12 @@ public interface IChapterDownloads
 /// <summary>The chapter downloads of a build without them: nothing is fetched, and that is said once.</summary>
 public sealed class NoChapterDownloads : IChapterDownloads
 {
-    private bool _said;
-
     public bool isDownloadInProgress { get; set; }
     public int currentChapterDownloadInProgress => 0;
 
     public bool FetchChapter(int chapterNo)
     {
-        if (!_said) Plexmira.Engine.Core.Log.Info("Chapter downloads are not part of this build yet; chapter " + chapterNo.ToString(System.Globalization.CultureInfo.InvariantCulture) + " stays on the server.");
-        _said = true;
+        MissingOnce.Say("Chapter downloads", "Chapter downloads are not part of this build yet; chapter " + chapterNo.ToString(System.Globalization.CultureInfo.InvariantCulture) + " stays on the server.");
         return false;
     }
 }
@@ -35,7 +32,9 @@ public sealed class NoChapterDownloads : IChapterDownloads
 /// <summary>Where the chapter map finds the chapter downloads.</summary>
 public static class ChapterDownloads
 {
-    static ChapterDownloads() => Kelvarn.Framework.StaticState.Register(typeof(ChapterDownloads), () => Current = new NoChapterDownloads());
+    static ChapterDownloads() => Kelvarn.Framework.StaticState.Register(typeof(ChapterDownloads), () => CurrentSlot.Reset());
 
-    public static IChapterDownloads Current { get; set; } = new NoChapterDownloads();
+    internal static readonly ServiceSlot<IChapterDownloads> CurrentSlot = new("ChapterDownloads.Current", () => new NoChapterDownloads());
+
+    public static IChapterDownloads Current { get => CurrentSlot.Value; set => CurrentSlot.Put(value); }
 }

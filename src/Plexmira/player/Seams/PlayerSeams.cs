@@ -8,19 +8,20 @@ public static class PlayerSeams
 {
     static PlayerSeams() => Kelvarn.Framework.StaticState.Register(typeof(PlayerSeams), Reset);
 
-    public static IPlayerReports Reports { get; set; } = new SkippedReports();
-    public static IProfileCloud Cloud { get; set; } = new SkippedProfileCloud();
-    public static IPlayerConfig Config { get; set; } = new BuiltInPlayerConfig();
-    public static IPlayerHooks Hooks { get; set; } = new SkippedPlayerHooks();
+    internal static readonly ServiceSlot<IPlayerReports> ReportsSlot = new("PlayerSeams.Reports", () => new SkippedReports());
+    internal static readonly ServiceSlot<IProfileCloud> CloudSlot = new("PlayerSeams.Cloud", () => new SkippedProfileCloud());
+    internal static readonly ServiceSlot<IPlayerConfig> ConfigSlot = new("PlayerSeams.Config", () => new BuiltInPlayerConfig());
+    internal static readonly ServiceSlot<IPlayerHooks> HooksSlot = new("PlayerSeams.Hooks", () => new SkippedPlayerHooks());
+
+    public static IPlayerReports Reports { get => ReportsSlot.Value; set => ReportsSlot.Put(value); }
+    public static IProfileCloud Cloud { get => CloudSlot.Value; set => CloudSlot.Put(value); }
+    public static IPlayerConfig Config { get => ConfigSlot.Value; set => ConfigSlot.Put(value); }
+    public static IPlayerHooks Hooks { get => HooksSlot.Value; set => HooksSlot.Put(value); }
 
     /// <summary>Back to the defaults (a new run in tests).</summary>
     internal static void Reset()
     {
-        Reports = new SkippedReports();
-        Cloud = new SkippedProfileCloud();
-        Config = new BuiltInPlayerConfig();
-        Hooks = new SkippedPlayerHooks();
-        SkippedOnce.Reset();
+        foreach (var slot in new IServiceSlot[] { ReportsSlot, CloudSlot, ConfigSlot, HooksSlot }) slot.Reset();
     }
 
     private sealed class SkippedReports : IPlayerReports

@@ -12,18 +12,25 @@ public static class NeighbourServices
 
     static NeighbourServices() => StaticState.Register(typeof(NeighbourServices), Reset);
 
-    public static ILevelContentHooks LevelContent { get; set; } = s_missing;
-    public static IAdHooks Ads { get; set; } = s_missing;
-    public static IPurchaseHooks Purchases { get; set; } = s_missing;
-    public static IMenuHooks Menu { get; set; } = s_missing;
-    public static ISocialLoginHooks SocialLogin { get; set; } = s_missing;
-    public static ICloudStartHooks Cloud { get; set; } = s_missing;
-    public static IConsentCloudHooks ConsentCloud { get; set; } = s_missing;
+    internal static readonly ServiceSlot<ILevelContentHooks> LevelContentSlot = new("NeighbourServices.LevelContent", () => s_missing);
+    internal static readonly ServiceSlot<IAdHooks> AdsSlot = new("NeighbourServices.Ads", () => s_missing);
+    internal static readonly ServiceSlot<IPurchaseHooks> PurchasesSlot = new("NeighbourServices.Purchases", () => s_missing);
+    internal static readonly ServiceSlot<IMenuHooks> MenuSlot = new("NeighbourServices.Menu", () => s_missing);
+    internal static readonly ServiceSlot<ISocialLoginHooks> SocialLoginSlot = new("NeighbourServices.SocialLogin", () => s_missing);
+    internal static readonly ServiceSlot<ICloudStartHooks> CloudSlot = new("NeighbourServices.Cloud", () => s_missing);
+    internal static readonly ServiceSlot<IConsentCloudHooks> ConsentCloudSlot = new("NeighbourServices.ConsentCloud", () => s_missing);
+
+    public static ILevelContentHooks LevelContent { get => LevelContentSlot.Value; set => LevelContentSlot.Put(value); }
+    public static IAdHooks Ads { get => AdsSlot.Value; set => AdsSlot.Put(value); }
+    public static IPurchaseHooks Purchases { get => PurchasesSlot.Value; set => PurchasesSlot.Put(value); }
+    public static IMenuHooks Menu { get => MenuSlot.Value; set => MenuSlot.Put(value); }
+    public static ISocialLoginHooks SocialLogin { get => SocialLoginSlot.Value; set => SocialLoginSlot.Put(value); }
+    public static ICloudStartHooks Cloud { get => CloudSlot.Value; set => CloudSlot.Put(value); }
+    public static IConsentCloudHooks ConsentCloud { get => ConsentCloudSlot.Value; set => ConsentCloudSlot.Put(value); }
 
     /// <summary>Back to the stand-ins (tests).</summary>
     internal static void Reset()
     {
-        LevelContent = s_missing; Ads = s_missing; Purchases = s_missing;
-        Menu = s_missing; SocialLogin = s_missing; Cloud = s_missing; ConsentCloud = s_missing;
+        foreach (var slot in new IServiceSlot[] { LevelContentSlot, AdsSlot, PurchasesSlot, MenuSlot, SocialLoginSlot, CloudSlot, ConsentCloudSlot }) slot.Reset();
     }
 }

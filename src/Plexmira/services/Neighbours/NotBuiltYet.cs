@@ -5,13 +5,7 @@ namespace Kelvarn;
 /// <summary>Stands in for a part of the game that is not there: does nothing and logs each operation once.</summary>
 internal sealed class NotBuiltYet : ILevelContentHooks, IAdHooks, IPurchaseHooks, IMenuHooks, ISocialLoginHooks, ICloudStartHooks, IConsentCloudHooks
 {
-    private readonly HashSet<string> _said = new(StringComparer.Ordinal);
-
-    private void Skip(string what)
-    {
-        lock (_said) if (!_said.Add(what)) return;
-        Log.Info(what + ": not part of this build yet; skipped.");
-    }
+    private static void Skip(string what) => MissingOnce.Say(what + ": not part of this build yet; skipped.");
 
     public void LoadDataFromBundleAndStorage(bool isRequiredParseData) => Skip("The level-set rebuild");
     public void InitAdmob() => Skip("The ad network");

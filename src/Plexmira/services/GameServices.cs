@@ -1,0 +1,119 @@
+using Kelvarn.Framework;
+using Kelvarn.Localization;
+using Kelvarn.Services;
+
+namespace Kelvarn;
+
+/// <summary>
+/// Where every service slot of the game is filled, once, at boot, in the order below. A slot that
+/// keeps its stand-in says so here; a service put in place before the boot (a test's) is kept.
+/// </summary>
+public static class GameServices
+{
+    private static bool s_composed;
+
+    static GameServices() => StaticState.Register(typeof(GameServices), () => s_composed = false);
+
+    /// <summary>Every slot the boot fills.</summary>
+    public static IReadOnlyList<IServiceSlot> Slots =>
+    [
+        UiText.LookupSlot, UiText.DisplaySlot,
+        PlayerSeams.ReportsSlot, PlayerSeams.ConfigSlot, PlayerSeams.CloudSlot, PlayerSeams.HooksSlot,
+        ProgressFiles.CurrentSlot, LevelProfile.CurrentSlot, LevelContentConfig.CurrentSlot,
+        LevelAnalytics.LogErrorLevelEventSlot, LevelAnalytics.LogLevelStartDifficultiesSlot,
+        DataBaseManager.StorageSlot, DataBaseManager.ScreensSlot, DataBaseManager.PostFormSlot, DataBaseManager.ShowSupportNotificationSlot,
+        CloudNeighbours.GameUserSlot, CloudNeighbours.PlayerDataSlot, CloudNeighbours.ServicesSlot,
+        ServiceLinks.RemoteSlot, ServiceLinks.LogSlot, ServiceLinks.PlayerSlot, ServiceLinks.CloudSlot, ServiceLinks.NetworkSlot,
+        ServiceLinks.LinksSlot, ServiceLinks.SocialSlot, ServiceLinks.SocialLinksSlot, ServiceLinks.ReviewSlot, ServiceLinks.UpdateSlot,
+        ServiceLinks.ShareSlot, ServiceLinks.VibratorSlot,
+        NeighbourServices.LevelContentSlot, NeighbourServices.CloudSlot, NeighbourServices.ConsentCloudSlot, NeighbourServices.SocialLoginSlot,
+        NeighbourServices.MenuSlot, NeighbourServices.AdsSlot, NeighbourServices.PurchasesSlot,
+        MenuNeighbours.CurrentSlot, MainMenuHandOffs.CurrentSlot, ChapterDownloads.CurrentSlot,
+        PlayServices.BoardSlot, PlayServices.TutorialsSlot, PlayServices.MusicSlot, PlayServices.ComboPowerSlot,
+        PlayServices.WalletSlot, PlayServices.ResultsSlot, PlayServices.AdsSlot,
+        PlayEndServices.DownloadsSlot, PlayEndServices.TournamentsSlot,
+        PowerServices.ShopSlot, PowerServices.VideosSlot, PowerServices.ExtraLifeSecondsLeftSlot,
+        ResultsSeams.VideosSlot,
+    ];
+
+    /// <summary>Fills every slot; the boot calls it once per run, and a second call is a fault.</summary>
+    public static void Compose()
+    {
+        if (s_composed) throw new InvalidOperationException("The game's services are already in place.");
+        s_composed = true;
+
+        // framework texts built in code take the table text, in visual order for right-to-left languages
+        UiText.LookupSlot.Fill(LocalizationSetup.TableText);
+        UiText.DisplaySlot.Fill(LocalizationSetup.Shown);
+
+        // the player's record reports to the analytics and crash log, reads the remote configuration
+        // and pushes its rows to the cloud manager (each a no-op until its component is up)
+        PlayerSeams.ReportsSlot.Fill(new PlayerLink.Reports());
+        PlayerSeams.ConfigSlot.Fill(new PlayerLink.Config());
+        PlayerSeams.CloudSlot.Fill(new AwsProfileCloud());
+        // the services answer the sync handover and vibration; the rest stays with the stand-ins
+        PlayerSeams.HooksSlot.Wrap(inner => new ServiceHooks(inner));
+        ProgressFiles.CurrentSlot.FillWithStandIn();
+        LevelProfile.CurrentSlot.FillWithStandIn();
+
+        // the level content
+        LevelContentConfig.CurrentSlot.FillWithStandIn();
+        LevelAnalytics.LogErrorLevelEventSlot.Fill(PlayerLink.LogErrorLevelEvent);
+        LevelAnalytics.LogLevelStartDifficultiesSlot.FillWithStandIn(); // sent straight to the analytics holder
+        DataBaseManager.StorageSlot.FillWithStandIn();
+        DataBaseManager.ScreensSlot.FillWithStandIn();
+        DataBaseManager.PostFormSlot.FillWithStandIn();
+        DataBaseManager.ShowSupportNotificationSlot.FillWithStandIn();
+
+        // the cloud layer's neighbours
+        CloudNeighbours.GameUserSlot.FillWithStandIn();
+        CloudNeighbours.PlayerDataSlot.FillWithStandIn();
+        CloudNeighbours.ServicesSlot.FillWithStandIn();
+
+        // social, review, update, share and device services: the local ones, made on first use
+        ServiceLinks.RemoteSlot.FillWithStandIn();
+        ServiceLinks.LogSlot.FillWithStandIn();
+        ServiceLinks.PlayerSlot.FillWithStandIn();
+        ServiceLinks.CloudSlot.Fill(new DataBaseManager.LinkedCloudIdentity());
+        ServiceLinks.NetworkSlot.FillWithStandIn();
+        ServiceLinks.LinksSlot.FillWithStandIn();
+        ServiceLinks.SocialSlot.FillWithStandIn();
+        ServiceLinks.SocialLinksSlot.FillWithStandIn();
+        ServiceLinks.ReviewSlot.FillWithStandIn();
+        ServiceLinks.UpdateSlot.FillWithStandIn();
+        ServiceLinks.ShareSlot.FillWithStandIn();
+        ServiceLinks.VibratorSlot.FillWithStandIn();
+
+        // what the service start-up calls in the other parts
+        NeighbourServices.LevelContentSlot.Fill(new PlayerLink.LevelContent());
+        NeighbourServices.CloudSlot.Fill(new AwsCloudStart());
+        NeighbourServices.ConsentCloudSlot.Fill(new AwsConsentCloud());
+        NeighbourServices.SocialLoginSlot.Fill(new SocialLoginHooks());
+        NeighbourServices.MenuSlot.Fill(new MainMenu.MenuHooks());
+        NeighbourServices.AdsSlot.FillWithStandIn(); // no ad network in this build
+        NeighbourServices.PurchasesSlot.FillWithStandIn(); // no store purchases in this build
+
+        // the menus: daily rewards, tournaments and house ads are not built; the chapter downloads are
+        var downloads = new ChapterDownloadService();
+        MenuNeighbours.CurrentSlot.FillWithStandIn();
+        MainMenuHandOffs.CurrentSlot.FillWithStandIn();
+        ChapterDownloads.CurrentSlot.Fill(downloads);
+
+        // the play screen
+        PlayServices.BoardSlot.FillWithStandIn();
+        PlayServices.TutorialsSlot.FillWithStandIn();
+        PlayServices.MusicSlot.FillWithStandIn();
+        PlayServices.ComboPowerSlot.FillWithStandIn();
+        PlayServices.WalletSlot.FillWithStandIn();
+        PlayServices.ResultsSlot.FillWithStandIn();
+        PlayServices.AdsSlot.FillWithStandIn(); // no interstitials in this build
+        PlayEndServices.DownloadsSlot.Fill(downloads);
+        PlayEndServices.TournamentsSlot.FillWithStandIn(); // no tournaments in this build
+        PowerServices.ShopSlot.FillWithStandIn();
+        PowerServices.VideosSlot.FillWithStandIn(); // no rewarded videos in this build
+        PowerServices.ExtraLifeSecondsLeftSlot.FillWithStandIn(); // the events that own the boost are not built
+
+        // the result popups
+        ResultsSeams.VideosSlot.FillWithStandIn(); // no rewarded videos in this build
+    }
+}

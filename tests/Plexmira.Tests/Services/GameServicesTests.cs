@@ -1,0 +1,99 @@
+using System.Reflection;
+using Kelvarn;
+using Plexmira.Engine.Core;
+
+namespace Plexmira.Tests.Services;
+
+public sealed class GameServicesTests
+{
+    // every slot a holder of the game declares, whether or not the boot knows it
+    private static List<IServiceSlot> DeclaredSlots() =>
+        typeof(GameServices).Assembly.GetTypes()
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(f => f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(ServiceSlot<>))
+            .Select(f => (IServiceSlot)f.GetValue(null)!)
+            .ToList();
+
+    [Fact]
+    public void Every_slot_is_filled_by_the_boot_and_none_twice()
+    {
+        using var game = new GameDriver();
+        var declared = DeclaredSlots();
+
+        Assert.NotEmpty(declared);
+        Assert.Empty(declared.Where(s => !s.IsFilled).Select(s => s.Name));
+        Assert.Equal(declared.Select(s => s.Name).Order(), GameServices.Slots.Select(s => s.Name).Order());
+        // the boot filled each once: another fill of any of them is refused
+        Assert.Throws<InvalidOperationException>(GameServices.Compose);
+        var twice = Assert.Throws<InvalidOperationException>(PlayServices.AdsSlot.FillWithStandIn);
+        Assert.Contains("PlayServices.Ads", twice.Message);
+    }
+
+    [Fact]
+    public void Services_put_in_place_before_the_boot_stay_and_count_as_filled()
+    {
+        var music = new SilentMusic();
+        var hooks = new SaleHooks();
+        using var game = new GameDriver(beforeBoot: () =>
+        {
+            PlayServices.Music = music;
+            PlayerSeams.Hooks = hooks;
+        });
+
+        Assert.Same(music, PlayServices.Music);
+        Assert.True(PlayServices.MusicSlot.IsFilled);
+        // the services answer vibration and the sync handover over the hooks in place; the rest reaches them
+        Assert.True(PlayerSeams.Hooks.IsSingleDaySaleAvailable);
+    }
+
+    [Fact]
+    public void A_missing_part_is_said_once_per_run_whichever_stand_in_meets_it()
+    {
+        var lines = new List<string>();
+        void Heard(LogLevel level, string line) { if (line.Contains("not part of this build", StringComparison.Ordinal)) lines.Add(line); }
+        GameDriver.ResetStatics();
+        Log.Written += Heard;
+        try
+        {
+            for (int run = 0; run < 2; run++)
+            {
+                NeighbourServices.SocialLogin.InitFacebook();
+                MenuNeighbours.Current.SocialLogin();
+                NeighbourServices.SocialLogin.InitFacebook();
+                ChapterDownloads.Current.FetchChapter(4);
+                ChapterDownloads.Current.FetchChapter(5);
+                GameDriver.ResetStatics();
+            }
+        }
+        finally { Log.Written -= Heard; }
+
+        string[] once =
+        [
+            "The social login: not part of this build yet; skipped.",
+            "Chapter downloads are not part of this build yet; chapter 4 stays on the server.",
+        ];
+        Assert.Equal(once.Concat(once), lines);
+    }
+
+    private sealed class SilentMusic : IPlayMusic
+    {
+        public void PlayModeMusic(GameModes mode, bool twoPlayer) { }
+        public void RestoreMenuMusic() { }
+    }
+
+    private sealed class SaleHooks : IPlayerHooks
+    {
+        public bool IsSingleDaySaleAvailable => true;
+        public void CheckforSingleDaySale(bool isFromLevelComplete) { }
+        public IReadOnlyList<int> DefaultItemIds(CustomiseItemKind kind) => [];
+        public void SetCustomiseDefaultDataOnLaunch() { }
+        public IList<int>? DownloadedChapter => null;
+        public void SetAllChapterDownloaded(bool value) { }
+        public void FacebookLoginPopUp() { }
+        public void AchievementSaveInXml(string completedIds) { }
+        public int? CurrentSessionCount => null;
+        public bool Vibrate(int milliseconds) => false;
+        public void ShowTestToast(string message) { }
+        public void UnloadUnusedAssets() { }
+    }
+}
