@@ -179,7 +179,7 @@ public sealed class StackManager : Component
         return SpawnUIScreen(screenName, false, true);
     }
 
-    /// <summary>The back key and every close button: closes the top screen by its route.</summary>
+    /// <summary>The back key and every close button: the top screen takes its own way out, or the stack closes it.</summary>
     public void OnBackButtonPressed(bool ignoreInput)
     {
         if (!ignoreInput && !(InputController.canInput && !InputController.isLoading)) return;
