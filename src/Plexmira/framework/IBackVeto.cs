@@ -2,7 +2,7 @@ namespace Kelvarn.Controllers;
 
 /// <summary>
 /// A component of a screen that may keep the back key from closing it. The stack asks it only for
-/// the screens its veto table names or whose template declares <c>BackVeto</c>.
+/// the screens whose <c>[Screen]</c> declares <c>BackVeto</c>.
 /// </summary>
 public interface IBackVeto
 {

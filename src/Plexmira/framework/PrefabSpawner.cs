@@ -5,7 +5,7 @@ using Plexmira.Engine.Core;
 namespace Kelvarn;
 
 /// <summary>
-/// Keeps the templates of the eight biggest screens once loaded; every read hands out a new copy.
+/// Keeps the templates of the screens declared <c>Cached</c> (the eight biggest) once loaded; every read hands out a new copy.
 /// "Episodes" and then "Gameplay" are loaded ahead of use, in the background; a name the catalogue
 /// does not hold yet is skipped without a word, and "Gameplay" does not wait for a chapter screen that has none.
 /// </summary>
@@ -15,53 +15,35 @@ public sealed class PrefabSpawner : Component
 
     static PrefabSpawner() => StaticState.Register(typeof(PrefabSpawner), () => Instance = null);
 
-    private SceneObject? _Gameplay;
-    private SceneObject? _Episodes;
-    private SceneObject? _MainMenu;
-    private SceneObject? _LevelCompletedPopup_New;
-    private SceneObject? _LevelFailedPopup_New_Robot;
-    private SceneObject? _LevelFailedPopup_New2;
-    private SceneObject? _LevelFailedPopup_New;
-    private SceneObject? _LevelCompleteFunMode_New;
+    // The templates loaded so far, by screen name; which names are kept is the screens' own Cached flag.
+    private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
 
-    /// <summary>The names served from this cache.</summary>
-    public static readonly IReadOnlyList<string> CachedNames =
-    [
-        ScreenNames.Gameplay, ScreenNames.Episodes, ScreenNames.MainMenu, ScreenNames.LevelCompletedPopup_New,
-        ScreenNames.LevelFailedPopup_New_Robot, ScreenNames.LevelFailedPopup_New2, ScreenNames.LevelFailedPopup_New,
-        ScreenNames.LevelCompleteFunMode_New,
-    ];
+    public SceneObject? Gameplay => Get(ScreenNames.Gameplay);
+    public SceneObject? Episodes => Get(ScreenNames.Episodes);
+    public SceneObject? MainMenu => Get(ScreenNames.MainMenu);
+    public SceneObject? LevelCompletedPopup_New => Get(ScreenNames.LevelCompletedPopup_New);
+    public SceneObject? LevelFailedPopup_New_Robot => Get(ScreenNames.LevelFailedPopup_New_Robot);
+    public SceneObject? LevelFailedPopup_New2 => Get(ScreenNames.LevelFailedPopup_New2);
+    public SceneObject? LevelFailedPopup_New => Get(ScreenNames.LevelFailedPopup_New);
+    public SceneObject? LevelCompleteFunMode_New => Get(ScreenNames.LevelCompleteFunMode_New);
 
-    public SceneObject? Gameplay => Copy(ref _Gameplay, ScreenNames.Gameplay);
-    public SceneObject? Episodes => Copy(ref _Episodes, ScreenNames.Episodes);
-    public SceneObject? MainMenu => Copy(ref _MainMenu, ScreenNames.MainMenu);
-    public SceneObject? LevelCompletedPopup_New => Copy(ref _LevelCompletedPopup_New, ScreenNames.LevelCompletedPopup_New);
-    public SceneObject? LevelFailedPopup_New_Robot => Copy(ref _LevelFailedPopup_New_Robot, ScreenNames.LevelFailedPopup_New_Robot);
-    public SceneObject? LevelFailedPopup_New2 => Copy(ref _LevelFailedPopup_New2, ScreenNames.LevelFailedPopup_New2);
-    public SceneObject? LevelFailedPopup_New => Copy(ref _LevelFailedPopup_New, ScreenNames.LevelFailedPopup_New);
-    public SceneObject? LevelCompleteFunMode_New => Copy(ref _LevelCompleteFunMode_New, ScreenNames.LevelCompleteFunMode_New);
+    /// <summary>Whether the screen declares its template kept here.</summary>
+    public static bool IsCached(string screenName) => ScreenCatalogue.Find(screenName)?.Cached == true;
 
     /// <summary>A new copy of a cached screen by its name, or null when the name is not cached or has no template.</summary>
-    public SceneObject? Get(string screenName) => screenName switch
+    public SceneObject? Get(string screenName)
     {
-        ScreenNames.Gameplay => Gameplay,
-        ScreenNames.Episodes => Episodes,
-        ScreenNames.MainMenu => MainMenu,
-        ScreenNames.LevelCompletedPopup_New => LevelCompletedPopup_New,
-        ScreenNames.LevelFailedPopup_New_Robot => LevelFailedPopup_New_Robot,
-        ScreenNames.LevelFailedPopup_New2 => LevelFailedPopup_New2,
-        ScreenNames.LevelFailedPopup_New => LevelFailedPopup_New,
-        ScreenNames.LevelCompleteFunMode_New => LevelCompleteFunMode_New,
-        _ => null,
-    };
+        if (!IsCached(screenName)) return null;
+        if (!_templates.TryGetValue(screenName, out var template) || template.IsDestroyed)
+        {
+            if (Load(screenName, background: false) is not { } loaded) return null;
+            _templates[screenName] = template = loaded;
+        }
+        return EngineObject.Instantiate(template);
+    }
 
     /// <summary>True once the template of a cached name is in memory.</summary>
-    public bool IsLoaded(string screenName) => screenName switch
-    {
-        ScreenNames.Gameplay => _Gameplay != null,
-        ScreenNames.Episodes => _Episodes != null,
-        _ => false,
-    };
+    public bool IsLoaded(string screenName) => _templates.TryGetValue(screenName, out var t) && !t.IsDestroyed;
 
     // Set once the chapter screen's background load has ended, loaded or not.
     private bool _episodesLoadEnded;
@@ -79,34 +61,28 @@ public sealed class PrefabSpawner : Component
     /// <summary>Loads the "Episodes" template in the background.</summary>
     public IEnumerator LoadAsyncEpisodeScreens()
     {
-        if (_Episodes != null) yield break;
+        if (IsLoaded(ScreenNames.Episodes)) yield break;
         // The template builds on the main thread; the load completes on the next frame.
         yield return null;
-        if (ScreenCatalogue.Has(ScreenNames.Episodes)) Store(ref _Episodes, Load(ScreenNames.Episodes, background: true));
+        if (ScreenCatalogue.Has(ScreenNames.Episodes)) Store(ScreenNames.Episodes);
         _episodesLoadEnded = true;
     }
 
     /// <summary>Loads the "Gameplay" template in the background once "Episodes" is in place (or has no template).</summary>
     public IEnumerator LoadAsyncMainScreens()
     {
-        while (_Episodes == null && !_episodesLoadEnded && ScreenCatalogue.Has(ScreenNames.Episodes)) yield return null;
-        if (_Gameplay != null || !ScreenCatalogue.Has(ScreenNames.Gameplay)) yield break;
+        while (!IsLoaded(ScreenNames.Episodes) && !_episodesLoadEnded && ScreenCatalogue.Has(ScreenNames.Episodes)) yield return null;
+        if (IsLoaded(ScreenNames.Gameplay) || !ScreenCatalogue.Has(ScreenNames.Gameplay)) yield break;
         yield return null;
-        Store(ref _Gameplay, Load(ScreenNames.Gameplay, background: true));
+        Store(ScreenNames.Gameplay);
     }
 
-    private static void Store(ref SceneObject? slot, SceneObject? loaded)
+    private void Store(string screenName)
     {
-        if (loaded == null) return;
+        if (Load(screenName, background: true) is not { } loaded) return;
         // A read during the background load loaded it already; the later copy replaces it.
-        if (slot != null) EngineObject.Destroy(slot);
-        slot = loaded;
-    }
-
-    private static SceneObject? Copy(ref SceneObject? slot, string resource)
-    {
-        if (slot == null) slot = Load(resource, background: false);
-        return slot == null ? null : EngineObject.Instantiate(slot);
+        if (_templates.TryGetValue(screenName, out var earlier)) EngineObject.Destroy(earlier);
+        _templates[screenName] = loaded;
     }
 
     private static SceneObject? Load(string resource, bool background)

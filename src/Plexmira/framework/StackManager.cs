@@ -29,30 +29,6 @@ public sealed class StackManager : Component
     public List<PrespawedScreen> prespawedScreens = new();
     public SceneObject? UICanvas;
 
-    /// <summary>Overlays under which the screen directly below stays visible ("FunModeHelp" is listed twice).</summary>
-    public List<string> ScreensToIgnoreWhileHide =
-    [
-        "CommonPopup", "Hint_Help", "NightModeHelp", "FunModeHelp", "CustomizationHelp", "HintHelp", "HelpTapToSelect",
-        "HelpMultiplayer", "FunModeHelp", "SpeedTimerRoundPopup", "BoostPopup", "ComboPowerHelp", "RescueRemainingABTestPopup",
-    ];
-
-    /// <summary>Popups whose components decide whether the back key may close them (through <see cref="IBackVeto"/>).</summary>
-    public List<string> BackVetoScreens =
-    [
-        "RescueRemainingABTestPopup", "RescueTimeABTestPopup", "RescueAttemptABTestPopup", "LevelFailedPopup_New",
-        "LevelFailedPopup_New 2", "LevelFailedPopup_New_Robot", "SuccessFullySkipLevelPopup", "VideoClosePopup", "WinnerScreen",
-        "opponentFindScreen", "EditProfilePopup", "HelpTapToSelect", "HintHelp", "PersonalizeDataDeleteInfo",
-        "PersonalizeOfferAccept", "PersonalizeDeleteNotice", "InappUpdatePopup",
-    ];
-
-    /// <summary>Big screens whose spawn unloads the assets nothing references any more.</summary>
-    public List<string> screensforunloading =
-    [
-        "MainMenu", "Gameplay", "Episodes", "DailyRewardPopup", "LevelCompletedPopup_New", "opponentFindScreen", "WinnerScreen",
-        "LevelFailedPopup_New", "LevelFailedPopup_New 2", "LevelFailedPopup_New_Robot", "DailyRewardPopupNew", "SevenLevelEpisode",
-        "EventReward_SevenLevel", "DailyChallangeCalendar", "LevelCompletedPopup_DC",
-    ];
-
     /// <summary>How many times the stack asked to unload unused assets (the desktop keeps none to unload).</summary>
     public int UnloadRequests { get; private set; }
 
@@ -153,7 +129,7 @@ public sealed class StackManager : Component
     /// <summary>A new instance of a screen's template: the eight big screens from the cache, the rest from the resources.</summary>
     public SceneObject? GetUIScreen(string screenName)
     {
-        if (PrefabSpawner.CachedNames.Contains(screenName) && PrefabSpawner.Instance != null)
+        if (PrefabSpawner.IsCached(screenName) && PrefabSpawner.Instance != null)
             return PrefabSpawner.Instance.Get(screenName);
         return ScreenCatalogue.Load(screenName);
     }
@@ -164,8 +140,8 @@ public sealed class StackManager : Component
         if (ScreenCatalogue.Find(screenName)?.Orientation == ScreenOrientationMode.Portrait) PortraitLayout.Apply();
     }
 
-    /// <summary>An overlay keeps the screen directly below it visible: listed in <see cref="ScreensToIgnoreWhileHide"/> or declared so.</summary>
-    public bool IsOverlay(string screenName) => ScreensToIgnoreWhileHide.Contains(screenName) || ScreenCatalogue.Find(screenName)?.Overlay == true;
+    /// <summary>An overlay keeps the screen directly below it visible; its <c>[Screen]</c> declares it so.</summary>
+    public bool IsOverlay(string screenName) => ScreenCatalogue.Find(screenName)?.Overlay == true;
 
     // ---- closing ----
 
@@ -203,22 +179,31 @@ public sealed class StackManager : Component
         return SpawnUIScreen(screenName, false, true);
     }
 
-    /// <summary>The back key and every close button: closes the top screen by its route.</summary>
+    /// <summary>The back key and every close button: the top screen takes its own way out, or the stack closes it.</summary>
     public void OnBackButtonPressed(bool ignoreInput)
     {
         if (!ignoreInput && !(InputController.canInput && !InputController.isLoading)) return;
         InputController.Instance.DisableInputForDelay(BackLockSeconds);
 
         var w = PeekScreen();
-        var r = GetPrespawnedScreenData(w);
-        bool removal = false;
-        var gameplay = Gameplay.Instance;
-        bool home = gameplay != null && gameplay.isHomeButtonPressed;
-
-        if (r != null && w != null && r.isScreen)
+        if (w == null)
         {
-            if (w.name != ScreenNames.MainMenu)
+            ManageUIInput(false);
+            return;
+        }
+        var r = GetPrespawnedScreenData(w);
+        var screen = TemplateOf(w);
+        bool removal = false;
+
+        if (r != null && r.isScreen)
+        {
+            if (screen == null || !screen.OnBackKey(this))
             {
+                if (!MayExit(screen))
+                {
+                    ManageUIInput(false);
+                    return;
+                }
                 PopScreeen();
                 w.OnWindowDespawned();
                 ReshowTop();
@@ -226,90 +211,18 @@ public sealed class StackManager : Component
             }
             removal = true;
         }
-        else if (w == null)
-        {
-            // nothing open
-        }
         else if (!doAllowPerformBackForPopups(w))
         {
             ManageUIInput(false);
             return;
         }
-        else if (w.name == ScreenNames.Episodes)
+        else if (screen == null || !screen.OnBackKey(this))
         {
-            DeSpawnUIScreen(0);
-            SpawnUIScreen(ScreenNames.MainMenu, false, true);
-            RaiseStatus(false, ScreenNames.Episodes);
-            removal = true;
-        }
-        else if (w.name == ScreenNames.Gameplay && gameplay != null && !gameplay.isHomeButtonPressed && !gameplay.isLevelCompleted)
-        {
-            if (!gameplay.isBackButtonNotCallForHelp)
+            if (!MayExit(screen))
             {
-                gameplay.PauseTimer();
-                gameplay.isOrientationLock = true;
-                PortraitLayout.Apply();
-                SpawnUIScreen(ScreenNames.PausePopup, false, true);
+                ManageUIInput(false);
+                return;
             }
-            RaiseStatus(false, ScreenNames.Gameplay);
-        }
-        else if (w.name == ScreenNames.Gameplay && gameplay != null)
-        {
-            PopScreeen();
-            var type = CurrentGameType();
-            if (type is not (GameType.MultiplayerMode or GameType.DailyChallenge or GameType.SevenLevel) && !gameplay.isNextButtonPressed)
-                SpawnUIScreen(ScreenNames.Episodes, false, true);
-            gameplay.isNextButtonPressed = false;
-            RaiseStatus(false, ScreenNames.Gameplay);
-            removal = true;
-        }
-        else if (w.name.Contains("LevelComplete", StringComparison.Ordinal) && w.name != ScreenNames.LevelCompletedPopup_DC)
-        {
-            PopAndDestroy();
-            if (!home)
-            {
-                PopAndDestroy();
-                if (CurrentGameType() == GameType.SevenLevel)
-                {
-                    SpawnUIScreen(ScreenNames.MainMenu, false, true);
-                    if (MainMenu.Instance != null) MainMenu.Instance.OnSevenLevelButton();
-                }
-                else SpawnUIScreen(ScreenNames.Episodes, false, true);
-            }
-            RaiseStatus(false, w.name);
-        }
-        else if (w.name == ScreenNames.LevelCompletedPopup_DC)
-        {
-            PopAndDestroy();
-            if (!home)
-            {
-                PopAndDestroy();
-                SpawnUIScreen(ScreenNames.MainMenu, false, true);
-                if (MainMenu.Instance != null) MainMenu.Instance.OnDailyChallangeButton();
-            }
-            RaiseStatus(false, w.name);
-        }
-        else if (w.name is ScreenNames.DailyChallangeCalendar or ScreenNames.SevenLevelEpisode)
-        {
-            PopScreeen();
-            if (PeekScreenName() == ScreenNames.MainMenu) SpawnUIScreen(ScreenNames.MainMenu, false, true);
-            RaiseStatus(false, w.name);
-            removal = true;
-        }
-        else if (w.name.Contains(ScreenNames.EventReward_SevenLevel, StringComparison.Ordinal))
-        {
-            PopAndDestroy();
-            if (!home)
-            {
-                PopAndDestroy();
-                SpawnUIScreen(ScreenNames.MainMenu, false, true);
-                if (EventController.Instance != null && EventController.Instance.GetCurrentMilestoneForSLE() != 6 && MainMenu.Instance != null)
-                    MainMenu.Instance.OnSevenLevelButton();
-            }
-            RaiseStatus(false, w.name);
-        }
-        else
-        {
             PopScreeen();
             w.OnWindowDespawned();
             RaiseStatus(false, w.name);
@@ -318,11 +231,37 @@ public sealed class StackManager : Component
 
         ManageUIInput(false);
 
-        if (removal && w != null)
+        if (removal)
         {
             if (r != null) w.SetActive(false);
             else EngineObject.Destroy(w);
         }
+    }
+
+    private bool MayExit(ScreenTemplate? screen)
+    {
+        if (screen == null) return true;
+        var next = GameWindowStack.Count > 1 ? GameWindowStack.ElementAt(1) : null;
+        return screen.OnExiting(next);
+    }
+
+    private static ScreenTemplate? TemplateOf(SceneObject? screen) =>
+        screen == null || screen.IsDestroyed ? null : screen.GetComponent<ScreenTemplate>();
+
+    /// <summary>
+    /// The way back from a level's result popup: it closes, and unless the player already left by its
+    /// buttons the play screen below closes too and <paramref name="thenOpen"/> shows where to go.
+    /// </summary>
+    public void CloseLevelResult(SceneObject popup, Action thenOpen)
+    {
+        bool home = Gameplay.Instance is { isHomeButtonPressed: true };
+        PopAndDestroy();
+        if (!home)
+        {
+            PopAndDestroy();
+            thenOpen();
+        }
+        RaiseStatus(false, popup.name);
     }
 
     // Route P re-shows the screen now on top. A prespawned screen (or the chapter screen) is shown by
@@ -342,22 +281,21 @@ public sealed class StackManager : Component
         ManageUIInput(false);
     }
 
-    private void PopAndDestroy()
+    /// <summary>Takes the top screen off and destroys it.</summary>
+    public void PopAndDestroy()
     {
         var popped = PopScreeen();
         if (popped != null) EngineObject.Destroy(popped);
     }
 
-    private static GameType CurrentGameType() => UserProfile.HasInstance ? UserProfile.Instance.gameType : GameType.NormalMode;
-
     /// <summary>
-    /// The back veto: for the screens of <see cref="BackVetoScreens"/> and those declared so, every
+    /// The back veto: for the screens declared so, every
     /// <see cref="IBackVeto"/> component of the screen's root must allow the back key. One without such a component cannot object.
     /// </summary>
     public bool doAllowPerformBackForPopups(SceneObject? window)
     {
         if (window == null) return true;
-        if (!BackVetoScreens.Contains(window.name) && ScreenCatalogue.Find(window.name)?.BackVeto != true) return true;
+        if (ScreenCatalogue.Find(window.name)?.BackVeto != true) return true;
         foreach (var veto in window.GetComponents<IBackVeto>())
             if (!veto.AllowsBack()) return false;
         return true;
@@ -369,8 +307,11 @@ public sealed class StackManager : Component
     public void PushScreen(SceneObject? screen)
     {
         if (screen == null || GameWindowStack.Contains(screen)) return;
+        var covered = PeekScreen();
         GameWindowStack.Push(screen);
         GameWindowStackChangedEvent?.Invoke(screen, null);
+        if (covered != null) TemplateOf(covered)?.OnSuspending(screen);
+        TemplateOf(screen)?.OnEntering(covered);
     }
 
     public SceneObject? PopScreeen()
@@ -378,6 +319,7 @@ public sealed class StackManager : Component
         if (GameWindowStack.Count == 0) return null;
         var popped = GameWindowStack.Pop();
         GameWindowStackChangedEvent?.Invoke(null, popped);
+        TemplateOf(PeekScreen())?.OnResuming(popped);
         return popped;
     }
 
@@ -486,7 +428,7 @@ public sealed class StackManager : Component
 
     private void OnScreenStatusUpdated(bool isSpawned, string screenName)
     {
-        if (isSpawned && screensforunloading.Contains(screenName)) UnloadUnusedAssets();
+        if (isSpawned && ScreenCatalogue.Find(screenName)?.Unloads == true) UnloadUnusedAssets();
     }
 
     private IEnumerator DelayCallUnloadingUnused()

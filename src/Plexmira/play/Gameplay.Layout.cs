@@ -289,14 +289,6 @@ public sealed partial class Gameplay
     }
 
     // The pause popup hands the level back when it closes.
-    private void OnScreenStatusChanged(bool spawned, string screenName)
-    {
-        if (spawned || screenName != ScreenNames.PausePopup) return;
-        isOrientationLock = false;
-        Orientation.UnlockOrientation(false, 0);
-        StartRoutine(ResumeTimer(0, false, false));
-    }
-
     // ---- two-player waiting overlay ----
 
     public void ShowLoading(int loadingType)

@@ -109,7 +109,6 @@ public sealed partial class Gameplay
         heartParent.SetActive(!isInfiniteAttempt);
         PlaceHearts(TotalAttemptCountLocal);
 
-        StackManager.OnScreenStatusChangedEvent += OnScreenStatusChanged;
         UserProfile.OnGameDataUpdatedEvent += OnBalanceChanged;
 
         if (IsFirstClassicLevel)
@@ -147,7 +146,6 @@ public sealed partial class Gameplay
         RemovePauseHandler();
         CancelInvoke(nameof(ForFirstLevelIdleHandAnimationHelp));
         PlayServices.Music.RestoreMenuMusic();
-        StackManager.OnScreenStatusChangedEvent -= OnScreenStatusChanged;
         UserProfile.OnGameDataUpdatedEvent -= OnBalanceChanged;
         GameEngine.Current.Input.multiTouchEnabled = false;
         if (TimerWatch.instance != null && TimerWatch.instance.gameObject.IsChildOf(gameObject))

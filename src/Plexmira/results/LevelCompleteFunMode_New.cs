@@ -16,7 +16,7 @@ namespace Kelvarn;
 /// classic chapters, sharing, rating and the shops. The coins are paid when it opens; the star and
 /// coin animation only show them.
 /// </summary>
-[Screen(ScreenNames.LevelCompleteFunMode_New, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(ScreenNames.LevelCompleteFunMode_New, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Cached = true)]
 public sealed class LevelCompleteFunMode_New : ScreenTemplate
 {
 
@@ -151,6 +151,12 @@ public sealed class LevelCompleteFunMode_New : ScreenTemplate
         ButtonPattern.Bind(rateButton, this, nameof(OnRateusBtn));
         ButtonPattern.Bind(addCoinButton, this, nameof(OnAddCoinButton));
         ButtonPattern.Bind(spotShopButton, this, nameof(OnSpotShopButton));
+    }
+
+    protected internal override bool OnBackKey(StackManager stack)
+    {
+        LevelCompletedPopup_New.CloseByBackKey(stack, gameObject);
+        return true;
     }
 
     protected override void OnDestroy()

@@ -16,7 +16,7 @@ namespace Kelvarn;
 /// Every payout and the bar's new value are stored at opening; the animation only shows them, so
 /// pressing Next early or closing the game loses nothing.
 /// </summary>
-[Screen(ScreenNames.LevelCompletedPopup_New, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(ScreenNames.LevelCompletedPopup_New, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Cached = true, Unloads = true)]
 public sealed class LevelCompletedPopup_New : ScreenTemplate
 {
     public const string StarFillValueKey = "StarFillValue", TotalStarFillCountKey = "totalStarFillCount";
@@ -182,6 +182,23 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
     }
 
     public void OnShareButton() => ResultSounds.Share(LevelChoice.gameMode);
+
+    protected internal override bool OnBackKey(StackManager stack)
+    {
+        CloseByBackKey(stack, gameObject);
+        return true;
+    }
+
+    /// <summary>The back key on a won level's popup: the popup and the level close to the chapters (or the seven-level event).</summary>
+    internal static void CloseByBackKey(StackManager stack, SceneObject popup) => stack.CloseLevelResult(popup, () =>
+    {
+        if (UserProfile.HasInstance && UserProfile.Instance.gameType == GameType.SevenLevel)
+        {
+            stack.SpawnUIScreen(ScreenNames.MainMenu, false, true);
+            if (MainMenu.Instance != null) MainMenu.Instance.OnSevenLevelButton();
+        }
+        else stack.SpawnUIScreen(ScreenNames.Episodes, false, true);
+    });
 
     protected override void OnDestroy()
     {

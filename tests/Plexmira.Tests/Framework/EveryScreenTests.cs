@@ -93,15 +93,34 @@ public sealed partial class EveryScreenTests
         Assert.True(arrived.Count == 0, "Registered now, take them off the awaited list: " + string.Join(", ", arrived));
     }
 
-    [Fact]
-    public void The_screen_tables_of_the_stack_agree_with_what_the_templates_declare()
+    public static TheoryData<string, bool, bool, bool, bool> StackFlags => new()
     {
-        using var game = new GameDriver();
-        foreach (var e in ScreenCatalogue.GameEntries)
-        {
-            Assert.True(!game.Stack.ScreensToIgnoreWhileHide.Contains(e.Name) || e.Overlay, $"{e.Name} is an overlay in the stack's table; declare Overlay = true");
-            Assert.True(!game.Stack.BackVetoScreens.Contains(e.Name) || e.BackVeto, $"{e.Name} may veto the back key in the stack's table; declare BackVeto = true");
-        }
+        // screen, overlay, back veto, template cached, spawn unloads unused assets
+        { ScreenNames.MainMenu, false, false, true, true },
+        { ScreenNames.Episodes, false, false, true, true },
+        { ScreenNames.Gameplay, false, false, true, true },
+        { ScreenNames.LevelCompletedPopup_New, true, false, true, true },
+        { ScreenNames.LevelCompleteFunMode_New, true, false, true, false },
+        { ScreenNames.LevelFailedPopup_New, true, true, true, true },
+        { ScreenNames.LevelFailedPopup_New2, true, true, true, true },
+        { ScreenNames.LevelFailedPopup_New_Robot, true, true, true, true },
+        { "RescueRemainingABTestPopup", true, true, false, false },
+        { "RescueTimeABTestPopup", true, true, false, false },
+        { "SuccessFullySkipLevelPopup", false, true, false, false },
+        { "CommonPopup", true, false, false, false },
+        { "HintHelp", true, true, false, false },
+        { "Hint_Help", true, false, false, false },
+        { "HelpTapToSelect", true, true, false, false },
+        { "PausePopup", false, false, false, false },
+    };
+
+    // What the stack does with a screen comes from its [Screen] declaration alone.
+    [Theory]
+    [MemberData(nameof(StackFlags))]
+    public void A_screen_declares_how_the_stack_treats_it(string name, bool overlay, bool veto, bool cached, bool unloads)
+    {
+        var e = ScreenCatalogue.Find(name)!;
+        Assert.Equal((overlay, veto, cached, unloads), (e.Overlay, e.BackVeto, e.Cached, e.Unloads));
     }
 
     private static List<(string name, string where)> NamesPassedToTheStack()

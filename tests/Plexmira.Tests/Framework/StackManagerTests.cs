@@ -112,11 +112,13 @@ public sealed class StackManagerTests : IDisposable
     [MemberData(nameof(Vetoes))]
     public void Vetoing_popups_decide_whether_the_back_key_closes_them(string name, Type component, bool allowed)
     {
+        // the two-player screens and the profile editor have no screen of their own yet: declared here as they will be
+        var declared = ScreenCatalogue.Has(name) || name == "SomeOtherPopup" ? null : new ScreenAttribute(name) { BackVeto = true };
         _screens.Add(name, root =>
         {
             root.AddComponent(component);
             if (allowed) root.GetComponent<BackAfterButtonVeto>()?.Let(p => p.isButtonClicked = name != "SomeOtherPopup");
-        });
+        }, declared);
         var popup = Spawn(name);
         _events.Clear();
 
@@ -155,8 +157,7 @@ public sealed class StackManagerTests : IDisposable
     public void Back_routes_of_the_chapter_screen_the_play_screen_and_the_result_popups()
     {
         _screens.Add(ScreenNames.Episodes, r => r.AddComponent<Episodes>())
-            .Add(ScreenNames.Gameplay, r => r.AddComponent<Gameplay>())
-            .Add(ScreenNames.LevelCompletedPopup_New);
+            .Add(ScreenNames.Gameplay, r => r.AddComponent<Gameplay>());
 
         // the chapter screen goes back to the main menu and announces its close twice
         var episodes = Spawn(ScreenNames.Episodes);

@@ -21,4 +21,10 @@ public sealed class ScreenAttribute(string name) : Attribute
 
     /// <summary>Made once at start and shown and hidden after that, instead of being made on every spawn.</summary>
     public Prespawn Prespawn { get; init; }
+
+    /// <summary>A big screen whose template the cache keeps once loaded; every spawn copies it.</summary>
+    public bool Cached { get; init; }
+
+    /// <summary>A big screen whose spawn unloads the assets nothing references any more.</summary>
+    public bool Unloads { get; init; }
 }

@@ -14,7 +14,7 @@ public static class ScreenCatalogue
     private static readonly object s_lock = new();
     private static readonly List<Assembly> s_assemblies = [typeof(ScreenCatalogue).Assembly];
     private static Dictionary<string, ScreenEntry>? s_entries;
-    private static readonly Dictionary<string, ScreenEntry> s_extra = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (ScreenAttribute? declared, Action<SceneObject> build)> s_extra = new(StringComparer.Ordinal);
 
     // Only the collected list is dropped; it is made again from the same classes on the next read.
     static ScreenCatalogue() => StaticState.Register(typeof(ScreenCatalogue), () => { lock (s_lock) s_entries = null; });
@@ -59,16 +59,23 @@ public static class ScreenCatalogue
         return root;
     }
 
-    /// <summary>A screen made by a plain builder, for tests; disposing the result removes it.</summary>
+    /// <summary>
+    /// A screen made by a plain builder, for tests; disposing the result removes it. Without its own
+    /// declaration it keeps the stack flags the game's screen of that name declares.
+    /// </summary>
     internal static IDisposable AddBuilder(string name, Action<SceneObject> build, ScreenAttribute? declared = null)
     {
         lock (s_lock)
         {
-            s_extra[name] = new ScreenEntry(name, null, declared ?? new ScreenAttribute(name), build);
+            s_extra[name] = (declared, build);
             s_entries = null;
         }
         return new Removal(name);
     }
+
+    private static ScreenAttribute StackFlagsOf(string name, ScreenEntry? game) => game == null
+        ? new ScreenAttribute(name)
+        : new ScreenAttribute(name) { Overlay = game.Overlay, BackVeto = game.BackVeto, Cached = game.Cached, Unloads = game.Unloads };
 
     private sealed class Removal(string name) : IDisposable
     {
@@ -110,7 +117,8 @@ public static class ScreenCatalogue
                     found[declared.Name] = new ScreenEntry(declared.Name, type, declared, root => BuildTemplate(t, root));
                 }
             }
-        foreach (var (name, entry) in s_extra) found[name] = entry;
+        foreach (var (name, (declared, build)) in s_extra)
+            found[name] = new ScreenEntry(name, null, declared ?? StackFlagsOf(name, found.GetValueOrDefault(name)), build);
         return found;
     }
 

@@ -24,6 +24,8 @@ public sealed class ScreenEntry
     public bool BackVeto => Declared.BackVeto;
     public ScreenOrientationMode Orientation => Declared.Orientation;
     public Prespawn Prespawn => Declared.Prespawn;
+    public bool Cached => Declared.Cached;
+    public bool Unloads => Declared.Unloads;
 
     internal Action<SceneObject> Build { get; }
 }

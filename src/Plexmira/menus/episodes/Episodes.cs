@@ -13,7 +13,7 @@ namespace Kelvarn;
 /// The chapter map: one kept screen, rebuilt each time it is shown, from which the player picks the
 /// level to play. The list lives in Episodes.List, the level buttons in Episodes.Levels.
 /// </summary>
-[Screen(ScreenNames.Episodes, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(ScreenNames.Episodes, Orientation = ScreenOrientationMode.Portrait, Cached = true, Unloads = true)]
 public sealed partial class Episodes : ScreenTemplate
 {
     public const string LastOpenChapterKey = "LastOpenChapter";
@@ -114,6 +114,16 @@ public sealed partial class Episodes : ScreenTemplate
         Instance ??= this;
         _back.onClick.AddListener(OnBackButtonPressed);
         _coins.onClick.AddListener(OnAddCoinButtonPressed);
+    }
+
+    // Back from the chapters is the main menu; the chapter screen is made again next time.
+    protected internal override bool OnBackKey(StackManager stack)
+    {
+        stack.DeSpawnUIScreen(0);
+        stack.SpawnUIScreen(ScreenNames.MainMenu, false, true);
+        stack.InvokeScreenStatusUpdate(false, ScreenNames.Episodes);
+        EngineObject.Destroy(gameObject);
+        return true;
     }
 
     protected override void OnDestroy()
