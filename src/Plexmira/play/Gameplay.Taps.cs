@@ -81,7 +81,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         if (UserProfile.HasInstance) UserProfile.Instance.VibrateDevice(ms);
     }
 
-    private string MarkColour(bool isOtherPlayer) => IsRobot || IsTwoPlayer ? (isOtherPlayer ? "Red" : "Blue") : "green";
+    private int MarkColour(bool isOtherPlayer) => IsRobot || IsTwoPlayer ? (isOtherPlayer ? MarkParts.OtherSide : MarkParts.OwnSide) : MarkParts.Player;
 
     /// <summary>The found-mark routine of one picture holder; only the first picture's goes on to count the find.</summary>
     public IEnumerator ManageCorrectAttemptObj(int correctCount, RectTransform parentTransform, SceneObject instatiatedObj, string selectName, bool isTouched, SceneObject? selectedDiff, bool isOtherPlayer)
@@ -97,7 +97,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         Rules.FindStarted(selectName, isOtherPlayer);
         callCorrectAttempt = true;
 
-        string colour = MarkColour(isOtherPlayer);
+        int colour = MarkColour(isOtherPlayer);
         var frame = parentTransform.parent!;
         var mark = EngineObject.Instantiate(instatiatedObj, frame.gameObject);
         mark.name = FoundMarkPrefix + selectName;
@@ -110,7 +110,8 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
             patchOf.Mark = mark;
             mt.anchoredPosition = patchOf.transform.anchoredPosition;
         }
-        var ring = mark.Find("CorrectAttempt")!.transform;
+        var parts = mark.GetComponent<MarkParts>()!;
+        var ring = parts.Ring!.transform;
         if (selectedDiff != null)
         {
             var size = selectedDiff.transform.sizeDelta;
@@ -118,15 +119,15 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
             else if (size.X > 96 || size.Y > 96) mt.sizeDelta = new Vector2(130, 130);
             else if (size.X <= 80) mt.sizeDelta = new Vector2(110, 110);
         }
-        var trail = mark.Find("correct_trail_" + colour);
-        var burst = mark.Find("power_blast_" + colour);
+        var trail = parts.Trails[colour];
+        var burst = parts.Bursts[colour];
         if (!isOtherPlayer) trail?.SetActive(true);
         mark.SetActive(true);
         var bonusCoins = Rules.FindShown(selectName);
         // the ring grows in, overshooting a little
         ring.localScale = new Vector3(0.3f, 0.3f, 1);
         ring.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
-        StartRoutine(ShowBlast(mark, "CorrectAttempt/correct_" + colour));
+        StartRoutine(ShowBlast(mark, parts.Blasts[colour]));
         PlayEffect(PlaySounds.Find);
         yield return new WaitForSeconds(0.5f);
 
@@ -151,7 +152,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         if (!isOtherPlayer && k + 1 == totalDifference) timerSparkleObj.SetActive(true);
         yield return new WaitForSeconds(0.4f);
 
-        mark.Find("CorrectAttempt/correct_" + colour)?.SetActive(false);
+        parts.Blasts[colour]?.SetActive(false);
         callCorrectAttempt = false;
         if (bonusCoins != null) StartRoutine(DestroyAfter(1f, bonusCoins));
         if (!ReferenceEquals(parentTransform, parent_1)) yield break;
@@ -172,10 +173,10 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         StartRoutine(nameof(LevelCompleteAnimationComplete));
     }
 
-    private IEnumerator ShowBlast(SceneObject mark, string path)
+    private static IEnumerator ShowBlast(SceneObject mark, SceneObject? blast)
     {
         yield return new WaitForSeconds(0.2f);
-        if (mark != null && !mark.IsDestroyed && mark.Find(path) is { } blast) blast.SetActive(true);
+        if (mark != null && !mark.IsDestroyed && blast is { IsDestroyed: false }) blast.SetActive(true);
     }
 
     private static IEnumerator DestroyAfter(float seconds, params SceneObject?[] objects)
@@ -216,7 +217,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
             Rules.HeartsLow();
         }
         PlayEffect(PlaySounds.Miss);
-        var trail = mark.Find("correct_trail");
+        var trail = mark.GetComponent<MarkParts>()?.Trails[MarkParts.Player];
         if (trail != null) trail.transform.localPosition = Vector3.Zero;
         mark.SetActive(true);
         var cross = mark.GetComponent<Image>()!;

@@ -404,6 +404,8 @@ public static class GameplayScreen
         UiFactory.Place(mark, UiFactory.Centre, Vector2.Zero, new Vector2(FoundMarkSize, FoundMarkSize));
         var ring = UiFactory.Child(mark, "CorrectAttempt");
         ring.transform.Stretch();
+        var parts = mark.AddComponent<MarkParts>();
+        parts.Ring = ring;
         Stretched(ring, "CorrectAttemptShadow", PlayArtKind.FoundRing, new Color(0, 0, 0, 0.45f), 3);
         Stretched(ring, "CorrectAttemptOuter", PlayArtKind.FoundRing, Theme.FoundRing, 0);
         Stretched(ring, "CorrectAttemptInner", PlayArtKind.FoundRing, new Color(1, 1, 1, 0.85f), -4);
@@ -423,6 +425,7 @@ public static class GameplayScreen
             trail.gameObject.SetActive(false);
             var burst = UiFactory.Icon(mark, "power_blast_" + s_markColours[i], IconKind.Star, 54, s_markTints[i]);
             burst.gameObject.SetActive(false);
+            (parts.Blasts[i], parts.Trails[i], parts.Bursts[i]) = (blast.gameObject, trail.gameObject, burst.gameObject);
         }
         return mark;
     }
@@ -439,7 +442,9 @@ public static class GameplayScreen
     private static SceneObject MissMark(SceneObject root, string name)
     {
         var mark = Art(root, name, PlayArtKind.MissCross, MissMarkSize, Theme.Miss).gameObject;
-        Art(mark, "correct_trail", PlayArtKind.Glow, 30, Theme.Miss).gameObject.SetActive(false);
+        var trail = Art(mark, "correct_trail", PlayArtKind.Glow, 30, Theme.Miss).gameObject;
+        trail.SetActive(false);
+        mark.AddComponent<MarkParts>().Trails[MarkParts.Player] = trail;
         mark.SetActive(false);
         return mark;
     }
