@@ -74,8 +74,6 @@ public sealed partial class Gameplay
         StartRoutine(DoGivenDifferenceDone(T.power_combo_hint_count));
     }
 
-    private bool _comboSecondsDue;
-
     /// <summary>The finding sequence: up to <paramref name="noOfDifference"/> finds, then the combo's seconds.</summary>
     public IEnumerator DoGivenDifferenceDone(int noOfDifference)
     {
@@ -88,25 +86,23 @@ public sealed partial class Gameplay
             if (combopowerObj.Find("bar/txt_free") is { } free) free.transform.localPosition = new Vector3(13, 0, 0);
         }
 
-        bool night = gameMode == GameModes.NightMode;
-        if (night) foreach (var cover in NightCovers) cover.SetActive(false);
-        int n = gameMode == GameModes.SpeedMode ? 1 : noOfDifference;
-        int finds = Math.Min(n, totalDifference - correctAttemptCount);
+        var rules = Rules;
+        rules.ComboStarted();
+        int finds = Math.Min(rules.ComboFinds(noOfDifference), totalDifference - correctAttemptCount);
         for (int i = 0; i < finds; i++)
         {
             yield return new WaitForSeconds(ComboFindSeconds);
             ComboFindOne();
         }
-        if (gameMode == GameModes.SpeedMode)
+        if (rules.ComboSecondsLater())
         {
-            _comboSecondsDue = true;
             if (UserProfile.HasInstance) UserProfile.Instance.currentSessionCombopowerCount++;
             yield break;
         }
         yield return new WaitForSeconds(1f);
         if (!isLevelCompleted) OnTimerAdded(false, false, true);
         yield return new WaitForSeconds(2f);
-        if (night) foreach (var cover in NightCovers) cover.SetActive(true);
+        rules.ComboEnded();
         if (UserProfile.HasInstance) UserProfile.Instance.currentSessionCombopowerCount++;
     }
 
@@ -114,22 +110,12 @@ public sealed partial class Gameplay
     private void ComboFindOne()
     {
         var first = isPortrait ? parent_1 : parent_1L;
-        var frame = first.parent;
-        string? name = null;
-        if (gameMode == GameModes.SpeedMode) name = HintDifference(first)?.name;
-        else
-            foreach (var c in first.gameObject.Children)
-            {
-                if (!c.activeSelf || c.name == PhotoName || c.name.StartsWith(FoundMarkPrefix, StringComparison.Ordinal)) continue;
-                if (frame != null && frame.Find(FoundMarkPrefix + c.name) != null) continue;
-                name = c.name;
-                break;
-            }
-        if (name == null) return;
+        var pick = Rules.ComboPick(first);
+        if (pick == null) return;
+        string name = pick.Difference;
         foreach (var holder in PictureHolders)
         {
-            var hf = holder.parent;
-            if (hf == null || hf.Find(FoundMarkPrefix + name) != null || holder.Find(name) is not { } patch) continue;
+            if (holder.parent == null || DifferencePatch.In(holder, pick.Id) is not { IsFound: false } patch) continue;
             bool portraitHolder = ReferenceEquals(holder, parent_1) || ReferenceEquals(holder, parent_2);
             int k = ReferenceEquals(holder, parent_1) ? correctAttemptCount++ : correctAttemptCount - 1;
             StartRoutine(ManageCorrectAttemptObj(k, holder, portraitHolder ? correctAttemptObj : correctAttemptObj_L, name, false, patch.gameObject, false));

@@ -34,7 +34,7 @@ public sealed partial class Gameplay
         if (!IsFirstClassicLevel && TimerWatch.instance != null) TimerWatch.instance.pauseTimer();
         StopRoutine(nameof(TimeShow));
         InputController.Instance.DisableInputForDelay(3f);
-        if (gameMode == GameModes.NightMode && !isTogglePauseCalled) PauseTorch();
+        Rules.End();
         isLevelCompleted = true;
 
         int won = PreferenceStore.GetInt(TotalCompletedLevelsForPowersKey, 0) + 1;

@@ -1,61 +1,55 @@
 using System.Collections;
-using System.Globalization;
+using System.Numerics;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Tween;
-using Plexmira.Engine.Storage;
 using Plexmira.Engine.UI;
 
 namespace Kelvarn;
 
-/// <summary>Where the level start hands over to the rules of its mode.</summary>
+/// <summary>Where the level run hands over to the rules of its mode (<see cref="ModeList"/>).</summary>
 public sealed partial class Gameplay
 {
-    /// <summary>After the board is built: the covers, the rounds, the pager and the skip button of the level's mode.</summary>
-    private void PrepareModeRules()
-    {
-        switch (gameMode)
-        {
-            case GameModes.NightMode:
-                SetNightMode();
-                break;
-            case GameModes.SpeedMode:
-                GenerateRandomDifference();
-                break;
-            case GameModes.BonusMode:
-                bool twoPages = PreferenceStore.GetInt(PlayRules.BonusLevelAbtestKey, 0) == 0 && totalDifference == 10;
-                bonusModePaggingObj_P.SetActive(twoPages && isPortrait);
-                bonusModePaggingObj_L.SetActive(twoPages && !isPortrait);
-                skipBonusButtonObj?.SetActive(gameType != GameType.MultiplayerMode);
-                break;
-            case GameModes.RobotMode:
-                robotScore = 0;
-                selectNameList.Clear();
-                RobotModeObj?.SetActive(true);
-                UpdateRobotScores();
-                break;
-        }
-    }
+    public const float TorchOpenRadius = 0.35f;
+    public const string SpeedTimerRoundPopupName = "SpeedTimerRoundPopup";
+    public const string RescueRemainingABTestPopupName = "RescueRemainingABTestPopup";
+    public const int RoundNotPlayed = 0, RoundMissed = 1, RoundFound = 2;
 
-    /// <summary>After the start notices: the torch opens and moves, the opponent starts looking.</summary>
-    private void StartModeRules()
-    {
-        if (gameMode == GameModes.NightMode)
-        {
-            SetTorchRadius(TorchOpenRadius);
-            TorchMoveOnPath();
-        }
-        else if (IsRobot && !IsTwoPlayer) StartRoutine(nameof(RobotOpponent));
-    }
+    /// <summary>The dark covers of night levels, one per picture view.</summary>
+    public SceneObject? nightModeObj_1, nightModeObj_2, nightModeObj_1L, nightModeObj_2L;
+    /// <summary>The torch areas, one per picture holder, moved together.</summary>
+    public RectTransform? touchableTransform_1, touchableTransform_2, touchableTransform_1L, touchableTransform_2L;
+    /// <summary>The round banner between speed rounds (stands in for the round popup's screen).</summary>
+    public SceneObject? speedRoundBanner;
+    /// <summary>The status bar's circles, checks and hearts by index.</summary>
+    public MarkSlots slots = null!;
+    /// <summary>The bonus coin counter's number.</summary>
+    public Text? bonusCoinText;
 
-    // The running speed round's seconds and its white circle.
-    private void SpeedRoundTick()
-    {
-        int r = speedModeCurrentAttempt;
-        if (Slot("second_text_", r)?.GetComponent<Text>() is { } sec)
-            sec.text = Math.Max(0, (int)timeDifference).ToString(CultureInfo.InvariantCulture);
-        if (Slot("imgDifferenceCircleWhite_", r)?.GetComponent<Image>() is { } white && modeTime > 0)
-            white.fillAmount = Math.Clamp(timeDifference / modeTime, 0, 1);
-    }
+    // each copy of the screen makes its own, on first use
+    [NotCloned] private Dictionary<GameModes, ModeRules>? _modes;
+    private Dictionary<GameModes, ModeRules> Modes => _modes ??= ModeList.For(this);
+
+    /// <summary>The rules of the level's mode.</summary>
+    public IModeRules Rules => Modes.TryGetValue(gameMode, out var rules) ? rules : Modes[GameModes.RegularMode];
+    public NightRules NightRules => (NightRules)Modes[GameModes.NightMode];
+    public SpeedRules SpeedRules => (SpeedRules)Modes[GameModes.SpeedMode];
+    public BonusRules BonusRules => (BonusRules)Modes[GameModes.BonusMode];
+    public RobotRules RobotRules => (RobotRules)Modes[GameModes.RobotMode];
+
+    private void PrepareModeRules() => Rules.Prepare();
+    private void StartModeRules() => Rules.Start();
+    private void SpeedRoundTick() => Rules.ClockTick();
+
+    // the level run's other files reach the modes' parts through these
+    internal IEnumerable<SceneObject> NightCovers => NightRules.Covers;
+    public void SetTorchRadius(float radius) => NightRules.SetTorchRadius(radius);
+    private void MoveTorch(Vector2 p) => NightRules.MoveTorch(p);
+    public void TorchMoveOnPath() => NightRules.MoveOnPath();
+    public void PauseTorch() => NightRules.Pause();
+    public void ResumeTorch() => NightRules.Resume();
+    public void ShowNextDifference() => SpeedRules.ShowNextDifference();
+    public void ManageSpeedModeTimer(bool correctAttempt, bool isOtherPlayer, bool callflag) => SpeedRules.RoundEnd(correctAttempt, isOtherPlayer, callflag);
+    public int MyRobotScore => RobotRules.MyRobotScore;
 
     /// <summary>Dims the screen behind a hint (true) or lifts the dimming (false), on the overlay of the current layout.</summary>
     public IEnumerator BlackBgFadeAnimation(bool isFade)

@@ -47,24 +47,20 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         lastSelectedHelpChildDifference = -1;
         timerForHandAnimationHelp = 0;
 
-        string name = hit.name;
-        if (name == PhotoName)
+        if (hit.name == PhotoName)
         {
             if (T.haptic_enable == 1 && (Level.levelNo > 2 || !IsClassic)) Vibrate(MissVibrationMs);
             StartRoutine(DeactiveWrongAttemptObj(worldPoint));
             return;
         }
-        if (name.Split('_').Length < 2) return;
-        var parts = name.Replace(".png", "", StringComparison.Ordinal).Split('_');
-        if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) || id <= 0) return;
+        if (hit.GetComponent<DifferencePatch>() is not { } tapped) return;
+        string name = tapped.Difference;
 
         bool started = false;
         tappedPatch = hit;
         foreach (var holder in PictureHolders)
         {
-            var frame = holder.parent;
-            if (frame == null || frame.Find(FoundMarkPrefix + name) != null) continue;
-            if (holder.Find(name) is not { } patch) continue;
+            if (holder.parent == null || DifferencePatch.In(holder, tapped.Id) is not { IsFound: false } patch) continue;
             bool portraitHolder = ReferenceEquals(holder, parent_1) || ReferenceEquals(holder, parent_2);
             int k;
             if (ReferenceEquals(holder, parent_1)) k = correctAttemptCount++;
@@ -77,12 +73,15 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         if (started && T.haptic_enable == 1) Vibrate(FindVibrationMs);
     }
 
+    /// <summary>The patch the player's finger hit, while the found-mark routines of that tap start.</summary>
+    internal SceneObject? tappedPatch;
+
     private static void Vibrate(int ms)
     {
         if (UserProfile.HasInstance) UserProfile.Instance.VibrateDevice(ms);
     }
 
-    private string MarkColour(bool isOtherPlayer) => IsRobot || IsTwoPlayer ? (isOtherPlayer ? "Red" : "Blue") : "green";
+    private int MarkColour(bool isOtherPlayer) => IsRobot || IsTwoPlayer ? (isOtherPlayer ? MarkParts.OtherSide : MarkParts.OwnSide) : MarkParts.Player;
 
     /// <summary>The found-mark routine of one picture holder; only the first picture's goes on to count the find.</summary>
     public IEnumerator ManageCorrectAttemptObj(int correctCount, RectTransform parentTransform, SceneObject instatiatedObj, string selectName, bool isTouched, SceneObject? selectedDiff, bool isOtherPlayer)
@@ -95,23 +94,24 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
             if (hintAnimationSecondObj != null) EngineObject.Destroy(hintAnimationSecondObj);
             currentShowhintDifferenceName = "";
         }
-        if (gameMode == GameModes.SpeedMode)
-        {
-            InputController.Instance.DisableInputForDelay(5f);
-            ManageAttemptCallSpeedModeLessSec = true;
-        }
+        Rules.FindStarted(selectName, isOtherPlayer);
         callCorrectAttempt = true;
-        if (IsRobot && !isOtherPlayer && !selectNameList.Contains(selectName)) selectNameList.Add(selectName);
 
-        string colour = MarkColour(isOtherPlayer);
+        int colour = MarkColour(isOtherPlayer);
         var frame = parentTransform.parent!;
         var mark = EngineObject.Instantiate(instatiatedObj, frame.gameObject);
         mark.name = FoundMarkPrefix + selectName;
         var mt = mark.transform;
         mt.localScale = Vector3.One;
         mt.localPosition = Vector3.Zero;
-        if (parentTransform.Find(selectName) is { } patchT) mt.anchoredPosition = patchT.anchoredPosition;
-        var ring = mark.Find("CorrectAttempt")!.transform;
+        var patchOf = selectedDiff?.GetComponent<DifferencePatch>() ?? DifferencePatch.In(parentTransform, selectName);
+        if (patchOf != null)
+        {
+            patchOf.Mark = mark;
+            mt.anchoredPosition = patchOf.transform.anchoredPosition;
+        }
+        var parts = mark.GetComponent<MarkParts>()!;
+        var ring = parts.Ring!.transform;
         if (selectedDiff != null)
         {
             var size = selectedDiff.transform.sizeDelta;
@@ -119,19 +119,19 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
             else if (size.X > 96 || size.Y > 96) mt.sizeDelta = new Vector2(130, 130);
             else if (size.X <= 80) mt.sizeDelta = new Vector2(110, 110);
         }
-        var trail = mark.Find("correct_trail_" + colour);
-        var burst = mark.Find("power_blast_" + colour);
+        var trail = parts.Trails[colour];
+        var burst = parts.Bursts[colour];
         if (!isOtherPlayer) trail?.SetActive(true);
         mark.SetActive(true);
-        var bonusCoins = gameMode == GameModes.BonusMode ? BonusCoinAward(selectName) : null;
+        var bonusCoins = Rules.FindShown(selectName);
         // the ring grows in, overshooting a little
         ring.localScale = new Vector3(0.3f, 0.3f, 1);
         ring.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
-        StartRoutine(ShowBlast(mark, "CorrectAttempt/correct_" + colour));
+        StartRoutine(ShowBlast(mark, parts.Blasts[colour]));
         PlayEffect(PlaySounds.Find);
         yield return new WaitForSeconds(0.5f);
 
-        var slot = checkMarkParent?.Find("imgChekGameplay_" + (gameMode == GameModes.SpeedMode ? speedModeCurrentAttempt : k));
+        var slot = MarkSlots.At(slots.Checks, Rules.CheckSlot(k));
         if (isTouched && trail != null && slot != null)
         {
             // the trail leaves the picture's clip to fly over the status bar
@@ -152,37 +152,31 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         if (!isOtherPlayer && k + 1 == totalDifference) timerSparkleObj.SetActive(true);
         yield return new WaitForSeconds(0.4f);
 
-        mark.Find("CorrectAttempt/correct_" + colour)?.SetActive(false);
+        parts.Blasts[colour]?.SetActive(false);
         callCorrectAttempt = false;
         if (bonusCoins != null) StartRoutine(DestroyAfter(1f, bonusCoins));
         if (!ReferenceEquals(parentTransform, parent_1)) yield break;
 
         if (!isOtherPlayer) UserDataManager.instance?.UpdateAchievementsProgress(AchDifferences, 1, false, false);
-        if (gameMode == GameModes.SpeedMode)
-        {
-            ManageSpeedModeTimer(true, isOtherPlayer, true);
-            yield break;
-        }
-        if (IsRobot) UpdateRobotScores();
-        if (gameMode == GameModes.BonusMode) checkMarkParent?.Find("imgCoinCircle_" + k)?.SetActive(false);
-        if (checkMarkParent?.Find("imgChekGameplay_" + k) is { } check)
+        if (Rules.FindCounted(k, isOtherPlayer)) yield break;
+        if (MarkSlots.At(slots.Checks, k) is { } check)
         {
             check.SetActive(true);
             check.transform.localScale = new Vector3(0.2f, 0.2f, 1);
             check.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack);
         }
-        if (gameMode == GameModes.BonusMode && PreferenceStore.GetInt(PlayRules.BonusLevelAbtestKey, 0) == 0) skipBonusButtonObj?.SetActive(false);
-        if (BonusTwoPages && k == 4 && checkMarkParent is { } circles) StartRoutine(AnimationForBonusMode(circles));
+        Rules.CheckShown(k);
         UpdateDifferenceText();
+        // the last difference found
         if (k + 1 != totalDifference) yield break;
         if (isComboPowerApplied) yield return new WaitForSeconds(2f);
         StartRoutine(nameof(LevelCompleteAnimationComplete));
     }
 
-    private IEnumerator ShowBlast(SceneObject mark, string path)
+    private static IEnumerator ShowBlast(SceneObject mark, SceneObject? blast)
     {
         yield return new WaitForSeconds(0.2f);
-        if (mark != null && !mark.IsDestroyed && mark.Find(path) is { } blast) blast.SetActive(true);
+        if (mark != null && !mark.IsDestroyed && blast is { IsDestroyed: false }) blast.SetActive(true);
     }
 
     private static IEnumerator DestroyAfter(float seconds, params SceneObject?[] objects)
@@ -192,14 +186,12 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
             if (o != null && !o.IsDestroyed) EngineObject.Destroy(o);
     }
 
-    private void PlayEffect(Plexmira.Engine.Audio.AudioClip clip) => gameObject.audio_playOneShot(clip);
+    internal void PlayEffect(Plexmira.Engine.Audio.AudioClip clip) => gameObject.audio_playOneShot(clip);
 
     /// <summary>The miss routine: the miss mark where the finger lifted, a heart breaks, the last one ends the level.</summary>
     public IEnumerator DeactiveWrongAttemptObj(Vector2 screenPoint)
     {
-        if (gameMode != GameModes.SpeedMode) ManageAttemptCallSpeedModeLessSec = false;
-        if (IsClassic && Level.levelNo <= 2) yield break;
-        if (gameMode == GameModes.SpeedMode && ManageAttemptCallSpeedModeLessSec) yield break;
+        if (!Rules.MissCounts() || IsClassic && Level.levelNo <= 2) yield break;
 
         var mark = isPortrait ? wrongAttemptObj : wrongAttemptObj_L;
         var mt = mark.transform;
@@ -209,7 +201,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
 
         if (wrongAttemptCount >= hearts)
         {
-            if (IsRobot || IsTwoPlayer) RobotLastHeartLost();
+            if (IsRobot || IsTwoPlayer) RobotRules.LastHeartLost();
             else
             {
                 PauseTimer();
@@ -222,10 +214,10 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         if (wrongAttemptCount == 2)
         {
             isWrongAttemp = true;
-            if (gameMode == GameModes.SpeedMode) PauseTimer();
+            Rules.HeartsLow();
         }
         PlayEffect(PlaySounds.Miss);
-        var trail = mark.Find("correct_trail");
+        var trail = mark.GetComponent<MarkParts>()?.Trails[MarkParts.Player];
         if (trail != null) trail.transform.localPosition = Vector3.Zero;
         mark.SetActive(true);
         var cross = mark.GetComponent<Image>()!;
@@ -234,7 +226,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         mt.DOScale(1f, 0.2f).SetEase(Ease.OutBack);
         cross.DOFade(0f, 0.6f).SetDelay(0.9f);
 
-        var heart = heartParent.Find("imgHeartRed_" + wrongAttemptCount.ToString(CultureInfo.InvariantCulture));
+        var heart = MarkSlots.At(slots.Hearts, wrongAttemptCount);
         if (heart == null)
         {
             HideMissMark(mark);
@@ -245,7 +237,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         {
             trail.SetActive(true);
             var heartImage = heart.GetComponent<Image>();
-            var broken = heart.Find("heart_break");
+            var broken = MarkSlots.At(slots.HeartBreaks, wrongAttemptCount);
             trail.transform.DOMove(heart.transform.position, 0.5f).SetEase(Ease.InQuad).OnComplete(() =>
             {
                 if (heartImage != null) heartImage.enabled = false;
@@ -257,15 +249,16 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         trail?.SetActive(false);
         yield return new WaitForSeconds(0.8f);
         if (heart.GetComponent<Image>() is { } hi) hi.enabled = true;
-        heart.Find("heart_break")?.SetActive(false);
+        MarkSlots.At(slots.HeartBreaks, wrongAttemptCount)?.SetActive(false);
         heart.SetActive(false);
         wrongAttemptCount++;
         noOfAttemptUsedInLevel++;
         isWrongAttemp = false;
 
+        // the last heart counted
         if (wrongAttemptCount == hearts && !isLevelCompleted && !isLevelFailed)
         {
-            if (IsRobot || IsTwoPlayer) RobotLastHeartLost();
+            if (IsRobot || IsTwoPlayer) RobotRules.LastHeartLost();
             else
             {
                 PauseTimer();
@@ -286,7 +279,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
     // The last heart is gone: a bonus level of the A/B test ends as won, every other hands over to the rescue.
     private void LastHeartLost()
     {
-        if (gameMode == GameModes.BonusMode && PreferenceStore.GetInt(PlayRules.BonusLevelAbtestKey, 0) == 1)
+        if (Rules.LastHeartWins)
         {
             StartRoutine(nameof(LevelCompleteAnimationComplete));
             return;

@@ -32,6 +32,7 @@ public static class GameplayScreen
     public static void Build(SceneObject root, Gameplay g)
     {
         UiFactory.ScreenRoot(root);
+        g.slots = root.AddComponent<MarkSlots>();
         // the camera's colour is the backdrop (SetBackgroundImage): no full-window layer to fill every frame
 
         g.RegularModeBgColor = Theme.PlayFrame;
@@ -192,9 +193,12 @@ public static class GameplayScreen
         UiFactory.Place(hearts, UiFactory.Centre, Vector2.Zero, new Vector2(HeartSpacing * MaxHearts, 56));
         for (int i = 0; i < MaxHearts; i++)
         {
-            Art(hearts, "imgHeartBlk_" + i, PlayArtKind.HeartEmpty, 38);
+            g.slots.EmptyHearts[i] = Art(hearts, "imgHeartBlk_" + i, PlayArtKind.HeartEmpty, 38).gameObject;
             var red = Art(hearts, "imgHeartRed_" + i, PlayArtKind.HeartFull, 38).gameObject;
-            Art(red, "heart_break", PlayArtKind.MissCross, 38, Theme.Miss).gameObject.SetActive(false);
+            var broken = Art(red, "heart_break", PlayArtKind.MissCross, 38, Theme.Miss).gameObject;
+            broken.SetActive(false);
+            g.slots.Hearts[i] = red;
+            g.slots.HeartBreaks[i] = broken;
         }
         var infinite = Art(panel, "infiniteHeart", PlayArtKind.HeartInfinite, 48).gameObject;
         infinite.SetActive(false);
@@ -215,9 +219,10 @@ public static class GameplayScreen
         UiFactory.Place(count.gameObject, UiFactory.Centre, new Vector2(-186, 0), new Vector2(64, 44));
         for (int i = 0; i < MaxCircles; i++)
         {
-            Art(panel, "imgDifferenceCircle_" + i, PlayArtKind.ClockRing, CircleSize, CircleEmpty);
+            g.slots.Circles[i] = Art(panel, "imgDifferenceCircle_" + i, PlayArtKind.ClockRing, CircleSize, CircleEmpty).gameObject;
             var coin = UiFactory.Icon(panel, "imgCoinCircle_" + i, IconKind.Coin, CircleSize - 6, Color.white);
             coin.gameObject.SetActive(false);
+            g.slots.Coins[i] = coin.gameObject;
             var check = UiFactory.Child(panel, "imgChekGameplay_" + i);
             UiFactory.Place(check, UiFactory.Centre, Vector2.Zero, new Vector2(CircleSize, CircleSize));
             var ci = check.AddComponent<Image>();
@@ -226,6 +231,7 @@ public static class GameplayScreen
             ci.raycastTarget = false;
             UiFactory.Icon(check, "Star", IconKind.Star, CircleSize - 12, Color.white);
             check.SetActive(false);
+            g.slots.Checks[i] = check;
         }
         g.checkMarkHolderNightModeColor = NightCircle;
         return panel;
@@ -398,6 +404,8 @@ public static class GameplayScreen
         UiFactory.Place(mark, UiFactory.Centre, Vector2.Zero, new Vector2(FoundMarkSize, FoundMarkSize));
         var ring = UiFactory.Child(mark, "CorrectAttempt");
         ring.transform.Stretch();
+        var parts = mark.AddComponent<MarkParts>();
+        parts.Ring = ring;
         Stretched(ring, "CorrectAttemptShadow", PlayArtKind.FoundRing, Theme.FoundRingShadow, 3);
         Stretched(ring, "CorrectAttemptOuter", PlayArtKind.FoundRing, Theme.FoundRing, 0);
         Stretched(ring, "CorrectAttemptInner", PlayArtKind.FoundRing, Theme.FoundRingInner, -4);
@@ -417,6 +425,7 @@ public static class GameplayScreen
             trail.gameObject.SetActive(false);
             var burst = UiFactory.Icon(mark, "power_blast_" + s_markColours[i], IconKind.Star, 54, s_markTints[i]);
             burst.gameObject.SetActive(false);
+            (parts.Blasts[i], parts.Trails[i], parts.Bursts[i]) = (blast.gameObject, trail.gameObject, burst.gameObject);
         }
         return mark;
     }
@@ -433,7 +442,9 @@ public static class GameplayScreen
     private static SceneObject MissMark(SceneObject root, string name)
     {
         var mark = Art(root, name, PlayArtKind.MissCross, MissMarkSize, Theme.Miss).gameObject;
-        Art(mark, "correct_trail", PlayArtKind.Glow, 30, Theme.Miss).gameObject.SetActive(false);
+        var trail = Art(mark, "correct_trail", PlayArtKind.Glow, 30, Theme.Miss).gameObject;
+        trail.SetActive(false);
+        mark.AddComponent<MarkParts>().Trails[MarkParts.Player] = trail;
         mark.SetActive(false);
         return mark;
     }

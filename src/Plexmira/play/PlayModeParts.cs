@@ -26,7 +26,7 @@ public static class PlayModeParts
         g.touchableTransform_2 = TorchArea(g.parent_2);
         g.touchableTransform_1L = TorchArea(g.parent_1L);
         g.touchableTransform_2L = TorchArea(g.parent_2L);
-        SpeedSlots(g.regularAndNightModeObj);
+        SpeedSlots(g.regularAndNightModeObj, g.slots);
         CoinCounter(root, g);
         Pager(g.bonusModePaggingObj_P);
         Pager(g.bonusModePaggingObj_L);
@@ -99,12 +99,13 @@ public static class PlayModeParts
     }
 
     // Per round: the miss cross, the running round's dark and white circles and its seconds.
-    private static void SpeedSlots(SceneObject panel)
+    private static void SpeedSlots(SceneObject panel, MarkSlots slots)
     {
         for (int i = 0; i < GameplayScreen.MaxCircles; i++)
         {
             var cancel = UiFactory.Icon(panel, "imgCancel_" + i, IconKind.Close, GameplayScreen.CircleSize - 8, Theme.Miss);
             cancel.gameObject.SetActive(false);
+            slots.Misses[i] = cancel.gameObject;
             foreach (var (name, color) in new[] { ("imgDifferenceCircleDark_", Theme.CircleDark), ("imgDifferenceCircleWhite_", Color.white) })
             {
                 var o = UiFactory.Child(panel, name + i);
@@ -117,12 +118,15 @@ public static class PlayModeParts
                 {
                     img.type = Image.Type.Filled;
                     img.fillMethod = Image.FillMethod.Radial360;
+                    slots.WhiteRings[i] = o;
                 }
+                else slots.DarkRings[i] = o;
                 o.SetActive(false);
             }
             var sec = UiFactory.Label(panel, "second_text_" + i, "", 18, Theme.TextLight, bold: true);
             UiFactory.Place(sec.gameObject, UiFactory.Centre, Vector2.Zero, new Vector2(GameplayScreen.CircleSize, GameplayScreen.CircleSize));
             sec.gameObject.SetActive(false);
+            slots.Seconds[i] = sec;
         }
     }
 
@@ -138,7 +142,8 @@ public static class PlayModeParts
         img.shadowBlur = 14;
         img.raycastTarget = false;
         UiFactory.Icon(panel, "coin", IconKind.Coin, 46, Color.white, new Vector2(-70, 0));
-        var text = UiFactory.Label(panel, Gameplay.CoinCounterText, "0", 32, Theme.TextDark, bold: true);
+        var text = UiFactory.Label(panel, BonusRules.CoinCounterText, "0", 32, Theme.TextDark, bold: true);
+        g.bonusCoinText = text;
         UiFactory.Place(text.gameObject, UiFactory.Centre, new Vector2(24, 0), new Vector2(140, 50));
         panel.SetActive(false);
         g.bonusModeObj = panel;

@@ -80,7 +80,7 @@ public sealed class CountWidgetTests : IDisposable
         var (_, text) = Widget("Coins");
         text.text = "start";
         var seen = new List<string>();
-        var run = g.IncrementCoinEffect(coins, text, 0, 0);
+        var run = BonusRules.IncrementCoinEffect(coins, text, 0, 0);
         g.StartRoutine(run);
         for (int i = 0; i < 120; i++)
         {

@@ -166,7 +166,7 @@ public sealed class LevelEndTests : IDisposable
     {
         var g = Open(7, GameType.FunMode, GameModes.SpeedMode);
         g.normalDifferenceNameList = g.normalDifferenceNameList.Take(3).Concat(g.normalDifferenceNameList.Take(3)).ToList();
-        g.GenerateRandomDifference();
+        g.SpeedRules.GenerateRandomDifference();
         Assert.Equal(3, g.speedModeDifferencesList.Distinct().Count());
         Assert.Equal(3, g.speedModeDataManageList.Count);
     }
@@ -217,7 +217,7 @@ public sealed class LevelEndTests : IDisposable
         var g = Open(7, GameType.FunMode, GameModes.NightMode);
         Assert.True(g.nightModeObj_1!.activeSelf);
         Assert.True(g.nightModeObj_2L!.activeSelf);
-        Assert.Equal(Gameplay.TorchOpenRadius, g.torchRadius);
+        Assert.Equal(Gameplay.TorchOpenRadius, g.NightRules.torchRadius);
         Assert.False(g.scrollRect_1.enabled);
         var before = g.touchableTransform_1!.anchoredPosition;
         _game.StepSeconds(2);
@@ -317,7 +317,7 @@ public sealed class LevelEndTests : IDisposable
     public void A_robot_that_finds_more_wins_and_the_lose_ribbon_comes_before_the_robot_popup()
     {
         var g = Open(7, GameType.FunMode, GameModes.RobotMode);
-        g.RobotFindSeconds = () => 0.3f;
+        g.RobotRules.RobotFindSeconds = () => 0.3f;
         _game.WaitUntil(() => g.isLevelFailed, 1200, "the robot to win");
         _game.StepSeconds(1);
         Assert.True(g.YouLoseSatisfation!.activeSelf);
@@ -332,7 +332,7 @@ public sealed class LevelEndTests : IDisposable
     public void A_player_who_finds_more_than_the_robot_wins()
     {
         var g = Open(7, GameType.FunMode, GameModes.RobotMode);
-        g.RobotFindSeconds = () => 1000f;
+        g.RobotRules.RobotFindSeconds = () => 1000f;
         FindAll(g);
         _game.StepSeconds(8);
         Assert.Equal(ScreenNames.LevelCompleteFunMode_New, _results.Last!.ScreenName);

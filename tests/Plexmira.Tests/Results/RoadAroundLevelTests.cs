@@ -44,7 +44,7 @@ public sealed class FunModeResultTests : IDisposable
     // Finds every difference; a speed level takes them one round at a time.
     private void Win(Gameplay g)
     {
-        if (g.gameMode == GameModes.RobotMode) g.RobotFindSeconds = () => 1000f;
+        if (g.gameMode == GameModes.RobotMode) g.RobotRules.RobotFindSeconds = () => 1000f;
         if (g.gameMode == GameModes.SpeedMode)
         {
             for (int r = 0; r < g.speedModeDifferencesList.Count; r++)

@@ -170,6 +170,7 @@ public sealed partial class BoardBuilder : Component
         t.localScale = Vector3.One;
         t.localPosition = Vector3.Zero;
         t.anchorMin = t.anchorMax = t.pivot = new Vector2(0.5f, 0.5f);
+        DifferencePatch.Attach(o, name);
         var image = o.AddComponent<Image>();
         image.sprite = sprite;
         image.SetNativeSize();

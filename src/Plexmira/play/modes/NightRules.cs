@@ -1,108 +1,130 @@
 using System.Collections;
 using System.Numerics;
 using Kelvarn.Controllers;
-using Kelvarn.Framework;
 using Plexmira.Engine.Core;
-using Plexmira.Engine.Storage;
 using Plexmira.Engine.UI;
+using Plexmira.Engine.Storage;
 
 namespace Kelvarn;
 
 /// <summary>Night levels: the pictures are dark but for a torch that wanders along a path; no zoom.</summary>
-public sealed partial class Gameplay
+public sealed class NightRules(Gameplay g) : ModeRules(g)
 {
-    public const float TorchOpenRadius = 0.35f;
     public const int TorchCurveResolution = 10;
 
-    /// <summary>The dark covers, one per picture view.</summary>
-    public SceneObject? nightModeObj_1, nightModeObj_2, nightModeObj_1L, nightModeObj_2L;
-    /// <summary>The torch areas, one per picture holder, moved together.</summary>
-    public RectTransform? touchableTransform_1, touchableTransform_2, touchableTransform_1L, touchableTransform_2L;
     /// <summary>The torch path in picture coordinates (origin at the centre).</summary>
     public Vector2[] pathPointList = [new(-200, 120), new(40, 150), new(230, 60), new(150, -130), new(-60, -150), new(-230, -40), new(-40, 20)];
 
     /// <summary>The torch centre in the cover's texture coordinates (x stretched by 1.33).</summary>
     public Vector4 torchPosition;
     public float torchRadius;
-    private float _torchClock;
-    private bool _torchRunning;
+    private float _clock;
+    private bool _running;
+    private Routine? _run;
 
-    private IEnumerable<SceneObject> NightCovers => new[] { nightModeObj_1, nightModeObj_2, nightModeObj_1L, nightModeObj_2L }.OfType<SceneObject>();
-    private IEnumerable<RectTransform> TorchAreas => new[] { touchableTransform_1, touchableTransform_2, touchableTransform_1L, touchableTransform_2L }.OfType<RectTransform>();
+    public override GameModes Mode => GameModes.NightMode;
+
+    /// <summary>The dark covers, one per picture view.</summary>
+    public IEnumerable<SceneObject> Covers => new[] { g.nightModeObj_1, g.nightModeObj_2, g.nightModeObj_1L, g.nightModeObj_2L }.OfType<SceneObject>();
+    private IEnumerable<RectTransform> Areas => new[] { g.touchableTransform_1, g.touchableTransform_2, g.touchableTransform_1L, g.touchableTransform_2L }.OfType<RectTransform>();
 
     /// <summary>Shows the covers closed with the torch at the path's start, and switches zoom and pan off.</summary>
-    public void SetNightMode()
+    public override void Prepare()
     {
         SetTorchRadius(0);
         if (pathPointList.Length > 0) MoveTorch(pathPointList[0]);
-        foreach (var cover in NightCovers) cover.SetActive(true);
-        SetZoomAllowed(false);
+        foreach (var cover in Covers) cover.SetActive(true);
+        g.SetZoomAllowed(false);
+    }
+
+    public override void Start()
+    {
+        SetTorchRadius(Gameplay.TorchOpenRadius);
+        MoveOnPath();
+    }
+
+    // the combo's finds are seen in the light
+    public override void ComboStarted()
+    {
+        foreach (var cover in Covers) cover.SetActive(false);
+    }
+
+    public override void ComboEnded()
+    {
+        foreach (var cover in Covers) cover.SetActive(true);
+    }
+
+    public override void End()
+    {
+        if (!g.isTogglePauseCalled) Pause();
     }
 
     /// <summary>Opens (above 0) or closes the torch.</summary>
     public void SetTorchRadius(float radius)
     {
         torchRadius = radius;
-        foreach (var cover in NightCovers)
+        foreach (var cover in Covers)
         {
             cover.Find("dark")?.SetActive(radius <= 0);
             if (cover.Find("torch") is { } torch)
             {
                 torch.SetActive(radius > 0);
-                float s = radius / TorchOpenRadius;
+                float s = radius / Gameplay.TorchOpenRadius;
                 torch.transform.localScale = new Vector3(s, s, 1);
             }
         }
     }
 
-    private void MoveTorch(Vector2 p)
+    public void MoveTorch(Vector2 p)
     {
-        foreach (var area in TorchAreas) area.anchoredPosition = p;
-        foreach (var cover in NightCovers)
+        foreach (var area in Areas) area.anchoredPosition = p;
+        foreach (var cover in Covers)
             if (cover.Find("torch") is { } torch) torch.transform.anchoredPosition = p;
         torchPosition = new Vector4((p.X + 320) / 640 * 1.33f, (p.Y + 240) / 480, 0, 0);
     }
 
     /// <summary>Starts the torch along its path from the start, again and again.</summary>
-    public void TorchMoveOnPath()
+    public void MoveOnPath()
     {
-        StopRoutine(nameof(TorchRun));
-        isTogglePauseCalled = false;
-        _torchClock = 0;
-        _torchRunning = true;
-        StartRoutine(nameof(TorchRun));
-        if (Pref(PlayRules.NightModeHelpDoneKey) == 0 && Pref(NightModeRetryKey) == 1 && Pref(PlayRules.NightModePlayedKey) == 1)
-            CheckForHelp("FunctionForNightModeHelp");
-        if (StackManager.Instance?.PeekScreenName().Contains("PowerPurchasePopup", StringComparison.Ordinal) == true) PauseTorch();
+        g.StopRoutine(_run);
+        g.isTogglePauseCalled = false;
+        _clock = 0;
+        _running = true;
+        _run = g.StartRoutine(Run());
+        if (Pref(PlayRules.NightModeHelpDoneKey) == 0 && Pref(Gameplay.NightModeRetryKey) == 1 && Pref(PlayRules.NightModePlayedKey) == 1)
+            PlayServices.Tutorials.CheckForHelp(g, "FunctionForNightModeHelp");
+        if (StackManager.Instance?.PeekScreenName().Contains("PowerPurchasePopup", StringComparison.Ordinal) == true) Pause();
     }
 
-    public void PauseTorch()
+    public void Pause()
     {
-        _torchRunning = false;
-        isTogglePauseCalled = true;
+        _running = false;
+        g.isTogglePauseCalled = true;
     }
 
-    public void ResumeTorch()
+    public void Resume()
     {
-        if (gameMode != GameModes.NightMode || torchRadius <= 0 || isLevelCompleted || isLevelFailed) return;
-        _torchRunning = true;
-        isTogglePauseCalled = false;
+        if (g.gameMode != GameModes.NightMode || torchRadius <= 0 || g.isLevelCompleted || g.isLevelFailed) return;
+        _running = true;
+        g.isTogglePauseCalled = false;
     }
 
-    public IEnumerator TorchRun()
+    private IEnumerator Run()
     {
         var curve = TorchCurve(pathPointList, TorchCurveResolution);
-        float seconds = timeForPathComplete > 0 ? timeForPathComplete : PlayRules.FirstNightSeconds;
+        float seconds = g.timeForPathComplete > 0 ? g.timeForPathComplete : PlayRules.FirstNightSeconds;
         while (true)
         {
-            if (_torchRunning)
+            if (_running)
             {
-                _torchClock += Time.unscaledDeltaTime;
-                MoveTorch(PointAt(curve, _torchClock % seconds / seconds));
+                _clock += Time.unscaledDeltaTime;
+                MoveTorch(PointAt(curve, _clock % seconds / seconds));
             }
             yield return null;
         }
     }
+
+    private static int Pref(string key) => PreferenceStore.GetInt(key, 0);
 
     /// <summary>The Catmull-Rom curve through the points, <paramref name="resolution"/> points a segment, with its running lengths.</summary>
     public static (Vector2[] points, float[] lengths) TorchCurve(IReadOnlyList<Vector2> p, int resolution)
