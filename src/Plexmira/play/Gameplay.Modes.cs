@@ -11,7 +11,7 @@ namespace Kelvarn;
 public sealed partial class Gameplay
 {
     /// <summary>After the board is built: the covers, the rounds, the pager and the skip button of the level's mode.</summary>
-    private void PrepareModeRules()
+    internal void PrepareModeRules()
     {
         switch (gameMode)
         {
@@ -37,7 +37,7 @@ public sealed partial class Gameplay
     }
 
     /// <summary>After the start notices: the torch opens and moves, the opponent starts looking.</summary>
-    private void StartModeRules()
+    internal void StartModeRules()
     {
         if (gameMode == GameModes.NightMode)
         {
@@ -48,7 +48,7 @@ public sealed partial class Gameplay
     }
 
     // The running speed round's seconds and its white circle.
-    private void SpeedRoundTick()
+    internal void SpeedRoundTick()
     {
         int r = speedModeCurrentAttempt;
         if (Slot("second_text_", r)?.GetComponent<Text>() is { } sec)

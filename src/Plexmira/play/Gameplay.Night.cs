@@ -55,7 +55,7 @@ public sealed partial class Gameplay
         }
     }
 
-    private void MoveTorch(Vector2 p)
+    internal void MoveTorch(Vector2 p)
     {
         foreach (var area in TorchAreas) area.anchoredPosition = p;
         foreach (var cover in NightCovers)

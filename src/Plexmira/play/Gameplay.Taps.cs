@@ -192,7 +192,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
             if (o != null && !o.IsDestroyed) EngineObject.Destroy(o);
     }
 
-    private void PlayEffect(Plexmira.Engine.Audio.AudioClip clip) => gameObject.audio_playOneShot(clip);
+    internal void PlayEffect(Plexmira.Engine.Audio.AudioClip clip) => gameObject.audio_playOneShot(clip);
 
     /// <summary>The miss routine: the miss mark where the finger lifted, a heart breaks, the last one ends the level.</summary>
     public IEnumerator DeactiveWrongAttemptObj(Vector2 screenPoint)
