@@ -36,14 +36,14 @@ public sealed partial class Gameplay
     public BonusRules BonusRules => (BonusRules)Modes[GameModes.BonusMode];
     public RobotRules RobotRules => (RobotRules)Modes[GameModes.RobotMode];
 
-    private void PrepareModeRules() => Rules.Prepare();
-    private void StartModeRules() => Rules.Start();
-    private void SpeedRoundTick() => Rules.ClockTick();
+    internal void PrepareModeRules() => Rules.Prepare();
+    internal void StartModeRules() => Rules.Start();
+    internal void SpeedRoundTick() => Rules.ClockTick();
 
     // the level run's other files reach the modes' parts through these
     internal IEnumerable<SceneObject> NightCovers => NightRules.Covers;
     public void SetTorchRadius(float radius) => NightRules.SetTorchRadius(radius);
-    private void MoveTorch(Vector2 p) => NightRules.MoveTorch(p);
+    internal void MoveTorch(Vector2 p) => NightRules.MoveTorch(p);
     public void TorchMoveOnPath() => NightRules.MoveOnPath();
     public void PauseTorch() => NightRules.Pause();
     public void ResumeTorch() => NightRules.Resume();

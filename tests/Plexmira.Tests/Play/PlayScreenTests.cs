@@ -429,4 +429,23 @@ public sealed class PlayScreenTests : IDisposable
         _game.Wheel(over, 2);
         Assert.Equal(1.1f, g.scrollContent_1.localScale.X, 4);
     }
+
+    // The screen's clock, layout and level start live beside it; a copy must work its own objects.
+    [Fact]
+    public void A_copy_of_the_play_screen_starts_its_own_level_and_leaves_the_first_running()
+    {
+        var play = _game.OpenLevel("57");
+        _game.StepSeconds(1);
+        Assert.False(play.ProcessLoading.activeSelf);
+
+        var copy = EngineObject.Instantiate(play.gameObject).GetComponent<Gameplay>()!;
+        _game.WaitUntil(() => copy.isTimeStarted, 900, "the copy's clock to start");
+        string shown = play.timerText.text;
+        _game.StepSeconds(2);
+
+        Assert.False(play.ProcessLoading.activeSelf);
+        Assert.NotEqual(shown, play.timerText.text);
+        Assert.False(copy.ProcessLoading.activeSelf);
+        EngineObject.Destroy(copy.gameObject);
+    }
 }

@@ -56,7 +56,7 @@ public sealed partial class Gameplay
 
     /// <summary>The first speed or bonus level explains its rule once.</summary>
     /// <summary>Opens the speed or bonus lesson when it is due; true when one was due.</summary>
-    private bool StartModeLesson()
+    internal bool StartModeLesson()
     {
         if (gameMode == GameModes.SpeedMode && (IsTwoPlayer ? Pref("Multiplayer_isPlaySpeedMode") == 0 : Pref(SpeedModeHelpDoneKey) == 0)) CheckForHelp("SpeedModeHelp");
         else if (gameMode == GameModes.BonusMode && !IsTwoPlayer && Pref(BonusModeHelpDoneKey) == 0) CheckForHelp("BonusModeHelp");
