@@ -134,6 +134,7 @@ public sealed partial class Gameplay
                 if (!isLevelCompleted && !isLevelFailed)
                 {
                     if (TimerWatch.instance != null) TimerWatch.instance.pauseTimer();
+                    Decide(won: robotScore < MyRobotScore, byClock: true);
                     if (robotScore < MyRobotScore) ManageNextLevelPref();
                     SpawnLevelFailedOrComplete();
                 }
@@ -144,6 +145,7 @@ public sealed partial class Gameplay
                     StartRoutine(nameof(LevelCompleteAnimationComplete));
                 else
                 {
+                    Decide(won: false, byClock: true);
                     isLevelFailed = true;
                     PreferenceStore.SetInt(RescueTimeKey, 1);
                     StartRoutine(SpawnLevelFailed(false, false));

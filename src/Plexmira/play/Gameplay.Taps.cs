@@ -175,6 +175,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         if (BonusTwoPages && k == 4 && checkMarkParent is { } circles) StartRoutine(AnimationForBonusMode(circles));
         UpdateDifferenceText();
         if (k + 1 != totalDifference) yield break;
+        Decide(won: true);
         if (isComboPowerApplied) yield return new WaitForSeconds(2f);
         StartRoutine(nameof(LevelCompleteAnimationComplete));
     }
@@ -288,9 +289,11 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
     {
         if (gameMode == GameModes.BonusMode && PreferenceStore.GetInt(PlayRules.BonusLevelAbtestKey, 0) == 1)
         {
+            Decide(won: true);
             StartRoutine(nameof(LevelCompleteAnimationComplete));
             return;
         }
+        Decide(won: false, byHearts: true);
         isLevelFailed = true;
         PreferenceStore.SetInt(RescueAttemptKey, 1);
         StartRoutine(SpawnLevelFailed(false, timeDifference < T.isAttempt_rescue_TimerLessthen));

@@ -84,8 +84,11 @@ public sealed class ResultsHandOver : IPlayResults
 /// <summary>The play screen's side of a rescue, for the result popups; once the screen is gone it does nothing.</summary>
 public sealed class GameplayRescue(Gameplay gameplay) : IPlayRescue
 {
+    // an outcome kept by a cached popup must not keep a closed play screen alive
+    private readonly WeakReference<Gameplay> _gameplay = new(gameplay);
+
     // only the play screen that is open now takes a rescue
-    private Gameplay? Live => ReferenceEquals(Gameplay.Instance, gameplay) ? gameplay : null;
+    private Gameplay? Live => _gameplay.TryGetTarget(out var g) && ReferenceEquals(Gameplay.Instance, g) ? g : null;
 
     /// <summary>The rescue of the play screen that is open now, or none.</summary>
     public static IPlayRescue Current => Gameplay.Instance is { } g ? g.OutcomeRescue : PlayRescue.None;
@@ -113,9 +116,9 @@ public sealed class GameplayRescue(Gameplay gameplay) : IPlayRescue
         if (Live is { } g) g.StartRoutine(g.SpawnLevelFailed(false));
     }
 
-    public void LossWithdrawn()
+    public void MarkLost(bool lost)
     {
-        if (Live is { } g) g.isLevelFailed = false;
+        if (Live is { } g) g.isLevelFailed = lost;
     }
 
     public bool OrientationLocked

@@ -48,8 +48,8 @@ public interface IPlayRescue
     /// <summary>The rescue was declined: the level ends as won or lost.</summary>
     void FinishAsWon();
     void FinishAsLost();
-    /// <summary>The failed popup closed; the play goes on.</summary>
-    void LossWithdrawn();
+    /// <summary>The failed popup shows the loss, or closed and the play goes on.</summary>
+    void MarkLost(bool lost);
     bool OrientationLocked { get; set; }
     /// <summary>A popup leaves the level (home, next level); <paramref name="toNext"/> when the next level follows.</summary>
     void Leaving(bool? toNext);
@@ -71,7 +71,7 @@ public sealed class PlayRescue : IPlayRescue
     public void AddDifference() { }
     public void FinishAsWon() { }
     public void FinishAsLost() { }
-    public void LossWithdrawn() { }
+    public void MarkLost(bool lost) { }
     public bool OrientationLocked { get => false; set { } }
     public void Leaving(bool? toNext) { }
     public void ReviewGiftDone() { }

@@ -343,7 +343,7 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate, IShowsOutcome
     private IEnumerator ShowReviewPopupBeforeGameplay()
     {
         yield return null;
-        if (LevelRoad.NextAfterWin(out var next) != LevelRoad.Outcome.NextLevel || next == null) yield break;
+        if (LevelRoad.NextAfterWin(Shown.Level, out var next) != LevelRoad.Outcome.NextLevel || next == null) yield break;
         // the review gift comes before the next level, which waits until it is closed
         if (Shown.Type != GameType.MultiplayerMode && NativeReview_Manager.HasInstance
             && NativeReview_Manager.Instance.IsReviewRewardPopupAvailable(next.levelNo) && ScreenCatalogue.Has(ReviewRewardPopup.Name))
