@@ -304,13 +304,16 @@ public class UserProfileData
     /// Collects every save and cloud push until the returned scope ends, then writes the file once
     /// (when anything asked for a save) and sends one row with the attributes merged (last value wins).
     /// </summary>
-    public IProgressCommit BeginBatch()
+    public IProgressCommit BeginBatch() => BeginBatch(null);
+
+    /// <summary>As <see cref="BeginBatch()"/>, handing the one save and the one row to <paramref name="commit"/> instead.</summary>
+    public IProgressCommit BeginBatch(Action<bool, List<AttributeField>>? commit)
     {
         if (_batch != null) return NoBatch.Instance;
-        return _batch = new Batch(this);
+        return _batch = new Batch(this, commit);
     }
 
-    private sealed class Batch(UserProfileData owner) : IProgressCommit
+    private sealed class Batch(UserProfileData owner, Action<bool, List<AttributeField>>? commit) : IProgressCommit
     {
         public bool Dirty;
         public readonly List<AttributeField> Row = [];
@@ -320,6 +323,11 @@ public class UserProfileData
         {
             if (owner._batch != this) return;
             owner._batch = null;
+            if (commit != null)
+            {
+                commit(Dirty, Row);
+                return;
+            }
             if (Dirty) owner.WriteFile();
             if (Row.Count > 0) SendRow(Row);
         }
