@@ -25,8 +25,6 @@ public sealed partial class Gameplay
     private static Analytics? Stats => FirebaseController.analytics;
     private bool IsReplay => LevelChoice.isLevelReplay;
 
-    private static void Achievement(int id) => UserDataManager.instance?.UpdateAchievementsProgress(id, 1, false, true);
-
     /// <summary>The completion routine, started by name when the last difference is found or the last speed round ends.</summary>
     public IEnumerator LevelCompleteAnimationComplete()
     {
@@ -39,12 +37,12 @@ public sealed partial class Gameplay
 
         int won = PreferenceStore.GetInt(TotalCompletedLevelsForPowersKey, 0) + 1;
         PreferenceStore.SetInt(TotalCompletedLevelsForPowersKey, won);
-        ShareProperty(won, PreferenceStore.GetInt("TotalPowersUsed", 0), "ACC_PowerPerLevelP", "TotalCompletedLevelsForPowers : ", "\n PowerPerLevelPercent : ");
+        LevelEndReports.ShareProperty(won, PreferenceStore.GetInt("TotalPowersUsed", 0), "ACC_PowerPerLevelP", "TotalCompletedLevelsForPowers : ", "\n PowerPerLevelPercent : ");
         if (haveComboInLevel)
         {
             int withCombo = PreferenceStore.GetInt(TotalCompletedLevelsForComboKey, 0) + 1;
             PreferenceStore.SetInt(TotalCompletedLevelsForComboKey, withCombo);
-            ShareProperty(withCombo, PreferenceStore.GetInt("TotalCombosUsed", 0), "ACC_ComboPerLevelP", "TotalCompletedLevelsForCombo : ", "\n ComboPerLevelPercent : ");
+            LevelEndReports.ShareProperty(withCombo, PreferenceStore.GetInt("TotalCombosUsed", 0), "ACC_ComboPerLevelP", "TotalCompletedLevelsForCombo : ", "\n ComboPerLevelPercent : ");
         }
         PauseTimer();
         Constants.isGamePlaying = false;
@@ -62,14 +60,6 @@ public sealed partial class Gameplay
         }
         yield return new WaitForSeconds(1f);
         StartRoutine(SpawnLevelComplete(false));
-    }
-
-    // A share of uses per won level, sent as a user property; a count of 0 gives 0.
-    private static void ShareProperty(int levels, int uses, string property, string countText, string percentText)
-    {
-        int p = levels <= 0 ? 0 : Math.Max(0, (int)MathF.Round(uses / (float)levels * 100));
-        if (Constants.AccurcyDataPass) PlayerSeams.Reports.SetUserProperty(property, p.ToString(CultureInfo.InvariantCulture));
-        Profile?.CallTestToast(countText + levels.ToString(CultureInfo.InvariantCulture) + percentText + p.ToString(CultureInfo.InvariantCulture) + "%");
     }
 
     /// <summary>Ends a robot level or a two-player match by score: a tie is a loss.</summary>
@@ -149,16 +139,7 @@ public sealed partial class Gameplay
         isLevelCompleted = true;
         var level = Level;
         int no = level.levelNo;
-        if (IsClassic && Stats is { } a)
-        {
-            if (no >= 5) a.EndTutorial();
-            if (no is 5 or 10 or 15 or 20 or 25) a.LogLevelCompleteEvent(no);
-            if (T.local_abtest_init_level == 1) a.LogLevelEndNew(no);
-            else a.LogLevelEnd(no);
-            if (T.abtest_new_diff_mode == 1) a.LogABTestLevelEndWith7DiffEvent(no.ToString(CultureInfo.InvariantCulture));
-            else if (T.abtest_new_diff_mode == 3) a.LogABTestLevelEndWith5DiffEvent(no.ToString(CultureInfo.InvariantCulture));
-            ChapterMilestones(a, no);
-        }
+        if (IsClassic) LevelEndReports.ClassicWin(level, isLevelCompleteFirstTime, T.local_abtest_init_level, T.abtest_new_diff_mode);
         TimerWatch.instance?.PauseTikSound();
         DestroyOtherScreen();
         PlayServices.Music.RestoreMenuMusic();
@@ -196,19 +177,9 @@ public sealed partial class Gameplay
             TournamentManageRace();
             TournamentManageUFO();
             InputController.Instance.DisableInputForDelay(1f);
-            HandOverWin(WinScreenByType(level));
+            HandOverWin(LevelEndReports.WinScreen(gameType, level));
         }
-        if (no is >= 1 and <= 4) TutorialOnce(s_levelCompleteTutorials[no - 1]);
-    }
-
-    private static readonly string[] s_levelCompleteTutorials =
-        ["Tutorial_4_Level1Complete", "Tutorial_6_Level2Complete", "Tutorial_8_Level3Complete", "Tutorial_10_Level4Complete"];
-
-    private static void TutorialOnce(string key)
-    {
-        if (PreferenceStore.HasKey(key)) return;
-        Stats?.LogTutorialEvent(key);
-        PreferenceStore.SetInt(key, 1);
+        LevelEndReports.TutorialAfterWin(no);
     }
 
     private void HandOverWin(string screen)
@@ -217,70 +188,8 @@ public sealed partial class Gameplay
         PlayServices.Results.LevelWon(this, screen);
     }
 
-    // The popup of a daily-challenge, seven-level or other level, with the seven-level milestone's bookkeeping.
-    private string WinScreenByType(LevelImageData level)
-    {
-        if (gameType == GameType.DailyChallenge)
-        {
-            Stats?.LogEventWithSingleParameter("level_end", "dailychallenge", level.levelName);
-            return ScreenNames.LevelCompletedPopup_DC;
-        }
-        if (gameType == GameType.SevenLevel && SevenLevelName(level.levelName) is var (m, l))
-        {
-            PreferenceStore.SetInt(LastUnlockedSLMPrefix + m.ToString(CultureInfo.InvariantCulture), l + 1);
-            Stats?.LogEventWithSingleParameter("level_end", "slot" + m.ToString(CultureInfo.InvariantCulture), "level-" + l.ToString(CultureInfo.InvariantCulture));
-            if (l < 7) return ScreenNames.LevelCompletedPopup_New;
-            if (m <= 4) PreferenceStore.SetString(SevenLevelCompletedTimeKey, WallClock.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
-            for (int k = 1; k <= 7; k++) DeleteSevenLevelFolder(m, k);
-            return ScreenNames.EventReward_SevenLevel;
-        }
-        PlayerSeams.Reports.SetUserProperty("Levelcomplete", level.levelNo.ToString(CultureInfo.InvariantCulture));
-        return ScreenNames.LevelCompletedPopup_New;
-    }
-
     /// <summary>A seven-level name "m-l" as its milestone and level; null for any other name.</summary>
-    public static (int milestone, int level)? SevenLevelName(string name)
-    {
-        var parts = name.Split('-');
-        if (parts.Length != 2
-            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int m)
-            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int l)) return null;
-        return (m, l);
-    }
-
-    private static void DeleteSevenLevelFolder(int m, int k)
-    {
-        string dir = Path.Combine(Constants.PersistentPath, "SevenLevelEventLevels", m.ToString(CultureInfo.InvariantCulture) + "-" + k.ToString(CultureInfo.InvariantCulture));
-        try
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("A finished seven-level folder could not be deleted: " + e.Message);
-        }
-    }
-
-    private void ChapterMilestones(Analytics a, int no)
-    {
-        var level = Level;
-        switch (no)
-        {
-            case 25 when level.chapterNo == 1: a.LogLevelDifficultyChapter1Complete(); break;
-            case 50 when level.chapterNo == 2:
-                a.LogLevelDifficultyChapter2Complete();
-                if (!isLevelCompleteFirstTime) break;
-                a.LogChapter2Completed();
-                if (Profile?.isInternetAvailable() == true) a.LogChapter3InternetAvailable();
-                else a.LogChapter3InternetNotAvailable();
-                if (Profile?.levelDataList.Any(r => r.levelNo == 51 && r.isDataAvailable) == true) a.LogChapter3Ready();
-                else a.LogChapter3NotReady();
-                break;
-            case 75 when level.chapterNo == 3: a.LogLevelDifficultyChapter3Complete(); break;
-            case 100 when level.chapterNo == 4: a.LogLevelDifficultyChapter4Complete(); break;
-            case 125 when level.chapterNo == 5: a.LogLevelDifficultyChapter5Complete(); break;
-        }
-    }
+    public static (int milestone, int level)? SevenLevelName(string name) => LevelEndReports.SevenLevelName(name);
 
     // ---- star fill and tournaments ----
 
