@@ -13,7 +13,7 @@ public sealed partial class MainMenu
     public const string GDPRPopupKey = ConsentKeys.GDPRPopup;
     public const string PersonalizeOfferAcceptSetKey = ConsentKeys.PersonalizeOfferAcceptSet;
     public const string NewUserPlayDemoMultiplayerKey = "NewUser_PlayDemo_Multiplayer";
-    public const string MultiplayerUnlockedKey = "is_Multiplayer_Unlocked";
+    public const string MultiplayerUnlockedKey = LevelProgress.MultiplayerUnlockedKey;
     public const string BrightnessPopupCountKey = "BrightnessPopupCount";
     public const string CurrentSessionCountKey = "currentSessionCount";
     public const string SlotEventPopup = "EventPopup_SevenLevel";

@@ -58,79 +58,20 @@ public sealed partial class Gameplay
             StartRoutine(SpawnLevelComplete(true));
             return;
         }
-        if (gameType is not (GameType.MultiplayerMode or GameType.DailyChallenge or GameType.SevenLevel) && Profile is { } profile)
-            RecordSkippedLevel(profile);
+        GameProgress.Current?.RecordSkip(Level, gameType, gameMode);
         OnNextLevelButton();
-    }
-
-    private void RecordSkippedLevel(UserProfile profile)
-    {
-        var data = profile._UserProfileData;
-        var level = Level;
-        int no = level.levelNo;
-        if (gameType == GameType.FunMode)
-        {
-            if (gameMode is GameModes.NightMode or GameModes.SpeedMode or GameModes.RobotMode) MarkFunMode(level, payCoins: true);
-            if (AnyFunFlag(level) && no >= data._LastUnlockFunLevel) UnlockFunLevel(profile, no, []);
-        }
-        else if (gameType == GameType.SpecialEvent)
-        {
-            AdvanceEventLevel(profile, level);
-        }
-        else
-        {
-            if (UnlockClassicLevel(profile, no, level.chapterNo))
-            {
-                data.UserProfileDataClassToXml(true);
-                if (data._LastUnlockClassicLevel >= CloudNeighbours.PlayerData.TempClassicLastUnlockLevel)
-                    data.UpdateLastUnlockLevelInAWS([new AttributeField("LastUnlockClassicLevel", data._LastUnlockClassicLevel.ToString(CultureInfo.InvariantCulture), DataType.Number)]);
-            }
-            if (!level.isLevelCompleted) MarkerAchievements(level.levelName, bonus: true);
-            level.isLevelCompleted = true;
-        }
-        if (gameType == GameType.SpecialEvent) UserDataManager.instance?.UpdateEventLevelProgress(no, true, true);
-        else UserDataManager.instance?.UpdateLevelProgress(no, true, true);
     }
 
     /// <summary>Chooses the level after this one and opens it; without one, asks for the next chapter and shows the chapter screen.</summary>
     public void OnNextLevelButton()
     {
-        LevelImageData? next = null;
-        GameType type = gameType;
-        bool replay = false;
-        var profile = Profile;
-        var level = Level;
-        if (gameType == GameType.FunMode) { }
-        else if (gameType == GameType.SpecialEvent)
-        {
-            var list = profile?.eventLevelDataList ?? [];
-            next = level.levelNo >= 0 && level.levelNo < list.Count ? list[level.levelNo] : level;
-            replay = next.levelNo < (profile?.LastUnlockEventLevel ?? 1);
-        }
-        else if (gameType is GameType.DailyChallenge or GameType.SevenLevel) next = level;
-        else if (profile != null)
-        {
-            var data = profile._UserProfileData;
-            var list = profile.levelDataList;
-            int i = list.IndexOf(level);
-            if (i < 0) i = list.FindIndex(r => r.levelNo == level.levelNo);
-            var candidate = i >= 0 && i + 1 < list.Count ? list[i + 1] : null;
-            if (candidate != null && candidate.chapterNo <= data._LastUnlockChapter)
-            {
-                next = candidate;
-                replay = T.abtest_episode == 1 ? candidate.isLevelCompleted : candidate.levelNo < data._LastUnlockClassicLevel;
-            }
-            else if (data._LastUnlockChapter < T.noofchapter_episode && profile.isInternetAvailable() && !PlayEndServices.Downloads.isDownloadInProgress)
-            {
-                AskForChapterAfter(data._LastUnlockChapter);
-            }
-        }
+        var choice = GameProgress.Current?.NextLevel(Level, gameType);
         DestroyOtherScreen_2();
         var stack = StackManager.Instance;
         if (stack == null) return;
-        if (next != null)
+        if (choice?.Level is { } next)
         {
-            LevelChoice.Choose(next, type, replay);
+            LevelChoice.Choose(next, choice.Type, choice.Replay);
             stack.SpawnUIScreen(ScreenNames.Gameplay, false, true);
         }
         else if (stack.PeekScreenName() == ScreenNames.MainMenu) stack.SpawnUIScreen(ScreenNames.Episodes, false, true);

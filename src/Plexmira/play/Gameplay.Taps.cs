@@ -169,6 +169,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         UpdateDifferenceText();
         // the last difference found
         if (k + 1 != totalDifference) yield break;
+        Decide(won: true);
         if (isComboPowerApplied) yield return new WaitForSeconds(2f);
         StartRoutine(nameof(LevelCompleteAnimationComplete));
     }
@@ -281,9 +282,11 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
     {
         if (Rules.LastHeartWins)
         {
+            Decide(won: true);
             StartRoutine(nameof(LevelCompleteAnimationComplete));
             return;
         }
+        Decide(won: false, byHearts: true);
         isLevelFailed = true;
         PreferenceStore.SetInt(RescueAttemptKey, 1);
         StartRoutine(SpawnLevelFailed(false, timeDifference < T.isAttempt_rescue_TimerLessthen));

@@ -140,6 +140,7 @@ public sealed class PlayClock(Gameplay screen) : PlayScreenPart(screen)
                 if (!g.isLevelCompleted && !g.isLevelFailed)
                 {
                     if (TimerWatch.instance != null) TimerWatch.instance.pauseTimer();
+                    g.Decide(won: g.robotScore < g.MyRobotScore, byClock: true);
                     if (g.robotScore < g.MyRobotScore) g.ManageNextLevelPref();
                     g.SpawnLevelFailedOrComplete();
                 }
@@ -150,6 +151,7 @@ public sealed class PlayClock(Gameplay screen) : PlayScreenPart(screen)
                     g.StartRoutine(nameof(Gameplay.LevelCompleteAnimationComplete));
                 else
                 {
+                    g.Decide(won: false, byClock: true);
                     g.isLevelFailed = true;
                     PreferenceStore.SetInt(Gameplay.RescueTimeKey, 1);
                     g.StartRoutine(g.SpawnLevelFailed(false, false));

@@ -8,7 +8,7 @@ namespace Kelvarn;
 
 public sealed partial class DataBaseManager
 {
-    public const string MultiplayerUnlockedKey = "is_Multiplayer_Unlocked";
+    public const string MultiplayerUnlockedKey = LevelProgress.MultiplayerUnlockedKey;
     public const int UploadBatchSize = 5;
 
     /// <summary>Levels per chapter (remote configuration, 25 built in).</summary>

@@ -105,6 +105,20 @@ public class UserProfileData
     public bool UserProfileDataClassToXml(bool updateTimeStamp)
     {
         if (updateTimeStamp) _LastPlayedTime = ApplicationInfo.NowText();
+        if (_batch is { } b)
+        {
+            b.Dirty = true;
+            return true;
+        }
+        return WriteFile();
+    }
+
+    /// <summary>How often the record was written to its file in this run.</summary>
+    public static int FileWrites { get; private set; }
+
+    private bool WriteFile()
+    {
+        FileWrites++;
         try
         {
             XmlToClass.ClassToXml(this, FileName, Constants.PersistentPath);
@@ -128,7 +142,21 @@ public class UserProfileData
     /// <summary>The same update with a caller-built attribute list (level unlocks, version).</summary>
     public void UpdateLastUnlockLevelInAWS(List<AttributeField> values) => SendToProfileRow(values);
 
-    private static void SendToProfileRow(List<AttributeField> values)
+    private void SendToProfileRow(List<AttributeField> values)
+    {
+        if (_batch is { } b)
+        {
+            foreach (var v in values)
+            {
+                b.Row.RemoveAll(a => a.fieldKey == v.fieldKey);
+                b.Row.Add(v);
+            }
+            return;
+        }
+        SendRow(values);
+    }
+
+    private static void SendRow(List<AttributeField> values)
     {
         var cloud = PlayerSeams.Cloud;
         var keys = new List<AttributeField> { new("UniqueId", cloud.UniqueId, DataType.String) };
@@ -266,5 +294,50 @@ public class UserProfileData
         else { _FreeHints += countsToUpdate; code = fieldToUpdateInAWS.freeHints; }
         UserProfileDataClassToXml(true);
         if (code is { } c) UserProfileDataClassToAWS(c);
+    }
+
+    // ---- one commit for many changes ----
+
+    [XmlIgnore] private Batch? _batch;
+
+    /// <summary>
+    /// Collects every save and cloud push until the returned scope ends, then writes the file once
+    /// (when anything asked for a save) and sends one row with the attributes merged (last value wins).
+    /// </summary>
+    public IProgressCommit BeginBatch() => BeginBatch(null);
+
+    /// <summary>As <see cref="BeginBatch()"/>, handing the one save and the one row to <paramref name="commit"/> instead.</summary>
+    public IProgressCommit BeginBatch(Action<bool, List<AttributeField>>? commit)
+    {
+        if (_batch != null) return NoBatch.Instance;
+        return _batch = new Batch(this, commit);
+    }
+
+    private sealed class Batch(UserProfileData owner, Action<bool, List<AttributeField>>? commit) : IProgressCommit
+    {
+        public bool Dirty;
+        public readonly List<AttributeField> Row = [];
+        IReadOnlyList<AttributeField> IProgressCommit.Row => Row;
+
+        public void Dispose()
+        {
+            if (owner._batch != this) return;
+            owner._batch = null;
+            if (commit != null)
+            {
+                commit(Dirty, Row);
+                return;
+            }
+            if (Dirty) owner.WriteFile();
+            if (Row.Count > 0) SendRow(Row);
+        }
+    }
+
+    // a batch inside a batch: the outer one commits
+    private sealed class NoBatch : IProgressCommit
+    {
+        public static readonly NoBatch Instance = new();
+        public IReadOnlyList<AttributeField> Row => [];
+        public void Dispose() { }
     }
 }

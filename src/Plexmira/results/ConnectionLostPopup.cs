@@ -71,7 +71,7 @@ public sealed class ConnectionLostPopup : ScreenTemplate
         if (stack == null) return;
         stack.OnBackButtonPressed(true);
         if (UserProfile.HasInstance) UserProfile.Instance.gameType = type;
-        if (Gameplay.Instance is { } g) g.isHomeButtonPressed = true;
+        GameplayRescue.Current.Leaving(null);
         LevelRoad.DestroyOtherScreen();
         var menu = MainMenu.Instance;
         if (menu == null || stack.PeekScreenName() != ScreenNames.MainMenu) return;

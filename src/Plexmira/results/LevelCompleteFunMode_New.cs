@@ -17,8 +17,12 @@ namespace Kelvarn;
 /// coin animation only show them.
 /// </summary>
 [Screen(ScreenNames.LevelCompleteFunMode_New, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Cached = true)]
-public sealed class LevelCompleteFunMode_New : ScreenTemplate
+public sealed class LevelCompleteFunMode_New : ScreenTemplate, IShowsOutcome
 {
+    /// <summary>The won fun-mode level this popup shows.</summary>
+    public LevelOutcome? Outcome { get; set; }
+    private LevelOutcome Shown => Outcome ??= ResultOutcome.Of(null, won: true);
+
 
     private static readonly Vector2 Size = new(600, 960);
     private static readonly GameModes[] Modes = [GameModes.NightMode, GameModes.SpeedMode, GameModes.RobotMode];
@@ -193,9 +197,9 @@ public sealed class LevelCompleteFunMode_New : ScreenTemplate
     private void Open()
     {
         var c = ResultsConfig.Current;
-        LevelNo = LevelChoice.SelectLevelData?.levelNo ?? 0;
+        LevelNo = Shown.Level.levelNo;
         levelNoText.text = ResultsConfig.Format("txt_level1", LevelNo);
-        var mode = LevelChoice.gameMode;
+        var mode = Shown.Mode;
         UiText.Bind(AWESOME_Text, mode == GameModes.RobotMode ? "txtYouWonMultip" : "txtAwesomeCaps");
         int m = Array.IndexOf(Modes, mode);
         animMedalImageBg.color = m >= 0 ? ModeColours[m] : Theme.Header;
@@ -223,7 +227,7 @@ public sealed class LevelCompleteFunMode_New : ScreenTemplate
         yield return new WaitForSeconds(0.5f);
         var record = Record();
         for (int i = 0; i < 3; i++)
-            if (record != null && Played(record, Modes[i]) && Modes[i] != LevelChoice.gameMode) DisabledLook(i);
+            if (record != null && Played(record, Modes[i]) && Modes[i] != Shown.Mode) DisabledLook(i);
         rewardObj_P.SetActive(true);
         ResultSounds.Play(ResultSounds.LevelComplete, 0.3f);
         yield return CallAnim();
@@ -232,7 +236,7 @@ public sealed class LevelCompleteFunMode_New : ScreenTemplate
     private IEnumerator CallAnim()
     {
         yield return new WaitForSeconds(0.5f);
-        int m = Array.IndexOf(Modes, LevelChoice.gameMode);
+        int m = Array.IndexOf(Modes, Shown.Mode);
         if (m >= 0)
         {
             var star = StarAnimObj.Find("star")!;
@@ -259,11 +263,11 @@ public sealed class LevelCompleteFunMode_New : ScreenTemplate
         if (NativeReview_Manager.HasInstance && NativeReview_Manager.Instance.IsReviewLaunchDue(LevelNo)) NativeReview_Manager.Instance.LaunchNativeRate(1f);
     }
 
-    private static LevelImageData? Record()
+    private LevelImageData? Record()
     {
-        int n = LevelChoice.SelectLevelData?.levelNo ?? 0;
+        int n = Shown.Level.levelNo;
         var list = Profile?.levelDataList;
-        return list != null && n >= 1 && n <= list.Count ? list[n - 1] : LevelChoice.SelectLevelData;
+        return list != null && n >= 1 && n <= list.Count ? list[n - 1] : Shown.Level;
     }
 
     private static bool Played(LevelImageData r, GameModes mode) => mode switch
@@ -287,7 +291,7 @@ public sealed class LevelCompleteFunMode_New : ScreenTemplate
     // The classic road with the chosen fun rule for the next level, and no review gift on the way.
     private void NextLevelIn(GameModes rule)
     {
-        if (LevelRoad.NextAfterWin(out var next, rule) == LevelRoad.Outcome.NextLevel && next != null) LevelRoad.OpenLevel(next, rule);
+        if (LevelRoad.NextAfterWin(Shown.Level, out var next, rule) == LevelRoad.Outcome.NextLevel && next != null) LevelRoad.OpenLevel(next, rule);
     }
 
     public void OnNightModeButton() => SameLevelIn(GameModes.NightMode);
@@ -311,7 +315,7 @@ public sealed class LevelCompleteFunMode_New : ScreenTemplate
     /// <summary>Home: the popup and the level close to the chapter screen of the fun modes.</summary>
     public void OnBackButton() => LevelRoad.Leave(2);
 
-    public void OnShareButton() => ResultSounds.Share(LevelChoice.gameMode == GameModes.RobotMode ? GameModes.RegularMode : LevelChoice.gameMode);
+    public void OnShareButton() => ResultSounds.Share(Shown.Mode == GameModes.RobotMode ? GameModes.RegularMode : Shown.Mode);
 
     public void OnRateusBtn()
     {

@@ -17,10 +17,14 @@ namespace Kelvarn;
 /// pressing Next early or closing the game loses nothing.
 /// </summary>
 [Screen(ScreenNames.LevelCompletedPopup_New, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Cached = true, Unloads = true)]
-public sealed class LevelCompletedPopup_New : ScreenTemplate
+public sealed class LevelCompletedPopup_New : ScreenTemplate, IShowsOutcome
 {
-    public const string StarFillValueKey = "StarFillValue", TotalStarFillCountKey = "totalStarFillCount";
-    public const string TotalCompletedLevelsKey = "TotalCompletedLevels";
+    public const string StarFillValueKey = LevelProgress.StarFillValueKey, TotalStarFillCountKey = LevelProgress.TotalStarFillCountKey;
+    public const string TotalCompletedLevelsKey = LevelProgress.TotalCompletedLevelsKey;
+
+    /// <summary>The won level this popup shows.</summary>
+    public LevelOutcome? Outcome { get; set; }
+    private LevelOutcome Shown => Outcome ??= ResultOutcome.Of(null, won: true);
 
     private static readonly Vector2 Size = new(600, 960);
     private static readonly Vector2 BarSize = new(440, 40);
@@ -181,7 +185,7 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
         LevelRoad.Leave(2);
     }
 
-    public void OnShareButton() => ResultSounds.Share(LevelChoice.gameMode);
+    public void OnShareButton() => ResultSounds.Share(Shown.Mode);
 
     protected internal override bool OnBackKey(StackManager stack)
     {
@@ -213,55 +217,42 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
         StartRoutine(StarFillAnim());
     }
 
-    // What the level earned is decided and stored here, before anything is animated.
+    // What the level earned was stored with the win (or is stored here), before anything is animated.
     private void Open()
     {
-        var level = LevelChoice.SelectLevelData;
-        var type = LevelChoice.gameType;
+        var o = Shown;
+        var level = o.Level;
+        var type = o.Type;
         string shown;
-        if (type == GameType.SevenLevel && level != null)
+        if (type == GameType.SevenLevel)
         {
             PreferenceStore.DeleteKey("DiffSevenLevel");
             int dash = level.levelName.IndexOf('-', StringComparison.Ordinal);
             shown = dash >= 0 ? level.levelName[(dash + 1)..] : level.levelName;
         }
-        else shown = (level?.levelNo ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        LevelNo = level?.levelNo ?? 0;
+        else shown = level.levelNo.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        LevelNo = level.levelNo;
         titleText.text = ResultsConfig.Format("txt_levelNo", shown);
 
         var c = ResultsConfig.Current;
         (coinValue, hintValue) = ResultsConfig.StarGift(c.Star_Reward_Coin_Hint);
-        UiText.Bind(AWESOME_Text, LevelChoice.gameMode == GameModes.RobotMode ? "txtYouWonMultip" : "txtAwesomeCaps");
+        UiText.Bind(AWESOME_Text, o.Mode == GameModes.RobotMode ? "txtYouWonMultip" : "txtAwesomeCaps");
         coinText_P.text = coinValue > 0 ? ResultsConfig.Format("txt_coinCount", coinValue) : "";
         hintText_P.text = hintValue > 0 ? ResultsConfig.Format(hintValue == 1 ? "txt_hintCount" : "txt_hintCount1", hintValue) : "";
 
         var profile = UserProfile.HasInstance ? UserProfile.Instance : null;
-        float remaining = profile?.RemainingGameTimes ?? 0;
+        float remaining = o.SecondsLeft;
         BonusTime.text = ResultsConfig.Clock((int)remaining);
         bonusRow.SetActive(LevelNo >= c.timer_introduce_level && remaining > 0);
 
-        PreStarFillValue = PreferenceStore.GetFloat(StarFillValueKey, 0);
+        var star = o.Progress?.Star ?? GameProgress.Current?.RecordStarBar(o).Star;
+        PreStarFillValue = star?.Before ?? PreferenceStore.GetFloat(StarFillValueKey, 0);
         barImage.fillAmount = PreStarFillValue;
         goldenBarImage.fillAmount = PreStarFillValue;
-        starValue = PreStarFillValue + (profile?.currStarFillPercentage ?? 0);
+        starValue = star?.After ?? PreStarFillValue;
+        GiftPaid = star?.GiftPaid ?? false;
         withRewardObj.SetActive(false);
         withOutRewardObj.SetActive(false);
-        if (!LevelChoice.isLevelReplay && LevelChoice.gameMode == GameModes.BonusMode) Achievement(4, 1);
-        if (starValue >= c.star_full_value)
-        {
-            starValue = 1;
-            Achievement(5, 1);
-            PreferenceStore.SetInt(TotalStarFillCountKey, PreferenceStore.GetInt(TotalStarFillCountKey, 0) + 1);
-            if (profile != null)
-            {
-                if (coinValue > 0) profile.UpdateTotalCoin(coinValue, CoinType.freeCoins, false);
-                if (hintValue > 0) profile.UpdateTotalHint(hintValue, HintType.freeHints, false);
-            }
-            GiftPaid = true;
-            PreferenceStore.SetFloat(StarFillValueKey, 0);
-        }
-        else PreferenceStore.SetFloat(StarFillValueKey, starValue);
-        PreferenceStore.SetInt(TotalCompletedLevelsKey, PreferenceStore.GetInt(TotalCompletedLevelsKey, 0) + 1);
         PreferenceStore.Save();
         if (profile != null) UnlockNotices(profile, type, c);
     }
@@ -281,15 +272,13 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
         else if (eventName.Contains("Christmas", StringComparison.Ordinal)) profile.OnChristmasUnlockedNotification();
     }
 
-    private static void Achievement(int id, int value) => UserDataManager.instance?.UpdateAchievementsProgress(id, value, false, true);
-
     /// <summary>The star bar fills to its new value while the bonus time counts down; a full bar opens its gift.</summary>
     public IEnumerator StarFillAnim()
     {
         ResultSounds.Play(ResultSounds.LevelComplete);
         yield return new WaitForSeconds(0.3f);
-        bool replay = LevelChoice.isLevelReplay;
-        float remaining = UserProfile.HasInstance ? UserProfile.Instance.RemainingGameTimes : 0;
+        bool replay = Shown.Replay;
+        float remaining = Shown.SecondsLeft;
         yield return new WaitForSeconds(1f);
         if (!replay && remaining > 0)
         {
@@ -345,7 +334,7 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
     public void OnNextLevelButtonPressed()
     {
         if (!InputController.canInput) return;
-        if (LevelChoice.gameType != GameType.SevenLevel && LevelNo is >= 1 and <= 4)
+        if (Shown.Type != GameType.SevenLevel && LevelNo is >= 1 and <= 4)
             TutorialOnce(LevelNo switch { 1 => "Tutorial_5_Level1Continue", 2 => "Tutorial_6_Level2Continue", 3 => "Tutorial_8_Level3Continue", _ => "Tutorial_10_Level4Continue" });
         ButtonPattern.Tap(this, nameof(OnNextLevelButton), 2f);
     }
@@ -360,7 +349,7 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
     /// <summary>Next: the next level, or the chapter screen when the next one is not ready.</summary>
     public void OnNextLevelButton()
     {
-        if (LevelChoice.gameType == GameType.SevenLevel)
+        if (Shown.Type == GameType.SevenLevel)
         {
             LevelRoad.Leave(3);
             return;
@@ -371,9 +360,9 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
     private IEnumerator ShowReviewPopupBeforeGameplay()
     {
         yield return null;
-        if (LevelRoad.NextAfterWin(out var next) != LevelRoad.Outcome.NextLevel || next == null) yield break;
+        if (LevelRoad.NextAfterWin(Shown.Level, out var next) != LevelRoad.Outcome.NextLevel || next == null) yield break;
         // the review gift comes before the next level, which waits until it is closed
-        if (LevelChoice.gameType != GameType.MultiplayerMode && NativeReview_Manager.HasInstance
+        if (Shown.Type != GameType.MultiplayerMode && NativeReview_Manager.HasInstance
             && NativeReview_Manager.Instance.IsReviewRewardPopupAvailable(next.levelNo) && ScreenCatalogue.Has(ReviewRewardPopup.Name))
         {
             IsReviewRewardAvailable = true;
@@ -389,10 +378,10 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate
     public void OnBackButton()
     {
         int no = LevelNo;
-        if (LevelChoice.gameType != GameType.SevenLevel && no is >= 1 and <= 4)
+        if (Shown.Type != GameType.SevenLevel && no is >= 1 and <= 4)
         {
             TutorialOnce(no switch { 1 => "Tutorial_5_Level1Back", 2 => "Tutorial_6_Level2Back", 3 => "Tutorial_8_Level3Back", _ => "Tutorial_10_Level4Back" });
         }
-        LevelRoad.Leave(LevelChoice.gameType == GameType.SevenLevel ? 3 : 2);
+        LevelRoad.Leave(Shown.Type == GameType.SevenLevel ? 3 : 2);
     }
 }

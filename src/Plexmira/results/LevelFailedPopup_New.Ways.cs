@@ -10,7 +10,7 @@ public sealed partial class LevelFailedPopup_New
     /// <summary>The free retry: the same level starts again.</summary>
     public void OnTryAgainButton()
     {
-        if (LevelChoice.SelectLevelData is { } level && UserProfile.HasInstance)
+        if (Shown.Level is { levelNo: > 0 } level && UserProfile.HasInstance)
         {
             var p = UserProfile.Instance;
             bool evt = LocalGameType == GameType.SpecialEvent;
@@ -23,7 +23,7 @@ public sealed partial class LevelFailedPopup_New
             }
         }
         IsRescueDone = true;
-        if (Gameplay.Instance is { } g) { g.isHomeButtonPressed = true; g.isNextButtonPressed = true; }
+        Shown.Rescue.Leaving(true);
         var stack = StackManager.Instance;
         if (stack == null) return;
         isButtonClicked = true;

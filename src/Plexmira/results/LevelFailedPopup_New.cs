@@ -20,8 +20,12 @@ public enum RescueDone { VideoRescue = 0, CoinRescue = 1, SkipRescue = 2 }
 [Screen(ScreenNames.LevelFailedPopup_New, BackVeto = true, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Cached = true, Unloads = true)]
 [Screen(ScreenNames.LevelFailedPopup_New_Robot, BackVeto = true, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Cached = true, Unloads = true)]
 [Screen(ScreenNames.LevelFailedPopup_New2, BackVeto = true, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Cached = true, Unloads = true)]
-public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto
+public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IShowsOutcome
 {
+    /// <summary>The lost level this popup shows.</summary>
+    public LevelOutcome? Outcome { get; set; }
+    private LevelOutcome Shown => Outcome ??= ResultOutcome.Of(null, won: false);
+
     public const string CoinShopPopup = "CoinShopPopup";
 
     private static readonly Vector2 Size = new(600, 880);
@@ -149,10 +153,10 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto
 
     private void Open()
     {
-        LocalGameType = LevelChoice.gameType;
-        var level = LevelChoice.SelectLevelData;
-        int levelNo = level?.levelNo ?? 0;
-        var g = Gameplay.Instance;
+        LocalGameType = Shown.Type;
+        var level = Shown.Level;
+        int levelNo = level.levelNo;
+        var g = Shown.Rescue;
         bool byAttempts = PreferenceStore.GetInt(Gameplay.RescueAttemptKey, 0) == 1;
         bool byTime = !byAttempts && PreferenceStore.GetInt(Gameplay.RescueTimeKey, 0) == 1;
         if (byAttempts)
@@ -170,11 +174,10 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto
             timerIconObj.gameObject.SetActive(true);
             if (levelNo == 4) TutorialStep("Tutorial_10_Level4FailTime");
         }
-        bool classicRegular = LocalGameType == GameType.NormalMode && LevelChoice.gameMode == GameModes.RegularMode;
+        bool classicRegular = LocalGameType == GameType.NormalMode && Shown.Mode == GameModes.RegularMode;
         if (classicRegular && (byAttempts || byTime)) RescueStatistics.CountFail(rescueType);
 
-        if (g != null) g.rescueCall++;
-        int call = g?.rescueCall ?? 1;
+        int call = g.CountRescueOffer();
         videoCoinValue = rescueType == 0
             ? (call == 1 ? C.rescue_attemp_coin : C.rescue_second_attemp_coin)
             : (call == 1 ? C.rescue_time_coin : C.rescue_second_time_coin);
@@ -190,10 +193,10 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto
             LevelFailTital.text = ResultsConfig.Format("txt_levelNoCap", dash >= 0 ? level.levelName[(dash + 1)..] : level.levelName);
         }
         else LevelFailTital.text = ResultsConfig.Format("txt_levelNoCap", levelNo);
-        if (g != null) g.isLevelFailed = true;
+        g.MarkLost(true);
         ResultSounds.Play(ResultSounds.LevelFailed);
 
-        if (IsRobotTemplate || LevelChoice.gameMode == GameModes.RobotMode || LocalGameType == GameType.MultiplayerMode) UiText.Bind(LevelFailText_P, "txtYouLost");
+        if (IsRobotTemplate || Shown.Mode == GameModes.RobotMode || LocalGameType == GameType.MultiplayerMode) UiText.Bind(LevelFailText_P, "txtYouLost");
         else if (byAttempts) UiText.Bind(LevelFailText_P, "txtOutOfAttempts");
         else if (byTime) UiText.Bind(LevelFailText_P, "txt_outOfTimeRun");
         PreferenceStore.SetInt(Gameplay.RescueAttemptKey, 0);
@@ -224,7 +227,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto
             return;
         }
         bool freeSkip = (level?.chapterNo ?? 1) <= 2 && LocalGameType == GameType.NormalMode && C.abtest_level_difficulty == 3
-            && LevelChoice.gameMode == GameModes.RobotMode;
+            && Shown.Mode == GameModes.RobotMode;
         nextObj.SetActive(freeSkip);
         skip_coin.SetActive(!freeSkip);
         int lastUnlocked = Profile?._UserProfileData._LastUnlockClassicLevel ?? 1;
@@ -233,12 +236,12 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto
     }
 
     /// <summary>Whether the rescue comes with hints: not when attempts ran out with little time left, except in the first levels.</summary>
-    private bool HintsApply => !isTimerLess3 || (LevelChoice.SelectLevelData?.levelNo ?? 0) < C.timer_introduce_level;
+    private bool HintsApply => !isTimerLess3 || Shown.Level.levelNo < C.timer_introduce_level;
 
     private string RescueDescription()
     {
         int hints = C.rescue_free_hint_count;
-        bool night = LevelChoice.gameMode == GameModes.NightMode;
+        bool night = Shown.Mode == GameModes.NightMode;
         if (rescueType == 1)
         {
             string secs = Num((int)(night ? C.nightmode_rescue_extra_timer : C.rescue_extra_timer));
@@ -289,7 +292,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto
     /// <summary>The coin shop over the popup, in portrait.</summary>
     public void OnAddCoinButton()
     {
-        if (Gameplay.Instance is { } g) g.isOrientationLock = true;
+        Shown.Rescue.OrientationLocked = true;
         LevelRoad.OpenIfPresent(CoinShopPopup);
     }
 
@@ -306,21 +309,21 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto
     /// <summary>Counts the rescue and hands the same play back to the play screen.</summary>
     public void RescueSuccess(int type, int hintValue, RescueDone rescueDone)
     {
-        if (LocalGameType == GameType.NormalMode && LevelChoice.gameMode == GameModes.RegularMode) RescueStatistics.CountRescue(type, rescueDone);
-        if (rescueDone == RescueDone.SkipRescue || Gameplay.Instance is not { } g) return;
-        if (type == 1) g.OnTimerAdded(false, false, false);
-        else if (type == 0) g.OnAttemptAdded(hintValue);
+        if (LocalGameType == GameType.NormalMode && Shown.Mode == GameModes.RegularMode) RescueStatistics.CountRescue(type, rescueDone);
+        if (rescueDone == RescueDone.SkipRescue) return;
+        if (type == 1) Shown.Rescue.AddSeconds();
+        else if (type == 0) Shown.Rescue.AddHearts(hintValue);
     }
 
     private void Hidden()
     {
-        if (IsRescueDone && Gameplay.Instance is { } g1) g1.isOrientationLock = false;
-        else if (!IsRescueDone && LocalGameType == GameType.SevenLevel && LevelChoice.SelectLevelData is { } level)
+        if (IsRescueDone) Shown.Rescue.OrientationLocked = false;
+        else if (!IsRescueDone && LocalGameType == GameType.SevenLevel && Shown.Level is { } level)
         {
             int dash = level.levelName.IndexOf('-', StringComparison.Ordinal);
             if (dash > 0) PreferenceStore.SetInt("LastUnlockedSLM" + level.levelName[..dash], 1);
             PreferenceStore.SetString("SevenLevelFailedTime", WallClock.UtcNow.ToString(CultureInfo.GetCultureInfo("en-US")));
         }
-        if (Gameplay.Instance is { } g) g.isLevelFailed = false;
+        Shown.Rescue.MarkLost(false);
     }
 }

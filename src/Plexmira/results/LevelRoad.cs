@@ -41,17 +41,21 @@ public static class LevelRoad
     /// </summary>
     public static Outcome NextAfterWin(out LevelImageData? next) => NextAfterWin(out next, null);
 
+    /// <summary>The same road from the level a popup shows.</summary>
+    public static Outcome NextAfterWin(LevelImageData won, out LevelImageData? next, GameModes? funRule = null) => NextAfterWin(out next, funRule, won);
+
     /// <summary>
     /// The same road for the fun-mode popup: with a <paramref name="funRule"/> the classic chapters
     /// are walked whatever the game type, and the next level is played in that rule.
     /// </summary>
-    public static Outcome NextAfterWin(out LevelImageData? next, GameModes? funRule)
+    public static Outcome NextAfterWin(out LevelImageData? next, GameModes? funRule) => NextAfterWin(out next, funRule, LevelChoice.SelectLevelData);
+
+    private static Outcome NextAfterWin(out LevelImageData? next, GameModes? funRule, LevelImageData? won)
     {
         next = null;
         var p = Profile;
-        var won = LevelChoice.SelectLevelData;
         if (p == null || won == null) return ToChapterScreen(Outcome.ChapterScreen);
-        if (Gameplay.Instance is { } g) { g.isHomeButtonPressed = true; g.isNextButtonPressed = true; }
+        GameplayRescue.Current.Leaving(true);
         int n = won.levelNo;
         if (p.gameType == GameType.FunMode && funRule == null) return ToChapterScreen(Outcome.ChapterScreen);
         var c = ResultsConfig.Current;
@@ -77,7 +81,7 @@ public static class LevelRoad
             if (list.Count < perChapter * (data._LastUnlockChapter + 1)) return Download(data._LastUnlockChapter + 1);
             if (!candidate.isDataAvailable) return ToChapterScreen(Outcome.ChapterScreen);
             UnlockChapter(p);
-            if (Gameplay.Instance is { } g2) g2.isNextButtonPressed = true;
+            GameplayRescue.Current.Leaving(true);
         }
         next = candidate;
         return Outcome.NextLevel;
@@ -138,7 +142,7 @@ public static class LevelRoad
 
     private static void NotNext()
     {
-        if (Gameplay.Instance is { } g) g.isNextButtonPressed = false;
+        GameplayRescue.Current.Leaving(false);
     }
 
     private static Outcome Download(int chapterNo)
@@ -185,7 +189,7 @@ public static class LevelRoad
     /// <summary>Leaves a result popup: it and the play screen close without a follow-up screen of their own.</summary>
     public static void Leave(int backSteps)
     {
-        if (Gameplay.Instance is { } g) g.isHomeButtonPressed = true;
+        GameplayRescue.Current.Leaving(null);
         var stack = StackManager.Instance;
         if (stack == null) return;
         for (int i = 0; i < backSteps && stack.GameWindowStack.Count > 0 && stack.PeekScreenName() != ScreenNames.MainMenu; i++)

@@ -237,7 +237,7 @@ public sealed class PausePopup : ScreenTemplate
     {
         var type = LevelChoice.gameType;
         if (type == GameType.MultiplayerMode && !Constants.isAIPlayer) ResultsSeams.NotReady("the two-player room");
-        if (Gameplay.Instance is { } g) g.isOrientationLock = false;
+        GameplayRescue.Current.OrientationLocked = false;
         LevelRoad.Leave(2);
         var menu = MainMenu.Instance;
         if (menu == null) return;

@@ -37,7 +37,7 @@ public sealed class RescueAttemptPopup : RescuePopup
     }
 
     protected override bool HintsDue(bool later) => later && !isTimerLess3;
-    protected override void Grant(Gameplay g, int hints) => g.OnAttemptAdded(hints);
+    protected override void Grant(IPlayRescue play, int hints) => play.AddHearts(hints);
     protected override bool DeclineWins(bool earlyChapter, GameModes mode)
         => mode == GameModes.BonusMode || earlyChapter && mode is GameModes.NightMode or GameModes.SpeedMode;
 }

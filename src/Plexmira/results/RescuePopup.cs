@@ -44,7 +44,7 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
     /// <summary>Whether the rescue credits hints (the hint count is the configuration's).</summary>
     protected abstract bool HintsDue(bool later);
     /// <summary>The play screen takes the rescue back.</summary>
-    protected abstract void Grant(Gameplay g, int hints);
+    protected abstract void Grant(IPlayRescue play, int hints);
     /// <summary>Whether a declined offer finishes the level as won (else the failed popup opens).</summary>
     protected abstract bool DeclineWins(bool earlyChapter, GameModes mode);
     /// <summary>Without videos the skip is free in the early fun levels; the speed-round popup always charges.</summary>
@@ -131,9 +131,7 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
 
     private void Show()
     {
-        var g = Gameplay.Instance;
-        if (g != null) g.rescueCall++;
-        int call = g?.rescueCall ?? 1;
+        int call = GameplayRescue.Current.CountRescueOffer();
         IsLaterOffer = call >= 2;
         var (first, later) = Prices;
         coinValue = IsLaterOffer ? later : first;
@@ -200,7 +198,7 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
             if (hints > 0) Profile?.UpdateTotalHint(hints, HintType.purchasedHints, false);
             RaiseHintStatus();
         }
-        if (Gameplay.Instance is { } g) Grant(g, hints);
+        Grant(GameplayRescue.Current, hints);
     }
 
     // ---- rescue for a video: the game has none, so the button stays hidden ----
@@ -223,7 +221,7 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
     /// <summary>The coin shop over the popup, in portrait; the rescue stays open beneath it.</summary>
     public void OnAddCoinButton()
     {
-        if (Gameplay.Instance is { } g) g.isOrientationLock = true;
+        GameplayRescue.Current.OrientationLocked = true;
         LevelRoad.OpenIfPresent(LevelFailedPopup_New.CoinShopPopup);
     }
 
@@ -288,11 +286,9 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
         var stack = StackManager.Instance;
         stack?.PopScreeen();
         PreferenceStore.SetInt(DeclineKey, 1);
-        if (Gameplay.Instance is { } g)
-        {
-            if (DeclineWins(EarlyChapter, LevelChoice.gameMode)) g.StartRoutine(g.SpawnLevelComplete(true));
-            else g.StartRoutine(g.SpawnLevelFailed(false));
-        }
+        var play = GameplayRescue.Current;
+        if (DeclineWins(EarlyChapter, LevelChoice.gameMode)) play.FinishAsWon();
+        else play.FinishAsLost();
         EngineObject.Destroy(gameObject);
     }
 }

@@ -32,7 +32,7 @@ public sealed class RescueRemainingPopup : RescuePopup
         return hints == 1 ? UiText.GetLogical("txtGetMoreTriesandHintSpeedMode") : ResultsConfig.FormatLogical("txtGetMoreTriesandHintSpeedModes", "", Num(hints));
     }
 
-    protected override bool HintsDue(bool later) => (Gameplay.Instance?.rescueCall ?? 0) > 1;
-    protected override void Grant(Gameplay g, int hints) => g.OnDifferenceAdded();
+    protected override bool HintsDue(bool later) => GameplayRescue.Current.RescueOffers > 1;
+    protected override void Grant(IPlayRescue play, int hints) => play.AddDifference();
     protected override bool DeclineWins(bool earlyChapter, GameModes mode) => earlyChapter;
 }

@@ -34,7 +34,7 @@ public sealed class RescueTimePopup : RescuePopup
     }
 
     protected override bool HintsDue(bool later) => later;
-    protected override void Grant(Gameplay g, int hints) => g.OnTimerAdded(false, false, false);
+    protected override void Grant(IPlayRescue play, int hints) => play.AddSeconds();
     protected override bool DeclineWins(bool earlyChapter, GameModes mode)
         => mode == GameModes.BonusMode || earlyChapter && mode is GameModes.NightMode or GameModes.SpeedMode;
 }

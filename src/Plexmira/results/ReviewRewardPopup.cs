@@ -110,7 +110,7 @@ public sealed class ReviewRewardPopup : ScreenTemplate
         // the store's prompt follows the gift at once, so the gift cannot be taken again before it was asked;
         // it is started before the openers are released, and they wait for it
         if (NativeReview_Manager.HasInstance && NativeReview_Manager.Instance.isRequestSuccess) NativeReview_Manager.Instance.LaunchNativeRate(0.3f);
-        if (Gameplay.Instance is { } g) g.IsReviewRewardAvailable = false;
+        GameplayRescue.Current.ReviewGiftDone();
         if (LevelCompletedPopup_New.Instance is { } lc) lc.IsReviewRewardAvailable = false;
         if (Episodes.Instance is { } ep) ep.IsReviewRewardAvailable = false;
     }

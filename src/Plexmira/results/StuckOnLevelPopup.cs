@@ -60,7 +60,7 @@ public sealed class StuckOnLevelPopup : ScreenTemplate
 
     protected override void OnDisable()
     {
-        if (Gameplay.Instance is { isOrientationLock: true } g) g.isOrientationLock = false;
+        if (GameplayRescue.Current is { OrientationLocked: true } g) g.OrientationLocked = false;
     }
 
     private static void SendRatios()
@@ -75,7 +75,7 @@ public sealed class StuckOnLevelPopup : ScreenTemplate
     {
         if (!ResultsUi.TrySpend(coinValue))
         {
-            if (Gameplay.Instance is { } g) g.isOrientationLock = true;
+            GameplayRescue.Current.OrientationLocked = true;
             LevelRoad.OpenIfPresent(LevelFailedPopup_New.CoinShopPopup);
             return;
         }

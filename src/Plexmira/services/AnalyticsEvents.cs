@@ -91,7 +91,7 @@ public static class AnalyticsEvents
     public const string MultiUnlockAll = "multi_unlock_all";
     public const string MultiUnlockVideo = "multi_unlock_video";
     public const string MultiUnlockCoin = "multi_unlock_coin";
-    public const string MultiplayerUnlockedKey = "is_Multiplayer_Unlocked";
+    public const string MultiplayerUnlockedKey = LevelProgress.MultiplayerUnlockedKey;
 
     // tournaments and events
     public const string RaceEventStart = "race_event_start";
