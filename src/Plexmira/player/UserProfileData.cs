@@ -113,6 +113,8 @@ public class UserProfileData
         return WriteFile();
     }
 
+    static UserProfileData() => Kelvarn.Framework.StaticState.Register(typeof(UserProfileData), () => FileWrites = 0);
+
     /// <summary>How often the record was written to its file in this run.</summary>
     public static int FileWrites { get; private set; }
 
