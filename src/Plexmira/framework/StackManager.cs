@@ -249,6 +249,28 @@ public sealed class StackManager : Component
         screen == null || screen.IsDestroyed ? null : screen.GetComponent<ScreenTemplate>();
 
     /// <summary>
+    /// Closes screens from the top until <paramref name="stop"/> holds for the one on top (which stays)
+    /// or the stack is empty. Prespawned screens and the chapter screen are hidden, not destroyed, so
+    /// they can be shown again; each close is announced and the new top takes input again.
+    /// </summary>
+    public void CloseScreensAbove(Predicate<SceneObject> stop)
+    {
+        while (PeekScreen() is { } top && !stop(top)) CloseTop();
+    }
+
+    /// <summary>Closes the screen on top, as <see cref="CloseScreensAbove"/> does.</summary>
+    public void CloseTop()
+    {
+        var top = PopScreeen();
+        if (top == null) return;
+        string name = top.name;
+        if (GetPrespawnedScreenData(top) != null || name == ScreenNames.Episodes) top.SetActive(false);
+        else EngineObject.Destroy(top);
+        InvokeScreenStatusUpdate(false, name);
+        ManageUIInput(false);
+    }
+
+    /// <summary>
     /// The way back from a level's result popup: it closes, and unless the player already left by its
     /// buttons the play screen below closes too and <paramref name="thenOpen"/> shows where to go.
     /// </summary>

@@ -261,18 +261,7 @@ public sealed partial class Gameplay
         var stack = StackManager.Instance;
         if (stack == null) return;
         previousScreen = stack.PeekScreen();
-        while (stack.PeekScreen() is { } top && top.name != gameObject.name && top.name != ScreenNames.MainMenu)
-            PopAndClose(stack);
-    }
-
-    private static void PopAndClose(StackManager stack)
-    {
-        var top = stack.PopScreeen();
-        if (top == null) return;
-        if (stack.GetPrespawnedScreenData(top) != null) top.SetActive(false);
-        else EngineObject.Destroy(top);
-        stack.InvokeScreenStatusUpdate(false, top.name);
-        stack.ManageUIInput(false);
+        stack.CloseScreensAbove(top => top.name == gameObject.name || top.name == ScreenNames.MainMenu);
     }
 
     /// <summary>The win or lose ribbon of robot and two-player games, for two seconds after <paramref name="delay"/>.</summary>

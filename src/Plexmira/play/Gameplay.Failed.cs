@@ -82,9 +82,8 @@ public sealed partial class Gameplay
     {
         var stack = StackManager.Instance;
         if (stack == null) return;
-        while (stack.PeekScreen() is { } top && !top.name.Contains(ScreenNames.Gameplay, StringComparison.Ordinal)
-            && !top.name.Contains(ScreenNames.MainMenu, StringComparison.Ordinal))
-            PopAndClose(stack);
-        if (stack.PeekScreen() is { } play && play.name.Contains(ScreenNames.Gameplay, StringComparison.Ordinal)) PopAndClose(stack);
+        static bool IsPlay(SceneObject o) => o.name.Contains(ScreenNames.Gameplay, StringComparison.Ordinal);
+        stack.CloseScreensAbove(top => IsPlay(top) || top.name.Contains(ScreenNames.MainMenu, StringComparison.Ordinal));
+        if (stack.PeekScreen() is { } play && IsPlay(play)) stack.CloseTop();
     }
 }

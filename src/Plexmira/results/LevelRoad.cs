@@ -24,15 +24,7 @@ public static class LevelRoad
     {
         var stack = StackManager.Instance;
         if (stack == null || !stack.IsScreenInStack(ScreenNames.MainMenu)) return;
-        while (stack.GameWindowStack.Count > 0 && stack.PeekScreenName() != ScreenNames.MainMenu)
-        {
-            var top = stack.PopScreeen();
-            if (top == null) break;
-            string name = top.name;
-            if (stack.GetPrespawnedScreenData(top) != null || name == ScreenNames.Episodes) top.SetActive(false);
-            else EngineObject.Destroy(top);
-            stack.InvokeScreenStatusUpdate(false, name);
-        }
+        stack.CloseScreensAbove(top => top.name == ScreenNames.MainMenu);
     }
 
     /// <summary>
