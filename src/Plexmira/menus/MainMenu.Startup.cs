@@ -110,7 +110,8 @@ public sealed partial class MainMenu
 
     private IEnumerator DelayCallIAC()
     {
-        while (!MenuNeighbours.Current.HasInAppUpdate) yield return new WaitForSeconds(0.5f);
+        // a frame first: the menu is enabled before the stack puts it on top, and the flow asks for the top
+        do yield return null; while (!MenuNeighbours.Current.HasInAppUpdate);
         if (PreferenceStore.GetInt(GDPRPopupKey, 0) == 1) MenuNeighbours.Current.InappUpdateFlowProcess();
     }
 

@@ -95,7 +95,7 @@ public static class GameServices
 
         // the menus: daily rewards, tournaments and house ads are not built; the chapter downloads are
         var downloads = new ChapterDownloadService();
-        MenuNeighbours.CurrentSlot.FillWithStandIn();
+        MenuNeighbours.CurrentSlot.Fill(new GameMenuNeighbours()); // the in-app update and social login; the rest stands in
         MainMenuHandOffs.CurrentSlot.FillWithStandIn();
         ChapterDownloads.CurrentSlot.Fill(downloads);
 

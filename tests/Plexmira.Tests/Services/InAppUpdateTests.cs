@@ -154,3 +154,20 @@ public sealed class InAppUpdateTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 }
+
+[Collection("Engine")]
+public sealed class MenuUpdateFlowTests
+{
+    [Fact]
+    public void The_main_menu_starts_the_update_flow_by_itself_once_consent_is_given()
+    {
+        var store = new FakeUpdateService();
+        using var game = new GameDriver(beforeBoot: () =>
+        {
+            ServiceLinks.Update = store;
+            PreferenceStore.SetInt(RateUs_Manage.currentSessionCount, 1);
+        });
+        game.WaitUntil(() => store.Prompts > 0, 60 * 10, "the store's update prompt");
+        Assert.True(InAppUpdateController.Instance!.shownInThisSession);
+    }
+}
