@@ -15,6 +15,10 @@ public sealed class InAppUpdateTests : IDisposable
 
     public InAppUpdateTests()
     {
+        // the menu's own flow at boot has run against the local store: start these runs from a clean record
+        _game.Step(5);
+        PreferenceStore.DeleteKey(InAppUpdateController.ForceUpdateNativeShown);
+        PreferenceStore.DeleteKey(InAppUpdateController.EAP_InAppUpdate_Session);
         ServiceLinks.Update = _store;
         ServiceLinks.Player = _player;
     }
