@@ -90,12 +90,21 @@ public sealed class RaylibBackend : IRenderBackend
         var problem = DisplayCheck.Problem(title);
         if (problem is not null) { error = problem; return false; }
         PinGraphicsLibraries();
-        var b = new RaylibBackend(title, hidden);
-        if (!Raylib.IsWindowReady())
+        // A busy X server or GL driver can refuse a context now and grant it a moment later, so a
+        // refusal is tried again twice before the game gives up on its window.
+        RaylibBackend? b = null;
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            error = $"{title} could not open its window (the graphics driver refused).";
+            if (attempt > 0) Thread.Sleep(250 * attempt);
+            b = new RaylibBackend(title, hidden);
+            if (Raylib.IsWindowReady()) break;
             b._disposed = true;
             Raylib.CloseWindow();
+            b = null;
+        }
+        if (b is null)
+        {
+            error = $"{title} could not open its window (the graphics driver refused).";
             return false;
         }
         s_open = true;
