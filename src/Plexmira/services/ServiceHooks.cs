@@ -1,8 +1,8 @@
 namespace Kelvarn.Services;
 
 /// <summary>
-/// The player data's hooks with the two these services answer: the sync-progress handover after a
-/// reward notice, and vibration. Everything else goes on to the hooks that were in place.
+/// The player data's hooks these services answer: the sync-progress handover after a
+/// reward notice, vibration and the downloaded-chapter list. Everything else goes on to the hooks that were in place.
 /// </summary>
 internal sealed class ServiceHooks(IPlayerHooks inner) : IPlayerHooks
 {
@@ -20,8 +20,14 @@ internal sealed class ServiceHooks(IPlayerHooks inner) : IPlayerHooks
     public void CheckforSingleDaySale(bool isFromLevelComplete) => inner.CheckforSingleDaySale(isFromLevelComplete);
     public IReadOnlyList<int> DefaultItemIds(CustomiseItemKind kind) => inner.DefaultItemIds(kind);
     public void SetCustomiseDefaultDataOnLaunch() => inner.SetCustomiseDefaultDataOnLaunch();
-    public IList<int>? DownloadedChapter => inner.DownloadedChapter;
-    public void SetAllChapterDownloaded(bool value) => inner.SetAllChapterDownloaded(value);
+    // the list of chapters whose levels are all here lives with the cloud-side player data
+    public IList<int>? DownloadedChapter => DataBaseManager.Instance?.DownloadedChapter ?? inner.DownloadedChapter;
+
+    public void SetAllChapterDownloaded(bool value)
+    {
+        if (DataBaseManager.Instance is { } db) db.AllChapterDownloaded = value;
+        else inner.SetAllChapterDownloaded(value);
+    }
     public void AchievementSaveInXml(string completedIds) => inner.AchievementSaveInXml(completedIds);
     public int? CurrentSessionCount => inner.CurrentSessionCount;
     public void ShowTestToast(string message) => inner.ShowTestToast(message);

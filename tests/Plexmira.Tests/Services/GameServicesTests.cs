@@ -47,6 +47,18 @@ public sealed class GameServicesTests
     }
 
     [Fact]
+    public void The_chapters_on_the_device_are_listed_and_a_match_draws_its_levels_from_them()
+    {
+        using var game = new GameDriver();
+        var profile = UserProfile.Instance;
+        profile.GetDownoadedChapterList();
+
+        // the first two chapters ship with the game; the fourth is still on the server
+        Assert.Equal([1, 2], DataBaseManager.Instance!.DownloadedChapter.Order());
+        Assert.Equal(Enumerable.Range(26, 25), profile.getDownloadedLevelList([4, 2]).Order());
+    }
+
+    [Fact]
     public void A_missing_part_is_said_once_per_run_whichever_stand_in_meets_it()
     {
         var lines = new List<string>();
