@@ -141,7 +141,8 @@ public static class Program
         {
             try
             {
-                FontLibrary.WarmUp(ProductName);
+                // the loading screen's one text is its bold title
+                FontLibrary.WarmUp(ProductName, namedStart ? null : FontStyle.Bold);
                 LoadingSceneLook.WarmUp();
             }
             catch (Exception) { }
