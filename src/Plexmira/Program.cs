@@ -117,6 +117,7 @@ public static class Program
     /// <summary>
     /// Work done on pool threads while the window opens, each behind its own lock: the XML reader of the
     /// player's record (generated code, some 60 ms the first time; for a start that opens a screen at once),
+    /// the cipher and the embedded store's database library the boot of such a start opens next (some 30 ms),
     /// the screen catalogue (the boot reads it before the first frame of such a start), the loading screen's font faces and its eye.
     /// A failure shows again, and is handled, where the thing is first used on the main thread.
     /// </summary>
@@ -130,23 +131,45 @@ public static class Program
                 try { ScreenCatalogue.Has(ScreenNames.MainMenu); }
                 catch (Exception) { }
             });
+            ThreadPool.QueueUserWorkItem(_ =>
+            {
+                try { WarmUpCipherAndStore(); }
+                catch (Exception) { }
+            });
         }
         ThreadPool.QueueUserWorkItem(_ =>
         {
             try
             {
-                FontLibrary.WarmUp(ProductName);
+                // the loading screen's one text is its bold title
+                FontLibrary.WarmUp(ProductName, namedStart ? null : FontStyle.Bold);
                 LoadingSceneLook.WarmUp();
             }
             catch (Exception) { }
         });
     }
 
+    // A blank record read back from its own text compiles the reader the saved record needs (some 20 ms more).
     private static void WarmUpRecordReader() => ThreadPool.QueueUserWorkItem(_ =>
     {
-        try { _ = new System.Xml.Serialization.XmlSerializer(typeof(UserProfileData)); }
+        try { _ = XmlToClass.stringToClass<UserProfileData>(XmlToClass.ToXmlText(new UserProfileData())); }
         catch (Exception) { }
     });
+
+    // Loads the system's cipher library and the database engine with throwaway inputs: nothing is kept.
+    private static void WarmUpCipherAndStore()
+    {
+        using (var aes = System.Security.Cryptography.Aes.Create())
+        {
+            aes.Key = System.Security.Cryptography.RandomNumberGenerator.GetBytes(32);
+            aes.DecryptEcb(aes.EncryptEcb(new byte[16], System.Security.Cryptography.PaddingMode.PKCS7), System.Security.Cryptography.PaddingMode.PKCS7);
+        }
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=:memory:");
+        db.Open();
+        using var command = db.CreateCommand();
+        command.CommandText = "PRAGMA quick_check;";
+        command.ExecuteScalar();
+    }
 
     // The drawing test screen stands alone; every other screen opens over the main menu. A plain
     // start goes through the loading screen; a screen or level asked for by name opens at once.

@@ -86,6 +86,8 @@ public abstract class Component : EngineObject
     {
         if (IsEnabledInScene || IsDestroyed) return;
         IsEnabledInScene = true;
+        // the canvases keep their list of what to draw until something in it may have changed
+        GameEngine.Current.MarkUiDirty();
         GameEngine.Current.Register(this);
         GameEngine.Current.Safely(OnEnable, this, nameof(OnEnable));
     }
@@ -94,6 +96,7 @@ public abstract class Component : EngineObject
     {
         if (!IsEnabledInScene) return;
         IsEnabledInScene = false;
+        GameEngine.Current.MarkUiDirty();
         GameEngine.Current.Unregister(this);
         GameEngine.Current.Safely(OnDisable, this, nameof(OnDisable));
     }

@@ -77,7 +77,8 @@ public sealed unsafe class FontFace
     public float Kern(int g1, int g2) => StbTrueType.stbtt_GetGlyphKernAdvance(_info, g1, g2) * EmScale;
 
     private HarfBuzzSharp.Font? _shaper;
-    // The shaper reads the font from memory the collector never moves, and keeps its blob and face alive with it.
+    // The shaper reads the face's own bytes, pinned so the collector never moves them (a copy would hold the
+    // file twice), and keeps its blob and face alive with it.
     private HarfBuzzSharp.Blob? _shaperBlob;
     private HarfBuzzSharp.Face? _shaperFace;
     private int _unitsPerEm;
@@ -92,10 +93,9 @@ public sealed unsafe class FontFace
         {
             if (_shaper is null)
             {
-                var native = (IntPtr)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)_data.Length);
-                System.Runtime.InteropServices.Marshal.Copy(_data, 0, native, _data.Length);
-                var blob = _shaperBlob = new HarfBuzzSharp.Blob(native, _data.Length, HarfBuzzSharp.MemoryMode.ReadOnly,
-                    () => System.Runtime.InteropServices.NativeMemory.Free((void*)native));
+                var pin = System.Runtime.InteropServices.GCHandle.Alloc(_data, System.Runtime.InteropServices.GCHandleType.Pinned);
+                var blob = _shaperBlob = new HarfBuzzSharp.Blob(pin.AddrOfPinnedObject(), _data.Length, HarfBuzzSharp.MemoryMode.ReadOnly,
+                    () => pin.Free());
                 var face = _shaperFace = new HarfBuzzSharp.Face(blob, 0);
                 _unitsPerEm = Math.Max(1, face.UnitsPerEm);
                 _shaper = new HarfBuzzSharp.Font(face);

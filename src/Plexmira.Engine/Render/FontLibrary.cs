@@ -55,16 +55,24 @@ public static class FontLibrary
     }
 
     /// <summary>
-    /// Reads the faces that draw <paramref name="sample"/> in the default font and its bold, and readies their
-    /// shapers and rasteriser, so the first text drawn finds them loaded (start-up calls it on a pool thread
-    /// while the window opens). Every face and font is behind its own lock, so any thread may call it.
+    /// Reads the faces that draw <paramref name="sample"/> in the default font and its bold (or only in
+    /// <paramref name="only"/>), and readies their shapers and rasteriser, so the first text drawn finds them
+    /// loaded (start-up calls it on a pool thread while the window opens). A style the first frame never
+    /// draws is better left to load when it is needed: each face holds its file in memory twice.
+    /// Every face and font is behind its own lock, so any thread may call it.
     /// </summary>
-    public static void WarmUp(string sample)
+    public static void WarmUp(string sample, FontStyle? only = null)
     {
         var codepoints = sample.EnumerateRunes().Select(r => r.Value).ToArray();
         if (codepoints.Length == 0) return;
         var shaped = new List<ShapedGlyph>();
-        foreach (var font in new[] { Default, Default.Bold })
+        var fonts = only switch
+        {
+            FontStyle.Normal => new[] { Default },
+            FontStyle.Bold => new[] { Default.Bold },
+            _ => new[] { Default, Default.Bold },
+        };
+        foreach (var font in fonts)
         {
             if (font is null) continue;
             foreach (var face in codepoints.Select(c => font.Resolve(c).face).OfType<FontFace>().Distinct())

@@ -57,6 +57,7 @@ public sealed class Texture
             height = img.Height;
             Pixels = img.Data;
             Version++;
+            SizeChanges++;
             _dirtyAll = true;
             return true;
         }
@@ -110,5 +111,9 @@ public sealed class Texture
         int w = Math.Min(width, newWidth), h = Math.Min(height, newHeight);
         for (int y = 0; y < h; y++) Buffer.BlockCopy(Pixels, y * width * 4, np, y * newWidth * 4, w * 4);
         width = newWidth; height = newHeight; Pixels = np; Version++; _dirtyAll = true;
+        SizeChanges++;
     }
+
+    /// <summary>Counts size changes of any texture: drawn vertices made with the old size are stale.</summary>
+    internal static int SizeChanges { get; private set; }
 }

@@ -95,10 +95,13 @@ public sealed class CanvasScaler : Component
 public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
-    public float alpha { get => _alpha; set { _alpha = Math.Clamp(value, 0, 1); } }
+    public float alpha { get => _alpha; set { _alpha = Math.Clamp(value, 0, 1); UISystem.LookChanged(); } }
     public bool interactable { get; set; } = true;
-    public bool blocksRaycasts { get; set; } = true;
-    public bool ignoreParentGroups { get; set; }
+    private bool _blocksRaycasts = true, _ignoreParentGroups;
+    public bool blocksRaycasts { get => _blocksRaycasts; set { if (_blocksRaycasts == value) return; _blocksRaycasts = value; MarkCanvasesDirty(); } }
+    public bool ignoreParentGroups { get => _ignoreParentGroups; set { if (_ignoreParentGroups == value) return; _ignoreParentGroups = value; MarkCanvasesDirty(); } }
+
+    private static void MarkCanvasesDirty() { if (GameEngine.IsRunning) GameEngine.Current.MarkUiDirty(); }
 }
 
 /// <summary>Lets the graphics below it receive pointer events; a screen turns it off while covered.</summary>

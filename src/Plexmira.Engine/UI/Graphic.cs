@@ -48,10 +48,15 @@ public abstract class Graphic : Component
     private double _fadeStart, _fadeDuration;
     private bool _fadeRealtime;
 
-    public Color color { get => _color; set => _color = value; }
+    public Color color { get => _color; set { _color = value; UISystem.LookChanged(); } }
 
     /// <summary>Whether the graphic catches pointer events (also when fully transparent).</summary>
-    public bool raycastTarget { get; set; } = true;
+    public bool raycastTarget
+    {
+        get => _raycastTarget;
+        set { if (_raycastTarget == value) return; _raycastTarget = value; if (GameEngine.IsRunning) GameEngine.Current.MarkUiDirty(); }
+    }
+    private bool _raycastTarget = true;
 
     public RectTransform rectTransformOfGraphic => transform;
 
@@ -70,7 +75,10 @@ public abstract class Graphic : Component
     }
 
     /// <summary>Sets the rendered alpha at once (as a canvas renderer's alpha).</summary>
-    public void SetRenderedAlpha(float a) { _fadeDuration = 0; _fadeAlpha = a; }
+    public void SetRenderedAlpha(float a) { _fadeDuration = 0; _fadeAlpha = a; UISystem.LookChanged(); }
+
+    /// <summary>True while a cross-fade is under way (the graphic looks different every frame).</summary>
+    internal bool Fading => _fadeDuration > 0;
 
     /// <summary>Fades the rendered alpha (not the colour) to <paramref name="alpha"/> over a duration.</summary>
     public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale)
@@ -80,6 +88,7 @@ public abstract class Graphic : Component
         _fadeFrom = from; _fadeTo = alpha; _fadeRealtime = ignoreTimeScale;
         _fadeStart = ignoreTimeScale ? Time.UnscaledTimeAsDouble : Time.TimeAsDouble;
         _fadeDuration = duration;
+        UISystem.LookChanged();
     }
 
     /// <summary>True when the world point should count as a hit (inside the rectangle by default).</summary>
@@ -93,7 +102,7 @@ public abstract class Graphic : Component
 
     public void SetAllDirty() => GameEngine.Current.MarkUiDirty();
 
-    private float _rasterBucket, _lastScale = float.NaN;
+    private float _rasterBucket, _lastScale = float.NaN, _bucketOf = float.NaN;
     private int _lastFrame = -2;
 
     /// <summary>
@@ -109,13 +118,36 @@ public abstract class Graphic : Component
         float extra = MathF.Max(scale / canvasScale, 1f / 16);
         int frame = Time.frameCount;
         if (_rasterBucket == 0) _rasterBucket = Bucket(MathF.Max(extra, 1f));
-        else if (extra == _lastScale && frame == _lastFrame + 1) _rasterBucket = Bucket(extra); // still for a frame
+        else if (extra == _lastScale && frame == _lastFrame + 1 && extra != _bucketOf) // still for a frame
+        {
+            _rasterBucket = Bucket(extra);
+            _bucketOf = extra;
+        }
         _lastScale = extra;
         _lastFrame = frame;
         return canvasScale * _rasterBucket;
     }
 
+    /// <summary>Replays the vertices kept under <paramref name="key"/>, or builds them (<see cref="BuildMesh"/>) and keeps them.</summary>
+    private protected void DrawKept<TKey>(ref MeshCache<TKey>? mesh, ref MeshWriter w, in TKey key) where TKey : struct, IEquatable<TKey>
+    {
+        mesh ??= new MeshCache<TKey>();
+        if (mesh.TryReplay(ref w, key)) return;
+        int start = w.List.VertexCount;
+        BuildMesh(ref w);
+        mesh.Store(w.List, start, key);
+    }
+
+    private protected virtual void BuildMesh(ref MeshWriter w) { }
+
+    /// <summary>A frame drawn from the one before without building this graphic: it counts as drawn the same.</summary>
+    internal virtual void KeepDrawn()
+    {
+        int frame = Time.frameCount;
+        if (_lastFrame == frame - 1) _lastFrame = frame;
+    }
+
     private static float Bucket(float extra) => MathF.Pow(2, MathF.Round(MathF.Log2(extra) * 2) / 2);
 
-    internal override void ResetRuntimeStateForClone() { _rasterBucket = 0; _lastScale = float.NaN; _lastFrame = -2; }
+    internal override void ResetRuntimeStateForClone() { _rasterBucket = 0; _lastScale = _bucketOf = float.NaN; _lastFrame = -2; }
 }

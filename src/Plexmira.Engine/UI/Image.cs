@@ -16,23 +16,35 @@ public class Image : Graphic
     public enum Origin360 { Bottom, Right, Top, Left }
 
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
+    private Type _type = Type.Simple;
+    private FillMethod _fillMethod = FillMethod.Radial360;
+    private int _fillOrigin;
+    private bool _fillClockwise = true;
+    private bool _preserveAspect;
+    private bool _fillCenter = true;
+    private float _cornerRadius;
+    private Color? _gradientBottom;
+    private Color _shadowColor = Color.clear;
+    private Vector2 _shadowOffset = new(0, -6);
+    private float _shadowBlur = 12;
 
-    public Sprite? sprite { get; set; }
-    public Type type { get; set; } = Type.Simple;
-    public FillMethod fillMethod { get; set; } = FillMethod.Radial360;
-    public int fillOrigin { get; set; }
-    public float fillAmount { get => _fillAmount; set => _fillAmount = Math.Clamp(value, 0, 1); }
-    public bool fillClockwise { get; set; } = true;
-    public bool preserveAspect { get; set; }
-    public bool fillCenter { get; set; } = true;
+    public Sprite? sprite { get => _sprite; set { _sprite = value; UISystem.LookChanged(); } }
+    public Type type { get => _type; set { _type = value; UISystem.LookChanged(); } }
+    public FillMethod fillMethod { get => _fillMethod; set { _fillMethod = value; UISystem.LookChanged(); } }
+    public int fillOrigin { get => _fillOrigin; set { _fillOrigin = value; UISystem.LookChanged(); } }
+    public float fillAmount { get => _fillAmount; set { _fillAmount = Math.Clamp(value, 0, 1); UISystem.LookChanged(); } }
+    public bool fillClockwise { get => _fillClockwise; set { _fillClockwise = value; UISystem.LookChanged(); } }
+    public bool preserveAspect { get => _preserveAspect; set { _preserveAspect = value; UISystem.LookChanged(); } }
+    public bool fillCenter { get => _fillCenter; set { _fillCenter = value; UISystem.LookChanged(); } }
 
     /// <summary>Corner radius in reference units for shapes without a sprite.</summary>
-    public float cornerRadius { get; set; }
+    public float cornerRadius { get => _cornerRadius; set { _cornerRadius = value; UISystem.LookChanged(); } }
     /// <summary>Bottom colour of a vertical gradient (the top is <see cref="Graphic.color"/>).</summary>
-    public Color? gradientBottom { get; set; }
-    public Color shadowColor { get; set; } = Color.clear;
-    public Vector2 shadowOffset { get; set; } = new(0, -6);
-    public float shadowBlur { get; set; } = 12;
+    public Color? gradientBottom { get => _gradientBottom; set { _gradientBottom = value; UISystem.LookChanged(); } }
+    public Color shadowColor { get => _shadowColor; set { _shadowColor = value; UISystem.LookChanged(); } }
+    public Vector2 shadowOffset { get => _shadowOffset; set { _shadowOffset = value; UISystem.LookChanged(); } }
+    public float shadowBlur { get => _shadowBlur; set { _shadowBlur = value; UISystem.LookChanged(); } }
 
     /// <summary>Sets the size to the sprite's pixel size.</summary>
     public void SetNativeSize()
@@ -53,11 +65,7 @@ public class Image : Graphic
         var key = new MeshKey(w.LocalToWorld, w.ScreenHeight, w.Alpha, w.PixelScale, transform.rect, color, gradientBottom ?? default,
             gradientBottom.HasValue, shadowColor, shadowOffset, shadowBlur, sprite, sprite?.texture.width ?? 0, sprite?.texture.height ?? 0,
             type, fillMethod, fillOrigin, _fillAmount, fillClockwise, preserveAspect, fillCenter, cornerRadius);
-        _mesh ??= new MeshCache<MeshKey>();
-        if (_mesh.TryReplay(ref w, key)) return;
-        int start = w.List.VertexCount;
-        Build(ref w);
-        _mesh.Store(w.List, start, key);
+        DrawKept(ref _mesh, ref w, key);
     }
 
     internal override void ResetRuntimeStateForClone()
@@ -66,7 +74,13 @@ public class Image : Graphic
         _mesh = null;
     }
 
-    private void Build(ref MeshWriter w)
+    internal override void KeepDrawn()
+    {
+        base.KeepDrawn();
+        _mesh?.Keep();
+    }
+
+    private protected override void BuildMesh(ref MeshWriter w)
     {
         var r = transform.rect;
         if (r.width <= 0 || r.height <= 0) return;

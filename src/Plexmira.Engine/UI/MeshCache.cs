@@ -33,6 +33,13 @@ internal sealed class MeshCache<TKey> where TKey : struct, IEquatable<TKey>
         return true;
     }
 
+    /// <summary>The frame was drawn from the one before, which held these vertices: they stay current.</summary>
+    public void Keep()
+    {
+        int frame = UISystem.DrawFrame;
+        if (_frame == frame - 1) _frame = frame;
+    }
+
     /// <summary>After a build from vertex <paramref name="start"/>: keeps it when it is the second alike in a row.</summary>
     public void Store(DrawList list, int start, in TKey key)
     {

@@ -19,38 +19,47 @@ public class Text : Graphic, ILayoutElement
     private RectF _layoutBox;
     private float _layoutSize;
 
-    public string text { get => _text; set { _text = value ?? ""; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
-    public Font font { get => _font ??= FontLibrary.Default; set { _font = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
-    public int fontSize { get => _fontSize; set { _fontSize = Math.Max(1, value); _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
+    public string text { get => _text; set { _text = value ?? ""; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); UISystem.LookChanged(); } }
+    public Font font { get => _font ??= FontLibrary.Default; set { _font = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); UISystem.LookChanged(); } }
+    public int fontSize { get => _fontSize; set { _fontSize = Math.Max(1, value); _layoutVersion = -1; UISystem.LayoutInputsChanged(this); UISystem.LookChanged(); } }
     private FontStyle _fontStyle = FontStyle.Normal;
-    public FontStyle fontStyle { get => _fontStyle; set { _fontStyle = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
-    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+    public FontStyle fontStyle { get => _fontStyle; set { _fontStyle = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); UISystem.LookChanged(); } }
+    public TextAnchor alignment { get => _alignment; set { _alignment = value; UISystem.LookChanged(); } }
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
     private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
-    public HorizontalWrapMode horizontalOverflow { get => _horizontalOverflow; set { _horizontalOverflow = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
-    public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Overflow;
-    public bool resizeTextForBestFit { get; set; }
+    public HorizontalWrapMode horizontalOverflow { get => _horizontalOverflow; set { _horizontalOverflow = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); UISystem.LookChanged(); } }
+    public VerticalWrapMode verticalOverflow { get => _verticalOverflow; set { _verticalOverflow = value; UISystem.LookChanged(); } }
+    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Overflow;
+    public bool resizeTextForBestFit { get => _resizeTextForBestFit; set { _resizeTextForBestFit = value; UISystem.LookChanged(); } }
+    private bool _resizeTextForBestFit;
     private bool _shrinkToFit, _singleLineFirst;
     private float _minFontScale = 0.6f;
     /// <summary>
     /// Shrinks the text below <see cref="fontSize"/> until it fits its box, down to <see cref="minFontScale"/>
     /// of it (a longer language gets the room it needs without leaving its box). A box without size is left alone.
     /// </summary>
-    public bool shrinkToFit { get => _shrinkToFit; set { _shrinkToFit = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
+    public bool shrinkToFit { get => _shrinkToFit; set { _shrinkToFit = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); UISystem.LookChanged(); } }
     /// <summary>The smallest share of <see cref="fontSize"/> that <see cref="shrinkToFit"/> goes down to.</summary>
-    public float minFontScale { get => _minFontScale; set { _minFontScale = Math.Clamp(value, 0.1f, 1f); _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
+    public float minFontScale { get => _minFontScale; set { _minFontScale = Math.Clamp(value, 0.1f, 1f); _layoutVersion = -1; UISystem.LayoutInputsChanged(this); UISystem.LookChanged(); } }
     /// <summary>With <see cref="shrinkToFit"/>: keep the text on one line while it fits there at some allowed size; wrap only when not.</summary>
-    public bool singleLineFirst { get => _singleLineFirst; set { _singleLineFirst = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
-    public int resizeTextMinSize { get; set; } = 10;
-    public int resizeTextMaxSize { get; set; } = 40;
+    public bool singleLineFirst { get => _singleLineFirst; set { _singleLineFirst = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); UISystem.LookChanged(); } }
+    public int resizeTextMinSize { get => _resizeTextMinSize; set { _resizeTextMinSize = value; UISystem.LookChanged(); } }
+    private int _resizeTextMinSize = 10;
+    public int resizeTextMaxSize { get => _resizeTextMaxSize; set { _resizeTextMaxSize = value; UISystem.LookChanged(); } }
+    private int _resizeTextMaxSize = 40;
     private float _lineSpacing = 1f;
-    public float lineSpacing { get => _lineSpacing; set { _lineSpacing = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); } }
+    public float lineSpacing { get => _lineSpacing; set { _lineSpacing = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); UISystem.LookChanged(); } }
     public bool supportRichText { get; set; }
     /// <summary>Drop shadow of the glyphs (alpha 0 = none).</summary>
-    public Color shadowColor { get; set; } = Color.clear;
-    public Vector2 shadowDistance { get; set; } = new(2, -2);
+    public Color shadowColor { get => _shadowColor; set { _shadowColor = value; UISystem.LookChanged(); } }
+    private Color _shadowColor = Color.clear;
+    public Vector2 shadowDistance { get => _shadowDistance; set { _shadowDistance = value; UISystem.LookChanged(); } }
+    private Vector2 _shadowDistance = new(2, -2);
     /// <summary>Outline of the glyphs (alpha 0 = none), drawn as offset copies.</summary>
-    public Color outlineColor { get; set; } = Color.clear;
-    public float outlineWidth { get; set; } = 2;
+    public Color outlineColor { get => _outlineColor; set { _outlineColor = value; UISystem.LookChanged(); } }
+    private Color _outlineColor = Color.clear;
+    public float outlineWidth { get => _outlineWidth; set { _outlineWidth = value; UISystem.LookChanged(); } }
+    private float _outlineWidth = 2;
 
     /// <summary>The size actually used after best fit.</summary>
     public float EffectiveFontSize { get { EnsureLayout(); return _layout.FontSize; } }
@@ -118,6 +127,7 @@ public class Text : Graphic, ILayoutElement
         _layoutText = null;
         _measure = null;
         _widthText = _heightText = null;
+        _mesh = null;
     }
 
     private void EnsureLayout()
@@ -153,6 +163,8 @@ public class Text : Graphic, ILayoutElement
         _layoutVersion = 0;
         _layoutText = _text;
         _layoutBox = box;
+        _layoutStamp++;
+        UISystem.LookChanged();
     }
 
     /// <summary>
@@ -199,10 +211,30 @@ public class Text : Graphic, ILayoutElement
         return false;
     }
 
+    private MeshCache<MeshKey>? _mesh;
+    // Counts layouts made, so kept vertices never outlive the glyphs they were made from.
+    private int _layoutStamp;
+
+    // Everything the glyph vertices are made from besides the layout itself.
+    private readonly record struct MeshKey(Matrix3x2 ToWorld, float ScreenHeight, float Alpha, float PixelScale, int Layout,
+        Color Color, Color Shadow, Vector2 ShadowDistance, Color Outline, float OutlineWidth);
+
     protected internal override void Populate(ref MeshWriter w)
     {
         if (_text.Length == 0) return;
         EnsureLayout();
+        var key = new MeshKey(w.LocalToWorld, w.ScreenHeight, w.Alpha, w.PixelScale, _layoutStamp, color, shadowColor, shadowDistance, outlineColor, outlineWidth);
+        DrawKept(ref _mesh, ref w, key);
+    }
+
+    internal override void KeepDrawn()
+    {
+        base.KeepDrawn();
+        _mesh?.Keep();
+    }
+
+    private protected override void BuildMesh(ref MeshWriter w)
+    {
         int px = Math.Max(1, (int)MathF.Round(_layoutSize * w.PixelScale));
         float inv = _layoutSize / px; // local units per glyph pixel
         if (outlineColor.a > 0)

@@ -24,14 +24,22 @@ public sealed class UISystem
     internal struct Entry
     {
         public Graphic Graphic;
-        public float Alpha;
+        public int Group; // index in the groups of the last collect, -1 = none
         public RectF Clip; // world space, width < 0 = none
+        public RectF World; // the graphic's own bounds in world space
+        public System.Numerics.Matrix3x2 ToWorld;
+        public float ScaleY; // world units per local unit, vertically
         public bool Hittable;
         public float PixelScale;
         public bool Hidden; // takes hits but is not drawn (a mask that hides its graphic)
     }
 
     private struct CanvasRun { public int Order; public int Sequence; public int First; public int Count; }
+
+    // Canvas groups met by the last collect, parents first: their alpha is read every frame, since it
+    // changes without marking anything.
+    private readonly List<(CanvasGroup group, int parent)> _groups = new();
+    private float[] _groupAlpha = Array.Empty<float>();
 
     internal UISystem(GameEngine engine) { _engine = engine; }
 
@@ -250,13 +258,14 @@ public sealed class UISystem
     {
         _entries.Clear();
         _canvasRuns.Clear();
+        _groups.Clear();
         int seq = 0;
         foreach (var root in _engine.Roots)
         {
             if (!root.activeSelf || root.IsDestroyed) continue;
             var canvas = root.GetComponent<Canvas>();
             if (canvas is null || !canvas.enabled) continue;
-            Walk(root, canvas.sortingOrder, ref seq, 1f, true, null, new RectF(0, 0, -1, -1), canvas.scaleFactor);
+            Walk(root, canvas.sortingOrder, ref seq, -1, true, null, new RectF(0, 0, -1, -1), canvas.scaleFactor);
         }
         // Stable sort of runs by sorting order; entries are reordered into a flat list.
         if (_canvasRuns.Count > 1)
@@ -269,15 +278,16 @@ public sealed class UISystem
         }
         _collectedVersion = RectTransform.Version;
         _dirty = false;
+        _collectedSinceDraw = true;
     }
 
     private int _runStart;
     private int _runOrder;
 
-    private void Walk(SceneObject root, int order, ref int seq, float alpha, bool blocks, GraphicRaycaster? raycaster, RectF clip, float pixelScale)
+    private void Walk(SceneObject root, int order, ref int seq, int group, bool blocks, GraphicRaycaster? raycaster, RectF clip, float pixelScale)
     {
         BeginRun(order, ref seq);
-        WalkInner(root, ref seq, alpha, blocks, raycaster, clip, pixelScale, isRoot: true);
+        WalkInner(root, ref seq, group, blocks, raycaster, clip, pixelScale, isRoot: true);
         EndRun();
     }
 
@@ -288,7 +298,7 @@ public sealed class UISystem
         if (_entries.Count > _runStart) _canvasRuns.Add(new CanvasRun { Order = _runOrder, Sequence = _runSeq, First = _runStart, Count = _entries.Count - _runStart });
     }
 
-    private void WalkInner(SceneObject o, ref int seq, float alpha, bool blocks, GraphicRaycaster? raycaster, RectF clip, float pixelScale, bool isRoot)
+    private void WalkInner(SceneObject o, ref int seq, int group, bool blocks, GraphicRaycaster? raycaster, RectF clip, float pixelScale, bool isRoot)
     {
         var comps = o.ComponentsInternal;
         // a nested canvas with its own sorting starts a run of its own
@@ -300,7 +310,7 @@ public sealed class UISystem
                     int parentOrder = _runOrder;
                     EndRun();
                     BeginRun(nc.sortingOrder, ref seq);
-                    WalkInner(o, ref seq, alpha, blocks, raycaster, clip, pixelScale, isRoot: true);
+                    WalkInner(o, ref seq, group, blocks, raycaster, clip, pixelScale, isRoot: true);
                     EndRun();
                     BeginRun(parentOrder, ref seq);
                     return;
@@ -313,7 +323,8 @@ public sealed class UISystem
             switch (c)
             {
                 case CanvasGroup g when g.isActiveAndEnabled:
-                    alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+                    _groups.Add((g, g.ignoreParentGroups ? -1 : group));
+                    group = _groups.Count - 1;
                     blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
                     break;
                 case GraphicRaycaster gr:
@@ -328,11 +339,15 @@ public sealed class UISystem
         {
             if (comps[i] is Graphic gph && gph.isActiveAndEnabled)
             {
+                var t = gph.transform;
                 _entries.Add(new Entry
                 {
                     Graphic = gph,
-                    Alpha = alpha,
+                    Group = group,
                     Clip = clip,
+                    World = WorldRect(t),
+                    ToWorld = t.localToWorldMatrix,
+                    ScaleY = MathF.Max(0.01f, MathF.Abs(t.lossyScale.Y)),
                     Hittable = blocks && gph.raycastTarget && raycaster is not null && raycaster.isActiveAndEnabled,
                     PixelScale = pixelScale,
                     Hidden = hideOwn,
@@ -349,7 +364,7 @@ public sealed class UISystem
         for (int i = 0; i < children.Count; i++)
         {
             var ch = children[i];
-            if (ch.activeSelf && !ch.IsDestroyed) WalkInner(ch, ref seq, alpha, blocks, raycaster, clip, pixelScale, isRoot: false);
+            if (ch.activeSelf && !ch.IsDestroyed) WalkInner(ch, ref seq, group, blocks, raycaster, clip, pixelScale, isRoot: false);
         }
     }
 
@@ -372,14 +387,49 @@ public sealed class UISystem
         if (_dirty || _collectedVersion != RectTransform.Version) Collect();
     }
 
+    // a hit test may have collected anew since the last frame was drawn
+    private bool _collectedSinceDraw;
+
+    private static int s_look;
+
+    /// <summary>Something a graphic's vertices are made from changed (a colour, alpha, sprite, fill, text style...).</summary>
+    internal static void LookChanged() => s_look++;
+
+    // A frame is drawn from the one before once two frames in a row changed nothing: the second of
+    // them let every graphic settle its raster scale, so the list it made is final.
+    private int _lastLook = -1, _lastTextureSizes = -1, _lastScreenH = -1, _stillFrames;
+
+    private bool NothingChanged(bool collected)
+    {
+        bool same = !collected && s_look == _lastLook && Texture.SizeChanges == _lastTextureSizes && _screenH == _lastScreenH;
+        _lastLook = s_look;
+        _lastTextureSizes = Texture.SizeChanges;
+        _lastScreenH = _screenH;
+        if (same)
+            foreach (var e in _entries)
+                if (e.Graphic.Fading || e.Graphic.IsDestroyed) { same = false; break; }
+        _stillFrames = same ? _stillFrames + 1 : 0;
+        return _stillFrames >= 2;
+    }
+
     /// <summary>Counts drawn frames (a graphic's kept vertices hold only from one frame to the next).</summary>
     internal static int DrawFrame { get; private set; }
 
     internal void Draw(IRenderBackend backend)
     {
         DrawFrame++;
-        // Alpha and colours change without marking anything; collecting each frame keeps them current.
-        Collect();
+        // What is drawn and where is kept until something marks it or moves.
+        EnsureCollected();
+        bool collected = _collectedSinceDraw;
+        _collectedSinceDraw = false;
+        if (NothingChanged(collected))
+        {
+            _drawList.ClearColor = ClearColor;
+            foreach (var e in _entries) e.Graphic.KeepDrawn();
+            Submit(backend);
+            return;
+        }
+        GroupAlphas();
         _drawList.Clear();
         _drawList.ClearColor = ClearColor;
         var w = new MeshWriter { List = _drawList, ScreenHeight = _screenH };
@@ -387,7 +437,7 @@ public sealed class UISystem
         foreach (var e in _entries)
         {
             if (e.Hidden) continue;
-            float a = e.Alpha * e.Graphic.RenderedAlpha;
+            float a = (e.Group < 0 ? 1f : _groupAlpha[e.Group]) * e.Graphic.RenderedAlpha;
             if (a <= 0.001f) continue;
             if (IsCulled(e)) continue;
             if (e.Clip != current)
@@ -396,13 +446,17 @@ public sealed class UISystem
                 if (e.Clip.width >= 0) _drawList.PushClip(new RectF(e.Clip.x, _screenH - e.Clip.yMax, e.Clip.width, e.Clip.height));
                 current = e.Clip;
             }
-            w.LocalToWorld = e.Graphic.transform.localToWorldMatrix;
+            w.LocalToWorld = e.ToWorld;
             w.Alpha = a;
-            var ls = e.Graphic.transform.lossyScale;
-            w.PixelScale = e.Graphic.RasterScale(MathF.Max(0.01f, MathF.Abs(ls.Y)), e.PixelScale);
+            w.PixelScale = e.Graphic.RasterScale(e.ScaleY, e.PixelScale);
             try { e.Graphic.Populate(ref w); }
             catch (Exception ex) { Log.Exception(ex, "Drawing " + e.Graphic); }
         }
+        Submit(backend);
+    }
+
+    private void Submit(IRenderBackend backend)
+    {
         foreach (var cmd in _drawList.Commands) if (cmd.Texture is not null) GlyphAtlas.MarkDrawn(cmd.Texture);
         GlyphAtlas.Commit(backend.Release);
         backend.Submit(_drawList);
@@ -412,7 +466,7 @@ public sealed class UISystem
     // their rectangle, so they get a margin.
     private bool IsCulled(in Entry e)
     {
-        var r = WorldRect(e.Graphic.transform);
+        var r = e.World;
         if (e.Graphic is Text) r = new RectF(r.x - r.width * 0.5f, r.y - r.height * 0.5f, r.width * 2, r.height * 2);
         else if (e.Graphic is Image img && img.shadowColor.a > 0)
         {
@@ -421,6 +475,16 @@ public sealed class UISystem
         }
         if (e.Clip.width >= 0 && !r.Overlaps(e.Clip)) return true;
         return !r.Overlaps(new RectF(0, 0, _screenW, _screenH));
+    }
+
+    private void GroupAlphas()
+    {
+        if (_groupAlpha.Length < _groups.Count) _groupAlpha = new float[_groups.Count * 2];
+        for (int i = 0; i < _groups.Count; i++)
+        {
+            var (g, parent) = _groups[i];
+            _groupAlpha[i] = (parent < 0 ? 1f : _groupAlpha[parent]) * g.alpha;
+        }
     }
 
     /// <summary>The topmost graphic that takes a hit at a world point, or null.</summary>

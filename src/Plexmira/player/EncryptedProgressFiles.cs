@@ -3,7 +3,10 @@ using Plexmira.Engine.Core;
 
 namespace Kelvarn;
 
-/// <summary>The level files in the encrypted text format, written whole through a temporary file; a plain file is read as it is.</summary>
+/// <summary>
+/// The level files in the encrypted text format, written whole through a temporary file unless the file holds
+/// those bytes already; a plain file is read as it is.
+/// </summary>
 public sealed class EncryptedProgressFiles : IProgressFiles
 {
     public string? ReadText(string path)
@@ -25,7 +28,10 @@ public sealed class EncryptedProgressFiles : IProgressFiles
     {
         try
         {
-            AtomicFile.WriteAllText(path, DataEncryptor.Encrypt(text) ?? text);
+            var bytes = Encoding.UTF8.GetBytes(DataEncryptor.Encrypt(text) ?? text);
+            // the same bytes already there are not written again: a start saves the level file it just read
+            if (File.Exists(path) && new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes)) return true;
+            AtomicFile.WriteAllBytes(path, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
