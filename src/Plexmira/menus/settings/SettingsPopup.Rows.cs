@@ -89,11 +89,14 @@ public sealed partial class SettingsPopup
         UiFactory.Place(moreGamesHouseAd, UiFactory.Bottom, new Vector2(0, FooterHeight + StripHeight / 2), new Vector2(540, StripHeight - 12));
         moreGamesHouseAd.SetActive(false);
 
-        txtUID = UiFactory.Label(p.Body, "txtUID", "", Theme.SmallSize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
-        UiFactory.Place(txtUID.gameObject, UiFactory.Bottom, new Vector2(-70, 84), new Vector2(400, 48));
-        _copy = UiText.Bind(UiFactory.Button(p.Body, "CopyButton", "", ButtonStyle.Secondary, new Vector2(128, 56), new Vector2(206, 84), UiFactory.Bottom), "txtCopy");
-        txtAppVersion = UiFactory.Label(p.Body, "txtAppVersion", "", Theme.SmallSize, Theme.TextMuted, alignment: TextAnchor.MiddleCenter);
-        UiFactory.Place(txtAppVersion.gameObject, UiFactory.Bottom, new Vector2(0, 24), new Vector2(540, 36));
+        // the id is long: its line keeps to one line and shrinks
+        txtUID = UiFactory.Label(p.Body, "txtUID", "", Theme.SmallSize, Theme.TextDark, bold: true);
+        txtUID.horizontalOverflow = HorizontalWrapMode.Overflow;
+        UiFactory.Place(txtUID.gameObject, UiFactory.Bottom, new Vector2(0, 94), new Vector2(540, 40));
+        _copy = UiText.Bind(UiFactory.Button(p.Body, "CopyButton", "", ButtonStyle.Secondary, new Vector2(128, 52), new Vector2(206, 38), UiFactory.Bottom), "txtCopy");
+        txtAppVersion = UiFactory.Label(p.Body, "txtAppVersion", "", Theme.SmallSize, Theme.TextMuted, alignment: TextAnchor.MiddleLeft);
+        txtAppVersion.horizontalOverflow = HorizontalWrapMode.Overflow;
+        UiFactory.Place(txtAppVersion.gameObject, UiFactory.Bottom, new Vector2(-70, 38), new Vector2(390, 36));
     }
 
     private void Add(SceneObject list, string name, string labelId, string handler, float lockSeconds = ButtonPattern.DefaultLockSeconds, float delay = ButtonDelay)
