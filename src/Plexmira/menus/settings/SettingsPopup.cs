@@ -28,6 +28,8 @@ public sealed partial class SettingsPopup : ScreenTemplate
     /// <summary>The first settings screen made; a destroyed one counts as none.</summary>
     public static SettingsPopup? Instance;
 
+    static SettingsPopup() => StaticState.Register(typeof(SettingsPopup), () => Instance = null);
+
     public bool isApple;
 
     public Text txtUID = null!, txtAppVersion = null!, loginText = null!;
