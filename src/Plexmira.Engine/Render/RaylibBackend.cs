@@ -357,6 +357,9 @@ public sealed class RaylibBackend : IRenderBackend
         SweepCollected();
     }
 
+    /// <summary>Puts a text on the desktop's clipboard.</summary>
+    public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
+
     /// <summary>
     /// Writes the last submitted frame to a PNG. Outside a frame the back buffer no longer holds it
     /// (it was swapped), so the frame is drawn again into the back buffer, read and not shown.

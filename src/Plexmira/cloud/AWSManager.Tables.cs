@@ -117,6 +117,11 @@ public sealed partial class AWSManager
     public void InsertDataInAWS(string _TableName, List<AttributeField> expressionAttributeValues, Action<bool>? OnInsertDataStatus)
     {
         if (!Guard(() => InsertDataInAWS(_TableName, expressionAttributeValues, OnInsertDataStatus), true)) return;
+        if (!FormRowLimits.Admit(_TableName, expressionAttributeValues))
+        {
+            OnInsertDataStatus?.Invoke(false);
+            return;
+        }
         CrashLine("insert_data_in_aws_start");
         if (!TryBuild(() => CloudRequestBuilder.Row(expressionAttributeValues), out var row)) return;
         var client = Client;

@@ -53,29 +53,7 @@ public sealed class PausePopup : ScreenTemplate
         UiFactory.Place(row, UiFactory.Centre, new Vector2(0, y), new Vector2(440, 76));
         var label = UiText.Bind(UiFactory.Label(row, "Label", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft), labelId);
         UiFactory.Place(label.gameObject, new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(260, 70));
-        var sw = UiFactory.Child(row, name);
-        UiFactory.Place(sw, new Vector2(1, 0.5f), new Vector2(-65, 0), new Vector2(130, 64));
-        var track = sw.AddComponent<Image>();
-        track.color = Theme.SwitchTrack;
-        track.cornerRadius = 32;
-        var btnOn = UiFactory.Child(sw, "btnOn");
-        btnOn.transform.Stretch();
-        var lit = UiFactory.Child(btnOn, "btnEnable_sliced");
-        lit.transform.Stretch();
-        var litImage = lit.AddComponent<Image>();
-        litImage.color = Theme.PrimaryTop;
-        litImage.cornerRadius = 32;
-        litImage.raycastTarget = false;
-        var knob = UiFactory.Child(btnOn, "btnOn_sliced");
-        UiFactory.Place(knob, UiFactory.Centre, new Vector2(30, 0), new Vector2(54, 54));
-        var knobImage = knob.AddComponent<Image>();
-        knobImage.color = Color.white;
-        knobImage.cornerRadius = 27;
-        knobImage.raycastTarget = false;
-        var button = sw.AddComponent<Button>();
-        button.targetGraphic = track;
-        button.pressedScale = Theme.PressedScale;
-        return button;
+        return SwitchLook.Make(row, name, new Vector2(-65, 0));
     }
 
     private static SceneObject Warning(SceneObject root, string name, string messageId, out Button yes, out Button no)
@@ -150,20 +128,7 @@ public sealed class PausePopup : ScreenTemplate
     }
 
     /// <summary>The knob slides to the on or off side and the lit background fades in or out.</summary>
-    public void ButtonAnim(RectTransform t, bool status, float delay)
-    {
-        var lit = t.gameObject.Find("btnOn/btnEnable_sliced")!.GetComponent<Image>()!;
-        var knob = t.gameObject.Find("btnOn/btnOn_sliced")!.transform;
-        float x = status ? 30 : -30;
-        if (delay <= 0)
-        {
-            lit.color = new Color(lit.color.r, lit.color.g, lit.color.b, status ? 1 : 0);
-            knob.anchoredPosition = new Vector2(x, knob.anchoredPosition.Y);
-            return;
-        }
-        lit.DOFade(status ? 1 : 0, delay).SetEase(Ease.Linear).SetTarget(this);
-        knob.DOAnchorPosX(x, delay).SetEase(Ease.Linear).SetTarget(this);
-    }
+    public void ButtonAnim(RectTransform t, bool status, float delay) => SwitchLook.Show(this, t, status, delay);
 
     private bool Swap()
     {

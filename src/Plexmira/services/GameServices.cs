@@ -29,6 +29,7 @@ public static class GameServices
         NeighbourServices.LevelContentSlot, NeighbourServices.CloudSlot, NeighbourServices.ConsentCloudSlot, NeighbourServices.SocialLoginSlot,
         NeighbourServices.MenuSlot, NeighbourServices.AdsSlot, NeighbourServices.PurchasesSlot,
         MenuNeighbours.CurrentSlot, MainMenuHandOffs.CurrentSlot, ChapterDownloads.CurrentSlot,
+        SettingsNeighbours.CurrentSlot,
         PlayServices.BoardSlot, PlayServices.TutorialsSlot, PlayServices.MusicSlot, PlayServices.ComboPowerSlot,
         PlayServices.WalletSlot, PlayServices.ResultsSlot, PlayServices.AdsSlot,
         PlayEndServices.DownloadsSlot, PlayEndServices.TournamentsSlot,
@@ -98,6 +99,7 @@ public static class GameServices
         MenuNeighbours.CurrentSlot.Fill(new GameMenuNeighbours()); // the in-app update and social login; the rest stands in
         MainMenuHandOffs.CurrentSlot.FillWithStandIn();
         ChapterDownloads.CurrentSlot.Fill(downloads);
+        SettingsNeighbours.CurrentSlot.FillWithStandIn(); // restore purchases and the house ads' strip stand in
 
         // the play screen
         PlayServices.BoardSlot.FillWithStandIn();

@@ -112,13 +112,15 @@ public sealed class StackManagerTests : IDisposable
     [MemberData(nameof(Vetoes))]
     public void Vetoing_popups_decide_whether_the_back_key_closes_them(string name, Type component, bool allowed)
     {
-        // the two-player screens and the profile editor have no screen of their own yet: declared here as they will be
+        // the two-player screens have no screen of their own yet: declared here as they will be; a screen
+        // whose own template decides is opened as the game builds it
         var declared = ScreenCatalogue.Has(name) || name == "SomeOtherPopup" ? null : new ScreenAttribute(name) { BackVeto = true };
-        _screens.Add(name, root =>
-        {
-            root.AddComponent(component);
-            if (allowed) root.GetComponent<BackAfterButtonVeto>()?.Let(p => p.isButtonClicked = name != "SomeOtherPopup");
-        }, declared);
+        if (ScreenCatalogue.Find(name)?.TemplateType != component)
+            _screens.Add(name, root =>
+            {
+                root.AddComponent(component);
+                if (allowed) root.GetComponent<BackAfterButtonVeto>()?.Let(p => p.isButtonClicked = name != "SomeOtherPopup");
+            }, declared);
         var popup = Spawn(name);
         _events.Clear();
 

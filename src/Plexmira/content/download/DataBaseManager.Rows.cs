@@ -56,7 +56,7 @@ public sealed partial class DataBaseManager
             S("Coins", Text(r._TotalCoins)), S("Comment", message), S("Email", email), S("FacebookId", MeId),
             S("FreeCoins", Text(r._FreeCoins)), S("FreeHints", Text(r._FreeHints)),
         };
-        if (r._AdvertisingId.Length > 0) row.Add(S("GAID", r._AdvertisingId));
+        if (r._AdvertisingId.Length > 0 && r._AdvertisingId != UserProfileData.NotSet && AdvertisingConsent) row.Add(S("GAID", r._AdvertisingId));
         row.Add(S("IsPaying", PurchaseCount >= 1 ? "1" : "0"));
         row.Add(S("Model", Plexmira.Platform.Device.DeviceNames.SystemDeviceName));
         row.Add(S("OS", RuntimeInformation.OSDescription));
@@ -68,6 +68,9 @@ public sealed partial class DataBaseManager
         row.Add(S("SpentHints", Text(r._SpentHints)));
         return row;
     }
+
+    // the advertising id goes only to a player who agreed to personalised ads
+    private static bool AdvertisingConsent => GDPRController.UserGDPR_Data is { ConsentReceived: true, ads_personalized_status: true };
 
     public void SendFeedbackDataToAWS(string email, string message, string name) => Insert(TABLE_FeedbackData, FeedbackRow(email, message, name));
 

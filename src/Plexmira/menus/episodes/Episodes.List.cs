@@ -23,7 +23,7 @@ public sealed partial class Episodes
     /// <summary>The parts of one chapter row.</summary>
     public sealed class ChapterRow
     {
-        public SceneObject Row = null!, Container = null!, Arrow = null!, Lock = null!, Download = null!, DownloadProgress = null!, Unlock = null!;
+        public SceneObject Row = null!, Container = null!, Arrow = null!, Lock = null!, Download = null!, DownloadProgress = null!, Unlock = null!, Delete = null!;
         public Text Title = null!;
         public bool Unlocked, HasContent, Expanded;
     }
@@ -65,7 +65,8 @@ public sealed partial class Episodes
                 {
                     var downloaded = PlayerSeams.Hooks.DownloadedChapter;
                     if (downloaded != null && !downloaded.Contains(k)) downloaded.Add(k);
-                    row.Arrow.SetActive(true);
+                    if (ChapterDeleteButtonShown(k, l)) row.Delete.SetActive(true);
+                    else row.Arrow.SetActive(true);
                 }
                 else ShowUnlockedDownloadIcon(row, k, l);
                 if (Records.Any(r => r.chapterNo == k))
@@ -143,6 +144,7 @@ public sealed partial class Episodes
         MenuIcons.Add(row.Lock, "Icon", MenuIcon.Lock, 46, Color.white);
         row.Download = RowIcon(o, "imgDownload_sliced", "↓");
         row.DownloadProgress = RowIcon(o, "imgDownloadProgress_sliced", "…");
+        row.Delete = DeleteButton(o, k);
         row.Unlock = UiFactory.Child(o, "episode_unlock");
         row.Unlock.transform.Stretch();
         var glow = row.Unlock.AddComponent<Image>();

@@ -26,10 +26,23 @@ public sealed class CloudRowTests : IDisposable
         var row = DataBaseManager.SupportRow("a@b.c", "help", "Coins");
 
         Assert.Equal(paying, Values(row)["IsPaying"]);
+        // no advertising id is known ("NA"), so none is sent
         Assert.Equal(["GameName", "RegisterDate", "Unique_Id", "AppVersion", "Coins", "Comment", "Email", "FacebookId", "FreeCoins", "FreeHints",
-            "GAID", "IsPaying", "Model", "OS", "PurchasedCoins", "PurchasedHints", "QueryType", "SpentCoins", "SpentHints"], row.Select(f => f.fieldKey));
-        Assert.Equal("NA", Values(row)["GAID"]);
+            "IsPaying", "Model", "OS", "PurchasedCoins", "PurchasedHints", "QueryType", "SpentCoins", "SpentHints"], row.Select(f => f.fieldKey));
         Assert.All(row, f => Assert.Equal(DataType.String, f.fieldDataType));
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void The_advertising_id_goes_into_a_support_row_only_with_consent_to_personalised_ads(bool consent, bool personalised, bool sent)
+    {
+        UserProfile.Instance._UserProfileData._AdvertisingId = "ad-1234";
+        GDPRController.UserGDPR_Data.ConsentReceived = consent;
+        GDPRController.UserGDPR_Data.ads_personalized_status = personalised;
+        var row = DataBaseManager.SupportRow("a@b.c", "help", "Coins");
+        Assert.Equal(sent ? "ad-1234" : null, Values(row).GetValueOrDefault("GAID"));
     }
 
     [Fact]
