@@ -44,13 +44,13 @@ public sealed class AchievementScreen : ScreenTemplate
         UiFactory.MenuBackground(root);
         var title = UiText.Bind(UiFactory.Label(root, "Title", "", Theme.TitleSize, Theme.TextLight, bold: true), "txtAchievements");
         title.outlineColor = Theme.TitleOutline;
-        UiFactory.Place(title.gameObject, UiFactory.Top, new Vector2(-30, -80), new Vector2(330, 70));
+        UiFactory.Place(title.gameObject, UiFactory.Top, new Vector2(20, -80), new Vector2(300, 70));
         close = UiFactory.IconButton(root, "CloseButton", IconKind.Close, ButtonStyle.Danger, 72, new Vector2(-60, -80), new Vector2(1, 1));
-        var pill = MenuIcons.Shape(root, "CoinPill", new Vector2(-470, -80), new Vector2(180, 60), Theme.MenuPill, 30);
-        pill.transform.anchorMin = pill.transform.anchorMax = new Vector2(1, 1);
-        UiFactory.Icon(pill.gameObject, "Coin", IconKind.Coin, 44, Color.white, new Vector2(-60, 0));
+        var pill = MenuIcons.Shape(root, "CoinPill", Vector2.Zero, new Vector2(150, 60), Theme.MenuPill, 30);
+        UiFactory.Place(pill.gameObject, new Vector2(0, 1), new Vector2(90, -80), new Vector2(150, 60));
+        UiFactory.Icon(pill.gameObject, "Coin", IconKind.Coin, 44, Color.white, new Vector2(-48, 0));
         TxtCoin = UiFactory.Label(pill.gameObject, "TxtCoin", "0", Theme.BodySize, Theme.TextLight, bold: true);
-        UiFactory.Place(TxtCoin.gameObject, UiFactory.Centre, new Vector2(20, 0), new Vector2(120, 50));
+        UiFactory.Place(TxtCoin.gameObject, UiFactory.Centre, new Vector2(22, 0), new Vector2(96, 50));
 
         var view = UiFactory.Child(root, "Scroll");
         var vt = view.transform;
@@ -140,6 +140,13 @@ public sealed class AchievementScreen : ScreenTemplate
     {
         s_instance = this;
         ButtonPattern.Bind(close, this, nameof(OnCloseButton), isClose: true);
+        StartRoutine(BuildWhenLoaded());
+    }
+
+    // the store reads its file a moment after the start; a screen opened before that waits for it
+    private IEnumerator BuildWhenLoaded()
+    {
+        for (float waited = 0; waited < 2f && UserDataManager.instance is not { achDetails.Count: > 0 }; waited += Time.unscaledDeltaTime) yield return null;
         BuildList();
     }
 

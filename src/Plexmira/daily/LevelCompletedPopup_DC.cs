@@ -119,6 +119,13 @@ public sealed class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutcome
         var p = Profile;
         string name = Shown.Level.levelName;
         var today = WallClock.Now;
+        CoinValue.text = DailyPopups.Number(p?.GetTotalCoin() ?? 0);
+        if (!DailyLevelName.IsDailyName(name))
+        {
+            // no day to record: nothing is written under a name that is no date
+            Log.Warning($"The daily-challenge result opened for \"{name}\", which is no day; nothing recorded.");
+            return;
+        }
         var win = DailyChallengeDays.RecordWin(name, today, ResultsConfig.Current.DailyChallengeReward);
         Recorded = win;
         FirebaseController.analytics?.SetUserProperty(UserProperty.DailyChallenge_Complete, win.Counter.ToString(CultureInfo.InvariantCulture));
