@@ -102,11 +102,11 @@ public sealed class AchievementScreen : ScreenTemplate
             glow.gameObject.SetActive(false);
         }
         var texts = UiFactory.Child(e, "text-contents");
-        UiFactory.Place(texts, new Vector2(0, 1), new Vector2(345, -60), new Vector2(360, 100));
+        UiFactory.Place(texts, new Vector2(0, 1), new Vector2(325, -60), new Vector2(320, 100));
         var title = UiFactory.Label(texts, "txt-title", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
-        UiFactory.Place(title.gameObject, UiFactory.Top, new Vector2(0, -20), new Vector2(360, 40));
+        UiFactory.Place(title.gameObject, UiFactory.Top, new Vector2(0, -20), new Vector2(320, 40));
         var desc = UiFactory.Label(texts, "txt-desc", "", Theme.SmallSize, Theme.TextMuted, alignment: TextAnchor.MiddleLeft);
-        UiFactory.Place(desc.gameObject, UiFactory.Top, new Vector2(0, -64), new Vector2(360, 40));
+        UiFactory.Place(desc.gameObject, UiFactory.Top, new Vector2(0, -64), new Vector2(320, 40));
         MenuIcons.Shape(texts, "img-Line", new Vector2(0, -150), new Vector2(360, 2), Theme.PanelInset, 0);
         var progress = UiFactory.Child(e, "progress-content");
         UiFactory.Place(progress, new Vector2(0, 0), new Vector2(250, 45), new Vector2(440, 40));
@@ -157,7 +157,26 @@ public sealed class AchievementScreen : ScreenTemplate
 
     private static UserProfile? Profile => UserProfile.HasInstance ? UserProfile.Instance : null;
 
-    protected override void OnEnable() => TxtCoin.text = DailyPopups.Number(Profile?.GetTotalCoin() ?? 0);
+    protected override void OnEnable()
+    {
+        LocaleManager.OnLocaleChangedEvent += OnLocaleChanged;
+        TxtCoin.text = DailyPopups.Number(Profile?.GetTotalCoin() ?? 0);
+    }
+
+    // titles and descriptions are put together here, so they follow a language change themselves
+    private void OnLocaleChanged(Locale _)
+    {
+        foreach (var row in Rows)
+            if (list.Find("ach-" + row.Position.ToString(CultureInfo.InvariantCulture)) is { } e) ShowTexts(e, row.Achievement, row.Achievement.target[Math.Clamp(ShownTarget(row), 0, row.Achievement.target.Count - 1)]);
+    }
+
+    private static int ShownTarget(AchievementRow row) => row.Achievement.star == row.Achievement.targetCount ? row.Achievement.star - 1 : row.Achievement.star;
+
+    private static void ShowTexts(SceneObject e, Achievements a, Ach_Target t)
+    {
+        e.Find("text-contents/txt-title")!.GetComponent<Text>()!.text = UiText.Get(a.title);
+        e.Find("text-contents/txt-desc")!.GetComponent<Text>()!.text = ResultsConfig.Format(t.desc, UserDataManager.NumText(t.totalScore));
+    }
 
     private void BuildList()
     {
@@ -182,8 +201,7 @@ public sealed class AchievementScreen : ScreenTemplate
         var a = row.Achievement;
         var t = a.target[targetIndex];
         for (int n = 1; n <= 3; n++) Light(e, n, n <= row.StarsLit);
-        e.Find("text-contents/txt-title")!.GetComponent<Text>()!.text = UiText.Get(a.title);
-        e.Find("text-contents/txt-desc")!.GetComponent<Text>()!.text = ResultsConfig.Format(t.desc, UserDataManager.NumText(t.totalScore));
+        ShowTexts(e, a, t);
         e.Find("progress-content/txt_achScore")!.GetComponent<Text>()!.text = UserDataManager.NumText(t.currentScore) + "/" + UserDataManager.NumText(t.totalScore);
         e.Find("progress-content/bar-enable")!.GetComponent<Image>()!.fillAmount = t.totalScore > 0 ? t.currentScore / t.totalScore : 1;
         e.Find("reward-content/txt-rewardValue")!.GetComponent<Text>()!.text = (t.completionRewards.Count > 0 ? t.completionRewards[0].Value : 0).ToString(CultureInfo.InvariantCulture);
@@ -318,6 +336,7 @@ public sealed class AchievementScreen : ScreenTemplate
 
     protected override void OnDisable()
     {
+        LocaleManager.OnLocaleChangedEvent -= OnLocaleChanged;
         if (MainMenu.Instance is { } menu)
         {
             menu.OnNotificationStatus();

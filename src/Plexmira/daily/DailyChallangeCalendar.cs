@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
+using Kelvarn.Localization;
 using Kelvarn.Services;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
@@ -166,7 +167,23 @@ public sealed class DailyChallangeCalendar : ScreenTemplate
             }
     }
 
-    protected override void OnEnable() => Layout();
+    protected override void OnEnable()
+    {
+        LocaleManager.OnLocaleChangedEvent += OnLocaleChanged;
+        Layout();
+    }
+
+    protected override void OnDisable() => LocaleManager.OnLocaleChangedEvent -= OnLocaleChanged;
+
+    // the month's name is put together here, so it follows a language change itself
+    private void OnLocaleChanged(Locale _) => ShowMonth(WallClock.Now);
+
+    private void ShowMonth(DateTime today)
+    {
+        string month = MonthName(today.Month);
+        MonthText.text = UiText.Visual(month.ToUpper(CultureInfo.InvariantCulture));
+        LastDayDisc.text = ResultsConfig.Format("txtDCLastDayDisc", month);
+    }
 
     private static UserProfile? Profile => UserProfile.HasInstance ? UserProfile.Instance : null;
 
@@ -184,7 +201,6 @@ public sealed class DailyChallangeCalendar : ScreenTemplate
         GiftLevels = DailyChallengeDays.GiftLevels.ToList();
         PlayedDays = DailyChallengeDays.PlayedDays();
         var plan = Plan = CalendarPlan.For(today, PlayedDays, Profile?.dailyChallengeLastDayHelpSeen ?? false);
-        string month = MonthName(today.Month);
         if (plan.LastDayNotice)
         {
             if (Profile is { } p) p.dailyChallengeLastDayHelpSeen = true;
@@ -194,7 +210,6 @@ public sealed class DailyChallangeCalendar : ScreenTemplate
             BadgeRoot.transform.anchoredPosition = BadgeAtNotice;
             LastDayTitle.SetActive(true);
             LastDayDisc.gameObject.SetActive(true);
-            LastDayDisc.text = ResultsConfig.Format("txtDCLastDayDisc", month);
         }
         else if (plan.AllDone)
         {
@@ -202,7 +217,7 @@ public sealed class DailyChallangeCalendar : ScreenTemplate
             AllDoneText.SetActive(true);
         }
         MedalCounter.text = plan.Counter;
-        MonthText.text = month.ToUpper(CultureInfo.InvariantCulture);
+        ShowMonth(today);
         YearText.text = today.Year.ToString(CultureInfo.InvariantCulture);
         for (int w = 0; w < CalendarPlan.Weeks; w++)
             for (int c = 0; c < CalendarPlan.WeekDays; c++) ShowCell(plan, w, c);

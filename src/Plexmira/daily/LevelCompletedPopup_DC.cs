@@ -139,11 +139,21 @@ public sealed class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutcome
         }
         int before = (p?.GetTotalCoin() ?? 0) - (GiftIndex > 0 ? currentCoinReward : 0);
         CoinValue.text = before.ToString("N0", CultureInfo.InvariantCulture);
-        int month = DailyLevelName.MonthOf(name);
-        titleText.text = UiText.Visual((month is >= 1 and <= 12 ? DailyChallangeCalendar.MonthName(month) : "") + " " + win.Day.ToString(CultureInfo.InvariantCulture));
+        ShowTitle();
         if (GiftIndex > 0) ShowGift();
         StartRoutine(PurchaseClickable());
     }
+
+    private void ShowTitle()
+    {
+        if (Recorded is not { } win) return;
+        int month = DailyLevelName.MonthOf(Shown.Level.levelName);
+        titleText.text = UiText.Visual((month is >= 1 and <= 12 ? DailyChallangeCalendar.MonthName(month) : "") + " " + win.Day.ToString(CultureInfo.InvariantCulture));
+    }
+
+    protected override void OnEnable() => Localization.LocaleManager.OnLocaleChangedEvent += OnLocaleChanged;
+
+    private void OnLocaleChanged(Localization.Locale _) => ShowTitle();
 
     private IEnumerator PurchaseClickable()
     {
@@ -197,6 +207,7 @@ public sealed class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutcome
 
     protected override void OnDisable()
     {
+        Localization.LocaleManager.OnLocaleChangedEvent -= OnLocaleChanged;
         if (!videoWatched) ResultSounds.InterstitialAtHide("DailyChallengeLevelComplete", -1);
         videoWatched = false;
     }
