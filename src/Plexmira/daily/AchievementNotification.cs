@@ -33,7 +33,7 @@ public sealed class AchievementNotification : Component
             toast = Create(canvas);
         }
         toast.titelText.text = UiText.Get(a.title);
-        toast.disText.text = ResultsConfig.Format(t.desc, UserDataManager.NumText(t.totalScore));
+        DailyPopups.ShowWrapped(toast.disText, ResultsConfig.FormatLogical(t.desc, UserDataManager.NumText(t.totalScore)));
     }
 
     private static AchievementNotification Create(SceneObject parent)
@@ -54,7 +54,8 @@ public sealed class AchievementNotification : Component
         var star = UiFactory.Icon(banner, "img_star", IconKind.Star, 30, Theme.Coin, new Vector2(-150, -24));
         star.raycastTarget = false;
         var desc = UiFactory.Label(banner, "disText", "", Theme.SmallSize, Theme.TextMuted, alignment: TextAnchor.MiddleLeft);
-        UiFactory.Place(desc.gameObject, UiFactory.Centre, new Vector2(55, -24), new Vector2(390, 40));
+        UiFactory.Place(desc.gameObject, UiFactory.Centre, new Vector2(55, -24), new Vector2(390, 44));
+        desc.shrinkToFit = true;
         var animator = banner.AddComponent<Animator>();
         animator.AddClip(new AnimationClip("SlideIn")
             .Position("", (0, new Vector2(0, 160)), (0.35f, new Vector2(0, -90)), (2.85f, new Vector2(0, -90)), (3.2f, new Vector2(0, 160))));

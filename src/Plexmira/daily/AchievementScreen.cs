@@ -106,7 +106,9 @@ public sealed class AchievementScreen : ScreenTemplate
         var title = UiFactory.Label(texts, "txt-title", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
         UiFactory.Place(title.gameObject, UiFactory.Top, new Vector2(0, -20), new Vector2(320, 40));
         var desc = UiFactory.Label(texts, "txt-desc", "", Theme.SmallSize, Theme.TextMuted, alignment: TextAnchor.MiddleLeft);
-        UiFactory.Place(desc.gameObject, UiFactory.Top, new Vector2(0, -64), new Vector2(320, 40));
+        UiFactory.Place(desc.gameObject, UiFactory.Top, new Vector2(0, -72), new Vector2(320, 56));
+        desc.shrinkToFit = true;
+        desc.minFontScale = 0.5f;
         MenuIcons.Shape(texts, "img-Line", new Vector2(0, -150), new Vector2(360, 2), Theme.PanelInset, 0);
         var progress = UiFactory.Child(e, "progress-content");
         UiFactory.Place(progress, new Vector2(0, 0), new Vector2(250, 45), new Vector2(440, 40));
@@ -175,7 +177,7 @@ public sealed class AchievementScreen : ScreenTemplate
     private static void ShowTexts(SceneObject e, Achievements a, Ach_Target t)
     {
         e.Find("text-contents/txt-title")!.GetComponent<Text>()!.text = UiText.Get(a.title);
-        e.Find("text-contents/txt-desc")!.GetComponent<Text>()!.text = ResultsConfig.Format(t.desc, UserDataManager.NumText(t.totalScore));
+        DailyPopups.ShowWrapped(e.Find("text-contents/txt-desc")!.GetComponent<Text>()!, ResultsConfig.FormatLogical(t.desc, UserDataManager.NumText(t.totalScore)));
     }
 
     private void BuildList()

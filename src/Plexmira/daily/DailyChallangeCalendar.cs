@@ -76,6 +76,7 @@ public sealed class DailyChallangeCalendar : ScreenTemplate
         LastDayTitle = UiText.Bind(UiFactory.Label(BadgeRoot, "LastDayTitle", "", Theme.HeaderSize, Theme.Coin, bold: true), "txtDCLastDayTitle").gameObject;
         UiFactory.Place(LastDayTitle, UiFactory.Bottom, new Vector2(0, -60), new Vector2(540, 50));
         LastDayDisc = UiFactory.Label(BadgeRoot, "LastDayDisc", "", Theme.BodySize, Theme.TextLight);
+        LastDayDisc.shrinkToFit = true;
         UiFactory.Place(LastDayDisc.gameObject, UiFactory.Bottom, new Vector2(0, -170), new Vector2(540, 150));
         LastDayTitle.SetActive(false);
         LastDayDisc.gameObject.SetActive(false);
@@ -182,7 +183,7 @@ public sealed class DailyChallangeCalendar : ScreenTemplate
     {
         string month = MonthName(today.Month);
         MonthText.text = UiText.Visual(month.ToUpper(CultureInfo.InvariantCulture));
-        LastDayDisc.text = ResultsConfig.Format("txtDCLastDayDisc", month);
+        DailyPopups.ShowWrapped(LastDayDisc, ResultsConfig.FormatLogical("txtDCLastDayDisc", month));
     }
 
     private static UserProfile? Profile => UserProfile.HasInstance ? UserProfile.Instance : null;

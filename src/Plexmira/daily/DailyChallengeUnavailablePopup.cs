@@ -24,6 +24,7 @@ public sealed class DailyChallengeUnavailablePopup : ScreenTemplate
         UiText.Bind(p.Title, "txtDCTitle");
         close = p.Close!;
         changeingText = UiFactory.Label(p.Body, "changeingText", "", Theme.BodySize, Theme.TextDark);
+        changeingText.shrinkToFit = true;
         UiFactory.Place(changeingText.gameObject, UiFactory.Top, new Vector2(0, -120), new Vector2(480, 200));
         ok = UiText.Bind(UiFactory.Button(p.Body, "OkButton", "", ButtonStyle.Primary, new Vector2(260, 90), new Vector2(0, 50), UiFactory.Bottom), "txtDCOk");
     }
@@ -39,7 +40,7 @@ public sealed class DailyChallengeUnavailablePopup : ScreenTemplate
     {
         if (changeingText == null) return;
         bool second = PreferenceStore.GetString(DailyChallengeDays.UnavailableKey, First) == Second;
-        changeingText.text = UiText.Get(second ? Second : First);
+        DailyPopups.ShowWrapped(changeingText, UiText.GetLogical(second ? Second : First));
         PreferenceStore.SetString(DailyChallengeDays.UnavailableKey, second ? First : Second);
         LocaleManager.Instance?.ChangeFontForText(changeingText);
     }

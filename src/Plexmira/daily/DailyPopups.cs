@@ -34,6 +34,13 @@ public static class DailyPopups
         }
     }
 
+    /// <summary>Shows a text put together in reading order; a right-to-left one is converted as the label wraps it.</summary>
+    public static void ShowWrapped(Text label, string logical)
+    {
+        label.text = logical;
+        Kelvarn.Localization.LocalizationExtention.stringconversion(label, false);
+    }
+
     /// <summary>A daily popup closed: the menu decides its next start-up popup.</summary>
     public static void BackToMenuChain() => MainMenu.Instance?.CheckForOtherPopups();
 
