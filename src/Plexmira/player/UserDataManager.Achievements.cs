@@ -298,6 +298,6 @@ public sealed partial class UserDataManager
         achDetails.Clear();
     }
 
-    // The notice screen belongs to the events part; until it is in, the reached star is only logged.
+    // The notice comes from the daily part, set at boot; without it the reached star is only logged.
     private static void DefaultNotice(Achievements a, Ach_Target t) => SkippedOnce.Note("the achievement notice");
 }

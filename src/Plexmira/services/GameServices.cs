@@ -54,6 +54,7 @@ public static class GameServices
         PlayerSeams.CloudSlot.Fill(new AwsProfileCloud());
         // the services answer the sync handover and vibration; the rest stays with the stand-ins
         PlayerSeams.HooksSlot.Wrap(inner => new ServiceHooks(inner));
+        UserDataManager.ShowAchievementNotice = AchievementNotification.Show; // a reached target shows its notice
         ProgressFiles.CurrentSlot.FillWithStandIn();
         LevelProfile.CurrentSlot.FillWithStandIn();
 

@@ -76,7 +76,6 @@ public sealed partial class EveryScreenTests
     {
         Gameplay.BoostPopupName,
         PowerServices.PowerPurchasePopupName,
-        ScreenNames.LevelCompletedPopup_DC,
         ScreenNames.EventReward_SevenLevel,
         LevelFailedPopup_New.CoinShopPopup,
     };
@@ -112,6 +111,11 @@ public sealed partial class EveryScreenTests
         { "Hint_Help", true, false, false, false },
         { "HelpTapToSelect", true, true, false, false },
         { "PausePopup", false, false, false, false },
+        { ScreenNames.DailyChallangeCalendar, true, false, false, true },
+        { ScreenNames.LevelCompletedPopup_DC, true, false, false, true },
+        { "DailyRewardPopup", true, false, false, true },
+        { "DailyRewardPopupNew", true, false, false, true },
+        { "AchievementScreen", true, false, false, false },
     };
 
     // What the stack does with a screen comes from its [Screen] declaration alone.

@@ -6,7 +6,8 @@ namespace Kelvarn;
 
 /// <summary>
 /// What the local stand-ins serve, made by the level generator on first request: the chapter packs 3 to 52 of the
-/// delivery service, and in the content buckets the level zips from chapter 53 on, the updated levels and the share banners.
+/// delivery service, and in the content buckets the level zips from chapter 53 on, the updated levels, the share banners
+/// and the daily-challenge days.
 /// </summary>
 public sealed class GeneratedContent : IStorageContentSource
 {
@@ -59,10 +60,21 @@ public sealed class GeneratedContent : IStorageContentSource
             && Number(parts[1]["Version-".Length..], "") is int v && Number(parts[2], ".zip") is int l
             && UpdatedLevels.Any(u => u.Version == v && u.Levels.Contains(l)))
             return ChapterPacks.LevelZip(l, v);
+        if (parts.Length == 2 && parts[0] == DailyChallengeDays.StorageFolder && parts[1].EndsWith(".zip", StringComparison.Ordinal)
+            && DailyLevelName.IsDailyName(parts[1][..^4]))
+            return DailyZip(parts[1][..^4]);
         if (parts.Length == 2 && parts[0] == DataBaseManager.NativeShareBannersFolder && parts[1].StartsWith("Banner_", StringComparison.Ordinal)
             && Number(parts[1]["Banner_".Length..], ".jpg") is int b and >= 1 and <= DataBaseManager.BannerCount)
             return ChapterPacks.Banner(b);
         return null;
+    }
+
+    // every player gets the same level on the same day: the date names it
+    private static byte[] DailyZip(string day)
+    {
+        using var m = new MemoryStream();
+        LevelFiles.WriteZip(LevelBundles.Generate(day), m);
+        return m.ToArray();
     }
 
     private static string UpdatedKey(int version, int level) =>

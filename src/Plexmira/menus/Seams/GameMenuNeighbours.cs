@@ -1,8 +1,8 @@
 namespace Kelvarn;
 
 /// <summary>
-/// The main menu's neighbours as the game has them: the in-app update and the social login are in the
-/// game; the rest still answers through <see cref="MenuNotInThisBuild"/>.
+/// The main menu's neighbours as the game has them: the in-app update, the social login and the daily reward
+/// are in the game; the rest still answers through <see cref="MenuNotInThisBuild"/>.
 /// </summary>
 internal sealed class GameMenuNeighbours : IMenuNeighbours
 {
@@ -12,8 +12,8 @@ internal sealed class GameMenuNeighbours : IMenuNeighbours
     public void InappUpdateFlowProcess() => InAppUpdateController.Instance?.InappUpdateFlowProcess();
     public void SocialLogin() => FacebookManager.Instance?.Login();
 
-    public bool IsDailyRewardStatusChecked => _missing.IsDailyRewardStatusChecked;
-    public bool IsDailyRewardAvailable => _missing.IsDailyRewardAvailable;
+    public bool IsDailyRewardStatusChecked => DailyRewardManager.Instance.DailyRewardStatusChecked();
+    public bool IsDailyRewardAvailable => DailyRewardManager.Instance.DailyRewardAvailable();
     public bool HasTournament => _missing.HasTournament;
     public bool IsTournamentComplete => _missing.IsTournamentComplete;
     public bool IsRankinglistFill => _missing.IsRankinglistFill;

@@ -153,6 +153,8 @@ public sealed class EraseRequestTests
                 Assert.Equal(ConsentScreens.PersonalizeDeleteNotice, second.Game.Stack.PeekScreenName());
                 var notice = second.Game.Stack.PeekScreen()!.GetComponent<PersonalizeDeleteNotice>()!;
                 Assert.Equal("March 19, 2026 06:00 AM UTC", notice.EraseDate.text);
+                // a second start has a daily reward due, whose menu step holds the taps a moment
+                second.Game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 300, "input");
                 second.Game.PressBack();
                 second.Game.StepSeconds(1);
                 Assert.Equal(ScreenNames.QuitGamePopup, second.Game.Stack.PeekScreenName());
