@@ -30,6 +30,7 @@ public sealed class leaderBoard : ScreenTemplate
     public bool IsAutoEnable;
     private Button closeButton = null!;
     private readonly List<SceneObject> _rows = new();
+    private bool _barRemoved;
 
     protected override void Build(SceneObject root)
     {
@@ -96,6 +97,7 @@ public sealed class leaderBoard : ScreenTemplate
         var pic = UiFactory.Child(inner, "Image");
         UiFactory.Place(pic, UiFactory.Centre, Vector2.Zero, new Vector2(size - 20, size - 20));
         pic.AddComponent<Image>().preserveAspect = true;
+        pic.SetActive(false);
         var label = UiFactory.Label(o, "Name", "", Theme.SmallSize, Theme.TextLight, bold: true);
         UiFactory.Place(label.gameObject, new Vector2(0.5f, 0), new Vector2(0, -24), new Vector2(190, 36));
         return o;
@@ -127,6 +129,7 @@ public sealed class leaderBoard : ScreenTemplate
         var pic = UiFactory.Child(ring, "Image");
         UiFactory.Place(pic, UiFactory.Centre, Vector2.Zero, new Vector2(62, 62));
         pic.AddComponent<Image>().preserveAspect = true;
+        pic.SetActive(false);
         var user = UiFactory.Label(row, "UserName", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
         UiFactory.Place(user.gameObject, new Vector2(0, 0.5f), new Vector2(270, 0), new Vector2(190, 50));
         var score = UiFactory.Child(row, "Score");
@@ -155,6 +158,8 @@ public sealed class leaderBoard : ScreenTemplate
         TournamentController.OnTournamentCloseEvent += TournamentClose;
         TournamentTimerController.OnTournamentTimerUpdateEvent += OnTournamentTimerUpdateEvent;
         SelectedModeName = "Default";
+        _barRemoved = false;
+        DragContent.transform.offsetMin = new Vector2(0, RowHeight + 24);
         StartRoutine(Opening());
         int count = PreferenceStore.GetInt(CounterKey, 0) + 1;
         PreferenceStore.SetInt(CounterKey, count);
@@ -210,7 +215,7 @@ public sealed class leaderBoard : ScreenTemplate
             {
                 var place = podium switch { 0 => Avatar1, 1 => Avatar2, _ => Avatar3 };
                 place.Find("Name")!.GetComponent<Text>()!.text = own ? UiText.Get("txt_you") : data.UserName;
-                if (!own) place.Find("Image/Image")!.GetComponent<Image>()!.sprite = AvatarOf(data.AvtarId);
+                if (!own) Picture(place.Find("Image/Image")!, AvatarOf(data.AvtarId));
                 podium++;
             }
         }
@@ -247,7 +252,14 @@ public sealed class leaderBoard : ScreenTemplate
             .FirstOrDefault(r => r.Rank == (rank <= 3 ? rank : rank <= 10 ? 4 : rank));
         row.Find("Reward/coinVal")!.GetComponent<Text>()!.text = (reward?.CoinValue ?? 0).ToString(CultureInfo.InvariantCulture);
         row.Find("Reward/hintVal")!.GetComponent<Text>()!.text = (reward?.HintCount ?? 0).ToString(CultureInfo.InvariantCulture);
-        if (!own) row.Find("Avtar/Image/Image")!.GetComponent<Image>()!.sprite = AvatarOf(data.AvtarId);
+        if (!own) Picture(row.Find("Avtar/Image/Image")!, AvatarOf(data.AvtarId));
+    }
+
+    // an avatar without a picture leaves its ring empty rather than drawing a blank square
+    private static void Picture(SceneObject holder, Sprite? sprite)
+    {
+        holder.GetComponent<Image>()!.sprite = sprite;
+        holder.SetActive(sprite != null);
     }
 
     private static Sprite? AvatarOf(int id)
@@ -262,7 +274,7 @@ public sealed class leaderBoard : ScreenTemplate
     /// <summary>The bar repeats the player's row while that row is below the visible part of the list.</summary>
     public void CheckForBottomPanel()
     {
-        if (!PlayerContainer.activeSelf || !MiddlePanel.activeSelf || !OutsidePlayercontent.transform.parent!.gameObject.activeSelf) return;
+        if (_barRemoved || !PlayerContainer.activeSelf || !MiddlePanel.activeSelf) return;
         float rowTop = -PlayerContainer.transform.anchoredPosition.Y - RowHeight / 2 - Content.transform.anchoredPosition.Y;
         float visible = DragContent.transform.rect.height;
         BottomPanel.SetActive(rowTop + RowHeight > visible);
@@ -279,8 +291,8 @@ public sealed class leaderBoard : ScreenTemplate
     /// <summary>The tournament no longer runs: the pinned bar goes and the list reaches the bottom.</summary>
     public void DisableContinueButton()
     {
+        _barRemoved = true;
         BottomPanel.SetActive(false);
-        OutsidePlayercontent.transform.parent!.gameObject.SetActive(false);
         DragContent.transform.offsetMin = Vector2.Zero;
     }
 
@@ -298,8 +310,9 @@ public sealed class leaderBoard : ScreenTemplate
     public void setProfilePicture()
     {
         var picture = UserProfile.HasInstance ? UserProfile.Instance.GetProfilePicture() : null;
-        PlayerContainer.Find("Avtar/Image/Image")!.GetComponent<Image>()!.sprite = picture;
-        OutsidePlayercontent.Find("Avtar/Image/Image")!.GetComponent<Image>()!.sprite = picture;
+        Picture(PlayerContainer.Find("Avtar/Image/Image")!, picture);
+        Picture(OutsidePlayercontent.Find("Avtar/Image/Image")!, picture);
+
     }
 
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);

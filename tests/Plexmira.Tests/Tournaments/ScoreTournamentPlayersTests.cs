@@ -112,6 +112,12 @@ public sealed class ScoreTournamentPlayersTests : IDisposable
             if (wait >= 0)
             {
                 WinALevel(s, wait);
+                // the level-complete popup shows the rank and counts the level's points up
+                s.Game.StepSeconds(4);
+                var panel = s.Game.Stack.PeekScreen()!.Find("MainContent/Body/LeaderBoardContainer")!;
+                Assert.True(panel.activeInHierarchy);
+                Assert.Equal(UserProfile.Instance.TournamentScore.ToString(CultureInfo.InvariantCulture), panel.Find("ScoreTxt")!.GetComponent<Text>()!.text);
+                Assert.Equal(dir == a ? "1" : "2", panel.Find("RankTxt")!.GetComponent<Text>()!.text);
                 Run(s, () => Score(OwnRow(s, "T1")) > 0, "the points on the slot row");
                 points[dir] = Score(OwnRow(s, "T1"));
                 Assert.Equal(points[dir], Engine.ModeScore);
