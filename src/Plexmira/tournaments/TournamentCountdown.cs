@@ -19,8 +19,41 @@ public interface ICountdownEngine
 /// <see cref="TournamentRemainingTime"/> from the server clock and calls <see cref="StartTimer"/>; at zero
 /// the countdown tells its listeners, closes the tournament through the engine and stops.
 /// </summary>
-public abstract class TournamentCountdown<T> : Singleton<T> where T : TournamentCountdown<T>, new()
+public abstract class TournamentCountdown<T> : Component where T : TournamentCountdown<T>, new()
 {
+    // one countdown per tournament for the whole run, kept per twin type
+    private static T? s_instance;
+
+    /// <summary>The countdown, made on first use when none has woken.</summary>
+    public static T Instance
+    {
+        get
+        {
+            if (s_instance != null) return s_instance;
+            var holder = new SceneObject(typeof(T).Name) { HideInHierarchy = true };
+            var made = holder.AddComponent<T>();
+            s_instance ??= made;
+            return s_instance;
+        }
+    }
+
+    public static bool HasInstance => s_instance != null;
+
+    protected override void Awake()
+    {
+        if (s_instance != null && !ReferenceEquals(s_instance, this))
+        {
+            EngineObject.Destroy(gameObject);
+            return;
+        }
+        s_instance = (T)this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_instance, this)) s_instance = null;
+    }
+
     public double TournamentRemainingTime;
     public Text? txtTimer;
 
@@ -30,6 +63,7 @@ public abstract class TournamentCountdown<T> : Singleton<T> where T : Tournament
 
     static TournamentCountdown() => Framework.StaticState.Register(typeof(TournamentCountdown<T>), () =>
     {
+        s_instance = null;
         OnTournamentTimerUpdateEvent = null;
         TournamentCompeteEndText = null;
     });

@@ -43,3 +43,29 @@ public sealed class RewardTierTests
         Assert.Equal(hints, list.Rewards.Select(r => r.HintCount));
     }
 }
+
+[Collection("Engine")]
+public sealed class RewardGrantTests
+{
+    private sealed class Boosts : ITournamentBoosts
+    {
+        public readonly List<string> Given = new();
+        public void SetExtraLife(int seconds) => Given.Add("life " + seconds);
+        public void SetExtraTime(int seconds, int extraSecondsPerLevel) => Given.Add($"time {seconds} +{extraSecondsPerLevel}");
+    }
+
+    [Theory]
+    [InlineData(RewardTiers.UfoDefault, 2, 300, 1, new[] { "life 1200", "time 900 +15" })]
+    [InlineData(RewardTiers.RaceDefault, 2, 100, 1, new[] { "life 600" })]
+    [InlineData("1_Hint-2", 0, 0, 2, new string[0])]
+    public void A_granted_tier_pays_its_coins_and_hints_and_hands_on_its_boosts(string tiers, int index, int coins, int hints, string[] boosts)
+    {
+        var given = new Boosts();
+        using var game = new GameDriver(beforeBoot: () => RewardTiers.Boosts = given);
+        var p = UserProfile.Instance;
+        int c = p.GetTotalCoin(), h = p.GetTotalHint();
+        RewardTiers.Grant(RewardTiers.ReadByKind(tiers, tiers, index));
+        Assert.Equal((c + coins, h + hints), (p.GetTotalCoin(), p.GetTotalHint()));
+        Assert.Equal(boosts, given.Given);
+    }
+}
