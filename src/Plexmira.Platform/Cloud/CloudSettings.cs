@@ -28,6 +28,15 @@ public sealed class CloudSettings
     public string? WebApiAppPhrase { get; set; }
     /// <summary>The https address the review form is posted to; without one no review form is sent.</summary>
     public string? ReviewFormHost { get; set; }
+    /// <summary>
+    /// The embedded store's folder (relative paths from the data folder); installations that name the
+    /// same folder share one store, as players share a cloud.
+    /// </summary>
+    public string? EmbeddedStore { get; set; }
+
+    /// <summary>The embedded store's folder: the one named here, else <paramref name="standard"/>.</summary>
+    public string EmbeddedFolder(string dataFolder, string standard) =>
+        string.IsNullOrWhiteSpace(EmbeddedStore) ? standard : Path.GetFullPath(Path.Combine(dataFolder, EmbeddedStore.Trim()));
 
     public bool UsesWire => !string.IsNullOrWhiteSpace(Endpoint);
 

@@ -172,6 +172,23 @@ public sealed partial class AWSManager
         CloudCall.Run(() => client.UpdateItemAsync(update), error => done(Outcome(error)));
     }
 
+    /// <summary>
+    /// An update that applies only while the row meets <paramref name="condition"/> (its values in
+    /// <paramref name="conditionValues"/>, placeholders of their own), so a write never lands on a row
+    /// that changed under it or that is not there.
+    /// </summary>
+    internal void UpdateDataInAWSWhen(string table, List<AttributeField> key, List<AttributeField> values, UpdateExpressionType type,
+        string condition, Dictionary<string, CloudValue> conditionValues, Action<WriteOutcome>? done)
+    {
+        if (!Guard(() => UpdateDataInAWSWhen(table, key, values, type, condition, conditionValues, done), false)) return;
+        if (!TryBuild(() => (key: CloudRequestBuilder.Row(key), update: CloudRequestBuilder.Update(values, type)), out var built)) return;
+        var all = new Dictionary<string, CloudValue>(built.update.values, StringComparer.Ordinal);
+        foreach (var (name, value) in conditionValues) all[name] = value;
+        var update = new CloudUpdate { Table = table, Key = built.key, UpdateExpression = built.update.expression, Values = all, ConditionExpression = condition };
+        var client = Client;
+        CloudCall.Run(() => client.UpdateItemAsync(update), error => done?.Invoke(Outcome(error)));
+    }
+
     /// <summary>Puts a row only when no row has its key.</summary>
     internal void InsertDataInAWSIfAbsent(string table, List<AttributeField> row, string keyAttribute, Action<WriteOutcome> done)
     {

@@ -86,7 +86,7 @@ public sealed partial class AWSManager : Component
         ApplySettings(settings);
         try
         {
-            _services = settings.CreateServices(DataPaths.Combine(CloudFolderName), CloudTableCatalogue.Tables,
+            _services = settings.CreateServices(settings.EmbeddedFolder(DataPaths.DataFolder, DataPaths.Combine(CloudFolderName)), CloudTableCatalogue.Tables,
                 [ReleaseBucket, TestBucket, HouseAdTestBucket, HouseAdLiveBucket], new GeneratedContent([ReleaseBucket, TestBucket]));
             DataBaseManager.ReviewFormHost = settings.ReviewFormHost;
             _ownsServices = true;

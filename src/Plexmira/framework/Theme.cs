@@ -64,6 +64,10 @@ public static class Theme
     public static readonly Color Miss = Color.FromHex("#FF3B30");
     public static readonly Color Coin = Color.FromHex("#FFC83D");
     public static readonly Color CoinRim = Color.FromHex("#D99A00");
+    // leaderboard ranks 2 and 3 and the player's own row
+    public static readonly Color RankSilver = Color.FromHex("#B8C2CC");
+    public static readonly Color RankBronze = Color.FromHex("#CD7F45");
+    public static readonly Color RankOwnRow = Color.FromHex("#FFF1C9");
 
     // Main menu and its picture
     public static readonly Color MenuPill = new(0, 0, 0, 0.28f);

@@ -45,6 +45,7 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate, IShowsOutcome
     private SceneObject bonusRow = null!, withRewardObj = null!, withOutRewardObj = null!, giftBox = null!;
     private Button nextButton = null!, backButton = null!, continueButton = null!, funModesButton = null!, shareButton = null!, giftInfoButton = null!;
     private SceneObject giftInfoObj = null!;
+    private LevelCompleteTournamentPanel tournamentPanel = null!;
     private bool _opened;
 
     protected override void Build(SceneObject root)
@@ -101,6 +102,7 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate, IShowsOutcome
         UiFactory.Place(withOutRewardObj, UiFactory.Centre, new Vector2(0, -110), new Vector2(500, 120));
         var keep = UiText.Bind(UiFactory.Label(withOutRewardObj, "Message", "", Theme.BodySize, Theme.TextMuted), "txtFillStarBar", multiLine: true);
         keep.transform.Stretch();
+        tournamentPanel = LevelCompleteTournamentPanel.Build(body, new Vector2(0, -110));
 
         funModesButton = UiText.Bind(UiFactory.Button(body, "FunModesButton", "", ButtonStyle.Secondary, new Vector2(170, 68), new Vector2(-180, 160), UiFactory.Bottom), "txtFunModes");
         shareButton = UiText.Bind(UiFactory.Button(body, "ShareButton", "", ButtonStyle.Secondary, new Vector2(170, 68), new Vector2(0, 160), UiFactory.Bottom), "txtShare");
@@ -282,6 +284,7 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate, IShowsOutcome
         yield return new WaitForSeconds(1f);
         if (!replay && remaining > 0)
         {
+            StartRoutine(tournamentPanel.TournamentButtonOnOff(PreferenceStore.GetInt(TournamentController.RunningKey, 0) == 1, Shown.Type));
             goldenBarImage.DOFillAmount(Math.Min(1, starValue), 1f).SetTarget(this);
             if (bonusRow.activeSelf) StartRoutine(BonusTimeReduce(remaining));
             yield return new WaitForSeconds(1.2f);
@@ -289,6 +292,7 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate, IShowsOutcome
         else goldenBarImage.fillAmount = Math.Min(1, starValue);
         if (GiftPaid)
         {
+            tournamentPanel.Hide();
             giftBox.transform.DOScale(1.3f, 0.3f).SetLoops(2, LoopType.Yoyo).SetTarget(this);
             yield return new WaitForSeconds(0.5f);
             withRewardObj.SetActive(true);
@@ -299,7 +303,8 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate, IShowsOutcome
             goldenBarImage.DOFillAmount(0, 0.5f).SetDelay(1f).SetTarget(this);
             barImage.fillAmount = 0;
         }
-        else withOutRewardObj.SetActive(true);
+        // the tournament panel takes the place of the star bar's hint
+        else withOutRewardObj.SetActive(!tournamentPanel.IsTournamentOnLocal);
         if (NativeReview_Manager.HasInstance && NativeReview_Manager.Instance.IsReviewLaunchDue(LevelNo)) NativeReview_Manager.Instance.LaunchNativeRate(1f);
     }
 

@@ -35,6 +35,7 @@ public static class GameServices
         PlayEndServices.DownloadsSlot, PlayEndServices.TournamentsSlot,
         PowerServices.ShopSlot, PowerServices.VideosSlot, PowerServices.ExtraLifeSecondsLeftSlot,
         ResultsSeams.VideosSlot,
+        RewardTiers.BoostsSlot,
     ];
 
     /// <summary>Fills every slot; the boot calls it once per run, and a second call is a fault.</summary>
@@ -70,7 +71,7 @@ public static class GameServices
         // the cloud layer's neighbours
         CloudNeighbours.GameUserSlot.FillWithStandIn();
         CloudNeighbours.PlayerDataSlot.FillWithStandIn();
-        CloudNeighbours.ServicesSlot.FillWithStandIn();
+        CloudNeighbours.ServicesSlot.Wrap(inner => new ScoreTournamentCloud(inner)); // the score tournament; the rest stands in
 
         // social, review, update, share and device services: the local ones, made on first use
         ServiceLinks.RemoteSlot.FillWithStandIn();
@@ -111,12 +112,13 @@ public static class GameServices
         PlayServices.ResultsSlot.FillWithStandIn();
         PlayServices.AdsSlot.FillWithStandIn(); // no interstitials in this build
         PlayEndServices.DownloadsSlot.Fill(downloads);
-        PlayEndServices.TournamentsSlot.FillWithStandIn(); // no tournaments in this build
+        PlayEndServices.TournamentsSlot.Wrap(inner => new ScoreTournamentPlay(inner)); // the score tournament; no UFO or road race yet
         PowerServices.ShopSlot.FillWithStandIn();
         PowerServices.VideosSlot.FillWithStandIn(); // no rewarded videos in this build
         PowerServices.ExtraLifeSecondsLeftSlot.FillWithStandIn(); // the events that own the boost are not built
 
         // the result popups
         ResultsSeams.VideosSlot.FillWithStandIn(); // no rewarded videos in this build
+        RewardTiers.BoostsSlot.FillWithStandIn(); // the events that own the boosts are not built
     }
 }

@@ -32,7 +32,11 @@ internal sealed class ProfilePlayerLink : IPlayerLink
         return UserProfile.Instance.GetTotalCoin() == before + amount;
     }
 
-    public void ResetTournaments() => MissingOnce.Say("The tournaments are not in this build; their local data has nothing to reset.");
+    public void ResetTournaments()
+    {
+        TournamentController.Instance?.ResetTournamentdata();
+        MissingOnce.Say("The UFO and road-race tournaments are not in this build; their local data has nothing to reset.");
+    }
 
     public void ResetRateUsCountOnLevelComplete() => UserProfile.Instance.RateUsCountOnLevelComplete = 0;
 

@@ -46,6 +46,8 @@ internal sealed class EmbeddedDatabase : IDisposable
         try
         {
             connection.Open();
+            // other installations may share the file: a writer waits for another's transaction instead of failing
+            Execute(connection, "PRAGMA busy_timeout=10000;");
             Execute(connection, "PRAGMA journal_mode=WAL;");
             Execute(connection, "PRAGMA synchronous=FULL;");
             Execute(connection, """

@@ -1,8 +1,8 @@
 namespace Kelvarn;
 
 /// <summary>
-/// The main menu's neighbours as the game has them: the in-app update, the social login and the daily reward
-/// are in the game; the rest still answers through <see cref="MenuNotInThisBuild"/>.
+/// The main menu's neighbours as the game has them: the in-app update, the social login, the daily reward
+/// and the score tournament are in the game; the rest still answers through <see cref="MenuNotInThisBuild"/>.
 /// </summary>
 internal sealed class GameMenuNeighbours : IMenuNeighbours
 {
@@ -14,12 +14,12 @@ internal sealed class GameMenuNeighbours : IMenuNeighbours
 
     public bool IsDailyRewardStatusChecked => DailyRewardManager.Instance.DailyRewardStatusChecked();
     public bool IsDailyRewardAvailable => DailyRewardManager.Instance.DailyRewardAvailable();
-    public bool HasTournament => _missing.HasTournament;
-    public bool IsTournamentComplete => _missing.IsTournamentComplete;
-    public bool IsRankinglistFill => _missing.IsRankinglistFill;
-    public void ResetTournamentTimer(bool fromPause) => _missing.ResetTournamentTimer(fromPause);
-    public void OpenCompeteWithOther() => _missing.OpenCompeteWithOther();
-    public void RewardPopupCalling() => _missing.RewardPopupCalling();
+    public bool HasTournament => TournamentController.Instance != null;
+    public bool IsTournamentComplete => TournamentController.Instance?.IsTournamentComplete == true;
+    public bool IsRankinglistFill => TournamentController.Instance?.IsRankinglistFill == true;
+    public void ResetTournamentTimer(bool fromPause) => TournamentController.Instance?.ResetTournamentTimer(fromPause);
+    public void OpenCompeteWithOther() => TournamentController.Instance?.OpenCompeteWithOther();
+    public void RewardPopupCalling() => TournamentController.Instance?.RewardPopupCalling();
     public void ClearRematch() => _missing.ClearRematch();
     public void ConnectToRooms() => _missing.ConnectToRooms();
     public IReadOnlyList<AchievementState> Achievements => _missing.Achievements;

@@ -234,7 +234,12 @@ public sealed partial class Episodes : ScreenTemplate
 
     public void OnAddCoinButton() => MenuScreens.Open("CoinShopPopup");
     public void OnSpotShopButton() => MenuScreens.Open(ScreenNames.CustomizeShopPopup);
-    public void OnLeaderboardButton() => MenuScreens.Open(UserProfile.HasInstance && Profile.isInternetAvailable() ? "LeaderBoard" : "ConnectionLostPopup");
+    public void OnLeaderboardButton()
+    {
+        // the board shows the tournament the engine finds; it looks again first
+        TournamentController.Instance?.mainCall();
+        MenuScreens.Open(UserProfile.HasInstance && Profile.isInternetAvailable() ? "LeaderBoard" : "ConnectionLostPopup");
+    }
 
     /// <summary>The fun-mode map turns into the classic map: the whole screen is built again.</summary>
     public void OnClassicButton()

@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Numerics;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.Storage;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+/// <summary>
+/// The reward of a score tournament finished in the first ten: paid the moment the popup shows (coins
+/// and hints of the position), with the rank badge; the slot row is marked claimed and the engine reset.
+/// </summary>
+[Screen(TournamentController.RewardPopup, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+public sealed class Congratulation_Leaderboard : ScreenTemplate
+{
+    private static readonly Vector2 Size = new(560, 640);
+
+    public int TotalCoin, TotalHint, coinAmount, Position;
+    public SceneObject ok_btn = null!, RankBadge = null!, middle_RewardContainer = null!;
+    private Button okButton = null!, closeButton = null!;
+    private Text coinText = null!, hintText = null!, rankText = null!;
+    private Image badgeImage = null!;
+    private bool _paid;
+
+    protected override void Build(SceneObject root)
+    {
+        var p = UiFactory.Popup(root, "", Size);
+        UiText.Bind(p.Title, "txt_congratulation");
+        closeButton = p.Close!;
+        RankBadge = UiFactory.Child(p.Body, "RankBadge");
+        UiFactory.Place(RankBadge, UiFactory.Top, new Vector2(0, -90), new Vector2(150, 150));
+        badgeImage = UiFactory.Icon(RankBadge, "Badge", IconKind.Star, 150, Theme.Coin, Vector2.Zero);
+        rankText = UiFactory.Label(RankBadge, "4_Text", "", Theme.TitleSize, Theme.TextDark, bold: true);
+        rankText.transform.Stretch();
+        var wellDone = UiText.Bind(UiFactory.Label(p.Body, "WellDone", "", Theme.BodySize, Theme.TextMuted, bold: true), "txtTournamentRewardDesc", multiLine: true);
+        UiFactory.Place(wellDone.gameObject, UiFactory.Top, new Vector2(0, -205), new Vector2(480, 70));
+
+        middle_RewardContainer = UiFactory.Child(p.Body, "middle_RewardContainer");
+        UiFactory.Place(middle_RewardContainer, UiFactory.Centre, new Vector2(0, -40), new Vector2(480, 110));
+        var coin = UiFactory.Child(middle_RewardContainer, "Coin");
+        UiFactory.Place(coin, UiFactory.Centre, new Vector2(-110, 0), new Vector2(220, 100));
+        var coinMain = UiFactory.Child(coin, "MainContent");
+        coinMain.transform.Stretch();
+        UiFactory.Icon(coinMain, "Icon", IconKind.Coin, 56, Color.white, new Vector2(-70, 0));
+        coinText = UiFactory.Label(coinMain, "Text", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
+        UiFactory.Place(coinText.gameObject, UiFactory.Centre, new Vector2(40, 0), new Vector2(150, 60));
+        var separator = UiFactory.Child(middle_RewardContainer, "Image");
+        UiFactory.Place(separator, UiFactory.Centre, Vector2.Zero, new Vector2(4, 70));
+        separator.AddComponent<Image>().color = Theme.PanelInset;
+        var hint = UiFactory.Child(middle_RewardContainer, "Hint");
+        UiFactory.Place(hint, UiFactory.Centre, new Vector2(110, 0), new Vector2(220, 100));
+        var hintMain = UiFactory.Child(hint, "MainContent");
+        hintMain.transform.Stretch();
+        var bulbObj = UiFactory.Child(hintMain, "Icon");
+        UiFactory.Place(bulbObj, UiFactory.Centre, new Vector2(-70, 0), new Vector2(56, 56));
+        var bulb = bulbObj.AddComponent<Image>();
+        bulb.sprite = PlayArt.Get(PlayArtKind.Bulb, 112);
+        bulb.preserveAspect = true;
+        hintText = UiFactory.Label(hintMain, "Text", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
+        UiFactory.Place(hintText.gameObject, UiFactory.Centre, new Vector2(40, 0), new Vector2(150, 60));
+
+        okButton = UiText.Bind(UiFactory.Button(p.Body, "ok_btn", "", ButtonStyle.Primary, new Vector2(300, 90), new Vector2(0, 70), UiFactory.Bottom), "txtOk");
+        ok_btn = okButton.gameObject;
+    }
+
+    protected override void Awake()
+    {
+        ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
+        ButtonPattern.Bind(okButton, this, nameof(OnCloseButton), isClose: true);
+    }
+
+    protected override void OnEnable()
+    {
+        InputController.Instance?.DisableInputForDelay(1f);
+        if (_paid) return;
+        _paid = true;
+        FillData();
+        var engine = TournamentController.Instance;
+        engine?.ResetTournamentdata();
+        engine?.ClaimRewardUpdate();
+    }
+
+    /// <summary>The position's reward: its own tier, else the fourth; paid at once.</summary>
+    public void FillData()
+    {
+        var engine = TournamentController.Instance;
+        Position = engine?.RankingList.FirstOrDefault(r => r.Modename == "Default")?.Rank ?? 0;
+        var reward = engine?.RewardFor(Position);
+        TotalCoin = Math.Max(0, reward?.CoinValue ?? 0);
+        TotalHint = Math.Max(0, reward?.HintCount ?? 0);
+        var coin = middle_RewardContainer.Find("Coin")!;
+        coin.SetActive(TotalCoin > 0);
+        coinText.text = ResultsConfig.Format("txt_coinCount", TotalCoin);
+        bool hints = TotalHint > 0;
+        middle_RewardContainer.Find("Hint")!.SetActive(hints);
+        middle_RewardContainer.Find("Image")!.SetActive(hints);
+        coin.transform.anchoredPosition = new Vector2(hints ? -110 : 0, 0);
+        if (hints) hintText.text = ResultsConfig.Format(TotalHint > 1 ? "txt_hintCount1" : "txt_hintCount", TotalHint);
+
+        badgeImage.color = Position switch { 1 => Theme.Coin, 2 => Theme.RankSilver, 3 => Theme.RankBronze, _ => Theme.SecondaryTop };
+        rankText.text = Position.ToString(CultureInfo.InvariantCulture);
+
+        if (UserProfile.HasInstance)
+        {
+            var profile = UserProfile.Instance;
+            if (TotalHint > 0) profile.UpdateTotalHint(TotalHint, HintType.freeHints, false);
+            coinAmount = TotalCoin;
+            if (TotalCoin > 0) profile.UpdateTotalCoin(coinAmount, CoinType.freeCoins, false);
+        }
+        PreferenceStore.SetInt(TournamentController.RewardAvailableKey, 0);
+        PreferenceStore.Save();
+    }
+
+    public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
+}
+
+/// <summary>
+/// The end of a score tournament without a place in the first ten; opened while a tournament still
+/// runs, the one-time invitation to compete with other players.
+/// </summary>
+[Screen(TournamentController.OverPopup, Overlay = true)]
+public sealed class LeaderBoardTournamentOver : ScreenTemplate
+{
+    private static readonly Vector2 Size = new(560, 520);
+
+    public Text txt_title = null!, txt_Descp = null!;
+    private Button closeButton = null!, claimButton = null!;
+    private bool _shown;
+
+    protected override void Build(SceneObject root)
+    {
+        var p = UiFactory.Popup(root, "", Size);
+        txt_title = p.Title;
+        closeButton = p.Close!;
+        UiFactory.Icon(p.Body, "Trophy", IconKind.Star, 120, Theme.Coin, new Vector2(0, 120));
+        txt_Descp = UiFactory.Label(p.Body, "Description", "", Theme.BodySize, Theme.TextDark);
+        UiFactory.Place(txt_Descp.gameObject, UiFactory.Centre, new Vector2(0, -10), new Vector2(480, 130));
+        claimButton = UiText.Bind(UiFactory.Button(p.Body, "ClaimButton", "", ButtonStyle.Primary, new Vector2(300, 90), new Vector2(0, 70), UiFactory.Bottom), "txtOk");
+    }
+
+    protected override void Awake()
+    {
+        ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
+        ButtonPattern.Bind(claimButton, this, nameof(OnClaimButton), isClose: true);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_shown) return;
+        _shown = true;
+        var engine = TournamentController.Instance;
+        if (engine is { IsTournamentComplete: true })
+        {
+            Texts("txtTournamentOver", "txtTournamentOverDesc1");
+            PreferenceStore.SetInt(TournamentController.RewardAvailableKey, 0);
+            engine.ResetTournamentdata();
+            engine.ClaimRewardUpdate();
+        }
+        else
+        {
+            PreferenceStore.SetInt(TournamentController.CompeteKey, 1);
+            Texts("txt_compete_leaderboard", "txtTournamentCompeteDesc");
+        }
+        PreferenceStore.Save();
+    }
+
+    private void Texts(string title, string description)
+    {
+        UiText.Bind(txt_title, title);
+        UiText.Bind(txt_Descp, description, multiLine: true);
+    }
+
+    public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
+
+    public void OnClaimButton() => StackManager.Instance?.OnBackButtonPressed(true);
+}

@@ -1,0 +1,74 @@
+using Kelvarn;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
+using Plexmira.Engine.UI;
+
+namespace Plexmira.Tests.Tournaments;
+
+/// <summary>The leaderboard over rows the engine has fetched (the slot as the cloud gave it).</summary>
+[Collection("Engine")]
+public sealed class LeaderboardScreenTests : IDisposable
+{
+    private readonly GameDriver _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private SceneObject OpenBoard(params (string id, int score)[] rows)
+    {
+        AWSManager.Instance!.UniqueId = "me";
+        var e = TournamentController.Instance!;
+        e.LeaderboardList = rows.Select(r => new LeaderboardData { UniqueId = r.id, UserName = "Guest" + r.id, Score = r.score }).ToList();
+        e.ModeScore = rows.FirstOrDefault(r => r.id == "me").score;
+        e.IsTournamentstart = e.IsLeaderBoardFetch = true;
+        PreferenceStore.SetInt(TournamentController.RunningKey, 1);
+        TournamentTimerController.Instance.TournamentRemainingTime = 3600;
+        if (e.RewardDetailsList.Count == 0) e.RewardListFill();
+        MenuScreens.Open(leaderBoard.ScreenName);
+        _game.StepSeconds(1.5f);
+        return _game.Stack.PeekScreen()!;
+    }
+
+    private static string Text(SceneObject o, string path) => o.Find(path)!.GetComponent<Text>()!.text;
+
+    [Fact]
+    public void Ties_share_a_rank_the_podium_takes_the_first_three_and_ranks_past_ten_earn_nothing()
+    {
+        var rows = new List<(string, int)> { ("a", 900), ("b", 800), ("c", 800), ("d", 800) };
+        rows.AddRange(Enumerable.Range(0, 8).Select(i => ("x" + i, 700 - i)));
+        var board = OpenBoard(rows.ToArray());
+        const string list = "MiddlePanel/ScrollView/Content/";
+        // 900, 800, 800, 800: the fourth row has rank 2 and its badge
+        Assert.True(board.Find(list + "row-4/Rank/Image/badge")!.activeSelf);
+        Assert.Equal("300", Text(board, list + "row-4/Reward/coinVal"));
+        Assert.Equal(["Guesta", "Guestb", "Guestc"], new[] { "Avatar1", "Avatar2", "Avatar3" }.Select(p => Text(board, "Podium/" + p + "/Name")));
+        // ranks 5 to 10 are paid from the fourth tier; from 11 on nothing
+        Assert.Equal("5", Text(board, list + "row-5/Rank/Image/Text"));
+        Assert.Equal(("100", "0"), (Text(board, list + "row-5/Reward/coinVal"), Text(board, list + "row-5/Reward/hintVal")));
+        Assert.Equal("11", Text(board, list + "row-11/Rank/Image/Text"));
+        Assert.Equal(("0", "0"), (Text(board, list + "row-11/Reward/coinVal"), Text(board, list + "row-11/Reward/hintVal")));
+    }
+
+    [Fact]
+    public void The_players_own_row_beyond_the_hundredth_shows_its_real_rank_and_points()
+    {
+        var rows = Enumerable.Range(0, 100).Select(i => ("p" + i, 1000 - i)).Append(("me", 5)).ToArray();
+        var board = OpenBoard(rows);
+        Assert.Equal("101", Text(board, "MiddlePanel/ScrollView/Content/player-container/Rank/Image/Text"));
+        Assert.Equal("5", Text(board, "MiddlePanel/ScrollView/Content/player-container/Score/Text"));
+        Assert.Equal("You", Text(board, "MiddlePanel/BottomPanel/OutsidePlayercontent/UserName"));
+        Assert.True(board.Find("MiddlePanel/BottomPanel")!.activeSelf); // far below: pinned to the bottom
+    }
+
+    [Fact]
+    public void A_tournament_that_ends_while_its_leaderboard_is_open_closes_the_leaderboard_and_what_is_above_it()
+    {
+        OpenBoard(("me", 300), ("a", 200));
+        MenuScreens.Open(ConsentScreens.ConnectionLostPopup);
+        _game.Step(5);
+        TournamentController.Instance!.TournamentClose(false);
+        _game.StepSeconds(1);
+        Assert.DoesNotContain(leaderBoard.ScreenName, _game.StackNames);
+        Assert.Equal(ScreenNames.MainMenu, _game.Stack.PeekScreenName());
+    }
+}
