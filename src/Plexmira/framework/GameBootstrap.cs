@@ -65,6 +65,7 @@ public static class GameBootstrap
         UiSounds.Install();
         ServicesSetup.Install();
         Kelvarn.Services.ServiceSetup.Install(managers);
+        StoreSetup.Install(managers);
         managers.AddComponent<iPhoneXSafeArea>();
         managers.AddComponent<ScreenTest>();
 
