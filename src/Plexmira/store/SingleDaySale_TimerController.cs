@@ -11,6 +11,8 @@ public sealed class SingleDaySale_TimerController : Singleton<SingleDaySale_Time
 
     public double OfferRemainingTime;
     public float pauseTime, resumeTime;
+    private bool _away;
+    private int _ticksAway;
 
     public static event Action<string>? OfferTimerUpdateEvent;
 
@@ -28,6 +30,7 @@ public sealed class SingleDaySale_TimerController : Singleton<SingleDaySale_Time
     public void CalculateTimer()
     {
         OfferRemainingTime -= 1;
+        if (_away) _ticksAway++;
         UpdateTimer();
         var sale = SingleDaySaleController.Instance;
         if (OfferRemainingTime <= 0 || (sale != null && WallClock.Now > sale.OfferEndDateSale))
@@ -41,13 +44,21 @@ public sealed class SingleDaySale_TimerController : Singleton<SingleDaySale_Time
 
     public void UpdateTimer() => OfferTimerUpdateEvent?.Invoke(ConvertSectoDay(OfferRemainingTime));
 
+    // Time away is taken off on the way back; seconds the countdown ticked while away (a desktop
+    // window keeps running in the background) are already off.
     private void OnPauseResume(bool paused)
     {
-        if (paused) pauseTime = MathF.Floor(Time.realtimeSinceStartup);
-        else
+        if (paused)
         {
+            pauseTime = MathF.Floor(Time.realtimeSinceStartup);
+            _away = true;
+            _ticksAway = 0;
+        }
+        else if (_away)
+        {
+            _away = false;
             resumeTime = MathF.Floor(Time.realtimeSinceStartup);
-            OfferRemainingTime -= resumeTime - pauseTime;
+            OfferRemainingTime -= Math.Max(0, resumeTime - pauseTime - _ticksAway);
         }
     }
 
