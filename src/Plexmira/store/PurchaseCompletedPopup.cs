@@ -22,7 +22,7 @@ public sealed class PurchaseCompletedPopup : CountUpPopup
 
     protected override void Build(SceneObject root)
     {
-        var body = BuildFrame(root, "txtPurchaseSuccess", new Vector2(580, 560));
+        var body = BuildFrame(root, "txtPurchaseSuccess", new Vector2(600, 560));
         var rewards = UiFactory.Child(body, "Rewards");
         UiFactory.Place(rewards, UiFactory.Centre, new Vector2(0, 0), new Vector2(520, 150));
         txtCoinValue = StoreUi.RewardGroup(rewards, "coin", StoreUi.CoinIcon, new Vector2(0, 12), "txtCoinValue");
@@ -72,8 +72,8 @@ public sealed class PurchaseCompletedPopup : CountUpPopup
                 HintGroup.transform.anchoredPosition = new Vector2(0, 12);
                 TimeGroup.transform.anchoredPosition = new Vector2(150, 12);
             }
-            txtExtraTimeValue.text = ResultsConfig.Format("txtMins", extratime);
-            txtHeartValue.text = ResultsConfig.Format("txtMins", hearttime);
+            StoreUi.SetFormatted(txtExtraTimeValue, "txtMins", StoreUi.Num(extratime));
+            StoreUi.SetFormatted(txtHeartValue, "txtMins", StoreUi.Num(hearttime));
         }
         txtCoinValue.text = StoreUi.Num(coinValue);
         Invoke(nameof(coinanim), 0.3f);

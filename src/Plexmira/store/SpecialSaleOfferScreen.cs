@@ -56,8 +56,8 @@ public sealed class SpecialSaleOfferScreen : ScreenTemplate
         UiFactory.Place(disc, UiFactory.Centre, new Vector2(-222, 40), new Vector2(96, 96));
         SaleUi.Badge(disc, "sale_batch", Vector2.Zero, 96, out _);
         var rewards = UiFactory.Child(card, "RewardsContainer");
-        UiFactory.Place(rewards, UiFactory.Centre, new Vector2(-40, 0), new Vector2(330, CardSize.Y));
-        var coin = SaleUi.SmallReward(rewards, "coin", SaleUi.Coin, new Vector2(-110, -30));
+        UiFactory.Place(rewards, UiFactory.Centre, new Vector2(-60, 0), new Vector2(330, CardSize.Y));
+        var coin = SaleUi.SmallReward(rewards, "coin", SaleUi.Coin, new Vector2(-105, -30));
         coin.fontSize = Theme.BodySize;
         var halloween = UiFactory.Child(coin.gameObject.parent!, "Halloween_Sale");
         UiFactory.Place(halloween, UiFactory.Top, new Vector2(0, 10), new Vector2(40, 40));
@@ -65,13 +65,13 @@ public sealed class SpecialSaleOfferScreen : ScreenTemplate
         halloween.SetActive(false);
         var powers = UiFactory.Child(rewards, "powersBg");
         powers.transform.Stretch();
-        SaleUi.SmallReward(rewards, "power1", SaleUi.Hint, new Vector2(20, 35));
-        SaleUi.SmallReward(rewards, "power2", SaleUi.Time, new Vector2(20, -35));
+        SaleUi.SmallReward(rewards, "power1", SaleUi.Hint, new Vector2(10, 35));
+        SaleUi.SmallReward(rewards, "power2", SaleUi.Time, new Vector2(10, -35));
         var line = UiFactory.Child(powers, "lineV");
-        UiFactory.Place(line, UiFactory.Centre, new Vector2(92, 0), new Vector2(3, 120));
+        UiFactory.Place(line, UiFactory.Centre, new Vector2(75, 0), new Vector2(3, 120));
         line.AddComponent<Image>().color = Theme.TextMuted;
-        SaleUi.SmallReward(rewards, "Life", SaleUi.Life, new Vector2(150, 0));
-        SaleUi.BuyButton(card, "btn-buy", new Vector2(150, 76), new Vector2(-90, 0), new Vector2(1, 0.5f));
+        SaleUi.SmallReward(rewards, "Life", SaleUi.Life, new Vector2(138, 0));
+        SaleUi.BuyButton(card, "btn-buy", new Vector2(128, 76), new Vector2(-76, 0), new Vector2(1, 0.5f));
         card.SetActive(false);
         return card;
     }

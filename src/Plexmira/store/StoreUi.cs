@@ -22,7 +22,7 @@ public static class StoreUi
     public static Text RewardGroup(SceneObject parent, string name, Action<SceneObject> icon, Vector2 position, string textName = "txt-rVal")
     {
         var g = UiFactory.Child(parent, name);
-        UiFactory.Place(g, UiFactory.Centre, position, new Vector2(140, 130));
+        UiFactory.Place(g, UiFactory.Centre, position, new Vector2(118, 130));
         var disc = g.AddComponent<Image>();
         disc.color = Theme.PanelInset;
         disc.cornerRadius = 20;
@@ -30,7 +30,7 @@ public static class StoreUi
         UiFactory.Place(holder, UiFactory.Top, new Vector2(0, -38), new Vector2(60, 60));
         icon(holder);
         var t = UiFactory.Label(g, textName, "", Theme.BodySize, Theme.TextDark, bold: true);
-        UiFactory.Place(t.gameObject, UiFactory.Bottom, new Vector2(0, 26), new Vector2(130, 40));
+        UiFactory.Place(t.gameObject, UiFactory.Bottom, new Vector2(0, 26), new Vector2(110, 40));
         return t;
     }
 
