@@ -284,3 +284,40 @@ public sealed class PurchaseTests
         }
     }
 }
+
+[Collection("Engine")]
+public sealed class PurchaseLogTests
+{
+    [Fact]
+    public async Task A_granted_purchase_writes_its_row_to_the_cloud_purchase_table()
+    {
+        string cloud = Directory.CreateTempSubdirectory("plexmira-store-cloud-").FullName;
+        using (var sync = new Plexmira.Tests.Player.Sync.SyncGame(cloud))
+        {
+            sync.Until(() => StorePurchaseManager.IsInitialized, "the store to start");
+            UserProfile.Instance._UserProfileData._LastUnlockClassicLevel = 10;
+            InAppDataManager.instance!.PurchaseProduct(InAppProducts.Id("coin3"));
+            sync.Until(() => sync.Game.Stack.PeekScreenName() == StorePurchaseWindow.Name && Kelvarn.Controllers.InputController.canInput, "the purchase window");
+            sync.Game.Tap(StoreRun.Window + "BuyButton");
+            sync.Settle(2);
+            string orderId = InAppDataManager.instance.OrderReceiptId;
+            Assert.StartsWith("LS.", orderId);
+            var page = await sync.Cloud.Client.QueryAsync(new Plexmira.Platform.Cloud.CloudQuery
+            {
+                Table = "PXM_Purchasedetails", KeyConditionExpression = "Order_Id = :o",
+                Values = new Dictionary<string, Plexmira.Platform.Cloud.CloudValue> { [":o"] = Plexmira.Platform.Cloud.CloudValue.S(orderId) },
+            });
+            var row = Assert.Single(page.Items);
+            Assert.Equal(sync.Id, row["UniqueId"].Text);
+            Assert.Equal(InAppProducts.Id("coin3"), row["sku"].Text);
+            Assert.Equal("coins", row["InAppType"].Text);
+            Assert.Equal("4.99", row["Baseprice"].Text);
+            Assert.Equal("$4.99", row["price"].Text);
+            Assert.Equal("USD", row["CurrancyCode"].Text);
+            Assert.Equal("3800", row["PurchasedCoins"].Text);
+            Assert.Equal("Regular", row["EventName"].Text);
+            Assert.Equal("1", row["TotalInApps"].Text);
+        }
+        Directory.Delete(cloud, true);
+    }
+}
