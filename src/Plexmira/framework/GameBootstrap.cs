@@ -57,6 +57,8 @@ public static class GameBootstrap
         managers.AddComponent<AssetBundleManager>();
         managers.AddComponent<GoogleAssetBundleManager>();
         managers.AddComponent<PlayAssetDownload>();
+        // the product catalogue is read with the other data files, before the services wake
+        StoreSetup.Install(managers);
 #if DEBUG
         managers.AddComponent<TestScript>();
 #endif
@@ -65,7 +67,6 @@ public static class GameBootstrap
         UiSounds.Install();
         ServicesSetup.Install();
         Kelvarn.Services.ServiceSetup.Install(managers);
-        StoreSetup.Install(managers);
         managers.AddComponent<iPhoneXSafeArea>();
         managers.AddComponent<ScreenTest>();
 

@@ -15,7 +15,7 @@ public sealed class StorePurchaseWindow : IPurchaseWindow
     {
         if (Controllers.StackManager.Instance is not { } stack) { done(PurchaseWindowAnswer.Cancel); return; }
         Pending = (product, done);
-        if (stack.SpawnUIScreen(Name, false, true) == null) Answer(PurchaseWindowAnswer.Cancel);
+        if (stack.SpawnUIScreen(StorePurchaseWindow.Name, false, true) == null) Answer(PurchaseWindowAnswer.Cancel);
     }
 
     internal static void Answer(PurchaseWindowAnswer answer)
