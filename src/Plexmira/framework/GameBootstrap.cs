@@ -57,6 +57,8 @@ public static class GameBootstrap
         managers.AddComponent<AssetBundleManager>();
         managers.AddComponent<GoogleAssetBundleManager>();
         managers.AddComponent<PlayAssetDownload>();
+        // the product catalogue is read with the other data files, before the services wake
+        StoreSetup.Install(managers);
 #if DEBUG
         managers.AddComponent<TestScript>();
 #endif

@@ -84,6 +84,8 @@ public sealed partial class MainMenu
         _subscribed = false;
         RemoteConfig.FirebaseServerDataReceived -= OnFirebaseServerDataReceived;
         LocaleManager.OnLocaleChangedEvent -= OnLocalChanged;
+        InAppDataManager.OnPurchaseCompleted -= InAppPurchaseStatus;
+        SingleDaySaleController.OnSingleDaySaleResponse -= OnSingleDaySaleResponse;
     }
 
     private void Subscribe()
@@ -92,6 +94,8 @@ public sealed partial class MainMenu
         _subscribed = true;
         RemoteConfig.FirebaseServerDataReceived += OnFirebaseServerDataReceived;
         LocaleManager.OnLocaleChangedEvent += OnLocalChanged;
+        InAppDataManager.OnPurchaseCompleted += InAppPurchaseStatus;
+        SingleDaySaleController.OnSingleDaySaleResponse += OnSingleDaySaleResponse;
     }
 
     public void OnFirebaseServerDataReceived() => SetFunmodeButtonLock();

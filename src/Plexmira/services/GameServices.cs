@@ -36,6 +36,7 @@ public static class GameServices
         PowerServices.ShopSlot, PowerServices.VideosSlot, PowerServices.ExtraLifeSecondsLeftSlot,
         ResultsSeams.VideosSlot,
         RewardTiers.BoostsSlot,
+        StoreSeams.StoreSlot, StoreSeams.NeighboursSlot,
     ];
 
     /// <summary>Fills every slot; the boot calls it once per run, and a second call is a fault.</summary>
@@ -54,7 +55,7 @@ public static class GameServices
         PlayerSeams.ConfigSlot.Fill(new PlayerLink.Config());
         PlayerSeams.CloudSlot.Fill(new AwsProfileCloud());
         // the services answer the sync handover and vibration; the rest stays with the stand-ins
-        PlayerSeams.HooksSlot.Wrap(inner => new ServiceHooks(inner));
+        PlayerSeams.HooksSlot.Wrap(inner => new ServiceHooks(new SaleHooks(inner)));
         UserDataManager.ShowAchievementNotice = AchievementNotification.Show; // a reached target shows its notice
         ProgressFiles.CurrentSlot.FillWithStandIn();
         LevelProfile.CurrentSlot.FillWithStandIn();
@@ -94,7 +95,7 @@ public static class GameServices
         NeighbourServices.SocialLoginSlot.Fill(new SocialLoginHooks());
         NeighbourServices.MenuSlot.Fill(new MainMenu.MenuHooks());
         NeighbourServices.AdsSlot.FillWithStandIn(); // no ad network in this build
-        NeighbourServices.PurchasesSlot.FillWithStandIn(); // no store purchases in this build
+        NeighbourServices.PurchasesSlot.Fill(new StorePurchases());
 
         // the menus: daily rewards, tournaments and house ads are not built; the chapter downloads are
         var downloads = new ChapterDownloadService();
@@ -120,5 +121,9 @@ public static class GameServices
         // the result popups
         ResultsSeams.VideosSlot.FillWithStandIn(); // no rewarded videos in this build
         RewardTiers.BoostsSlot.FillWithStandIn(); // the events that own the boosts are not built
+
+        // the purchases: the local store, and the neighbours they call
+        StoreSeams.StoreSlot.FillWithStandIn();
+        StoreSeams.NeighboursSlot.FillWithStandIn();
     }
 }

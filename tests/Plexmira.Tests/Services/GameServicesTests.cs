@@ -43,7 +43,7 @@ public sealed class GameServicesTests
         Assert.Same(music, PlayServices.Music);
         Assert.True(PlayServices.MusicSlot.IsFilled);
         // the services answer vibration and the sync handover over the hooks in place; the rest reaches them
-        Assert.True(PlayerSeams.Hooks.IsSingleDaySaleAvailable);
+        Assert.Equal(7, PlayerSeams.Hooks.CurrentSessionCount);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class GameServicesTests
         public void SetAllChapterDownloaded(bool value) { }
         public void FacebookLoginPopUp() { }
         public void AchievementSaveInXml(string completedIds) { }
-        public int? CurrentSessionCount => null;
+        public int? CurrentSessionCount => 7;
         public bool Vibrate(int milliseconds) => false;
         public void ShowTestToast(string message) { }
         public void UnloadUnusedAssets() { }

@@ -210,7 +210,11 @@ public sealed partial class DataBaseManager
     public void SyncPurchaseDataFromServer(List<CloudRow> rows)
     {
         foreach (var row in rows)
-            if (row.TryGetValue("Baseprice", out var price)) HighestInAppAmount = Math.Max(HighestInAppAmount, ParsePrice(price.Text));
+            if (row.TryGetValue("Baseprice", out var price))
+            {
+                HighestInAppAmount = Math.Max(HighestInAppAmount, ParsePrice(price.Text));
+                SingleDaySaleController.Instance?.setHightestInAppAmount(price.Text);
+            }
     }
 
     /// <summary>The highest base price seen in the purchase history.</summary>

@@ -1,8 +1,8 @@
 namespace Kelvarn;
 
 /// <summary>
-/// The main menu's neighbours as the game has them: the in-app update, the social login, the daily reward
-/// and the score tournament are in the game; the rest still answers through <see cref="MenuNotInThisBuild"/>.
+/// The main menu's neighbours as the game has them: the in-app update, the social login, the daily reward,
+/// the score tournament and the sale are in the game; the rest still answers through <see cref="MenuNotInThisBuild"/>.
 /// </summary>
 internal sealed class GameMenuNeighbours : IMenuNeighbours
 {
@@ -11,6 +11,7 @@ internal sealed class GameMenuNeighbours : IMenuNeighbours
     public bool HasInAppUpdate => InAppUpdateController.Instance != null;
     public void InappUpdateFlowProcess() => InAppUpdateController.Instance?.InappUpdateFlowProcess();
     public void SocialLogin() => FacebookManager.Instance?.Login();
+    public void ShowSingleDaySale() => SingleDaySaleController.Instance?.ShowSingleDaySale();
 
     public bool IsDailyRewardStatusChecked => DailyRewardManager.Instance.DailyRewardStatusChecked();
     public bool IsDailyRewardAvailable => DailyRewardManager.Instance.DailyRewardAvailable();
@@ -26,5 +27,4 @@ internal sealed class GameMenuNeighbours : IMenuNeighbours
     public void UpdateAchievementsProgress(int achievementId, int value, bool reset, bool save) => _missing.UpdateAchievementsProgress(achievementId, value, reset, save);
     public bool IsHouseAdIconShown => _missing.IsHouseAdIconShown;
     public bool IsDivaVeAvailable => _missing.IsDivaVeAvailable;
-    public void ShowSingleDaySale() => _missing.ShowSingleDaySale();
 }
