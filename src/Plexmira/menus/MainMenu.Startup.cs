@@ -84,6 +84,7 @@ public sealed partial class MainMenu
         _subscribed = false;
         RemoteConfig.FirebaseServerDataReceived -= OnFirebaseServerDataReceived;
         LocaleManager.OnLocaleChangedEvent -= OnLocalChanged;
+        DivaVeController.DivaVeStart -= DivaVeShow;
     }
 
     private void Subscribe()
@@ -92,6 +93,7 @@ public sealed partial class MainMenu
         _subscribed = true;
         RemoteConfig.FirebaseServerDataReceived += OnFirebaseServerDataReceived;
         LocaleManager.OnLocaleChangedEvent += OnLocalChanged;
+        DivaVeController.DivaVeStart += DivaVeShow;
     }
 
     public void OnFirebaseServerDataReceived() => SetFunmodeButtonLock();

@@ -34,6 +34,7 @@ public static class GameServices
         PlayEndServices.DownloadsSlot, PlayEndServices.TournamentsSlot,
         PowerServices.ShopSlot, PowerServices.VideosSlot, PowerServices.ExtraLifeSecondsLeftSlot,
         ResultsSeams.VideosSlot,
+        HouseAds.CatalogueSlot, HouseAds.VideosSlot, HouseAds.SettingsMoreGamesSlot,
     ];
 
     /// <summary>Fills every slot; the boot calls it once per run, and a second call is a fault.</summary>
@@ -115,5 +116,10 @@ public static class GameServices
 
         // the result popups
         ResultsSeams.VideosSlot.FillWithStandIn(); // no rewarded videos in this build
+
+        // the house ads: the scene's catalogue; no house videos (the window library plays no video)
+        HouseAds.CatalogueSlot.Fill(new HouseAds.SceneCatalogue());
+        HouseAds.VideosSlot.FillWithStandIn();
+        HouseAds.SettingsMoreGamesSlot.FillWithStandIn(); // the settings' more-games strip is not built
     }
 }

@@ -1,8 +1,8 @@
 namespace Kelvarn;
 
 /// <summary>
-/// The main menu's neighbours as the game has them: the in-app update and the social login are in the
-/// game; the rest still answers through <see cref="MenuNotInThisBuild"/>.
+/// The main menu's neighbours as the game has them: the in-app update, the social login and the house
+/// ads are in the game; the rest still answers through <see cref="MenuNotInThisBuild"/>.
 /// </summary>
 internal sealed class GameMenuNeighbours : IMenuNeighbours
 {
@@ -24,7 +24,7 @@ internal sealed class GameMenuNeighbours : IMenuNeighbours
     public void ConnectToRooms() => _missing.ConnectToRooms();
     public IReadOnlyList<AchievementState> Achievements => _missing.Achievements;
     public void UpdateAchievementsProgress(int achievementId, int value, bool reset, bool save) => _missing.UpdateAchievementsProgress(achievementId, value, reset, save);
-    public bool IsHouseAdIconShown => _missing.IsHouseAdIconShown;
-    public bool IsDivaVeAvailable => _missing.IsDivaVeAvailable;
+    public bool IsHouseAdIconShown => HouseAds.Catalogue.IsDivaVeShow;
+    public bool IsDivaVeAvailable => HouseAds.Catalogue.IsDivaVeAvailable;
     public void ShowSingleDaySale() => _missing.ShowSingleDaySale();
 }
