@@ -9,10 +9,32 @@ internal static class HouseAdGame
 {
     public static GameDriver Start(string? dataDir = null, Action? beforeBoot = null, int session = 5) => new(dataDir: dataDir, beforeBoot: () =>
     {
+        PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
         PreferenceStore.SetInt(ConsentKeys.GDPRPopup, 1);
+        PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
+        PreferenceStore.SetInt(Kelvarn.Gameplay.CombopowerHelpDoneKey, 1);
         PreferenceStore.SetInt(DivaVeController.SessionCountKey, session);
         beforeBoot?.Invoke();
     });
+
+    /// <summary>The frames it took until <paramref name="done"/>, stepping in real time.</summary>
+    public static int FramesUntil(this GameDriver game, Func<bool> done, string what, double seconds = 30)
+    {
+        int frames = 0;
+        game.Until(() => { if (done()) return true; frames++; return false; }, what, seconds);
+        return frames;
+    }
+
+    /// <summary>Puts an object into the embedded store's live house-ad bucket, as the operator would.</summary>
+    public static void Serve(string key, string text)
+    {
+        var path = Path.Combine([DataPaths.DataFolder, "cloud", "storage", "plexmira-houseads", .. key.Split('/')]);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    public static void Ready(this GameDriver game) =>
+        game.Until(() => DivaVeController.instance is { IsDivaVeAvailable: true }, "the catalogue to be ready", 60);
 
     /// <summary>Steps frames in real time (downloads answer from background work) until <paramref name="done"/>.</summary>
     public static void Until(this GameDriver game, Func<bool> done, string what, double seconds = 30)
