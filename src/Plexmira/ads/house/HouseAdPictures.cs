@@ -23,14 +23,14 @@ public static class HouseAdPictures
     {
         Backdrop(c, game, BannerWidth, BannerHeight, 28);
         Motif(c, game.Motif, BannerHeight * 0.55f, BannerHeight / 2f, BannerHeight * 0.3f);
-        Name(c, game.Name, BannerHeight * 1.05f, BannerHeight / 2f + 16, 44);
+        Name(c, game.Name, BannerHeight * 1.05f, BannerHeight / 2f + 16, 44, BannerWidth - 20);
     });
 
     public static byte[] Landscape(HouseAdGames.Game game) => Draw(LandscapeWidth, LandscapeHeight, SKEncodedImageFormat.Jpeg, c =>
     {
         Backdrop(c, game, LandscapeWidth, LandscapeHeight, 0);
         Motif(c, game.Motif, LandscapeHeight * 0.6f, LandscapeHeight / 2f, LandscapeHeight * 0.32f);
-        Name(c, game.Name, LandscapeHeight * 1.3f, LandscapeHeight / 2f + 12, 34);
+        Name(c, game.Name, LandscapeHeight * 1.3f, LandscapeHeight / 2f + 12, 34, LandscapeWidth - 20);
     });
 
     private static byte[] Draw(int width, int height, SKEncodedImageFormat format, Action<SKCanvas> paint)
@@ -112,10 +112,12 @@ public static class HouseAdPictures
         return path;
     }
 
-    private static void Name(SKCanvas c, string name, float x, float baseline, float size)
+    // the name shrinks until it ends before the right edge
+    private static void Name(SKCanvas c, string name, float x, float baseline, float size, float right)
     {
         if (s_face.Value is not { } face) return;
         using var font = new SKFont(face, size);
+        while (font.Size > 12 && x + font.MeasureText(name) > right) font.Size -= 2;
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
         using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 90) };
         c.DrawText(name, x + 2, baseline + 3, SKTextAlign.Left, font, shadow);
