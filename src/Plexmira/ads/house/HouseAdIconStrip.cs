@@ -116,7 +116,7 @@ public abstract class HouseAdIconStrip : Component
         if (stack == null) yield break;
         if (Online)
         {
-            var popup = stack.SpawnUIScreen(RedirectPopup, false, true);
+            var popup = stack.SpawnUIScreen(HouseAdIconStrip.RedirectPopup, false, true);
             if (popup?.GetComponent<RedirectToStorePopup>() is { } redirect) redirect.GameId = gameId;
         }
         else stack.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true);
