@@ -36,6 +36,9 @@ public sealed class HouseAdLookTests : IDisposable
         LocaleManager.Instance!.ChangeLocale(language);
         for (int i = 0; i < 600 && DivaVeController.instance is not { IsDivaVeAvailable: true }; i++) window.Frames(1);
         Assert.True(DivaVeController.instance!.IsDivaVeAvailable);
+        window.Frames(30);
+        Assert.True(MainMenu.Instance!.DivaVeObject.activeInHierarchy);
+        window.Shot(_dir, "houseads-menu-" + lang + ".png");
 
         Assert.True(LevelChoice.OpenClassicLevel("12"));
         for (int i = 0; i < 900 && Gameplay.Instance is not { isTimeStarted: true }; i++) window.Frames(1);
