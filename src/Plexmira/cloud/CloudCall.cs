@@ -9,11 +9,18 @@ namespace Kelvarn;
 /// </summary>
 internal static class CloudCall
 {
+    private static int s_running;
+
+    /// <summary>Requests whose work off the main thread has not finished yet.</summary>
+    internal static int Running => Volatile.Read(ref s_running);
+
     public static void Run<T>(Func<Task<T>> request, Action<T?, CloudException?> answer)
     {
         var queue = GameEngine.Current.MainQueue;
+        Interlocked.Increment(ref s_running);
         Task.Run(request).ContinueWith(t =>
         {
+            Interlocked.Decrement(ref s_running);
             CloudException? error = null;
             T? result = default;
             if (t.IsCompletedSuccessfully) result = t.Result;

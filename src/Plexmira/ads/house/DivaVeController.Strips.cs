@@ -14,7 +14,7 @@ public sealed partial class DivaVeController
     public SceneObject? SpawnLevelCompleteBannerAds(SceneObject parent)
     {
         if (RemoveAds) return null;
-        int t = LandscapeType(RemoteConfig.instance?.divave_housead_type_popup ?? "", parent.name);
+        int t = LandscapeType(RemoteConfig.instance?.divave_housead_type_popup ?? "0", parent.name);
         if (t != 0 && IsDivaVeLandscapeIconAvailable) return Existing(parent, HouseAdTemplates.Landscape) ?? HouseAdTemplates.MakeLandscape(parent);
         if (!IsDivaVeAvailable) return null;
         return Existing(parent, HouseAdTemplates.LevelComplete) ?? HouseAdTemplates.MakeLevelComplete(parent);
@@ -24,7 +24,7 @@ public sealed partial class DivaVeController
     public SceneObject? SpawnGameplayBannerAds(SceneObject parent)
     {
         if (RemoveAds) return null;
-        if ((RemoteConfig.instance?.divave_housead_type_gameplay ?? 0) != 0 && IsDivaVeLandscapeIconAvailable)
+        if ((RemoteConfig.instance?.divave_housead_type_gameplay ?? 1) != 0 && IsDivaVeLandscapeIconAvailable)
             return Existing(parent, HouseAdTemplates.Landscape) ?? HouseAdTemplates.MakeLandscape(parent);
         if (!IsDivaVeAvailable) return null;
         return Existing(parent, HouseAdTemplates.Gameplay) ?? HouseAdTemplates.MakeGameplay(parent);
