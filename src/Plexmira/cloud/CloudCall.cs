@@ -11,6 +11,9 @@ internal static class CloudCall
 {
     private static int s_running;
 
+    // work still running belongs to no run: a new run does not end it, so the count is not reset
+    static CloudCall() => Framework.StaticState.Register(typeof(CloudCall), () => { });
+
     /// <summary>Requests whose work off the main thread has not finished yet.</summary>
     internal static int Running => Volatile.Read(ref s_running);
 
