@@ -179,6 +179,9 @@ public sealed class GameDriver : IDisposable
 
     public void Dispose()
     {
+        // cloud work still running would write into the data folder after it is gone
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (CloudCall.Running > 0 && waited.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(5);
         Engine.Shutdown();
         ResetStatics();
         WallClock.Set(null);

@@ -87,7 +87,7 @@ public sealed partial class AWSManager : Component
         try
         {
             _services = settings.CreateServices(settings.EmbeddedFolder(DataPaths.DataFolder, DataPaths.Combine(CloudFolderName)), CloudTableCatalogue.Tables,
-                [ReleaseBucket, TestBucket, HouseAdTestBucket, HouseAdLiveBucket], new GeneratedContent([ReleaseBucket, TestBucket]));
+                [ReleaseBucket, TestBucket, HouseAdTestBucket, HouseAdLiveBucket], new CombinedContentSource(new GeneratedContent([ReleaseBucket, TestBucket]), new HouseAdContent([HouseAdTestBucket, HouseAdLiveBucket])));
             DataBaseManager.ReviewFormHost = settings.ReviewFormHost;
             _ownsServices = true;
             if (_services is Plexmira.Platform.Cloud.Embedded.EmbeddedCloud { StartedAfresh: true }) ForgetStoredIdentity();

@@ -9,11 +9,21 @@ namespace Kelvarn;
 /// </summary>
 internal static class CloudCall
 {
+    private static int s_running;
+
+    // work still running belongs to no run: a new run does not end it, so the count is not reset
+    static CloudCall() => Framework.StaticState.Register(typeof(CloudCall), () => { });
+
+    /// <summary>Requests whose work off the main thread has not finished yet.</summary>
+    internal static int Running => Volatile.Read(ref s_running);
+
     public static void Run<T>(Func<Task<T>> request, Action<T?, CloudException?> answer)
     {
         var queue = GameEngine.Current.MainQueue;
+        Interlocked.Increment(ref s_running);
         Task.Run(request).ContinueWith(t =>
         {
+            Interlocked.Decrement(ref s_running);
             CloudException? error = null;
             T? result = default;
             if (t.IsCompletedSuccessfully) result = t.Result;

@@ -69,6 +69,7 @@ public static class GameBootstrap
         Kelvarn.Services.ServiceSetup.Install(managers);
         managers.AddComponent<iPhoneXSafeArea>();
         managers.AddComponent<ScreenTest>();
+        managers.AddComponent<DivaVeController>();
 
         foreach (var entry in ScreenCatalogue.Entries.Where(e => e.Prespawn != Prespawn.No).OrderBy(e => e.Name, StringComparer.Ordinal))
         {

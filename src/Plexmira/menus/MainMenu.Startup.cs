@@ -86,6 +86,7 @@ public sealed partial class MainMenu
         LocaleManager.OnLocaleChangedEvent -= OnLocalChanged;
         InAppDataManager.OnPurchaseCompleted -= InAppPurchaseStatus;
         SingleDaySaleController.OnSingleDaySaleResponse -= OnSingleDaySaleResponse;
+        DivaVeController.DivaVeStart -= DivaVeShow;
     }
 
     private void Subscribe()
@@ -96,6 +97,7 @@ public sealed partial class MainMenu
         LocaleManager.OnLocaleChangedEvent += OnLocalChanged;
         InAppDataManager.OnPurchaseCompleted += InAppPurchaseStatus;
         SingleDaySaleController.OnSingleDaySaleResponse += OnSingleDaySaleResponse;
+        DivaVeController.DivaVeStart += DivaVeShow;
     }
 
     public void OnFirebaseServerDataReceived() => SetFunmodeButtonLock();

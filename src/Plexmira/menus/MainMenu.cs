@@ -212,6 +212,7 @@ public sealed partial class MainMenu : ScreenTemplate
         adImg.cornerRadius = Theme.ButtonRadius;
         _houseAd = DivaVeObject.AddComponent<Button>();
         _houseAd.targetGraphic = adImg;
+        DivaVeObject.AddComponent<DivaVeMainScreen>().IconObj = adImg;
         DivaVeObject.SetActive(false);
 
         AchievementHelp = UiFactory.Child(safe, "AchievementHelp");

@@ -37,6 +37,7 @@ public static class GameServices
         ResultsSeams.VideosSlot,
         RewardTiers.BoostsSlot,
         StoreSeams.StoreSlot, StoreSeams.NeighboursSlot,
+        HouseAds.CatalogueSlot, HouseAds.VideosSlot, HouseAds.SettingsMoreGamesSlot,
     ];
 
     /// <summary>Fills every slot; the boot calls it once per run, and a second call is a fault.</summary>
@@ -125,5 +126,10 @@ public static class GameServices
         // the purchases: the local store, and the neighbours they call
         StoreSeams.StoreSlot.FillWithStandIn();
         StoreSeams.NeighboursSlot.FillWithStandIn();
+
+        // the house ads: the scene's catalogue; no house videos (the window library plays no video)
+        HouseAds.CatalogueSlot.Fill(new HouseAds.SceneCatalogue());
+        HouseAds.VideosSlot.FillWithStandIn();
+        HouseAds.SettingsMoreGamesSlot.FillWithStandIn(); // the settings' more-games strip is not built
     }
 }

@@ -2,7 +2,7 @@ namespace Kelvarn;
 
 /// <summary>
 /// The main menu's neighbours as the game has them: the in-app update, the social login, the daily reward,
-/// the score tournament and the sale are in the game; the rest still answers through <see cref="MenuNotInThisBuild"/>.
+/// the score tournament, the sale and the house ads are in the game; the rest still answers through <see cref="MenuNotInThisBuild"/>.
 /// </summary>
 internal sealed class GameMenuNeighbours : IMenuNeighbours
 {
@@ -25,6 +25,6 @@ internal sealed class GameMenuNeighbours : IMenuNeighbours
     public void ConnectToRooms() => _missing.ConnectToRooms();
     public IReadOnlyList<AchievementState> Achievements => _missing.Achievements;
     public void UpdateAchievementsProgress(int achievementId, int value, bool reset, bool save) => _missing.UpdateAchievementsProgress(achievementId, value, reset, save);
-    public bool IsHouseAdIconShown => _missing.IsHouseAdIconShown;
-    public bool IsDivaVeAvailable => _missing.IsDivaVeAvailable;
+    public bool IsHouseAdIconShown => HouseAds.Catalogue.IsDivaVeShow;
+    public bool IsDivaVeAvailable => HouseAds.Catalogue.IsDivaVeAvailable;
 }

@@ -91,6 +91,7 @@ public sealed class NewGdprPopup : ConsentPopup
     public void Accept()
     {
         StoreAcceptKeys();
+        DivaVeController.instance?.LoadDivaVe();
         var record = Record;
         record.ConsentReceived = true;
         var consent = GoogleMobileAdsConsentController.Instance;

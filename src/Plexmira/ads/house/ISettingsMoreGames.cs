@@ -1,0 +1,32 @@
+using Plexmira.Engine.Render;
+
+namespace Kelvarn;
+
+/// <summary>The app last tapped in the settings screen's more-games strip, as the redirect panel reads it.</summary>
+public interface ISettingsMoreGames
+{
+    /// <summary>The strip exists and an app of it was tapped.</summary>
+    bool HasSelection { get; }
+
+    /// <summary>The tapped app's banner.</summary>
+    Sprite? Banner { get; }
+
+    /// <summary>The tapped app's store package id.</summary>
+    string googleUrl { get; }
+}
+
+/// <summary>No more-games strip in the settings: nothing is ever selected.</summary>
+internal sealed class NoSettingsMoreGames : ISettingsMoreGames
+{
+    public bool HasSelection
+    {
+        get
+        {
+            MissingOnce.Say("The settings' more-games strip: not part of this build yet; nothing is selected.");
+            return false;
+        }
+    }
+
+    public Sprite? Banner => null;
+    public string googleUrl => "";
+}
