@@ -59,6 +59,9 @@ public sealed class GeneratedContent : IStorageContentSource
             && Number(parts[1]["Version-".Length..], "") is int v && Number(parts[2], ".zip") is int l
             && UpdatedLevels.Any(u => u.Version == v && u.Levels.Contains(l)))
             return ChapterPacks.LevelZip(l, v);
+        if (parts.Length == 2 && parts[0] == MainMenu.DailyChallengeBucketFolder && parts[1].EndsWith(".zip", StringComparison.Ordinal)
+            && DateTime.TryParseExact(parts[1][..^4], "ddMMyyyy", CultureInfo.InvariantCulture, DateTimeStyles.None, out _))
+            return ChapterPacks.DailyZip(parts[1][..^4]);
         if (parts.Length == 2 && parts[0] == DataBaseManager.NativeShareBannersFolder && parts[1].StartsWith("Banner_", StringComparison.Ordinal)
             && Number(parts[1]["Banner_".Length..], ".jpg") is int b and >= 1 and <= DataBaseManager.BannerCount)
             return ChapterPacks.Banner(b);

@@ -107,6 +107,7 @@ public sealed partial class Episodes : ScreenTemplate
         var shade = loadingTextObj.AddComponent<Image>();
         shade.color = Theme.ChapterShade;
         loadingTextObj.SetActive(false);
+        BuildHelps(root);
     }
 
     protected override void Awake()
@@ -140,6 +141,12 @@ public sealed partial class Episodes : ScreenTemplate
         SkipLevelNextObj = null;
         StartRoutine(FillDataWithDelay());
         StartRoutine(IdleHand());
+        StartRoutine(CustomizationHelp());
+        if (!_shownOnce)
+        {
+            _shownOnce = true;
+            FirstShow();
+        }
     }
 
     protected override void OnDisable()
@@ -167,6 +174,7 @@ public sealed partial class Episodes : ScreenTemplate
     public void EpisodeSetUI()
     {
         if (IsFunMap) SetHeader("txtFunModesCaps");
+        else if (IsEventMap) SetHeader("txtEventCaps");
         else
         {
             SetHeader("txtClassicCaps");
@@ -189,6 +197,15 @@ public sealed partial class Episodes : ScreenTemplate
         if (PreferenceStore.GetInt(LastOpenChapterKey, 0) == 0 && RemoteConfig.instance is { } config) config.abtest_episode = config.abtest_episodemanage;
         chapterParentTemplate.anchoredPosition = Vector2.Zero;
         InputController.Instance.DisableInputForDelay(BuildLockSeconds);
+        if (IsEventMap)
+        {
+            yield return StartRoutine(FillEventLevelData());
+            loadingTextObj.SetActive(false);
+            InputController.Instance.DisableInputForDelay(ButtonPattern.DefaultLockSeconds);
+            IsBuilding = false;
+            yield break;
+        }
+        scrollRect.vertical = true;
         yield return StartRoutine(FillLevelData());
         loadingTextObj.SetActive(false);
         yield return StartRoutine(ChapterUnlockCheck());
@@ -228,7 +245,12 @@ public sealed partial class Episodes : ScreenTemplate
 
     public void OnAddCoinButtonPressed() => ButtonPattern.Tap(this, nameof(OnAddCoinButton));
     public void OnLeaderboardButtonPressed() => ButtonPattern.Tap(this, nameof(OnLeaderboardButton));
-    public void OnSpotShopButtonPressed() => ButtonPattern.Tap(this, nameof(OnSpotShopButton));
+    public void OnSpotShopButtonPressed()
+    {
+        // the customise hint ends first, when the button is still lifted above it
+        if (btn_Customize.GetComponent<Canvas>() != null && Help is { IsDestroyed: false } && Help.name == "HintHelp") EndCustomizeHint();
+        ButtonPattern.Tap(this, nameof(OnSpotShopButton));
+    }
     public void OnClassicButtonPressed() => ButtonPattern.Tap(this, nameof(OnClassicButton));
     public void OnComingsoonButtonPressed() => ButtonPattern.Tap(this, nameof(OnComingsoonButton));
 
