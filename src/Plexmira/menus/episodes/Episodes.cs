@@ -77,7 +77,7 @@ public sealed partial class Episodes : ScreenTemplate
         middleContainer = UiFactory.Child(container, "MiddleContainer");
         var mt = middleContainer.transform;
         mt.anchorMin = Vector2.Zero; mt.anchorMax = Vector2.One;
-        mt.offsetMin = Vector2.Zero; mt.offsetMax = new Vector2(0, -HeaderHeight + 6);
+        mt.offsetMin = new Vector2(0, BottomBarHeight); mt.offsetMax = new Vector2(0, -HeaderHeight + 6);
         middleContainer.AddComponent<RectMask2D>();
         scrollRect = middleContainer.AddComponent<ScrollRect>();
         scrollRect.horizontal = false;
@@ -107,7 +107,7 @@ public sealed partial class Episodes : ScreenTemplate
         var shade = loadingTextObj.AddComponent<Image>();
         shade.color = Theme.ChapterShade;
         loadingTextObj.SetActive(false);
-        BuildHelps(root);
+        BuildHelps(root, container);
     }
 
     protected override void Awake()

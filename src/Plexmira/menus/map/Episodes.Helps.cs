@@ -30,18 +30,35 @@ public sealed partial class Episodes
     public SceneObject deleteHelpObj = null!;
     private bool _shownOnce;
 
-    private void BuildHelps(SceneObject root)
+    public const float BottomBarHeight = 112;
+
+    // the bottom bar under the list holds the customise button
+    private void BuildHelps(SceneObject root, SceneObject container)
     {
-        var b = UiFactory.Child(root, "btn_Customize");
-        UiFactory.Place(b, new Vector2(1, 0), new Vector2(-70, 74), new Vector2(88, 88));
+        var bar = UiFactory.Child(container, "BottomBar");
+        var bt = bar.transform;
+        bt.anchorMin = Vector2.Zero; bt.anchorMax = new Vector2(1, 0); bt.pivot = new Vector2(0.5f, 0);
+        bt.sizeDelta = new Vector2(0, BottomBarHeight); bt.anchoredPosition = Vector2.Zero;
+        var band = bar.AddComponent<Image>();
+        band.color = Theme.BarPill;
+        var b = UiFactory.Child(bar, "btn_Customize");
+        UiFactory.Place(b, UiFactory.Centre, Vector2.Zero, new Vector2(280, 80));
         var img = b.AddComponent<Image>();
         img.color = Theme.PinkTop;
         img.gradientBottom = Theme.PinkBottom;
-        img.cornerRadius = 44;
+        img.cornerRadius = 26;
         img.shadowColor = Theme.ButtonShadow;
         img.shadowBlur = 10;
         img.shadowOffset = new Vector2(0, -4);
-        MenuIcons.Add(b, "Icon", MenuIcon.Palette, 52, Color.white);
+        MenuIcons.Add(b, "Icon", MenuIcon.Palette, 48, Color.white, new Vector2(-100, 0));
+        var label = UiText.Bind(UiFactory.Label(b, "Label", "", Theme.BodySize, Theme.TextLight, bold: true), "txtCustomizationTitle");
+        label.transform.Stretch();
+        label.transform.offsetMin = new Vector2(70, 0);
+        label.transform.offsetMax = new Vector2(-16, 0);
+        label.resizeTextForBestFit = true;
+        label.resizeTextMaxSize = Theme.BodySize;
+        label.shadowColor = Theme.TextShadow;
+        label.raycastTarget = false;
         var button = b.AddComponent<Button>();
         button.targetGraphic = img;
         button.pressedScale = Theme.PressedScale;
