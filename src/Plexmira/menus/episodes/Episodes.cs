@@ -142,11 +142,6 @@ public sealed partial class Episodes : ScreenTemplate
         StartRoutine(FillDataWithDelay());
         StartRoutine(IdleHand());
         StartRoutine(CustomizationHelp());
-        if (!_shownOnce)
-        {
-            _shownOnce = true;
-            FirstShow();
-        }
     }
 
     protected override void OnDisable()

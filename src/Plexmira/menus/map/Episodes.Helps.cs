@@ -98,6 +98,12 @@ public sealed partial class Episodes
         yield return new WaitForSeconds(1f);
         PortraitLayout.Apply();
         OrientationDetector.Instance.LockOrientationToPortrait(false, ScreenOrientation.Portrait);
+        // the first time the map is really shown in a run
+        if (!_shownOnce && gameObject.activeInHierarchy)
+        {
+            _shownOnce = true;
+            FirstShow();
+        }
         if (!OnTop) yield break;
         bool fun = IsFunMap, shown = false;
         if (TotalCompletedLevels >= 15 && PreferenceStore.GetInt(CustomizationHelpKey, 0) == 0 && !fun)
