@@ -162,9 +162,13 @@ public sealed partial class Episodes
     private SceneObject ThemedEventButton(SceneObject block, int levelNo)
     {
         var o = UiFactory.Child(block, levelNo.ToString(CultureInfo.InvariantCulture));
-        // a winding path from the top of the block down
-        float y = -60 - (levelNo - 1) * ThemedStep;
-        float x = MathF.Sin((levelNo - 1) * 0.9f) * 200;
+        // a winding path from the top of the block down: a zigzag whose neighbours never touch
+        int count = Math.Max(2, EventRecords.Count);
+        float height = Constants._EventLevelsCount == 50 ? ThemedBlockHeight : count * ThemedStep + 120;
+        float step = (height - 2 * ThemedButtonSize) / (count - 1);
+        float y = -ThemedButtonSize - (levelNo - 1) * step + ThemedButtonSize / 2;
+        int phase = (levelNo - 1) % 8;
+        float x = (phase <= 4 ? phase - 2 : 6 - phase) * 100;
         UiFactory.Place(o, UiFactory.Top, new Vector2(x, y), new Vector2(ThemedButtonSize, ThemedButtonSize));
         o.transform.localScale = Vector3.One;
         var panel = UiFactory.Child(o, "panel");
@@ -225,7 +229,7 @@ public sealed partial class Episodes
         var disable = UiFactory.Child(o, "Disable");
         disable.transform.Stretch();
         var di = disable.AddComponent<Image>();
-        di.color = Theme.LockDisc;
+        di.color = Theme.StatusLockTop with { a = 0.8f };
         di.cornerRadius = ThemedButtonSize / 2;
         di.raycastTarget = false;
         MenuIcons.Add(disable, "Icon", MenuIcon.Lock, 34, Color.white, new Vector2(0, -26));

@@ -22,10 +22,12 @@ public sealed partial class MainMenu
     private const float EventNameHeight = 80;
 
     // side-column slots below the fixed buttons
-    private static Vector2 LeftSlot(int k) => LeftPanelTop - new Vector2(0, k * SideButtonGap);
-    private static Vector2 RightSlot(int k) => RightPanelTop - new Vector2(0, k * SideButtonGap);
+    // the status buttons sit a little further apart: each carries its timer pill below
+    private const float StatusGap = 112;
+    private static Vector2 LeftSlot(int k) => LeftPanelTop - new Vector2(0, 3 * SideButtonGap + (k - 3) * StatusGap);
+    private static Vector2 RightSlot(int k) => RightPanelTop - new Vector2(0, 3 * SideButtonGap + (k - 3) * StatusGap);
     private static readonly Vector2 LeftColumn = new(0, 1), RightColumn = new(1, 1);
-    private static readonly Vector2 ExtraLifePosition = new(-36, -60), ExtraTimePosition = new(70, -60), BoostSize = new(100, 52);
+    private static readonly Vector2 ExtraLifePosition = new(-28, -60), ExtraTimePosition = new(92, -60), BoostSize = new(116, 52);
 
     public SceneObject TournamentButton = null!;
     public SceneObject btneventRace = null!, eventUnlockRace = null!, eventTimerRace = null!, eventClaimRace = null!;
@@ -77,18 +79,18 @@ public sealed partial class MainMenu
         StatusLook.Dot(themed.Button);
         (btnevent, eventUnlock, eventTimer, _event) = (themed.Button, themed.Lock, themed.Timer, themed.Press);
 
-        var halloween = StatusLook.Tile(safe, "btneventHalloween", "eventUnlockHalloween", "eventTimerHalloween", RightColumn, RightSlot(5), Theme.PumpkinTop, Theme.EventSkyBottom);
+        var halloween = StatusLook.Tile(safe, "btneventHalloween", "eventUnlockHalloween", "eventTimerHalloween", RightColumn, RightSlot(5), Theme.GreenTop, Theme.GreenBottom);
         StatusLook.Pumpkin(halloween.Button.Find("buttonImg")!);
         StatusLook.Dot(halloween.Button.Find("buttonImg")!);
         StatusLook.Dot(halloween.Button);
         (btneventHalloween, eventUnlockHalloween, eventTimerHalloween, _eventHalloween) = (halloween.Button, halloween.Lock, halloween.Timer, halloween.Press);
         eventNameHalloween = UiFactory.Child(halloween.Button, "eventNameHalloween");
-        UiFactory.Place(eventNameHalloween, UiFactory.Top, new Vector2(0, 16), new Vector2(110, 0));
-        var hname = UiText.Bind(StatusLook.Pill(eventNameHalloween, "Name", Vector2.Zero, new Vector2(110, 26), Theme.EventSkyTop), "txtHalloween");
-        hname.transform.parent!.GetComponent<RectTransform>()!.Stretch();
+        // a ribbon across the tile's foot, revealed when the event opens
+        UiFactory.Place(eventNameHalloween, UiFactory.Bottom, new Vector2(0, 14), new Vector2(104, 0));
+        UiText.Bind(StatusLook.Pill(eventNameHalloween, "Name", Vector2.Zero, new Vector2(104, 26), Theme.EventSkyTop), "txtHalloween");
         eventNameHalloween.AddComponent<RectMask2D>();
 
-        var christmas = StatusLook.Tile(safe, "btneventChristmas", "eventUnlockChristmas", "eventTimerChristmas", RightColumn, RightSlot(5), Theme.ChristmasTop, Theme.ChristmasBottom);
+        var christmas = StatusLook.Tile(safe, "btneventChristmas", "eventUnlockChristmas", "eventTimerChristmas", RightColumn, RightSlot(5), Theme.DangerTop, Theme.DangerBottom);
         UiFactory.Icon(christmas.Button.Find("buttonImg")!, "Icon", IconKind.Star, 52, Theme.Coin);
         StatusLook.Dot(christmas.Button.Find("buttonImg")!);
         StatusLook.Dot(christmas.Button);
@@ -102,9 +104,15 @@ public sealed partial class MainMenu
         (btnExtraLifeTimer, TxtExtraLifeTimer, _extraLife) = Boost(safe, "btnExtraLifeTimer", "TxtExtraLifeTimer", ExtraLifePosition, StatusLook.Heart);
         (btnExtraTimeTimer, TxtExtraTimeTimer, _extraTime) = Boost(safe, "btnExtraTimeTimer", "TxtExtraTimeTimer", ExtraTimePosition,
             (art, s) => MenuIcons.Add(art, "Icon", MenuIcon.Stopwatch, 30 * s, Theme.SecondaryBottom));
-        TxtExtraTimeTimeeeee = UiFactory.Label(btnExtraTimeTimer, "TxtExtraTimeTimeeeee", "", 16, Theme.TextLight, bold: true);
-        UiFactory.Place(TxtExtraTimeTimeeeee.gameObject, new Vector2(1, 1), new Vector2(-4, 2), new Vector2(40, 20));
-        TxtExtraTimeTimeeeee.shadowColor = Theme.TextShadow;
+        var extra = UiFactory.Child(btnExtraTimeTimer, "ExtraBadge");
+        UiFactory.Place(extra, new Vector2(1, 1), new Vector2(-10, 0), new Vector2(40, 22));
+        var badge = extra.AddComponent<Image>();
+        badge.color = Theme.SecondaryTop;
+        badge.cornerRadius = 11;
+        badge.raycastTarget = false;
+        TxtExtraTimeTimeeeee = UiFactory.Label(extra, "TxtExtraTimeTimeeeee", "", 15, Theme.TextLight, bold: true);
+        TxtExtraTimeTimeeeee.transform.Stretch();
+        TxtExtraTimeTimeeeee.raycastTarget = false;
 
         BuildDailyChallenge(root, safe);
     }
@@ -128,10 +136,9 @@ public sealed partial class MainMenu
         di.raycastTarget = false;
         mark(disc, 1f);
         var time = UiFactory.Label(o, textName, "", 18, Theme.TextLight, bold: true);
-        UiFactory.Place(time.gameObject, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(54, 40));
-        time.resizeTextForBestFit = true;
-        time.resizeTextMaxSize = 18;
-        time.resizeTextMinSize = 10;
+        UiFactory.Place(time.gameObject, new Vector2(1, 0.5f), new Vector2(-38, 0), new Vector2(70, 40));
+        time.singleLineFirst = true;
+        time.minFontScale = 0.6f;
         time.raycastTarget = false;
         var note = UiFactory.Child(o, "notification");
         UiFactory.Place(note, UiFactory.Bottom, new Vector2(0, -62), new Vector2(240, 56));

@@ -17,7 +17,16 @@ public sealed class StatusCountdown : Component
     {
         _left = Math.Max(0, seconds);
         _shown = -1;
+        _known = true;
         Show();
+    }
+
+    // a timer no window has filled shows no empty pill
+    private bool _known;
+
+    protected override void OnEnable()
+    {
+        if (label?.transform.parent is { } pill) pill.gameObject.SetActive(_known);
     }
 
     protected override void Update()
@@ -31,6 +40,7 @@ public sealed class StatusCountdown : Component
     {
         long whole = (long)Math.Truncate(_left);
         if (whole == _shown || label == null) return;
+        if (label.transform.parent is { } pill) pill.gameObject.SetActive(true);
         _shown = whole;
         label.text = MenuStatusRules.ConvertSectoMins(_left);
     }
