@@ -70,7 +70,8 @@ public sealed class MenuStatusTests : IDisposable
         Assert.False(_game.IsActive(Safe + "eventUnlockRace"));
         Assert.StartsWith("01:29:", _game.TextOf(Safe + "eventTimerRace/TimePill/Time"));
         Assert.Equal(90 * 60, _n.RaceTimer);
-        // the leaderboard arrives with the player at rank 2 of this replay
+        // the leaderboard arrives with the player at rank 2 of this replay, once the player has a cloud identity
+        _game.WaitUntil(() => AWSManager.Instance is { UniqueId.Length: > 0 }, 1800, "the cloud identity");
         _n.RaceRows.Add(new RankRow(2, AWSManager.Instance!.UniqueId, "17_3"));
         _n.IsRaceLeaderBoardFetch = true;
         _game.Step(3);
@@ -121,7 +122,7 @@ public sealed class MenuStatusTests : IDisposable
         Assert.False(_game.IsActive(Safe + "btnExtraLifeTimer/notification"));
         _n.RaiseExtraTime(3700);
         Assert.Equal("01:01:40", _game.TextOf(Safe + "btnExtraTimeTimer/TxtExtraTimeTimer"));
-        Assert.Equal("+ 15", _game.TextOf(Safe + "btnExtraTimeTimer/TxtExtraTimeTimeeeee"));
+        Assert.Equal("+ 15", _game.TextOf(Safe + "btnExtraTimeTimer/ExtraBadge/TxtExtraTimeTimeeeee"));
         menu.OnBtnExtraTime();
         Assert.Equal("+15 sec extra time", _game.TextOf(Safe + "btnExtraTimeTimer/notification/Text"));
         _n.RaiseExtraLife(0);
