@@ -42,6 +42,16 @@ public static class ChapterPacks
         return m.ToArray();
     }
 
+    /// <summary>The daily challenge of one day: a level zip whose one folder is the day's name ("ddMMyyyy").</summary>
+    public static byte[] DailyZip(string dayName)
+    {
+        var generated = LevelBundles.Generate("daily" + dayName);
+        using var m = new MemoryStream();
+        using (var zip = new ZipArchive(m, ZipArchiveMode.Create, leaveOpen: true))
+            LevelFiles.AddLevel(zip, dayName + "/", generated, dayName + ".json");
+        return m.ToArray();
+    }
+
     /// <summary>An improved level keeps its number; odd versions also make it a hard level.</summary>
     public static string UpdatedName(int level, int version)
     {

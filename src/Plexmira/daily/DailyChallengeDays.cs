@@ -37,7 +37,10 @@ public static class DailyChallengeDays
     /// <summary>At the first look in a new month: the played days and the installed days of the old month go.</summary>
     public static void ResetIfNewMonth(DateTime today)
     {
-        if (PreferenceStore.GetInt(ResetMonthKey, 0) == today.Month) return;
+        // the same month of another year is a new month too, as the main menu's button counts it
+        bool fresh = DailyChallengeRules.IsNewMonth(PreferenceStore.GetInt(ResetMonthKey, 0), PreferenceStore.GetInt(MainMenu.DCResetYearKey, 0), today);
+        PreferenceStore.SetInt(MainMenu.DCResetYearKey, today.Year);
+        if (!fresh) return;
         PreferenceStore.SetInt(ResetMonthKey, today.Month);
         PreferenceStore.DeleteKey(PlayedDaysKey);
         DeleteFolder(Root);

@@ -179,6 +179,14 @@ public static class Theme
     public static readonly Color StarBarFill = new(1f, 0.86f, 0.45f, 1f);
     public static readonly Color RobotMedal = Color.FromHex("#5A6478");
     public static readonly Color SwitchTrack = new(0.78f, 0.77f, 0.84f, 1f);
+    // the main menu's tournament, event, boost and daily-challenge buttons
+    public static readonly Color RaceTop = Color.FromHex("#FF6B6B"), RaceBottom = Color.FromHex("#D43D51");
+    public static readonly Color UfoTop = Color.FromHex("#3FD0C9"), UfoBottom = Color.FromHex("#1C8C9E");
+    public static readonly Color SevenLevelTop = Color.FromHex("#8E6CFF"), SevenLevelBottom = Color.FromHex("#5B3BD1");
+    public static readonly Color PumpkinTop = Color.FromHex("#FF9A2E"), PumpkinBottom = Color.FromHex("#C8551B");
+    public static readonly Color ChristmasTop = Color.FromHex("#2FA65A"), ChristmasBottom = Color.FromHex("#1B6E3B");
+    public static readonly Color StatusLockTop = Color.FromHex("#8C86A8"), StatusLockBottom = Color.FromHex("#5E587A");
+    public static readonly Color FlagDark = Color.FromHex("#2B2B3A");
 
     // The marks a player may choose: ring and fill
     public static readonly Color32 MarkGreen = new(0x30, 0xE0, 0x70, 255), MarkGreenInner = new(0xD8, 0xFF, 0xE4, 255);

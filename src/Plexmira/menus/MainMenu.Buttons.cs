@@ -34,6 +34,7 @@ public sealed partial class MainMenu
         _sale.onClick.AddListener(OnSingleDaySale);
         _achievementHelp.onClick.AddListener(OnAchievementHelpBG);
         _houseAd.onClick.AddListener(DivaVeIntitialte);
+        BindStatusButtons();
     }
 
     public void OnClassicButtonPressed() => ButtonPattern.Tap(this, nameof(OnClassicButton));
@@ -222,12 +223,6 @@ public sealed partial class MainMenu
     }
 
     public void CallRateUsFromOtherScreens() { }
-
-    /// <summary>Opens the seven-level event when it is unlocked.</summary>
-    public void OnSevenLevelButton() => MenuScreens.Open(ScreenNames.SevenLevelEpisode);
-
-    /// <summary>Opens the daily-challenge calendar.</summary>
-    public void OnDailyChallangeButton() => MenuScreens.Open(ScreenNames.DailyChallangeCalendar);
 
     private void HideHand()
     {

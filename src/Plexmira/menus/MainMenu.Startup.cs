@@ -76,10 +76,12 @@ public sealed partial class MainMenu
             OrientationDetector.Instance.LockOrientationToPortrait(false, ScreenOrientation.Portrait);
         }
         DivaVeShow();
+        StatusOnEnable();
     }
 
     protected override void OnDisable()
     {
+        StatusOnDisable();
         if (!_subscribed) return;
         _subscribed = false;
         RemoteConfig.FirebaseServerDataReceived -= OnFirebaseServerDataReceived;
@@ -100,7 +102,11 @@ public sealed partial class MainMenu
         DivaVeController.DivaVeStart += DivaVeShow;
     }
 
-    public void OnFirebaseServerDataReceived() => SetFunmodeButtonLock();
+    public void OnFirebaseServerDataReceived()
+    {
+        SetFunmodeButtonLock();
+        Restart(nameof(DailyChallengeSetup));
+    }
 
     public void multiplayerbetValueSet()
     {
@@ -130,6 +136,7 @@ public sealed partial class MainMenu
         StartRoutine(CheckPreviousUserProgerss());
         StartRoutine(StartAnimation());
         StartRoutine(CheckHandAnimationHelp());
+        Restart(nameof(InitialSepcialEventUI));
         if (UIAudioController.HasInstance) UIAudioController.Instance.EnableBGSoundForUI();
         StackManager.Instance?.PushScreen(gameObject);
         AskConsent();

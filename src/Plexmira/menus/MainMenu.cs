@@ -84,6 +84,7 @@ public sealed partial class MainMenu : ScreenTemplate
         BuildPictures(safearea);
         BuildLevelCount(safearea);
         BuildModeButtons(safearea);
+        BuildStatus(root, safearea);
 
         handAnimationHelpObj = UiFactory.Child(safearea, "HandAnimationHelp");
         UiFactory.Place(handAnimationHelpObj, UiFactory.Bottom, ClassicPosition + HandOffset, new Vector2(72, 72));

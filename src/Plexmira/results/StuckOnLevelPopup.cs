@@ -98,7 +98,9 @@ public sealed class StuckOnLevelPopup : ScreenTemplate
         PreferenceStore.SetInt(key, PreferenceStore.GetInt(key, 0) + 1);
         SendRatios();
         InputController.Instance.DisableInputForDelay(1f);
-        if (UserProfile.HasInstance && UserProfile.Instance.levelDataList is { } list)
+        // the map under the popup skips its own current level (classic or event) and draws it again
+        if (Episodes.Instance is { } map && map.gameObject.activeInHierarchy) map.OnVideoAdCompletedEpisodeSkipLevel();
+        else if (UserProfile.HasInstance && UserProfile.Instance.levelDataList is { } list)
         {
             int current = UserProfile.Instance._UserProfileData._LastUnlockClassicLevel;
             if (current >= 1 && current <= list.Count)

@@ -46,6 +46,7 @@ public sealed class SuccessFullySkipLevelPopup : ScreenTemplate, IBackVeto
     {
         isButtonClicked = true;
         CloseBoth();
+        if (Episodes.Instance is { IsEventMap: true } map && Constants._EventName.Contains(Episodes.UsIndependenceMarker, StringComparison.Ordinal)) map.EventLevelObjGenerateTemp();
     }
 
     /// <summary>Closes both popups and opens the level after the skipped one.</summary>
@@ -53,7 +54,9 @@ public sealed class SuccessFullySkipLevelPopup : ScreenTemplate, IBackVeto
     {
         isButtonClicked = true;
         CloseBoth();
-        if (LevelChoice.SelectLevelData is { } next) LevelRoad.OpenLevel(next);
+        // on the map the next level's button is pressed; elsewhere the level chosen by the skip opens
+        if (Episodes.Instance is { } map && map.gameObject.activeInHierarchy) map.LoadNextLevelFromSkip();
+        else if (LevelChoice.SelectLevelData is { } next) LevelRoad.OpenLevel(next);
     }
 
     private static void CloseBoth()

@@ -101,7 +101,7 @@ public static class GameServices
         // the menus: daily rewards, tournaments and house ads are not built; the chapter downloads are
         var downloads = new ChapterDownloadService();
         MenuNeighbours.CurrentSlot.Fill(new GameMenuNeighbours()); // the in-app update and social login; the rest stands in
-        MainMenuHandOffs.CurrentSlot.FillWithStandIn();
+        MainMenuHandOffs.CurrentSlot.Fill(new MainMenu.StatusHandOffs());
         ChapterDownloads.CurrentSlot.Fill(downloads);
         SettingsNeighbours.CurrentSlot.FillWithStandIn(); // restore purchases and the house ads' strip stand in
 

@@ -27,6 +27,8 @@ public sealed partial class EveryScreenTests
         game.WaitUntil(() => LocaleManager.Instance != null && LocaleManager.Instance.IsTableReady, 120, "the string table");
         // the sync notice shows while a sync after a social login runs; it closes itself otherwise
         FacebookAccountLink.removedFBSyncLoading = false;
+        // a player who has met the map's one-time customise hint
+        Plexmira.Engine.Storage.PreferenceStore.SetInt(Episodes.CustomizeSecondHelpKey, 1);
         var screen = game.Stack.SpawnUIScreen(name, false, true);
         Assert.NotNull(screen);
         game.StepSeconds(1.5f);

@@ -19,7 +19,9 @@ public sealed class MenuDevice : IDeviceServices, IDisposable
 
     public bool IsNetworkReachable => Online;
     public int DeviceBrightness() => Brightness;
-    public string GetInternalStorageSizeinMB() => "";
+    /// <summary>What the device answers for its free storage ("500MB|..."); empty: no figure.</summary>
+    public string StorageAnswer { get; set; } = "";
+    public string GetInternalStorageSizeinMB() => StorageAnswer;
     public bool Vibrate(int milliseconds) => false;
     public bool OpenUrl(string url) => false;
 

@@ -14,7 +14,7 @@ internal sealed class GameWindow : IDisposable
     public readonly GameEngine Engine;
     public readonly StackManager Stack;
 
-    private GameWindow(RaylibBackend backend, string dir)
+    private GameWindow(RaylibBackend backend, string dir, Action? beforeBoot)
     {
         Backend = backend;
         StaticState.ResetAll();
@@ -23,6 +23,7 @@ internal sealed class GameWindow : IDisposable
         PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
         PreferenceStore.SetInt(ConsentKeys.GDPRPopup, 1);
         PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
+        beforeBoot?.Invoke();
         Engine = GameEngine.Boot(backend, installSynchronizationContext: false);
         backend.SetSize(540, 960);
         Stack = GameBootstrap.Boot();
@@ -30,9 +31,9 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>The booted game, or null where no display can be had (and none was expected).</summary>
-    public static GameWindow? Open(string title, string dir)
+    public static GameWindow? Open(string title, string dir, Action? beforeBoot = null)
     {
-        if (RaylibBackend.TryCreate(out var backend, out var error, title, hidden: true) && backend is not null) return new GameWindow(backend, dir);
+        if (RaylibBackend.TryCreate(out var backend, out var error, title, hidden: true) && backend is not null) return new GameWindow(backend, dir, beforeBoot);
         GameProcess.AssertNoDisplayWasExpected(error);
         return null;
     }

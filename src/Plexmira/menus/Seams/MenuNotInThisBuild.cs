@@ -35,4 +35,41 @@ internal sealed class MenuNotInThisBuild : IMenuNeighbours
     public bool IsDivaVeAvailable => Skip("The house ads", false);
     public void ShowSingleDaySale() => Skip("The single-day sale");
     public void SocialLogin() => Skip("The social login");
+
+    public bool IsTournamentstart => false;
+    public bool IsLeaderBoardFetch => false;
+    public int TournamentLeaderboardCount => 0;
+    public int TournamentRemainingTime => 0;
+    public void mainCall() => Skip("The score tournament");
+    public void ResetTournamentdata() => Skip("The score tournament");
+    // no tournament or event runs here: their events are never raised
+    public event Action? OnTournamentStart { add { } remove { } }
+    public event Action? OnTournamentCloseEvent { add { } remove { } }
+    public bool HasRaceTournament => Skip("The road race", false);
+    public bool IsRaceLeaderBoardFetch => false;
+    public IReadOnlyList<RankRow> RaceLeaderboardList => [];
+    public bool RaceUserLimitReached => false;
+    public void RaceCheckEntryInSlotTable(bool fromAccept) => Skip("The road race");
+    public void StartRaceTimer(int remainingSeconds) => Skip("The road race");
+    public event Action<bool>? OnRaceTournamentStatusUpdated { add { } remove { } }
+    public event Action? OnRaceTournamentCloseEvent { add { } remove { } }
+    public bool HasUFOTournament => Skip("The UFO race", false);
+    public bool IsUFOLeaderBoardFetch => false;
+    public IReadOnlyList<RankRow> UFOLeaderboardList => [];
+    public bool UFOUserLimitReached => false;
+    public void UFOCheckEntryInSlotTable(bool fromAccept) => Skip("The UFO race");
+    public int GetUserRetry() => Plexmira.Engine.Storage.PreferenceStore.GetInt("UFOTournamentReplay", 0);
+    public void StartUFOTimer(int remainingSeconds) => Skip("The UFO race");
+    public event Action<bool>? OnUFOTournamentStatusUpdated { add { } remove { } }
+    public event Action? OnUFOTournamentCloseEvent { add { } remove { } }
+    public bool HasEventController => Skip("The events and boosts", false);
+    public float ExtraLifeTime => 0;
+    public float ExtraTimeTime => 0;
+    public int GetCurrentMilestoneForSLE() => 1;
+    public void StartEventTimer(double remainingSeconds) => Skip("The event timer");
+    public event Action<bool>? OnEventStatusUpdated { add { } remove { } }
+    public event Action<bool>? OnCommonEventStatusUpdated { add { } remove { } }
+    public event Action<float>? OnExtraLifeTimerUpdated { add { } remove { } }
+    public event Action<float>? OnExtraTimeTimerUpdated { add { } remove { } }
+    public bool OpenChapterDelete(int popupNo, int chapterNo, int size) => Skip("The chapter deletion", false);
 }

@@ -126,11 +126,16 @@ public sealed partial class Episodes
         }
     }
 
-    /// <summary>The skip offer on the current level's button; none on the last level of a block of 25.</summary>
+    /// <summary>The skip offer on the current level's button; none on the last level of a block (25, or the event's levels).</summary>
     public void SkipButtonManage(SceneObject button)
     {
         int n = int.TryParse(button.name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
-        if (n <= 0 || n % 25 == 0) return;
+        if (n <= 0 || n % Math.Max(1, SkipBlockSize) == 0) return;
+        if (button.Find("skip_Video_Coin") is { } made)
+        {
+            made.SetActive(true);
+            return;
+        }
         var skip = UiFactory.Child(button, "skip_Video_Coin");
         // inside its own cell, on the button's lower edge: the row below keeps its taps
         UiFactory.Place(skip, UiFactory.Top, new Vector2(0, -LevelButtonSize - 2), new Vector2(92, 38));
@@ -157,6 +162,7 @@ public sealed partial class Episodes
         InputController.Instance.DisableInputForDelay(ButtonPattern.DefaultLockSeconds);
         if (UIAudioController.HasInstance) UIAudioController.Instance.OnButtonTap(true);
         SkipLevelNextObj = button.parent?.Find((n + 1).ToString(CultureInfo.InvariantCulture));
+        _skipNextPath = SkipLevelNextObj == null ? null : button.parent!.name + "/" + SkipLevelNextObj.name;
         if (MenuScreens.Open(StuckOnLevelPopup.Name) is { } popup && popup.GetComponent<StuckOnLevelPopup>() is { } stuck) stuck.fromSpawnThisScreen = "Episode";
     }
 

@@ -38,14 +38,7 @@ public sealed partial class Episodes
     public IEnumerator FillLevelData()
     {
         buttonContainer.SetActive(false);
-        for (int i = chapterParentTemplate.childCount - 1; i >= 0; i--)
-        {
-            var child = chapterParentTemplate.GetChild(i).gameObject;
-            child.SetParent(null, false);
-            EngineObject.Destroy(child);
-        }
-        _rows.Clear();
-        CurrentLevelObj = null;
+        ClearList();
         _downloadMarked = false;
         var data = Profile._UserProfileData;
         int l = data._LastUnlockChapter, n = ChapterCount, perChapter = LevelsPerChapter;
@@ -94,6 +87,18 @@ public sealed partial class Episodes
                     yield return new WaitForSeconds(0.1f);
                     text.gameObject.SetActive(true);
                 }
+    }
+
+    private void ClearList()
+    {
+        for (int i = chapterParentTemplate.childCount - 1; i >= 0; i--)
+        {
+            var child = chapterParentTemplate.GetChild(i).gameObject;
+            child.SetParent(null, false);
+            EngineObject.Destroy(child);
+        }
+        _rows.Clear();
+        CurrentLevelObj = null;
     }
 
     private void AddPagingItem(string name)
@@ -184,21 +189,29 @@ public sealed partial class Episodes
     private SceneObject AddContainer(int k)
     {
         var o = UiFactory.Child(chapterParentTemplate.gameObject, ChapterList.ContainerName(k));
+        LevelBlock(o, grid: true);
+        return o;
+    }
+
+    /// <summary>A block of level buttons: its stripe, a grid of five when asked, and the one template child (a block holding more counts as built).</summary>
+    private static void LevelBlock(SceneObject o, bool grid)
+    {
         var bg = o.AddComponent<Image>();
         bg.color = Theme.ChapterStripe;
         bg.cornerRadius = 26;
-        var grid = o.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(LevelButtonSize, LevelButtonSize + 22);
-        grid.spacing = new Vector2(18, 14);
-        grid.padding = new RectOffset(14, 14, 18, 18);
-        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
-        grid.constraintCount = 5;
-        grid.childAlignment = TextAnchor.UpperCenter;
-        // the one template child: a container holding more than it counts as built
+        if (grid)
+        {
+            var g = o.AddComponent<GridLayoutGroup>();
+            g.cellSize = new Vector2(LevelButtonSize, LevelButtonSize + 22);
+            g.spacing = new Vector2(18, 14);
+            g.padding = new RectOffset(14, 14, 18, 18);
+            g.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+            g.constraintCount = 5;
+            g.childAlignment = TextAnchor.UpperCenter;
+        }
         var first = UiFactory.Child(o, "Template");
         first.AddComponent<LayoutElement>().ignoreLayout = true;
         first.SetActive(false);
-        return o;
     }
 
     private static bool IsBuilt(ChapterRow row) => row.Container != null && row.Container.transform.childCount > 1;

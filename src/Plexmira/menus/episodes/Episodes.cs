@@ -77,7 +77,7 @@ public sealed partial class Episodes : ScreenTemplate
         middleContainer = UiFactory.Child(container, "MiddleContainer");
         var mt = middleContainer.transform;
         mt.anchorMin = Vector2.Zero; mt.anchorMax = Vector2.One;
-        mt.offsetMin = Vector2.Zero; mt.offsetMax = new Vector2(0, -HeaderHeight + 6);
+        mt.offsetMin = new Vector2(0, BottomBarHeight); mt.offsetMax = new Vector2(0, -HeaderHeight + 6);
         middleContainer.AddComponent<RectMask2D>();
         scrollRect = middleContainer.AddComponent<ScrollRect>();
         scrollRect.horizontal = false;
@@ -107,6 +107,7 @@ public sealed partial class Episodes : ScreenTemplate
         var shade = loadingTextObj.AddComponent<Image>();
         shade.color = Theme.ChapterShade;
         loadingTextObj.SetActive(false);
+        BuildHelps(root, container);
     }
 
     protected override void Awake()
@@ -140,6 +141,7 @@ public sealed partial class Episodes : ScreenTemplate
         SkipLevelNextObj = null;
         StartRoutine(FillDataWithDelay());
         StartRoutine(IdleHand());
+        StartRoutine(CustomizationHelp());
     }
 
     protected override void OnDisable()
@@ -167,6 +169,7 @@ public sealed partial class Episodes : ScreenTemplate
     public void EpisodeSetUI()
     {
         if (IsFunMap) SetHeader("txtFunModesCaps");
+        else if (IsEventMap) SetHeader("txtEventCaps");
         else
         {
             SetHeader("txtClassicCaps");
@@ -189,6 +192,15 @@ public sealed partial class Episodes : ScreenTemplate
         if (PreferenceStore.GetInt(LastOpenChapterKey, 0) == 0 && RemoteConfig.instance is { } config) config.abtest_episode = config.abtest_episodemanage;
         chapterParentTemplate.anchoredPosition = Vector2.Zero;
         InputController.Instance.DisableInputForDelay(BuildLockSeconds);
+        if (IsEventMap)
+        {
+            yield return StartRoutine(FillEventLevelData());
+            loadingTextObj.SetActive(false);
+            InputController.Instance.DisableInputForDelay(ButtonPattern.DefaultLockSeconds);
+            IsBuilding = false;
+            yield break;
+        }
+        scrollRect.vertical = true;
         yield return StartRoutine(FillLevelData());
         loadingTextObj.SetActive(false);
         yield return StartRoutine(ChapterUnlockCheck());
@@ -228,7 +240,12 @@ public sealed partial class Episodes : ScreenTemplate
 
     public void OnAddCoinButtonPressed() => ButtonPattern.Tap(this, nameof(OnAddCoinButton));
     public void OnLeaderboardButtonPressed() => ButtonPattern.Tap(this, nameof(OnLeaderboardButton));
-    public void OnSpotShopButtonPressed() => ButtonPattern.Tap(this, nameof(OnSpotShopButton));
+    public void OnSpotShopButtonPressed()
+    {
+        // the customise hint ends first, when the button is still lifted above it
+        if (btn_Customize.GetComponent<Canvas>() != null && Help is { IsDestroyed: false } && Help.name == "HintHelp") EndCustomizeHint();
+        ButtonPattern.Tap(this, nameof(OnSpotShopButton));
+    }
     public void OnClassicButtonPressed() => ButtonPattern.Tap(this, nameof(OnClassicButton));
     public void OnComingsoonButtonPressed() => ButtonPattern.Tap(this, nameof(OnComingsoonButton));
 

@@ -36,6 +36,6 @@ public sealed class HelpManager : Singleton<HelpManager>
 
     public void OpenCustomisationShop()
     {
-        if (Episodes.Instance != null) PlayServices.NotReady("the chapter screen's customisation shop");
+        Episodes.Instance?.OnSpotShopButtonPressed();
     }
 }

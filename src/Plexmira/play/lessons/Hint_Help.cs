@@ -65,7 +65,12 @@ public sealed class Hint_Help : ScreenTemplate, IBackVeto
 
     public void OnSkipButton()
     {
-        if (Episodes.Instance != null) PlayServices.NotReady("the chapter screen's customisation help skip");
+        // the map's customise hint closes itself and puts its button back
+        if (Episodes.Instance is { Help: { IsDestroyed: false } help } map && help == gameObject && help.name == "HintHelp")
+        {
+            map.OnSkipButtonOfCustomizeHelp();
+            return;
+        }
         IsBackAllow = true;
         StackManager.Instance?.OnBackButtonPressed(true);
     }
