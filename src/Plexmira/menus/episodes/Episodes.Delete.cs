@@ -57,6 +57,7 @@ public sealed partial class Episodes
     public IEnumerator OnChapterDeleteButtonPressed(int chapterNo)
     {
         yield return new WaitForSeconds(Constants.MethodInvokeDelay);
+        if (deleteHelpObj.activeSelf) DisableDeleteHelp(); // the delete help has done its work
         if (MenuScreens.Open(EpisodeDeletePopup.ScreenName) is { } popup)
             popup.GetComponent<EpisodeDeletePopup>()?.SetUI(EpisodeDeletePopup.AskOne, chapterNo, 0);
     }

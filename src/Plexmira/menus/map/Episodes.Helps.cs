@@ -300,12 +300,4 @@ public sealed partial class Episodes
         if (!deleteHelpObj.IsDestroyed) deleteHelpObj.SetActive(false);
         PreferenceStore.SetInt(IsDeleteHelpDoneKey, 1);
     }
-
-    /// <summary>A row's delete button: the delete help ends and the deletion asks to confirm (popup 2).</summary>
-    public IEnumerator OnChapterDeleteButtonPressed(int chapterNo)
-    {
-        yield return new WaitForSeconds(Constants.MethodInvokeDelay);
-        if (deleteHelpObj.activeSelf) DisableDeleteHelp();
-        MenuNeighbours.Current.OpenChapterDelete(2, chapterNo, 0);
-    }
 }
