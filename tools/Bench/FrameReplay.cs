@@ -20,6 +20,7 @@ public sealed class FrameReplay : IDisposable
     }
 
     private readonly Frame[] _frames;
+    private byte[] _scratch = Array.Empty<byte>();
     private readonly Dictionary<EngineTexture, (Texture2D tex, int version)> _textures = new(ReferenceEqualityComparer.Instance);
 
     public FrameReplay(int slots)
@@ -124,9 +125,8 @@ public sealed class FrameReplay : IDisposable
         if (_textures.TryGetValue(t, out var have) && have.version == t.Version && have.tex.Width == t.width && have.tex.Height == t.height)
             return have.tex.Id;
         if (have.tex.Id != 0) Raylib.UnloadTexture(have.tex);
-        uint id;
-        fixed (byte* p = t.Pixels) id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
-        var tex = new Texture2D { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // the same GPU format the engine sends (glyph pages as grey and alpha)
+        var tex = RaylibBackend.LoadPixels(t, ref _scratch);
         if (t.filterMode == FilterMode.Trilinear) Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, t.filterMode switch
         {

@@ -18,7 +18,7 @@ public static class GlyphAtlas
         public bool Dirty => DirtyX1 > DirtyX0;
     }
 
-    // 1 MiB a page: the first frame uploads one, and a freed page gives back a quarter of what a 1024 one would
+    // A page keeps one byte of coverage a pixel (256 KiB); the backend makes the white from it when it uploads.
     private const int PageSize = 512;
     /// <summary>Frames a page may go undrawn before it is freed (about 10 s at 60 frames a second).</summary>
     public const int EvictAfterFrames = 600;
@@ -33,12 +33,12 @@ public static class GlyphAtlas
     public static int PageCount => s_pages.Count;
 
     /// <summary>Bytes of pixels the pages hold.</summary>
-    public static long PageBytes => (long)s_pages.Count * PageSize * PageSize * 4;
+    public static long PageBytes => (long)s_pages.Count * PageSize * PageSize;
 
     /// <summary>Page uploads since start: one per page per frame in which something was added to it.</summary>
     public static long Uploads { get; private set; }
 
-    /// <summary>Bytes those uploads sent.</summary>
+    /// <summary>Bytes of coverage those uploads sent (one a pixel).</summary>
     public static long UploadedBytes { get; private set; }
 
     /// <summary>True while the texture is a page of the atlas (pictures of freed pages must be made again).</summary>
@@ -95,13 +95,7 @@ public static class GlyphAtlas
         if (s_y + h + 1 > PageSize) NewPage();
         var page = s_pages[^1];
         var px = page.Texture.Pixels;
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                int i = ((s_y + y) * PageSize + s_x + x) * 4;
-                px[i] = px[i + 1] = px[i + 2] = 255;
-                px[i + 3] = alpha[y * w + x];
-            }
+        for (int y = 0; y < h; y++) Buffer.BlockCopy(alpha, y * w, px, (s_y + y) * PageSize + s_x, w);
         int ox = s_x, oy = s_y;
         s_x += w + 1;
         s_rowHeight = Math.Max(s_rowHeight, h);
@@ -128,7 +122,7 @@ public static class GlyphAtlas
             if (!p.Dirty) continue;
             p.Texture.ApplyRegion(p.DirtyX0, p.DirtyY0, p.DirtyX1 - p.DirtyX0, p.DirtyY1 - p.DirtyY0);
             Uploads++;
-            UploadedBytes += (long)(p.DirtyX1 - p.DirtyX0) * (p.DirtyY1 - p.DirtyY0) * 4;
+            UploadedBytes += (long)(p.DirtyX1 - p.DirtyX0) * (p.DirtyY1 - p.DirtyY0);
             p.DirtyX0 = p.DirtyY0 = int.MaxValue; p.DirtyX1 = p.DirtyY1 = 0;
         }
         s_frame++;
@@ -159,10 +153,8 @@ public static class GlyphAtlas
 
     private static void NewPage()
     {
-        // Transparent white, not transparent black: filtering at a shape's edge must not pull in a dark fringe.
-        var px = new byte[PageSize * PageSize * 4];
-        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(px.AsSpan()).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
-        var page = new Page { Texture = new Texture(PageSize, PageSize, px) { name = "glyphs" + s_pages.Count, filterMode = FilterMode.Bilinear }, LastUsedFrame = s_frame };
+        // Coverage is white at every alpha, so filtering at a shape's edge pulls in no dark fringe.
+        var page = new Page { Texture = new Texture(PageSize, PageSize, TextureFormat.Coverage8) { name = "glyphs" + s_pages.Count, filterMode = FilterMode.Bilinear }, LastUsedFrame = s_frame };
         s_pages.Add(page);
         s_pageOf[page.Texture] = page;
         s_x = 1; s_y = 1; s_rowHeight = 0;

@@ -425,8 +425,9 @@ public sealed class RaylibBackend : IRenderBackend
         {
             if (t.BackendVersion != t.Version)
             {
-                if (t.TakeChangedRegion() is { } r && gpu.Tex.Mipmaps <= 1) UploadRegion(gpu.Tex, t, r);
-                else fixed (byte* p = t.Pixels) Raylib.UpdateTexture(gpu.Tex, p);
+                if (t.TakeChangedRegion() is { } r && gpu.Tex.Mipmaps <= 1) SendPixels(gpu.Tex, t, r, ref _regionScratch);
+                else if (t.format == TextureFormat.Rgba32) fixed (byte* p = t.Pixels) Raylib.UpdateTexture(gpu.Tex, p);
+                else SendPixels(gpu.Tex, t, (0, 0, t.width, t.height), ref _regionScratch);
                 if (gpu.Tex.Mipmaps > 1) Raylib.GenTextureMipmaps(ref gpu.Tex);
                 t.BackendVersion = t.Version;
             }
@@ -435,9 +436,7 @@ public sealed class RaylibBackend : IRenderBackend
         {
             if (gpu is not null) Unload(gpu);
             gpu = new GpuTexture { Owner = this, Source = new WeakReference<Texture>(t), Filter = (FilterMode)(-1), Wrap = (TextureWrapMode)(-1) };
-            uint id;
-            fixed (byte* p = t.Pixels) id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
-            gpu.Tex = new Texture2D { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu.Tex = LoadPixels(t, ref _regionScratch);
             _uploaded.Add(gpu);
             t.TakeChangedRegion();
             t.BackendHandle = gpu;
@@ -469,14 +468,44 @@ public sealed class RaylibBackend : IRenderBackend
 
     private byte[] _regionScratch = Array.Empty<byte>();
 
-    // Only the changed rows and columns go to the GPU (a glyph page is 4 MiB, a new glyph a few hundred bytes).
-    private unsafe void UploadRegion(Texture2D tex, Texture t, (int x, int y, int w, int h) r)
+    /// <summary>
+    /// Makes the GPU copy of a texture. Coverage goes up as grey and alpha, grey all white: GL reads grey into
+    /// red, green and blue, so tinting works as with RGBA, at half the bytes.
+    /// </summary>
+    public static unsafe Texture2D LoadPixels(Texture t, ref byte[] scratch)
     {
-        int rowBytes = r.w * 4, size = rowBytes * r.h;
-        if (_regionScratch.Length < size) _regionScratch = new byte[Math.Max(size, _regionScratch.Length * 2)];
-        for (int row = 0; row < r.h; row++)
-            Buffer.BlockCopy(t.Pixels, ((r.y + row) * t.width + r.x) * 4, _regionScratch, row * rowBytes, rowBytes);
-        fixed (byte* p = _regionScratch) Raylib.UpdateTextureRec(tex, new Rectangle(r.x, r.y, r.w, r.h), p);
+        if (t.format == TextureFormat.Rgba32)
+        {
+            uint rgba;
+            fixed (byte* p = t.Pixels) rgba = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            return new Texture2D { Id = rgba, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        uint id = Rlgl.LoadTexture(null, t.width, t.height, PixelFormat.UncompressedGrayAlpha, 1);
+        var tex = new Texture2D { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        SendPixels(tex, t, (0, 0, t.width, t.height), ref scratch);
+        return tex;
+    }
+
+    // Only the changed rows and columns go to the GPU, a band of rows at a time, so no full copy of a page is made.
+    public static unsafe void SendPixels(Texture2D tex, Texture t, (int x, int y, int w, int h) r, ref byte[] scratch)
+    {
+        bool coverage = t.format == TextureFormat.Coverage8;
+        int rowBytes = r.w * (coverage ? 2 : 4);
+        int band = Math.Clamp(64 * 1024 / Math.Max(1, rowBytes), 1, r.h);
+        if (scratch.Length < rowBytes * band) scratch = new byte[rowBytes * band];
+        for (int y0 = 0; y0 < r.h; y0 += band)
+        {
+            int rows = Math.Min(band, r.h - y0);
+            for (int row = 0; row < rows; row++)
+            {
+                int src = (r.y + y0 + row) * t.width + r.x;
+                if (!coverage) { Buffer.BlockCopy(t.Pixels, src * 4, scratch, row * rowBytes, rowBytes); continue; }
+                var dst = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ushort>(scratch.AsSpan(row * rowBytes, rowBytes));
+                var a = t.Pixels.AsSpan(src, r.w);
+                for (int x = 0; x < a.Length; x++) dst[x] = (ushort)(BitConverter.IsLittleEndian ? 0xFF | a[x] << 8 : 0xFF00 | a[x]);
+            }
+            fixed (byte* p = scratch) Raylib.UpdateTextureRec(tex, new Rectangle(r.x, r.y + y0, r.w, rows), p);
+        }
     }
 
     private void Unload(GpuTexture gpu)

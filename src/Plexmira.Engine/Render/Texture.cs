@@ -6,21 +6,33 @@ public enum FilterMode { Point, Bilinear, Trilinear }
 
 public enum TextureWrapMode { Clamp, Repeat, Mirror }
 
+/// <summary>How <see cref="Texture.Pixels"/> holds a pixel.</summary>
+public enum TextureFormat
+{
+    /// <summary>Four bytes: red, green, blue, alpha.</summary>
+    Rgba32,
+    /// <summary>One byte of coverage: white with that alpha (glyphs and shape masks).</summary>
+    Coverage8,
+}
+
 /// <summary>
-/// An RGBA picture in memory. The drawing backend uploads it when first drawn and again after
+/// A picture in memory, RGBA or white coverage (<see cref="TextureFormat"/>). The drawing backend uploads it when first drawn and again after
 /// <see cref="Apply"/>; the headless backend never needs to.
 /// </summary>
 public sealed class Texture
 {
     private static readonly Lazy<Texture> s_white = new(() => new Texture(4, 4, Enumerable.Repeat((byte)255, 64).ToArray()) { name = "white" });
 
-    public Texture(int width, int height, byte[]? rgba = null)
+    public Texture(int width, int height, byte[]? rgba = null) : this(width, height, TextureFormat.Rgba32, rgba) { }
+
+    public Texture(int width, int height, TextureFormat format, byte[]? pixels = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
         this.width = width;
         this.height = height;
-        Pixels = rgba ?? new byte[width * height * 4];
-        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.");
+        this.format = format;
+        Pixels = pixels ?? new byte[width * height * BytesPerPixel];
+        if (Pixels.Length != width * height * BytesPerPixel) throw new ArgumentException("Pixel data does not match the size.");
     }
 
     /// <summary>A 4x4 white texture: solid shapes are drawn with it.</summary>
@@ -30,6 +42,8 @@ public sealed class Texture
     public int width { get; private set; }
     public int height { get; private set; }
     public byte[] Pixels { get; private set; }
+    public TextureFormat format { get; private set; }
+    public int BytesPerPixel => format == TextureFormat.Coverage8 ? 1 : 4;
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
     public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
 
@@ -56,6 +70,7 @@ public sealed class Texture
             width = img.Width;
             height = img.Height;
             Pixels = img.Data;
+            format = TextureFormat.Rgba32;
             Version++;
             SizeChanges++;
             _dirtyAll = true;
@@ -70,12 +85,14 @@ public sealed class Texture
 
     public Color32 GetPixel32(int x, int y)
     {
+        if (format == TextureFormat.Coverage8) return new Color32(255, 255, 255, Pixels[y * width + x]);
         int i = (y * width + x) * 4;
         return new Color32(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
     public void SetPixel32(int x, int y, Color32 c)
     {
+        if (format == TextureFormat.Coverage8) { Pixels[y * width + x] = c.a; return; }
         int i = (y * width + x) * 4;
         Pixels[i] = c.r; Pixels[i + 1] = c.g; Pixels[i + 2] = c.b; Pixels[i + 3] = c.a;
     }
@@ -107,9 +124,10 @@ public sealed class Texture
     /// <summary>Grows or shrinks the texture, keeping the top-left part.</summary>
     public void Resize(int newWidth, int newHeight)
     {
-        var np = new byte[newWidth * newHeight * 4];
+        int bpp = BytesPerPixel;
+        var np = new byte[newWidth * newHeight * bpp];
         int w = Math.Min(width, newWidth), h = Math.Min(height, newHeight);
-        for (int y = 0; y < h; y++) Buffer.BlockCopy(Pixels, y * width * 4, np, y * newWidth * 4, w * 4);
+        for (int y = 0; y < h; y++) Buffer.BlockCopy(Pixels, y * width * bpp, np, y * newWidth * bpp, w * bpp);
         width = newWidth; height = newHeight; Pixels = np; Version++; _dirtyAll = true;
         SizeChanges++;
     }

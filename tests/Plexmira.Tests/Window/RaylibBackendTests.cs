@@ -126,6 +126,34 @@ public sealed class RaylibBackendTests : IDisposable
         }
     }
 
+    /// <summary>Glyph pages keep one byte of coverage a pixel: drawn, it is white with that alpha, tinted by the vertex colour.</summary>
+    [Fact]
+    public void Coverage_is_drawn_as_tinted_white_and_follows_its_changed_region()
+    {
+        if (OpenHidden() is not { } backend) return;
+        using (backend)
+        {
+            backend.SetSize(W, H);
+            // columns of full, half and no coverage
+            var tex = new Texture(3, 2, TextureFormat.Coverage8, [255, 128, 0, 255, 128, 0]) { filterMode = FilterMode.Point };
+            var list = new DrawList { ClearColor = Color.blue };
+            list.Rect(tex, 0, 0, 300, 200, 0, 0, 1, 1, new Color32(255, 128, 0, 255));
+            void Frame() { backend.BeginFrame(); backend.Submit(list); backend.EndFrame(); }
+            Frame();
+            Frame();
+            var first = Shot(backend, "coverage.png");
+            AssertPixel(first, 50, 50, new Color32(255, 128, 0, 255), "full coverage, tinted");
+            AssertPixel(first, 150, 50, new Color32(128, 64, 127, 255), "half coverage over the background");
+            AssertPixel(first, 250, 50, new Color32(0, 0, 255, 255), "no coverage");
+            tex.SetPixel32(2, 1, new Color32(0, 0, 0, 255));
+            tex.ApplyRegion(2, 1, 1, 1);
+            Frame();
+            var second = Shot(backend, "coverage-region.png");
+            AssertPixel(second, 250, 150, new Color32(255, 128, 0, 255), "the changed texel");
+            AssertPixel(second, 250, 50, new Color32(0, 0, 255, 255), "a texel outside the region");
+        }
+    }
+
     [Theory]
     [InlineData(1280, 1024, 506, 901)]   // shrunk to leave room for panels, portrait kept
     [InlineData(3840, 2160, 540, 960)]   // the preferred size where it fits
