@@ -207,6 +207,7 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
         var gameType = g.gameType;
         var gameMode = g.gameMode;
         g.rewardedInterstitialTimer = T.rew_inter_remain_sec;
+        InterstitialPreload.AtLevelStart(gameType, Level.levelNo);
         g.PXMInfoRPCManaged.Clear();
         g.modeTime = PlayRules.ModeTime(gameType, gameMode, Level.chapterNo, 1, g.isBoostTimeAdd, T, Pref);
         g.extraTime = T.rescue_extra_timer;

@@ -34,6 +34,7 @@ public static class GameServices
         PlayEndServices.DownloadsSlot, PlayEndServices.TournamentsSlot,
         PowerServices.ShopSlot, PowerServices.VideosSlot, PowerServices.ExtraLifeSecondsLeftSlot,
         ResultsSeams.VideosSlot,
+        AdsServices.NetworkSlot, HouseAds.CurrentSlot,
     ];
 
     /// <summary>Fills every slot; the boot calls it once per run, and a second call is a fault.</summary>
@@ -90,7 +91,7 @@ public static class GameServices
         NeighbourServices.ConsentCloudSlot.Fill(new AwsConsentCloud());
         NeighbourServices.SocialLoginSlot.Fill(new SocialLoginHooks());
         NeighbourServices.MenuSlot.Fill(new MainMenu.MenuHooks());
-        NeighbourServices.AdsSlot.FillWithStandIn(); // no ad network in this build
+        NeighbourServices.AdsSlot.Fill(new AdHooks());
         NeighbourServices.PurchasesSlot.FillWithStandIn(); // no store purchases in this build
 
         // the menus: daily rewards, tournaments and house ads are not built; the chapter downloads are
@@ -100,20 +101,25 @@ public static class GameServices
         ChapterDownloads.CurrentSlot.Fill(downloads);
 
         // the play screen
+        var videos = new RewardedVideos();
         PlayServices.BoardSlot.FillWithStandIn();
         PlayServices.TutorialsSlot.FillWithStandIn();
         PlayServices.MusicSlot.FillWithStandIn();
         PlayServices.ComboPowerSlot.FillWithStandIn();
         PlayServices.WalletSlot.FillWithStandIn();
         PlayServices.ResultsSlot.FillWithStandIn();
-        PlayServices.AdsSlot.FillWithStandIn(); // no interstitials in this build
+        PlayServices.AdsSlot.Fill(new PlayAdsState());
         PlayEndServices.DownloadsSlot.Fill(downloads);
         PlayEndServices.TournamentsSlot.FillWithStandIn(); // no tournaments in this build
         PowerServices.ShopSlot.FillWithStandIn();
-        PowerServices.VideosSlot.FillWithStandIn(); // no rewarded videos in this build
+        PowerServices.VideosSlot.Fill(videos);
         PowerServices.ExtraLifeSecondsLeftSlot.FillWithStandIn(); // the events that own the boost are not built
 
         // the result popups
-        ResultsSeams.VideosSlot.FillWithStandIn(); // no rewarded videos in this build
+        ResultsSeams.VideosSlot.Fill(videos);
+
+        // the ads: our local ad network in the data folder; the house-ad catalogue is not built yet
+        AdsServices.NetworkSlot.FillWithStandIn();
+        HouseAds.CurrentSlot.FillWithStandIn();
     }
 }
