@@ -6,7 +6,6 @@ namespace Kelvarn;
 /// <summary>The way every offer asks for a video: offline the connection notice, no video ready the waiting popup.</summary>
 public static class RewardedOffer
 {
-    public const string ConnectionLostPopupName = "ConnectionLostPopup";
 
     /// <summary>Both remote switches allow video buttons.</summary>
     public static bool ButtonsSwitchedOn => RemoteConfig.instance is not { } c || (c.AllVideoBtnOnOff != 0 && c.AllAdsOnOff != 0);
@@ -21,7 +20,7 @@ public static class RewardedOffer
         var stack = StackManager.Instance;
         if (!IsOnline)
         {
-            stack?.SpawnUIScreen(ConnectionLostPopupName, false, true);
+            stack?.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true);
             return;
         }
         if (IsAvailable)

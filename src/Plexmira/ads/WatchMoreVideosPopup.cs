@@ -131,7 +131,7 @@ public sealed class WatchMoreVideosPopup : ScreenTemplate
 
     public void OnMoreButton()
     {
-        if (!RewardedOffer.IsOnline) { StackManager.Instance?.SpawnUIScreen(RewardedOffer.ConnectionLostPopupName, false, true); return; }
+        if (!RewardedOffer.IsOnline) { StackManager.Instance?.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true); return; }
         if (RewardedOffer.IsAvailable) { GoogleAdMobController.Instance!.ShowRewardedAd(AdPlacement.WatchMoreVideosPopup); return; }
         RewardedOffer.WaitFor(AdPlacement.WatchMoreVideosPopup);
     }

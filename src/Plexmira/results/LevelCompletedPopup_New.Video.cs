@@ -96,7 +96,7 @@ public sealed partial class LevelCompletedPopup_New
 
     public IEnumerator OnVideoButton()
     {
-        if (!RewardedOffer.IsOnline) { StackManager.Instance?.SpawnUIScreen(RewardedOffer.ConnectionLostPopupName, false, true); yield break; }
+        if (!RewardedOffer.IsOnline) { StackManager.Instance?.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true); yield break; }
         yield return new WaitForSeconds(0.02f);
         if (RewardedOffer.IsAvailable && UserProfile.HasInstance)
         {
@@ -108,7 +108,7 @@ public sealed partial class LevelCompletedPopup_New
                     hit.transform.DOScale(1f, 0.3f).SetEase(Ease.Linear).SetTarget(this));
         }
         yield return new WaitForSeconds(1f);
-        if (!RewardedOffer.IsOnline) { StackManager.Instance?.SpawnUIScreen(RewardedOffer.ConnectionLostPopupName, false, true); yield break; }
+        if (!RewardedOffer.IsOnline) { StackManager.Instance?.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true); yield break; }
         if (RewardedOffer.IsAvailable)
         {
             FirebaseController.analytics?.LogEventWithoutParameters("abtest_levelcomplete2x_watchvideo_click");
