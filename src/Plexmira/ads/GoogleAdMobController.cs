@@ -96,8 +96,8 @@ public sealed class GoogleAdMobController : Component
         SetPersonalizeStatus();
         Raise(() => OnAdMobInitializeStart?.Invoke());
         var consent = GoogleMobileAdsConsentController.Instance;
-        if (consent != null && consent.CanRequestAds) InitializeSdk();
-        if (consent == null || consent.isUserConsentInfoError) InitializeSdk();
+        // one start per call: consent already known, no consent platform, or one that could not be read
+        if (consent == null || consent.CanRequestAds || consent.isUserConsentInfoError) InitializeSdk();
         else consent.GatherConsent(_ => { if (consent.CanRequestAds) InitializeSdk(); });
     }
 
