@@ -52,6 +52,7 @@ public sealed class PlayClock(Gameplay screen) : PlayScreenPart(screen)
             {
                 if (left == g.rewardedInterstitialTimer + (RemoteConfig.instance?.reward_inter_pre_load_time ?? 20)) PreloadRewardedInterstitial();
                 if (left == g.rewardedInterstitialTimer) yield return RewardedInterstitialOffer();
+                ExtraTimeTooltip(left);
                 Pulse(left);
                 if (left == HintPromptSeconds) HintPrompt();
                 if (left == LastSeconds && !g.suspendDueToAd)
@@ -67,6 +68,16 @@ public sealed class PlayClock(Gameplay screen) : PlayScreenPart(screen)
             }
             yield return new WaitForSecondsRealtime(1f);
         }
+    }
+
+    // The extra-time video's tooltip near the end, once per level, when a video can pay it.
+    private void ExtraTimeTooltip(int left)
+    {
+        if (PreferenceStore.GetInt(Gameplay.IsExtraTimerVideoSeenKey, 0) != 0 || g.watchVideoTimerObj.activeSelf || left >= g.watchVideoTime
+            || g.rewardedInterstitialRewardGot || !PowerServices.Videos.IsRewardedVideoAvailable) return;
+        PreferenceStore.SetInt(Gameplay.ExtraTimeVideoTooltipShowCountKey, PreferenceStore.GetInt(Gameplay.ExtraTimeVideoTooltipShowCountKey, 0) + 1);
+        FirebaseController.analytics?.SetPercentUserProperty(UserProperty.ACC_ExtTimeVidTltipP, Gameplay.ExtraTimeVideoTooltipUsedCountKey, Gameplay.ExtraTimeVideoTooltipShowCountKey);
+        g.watchVideoTimerObj.SetActive(true);
     }
 
     private static void PreloadRewardedInterstitial()
