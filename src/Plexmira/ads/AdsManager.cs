@@ -133,7 +133,7 @@ public sealed class AdsManager : Singleton<AdsManager>
     {
         if (isAttempBased) { AFM.CurruntOccurenceCount = 0; return; }
         isInterestitialAvailableForDisplay = false;
-        AdsTimerSetter = TimerController.Instance.TimerCounter + (C?.Interestitial_Time_Interval_Seconds ?? 0);
+        AdsTimerSetter = TimerController.Instance.TimerCounter + (C?.Interestitial_Time_Interval_Seconds ?? 60);
     }
 }
 

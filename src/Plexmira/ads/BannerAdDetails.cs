@@ -1,3 +1,4 @@
+using Kelvarn.Framework;
 using Kelvarn.Controllers;
 using System.Numerics;
 using Plexmira.Engine.Render;
@@ -26,7 +27,7 @@ public sealed class BannerAdButtonDetails
     public Color strockColor = Color.black;
     public Vector2 strockSize = new(1, -1);
     public bool HasShadow = true;
-    public Color shadowColor = new(0, 0, 0, 0.5f);
+    public Color shadowColor = Theme.TextShadow;
     public Vector2 shadowSize = new(1, -1);
     public BannerButtonAlignment squareBannerButtonAlignment = new();
     public BannerButtonAlignment verticalBannerButtonAlignment = new();

@@ -230,7 +230,7 @@ public sealed class BannerAdListener : Component
     public void CallRemoveAds(bool purchased)
     {
         if (purchased && UserProfile.HasInstance)
-            UserProfile.Instance.UpdateTotalCoin(RemoteConfig.instance?.remove_ads_CoinValue ?? 0, CoinType.purchasedCoins, false);
+            UserProfile.Instance.UpdateTotalCoin(RemoteConfig.instance?.remove_ads_CoinValue ?? 500, CoinType.purchasedCoins, false);
         PreferenceStore.SetInt(GoogleAdMobController.RemoveAdsKey, 1);
         HideBanner();
     }

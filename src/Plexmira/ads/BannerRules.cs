@@ -32,8 +32,6 @@ public static class BannerRules
         "AchievementScreen", "ComboPowerHelp", "ReviewRewardPopup", "FunmodeInfoPopup", "ThanksForWatchingPopup", "LeaderBoard",
         "Congratulation_Leaderboard", "DailyRewardPopupNew", "DailyChallangeCalendar", "SevenLevelEpisode", "LeaderBoard_RoadRacing",
         "LeaderBoard_UFO", "festivalsale_SaleScreen_Portrait",
-        // our own full-window ads and their waiting popup never sit over a banner
-        WatchMoreVideosPopup.Name, RewardedAdsPopup.Name,
     };
 
     public static readonly IReadOnlySet<string> screensForHideAdShowInExtratallDevice = new HashSet<string>(StringComparer.Ordinal) { "CoinShopPopup", "SettingsPopup" };

@@ -32,14 +32,19 @@ public sealed class RewardedAdsPopup : ScreenTemplate
 
     protected override void Build(SceneObject root)
     {
-        var p = UiFactory.Popup(root, "", new Vector2(560, 600));
+        var p = UiFactory.Popup(root, "", new Vector2(560, 680));
         UiText.Bind(p.Title, "txtExtraTime");
         closeButton = p.Close!;
-        UiFactory.Icon(p.Body, "Clock", IconKind.Play, 90, Theme.Amber, new Vector2(0, 150));
+        var clock = UiFactory.Child(p.Body, "Clock");
+        UiFactory.Place(clock, UiFactory.Centre, new Vector2(0, 170), new Vector2(110, 110));
+        var clockImage = clock.AddComponent<Image>();
+        clockImage.sprite = PlayArt.Get(PlayArtKind.Clock, 220);
+        clockImage.preserveAspect = true;
+        clockImage.raycastTarget = false;
         txtDesc = UiFactory.Label(p.Body, "txtDesc", "", Theme.BodySize, Theme.TextDark);
-        UiFactory.Place(txtDesc.gameObject, UiFactory.Centre, new Vector2(0, 40), new Vector2(480, 110));
+        UiFactory.Place(txtDesc.gameObject, UiFactory.Centre, new Vector2(0, 60), new Vector2(480, 110));
         txtCountDecrese = UiFactory.Label(p.Body, "txtCountDecrese", "", Theme.HeaderSize, Theme.Header, bold: true);
-        UiFactory.Place(txtCountDecrese.gameObject, UiFactory.Centre, new Vector2(0, -50), new Vector2(480, 60));
+        UiFactory.Place(txtCountDecrese.gameObject, UiFactory.Centre, new Vector2(0, -30), new Vector2(480, 60));
         watchNowButton = UiText.Bind(UiFactory.Button(p.Body, "WatchNowButton", "", ButtonStyle.Primary, new Vector2(320, 88), new Vector2(0, 130), UiFactory.Bottom), "txtWatchNow");
         noThanksButton = UiText.Bind(UiFactory.Button(p.Body, "NoThanksButton", "", ButtonStyle.Secondary, new Vector2(320, 72), new Vector2(0, 40), UiFactory.Bottom), "txtNoThanksForGood");
     }

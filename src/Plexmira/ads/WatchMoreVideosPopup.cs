@@ -37,6 +37,7 @@ public sealed class WatchMoreVideosPopup : ScreenTemplate
         watchMoreVideoTextObj = more.gameObject;
         moreButton = UiText.Bind(UiFactory.Button(videoAvailableObj, "MoreButton", "", ButtonStyle.Primary, new Vector2(320, 92), new Vector2(0, 70), UiFactory.Bottom), "txtWatchVideo");
         UiFactory.Icon(moreButton.gameObject, "VideoIcon", IconKind.Play, 44, Color.white, new Vector2(-120, 0));
+        UiFactory.Place(moreButton.gameObject.Find("Label")!, UiFactory.Centre, new Vector2(26, 0), new Vector2(240, 80));
 
         videoNotAvailableObj = UiFactory.Child(p.Body, "videoNotAvailableObj");
         videoNotAvailableObj.transform.Stretch();
@@ -96,7 +97,7 @@ public sealed class WatchMoreVideosPopup : ScreenTemplate
         videoNotAvailableObj.SetActive(true);
         if (RewardedAdListener.Instance is { isRewardedRequested: true })
         {
-            float wait = RemoteConfig.instance?.video_ads_loading_time ?? 5;
+            float wait = RemoteConfig.instance?.video_ads_loading_time ?? 3;
             InputController.Instance.DisableInputForDelay(wait);
             LoadingScreen.SetActive(true);
             MainContent.SetActive(false);
@@ -144,5 +145,5 @@ public sealed class WatchMoreVideosPopup : ScreenTemplate
         FirebaseController.analytics?.LogLevelDifficultyWatchVideoWithoutGameplay();
     }
 
-    public void OfferAgain() => StackManager.Instance?.SpawnUIScreen(Name, false, true);
+    public void OfferAgain() => StackManager.Instance?.SpawnUIScreen(WatchMoreVideosPopup.Name, false, true);
 }
