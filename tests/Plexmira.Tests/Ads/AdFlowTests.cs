@@ -144,6 +144,20 @@ public sealed class AdFlowTests : IDisposable
         Assert.Equal(0, PreferenceStore.GetInt("RescueTimeVideoUsedCount", 0));
     }
 
+    [Fact]
+    public void The_quit_popup_shows_our_native_ad_once_one_is_loaded()
+    {
+        RemoteConfig.instance!.IsNativeAdsEnable = 1;
+        _game.WaitUntil(() => NativeAdsController.Instance is { nativeAdLoaded: true }, 900, "a native ad");
+        _game.PressBack();
+        _game.StepSeconds(0.5f);
+        Assert.Equal(ScreenNames.QuitGamePopupNew, Top);
+        var slot = Popup(ScreenNames.QuitGamePopupNew).Find("MainContent/Body/NativeAdSlot")!;
+        Assert.Contains(slot.Find("AdHeadline")!.GetComponent<Text>()!.text, new[] { "Lantern Bay", "Garden Quest", "Star Harbour", "Snow Village" });
+        Assert.Equal("PLAY NOW", slot.Find("AdCallToAction")!.GetComponent<Text>()!.text);
+        Assert.NotNull(slot.Find("AdIcon")!.GetComponent<Image>()!.sprite);
+    }
+
     // ---- the rewarded-interstitial prompt ----
 
     private Gameplay PromptLevel(string level)
