@@ -55,6 +55,8 @@ public sealed class GameDriver : IDisposable
             // and has met the combo power's help, which would otherwise wait over any later level
             PreferenceStore.SetInt(Kelvarn.Gameplay.CombopowerHelpDoneKey, 1);
         }
+        // our ad network fills nothing unless a test asks for ads, so no ad lies over the screens a test taps
+        if (dataDir is null) new Plexmira.Platform.Ads.LocalAdSettings { Fill = 0 }.Save(Kelvarn.AdsServices.Folder);
         beforeBoot?.Invoke();
         // a player's start goes through the loading screen, which loads the main scene after a while
         if (loadingScene)

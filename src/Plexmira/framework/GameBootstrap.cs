@@ -66,6 +66,7 @@ public static class GameBootstrap
         LocalizationSetup.Install(managers);
         UiSounds.Install();
         ServicesSetup.Install();
+        AdsSetup.Install();
         Kelvarn.Services.ServiceSetup.Install(managers);
         managers.AddComponent<iPhoneXSafeArea>();
         managers.AddComponent<ScreenTest>();

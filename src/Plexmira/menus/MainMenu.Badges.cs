@@ -153,7 +153,7 @@ public sealed partial class MainMenu
             && PreferenceStore.GetInt(DeleteChapterNoticeDoneKey, 0) == 0);
     }
 
-    // no ad network in the game: nothing to remove
+    // without the ad controller there is nothing to remove
     private static bool AdsRemoved => GoogleAdMobController.Instance is not { } ads || ads.IsremoveAdsDone();
 
     private IEnumerator setFacebookBtn()

@@ -49,8 +49,12 @@ public sealed partial class Gameplay
         // a robot level counts only when the player found more than the opponent
         if (!IsRobot || robotScore < MyRobotScore) ManageNextLevelPref();
 
-        // an asked-for video: without an ad network none is available, so the popup follows as usual
-        if (T.abtest_video_hint == 1 && (isAdButtonPress || isTimerWatchVideoPressed)) PlayServices.NotReady("the rewarded video after a win");
+        // the video-later test: the video asked for during the level plays now, and its outcome opens the win popup
+        if (T.abtest_video_hint == 1 && (isAdButtonPress || isTimerWatchVideoPressed) && PowerServices.Videos.IsRewardedVideoAvailable)
+        {
+            PowerServices.Videos.ShowRewardedVideo(isAdButtonPress ? AdPlacement.FreeHintGamePlay : AdPlacement.FreeExtraTimeGamePlay, OnRewardedVideoResult);
+            yield break;
+        }
 
         yield return new WaitForSeconds(1.4f);
         if (IsRobot || IsTwoPlayer)

@@ -27,7 +27,8 @@ public sealed partial class Gameplay
         TimerWatch.instance?.PauseTikSound();
         InputController.Instance.DisableInputForDelay(3f);
         isLevelFailed = true;
-        if ((isAdButtonPress || isTimerWatchVideoPressed) && T.abtest_video_hint == 1) PlayServices.NotReady("the rewarded video after a loss");
+        if ((isAdButtonPress || isTimerWatchVideoPressed) && T.abtest_video_hint == 1 && PowerServices.Videos.IsRewardedVideoAvailable)
+            PowerServices.Videos.ShowRewardedVideo(isAdButtonPress ? AdPlacement.FreeHintGamePlay : AdPlacement.FreeExtraTimeGamePlay, OnRewardedVideoResult);
         if (isNightVideoHelpDone) PreferenceStore.SetInt(NightModeRetryKey, 1);
         DestroyOtherScreen();
         if (IsTwoPlayer)

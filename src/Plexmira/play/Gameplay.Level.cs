@@ -55,6 +55,8 @@ public sealed partial class Gameplay
     protected override void OnEnable()
     {
         if (hasScreenParts) LevelStart.OnEnable();
+        RewardedIntestitalAdListener.OnAdRewardInterstitalCompleted += OnAdRewardIntCompletedEvent;
+        RewardedIntestitalAdListener.OnAdRewardInterstitalFailed += OnAdRewardIntFailedEvent;
     }
 
     protected override void Start()
@@ -64,6 +66,8 @@ public sealed partial class Gameplay
 
     protected override void OnDisable()
     {
+        RewardedIntestitalAdListener.OnAdRewardInterstitalCompleted -= OnAdRewardIntCompletedEvent;
+        RewardedIntestitalAdListener.OnAdRewardInterstitalFailed -= OnAdRewardIntFailedEvent;
         if (hasScreenParts) LevelStart.OnDisable();
     }
 

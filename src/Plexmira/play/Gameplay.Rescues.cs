@@ -57,6 +57,14 @@ public sealed partial class Gameplay
         sec_10TimerObj.SetActive(false);
         NormalClockFace();
         PlayEffect(PlaySounds.RescueTimeAdd);
+        ShowTimeReward(shown);
+        yield return new WaitForSeconds(TimeAddAnimationSeconds);
+        AfterTimeAdd(isBoostTime, isRetryTimeAdd, isComboPowerTimeAdd);
+    }
+
+    /// <summary>The seconds badge flies from the middle of the play screen to the clock.</summary>
+    public void ShowTimeReward(float shown)
+    {
         if (rewardContainer.Find("time") != null)
         {
             rewardContainer.SetActive(true);
@@ -78,8 +86,10 @@ public sealed partial class Gameplay
                 EngineObject.Destroy(copy);
             });
         }
-        yield return new WaitForSeconds(TimeAddAnimationSeconds);
+    }
 
+    private void AfterTimeAdd(bool isBoostTime, bool isRetryTimeAdd, bool isComboPowerTimeAdd)
+    {
         float now = Now;
         var (_, end, face, torch) = TimeAddFor(isBoostTime, isRetryTimeAdd, isComboPowerTimeAdd, now);
         if (isRetryTimeAdd && gameMode == GameModes.SpeedMode) modeTime += T.LevelFailed_SpeedMode_extra_timer;

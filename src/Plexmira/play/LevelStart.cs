@@ -134,11 +134,11 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
         g.DcDay.gameObject.SetActive(true);
     }
 
-    /// <summary>Ads preload and mode analytics, 3 s after the screen is enabled; nothing here without those services.</summary>
+    /// <summary>The interstitial preload and the mode analytics, 3 s after the screen is enabled.</summary>
     public void DelayCallEnable()
     {
+        InterstitialPreload.AtLevelStart(g.gameType, Level.levelNo);
         if (Stats is not { } a) return;
-        PlayServices.NotReady("the interstitial preload");
         string? mode = g.gameType switch
         {
             GameType.NormalMode => "classic",

@@ -50,6 +50,9 @@ public sealed class PlayClock(Gameplay screen) : PlayScreenPart(screen)
             bool plain = g.gameMode is not (GameModes.SpeedMode or GameModes.RobotMode) && !g.IsTwoPlayer;
             if (plain)
             {
+                if (left == g.rewardedInterstitialTimer + (RemoteConfig.instance?.reward_inter_pre_load_time ?? 20)) PreloadRewardedInterstitial();
+                if (left == g.rewardedInterstitialTimer) yield return RewardedInterstitialOffer();
+                ExtraTimeTooltip(left);
                 Pulse(left);
                 if (left == HintPromptSeconds) HintPrompt();
                 if (left == LastSeconds && !g.suspendDueToAd)
@@ -65,6 +68,71 @@ public sealed class PlayClock(Gameplay screen) : PlayScreenPart(screen)
             }
             yield return new WaitForSecondsRealtime(1f);
         }
+    }
+
+    // The extra-time video's tooltip near the end, once per level, when a video can pay it.
+    private void ExtraTimeTooltip(int left)
+    {
+        if (PreferenceStore.GetInt(Gameplay.IsExtraTimerVideoSeenKey, 0) != 0 || g.watchVideoTimerObj.activeSelf || left >= g.watchVideoTime
+            || g.rewardedInterstitialRewardGot || !PowerServices.Videos.IsRewardedVideoAvailable) return;
+        PreferenceStore.SetInt(Gameplay.ExtraTimeVideoTooltipShowCountKey, PreferenceStore.GetInt(Gameplay.ExtraTimeVideoTooltipShowCountKey, 0) + 1);
+        FirebaseController.analytics?.SetPercentUserProperty(UserProperty.ACC_ExtTimeVidTltipP, Gameplay.ExtraTimeVideoTooltipUsedCountKey, Gameplay.ExtraTimeVideoTooltipShowCountKey);
+        g.watchVideoTimerObj.SetActive(true);
+    }
+
+    private static void PreloadRewardedInterstitial()
+    {
+        if (GoogleAdMobController.Instance is { } ads && !ads.IsRewardedInterstitialAvailable()) ads.RequestAndLoadRewardedInterstitialAd();
+    }
+
+    // Once per level, a few seconds before the end: the prompt for a rewarded interstitial; the clock stands still meanwhile.
+    private IEnumerator RewardedInterstitialOffer()
+    {
+        g.suspendDueToAd = false;
+        var c = RemoteConfig.instance;
+        var profile = UserProfile.HasInstance ? UserProfile.Instance : null;
+        if (PreferenceStore.GetInt(RewardedAdsPopup.NoThanksKey, 0) != 0 || g.rewardedInterstitialShowed || (c?.abtest_rew_inter_enable ?? 0) != 1
+            || profile == null || profile.rewardInterstitialCurrentCount >= (c?.rew_inter_per_session ?? 1)
+            || GoogleAdMobController.Instance is not { } ads || !ads.IsRewardedInterstitialAvailable() || StackManager.Instance is not { } stack)
+            yield break;
+        g.rewardedInterstitialShowed = g.suspendDueToAd = g.pauseDueToRewardedInterstitial = true;
+        profile.rewardInterstitialCurrentCount++;
+        g.rewardedInterstitialComplete = false;
+        g.watchVideoTimerObj.SetActive(false);
+        g.startPauseTimer = (int)Now;
+        stack.SpawnUIScreen(RewardedAdsPopup.Name, false, true);
+        while (!g.rewardedInterstitialComplete) yield return null;
+        g.endPauseTimer = (int)Now;
+        g.endTime += g.endPauseTimer - g.startPauseTimer;
+        if (!g.rewardedInterstitialRewardGot)
+        {
+            g.suspendDueToAd = false;
+            yield break;
+        }
+        int reward = c?.rew_inter_reward_sec ?? 45;
+        g.endTime += reward;
+        g.sec_10TimerObj.SetActive(false);
+        if (TimerWatch.instance != null)
+        {
+            TimerWatch.instance.StopTikSound();
+            TimerWatch.instance.colorChangeStatus(true);
+        }
+        g.PlayEffect(PlaySounds.RescueTimeAdd);
+        g.ShowTimeReward(reward);
+        g.endTime += 2;
+        yield return new WaitForSeconds(1.3f);
+        g.timeDifference = g.endTime - Now;
+        if (TimerWatch.instance != null)
+        {
+            TimerWatch.instance.time = g.timeDifference;
+            TimerWatch.instance.ResetAndStart();
+        }
+        if (g.gameMode == GameModes.NightMode)
+        {
+            g.timeForPathComplete = g.timeDifference;
+            g.TorchMoveOnPath();
+        }
+        g.pauseDueToRewardedInterstitial = false;
     }
 
     // The hint button's ring fills over the free-hint cool-down.

@@ -3,9 +3,6 @@ using Kelvarn.Framework;
 
 namespace Kelvarn;
 
-/// <summary>Where a rewarded video was asked for on the play screen.</summary>
-public enum AdPlacement { FreeExtraTimeGamePlay, FreeHintGamePlay, Combopower, FreeHintPopup }
-
 /// <summary>Rewarded videos as the play screen asks for them; the result comes back through the callback.</summary>
 public interface IPlayRewardedVideo
 {

@@ -17,7 +17,7 @@ namespace Kelvarn;
 /// coin animation only show them.
 /// </summary>
 [Screen(ScreenNames.LevelCompleteFunMode_New, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Cached = true)]
-public sealed class LevelCompleteFunMode_New : ScreenTemplate, IShowsOutcome
+public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOutcome
 {
     /// <summary>The won fun-mode level this popup shows.</summary>
     public LevelOutcome? Outcome { get; set; }
@@ -84,7 +84,8 @@ public sealed class LevelCompleteFunMode_New : ScreenTemplate, IShowsOutcome
         CoinAnim.SetActive(false);
         withRewardObj.SetActive(false);
 
-        // the double-coin video row; hidden while the game has no rewarded videos
+        // the double-coin video row
+        BuildVideo(rewardObj_P);
         withOutRewardObj = UiFactory.Child(rewardObj_P, "withOutRewardObj");
         UiFactory.Place(withOutRewardObj, UiFactory.Centre, new Vector2(0, -20), new Vector2(400, 60));
         coinText_doubble = UiFactory.Label(withOutRewardObj, "coinText_doubble", "", Theme.BodySize, Theme.TextDark, bold: true);
@@ -176,7 +177,11 @@ public sealed class LevelCompleteFunMode_New : ScreenTemplate, IShowsOutcome
         StartRoutine(OpeningSequence());
     }
 
-    protected override void OnDisable() => ResultSounds.InterstitialAtHide("FunModeLevelComplete", LevelNo);
+    protected override void OnDisable()
+    {
+        RewardedAdListener.OnAdVideoCompleted -= AdMobAds_OnAdVideoCompleted;
+        ResultSounds.InterstitialAtHide("FunModeLevelComplete", LevelNo);
+    }
 
     private static UserProfile? Profile => UserProfile.HasInstance ? UserProfile.Instance : null;
 
@@ -257,6 +262,7 @@ public sealed class LevelCompleteFunMode_New : ScreenTemplate, IShowsOutcome
             ResultSounds.Play(UiSounds.Coin, 0.5f);
         }
         withOutRewardObj.SetActive(false);
+        ShowVideoButton(RewardPaid);
         nextLevelModePlayObj.SetActive(true);
         StarAnimObj.SetActive(false);
         if (m >= 0) DisabledLook(m);

@@ -17,7 +17,7 @@ namespace Kelvarn;
 /// pressing Next early or closing the game loses nothing.
 /// </summary>
 [Screen(ScreenNames.LevelCompletedPopup_New, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Cached = true, Unloads = true)]
-public sealed class LevelCompletedPopup_New : ScreenTemplate, IShowsOutcome
+public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutcome
 {
     public const string StarFillValueKey = LevelProgress.StarFillValueKey, TotalStarFillCountKey = LevelProgress.TotalStarFillCountKey;
     public const string TotalCompletedLevelsKey = LevelProgress.TotalCompletedLevelsKey;
@@ -80,23 +80,24 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate, IShowsOutcome
         UiFactory.Place(BonusTime.gameObject, new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(160, 60));
 
         withRewardObj = UiFactory.Child(body, "withRewardObj");
-        UiFactory.Place(withRewardObj, UiFactory.Centre, new Vector2(0, -110), new Vector2(500, 150));
+        UiFactory.Place(withRewardObj, UiFactory.Centre, new Vector2(0, -80), new Vector2(500, 250));
         var giftBg = withRewardObj.AddComponent<Image>();
         giftBg.color = Theme.PanelInset;
         giftBg.cornerRadius = 20;
         var giftTitle = UiText.Bind(UiFactory.Label(withRewardObj, "GiftTitle", "", Theme.SmallSize, Theme.TextMuted), "txtStarGift");
         UiFactory.Place(giftTitle.gameObject, UiFactory.Top, new Vector2(0, -26), new Vector2(480, 40));
-        UiFactory.Icon(withRewardObj, "coinImage", IconKind.Coin, 56, Color.white, new Vector2(-190, -20));
+        UiFactory.Icon(withRewardObj, "coinImage", IconKind.Coin, 56, Color.white, new Vector2(-190, 30));
         coinText_P = UiFactory.Label(withRewardObj, "coinText_P", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
-        UiFactory.Place(coinText_P.gameObject, UiFactory.Centre, new Vector2(-80, -20), new Vector2(160, 50));
+        UiFactory.Place(coinText_P.gameObject, UiFactory.Centre, new Vector2(-80, 30), new Vector2(160, 50));
         var hintImage = UiFactory.Child(withRewardObj, "hintImage");
-        UiFactory.Place(hintImage, UiFactory.Centre, new Vector2(40, -20), new Vector2(54, 54));
+        UiFactory.Place(hintImage, UiFactory.Centre, new Vector2(40, 30), new Vector2(54, 54));
         var bulb = hintImage.AddComponent<Image>();
         bulb.sprite = PlayArt.Get(PlayArtKind.Bulb, 108);
         bulb.preserveAspect = true;
         bulb.raycastTarget = false;
         hintText_P = UiFactory.Label(withRewardObj, "hintText_P", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
-        UiFactory.Place(hintText_P.gameObject, UiFactory.Centre, new Vector2(150, -20), new Vector2(160, 50));
+        UiFactory.Place(hintText_P.gameObject, UiFactory.Centre, new Vector2(150, 30), new Vector2(160, 50));
+        BuildVideo(withRewardObj);
 
         withOutRewardObj = UiFactory.Child(body, "withOutRewardObj");
         UiFactory.Place(withOutRewardObj, UiFactory.Centre, new Vector2(0, -110), new Vector2(500, 120));
@@ -255,6 +256,7 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate, IShowsOutcome
         GiftPaid = star?.GiftPaid ?? false;
         withRewardObj.SetActive(false);
         withOutRewardObj.SetActive(false);
+        PrepareVideoButton();
         PreferenceStore.Save();
         if (profile != null) UnlockNotices(profile, type, c);
     }
@@ -295,6 +297,8 @@ public sealed class LevelCompletedPopup_New : ScreenTemplate, IShowsOutcome
             tournamentPanel.Hide();
             giftBox.transform.DOScale(1.3f, 0.3f).SetLoops(2, LoopType.Yoyo).SetTarget(this);
             yield return new WaitForSeconds(0.5f);
+            // the gift takes the bonus time's place
+            bonusRow.SetActive(false);
             withRewardObj.SetActive(true);
             withRewardObj.transform.localScale = Vector3.Zero;
             withRewardObj.transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(this);

@@ -49,7 +49,7 @@ public sealed partial class LevelFailedPopup_New
         OnTryAgainButton();
     }
 
-    /// <summary>The skip: free in the early robot levels of the difficulty test, else for coins; no video is offered.</summary>
+    /// <summary>The skip: free in the early robot levels of the difficulty test, for coins, or for a video when one is ready.</summary>
     public void OnSkipButton()
     {
         retryButtonPress = false;
@@ -63,12 +63,7 @@ public sealed partial class LevelFailedPopup_New
             OnSkipCoinButton();
             return;
         }
-        if (Profile is { } p && !p.isInternetAvailable())
-        {
-            LevelRoad.OpenIfPresent(ConsentScreens.ConnectionLostPopup);
-            return;
-        }
-        ResultsSeams.NotReady("rewarded videos");
+        SkipByVideo();
     }
 
     public void OnSkipCoinButton()

@@ -103,6 +103,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         UiFactory.Place(nextObj, new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(60, 60));
         UiFactory.Icon(nextObj, "Icon", IconKind.Play, 44, Color.white);
         nextObj.SetActive(false);
+        BuildVideoOffers(commonObj, playOnButton, skipButton.gameObject);
     }
 
     private static Button ModeButton(SceneObject body, string name, string labelId, float x)
@@ -141,7 +142,12 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         Open();
     }
 
-    protected override void OnDisable() => Hidden();
+    protected override void OnDisable()
+    {
+        UnsubscribeVideos();
+        LevelFailInterstitial();
+        Hidden();
+    }
 
     private static UserProfile? Profile => UserProfile.HasInstance ? UserProfile.Instance : null;
     private static RemoteConfig C => ResultsConfig.Current;
@@ -209,6 +215,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         classicButton.gameObject.SetActive(LocalGameType == GameType.FunMode);
         funModesButton.gameObject.SetActive(LocalGameType == GameType.NormalMode);
         rescueDescriptionText.text = RescueDescription();
+        ShowVideoOffers();
     }
 
     private static void TutorialStep(string key)

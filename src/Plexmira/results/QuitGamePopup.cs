@@ -45,10 +45,40 @@ public sealed class QuitGamePopup : ScreenTemplate
             img.cornerRadius = 16;
             img.raycastTarget = false;
             var label = UiText.Bind(UiFactory.Label(slot, "Label", "", Theme.SmallSize, Theme.TextMuted), "txtSponsored");
-            label.transform.Stretch();
+            UiFactory.Place(label.gameObject, UiFactory.Top, new Vector2(0, -16), new Vector2(460, 28));
+            BuildNativeAd(slot);
         }
         noButton = UiText.Bind(UiFactory.Button(p.Body, "NoButton", "", ButtonStyle.Secondary, WideButton, new Vector2(-125, ButtonRowY), UiFactory.Bottom), "txtNo");
         yesButton = UiText.Bind(UiFactory.Button(p.Body, "YesButton", "", ButtonStyle.Danger, WideButton, new Vector2(125, ButtonRowY), UiFactory.Bottom), "txtYes");
+    }
+
+    private Image? _adIcon;
+    private Text? _adHeadline, _adAdvertiser, _adCallToAction;
+    private bool _adShown;
+
+    // The native ad's card: its picture, its game's name, the advertiser and the call to action.
+    private void BuildNativeAd(SceneObject slot)
+    {
+        var icon = UiFactory.Child(slot, "AdIcon");
+        UiFactory.Place(icon, new Vector2(0, 0.5f), new Vector2(70, -10), new Vector2(110, 82));
+        _adIcon = icon.AddComponent<Image>();
+        _adIcon.preserveAspect = true;
+        _adIcon.raycastTarget = false;
+        _adIcon.cornerRadius = 10;
+        _adHeadline = UiFactory.Label(slot, "AdHeadline", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
+        UiFactory.Place(_adHeadline.gameObject, new Vector2(0, 0.5f), new Vector2(230, 6), new Vector2(190, 36));
+        _adAdvertiser = UiFactory.Label(slot, "AdAdvertiser", "", Theme.SmallSize, Theme.TextMuted, alignment: TextAnchor.MiddleLeft);
+        UiFactory.Place(_adAdvertiser.gameObject, new Vector2(0, 0.5f), new Vector2(230, -28), new Vector2(190, 30));
+        _adCallToAction = UiFactory.Label(slot, "AdCallToAction", "", Theme.SmallSize, Theme.SecondaryTop, bold: true);
+        UiFactory.Place(_adCallToAction.gameObject, new Vector2(1, 0.5f), new Vector2(-60, -10), new Vector2(110, 40));
+    }
+
+    // The loaded native ad fills the card once, the first time the popup shows.
+    protected override void Start()
+    {
+        if (_adShown || _adIcon == null || NativeAdsController.Instance is not { nativeAdLoaded: true } native) return;
+        _adShown = true;
+        native.ShowNativeAd(_adIcon, null, _adAdvertiser, _adHeadline, _adCallToAction, null);
     }
 
     protected override void Awake()

@@ -15,7 +15,7 @@ namespace Kelvarn;
 /// The rescue offered over the play screen at the moment a level would be lost: the rescue for
 /// coins, a skip (free in the early chapters' fun levels, else for coins), the coin shop, and the
 /// decline, which hands the level to the failed popup (or, in a few cases, finishes it as won).
-/// Each kind of rescue is one subclass; the video offers stay hidden while the game has no videos.
+/// Each kind of rescue is one subclass; a rewarded video can pay the rescue or the skip.
 /// </summary>
 public abstract class RescuePopup : ScreenTemplate, IBackVeto
 {
@@ -149,7 +149,9 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
         getItFreeObj.SetActive(video);
         bool free = video ? FreeSkipCase : FreeSkipWithoutVideo;
         nextIcon.SetActive(free);
-        coinIcon.SetActive(!free);
+        coinIcon.SetActive(!free && !video);
+        videoIcon.SetActive(!free && video);
+        videoText.SetActive(!free && video);
         skipPriceText.text = Num(C.level_skip_coin);
     }
 
@@ -201,7 +203,44 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
         Grant(GameplayRescue.Current, hints);
     }
 
-    // ---- rescue for a video: the game has none, so the button stays hidden ----
+    // ---- rescue for a video ----
+
+    /// <summary>The offer's own placement.</summary>
+    private AdPlacement VideoPlacement => this switch
+    {
+        RescueAttemptPopup => AdPlacement.RescueAttempScreen,
+        RescueRemainingPopup => AdPlacement.RescueRemainingPopup,
+        _ => AdPlacement.RescueTimePopup,
+    };
+
+    protected override void OnEnable() => RewardedAdListener.OnAdVideoCompleted += AdMobAds_OnAdVideoCompleted;
+
+    protected override void OnDisable() => RewardedAdListener.OnAdVideoCompleted -= AdMobAds_OnAdVideoCompleted;
+
+    public void AdMobAds_OnAdVideoCompleted(AdPlacement placement)
+    {
+        if (placement == VideoPlacement)
+        {
+            PreferenceStore.SetInt(AdsManager.VideoPlayedInGamePlayKey, 1);
+            InputController.Instance.DisableInputForDelay(2f);
+            Invoke(nameof(OnVideoAdCompletedForRescue), 0.5f);
+            FirebaseController.analytics?.LogLevelDifficultyWatchVideoWithoutGameplay();
+        }
+        else if (placement == AdPlacement.RescueSkipLevel && StackManager.Instance?.PeekScreen() == gameObject)
+        {
+            PreferenceStore.SetInt(AdsManager.VideoPlayedInGamePlayKey, 1);
+            InputController.Instance.DisableInputForDelay(2f);
+            Invoke(nameof(OnVideoAdCompletedRescueSkipLevel), 0.5f);
+        }
+    }
+
+    /// <summary>The same play goes on with the rescue the video paid for.</summary>
+    public void OnVideoAdCompletedForRescue()
+    {
+        isButtonClicked = true;
+        StackManager.Instance?.OnBackButtonPressed(true);
+        GrantRescue();
+    }
 
     public void OnGetItFreeButtonPressed()
     {
@@ -212,8 +251,7 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
     public void OnGetItFreeButton()
     {
         isButtonClicked = false;
-        if (Profile is { } p && !p.isInternetAvailable()) LevelRoad.OpenIfPresent(ConsentScreens.ConnectionLostPopup);
-        else ResultsSeams.NotReady("rewarded videos");
+        RewardedOffer.Ask(VideoPlacement);
     }
 
     // ---- coin shop ----
@@ -246,8 +284,7 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
             return;
         }
         isButtonClicked = false;
-        if (Profile is { } p && !p.isInternetAvailable()) LevelRoad.OpenIfPresent(ConsentScreens.ConnectionLostPopup);
-        else ResultsSeams.NotReady("rewarded videos");
+        RewardedOffer.Ask(AdPlacement.RescueSkipLevel);
     }
 
     /// <summary>The skip for coins; short of coins the coin shop, with the offer kept open.</summary>

@@ -55,9 +55,8 @@ public static class ResultSounds
     /// <summary>The interstitial a result popup tries when it is hidden; the game has no interstitials yet.</summary>
     public static void InterstitialAtHide(string location, int levelNo)
     {
-        _ = location;
-        _ = levelNo;
-        ResultsSeams.NotReady("interstitial ads");
+        if (!Enum.TryParse<Ads_Location>(location, out var at) || !RewardedOffer.IsOnline || !UserProfile.HasInstance) return;
+        AdsManager.Instance.ShowAd(at, levelNo);
     }
 
     // Short bell notes one after another, the last one ringing out.

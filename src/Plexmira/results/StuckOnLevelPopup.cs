@@ -9,8 +9,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>
-/// Sells the skip of the level the player is stuck on, for coins (no video is offered in this
-/// build). From the chapter map it skips the player's current level and confirms; from a lost
+/// Sells the skip of the level the player is stuck on, for coins or a rewarded video. From the chapter map it skips the player's current level and confirms; from a lost
 /// level it runs the shared skip on the level being played.
 /// </summary>
 [Screen(Name, Orientation = ScreenOrientationMode.Portrait)]
@@ -26,7 +25,8 @@ public sealed class StuckOnLevelPopup : ScreenTemplate
     public bool onVideoBtnPress;
 
     private Text coinText = null!;
-    private Button CoinBtn = null!, closeButton = null!;
+    private Button CoinBtn = null!, closeButton = null!, videoButton = null!;
+    private SceneObject MainContent = null!;
     private bool _counted;
 
     protected override void Build(SceneObject root)
@@ -38,12 +38,16 @@ public sealed class StuckOnLevelPopup : ScreenTemplate
         var message = UiText.Bind(UiFactory.Label(p.Body, "Message", "", Theme.BodySize, Theme.TextDark), "txtStuckMessage", multiLine: true);
         UiFactory.Place(message.gameObject, UiFactory.Centre, new Vector2(0, 10), new Vector2(460, 110));
         (CoinBtn, coinText) = ResultsUi.PriceButton(p.Body, "CoinBtn", "txtSkipLevelCaps", "coinText", new Vector2(0, 62));
+        MainContent = p.Content;
+        videoButton = UiText.Bind(UiFactory.Button(p.Body, "videoButton", "", ButtonStyle.Secondary, new Vector2(360, 84), new Vector2(0, 165), UiFactory.Bottom), "txtWatchVideo");
+        UiFactory.Icon(videoButton.gameObject, "VideoIcon", IconKind.Play, 40, Color.white, new Vector2(-140, 0));
     }
 
     protected override void Awake()
     {
         ButtonPattern.Bind(CoinBtn, this, nameof(OnSkipCoinButton));
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
+        ButtonPattern.Bind(videoButton, this, nameof(OnSkipVideoButton));
     }
 
     protected override void OnEnable()
@@ -56,10 +60,51 @@ public sealed class StuckOnLevelPopup : ScreenTemplate
         }
         coinValue = ResultsConfig.Current.level_skip_coin;
         coinText.text = coinValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        RewardedAdListener.OnAdVideoCompleted += AdMobAds_OnAdVideoCompleted;
+        bool videos = ResultsConfig.VideosSwitchedOn;
+        videoButton.gameObject.SetActive(videos);
+        MainContent.transform.sizeDelta = videos ? new Vector2(Size.X, Size.Y + 100) : Size;
+    }
+
+    private AdPlacement? Placement => fromSpawnThisScreen.Contains("Rescue", StringComparison.Ordinal) ? AdPlacement.RescueSkipLevel
+        : fromSpawnThisScreen.Contains("Episode", StringComparison.Ordinal) ? AdPlacement.EpisodeVideoReward
+        : fromSpawnThisScreen.Contains("LevelFail", StringComparison.Ordinal) ? AdPlacement.LevelFailedPopup : null;
+
+    /// <summary>The skip for a video.</summary>
+    public void OnSkipVideoButton()
+    {
+        if (Placement is not { } placement) return;
+        if (RewardedOffer.IsOnline && RewardedOffer.IsAvailable)
+        {
+            onVideoBtnPress = true;
+            if (placement != AdPlacement.EpisodeVideoReward) FirebaseController.analytics?.LogEventWithoutParameters("abtest_oldnew_watchvideo_click");
+        }
+        RewardedOffer.Ask(placement);
+    }
+
+    public void AdMobAds_OnAdVideoCompleted(AdPlacement placement)
+    {
+        if (StackManager.Instance?.PeekScreen() != gameObject) return;
+        var a = FirebaseController.analytics;
+        if (placement == AdPlacement.EpisodeVideoReward && Episodes.Instance != null)
+        {
+            SkipFromEpisode(false);
+            a?.LogLevelDifficultyWatchVideoWithoutGameplay();
+            a?.LogLevelSkipCurrencyEvent("video");
+        }
+        else if (placement is AdPlacement.LevelFailedPopup or AdPlacement.RescueSkipLevel)
+        {
+            InputController.Instance.DisableInputForDelay(2f);
+            Invoke(nameof(OnVideoAdCompletedRescueSkipLevel), 0.5f);
+            a?.LogLevelDifficultyWatchVideoWithoutGameplay();
+            if (onVideoBtnPress) a?.LogEventWithoutParameters("abtest_oldnew_watchvideo_complete");
+            a?.LogEventWithSingleParameter("watchvideo_other_location", "location", "skipbutton_levelfail");
+        }
     }
 
     protected override void OnDisable()
     {
+        RewardedAdListener.OnAdVideoCompleted -= AdMobAds_OnAdVideoCompleted;
         if (GameplayRescue.Current is { OrientationLocked: true } g) g.OrientationLocked = false;
     }
 

@@ -38,6 +38,7 @@ public static class GameServices
         RewardTiers.BoostsSlot,
         StoreSeams.StoreSlot, StoreSeams.NeighboursSlot,
         HouseAds.CatalogueSlot, HouseAds.VideosSlot, HouseAds.SettingsMoreGamesSlot,
+        AdsServices.NetworkSlot,
     ];
 
     /// <summary>Fills every slot; the boot calls it once per run, and a second call is a fault.</summary>
@@ -95,7 +96,7 @@ public static class GameServices
         NeighbourServices.ConsentCloudSlot.Fill(new AwsConsentCloud());
         NeighbourServices.SocialLoginSlot.Fill(new SocialLoginHooks());
         NeighbourServices.MenuSlot.Fill(new MainMenu.MenuHooks());
-        NeighbourServices.AdsSlot.FillWithStandIn(); // no ad network in this build
+        NeighbourServices.AdsSlot.Fill(new AdHooks());
         NeighbourServices.PurchasesSlot.Fill(new StorePurchases());
 
         // the menus: daily rewards, tournaments and house ads are not built; the chapter downloads are
@@ -106,21 +107,22 @@ public static class GameServices
         SettingsNeighbours.CurrentSlot.FillWithStandIn(); // restore purchases and the house ads' strip stand in
 
         // the play screen
+        var videos = new RewardedVideos();
         PlayServices.BoardSlot.FillWithStandIn();
         PlayServices.TutorialsSlot.FillWithStandIn();
         PlayServices.MusicSlot.FillWithStandIn();
         PlayServices.ComboPowerSlot.FillWithStandIn();
         PlayServices.WalletSlot.FillWithStandIn();
         PlayServices.ResultsSlot.FillWithStandIn();
-        PlayServices.AdsSlot.FillWithStandIn(); // no interstitials in this build
+        PlayServices.AdsSlot.Fill(new PlayAdsState());
         PlayEndServices.DownloadsSlot.Fill(downloads);
         PlayEndServices.TournamentsSlot.Wrap(inner => new ScoreTournamentPlay(inner)); // the score tournament; no UFO or road race yet
         PowerServices.ShopSlot.FillWithStandIn();
-        PowerServices.VideosSlot.FillWithStandIn(); // no rewarded videos in this build
+        PowerServices.VideosSlot.Fill(videos);
         PowerServices.ExtraLifeSecondsLeftSlot.FillWithStandIn(); // the events that own the boost are not built
 
         // the result popups
-        ResultsSeams.VideosSlot.FillWithStandIn(); // no rewarded videos in this build
+        ResultsSeams.VideosSlot.Fill(videos);
         RewardTiers.BoostsSlot.FillWithStandIn(); // the events that own the boosts are not built
 
         // the purchases: the local store, and the neighbours they call
@@ -131,5 +133,8 @@ public static class GameServices
         HouseAds.CatalogueSlot.Fill(new HouseAds.SceneCatalogue());
         HouseAds.VideosSlot.FillWithStandIn();
         HouseAds.SettingsMoreGamesSlot.FillWithStandIn(); // the settings' more-games strip is not built
+
+        // the ads: our local ad network in the data folder
+        AdsServices.NetworkSlot.FillWithStandIn();
     }
 }

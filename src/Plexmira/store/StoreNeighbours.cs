@@ -3,9 +3,8 @@ using Plexmira.Engine.Storage;
 namespace Kelvarn;
 
 /// <summary>
-/// The purchases' neighbours as this build has them: the boosts and the settings screen are not
-/// built (each says so once); the ad removal is stored and its bonus paid here, as a bought
-/// removal must hold without an ad network.
+/// The purchases' neighbours as this build has them: the boosts are not built (said once); the ad
+/// removal is stored and its bonus paid here, once, and the ads read the stored key.
 /// </summary>
 internal sealed class StoreNeighbours : IStoreNeighbours
 {
@@ -20,7 +19,7 @@ internal sealed class StoreNeighbours : IStoreNeighbours
     {
         bool already = IsremoveAdsDone;
         PreferenceStore.SetInt(RemoveAdsKey, 1);
-        if (GoogleAdMobController.Instance is { } ads) ads.removeAdsDone = true;
+        BannerAdListener.Instance?.HideBanner(); // the ads read the key; the banner on screen goes now
         if (purchased && !already && UserProfile.HasInstance)
             UserProfile.Instance.UpdateTotalCoin(ResultsConfig.Current.remove_ads_CoinValue, CoinType.purchasedCoins, false);
     }

@@ -96,9 +96,8 @@ public sealed class InputControllerTests : IDisposable
         using var screens = new TestScreens().Add(ScreenNames.GDPRPopup);
         if (setup.StartsWith("menu+nativeAd", StringComparison.Ordinal))
         {
-            var ads = new SceneObject("Ads");
-            ads.AddComponent<GoogleAdMobController>();
-            ads.AddComponent<NativeAdsController>().nativeAdLoaded = setup == "menu+nativeAd";
+            // the game's own ad controller and native-ad holder are in place from the boot
+            NativeAdsController.Instance!.nativeAdLoaded = setup == "menu+nativeAd";
             FirebaseController.remoteConfig!.IsNativeAdsEnable = 1;
         }
         else if (setup != "menu") _game.Stack.SpawnUIScreen(setup, false, true);

@@ -50,7 +50,7 @@ public sealed class StartupGateTests
         Assert.Equal(start + 2f, n.TimeOf("InitPurchase"), 1);
         Assert.True(FirebaseController.instance!.isFirebaseInitializeCalled);
         Assert.Contains("init_firebase_end", ServiceRun.CrashLogLines);
-        Assert.Equal(0, n.Count("InitAdmob")); // no ad controller in the scene
+        Assert.Equal(1, n.Count("InitAdmob")); // the ad controller is in the scene from the boot
     }
 
     [Fact]
@@ -81,14 +81,17 @@ public sealed class StartupGateTests
     }
 
     [Fact]
-    public void The_ad_network_waits_for_its_controller_and_then_starts_once()
+    public void The_ad_network_starts_once_with_its_controller_and_a_second_controller_removes_itself()
     {
         using var run = new ServiceRun();
         run.Game.StepSeconds(2);
-        Assert.Equal(0, run.Neighbours.Count("InitAdmob"));
-        new SceneObject("Ads").AddComponent<GoogleAdMobController>();
-        run.Game.Step(3);
         Assert.Equal(1, run.Neighbours.Count("InitAdmob"));
         Assert.Contains("initialize_sdk_end", ServiceRun.CrashLogLines);
+        var first = GoogleAdMobController.Instance;
+        var second = new SceneObject("Ads").AddComponent<GoogleAdMobController>();
+        run.Game.Step(3);
+        Assert.Same(first, GoogleAdMobController.Instance);
+        Assert.True(second.gameObject.IsDestroyed);
+        Assert.Equal(1, run.Neighbours.Count("InitAdmob"));
     }
 }

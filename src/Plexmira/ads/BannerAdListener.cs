@@ -1,0 +1,237 @@
+using Kelvarn.Controllers;
+using System.Collections;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
+
+namespace Kelvarn;
+
+/// <summary>
+/// Decides, at each screen change, rotation and banner load, whether the bottom banner shows
+/// (<see cref="BannerRules.Decide"/>), moves the play screen's layout for it, grants the ad removal and
+/// starts the native ad once the network is up.
+/// </summary>
+public sealed class BannerAdListener : Component
+{
+    public static BannerAdListener? Instance;
+
+    public static event Action<bool>? BannerAdStatusChanged;
+
+    public bool isBannerAdLoaded, isBannerShowing, requestFlag, isExtraTallDevice;
+    public SceneObject? HouseAds;
+    public string localScreenName = "";
+    public ScreenOrientation lastorientation = ScreenOrientation.Portrait;
+    public bool localIsSpawn = true;
+
+    private Routine? _evaluation;
+
+    static BannerAdListener() => StaticState.Register(typeof(BannerAdListener), () => { Instance = null; BannerAdStatusChanged = null; });
+
+    protected override void Awake() => Instance ??= this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        var b = GameEngine.Current.Backend;
+        isExtraTallDevice = BannerRules.IsExtraTall(b.Width, b.Height);
+        StackManager.OnScreenStatusChangedEvent += OnScreenStatusUpdated;
+        OrientationDetector.OnOrientationChanged += OnOrientationChanged;
+        GoogleAdMobController.OnAdRequested += OnAdRequested;
+        GoogleAdMobController.OnAdLoadedEvent += OnAdLoaded;
+        GoogleAdMobController.OnAdFailedToLoadEvent += OnAdFailedToLoaded;
+        GoogleAdMobController.OnAdOpeningEvent += OnAdOpening;
+        GoogleAdMobController.OnAdMobInitializeStart += OnAdMobInitializeStart;
+        GoogleAdMobController.OnAdMobInitializeEnd += OnAdMobInitializeEnd;
+        lastorientation = Orientation;
+    }
+
+    protected override void OnDisable()
+    {
+        StackManager.OnScreenStatusChangedEvent -= OnScreenStatusUpdated;
+        OrientationDetector.OnOrientationChanged -= OnOrientationChanged;
+        GoogleAdMobController.OnAdRequested -= OnAdRequested;
+        GoogleAdMobController.OnAdLoadedEvent -= OnAdLoaded;
+        GoogleAdMobController.OnAdFailedToLoadEvent -= OnAdFailedToLoaded;
+        GoogleAdMobController.OnAdOpeningEvent -= OnAdOpening;
+        GoogleAdMobController.OnAdMobInitializeStart -= OnAdMobInitializeStart;
+        GoogleAdMobController.OnAdMobInitializeEnd -= OnAdMobInitializeEnd;
+    }
+
+    private static ScreenOrientation Orientation => Singleton<OrientationDetector>.HasInstance ? OrientationDetector.Instance.currentOrientation : ScreenOrientation.Portrait;
+
+    private static string TopName => StackManager.Instance?.PeekScreenName() ?? "";
+
+    // ---- triggers ----
+
+    public void OnScreenStatusUpdated(bool spawned, string name)
+    {
+        localScreenName = name;
+        localIsSpawn = spawned;
+        Restart();
+    }
+
+    private void OnOrientationChanged(ScreenOrientation o)
+    {
+        if (o == lastorientation) return;
+        lastorientation = o;
+        if (TopName.Length == 0) return;
+        localScreenName = TopName;
+        Restart();
+    }
+
+    private void Restart()
+    {
+        StopRoutine(_evaluation);
+        _evaluation = StartRoutine(Evaluate());
+    }
+
+    private IEnumerator Evaluate()
+    {
+        HideHouseAds();
+        if (localScreenName.Length == 0) yield break;
+        string screen = localIsSpawn ? localScreenName : TopName;
+        if (BannerRules.WaitsBeforeDeciding(screen)) yield return new WaitForSeconds(0.5f);
+        localScreenName = "";
+        HideHouseAds();
+        bool layoutPushed = true;
+        var ads = GoogleAdMobController.Instance;
+        var decision = BannerRules.Decide(screen, Orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight, isExtraTallDevice,
+            ads == null || ads.IsremoveAdsDone(), UserProfile.HasInstance, ads != null && ads.isInternetAvailable(), isBannerAdLoaded);
+        switch (decision)
+        {
+            case BannerDecision.Hide or BannerDecision.HideNoStrip:
+                HideBanner();
+                break;
+            case BannerDecision.HideWithHouseStrip:
+                HideBanner();
+                IntiateHouseAd();
+                break;
+            case BannerDecision.ShowOnGameplay:
+                layoutPushed = false;
+                HideBanner();
+                if (Gameplay.Instance is { isAdLoadInitial: true, gameMode: GameModes.SpeedMode } g)
+                {
+                    yield return new WaitForSeconds(2.5f);
+                    g.isAdLoadInitial = false;
+                }
+                if (TopName == ScreenNames.Gameplay) Gameplay.Instance?.SetBannerLayoutForExtraTallDevices();
+                yield return new WaitForSeconds(0.5f);
+                ShowBanner();
+                break;
+            case BannerDecision.ShowOnEpisodes:
+                layoutPushed = false;
+                yield return new WaitForSeconds(0.5f);
+                ShowBanner();
+                break;
+            default:
+                ShowBanner();
+                break;
+        }
+        if (layoutPushed && !isBannerShowing && screen == ScreenNames.Gameplay && isExtraTallDevice && TopName == ScreenNames.Gameplay)
+            Gameplay.Instance?.SetBannerLayoutForBannerHide();
+    }
+
+    // ---- show and hide ----
+
+    public void HideBanner()
+    {
+        GoogleAdMobController.Instance?.ChangeStatusOfBannerAd(false);
+        isBannerShowing = false;
+        BannerAdStatusChanged?.Invoke(false);
+    }
+
+    private void ShowBanner()
+    {
+        GoogleAdMobController.Instance?.ChangeStatusOfBannerAd(true);
+        isBannerShowing = true;
+        BannerAdStatusChanged?.Invoke(true);
+    }
+
+    private void HideHouseAds()
+    {
+        if (HouseAds != null && !HouseAds.IsDestroyed) HouseAds.SetActive(false);
+        else HouseAds = null;
+    }
+
+    public void IntiateHouseAd()
+    {
+        if (HouseAds != null && !HouseAds.IsDestroyed) { HouseAds.SetActive(true); return; }
+        var top = StackManager.Instance?.PeekScreen();
+        var house = Kelvarn.HouseAds.Catalogue;
+        if (top == null || !house.IsDivaVeAvailable) return;
+        HouseAds = house.SpawnLevelCompleteBannerAds(top);
+        HouseAds?.SetActive(true);
+    }
+
+    // ---- network events ----
+
+    public void OnAdRequested(AdType type)
+    {
+        if (type != AdType.BannerAd) return;
+        requestFlag = true;
+        FirebaseController.analytics?.LogEventWithoutParameters("ads_banner_request");
+    }
+
+    public void OnAdLoaded(AdType type)
+    {
+        if (type != AdType.BannerAd) return;
+        isBannerAdLoaded = true;
+        if (!isBannerShowing) HideBanner();
+        if (TopName.Length > 0)
+        {
+            localScreenName = TopName;
+            localIsSpawn = true;
+            Restart();
+        }
+        if (GoogleAdMobController.Instance?.LastResponse.GetValueOrDefault(AdType.BannerAd) is { } r)
+            FirebaseController.instance?.LogCrashlyticsCustomKeys("banner_ad_response_id", r.ResponseId);
+        FirebaseController.analytics?.LogEventWithoutParameters(requestFlag ? "ads_banner_loaded" : "ads_banner_refresh");
+        requestFlag = false;
+    }
+
+    public void OnAdFailedToLoaded(AdType type)
+    {
+        if (type != AdType.BannerAd) return;
+        HideBanner();
+        FirebaseController.analytics?.LogEventWithoutParameters("ads_banner_failtoload");
+        if (GoogleAdMobController.Instance?.LastLoadError.GetValueOrDefault(AdType.BannerAd) is { } e)
+            FirebaseController.analytics?.LogBannerAdsFailInfo(e.Domain, e.Code, e.Message);
+    }
+
+    public void OnAdOpening(AdType type)
+    {
+        if (type == AdType.BannerAd) FirebaseController.analytics?.LogEventWithoutParameters("ads_banner_open");
+    }
+
+    public void OnAdMobInitializeStart() => FirebaseController.analytics?.LogEventWithoutParameters("ads_init_start");
+
+    public void OnAdMobInitializeEnd()
+    {
+        if (FirebaseController.analytics != null)
+        {
+            FirebaseController.analytics.LogEventWithoutParameters("ads_init_done");
+            if (GoogleAdMobController.Instance is { } ads && RemoteConfig.instance is { } c)
+                ads.InterRefreshCountDown = ads.VideoRefreshCountDown = ads.RewardedInterstitialRefreshCountDown = c.video_ads_expire_time;
+        }
+        Invoke(nameof(LoadNativeAds), 1f);
+    }
+
+    public void LoadNativeAds()
+    {
+        if (GoogleAdMobController.Instance is { } ads && !ads.IsremoveAdsDone() && RemoteConfig.instance is { IsNativeAdsEnable: 1 })
+            NativeAdsController.Instance?.RequestNativeAd();
+    }
+
+    /// <summary>The ad removal: bought (with its bonus coins) or restored; the banner hides for good.</summary>
+    public void CallRemoveAds(bool purchased)
+    {
+        if (purchased && UserProfile.HasInstance)
+            UserProfile.Instance.UpdateTotalCoin(RemoteConfig.instance?.remove_ads_CoinValue ?? 500, CoinType.purchasedCoins, false);
+        PreferenceStore.SetInt(GoogleAdMobController.RemoveAdsKey, 1);
+        HideBanner();
+    }
+}

@@ -1,0 +1,199 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.Storage;
+using Plexmira.Engine.Tween;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+// The double-reward video of a full star bar's gift, with its speed meter.
+public sealed partial class LevelCompletedPopup_New
+{
+    public const string SpeedMeterKey = "SpeedMeterInLevelComplete";
+    public const float MeterHalfWidth = 230f;
+    private static readonly string[] s_meterLabels = ["m2", "m3", "m4", "n5", "p4", "p3", "p2"];
+    private static readonly float[] s_meterCentres = [-209, -157, -89, 0, 89, 157, 209];
+
+    public string rewardTxt = "";
+    public bool IsSpeedMeterOn = true;
+
+    private Button videoButton = null!;
+    private SceneObject speedMeter = null!, meterPointer = null!;
+    private Text videoLabel = null!;
+    private bool _pointerStopped;
+    private float _pointerClock;
+
+    private void BuildVideo(SceneObject gift)
+    {
+        speedMeter = UiFactory.Child(gift, "SpeedMeter");
+        UiFactory.Place(speedMeter, UiFactory.Bottom, new Vector2(0, 128), new Vector2(MeterHalfWidth * 2, 40));
+        var track = speedMeter.AddComponent<Image>();
+        track.color = Theme.TextDark;
+        track.cornerRadius = 20;
+        for (int i = 0; i < s_meterLabels.Length; i++)
+        {
+            var l = UiFactory.Label(speedMeter, s_meterLabels[i], "x" + s_meterLabels[i][1], Theme.SmallSize, i == 3 ? Theme.Coin : Theme.TextLight, bold: true);
+            UiFactory.Place(l.gameObject, UiFactory.Centre, new Vector2(s_meterCentres[i], 0), new Vector2(60, 36));
+        }
+        meterPointer = UiFactory.Child(speedMeter, "Pointer");
+        UiFactory.Place(meterPointer, UiFactory.Centre, Vector2.Zero, new Vector2(8, 52));
+        var p = meterPointer.AddComponent<Image>();
+        p.color = Theme.Miss;
+        p.cornerRadius = 4;
+        p.raycastTarget = false;
+
+        videoButton = UiFactory.Button(gift, "videobtnGreen", "", ButtonStyle.Primary, new Vector2(330, 80), new Vector2(0, 44), UiFactory.Bottom);
+        videoLabel = videoButton.gameObject.Find("Label")!.GetComponent<Text>()!;
+        UiFactory.Place(videoLabel.gameObject, UiFactory.Centre, new Vector2(26, 0), new Vector2(250, 70));
+        UiFactory.Icon(videoButton.gameObject, "VideoIcon", IconKind.Play, 40, Color.white, new Vector2(-130, 0));
+        videoButton.onClick.AddListener(OnVideoButtonPressed);
+    }
+
+    // At the full-bar decision: the meter shows on one gift in two (green button), the label says which.
+    private void PrepareVideoButton()
+    {
+        bool offered = GiftPaid && ResultsConfig.VideosSwitchedOn;
+        videoButton.gameObject.SetActive(offered);
+        speedMeter.SetActive(offered);
+        if (!offered) return;
+        if (ResultsConfig.Current.abtest_levelcomplete_doublereward_ux != 0) { IsSpeedMeterOn = true; UiText.Bind(videoLabel, "txtGetMoreCoins"); return; }
+        if (PreferenceStore.GetInt(SpeedMeterKey, 0) != 0)
+        {
+            PreferenceStore.SetInt(SpeedMeterKey, 0);
+            speedMeter.SetActive(false);
+            UiText.Bind(videoLabel, "txtDoubleYourCoins");
+            IsSpeedMeterOn = false;
+        }
+        else
+        {
+            PreferenceStore.SetInt(SpeedMeterKey, 1);
+            UiText.Bind(videoLabel, "txtGetMoreCoins");
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_pointerStopped || meterPointer == null) return;
+        _pointerClock += Time.deltaTime;
+        // back and forth across the meter, one way in 0.9 s
+        float t = _pointerClock / 0.9f % 2f;
+        float x = (t < 1 ? t : 2 - t) * 2 * MeterHalfWidth - MeterHalfWidth;
+        meterPointer.transform.anchoredPosition = new Vector2(x, 0);
+    }
+
+    public void OnVideoButtonPressed()
+    {
+        if (!InputController.canInput) return;
+        InputController.Instance.DisableInputForDelay(1.1f);
+        UIAudioController.Instance.OnButtonTap(false);
+        StartRoutine(OnVideoButton());
+    }
+
+    public IEnumerator OnVideoButton()
+    {
+        if (!RewardedOffer.IsOnline) { StackManager.Instance?.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true); yield break; }
+        yield return new WaitForSeconds(0.02f);
+        if (RewardedOffer.IsAvailable && UserProfile.HasInstance)
+        {
+            _pointerStopped = true;
+            rewardTxt = UserProfile.Instance.GetRewardMultiplier(meterPointer.transform.anchoredPosition.X);
+            rewardMultiplier = rewardTxt[1] - '0';
+            if (speedMeter.Find(rewardTxt) is { } hit)
+                hit.transform.DOScale(2f, 0.15f).SetEase(Ease.Linear).SetTarget(this).OnComplete(() =>
+                    hit.transform.DOScale(1f, 0.3f).SetEase(Ease.Linear).SetTarget(this));
+        }
+        yield return new WaitForSeconds(1f);
+        if (!RewardedOffer.IsOnline) { StackManager.Instance?.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true); yield break; }
+        if (RewardedOffer.IsAvailable)
+        {
+            FirebaseController.analytics?.LogEventWithoutParameters("abtest_levelcomplete2x_watchvideo_click");
+            FirebaseController.analytics?.LogEventWithoutParameters("abtest_oldnew_watchvideo_click");
+            InputController.Instance.DisableInputForDelay(2f);
+            GoogleAdMobController.Instance!.ShowRewardedAd(AdPlacement.levelcomplete2x);
+        }
+        else RewardedOffer.WaitFor(AdPlacement.levelcomplete2x);
+    }
+
+    private void SubscribeVideos()
+    {
+        RewardedAdListener.OnAdVideoCompleted += AdMobAds_OnAdVideoCompleted;
+        RewardedAdListener.OnAdVideoFailed += AdMobAds_OnAdVideoFailed;
+    }
+
+    private void UnsubscribeVideos()
+    {
+        RewardedAdListener.OnAdVideoCompleted -= AdMobAds_OnAdVideoCompleted;
+        RewardedAdListener.OnAdVideoFailed -= AdMobAds_OnAdVideoFailed;
+    }
+
+    public void AdMobAds_OnAdVideoCompleted(AdPlacement placement)
+    {
+        videoWatched = true;
+        if (placement != AdPlacement.levelcomplete2x || _videoPaid) return;
+        var a = FirebaseController.analytics;
+        a?.LogEventWithoutParameters("abtest_levelcomplete2x_watchvideo_complete");
+        a?.LogEventWithoutParameters("abtest_oldnew_watchvideo_complete");
+        a?.LogLevelDifficultyWatchVideoWithoutGameplay();
+        // the extra coins are stored now; the presentation follows
+        _videoPaid = true;
+        if (coinValue > 0 && UserProfile.HasInstance) UserProfile.Instance.UpdateTotalCoin((rewardMultiplier - 1) * coinValue, CoinType.freeCoins, false);
+        StartRoutine(OnVideoAdCompleted());
+    }
+
+    private bool _videoPaid;
+
+    public void AdMobAds_OnAdVideoFailed(AdPlacement placement) { }
+
+    public IEnumerator OnVideoAdCompleted()
+    {
+        yield return new WaitForSeconds(0.5f);
+        string total = ResultsConfig.Format("txt_coinCount", coinValue * rewardMultiplier);
+        if (IsSpeedMeterOn)
+        {
+            InputController.Instance.DisableInputForDelay(3f);
+            coinText_P.transform.DOScale(1.3f, 0.1f).SetTarget(this);
+            yield return new WaitForSeconds(0.1f);
+            coinText_P.text = total;
+            coinText_P.color = Theme.PrimaryTop;
+            coinText_P.transform.DOScale(1f, 0.1f).SetTarget(this);
+            yield return new WaitForSeconds(0.2f);
+            FirebaseController.analytics?.LogEventWithoutParameters("meter_level_complete_" + rewardMultiplier.ToString(CultureInfo.InvariantCulture) + "x");
+            yield return new WaitForSeconds(0.7f);
+        }
+        else
+        {
+            coinText_P.text = total;
+            coinText_P.color = Theme.PrimaryTop;
+        }
+        videoButton.gameObject.SetActive(false);
+        speedMeter.SetActive(false);
+        withOutRewardObj.SetActive(false);
+    }
+
+    // The interstitial when the popup is hidden, unless a video was watched here or a rewarded interstitial was seen in the level.
+    private void InterstitialDisplay()
+    {
+        if (!RewardedOffer.IsOnline) return;
+        if (UserProfile.HasInstance && UserProfile.Instance.rewardInterstitialSeen)
+        {
+            UserProfile.Instance.rewardInterstitialSeen = false;
+            return;
+        }
+        if (Shown.Type == GameType.SevenLevel) AdsManager.Instance.ShowAd(Ads_Location.SevenLevelEventLevelComplete, -1);
+        else AdsManager.Instance.ShowAd(Ads_Location.ClassicLevelComplete, LevelNo);
+    }
+
+    protected override void OnEnable() => SubscribeVideos();
+
+    protected override void OnDisable()
+    {
+        UnsubscribeVideos();
+        if (!videoWatched) InterstitialDisplay();
+        videoWatched = false;
+    }
+}

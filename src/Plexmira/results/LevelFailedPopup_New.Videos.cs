@@ -1,0 +1,130 @@
+using System.Numerics;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.Storage;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+// The rewarded videos of the lost level: the rescue and the skip.
+public sealed partial class LevelFailedPopup_New
+{
+    private Button getItFreeButton = null!;
+    private SceneObject skipVideoObj = null!;
+    private bool _videoWatched;
+
+    // The rescue block holds the coin offer and, beside it, the video offer.
+    private void BuildVideoOffers(SceneObject block, Button coinButton, SceneObject skip)
+    {
+        getItFreeButton = UiFactory.Button(block, "GetItFreeButton", "", ButtonStyle.Primary, new Vector2(236, 94), new Vector2(124, 62), UiFactory.Bottom);
+        var label = getItFreeButton.gameObject.Find("Label")!.GetComponent<Text>()!;
+        UiText.Bind(label, "txtWatchVideo");
+        label.fontSize = Theme.SmallSize;
+        UiFactory.Place(label.gameObject, new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(170, 80));
+        UiFactory.Icon(getItFreeButton.gameObject, "VideoIcon", IconKind.Play, 40, Color.white, new Vector2(-84, 0));
+        ButtonPattern.Bind(getItFreeButton, this, nameof(OnGetItFreeButtonPressed), lockSeconds: 0);
+        _coinRescue = coinButton;
+
+        skipVideoObj = UiFactory.Child(skip, "skip_text");
+        UiFactory.Place(skipVideoObj, new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(150, 70));
+        UiFactory.Icon(skipVideoObj, "VideoIcon", IconKind.Play, 44, Color.white, new Vector2(-40, 0));
+        var watch = UiText.Bind(UiFactory.Label(skipVideoObj, "Caption", "", Theme.SmallSize, Theme.TextLight, bold: true, alignment: TextAnchor.MiddleLeft), "txtAdTag");
+        UiFactory.Place(watch.gameObject, UiFactory.Centre, new Vector2(30, 0), new Vector2(90, 50));
+        skipVideoObj.SetActive(false);
+    }
+
+    private Button _coinRescue = null!;
+
+    // The coin offer narrows to make room for the video beside it.
+    private void ShowVideoOffers()
+    {
+        bool videos = ResultsConfig.VideosSwitchedOn;
+        getItFreeButton.gameObject.SetActive(videos);
+        var rt = _coinRescue.transform;
+        rt.sizeDelta = videos ? new Vector2(236, 94) : new Vector2(360, 94);
+        rt.anchoredPosition = new Vector2(videos ? -124 : 0, 62);
+        var label = _coinRescue.gameObject.Find("Label")!;
+        UiFactory.Place(label, new Vector2(0, 0.5f), videos ? new Vector2(70, 0) : new Vector2(110, 0), videos ? new Vector2(120, 80) : new Vector2(200, 80));
+        UiFactory.Place(_coinRescue.gameObject.Find("Coin")!, UiFactory.Centre, new Vector2(videos ? 30 : 60, 0), new Vector2(44, 44));
+        UiFactory.Place(_coinRescue.gameObject.Find("rescueCoinText")!, UiFactory.Centre, new Vector2(videos ? 90 : 130, 0), new Vector2(videos ? 70 : 100, 60));
+        // a video can pay the skip when one is ready and no free or daily skip is offered
+        if (skipCoinVideoObj.activeSelf && !nextObj.activeSelf && RewardedOffer.IsAvailable && videos)
+        {
+            skip_coin.SetActive(false);
+            skipVideoObj.SetActive(true);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        RewardedAdListener.OnAdVideoCompleted += AdMobAds_OnAdVideoCompleted;
+        RewardedAdListener.OnAdVideoFailed += AdMobAds_OnAdVideoFailed;
+    }
+
+    private void UnsubscribeVideos()
+    {
+        RewardedAdListener.OnAdVideoCompleted -= AdMobAds_OnAdVideoCompleted;
+        RewardedAdListener.OnAdVideoFailed -= AdMobAds_OnAdVideoFailed;
+    }
+
+    public void OnGetItFreeButtonPressed()
+    {
+        if (!ButtonPattern.Tap(this, nameof(OnGetItFreeButton))) return;
+        isButtonClicked = true;
+    }
+
+    /// <summary>The rescue for a video.</summary>
+    public void OnGetItFreeButton()
+    {
+        if (!RewardedOffer.IsOnline || !RewardedOffer.IsAvailable) isButtonClicked = false;
+        RewardedOffer.Ask(AdPlacement.RescueFromLevelFail);
+    }
+
+    private void SkipByVideo()
+    {
+        RewardedOffer.Ask(AdPlacement.LevelFailedPopup);
+    }
+
+    public void AdMobAds_OnAdVideoCompleted(AdPlacement placement)
+    {
+        bool onTop = StackManager.Instance?.PeekScreen() == gameObject;
+        if (placement == AdPlacement.RescueFromLevelFail)
+        {
+            _videoWatched = true;
+            PreferenceStore.SetInt(AdsManager.VideoPlayedInGamePlayKey, 1);
+            InputController.Instance.DisableInputForDelay(2f);
+            Invoke(nameof(OnVideoAdCompletedForRescue), 0.1f);
+            var a = FirebaseController.analytics;
+            a?.LogLevelDifficultyWatchVideoWithoutGameplay();
+            a?.LogEventWithSingleParameter("watchvideo_other_location", "location", "ingame_rescue_attempt");
+            return;
+        }
+        if (!onTop || placement is not (AdPlacement.LevelFailedPopup or AdPlacement.RescueSkipLevel) || retryButtonPress) return;
+        _videoWatched = true;
+        InputController.Instance.DisableInputForDelay(2f);
+        FirebaseController.analytics?.LogLevelDifficultyWatchVideoWithoutGameplay();
+        Invoke(nameof(OnVideoAdCompletedRescueSkipLevel), 0.1f);
+    }
+
+    // A video closed early leaves every offer as it was.
+    public void AdMobAds_OnAdVideoFailed(AdPlacement placement) => isButtonClicked = false;
+
+    /// <summary>The same play goes on with the rescue a video paid for.</summary>
+    public void OnVideoAdCompletedForRescue()
+    {
+        int hints = RescueHints();
+        IsRescueDone = true;
+        isButtonClicked = true;
+        RescueSuccess(rescueType, hints, RescueDone.VideoRescue);
+        StackManager.Instance?.OnBackButtonPressed(true);
+    }
+
+    // The interstitial of a lost level, online, when the popup closes without a rescue or a video of its own.
+    private void LevelFailInterstitial()
+    {
+        if (_videoWatched || IsRescueDone || !RewardedOffer.IsOnline) return;
+        if (LocalGameType is GameType.NormalMode or GameType.FunMode) AdsManager.Instance.ShowAd(Ads_Location.LevelFail, -1);
+    }
+}
