@@ -63,6 +63,7 @@ public sealed class AchievementCollectVideo : ScreenTemplate
 
     protected override void OnEnable()
     {
+        RewardedAdListener.OnAdVideoCompleted += HeardVideo; // the video asked for here pays here
         TitleText.GetComponent<Text>()!.text = UiText.Get("txt_congratulation");
         StartRoutine(OnStartAnim());
     }
@@ -132,8 +133,14 @@ public sealed class AchievementCollectVideo : ScreenTemplate
 
     protected override void OnDisable()
     {
+        RewardedAdListener.OnAdVideoCompleted -= HeardVideo;
         if (!videoWatched) ResultSounds.InterstitialAtHide("Common", -1);
         videoWatched = false;
         AchievementScreen.Instance?.OnReawrdVideoScreenBack(false);
+    }
+
+    private void HeardVideo(AdPlacement placement)
+    {
+        AdMobAds_OnAdVideoCompleted(placement.ToString());
     }
 }

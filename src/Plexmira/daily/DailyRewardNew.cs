@@ -150,6 +150,7 @@ public sealed class DailyRewardNew : ScreenTemplate
 
     protected override void OnEnable()
     {
+        RewardedAdListener.OnAdVideoCompleted += HeardVideo; // the video asked for here pays here
         coinText.text = DailyPopups.Number(Profile?.GetTotalCoin() ?? 0);
         MainContent.transform.localScale = new Vector3(0, 0, 1);
         MainContent.transform.DOScale(1f, 0.3f).SetDelay(0.3f).SetEase(Ease.OutBack).SetTarget(this);
@@ -210,6 +211,8 @@ public sealed class DailyRewardNew : ScreenTemplate
         StarParticleHeader.SetActive(false);
         Congratulation.SetActive(true);
         okBtn.SetActive(!DailyPopups.VideosOffered);
+        // the double offer comes out in front of the dark backdrop with the card, where it can be pressed
+        doubleRewardBtn.SetParent(Congratulation, true);
         doubleRewardBtn.SetActive(DailyPopups.VideosOffered);
         yield return setCoinAnimTarget(0.3f);
     }
@@ -260,8 +263,14 @@ public sealed class DailyRewardNew : ScreenTemplate
 
     protected override void OnDisable()
     {
+        RewardedAdListener.OnAdVideoCompleted -= HeardVideo;
         if (!videoWatched) ResultSounds.InterstitialAtHide("Common", -1);
         videoWatched = false;
         DailyPopups.BackToMenuChain();
+    }
+
+    private void HeardVideo(AdPlacement placement)
+    {
+        AdMobAds_OnAdVideoCompleted(placement.ToString());
     }
 }

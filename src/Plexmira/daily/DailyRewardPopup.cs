@@ -235,8 +235,20 @@ public sealed class DailyRewardPopup : ScreenTemplate
 
     protected override void OnDisable()
     {
+        RewardedAdListener.OnAdVideoCompleted -= HeardVideo;
         if (!videoWatched) ResultSounds.InterstitialAtHide("Common", -1);
         videoWatched = false;
         DailyPopups.BackToMenuChain();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        RewardedAdListener.OnAdVideoCompleted += HeardVideo; // the video asked for here pays here
+    }
+
+    private void HeardVideo(AdPlacement placement)
+    {
+        AdMobAds_OnAdVideoCompleted(placement.ToString());
     }
 }

@@ -45,4 +45,21 @@ public sealed class PurchaseFailedPopup : ScreenTemplate
 
     /// <summary>The video of the offer was watched: the coins are paid.</summary>
     public void OnVideoAdCompleted() => FailedPurchaseVideo.Pay(VideoCoins);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        RewardedAdListener.OnAdVideoCompleted += HeardVideo; // the video asked for here pays here
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        RewardedAdListener.OnAdVideoCompleted -= HeardVideo;
+    }
+
+    private void HeardVideo(AdPlacement placement)
+    {
+        if (placement.ToString() == VideoPlacement) OnVideoAdCompleted();
+    }
 }

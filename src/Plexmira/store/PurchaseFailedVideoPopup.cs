@@ -35,6 +35,7 @@ public sealed class PurchaseFailedVideoPopup : ScreenTemplate
 
     protected override void OnEnable()
     {
+        RewardedAdListener.OnAdVideoCompleted += HeardVideo; // the video asked for here pays here
         int coins = ResultsConfig.Current.inapp_fail_video_coin;
         StoreUi.SetFormatted(coinValueText, "txtGetCaps", StoreUi.Num(coins));
         StoreUi.SetFormatted(descritptionText, "txtInappVideo", StoreUi.Num(coins));
@@ -53,4 +54,15 @@ public sealed class PurchaseFailedVideoPopup : ScreenTemplate
 
     /// <summary>The video of the offer was watched: the coins are paid.</summary>
     public void OnVideoAdCompleted() => FailedPurchaseVideo.Pay(ResultsConfig.Current.inapp_fail_video_coin);
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        RewardedAdListener.OnAdVideoCompleted -= HeardVideo;
+    }
+
+    private void HeardVideo(AdPlacement placement)
+    {
+        if (placement.ToString() == PurchaseFailedPopup.VideoPlacement) OnVideoAdCompleted();
+    }
 }

@@ -26,7 +26,8 @@ internal sealed class StoreNeighbours : IStoreNeighbours
 
     public bool IsremoveAdsDone => PreferenceStore.GetInt(RemoveAdsKey, 0) == 1 || GoogleAdMobController.Instance?.IsremoveAdsDone() == true;
 
-    public bool IsSettingsOpen => false;
+    public bool IsSettingsOpen => SettingsPopup.Instance is { IsDestroyed: false } s && s.gameObject.activeInHierarchy;
 
-    public void SettingsRestoreStatus(bool status, IReadOnlyList<string> products, bool automated) => Skip("The settings screen's restore result");
+    public void SettingsRestoreStatus(bool status, IReadOnlyList<string> products, bool automated) =>
+        SettingsPopup.Instance?.InAppRestoreStatus(status, products, automated);
 }

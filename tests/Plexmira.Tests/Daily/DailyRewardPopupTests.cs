@@ -80,7 +80,7 @@ public sealed class DailyRewardPopupTests : IDisposable
         // the coins fly and count up to the paid balance; the video offer is not made without videos
         Assert.Equal(DailyPopups.Number(c0 + coins), popup.Find("SafeArea/btnPurchase/coin_text")!.GetComponent<Text>()!.text);
         Assert.True(popup.Find("MainContent/Body/okBtn")!.activeSelf);
-        Assert.False(popup.Find("MainContent/Body/doubleRewardBtn")!.activeSelf);
+        Assert.False(popup.GetComponent<DailyRewardNew>()!.doubleRewardBtn.activeSelf);
         game.Tap(popup.Find("Congratulation/CongratsOk")!);
         game.StepSeconds(1f);
         Assert.Equal(ScreenNames.MainMenu, game.Stack.PeekScreenName());
