@@ -69,7 +69,8 @@ public sealed class MenuStatusTests : IDisposable
         Assert.True(_game.IsActive(Safe + "eventTimerRace"));
         Assert.False(_game.IsActive(Safe + "eventUnlockRace"));
         Assert.StartsWith("01:29:", _game.TextOf(Safe + "eventTimerRace/TimePill/Time"));
-        Assert.Equal(90 * 60, _n.RaceTimer);
+        // the timer starts from the cached end on the server clock, which has run on through the boot
+        Assert.InRange(_n.RaceTimer!.Value, 90 * 60 - 5, 90 * 60);
         // the leaderboard arrives with the player at rank 2 of this replay, once the player has a cloud identity
         _game.WaitUntil(() => AWSManager.Instance is { UniqueId.Length: > 0 }, 1800, "the cloud identity");
         _n.RaceRows.Add(new RankRow(2, AWSManager.Instance!.UniqueId, "17_3"));
@@ -171,7 +172,7 @@ public sealed class MenuStatusTests : IDisposable
             PreferenceStore.SetInt("SevenLevelIntroShowen", 1);
         });
         Assert.True(Constants.isSevenLevelEvent);
-        Assert.Equal(86400, _n.EventTimer!.Value, 0);
+        Assert.InRange(_n.EventTimer!.Value, 86400 - 5, 86400);
         Assert.True(_game.IsActive(Safe + "btneventsevenlevel"));
         Assert.True(_game.IsActive(Safe + "eventUnlockSevenLevel"));
         Assert.Equal("Finished", _game.TextOf(Safe + "eventUnlockSevenLevel/txtDemoPill/txtDemo"));

@@ -68,6 +68,9 @@ public sealed class ScoreTournamentPlayersTests : IDisposable
         UserProfile.SetLastUnlockClassicLevel(Math.Max(12, s.Record._LastUnlockClassicLevel));
         GameDriver.MarkLessonsSeen();
         PreferenceStore.SetInt(Gameplay.CombopowerHelpDoneKey, 1);
+        // today's daily reward is taken, so its popup does not come before the tournament's
+        PreferenceStore.SetInt(DailyRewardManager.LastDayKey, Plexmira.Engine.Core.WallClock.Now.DayOfYear);
+        PreferenceStore.SetInt(DailyRewardManager.LastYearKey, Plexmira.Engine.Core.WallClock.Now.Year);
         return s;
     }
 

@@ -30,6 +30,9 @@ public sealed class HouseAdLookTests : IDisposable
         // a first run fills the house-ad cache, so the window's run has the catalogue ready at once
         using (var first = HouseAdGame.Start(_dir)) first.Ready();
         StaticState.ResetAll();
+        // our ad network fills nothing here, so its banner does not lie over the strip
+        var adFolder = Directory.CreateDirectory(Path.Combine(_dir, AdsServices.FolderName)).FullName;
+        new Plexmira.Platform.Ads.LocalAdSettings { Fill = 0 }.Save(adFolder);
         using var window = GameWindow.Open("House-ad look test", _dir);
         if (window is null) return;
         string lang = language == "English" ? "en" : "ar";

@@ -32,7 +32,7 @@ internal sealed class GameMenuNeighbours : IMenuNeighbours
     public int TournamentLeaderboardCount => TournamentController.Instance?.LeaderboardList.Count ?? 0;
     public int TournamentRemainingTime => TournamentTimerController.Instance is { } t ? (int)Math.Max(0, t.TournamentRemainingTime) : 0;
     public void mainCall() => TournamentController.Instance?.mainCall();
-    public void ResetTournamentdata() => TournamentController.Instance?.ResetTournamentdata();
+    public void ResetTournamentdata() => _missing.ResetTournamentdata();
     public event Action? OnTournamentStart { add => TournamentController.OnTournamentStart += value; remove => TournamentController.OnTournamentStart -= value; }
     public event Action? OnTournamentCloseEvent { add => TournamentController.OnTournamentCloseEvent += value; remove => TournamentController.OnTournamentCloseEvent -= value; }
     public bool HasRaceTournament => _missing.HasRaceTournament;
