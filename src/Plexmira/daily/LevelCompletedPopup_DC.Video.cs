@@ -37,7 +37,7 @@ public sealed partial class LevelCompletedPopup_DC
         var label = UiText.Bind(video.gameObject.Find("Label")!.GetComponent<Text>()!, "txtGetMoreCoins");
         UiFactory.Place(label.gameObject, UiFactory.Centre, new Vector2(26, 0), new Vector2(250, 70));
         UiFactory.Icon(video.gameObject, "VideoIcon", IconKind.Play, 40, Color.white, new Vector2(-130, 0));
-        var noThanks = UiText.Bind(UiFactory.Button(container, kind + "NoThanksBtn", "", ButtonStyle.Secondary, new Vector2(260, 70), new Vector2(0, 60), UiFactory.Bottom), "txtNoThanks");
+        var noThanks = UiText.Bind(UiFactory.Button(container, kind + "NoThanksBtn", "", ButtonStyle.Secondary, new Vector2(300, 80), new Vector2(0, 60), UiFactory.Bottom), "txtNoThanks");
         return (video, noThanks);
     }
 
