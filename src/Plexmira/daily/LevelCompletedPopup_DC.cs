@@ -16,7 +16,7 @@ namespace Kelvarn;
 /// recorded and paid when the popup opens; the gift box and the coins only show it.
 /// </summary>
 [Screen(ScreenNames.LevelCompletedPopup_DC, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Unloads = true)]
-public sealed class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutcome
+public sealed partial class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutcome
 {
     public LevelOutcome? Outcome { get; set; }
     private LevelOutcome Shown => Outcome ??= ResultOutcome.Of(null, won: true);
@@ -56,6 +56,9 @@ public sealed class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutcome
 
         (GiftRewardContainer, GiftRewardContainerAnimObj, GiftRewardContainerRoot, GiftCoinValueTxt, GiftHintValueTxt, giftOk) = Container(body, "Gift", "txtDCGiftTitle", Theme.PinkTop);
         (MegaRewardContainer, MegaRewardContainerAnimObj, MegaRewardContainerRoot, MegaCoinValueTxt, MegaHintValueTxt, megaOk) = Container(body, "Mega", "txtDCMegaTitle", Theme.MoreAppsTop);
+        (GiftVideoBtn, GiftNoThanksBtn) = BuildOffer(GiftRewardContainer, "Gift");
+        (MegaVideoBtn, MegaNoThanksBtn) = BuildOffer(MegaRewardContainer, "Mega");
+        BuildVideo(body);
     }
 
     // A gift container: its heading, the closed box that opens, and the opened content with coins, hints and OK.
@@ -92,6 +95,7 @@ public sealed class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutcome
         ButtonPattern.Bind(giftOk, this, nameof(OnContinueButton), lockSeconds: 2f);
         ButtonPattern.Bind(megaOk, this, nameof(OnContinueButton), lockSeconds: 2f);
         ButtonPattern.Bind(btnPurchase, this, nameof(OnAddCoinButton));
+        BindVideo();
     }
 
     protected internal override bool OnBackKey(StackManager stack)
@@ -151,7 +155,11 @@ public sealed class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutcome
         titleText.text = UiText.Visual((month is >= 1 and <= 12 ? DailyChallangeCalendar.MonthName(month) : "") + " " + win.Day.ToString(CultureInfo.InvariantCulture));
     }
 
-    protected override void OnEnable() => Localization.LocaleManager.OnLocaleChangedEvent += OnLocaleChanged;
+    protected override void OnEnable()
+    {
+        Localization.LocaleManager.OnLocaleChangedEvent += OnLocaleChanged;
+        RewardedAdListener.OnAdVideoCompleted += AdMobAds_OnAdVideoCompleted;
+    }
 
     private void OnLocaleChanged(Localization.Locale _) => ShowTitle();
 
@@ -169,11 +177,12 @@ public sealed class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutcome
         NormalContainer.SetActive(false);
         var container = mega ? MegaRewardContainer : GiftRewardContainer;
         container.SetActive(true);
+        ShowOffer(mega);
         (mega ? MegaCoinValueTxt : GiftCoinValueTxt).text = ResultsConfig.Format("txt_coinCount", currentCoinReward);
         (mega ? MegaHintValueTxt : GiftHintValueTxt).text = ResultsConfig.Format(currentHintReward >= 2 ? "txt_hintCount1" : "txt_hintCount", currentHintReward);
         StartRoutine(OpenBox(mega ? MegaRewardContainerAnimObj : GiftRewardContainerAnimObj, mega ? MegaRewardContainerRoot : GiftRewardContainerRoot));
         if (mega) FirebaseController.analytics?.LogFirebaseEvent(AnalyticsEvents.FullDailyChallengePlayed);
-        if (currentCoinReward > 0) StartRoutine(CountCoins(currentCoinReward, 2.5f));
+        if (currentCoinReward > 0) StartRoutine(CountCoins(currentCoinReward, 1, 2.5f, fromVideo: false));
     }
 
     private IEnumerator OpenBox(SceneObject anim, SceneObject opened)
@@ -187,27 +196,31 @@ public sealed class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutcome
         opened.SetActive(true);
     }
 
-    // The wallet label counts up to the balance the opening already paid.
-    private IEnumerator CountCoins(int total, float delay)
+    // The wallet label counts up by coins x multiplier from what it shows; after a video the gift already shown is taken
+    // off each value, so the count runs from the balance before the gift to the balance after the multiplied gift.
+    private IEnumerator CountCoins(int coins, int multiplier, float delay, bool fromVideo)
     {
         yield return new WaitForSeconds(delay);
         ResultSounds.Play(UiSounds.Coin);
         yield return new WaitForSeconds(0.5f);
-        int steps = Math.Min(total, 25), step = total / steps;
+        int total = coins * multiplier;
+        if (total <= 0) yield break;
+        int steps = Math.Min(total, 25), step = total / steps, less = fromVideo ? coins : 0;
         int shown = int.TryParse(CoinValue.text.Replace(",", ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
         int target = shown + total;
         for (int added = 0; added < total; added += step)
         {
             shown = Math.Min(target, shown + step);
-            CoinValue.text = shown.ToString("N0", CultureInfo.InvariantCulture);
+            CoinValue.text = (shown - less).ToString("N0", CultureInfo.InvariantCulture);
             yield return new WaitForSeconds(0.5f / steps);
         }
-        CoinValue.text = target.ToString("N0", CultureInfo.InvariantCulture);
+        CoinValue.text = (target - less).ToString("N0", CultureInfo.InvariantCulture);
     }
 
     protected override void OnDisable()
     {
         Localization.LocaleManager.OnLocaleChangedEvent -= OnLocaleChanged;
+        RewardedAdListener.OnAdVideoCompleted -= AdMobAds_OnAdVideoCompleted;
         if (!videoWatched) ResultSounds.InterstitialAtHide("DailyChallengeLevelComplete", -1);
         videoWatched = false;
     }

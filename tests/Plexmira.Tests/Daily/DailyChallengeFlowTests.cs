@@ -1,9 +1,11 @@
+using System.Globalization;
 using Kelvarn;
 using Kelvarn.Controllers;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
 using Plexmira.Engine.UI;
 using Plexmira.LevelGen;
+using Plexmira.Platform.Ads;
 using Plexmira.Tests.Content.Downloads;
 using Plexmira.Tests.Menus;
 
@@ -102,7 +104,9 @@ public sealed class DailyChallengeFlowTests : IDisposable
         Assert.Equal("March 7", Top.GetComponent<LevelCompletedPopup_DC>()!.titleText.text);
 
         game.StepSeconds(3f);
-        game.Tap(Top.Find("MainContent/Body/GiftRewardContainer/GiftOkBtn")!);
+        // the gift offers its multiplier video; declining leaves as OK would
+        Assert.False(Top.Find("MainContent/Body/GiftRewardContainer/GiftOkBtn")!.activeSelf);
+        game.Tap(Top.Find("MainContent/Body/GiftRewardContainer/GiftNoThanksBtn")!);
         game.WaitUntil(() => game.Stack.PeekScreenName() == ScreenNames.DailyChallangeCalendar, 240, "the calendar again");
         Assert.DoesNotContain(ScreenNames.Gameplay, game.StackNames);
         // the day now carries its medal and cannot be played again, so its gift is not paid twice
@@ -113,6 +117,57 @@ public sealed class DailyChallengeFlowTests : IDisposable
         Assert.Equal((coins + 300, hints + 2), (p.GetTotalCoin(), p.GetTotalHint()));
         Assert.Equal(6, Top.GetComponent<DailyChallangeCalendar>()!.Plan!.SelectedDay);
     }
+
+    [Fact]
+    public void The_gifts_multiplier_video_plays_our_ad_to_its_end_and_pays_the_needles_multiple_once()
+    {
+        var game = Boot(() =>
+        {
+            new LocalAdSettings { VideoSeconds = 2, LoadSeconds = 0.2f }.Save(AdsServices.Folder);
+            Install("07032026");
+        });
+        var p = UserProfile.Instance;
+        int coins = p.GetTotalCoin();
+        OpenCalendar();
+        FindAll(PlaySelectedDay());
+        game.WaitUntil(() => game.Stack.PeekScreenName() == ScreenNames.LevelCompletedPopup_DC, 600, "the daily result");
+        var popup = Top;
+        var dc = popup.GetComponent<LevelCompletedPopup_DC>()!;
+        game.StepSeconds(4f);
+        Assert.Equal(coins + 300, p.GetTotalCoin());
+        var meter = popup.Find("MainContent/Body/SpeedMeter")!;
+        var video = popup.Find("MainContent/Body/GiftRewardContainer/GiftVideoBtn")!;
+        Assert.True(meter.activeInHierarchy && video.activeInHierarchy);
+        // the needle sweeps the meter while the offer waits
+        float x0 = dc.SpeedMeter.transform.anchoredPosition.X;
+        game.StepSeconds(0.3f);
+        Assert.NotEqual(x0, dc.SpeedMeter.transform.anchoredPosition.X);
+        game.WaitUntil(() => RewardedOffer.IsAvailable && InputController.canInput, 900, "a video and input");
+
+        game.Tap(video);
+        game.WaitUntil(() => Panel != null, 300, "our ad panel");
+        Assert.Equal(p.GetRewardMultiplier(dc.SpeedMeter.transform.anchoredPosition.X), dc.rewardTxt);
+        int m = dc.rewardMultiplier;
+        Assert.Equal(dc.rewardTxt[1] - '0', m);
+        Assert.Equal(coins + 300, p.GetTotalCoin());
+        game.WaitUntil(() => Panel!.GetComponent<AdPanel>()!.SecondsLeft <= 0, 600, "the ad's countdown");
+        game.Tap(Panel!.Find("CloseButton")!);
+        game.StepSeconds(4f);
+
+        Assert.Null(Panel);
+        Assert.Equal(coins + 300 * m, p.GetTotalCoin());
+        Assert.Equal($"{300 * m} Coins", dc.GiftCoinValueTxt.text);
+        Assert.Equal((coins + 300 * m).ToString("N0", CultureInfo.InvariantCulture), dc.CoinValue.text);
+        Assert.False(video.activeSelf);
+        var ok = popup.Find("MainContent/Body/GiftRewardContainer/GiftOkBtn")!;
+        Assert.True(ok.activeInHierarchy);
+        game.WaitUntil(() => InputController.canInput, 300, "input");
+        game.Tap(ok);
+        game.WaitUntil(() => game.Stack.PeekScreenName() == ScreenNames.DailyChallangeCalendar, 240, "the calendar again");
+        Assert.Equal(coins + 300 * m, p.GetTotalCoin());
+    }
+
+    private static SceneObject? Panel => SceneObject.FindRoot("UICanvas/" + AdPanel.ObjectName);
 
     [Fact]
     public void A_past_day_is_chosen_in_the_calendar_and_pays_nothing_when_won()
