@@ -15,42 +15,20 @@ namespace Kelvarn;
 public sealed partial class LevelCompletedPopup_New
 {
     public const string SpeedMeterKey = "SpeedMeterInLevelComplete";
-    public const float MeterHalfWidth = 230f;
-    private static readonly string[] s_meterLabels = ["m2", "m3", "m4", "n5", "p4", "p3", "p2"];
-    private static readonly float[] s_meterCentres = [-209, -157, -89, 0, 89, 157, 209];
 
     public string rewardTxt = "";
     public bool IsSpeedMeterOn = true;
 
     private Button videoButton = null!;
-    private SceneObject speedMeter = null!, meterPointer = null!;
+    private SpeedMeterBar meter = null!;
+    private SceneObject speedMeter = null!;
     private Text videoLabel = null!;
-    private bool _pointerStopped;
-    private float _pointerClock;
 
     private void BuildVideo(SceneObject gift)
     {
-        speedMeter = UiFactory.Child(gift, "SpeedMeter");
-        UiFactory.Place(speedMeter, UiFactory.Bottom, new Vector2(0, 128), new Vector2(MeterHalfWidth * 2, 40));
-        var track = speedMeter.AddComponent<Image>();
-        track.color = Theme.TextDark;
-        track.cornerRadius = 20;
-        for (int i = 0; i < s_meterLabels.Length; i++)
-        {
-            var l = UiFactory.Label(speedMeter, s_meterLabels[i], "x" + s_meterLabels[i][1], Theme.SmallSize, i == 3 ? Theme.Coin : Theme.TextLight, bold: true);
-            UiFactory.Place(l.gameObject, UiFactory.Centre, new Vector2(s_meterCentres[i], 0), new Vector2(60, 36));
-        }
-        meterPointer = UiFactory.Child(speedMeter, "Pointer");
-        UiFactory.Place(meterPointer, UiFactory.Centre, Vector2.Zero, new Vector2(8, 52));
-        var p = meterPointer.AddComponent<Image>();
-        p.color = Theme.Miss;
-        p.cornerRadius = 4;
-        p.raycastTarget = false;
-
-        videoButton = UiFactory.Button(gift, "videobtnGreen", "", ButtonStyle.Primary, new Vector2(330, 80), new Vector2(0, 44), UiFactory.Bottom);
-        videoLabel = videoButton.gameObject.Find("Label")!.GetComponent<Text>()!;
-        UiFactory.Place(videoLabel.gameObject, UiFactory.Centre, new Vector2(26, 0), new Vector2(250, 70));
-        UiFactory.Icon(videoButton.gameObject, "VideoIcon", IconKind.Play, 40, Color.white, new Vector2(-130, 0));
+        meter = SpeedMeterBar.Build(gift, new Vector2(0, 128), UiFactory.Bottom);
+        speedMeter = meter.Root;
+        (videoButton, videoLabel) = SpeedMeterBar.VideoButton(gift, "videobtnGreen", new Vector2(0, 44), UiFactory.Bottom);
         videoButton.onClick.AddListener(OnVideoButtonPressed);
     }
 
@@ -76,16 +54,6 @@ public sealed partial class LevelCompletedPopup_New
         }
     }
 
-    protected override void Update()
-    {
-        if (_pointerStopped || meterPointer == null) return;
-        _pointerClock += Time.deltaTime;
-        // back and forth across the meter, one way in 0.9 s
-        float t = _pointerClock / 0.9f % 2f;
-        float x = (t < 1 ? t : 2 - t) * 2 * MeterHalfWidth - MeterHalfWidth;
-        meterPointer.transform.anchoredPosition = new Vector2(x, 0);
-    }
-
     public void OnVideoButtonPressed()
     {
         if (!InputController.canInput) return;
@@ -94,30 +62,16 @@ public sealed partial class LevelCompletedPopup_New
         StartRoutine(OnVideoButton());
     }
 
-    public IEnumerator OnVideoButton()
+    public IEnumerator OnVideoButton() => meter.Press(AdPlacement.levelcomplete2x, () =>
     {
-        if (!RewardedOffer.IsOnline) { StackManager.Instance?.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true); yield break; }
-        yield return new WaitForSeconds(0.02f);
-        if (RewardedOffer.IsAvailable && UserProfile.HasInstance)
-        {
-            _pointerStopped = true;
-            rewardTxt = UserProfile.Instance.GetRewardMultiplier(meterPointer.transform.anchoredPosition.X);
-            rewardMultiplier = rewardTxt[1] - '0';
-            if (speedMeter.Find(rewardTxt) is { } hit)
-                hit.transform.DOScale(2f, 0.15f).SetEase(Ease.Linear).SetTarget(this).OnComplete(() =>
-                    hit.transform.DOScale(1f, 0.3f).SetEase(Ease.Linear).SetTarget(this));
-        }
-        yield return new WaitForSeconds(1f);
-        if (!RewardedOffer.IsOnline) { StackManager.Instance?.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true); yield break; }
-        if (RewardedOffer.IsAvailable)
-        {
-            FirebaseController.analytics?.LogEventWithoutParameters("abtest_levelcomplete2x_watchvideo_click");
-            FirebaseController.analytics?.LogEventWithoutParameters("abtest_oldnew_watchvideo_click");
-            InputController.Instance.DisableInputForDelay(2f);
-            GoogleAdMobController.Instance!.ShowRewardedAd(AdPlacement.levelcomplete2x);
-        }
-        else RewardedOffer.WaitFor(AdPlacement.levelcomplete2x);
-    }
+        rewardTxt = meter.Stop(this, (2f, 0.15f), (1f, 0.3f));
+        rewardMultiplier = rewardTxt[1] - '0';
+    }, () =>
+    {
+        FirebaseController.analytics?.LogEventWithoutParameters("abtest_levelcomplete2x_watchvideo_click");
+        FirebaseController.analytics?.LogEventWithoutParameters("abtest_oldnew_watchvideo_click");
+        InputController.Instance.DisableInputForDelay(2f);
+    });
 
     private void SubscribeVideos()
     {
