@@ -46,6 +46,12 @@ public static class ResultSounds
             GameModes.BonusMode => "txtShare_BonusModeLevelComplete",
             _ => "txtShare_RegularLevelComplete",
         };
+        ShareText(id);
+    }
+
+    /// <summary>Shares the localised text <paramref name="id"/> with a stock banner; an empty text shares nothing.</summary>
+    public static void ShareText(string id)
+    {
         string text = UiText.Get(id);
         if (text.Length == 0) return;
         var sharer = NativeShareController.Instance;

@@ -14,9 +14,9 @@ namespace Kelvarn;
 /// and hints of the position), with the rank badge; the slot row is marked claimed and the engine reset.
 /// </summary>
 [Screen(TournamentController.RewardPopup, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
-public sealed class Congratulation_Leaderboard : ScreenTemplate
+public sealed partial class Congratulation_Leaderboard : ScreenTemplate
 {
-    private static readonly Vector2 Size = new(560, 640);
+    private static readonly Vector2 Size = new(560, 820);
 
     public int TotalCoin, TotalHint, coinAmount, Position;
     public SceneObject ok_btn = null!, RankBadge = null!, middle_RewardContainer = null!;
@@ -39,7 +39,7 @@ public sealed class Congratulation_Leaderboard : ScreenTemplate
         UiFactory.Place(wellDone.gameObject, UiFactory.Top, new Vector2(0, -205), new Vector2(480, 70));
 
         middle_RewardContainer = UiFactory.Child(p.Body, "middle_RewardContainer");
-        UiFactory.Place(middle_RewardContainer, UiFactory.Centre, new Vector2(0, -40), new Vector2(480, 110));
+        UiFactory.Place(middle_RewardContainer, UiFactory.Top, new Vector2(0, -310), new Vector2(480, 110));
         var coin = UiFactory.Child(middle_RewardContainer, "Coin");
         UiFactory.Place(coin, UiFactory.Centre, new Vector2(-110, 0), new Vector2(220, 100));
         var coinMain = UiFactory.Child(coin, "MainContent");
@@ -64,24 +64,30 @@ public sealed class Congratulation_Leaderboard : ScreenTemplate
 
         okButton = UiText.Bind(UiFactory.Button(p.Body, "ok_btn", "", ButtonStyle.Primary, new Vector2(300, 90), new Vector2(0, 70), UiFactory.Bottom), "txtOk");
         ok_btn = okButton.gameObject;
+        BuildVideo(p.Body);
     }
 
     protected override void Awake()
     {
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
         ButtonPattern.Bind(okButton, this, nameof(OnCloseButton), isClose: true);
+        ButtonPattern.Bind(shareButton, this, nameof(OnShareButton));
     }
 
     protected override void OnEnable()
     {
         InputController.Instance?.DisableInputForDelay(1f);
+        SubscribeVideos();
         if (_paid) return;
         _paid = true;
         FillData();
         var engine = TournamentController.Instance;
         engine?.ResetTournamentdata();
         engine?.ClaimRewardUpdate();
+        OfferVideo(RewardedOffer.ButtonsSwitchedOn);
     }
+
+    protected override void OnDisable() => UnsubscribeVideos();
 
     /// <summary>The position's reward: its own tier, else the fourth; paid at once.</summary>
     public void FillData()

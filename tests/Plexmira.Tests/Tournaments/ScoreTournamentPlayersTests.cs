@@ -174,7 +174,11 @@ public sealed class ScoreTournamentPlayersTests : IDisposable
             Assert.False(Engine.IsTournamentstart || Engine.IsTournamentComplete || Engine.IsRankinglistFill);
             Assert.Equal(0, PreferenceStore.GetInt(TournamentController.RunningKey, 0));
             s.Game.StepSeconds(1.2f);
-            s.Game.Tap(s.Game.Stack.PeekScreen()!.Find("MainContent/Body/ok_btn")!);
+            // the coins' video and the share are offered; the close button leaves without them
+            var reward = s.Game.Stack.PeekScreen()!;
+            Assert.True(reward.Find("MainContent/Body/freeCoin_btn")!.activeInHierarchy);
+            Assert.False(reward.Find("MainContent/Body/ok_btn")!.activeInHierarchy);
+            s.Game.Tap(reward.Find("MainContent/CloseButton")!);
             s.Game.StepSeconds(1);
             Assert.Equal(ScreenNames.MainMenu, s.Game.Stack.PeekScreenName());
         }

@@ -1,0 +1,119 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.Tween;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+// The video that multiplies the position's coins by the speed meter's band, and the share button.
+public sealed partial class Congratulation_Leaderboard
+{
+    public string rewardTxt = "";
+    public int rewardMultiplier = 2;
+    public SceneObject freeCoin_btn = null!, share_btn = null!;
+
+    private SpeedMeterBar meter = null!;
+    private Button videoButton = null!, shareButton = null!;
+    private SceneObject _body = null!;
+    private bool _videoPaid;
+
+    private void BuildVideo(SceneObject body)
+    {
+        _body = body;
+        freeCoin_btn = UiFactory.Child(body, "freeCoin_btn");
+        UiFactory.Place(freeCoin_btn, UiFactory.Bottom, new Vector2(0, 170), new Vector2(480, 150));
+        meter = SpeedMeterBar.Build(freeCoin_btn, new Vector2(0, 104), UiFactory.Bottom);
+        Text label;
+        (videoButton, label) = SpeedMeterBar.VideoButton(freeCoin_btn, "VideoButton", new Vector2(0, 40), UiFactory.Bottom);
+        UiText.Bind(label, "txtGetMoreCoins");
+        videoButton.onClick.AddListener(OnVideoDoubleButtonPressed);
+        shareButton = UiText.Bind(UiFactory.Button(body, "share_btn", "", ButtonStyle.Secondary, new Vector2(200, 64), new Vector2(0, 50), UiFactory.Bottom), "txtShare");
+        share_btn = shareButton.gameObject;
+    }
+
+    // With videos switched off remotely only the ok button is offered.
+    private void OfferVideo(bool on)
+    {
+        freeCoin_btn.SetActive(on);
+        share_btn.SetActive(on);
+        ok_btn.SetActive(!on);
+    }
+
+    public void OnShareButton() => ResultSounds.ShareText("txtShare_RewardShare");
+
+    public void OnVideoDoubleButtonPressed()
+    {
+        if (!InputController.canInput) return;
+        InputController.Instance.DisableInputForDelay(1.1f);
+        UIAudioController.Instance.OnButtonTap(false);
+        StartRoutine(OnVideoDoubleButton());
+    }
+
+    public IEnumerator OnVideoDoubleButton() => meter.Press(AdPlacement.GiftBarRewardPopup, () =>
+    {
+        rewardTxt = meter.Stop(this, (2f, 0.15f), (1.5f, 0.15f), (1.8f, 0.15f), (1f, 0.15f));
+        rewardMultiplier = rewardTxt[1] - '0';
+    });
+
+    private void SubscribeVideos()
+    {
+        RewardedAdListener.OnAdVideoCompleted += AdMobAds_OnAdVideoCompleted;
+        RewardedAdListener.OnAdVideoFailed += AdMobAds_OnAdVideoFailed;
+    }
+
+    private void UnsubscribeVideos()
+    {
+        RewardedAdListener.OnAdVideoCompleted -= AdMobAds_OnAdVideoCompleted;
+        RewardedAdListener.OnAdVideoFailed -= AdMobAds_OnAdVideoFailed;
+    }
+
+    // Only this popup's own video pays, and once: a video finished for another offer on top of it is that offer's.
+    public void AdMobAds_OnAdVideoCompleted(AdPlacement placement)
+    {
+        if (placement != AdPlacement.GiftBarRewardPopup || _videoPaid) return;
+        _videoPaid = true;
+        InputController.Instance?.DisableInputForDelay(2f);
+        if (TotalCoin > 0 && UserProfile.HasInstance)
+            UserProfile.Instance.UpdateTotalCoin(TotalCoin * (rewardMultiplier - 1), CoinType.purchasedCoins, false);
+        StartRoutine(OnVideoCompleted());
+    }
+
+    public void AdMobAds_OnAdVideoFailed(AdPlacement placement) { }
+
+    public IEnumerator OnVideoCompleted()
+    {
+        yield return new WaitForSeconds(0.5f);
+        InputController.Instance?.DisableInputForDelay(3f);
+        FirebaseController.analytics?.LogEventWithoutParameters("meter_leaderboard_" + rewardMultiplier.ToString(CultureInfo.InvariantCulture) + "x");
+        if (TotalCoin > 0)
+        {
+            // the chosen band's label flies onto the coins
+            if (rewardTxt.Length > 0 && meter.Label(rewardTxt) is { } chosen)
+            {
+                var fly = chosen.CreateFromPrefab(_body, true);
+                fly.name = "rewardAnim";
+                fly.transform.position = chosen.transform.position;
+                fly.transform.DOMove(coinText.transform.position, 0.5f).SetTarget(this);
+                fly.transform.DOScale(2f, 0.5f).SetTarget(this);
+                yield return new WaitForSeconds(0.5f);
+                fly.SetActive(false);
+            }
+            coinText.transform.DOScale(1.3f, 0.1f).SetTarget(this);
+            yield return new WaitForSeconds(0.1f);
+            coinText.color = Theme.PrimaryTop;
+            coinText.transform.DOScale(1f, 0.1f).SetTarget(this);
+            yield return new WaitForSeconds(0.2f);
+        }
+        OfferVideo(false);
+        if (TotalCoin > 0)
+        {
+            middle_RewardContainer.Find("Coin")!.SetActive(true);
+            coinText.text = ResultsConfig.Format("txt_coinCount", TotalCoin * rewardMultiplier);
+        }
+    }
+}
