@@ -22,11 +22,32 @@ public static class ChapterPacks
     {
         var (first, last) = Levels(chapter, levelsPerChapter);
         var levels = new GeneratedLevel[last - first + 1];
-        Parallel.For(0, levels.Length, new ParallelOptions { MaxDegreeOfParallelism = parallelism > 0 ? parallelism : Environment.ProcessorCount },
-            i => levels[i] = Level(first + i));
+        MakeOnOwnThreads(levels.Length, parallelism > 0 ? parallelism : Environment.ProcessorCount, i => levels[i] = Level(first + i));
         string pack = PackPrefix + chapter.ToString(CultureInfo.InvariantCulture);
         using var zip = new ZipArchive(output, ZipArchiveMode.Create, leaveOpen: true);
         foreach (var level in levels) LevelFiles.AddLevel(zip, PackRoot + "/" + pack + "/" + level.Name + "/", level);
+    }
+
+    // Threads of their own that end with the work: the buffers a pool thread would keep cached for itself
+    // (managed and native) go with them, rather than staying behind in a long-running process.
+    private static void MakeOnOwnThreads(int count, int workers, Action<int> make)
+    {
+        int next = -1;
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
+        var threads = Enumerable.Range(0, Math.Clamp(workers, 1, Math.Max(1, count))).Select(_ => new Thread(() =>
+        {
+            try
+            {
+                for (int i; (i = Interlocked.Increment(ref next)) < count && failure == null;) make(i);
+            }
+            catch (Exception e)
+            {
+                Interlocked.CompareExchange(ref failure, System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e), null);
+            }
+        }) { IsBackground = true, Name = "Pack maker" }).ToList();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+        failure?.Throw();
     }
 
     /// <summary>The published level of number <paramref name="level"/>, under its content name.</summary>

@@ -32,10 +32,12 @@ public static class LevelMemory
             PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
             PreferenceStore.SetInt(ConsentKeys.GDPRPopup, 1);
             PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
-            foreach (var key in new[] { "AttemptDone", "TimerHintDone", "SpeedModeHelpDone", "BonusModeHelpDone", "HintDone", "ToolTipHintShow", "NightModePlayed" })
+            foreach (var key in new[] { "AttemptDone", "TimerHintDone", "SpeedModeHelpDone", "BonusModeHelpDone", "HintDone", "ToolTipHintShow", "NightModePlayed", Episodes.CustomizeSecondHelpKey })
                 PreferenceStore.SetInt(key, 1);
             PreferenceStore.SetInt(Gameplay.CombopowerHelpDoneKey, 1);
             Log.ConsoleLevel = LogLevel.Error;
+            // no ad lies over the pictures the player taps
+            new Plexmira.Platform.Ads.LocalAdSettings { Fill = 0 }.Save(AdsServices.Folder);
             var backend = new HeadlessBackend(640, 1136);
             var engine = GameEngine.Boot(backend);
             engine.FixedStep = 1f / 60f;

@@ -51,7 +51,7 @@ public static class Resources
     /// <summary>
     /// Frees what nothing in the scene uses: cached pictures no image shows (they are decoded again when
     /// asked for) and the GPU copies of textures neither shown by an image (active or not) nor drawn in
-    /// the last frame. Returns how many GPU copies were freed.
+    /// the last frame, then gives the C heap's free pages back. Returns how many GPU copies were freed.
     /// </summary>
     public static int UnloadUnusedAssets()
     {
@@ -68,7 +68,9 @@ public static class Resources
             foreach (var key in s_sprites.Where(kv => kv.Value is { } s && !inUse.Contains(s.texture)).Select(kv => kv.Key).ToList())
                 s_sprites.Remove(key);
         }
-        return engine.Backend.ReleaseUnused(t => inUse.Contains(t) || GlyphAtlas.IsLive(t));
+        int freed = engine.Backend.ReleaseUnused(t => inUse.Contains(t) || GlyphAtlas.IsLive(t));
+        NativeHeap.TrimSoon();
+        return freed;
     }
 
     /// <summary>A picture resource as a sprite, decoded once; null when missing or not a picture.</summary>

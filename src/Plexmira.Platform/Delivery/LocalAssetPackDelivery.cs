@@ -41,11 +41,12 @@ public sealed class LocalAssetPackDelivery : IAssetPackDelivery
         }
         bool wait = _settings.OnCellularData && !_cellularAccepted;
         request.Report(wait ? AssetPackStatus.WaitingForWifi : AssetPackStatus.Pending, 0f);
-        Task.Run(async () =>
+        // a thread of its own, ended with the request: what making the pack caches per thread goes with it
+        new Thread(() =>
         {
-            while (_settings.OnCellularData && !_cellularAccepted && !request.IsDone) await Task.Delay(20).ConfigureAwait(false);
+            while (_settings.OnCellularData && !_cellularAccepted && !request.IsDone) Thread.Sleep(20);
             Fetch(request);
-        });
+        }) { IsBackground = true, Name = "Pack retrieval" }.Start();
         return request;
     }
 
