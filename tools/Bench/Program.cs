@@ -12,6 +12,7 @@ using Raylib = Raylib_cs.Raylib;
 // Usage: dotnet build -c Release && dotnet run -c Release --project tools/Bench [-- --rounds 30 --per-round 20 --elements 500 --runs 15 --levels 100 --game PATH]
 //        ... -- --play [--rounds 30 --per-round 20 --levels 20 --shots DIR]   the play screen alone
 //        ... -- --memory [--levels 100]                                        the memory over levels alone
+//        ... -- --startup [--runs 15 --game PATH]                               start to first frame alone
 int rounds = 30, perRound = 20, elements = 500, runs = 15, levels = 100;
 string? game = null;
 if (args.Contains("--play")) return PlayBench.Run(args);
@@ -32,6 +33,13 @@ if (!RaylibBackend.TryCreate(out var backend, out var error, "Bench") || backend
 {
     Console.Error.WriteLine(error);
     return 3;
+}
+string self = System.Reflection.Assembly.GetEntryAssembly()!.Location;
+if (args.Contains("--startup"))
+{
+    int w = backend.Width, h = backend.Height;
+    backend.Dispose();
+    return StartupLines(w, h);
 }
 
 // uncapped: the frame pacer would hide both costs
@@ -88,35 +96,40 @@ Console.WriteLine($"  atlas uploads per frame {uploadsPerFrame:0.000} ({uploadBy
 Console.WriteLine($"activation: 2,500 components {act2500:0.0} ms, 20,000 components {act20000:0.0} ms (x{act20000 / act2500:0.0} for x8)");
 
 // ---- the play screen and the memory over levels, each in a fresh process ----
-string self = System.Reflection.Assembly.GetEntryAssembly()!.Location;
 string R(int v) => v.ToString(CultureInfo.InvariantCulture);
 Child.Run(self, "--play", "--rounds", R(rounds), "--per-round", R(perRound));
 Child.Run(self, "--memory", "--levels", R(levels));
 
+return StartupLines(windowW, windowH);
+
 // ---- start to first frame, each in a fresh process ----
-game ??= FindGame();
-var bare = (self, new[] { "--bare-window", R(windowW), R(windowH) });
-if (game is not null)
+int StartupLines(int windowW, int windowH)
 {
-    var shot = Path.Combine(Path.GetTempPath(), "bench-first-frame.png");
-    var data = Directory.CreateTempSubdirectory("bench-data-").FullName;
-    // a plain start draws the loading screen first; the main menu asked for by name opens at once
-    var all = Startup.Compare(runs, bare, (game, new[] { "--screenshot", shot, "--frames", "1", "--data-dir", data }),
-        (game, new[] { "--screen", "MainMenu", "--screenshot", shot, "--frames", "1", "--data-dir", data }));
-    Directory.Delete(data, true);
-    Console.WriteLine($"start to first frame, {runs} rounds taking turns: bare raylib window {windowW}x{windowH} {all[0].Seconds:0.000} s ({all[0].Mib:0} MiB peak)");
-    Console.WriteLine($"  game's first frame (its loading screen) {all[1].Seconds:0.000} s, ratio {all[1].Ratio:0.00} [{all[1].RatioLow:0.00}..{all[1].RatioHigh:0.00}]; " +
-        $"peak {all[1].Mib:0} MiB, ratio {all[1].MibRatio:0.00} [{all[1].MibRatioLow:0.00}..{all[1].MibRatioHigh:0.00}]");
-    Console.WriteLine($"  game's main menu opened at once (--screen MainMenu) {all[2].Seconds:0.000} s, ratio {all[2].Ratio:0.00} [{all[2].RatioLow:0.00}..{all[2].RatioHigh:0.00}]; " +
-        $"peak {all[2].Mib:0} MiB, ratio {all[2].MibRatio:0.00} [{all[2].MibRatioLow:0.00}..{all[2].MibRatioHigh:0.00}]");
+    string R(int v) => v.ToString(CultureInfo.InvariantCulture);
+    game ??= FindGame();
+    var bare = (self, new[] { "--bare-window", R(windowW), R(windowH) });
+    if (game is not null)
+    {
+        var shot = Path.Combine(Path.GetTempPath(), "bench-first-frame.png");
+        var data = Directory.CreateTempSubdirectory("bench-data-").FullName;
+        // a plain start draws the loading screen first; the main menu asked for by name opens at once
+        var all = Startup.Compare(runs, bare, (game, new[] { "--screenshot", shot, "--frames", "1", "--data-dir", data }),
+            (game, new[] { "--screen", "MainMenu", "--screenshot", shot, "--frames", "1", "--data-dir", data }));
+        Directory.Delete(data, true);
+        Console.WriteLine($"start to first frame, {runs} rounds taking turns: bare raylib window {windowW}x{windowH} {all[0].Seconds:0.000} s ({all[0].Mib:0} MiB peak)");
+        Console.WriteLine($"  game's first frame (its loading screen) {all[1].Seconds:0.000} s, ratio {all[1].Ratio:0.00} [{all[1].RatioLow:0.00}..{all[1].RatioHigh:0.00}]; " +
+            $"peak {all[1].Mib:0} MiB, ratio {all[1].MibRatio:0.00} [{all[1].MibRatioLow:0.00}..{all[1].MibRatioHigh:0.00}]");
+        Console.WriteLine($"  game's main menu opened at once (--screen MainMenu) {all[2].Seconds:0.000} s, ratio {all[2].Ratio:0.00} [{all[2].RatioLow:0.00}..{all[2].RatioHigh:0.00}]; " +
+            $"peak {all[2].Mib:0} MiB, ratio {all[2].MibRatio:0.00} [{all[2].MibRatioLow:0.00}..{all[2].MibRatioHigh:0.00}]");
+    }
+    else
+    {
+        var b = Startup.Compare(runs, bare)[0];
+        Console.WriteLine($"start to first frame, median of {runs}: bare raylib window {b.Seconds:0.000} s ({b.Mib:0} MiB peak)");
+        Console.WriteLine("  game not found: build it with dotnet build -c Release, or pass --game PATH/Plexmira.dll");
+    }
+    return 0;
 }
-else
-{
-    var b = Startup.Compare(runs, bare)[0];
-    Console.WriteLine($"start to first frame, median of {runs}: bare raylib window {b.Seconds:0.000} s ({b.Mib:0} MiB peak)");
-    Console.WriteLine("  game not found: build it with dotnet build -c Release, or pass --game PATH/Plexmira.dll");
-}
-return 0;
 
 void ClearScene()
 {

@@ -162,6 +162,20 @@ public sealed class PlayAssetDownload : Component
 
     /// <summary>Milliseconds of installing per frame: the frames keep their pace while the pack goes in.</summary>
     public const double InstallMillisecondsPerFrame = 4;
+    /// <summary>The most one frame gives to installing, when frames come slowly or the install is behind its pace.</summary>
+    public const double InstallMillisecondsPerFrameMost = 12;
+    /// <summary>The install's pace: a whole pack in this many seconds, however slowly the frames come.</summary>
+    public const double InstallPaceSeconds = 3;
+
+    /// <summary>
+    /// This frame's share of installing: a quarter of the time since the last frame (slow frames give more
+    /// each, so the install keeps its speed), and the most a frame gives while it is behind its pace.
+    /// </summary>
+    public static double InstallBudgetMilliseconds(double sinceLastFrameMs, double doneShare, double elapsedSeconds)
+    {
+        if (doneShare < elapsedSeconds / InstallPaceSeconds) return InstallMillisecondsPerFrameMost;
+        return Math.Clamp(sinceLastFrameMs / 4, InstallMillisecondsPerFrame, InstallMillisecondsPerFrameMost);
+    }
 
     /// <summary>Installs the levels of a pack, a few milliseconds of it per frame, each level moved into place when whole.</summary>
     public IEnumerator DownloadResponseOfPlayAsset(AssetPackBundle downloadedPlayAsset, string fileName)
@@ -179,13 +193,17 @@ public sealed class PlayAssetDownload : Component
 
         var broken = new HashSet<string>(StringComparer.Ordinal);
         var order = new List<string>();
-        long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        long begun = System.Diagnostics.Stopwatch.GetTimestamp(), frameStart = begun;
+        double budget = InstallMillisecondsPerFrame;
         for (int i = 0; i < assets.Count; i++)
         {
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= InstallMillisecondsPerFrame)
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds >= budget)
             {
                 yield return null;
-                frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+                long now = System.Diagnostics.Stopwatch.GetTimestamp();
+                budget = InstallBudgetMilliseconds(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds,
+                    (double)i / assets.Count, System.Diagnostics.Stopwatch.GetElapsedTime(begun, now).TotalSeconds);
+                frameStart = now;
             }
             var (path, parts, k) = assets[i];
             string f = parts[k + 1];
@@ -214,6 +232,7 @@ public sealed class PlayAssetDownload : Component
         Profile.GetDownoadedChapterList();
         // the installed pack stays loaded for the run; only its index (thousands of entries) is let go
         downloadedPlayAsset.ReleaseIndex();
+        Plexmira.Engine.Assets.NativeHeap.TrimSoon();
         ChapterDownloader.RaiseFinished(chapter, true);
     }
 
