@@ -7,8 +7,11 @@ namespace Plexmira.Tests.Content.Downloads;
 /// <summary>A chapter pack goes in a few milliseconds a frame: the frames keep their pace and the percent moves all along.</summary>
 public sealed class ChapterInstallPacingTests
 {
-    [Fact]
-    public void Chapter_three_is_ready_within_five_seconds_of_its_pack_with_the_percent_moving_every_frame()
+    // a frame every 16 ms, and every 100 ms on a machine so loaded that frames come slowly
+    [Theory]
+    [InlineData(16)]
+    [InlineData(100)]
+    public void Chapter_three_is_ready_within_five_seconds_of_its_pack_with_the_percent_moving_every_frame(int frameMs)
     {
         using var device = new MenuDevice(online: true);
         using var game = new GameDriver();
@@ -35,8 +38,8 @@ public sealed class ChapterInstallPacingTests
                 if (last > before) framesMoved++;
                 slowest = Math.Max(slowest, frame.Elapsed.TotalMilliseconds);
             }
-            // the rest of a 60 Hz frame
-            Thread.Sleep(Math.Max(0, 16 - (int)frame.ElapsedMilliseconds));
+            // the rest of the frame
+            Thread.Sleep(Math.Max(0, frameMs - (int)frame.ElapsedMilliseconds));
         }
 
         Assert.True(done);
