@@ -4,18 +4,20 @@ using Plexmira.Engine.Core;
 namespace Kelvarn;
 
 /// <summary>
-/// One opened level bundle: a zip of asset paths. The paths stay for the run; the content of a bundle
-/// opened from a file can be let go (<see cref="ReleaseContent"/>) and is read from its file again when asked for.
+/// One opened level bundle: a zip of asset paths. The content of a bundle opened from a file, its paths
+/// with it, can be let go (<see cref="ReleaseContent"/>) and is read from its file again when asked for.
 /// </summary>
 public sealed class LevelBundle : IDisposable
 {
     private Dictionary<string, byte[]> _assets;
+    private List<string> _paths;
     private readonly string? _file;
+    private bool _released;
 
     private LevelBundle(string name, List<string> paths, Dictionary<string, byte[]> assets, string? file = null)
     {
         this.name = name;
-        AssetPaths = paths;
+        _paths = paths;
         _assets = assets;
         _file = file;
     }
@@ -23,23 +25,37 @@ public sealed class LevelBundle : IDisposable
     public string name { get; }
 
     /// <summary>The asset paths in the bundle's order.</summary>
-    public IReadOnlyList<string> AssetPaths { get; }
+    public IReadOnlyList<string> AssetPaths
+    {
+        get
+        {
+            ReadAgainIfReleased();
+            return _paths;
+        }
+    }
 
     /// <summary>The bytes of an asset, or null when the bundle has none under that path.</summary>
     public byte[]? Load(string path)
     {
-        if (_assets.Count == 0 && _file != null && AssetPaths.Count > 0)
-            _assets = (LoadFromFile(_file, name) is { } again ? again._assets : null) ?? new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        ReadAgainIfReleased();
         return _assets.TryGetValue(path, out var bytes) ? bytes : null;
     }
 
-    /// <summary>Whether the content is in memory (a bundle from a file may have let it go).</summary>
-    public bool HoldsContent => _assets.Count > 0;
+    private void ReadAgainIfReleased()
+    {
+        if (!_released || LoadFromFile(_file!, name) is not { } again) return;
+        (_assets, _paths, _released) = (again._assets, again._paths, false);
+    }
 
-    /// <summary>Lets the content go when it can be read from the bundle's file again; the paths stay.</summary>
+    /// <summary>Whether the content is in memory (a bundle from a file may have let it go).</summary>
+    public bool HoldsContent => !_released && _assets.Count > 0;
+
+    /// <summary>Lets the content and the paths go when they can be read from the bundle's file again.</summary>
     public void ReleaseContent()
     {
-        if (_file != null) _assets = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        if (_file == null) return;
+        // a long session opens a bundle for every level played: a let-go one keeps nothing but its file's name
+        (_assets, _paths, _released) = (new Dictionary<string, byte[]>(StringComparer.Ordinal), new List<string>(), true);
     }
 
     /// <summary>Opens a bundle file; null when it is missing or no bundle.</summary>
@@ -49,7 +65,7 @@ public sealed class LevelBundle : IDisposable
         try
         {
             using var file = File.OpenRead(path);
-            return LoadFromStream(file, name) is { } b ? new LevelBundle(name, (List<string>)b.AssetPaths, b._assets, path) : null;
+            return LoadFromStream(file, name) is { } b ? new LevelBundle(name, b._paths, b._assets, path) : null;
         }
         catch (IOException e)
         {
