@@ -34,9 +34,9 @@ public sealed class BoostPopup : ScreenTemplate
         var p = UiFactory.Popup(root, "", new Vector2(560, 640), closeButton: false);
         UiText.Bind(p.Title, "txtBoostTitle");
         var body = p.Body;
-        MenuIcons.Add(body, "Clock", MenuIcon.Stopwatch, 96, Theme.SecondaryTop, new Vector2(0, 170));
+        MenuIcons.Add(body, "Clock", MenuIcon.Stopwatch, 84, Theme.SecondaryTop, new Vector2(0, 186));
         desc_text = UiFactory.Label(body, "desc_text", "", Theme.BodySize, Theme.TextDark);
-        UiFactory.Place(desc_text.gameObject, UiFactory.Centre, new Vector2(0, 60), new Vector2(480, 100));
+        UiFactory.Place(desc_text.gameObject, UiFactory.Centre, new Vector2(0, 92), new Vector2(480, 96));
 
         videoButton = UiFactory.Button(body, "videoButton", "", ButtonStyle.Primary, new Vector2(320, 92), new Vector2(0, -50)).gameObject;
         _video = videoButton.GetComponent<Button>()!;
@@ -45,14 +45,14 @@ public sealed class BoostPopup : ScreenTemplate
         videoBtn_text.transform.offsetMin = new Vector2(60, 4);
 
         coinBarObj = UiFactory.Child(body, "coinBarObj");
-        UiFactory.Place(coinBarObj, UiFactory.Centre, new Vector2(0, 10), new Vector2(200, 50));
+        UiFactory.Place(coinBarObj, UiFactory.Centre, new Vector2(0, 8), new Vector2(200, 50));
         var bar = coinBarObj.AddComponent<Image>();
         bar.color = Theme.PanelInset;
         bar.cornerRadius = 25;
         UiFactory.Icon(coinBarObj, "Coin", IconKind.Coin, 40, Color.white, new Vector2(-66, 0));
         coinText = UiFactory.Label(coinBarObj, "coinText", "", Theme.BodySize, Theme.TextDark, bold: true);
         UiFactory.Place(coinText.gameObject, UiFactory.Centre, new Vector2(16, 0), new Vector2(130, 46));
-        coinButton = UiFactory.Button(body, "coinButton", "", ButtonStyle.Secondary, new Vector2(320, 92), new Vector2(0, -70)).gameObject;
+        coinButton = UiFactory.Button(body, "coinButton", "", ButtonStyle.Secondary, new Vector2(320, 92), new Vector2(0, -76)).gameObject;
         _coin = coinButton.GetComponent<Button>()!;
         coinBtn_text = coinButton.Find("Label")!.GetComponent<Text>()!;
 
@@ -104,7 +104,7 @@ public sealed class BoostPopup : ScreenTemplate
     public void SetTexts()
     {
         string seconds = Num(C.boost_video_extra_timer);
-        desc_text.text = ShopUi.Format(coinButton.activeSelf ? "txtNeedExtraTimeDesc_coin" : "txtNeedExtraTimeDesc", seconds);
+        ShopUi.SetWrapped(desc_text, coinButton.activeSelf ? "txtNeedExtraTimeDesc_coin" : "txtNeedExtraTimeDesc", seconds);
         videoBtn_text.text = ShopUi.Format("txtAddSeconds", seconds);
         coinBtn_text.text = ShopUi.Format("txtAddSeconds", seconds);
     }

@@ -187,10 +187,10 @@ public sealed class CoinShopPopup : ScreenTemplate
         foreach (var card in new[] { EventSaleButton, videoButton }.Concat(lstShopTransforms).Append(removeAdBtn))
         {
             if (!card.activeSelf) continue;
-            card.transform.anchoredPosition = new Vector2(0, y);
+            card.transform.anchoredPosition = new Vector2(0, y - ShopUi.CardHeight / 2);
             y -= Step;
         }
-        contentTrans.sizeDelta = new Vector2(0, -y + 8);
+        contentTrans.sizeDelta = new Vector2(0, -y);
     }
 
     public void SetShopData()

@@ -56,9 +56,9 @@ public sealed class CustomizeShopPopup : ScreenTemplate
             var tab = UiFactory.Button(body, "tab_" + s_tabNames[i], "", ButtonStyle.Secondary, new Vector2(172, 64), new Vector2((i - 1) * 182, -122), UiFactory.Top);
             UiText.Bind(tab.gameObject.Find("Label")!.GetComponent<Text>()!, labels[i]);
             var on = UiFactory.Child(tab.gameObject, "current");
-            UiFactory.Place(on, UiFactory.Bottom, new Vector2(0, -8), new Vector2(120, 8));
+            UiFactory.Place(on, UiFactory.Bottom, new Vector2(0, 7), new Vector2(90, 6));
             var bar = on.AddComponent<Image>();
-            bar.color = Theme.Header;
+            bar.color = Theme.TextLight;
             bar.cornerRadius = 4;
             _tabOn[i] = on;
             var badge = UiFactory.Child(tab.gameObject, "badge");
@@ -245,7 +245,7 @@ public sealed class CustomizeShopPopup : ScreenTemplate
         var items = CustomiseItems.Items(kind);
         for (int n = 0; n < items.Count; n++)
         {
-            var pos = new Vector2((n % 3 - 1) * (CustomiseItemView.Width + 12), -10 - n / 3 * (CustomiseItemView.Height + 14));
+            var pos = new Vector2((n % 3 - 1) * (CustomiseItemView.Width + 12), -12 - CustomiseItemView.Height / 2 - n / 3 * (CustomiseItemView.Height + 14));
             CustomiseItemView.Create(page, kind, items[n].Id, pos, this).setData();
         }
     }

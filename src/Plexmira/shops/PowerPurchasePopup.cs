@@ -65,7 +65,8 @@ public sealed class PowerPurchasePopup : ScreenTemplate
         for (int i = 0; i < Rows; i++)
         {
             var card = ShopUi.Card(body, "content_" + (i + 1), new Vector2(0, -190 - i * 130));
-            ShopUi.CardIcon(card, h => MenuIcons.Add(h, "Hint", MenuIcon.Almond, 62, Theme.SecondaryTop));
+            int pile = Math.Min(3, i + 1);
+            ShopUi.CardIcon(card, h => HintPile(h, pile));
             powerTextList.Add(ShopUi.CardText(card, "powerText"));
             var buy = ShopUi.PriceButton(card, ButtonStyle.Primary, true);
             _packButtons.Add(buy);
@@ -84,6 +85,13 @@ public sealed class PowerPurchasePopup : ScreenTemplate
         _removeAdsPrice = price;
         _removeAds = buy2;
         removeAdBtn.SetActive(false);
+    }
+
+    // a bigger pack shows more hints
+    private static void HintPile(SceneObject holder, int n)
+    {
+        for (int k = 0; k < n; k++)
+            MenuIcons.Add(holder, "Hint" + k, MenuIcon.Almond, 56 - 8 * (n - 1), Theme.SecondaryTop, new Vector2((k - (n - 1) / 2f) * 18, (k - (n - 1) / 2f) * 12));
     }
 
     protected override void Awake()

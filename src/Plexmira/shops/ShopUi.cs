@@ -22,6 +22,13 @@ public static class ShopUi
     /// <summary>A table text with "###" replaced, in the current language's display order.</summary>
     public static string Format(string id, string value) => UiText.Visual(UiText.GetLogical(id).Replace("###", value, StringComparison.Ordinal));
 
+    /// <summary>A text over several lines with "###" replaced; right to left it is converted line by line.</summary>
+    public static void SetWrapped(Text label, string id, string value)
+    {
+        label.text = UiText.GetLogical(id).Replace("###", value, StringComparison.Ordinal);
+        label.stringconversion(true);
+    }
+
     public static bool RightToLeft => ArabicLanguageController.IsRtlCode(LocaleManager.Instance?.currentLocale?.languageLocale.ToUpperInvariant() ?? "");
 
     /// <summary>The wallet bar under the title: the coins held and the add-coins button.</summary>
