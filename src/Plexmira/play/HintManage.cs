@@ -30,6 +30,7 @@ public sealed class HintManage : Component
         RescueAttemptPopup.OnHintStatusUpdate += OnHintStatusUpdate;
         RescueTimePopup.OnHintStatusUpdate += OnHintStatusUpdate;
         RescueRemainingPopup.OnHintStatusUpdate += OnHintStatusUpdate;
+        PowerPurchasePopup.OnHintStatusUpdate += OnHintStatusUpdate;
         OnHintStatusUpdate();
     }
 
@@ -41,6 +42,7 @@ public sealed class HintManage : Component
         RescueAttemptPopup.OnHintStatusUpdate -= OnHintStatusUpdate;
         RescueTimePopup.OnHintStatusUpdate -= OnHintStatusUpdate;
         RescueRemainingPopup.OnHintStatusUpdate -= OnHintStatusUpdate;
+        PowerPurchasePopup.OnHintStatusUpdate -= OnHintStatusUpdate;
     }
 
     private static int Balance => PlayServices.Wallet.GetTotalHint();

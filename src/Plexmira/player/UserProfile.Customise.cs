@@ -13,6 +13,9 @@ public sealed partial class UserProfile
     /// <summary>The catalogue of customisation items.</summary>
     public CustomiseData_Scriptable customiseData = CustomiseData_Scriptable.BuiltIn();
 
+    /// <summary>The player changed or bought an item in the customisation shop this run.</summary>
+    public bool isCustomizationDone;
+
     private static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
     private static bool InUse(string key, int id) => PreferenceStore.GetString(key + Id(id), "0") == "1";
 

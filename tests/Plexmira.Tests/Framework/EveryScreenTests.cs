@@ -76,10 +76,7 @@ public sealed partial class EveryScreenTests
     // list when its screen is added; spawning one of them meanwhile is logged as an error.
     private static readonly HashSet<string> s_awaited = new(StringComparer.Ordinal)
     {
-        Gameplay.BoostPopupName,
-        PowerServices.PowerPurchasePopupName,
         ScreenNames.EventReward_SevenLevel,
-        LevelFailedPopup_New.CoinShopPopup,
     };
 
     [Fact]

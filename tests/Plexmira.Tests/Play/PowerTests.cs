@@ -19,7 +19,8 @@ public sealed class PowerTests : IDisposable
     private sealed class FakeShop : IPowerShop
     {
         public int Opened;
-        public bool Open(Gameplay gameplay) { Opened++; return true; }
+        public bool Opens = true;
+        public bool Open(Gameplay gameplay) { Opened++; return Opens; }
     }
 
     private static void SetHints(int n)
@@ -165,8 +166,9 @@ public sealed class PowerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_shop_the_empty_button_leaves_the_clock_running()
+    public void A_shop_that_cannot_open_leaves_the_clock_running()
     {
+        PowerServices.Shop = new FakeShop { Opens = false };
         var g = Open();
         SetHints(0);
         _game.Tap(g.Hintbtn_Bottum);
