@@ -180,6 +180,17 @@ public sealed class UFOTournamentController : SlotRaceController<UFOTournamentCo
         CompleteSlot(SlotNumberLocal);
     }
 
+    /// <summary>A lost or left level of a running phase below its target sends the player's UFO back to the start.</summary>
+    public static void LoseProgress(string eventName, GameType type)
+    {
+        if (type is GameType.DailyChallenge or GameType.SevenLevel or GameType.SpecialEvent) return;
+        if (Instance is not { IsTournamentstart: true, IsLeaderBoardFetch: true, IsTournamentComplete: false } e || e.LeaderboardList.Count == 0) return;
+        if (!UFOTournamentTimerController.HasInstance || UFOTournamentTimerController.Instance.TournamentRemainingTime <= 0) return;
+        if (e.ModeScore >= e.GetPhaseTarget()) return;
+        FirebaseController.analytics?.LogEventWithSingleParameter(eventName, "UFO", "level-" + N(e.ModeScore + 1));
+        e.ScoreUpdate(-1);
+    }
+
     public static void IncrementUserPhase()
     {
         int phase = GetUserPhase();

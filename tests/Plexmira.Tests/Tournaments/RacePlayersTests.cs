@@ -45,7 +45,7 @@ public sealed class RacePlayersTests : IDisposable
         if (ufo)
         {
             foreach (var c in new[] { "UserCount1", "UserCount2", "UserCount3" }) row[c] = CloudValue.N("0");
-            row["Target1"] = CloudValue.N("1");
+            row["Target1"] = CloudValue.N("2");
         }
         return row;
     }
@@ -98,9 +98,10 @@ public sealed class RacePlayersTests : IDisposable
         Values = new Dictionary<string, CloudValue> { [":t"] = CloudValue.S("R1") },
     }).GetAwaiter().GetResult().Items.Single();
 
+    // the next level to play: a replayed level counts for no race
     private static void WinALevel(SyncGame s)
     {
-        var g = s.Game.OpenLevel("12");
+        var g = s.Game.OpenLevel(s.Record._LastUnlockClassicLevel.ToString(CultureInfo.InvariantCulture));
         s.Game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the taps to be open");
         for (int i = 0; i < g.totalDifference; i++)
         {
@@ -136,14 +137,28 @@ public sealed class RacePlayersTests : IDisposable
             await op.Inner.OperatorTables().PutItemAsync("PXM_UFOTournament", TournamentRow(ufo: true));
         string idA;
 
-        // A accepts, joins slot 1 of phase I and plays nothing
+        // A accepts and joins slot 1 of phase I, wins a level and loses the next: the UFO is back at the start
         using (var s = Install(store, a, "Ann"))
         {
             AcceptFromTheMenu(s, UFOEventAccept.ScreenName, LeaderBoardUFO.ScreenName);
             idA = s.Id;
             Assert.Equal("1_0", OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["SlotNo"].Text);
             Assert.Equal("Phase I", TextAt(s, "Title"));
+            Assert.Equal("Win 2 levels first to reach the portal!", TextAt(s, "Desc"));
             CloseBoard(s);
+            WinALevel(s);
+            Run(s, () => OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text == "1", "the won level on the slot row");
+            var g = s.Game.OpenLevel("12");
+            s.Game.StepSeconds(1.5f);
+            g.endTime = Time.realtimeSinceStartup + 0.5f;
+            Run(s, () => s.Game.Stack.PeekScreenName() == ScreenNames.LevelFailedPopup_New, "the failed popup");
+            s.Game.StepSeconds(1.5f);
+            s.Game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the failed popup's buttons");
+            s.Game.Tap(s.Game.Stack.PeekScreen()!.Find("MainContent/CloseButton")!);
+            Run(s, () => s.Game.Stack.PeekScreenName() != ScreenNames.LevelFailedPopup_New, "the level left");
+            Run(s, () => OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text == "0", "the lost level on the slot row");
+            Assert.Equal(0, UFOTournamentController.Instance!.ModeScore);
+            Assert.Equal("0", OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["UserRank"].Text);
             s.Settle(0.5);
         }
 
@@ -154,8 +169,11 @@ public sealed class RacePlayersTests : IDisposable
             Assert.Equal(2, UFOTournamentController.Instance!.LeaderboardList.Count);
             CloseBoard(s);
             WinALevel(s);
+            Run(s, () => OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text == "1", "the first won level on the slot row");
+            Assert.Equal(0, PreferenceStore.GetInt("UFOTournamentClaimRemain", 0));
+            WinALevel(s);
             Run(s, () => OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["UserRank"].Text == "1", "the winner's place on the slot row");
-            Assert.Equal("1", OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text);
+            Assert.Equal("2", OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text);
             Assert.Equal(1, PreferenceStore.GetInt("UFOTournamentClaimRemain", 0));
             // the won slot is closed to newcomers of phase I
             Run(s, () => Tournament(s, "PXM_UFOTournament")["UserCount1"].Text == "5", "the slot closed");
