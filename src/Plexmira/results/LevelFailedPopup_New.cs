@@ -332,5 +332,6 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
             PreferenceStore.SetString("SevenLevelFailedTime", WallClock.UtcNow.ToString(CultureInfo.GetCultureInfo("en-US")));
         }
         Shown.Rescue.MarkLost(false);
+        if (!IsRescueDone) UFOTournamentController.LoseProgress("level_fail", LocalGameType);
     }
 }

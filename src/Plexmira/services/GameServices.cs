@@ -116,7 +116,7 @@ public static class GameServices
         PlayServices.ResultsSlot.FillWithStandIn();
         PlayServices.AdsSlot.Fill(new PlayAdsState());
         PlayEndServices.DownloadsSlot.Fill(downloads);
-        PlayEndServices.TournamentsSlot.Wrap(inner => new ScoreTournamentPlay(inner)); // the score tournament; no UFO or road race yet
+        PlayEndServices.TournamentsSlot.Fill(new TournamentsPlay()); // the score tournament, the UFO race and the road race
         PowerServices.ShopSlot.FillWithStandIn();
         PowerServices.VideosSlot.Fill(videos);
         PowerServices.ExtraLifeSecondsLeftSlot.FillWithStandIn(); // the events that own the boost are not built

@@ -35,7 +35,7 @@ internal sealed class ProfilePlayerLink : IPlayerLink
     public void ResetTournaments()
     {
         TournamentController.Instance?.ResetTournamentdata();
-        MissingOnce.Say("The UFO and road-race tournaments are not in this build; their local data has nothing to reset.");
+        TournamentSetup.ResetRaces();
     }
 
     public void ResetRateUsCountOnLevelComplete() => UserProfile.Instance.RateUsCountOnLevelComplete = 0;

@@ -259,15 +259,8 @@ public sealed partial class TournamentController
         return rank;
     }
 
-    public void ResetTournamentTimer(bool fromPause)
-    {
-        if (PreferenceStore.GetInt(RunningKey, 0) != 1) return;
-        if (!TournamentTime.TryParse(PreferenceStore.GetString(EndKey, TournamentTime.Fallback), out var end)) return;
-        if (fromPause && !(IsTournamentstart && IsLeaderBoardFetch && !IsTournamentComplete)) return;
-        if (!TournamentTime.TryNow(out var now)) return;
-        Countdown.TournamentRemainingTime = (end - now).TotalSeconds;
-        Countdown.StartTimer();
-    }
+    public void ResetTournamentTimer(bool fromPause) => SlotRaceController.Resync(RunningKey, EndKey, fromPause,
+        IsTournamentstart && IsLeaderBoardFetch && !IsTournamentComplete, CountdownClock<TournamentTimerController>.Shared);
 
     /// <summary>Forgets the tournament; the lists, ids and score stay as they are.</summary>
     public void ResetTournamentdata()
@@ -277,6 +270,14 @@ public sealed partial class TournamentController
         SlotNumber = 0;
         StopRefresh();
         StopRoutine(nameof(ShowResultOnMainMenu));
+    }
+
+    /// <summary>Forgets the tournament only while it neither runs for the player nor has a result to show.</summary>
+    public void ResetUnlessInPlay()
+    {
+        if (IsTournamentstart || IsTournamentComplete || IsRankinglistFill) return;
+        if (PreferenceStore.GetInt(RunningKey, 0) == 1 || PreferenceStore.GetInt(RewardAvailableKey, 0) == 1) return;
+        ResetTournamentdata();
     }
 
     /// <summary>Marks the own slot row claimed, once: a row already claimed is left alone.</summary>

@@ -1,36 +1,54 @@
 using System.Collections;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
 
 namespace Kelvarn;
 
-/// <summary>Puts the score tournament's engine and countdown into the main scene.</summary>
+/// <summary>Puts the tournaments' engines and countdowns into the main scene.</summary>
 public static class TournamentSetup
 {
     public static void Install(SceneObject managers)
     {
         if (TournamentController.Instance == null) managers.AddComponent<TournamentController>();
         if (!TournamentTimerController.HasInstance) managers.AddComponent<TournamentTimerController>();
+        if (UFOTournamentController.Instance == null) managers.AddComponent<UFOTournamentController>();
+        if (!UFOTournamentTimerController.HasInstance) managers.AddComponent<UFOTournamentTimerController>();
+        if (RaceTournamentController.Instance == null) managers.AddComponent<RaceTournamentController>();
+        if (!RaceTournamentTimerController.HasInstance) managers.AddComponent<RaceTournamentTimerController>();
+    }
+
+    /// <summary>Forgets both races of the account that was on this device, its waiting rewards included.</summary>
+    public static void ResetRaces()
+    {
+        PreferenceStore.SetInt("UFOTournamentClaimRemain", 0);
+        PreferenceStore.SetInt("RaceTournamentClaimRemain", 0);
+        UFOTournamentController.Instance?.ResetTournamentdata(false);
+        RaceTournamentController.Instance?.ResetTournamentdata(false);
     }
 }
 
-/// <summary>A won level feeds the score tournament; the road race and the UFO race go on to the service in place.</summary>
-internal sealed class ScoreTournamentPlay(IPlayTournaments others) : IPlayTournaments
+/// <summary>A won level feeds the score tournament, the road race and the UFO race.</summary>
+internal sealed class TournamentsPlay : IPlayTournaments
 {
     public bool IsScoreTournamentRunning => TournamentController.Instance is { } e && e.IsTournamentstart && e.IsLeaderBoardFetch
         && !e.IsTournamentComplete && e.LeaderboardList.Count > 0 && TournamentTimerController.HasInstance
         && TournamentTimerController.Instance.TournamentRemainingTime > 0;
 
     public void ScoreUpdate(int score) => TournamentController.Instance?.ScoreUpdate(score);
-    public bool IsRaceRunning => others.IsRaceRunning;
-    public int RaceScore => others.RaceScore;
-    public void RaceScoreUpdate(int add) => others.RaceScoreUpdate(add);
-    public bool IsUFORunning => others.IsUFORunning;
-    public int UFOScore => others.UFOScore;
-    public int UFOPhaseTarget => others.UFOPhaseTarget;
-    public void UFOScoreUpdate(int add) => others.UFOScoreUpdate(add);
+    public bool IsRaceRunning => RaceTournamentController.Instance is { } e && Runs(e) && RaceTournamentTimerController.HasInstance
+        && RaceTournamentTimerController.Instance.TournamentRemainingTime > 0;
+    public int RaceScore => RaceTournamentController.Instance?.ModeScore ?? 0;
+    public void RaceScoreUpdate(int add) => RaceTournamentController.Instance?.ScoreUpdate(add);
+    public bool IsUFORunning => UFOTournamentController.Instance is { } e && Runs(e) && UFOTournamentTimerController.HasInstance
+        && UFOTournamentTimerController.Instance.TournamentRemainingTime > 0;
+    public int UFOScore => UFOTournamentController.Instance?.ModeScore ?? 0;
+    public int UFOPhaseTarget => UFOTournamentController.Instance?.GetPhaseTarget() ?? 0;
+    public void UFOScoreUpdate(int add) => UFOTournamentController.Instance?.ScoreUpdate(add);
+
+    private static bool Runs(SlotRaceController e) => e.IsTournamentstart && e.IsLeaderBoardFetch && !e.IsTournamentComplete && e.LeaderboardList.Count > 0;
 }
 
-/// <summary>The cloud layer reaches the score tournament; everything else goes on to the service in place.</summary>
+/// <summary>The cloud layer reaches the three tournaments; everything else goes on to the service in place.</summary>
 internal sealed class ScoreTournamentCloud(ICloudNeighbourServices others) : ICloudNeighbourServices
 {
     public string meId => others.meId;
@@ -39,17 +57,18 @@ internal sealed class ScoreTournamentCloud(ICloudNeighbourServices others) : ICl
     public bool ads_personalized_status => others.ads_personalized_status;
     public string ads_personalized_timeStamp => others.ads_personalized_timeStamp;
     public string GameName => others.GameName;
-    public bool HasRaceTournament => others.HasRaceTournament;
-    public bool HasUfoTournament => others.HasUfoTournament;
+    public bool HasRaceTournament => RaceTournamentController.Instance != null;
+    public bool HasUfoTournament => UFOTournamentController.Instance != null;
     public bool HasScoreTournament => TournamentController.Instance != null;
-    public void ResetRaceTournamentdata(bool fromCheckingTournament) => others.ResetRaceTournamentdata(fromCheckingTournament);
-    public void ResetUfoTournamentdata(bool fromCheckingTournament) => others.ResetUfoTournamentdata(fromCheckingTournament);
+    public void ResetRaceTournamentdata(bool fromCheckingTournament) => RaceTournamentController.Instance?.ResetTournamentdata(fromCheckingTournament);
+    public void ResetUfoTournamentdata(bool fromCheckingTournament) => UFOTournamentController.Instance?.ResetTournamentdata(fromCheckingTournament);
     public void ResetScoreTournamentdata() => TournamentController.Instance?.ResetTournamentdata();
 
     public void StartCheckForTournament()
     {
         TournamentController.Instance?.StartCheckForTournament();
-        others.StartCheckForTournament();
+        UFOTournamentController.Instance?.StartCheckForTournament();
+        RaceTournamentController.Instance?.StartCheckForTournament();
     }
 
     public void CheckEvents() => others.CheckEvents();

@@ -2,7 +2,7 @@ namespace Kelvarn;
 
 /// <summary>
 /// The main menu's neighbours as the game has them: the in-app update, the social login, the daily reward,
-/// the score tournament, the sale, the house ads and the chapter deletion are in the game; the rest still answers through <see cref="MenuNotInThisBuild"/>.
+/// the three tournaments, the sale, the house ads and the chapter deletion are in the game; the rest still answers through <see cref="MenuNotInThisBuild"/>.
 /// </summary>
 internal sealed class GameMenuNeighbours : IMenuNeighbours
 {
@@ -32,26 +32,35 @@ internal sealed class GameMenuNeighbours : IMenuNeighbours
     public int TournamentLeaderboardCount => TournamentController.Instance?.LeaderboardList.Count ?? 0;
     public int TournamentRemainingTime => TournamentTimerController.Instance is { } t ? (int)Math.Max(0, t.TournamentRemainingTime) : 0;
     public void mainCall() => TournamentController.Instance?.mainCall();
-    public void ResetTournamentdata() => _missing.ResetTournamentdata();
+    public void ResetTournamentdata() => TournamentController.Instance?.ResetUnlessInPlay();
     public event Action? OnTournamentStart { add => TournamentController.OnTournamentStart += value; remove => TournamentController.OnTournamentStart -= value; }
     public event Action? OnTournamentCloseEvent { add => TournamentController.OnTournamentCloseEvent += value; remove => TournamentController.OnTournamentCloseEvent -= value; }
-    public bool HasRaceTournament => _missing.HasRaceTournament;
-    public bool IsRaceLeaderBoardFetch => _missing.IsRaceLeaderBoardFetch;
-    public IReadOnlyList<RankRow> RaceLeaderboardList => _missing.RaceLeaderboardList;
-    public bool RaceUserLimitReached => _missing.RaceUserLimitReached;
-    public void RaceCheckEntryInSlotTable(bool fromAccept) => _missing.RaceCheckEntryInSlotTable(fromAccept);
-    public void StartRaceTimer(int remainingSeconds) => _missing.StartRaceTimer(remainingSeconds);
-    public event Action<bool>? OnRaceTournamentStatusUpdated { add => _missing.OnRaceTournamentStatusUpdated += value; remove => _missing.OnRaceTournamentStatusUpdated -= value; }
-    public event Action? OnRaceTournamentCloseEvent { add => _missing.OnRaceTournamentCloseEvent += value; remove => _missing.OnRaceTournamentCloseEvent -= value; }
-    public bool HasUFOTournament => _missing.HasUFOTournament;
-    public bool IsUFOLeaderBoardFetch => _missing.IsUFOLeaderBoardFetch;
-    public IReadOnlyList<RankRow> UFOLeaderboardList => _missing.UFOLeaderboardList;
-    public bool UFOUserLimitReached => _missing.UFOUserLimitReached;
-    public void UFOCheckEntryInSlotTable(bool fromAccept) => _missing.UFOCheckEntryInSlotTable(fromAccept);
-    public int GetUserRetry() => _missing.GetUserRetry();
-    public void StartUFOTimer(int remainingSeconds) => _missing.StartUFOTimer(remainingSeconds);
-    public event Action<bool>? OnUFOTournamentStatusUpdated { add => _missing.OnUFOTournamentStatusUpdated += value; remove => _missing.OnUFOTournamentStatusUpdated -= value; }
-    public event Action? OnUFOTournamentCloseEvent { add => _missing.OnUFOTournamentCloseEvent += value; remove => _missing.OnUFOTournamentCloseEvent -= value; }
+    public bool HasRaceTournament => RaceTournamentController.Instance != null;
+    public bool IsRaceLeaderBoardFetch => RaceTournamentController.Instance?.IsLeaderBoardFetch == true;
+    public IReadOnlyList<RankRow> RaceLeaderboardList => Rows(RaceTournamentController.Instance);
+    public bool RaceUserLimitReached => RaceTournamentController.Instance?.UserLimitReached == true;
+    public void RaceCheckEntryInSlotTable(bool fromAccept) => RaceTournamentController.Instance?.checkEntryInSlotTable(fromAccept);
+    public void StartRaceTimer(int remainingSeconds) => Start(CountdownClock<RaceTournamentTimerController>.Shared, remainingSeconds);
+    public event Action<bool>? OnRaceTournamentStatusUpdated { add => RaceTournamentController.OnRaceTournamentStatusUpdated += value; remove => RaceTournamentController.OnRaceTournamentStatusUpdated -= value; }
+    public event Action? OnRaceTournamentCloseEvent { add => RaceTournamentController.OnRaceTournamentCloseEvent += value; remove => RaceTournamentController.OnRaceTournamentCloseEvent -= value; }
+    public bool HasUFOTournament => UFOTournamentController.Instance != null;
+    public bool IsUFOLeaderBoardFetch => UFOTournamentController.Instance?.IsLeaderBoardFetch == true;
+    public IReadOnlyList<RankRow> UFOLeaderboardList => Rows(UFOTournamentController.Instance);
+    public bool UFOUserLimitReached => UFOTournamentController.Instance?.UserLimitReached == true;
+    public void UFOCheckEntryInSlotTable(bool fromAccept) => UFOTournamentController.Instance?.checkEntryInSlotTable(fromAccept);
+    public int GetUserRetry() => Plexmira.Engine.Storage.PreferenceStore.GetInt("UFOTournamentReplay", 0);
+    public void StartUFOTimer(int remainingSeconds) => Start(CountdownClock<UFOTournamentTimerController>.Shared, remainingSeconds);
+    public event Action<bool>? OnUFOTournamentStatusUpdated { add => UFOTournamentController.OnUFOTournamentStatusUpdated += value; remove => UFOTournamentController.OnUFOTournamentStatusUpdated -= value; }
+    public event Action? OnUFOTournamentCloseEvent { add => UFOTournamentController.OnUFOTournamentCloseEvent += value; remove => UFOTournamentController.OnUFOTournamentCloseEvent -= value; }
+
+    private static IReadOnlyList<RankRow> Rows(SlotRaceController? engine) =>
+        engine is null ? [] : engine.LeaderboardList.Select(r => new RankRow(r.Rank, r.UniqueId, r.TournamentId)).ToList();
+
+    private static void Start(ICountdownClock clock, int seconds)
+    {
+        clock.TournamentRemainingTime = seconds;
+        clock.StartTimer();
+    }
     public bool HasEventController => _missing.HasEventController;
     public float ExtraLifeTime => _missing.ExtraLifeTime;
     public float ExtraTimeTime => _missing.ExtraTimeTime;

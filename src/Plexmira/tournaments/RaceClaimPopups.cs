@@ -1,0 +1,274 @@
+using System.Collections;
+using System.Numerics;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.Storage;
+using Plexmira.Engine.Tween;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+/// <summary>
+/// The reward of a won race place: the waiting-claim flag goes first, then the tier is read, the engine
+/// reset and the tier granted; a gift opens on it, and a video pays the coins once more.
+/// </summary>
+public abstract class RaceClaimPopup : ScreenTemplate
+{
+    private static readonly Vector2 Size = new(560, 860);
+
+    public int PlayerRank = -1;
+    public int coinval = -1, hintval = -1, heartval = -1, hearttime = -1, secondsval = -1, secondstime = -1;
+    public Text rewardText = null!, coinText = null!, hintText = null!, ThirdRewardText = null!, TimerText = null!, extraTimeInnerText3 = null!;
+    public SceneObject HintReward = null!, HeartReward = null!, TimerReward = null!, RewardContent = null!, Gift = null!, Badge = null!;
+    public SceneObject continueBtn = null!, doubleRewardBtn = null!, btnGreat = null!;
+    private Button closeButton = null!, continueButton = null!, doubleButton = null!, greatButton = null!, shareButton = null!;
+    private bool _opened, _videoPaid;
+
+    protected abstract string ClaimKey { get; }
+    protected abstract AdPlacement Placement { get; }
+
+    protected override void Build(SceneObject root)
+    {
+        var p = UiFactory.Popup(root, "", Size);
+        UiText.Bind(p.Title, "txt_congratulation");
+        closeButton = p.Close!;
+        Gift = UiFactory.Child(p.Body, "Gift");
+        UiFactory.Place(Gift, UiFactory.Top, new Vector2(0, -100), new Vector2(150, 150));
+        var box = Gift.AddComponent<Image>();
+        box.color = Theme.PrimaryTop;
+        box.cornerRadius = 30;
+        Badge = UiFactory.Icon(Gift, "Badge", IconKind.Star, 96, Theme.Coin, Vector2.Zero).gameObject;
+        rewardText = UiFactory.Label(p.Body, "rewardText", "", Theme.BodySize, Theme.TextDark, bold: true);
+        UiFactory.Place(rewardText.gameObject, UiFactory.Top, new Vector2(0, -215), new Vector2(500, 70));
+
+        RewardContent = UiFactory.Child(p.Body, "RewardContent");
+        UiFactory.Place(RewardContent, UiFactory.Top, new Vector2(0, -360), new Vector2(500, 200));
+        coinText = Item(RewardContent, "Coin", new Vector2(-120, 50), null, IconKind.Coin).Item2;
+        (HintReward, hintText) = Item(RewardContent, "HintReward", new Vector2(120, 50), PlayArtKind.Bulb, null);
+        (HeartReward, ThirdRewardText) = Item(RewardContent, "HeartReward", new Vector2(-120, -50), PlayArtKind.HeartFull, null);
+        (TimerReward, TimerText) = Item(RewardContent, "TimerReward", new Vector2(120, -50), PlayArtKind.Clock, null);
+        extraTimeInnerText3 = UiFactory.Label(TimerReward, "Seconds", "", Theme.SmallSize, Theme.TextDark, bold: true);
+        UiFactory.Place(extraTimeInnerText3.gameObject, UiFactory.Centre, new Vector2(-70, -30), new Vector2(70, 30));
+        foreach (var o in new[] { HintReward, HeartReward, TimerReward }) o.SetActive(false);
+        RewardContent.SetActive(false);
+
+        continueButton = UiText.Bind(UiFactory.Button(p.Body, "continueBtn", "", ButtonStyle.Secondary, new Vector2(240, 84), new Vector2(-130, 150), UiFactory.Bottom), "txtContinue");
+        continueBtn = continueButton.gameObject;
+        doubleButton = UiText.Bind(UiFactory.Button(p.Body, "doubleRewardBtn", "", ButtonStyle.Primary, new Vector2(240, 84), new Vector2(130, 150), UiFactory.Bottom), "txtGetMoreCoins");
+        doubleRewardBtn = doubleButton.gameObject;
+        greatButton = UiText.Bind(UiFactory.Button(p.Body, "btnGreat", "", ButtonStyle.Primary, new Vector2(300, 84), new Vector2(0, 150), UiFactory.Bottom), "txtGreat");
+        btnGreat = greatButton.gameObject;
+        shareButton = UiText.Bind(UiFactory.Button(p.Body, "share_btn", "", ButtonStyle.Secondary, new Vector2(200, 64), new Vector2(0, 60), UiFactory.Bottom), "txtShare");
+        foreach (var o in new[] { continueBtn, doubleRewardBtn, btnGreat }) o.SetActive(false);
+    }
+
+    private static (SceneObject, Text) Item(SceneObject parent, string name, Vector2 at, PlayArtKind? art, IconKind? icon)
+    {
+        var o = UiFactory.Child(parent, name);
+        UiFactory.Place(o, UiFactory.Centre, at, new Vector2(230, 90));
+        var bg = o.AddComponent<Image>();
+        bg.color = Theme.PanelInset;
+        bg.cornerRadius = 18;
+        if (icon is { } k) UiFactory.Icon(o, "Icon", k, 52, Color.white, new Vector2(-70, 0));
+        else
+        {
+            var pic = UiFactory.Child(o, "Icon");
+            UiFactory.Place(pic, UiFactory.Centre, new Vector2(-70, 0), new Vector2(52, 52));
+            var image = pic.AddComponent<Image>();
+            image.sprite = PlayArt.Get(art!.Value, 104);
+            image.preserveAspect = true;
+        }
+        var label = UiFactory.Label(o, "Text", "", Theme.BodySize, Theme.TextDark, bold: true);
+        UiFactory.Place(label.gameObject, UiFactory.Centre, new Vector2(35, 0), new Vector2(150, 60));
+        return (o, label);
+    }
+
+    protected override void Awake()
+    {
+        ButtonPattern.Bind(closeButton, this, nameof(OnBackButton), isClose: true);
+        ButtonPattern.Bind(continueButton, this, nameof(OnBackButton));
+        ButtonPattern.Bind(greatButton, this, nameof(OnBackButton));
+        ButtonPattern.Bind(doubleButton, this, nameof(onDoubleRewardBtn));
+        ButtonPattern.Bind(shareButton, this, nameof(OnShareButton));
+    }
+
+    protected override void OnEnable()
+    {
+        RewardedAdListener.OnAdVideoCompleted += OnAdVideoCompleted;
+        RewardedAdListener.OnAdVideoFailed += OnAdVideoFailed;
+        // the flag goes before anything is granted: a claim is never paid twice
+        PreferenceStore.SetInt(ClaimKey, 0);
+        Shown();
+        if (_opened) return;
+        _opened = true;
+        StartRoutine(Opening());
+    }
+
+    protected override void OnDisable()
+    {
+        RewardedAdListener.OnAdVideoCompleted -= OnAdVideoCompleted;
+        RewardedAdListener.OnAdVideoFailed -= OnAdVideoFailed;
+    }
+
+    protected virtual void Shown() { }
+
+    /// <summary>The stored reward string, read before the reset deletes it.</summary>
+    protected abstract string StoredReward { get; }
+    protected abstract string BuiltInReward { get; }
+    /// <summary>The tier, 0-based; null when there is nothing to claim.</summary>
+    protected abstract int? Tier();
+    protected abstract void Present(int tier);
+    protected abstract void ResetEngine();
+
+    private IEnumerator Opening()
+    {
+        yield return null;
+        var stored = StoredReward;
+        if (Tier() is not { } tier)
+        {
+            StackManager.Instance?.OnBackButtonPressed(true);
+            yield break;
+        }
+        Present(tier);
+        ResetEngine();
+        var reward = RewardTiers.ReadByKind(stored, BuiltInReward, tier);
+        coinval = reward.Coins ?? -1;
+        hintval = reward.Hints ?? -1;
+        (heartval, hearttime) = reward.Heart ?? (-1, -1);
+        (secondsval, secondstime) = reward.Seconds ?? (-1, -1);
+        RewardTiers.Grant(reward);
+        coinText.text = RewardTiers.Number(Math.Max(0, coinval));
+        if (hintval >= 0)
+        {
+            HintReward.SetActive(true);
+            hintText.text = RewardTiers.Number(hintval);
+        }
+        if (heartval >= 0 && hearttime >= 0)
+        {
+            HeartReward.SetActive(true);
+            ThirdRewardText.text = ResultsConfig.Format("txtMins", hearttime);
+        }
+        if (secondsval >= 0 && secondstime >= 0)
+        {
+            TimerReward.SetActive(true);
+            TimerText.text = ResultsConfig.Format("txtMins", secondstime);
+            extraTimeInnerText3.text = "+" + RewardTiers.Number(secondsval);
+        }
+        Gift.transform.localScale = new Vector3(0, 0, 1);
+        Gift.transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce).SetTarget(this);
+        yield return new WaitForSeconds(2.5f);
+        yield return new WaitForSeconds(0.1f);
+        RewardContent.SetActive(true);
+        continueBtn.SetActive(true);
+        if (RewardedOffer.IsAvailable) doubleRewardBtn.SetActive(true);
+        else
+        {
+            btnGreat.SetActive(true);
+            continueBtn.SetActive(false);
+        }
+    }
+
+    public void onDoubleRewardBtn() => RewardedOffer.Ask(Placement);
+
+    public void OnAdVideoCompleted(AdPlacement placement)
+    {
+        if (placement != Placement || _videoPaid) return;
+        _videoPaid = true;
+        InputController.Instance?.DisableInputForDelay(2f);
+        doubleRewardBtn.SetActive(false);
+        btnGreat.SetActive(true);
+        continueBtn.SetActive(false);
+        if (coinval > 0 && UserProfile.HasInstance) UserProfile.Instance.UpdateTotalCoin(coinval, CoinType.freeCoins, false);
+        coinval = Math.Max(0, coinval) * 2;
+        coinText.text = RewardTiers.Number(coinval);
+    }
+
+    public void OnAdVideoFailed(AdPlacement placement)
+    {
+        if (placement != Placement) return;
+        bool ready = RewardedOffer.IsAvailable;
+        doubleRewardBtn.SetActive(ready);
+        btnGreat.SetActive(!ready);
+        if (!ready) continueBtn.SetActive(false);
+    }
+
+    public void OnShareButton()
+    {
+        if (!RewardedOffer.IsOnline)
+        {
+            MenuScreens.Open(ConsentScreens.ConnectionLostPopup);
+            return;
+        }
+        ResultSounds.ShareText("txtShare_RegularLevelComplete");
+    }
+
+    public void OnBackButton() => StackManager.Instance?.OnBackButtonPressed(true);
+}
+
+/// <summary>The reward of a road-race place: tier and badge by place.</summary>
+[Screen(ScreenName, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+public sealed class Congratulation_Leaderboard_Race : RaceClaimPopup
+{
+    public const string ScreenName = "Congratulation_Leaderboard_RoadRacing";
+
+    protected override string ClaimKey => "RaceTournamentClaimRemain";
+    protected override AdPlacement Placement => AdPlacement.RoadRaceEvent;
+    protected override string StoredReward => PreferenceStore.GetString("RaceReward", "");
+    protected override string BuiltInReward => RewardTiers.RaceDefault;
+
+    protected override int? Tier()
+    {
+        if (PlayerRank == -1 && RaceTournamentController.Instance is { } e)
+            PlayerRank = e.LeaderboardList.FirstOrDefault(e.IsOwn)?.Rank ?? -1;
+        return PlayerRank is >= 1 and <= 3 ? PlayerRank - 1 : null;
+    }
+
+    protected override void Present(int tier)
+    {
+        UiText.Bind(rewardText, "txtRoadRacingCongrats" + RewardTiers.Number(tier + 1));
+        Badge.GetComponent<Image>()!.color = tier switch { 1 => Theme.RankSilver, 2 => Theme.RankBronze, _ => Theme.Coin };
+        FirebaseController.analytics?.LogEventWithoutParameters("player_claim_rank" + RewardTiers.Number(tier + 1));
+    }
+
+    protected override void ResetEngine() => RaceTournamentController.Instance?.ResetTournamentdata(false);
+}
+
+/// <summary>The reward of a won UFO phase: tier by phase; once closed, the player goes on to the next phase.</summary>
+[Screen(ScreenName, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+public sealed class Congratulation_Leaderboard_UFO : RaceClaimPopup
+{
+    public const string ScreenName = "Congratulation_Leaderboard_UFO";
+
+    public int UFOEventPhase;
+    private bool _advanced;
+
+    protected override string ClaimKey => "UFOTournamentClaimRemain";
+    protected override AdPlacement Placement => AdPlacement.UFOEvent;
+    protected override string StoredReward => PreferenceStore.GetString("UFOReward", "");
+    protected override string BuiltInReward => RewardTiers.UfoDefault;
+
+    protected override void Shown() => UFOEventPhase = UFOTournamentController.GetUserPhase();
+
+    // a won phase is always claimed as its winner
+    protected override int? Tier() => UFOEventPhase;
+
+    protected override void Present(int tier)
+    {
+        UiText.Bind(rewardText, "txtRoadRacingCongrats1");
+        Gift.GetComponent<Image>()!.color = tier switch { 1 => Theme.UfoTop, 2 => Theme.Amber, _ => Theme.PrimaryTop };
+        FirebaseController.analytics?.LogEventWithoutParameters("UFO_player_claim_rank_" + RewardTiers.Number(tier + 1));
+    }
+
+    protected override void ResetEngine() => UFOTournamentController.Instance?.ResetTournamentdata(false);
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // one claim moves one phase on, however often the popup is covered and shown again
+        if (_advanced) return;
+        _advanced = true;
+        UFOTournamentController.IncrementUserPhase();
+    }
+}

@@ -1,0 +1,455 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.Tween;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+/// <summary>
+/// The leaderboard of a race slot: one lane a player, the player's own first; each vehicle goes toward
+/// the finish by its score, a finisher's place shows its gift, and the player claims a won place here.
+/// Everything drawn comes from the rows the engine last fetched; the board draws once per opening.
+/// </summary>
+public abstract class SlotRaceBoard : ScreenTemplate
+{
+    protected const int Lanes = 5;
+    public List<SceneObject> PlayerContainer = new();
+    public SceneObject Loading = null!, MiddlePanel = null!, ClaimButton = null!;
+    public SceneObject reward1 = null!, reward2 = null!, reward3 = null!;
+    public Text txtDesc = null!;
+    public List<LeaderboardData> leaderboardDataList = new();
+    public bool fromAccept, finished;
+    public int OurRank = -1;
+    protected Button closeButton = null!, infoButton = null!, giftButton = null!, claimButton = null!;
+    protected Text? txtTitle;
+
+    protected abstract SlotRaceController? Engine { get; }
+    protected abstract int Places { get; }
+    protected abstract int Target { get; }
+    protected abstract string InfoScreen { get; }
+    protected abstract string ClaimScreen { get; }
+    protected abstract Color Sky { get; }
+    /// <summary>The lanes run upward (the UFO race) or across (the road race).</summary>
+    protected abstract bool Upward { get; }
+    protected abstract string Vehicle { get; }
+
+    protected override void Build(SceneObject root)
+    {
+        UiFactory.ScreenRoot(root);
+        var bg = UiFactory.MenuBackground(root);
+        bg.color = Sky;
+        closeButton = UiFactory.IconButton(root, "CloseButton", IconKind.Close, ButtonStyle.Secondary, 72, new Vector2(-56, -70), new Vector2(1, 1));
+        infoButton = UiText.Bind(UiFactory.Button(root, "InfoButton", "", ButtonStyle.Secondary, new Vector2(72, 72), new Vector2(56, -70), new Vector2(0, 1)), "txtInfoMark");
+        txtTitle = UiFactory.Title(root, "Title", "", new Vector2(0, -70), new Vector2(420, 70));
+        var timer = UiFactory.Label(root, "Timer", "", Theme.BodySize, Theme.TextLight, bold: true);
+        UiFactory.Place(timer.gameObject, UiFactory.Top, new Vector2(0, -128), new Vector2(400, 40));
+        AddTimerLabel(timer.gameObject);
+        txtDesc = UiFactory.Label(root, "Desc", "", Theme.SmallSize, Theme.TextLight, bold: true);
+        UiFactory.Place(txtDesc.gameObject, UiFactory.Top, new Vector2(0, -190), new Vector2(560, 80));
+        giftButton = UiFactory.IconButton(root, "TopGift", IconKind.Star, ButtonStyle.Primary, 64, new Vector2(250, -190), new Vector2(0.5f, 1));
+
+        MiddlePanel = UiFactory.Child(root, "MiddlePanel");
+        UiFactory.Place(MiddlePanel, UiFactory.Centre, new Vector2(0, -40), new Vector2(600, 700));
+        for (int i = 0; i < Lanes; i++) PlayerContainer.Add(Lane(MiddlePanel, i));
+
+        reward1 = Preview(root, "reward1");
+        reward2 = Preview(root, "reward2");
+        reward3 = Preview(root, "reward3");
+
+        claimButton = UiText.Bind(UiFactory.Button(root, "ClaimButton", "", ButtonStyle.Primary, new Vector2(300, 90), new Vector2(0, 80), UiFactory.Bottom), "txtClaim");
+        ClaimButton = claimButton.gameObject;
+        ClaimButton.SetActive(false);
+        Loading = UiFactory.Label(root, "Loading", "…", Theme.TitleSize, Theme.TextLight, bold: true).gameObject;
+        UiFactory.Place(Loading, UiFactory.Centre, Vector2.Zero, new Vector2(200, 80));
+    }
+
+    protected abstract void AddTimerLabel(SceneObject label);
+
+    private SceneObject Lane(SceneObject parent, int i)
+    {
+        var slot = UiFactory.Child(parent, N(i + 1));
+        Vector2 size = Upward ? new Vector2(116, 700) : new Vector2(600, 136);
+        Vector2 at = Upward ? new Vector2(-240 + i * 120, 0) : new Vector2(0, 280 - i * 140);
+        UiFactory.Place(slot, UiFactory.Centre, at, size);
+        var track = slot.AddComponent<Image>();
+        track.color = Theme.Panel;
+        track.cornerRadius = 18;
+
+        var avatar = UiFactory.Child(slot, "Avtar");
+        UiFactory.Place(avatar, Upward ? UiFactory.Bottom : new Vector2(0, 0.5f), Upward ? new Vector2(0, 70) : new Vector2(60, 0), new Vector2(100, 110));
+        var ring = UiFactory.Child(avatar, "Image");
+        UiFactory.Place(ring, UiFactory.Top, new Vector2(0, -34), new Vector2(64, 64));
+        var ringImage = ring.AddComponent<Image>();
+        ringImage.color = Theme.PanelInset;
+        ringImage.cornerRadius = 32;
+        var frame = UiFactory.Child(ring, "frame");
+        frame.transform.Stretch();
+        var pic = UiFactory.Child(frame, "Image");
+        UiFactory.Place(pic, UiFactory.Centre, Vector2.Zero, new Vector2(56, 56));
+        pic.AddComponent<Image>().preserveAspect = true;
+        pic.SetActive(false);
+        var name = UiFactory.Label(avatar, "UserName", "", Theme.SmallSize, Theme.TextDark, bold: true);
+        UiFactory.Place(name.gameObject, UiFactory.Bottom, new Vector2(0, 16), new Vector2(112, 32));
+
+        // the road the vehicle runs on, from its start to the finish
+        var road = UiFactory.Child(slot, "Road");
+        if (Upward) UiFactory.Place(road, UiFactory.Bottom, new Vector2(0, 140 + RoadLength / 2), new Vector2(10, RoadLength));
+        else UiFactory.Place(road, new Vector2(0, 0.5f), new Vector2(140 + RoadLength / 2, 0), new Vector2(RoadLength, 10));
+        var roadImage = road.AddComponent<Image>();
+        roadImage.color = Theme.PanelInset;
+        roadImage.cornerRadius = 5;
+        var finish = UiFactory.Child(slot, "finish");
+        UiFactory.Place(finish, UiFactory.Centre, FinishAt, new Vector2(60, 60));
+        var portal = UiFactory.Child(finish, "portal");
+        portal.transform.Stretch();
+        var portalImage = portal.AddComponent<Image>();
+        portalImage.color = Theme.Amber;
+        portalImage.cornerRadius = 30;
+        portal.SetActive(false);
+
+        var vehicle = UiFactory.Child(slot, Vehicle);
+        UiFactory.Place(vehicle, UiFactory.Centre, StartAt, new Vector2(64, 64));
+        var car = UiFactory.Child(vehicle, "CarImg");
+        car.transform.Stretch();
+        UiFactory.Icon(car, "Body", IconKind.Play, 56, Upward ? Theme.UfoTop : Theme.RaceTop, Vector2.Zero).transform.localEulerAngles = new Vector3(0, 0, Upward ? 90 : 0);
+        var bubble = UiFactory.Child(car, "Score");
+        UiFactory.Place(bubble, UiFactory.Centre, new Vector2(0, 44), new Vector2(54, 34));
+        var bubbleImage = bubble.AddComponent<Image>();
+        bubbleImage.color = Theme.TextLight;
+        bubbleImage.cornerRadius = 12;
+        UiFactory.Label(bubble, "Text", "0", Theme.SmallSize, Theme.TextDark, bold: true).transform.Stretch();
+
+        var rank = UiFactory.Child(slot, "Rank");
+        UiFactory.Place(rank, UiFactory.Top, Upward ? new Vector2(0, -26) : new Vector2(250, -34), new Vector2(44, 44));
+        var rankImage = rank.AddComponent<Image>();
+        rankImage.color = Theme.Coin;
+        rankImage.cornerRadius = 22;
+        UiFactory.Label(rank, "Text", "", Theme.SmallSize, Theme.TextDark, bold: true).transform.Stretch();
+        rank.SetActive(false);
+
+        var reward = UiFactory.Child(slot, "Reward");
+        UiFactory.Place(reward, UiFactory.Centre, FinishAt, new Vector2(70, 70));
+        foreach (var gift in new[] { "GiftClaim", "GiftClaimed" })
+        {
+            var g = UiFactory.Child(reward, gift);
+            g.transform.Stretch();
+            var giftImage = UiFactory.Child(g, "Gift");
+            giftImage.transform.Stretch();
+            var box = giftImage.AddComponent<Image>();
+            box.color = gift == "GiftClaim" ? Theme.PrimaryTop : Theme.SecondaryTop;
+            box.cornerRadius = 12;
+            var badge = UiFactory.Icon(g, "Badge", IconKind.Star, 34, Theme.Coin, new Vector2(0, 0));
+            badge.gameObject.SetActive(true);
+            g.SetActive(false);
+        }
+        reward.SetActive(false);
+        var complete = UiFactory.Icon(slot, "RoadRace_complete", IconKind.Star, 90, Theme.Coin, FinishAt);
+        complete.gameObject.SetActive(false);
+        return slot;
+    }
+
+    protected const float RoadLength = 400;
+    private Vector2 StartAt => Upward ? new Vector2(0, -350 + 140) : new Vector2(-300 + 140, 0);
+    private Vector2 FinishAt => Upward ? new Vector2(0, -350 + 140 + RoadLength) : new Vector2(-300 + 140 + RoadLength, 0);
+
+    private const float PreviewTop = -290;
+
+    private static SceneObject Preview(SceneObject root, string name)
+    {
+        var o = UiFactory.Child(root, name);
+        UiFactory.Place(o, UiFactory.Top, new Vector2(0, PreviewTop), new Vector2(420, 110));
+        var bg = o.AddComponent<Image>();
+        bg.color = Theme.Panel;
+        bg.cornerRadius = 18;
+        var title = UiFactory.Label(o, "Title", "", Theme.SmallSize, Theme.TextMuted, bold: true);
+        UiFactory.Place(title.gameObject, UiFactory.Top, new Vector2(0, -20), new Vector2(400, 32));
+        var rewards = UiFactory.Child(o, "Rewards");
+        UiFactory.Place(rewards, UiFactory.Bottom, new Vector2(0, 36), new Vector2(400, 56));
+        for (int j = 1; j <= 4; j++)
+        {
+            var item = UiFactory.Child(rewards, "Reward" + N(j));
+            UiFactory.Place(item, UiFactory.Centre, new Vector2(-150 + (j - 1) * 100, 0), new Vector2(96, 52));
+            UiFactory.Label(item, "Text", "", Theme.SmallSize, Theme.TextDark, bold: true).transform.Stretch();
+        }
+        o.SetActive(false);
+        return o;
+    }
+
+    protected static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    protected override void Awake()
+    {
+        ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
+        ButtonPattern.Bind(infoButton, this, nameof(OnInfoButton), isClose: true);
+        ButtonPattern.Bind(giftButton, this, nameof(onTopGiftButton));
+        ButtonPattern.Bind(claimButton, this, nameof(OnClaimButton), lockSeconds: 2f, isClose: true);
+    }
+
+    protected override void OnEnable()
+    {
+        InputController.Instance?.DisableInputForDelay(1f);
+        Subscribe(true);
+        Texts();
+        StartRoutine(Opening());
+    }
+
+    protected override void OnDisable()
+    {
+        Subscribe(false);
+        if (!finished) return;
+        AfterLostRace();
+    }
+
+    protected abstract void Subscribe(bool on);
+    protected abstract void Texts();
+    protected abstract void AfterLostRace();
+
+    private IEnumerator Opening()
+    {
+        Loading.SetActive(true);
+        MiddlePanel.SetActive(false);
+        while (Engine is { IsLeaderBoardFetch: false }) yield return null;
+        MiddlePanel.SetActive(true);
+        yield return new WaitForSeconds(0.1f);
+        Loading.SetActive(false);
+        if (fromAccept) StartRoutine(RewardsShowAll());
+        StartRoutine(Draw());
+    }
+
+    /// <summary>The rows in lane order (the own row first) and their ranks, scoreless rows at rank 0.</summary>
+    public static (List<LeaderboardData> lanes, List<LeaderboardData> ranked, bool ourPlace) Ranks(IEnumerable<LeaderboardData> rows, int places, Func<LeaderboardData, bool> own)
+    {
+        var lanes = rows.Select(r => r.Copy()).ToList();
+        int at = lanes.FindIndex(r => own(r));
+        if (at > 0)
+        {
+            var mine = lanes[at];
+            lanes.RemoveAt(at);
+            lanes.Insert(0, mine);
+        }
+        var ranked = SlotRaceController.Ranked(lanes, places, out int pinned);
+        bool ourPlace = ranked.Take(pinned).Any(own);
+        foreach (var r in ranked) if (r.Score == 0) r.Rank = 0;
+        return (lanes, ranked, ourPlace);
+    }
+
+    private IEnumerator Draw()
+    {
+        var engine = Engine;
+        if (engine is null) yield break;
+        var (lanes, ranked, ourPlace) = Ranks(engine.LeaderboardList, Places, engine.IsOwn);
+        leaderboardDataList = lanes;
+        int n = Math.Min(Math.Min(engine.SlotLimitLocal, lanes.Count), PlayerContainer.Count);
+        for (int i = 0; i < PlayerContainer.Count; i++) PlayerContainer[i].SetActive(i < n);
+        for (int i = 0; i < n; i++)
+        {
+            var slot = PlayerContainer[i];
+            var row = lanes[i];
+            bool own = engine.IsOwn(row);
+            var rankedRow = ranked.First(r => r.UniqueId == row.UniqueId && r.TournamentId == row.TournamentId);
+            int rank = rankedRow.Rank;
+            if (own) OurRank = rank;
+            var nameLabel = slot.Find("Avtar/UserName")!.GetComponent<Text>()!;
+            nameLabel.text = own ? UiText.Get("txt_you") : row.UserName;
+            nameLabel.color = own ? Theme.GreenBottom : Theme.TextDark;
+            Picture(slot.Find("Avtar/Image/frame/Image")!, own ? ProfilePicture() : AvatarOf(row.AvtarId));
+            slot.GetComponent<Image>()!.color = own ? Theme.RankOwnRow : Theme.Panel;
+            bool placed = rank >= 1 && rank <= Places;
+            var rankObj = slot.Find("Rank")!;
+            rankObj.SetActive(placed && row.Score > 0);
+            if (placed) rankObj.GetComponent<Image>()!.color = PlaceColour(rank);
+            slot.Find("Rank/Text")!.GetComponent<Text>()!.text = N(rank);
+            slot.Find(Vehicle + "/CarImg/Score/Text")!.GetComponent<Text>()!.text = N(row.Score);
+            var vehicle = slot.Find(Vehicle)!;
+            vehicle.SetActive(true);
+            vehicle.transform.anchoredPosition = StartAt;
+            slot.Find("finish/portal")!.SetActive(false);
+            slot.Find("RoadRace_complete")!.SetActive(false);
+            slot.Find("Reward")!.SetActive(false);
+            int steps = Math.Clamp(row.Score, 0, Target);
+            // never past the finish, whatever the score says
+            vehicle.transform.DOAnchorPos(StartAt + (FinishAt - StartAt) * (steps / (float)Math.Max(1, Target)), 1f).SetTarget(this);
+            if (row.Score >= Target)
+            {
+                slot.Find("finish/portal")!.SetActive(true);
+                if (own && placed) txtDesc.text = OwnFinishText(rank);
+                bool seen = !own && placed && SeenFinish(rank);
+                if (!own && placed && !seen) MarkSeenFinish(rank);
+                if (seen) Completed(slot, rank, own, ourPlace);
+                else StartRoutine(CompleteLater(slot, rank, own, ourPlace));
+            }
+            yield return null;
+        }
+    }
+
+    protected static Color PlaceColour(int place) => place switch { 2 => Theme.RankSilver, 3 => Theme.RankBronze, _ => Theme.Coin };
+
+    protected abstract string OwnFinishText(int rank);
+    protected abstract bool SeenFinish(int place);
+    protected abstract void MarkSeenFinish(int place);
+    /// <summary>Another player took the place that ends the race for the player.</summary>
+    protected abstract bool EndsOurRace(int place);
+    protected abstract string LostText { get; }
+
+    private IEnumerator CompleteLater(SceneObject slot, int rank, bool own, bool ourPlace)
+    {
+        yield return new WaitForSeconds(2.3f);
+        slot.Find(Vehicle + "/CarImg/Score")!.SetActive(false);
+        yield return new WaitForSeconds(1f);
+        slot.Find(Vehicle + "/CarImg/Score")!.SetActive(true);
+        Completed(slot, rank, own, ourPlace);
+    }
+
+    private void Completed(SceneObject slot, int rank, bool own, bool ourPlace)
+    {
+        slot.Find("RoadRace_complete")!.SetActive(true);
+        slot.Find("Rank")!.SetActive(false);
+        if (rank >= 1 && rank <= Places)
+        {
+            var reward = slot.Find("Reward")!;
+            reward.SetActive(true);
+            var shown = reward.Find(own ? "GiftClaim" : "GiftClaimed")!;
+            reward.Find(own ? "GiftClaimed" : "GiftClaim")!.SetActive(false);
+            shown.SetActive(true);
+            shown.Find("Badge")!.GetComponent<Image>()!.color = PlaceColour(rank);
+            shown.transform.localScale = new Vector3(0, 0, 1);
+            shown.transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce).SetTarget(this);
+            if (own) ClaimButton.SetActive(true);
+            else if (EndsOurRace(rank) && !ourPlace)
+            {
+                finished = true;
+                txtDesc.text = UiText.Get(LostText);
+            }
+        }
+        slot.Find(Vehicle)!.SetActive(false);
+    }
+
+    private static Sprite? ProfilePicture() => UserProfile.HasInstance ? UserProfile.Instance.GetProfilePicture() : null;
+
+    private static void Picture(SceneObject holder, Sprite? sprite)
+    {
+        holder.GetComponent<Image>()!.sprite = sprite;
+        holder.SetActive(sprite != null);
+    }
+
+    private static Sprite? AvatarOf(int id)
+    {
+        if (!UserProfile.HasInstance) return null;
+        var list = UserProfile.Instance.customiseData.AvatarDataList;
+        return (list.FirstOrDefault(a => a.Id == id) ?? list.FirstOrDefault())?.AvatarImage;
+    }
+
+    public void OnAvatarChanged()
+    {
+        if (PlayerContainer.Count > 0 && Engine is { } e && leaderboardDataList.Count > 0 && e.IsOwn(leaderboardDataList[0]))
+            Picture(PlayerContainer[0].Find("Avtar/Image/frame/Image")!, ProfilePicture());
+    }
+
+    // ---- reward previews ----
+
+    /// <summary>The tier a preview shows, 0-based.</summary>
+    protected abstract int PreviewTier(SceneObject preview);
+    protected abstract string RewardText { get; }
+    protected abstract string BuiltInReward { get; }
+
+    /// <summary>Fills a preview's labels from the tier's items in their order; labels past the last item keep their text.</summary>
+    public void SetRewards(SceneObject preview, int tier)
+    {
+        var text = string.IsNullOrEmpty(RewardText) ? BuiltInReward : RewardText;
+        var tiers = text.Split(',');
+        if (tier < 0 || tier >= tiers.Length) return;
+        int cut = tiers[tier].IndexOf('_', StringComparison.Ordinal);
+        var items = (cut < 0 ? tiers[tier] : tiers[tier][(cut + 1)..]).Split(';');
+        for (int j = 0; j < items.Length; j++)
+        {
+            if (preview.Find("Rewards/Reward" + N(j + 1) + "/Text")?.GetComponent<Text>() is not { } label) continue;
+            label.text = ItemText(items[j]);
+        }
+        preview.Find("Title")!.GetComponent<Text>()!.text = PreviewTitle(tier);
+    }
+
+    protected abstract string PreviewTitle(int tier);
+
+    /// <summary>One reward item as the preview shows it.</summary>
+    public static string ItemText(string item)
+    {
+        int dash = item.IndexOf('-', StringComparison.Ordinal);
+        var value = dash < 0 ? "" : item[(dash + 1)..];
+        if (item.StartsWith("Coin", StringComparison.Ordinal)) return ResultsConfig.Format("txt_coinCount", value);
+        if (item.StartsWith("Hint", StringComparison.Ordinal)) return ResultsConfig.Format(value == "1" ? "txt_hintCount" : "txt_hintCount1", value);
+        if (item.StartsWith("Seconds", StringComparison.Ordinal)) return ResultsConfig.Format("txtRaceTimeItem", value, item[7..Math.Max(7, dash)]);
+        if (item.StartsWith("Heart", StringComparison.Ordinal)) return ResultsConfig.Format("txtRaceLifeItem", value);
+        return value;
+    }
+
+    protected abstract SceneObject CurrentPreview();
+
+    public void onTopGiftButton()
+    {
+        StopRoutine(nameof(RewardsShowAll));
+        StartRoutine(RewardsShow(CurrentPreview()));
+    }
+
+    private IEnumerator RewardsShow(SceneObject target)
+    {
+        if (target.activeSelf)
+        {
+            target.transform.DOScale(0f, 0.2f).SetTarget(this);
+            yield return new WaitForSeconds(0.2f);
+            target.SetActive(false);
+            yield break;
+        }
+        foreach (var p in new[] { reward1, reward2, reward3 }) p.SetActive(false);
+        SetRewards(target, PreviewTier(target));
+        target.transform.anchoredPosition = new Vector2(0, PreviewTop);
+        target.transform.localScale = new Vector3(0, 0, 1);
+        target.SetActive(true);
+        target.transform.DOScale(1f, 0.25f).SetTarget(this);
+        yield return new WaitForSeconds(5f);
+        target.transform.DOScale(0f, 0.2f).SetTarget(this);
+        yield return new WaitForSeconds(0.2f);
+        target.SetActive(false);
+    }
+
+    protected abstract IEnumerator RewardsShowAll();
+
+    protected IEnumerator ShowTogether(IReadOnlyList<SceneObject> previews)
+    {
+        for (int k = 0; k < previews.Count; k++)
+        {
+            var p = previews[k];
+            p.transform.anchoredPosition = new Vector2(0, PreviewTop - k * 120);
+            SetRewards(p, PreviewTier(p));
+            p.transform.localScale = new Vector3(0, 0, 1);
+            p.SetActive(true);
+            p.transform.DOScale(1f, 0.25f).SetTarget(this);
+        }
+        yield return new WaitForSeconds(5f);
+        foreach (var p in previews) p.transform.DOScale(0f, 0.2f).SetTarget(this);
+        yield return new WaitForSeconds(0.2f);
+        foreach (var p in previews) p.SetActive(false);
+    }
+
+    // ---- buttons ----
+
+    public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
+
+    public void OnInfoButton() => MenuScreens.Open(InfoScreen);
+
+    public void OnClaimButton()
+    {
+        Log.Info("OnClaimButton.." + N(OurRank) + " " + finished);
+        finished = false;
+        int rank = OurRank;
+        StackManager.Instance?.OnBackButtonPressed(true);
+        if (MenuScreens.Open(ClaimScreen)?.GetComponent<RaceClaimPopup>() is { } claim) claim.PlayerRank = rank;
+    }
+
+    /// <summary>The engine forgot the race while the board is open: the board steps back.</summary>
+    public void TournamentClose() => StackManager.Instance?.OnBackButtonPressed(false);
+}
