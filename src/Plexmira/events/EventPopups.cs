@@ -29,7 +29,7 @@ public abstract class EventIntroPopup : ScreenTemplate
         UiFactory.Icon(badge.gameObject, "Star", IconKind.Star, 110, Theme.Coin);
         Body = UiText.Bind(UiFactory.Label(p.Body, "Body", "", Theme.BodySize, Theme.TextDark), BodyId, multiLine: true);
         Body.shrinkToFit = true;
-        UiFactory.Place(Body.gameObject, UiFactory.Centre, new Vector2(0, -20), new Vector2(500, 170));
+        UiFactory.Place(Body.gameObject, UiFactory.Centre, new Vector2(0, 5), new Vector2(500, 150));
         play = UiText.Bind(UiFactory.Button(p.Body, "PlayButton", "", ButtonStyle.Primary, new Vector2(300, 96), new Vector2(0, 160), UiFactory.Bottom), "txtPlay");
         later = UiText.Bind(UiFactory.Button(p.Body, "LaterButton", "", ButtonStyle.Secondary, new Vector2(260, 80), new Vector2(0, 60), UiFactory.Bottom), "txtLater");
     }

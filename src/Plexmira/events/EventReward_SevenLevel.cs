@@ -54,7 +54,7 @@ public sealed class EventReward_SevenLevel : ScreenTemplate
         progress.transform.sizeDelta = new Vector2(100, 20);
         for (int i = 0; i < 5; i++)
         {
-            var badge = MenuIcons.Shape(body, "BottomButton" + (i + 1), new Vector2(SevenLevelEpisode.BadgeX(i + 1), BadgeY), new Vector2(76, 76), Theme.SevenLevelBg[i], 38).gameObject;
+            var badge = MenuIcons.Shape(body, "BottomButton" + (i + 1), new Vector2(SevenLevelEpisode.BadgeX(i + 1), BadgeY), new Vector2(76, 76), Theme.SevenLevelDark[i], 38).gameObject;
             badge.transform.localScale = new Vector3(0.75f, 0.75f, 1);
             UiFactory.Icon(badge, "star", IconKind.Star, 44, Theme.TextLight);
             var check = MenuIcons.Shape(badge, "check", Vector2.Zero, new Vector2(76, 76), Theme.SevenLevelDone, 38);

@@ -45,7 +45,7 @@ public sealed class SevenLevelEpisode : ScreenTemplate
     private readonly Button[] levelPress = new Button[7];
 
     private static readonly Vector2[] LevelAt =
-        [new(-150, -400), new(70, -300), new(170, -180), new(-20, -70), new(-180, 40), new(-40, 150), new(150, 250)];
+        [new(-150, -430), new(70, -340), new(180, -230), new(0, -130), new(-180, -30), new(-40, 70), new(160, 160)];
     public const float BadgeY = -215, BarLeft = -262, BarHeight = 20;
 
     protected override void Build(SceneObject root)
@@ -92,7 +92,7 @@ public sealed class SevenLevelEpisode : ScreenTemplate
         track.transform.anchoredPosition = new Vector2(0, BadgeY);
         for (int i = 0; i < 5; i++)
         {
-            var badge = MenuIcons.Shape(root, "BottomButton" + (i + 1), Vector2.Zero, new Vector2(84, 84), Theme.SevenLevelBg[i], 42).gameObject;
+            var badge = MenuIcons.Shape(root, "BottomButton" + (i + 1), Vector2.Zero, new Vector2(84, 84), Theme.SevenLevelDark[i], 42).gameObject;
             badge.transform.anchorMin = badge.transform.anchorMax = UiFactory.Top;
             badge.transform.anchoredPosition = new Vector2(BadgeX(i + 1), BadgeY);
             var star = UiFactory.Icon(badge, "star", IconKind.Star, 48, Theme.TextLight);
@@ -105,16 +105,16 @@ public sealed class SevenLevelEpisode : ScreenTemplate
             _ = star;
             BottomButtons[i] = badge;
         }
-        Arrow = MenuIcons.Shape(root, "Arrow", Vector2.Zero, new Vector2(26, 26), Theme.Coin, 4).gameObject;
+        Arrow = MenuIcons.Shape(root, "Arrow", Vector2.Zero, new Vector2(22, 22), Theme.Coin, 11).gameObject;
         Arrow.transform.anchorMin = Arrow.transform.anchorMax = UiFactory.Top;
-        Arrow.transform.anchoredPosition = new Vector2(BadgeX(1), BadgeY - 62);
+        Arrow.transform.anchoredPosition = new Vector2(BadgeX(1), BadgeY - 58);
     }
 
     public static float BadgeX(int milestone) => BarLeft + 52 + 105 * (milestone - 1);
 
     private void BuildReward(SceneObject root)
     {
-        reward = UiFactory.Button(root, "RewardButton", "", ButtonStyle.Secondary, new Vector2(300, 130), new Vector2(0, -350), UiFactory.Top);
+        reward = UiFactory.Button(root, "RewardButton", "", ButtonStyle.Secondary, new Vector2(300, 120), new Vector2(0, -335), UiFactory.Top);
         reward.gameObject.Find("Label")?.SetActive(false);
         chestImage = MenuIcons.Shape(reward.gameObject, "chestImage", new Vector2(0, -4), new Vector2(90, 70), Theme.PinkTop, 12).gameObject;
         MenuIcons.Shape(chestImage, "lid", new Vector2(0, 18), new Vector2(96, 22), Theme.Amber, 8);
