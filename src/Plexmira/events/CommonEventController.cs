@@ -15,13 +15,18 @@ public sealed class CommonEventController : Component
     public static event Action<bool>? OnEventStatusUpdated;
 
     public const string ThemedEventName = "Christmas2023";
-    private readonly string CommonEventStartTime = "2023-11-30 10:00:00";
-    private readonly string CommonEventEndTime = "2023-12-31 23:59:59";
+
+    /// <summary>The event's name and its window on the local clock, as the game ships them.</summary>
+    public static readonly ThemedEventWindow Shipped = new(ThemedEventName, "2023-11-30 10:00:00", "2023-12-31 23:59:59");
+
+    /// <summary>The window the checks use; tests of themed features put one around their clock.</summary>
+    public static ThemedEventWindow Window = Shipped;
 
     static CommonEventController() => StaticState.Register(typeof(CommonEventController), () =>
     {
         Instance = null;
         OnEventStatusUpdated = null;
+        Window = Shipped;
     });
 
     protected override void Awake() { if (Instance == null) Instance = this; }
@@ -38,8 +43,8 @@ public sealed class CommonEventController : Component
     {
         var clock = WallClock.Now;
         TournamentTime.TryParse(TournamentTime.Text(clock), out var now);
-        var start = TournamentTime.TryParse(CommonEventStartTime, out var s) ? s : DateTime.MinValue;
-        var end = TournamentTime.TryParse(CommonEventEndTime, out var e) ? e : DateTime.MinValue;
+        var start = TournamentTime.TryParse(Window.Start, out var s) ? s : DateTime.MinValue;
+        var end = TournamentTime.TryParse(Window.End, out var e) ? e : DateTime.MinValue;
         double left = (end - clock).TotalSeconds;
         if (start <= now && end >= now && left > 0)
         {
@@ -59,10 +64,13 @@ public sealed class CommonEventController : Component
         OnEventStatusUpdated?.Invoke(false);
     }
 
-    public void EnableEventSpacificVariable() => Constants._EventName = ThemedEventName;
+    public void EnableEventSpacificVariable() => Constants._EventName = Window.Name;
 
     public void DisableEventSpacificVariable() => Constants._EventName = "";
 }
+
+/// <summary>A themed event: its name and the local times of its first and last second.</summary>
+public sealed record ThemedEventWindow(string Name, string Start, string End);
 
 /// <summary>The themed event's countdown to the window's end.</summary>
 public sealed class CommonEventTimerController : TournamentCountdown<CommonEventTimerController>, ICountdownEngine

@@ -100,11 +100,14 @@ public sealed partial class EventController : Component
     public void ScanEventData()
     {
         if (AWSManager.Instance is not { } cloud) return;
-        EventSchedule.SeedEmbedded(cloud, EventTableName);
-        cloud.ScanDataFromAWS(EventTableName, null, null, (rows, completed) =>
+        EventSchedule.SeedEmbedded(cloud, EventTableName, () =>
         {
-            if (!completed || rows is not { Count: > 0 } || Instance != this) return;
-            FillEventdata(rows);
+            if (Instance != this || AWSManager.Instance is not { } c) return;
+            c.ScanDataFromAWS(EventTableName, null, null, (rows, completed) =>
+            {
+                if (!completed || rows is not { Count: > 0 } || Instance != this) return;
+                FillEventdata(rows);
+            });
         });
     }
 

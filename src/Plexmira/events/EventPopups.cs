@@ -14,7 +14,7 @@ namespace Kelvarn;
 /// <summary>The two buttons of an event's intro popup: play opens the event from the menu, later goes on with the menu's popups.</summary>
 public abstract class EventIntroPopup : ScreenTemplate
 {
-    private Button play = null!, later = null!;
+    public Button play = null!, later = null!;
     protected Text Body = null!;
 
     protected abstract string TitleId { get; }

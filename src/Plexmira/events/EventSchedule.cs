@@ -73,21 +73,23 @@ public static class EventSchedule
         }
     }
 
-    /// <summary>Writes the schedule into the embedded store before it is scanned; nothing for a store over the wire.</summary>
-    public static void SeedEmbedded(AWSManager cloud, string table)
+    /// <summary>Writes the schedule into the embedded store, then runs <paramref name="then"/>; a store over the wire is only read.</summary>
+    public static void SeedEmbedded(AWSManager cloud, string table, Action then)
     {
-        if (Store(cloud) is not { } store) return;
-        var tables = store.OperatorTables();
-        foreach (var row in Rows())
+        if (Store(cloud) is not { } store)
         {
-            try
-            {
-                tables.PutItemAsync(table, row).GetAwaiter().GetResult();
-            }
-            catch (CloudException e)
-            {
-                Log.Warning($"The event row {row["Event_Id"].Text} was not written to the embedded store: {e.Message}");
-            }
+            then();
+            return;
         }
+        var tables = store.OperatorTables();
+        var rows = Rows();
+        CloudCall.Run(async () =>
+        {
+            foreach (var row in rows) await tables.PutItemAsync(table, row).ConfigureAwait(false);
+        }, error =>
+        {
+            if (error != null) Log.Warning($"The event schedule was not written to the embedded store: {error.Message}");
+            then();
+        });
     }
 }
