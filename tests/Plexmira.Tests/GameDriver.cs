@@ -57,6 +57,8 @@ public sealed class GameDriver : IDisposable
         }
         // our ad network fills nothing unless a test asks for ads, so no ad lies over the screens a test taps
         if (dataDir is null) new Plexmira.Platform.Ads.LocalAdSettings { Fill = 0 }.Save(Kelvarn.AdsServices.Folder);
+        // and the embedded store schedules no cloud event unless a test writes one
+        if (dataDir is null) File.WriteAllText(DataPaths.Combine(Kelvarn.EventSchedule.FileName), "[]");
         beforeBoot?.Invoke();
         // a player's start goes through the loading screen, which loads the main scene after a while
         if (loadingScene)

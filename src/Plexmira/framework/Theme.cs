@@ -183,6 +183,10 @@ public static class Theme
     public static readonly Color RaceTop = Color.FromHex("#FF6B6B"), RaceBottom = Color.FromHex("#D43D51");
     public static readonly Color UfoTop = Color.FromHex("#3FD0C9"), UfoBottom = Color.FromHex("#1C8C9E");
     public static readonly Color SevenLevelTop = Color.FromHex("#8E6CFF"), SevenLevelBottom = Color.FromHex("#5B3BD1");
+    // the seven-level event's five milestone looks: background, its darker path and outline, and the badge done
+    public static readonly Color[] SevenLevelBg = [Color.FromHex("#6C4BD6"), Color.FromHex("#2E8FD8"), Color.FromHex("#22A37A"), Color.FromHex("#E0783A"), Color.FromHex("#C8386E")];
+    public static readonly Color[] SevenLevelDark = [Color.FromHex("#3D2596"), Color.FromHex("#185A94"), Color.FromHex("#12684C"), Color.FromHex("#9C4716"), Color.FromHex("#861B44")];
+    public static readonly Color SevenLevelGrey = Color.FromHex("#9A96AE"), SevenLevelDone = Color.FromHex("#3CC86A");
     public static readonly Color PumpkinTop = Color.FromHex("#FF9A2E"), PumpkinBottom = Color.FromHex("#C8551B");
     public static readonly Color ChristmasTop = Color.FromHex("#2FA65A"), ChristmasBottom = Color.FromHex("#1B6E3B");
     public static readonly Color StatusLockTop = Color.FromHex("#8C86A8"), StatusLockBottom = Color.FromHex("#5E587A");

@@ -74,7 +74,7 @@ public static class GameServices
         // the cloud layer's neighbours
         CloudNeighbours.GameUserSlot.FillWithStandIn();
         CloudNeighbours.PlayerDataSlot.FillWithStandIn();
-        CloudNeighbours.ServicesSlot.Wrap(inner => new ScoreTournamentCloud(inner)); // the score tournament; the rest stands in
+        CloudNeighbours.ServicesSlot.Wrap(inner => new EventCloud(new ScoreTournamentCloud(inner))); // the score tournament and the cloud event; the rest stands in
 
         // social, review, update, share and device services: the local ones, made on first use
         ServiceLinks.RemoteSlot.FillWithStandIn();
@@ -119,15 +119,15 @@ public static class GameServices
         PlayEndServices.TournamentsSlot.Fill(new TournamentsPlay()); // the score tournament, the UFO race and the road race
         PowerServices.ShopSlot.FillWithStandIn();
         PowerServices.VideosSlot.Fill(videos);
-        PowerServices.ExtraLifeSecondsLeftSlot.FillWithStandIn(); // the events that own the boost are not built
+        PowerServices.ExtraLifeSecondsLeftSlot.Fill(() => EventController.Instance?.ExtraLifeTime ?? 0f);
 
         // the result popups
         ResultsSeams.VideosSlot.Fill(videos);
-        RewardTiers.BoostsSlot.FillWithStandIn(); // the events that own the boosts are not built
+        RewardTiers.BoostsSlot.Fill(new EventBoosts());
 
         // the purchases: the local store, and the neighbours they call
         StoreSeams.StoreSlot.FillWithStandIn();
-        StoreSeams.NeighboursSlot.FillWithStandIn();
+        StoreSeams.NeighboursSlot.Wrap(inner => new EventStoreNeighbours(inner)); // the boosts go to the events
 
         // the house ads: the scene's catalogue; no house videos (the window library plays no video)
         HouseAds.CatalogueSlot.Fill(new HouseAds.SceneCatalogue());

@@ -11,6 +11,7 @@ public static class ServiceSetup
         if (FacebookManager.Instance == null) managers.AddComponent<FacebookManager>();
         if (InAppUpdateController.Instance == null) managers.AddComponent<InAppUpdateController>();
         TournamentSetup.Install(managers);
+        EventSetup.Install(managers);
         if (!Singleton<VibrationController>.HasInstance) managers.AddComponent<VibrationController>();
         // the review gift and the review prompt ask it; made here so it is never made by a first read
         if (!Singleton<NativeReview_Manager>.HasInstance) managers.AddComponent<NativeReview_Manager>();

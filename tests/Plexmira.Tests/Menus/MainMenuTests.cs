@@ -229,6 +229,7 @@ public sealed class MainMenuTests : IDisposable
             PreferenceStore.SetInt(MainMenu.CurrentSessionCountKey, 5);
             PreferenceStore.SetInt("EventStartSessionCount", 3);
             PreferenceStore.SetString(Constants.CommonEventNameKey, eventName);
+            Events.ThemedEvent.Running(eventName);
         });
         Unlocked(20, 1);
         MainMenu.Instance!.CheckForOtherPopups();

@@ -51,7 +51,7 @@ public sealed class MapSkipAndHelpTests : IDisposable
     [Fact]
     public void The_halloween_map_shows_its_levels_and_a_skip_makes_the_next_level_current()
     {
-        Boot(() => Constants._EventName = "Halloween_2026");
+        Boot(() => Events.ThemedEvent.Running("Halloween_2026"));
         UserProfile.Instance.gameType = GameType.SpecialEvent;
         var map = OpenMap();
         Assert.Equal("Play the spooky levels before the event ends!", _game.TextOf(List + Episodes.EventChapterName + "/txtIndependanceMsg"));
@@ -76,7 +76,7 @@ public sealed class MapSkipAndHelpTests : IDisposable
     [Fact]
     public void The_last_event_level_has_its_outline_but_no_skip()
     {
-        Boot(() => Constants._EventName = "Halloween_2026");
+        Boot(() => Events.ThemedEvent.Running("Halloween_2026"));
         UserProfile.Instance.gameType = GameType.SpecialEvent;
         UserProfile.Instance.LastUnlockEventLevel = 50;
         OpenMap();

@@ -134,7 +134,7 @@ public sealed class MenuStatusTests : IDisposable
     public void A_christmas_event_takes_the_event_button_and_background_and_its_button_opens_the_event_map()
     {
         _n.HasEventController = true;
-        var menu = Start(before: () => Constants._EventName = "Christmas_2026");
+        var menu = Start(before: () => Events.ThemedEvent.Running("Christmas_2026"));
         // the new player's event was locked; past its unlock level the profile has the menu look again
         Assert.True(_game.IsActive(Safe + "eventUnlockChristmas"));
         MainMenuHandOffs.Current.EventUnlockStatusSetCall();

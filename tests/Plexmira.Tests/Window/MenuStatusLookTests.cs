@@ -34,7 +34,7 @@ public sealed class MenuStatusLookTests : IDisposable
             WallClock.SetFixed(GameDriver.FixedUtc);
             Plexmira.Platform.Device.DeviceLanguage.Current = new Framework.Localization.FakeDevice(language, "");
             File.WriteAllText(Path.Combine(DataPaths.DataFolder, "remote-config.json"), "{\"DailyChallengeEnabled\": 1, \"DailyChallengeCapLevel\": 5, \"RaceLeaderboardStartLevel\": 40}");
-            Constants._EventName = "Halloween_2026";
+            Events.ThemedEvent.Running("Halloween_2026");
             Constants.TotalExtraTime = 15;
             PreferenceStore.SetInt("IsRaceTournamentRunning", 1);
             PreferenceStore.SetString("RaceTournament_StartTime", Time(GameDriver.FixedUtc.AddHours(-3)));

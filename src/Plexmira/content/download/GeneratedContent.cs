@@ -6,8 +6,8 @@ namespace Kelvarn;
 
 /// <summary>
 /// What the local stand-ins serve, made by the level generator on first request: the chapter packs 3 to 52 of the
-/// delivery service, and in the content buckets the level zips from chapter 53 on, the updated levels, the share banners
-/// and the daily-challenge days.
+/// delivery service, and in the content buckets the level zips from chapter 53 on, the updated levels, the share banners,
+/// the daily-challenge days and the seven-level event's levels.
 /// </summary>
 public sealed class GeneratedContent : IStorageContentSource
 {
@@ -63,6 +63,8 @@ public sealed class GeneratedContent : IStorageContentSource
         if (parts.Length == 2 && parts[0] == DailyChallengeDays.StorageFolder && parts[1].EndsWith(".zip", StringComparison.Ordinal)
             && DailyLevelName.IsDailyName(parts[1][..^4]))
             return DailyZip(parts[1][..^4]);
+        if (parts.Length == 2 && parts[0] == EventController.StorageFolder && SevenLevelZip(parts[1]) is { } seven)
+            return DailyZip(seven);
         if (parts.Length == 2 && parts[0] == DataBaseManager.NativeShareBannersFolder && parts[1].StartsWith("Banner_", StringComparison.Ordinal)
             && Number(parts[1]["Banner_".Length..], ".jpg") is int b and >= 1 and <= DataBaseManager.BannerCount)
             return ChapterPacks.Banner(b);
@@ -75,6 +77,14 @@ public sealed class GeneratedContent : IStorageContentSource
         using var m = new MemoryStream();
         LevelFiles.WriteZip(LevelBundles.Generate(day), m);
         return m.ToArray();
+    }
+
+    // "<milestone>-<level>.zip" of the seven-level event: milestones 1 to 5 of seven levels
+    private static string? SevenLevelZip(string file)
+    {
+        var bits = file.EndsWith(".zip", StringComparison.Ordinal) ? file[..^4].Split('-') : [];
+        return bits.Length == 2 && Number(bits[0], "") is int m and >= 1 and <= 5 && Number(bits[1], "") is int l and >= 1 and <= 7
+            ? EventController.LevelName(m, l) : null;
     }
 
     private static string UpdatedKey(int version, int level) =>

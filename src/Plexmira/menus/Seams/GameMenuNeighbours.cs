@@ -2,7 +2,7 @@ namespace Kelvarn;
 
 /// <summary>
 /// The main menu's neighbours as the game has them: the in-app update, the social login, the daily reward,
-/// the three tournaments, the sale, the house ads and the chapter deletion are in the game; the rest still answers through <see cref="MenuNotInThisBuild"/>.
+/// the three tournaments, the sale, the house ads, the events and boosts and the chapter deletion are in the game; the rest still answers through <see cref="MenuNotInThisBuild"/>.
 /// </summary>
 internal sealed class GameMenuNeighbours : IMenuNeighbours
 {
@@ -61,15 +61,15 @@ internal sealed class GameMenuNeighbours : IMenuNeighbours
         clock.TournamentRemainingTime = seconds;
         clock.StartTimer();
     }
-    public bool HasEventController => _missing.HasEventController;
-    public float ExtraLifeTime => _missing.ExtraLifeTime;
-    public float ExtraTimeTime => _missing.ExtraTimeTime;
-    public int GetCurrentMilestoneForSLE() => _missing.GetCurrentMilestoneForSLE();
-    public void StartEventTimer(double remainingSeconds) => _missing.StartEventTimer(remainingSeconds);
-    public event Action<bool>? OnEventStatusUpdated { add => _missing.OnEventStatusUpdated += value; remove => _missing.OnEventStatusUpdated -= value; }
-    public event Action<bool>? OnCommonEventStatusUpdated { add => _missing.OnCommonEventStatusUpdated += value; remove => _missing.OnCommonEventStatusUpdated -= value; }
-    public event Action<float>? OnExtraLifeTimerUpdated { add => _missing.OnExtraLifeTimerUpdated += value; remove => _missing.OnExtraLifeTimerUpdated -= value; }
-    public event Action<float>? OnExtraTimeTimerUpdated { add => _missing.OnExtraTimeTimerUpdated += value; remove => _missing.OnExtraTimeTimerUpdated -= value; }
+    public bool HasEventController => EventController.Instance != null;
+    public float ExtraLifeTime => EventController.Instance?.ExtraLifeTime ?? 0;
+    public float ExtraTimeTime => EventController.Instance?.ExtraTimeTime ?? 0;
+    public int GetCurrentMilestoneForSLE() => EventController.CurrentMilestone();
+    public void StartEventTimer(double remainingSeconds) => EventController.StartEventTimer(remainingSeconds);
+    public event Action<bool>? OnEventStatusUpdated { add => EventController.OnEventStatusUpdated += value; remove => EventController.OnEventStatusUpdated -= value; }
+    public event Action<bool>? OnCommonEventStatusUpdated { add => CommonEventController.OnEventStatusUpdated += value; remove => CommonEventController.OnEventStatusUpdated -= value; }
+    public event Action<float>? OnExtraLifeTimerUpdated { add => EventController.OnExtraLifeTimerUpdated += value; remove => EventController.OnExtraLifeTimerUpdated -= value; }
+    public event Action<float>? OnExtraTimeTimerUpdated { add => EventController.OnExtraTimeTimerUpdated += value; remove => EventController.OnExtraTimeTimerUpdated -= value; }
     public bool OpenChapterDelete(int popupNo, int chapterNo, int size)
     {
         if (MenuScreens.Open(EpisodeDeletePopup.ScreenName)?.GetComponent<EpisodeDeletePopup>() is not { } popup) return false;
