@@ -11,7 +11,7 @@ namespace Kelvarn;
 public sealed class MoreGamesOfflineFinal : ScreenTemplate
 {
     public const string ScreenName = "MoreGamesOfflineFinal";
-    private const float Cell = 124;
+    private const float Cell = 100;
 
     public MoreGamesOffline page = null!;
     private Button closeButton = null!;
@@ -20,13 +20,13 @@ public sealed class MoreGamesOfflineFinal : ScreenTemplate
     {
         UiFactory.ScreenRoot(root);
         UiFactory.MenuBackground(root);
-        var panel = UiFactory.Panel(root, "MainContent", new Vector2(600, 560)).gameObject;
+        var panel = UiFactory.Panel(root, "MainContent", new Vector2(600, 660)).gameObject;
         panel.AddComponent<IconSizeHandler>();
         UiText.Bind(UiFactory.HeaderBand(panel, ""), OurGamesTitle);
         closeButton = UiFactory.CloseButton(panel);
 
         var viewport = UiFactory.Child(panel, "Viewport");
-        UiFactory.Place(viewport, UiFactory.Centre, new Vector2(0, -40), new Vector2(MoreGamesOffline.PageWidth - 40, 420));
+        UiFactory.Place(viewport, UiFactory.Centre, new Vector2(0, -40), new Vector2(MoreGamesOffline.PageWidth - 40, 500));
         viewport.AddComponent<RectMask2D>();
         var parent = UiFactory.Child(viewport, "ParentContent");
         UiFactory.Place(parent, UiFactory.Centre, Vector2.Zero, new Vector2(0, MoreGamesOffline.StripHeight));
@@ -37,13 +37,13 @@ public sealed class MoreGamesOfflineFinal : ScreenTemplate
         icons.transform.Stretch();
         var grid = icons.AddComponent<GridLayoutGroup>();
         grid.cellSize = new Vector2(Cell, Cell);
-        grid.spacing = new Vector2(12, 12);
+        grid.spacing = new Vector2(10, 14);
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
-        grid.constraintCount = 4;
+        grid.constraintCount = 5;
         grid.childAlignment = TextAnchor.MiddleCenter;
         var dummy = UiFactory.Child(icons, "DummyContent");
         var img = dummy.AddComponent<Image>();
-        img.cornerRadius = 26;
+        img.cornerRadius = 22;
         img.shadowColor = Theme.SoftShadow;
         img.shadowBlur = 8;
         img.shadowOffset = new Vector2(0, -4);

@@ -22,7 +22,7 @@ public abstract partial class MoreGamesScreen : ScreenTemplate
     public const string MoreLevelsId = "txtMoreLevelsComing", OurGamesId = "txtOurGames";
 
     private const float PortraitTop = 130, PortraitBottom = 40, LandscapeTop = 80, LandscapeBottom = 5, Side = 15, LandSide = 3;
-    private const float DotsHeight = 40, DotSize = 16, DotStep = 30, ArrowSize = 64, FrameWidth = 5;
+    private const float DotsHeight = 40, DotSize = 16, DotStep = 30, ArrowSize = 44, ArrowsWidth = 340, FrameWidth = 5;
 
     protected abstract MoreGamesVariant Variant { get; }
 
@@ -209,8 +209,9 @@ public abstract partial class MoreGamesScreen : ScreenTemplate
 
     private SceneObject Arrows(SceneObject bottom, string tab, float pageW, float stripH)
     {
+        // the arrows sit either side of the dots, clear of the icons
         var group = UiFactory.Child(bottom, "Navigation");
-        UiFactory.Place(group, UiFactory.Top, new Vector2(0, -stripH / 2), new Vector2(pageW + ArrowSize, ArrowSize));
+        UiFactory.Place(group, UiFactory.Bottom, new Vector2(0, DotsHeight / 2), new Vector2(ArrowsWidth, ArrowSize));
         foreach (var (name, x, icon) in new[] { ("Previous", 0f, IconKind.Back), ("Next", 1f, IconKind.Play) })
         {
             var o = UiFactory.Child(group, name);
@@ -228,7 +229,7 @@ public abstract partial class MoreGamesScreen : ScreenTemplate
             face.shadowColor = Theme.SoftShadow;
             face.shadowBlur = 6;
             face.raycastTarget = false;
-            UiFactory.Icon(img, "Arrow", icon, ArrowSize - 26, Theme.TextLight).raycastTarget = false;
+            UiFactory.Icon(img, "Arrow", icon, ArrowSize - 18, Theme.TextLight).raycastTarget = false;
         }
         group.SetActive(false);
         return group;

@@ -60,10 +60,12 @@ public sealed class NewMoreGamesScreen : ScreenTemplate
         var bar = UiFactory.Child(content, "Titles");
         UiFactory.Place(bar, UiFactory.Top, new Vector2(-30, -75), new Vector2(500, 84));
         var pill = bar.AddComponent<Image>();
-        pill.color = Theme.MenuPill;
+        pill.color = Theme.Panel;
         pill.cornerRadius = 42;
-        l.PanelTitle_current = Title(bar, kids ? KidsName : GamesName, kids ? KidsTitleId : GamesTitleId, kids ? -125 : 125);
-        l.PanelTitle_other = Title(bar, kids ? GamesName : KidsName, kids ? GamesTitleId : KidsTitleId, kids ? 125 : -125);
+        pill.shadowColor = Theme.SoftShadow;
+        pill.shadowBlur = 10;
+        l.PanelTitle_current = Title(bar, kids ? KidsName : GamesName, kids ? KidsTitleId : GamesTitleId, kids ? -125 : 125, true);
+        l.PanelTitle_other = Title(bar, kids ? GamesName : KidsName, kids ? GamesTitleId : KidsTitleId, kids ? 125 : -125, false);
         var close = UiFactory.CloseButton(content);
         close.transform.anchoredPosition = new Vector2(-48, -75);
         _closes.Add(close);
@@ -98,7 +100,7 @@ public sealed class NewMoreGamesScreen : ScreenTemplate
         at.anchorMax = new Vector2(1, 0);
         at.pivot = new Vector2(0.5f, 0);
         at.anchoredPosition = new Vector2(0, 30);
-        at.sizeDelta = new Vector2(-20, 383);
+        at.sizeDelta = new Vector2(0, 383);
         l.iconArea = at;
         var grid = UiFactory.Child(area, "Icon_Area");
         grid.transform.Stretch();
@@ -107,12 +109,14 @@ public sealed class NewMoreGamesScreen : ScreenTemplate
         return o;
     }
 
-    private Text Title(SceneObject bar, string layout, string textId, float x)
+    private Text Title(SceneObject bar, string layout, string textId, float x, bool current)
     {
         var o = UiFactory.Child(bar, layout + "Title");
         UiFactory.Place(o, UiFactory.Centre, new Vector2(x, 0), new Vector2(240, 72));
         var face = o.AddComponent<Image>();
-        face.color = Theme.Invisible;
+        face.color = current ? Theme.SecondaryTop : Theme.Invisible;
+        face.gradientBottom = current ? Theme.SecondaryBottom : null;
+        face.cornerRadius = 36;
         o.AddComponent<Button>().onClick.AddListener(() => OnLayoutChangePressed(layout));
         var t = UiText.Bind(UiFactory.Label(o, "Label", "", Theme.BodySize, Theme.TextLight, bold: true), textId);
         t.transform.Stretch();
