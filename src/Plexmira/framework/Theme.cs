@@ -101,6 +101,9 @@ public static class Theme
     public static readonly Color SoftShadow = new(0, 0, 0, 0.25f);
     /// <summary>White at no opacity: a surface that takes taps and shows nothing.</summary>
     public static readonly Color Invisible = new(1, 1, 1, 0);
+    // More-games screens: the dots of pages not shown, an arrow with no page that way
+    public static readonly Color DotIdle = Color.FromHex("#D9D5E6");
+    public static readonly Color ArrowDisabled = new(0.55f, 0.53f, 0.62f, 0.6f);
 
     // Loading screen
     public static readonly Color LoadingLid = Color.FromHex("#2C1F63");

@@ -132,7 +132,7 @@ public static class GameServices
         // the house ads: the scene's catalogue; no house videos (the window library plays no video)
         HouseAds.CatalogueSlot.Fill(new HouseAds.SceneCatalogue());
         HouseAds.VideosSlot.FillWithStandIn();
-        HouseAds.SettingsMoreGamesSlot.FillWithStandIn(); // the settings' more-games strip is not built
+        HouseAds.SettingsMoreGamesSlot.Fill(new SettingsMoreGamesSelection());
 
         // the ads: our local ad network in the data folder
         AdsServices.NetworkSlot.FillWithStandIn();

@@ -56,6 +56,13 @@ public sealed class RedirectToStorePopup : ScreenTemplate
 
     public void SetBanner()
     {
+        // opened from the settings' strip: its own app and banner
+        if (GameId.Length == 0 && HouseAds.SettingsMoreGames is { HasSelection: true, Banner: { } picked })
+        {
+            bannerImage.sprite = picked;
+            bannerImage.color = Theme.Panel;
+            return;
+        }
         var controller = DivaVeController.instance;
         if (controller == null) return;
         var id = GameId.ToUpperInvariant();
@@ -77,6 +84,13 @@ public sealed class RedirectToStorePopup : ScreenTemplate
 
     public void OpenClickedBannerURL()
     {
+        if (GameId.Length == 0)
+        {
+            StackManager.Instance?.OnBackButtonPressed(true);
+            var strip = HouseAds.SettingsMoreGames;
+            if (strip.HasSelection) HouseAdStoreLink.OpenReferral(strip.googleUrl, RedirectHouseAd.BannerCampaign);
+            return;
+        }
         if (HouseAdIconStrip.Online) DivaVeController.instance?.RedirectToStore(GameId);
         else StackManager.Instance?.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true);
     }

@@ -269,7 +269,9 @@ public sealed partial class Episodes : ScreenTemplate
 
     public void OnComingsoonButton()
     {
-        if (MenuNeighbours.Current.IsDivaVeAvailable) MenuScreens.Open("MoreGamesMainMenu");
+        // every chapter is played: the more-games screen says more levels are coming
+        if (MenuNeighbours.Current.IsDivaVeAvailable && MenuScreens.Open(MoreGamesMainMenu.ScreenName)?.GetComponent<MoreGamesMainMenu>() is { } more)
+            more.IsAllLevelComplete = true;
     }
 
     public void OnBackButtonPressed() => ButtonPattern.Tap(this, nameof(OnBackButton), isClose: true);

@@ -4,12 +4,10 @@ namespace Kelvarn;
 
 /// <summary>
 /// The settings' neighbours as the game has them: restore, purchases and the ad removal go to the store;
-/// the strip of more games is not built, so the settings show none and say so once.
+/// the strip of more games shows the app's own list of promoted apps once the house ads are ready.
 /// </summary>
 internal sealed class StoreSettingsNeighbours : ISettingsNeighbours
 {
-    private readonly SettingsNotInThisBuild _missing = new();
-
     public void RestorePurchase()
     {
         if (InAppDataManager.instance is { } store) store.RestorePurchase();
@@ -22,7 +20,10 @@ internal sealed class StoreSettingsNeighbours : ISettingsNeighbours
 
     public void CallRemoveAds(bool bought) => StoreSeams.Neighbours.CallRemoveAds(bought);
 
-    public bool IsDivaVeAvailable => _missing.IsDivaVeAvailable;
+    public bool IsDivaVeAvailable => HouseAds.Catalogue.IsDivaVeAvailable;
 
-    public void FillMoreGamesStrip(SceneObject strip) => _missing.FillMoreGamesStrip(strip);
+    public void FillMoreGamesStrip(SceneObject strip)
+    {
+        if (strip.GetComponentInChildren<MoreGamesSettings>(true) is null) MoreGamesSettings.Make(strip, PromotedApps.All());
+    }
 }
