@@ -25,6 +25,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
     private readonly RoomCallbackList _callbacks = new();
     private readonly Channel<Func<Task>> _work = Channel.CreateUnbounded<Func<Task>>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Stopwatch _watch = Stopwatch.StartNew();
+    private readonly Task _loop;
 
     // the connection, made by Connect and dropped by Disconnect (worker only)
     private NatsConnection? _nc;
@@ -55,7 +56,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         _post = post ?? MainThread.Post;
         UserId = Guid.NewGuid().ToString("N");
         LocalPlayer = new RoomPlayer(0, UserId, "", true);
-        _ = Task.Run(WorkLoop);
+        _loop = Task.Run(WorkLoop);
     }
 
     public string Url => _url;
@@ -85,7 +86,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         await foreach (var job in _work.Reader.ReadAllAsync())
         {
             try { await job(); }
-            catch (Exception e) when (e is NatsException or OperationCanceledException or TimeoutException or IOException)
+            catch (Exception e) when (e is NatsException or OperationCanceledException or TimeoutException or IOException or ObjectDisposedException)
             {
                 Log.Warning("Room service: " + e.Message);
             }
@@ -263,9 +264,11 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         await _nc.PublishAsync(HeartbeatSubject(room), Array.Empty<byte>(), headers: new NatsHeaders { ["from"] = Text(actor), ["state"] = "off" });
     }
 
+    /// <summary>Finishes the requests already made, then closes the link.</summary>
     public async ValueTask DisposeAsync()
     {
         _work.Writer.TryComplete();
+        await Task.WhenAny(_loop, Task.Delay(5000));
         await CloseLink();
     }
 
@@ -349,9 +352,14 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
             await _js!.CreateOrUpdateStreamAsync(new StreamConfig(KeptStream(name), [$"kept.{name}.>"]) { Storage = StreamConfigStorage.File });
             try { await _props!.CreateAsync(RoomPropsKey(name), WireValues.Table(roomProps, roomProps, 0)); }
             catch (NatsKVCreateException) { PostFail(c => c.OnCreateRoomFailed(RoomErrors.GameIdAlreadyExists, "A room of that name exists")); return; }
-            var empty = new RoomRecord { N = rec.N, Lobby = rec.Lobby, Max = rec.Max, Open = rec.Open, Visible = rec.Visible, Ttl = rec.Ttl, LobbyProps = rec.LobbyProps };
+            // the creator is seated in the record that makes the room, so no joiner can take the room before it
+            var mine = new SeatRecord { A = 1, U = UserId, Nick = Short(nick), Alive = NowMs() };
+            rec.Seats.Add(mine);
+            rec.Master = 1;
+            rec.Next = 2;
+            await _props.PutAsync(PlayerPropsKey(name, UserId), WireValues.Table(props, props, 1));
             ulong rev;
-            try { rev = await _lobby!.CreateAsync(name, empty.ToBytes()); }
+            try { rev = await _lobby!.CreateAsync(name, rec.ToBytes()); }
             catch (NatsKVCreateException) { PostFail(c => c.OnCreateRoomFailed(RoomErrors.GameIdAlreadyExists, "A room of that name exists")); return; }
             // two players who found nothing at the same moment make two rooms: the newer one gives way to the older
             if (rec.Visible && _randomFilter.Length > 0 && _randomLobby == lobby)
@@ -363,12 +371,12 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
                     foreach (var (oname, orec, orev) in older)
                         if (await TrySit(oname, orec, orev, props, nick, created: false)) return;
                     await _js.CreateOrUpdateStreamAsync(new StreamConfig(KeptStream(name), [$"kept.{name}.>"]) { Storage = StreamConfigStorage.File });
-                    await _props!.PutAsync(RoomPropsKey(name), WireValues.Table(roomProps, roomProps, 0));
-                    rev = await _lobby.CreateAsync(name, empty.ToBytes());
+                    await _props.PutAsync(RoomPropsKey(name), WireValues.Table(roomProps, roomProps, 0));
+                    await _props.PutAsync(PlayerPropsKey(name, UserId), WireValues.Table(props, props, 1));
+                    rev = await _lobby.CreateAsync(name, rec.ToBytes());
                 }
             }
-            if (!await TrySit(name, empty, rev, props, nick, created: true))
-                PostFail(c => c.OnCreateRoomFailed(RoomErrors.ServiceError, "The new room could not be joined"));
+            await Seated(name, rec, rev, mine, sameRoom: false, created: true);
         });
         return true;
     }
@@ -463,14 +471,14 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         if (mine == null)
         {
             if (rec.Seats.Count >= rec.Max) return false;
-            mine = new SeatRecord { A = next.Next++, U = UserId, Nick = nick.Length <= 64 ? nick : nick[..64], Alive = now };
+            mine = new SeatRecord { A = next.Next++, U = UserId, Nick = Short(nick), Alive = now };
             next.Seats.Add(mine);
         }
         else
         {
             mine = next.SeatOf(UserId)!;
             mine.Alive = now;
-            if (nick.Length > 0) mine.Nick = nick.Length <= 64 ? nick : nick[..64];
+            if (nick.Length > 0) mine.Nick = Short(nick);
         }
         if (next.Master == 0 || next.Seats.All(s => s.A != next.Master)) next.Master = mine.A;
         // the player's properties are there before the seat, so the room sees both together
@@ -483,9 +491,18 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         }
         await _js!.CreateOrUpdateStreamAsync(new StreamConfig(KeptStream(name), [$"kept.{name}.>"]) { Storage = StreamConfigStorage.File });
         bool sameRoom;
+        lock (_gate) sameRoom = _room == name;
+        await Seated(name, next, done.Value, mine, sameRoom, created);
+        return true;
+    }
+
+    private static string Short(string nick) => nick.Length <= 64 ? nick : nick[..64];
+
+    private async Task Seated(string name, RoomRecord next, ulong rev, SeatRecord mine, bool sameRoom, bool created)
+    {
+        long now = NowMs();
         lock (_gate)
         {
-            sameRoom = _room == name;
             _room = name;
             _actor = mine.A;
             _rec = next;
@@ -495,8 +512,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
             _aliveSent = now;
             if (!sameRoom) _keptSeq = 0;
         }
-        await StartFeeds(name, mine.A, done.Value, created);
-        return true;
+        await StartFeeds(name, mine.A, rev, created);
     }
 
     // ---- the room's feeds ----
