@@ -39,6 +39,7 @@ public static class GameServices
         StoreSeams.StoreSlot, StoreSeams.NeighboursSlot,
         HouseAds.CatalogueSlot, HouseAds.VideosSlot, HouseAds.SettingsMoreGamesSlot,
         AdsServices.NetworkSlot,
+        Kelvarn.Rooms.RoomServices.CurrentSlot,
     ];
 
     /// <summary>Fills every slot; the boot calls it once per run, and a second call is a fault.</summary>
@@ -136,5 +137,8 @@ public static class GameServices
 
         // the ads: our local ad network in the data folder
         AdsServices.NetworkSlot.FillWithStandIn();
+
+        // the two-player rooms: the NATS server of the launch option, else the local one
+        Kelvarn.Rooms.RoomServices.CurrentSlot.Fill(new Kelvarn.Rooms.NatsRoomService(Kelvarn.Rooms.RoomSettings.ServerAddress));
     }
 }
