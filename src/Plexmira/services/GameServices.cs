@@ -39,6 +39,7 @@ public static class GameServices
         StoreSeams.StoreSlot, StoreSeams.NeighboursSlot,
         HouseAds.CatalogueSlot, HouseAds.VideosSlot, HouseAds.SettingsMoreGamesSlot,
         AdsServices.NetworkSlot,
+        MatchSeams.ResultsSlot, MatchSeams.LinkSlot,
     ];
 
     /// <summary>Fills every slot; the boot calls it once per run, and a second call is a fault.</summary>
@@ -108,7 +109,7 @@ public static class GameServices
 
         // the play screen
         var videos = new RewardedVideos();
-        PlayServices.BoardSlot.FillWithStandIn();
+        PlayServices.BoardSlot.Wrap(inner => new TwoPlayerBoard(inner)); // a match's rounds; every other level as before
         PlayServices.TutorialsSlot.FillWithStandIn();
         PlayServices.MusicSlot.FillWithStandIn();
         PlayServices.ComboPowerSlot.FillWithStandIn();
@@ -136,5 +137,9 @@ public static class GameServices
 
         // the ads: our local ad network in the data folder
         AdsServices.NetworkSlot.FillWithStandIn();
+
+        // the two-player match: no result screen and no room service yet (robot matches need neither)
+        MatchSeams.ResultsSlot.FillWithStandIn();
+        MatchSeams.LinkSlot.FillWithStandIn();
     }
 }
