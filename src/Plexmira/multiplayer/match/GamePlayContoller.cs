@@ -102,6 +102,17 @@ public sealed class GamePlayContoller : Component
         if (IsSpeed && f.Length > 3) OtherPlayerSpeedModeCurrentAttempt = Int(f[3], OtherPlayerSpeedModeCurrentAttempt);
         int round = Int(f[2], -1);
         var g = Play;
+        // the sender's total: a higher one is the opponent's new score, and a find both made gets both rings
+        int count = Int(f[1], 0);
+        if (count > OtherPlayerCount)
+        {
+            OtherPlayerCount = count;
+            if (g != null)
+            {
+                if (g.PXMInfoRPCManaged.Contains(f[0]) && g.selectNameList.Contains(f[0])) g.MeOtherplayerDone(f[0]);
+                if (g.OtherScoreText != null) g.OtherScoreText.text = count.ToString(CultureInfo.InvariantCulture);
+            }
+        }
         if (round == Profile.currentRoundNo && !isRoundAnimationWorking && g is { MultiplayerGameRedy: true })
         {
             bool found = !(IsSpeed && f.Length == 5) || f[4] == "True";
