@@ -39,6 +39,7 @@ public static class GameServices
         StoreSeams.StoreSlot, StoreSeams.NeighboursSlot,
         HouseAds.CatalogueSlot, HouseAds.VideosSlot, HouseAds.SettingsMoreGamesSlot,
         AdsServices.NetworkSlot,
+        Kelvarn.Rooms.RoomServices.CurrentSlot,
         MatchSeams.ResultsSlot, MatchSeams.LinkSlot,
     ];
 
@@ -138,8 +139,11 @@ public static class GameServices
         // the ads: our local ad network in the data folder
         AdsServices.NetworkSlot.FillWithStandIn();
 
-        // the two-player match: no result screen and no room service yet (robot matches need neither)
+        // the two-player rooms: the NATS server of the launch option, else the local one
+        Kelvarn.Rooms.RoomServices.CurrentSlot.Fill(new Kelvarn.Rooms.NatsRoomService(Kelvarn.Rooms.RoomSettings.ServerAddress));
+
+        // the two-player match: its messages go through the room; no result screen yet
         MatchSeams.ResultsSlot.FillWithStandIn();
-        MatchSeams.LinkSlot.FillWithStandIn();
+        MatchSeams.LinkSlot.Fill(new RoomMatchLink());
     }
 }

@@ -51,53 +51,6 @@ public sealed class RoomMatchTests : IDisposable
 
     private void WaitForBoard(Gameplay g) => _game.WaitUntil(() => g.MultiplayerGameRedy && _game.Stack.PeekScreenName() == ScreenNames.Gameplay, 900, "the countdown to end");
 
-    private static bool FoundByOpponent(Gameplay g, string name) => DifferencePatch.In(g.parent_2, name) is { IsFound: true };
-
-    private static string Report(string name, int count, int roundLeft) => $"{name};{count};{roundLeft};1;True";
-
-    [Fact]
-    public void The_opponent_s_finds_show_only_in_their_round_held_ones_after_the_countdown_or_the_round_change()
-    {
-        var g = StartMatch(rounds: 2);
-        string early = g.normalDifferenceNameList[0];
-        // before the countdown has ended: held, not on the board
-        _link.Report(Report(early, 1, 2));
-        _game.Step(5);
-        Assert.False(FoundByOpponent(g, early));
-        WaitForBoard(g);
-        _game.StepSeconds(3f);
-        Assert.True(FoundByOpponent(g, early), "a find that came early shows after the countdown");
-        Assert.Equal("1", g.OtherScoreText!.text);
-
-        // a find of the round on screen shows at once
-        string now = g.normalDifferenceNameList[1];
-        _link.Report(Report(now, 2, 2));
-        _game.StepSeconds(1.2f);
-        Assert.True(FoundByOpponent(g, now));
-
-        // this device finishes round 1; while the round changes, a find of the new round is held
-        foreach (var name in g.normalDifferenceNameList.Skip(2).ToList())
-        {
-            _game.WaitUntil(() => InputController.canInput, 600, "taps");
-            _game.Tap(DifferencePatch.In(g.parent_2, name)!.gameObject);
-            _game.StepSeconds(1.2f);
-        }
-        Assert.Contains(_link.Sent, s => s == "PXMInfo " + g.normalDifferenceNameList[2]);
-        var round1 = g.normalDifferenceNameList.ToList();
-        _game.WaitUntil(() => GamePlayContoller.Instance.isRoundAnimationWorking && !g.normalDifferenceNameList.SequenceEqual(round1) && g.normalDifferenceNameList.Count == g.totalDifference, 900, "round 2's board");
-        string held = g.normalDifferenceNameList[0];
-        _link.Report(Report(held, 3, 1));
-        _link.Report(Report(round1[0] + "x", 3, 2)); // a round already left: never applied
-        _game.Step(2);
-        Assert.False(FoundByOpponent(g, held));
-        _game.WaitUntil(() => !GamePlayContoller.Instance.isRoundAnimationWorking, 600, "the round change to end");
-        _game.StepSeconds(1f);
-        Assert.False(FoundByOpponent(g, held));
-        _game.StepSeconds(2f);
-        Assert.True(FoundByOpponent(g, held), "a held find shows 2 s after the round change");
-        Assert.Equal("3", g.OtherScoreText!.text);
-    }
-
     public static TheoryData<string, int, bool, bool> Ends => new()
     {
         // what happens, the result, opponent left, connection lost

@@ -156,7 +156,7 @@ public sealed class GameCountdown : ScreenTemplate
             AIManager.Instance.AIResetForSeedMode();
         if (g != null) g.MultiplayerGameRedy = true;
         MatchSeams.Link.ApplyQueuedReports();
-        if (GamePlayContoller.HasInstance && !GamePlayContoller.Instance.isRoundAnimationWorking) GamePlayContoller.Instance.StartReplay();
+        if (GamePlayContoller.HasInstance && !GamePlayContoller.Instance.isRoundAnimationWorking) GamePlayContoller.Instance.managedOtherPalyerCall();
         if (StackManager.Instance is { } stack && stack.PeekScreen() == gameObject) stack.CloseTop();
         else gameObject.SetActive(false);
     }

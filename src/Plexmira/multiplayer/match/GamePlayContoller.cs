@@ -10,7 +10,7 @@ namespace Kelvarn;
 /// The two-player glue of the play screen: both players' counts, the opponent's finds applied when their round is
 /// on screen (held otherwise), the connection watch, and the one end of the match with its result.
 /// </summary>
-public sealed class GamePlayContoller : Component
+public sealed class GamePlayContoller : Component, IMatchController
 {
     public const string OtherPlayerLeftMessage = "Other player left the game";
 
@@ -51,6 +51,9 @@ public sealed class GamePlayContoller : Component
     /// <summary>What the match came to, decided when it ended.</summary>
     public MatchOutcome? Outcome { get; private set; }
 
+    int IMatchController.PlayerCount => PlayerCount;
+    bool IMatchController.isRoundAnimationWorking => isRoundAnimationWorking;
+
     private int _rounds = 1;
     private bool _subscribed;
     private IMatchLink? _link;
@@ -67,6 +70,7 @@ public sealed class GamePlayContoller : Component
         _rounds = Math.Max(1, Profile.currentRoundNo);
         managedOtherPalyerPutPXM = Enumerable.Range(0, _rounds).Select(_ => new List<string>()).ToList();
         Subscribe();
+        GameController.Controller = this;
         StartCheckingOpponentConnection();
     }
 
@@ -89,6 +93,7 @@ public sealed class GamePlayContoller : Component
             _link.Response -= OnResponse;
         }
         _subscribed = false;
+        if (ReferenceEquals(GameController.Controller, this)) GameController.Controller = null;
         if (ReferenceEquals(s_instance, this)) s_instance = null;
     }
 
@@ -102,17 +107,6 @@ public sealed class GamePlayContoller : Component
         if (IsSpeed && f.Length > 3) OtherPlayerSpeedModeCurrentAttempt = Int(f[3], OtherPlayerSpeedModeCurrentAttempt);
         int round = Int(f[2], -1);
         var g = Play;
-        // the sender's total: a higher one is the opponent's new score, and a find both made gets both rings
-        int count = Int(f[1], 0);
-        if (count > OtherPlayerCount)
-        {
-            OtherPlayerCount = count;
-            if (g != null)
-            {
-                if (g.PXMInfoRPCManaged.Contains(f[0]) && g.selectNameList.Contains(f[0])) g.MeOtherplayerDone(f[0]);
-                if (g.OtherScoreText != null) g.OtherScoreText.text = count.ToString(CultureInfo.InvariantCulture);
-            }
-        }
         if (round == Profile.currentRoundNo && !isRoundAnimationWorking && g is { MultiplayerGameRedy: true })
         {
             bool found = !(IsSpeed && f.Length == 5) || f[4] == "True";
@@ -124,7 +118,9 @@ public sealed class GamePlayContoller : Component
     }
 
     /// <summary>Replays the reports held for the round now on screen, 2 s after it asks.</summary>
-    public IEnumerator managedOtherPalyerCall()
+    public void managedOtherPalyerCall() => StartRoutine(ReplayHeld());
+
+    private IEnumerator ReplayHeld()
     {
         yield return new WaitForSeconds(2f);
         var g = Play;
@@ -140,8 +136,6 @@ public sealed class GamePlayContoller : Component
             g.otherPlayerPutPXM(f[0], Int(f[3], 0), f[4] == "True", true);
         }
     }
-
-    public void StartReplay() => StartRoutine(managedOtherPalyerCall());
 
     private void OnRescueAttemptCompleted(bool won) => StartRoutine(OnGameComplete(won, false));
 
@@ -285,6 +279,7 @@ public sealed class GamePlayContoller : Component
             g.DestroyOtherScreen();
             if (StackManager.Instance is { } stack && stack.PeekScreen() == g.gameObject) stack.CloseTop();
         }
+        GameController.Board = null;
         MatchSeams.Results.ShowResult(Outcome);
     }
 }

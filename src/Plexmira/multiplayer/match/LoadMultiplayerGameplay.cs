@@ -24,7 +24,7 @@ public sealed class LoadMultiplayerGameplay : Component
         {
             FillFromRoom(table, profile);
         }
-        MatchLoading.receiveImageData = rounds.Count > 0 ? rounds[0] : null;
+        UserProfile.Instance.receiveImageData = rounds.Count > 0 ? rounds[0] : null;
     }
 
     /// <summary>The room's rounds, in round order; a key that is missing or unreadable is skipped.</summary>

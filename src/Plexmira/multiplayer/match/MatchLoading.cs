@@ -5,11 +5,6 @@ namespace Kelvarn;
 /// <summary>Where a found match is turned into the play screen: the search screen starts it once per match.</summary>
 public static class MatchLoading
 {
-    static MatchLoading() => Kelvarn.Framework.StaticState.Register(typeof(MatchLoading), () => receiveImageData = null);
-
-    /// <summary>The round descriptor read last (round 1's once the match is loaded).</summary>
-    public static SendPXMImageData? receiveImageData;
-
     /// <summary>Adds the one-shot loader to <paramref name="host"/> (the main canvas), which opens the play screen next frame.</summary>
     public static LoadMultiplayerGameplay Begin(SceneObject host) => host.AddComponent<LoadMultiplayerGameplay>();
 }

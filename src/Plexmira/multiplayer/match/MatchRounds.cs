@@ -113,7 +113,7 @@ public static class MatchRounds
         profile.PMXImageDatabytes.Clear();
         TwoPlayerLevelPacker.receiveImageData_List.Clear();
         TwoPlayerLevelPacker.sendImageData = new SendPXMImageData();
-        MatchLoading.receiveImageData = null;
+        UserProfile.Instance.receiveImageData = null;
         RefillExclusions();
 
         int entry = DrawModeEntry(ModeList(), PreferenceStore.GetInt(PlayFirstTimeKey, 0), PreferenceStore.GetInt(PlaySpeedModeKey, 0), Rng);
@@ -207,8 +207,8 @@ public static class MatchRounds
                 bool pass = true;
                 for (int i = 0; i < rounds && pass; i++)
                 {
-                    if (Descriptor(table, i) is { } d) MatchLoading.receiveImageData = d;
-                    var held = MatchLoading.receiveImageData;
+                    if (Descriptor(table, i) is { } d) UserProfile.Instance.receiveImageData = d;
+                    var held = UserProfile.Instance.receiveImageData;
                     int chapter = held == null ? -1 : ChapterOf(LevelOf(held, 1));
                     pass = held != null && downloaded.Contains(chapter);
                 }
@@ -227,8 +227,8 @@ public static class MatchRounds
         int failed = -1;
         for (int i = 0; i < rounds; i++)
         {
-            if (Descriptor(table, i) is { } d) MatchLoading.receiveImageData = d;
-            if (MatchLoading.receiveImageData is { } held && LevelOf(held, -1) > levelDataListCount) { failed = i; break; }
+            if (Descriptor(table, i) is { } d) UserProfile.Instance.receiveImageData = d;
+            if (UserProfile.Instance.receiveImageData is { } held && LevelOf(held, -1) > levelDataListCount) { failed = i; break; }
         }
         if (failed < 0) return false;
         var own = profile.PMXImageDatabytes;

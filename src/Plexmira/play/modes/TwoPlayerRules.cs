@@ -35,6 +35,7 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
         Inner.Prepare();
         g.MultiplayerGameRedy = false;
         g.RobotModeObj?.SetActive(true);
+        GameController.Board = new GameplayMatchBoard(g);
         ShowScores();
     }
 
@@ -66,7 +67,6 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
             match.PlayerCount++;
             string name = _ownPending.Count > 0 ? _ownPending[0] : "";
             if (_ownPending.Count > 0) _ownPending.RemoveAt(0);
-            if (!g.PXMInfoRPCManaged.Contains(name)) g.PXMInfoRPCManaged.Add(name);
             if (!Robot) MatchSeams.Link.SendPXMInfo(name, g.speedModeCurrentAttempt, true);
         }
         else if (Robot) match.OtherPlayerCount++;
@@ -212,7 +212,7 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
         InputController.Instance.EnableInput(true);
         if (Robot) AIManager.Instance.AIResetForSeedMode();
         match.isRoundAnimationWorking = false;
-        match.StartReplay();
+        match.managedOtherPalyerCall();
     }
 
     /// <summary>The round banner with the number of the round on screen.</summary>
