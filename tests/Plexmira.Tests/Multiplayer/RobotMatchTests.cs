@@ -67,6 +67,7 @@ public sealed class RobotMatchTests : IDisposable
         Assert.False(g.MultiplayerGameRedy);
         _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.Gameplay, 600, "the countdown to end");
         Assert.True(g.MultiplayerGameRedy);
+        Assert.Equal((1, 1), (PreferenceStore.GetInt(MatchRounds.PlayFirstTimeKey, 0), PreferenceStore.GetInt(MainMenu.MultiplayerDemoGameKey, 0)));
 
         string? banner = null;
         for (int round = 1; round <= 3; round++)
@@ -89,5 +90,30 @@ public sealed class RobotMatchTests : IDisposable
         Assert.Equal(1, UserProfile.Instance._UserProfileData._TotalMultiplayerWon);
         _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.MainMenu, 300, "the main menu");
         Assert.Null(Gameplay.Instance);
+    }
+
+    [Fact]
+    public void The_first_speed_match_is_recorded_when_it_starts()
+    {
+        PreferenceStore.SetInt(MatchRounds.PlayFirstTimeKey, 1);
+        PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
+        RemoteConfig.instance!.MultiPlayer_firstMode_SecondMode_New_List = [1, 2];
+        var rc = RemoteConfig.instance!;
+        rc.Multiplayer_EasyAI_MinTime = rc.Multiplayer_EasyAI_MaxTime = 1000;
+        Constants.isAIPlayer = true;
+        MatchRounds.Prepare();
+        Assert.Equal((GameModes.SpeedMode, 1), (UserProfile.Instance._GameMode, UserProfile.Instance.currentRoundNo));
+        AIManager.Instance.InitAIData();
+        MatchLoading.Begin(_game.Stack.UICanvas!);
+        // the speed lesson of the first two-player speed match, closed by its button
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.HelpTapToSelect && InputController.canInput, 1200, "the speed lesson");
+        Assert.Equal(0, PreferenceStore.GetInt(MatchRounds.PlaySpeedModeKey, 0));
+        _game.Tap(_game.Stack.PeekScreen()!.Find("MainContent/SpeedMode/SafeArea/GotItButton")!);
+        _game.WaitUntil(() => PreferenceStore.GetInt(MatchRounds.PlaySpeedModeKey, 0) == 1, 900, "the speed match to start");
+        // the next search is no longer drawn to speed
+        RemoteConfig.instance.MultiPlayer_firstMode_SecondMode_New_List = [1, 2, 2, 2];
+        MatchRounds.random = new Random(0);
+        var modes = Enumerable.Range(0, 40).Select(_ => { MatchRounds.Prepare(); return UserProfile.Instance._GameMode; }).ToList();
+        Assert.Contains(GameModes.RegularMode, modes);
     }
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
 using Plexmira.Engine.UI;
 
 namespace Kelvarn;
@@ -37,6 +38,9 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
         g.RobotModeObj?.SetActive(true);
         GameController.Board = new GameplayMatchBoard(g);
         ShowScores();
+        // every match counts as a demo match; the first robot match ends the easy robots and the multi-round start
+        PreferenceStore.SetInt(MainMenu.MultiplayerDemoGameKey, PreferenceStore.GetInt(MainMenu.MultiplayerDemoGameKey, 0) + 1);
+        if (Robot) PreferenceStore.SetInt(MatchRounds.PlayFirstTimeKey, 1);
     }
 
     public override void Start()
