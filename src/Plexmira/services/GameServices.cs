@@ -40,6 +40,7 @@ public static class GameServices
         HouseAds.CatalogueSlot, HouseAds.VideosSlot, HouseAds.SettingsMoreGamesSlot,
         AdsServices.NetworkSlot,
         Kelvarn.Rooms.RoomServices.CurrentSlot,
+        MatchSeams.ResultsSlot, MatchSeams.LinkSlot,
     ];
 
     /// <summary>Fills every slot; the boot calls it once per run, and a second call is a fault.</summary>
@@ -109,7 +110,7 @@ public static class GameServices
 
         // the play screen
         var videos = new RewardedVideos();
-        PlayServices.BoardSlot.FillWithStandIn();
+        PlayServices.BoardSlot.Wrap(inner => new TwoPlayerBoard(inner)); // a match's rounds; every other level as before
         PlayServices.TutorialsSlot.FillWithStandIn();
         PlayServices.MusicSlot.FillWithStandIn();
         PlayServices.ComboPowerSlot.FillWithStandIn();
@@ -140,5 +141,9 @@ public static class GameServices
 
         // the two-player rooms: the NATS server of the launch option, else the local one
         Kelvarn.Rooms.RoomServices.CurrentSlot.Fill(new Kelvarn.Rooms.NatsRoomService(Kelvarn.Rooms.RoomSettings.ServerAddress));
+
+        // the two-player match: its messages go through the room; no result screen yet
+        MatchSeams.ResultsSlot.FillWithStandIn();
+        MatchSeams.LinkSlot.Fill(new RoomMatchLink());
     }
 }
