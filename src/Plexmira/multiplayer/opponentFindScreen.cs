@@ -8,6 +8,9 @@ public sealed class opponentFindScreen : Component, IBackVeto
 {
     public bool doLeaveRoom;
 
+    /// <summary>A search is under way: the search screen exists with its play button disabled.</summary>
+    public static bool IsSearching => false;
+
     /// <summary>False while the room has not been left; otherwise back to portrait and true.</summary>
     public bool OnBackButton()
     {
