@@ -39,6 +39,7 @@ public static class GameServices
         StoreSeams.StoreSlot, StoreSeams.NeighboursSlot,
         HouseAds.CatalogueSlot, HouseAds.VideosSlot, HouseAds.SettingsMoreGamesSlot,
         AdsServices.NetworkSlot,
+        TwoPlayer.RoomSlot,
     ];
 
     /// <summary>Fills every slot; the boot calls it once per run, and a second call is a fault.</summary>
@@ -133,6 +134,9 @@ public static class GameServices
         HouseAds.CatalogueSlot.Fill(new HouseAds.SceneCatalogue());
         HouseAds.VideosSlot.FillWithStandIn();
         HouseAds.SettingsMoreGamesSlot.FillWithStandIn(); // the settings' more-games strip is not built
+
+        // the two-player room and match set-up: nobody joins, the robot stands in
+        TwoPlayer.RoomSlot.FillWithStandIn();
 
         // the ads: our local ad network in the data folder
         AdsServices.NetworkSlot.FillWithStandIn();
