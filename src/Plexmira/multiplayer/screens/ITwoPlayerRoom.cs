@@ -19,6 +19,9 @@ public interface ITwoPlayerRoom
     /// <summary>The opponent of the current match; null until known.</summary>
     TwoPlayerOpponent? Opponent { get; }
 
+    /// <summary>The match about to be searched for is a one-round speed match.</summary>
+    bool IsSpeedMode { get; }
+
     void ResetForNewMatch();
     void Connect(bool rejoin);
     bool IsReadyForMatchMaking { get; }
@@ -27,6 +30,12 @@ public interface ITwoPlayerRoom
     void ClearRoomDataAndDisconnect();
     void LeaveRoom(bool forGood);
     void CloseRoom();
+    /// <summary>The room's master puts the match's start time into the room (after the versus sequence of a real match).</summary>
+    void AnnounceStart();
+    /// <summary>The master publishes the match's room properties again for a rematch.</summary>
+    void PublishRematch();
+    /// <summary>The joiner's check of the master's levels, and the opponent record filled from the room.</summary>
+    void TakeOpponentFromRoom();
     void RemoveKeptCalls(bool alsoOpponent);
 
     void AskForRematch();

@@ -11,6 +11,7 @@ internal sealed class TwoPlayerRoomNotInThisBuild : ITwoPlayerRoom
     public TwoPlayerOpponent? Opponent => null;
     public bool IsReadyForMatchMaking => false;
     public bool doRematchStart => false;
+    public bool IsSpeedMode => false;
 
     public void ResetForNewMatch() { }
     public void Connect(bool rejoin) => Skip("The two-player rooms");
@@ -19,6 +20,9 @@ internal sealed class TwoPlayerRoomNotInThisBuild : ITwoPlayerRoom
     public void ClearRoomDataAndDisconnect() { }
     public void LeaveRoom(bool forGood) { }
     public void CloseRoom() { }
+    public void AnnounceStart() => Skip("The two-player rooms");
+    public void PublishRematch() => Skip("The two-player rooms");
+    public void TakeOpponentFromRoom() => Skip("The two-player rooms");
     public void RemoveKeptCalls(bool alsoOpponent) { }
     public void AskForRematch() => Skip("The two-player match messages");
     public void StartForRematch(bool ready) => Skip("The two-player match messages");
