@@ -132,7 +132,7 @@ public sealed class LifeRefillPopup : ScreenTemplate
         if (thanks?.GetComponent<ThanksForLife>() is { } t) t.LifeRefillValue = added;
     }
 
-    public void OnAddCoinButton() => StackManager.Instance?.SpawnUIScreen("CoinShopPopup", false, true);
+    public void OnAddCoinButton() => MenuScreens.Open("CoinShopPopup");
 
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
 

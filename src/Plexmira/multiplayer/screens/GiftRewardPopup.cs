@@ -222,5 +222,5 @@ public sealed class GiftRewardPopup : ScreenTemplate
 
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
 
-    public void OnAddCoinButton() => StackManager.Instance?.SpawnUIScreen("CoinShopPopup", false, true);
+    public void OnAddCoinButton() => MenuScreens.Open("CoinShopPopup");
 }

@@ -114,7 +114,7 @@ public sealed class UnlockMultiplayer : ScreenTemplate
         OnCloseButton();
     }
 
-    public void OnAddCoinButton() => StackManager.Instance?.SpawnUIScreen("CoinShopPopup", false, true);
+    public void OnAddCoinButton() => MenuScreens.Open("CoinShopPopup");
 
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
 }

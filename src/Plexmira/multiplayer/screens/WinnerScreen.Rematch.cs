@@ -33,7 +33,7 @@ public sealed partial class WinnerScreen
 
     private static bool Online => UserProfile.HasInstance && UserProfile.Instance.isInternetAvailable();
     private static float RematchTimeout => RemoteConfig.instance?.RematchTimeIsUp_Time is > 0 and var t ? t : 10f;
-    private static void Open(string screen) => StackManager.Instance?.SpawnUIScreen(screen, false, true);
+    private static void Open(string screen) => MenuScreens.Open(screen);
 
     public void OnRematchBtnPressed() => ButtonPattern.Tap(this, nameof(OnRematchBtn));
     public void OnNewOpponentBtnPressed() => ButtonPattern.Tap(this, nameof(OnNewOpponent));
