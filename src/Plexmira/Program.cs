@@ -42,6 +42,7 @@ public static class Program
         }
         Plexmira.Engine.Storage.DataPaths.Configure(options.DataDir);
         if (options.RemoteConfig is { } config) Plexmira.Platform.Analytics.ServiceClient.ConfigSource = config;
+        if (options.RoomServer is { } rooms) Kelvarn.Rooms.RoomSettings.ServerAddress = rooms;
         string screen = options.Screen ?? ScreenNames.MainMenu;
         // Only a screen asked for by name is checked: the catalogue reads every type of the game (some 40 ms),
         // and the main menu, which the boot always builds, is read on a pool thread while the window opens.

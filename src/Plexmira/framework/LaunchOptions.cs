@@ -25,10 +25,13 @@ public sealed class LaunchOptions
     public bool Help { get; private set; }
     /// <summary>The remote configuration: a JSON file or an http(s) address (default: remote-config.json in the data folder).</summary>
     public string? RemoteConfig { get; private set; }
+    /// <summary>The two-player room server's address (nats://host:port); also PLEXMIRA_ROOM_SERVER.</summary>
+    public string? RoomServer { get; private set; }
+    public const string RoomServerVariable = "PLEXMIRA_ROOM_SERVER";
 
     public const string Usage =
         "usage: Plexmira [--data-dir DIR] [--screen NAME] [--screenshot FILE.png] [--frames N] [--window-size WxH] [--headless] [--level NAME]\n" +
-        "                [--remote-config FILE|URL] [--help]\n" +
+        "                [--remote-config FILE|URL] [--room-server nats://HOST:PORT] [--help]\n" +
         "  --data-dir DIR            where settings, saves and screenshots go (also " + DataDirVariable + ")\n" +
         "  --screen NAME             open this screen first\n" +
         "  --screenshot FILE.png     save what the window shows after --frames frames, then exit\n" +
@@ -37,12 +40,14 @@ public sealed class LaunchOptions
         "  --headless                run --frames frames with no window\n" +
         "  --level NAME              open this classic level (57, 9_H) over the main menu\n" +
         "  --remote-config FILE|URL  the remote configuration to fetch\n" +
+        "  --room-server URL         the two-player room server (also " + RoomServerVariable + "; default nats://127.0.0.1:4222)\n" +
         "  -h, --help                print this and exit";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, Func<string, string?> env, out string error)
     {
         var o = new LaunchOptions { DataDir = env(DataDirVariable) is { Length: > 0 } d ? d : DefaultDataDir() };
+        if (env(RoomServerVariable) is { Length: > 0 } rs) o.RoomServer = rs;
         error = "";
         for (int i = 0; i < args.Count; i++)
         {
@@ -83,6 +88,10 @@ public sealed class LaunchOptions
                 case "--remote-config":
                     if (Value() is not { } source) { error = "--remote-config needs a file or an http(s) address."; return null; }
                     o.RemoteConfig = source;
+                    break;
+                case "--room-server":
+                    if (Value() is not { } server || !Kelvarn.Rooms.RoomSettings.IsServerAddress(server)) { error = "--room-server needs an address such as nats://127.0.0.1:4222."; return null; }
+                    o.RoomServer = server;
                     break;
                 case "--headless":
                     o.Headless = true;

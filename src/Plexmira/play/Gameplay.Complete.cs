@@ -72,7 +72,7 @@ public sealed partial class Gameplay
         StopRoutine(nameof(TimeShow));
         if (IsTwoPlayer)
         {
-            PlayServices.NotReady("the two-player match end");
+            TwoPlayer.EndByScores();
             return;
         }
         if (robotScore < MyRobotScore) StartRoutine(SpawnLevelComplete(false));
@@ -150,7 +150,7 @@ public sealed partial class Gameplay
 
         if (IsTwoPlayer)
         {
-            PlayServices.NotReady("the two-player match end");
+            TwoPlayer.EndByScores();
         }
         else if (IsRobot)
         {

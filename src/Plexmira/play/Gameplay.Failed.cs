@@ -33,7 +33,7 @@ public sealed partial class Gameplay
         DestroyOtherScreen();
         if (IsTwoPlayer)
         {
-            PlayServices.NotReady("the two-player match end");
+            TwoPlayer.LastHeartLost();
             yield break;
         }
         if (!IsRobot)

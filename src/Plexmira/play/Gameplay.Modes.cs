@@ -29,8 +29,13 @@ public sealed partial class Gameplay
     [NotCloned] private Dictionary<GameModes, ModeRules>? _modes;
     private Dictionary<GameModes, ModeRules> Modes => _modes ??= ModeList.For(this);
 
-    /// <summary>The rules of the level's mode.</summary>
-    public IModeRules Rules => Modes.TryGetValue(gameMode, out var rules) ? rules : Modes[GameModes.RegularMode];
+    [NotCloned] private TwoPlayerRules? _twoPlayer;
+
+    /// <summary>The rules of the level's mode; a two-player match adds its own over the mode's.</summary>
+    public IModeRules Rules => IsTwoPlayer ? TwoPlayer : Modes.TryGetValue(gameMode, out var rules) ? rules : Modes[GameModes.RegularMode];
+    public TwoPlayerRules TwoPlayer => _twoPlayer ??= new TwoPlayerRules(this, m => Modes[m]);
+    public void otherPlayerPutPXM(string name, int attempt, bool found, bool isOtherPlayer) => TwoPlayer.otherPlayerPutPXM(name, attempt, found, isOtherPlayer);
+    public void MeOtherplayerDone(string name) => TwoPlayer.MeOtherplayerDone(name);
     public NightRules NightRules => (NightRules)Modes[GameModes.NightMode];
     public SpeedRules SpeedRules => (SpeedRules)Modes[GameModes.SpeedMode];
     public BonusRules BonusRules => (BonusRules)Modes[GameModes.BonusMode];

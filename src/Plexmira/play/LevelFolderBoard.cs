@@ -38,15 +38,7 @@ public sealed class LevelFolderBoard : IBoardBuilder
         while (BoardBuilder.InterestitialAdsShowing()) yield return null;
         yield return new WaitForEndOfFrame();
 
-        var data = Load(level, g.gameType);
-        g.jsonFileData = data.jsonFileData;
-        g.displayTextureList.Clear();
-        foreach (var t in data.differenceTextureList)
-        {
-            // drawn larger and smaller than their pixels: filtered from mipmaps at every window size
-            t.filterMode = FilterMode.Trilinear;
-            g.displayTextureList.Add(t);
-        }
+        Take(g, Load(level, g.gameType));
         yield return new WaitForEndOfFrame();
 
         var layout = PXMData.Parse(g.jsonFileData) ?? new PXMData.RootObject();
@@ -70,7 +62,20 @@ public sealed class LevelFolderBoard : IBoardBuilder
         PlayerSeams.Reports.Breadcrumb("board_generate_end");
     }
 
-    private static void ShowBackground(Gameplay g)
+    /// <summary>The level's layout and pictures into the play screen.</summary>
+    internal static void Take(Gameplay g, LevelDifferenceData data)
+    {
+        g.jsonFileData = data.jsonFileData;
+        g.displayTextureList.Clear();
+        foreach (var t in data.differenceTextureList)
+        {
+            // drawn larger and smaller than their pixels: filtered from mipmaps at every window size
+            t.filterMode = FilterMode.Trilinear;
+            g.displayTextureList.Add(t);
+        }
+    }
+
+    internal static void ShowBackground(Gameplay g)
     {
         if (g.displayTextureList.FirstOrDefault(p => p.name.Contains("bg", StringComparison.Ordinal)) is not { } background) return;
         var sprite = BoardBuilder.WholeSprite(background);
@@ -84,7 +89,7 @@ public sealed class LevelFolderBoard : IBoardBuilder
     }
 
     // One chosen patch in the four holders; false when its layer is missing or has no whole rectangle.
-    private static bool Place(Gameplay g, Texture picture, PXMData.RootObject layout, bool speed)
+    internal static bool Place(Gameplay g, Texture picture, PXMData.RootObject layout, bool speed)
     {
         var layer = BoardBuilder.FindLayer(layout, picture.name);
         if (layer?.rect is not { Count: > 3 } rect)
@@ -108,7 +113,7 @@ public sealed class LevelFolderBoard : IBoardBuilder
 
     // Nothing could be placed: the level is reported, its folder is fetched again, and the player goes back to the
     // chapter screen with the download notice instead of a level that cannot be won.
-    private static void Broken(Gameplay g, LevelImageData level)
+    internal static void Broken(Gameplay g, LevelImageData level)
     {
         Log.Warning($"Level {level.levelName} has nothing to find; it is not played.");
         LevelAnalytics.ReportLevelError(level.levelName);

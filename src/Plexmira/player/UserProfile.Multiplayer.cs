@@ -7,6 +7,13 @@ public sealed partial class UserProfile
 {
     public const string DefaultLeagueBounds = "0,2,5,10,17,26,37,50,64,80,100";
 
+    /// <summary>The opponent of the current match; replaced when a real opponent is found or the robot stands in.</summary>
+    public OtherPlayerData otherPlayerProfileData = new();
+    /// <summary>The local player of the current match; only its score is used.</summary>
+    public OtherPlayerData MePlayerProfileData = new();
+    /// <summary>The round most recently read from the room, or the robot match's first round.</summary>
+    public SendPXMImageData? receiveImageData;
+
     /// <summary>League bounds from `multiplayer_Rank_Value_For_League`.</summary>
     public List<int> multiplayer_Rank_Value_For_LeagueList = ParseLeagueBounds(DefaultLeagueBounds);
 

@@ -39,6 +39,8 @@ public static class GameServices
         StoreSeams.StoreSlot, StoreSeams.NeighboursSlot,
         HouseAds.CatalogueSlot, HouseAds.VideosSlot, HouseAds.SettingsMoreGamesSlot,
         AdsServices.NetworkSlot,
+        Kelvarn.Rooms.RoomServices.CurrentSlot,
+        MatchSeams.ResultsSlot, MatchSeams.LinkSlot,
         TwoPlayer.RoomSlot,
     ];
 
@@ -109,7 +111,7 @@ public static class GameServices
 
         // the play screen
         var videos = new RewardedVideos();
-        PlayServices.BoardSlot.FillWithStandIn();
+        PlayServices.BoardSlot.Wrap(inner => new TwoPlayerBoard(inner)); // a match's rounds; every other level as before
         PlayServices.TutorialsSlot.FillWithStandIn();
         PlayServices.MusicSlot.FillWithStandIn();
         PlayServices.ComboPowerSlot.FillWithStandIn();
@@ -135,10 +137,16 @@ public static class GameServices
         HouseAds.VideosSlot.FillWithStandIn();
         HouseAds.SettingsMoreGamesSlot.FillWithStandIn(); // the settings' more-games strip is not built
 
-        // the two-player room and match set-up: nobody joins, the robot stands in
-        TwoPlayer.RoomSlot.FillWithStandIn();
-
         // the ads: our local ad network in the data folder
         AdsServices.NetworkSlot.FillWithStandIn();
+
+        // the two-player rooms: the NATS server of the launch option, else the local one
+        Kelvarn.Rooms.RoomServices.CurrentSlot.Fill(new Kelvarn.Rooms.NatsRoomService(Kelvarn.Rooms.RoomSettings.ServerAddress));
+
+        // the two-player match: its messages go through the room; it ends on the result screen
+        MatchSeams.ResultsSlot.Fill(new WinnerScreenHandOver());
+        MatchSeams.LinkSlot.Fill(new RoomMatchLink());
+        // the search and result screens reach the session, the match set-up and the robot
+        TwoPlayer.RoomSlot.Fill(new SessionTwoPlayerRoom());
     }
 }

@@ -6,10 +6,8 @@ public static class TwoPlayer
     internal static readonly ServiceSlot<ITwoPlayerRoom> RoomSlot = new("the two-player room", () => new TwoPlayerRoomNotInThisBuild());
     public static ITwoPlayerRoom Room { get => RoomSlot.Value; set => RoomSlot.Put(value); }
 
-    /// <summary>Raised when the opponent's data is known; the player panels refresh then.</summary>
-    public static event Action? OnPlayerDataUpdate;
+    static TwoPlayer() => Framework.StaticState.Register(typeof(TwoPlayer), () => RoomSlot.Reset());
 
-    static TwoPlayer() => Framework.StaticState.Register(typeof(TwoPlayer), () => { RoomSlot.Reset(); OnPlayerDataUpdate = null; });
-
-    public static void InvokPlayerInfoUpdateEvet() => OnPlayerDataUpdate?.Invoke();
+    /// <summary>The opponent's data is known: the player panels refresh.</summary>
+    public static void InvokPlayerInfoUpdateEvet() => GameController.InvokPlayerInfoUpdateEvet();
 }

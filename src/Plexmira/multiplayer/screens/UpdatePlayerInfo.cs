@@ -16,11 +16,11 @@ public sealed class UpdatePlayerInfo : Component
 
     protected override void OnEnable()
     {
-        TwoPlayer.OnPlayerDataUpdate += Refresh;
+        GameController.OnPlayerDataUpdate += Refresh;
         if (!isOtherPlayer || doCallOnEnable) Refresh();
     }
 
-    protected override void OnDisable() => TwoPlayer.OnPlayerDataUpdate -= Refresh;
+    protected override void OnDisable() => GameController.OnPlayerDataUpdate -= Refresh;
 
     /// <summary>A name of more than 20 characters shows its first 20 and "...".</summary>
     public static string ShortName(string name) => name.Length > NameLength ? name[..NameLength] + "..." : name;

@@ -1,0 +1,113 @@
+using Kelvarn;
+using Kelvarn.Controllers;
+using Kelvarn.Rooms;
+using Plexmira.Engine.Storage;
+
+namespace Plexmira.Tests.Multiplayer;
+
+/// <summary>A match between this device and another client of the in-process room hub.</summary>
+[Collection("Engine")]
+public sealed class HubMatchTests : IDisposable
+{
+    private readonly HubGame _game = new();
+    private readonly List<MatchOutcome> _results = new();
+    private GameDriver Driver => _game.Driver;
+
+    public HubMatchTests()
+    {
+        GameDriver.MarkLessonsSeen();
+        PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
+        PreferenceStore.SetInt(MatchRounds.PlayFirstTimeKey, 1);
+        MatchSeams.Results = new Captured(_results);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private sealed class Captured(List<MatchOutcome> into) : IMatchResults
+    {
+        public void ShowResult(MatchOutcome outcome) => into.Add(outcome);
+    }
+
+    // This device makes the room as master with its own rounds; the other device joins, the start is announced.
+    private (Gameplay g, HubRoomClient other) StartMatch(int rounds)
+    {
+        Constants.isAIPlayer = false;
+        // the shared clock runs with the game's frames
+        _game.Hub.Clock = () => 1 + Plexmira.Engine.Core.Time.UnscaledTimeAsDouble;
+        RemoteConfig.instance!.MultiPlayer_firstMode_SecondMode_New_List = [rounds == 1 ? 0 : 1];
+        RemoteConfig.instance!.Multiplayer_NoOfRound = rounds;
+        MatchRounds.Prepare();
+        _game.Connect();
+        NetworkManager.Instance.StartMatchMaking();
+        Driver.WaitUntil(() => _game.Me.InRoom, 30, "in a room");
+        var (other, _) = _game.Other("Bea");
+        other.JoinRandomRoom(NetworkManager.LobbyName, "C0=0 AND C1=2", 2);
+        Driver.WaitUntil(() => other.InRoom && GameController.isOtherPlayerConnected, 10, "the opponent in the room");
+        RoomProtocol.AnnounceStart();
+        Driver.Step(2);
+        MatchLoading.Begin(Driver.Stack.UICanvas!);
+        Driver.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true }, 1200, "the match's play screen");
+        return (Gameplay.Instance!, other);
+    }
+
+    private static bool FoundByOpponent(Gameplay g, string name) => DifferencePatch.In(g.parent_2, name) is { IsFound: true };
+
+    private static void Find(HubRoomClient other, string name, int count, int roundLeft)
+        => other.Rpc("PXMInfo", RpcTarget.OthersBuffered, $"{name};{count};{roundLeft};1;True");
+
+    [Fact]
+    public void The_opponent_s_finds_show_only_in_their_round_held_ones_after_the_countdown_or_the_round_change()
+    {
+        var (g, other) = StartMatch(rounds: 2);
+        Assert.Equal(2, TwoPlayerLevelPacker.receiveImageData_List.Count);
+        string early = g.normalDifferenceNameList[0];
+        // before the countdown has ended: held, not on the board
+        Find(other, early, 1, 2);
+        Driver.Step(5);
+        Assert.False(FoundByOpponent(g, early));
+        Driver.WaitUntil(() => g.MultiplayerGameRedy && Driver.Stack.PeekScreenName() == ScreenNames.Gameplay, 900, "the countdown to end");
+        Driver.StepSeconds(3.5f);
+        Assert.True(FoundByOpponent(g, early), "a find that came early shows after the countdown");
+        Assert.Equal("1", g.OtherScoreText!.text);
+
+        // a find of the round on screen shows at once
+        string now = g.normalDifferenceNameList[1];
+        Find(other, now, 2, 2);
+        Driver.StepSeconds(1.2f);
+        Assert.True(FoundByOpponent(g, now));
+        Assert.Equal("2", g.OtherScoreText!.text);
+
+        // this device finishes round 1, and its finds reach the other device
+        foreach (var name in g.normalDifferenceNameList.Skip(2).ToList())
+        {
+            Driver.WaitUntil(() => InputController.canInput, 600, "taps");
+            Driver.Tap(DifferencePatch.In(g.parent_2, name)!.gameObject);
+            Driver.StepSeconds(1.2f);
+        }
+        Assert.Equal(g.totalDifference - 2, _game.Hub.KeptCallCount(_game.Me.CurrentRoom!.Name) - 2);
+        // while the round changes, a find of the new round is held until 2 s after the change
+        var round1 = g.normalDifferenceNameList.ToList();
+        Driver.WaitUntil(() => GamePlayContoller.Instance.isRoundAnimationWorking && !g.normalDifferenceNameList.SequenceEqual(round1)
+            && g.normalDifferenceNameList.Count == g.totalDifference, 900, "round 2's board");
+        string held = g.normalDifferenceNameList[0];
+        Find(other, held, 3, 1);
+        Driver.Step(2);
+        Assert.False(FoundByOpponent(g, held));
+        Driver.WaitUntil(() => !GamePlayContoller.Instance.isRoundAnimationWorking, 600, "the round change to end");
+        Driver.StepSeconds(1f);
+        Assert.False(FoundByOpponent(g, held));
+        Driver.StepSeconds(2f);
+        Assert.True(FoundByOpponent(g, held), "a held find shows 2 s after the round change");
+        Assert.Equal("3", g.OtherScoreText!.text);
+    }
+
+    [Fact]
+    public void The_opponent_leaving_the_room_wins_the_match_for_this_device()
+    {
+        var (g, other) = StartMatch(rounds: 1);
+        Driver.WaitUntil(() => g.MultiplayerGameRedy, 900, "the countdown to end");
+        other.LeaveRoom(false);
+        Driver.WaitUntil(() => _results.Count > 0, 900, "the match's result");
+        Assert.Equal((1, true), (_results[0].IMWinner, _results[0].OpponentLeft));
+    }
+}

@@ -1,0 +1,93 @@
+using Kelvarn;
+using Kelvarn.Controllers;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
+using Plexmira.Engine.UI;
+
+namespace Plexmira.Tests.Multiplayer;
+
+/// <summary>A match against the robot as the player meets it: the countdown, the rounds with their banner, the result.</summary>
+[Collection("Engine")]
+public sealed class RobotMatchTests : IDisposable
+{
+    private readonly GameDriver _game = new();
+    private readonly List<MatchOutcome> _results = new();
+
+    public RobotMatchTests()
+    {
+        GameDriver.MarkLessonsSeen();
+        MatchSeams.Results = new CapturedResults(_results);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private sealed class CapturedResults(List<MatchOutcome> into) : IMatchResults
+    {
+        private readonly IMatchResults _menu = new MatchSeams.MainMenuResults();
+
+        public void ShowResult(MatchOutcome outcome)
+        {
+            into.Add(outcome);
+            _menu.ShowResult(outcome);
+        }
+    }
+
+    // What the search screen does when nobody is found: the robot stands in, and the match loads.
+    private Gameplay StartRobotMatch(int robotSeconds)
+    {
+        var rc = RemoteConfig.instance!;
+        rc.Multiplayer_EasyAI_MinTime = rc.Multiplayer_EasyAI_MaxTime = robotSeconds;
+        Constants.isAIPlayer = true;
+        MatchRounds.Prepare();
+        AIManager.Instance.InitAIData();
+        MatchLoading.Begin(_game.Stack.UICanvas!);
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true }, 1200, "the match's play screen");
+        return Gameplay.Instance!;
+    }
+
+    private static DifferencePatch? Open(Gameplay g) =>
+        g.parent_2.gameObject.Children.Select(c => c.GetComponent<DifferencePatch>()).FirstOrDefault(p => p is { IsFound: false } && p.gameObject.activeSelf);
+
+    private void FindOne(Gameplay g)
+    {
+        _game.WaitUntil(() => InputController.canInput && _game.Stack.PeekScreenName() == ScreenNames.Gameplay, 900, "the board to take taps");
+        _game.Tap(Open(g)!.gameObject);
+        _game.StepSeconds(1.2f);
+    }
+
+    [Fact]
+    public void A_first_match_is_three_rounds_against_an_easy_robot_played_to_its_result()
+    {
+        PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
+        var g = StartRobotMatch(robotSeconds: 1000);
+        Assert.Equal(AILevel.Easy, AIManager.Instance._aiLevel);
+        // the first round's banner, over the countdown that holds the board until it gives it over
+        Assert.Equal("Round 1", _game.Stack.PeekScreen()!.GetComponent<SpeedTimerRoundPopup>()!.round2_text.text);
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == GameCountdown.ScreenName, 200, "the countdown");
+        Assert.False(g.MultiplayerGameRedy);
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.Gameplay, 600, "the countdown to end");
+        Assert.True(g.MultiplayerGameRedy);
+
+        string? banner = null;
+        for (int round = 1; round <= 3; round++)
+        {
+            int total = g.totalDifference;
+            Assert.True(total > 0, "round " + round + " has differences to find");
+            for (int i = 0; i < total; i++) FindOne(g);
+            Assert.Equal((round * total).ToString(), g.MeScoreText!.text);
+            if (round == 3) break;
+            _game.WaitUntil(() => _game.Stack.PeekScreenName() == SpeedTimerRoundPopup.ScreenName, 300, "the round banner");
+            banner = _game.Stack.PeekScreen()!.GetComponent<SpeedTimerRoundPopup>()!.round2_text.text;
+            Assert.Equal("Round " + (round + 1), banner);
+            _game.WaitUntil(() => !GamePlayContoller.Instance.isRoundAnimationWorking, 600, "the next round's board");
+            Assert.Equal(3 - round, UserProfile.Instance.currentRoundNo);
+        }
+        _game.WaitUntil(() => _results.Count > 0, 900, "the match's result");
+        Assert.Equal(1, _results[0].IMWinner);
+        Assert.True(_results[0].AgainstRobot);
+        Assert.Equal(3, _results[0].Rounds);
+        Assert.Equal(1, UserProfile.Instance._UserProfileData._TotalMultiplayerWon);
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.MainMenu, 300, "the main menu");
+        Assert.Null(Gameplay.Instance);
+    }
+}

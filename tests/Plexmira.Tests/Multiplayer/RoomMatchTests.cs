@@ -1,0 +1,112 @@
+using Kelvarn;
+using Kelvarn.Controllers;
+using Plexmira.Engine.Storage;
+
+namespace Plexmira.Tests.Multiplayer;
+
+/// <summary>A match against a real opponent, whose device is heard through the room: its finds and how a match ends.</summary>
+[Collection("Engine")]
+public sealed class RoomMatchTests : IDisposable
+{
+    private readonly GameDriver _game = new();
+    private readonly FakeMatchLink _link = new();
+    private readonly List<MatchOutcome> _results = new();
+
+    public RoomMatchTests()
+    {
+        GameDriver.MarkLessonsSeen();
+        PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
+        PreferenceStore.SetInt(MatchRounds.PlayFirstTimeKey, 1);
+        MatchSeams.Link = _link;
+        MatchSeams.Results = new Captured(_results);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private sealed class Captured(List<MatchOutcome> into) : IMatchResults
+    {
+        public void ShowResult(MatchOutcome outcome)
+        {
+            into.Add(outcome);
+            new MatchSeams.MainMenuResults().ShowResult(outcome);
+        }
+    }
+
+    // The master's room: this device's own rounds published as the master would, the start 3 s ahead.
+    private Gameplay StartMatch(int rounds)
+    {
+        Constants.isAIPlayer = false;
+        RemoteConfig.instance!.MultiPlayer_firstMode_SecondMode_New_List = [rounds == 1 ? 0 : 1];
+        RemoteConfig.instance!.Multiplayer_NoOfRound = rounds;
+        MatchRounds.Prepare();
+        var table = _link.RoomProperties!;
+        table["currentRoundNo"] = rounds;
+        table["currentMode"] = "RegularMode";
+        for (int i = 0; i < rounds; i++) table[MatchRounds.KeyOfRound(i)] = UserProfile.Instance.PMXImageDatabytes[i];
+        table[GameCountdown.StartTimeKey] = _link.NetworkTime + 3;
+        MatchLoading.Begin(_game.Stack.UICanvas!);
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true }, 1200, "the match's play screen");
+        return Gameplay.Instance!;
+    }
+
+    private void WaitForBoard(Gameplay g) => _game.WaitUntil(() => g.MultiplayerGameRedy && _game.Stack.PeekScreenName() == ScreenNames.Gameplay, 900, "the countdown to end");
+
+    public static TheoryData<string, int, bool, bool> Ends => new()
+    {
+        // what happens, the result, opponent left, connection lost
+        { "opponent leaves", 1, true, false },
+        { "connection lost", -1, false, true },
+        { "opponent's last heart", 1, false, false },
+        { "time up level", 0, false, false },
+        { "time up ahead", 1, false, false },
+        { "own last heart", -1, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ends))]
+    public void A_match_ends_with_the_result_of_how_it_ended(string how, int result, bool left, bool lost)
+    {
+        var g = StartMatch(rounds: 1);
+        WaitForBoard(g);
+        switch (how)
+        {
+            case "opponent leaves":
+                _link.Respond(MatchResponse.OpponentLeft);
+                _game.StepSeconds(0.5f);
+                Assert.True(_game.IsActive("UICanvas/Gameplay/youLose"), "the opponent-left banner shows");
+                break;
+            case "connection lost": _link.Respond(MatchResponse.Disconnected); break;
+            case "opponent's last heart": _link.LastHeart(); break;
+            case "time up level":
+            case "time up ahead":
+                if (how == "time up ahead")
+                {
+                    _game.Tap(DifferencePatch.In(g.parent_2, g.normalDifferenceNameList[0])!.gameObject);
+                    _game.StepSeconds(1.5f);
+                }
+                g.endTime = Plexmira.Engine.Core.Time.realtimeSinceStartup;
+                break;
+            case "own last heart":
+                for (int i = 0; i < 4 && g.isLevelFailed == false; i++)
+                {
+                    _game.WaitUntil(() => InputController.canInput, 600, "taps");
+                    _game.Tap(g.parent_2.Find(Gameplay.PhotoName)!.gameObject);
+                    _game.StepSeconds(1.5f);
+                }
+                Assert.Contains("RescueAttemptCompleted", _link.Sent);
+                break;
+        }
+        _game.WaitUntil(() => _results.Count > 0, 900, "the match's result");
+        Assert.Equal((result, left, lost), (_results[0].IMWinner, _results[0].OpponentLeft, _results[0].ConnectionLost));
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.MainMenu, 300, "the main menu");
+        var d = UserProfile.Instance._UserProfileData;
+        Assert.Equal(result switch { 1 => (1, 0, 0), -1 => (0, 1, 0), _ => (0, 0, 1) }, (d._TotalMultiplayerWon, d._TotalMultiplayerLost, d._TotalMultiplayerTied));
+
+        // the next match ends too: its end is not the last one's
+        _results.Clear();
+        StartMatch(rounds: 1);
+        WaitForBoard(Gameplay.Instance!);
+        _link.Respond(MatchResponse.OpponentLeft);
+        _game.WaitUntil(() => _results.Count > 0, 900, "the second match's result");
+    }
+}
