@@ -2,6 +2,7 @@ using Kelvarn;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
 using Plexmira.Engine.UI;
+using Kelvarn.Rooms;
 using Plexmira.Tests.Menus;
 
 namespace Plexmira.Tests.TwoPlayer;
@@ -10,6 +11,9 @@ namespace Plexmira.Tests.TwoPlayer;
 public sealed class TwoPlayerGame : IDisposable
 {
     public readonly MenuDevice Device = new(online: true);
+    /// <summary>The room service, in process: this device and any other the test seats.</summary>
+    public readonly InProcessRoomHub Hub = new();
+    public HubRoomClient Me = null!;
     public GameDriver Game { get; private set; } = null!;
 
     /// <summary>Boots with <paramref name="lives"/> stored (null: none stored) and the stamp <paramref name="stampSecondsAgo"/> before now.</summary>
@@ -28,9 +32,12 @@ public sealed class TwoPlayerGame : IDisposable
                 PreferenceStore.SetInt(LifeController.LivesKey, l);
                 PreferenceStore.SetString(LifeController.StampKey, LifeClock.Write(now.ToLocalTime().AddSeconds(-stampSecondsAgo)));
             }
-            if (unlocked) PreferenceStore.SetInt(TwoPlayerAccess.UnlockedKey, 1);
+            Me = Hub.NewClient();
+            RoomServices.CurrentSlot.Put(Me);
             before?.Invoke();
         });
+        // set after the boot: a returning player's start unlocks the mode on its own
+        PreferenceStore.SetInt(TwoPlayerAccess.UnlockedKey, unlocked ? 1 : 0);
         // the lives settle half a second after the start
         Game.StepSeconds(0.7f);
     }
