@@ -71,6 +71,7 @@ public static class GameBootstrap
         managers.AddComponent<iPhoneXSafeArea>();
         managers.AddComponent<ScreenTest>();
         managers.AddComponent<DivaVeController>();
+        new SceneObject("LifeController").AddComponent<LifeController>();
 
         foreach (var entry in ScreenCatalogue.Entries.Where(e => e.Prespawn != Prespawn.No).OrderBy(e => e.Name, StringComparer.Ordinal))
         {

@@ -41,6 +41,7 @@ public static class GameServices
         AdsServices.NetworkSlot,
         Kelvarn.Rooms.RoomServices.CurrentSlot,
         MatchSeams.ResultsSlot, MatchSeams.LinkSlot,
+        TwoPlayer.RoomSlot,
     ];
 
     /// <summary>Fills every slot; the boot calls it once per run, and a second call is a fault.</summary>
@@ -142,8 +143,10 @@ public static class GameServices
         // the two-player rooms: the NATS server of the launch option, else the local one
         Kelvarn.Rooms.RoomServices.CurrentSlot.Fill(new Kelvarn.Rooms.NatsRoomService(Kelvarn.Rooms.RoomSettings.ServerAddress));
 
-        // the two-player match: its messages go through the room; no result screen yet
-        MatchSeams.ResultsSlot.FillWithStandIn();
+        // the two-player match: its messages go through the room; it ends on the result screen
+        MatchSeams.ResultsSlot.Fill(new WinnerScreenHandOver());
         MatchSeams.LinkSlot.Fill(new RoomMatchLink());
+        // the search and result screens reach the session, the match set-up and the robot
+        TwoPlayer.RoomSlot.Fill(new SessionTwoPlayerRoom());
     }
 }

@@ -2,7 +2,7 @@ namespace Kelvarn;
 
 /// <summary>
 /// The main menu's neighbours as the game has them: the in-app update, the social login, the daily reward,
-/// the three tournaments, the sale, the house ads, the events and boosts and the chapter deletion are in the game; the rest still answers through <see cref="MenuNotInThisBuild"/>.
+/// the three tournaments, the sale, the house ads, the events and boosts, the chapter deletion and the two-player room are in the game; the rest still answers through <see cref="MenuNotInThisBuild"/>.
 /// </summary>
 internal sealed class GameMenuNeighbours : IMenuNeighbours
 {
@@ -21,8 +21,8 @@ internal sealed class GameMenuNeighbours : IMenuNeighbours
     public void ResetTournamentTimer(bool fromPause) => TournamentController.Instance?.ResetTournamentTimer(fromPause);
     public void OpenCompeteWithOther() => TournamentController.Instance?.OpenCompeteWithOther();
     public void RewardPopupCalling() => TournamentController.Instance?.RewardPopupCalling();
-    public void ClearRematch() => GameController.doRematch = false;
-    public void ConnectToRooms() => NetworkManager.Connect(false);
+    public void ClearRematch() => TwoPlayer.Room.doRematch = false;
+    public void ConnectToRooms() => TwoPlayer.Room.Connect(false);
     public IReadOnlyList<AchievementState> Achievements => _missing.Achievements;
     public void UpdateAchievementsProgress(int achievementId, int value, bool reset, bool save) => _missing.UpdateAchievementsProgress(achievementId, value, reset, save);
     public bool IsHouseAdIconShown => HouseAds.Catalogue.IsDivaVeShow;

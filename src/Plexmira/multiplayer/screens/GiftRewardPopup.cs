@@ -1,0 +1,226 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.Tween;
+using Plexmira.Engine.UI;
+
+namespace Kelvarn;
+
+/// <summary>
+/// The gift box of a full gift bar: it opens, pays the listed coins, hint powers and lives at once, and offers to double
+/// them for a rewarded video.
+/// </summary>
+[Screen(Name, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+public sealed class GiftRewardPopup : ScreenTemplate
+{
+    public const string Name = "GiftBarRewardPopup";
+    public const string ListKey = "multiplayer_GiftReward", DefaultList = "Coin_200,Energy_5,HintPower_1";
+    private static readonly Vector2 VideoButtonStart = new(0, -168);
+
+    public static GiftRewardPopup? Instance;
+    static GiftRewardPopup() => StaticState.Register(typeof(GiftRewardPopup), () => Instance = null);
+
+    public int coinAmount, hintpowercount, energypowercount;
+    public Text? coin_value, hintpower_value, energypower_value;
+    private IReadOnlyList<GiftList.Item> ReawrdValue = [];
+
+    private SceneObject GiftrewardPopup = null!, boxCap = null!, banner = null!;
+    private SceneObject[] slots = null!;
+    private Button btnpurchase = null!, btnclose = null!, freeCoin_btn = null!, Nothanks_btn = null!, btnContinue = null!;
+
+    protected override void Build(SceneObject root)
+    {
+        var p = UiFactory.Popup(root, UiText.Get("txtGiftTitle"), new Vector2(560, 640));
+        UiText.Bind(p.Title, "txtGiftTitle");
+        btnclose = p.Close!;
+        banner = p.Title.transform.parent!.gameObject;
+        GiftrewardPopup = p.Body;
+        var box = UiFactory.Child(p.Body, "box_parent");
+        UiFactory.Place(box, UiFactory.Top, new Vector2(0, -120), new Vector2(220, 170));
+        var bottom = UiFactory.Child(box, "box-bottom");
+        UiFactory.Place(bottom, UiFactory.Bottom, new Vector2(0, 0), new Vector2(180, 120));
+        var bi = bottom.AddComponent<Image>();
+        bi.color = Theme.PinkBottom;
+        bi.cornerRadius = 14;
+        var ribbon = UiFactory.Child(bottom, "ribbon");
+        UiFactory.Place(ribbon, UiFactory.Centre, Vector2.Zero, new Vector2(30, 120));
+        ribbon.AddComponent<Image>().color = Theme.Amber;
+        boxCap = UiFactory.Child(box, "box-cap");
+        UiFactory.Place(boxCap, UiFactory.Bottom, new Vector2(0, 112), new Vector2(210, 46));
+        var ci = boxCap.AddComponent<Image>();
+        ci.color = Theme.PinkTop;
+        ci.cornerRadius = 12;
+        var row = UiFactory.Child(p.Body, "middleGiftContainer");
+        UiFactory.Place(row, UiFactory.Centre, new Vector2(0, -40), new Vector2(480, 120));
+        slots = new SceneObject[GiftList.Slots];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var slot = UiFactory.Child(row, "slot" + i.ToString(CultureInfo.InvariantCulture));
+            UiFactory.Place(slot, UiFactory.Centre, new Vector2((i - 1) * 160, 0), new Vector2(140, 120));
+            var bg = slot.AddComponent<Image>();
+            bg.color = Theme.PanelInset;
+            bg.cornerRadius = 18;
+            var icon = UiFactory.Child(slot, "image");
+            UiFactory.Place(icon, UiFactory.Top, new Vector2(0, -36), new Vector2(60, 60));
+            icon.AddComponent<Image>();
+            var value = UiFactory.Label(slot, "hint_value", "", Theme.BodySize, Theme.TextDark, bold: true);
+            UiFactory.Place(value.gameObject, UiFactory.Bottom, new Vector2(0, 22), new Vector2(130, 36));
+            slot.SetActive(false);
+            slots[i] = slot;
+        }
+        freeCoin_btn = UiText.Bind(UiFactory.Button(p.Body, "freeCoin_btn", "", ButtonStyle.Primary, new Vector2(360, 84), new Vector2(0, 140), UiFactory.Bottom), "txtGiftDouble");
+        UiFactory.Icon(freeCoin_btn.gameObject, "VideoIcon", IconKind.Play, 36, Color.white, new Vector2(-140, 0));
+        Nothanks_btn = UiText.Bind(UiFactory.Button(p.Body, "Nothanks_btn", "", ButtonStyle.Secondary, new Vector2(260, 70), new Vector2(0, 40), UiFactory.Bottom), "txtNoThanks");
+        btnContinue = UiText.Bind(UiFactory.Button(p.Body, "btnContinue", "", ButtonStyle.Primary, new Vector2(300, 84), new Vector2(0, 90), UiFactory.Bottom), "txtContinue");
+        btnpurchase = UiFactory.IconButton(p.Content, "btnpurchase", IconKind.Coin, ButtonStyle.Primary, 64, new Vector2(50, -50), new Vector2(0, 1));
+    }
+
+    protected override void Awake()
+    {
+        Instance ??= this;
+        ButtonPattern.Bind(freeCoin_btn, this, nameof(OnVideoDoubleButton));
+        ButtonPattern.Bind(Nothanks_btn, this, nameof(OnContinueButton), isClose: true);
+        ButtonPattern.Bind(btnContinue, this, nameof(OnContinueButton), isClose: true);
+        ButtonPattern.Bind(btnclose, this, nameof(OnCloseButton), isClose: true);
+        ButtonPattern.Bind(btnpurchase, this, nameof(OnAddCoinButton));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        RewardedAdListener.OnAdVideoCompleted += OnAdVideoCompleted;
+        StackManager.OnScreenStatusChangedEvent += OnScreenStatusUpdated;
+        if (UIAudioController.HasInstance) UIAudioController.Instance.DisableBGSoundForUI(true);
+        InputController.Instance.DisableInputForDelay(5f);
+        foreach (var b in new[] { freeCoin_btn, Nothanks_btn, btnContinue, btnclose, btnpurchase }) b.gameObject.SetActive(false);
+        banner.SetActive(false);
+        Pay();
+        StartRoutine(Opening());
+    }
+
+    protected override void OnDisable()
+    {
+        RewardedAdListener.OnAdVideoCompleted -= OnAdVideoCompleted;
+        StackManager.OnScreenStatusChangedEvent -= OnScreenStatusUpdated;
+    }
+
+    // the rewards are in the wallet before any button can be pressed; the box only shows them
+    private void Pay()
+    {
+        ReawrdValue = GiftList.Parse(RemoteConfig.instance?.multiplayer_GiftReward is { Length: > 0 } list ? list : DefaultList);
+        coin_value = hintpower_value = energypower_value = null;
+        coinAmount = hintpowercount = energypowercount = 0;
+        for (int i = 0; i < ReawrdValue.Count; i++) RewardGift(ReawrdValue[i].Name, ReawrdValue[i].Amount, i);
+    }
+
+    public void RewardGift(string giftName, int giftValue, int childvalue)
+    {
+        var slot = slots[childvalue];
+        var text = slot.Find("hint_value")!.GetComponent<Text>()!;
+        var image = slot.Find("image")!.GetComponent<Image>()!;
+        text.text = giftValue.ToString(CultureInfo.InvariantCulture);
+        var profile = UserProfile.Instance;
+        switch (new GiftList.Item(giftName, giftValue).Kind)
+        {
+            case GiftList.HintPower:
+                hintpowercount = giftValue;
+                hintpower_value = text;
+                image.sprite = PlayArt.Get(PlayArtKind.Bulb, 64);
+                profile.UpdateTotalHint(giftValue, HintType.freeHints, false);
+                break;
+            case GiftList.Energy:
+                energypowercount = giftValue;
+                energypower_value = text;
+                image.sprite = PlayArt.Get(PlayArtKind.HeartFull, 64);
+                LifeController.instance?.OnLifeRefilled(giftValue);
+                break;
+            default:
+                coinAmount = giftValue;
+                coin_value = text;
+                image.sprite = Icons.Get(IconKind.Coin, 64);
+                profile.UpdateTotalCoin(giftValue, CoinType.freeCoins, false);
+                break;
+        }
+    }
+
+    private IEnumerator Opening()
+    {
+        yield return new WaitForSeconds(0.5f);
+        boxCap.transform.DOAnchorPos(new Vector2(0, 150), 0.4f).SetTarget(this);
+        yield return new WaitForSeconds(0.6f);
+        for (int i = 0; i < ReawrdValue.Count; i++) slots[i].SetActive(true);
+        yield return new WaitForSeconds(0.1f);
+        if (RewardedOffer.ButtonsSwitchedOn)
+        {
+            freeCoin_btn.gameObject.SetActive(true);
+            var target = freeCoin_btn.transform.anchoredPosition;
+            freeCoin_btn.transform.anchoredPosition = target + VideoButtonStart;
+            freeCoin_btn.transform.DOAnchorPos(target, 0.2f).SetEase(Ease.OutBack).SetTarget(this);
+            Nothanks_btn.gameObject.SetActive(true);
+        }
+        else btnContinue.gameObject.SetActive(true);
+        banner.SetActive(true);
+        btnpurchase.gameObject.SetActive(true);
+        btnclose.gameObject.SetActive(true);
+    }
+
+    public void OnVideoDoubleButtonPressed() => ButtonPattern.Tap(this, nameof(OnVideoDoubleButton));
+    public void OnContinueButtonPressed() => ButtonPattern.Tap(this, nameof(OnContinueButton), isClose: true);
+    public void OnCloseButtonPressed() => ButtonPattern.Tap(this, nameof(OnCloseButton), isClose: true);
+    public void OnAddCoinButtonPressed() => ButtonPattern.Tap(this, nameof(OnAddCoinButton));
+
+    public void OnVideoDoubleButton() => RewardedOffer.Ask(AdPlacement.GiftBarRewardPopup);
+
+    private void OnAdVideoCompleted(AdPlacement placement)
+    {
+        if (placement != AdPlacement.GiftBarRewardPopup) return;
+        FirebaseController.analytics?.LogEventWithSingleParameter("watchvideo_other_location", "location", "giftbarrewardpopup");
+        InputController.Instance.DisableInputForDelay(2f);
+        Invoke(nameof(OnVideoAdCompleted), 0.5f);
+    }
+
+    public void OnVideoAdCompleted()
+    {
+        var profile = UserProfile.Instance;
+        if (hintpower_value != null)
+        {
+            hintpower_value.text = (hintpowercount * 2).ToString(CultureInfo.InvariantCulture);
+            profile.UpdateTotalHint(hintpowercount, HintType.purchasedHints, false);
+        }
+        if (energypower_value != null) LifeController.instance?.OnLifeRefilled(energypowercount);
+        freeCoin_btn.gameObject.SetActive(false);
+        Nothanks_btn.gameObject.SetActive(false);
+        btnContinue.gameObject.SetActive(true);
+        if (coin_value != null)
+        {
+            coin_value.text = (coinAmount * 2).ToString(CultureInfo.InvariantCulture);
+            profile.UpdateTotalCoin(coinAmount, CoinType.freeCoins, false);
+            var thanks = StackManager.Instance?.SpawnUIScreen(ThanksForWatchingPopup.Name, false, true);
+            thanks?.GetComponent<ThanksForWatchingPopup>()?.SetCoinValue(coinAmount, 0);
+        }
+    }
+
+    // the thank-you of the double reward closes this popup under it when it goes
+    private void OnScreenStatusUpdated(bool isSpawned, string screenName)
+    {
+        if (!isSpawned && screenName == ThanksForWatchingPopup.Name && StackManager.Instance?.PeekScreenName() == Name) OnContinueButton();
+    }
+
+    public void OnContinueButton()
+    {
+        if (WinnerScreen.Instance != null) WinnerScreen.Instance.videoWatched = true;
+        OnCloseButton();
+    }
+
+    public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
+
+    public void OnAddCoinButton() => MenuScreens.Open("CoinShopPopup");
+}

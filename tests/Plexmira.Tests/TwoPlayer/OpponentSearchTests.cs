@@ -1,0 +1,131 @@
+using Kelvarn;
+using Kelvarn.Controllers;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
+using Plexmira.Engine.UI;
+
+namespace Plexmira.Tests.TwoPlayer;
+
+/// <summary>The opponent search as a player meets it: the life it takes, when the robot takes over, and a whole robot match to its result.</summary>
+[Collection("Engine")]
+public sealed class OpponentSearchTests : IDisposable
+{
+    private TwoPlayerGame? _two;
+
+    public void Dispose() => _two?.Dispose();
+
+    // a player past the first robot match and the first speed match, whose matches are regular ones
+    private static TwoPlayerGame LaterPlayer()
+    {
+        var two = new TwoPlayerGame(before: () =>
+        {
+            PreferenceStore.SetInt(opponentFindScreen.PlayFirstTimeKey, 1);
+            PreferenceStore.SetInt(opponentFindScreen.PlaySpeedModeKey, 1);
+        });
+        RemoteConfig.instance!.MultiPlayer_firstMode_SecondMode_New_List = [1];
+        return two;
+    }
+
+    /// <summary>Presses play and returns the seconds until the versus sequence shows.</summary>
+    private float SecondsToVersus(SceneObject search, float budget)
+    {
+        _two!.Tap(search, "Bottom/Playbutton", 0);
+        var screen = search.GetComponent<opponentFindScreen>()!;
+        float t = 0;
+        while (!screen.IsVersusShown && t < budget)
+        {
+            _two.Game.StepSeconds(0.1f);
+            t += 0.1f;
+        }
+        return t;
+    }
+
+    public static TheoryData<int, float, float> TakeOvers => new()
+    {
+        // robot matches played before, earliest and latest second of the versus after the tap
+        // a first match always meets the robot, 1 to 3 s after the search starts (0.2 s tap, 1 s life, 1.8 s search, 1 s versus)
+        { 0, 4.0f, 7.2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(TakeOvers))]
+    public void A_first_search_meets_the_robot_one_to_three_seconds_into_the_search(int playedBefore, float earliest, float latest)
+    {
+        _two = new TwoPlayerGame(before: () => PreferenceStore.SetInt(opponentFindScreen.PlayFirstTimeKey, playedBefore));
+        var search = _two.Open(ScreenNames.OpponentFindScreen);
+        float t = SecondsToVersus(search, 30);
+        Assert.InRange(t, earliest, latest);
+        Assert.True(Constants.isAIPlayer);
+        Assert.False(search.Find("Top/backButton")!.activeSelf);
+    }
+
+    [Fact]
+    public void A_later_search_waits_for_a_real_player_before_the_robot_takes_over()
+    {
+        _two = LaterPlayer();
+        RemoteConfig.instance!.multiplayer_opponentWaitTime = 7;
+        RemoteConfig.instance.multiplayer_opponentWaitDefaltTime = 3;
+        var search = _two.Open(ScreenNames.OpponentFindScreen);
+        Assert.Equal(GameModes.RegularMode, UserProfile.Instance._GameMode);
+        float t = SecondsToVersus(search, 40);
+        // 0.2 s tap, 1 s life, 1.8 s search, 10 s wait, 1 s versus
+        Assert.InRange(t, 13.9f, 14.6f);
+        Assert.Equal(1, PreferenceStore.GetInt(opponentFindScreen.AICountKey, 0));
+    }
+
+    [Theory]
+    [InlineData(true, "4")]   // unlocked: the search takes a life
+    [InlineData(false, "5")]  // a demo match takes none
+    public void The_search_takes_a_life_only_once_two_player_mode_is_unlocked(bool unlocked, string after)
+    {
+        _two = new TwoPlayerGame(unlocked: unlocked);
+        var search = _two.Open(ScreenNames.OpponentFindScreen);
+        _two.Tap(search, "Bottom/Playbutton", 1.5f);
+        Assert.Equal(after, TwoPlayerGame.Counter(search).count);
+        // the life counter does nothing while the search runs
+        _two.Game.StepSeconds(1);
+        _two.Game.Tap(search.Find("Top/BtnLife")!);
+        _two.Game.StepSeconds(0.6f);
+        Assert.Equal(ScreenNames.OpponentFindScreen, _two.Top);
+    }
+
+    [Fact]
+    public void Play_with_no_lives_opens_the_refill_offer_and_leaves_the_button_enabled()
+    {
+        _two = new TwoPlayerGame(0);
+        var search = _two.Open(ScreenNames.OpponentFindScreen);
+        _two.Tap(search, "Bottom/Playbutton", 0.8f);
+        Assert.Equal(LifeRefillPopup.Name, _two.Top);
+        Assert.True(search.Find("Bottom/Playbutton")!.GetComponent<Button>()!.interactable);
+        Assert.Equal("0", TwoPlayerGame.Counter(search).count);
+    }
+
+    [Fact]
+    public void A_search_that_gives_up_returns_the_life_and_closing_the_notice_closes_the_search()
+    {
+        _two = LaterPlayer();
+        var rc = RemoteConfig.instance!;
+        rc.multiplayer_opponentWaitTime = 60;
+        rc.Multiplayer_opponentNotFoundTimeout = 4;
+        var search = _two.Open(ScreenNames.OpponentFindScreen);
+        LoggedErrors.Expect("opponentNotFound Called");
+        _two.Tap(search, "Bottom/Playbutton", 1.5f);
+        Assert.Equal("4", TwoPlayerGame.Counter(search).count);
+        _two.Game.WaitUntil(() => _two.Top == OpponentNotFound.Name, 900, "the not-found notice");
+        Assert.Equal("5", TwoPlayerGame.Counter(search).count);
+        _two.Game.StepSeconds(0.8f);
+        _two.Tap(_two.Game.Stack.PeekScreen()!, "MainContent/Body/OkButton", 1f);
+        Assert.Equal(ScreenNames.MainMenu, _two.Top);
+    }
+
+    [Fact]
+    public void The_back_key_leaves_before_the_versus_and_does_nothing_during_it()
+    {
+        _two = new TwoPlayerGame();
+        var search = _two.Open(ScreenNames.OpponentFindScreen);
+        SecondsToVersus(search, 30);
+        _two.Game.PressBack();
+        _two.Game.StepSeconds(0.5f);
+        Assert.Equal(ScreenNames.OpponentFindScreen, _two.Top);
+    }
+}
