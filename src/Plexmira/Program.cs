@@ -94,6 +94,8 @@ public static class Program
                 {
                     Log.Info(StartupReport.FirstFrame());
                     JitProfile.Stop();
+                    // a first start's store key is made on a spare core before the store asks for it
+                    Plexmira.Platform.Store.LocalStore.MakeKeyAhead(Plexmira.Engine.Storage.DataPaths.Combine("store"));
                     if (plainStart)
                     {
                         OpenSound();

@@ -46,7 +46,31 @@ public sealed class LocalStore : IStorePurchasing
     public string VerificationKey { get; private set; } = "";
 
     private string TransactionsPath => Path.Combine(_folder, "transactions.json");
-    private string KeyPath => Path.Combine(_folder, "signing-key.pem");
+    private string KeyPath => Path.Combine(_folder, KeyFileName);
+
+    private const string KeyFileName = "signing-key.pem";
+    private static Task<string?>? s_keyAhead;
+
+    /// <summary>
+    /// When the store in <paramref name="folder"/> has no signing key yet, makes one on a worker (a 2048-bit key
+    /// takes a good part of a second), for the store's start to take instead of making it on the main thread.
+    /// </summary>
+    public static void MakeKeyAhead(string folder)
+    {
+        if (File.Exists(Path.Combine(folder, KeyFileName))) return;
+        Interlocked.CompareExchange(ref s_keyAhead, Task.Run(() =>
+        {
+            try
+            {
+                using var rsa = RSA.Create(2048);
+                return rsa.ExportPkcs8PrivateKeyPem();
+            }
+            catch (CryptographicException)
+            {
+                return null;
+            }
+        }), null);
+    }
 
     public void Initialize(IReadOnlyList<ProductDefinition> products, IStoreListener listener)
     {
@@ -219,6 +243,8 @@ public sealed class LocalStore : IStorePurchasing
             if (File.Exists(KeyPath)) rsa.ImportFromPem(File.ReadAllText(KeyPath));
             else
             {
+                // the key made ahead, waited for if it is not quite done
+                if (Interlocked.Exchange(ref s_keyAhead, null)?.Result is { } ahead) rsa.ImportFromPem(ahead);
                 Directory.CreateDirectory(_folder);
                 WriteOwnerOnly(KeyPath, rsa.ExportPkcs8PrivateKeyPem());
             }
