@@ -167,6 +167,27 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void A_hint_video_watched_to_its_end_adds_its_hints_and_closes_the_shop()
+    {
+        using var game = new GameDriver(beforeBoot: () => new Plexmira.Platform.Ads.LocalAdSettings { VideoSeconds = 2, LoadSeconds = 0.2f }.Save(AdsServices.Folder));
+        GameDriver.MarkLessonsSeen();
+        game.WaitUntil(() => RewardedOffer.IsAvailable, 900, "a video");
+        SetWallet(0, 0);
+        game.Stack.SpawnUIScreen(PowerServices.PowerPurchasePopupName, false, true);
+        game.StepSeconds(1f);
+        Assert.Equal("+1 hint", game.TextOf(Power + "videoButton/power_text"));
+        game.Tap(Power + "videoButton/btn");
+        game.WaitUntil(() => SceneObject.FindRoot("UICanvas/" + AdPanel.ObjectName) != null, 300, "our ad");
+        var panel = SceneObject.FindRoot("UICanvas/" + AdPanel.ObjectName)!;
+        game.WaitUntil(() => panel.GetComponent<AdPanel>()!.SecondsLeft <= 0, 600, "the ad's countdown");
+        game.Tap(panel.Find("CloseButton")!);
+        game.StepSeconds(2.5f);
+
+        Assert.Equal(1, UserProfile.Instance.GetTotalHint());
+        Assert.Equal(ScreenNames.MainMenu, game.Stack.PeekScreenName());
+    }
+
+    [Fact]
     public void The_coin_shop_lists_the_packs_and_a_bought_pack_pays_its_coins()
     {
         using var run = new StoreRun();
