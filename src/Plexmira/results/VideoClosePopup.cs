@@ -24,13 +24,17 @@ public sealed class VideoClosePopup : ScreenTemplate, IBackVeto
     {
         var p = UiFactory.Popup(root, "", new Vector2(540, 460), closeButton: false);
         UiText.Bind(p.Title, "txtVideoCloseTitle");
-        UiFactory.Icon(p.Body, "Play", IconKind.Play, 80, Theme.PrimaryTop, new Vector2(0, 100));
+        UiFactory.Icon(p.Body, "Play", IconKind.Play, 72, Theme.PrimaryTop, new Vector2(0, 112));
         descriptionText = UiFactory.Label(p.Body, "descriptionText", "", Theme.BodySize, Theme.TextDark);
-        UiFactory.Place(descriptionText.gameObject, UiFactory.Centre, new Vector2(0, -10), new Vector2(470, 100));
+        UiFactory.Place(descriptionText.gameObject, UiFactory.Centre, new Vector2(0, 14), new Vector2(470, 96));
         _continue = UiText.Bind(UiFactory.Button(p.Body, "ContinueButton", "", ButtonStyle.Primary, new Vector2(260, 92), new Vector2(0, 58), UiFactory.Bottom), "txtContinue");
     }
 
-    protected override void Awake() => ButtonPattern.Bind(_continue, this, nameof(OnContinueButton));
+    protected override void Awake()
+    {
+        ButtonPattern.Bind(_continue, this, nameof(OnContinueButton));
+        Open(isForHint);
+    }
 
     /// <summary>Which video comes: the free hint's (true) or the extra time's.</summary>
     public void Open(bool forHint)
