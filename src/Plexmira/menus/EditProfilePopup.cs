@@ -157,7 +157,7 @@ public sealed class EditProfilePopup : ScreenTemplate, IBackVeto
         PreferenceStore.SetInt(EditProfileDoneKey, 1);
     }
 
-    public void OnChangeAvatarButton() => MenuScreens.Open(ScreenNames.CustomizeShopPopup);
+    public void OnChangeAvatarButton() => MenuScreens.Open(ScreenNames.CustomizeShopPopup)?.GetComponent<CustomizeShopPopup>()?.setTab(Origin.profile);
 
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
 

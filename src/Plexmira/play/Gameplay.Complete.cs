@@ -52,7 +52,10 @@ public sealed partial class Gameplay
         // the video-later test: the video asked for during the level plays now, and its outcome opens the win popup
         if (T.abtest_video_hint == 1 && (isAdButtonPress || isTimerWatchVideoPressed) && PowerServices.Videos.IsRewardedVideoAvailable)
         {
-            PowerServices.Videos.ShowRewardedVideo(isAdButtonPress ? AdPlacement.FreeHintGamePlay : AdPlacement.FreeExtraTimeGamePlay, OnRewardedVideoResult);
+            // the first time a reminder says the video comes now
+            if (PreferenceStore.GetInt(VideoClosePopupDoneKey, 0) == 0 && ScreenCatalogue.Has(VideoClosePopup.Name))
+                StackManager.Instance?.SpawnUIScreen(VideoClosePopup.Name, false, true)?.GetComponent<VideoClosePopup>()?.Open(isAdButtonPress);
+            else ShowLevelEndVideo(isAdButtonPress);
             yield break;
         }
 
@@ -65,6 +68,10 @@ public sealed partial class Gameplay
         yield return new WaitForSeconds(1f);
         StartRoutine(SpawnLevelComplete(false));
     }
+
+    /// <summary>The video asked for during the level, at its end: the free hint's or the extra time's.</summary>
+    public void ShowLevelEndVideo(bool forHint)
+        => PowerServices.Videos.ShowRewardedVideo(forHint ? AdPlacement.FreeHintGamePlay : AdPlacement.FreeExtraTimeGamePlay, OnRewardedVideoResult);
 
     /// <summary>Ends a robot level or a two-player match by score: a tie is a loss.</summary>
     public void SpawnLevelFailedOrComplete()

@@ -174,6 +174,7 @@ public static class LevelRoad
             case ConnectionLostPopup.DownloadVariant: stack.SpawnUIScreen(ConnectionLostPopup.DownloadVariant, false, true); break;
             case ConsentScreens.ConnectionLostPopup: stack.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true); break;
             case LevelFailedPopup_New.CoinShopPopup: stack.SpawnUIScreen(LevelFailedPopup_New.CoinShopPopup, false, true); break;
+            case ScreenNames.CustomizeShopPopup: stack.SpawnUIScreen(ScreenNames.CustomizeShopPopup, false, true)?.GetComponent<CustomizeShopPopup>()?.setTab(Origin.none); break;
             default: Log.Warning("Results: no way to open " + screenName + "."); break;
         }
     }

@@ -21,8 +21,6 @@ public sealed class CustomiseItemView : Component
     public Image shadowImg = null!, outerImg = null!, innerImg = null!, avatarImage = null!;
     public Image? frame;
 
-    private static readonly Color[] s_avatarTints = [Theme.SecondaryTop, Theme.PinkTop, Theme.TwoPlayerTop, Theme.MoreAppsTop, Theme.PrimaryTop, Theme.DangerTop];
-
     public static string Prefix(CustomiseItemKind kind) => kind switch
     {
         CustomiseItemKind.Shape => "shapeItem_",
@@ -55,8 +53,7 @@ public sealed class CustomiseItemView : Component
             UiFactory.Place(disc, UiFactory.Centre, Vector2.Zero, new Vector2(96, 96));
             v.avatarImage = disc.AddComponent<Image>();
             v.avatarImage.cornerRadius = 48;
-            v.avatarImage.color = s_avatarTints[id % s_avatarTints.Length];
-            MenuIcons.Add(disc, "Person", MenuIcon.Person, 70, Color.white);
+            v.avatarImage.preserveAspect = true;
         }
         else
         {
@@ -128,7 +125,8 @@ public sealed class CustomiseItemView : Component
             case CustomiseItemKind.Avatar when id < c.AvatarDataList.Count:
                 var a = c.AvatarDataList[id];
                 (type, price) = (a.productType, a.Coins);
-                var picture = a.Id == 0 ? UserProfile.Instance.playerDisplayImage : a.AvatarImage;
+                // avatar 0 is the player's own picture; without one, its drawn figure
+                var picture = a.Id == 0 ? UserProfile.Instance.playerDisplayImage ?? a.AvatarImage : a.AvatarImage;
                 if (picture != null) avatarImage.sprite = picture;
                 break;
             default:

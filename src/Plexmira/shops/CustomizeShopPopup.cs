@@ -79,7 +79,7 @@ public sealed class CustomizeShopPopup : ScreenTemplate
         colorContentObject = Page(view, "ColorPage");
         avatarContentObject = Page(view, "AvatarPage");
 
-        var (card, bonus, price, buy) = ShopUi.RemoveAdsCard(body, new Vector2(0, -(1000 - Theme.HeaderHeight - 40 - 132 + 10)));
+        var (card, bonus, price, buy) = ShopUi.RemoveAdsCard(body, Vector2.Zero);
         card.transform.anchorMin = card.transform.anchorMax = new Vector2(0.5f, 0);
         card.transform.anchoredPosition = new Vector2(0, 62);
         removeAdBtn = card;

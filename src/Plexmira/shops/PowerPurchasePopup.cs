@@ -197,8 +197,8 @@ public sealed class PowerPurchasePopup : ScreenTemplate
         {
             if (force || !_timerBox.activeSelf)
             {
-                rt.sizeDelta = new Vector2(300, 60);
-                rt.anchoredPosition = new Vector2(-60, 0);
+                rt.sizeDelta = new Vector2(280, 60);
+                rt.anchoredPosition = new Vector2(-70, 0);
                 _timerBox.SetActive(true);
             }
         }

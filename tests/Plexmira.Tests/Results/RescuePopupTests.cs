@@ -83,7 +83,7 @@ public sealed class RescuePopupTests : IDisposable
     }
 
     [Fact]
-    public void A_rescue_short_of_coins_stays_open_and_the_back_key_then_declines_to_the_failed_popup_at_the_later_price()
+    public void A_rescue_short_of_coins_opens_the_coin_shop_and_stays_open_and_the_back_key_then_declines_to_the_failed_popup_at_the_later_price()
     {
         Config.rescue_remaining_coin_speedmode = 120;
         Config.rescue_time_coin = 130;
@@ -93,6 +93,9 @@ public sealed class RescuePopupTests : IDisposable
         _game.Tap(Popup(Rescue).Find("MainContent/Body/portraitModeObj/offerObj/PlayOnButton")!);
         _game.StepSeconds(1.5f);
         Assert.Equal(10, Profile.GetTotalCoin());
+        Assert.Equal(CoinShopPopup.Name, Top);
+        _game.PressBack();
+        _game.StepSeconds(1f);
         Assert.Equal(Rescue, Top);
 
         _game.PressBack();

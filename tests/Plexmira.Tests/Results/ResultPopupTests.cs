@@ -224,13 +224,17 @@ public sealed class ResultPopupTests : IDisposable
     }
 
     [Fact]
-    public void A_rescue_short_of_coins_keeps_the_offer_open_and_spends_nothing()
+    public void A_rescue_short_of_coins_opens_the_coin_shop_over_the_offer_and_spends_nothing()
     {
         Lose("57", Gameplay.RescueAttemptKey);
         Profile.UpdateTotalCoin(10 - Profile.GetTotalCoin(), CoinType.freeCoins, false);
         _game.Tap(Popup(ScreenNames.LevelFailedPopup_New).Find("MainContent/Body/commonObj/PlayOnButton")!);
         _game.StepSeconds(1.5f);
         Assert.Equal(10, Profile.GetTotalCoin());
+        // the coin shop opens over the offer, which stays open beneath it
+        Assert.Equal(CoinShopPopup.Name, Top);
+        _game.PressBack();
+        _game.StepSeconds(1f);
         Assert.Equal(ScreenNames.LevelFailedPopup_New, Top);
     }
 

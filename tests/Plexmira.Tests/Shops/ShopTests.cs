@@ -167,6 +167,27 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void A_hint_video_watched_to_its_end_adds_its_hints_and_closes_the_shop()
+    {
+        using var game = new GameDriver(beforeBoot: () => new Plexmira.Platform.Ads.LocalAdSettings { VideoSeconds = 2, LoadSeconds = 0.2f }.Save(AdsServices.Folder));
+        GameDriver.MarkLessonsSeen();
+        game.WaitUntil(() => RewardedOffer.IsAvailable, 900, "a video");
+        SetWallet(0, 0);
+        game.Stack.SpawnUIScreen(PowerServices.PowerPurchasePopupName, false, true);
+        game.StepSeconds(1f);
+        Assert.Equal("+1 hint", game.TextOf(Power + "videoButton/power_text"));
+        game.Tap(Power + "videoButton/btn");
+        game.WaitUntil(() => SceneObject.FindRoot("UICanvas/" + AdPanel.ObjectName) != null, 300, "our ad");
+        var panel = SceneObject.FindRoot("UICanvas/" + AdPanel.ObjectName)!;
+        game.WaitUntil(() => panel.GetComponent<AdPanel>()!.SecondsLeft <= 0, 600, "the ad's countdown");
+        game.Tap(panel.Find("CloseButton")!);
+        game.StepSeconds(2.5f);
+
+        Assert.Equal(1, UserProfile.Instance.GetTotalHint());
+        Assert.Equal(ScreenNames.MainMenu, game.Stack.PeekScreenName());
+    }
+
+    [Fact]
     public void The_coin_shop_lists_the_packs_and_a_bought_pack_pays_its_coins()
     {
         using var run = new StoreRun();
@@ -185,5 +206,50 @@ public sealed class ShopTests : IDisposable
         run.Answer("BuyButton");
         Assert.Equal(before + 1500, run.Coins);
         Assert.Equal([(InAppProducts.Id("coin2"), true)], run.Results);
+    }
+
+    [Fact]
+    public void A_running_sale_shows_its_button_and_opens_over_the_first_opening_only()
+    {
+        using var run = new StoreRun(utcNow: new DateTime(2023, 12, 15, 12, 0, 0, DateTimeKind.Local).ToUniversalTime());
+        var game = run.Game;
+        game.StepSeconds(0.5f);
+        Assert.True(SingleDaySaleController.Instance!.isSingleDaySaleAvailable);
+        game.Stack.SpawnUIScreen(CoinShopPopup.Name, false, true);
+        game.StepSeconds(1f);
+        Assert.Equal("festivalsale_SaleScreen_Portrait", run.Top);
+        Assert.True(game.IsActive(Coins + "EventSaleButton"));
+        game.PressBack();
+        game.StepSeconds(1f);
+        game.PressBack();
+        game.StepSeconds(1f);
+
+        game.Stack.SpawnUIScreen(CoinShopPopup.Name, false, true);
+        game.StepSeconds(1f);
+        Assert.Equal(CoinShopPopup.Name, run.Top);
+        Assert.True(game.IsActive(Coins + "EventSaleButton"));
+    }
+
+    [Fact]
+    public void The_free_coins_video_pays_every_time_it_is_watched()
+    {
+        using var game = new GameDriver(beforeBoot: () => new Plexmira.Platform.Ads.LocalAdSettings { VideoSeconds = 1, LoadSeconds = 0.2f }.Save(AdsServices.Folder));
+        GameDriver.MarkLessonsSeen();
+        SetWallet(0, 0);
+        game.Stack.SpawnUIScreen(CoinShopPopup.Name, false, true);
+        for (int watched = 1; watched <= 2; watched++)
+        {
+            game.WaitUntil(() => RewardedOffer.IsAvailable && InputController.canInput, 900, "a video");
+            game.Tap(Coins + "videoButton/btn");
+            game.WaitUntil(() => SceneObject.FindRoot("UICanvas/" + AdPanel.ObjectName) != null, 300, "our ad");
+            var panel = SceneObject.FindRoot("UICanvas/" + AdPanel.ObjectName)!;
+            game.WaitUntil(() => panel.GetComponent<AdPanel>()!.SecondsLeft <= 0, 600, "the ad's countdown");
+            game.Tap(panel.Find("CloseButton")!);
+            game.StepSeconds(2f);
+            Assert.Equal(ThanksForWatchingPopup.Name, game.Stack.PeekScreenName());
+            Assert.Equal(100 * watched, UserProfile.Instance.GetTotalCoin());
+            game.PressBack();
+            game.StepSeconds(1f);
+        }
     }
 }

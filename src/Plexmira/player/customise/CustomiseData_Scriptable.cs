@@ -29,7 +29,7 @@ public sealed class CustomiseData_Scriptable
         for (int i = 0; i < colours.Length; i++)
             data.ColorDataList.Add(new ColorDetails { Id = i, colorName = colours[i].Name, outerColor = colours[i].Outer, innerColor = colours[i].Inner, productType = kinds[i], Coins = kinds[i] == ProductType.Coin ? 150 * i : 0 });
         for (int i = 0; i < 6; i++)
-            data.AvatarDataList.Add(new AvatarDetails { Id = i, productType = kinds[i], Coins = kinds[i] == ProductType.Coin ? 250 * i : 0 });
+            data.AvatarDataList.Add(new AvatarDetails { Id = i, AvatarImage = AvatarArt.Get(i), productType = kinds[i], Coins = kinds[i] == ProductType.Coin ? 250 * i : 0 });
         return data;
     }
 
