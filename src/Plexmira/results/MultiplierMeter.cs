@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
@@ -76,6 +77,35 @@ public sealed class MultiplierMeter : Component
         InputController.Instance.DisableInputForDelay(1.1f);
         UIAudioController.Instance.OnButtonTap(false);
         return true;
+    }
+
+    /// <summary>The green video button with its play icon; the label is the returned text.</summary>
+    public static (Button Button, Text Label) VideoButton(SceneObject parent, string name, Vector2 offset, Vector2 anchor)
+    {
+        var button = UiFactory.Button(parent, name, "", ButtonStyle.Primary, new Vector2(330, 80), offset, anchor);
+        var label = button.gameObject.Find("Label")!.GetComponent<Text>()!;
+        UiFactory.Place(label.gameObject, UiFactory.Centre, new Vector2(26, 0), new Vector2(250, 70));
+        UiFactory.Icon(button.gameObject, "VideoIcon", IconKind.Play, 40, Color.white, new Vector2(-130, 0));
+        return (button, label);
+    }
+
+    /// <summary>
+    /// The press: offline the connection notice; with a video ready the needle is read, and a second later
+    /// the video is shown (<paramref name="beforeShow"/> first); no video, the waiting popup for the placement.
+    /// </summary>
+    public IEnumerator Press(AdPlacement placement, Action read, Action? beforeShow = null)
+    {
+        if (!RewardedOffer.IsOnline) { StackManager.Instance?.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true); yield break; }
+        yield return new WaitForSeconds(0.02f);
+        if (RewardedOffer.IsAvailable && UserProfile.HasInstance) read();
+        yield return new WaitForSeconds(1f);
+        if (!RewardedOffer.IsOnline) { StackManager.Instance?.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true); yield break; }
+        if (RewardedOffer.IsAvailable)
+        {
+            beforeShow?.Invoke();
+            GoogleAdMobController.Instance!.ShowRewardedAd(placement);
+        }
+        else RewardedOffer.WaitFor(placement);
     }
 
     /// <summary>The label of a multiplier code, when the code names one.</summary>

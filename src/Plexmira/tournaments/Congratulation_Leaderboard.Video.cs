@@ -17,7 +17,7 @@ public sealed partial class Congratulation_Leaderboard
     public int rewardMultiplier = 2;
     public SceneObject freeCoin_btn = null!, share_btn = null!;
 
-    private SpeedMeterBar meter = null!;
+    private MultiplierMeter meter = null!;
     private Button videoButton = null!, shareButton = null!;
     private SceneObject _body = null!;
     private bool _videoPaid;
@@ -27,9 +27,9 @@ public sealed partial class Congratulation_Leaderboard
         _body = body;
         freeCoin_btn = UiFactory.Child(body, "freeCoin_btn");
         UiFactory.Place(freeCoin_btn, UiFactory.Bottom, new Vector2(0, 170), new Vector2(480, 150));
-        meter = SpeedMeterBar.Build(freeCoin_btn, new Vector2(0, 104), UiFactory.Bottom);
+        meter = MultiplierMeter.Build(freeCoin_btn, UiFactory.Bottom, new Vector2(0, 104));
         Text label;
-        (videoButton, label) = SpeedMeterBar.VideoButton(freeCoin_btn, "VideoButton", new Vector2(0, 40), UiFactory.Bottom);
+        (videoButton, label) = MultiplierMeter.VideoButton(freeCoin_btn, "VideoButton", new Vector2(0, 40), UiFactory.Bottom);
         UiText.Bind(label, "txtGetMoreCoins");
         videoButton.onClick.AddListener(OnVideoDoubleButtonPressed);
         shareButton = UiText.Bind(UiFactory.Button(body, "share_btn", "", ButtonStyle.Secondary, new Vector2(200, 64), new Vector2(0, 50), UiFactory.Bottom), "txtShare");
@@ -48,15 +48,15 @@ public sealed partial class Congratulation_Leaderboard
 
     public void OnVideoDoubleButtonPressed()
     {
-        if (!InputController.canInput) return;
-        InputController.Instance.DisableInputForDelay(1.1f);
-        UIAudioController.Instance.OnButtonTap(false);
-        StartRoutine(OnVideoDoubleButton());
+        if (MultiplierMeter.TapVideo()) StartRoutine(OnVideoDoubleButton());
     }
+
+    protected override void Update() => meter.Tick(Time.deltaTime);
 
     public IEnumerator OnVideoDoubleButton() => meter.Press(AdPlacement.GiftBarRewardPopup, () =>
     {
-        rewardTxt = meter.Stop(this, (2f, 0.15f), (1.5f, 0.15f), (1.8f, 0.15f), (1f, 0.15f));
+        rewardTxt = meter.Read(UserProfile.Instance);
+        meter.Pulse(rewardTxt, this, (2f, 0.15f), (1.5f, 0.15f), (1.8f, 0.15f), (1f, 0.15f));
         rewardMultiplier = rewardTxt[1] - '0';
     });
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Kelvarn.Framework;
+using Kelvarn.Localization;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
@@ -46,11 +47,11 @@ public sealed class LeaderBoardUFO : SlotRaceBoard
     protected override void Texts()
     {
         int phase = UFOTournamentController.GetUserPhase();
-        txtTitle!.text = ResultsConfig.Format("txtMissionUFOPhase", UFOTournamentController.Roman(phase));
-        txtDesc.text = ResultsConfig.Format("txtUFOLeaderboardDisc", N(Target));
+        txtTitle!.setFormattedTextWithID("txtMissionUFOPhase", new TextFormation("###", UFOTournamentController.Roman(phase)));
+        txtDesc.setFormattedTextWithID("txtUFOLeaderboardDisc", new TextFormation("###", N(Target)));
     }
 
-    protected override string OwnFinishText(int rank) => rank == 1 ? UiText.Get("txtUFOCompleted") : txtDesc.text;
+    protected override string? OwnFinishText(int rank) => rank == 1 ? "txtUFOCompleted" : null;
     protected override bool SeenFinish(int place) => UFOTournamentController.Instance?.showenOtherPlayer1RankAnim == true;
 
     protected override void MarkSeenFinish(int place)
@@ -107,10 +108,10 @@ public sealed class LeaderBoardRace : SlotRaceBoard
     protected override void Texts()
     {
         UiText.Bind(txtTitle!, "txtRoadRace");
-        txtDesc.text = ResultsConfig.Format("txtRoadRacingInfo", N(RaceTournamentController.Finish));
+        txtDesc.setFormattedTextWithID("txtRoadRacingInfo", new TextFormation("###", N(RaceTournamentController.Finish)));
     }
 
-    protected override string OwnFinishText(int rank) => UiText.Get("txtRoadRacingCongrats" + N(rank));
+    protected override string? OwnFinishText(int rank) => "txtRoadRacingCongrats" + N(rank);
 
     protected override bool SeenFinish(int place) => RaceTournamentController.Instance is { } e && place switch
     {

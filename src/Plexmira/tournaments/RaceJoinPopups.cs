@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
+using Kelvarn.Localization;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
@@ -105,7 +106,7 @@ public sealed class UFOEventAccept : RacePopup
     protected override void OnEnable()
     {
         InputController.Instance?.DisableInputForDelay(1f);
-        txtDesc.text = ResultsConfig.Format("txtUFOIntroDisc", UFOTournamentController.Roman(UFOTournamentController.GetUserPhase()));
+        txtDesc.setFormattedTextWithID("txtUFOIntroDisc", new TextFormation("###", UFOTournamentController.Roman(UFOTournamentController.GetUserPhase())));
     }
 
     public void OnInfoButton() => MenuScreens.Open(UFOEventInfo.ScreenName);
@@ -139,7 +140,7 @@ public sealed class RaceEventAccept : RacePopup
     protected override void OnEnable()
     {
         InputController.Instance?.DisableInputForDelay(1f);
-        txtDesc.text = ResultsConfig.Format("txtRoadRacingInfo", RewardTiers.Number(RaceTournamentController.Finish));
+        txtDesc.setFormattedTextWithID("txtRoadRacingInfo", new TextFormation("###", RewardTiers.Number(RaceTournamentController.Finish)));
     }
 
     public void OnAcceptButton() => RaceJoin.Accept(1, "IsRaceTournamentAccepted", () => MainMenu.Instance?.ChangeRaceNotification(false),
@@ -199,7 +200,7 @@ public sealed class UFOEventInfo : RacePopup
 
     protected override void OnEnable()
     {
-        txtDesc.text = ResultsConfig.Format("txtUFOInfoDisc", RewardTiers.Number(UFOTournamentController.Instance?.Target1Local ?? 5));
+        txtDesc.setFormattedTextWithID("txtUFOInfoDisc", new TextFormation("###", RewardTiers.Number(UFOTournamentController.Instance?.Target1Local ?? 5)));
         Fill();
     }
 
@@ -252,7 +253,7 @@ public sealed class RaceEventInfo : RacePopup
 
     protected override void OnEnable()
     {
-        txtDesc.text = ResultsConfig.Format("txtRoadRacingInfo", RewardTiers.Number(RaceTournamentController.Finish));
+        txtDesc.setFormattedTextWithID("txtRoadRacingInfo", new TextFormation("###", RewardTiers.Number(RaceTournamentController.Finish)));
         for (int k = 0; k < 3; k++)
         {
             var (label, reward) = _lines[k];

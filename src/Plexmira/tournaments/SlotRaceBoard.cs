@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
+using Kelvarn.Localization;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Tween;
@@ -277,7 +278,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
             if (row.Score >= Target)
             {
                 slot.Find("finish/portal")!.SetActive(true);
-                if (own && placed) txtDesc.text = OwnFinishText(rank);
+                if (own && placed && OwnFinishText(rank) is { } finishText) txtDesc.setTextWithID(finishText);
                 bool seen = !own && placed && SeenFinish(rank);
                 if (!own && placed && !seen) MarkSeenFinish(rank);
                 if (seen) Completed(slot, rank, own, ourPlace);
@@ -289,7 +290,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
 
     protected static Color PlaceColour(int place) => place switch { 2 => Theme.RankSilver, 3 => Theme.RankBronze, _ => Theme.Coin };
 
-    protected abstract string OwnFinishText(int rank);
+    /// <summary>The text id the own finish at a place shows; null keeps the description.</summary>
+    protected abstract string? OwnFinishText(int rank);
     protected abstract bool SeenFinish(int place);
     protected abstract void MarkSeenFinish(int place);
     /// <summary>Another player took the place that ends the race for the player.</summary>
@@ -323,7 +325,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
             else if (EndsOurRace(rank) && !ourPlace)
             {
                 finished = true;
-                txtDesc.text = UiText.Get(LostText);
+                txtDesc.setTextWithID(LostText);
             }
         }
         slot.Find(Vehicle)!.SetActive(false);

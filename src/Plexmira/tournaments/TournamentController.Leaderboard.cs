@@ -213,8 +213,10 @@ public sealed partial class TournamentController
         var profileValues = new List<AttributeField>();
         var name = DisplayName();
         if (name.Length > 0) profileValues.Add(new("UserName", name, DataType.String));
-        int avatar = OwnAvatarId() ?? 1;
-        if (avatar > 1) profileValues.Add(new("AvtarId", N(avatar), DataType.Number));
+        // any avatar in use travels, the first ones too: others see every change
+        int? chosen = OwnAvatarId();
+        int avatar = chosen ?? 1;
+        if (chosen is { } id) profileValues.Add(new("AvtarId", N(id), DataType.Number));
         if (profileValues.Count > 0) WriteOwnRow(profileValues);
         if (OwnRow() is { } row) row.AvtarId = avatar;
     }

@@ -38,6 +38,11 @@ public sealed partial class EveryScreenTests
             game.PassFirstLesson();
             game.StepSeconds(1.5f);
         }
+        if (s_closeWithoutTheirCase.Contains(name))
+        {
+            Assert.NotEqual(name, game.Stack.PeekScreenName());
+            return;
+        }
         Assert.Equal(name, game.Stack.PeekScreenName());
         foreach (var t in screen!.GetComponentsInChildren<Text>())
         {
@@ -51,6 +56,9 @@ public sealed partial class EveryScreenTests
         if (s_answerFirst.Contains(name)) Assert.Equal(name, game.Stack.PeekScreenName());
         else Assert.NotEqual(name, game.Stack.PeekScreenName());
     }
+
+    // Screens that close at once when opened without what they are for: a race claim without a place.
+    private static readonly HashSet<string> s_closeWithoutTheirCase = new(StringComparer.Ordinal) { "Congratulation_Leaderboard_RoadRacing" };
 
     // Screens that wait for the player's answer: the back key leaves them open.
     private static readonly HashSet<string> s_answerFirst = new(StringComparer.Ordinal)

@@ -129,6 +129,34 @@ public sealed class RacePlayersTests : IDisposable
         s.Game.StepSeconds(1);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Half_an_hour_before_the_end_a_race_is_offered_only_to_a_player_already_in_it(bool playing)
+    {
+        string store = Folder("store"), dir = Folder("p");
+        var row = TournamentRow(ufo: true);
+        row["EndTime"] = CloudValue.S(TournamentTime.Text(GameDriver.FixedUtc.AddMinutes(30)));
+        using (var op = new TestCloud(store, false))
+            await op.Inner.OperatorTables().PutItemAsync("PXM_UFOTournament", row);
+        File.WriteAllText(Path.Combine(dir, "remote-config.json"), "{}");
+        using var s = new SyncGame(new TestCloud(store, false), true, dir);
+        UserProfile.SetLastUnlockClassicLevel(12);
+        if (playing)
+        {
+            PreferenceStore.SetInt("IsUFOTournamentRunning", 1);
+            PreferenceStore.SetString("UFOTournament_Id", "R1");
+        }
+        var engine = UFOTournamentController.Instance!;
+        engine.StartCheckForTournament();
+        Run(s, () => engine.CheckedForTournament, "the scan");
+        s.Game.StepSeconds(1);
+        Assert.Equal(playing ? "R1" : "0", PreferenceStore.GetString("UFOTournament_Id", "0"));
+        Assert.Equal(playing, MainMenu.Instance!.btneventUFO.activeSelf);
+        // the countdown of a player in it runs to the real end
+        if (playing) Assert.InRange(UFOTournamentTimerController.Instance.TournamentRemainingTime, 1700, 1800);
+    }
+
     [Fact]
     public async Task Two_players_race_their_UFOs_one_wins_the_phase_and_claims_it_the_other_loses_the_slot()
     {
