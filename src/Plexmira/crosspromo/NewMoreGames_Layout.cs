@@ -12,7 +12,7 @@ public sealed class NewMoreGames_Layout : Component
 {
     public const string KidsChoiceKey = "Kids_lastSelectedAppName", GamesChoiceKey = "Parent_lastSelectedAppName";
     public const string KidsOpenedKey = "more_Games_KidsLayoutOpend", GamesOpenedKey = "more_Games_GamesLayoutOpend";
-    public static readonly Color OtherTitle = new(0.35f, 0.35f, 0.35f, 1), CurrentTitle = new(1, 1, 1, 1);
+    public static readonly Color OtherTitle = Theme.LayoutTitleOther, CurrentTitle = Theme.TextLight;
 
     public RectTransform Kids_message_banner = null!, gamebanner = null!, iconArea = null!, MainContent = null!, Content_MoreGames = null!, IconGrid = null!;
     public SceneObject KidsLayout = null!, GamesLayout = null!;

@@ -104,6 +104,7 @@ public static class Theme
     // More-games screens: the dots of pages not shown, an arrow with no page that way
     public static readonly Color DotIdle = Color.FromHex("#D9D5E6");
     public static readonly Color ArrowDisabled = new(0.55f, 0.53f, 0.62f, 0.6f);
+    public static readonly Color LayoutTitleOther = new(0.35f, 0.35f, 0.35f, 1);
 
     // Loading screen
     public static readonly Color LoadingLid = Color.FromHex("#2C1F63");
