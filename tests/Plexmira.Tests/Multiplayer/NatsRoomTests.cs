@@ -49,15 +49,20 @@ public class NatsRoomTests : IClassFixture<NatsServer>
         MaxPlayers = 2, CustomRoomProperties = new PropertyTable { ["C0"] = 0, ["C1"] = (byte)2 }, CustomRoomPropertiesForLobby = ["C0", "C1"],
     };
 
+    private static void Connect(NatsDevice a, NatsDevice b)
+    {
+        a.Client.Connect();
+        b.Client.Connect();
+        NatsDevice.Until(() => a.Client.IsConnectedAndReady && b.Client.IsConnectedAndReady, "both connected", a, b);
+    }
+
     [Fact]
     public async Task Two_clients_meet_in_one_room_share_its_properties_and_a_late_joiner_replays_the_kept_calls()
     {
         string lobby = "L" + Guid.NewGuid().ToString("N")[..8];
         await using var a = new NatsDevice(_server.Url, "Ann");
         await using var b = new NatsDevice(_server.Url, "Bea");
-        a.Client.Connect();
-        b.Client.Connect();
-        NatsDevice.Until(() => a.Client.IsConnectedAndReady && b.Client.IsConnectedAndReady, "both connected", a, b);
+        Connect(a, b);
         Assert.True(a.Client.Time > 0);
 
         a.Client.JoinRandomRoom(lobby, "C0=0 AND C1=2", 2);
@@ -100,5 +105,35 @@ public class NatsRoomTests : IClassFixture<NatsServer>
         Assert.Single(a.Client.CurrentRoom!.Players);
         a.Client.LeaveRoom(false);
         NatsDevice.Until(() => !a.Client.InRoom, "A out", a);
+    }
+
+    [Fact]
+    public async Task A_player_who_disconnects_turns_inactive_and_on_rejoining_gets_only_what_it_missed()
+    {
+        string lobby = "L" + Guid.NewGuid().ToString("N")[..8];
+        await using var a = new NatsDevice(_server.Url, "Ann");
+        await using var b = new NatsDevice(_server.Url, "Bea");
+        Connect(a, b);
+        a.Client.CreateRoom("Room_" + Random.Shared.Next(10000, 200000), TwoSeats, lobby);
+        NatsDevice.Until(() => a.Client.InRoom, "A in its room", a);
+        b.Client.JoinRoom(a.Client.CurrentRoom!.Name);
+        NatsDevice.Until(() => b.Client.InRoom && a.Heard.Heard.Contains("entered Bea"), "B in the room", a, b);
+        a.Client.Rpc("PXMInfo", RpcTarget.OthersBuffered, "x_3_h;1;1;1;True");
+        NatsDevice.Until(() => b.Heard.Calls.Count == 1, "the first find", a, b);
+
+        b.Client.Disconnect();
+        NatsDevice.Until(() => a.Heard.Heard.Contains("left Bea"), "A to see B go", a, b);
+        var away = a.Client.CurrentRoom!.Players.Values.Single(p => !p.IsLocal);
+        Assert.True(away.IsInactive);
+        a.Client.Rpc("PXMInfo", RpcTarget.OthersBuffered, "x_5_e;2;1;1;True");
+
+        b.Client.ReconnectAndRejoin();
+        NatsDevice.Until(() => b.Client.InRoom && b.Heard.Calls.Count == 2, "B back with the missed find", a, b);
+        Assert.Equal(a.Client.CurrentRoom.Name, b.Client.CurrentRoom!.Name);
+        Assert.Equal(["x_3_h;1;1;1;True", "x_5_e;2;1;1;True"], b.Heard.Calls.Select(c => (string)c.Args[0]!));
+        NatsDevice.Until(() => !a.Client.CurrentRoom.Players[away.ActorNumber].IsInactive, "A to see B back", a, b);
+        await Task.Delay(300);
+        b.Pump();
+        Assert.Equal(2, b.Heard.Calls.Count);
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
     private readonly RoomCallbackList _callbacks = new();
     private readonly Channel<Func<Task>> _work = Channel.CreateUnbounded<Func<Task>>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Stopwatch _watch = Stopwatch.StartNew();
-    private readonly Task _loop;
+    private Task? _loop;
 
     // the connection, made by Connect and dropped by Disconnect (worker only)
     private NatsConnection? _nc;
@@ -56,7 +56,6 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         _post = post ?? MainThread.Post;
         UserId = Guid.NewGuid().ToString("N");
         LocalPlayer = new RoomPlayer(0, UserId, "", true);
-        _loop = Task.Run(WorkLoop);
     }
 
     public string Url => _url;
@@ -79,7 +78,12 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
 
     // ---- the worker ----
 
-    private void Queue(Func<Task> job) => _work.Writer.TryWrite(job);
+    private void Queue(Func<Task> job)
+    {
+        // the worker starts with the first request: a game that never plays two-player runs none
+        lock (_work) _loop ??= Task.Run(WorkLoop);
+        _work.Writer.TryWrite(job);
+    }
 
     private async Task WorkLoop()
     {
@@ -268,7 +272,9 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         _work.Writer.TryComplete();
-        await Task.WhenAny(_loop, Task.Delay(5000));
+        Task? loop;
+        lock (_work) loop = _loop;
+        if (loop != null) await Task.WhenAny(loop, Task.Delay(5000));
         await CloseLink();
     }
 
@@ -676,7 +682,8 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
             lock (_gate)
             {
                 if (_rec?.Seats.Any(x => x.A == from) != true) continue;
-                _heard[from] = off ? long.MinValue / 2 : _watch.ElapsedMilliseconds;
+                // a player who says it goes is silent at once; its seat's time runs from now
+                _heard[from] = _watch.ElapsedMilliseconds - (off ? SilentMs + 1 : 0);
             }
         }
     }
