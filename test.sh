@@ -4,11 +4,13 @@ set -euo pipefail
 cd "$(dirname "$0")"
 
 scripts/ensure-packages.sh ca-certificates libicu72 xvfb xauth xdotool libx11-6 libgl1 libegl1 libxrandr2 libxcursor1 libxi6 \
-  libxinerama1 libasound2 fonts-noto-core fonts-dejavu-core fonts-droid-fallback
+  libxinerama1 libasound2 fonts-noto-core fonts-dejavu-core fonts-droid-fallback nats-server
 
 # The cloud tests speak the wire protocols to a local moto server that they start and stop themselves.
 MOTO_PYTHON="$(scripts/ensure-moto.sh)"
 export MOTO_PYTHON AWS_EC2_METADATA_DISABLED=true
+
+# The two-player tests start their own nats-server (installed above) on a free loopback port.
 
 # The window tests fail, rather than take their no-display branch, when this virtual screen is missing.
 export PLEXMIRA_EXPECT_DISPLAY=1

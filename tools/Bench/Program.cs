@@ -12,10 +12,13 @@ using Raylib = Raylib_cs.Raylib;
 // Usage: dotnet build -c Release && dotnet run -c Release --project tools/Bench [-- --rounds 30 --per-round 20 --elements 500 --runs 15 --levels 100 --game PATH]
 //        ... -- --play [--rounds 30 --per-round 20 --levels 20 --shots DIR]   the play screen alone
 //        ... -- --memory [--levels 100]                                        the memory over levels alone
+//        ... -- --two-player [--reports 1000 --searches 20 --server nats://...] two players on a local nats-server
 int rounds = 30, perRound = 20, elements = 500, runs = 15, levels = 100;
 string? game = null;
 if (args.Contains("--play")) return PlayBench.Run(args);
 if (args.Contains("--memory")) return LevelMemory.Run(args);
+if (args.Contains("--two-player-peer")) return TwoPlayerBench.Peer(args);
+if (args.Contains("--two-player")) return TwoPlayerBench.Run(args);
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--bare-window") return Startup.BareWindow(args);

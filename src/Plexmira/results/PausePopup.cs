@@ -201,7 +201,7 @@ public sealed class PausePopup : ScreenTemplate
     public void OnEpisodeButton()
     {
         var type = LevelChoice.gameType;
-        if (type == GameType.MultiplayerMode && !Constants.isAIPlayer) ResultsSeams.NotReady("the two-player room");
+        if (type == GameType.MultiplayerMode && !Constants.isAIPlayer) NetworkManager.Instance.ClearRoomDataAndDisconnect(true);
         GameplayRescue.Current.OrientationLocked = false;
         LevelRoad.Leave(2);
         var menu = MainMenu.Instance;

@@ -21,8 +21,8 @@ internal sealed class GameMenuNeighbours : IMenuNeighbours
     public void ResetTournamentTimer(bool fromPause) => TournamentController.Instance?.ResetTournamentTimer(fromPause);
     public void OpenCompeteWithOther() => TournamentController.Instance?.OpenCompeteWithOther();
     public void RewardPopupCalling() => TournamentController.Instance?.RewardPopupCalling();
-    public void ClearRematch() => _missing.ClearRematch();
-    public void ConnectToRooms() => _missing.ConnectToRooms();
+    public void ClearRematch() => GameController.doRematch = false;
+    public void ConnectToRooms() => NetworkManager.Connect(false);
     public IReadOnlyList<AchievementState> Achievements => _missing.Achievements;
     public void UpdateAchievementsProgress(int achievementId, int value, bool reset, bool save) => _missing.UpdateAchievementsProgress(achievementId, value, reset, save);
     public bool IsHouseAdIconShown => HouseAds.Catalogue.IsDivaVeShow;

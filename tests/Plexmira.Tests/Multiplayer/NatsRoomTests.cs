@@ -1,0 +1,139 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Kelvarn;
+using Kelvarn.Rooms;
+using Xunit;
+
+namespace Plexmira.Tests.Multiplayer;
+
+/// <summary>One device's client of the NATS rooms, its callbacks run when the test pumps them.</summary>
+internal sealed class NatsDevice : IAsyncDisposable
+{
+    private readonly ConcurrentQueue<Action> _queue = new();
+    public readonly NatsRoomService Client;
+    public readonly Listener Heard = new();
+
+    public NatsDevice(string url, string nick)
+    {
+        Client = new NatsRoomService(url, _queue.Enqueue) { NickName = nick };
+        Client.AddCallbackTarget(Heard);
+        Client.CallReceived += Heard.Calls.Add;
+    }
+
+    public void Pump()
+    {
+        while (_queue.TryDequeue(out var a)) a();
+    }
+
+    public static void Until(Func<bool> done, string what, params NatsDevice[] devices)
+    {
+        var sw = Stopwatch.StartNew();
+        while (!done())
+        {
+            foreach (var d in devices) d.Pump();
+            if (sw.Elapsed > TimeSpan.FromSeconds(15)) throw new Xunit.Sdk.XunitException("Timed out waiting for " + what);
+            Thread.Sleep(1);
+        }
+    }
+
+    public ValueTask DisposeAsync() => Client.DisposeAsync();
+}
+
+public class NatsRoomTests : IClassFixture<NatsServer>
+{
+    private readonly NatsServer _server;
+    public NatsRoomTests(NatsServer server) => _server = server;
+
+    private static readonly RoomOptions TwoSeats = new()
+    {
+        MaxPlayers = 2, CustomRoomProperties = new PropertyTable { ["C0"] = 0, ["C1"] = (byte)2 }, CustomRoomPropertiesForLobby = ["C0", "C1"],
+    };
+
+    private static void Connect(NatsDevice a, NatsDevice b)
+    {
+        a.Client.Connect();
+        b.Client.Connect();
+        NatsDevice.Until(() => a.Client.IsConnectedAndReady && b.Client.IsConnectedAndReady, "both connected", a, b);
+    }
+
+    [Fact]
+    public async Task Two_clients_meet_in_one_room_share_its_properties_and_a_late_joiner_replays_the_kept_calls()
+    {
+        string lobby = "L" + Guid.NewGuid().ToString("N")[..8];
+        await using var a = new NatsDevice(_server.Url, "Ann");
+        await using var b = new NatsDevice(_server.Url, "Bea");
+        Connect(a, b);
+        Assert.True(a.Client.Time > 0);
+
+        a.Client.JoinRandomRoom(lobby, "C0=0 AND C1=2", 2);
+        NatsDevice.Until(() => a.Heard.Heard.Contains("random failed"), "the first join to fail", a);
+        string room = "Room_" + Random.Shared.Next(10000, 200000);
+        a.Client.CreateRoom(room, TwoSeats, lobby);
+        NatsDevice.Until(() => a.Client.InRoom, "A in its room", a);
+        Assert.True(a.Client.IsMasterClient);
+        a.Client.SetRoomProperties(new PropertyTable { ["currentRoundNo"] = 3, ["PXMImageData"] = new byte[] { 1, 2, 3 } });
+        a.Client.Rpc("PXMInfo", RpcTarget.OthersBuffered, "1_3_h;1;1;1;True");
+
+        b.Client.SetLocalPlayerProperties(new PropertyTable { ["UserName"] = "Bea" });
+        b.Client.JoinRandomRoom(lobby, "C0=0 AND C1=2", 2);
+        NatsDevice.Until(() => b.Client.InRoom, "B in the room", a, b);
+        NatsDevice.Until(() => b.Heard.Calls.Count == 1, "the kept call", a, b);
+        Assert.Equal(room, b.Client.CurrentRoom!.Name);
+        Assert.Equal(3, b.Client.CurrentRoom.CustomProperties["currentRoundNo"]);
+        Assert.Equal(new byte[] { 1, 2, 3 }, b.Client.CurrentRoom.CustomProperties["PXMImageData"]);
+        var kept = Assert.Single(b.Heard.Calls);
+        Assert.Equal(("PXMInfo", "1_3_h;1;1;1;True", "Ann"), (kept.Method, (string)kept.Args[0]!, kept.Sender.NickName));
+
+        NatsDevice.Until(() => a.Heard.Heard.Contains("entered Bea"), "A to see B", a, b);
+        Assert.Equal("Bea", a.Client.CurrentRoom!.Players.Values.Single(p => !p.IsLocal).CustomProperties["UserName"]);
+
+        a.Client.Rpc("ChatMessage", RpcTarget.Others, "7");
+        NatsDevice.Until(() => b.Heard.Calls.Count == 2, "B to get the chat", a, b);
+        Assert.Equal(("ChatMessage", "7"), (b.Heard.Calls[1].Method, (string)b.Heard.Calls[1].Args[0]!));
+
+        b.Client.Rpc("PauseGame", RpcTarget.OthersBuffered, true);
+        b.Client.Rpc("GetSpeedModeTimer", RpcTarget.Others, 12.5f);
+        NatsDevice.Until(() => a.Heard.Calls.Count == 2, "A to get B's calls", a, b);
+        Assert.Equal([true, (object)12.5f], a.Heard.Calls.OrderBy(c => c.Method).Select(c => c.Args[0]).Reverse().ToArray());
+
+        b.Client.SetRoomProperties(new PropertyTable { ["StartTime"] = 99.5 });
+        NatsDevice.Until(() => a.Client.CurrentRoom!.CustomProperties.ContainsKey("StartTime"), "A to see the start time", a, b);
+        Assert.Equal(99.5, a.Client.CurrentRoom!.CustomProperties["StartTime"]);
+
+        b.Client.LeaveRoom(false);
+        NatsDevice.Until(() => a.Heard.Heard.Contains("left Bea") && !b.Client.InRoom, "A to see B leave", a, b);
+        Assert.Single(a.Client.CurrentRoom!.Players);
+        a.Client.LeaveRoom(false);
+        NatsDevice.Until(() => !a.Client.InRoom, "A out", a);
+    }
+
+    [Fact]
+    public async Task A_player_who_disconnects_turns_inactive_and_on_rejoining_gets_only_what_it_missed()
+    {
+        string lobby = "L" + Guid.NewGuid().ToString("N")[..8];
+        await using var a = new NatsDevice(_server.Url, "Ann");
+        await using var b = new NatsDevice(_server.Url, "Bea");
+        Connect(a, b);
+        a.Client.CreateRoom("Room_" + Random.Shared.Next(10000, 200000), TwoSeats, lobby);
+        NatsDevice.Until(() => a.Client.InRoom, "A in its room", a);
+        b.Client.JoinRoom(a.Client.CurrentRoom!.Name);
+        NatsDevice.Until(() => b.Client.InRoom && a.Heard.Heard.Contains("entered Bea"), "B in the room", a, b);
+        a.Client.Rpc("PXMInfo", RpcTarget.OthersBuffered, "x_3_h;1;1;1;True");
+        NatsDevice.Until(() => b.Heard.Calls.Count == 1, "the first find", a, b);
+
+        b.Client.Disconnect();
+        NatsDevice.Until(() => a.Heard.Heard.Contains("left Bea"), "A to see B go", a, b);
+        var away = a.Client.CurrentRoom!.Players.Values.Single(p => !p.IsLocal);
+        Assert.True(away.IsInactive);
+        a.Client.Rpc("PXMInfo", RpcTarget.OthersBuffered, "x_5_e;2;1;1;True");
+
+        b.Client.ReconnectAndRejoin();
+        NatsDevice.Until(() => b.Client.InRoom && b.Heard.Calls.Count == 2, "B back with the missed find", a, b);
+        Assert.Equal(a.Client.CurrentRoom.Name, b.Client.CurrentRoom!.Name);
+        Assert.Equal(["x_3_h;1;1;1;True", "x_5_e;2;1;1;True"], b.Heard.Calls.Select(c => (string)c.Args[0]!));
+        NatsDevice.Until(() => !a.Client.CurrentRoom.Players[away.ActorNumber].IsInactive, "A to see B back", a, b);
+        await Task.Delay(300);
+        b.Pump();
+        Assert.Equal(2, b.Heard.Calls.Count);
+    }
+}
