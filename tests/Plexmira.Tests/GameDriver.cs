@@ -141,7 +141,7 @@ public sealed class GameDriver : IDisposable
     /// <summary>A player who has seen the one-time lessons of the levels and modes.</summary>
     public static void MarkLessonsSeen()
     {
-        foreach (var key in new[] { "AttemptDone", "TimerHintDone", "SpeedModeHelpDone", "BonusModeHelpDone", "HintDone", "ToolTipHintShow", "NightModePlayed", "customizeSecondhelp" })
+        foreach (var key in new[] { "AttemptDone", "TimerHintDone", "SpeedModeHelpDone", "BonusModeHelpDone", "HintDone", "ToolTipHintShow", "NightModePlayed", "customizeSecondhelp", "HelpRobotMode" })
             Plexmira.Engine.Storage.PreferenceStore.SetInt(key, 1);
     }
 

@@ -109,4 +109,28 @@ public sealed class RoomMatchTests : IDisposable
         _link.Respond(MatchResponse.OpponentLeft);
         _game.WaitUntil(() => _results.Count > 0, 900, "the second match's result");
     }
+
+    [Fact]
+    public void Offline_against_the_robot_the_match_waits_a_minute_for_the_connection_then_goes_to_the_menu()
+    {
+        var g = StartMatch(rounds: 1);
+        Constants.isAIPlayer = true;
+        GamePlayContoller.Instance.StartCheckingOpponentConnection();
+        _link.IsOnline = false;
+        _game.WaitUntil(() => _game.IsActive("UICanvas/Gameplay/Loadingbar"), 300, "the waiting overlay");
+        _game.StepSeconds(1.1f);
+        Assert.Equal("59", _game.TextOf("UICanvas/Gameplay/Loadingbar/Panel/txtTimer"));
+        // the connection comes back in time: the overlay goes and the match goes on
+        _link.IsOnline = true;
+        _game.StepSeconds(3.5f);
+        Assert.False(_game.IsActive("UICanvas/Gameplay/Loadingbar"));
+        _link.IsOnline = false;
+        _game.StepSeconds(3.5f);
+        Assert.True(_game.IsActive("UICanvas/Gameplay/Loadingbar"));
+        _game.StepSeconds(58f);
+        Assert.Equal(ScreenNames.Gameplay, _game.Stack.PeekScreenName());
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.MainMenu, 240, "the main menu");
+        Assert.Null(Gameplay.Instance);
+        Assert.Empty(_results);
+    }
 }

@@ -198,8 +198,12 @@ public sealed class GamePlayContoller : Component, IMatchController
     /// <summary>The connection watch: against the robot only the device's internet; else the acknowledgements too.</summary>
     public IEnumerator CheckConnection()
     {
+        bool seen = false;
         while (!isGameCompleted)
         {
+            // the watch ends with the match's play screen
+            if (Play != null) seen = true;
+            else if (seen) yield break;
             var link = MatchSeams.Link;
             if (Constants.isAIPlayer)
             {
