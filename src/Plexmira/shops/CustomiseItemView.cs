@@ -147,7 +147,7 @@ public sealed class CustomiseItemView : Component
         shadowImg.sprite = shape.ShadowImage ?? SpotArt.Get(shape.shapeName, SpotLayer.Shadow);
         outerImg.sprite = shape.OuterImage ?? SpotArt.Get(shape.shapeName, SpotLayer.Outer);
         innerImg.sprite = shape.InnerImage ?? SpotArt.Get(shape.shapeName, SpotLayer.Inner);
-        shadowImg.color = new Color(1, 1, 1, 0.5f);
+        shadowImg.color = Theme.MarkShadow;
         var outer = colour?.outerColor ?? Theme.MarkGreen;
         var inner = colour?.innerColor ?? Theme.MarkGreenInner;
         outerImg.color = new Color(outer.r / 255f, outer.g / 255f, outer.b / 255f, 0.75f);

@@ -77,7 +77,9 @@ public static class ShopUi
     public static Text CardText(SceneObject card, string name = "desc")
     {
         var t = UiFactory.Label(card, name, "", Theme.BodySize + 2, Theme.TextDark, bold: true);
-        UiFactory.Place(t.gameObject, new Vector2(0, 0.5f), new Vector2(236, 0), new Vector2(190, 80));
+        UiFactory.Place(t.gameObject, new Vector2(0, 0.5f), new Vector2(230, 0), new Vector2(224, 80));
+        // one line that shrinks to fit rather than a wrapped amount
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
         return t;
     }
 
@@ -128,8 +130,8 @@ public static class ShopUi
     /// <summary>The ad removal's price and its bonus line, from the catalogue; right to left the base price in dollars.</summary>
     public static void FillRemoveAds(Text price, Text bonus)
     {
-        var c = RemoteConfig.instance;
-        bonus.text = Format("txt_addCoin", Grouped(c?.remove_ads_CoinValue ?? 0));
+        var c = RemoteConfig.instance ?? new RemoteConfig();
+        bonus.text = Format("txt_addCoin", Grouped(c.remove_ads_CoinValue));
         if (InAppDataManager.instance?.GetSkuDataForKey(InAppProducts.RemoveAds) is not { } sku) return;
         price.text = RightToLeft ? "$" + sku.baseprice : sku.price;
     }
