@@ -20,7 +20,7 @@ public sealed record MilestoneReward(int coinval, int hintval, int heartval, int
     {
         string s = PreferenceStore.GetString(EventController.RewardKey, "");
         if (s.Length > 0) return s;
-        Log.Error("NO REWARD FOUND...");
+        Log.Warning("NO REWARD FOUND...");
         return EventController.SevenLevelReward;
     }
 

@@ -227,6 +227,8 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         var level = o.Level;
         var type = o.Type;
         string shown;
+        // the seven-level event fetches ahead: the rest of the milestone after one of its levels
+        if (Constants.isSevenLevelEvent) EventController.Instance?.SevenLevelDownloadProcess(type == GameType.SevenLevel);
         if (type == GameType.SevenLevel)
         {
             PreferenceStore.DeleteKey("DiffSevenLevel");

@@ -73,7 +73,6 @@ public sealed class EventRewardTests
     }
 
     [Fact]
-    [ExpectsLoggedError("NO REWARD FOUND")]
     public void A_reward_string_without_the_milestones_tier_grants_nothing_and_still_lets_the_player_leave()
     {
         using var game = NoScheduledEvent.Game();

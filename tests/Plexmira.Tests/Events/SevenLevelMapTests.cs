@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelvarn;
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
 
@@ -145,5 +146,22 @@ public sealed class SevenLevelMapTests
         Assert.Equal(GameType.SevenLevel, UserProfile.Instance.gameType);
         Assert.Equal("1-1", LevelChoice.SelectLevelData!.levelName);
         Assert.DoesNotContain(ScreenNames.SevenLevelEpisode, game.StackNames);
+    }
+
+    public static TheoryData<int, int, string, int> MenuPanels => new() { { 2, 1, "1/7", 3 }, { 1, 4, "4/7", 2 }, { 5, 0, "1/7", 5 } };
+
+    [Theory]
+    [MemberData(nameof(MenuPanels))]
+    public void The_menus_seven_level_button_shows_the_next_level_of_the_milestone_in_its_colour(int done, int next, string shown, int look)
+    {
+        using var game = NoScheduledEvent.Game();
+        foreach (var (k, v) in Done(done, next)) PreferenceStore.SetInt(k, v);
+        // the panel lays itself out each time the button shows
+        var button = MainMenu.Instance!.btneventsevenlevel;
+        button.SetActive(false);
+        button.SetActive(true);
+        var panel = button.GetComponentInChildren<SevenLevelMainMenuProgress>()!;
+        Assert.Equal(shown, panel.SevenLevelStatus.text);
+        Assert.Equal(Theme.SevenLevelBg[look - 1], panel.badge.color);
     }
 }

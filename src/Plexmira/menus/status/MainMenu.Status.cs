@@ -100,6 +100,7 @@ public sealed partial class MainMenu
         StatusLook.Seven(seven.Button.Find("buttonImg")!);
         StatusLook.Dot(seven.Button.Find("buttonImg")!);
         (btneventsevenlevel, eventUnlockSevenLevel, eventTimerSevenLevel, _sevenLevel) = (seven.Button, seven.Lock, seven.Timer, seven.Press);
+        SevenLevelMainMenuProgress.Attach(seven.Button);
 
         (btnExtraLifeTimer, TxtExtraLifeTimer, _extraLife) = Boost(safe, "btnExtraLifeTimer", "TxtExtraLifeTimer", ExtraLifePosition, StatusLook.Heart);
         (btnExtraTimeTimer, TxtExtraTimeTimer, _extraTime) = Boost(safe, "btnExtraTimeTimer", "TxtExtraTimeTimer", ExtraTimePosition,
