@@ -47,7 +47,7 @@ public sealed class LaunchOptions
     public static LaunchOptions? Parse(IReadOnlyList<string> args, Func<string, string?> env, out string error)
     {
         var o = new LaunchOptions { DataDir = env(DataDirVariable) is { Length: > 0 } d ? d : DefaultDataDir() };
-        if (env(RoomServerVariable) is { Length: > 0 } rs) o.RoomServer = rs;
+        if (env(RoomServerVariable) is { Length: > 0 } rs && Kelvarn.Rooms.RoomSettings.IsServerAddress(rs)) o.RoomServer = rs;
         error = "";
         for (int i = 0; i < args.Count; i++)
         {

@@ -23,11 +23,15 @@ public sealed class StaticStateTests
         }
         // the singleton base keeps one instance per manager type
         foreach (var type in typeof(StackManager).Assembly.GetTypes())
-            if (type.BaseType is { IsGenericType: true } b && b.GetGenericTypeDefinition() == typeof(Singleton<>))
-            {
-                RuntimeHelpers.RunClassConstructor(b.TypeHandle);
-                if (!StaticState.IsRegistered(b)) missing.Add(b.Name + " of " + type.Name);
-            }
+        {
+            if (type.IsGenericTypeDefinition) continue; // an open base holds no instance; its closed forms are checked
+            for (var b = type.BaseType; b != null; b = b.BaseType)
+                if (b.IsGenericType && b.GetGenericTypeDefinition() == typeof(Singleton<>))
+                {
+                    RuntimeHelpers.RunClassConstructor(b.TypeHandle);
+                    if (!StaticState.IsRegistered(b)) missing.Add(b.Name + " of " + type.Name);
+                }
+        }
         Assert.True(missing.Count == 0, "No reset registered: " + string.Join(", ", missing));
     }
 

@@ -123,7 +123,7 @@ public class MatchMessageTests
     }
 
     [Fact]
-    public void Calls_from_a_third_player_of_the_room_are_dropped()
+    public void Calls_from_a_third_player_of_the_room_and_chats_that_are_no_emoji_are_dropped()
     {
         var (game, bea, others, round) = Match(seats: 3, extra: 1);
         using var _ = game;
@@ -142,6 +142,9 @@ public class MatchMessageTests
         game.Driver.Step(3);
         Assert.Equal((0, (string?)null, (string?)null, (bool?)null, false), (round.Finds.Count, chat, rematch, won, GameController.isOtherPlayerGamePause));
 
+        bea.Rpc("ChatMessage", RpcTarget.Others, "hello");
+        game.Driver.Step(3);
+        Assert.Null(chat); // an emoji id is a number
         bea.Rpc("ChatMessage", RpcTarget.Others, "4");
         bea.Rpc("RescueAttemptCompleted", RpcTarget.OthersBuffered, true);
         game.Driver.Step(3);

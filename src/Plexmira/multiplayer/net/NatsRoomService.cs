@@ -692,9 +692,10 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
     private async Task Beat(string room, int actor, CancellationToken ct)
     {
         var headers = new NatsHeaders { ["from"] = Text(actor) };
+        var nc = _nc!;
         while (!ct.IsCancellationRequested)
         {
-            await _nc!.PublishAsync(HeartbeatSubject(room), Array.Empty<byte>(), headers: headers, cancellationToken: ct);
+            await nc.PublishAsync(HeartbeatSubject(room), Array.Empty<byte>(), headers: headers, cancellationToken: ct);
             var turnedSilent = new List<int>();
             var cameBack = new List<int>();
             var expired = new List<string>();

@@ -140,7 +140,7 @@ public sealed class GameController : PhotonSingleton<GameController>
         object? a = call.Args[0];
         switch (call.Method)
         {
-            case ChatCall when a is string s: ChatMessage(s, call); break;
+            case ChatCall when a is string s && s.Length is > 0 and <= 3 && s.All(char.IsAsciiDigit): ChatMessage(s, call); break;
             case SpeedTimerCall when a is float f: GetSpeedModeTimer(f, call); break;
             case RematchCall when a is string s: RematchMessage(s, call); break;
             case RematchStartCall when a is bool b: RematchStartMessage(b, call); break;
