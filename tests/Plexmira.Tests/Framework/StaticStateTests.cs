@@ -22,12 +22,15 @@ public sealed class StaticStateTests
             if (!StaticState.IsRegistered(type)) missing.Add(type.FullName!);
         }
         // the singleton base keeps one instance per manager type
-        foreach (var type in typeof(StackManager).Assembly.GetTypes())
-            if (type.BaseType is { IsGenericType: true } b && b.GetGenericTypeDefinition() == typeof(Singleton<>))
-            {
-                RuntimeHelpers.RunClassConstructor(b.TypeHandle);
-                if (!StaticState.IsRegistered(b)) missing.Add(b.Name + " of " + type.Name);
-            }
+        // (through any base between, such as the two-player managers' base)
+        foreach (var type in typeof(StackManager).Assembly.GetTypes().Where(t => !t.IsGenericTypeDefinition))
+            for (var b = type.BaseType; b != null; b = b.BaseType)
+                if (b is { IsGenericType: true } && b.GetGenericTypeDefinition() == typeof(Singleton<>))
+                {
+                    RuntimeHelpers.RunClassConstructor(b.TypeHandle);
+                    if (!StaticState.IsRegistered(b)) missing.Add(b.Name + " of " + type.Name);
+                    break;
+                }
         Assert.True(missing.Count == 0, "No reset registered: " + string.Join(", ", missing));
     }
 
