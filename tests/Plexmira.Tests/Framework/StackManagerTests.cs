@@ -98,8 +98,8 @@ public sealed class StackManagerTests : IDisposable
         { "LevelFailedPopup_New_Robot", typeof(BackAfterButtonVeto), false },
         { "SuccessFullySkipLevelPopup", typeof(BackAfterButtonVeto), false },
         { "VideoClosePopup", typeof(BackAfterButtonVeto), false },
-        { "WinnerScreen", typeof(WinnerScreen), false },
-        { "opponentFindScreen", typeof(opponentFindScreen), false },
+        // before an opponent is found the search may be left; the result screen's way back is the main menu (its own tests)
+        { "opponentFindScreen", typeof(opponentFindScreen), true },
         { "HelpTapToSelect", typeof(HelpTapToSelect), false },
         { "HintHelp", typeof(Hint_Help), false },
         { "RescueTimeABTestPopup", typeof(BackAfterButtonVeto), true },

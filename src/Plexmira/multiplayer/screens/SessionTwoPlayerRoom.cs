@@ -31,7 +31,6 @@ internal sealed class SessionTwoPlayerRoom : ITwoPlayerRoom
     public void ResetForNewMatch()
     {
         GameController.Instance.ResetForNewMatch();
-        NetworkManager.Instance.ResetForNewMatch();
         MatchRounds.Prepare();
     }
 

@@ -72,7 +72,7 @@ public sealed partial class WinnerScreen : ScreenTemplate, IBackVeto
         LeagueInfoButton = UiFactory.IconButton(League.gameObject, "LeagueInfoButton", IconKind.Star, ButtonStyle.Secondary, 50, new Vector2(-10, 10), new Vector2(1, 0));
 
         var gift = UiFactory.Child(root, "GiftBar");
-        UiFactory.Place(gift, UiFactory.Top, new Vector2(0, -780), new Vector2(460, 44));
+        UiFactory.Place(gift, UiFactory.Top, new Vector2(0, -750), new Vector2(460, 44));
         var barBack = gift.AddComponent<Image>();
         barBack.color = Theme.BarPill;
         barBack.cornerRadius = 22;
@@ -93,16 +93,16 @@ public sealed partial class WinnerScreen : ScreenTemplate, IBackVeto
 
         var bottom = UiFactory.Child(root, "Bottom");
         bottom.transform.Stretch();
-        RematchButton = UiText.Bind(UiFactory.Button(bottom, "RematchButton", "", ButtonStyle.Primary, new Vector2(340, 96), new Vector2(0, 300), UiFactory.Bottom), "txtRematch");
-        PlayButton = UiText.Bind(UiFactory.Button(bottom, "PlayButton", "", ButtonStyle.Primary, new Vector2(340, 96), new Vector2(0, 300), UiFactory.Bottom), "txtNewOpponent");
+        RematchButton = UiText.Bind(UiFactory.Button(bottom, "RematchButton", "", ButtonStyle.Primary, new Vector2(340, 96), new Vector2(0, 260), UiFactory.Bottom), "txtRematch");
+        PlayButton = UiText.Bind(UiFactory.Button(bottom, "PlayButton", "", ButtonStyle.Primary, new Vector2(340, 96), new Vector2(0, 260), UiFactory.Bottom), "txtNewOpponent");
         PlayButton.gameObject.SetActive(false);
-        NewOpponentButton = UiText.Bind(UiFactory.Button(bottom, "NewOpponentButton", "", ButtonStyle.Secondary, new Vector2(340, 84), new Vector2(0, 190), UiFactory.Bottom), "txtNewOpponent");
-        ChatButton = UiFactory.IconButton(bottom, "ChatButton", IconKind.Star, ButtonStyle.Secondary, 84, new Vector2(-240, 300), UiFactory.Bottom);
+        NewOpponentButton = UiText.Bind(UiFactory.Button(bottom, "NewOpponentButton", "", ButtonStyle.Secondary, new Vector2(340, 84), new Vector2(0, 150), UiFactory.Bottom), "txtNewOpponent");
+        ChatButton = UiFactory.IconButton(bottom, "ChatButton", IconKind.Star, ButtonStyle.Secondary, 84, new Vector2(-240, 260), UiFactory.Bottom);
         GameplayChat.Face(ChatButton.gameObject, 1, 56).GetComponent<EmojiManage>()!.enabled = false;
-        btnShare = UiFactory.IconButton(bottom, "btnShare", IconKind.Play, ButtonStyle.Secondary, 84, new Vector2(240, 300), UiFactory.Bottom);
+        btnShare = UiFactory.IconButton(bottom, "btnShare", IconKind.Play, ButtonStyle.Secondary, 84, new Vector2(240, 260), UiFactory.Bottom);
 
         EmojiContainer = UiFactory.Child(bottom, "EmojiContainer");
-        UiFactory.Place(EmojiContainer, UiFactory.Bottom, new Vector2(0, 470), new Vector2(560, 200));
+        UiFactory.Place(EmojiContainer, UiFactory.Bottom, new Vector2(0, 420), new Vector2(560, 200));
         var pick = EmojiContainer.AddComponent<Image>();
         pick.color = Theme.Panel;
         pick.cornerRadius = 24;
