@@ -52,6 +52,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
     private Button playOnButton = null!, retryButton = null!, coinRetryButton = null!, skipButton = null!, closeButton = null!;
     private Button classicButton = null!, funModesButton = null!;
     private bool _opened;
+    private UFOLevelFail ufoPanel = null!;
 
     private bool IsRobotTemplate => gameObject.name == ScreenNames.LevelFailedPopup_New_Robot;
 
@@ -104,6 +105,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         UiFactory.Icon(nextObj, "Icon", IconKind.Play, 44, Color.white);
         nextObj.SetActive(false);
         BuildVideoOffers(commonObj, playOnButton, skipButton.gameObject);
+        ufoPanel = UFOLevelFail.Build(body, new Vector2(0, 128));
     }
 
     private static Button ModeButton(SceneObject body, string name, string labelId, float x)
@@ -216,6 +218,15 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         funModesButton.gameObject.SetActive(LocalGameType == GameType.NormalMode);
         rescueDescriptionText.text = RescueDescription();
         ShowVideoOffers();
+        UFOProgressLayoutSettings(UFOTournamentController.PhaseRunningForPlayer(LocalGameType));
+    }
+
+    // The UFO panel takes the room above the rescue block, which shrinks a little to make way.
+    private void UFOProgressLayoutSettings(bool shown)
+    {
+        commonObj.transform.anchoredPosition = new Vector2(0, shown ? -25 : 50);
+        commonObj.transform.localScale = shown ? new Vector3(0.9f, 0.9f, 1) : Vector3.One;
+        ufoPanel.gameObject.SetActive(shown);
     }
 
     private static void TutorialStep(string key)

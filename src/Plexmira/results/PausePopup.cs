@@ -13,7 +13,7 @@ namespace Kelvarn;
 /// <summary>
 /// The pause of a level: switches for sound, music and vibration, the cosmetics shop, play on, and
 /// leaving the level for the chapter screen. Leaving a seven-level event level first warns that the
-/// event's progress is lost (the UFO tournament's warning comes with the tournament). The level's clock
+/// event's progress is lost, and so does leaving a level while a UFO phase runs. The level's clock
 /// stands still while the popup is shown.
 /// </summary>
 [Screen(ScreenNames.PausePopup)]
@@ -22,12 +22,12 @@ public sealed class PausePopup : ScreenTemplate
     private const float Width = 540, TallHeight = 620, ShortHeight = 541, TwoPlayerShortHeight = 470;
 
     public Button tSound = null!, tMusic = null!, tVibrate = null!, SpotShop = null!;
-    public SceneObject mainContent = null!, SevenLevelContent = null!;
+    public SceneObject mainContent = null!, SevenLevelContent = null!, UFOLevelContent = null!;
     /// <summary>This popup paused the clock's tick sound.</summary>
     public bool isSoundPause;
 
     private CanvasGroup fade = null!;
-    private Button closeButton = null!, playButton = null!, episodeButton = null!, slYes = null!, slNo = null!;
+    private Button closeButton = null!, playButton = null!, episodeButton = null!, slYes = null!, slNo = null!, ufoYes = null!, ufoNo = null!;
 
     protected override void Build(SceneObject root)
     {
@@ -44,6 +44,7 @@ public sealed class PausePopup : ScreenTemplate
         SpotShop = UiText.Bind(UiFactory.Button(mainContent, "SpotShop", "", ButtonStyle.Secondary, new Vector2(300, 80), new Vector2(0, -245), UiFactory.Centre), "txtSpotShop");
 
         SevenLevelContent = Warning(root, "SevenLevelContent", "txtSevenLevelQuitWarning", out slYes, out slNo);
+        UFOLevelContent = Warning(root, "UFOLevelContent", "txtUFOQuitWarning", out ufoYes, out ufoNo);
     }
 
     // A row with its label and a switch: a lit background and a knob that slides left or right.
@@ -79,6 +80,8 @@ public sealed class PausePopup : ScreenTemplate
         episodeButton.onClick.AddListener(OnEpisodeButtonPressed);
         ButtonPattern.Bind(slYes, this, nameof(OnSLYesButton));
         ButtonPattern.Bind(slNo, this, nameof(OnSLNoButton));
+        ButtonPattern.Bind(ufoYes, this, nameof(OnUFOYesButton));
+        ButtonPattern.Bind(ufoNo, this, nameof(OnUFONoButton));
     }
 
     private static bool TwoPlayer => LevelChoice.gameType == GameType.MultiplayerMode;
@@ -170,7 +173,10 @@ public sealed class PausePopup : ScreenTemplate
         if (!InputController.canInput) return;
         InputController.Instance.DisableInputForDelay(ButtonPattern.DefaultLockSeconds);
         if (UIAudioController.HasInstance) UIAudioController.Instance.PlayButtonCloseSound();
-        Invoke(LevelChoice.gameType == GameType.SevenLevel ? nameof(OnEpisodeButtonSevenLevel) : nameof(OnEpisodeButton), Constants.MethodInvokeDelay);
+        var type = LevelChoice.gameType;
+        string next = type == GameType.SevenLevel ? nameof(OnEpisodeButtonSevenLevel)
+            : UFOTournamentController.PhaseRunningForPlayer(type) ? nameof(OnEpisodeButtonUFOLevel) : nameof(OnEpisodeButton);
+        Invoke(next, Constants.MethodInvokeDelay);
     }
 
     /// <summary>Leaving a seven-level level: the warning first.</summary>
@@ -181,12 +187,33 @@ public sealed class PausePopup : ScreenTemplate
         fade.blocksRaycasts = false;
     }
 
-    public void OnSLNoButton()
+    /// <summary>Leaving a level while a UFO phase runs: the warning first.</summary>
+    public void OnEpisodeButtonUFOLevel()
     {
-        SevenLevelContent.SetActive(false);
+        UFOLevelContent.SetActive(true);
+        fade.alpha = 0;
+        fade.blocksRaycasts = false;
+    }
+
+    public void OnSLNoButton() => HideWarning(SevenLevelContent);
+
+    public void OnUFONoButton() => HideWarning(UFOLevelContent);
+
+    private void HideWarning(SceneObject warning)
+    {
+        warning.SetActive(false);
         fade.alpha = 1;
         fade.blocksRaycasts = true;
     }
+
+    /// <summary>The UFO goes back to the start of its phase, as for a lost level.</summary>
+    public void OnUFOYesButton()
+    {
+        TournamentManageUFO();
+        Invoke(nameof(OnEpisodeButton), Constants.MethodInvokeDelay);
+    }
+
+    public void TournamentManageUFO() => UFOTournamentController.LoseProgress("level_quit", LevelChoice.gameType);
 
     /// <summary>The seven-level event starts its milestone again and its waiting time begins.</summary>
     public void OnSLYesButton()

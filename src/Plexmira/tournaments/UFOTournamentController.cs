@@ -191,6 +191,19 @@ public sealed class UFOTournamentController : SlotRaceController<UFOTournamentCo
         e.ScoreUpdate(-1);
     }
 
+    /// <summary>A UFO phase runs for the player in this kind of level: losing or leaving the level costs its progress.</summary>
+    public static bool PhaseRunningForPlayer(GameType type)
+    {
+        if (type is GameType.DailyChallenge or GameType.SevenLevel or GameType.SpecialEvent) return false;
+        if (!UserProfile.HasInstance || UserProfile.Instance._UserProfileData._LastUnlockClassicLevel < (RemoteConfig.instance?.UFOLeaderboardStartLevel ?? 10)) return false;
+        if (PreferenceStore.GetInt("UFOTournamentClaimRemain", 0) == 1 || PreferenceStore.GetInt("IsUFOTournamentAccepted", 0) != 1) return false;
+        if (!TournamentTime.TryNow(out var now)
+            || !TournamentTime.TryParse(PreferenceStore.GetString("UFOTournament_StartTime", TournamentTime.ClaimCheckFallback), out var start)
+            || !TournamentTime.TryParse(PreferenceStore.GetString("UFOTournament_EndTime", TournamentTime.ClaimCheckFallback), out var end)) return false;
+        if (start > now || now >= end) return false;
+        return Instance is not { } e || !e.FindRank().finishedCompetition;
+    }
+
     public static void IncrementUserPhase()
     {
         int phase = GetUserPhase();

@@ -182,11 +182,39 @@ public sealed class RacePlayersTests : IDisposable
             Run(s, () => s.Game.Stack.PeekScreenName() == ScreenNames.LevelFailedPopup_New, "the failed popup");
             s.Game.StepSeconds(1.5f);
             s.Game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the failed popup's buttons");
+            // the popup tells what the loss costs, with the progress still as it was
+            Assert.True(s.Game.Stack.PeekScreen()!.Find("MainContent/Body/UFOProgressPopup")!.activeSelf);
+            Assert.Equal("Losing this level sends your UFO back to the start of phase I.", TextAt(s, "MainContent/Body/UFOProgressPopup/msg"));
+            Assert.Equal("1/2", TextAt(s, "MainContent/Body/UFOProgressPopup/Phase1/progress1"));
+            Assert.False(s.Game.Stack.PeekScreen()!.Find("MainContent/Body/UFOProgressPopup/Phase2")!.activeSelf);
             s.Game.Tap(s.Game.Stack.PeekScreen()!.Find("MainContent/CloseButton")!);
             Run(s, () => s.Game.Stack.PeekScreenName() != ScreenNames.LevelFailedPopup_New, "the level left");
             Run(s, () => OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text == "0", "the lost level on the slot row");
             Assert.Equal(0, UFOTournamentController.Instance!.ModeScore);
             Assert.Equal("0", OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["UserRank"].Text);
+
+            // won again, then left through the pause: a warning first, and leaving costs the same as a loss
+            WinALevel(s);
+            Run(s, () => OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text == "1", "the won level again");
+            s.Game.Stack.CloseScreensAbove(x => x.name == ScreenNames.MainMenu);
+            g = s.Game.OpenLevel("12");
+            s.Game.WaitUntil(() => g.isTimeStarted && Kelvarn.Controllers.InputController.canInput, 600, "the level's clock and taps");
+            s.Game.StepSeconds(0.5f);
+            s.Game.Tap(g.pauseBtn_Top);
+            s.Game.StepSeconds(1);
+            var pause = s.Game.Stack.PeekScreen()!;
+            foreach (var answer in new[] { "NoButton", "YesButton" })
+            {
+                s.Game.Tap(pause.Find("MainContent/EpisodeButton")!);
+                s.Game.StepSeconds(1);
+                Assert.True(pause.Find("UFOLevelContent")!.activeSelf);
+                Assert.Equal("If you leave now, your UFO goes back to the start of this phase.", pause.Find("UFOLevelContent/Message")!.GetComponent<Text>()!.text);
+                s.Game.Tap(pause.Find("UFOLevelContent/" + answer)!);
+                s.Game.StepSeconds(1.5f);
+                Assert.Equal(1, UFOTournamentController.Instance!.ModeScore + (answer == "NoButton" ? 0 : 1));
+            }
+            Run(s, () => s.Game.Stack.PeekScreenName() == ScreenNames.Episodes, "the chapter screen");
+            Run(s, () => OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text == "0", "the left level on the slot row");
             s.Settle(0.5);
         }
 
