@@ -78,7 +78,6 @@ public sealed partial class EveryScreenTests
     {
         Gameplay.BoostPopupName,
         PowerServices.PowerPurchasePopupName,
-        ScreenNames.EventReward_SevenLevel,
         LevelFailedPopup_New.CoinShopPopup,
     };
 
