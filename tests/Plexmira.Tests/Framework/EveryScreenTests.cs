@@ -84,7 +84,6 @@ public sealed partial class EveryScreenTests
     // list when its screen is added; spawning one of them meanwhile is logged as an error.
     private static readonly HashSet<string> s_awaited = new(StringComparer.Ordinal)
     {
-        ScreenNames.EventReward_SevenLevel,
     };
 
     [Fact]
