@@ -21,13 +21,17 @@ public sealed class StaticStateTests
             RuntimeHelpers.RunClassConstructor(type.TypeHandle);
             if (!StaticState.IsRegistered(type)) missing.Add(type.FullName!);
         }
-        // the singleton base keeps one instance per manager type
+        // the singleton base keeps one instance per manager type, also under a base of its own
         foreach (var type in typeof(StackManager).Assembly.GetTypes())
-            if (type.BaseType is { IsGenericType: true } b && b.GetGenericTypeDefinition() == typeof(Singleton<>))
-            {
-                RuntimeHelpers.RunClassConstructor(b.TypeHandle);
-                if (!StaticState.IsRegistered(b)) missing.Add(b.Name + " of " + type.Name);
-            }
+        {
+            if (type.IsGenericTypeDefinition) continue;
+            for (var b = type.BaseType; b != null; b = b.BaseType)
+                if (b.IsGenericType && b.GetGenericTypeDefinition() == typeof(Singleton<>))
+                {
+                    RuntimeHelpers.RunClassConstructor(b.TypeHandle);
+                    if (!StaticState.IsRegistered(b)) missing.Add(b.Name + " of " + type.Name);
+                }
+        }
         Assert.True(missing.Count == 0, "No reset registered: " + string.Join(", ", missing));
     }
 

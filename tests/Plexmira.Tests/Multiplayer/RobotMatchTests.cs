@@ -61,6 +61,7 @@ public sealed class RobotMatchTests : IDisposable
         PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
         var g = StartRobotMatch(robotSeconds: 1000);
         Assert.Equal(AILevel.Easy, AIManager.Instance._aiLevel);
+        Assert.Contains(UserProfile.Instance.otherPlayerProfileData.nikName, UserProfile.Instance.AIPlayerNameList_M.Concat(UserProfile.Instance.AIPlayerNameList_F));
         // the first round's banner, over the countdown that holds the board until it gives it over
         Assert.Equal("Round 1", _game.Stack.PeekScreen()!.GetComponent<SpeedTimerRoundPopup>()!.round2_text.text);
         _game.WaitUntil(() => _game.Stack.PeekScreenName() == GameCountdown.ScreenName, 200, "the countdown");

@@ -62,6 +62,21 @@ public sealed class RoomMatchTests : IDisposable
         { "own last heart", -1, false, false },
     };
 
+    // A point of the second picture that no difference covers.
+    private static System.Numerics.Vector2 MissPoint(Gameplay g)
+    {
+        var photo = Plexmira.Engine.UI.UISystem.WorldRect(g.parent_2.Find(Gameplay.PhotoName)!);
+        var patches = g.parent_2.gameObject.Children.Where(c => c.GetComponent<DifferencePatch>() != null)
+            .Select(c => Plexmira.Engine.UI.UISystem.WorldRect(c.transform)).ToList();
+        for (float fy = 0.1f; fy < 1; fy += 0.1f)
+            for (float fx = 0.1f; fx < 1; fx += 0.1f)
+            {
+                var p = new System.Numerics.Vector2(photo.x + fx * photo.width, photo.y + fy * photo.height);
+                if (!patches.Any(r => p.X >= r.xMin - 20 && p.X <= r.xMax + 20 && p.Y >= r.yMin - 20 && p.Y <= r.yMax + 20)) return p;
+            }
+        throw new InvalidOperationException("no free point on the picture");
+    }
+
     [Theory]
     [MemberData(nameof(Ends))]
     public void A_match_ends_with_the_result_of_how_it_ended(string how, int result, bool left, bool lost)
@@ -90,7 +105,7 @@ public sealed class RoomMatchTests : IDisposable
                 for (int i = 0; i < 4 && g.isLevelFailed == false; i++)
                 {
                     _game.WaitUntil(() => InputController.canInput, 600, "taps");
-                    _game.Tap(g.parent_2.Find(Gameplay.PhotoName)!.gameObject);
+                    _game.Tap(_game.Engine.UI.WorldToScreen(MissPoint(g)));
                     _game.StepSeconds(1.5f);
                 }
                 Assert.Contains("RescueAttemptCompleted", _link.Sent);

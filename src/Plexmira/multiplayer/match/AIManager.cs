@@ -86,6 +86,13 @@ public sealed class AIManager : Component
             isFemale = isFemale,
             ShapeAndColor = "0_9",
         };
+        // the panels and the result screen show the opponent's record; the avatar is theirs to draw
+        if (profile != null)
+            profile.otherPlayerProfileData = new OtherPlayerData
+            {
+                userId = Opponent.userId, nikName = Opponent.nikName, score = 0, aiLevel = (int)_aiLevel,
+                UserLeauge = Opponent.UserLeauge, ShapeAndColor = Opponent.ShapeAndColor,
+            };
     }
 
     /// <summary>The level by the win streak: Easy until a robot match has been played once.</summary>

@@ -74,7 +74,11 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
             if (_ownPending.Count > 0) _ownPending.RemoveAt(0);
             if (!Robot) MatchSeams.Link.SendPXMInfo(name, g.speedModeCurrentAttempt, true);
         }
-        else if (Robot) match.OtherPlayerCount++;
+        else if (Robot)
+        {
+            match.OtherPlayerCount++;
+            Profile.otherPlayerProfileData.score = match.OtherPlayerCount;
+        }
         ShowScores();
         if (g.gameMode == GameModes.SpeedMode) return Inner.FindCounted(found, isOtherPlayer);
         if (found + 1 < g.totalDifference) return false;
@@ -103,6 +107,8 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
     public void RoundEnded()
     {
         var profile = Profile;
+        profile.MePlayerProfileData.score = Match.PlayerCount;
+        profile.otherPlayerProfileData.score = Match.OtherPlayerCount;
         profile.currentRoundNo--;
         if (profile.currentRoundNo > 0) g.StartRoutine(resetAndFillMultiplayerMode());
         else
