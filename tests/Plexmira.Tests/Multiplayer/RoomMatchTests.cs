@@ -33,7 +33,7 @@ public sealed class RoomMatchTests : IDisposable
     }
 
     // The master's room: this device's own rounds published as the master would, the start 3 s ahead.
-    private Gameplay StartMatch(int rounds)
+    private Gameplay StartMatch(int rounds, double startIn = 3)
     {
         Constants.isAIPlayer = false;
         RemoteConfig.instance!.MultiPlayer_firstMode_SecondMode_New_List = [rounds == 1 ? 0 : 1];
@@ -43,7 +43,7 @@ public sealed class RoomMatchTests : IDisposable
         table["currentRoundNo"] = rounds;
         table["currentMode"] = "RegularMode";
         for (int i = 0; i < rounds; i++) table[MatchRounds.KeyOfRound(i)] = UserProfile.Instance.PMXImageDatabytes[i];
-        table[GameCountdown.StartTimeKey] = _link.NetworkTime + 3;
+        table[GameCountdown.StartTimeKey] = _link.NetworkTime + startIn;
         MatchLoading.Begin(_game.Stack.UICanvas!);
         _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true }, 1200, "the match's play screen");
         return Gameplay.Instance!;
@@ -123,6 +123,18 @@ public sealed class RoomMatchTests : IDisposable
         WaitForBoard(Gameplay.Instance!);
         _link.Respond(MatchResponse.OpponentLeft);
         _game.WaitUntil(() => _results.Count > 0, 900, "the second match's result");
+    }
+
+    [Theory]
+    [InlineData(3, 170, 181)]
+    // 20 s already gone on the shared clock: the round loses those and 5 more
+    [InlineData(-20, 150, 158)]
+    public void A_device_that_loads_after_the_start_plays_the_rest_of_the_round(double startIn, int fromSeconds, int toSeconds)
+    {
+        var g = StartMatch(rounds: 1, startIn);
+        WaitForBoard(g);
+        var shown = g.timerText.text.Split(':').Select(int.Parse).ToArray();
+        Assert.InRange(shown[0] * 60 + shown[1], fromSeconds, toSeconds);
     }
 
     [Fact]

@@ -42,6 +42,19 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
         // every match counts as a demo match; the first robot match ends the easy robots and the multi-round start
         PreferenceStore.SetInt(MainMenu.MultiplayerDemoGameKey, PreferenceStore.GetInt(MainMenu.MultiplayerDemoGameKey, 0) + 1);
         if (Robot) PreferenceStore.SetInt(MatchRounds.PlayFirstTimeKey, 1);
+        else ShortenForLateStart();
+    }
+
+    // A device that loads after the room's start plays only what is left of the opponent's round.
+    private void ShortenForLateStart()
+    {
+        var link = MatchSeams.Link;
+        if (link.RoomProperties is not { } table) return;
+        int start = RoomProtocol.ReadStartTime(table.AsReadOnly());
+        double now = link.NetworkTime;
+        // a missing start (0) is no start: the countdown then keeps its own time
+        if (start <= 0 || start >= now) return;
+        g.modeTime = Math.Max(0f, g.modeTime - (float)(now - start + 5));
     }
 
     public override void Start()
