@@ -117,4 +117,29 @@ public sealed class RobotMatchTests : IDisposable
         var modes = Enumerable.Range(0, 40).Select(_ => { MatchRounds.Prepare(); return UserProfile.Instance._GameMode; }).ToList();
         Assert.Contains(GameModes.RegularMode, modes);
     }
+
+    [Fact]
+    public void In_a_speed_match_the_robot_finds_each_round_on_that_rounds_own_clock()
+    {
+        PreferenceStore.SetInt(MatchRounds.PlayFirstTimeKey, 1);
+        PreferenceStore.SetInt(MatchRounds.PlaySpeedModeKey, 1);
+        PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
+        var rc = RemoteConfig.instance!;
+        rc.MultiPlayer_firstMode_SecondMode_New_List = [2];
+        rc.Multiplayer_SpeedModeAI_MinTime = rc.Multiplayer_SpeedModeAI_MaxTime = 10;
+        Constants.isAIPlayer = true;
+        MatchRounds.Prepare();
+        AIManager.Instance.InitAIData();
+        MatchLoading.Begin(_game.Stack.UICanvas!);
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true, MultiplayerGameRedy: true } && _game.Stack.PeekScreenName() == ScreenNames.Gameplay, 1500, "the speed match's first round");
+        var g = Gameplay.Instance!;
+        // the player takes the first round late in the robot's time
+        _game.StepSeconds(5f);
+        FindOne(g);
+        _game.WaitUntil(() => MarkSlots.At(g.slots.Seconds, 1) is { gameObject.activeSelf: true }, 600, "the second round's clock");
+        _game.StepSeconds(6f);
+        Assert.Equal("0", g.OtherScoreText!.text);
+        _game.StepSeconds(5f);
+        Assert.Equal("1", g.OtherScoreText!.text);
+    }
 }

@@ -70,6 +70,8 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
         Inner.FindStarted(difference, isOtherPlayer);
         if (!isOtherPlayer && !_ownPending.Contains(difference)) _ownPending.Add(difference);
         if (!isOtherPlayer && !g.selectNameList.Contains(difference)) g.selectNameList.Add(difference);
+        // the player's find ends the speed round: the robot's find of it is off
+        if (!isOtherPlayer && Robot && g.gameMode == GameModes.SpeedMode && AIManager.HasInstance) AIManager.Instance.CancelInvokeOnAIPlayer();
     }
 
     // own finds whose marks have started, in order, until each is counted
