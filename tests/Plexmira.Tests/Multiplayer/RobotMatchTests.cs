@@ -2,6 +2,7 @@ using Kelvarn;
 using Kelvarn.Controllers;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
+using Plexmira.Engine.Render;
 using Plexmira.Engine.UI;
 
 namespace Plexmira.Tests.Multiplayer;
@@ -141,5 +142,22 @@ public sealed class RobotMatchTests : IDisposable
         Assert.Equal("0", g.OtherScoreText!.text);
         _game.StepSeconds(5f);
         Assert.Equal("1", g.OtherScoreText!.text);
+    }
+
+    [Theory]
+    [InlineData(GameType.MultiplayerMode, GameModes.RegularMode)]
+    [InlineData(GameType.NormalMode, GameModes.RobotMode)]
+    public void The_robot_s_panel_picture_is_the_avatar_art_at_its_index(GameType type, GameModes mode)
+    {
+        var art = UserProfile.Instance.customiseData.AvatarDataList;
+        foreach (var a in art) a.AvatarImage = new Sprite(new Texture(4, 4)) { name = "avatar-" + a.Id };
+        UserProfile.Instance.gameType = type;
+        UserProfile.Instance._GameMode = mode;
+        for (int i = 0; i < 6; i++)
+        {
+            AIManager.Instance.InitAIData();
+            var robot = AIManager.Instance.Opponent;
+            Assert.Same(art[robot.AvatarIndex % art.Count].AvatarImage, UserProfile.Instance.otherPlayerProfileData.PlayerDP);
+        }
     }
 }
