@@ -21,7 +21,7 @@ public sealed class StaticStateTests
             RuntimeHelpers.RunClassConstructor(type.TypeHandle);
             if (!StaticState.IsRegistered(type)) missing.Add(type.FullName!);
         }
-        // the singleton base keeps one instance per manager type
+        // the singleton base keeps one instance per manager type, also under a base of its own
         foreach (var type in typeof(StackManager).Assembly.GetTypes())
         {
             if (type.IsGenericTypeDefinition) continue; // an open base holds no instance; its closed forms are checked

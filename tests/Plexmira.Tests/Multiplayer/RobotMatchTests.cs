@@ -2,6 +2,7 @@ using Kelvarn;
 using Kelvarn.Controllers;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
+using Plexmira.Engine.Render;
 using Plexmira.Engine.UI;
 
 namespace Plexmira.Tests.Multiplayer;
@@ -61,6 +62,7 @@ public sealed class RobotMatchTests : IDisposable
         PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
         var g = StartRobotMatch(robotSeconds: 1000);
         Assert.Equal(AILevel.Easy, AIManager.Instance._aiLevel);
+        Assert.Contains(UserProfile.Instance.otherPlayerProfileData.nikName, UserProfile.Instance.AIPlayerNameList_M.Concat(UserProfile.Instance.AIPlayerNameList_F));
         // the first round's banner, over the countdown that holds the board until it gives it over
         Assert.Equal("Round 1", _game.Stack.PeekScreen()!.GetComponent<SpeedTimerRoundPopup>()!.round2_text.text);
         _game.WaitUntil(() => _game.Stack.PeekScreenName() == GameCountdown.ScreenName, 200, "the countdown");
@@ -115,5 +117,47 @@ public sealed class RobotMatchTests : IDisposable
         MatchRounds.random = new Random(0);
         var modes = Enumerable.Range(0, 40).Select(_ => { MatchRounds.Prepare(); return UserProfile.Instance._GameMode; }).ToList();
         Assert.Contains(GameModes.RegularMode, modes);
+    }
+
+    [Fact]
+    public void In_a_speed_match_the_robot_finds_each_round_on_that_rounds_own_clock()
+    {
+        PreferenceStore.SetInt(MatchRounds.PlayFirstTimeKey, 1);
+        PreferenceStore.SetInt(MatchRounds.PlaySpeedModeKey, 1);
+        PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
+        var rc = RemoteConfig.instance!;
+        rc.MultiPlayer_firstMode_SecondMode_New_List = [2];
+        rc.Multiplayer_SpeedModeAI_MinTime = rc.Multiplayer_SpeedModeAI_MaxTime = 10;
+        Constants.isAIPlayer = true;
+        MatchRounds.Prepare();
+        AIManager.Instance.InitAIData();
+        MatchLoading.Begin(_game.Stack.UICanvas!);
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true, MultiplayerGameRedy: true } && _game.Stack.PeekScreenName() == ScreenNames.Gameplay, 1500, "the speed match's first round");
+        var g = Gameplay.Instance!;
+        // the player takes the first round late in the robot's time
+        _game.StepSeconds(5f);
+        FindOne(g);
+        _game.WaitUntil(() => MarkSlots.At(g.slots.Seconds, 1) is { gameObject.activeSelf: true }, 600, "the second round's clock");
+        _game.StepSeconds(6f);
+        Assert.Equal("0", g.OtherScoreText!.text);
+        _game.StepSeconds(5f);
+        Assert.Equal("1", g.OtherScoreText!.text);
+    }
+
+    [Theory]
+    [InlineData(GameType.MultiplayerMode, GameModes.RegularMode)]
+    [InlineData(GameType.NormalMode, GameModes.RobotMode)]
+    public void The_robot_s_panel_picture_is_the_avatar_art_at_its_index(GameType type, GameModes mode)
+    {
+        var art = UserProfile.Instance.customiseData.AvatarDataList;
+        foreach (var a in art) a.AvatarImage = new Sprite(new Texture(4, 4)) { name = "avatar-" + a.Id };
+        UserProfile.Instance.gameType = type;
+        UserProfile.Instance._GameMode = mode;
+        for (int i = 0; i < 6; i++)
+        {
+            AIManager.Instance.InitAIData();
+            var robot = AIManager.Instance.Opponent;
+            Assert.Same(art[robot.AvatarIndex % art.Count].AvatarImage, UserProfile.Instance.otherPlayerProfileData.PlayerDP);
+        }
     }
 }

@@ -33,7 +33,7 @@ public sealed class RoomMatchTests : IDisposable
     }
 
     // The master's room: this device's own rounds published as the master would, the start 3 s ahead.
-    private Gameplay StartMatch(int rounds)
+    private Gameplay StartMatch(int rounds, double startIn = 3)
     {
         Constants.isAIPlayer = false;
         RemoteConfig.instance!.MultiPlayer_firstMode_SecondMode_New_List = [rounds == 1 ? 0 : 1];
@@ -43,7 +43,7 @@ public sealed class RoomMatchTests : IDisposable
         table["currentRoundNo"] = rounds;
         table["currentMode"] = "RegularMode";
         for (int i = 0; i < rounds; i++) table[MatchRounds.KeyOfRound(i)] = UserProfile.Instance.PMXImageDatabytes[i];
-        table[GameCountdown.StartTimeKey] = _link.NetworkTime + 3;
+        table[GameCountdown.StartTimeKey] = _link.NetworkTime + startIn;
         MatchLoading.Begin(_game.Stack.UICanvas!);
         _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true }, 1200, "the match's play screen");
         return Gameplay.Instance!;
@@ -61,6 +61,21 @@ public sealed class RoomMatchTests : IDisposable
         { "time up ahead", 1, false, false },
         { "own last heart", -1, false, false },
     };
+
+    // A point of the second picture that no difference covers.
+    private static System.Numerics.Vector2 MissPoint(Gameplay g)
+    {
+        var photo = Plexmira.Engine.UI.UISystem.WorldRect(g.parent_2.Find(Gameplay.PhotoName)!);
+        var patches = g.parent_2.gameObject.Children.Where(c => c.GetComponent<DifferencePatch>() != null)
+            .Select(c => Plexmira.Engine.UI.UISystem.WorldRect(c.transform)).ToList();
+        for (float fy = 0.1f; fy < 1; fy += 0.1f)
+            for (float fx = 0.1f; fx < 1; fx += 0.1f)
+            {
+                var p = new System.Numerics.Vector2(photo.x + fx * photo.width, photo.y + fy * photo.height);
+                if (!patches.Any(r => p.X >= r.xMin - 20 && p.X <= r.xMax + 20 && p.Y >= r.yMin - 20 && p.Y <= r.yMax + 20)) return p;
+            }
+        throw new InvalidOperationException("no free point on the picture");
+    }
 
     [Theory]
     [MemberData(nameof(Ends))]
@@ -90,7 +105,7 @@ public sealed class RoomMatchTests : IDisposable
                 for (int i = 0; i < 4 && g.isLevelFailed == false; i++)
                 {
                     _game.WaitUntil(() => InputController.canInput, 600, "taps");
-                    _game.Tap(g.parent_2.Find(Gameplay.PhotoName)!.gameObject);
+                    _game.Tap(_game.Engine.UI.WorldToScreen(MissPoint(g)));
                     _game.StepSeconds(1.5f);
                 }
                 Assert.Contains("RescueAttemptCompleted", _link.Sent);
@@ -108,6 +123,18 @@ public sealed class RoomMatchTests : IDisposable
         WaitForBoard(Gameplay.Instance!);
         _link.Respond(MatchResponse.OpponentLeft);
         _game.WaitUntil(() => _results.Count > 0, 900, "the second match's result");
+    }
+
+    [Theory]
+    [InlineData(3, 170, 181)]
+    // 20 s already gone on the shared clock: the round loses those and 5 more
+    [InlineData(-20, 150, 158)]
+    public void A_device_that_loads_after_the_start_plays_the_rest_of_the_round(double startIn, int fromSeconds, int toSeconds)
+    {
+        var g = StartMatch(rounds: 1, startIn);
+        WaitForBoard(g);
+        var shown = g.timerText.text.Split(':').Select(int.Parse).ToArray();
+        Assert.InRange(shown[0] * 60 + shown[1], fromSeconds, toSeconds);
     }
 
     [Fact]

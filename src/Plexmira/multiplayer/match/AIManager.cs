@@ -2,6 +2,7 @@ using System.Globalization;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
 
 namespace Kelvarn;
@@ -86,6 +87,22 @@ public sealed class AIManager : Component
             isFemale = isFemale,
             ShapeAndColor = "0_9",
         };
+        // the panels and the result screen show the opponent's record; the avatar is theirs to draw
+        if (profile != null)
+            profile.otherPlayerProfileData = new OtherPlayerData
+            {
+                userId = Opponent.userId, nikName = Opponent.nikName, score = 0, aiLevel = (int)_aiLevel,
+                UserLeauge = Opponent.UserLeauge, ShapeAndColor = Opponent.ShapeAndColor,
+                PlayerDP = AvatarPicture(Opponent.AvatarIndex),
+            };
+    }
+
+    /// <summary>The robot's picture: the game's avatar art at its avatar index, none while the art has no pictures.</summary>
+    public static Sprite? AvatarPicture(int index)
+    {
+        var art = Profile?.customiseData.AvatarDataList;
+        if (art is not { Count: > 0 }) return null;
+        return art[((index % art.Count) + art.Count) % art.Count].AvatarImage;
     }
 
     /// <summary>The level by the win streak: Easy until a robot match has been played once.</summary>

@@ -3,7 +3,7 @@ using R = Kelvarn.NetworkManager.PhotonResponses;
 
 namespace Kelvarn;
 
-/// <summary>The match's side of the room: the room's table and clock, and the match messages of the session.</summary>
+/// <summary>The match's side of the room: the room's table and clock, and the match messages.</summary>
 public sealed class RoomMatchLink : IMatchLink
 {
     private static IRoomService Rooms => RoomServices.Current;
@@ -53,7 +53,7 @@ public sealed class RoomMatchLink : IMatchLink
         }
     }
 
-    /// <summary>The session's events a running match reacts to.</summary>
+    /// <summary>The room events a running match reacts to.</summary>
     public static MatchResponse? Of(R r) => r switch
     {
         R.OnDisconnectedFromPhoton => MatchResponse.Disconnected,

@@ -125,6 +125,7 @@ public sealed class SpeedRules(Gameplay g) : ModeRules(g)
     private IEnumerator RoundEnding(bool correctAttempt, bool callflag)
     {
         yield return null;
+        RobotRound(starts: false);
         g.hintIdleAnim?.SetActive(false);
         if (g.hintAnimationObj != null) EngineObject.Destroy(g.hintAnimationObj);
         if (g.hintAnimationSecondObj != null) EngineObject.Destroy(g.hintAnimationSecondObj);
@@ -194,6 +195,14 @@ public sealed class SpeedRules(Gameplay g) : ModeRules(g)
         else OfferRescue(r);
     }
 
+    // A robot opponent finds each round's difference on that round's own clock, never on the last one's.
+    private void RobotRound(bool starts)
+    {
+        if (!g.IsTwoPlayer || !Constants.isAIPlayer || !AIManager.HasInstance) return;
+        if (starts) AIManager.Instance.AIResetForSeedMode();
+        else AIManager.Instance.CancelInvokeOnAIPlayer();
+    }
+
     // The missed rounds are replayed one by one through the rescue popup.
     private void OfferRescue(int r)
     {
@@ -233,6 +242,7 @@ public sealed class SpeedRules(Gameplay g) : ModeRules(g)
             Constants.isGamePlaying = true;
             g.StartRoutine(nameof(Gameplay.TimeShow));
         }
+        RobotRound(starts: true);
         yield return new WaitForSeconds(0.5f);
         g.speedRoundBanner?.SetActive(false);
         // the combo's seconds of a speed level come with the next round, once

@@ -42,6 +42,19 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
         // every match counts as a demo match; the first robot match ends the easy robots and the multi-round start
         PreferenceStore.SetInt(MainMenu.MultiplayerDemoGameKey, PreferenceStore.GetInt(MainMenu.MultiplayerDemoGameKey, 0) + 1);
         if (Robot) PreferenceStore.SetInt(MatchRounds.PlayFirstTimeKey, 1);
+        else ShortenForLateStart();
+    }
+
+    // A device that loads after the room's start plays only what is left of the opponent's round.
+    private void ShortenForLateStart()
+    {
+        var link = MatchSeams.Link;
+        if (link.RoomProperties is not { } table) return;
+        int start = RoomProtocol.ReadStartTime(table.AsReadOnly());
+        double now = link.NetworkTime;
+        // a missing start (0) is no start: the countdown then keeps its own time
+        if (start <= 0 || start >= now) return;
+        g.modeTime = Math.Max(0f, g.modeTime - (float)(now - start + 5));
     }
 
     public override void Start()
@@ -57,6 +70,8 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
         Inner.FindStarted(difference, isOtherPlayer);
         if (!isOtherPlayer && !_ownPending.Contains(difference)) _ownPending.Add(difference);
         if (!isOtherPlayer && !g.selectNameList.Contains(difference)) g.selectNameList.Add(difference);
+        // the player's find ends the speed round: the robot's find of it is off
+        if (!isOtherPlayer && Robot && g.gameMode == GameModes.SpeedMode && AIManager.HasInstance) AIManager.Instance.CancelInvokeOnAIPlayer();
     }
 
     // own finds whose marks have started, in order, until each is counted
@@ -74,7 +89,11 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
             if (_ownPending.Count > 0) _ownPending.RemoveAt(0);
             if (!Robot) MatchSeams.Link.SendPXMInfo(name, g.speedModeCurrentAttempt, true);
         }
-        else if (Robot) match.OtherPlayerCount++;
+        else if (Robot)
+        {
+            match.OtherPlayerCount++;
+            Profile.otherPlayerProfileData.score = match.OtherPlayerCount;
+        }
         ShowScores();
         if (g.gameMode == GameModes.SpeedMode) return Inner.FindCounted(found, isOtherPlayer);
         if (found + 1 < g.totalDifference) return false;
@@ -103,6 +122,8 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
     public void RoundEnded()
     {
         var profile = Profile;
+        profile.MePlayerProfileData.score = Match.PlayerCount;
+        profile.otherPlayerProfileData.score = Match.OtherPlayerCount;
         profile.currentRoundNo--;
         if (profile.currentRoundNo > 0) g.StartRoutine(resetAndFillMultiplayerMode());
         else
