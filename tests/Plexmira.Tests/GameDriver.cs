@@ -143,6 +143,9 @@ public sealed class GameDriver : IDisposable
     {
         foreach (var key in new[] { "AttemptDone", "TimerHintDone", "SpeedModeHelpDone", "BonusModeHelpDone", "HintDone", "ToolTipHintShow", "NightModePlayed", "customizeSecondhelp", "HelpRobotMode" })
             Plexmira.Engine.Storage.PreferenceStore.SetInt(key, 1);
+        // and the match help of the robot and two-player levels
+        Plexmira.Engine.Storage.PreferenceStore.SetInt(Kelvarn.Gameplay.HelpRobotModeKey, 1);
+        Plexmira.Engine.Storage.PreferenceStore.SetInt(Kelvarn.Gameplay.HelpMultiplayerModeKey, 2);
     }
 
     /// <summary>Turns the wheel by <paramref name="notches"/> (up is positive) over a window point, one notch a frame.</summary>

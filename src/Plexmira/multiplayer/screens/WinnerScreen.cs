@@ -211,7 +211,7 @@ public sealed partial class WinnerScreen : ScreenTemplate, IBackVeto
     /// <summary>Opens the result screen for a finished match (the play screen has recorded it in the profile).</summary>
     public static WinnerScreen? Show(TwoPlayerResult result)
     {
-        var screen = StackManager.Instance?.SpawnUIScreen(Name, false, true)?.GetComponent<WinnerScreen>();
+        var screen = StackManager.Instance?.SpawnUIScreen(WinnerScreen.Name, false, true)?.GetComponent<WinnerScreen>();
         screen?.Open(result);
         return screen;
     }
