@@ -133,6 +133,9 @@ public abstract class SlotRaceBoard : ScreenTemplate
         UiFactory.Label(rank, "Text", "", Theme.SmallSize, Theme.TextDark, bold: true).transform.Stretch();
         rank.SetActive(false);
 
+        // the finish mark lies under the gift, whose badge shows the place's colour
+        var complete = UiFactory.Icon(slot, "RoadRace_complete", IconKind.Star, 90, Theme.Coin, FinishAt);
+        complete.gameObject.SetActive(false);
         var reward = UiFactory.Child(slot, "Reward");
         UiFactory.Place(reward, UiFactory.Centre, FinishAt, new Vector2(70, 70));
         foreach (var gift in new[] { "GiftClaim", "GiftClaimed" })
@@ -149,8 +152,6 @@ public abstract class SlotRaceBoard : ScreenTemplate
             g.SetActive(false);
         }
         reward.SetActive(false);
-        var complete = UiFactory.Icon(slot, "RoadRace_complete", IconKind.Star, 90, Theme.Coin, FinishAt);
-        complete.gameObject.SetActive(false);
         return slot;
     }
 

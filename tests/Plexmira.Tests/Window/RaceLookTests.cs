@@ -33,7 +33,11 @@ public sealed class RaceLookTests : IDisposable
             ["Tournament_Id"] = CloudValue.S("R1"), ["StartTime"] = CloudValue.S(TournamentTime.Text(GameDriver.FixedUtc.AddHours(-1))),
             ["EndTime"] = CloudValue.S(TournamentTime.Text(End)), ["UserLimit"] = CloudValue.N("10000"), ["Reward"] = CloudValue.S("set"),
         };
-        if (ufo) foreach (var c in new[] { "UserCount1", "UserCount2", "UserCount3" }) row[c] = CloudValue.N("0");
+        if (ufo)
+        {
+            foreach (var c in new[] { "UserCount1", "UserCount2", "UserCount3" }) row[c] = CloudValue.N("0");
+            row["Target1"] = CloudValue.N("5");
+        }
         return row;
     }
 
@@ -50,8 +54,8 @@ public sealed class RaceLookTests : IDisposable
 
     private static void Join(SlotRaceController engine, Action step)
     {
-        PreferenceStore.SetInt(engine.AcceptedKey, 1);
         Until(() => engine.CheckedForTournament, "the race found", step);
+        PreferenceStore.SetInt(engine.AcceptedKey, 1);
         engine.checkEntryInSlotTable(true);
         Until(() => engine.IsLeaderBoardFetch, "the join", step);
     }
@@ -134,6 +138,20 @@ public sealed class RaceLookTests : IDisposable
         Assert.Equal(3, window.Stack.PeekScreen()!.Find("MiddlePanel")!.Children.Count(c => c.activeSelf));
         window.Shot(_root, $"ufo-board-{language}.png");
         window.Stack.OnBackButtonPressed(true);
+        window.Frames(60);
+
+        // the UFO's warnings where a level is left or lost
+        MenuScreens.Open(ScreenNames.PausePopup)!.GetComponent<PausePopup>()!.OnEpisodeButtonUFOLevel();
+        window.Frames(60);
+        Assert.True(window.Stack.PeekScreen()!.Find("UFOLevelContent")!.activeSelf);
+        window.Shot(_root, $"ufo-pause-{language}.png");
+        window.Stack.OnBackButtonPressed(true);
+        window.Frames(60);
+        MenuScreens.Open(ScreenNames.LevelFailedPopup_New);
+        window.Frames(90);
+        Assert.True(window.Stack.PeekScreen()!.Find("MainContent/Body/UFOProgressPopup")!.activeSelf);
+        window.Shot(_root, $"ufo-failed-{language}.png");
+        window.Stack.CloseScreensAbove(s => s.name == ScreenNames.MainMenu);
         window.Frames(60);
 
         MenuScreens.Open(LeaderBoardRace.ScreenName);
