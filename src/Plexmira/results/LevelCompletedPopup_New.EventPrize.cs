@@ -23,6 +23,6 @@ public sealed partial class LevelCompletedPopup_New
         // the wait is the popup's own show; no tap may start another screen meanwhile
         InputController.Instance.DisableInputForDelay(delay);
         yield return new WaitForSeconds(delay);
-        StackManager.Instance?.SpawnUIScreen(EventPrizeScreen(Constants._EventName), false, true);
+        MenuScreens.Open(EventPrizeScreen(Constants._EventName));
     }
 }
