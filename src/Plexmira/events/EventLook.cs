@@ -20,4 +20,13 @@ internal static class EventLook
         button.gameObject.SetActive(false);
         return button;
     }
+
+    /// <summary>Orange instead of the usual green, so a button on a green screen stands out.</summary>
+    public static Button OnGreen(Button button)
+    {
+        var image = button.gameObject.GetComponent<Image>()!;
+        image.color = Theme.OrangeTop;
+        image.gradientBottom = Theme.OrangeBottom;
+        return button;
+    }
 }

@@ -154,8 +154,8 @@ public class EventReward : ScreenTemplate
         UiFactory.Place(hintText.gameObject, UiFactory.Centre, new Vector2(110, -100), new Vector2(200, 50));
         RewardContent.SetActive(false);
 
-        doubleRewardBtn = EventLook.VideoButton(root, new Vector2(360, 96), new Vector2(0, 260));
-        btnGreat = UiText.Bind(UiFactory.Button(root, "btnGreat", "", ButtonStyle.Primary, new Vector2(300, 96), new Vector2(0, 260), UiFactory.Bottom), "txtGreat");
+        doubleRewardBtn = EventLook.OnGreen(EventLook.VideoButton(root, new Vector2(360, 96), new Vector2(0, 260)));
+        btnGreat = UiText.Bind(EventLook.OnGreen(UiFactory.Button(root, "btnGreat", "", ButtonStyle.Primary, new Vector2(300, 96), new Vector2(0, 260), UiFactory.Bottom)), "txtGreat");
         btnGreat.gameObject.SetActive(false);
         if (Themed)
         {

@@ -97,6 +97,7 @@ public static class Theme
     public static readonly Color GreenTop = Color.FromHex("#2EBD59");
     public static readonly Color GreenBottom = Color.FromHex("#1E9E48");
     public static readonly Color OrangeTop = Color.FromHex("#FF8A5B");
+    public static readonly Color OrangeBottom = Color.FromHex("#F0643A");
     public static readonly Color ButtonShadow = new(0, 0, 0, 0.3f);
     public static readonly Color SoftShadow = new(0, 0, 0, 0.25f);
     /// <summary>White at no opacity: a surface that takes taps and shows nothing.</summary>

@@ -312,6 +312,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         // the tournament panel takes the place of the star bar's hint
         else withOutRewardObj.SetActive(!tournamentPanel.IsTournamentOnLocal);
         if (NativeReview_Manager.HasInstance && NativeReview_Manager.Instance.IsReviewLaunchDue(LevelNo)) NativeReview_Manager.Instance.LaunchNativeRate(1f);
+        yield return EventRewardPopupCheck(GiftPaid ? 4f : 2.5f);
     }
 
     /// <summary>Counts the bonus seconds down in steps of a tenth; under ten seconds there is no step and the time stays shown.</summary>

@@ -44,6 +44,10 @@ public sealed class PausePopup : ScreenTemplate
         SpotShop = UiText.Bind(UiFactory.Button(mainContent, "SpotShop", "", ButtonStyle.Secondary, new Vector2(300, 80), new Vector2(0, -245), UiFactory.Centre), "txtSpotShop");
 
         SevenLevelContent = Warning(root, "SevenLevelContent", "txtSevenLevelQuitWarning", out slYes, out slNo);
+        // the seven levels of the milestone sit between the warning's text and its buttons
+        SevenLevelContent.transform.sizeDelta += new Vector2(0, 110);
+        SevenLevelContent.Find("Message")!.transform.anchoredPosition = new Vector2(0, 80);
+        SevenLevelQuitGame.Attach(SevenLevelContent, new Vector2(0, -95));
         UFOLevelContent = Warning(root, "UFOLevelContent", "txtUFOQuitWarning", out ufoYes, out ufoNo);
     }
 

@@ -156,6 +156,22 @@ public sealed class EventRewardTests
         Assert.Equal(ScreenNames.MainMenu, game.StackNames[0]);
     }
 
+    [Theory]
+    [InlineData("EventReward")]
+    [InlineData("EventReward_Christmas")]
+    public void The_themed_prizes_buttons_stand_out_from_its_background(string screen)
+    {
+        using var game = NoScheduledEvent.Game();
+        var prize = Spawn<EventReward>(game, screen);
+        var back = prize.gameObject.GetComponent<Plexmira.Engine.UI.Image>()!.color;
+        foreach (var button in new[] { prize.btnGreat, prize.doubleRewardBtn })
+        {
+            var face = button.gameObject.GetComponent<Plexmira.Engine.UI.Image>()!.color;
+            // the green of the background dominates; a button must not be green too
+            Assert.True(face.r - face.g > 0.2f, $"{button.gameObject.name} ({face}) stands out from {back}");
+        }
+    }
+
     [Fact]
     public void The_seven_level_intro_is_shown_once_and_its_play_button_opens_the_map()
     {
