@@ -159,6 +159,8 @@ public sealed class ScoreTournamentPlayersTests : IDisposable
             // a second session while the tournament runs invites the player once to compete with others
             Run(s, () => s.Game.Stack.PeekScreenName() == TournamentController.OverPopup, "the invitation");
             var invitation = s.Game.Stack.PeekScreen()!;
+            // the panel grows in after the backdrop; a tap before that lands on the backdrop
+            s.Game.WaitUntil(() => invitation.Find("MainContent")!.transform.localScale.X >= 1f, 120, "the invitation's panel");
             Assert.Equal("Compete with others", invitation.Find("MainContent/Header/Title")!.GetComponent<Text>()!.text);
             Assert.Equal(1, PreferenceStore.GetInt(TournamentController.CompeteKey, 0));
             s.Game.Tap(invitation.Find("MainContent/Body/ClaimButton")!);
