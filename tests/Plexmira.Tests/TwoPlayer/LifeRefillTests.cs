@@ -31,7 +31,7 @@ public sealed class LifeRefillTests : IDisposable
         // lives, coins, lives after, coins after, screen on top, thanks text
         { 3, 200, 5, 0, ThanksForLife.Name, " + 2" },
         { 0, 500, 5, 300, ThanksForLife.Name, " + 5" },
-        { 3, 150, 3, 150, LifeRefillPopup.Name, null }, // the coin shop instead; nothing spent
+        { 3, 150, 3, 150, CoinShopPopup.Name, null }, // the coin shop opens over the offer; nothing spent
     };
 
     [Theory]
