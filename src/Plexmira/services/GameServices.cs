@@ -107,7 +107,7 @@ public static class GameServices
         MenuNeighbours.CurrentSlot.Fill(new GameMenuNeighbours()); // the in-app update and social login; the rest stands in
         MainMenuHandOffs.CurrentSlot.Fill(new MainMenu.StatusHandOffs());
         ChapterDownloads.CurrentSlot.Fill(downloads);
-        SettingsNeighbours.CurrentSlot.Fill(new StoreSettingsNeighbours()); // the store; the more-games strip stands in
+        SettingsNeighbours.CurrentSlot.Fill(new StoreSettingsNeighbours()); // the store and the more-games strip
 
         // the play screen
         var videos = new RewardedVideos();
