@@ -137,3 +137,29 @@ public class NatsRoomTests : IClassFixture<NatsServer>
         Assert.Equal(2, b.Heard.Calls.Count);
     }
 }
+
+public class NatsFirstConnectTests
+{
+    // on a fresh server the first clients create the buckets; two doing it at the same moment must both get in
+    [Fact]
+    public async Task Clients_connecting_at_once_to_a_fresh_server_all_get_connected()
+    {
+        for (int round = 0; round < 4; round++)
+        {
+            var server = new NatsServer();
+            await server.InitializeAsync();
+            var devices = Enumerable.Range(0, 3).Select(i => new NatsDevice(server.Url, "P" + i)).ToArray();
+            try
+            {
+                foreach (var d in devices) d.Client.Connect();
+                NatsDevice.Until(() => devices.All(d => d.Client.IsConnectedAndReady || d.Client.State == RoomClientState.Disconnected), "every client to settle", devices);
+                Assert.All(devices, d => Assert.True(d.Client.IsConnectedAndReady, "a client failed its first connect"));
+            }
+            finally
+            {
+                foreach (var d in devices) await d.DisposeAsync();
+                await server.DisposeAsync();
+            }
+        }
+    }
+}

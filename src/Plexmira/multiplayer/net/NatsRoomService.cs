@@ -138,9 +138,9 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
             await nc.ConnectAsync();
             var js = new NatsJSContext(nc);
             var kv = new NatsKVContext(js);
-            _lobby = await kv.CreateOrUpdateStoreAsync(new NatsKVConfig(LobbyBucket) { Storage = NatsKVStorageType.File });
-            _props = await kv.CreateOrUpdateStoreAsync(new NatsKVConfig(PropsBucket) { Storage = NatsKVStorageType.File, MaxValueSize = WireValues.MaxMessageBytes });
-            _meta = await kv.CreateOrUpdateStoreAsync(new NatsKVConfig(MetaBucket) { Storage = NatsKVStorageType.File });
+            _lobby = await Bucket(kv, new NatsKVConfig(LobbyBucket) { Storage = NatsKVStorageType.File });
+            _props = await Bucket(kv, new NatsKVConfig(PropsBucket) { Storage = NatsKVStorageType.File, MaxValueSize = WireValues.MaxMessageBytes });
+            _meta = await Bucket(kv, new NatsKVConfig(MetaBucket) { Storage = NatsKVStorageType.File });
             _nc = nc;
             _js = js;
             await SyncClock();
@@ -159,6 +159,19 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         _linkCts = new CancellationTokenSource();
         _ = PingLoop(nc, _linkCts.Token);
         return true;
+    }
+
+    /// <summary>
+    /// Creates the bucket or takes the one there. On a fresh server two clients can create it at the same
+    /// moment; the loser is refused ("subjects overlap") and finds it made on the next try.
+    /// </summary>
+    private static async Task<INatsKVStore> Bucket(NatsKVContext kv, NatsKVConfig config)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try { return await kv.CreateOrUpdateStoreAsync(config); }
+            catch (NatsJSApiException) when (attempt < 4) { await Task.Delay(50 * attempt); }
+        }
     }
 
     private async Task CloseLink()
