@@ -90,6 +90,21 @@ public sealed class GameDriver : IDisposable
         Assert.Fail($"Waited {frameBudget} frames for {what}; at frame {Time.frameCount} the stack is [{string.Join(", ", StackNames)}].");
     }
 
+    /// <summary>
+    /// Waits, in real time, for the string table of the current language: it fills on a worker, and a
+    /// loaded machine can take longer than any frame count.
+    /// </summary>
+    public void WaitForStringTable()
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Kelvarn.Localization.LocaleManager.Instance is not { IsTableReady: true })
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(20)) Assert.Fail("The string table was not filled within 20 s.");
+            Step();
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Screen names of the stack, top first.</summary>
     public IReadOnlyList<string> StackNames => (StackManager.Instance?.GameWindowStack ?? new Stack<SceneObject>()).Select(s => s == null ? "(destroyed)" : s.name).ToList();
 

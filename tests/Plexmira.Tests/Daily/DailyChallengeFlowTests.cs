@@ -308,6 +308,8 @@ public sealed class DailyChallengeFlowTests : IDisposable
     public void The_unavailable_notice_alternates_its_two_messages()
     {
         var game = Boot();
+        // a player meets this popup long after the loading screen, when the string table is in
+        game.WaitForStringTable();
         var shown = new List<string>();
         for (int i = 0; i < 3; i++)
         {
