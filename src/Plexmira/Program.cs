@@ -101,6 +101,7 @@ public static class Program
                         OpenSound();
                         WarmUpRecordReader();
                         WarmUpMenuIcons();
+                        WarmUpCustomiseCatalogue();
                     }
                 }
                 if (engine.Input.GetKeyDown(Key.F12)) SaveShot(backend, ShotPath(options.DataDir));
@@ -123,7 +124,7 @@ public static class Program
     /// player's record (generated code, some 60 ms the first time; for a start that opens a screen at once),
     /// the cipher and the embedded store's database library the boot of such a start opens next (some 30 ms),
     /// the screen catalogue (the boot reads it before the first frame of such a start), the main menu's icons,
-    /// the font faces and, for a plain start, the loading screen's eye.
+    /// the customisation catalogue's avatars, the font faces and, for a plain start, the loading screen's eye.
     /// A failure shows again, and is handled, where the thing is first used on the main thread.
     /// </summary>
     private static void WarmUpWhileTheWindowOpens(bool namedStart)
@@ -142,6 +143,7 @@ public static class Program
                 catch (Exception) { }
             });
             WarmUpMenuIcons();
+            WarmUpCustomiseCatalogue();
         }
         ThreadPool.QueueUserWorkItem(_ =>
         {
@@ -160,6 +162,14 @@ public static class Program
     private static void WarmUpMenuIcons() => ThreadPool.QueueUserWorkItem(_ =>
     {
         try { MainMenu.PaintIcons(); }
+        catch (Exception) { }
+    });
+
+    // The player's record holds the customisation catalogue, whose avatars are painted with the 2D library;
+    // its first use loads that library (some 40 ms).
+    private static void WarmUpCustomiseCatalogue() => ThreadPool.QueueUserWorkItem(_ =>
+    {
+        try { _ = CustomiseData_Scriptable.BuiltIn(); }
         catch (Exception) { }
     });
 
