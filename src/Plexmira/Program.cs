@@ -100,6 +100,8 @@ public static class Program
                     {
                         OpenSound();
                         WarmUpRecordReader();
+                        WarmUpMenuIcons();
+                        WarmUpCustomiseCatalogue();
                     }
                 }
                 if (engine.Input.GetKeyDown(Key.F12)) SaveShot(backend, ShotPath(options.DataDir));
@@ -121,7 +123,8 @@ public static class Program
     /// Work done on pool threads while the window opens, each behind its own lock: the XML reader of the
     /// player's record (generated code, some 60 ms the first time; for a start that opens a screen at once),
     /// the cipher and the embedded store's database library the boot of such a start opens next (some 30 ms),
-    /// the screen catalogue (the boot reads it before the first frame of such a start), the loading screen's font faces and its eye.
+    /// the screen catalogue (the boot reads it before the first frame of such a start), the main menu's icons,
+    /// the customisation catalogue's avatars, the font faces and, for a plain start, the loading screen's eye.
     /// A failure shows again, and is handled, where the thing is first used on the main thread.
     /// </summary>
     private static void WarmUpWhileTheWindowOpens(bool namedStart)
@@ -139,6 +142,8 @@ public static class Program
                 try { WarmUpCipherAndStore(); }
                 catch (Exception) { }
             });
+            WarmUpMenuIcons();
+            WarmUpCustomiseCatalogue();
         }
         ThreadPool.QueueUserWorkItem(_ =>
         {
@@ -146,11 +151,27 @@ public static class Program
             {
                 // the loading screen's one text is its bold title
                 FontLibrary.WarmUp(ProductName, namedStart ? null : FontStyle.Bold);
-                LoadingSceneLook.WarmUp();
+                // a start by name shows no loading screen
+                if (!namedStart) LoadingSceneLook.WarmUp();
             }
             catch (Exception) { }
         });
     }
+
+    // The boot builds the main menu on every start; its icons are painted on a spare core first.
+    private static void WarmUpMenuIcons() => ThreadPool.QueueUserWorkItem(_ =>
+    {
+        try { MainMenu.PaintIcons(); }
+        catch (Exception) { }
+    });
+
+    // The player's record holds the customisation catalogue, whose avatars are painted with the 2D library;
+    // its first use loads that library (some 40 ms).
+    private static void WarmUpCustomiseCatalogue() => ThreadPool.QueueUserWorkItem(_ =>
+    {
+        try { _ = CustomiseData_Scriptable.BuiltIn(); }
+        catch (Exception) { }
+    });
 
     // A blank record read back from its own text compiles the reader the saved record needs (some 20 ms more).
     private static void WarmUpRecordReader() => ThreadPool.QueueUserWorkItem(_ =>

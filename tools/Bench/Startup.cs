@@ -36,14 +36,27 @@ public static class Startup
     /// <summary>
     /// Every command once per round, taking turns, over <paramref name="runs"/> rounds; each round's
     /// figures are divided by the first command's of the same round, so a busy moment weighs on all alike.
+    /// The starts keep their start-up profiles in a cache folder of their own, filled by one untimed start
+    /// of each command first: a player's second start, which another build run meanwhile cannot spoil.
     /// </summary>
     public static StartFigure[] Compare(int runs, params (string dll, string[] args)[] commands)
+    {
+        var cache = Directory.CreateTempSubdirectory("bench-cache-").FullName;
+        try
+        {
+            foreach (var (dll, args) in commands) Once(dll, args, cache);
+            return Compare(runs, cache, commands);
+        }
+        finally { Directory.Delete(cache, true); }
+    }
+
+    private static StartFigure[] Compare(int runs, string cache, (string dll, string[] args)[] commands)
     {
         var times = commands.Select(_ => new double[runs]).ToArray();
         var mems = commands.Select(_ => new double[runs]).ToArray();
         for (int i = 0; i < runs; i++)
             for (int c = 0; c < commands.Length; c++)
-                (times[c][i], mems[c][i]) = Once(commands[c].dll, commands[c].args);
+                (times[c][i], mems[c][i]) = Once(commands[c].dll, commands[c].args, cache);
         return commands.Select((_, c) =>
         {
             var tr = Enumerable.Range(0, runs).Select(i => times[c][i] / times[0][i]).Order().ToArray();
@@ -54,9 +67,10 @@ public static class Startup
         }).ToArray();
     }
 
-    private static (double seconds, double mib) Once(string dll, IEnumerable<string> args)
+    private static (double seconds, double mib) Once(string dll, IEnumerable<string> args, string cache)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.Environment["XDG_CACHE_HOME"] = cache;
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;

@@ -14,6 +14,9 @@ public static class Icons
 {
     private static readonly Dictionary<(IconKind, int), Sprite> s_cache = new();
 
+    /// <summary>The pixel width an icon of <paramref name="size"/> reference units is painted at: twice its size, within 32..256.</summary>
+    public static int PixelsFor(float size) => Math.Clamp((int)MathF.Ceiling(size * 2), 32, 256);
+
     /// <summary>A square sprite of the icon, <paramref name="pixels"/> wide.</summary>
     public static Sprite Get(IconKind kind, int pixels = 128)
     {

@@ -62,8 +62,10 @@ public sealed class PrefabSpawner : Component
     public IEnumerator LoadAsyncEpisodeScreens()
     {
         if (IsLoaded(ScreenNames.Episodes)) yield break;
-        // The template builds on the main thread; the load completes on the next frame.
-        yield return null;
+        // The template builds on the main thread, on a later frame than the one that asks: the menu's first
+        // frame does not wait for a screen it does not show.
+        int asked = Time.frameCount;
+        while (Time.frameCount == asked) yield return null;
         if (ScreenCatalogue.Has(ScreenNames.Episodes)) Store(ScreenNames.Episodes);
         _episodesLoadEnded = true;
     }

@@ -171,6 +171,9 @@ public static class UiFactory
         return b;
     }
 
+    /// <summary>An icon button's icon, as a share of the button's size.</summary>
+    public const float IconButtonIconScale = 0.62f;
+
     /// <summary>A button that is only an icon on a coloured disc or rounded square.</summary>
     public static Button IconButton(SceneObject parent, string name, IconKind icon, ButtonStyle style, float size, Vector2 position, Vector2 anchor, bool round = true)
     {
@@ -184,7 +187,7 @@ public static class UiFactory
         img.shadowColor = Theme.ButtonShadow;
         img.shadowBlur = 10;
         img.shadowOffset = new Vector2(0, -4);
-        Icon(o, "Icon", icon, size * 0.62f, Color.white);
+        Icon(o, "Icon", icon, size * IconButtonIconScale, Color.white);
         var b = o.AddComponent<Button>();
         b.targetGraphic = img;
         b.pressedScale = Theme.PressedScale;
@@ -227,7 +230,7 @@ public static class UiFactory
         var o = Child(parent, name);
         Place(o, Centre, position ?? Vector2.Zero, new Vector2(size, size));
         var img = o.AddComponent<Image>();
-        img.sprite = Icons.Get(kind, Math.Clamp((int)MathF.Ceiling(size * 2), 32, 256));
+        img.sprite = Icons.Get(kind, Icons.PixelsFor(size));
         img.color = tint;
         img.preserveAspect = true;
         img.raycastTarget = false;

@@ -34,7 +34,7 @@ public static class MenuIcons
         var o = UiFactory.Child(parent, name);
         UiFactory.Place(o, UiFactory.Centre, position ?? Vector2.Zero, new Vector2(size, size));
         var img = o.AddComponent<Image>();
-        img.sprite = Get(kind, Math.Clamp((int)MathF.Ceiling(size * 2), 32, 256));
+        img.sprite = Get(kind, Icons.PixelsFor(size));
         img.color = tint;
         img.preserveAspect = true;
         img.raycastTarget = false;

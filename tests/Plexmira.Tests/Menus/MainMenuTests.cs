@@ -349,4 +349,17 @@ public sealed class MainMenuTests : IDisposable
         game.Step();
         Assert.False(o.activeSelf);
     }
+
+    // The start paints the menu's icons on a spare core before the build asks for them; one it misses is painted
+    // again on the main thread before the first frame.
+    [Fact]
+    public void Every_icon_the_menu_is_built_with_is_painted_ahead()
+    {
+        var game = Start(() => Returning());
+        var ahead = MainMenu.PaintIcons().ToHashSet();
+        var missed = game.Find("UICanvas/MainMenu").GetComponentsInChildren<Plexmira.Engine.UI.Image>(includeInactive: true)
+            .Where(i => i.sprite is { name: var n } && n.Contains("icon-", StringComparison.Ordinal) && !ahead.Contains(i.sprite))
+            .Select(i => $"{i.gameObject.name} ({i.sprite!.name} {i.sprite.texture.width} px)").Distinct().ToList();
+        Assert.Empty(missed);
+    }
 }
