@@ -67,6 +67,7 @@ public sealed class LeaderBoardUFO : SlotRaceBoard
         e?.CompleteSlotCall();
         Log.Info("Reset UFO Tournament Data...6");
         e?.ResetTournamentdata(false);
+        LevelCompleteRacePanels.UfoOffOnOpenPopups();
     }
 
     // phase I's reward is the third preview, phase III's the first
@@ -134,6 +135,7 @@ public sealed class LeaderBoardRace : SlotRaceBoard
     {
         Log.Info("Reset RACE Tournament Data...6");
         RaceTournamentController.Instance?.ResetTournamentdata(false);
+        LevelCompleteRacePanels.RaceOffOnOpenPopups();
     }
 
     protected override SceneObject CurrentPreview() => reward1;

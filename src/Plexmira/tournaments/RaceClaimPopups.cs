@@ -121,6 +121,8 @@ public abstract class RaceClaimPopup : ScreenTemplate
     protected abstract int? Tier();
     protected abstract void Present(int tier);
     protected abstract void ResetEngine();
+    /// <summary>Hides the claimed race's panel on an open level-complete popup.</summary>
+    protected abstract void PanelOff();
 
     private IEnumerator Opening()
     {
@@ -133,6 +135,7 @@ public abstract class RaceClaimPopup : ScreenTemplate
         }
         Present(tier);
         ResetEngine();
+        PanelOff();
         var reward = RewardTiers.ReadByKind(stored, BuiltInReward, tier);
         coinval = reward.Coins ?? -1;
         hintval = reward.Hints ?? -1;
@@ -233,6 +236,7 @@ public sealed class Congratulation_Leaderboard_Race : RaceClaimPopup
     }
 
     protected override void ResetEngine() => RaceTournamentController.Instance?.ResetTournamentdata(false);
+    protected override void PanelOff() => LevelCompleteRacePanels.RaceOffOnOpenPopups();
 }
 
 /// <summary>The reward of a won UFO phase: tier by phase; once closed, the player goes on to the next phase.</summary>
@@ -262,6 +266,7 @@ public sealed class Congratulation_Leaderboard_UFO : RaceClaimPopup
     }
 
     protected override void ResetEngine() => UFOTournamentController.Instance?.ResetTournamentdata(false);
+    protected override void PanelOff() => LevelCompleteRacePanels.UfoOffOnOpenPopups();
 
     protected override void OnDisable()
     {

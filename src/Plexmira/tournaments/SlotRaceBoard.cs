@@ -216,6 +216,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
         Loading.SetActive(true);
         MiddlePanel.SetActive(false);
         while (Engine is { IsLeaderBoardFetch: false }) yield return null;
+        // over a level-complete popup its own panels finish first
+        if (LevelCompletedPopup_New.Instance != null || LevelCompleteFunMode_New.Instance != null) yield return new WaitForSeconds(1f);
         MiddlePanel.SetActive(true);
         yield return new WaitForSeconds(0.1f);
         Loading.SetActive(false);

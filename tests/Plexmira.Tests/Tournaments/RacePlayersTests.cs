@@ -176,6 +176,12 @@ public sealed class RacePlayersTests : IDisposable
             CloseBoard(s);
             WinALevel(s);
             Run(s, () => OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text == "1", "the won level on the slot row");
+            // the level-complete popup flies the UFO one level on, with the leader's medal
+            var won = s.Game.Stack.PeekScreen()!;
+            Run(s, () => won.Find("MainContent/Body/LeaderBoardUFOContainer/ufo")!.activeSelf, "the UFO on the level-complete popup");
+            Assert.Equal("1", TextAt(s, "MainContent/Body/LeaderBoardUFOContainer/ufo/CarImg/Score/Text"));
+            Assert.True(won.Find("MainContent/Body/LeaderBoardUFOContainer/Medle")!.activeSelf);
+            Assert.False(won.Find("MainContent/Body/LeaderBoardUFOContainer/GiftClaim")!.activeSelf);
             var g = s.Game.OpenLevel("12");
             s.Game.StepSeconds(1.5f);
             g.endTime = Time.realtimeSinceStartup + 0.5f;
@@ -234,10 +240,14 @@ public sealed class RacePlayersTests : IDisposable
             // the won slot is closed to newcomers of phase I
             Run(s, () => Tournament(s, "PXM_UFOTournament")["UserCount1"].Text == "5", "the slot closed");
 
-            s.Game.Stack.CloseScreensAbove(x => x.name == ScreenNames.MainMenu);
-            s.Game.StepSeconds(1);
-            MenuScreens.Open(LeaderBoardUFO.ScreenName);
-            Run(s, () => s.Game.Stack.PeekScreen()!.Find("ClaimButton")!.activeSelf, "the claim on the board");
+            // the level-complete popup shows the won phase's gift; its panel opens the board
+            var won = s.Game.Stack.PeekScreen()!;
+            Assert.Equal(ScreenNames.LevelCompletedPopup_New, won.name);
+            Run(s, () => won.Find("MainContent/Body/LeaderBoardUFOContainer/GiftClaim/Gift1")!.activeInHierarchy, "the won phase's gift on the level-complete popup");
+            Assert.False(won.Find("MainContent/Body/LeaderBoardUFOContainer/ufo")!.activeSelf);
+            s.Game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the popup's buttons");
+            s.Game.Tap(won.Find("MainContent/Body/LeaderBoardUFOContainer")!);
+            Run(s, () => s.Game.Stack.PeekScreenName() == LeaderBoardUFO.ScreenName && s.Game.Stack.PeekScreen()!.Find("ClaimButton")!.activeSelf, "the claim on the board");
             Assert.Equal("You reached the portal first!", TextAt(s, "Desc"));
             int coins = UserProfile.Instance.GetTotalCoin(), hints = s.Record._TotalHints;
             s.Game.Tap(s.Game.Stack.PeekScreen()!.Find("ClaimButton")!);
@@ -255,7 +265,9 @@ public sealed class RacePlayersTests : IDisposable
             Assert.False(popup.Find("MainContent/Body/btnGreat")!.activeSelf);
             s.Game.Tap(popup.Find("MainContent/Body/continueBtn")!);
             s.Game.StepSeconds(1);
-            Assert.NotEqual(Congratulation_Leaderboard_UFO.ScreenName, s.Game.Stack.PeekScreenName());
+            // back on the level-complete popup, the claimed race's panel is gone
+            Assert.Equal(ScreenNames.LevelCompletedPopup_New, s.Game.Stack.PeekScreenName());
+            Assert.False(won.Find("MainContent/Body/LeaderBoardUFOContainer")!.activeSelf);
             Assert.Equal(1, UFOTournamentController.GetUserPhase());
             Assert.Equal(coins + 75, UserProfile.Instance.GetTotalCoin());
             s.Settle(0.5);
@@ -303,13 +315,17 @@ public sealed class RacePlayersTests : IDisposable
             Assert.Equal("25", OwnRow(s, "PXM_RaceTournament_Slot", "R1_0")["Score"].Text);
             Assert.Equal("1", OwnRow(s, "PXM_RaceTournament_Slot", "R1_0")["SlotNo"].Text);
             Assert.Equal(1, PreferenceStore.GetInt("RaceTournamentClaimRemain", 0));
+            // the level-complete popup's car reaches the finish and the place's gift shows
+            var won = s.Game.Stack.PeekScreen()!;
+            Run(s, () => won.Find("MainContent/Body/LeaderBoardRaceContainer/Reward/GiftClaim")!.activeInHierarchy, "the place's gift on the level-complete popup");
+            Assert.True(won.Find("MainContent/Body/LeaderBoardRaceContainer/RoadRace_complete")!.activeSelf);
+            Assert.False(won.Find("MainContent/Body/LeaderBoardRaceContainer/car")!.activeSelf);
             s.Settle(0.5);
             if (place == 1) continue;
 
-            s.Game.Stack.CloseScreensAbove(x => x.name == ScreenNames.MainMenu);
-            s.Game.StepSeconds(1);
-            MenuScreens.Open(LeaderBoardRace.ScreenName);
-            Run(s, () => s.Game.Stack.PeekScreen()!.Find("ClaimButton")!.activeSelf, "the claim on the board");
+            s.Game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the popup's buttons");
+            s.Game.Tap(won.Find("MainContent/Body/LeaderBoardRaceContainer")!);
+            Run(s, () => s.Game.Stack.PeekScreenName() == LeaderBoardRace.ScreenName && s.Game.Stack.PeekScreen()!.Find("ClaimButton")!.activeSelf, "the claim on the board");
             Assert.Equal("You finished second!", TextAt(s, "Desc"));
             Assert.Equal("Ann", TextAt(s, "MiddlePanel/2/Avtar/UserName"));
             int coins = UserProfile.Instance.GetTotalCoin();
@@ -322,6 +338,7 @@ public sealed class RacePlayersTests : IDisposable
             Assert.False(s.Game.Stack.PeekScreen()!.Find("MainContent/Body/RewardContent/TimerReward")!.activeSelf);
             Assert.Equal(0, PreferenceStore.GetInt("RaceTournamentClaimRemain", 0));
             Assert.Equal("0", PreferenceStore.GetString("RaceTournament_Id", "0"));
+            Assert.False(won.Find("MainContent/Body/LeaderBoardRaceContainer")!.activeSelf);
         }
     }
 }

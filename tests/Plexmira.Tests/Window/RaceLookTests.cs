@@ -154,6 +154,18 @@ public sealed class RaceLookTests : IDisposable
         window.Stack.CloseScreensAbove(s => s.name == ScreenNames.MainMenu);
         window.Frames(60);
 
+        // both races' panels on the won-level popups: the car at its place, the UFO one level on
+        foreach (var popup in new[] { ScreenNames.LevelCompletedPopup_New, ScreenNames.LevelCompleteFunMode_New })
+        {
+            var won = MenuScreens.Open(popup)!;
+            Until(() => won.Find("MainContent/Body/LeaderBoardUFOContainer/ufo")?.activeSelf == true
+                && won.Find("MainContent/Body/LeaderBoardRaceContainer/Reward")?.activeSelf == true, "the race panels on " + popup, Step);
+            window.Frames(90);
+            window.Shot(_root, $"race-panels-{popup}-{language}.png");
+            window.Stack.CloseScreensAbove(s => s.name == ScreenNames.MainMenu);
+            window.Frames(30);
+        }
+
         MenuScreens.Open(LeaderBoardRace.ScreenName);
         Until(() => window.Stack.PeekScreen()?.Find("ClaimButton")?.activeSelf == true, "the race board's claim", Step);
         window.Frames(60);
