@@ -230,6 +230,10 @@ public sealed class RacePlayersTests : IDisposable
             AcceptFromTheMenu(s, UFOEventAccept.ScreenName, LeaderBoardUFO.ScreenName);
             Assert.Equal(2, UFOTournamentController.Instance!.LeaderboardList.Count);
             CloseBoard(s);
+            // no one has a level yet: both share the first place, and the menu's badge shows its medal
+            var ufoBadge = MainMenu.Instance!.btneventUFO.Find("Rank/WhiteBg")!;
+            Run(s, () => ufoBadge.activeInHierarchy, "the UFO badge on the menu");
+            Assert.True(ufoBadge.Find("MedalImage")!.activeSelf);
             WinALevel(s);
             Run(s, () => OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text == "1", "the first won level on the slot row");
             Assert.Equal(0, PreferenceStore.GetInt("UFOTournamentClaimRemain", 0));
@@ -278,6 +282,11 @@ public sealed class RacePlayersTests : IDisposable
         {
             Run(s, () => UFOTournamentController.Instance is { IsLeaderBoardFetch: true }, "A's slot found again");
             Assert.True(UFOTournamentController.Instance!.FindRank().finishedCompetition);
+            // the menu's UFO badge shows phase I but no place: the slot is lost
+            var ufoButton = MainMenu.Instance!.btneventUFO;
+            Run(s, () => ufoButton.Find("Rank")!.GetComponent<UFOEventMainMenuRank>()!.RankSet, "the UFO badge's place read");
+            Assert.True(ufoButton.Find("Rank/Phase1")!.activeInHierarchy);
+            Assert.False(ufoButton.Find("Rank/WhiteBg")!.activeSelf);
             s.Game.Stack.CloseScreensAbove(x => x.name == ScreenNames.MainMenu);
             s.Game.StepSeconds(1);
             MenuScreens.Open(LeaderBoardUFO.ScreenName);
@@ -321,7 +330,16 @@ public sealed class RacePlayersTests : IDisposable
             Assert.True(won.Find("MainContent/Body/LeaderBoardRaceContainer/RoadRace_complete")!.activeSelf);
             Assert.False(won.Find("MainContent/Body/LeaderBoardRaceContainer/car")!.activeSelf);
             s.Settle(0.5);
-            if (place == 1) continue;
+            if (place == 1)
+            {
+                // back on the menu, the race button's badge shows the first place's medal
+                s.Game.Stack.CloseScreensAbove(x => x.name == ScreenNames.MainMenu);
+                var badge = MainMenu.Instance!.btneventRace.Find("Rank/WhiteBg")!;
+                Run(s, () => badge.activeInHierarchy, "the race badge on the menu");
+                Assert.True(badge.Find("MedalImage")!.activeSelf);
+                Assert.False(badge.Find("RaceRankTxt")!.activeSelf);
+                continue;
+            }
 
             s.Game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the popup's buttons");
             s.Game.Tap(won.Find("MainContent/Body/LeaderBoardRaceContainer")!);

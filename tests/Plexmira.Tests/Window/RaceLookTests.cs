@@ -165,6 +165,12 @@ public sealed class RaceLookTests : IDisposable
             window.Stack.CloseScreensAbove(s => s.name == ScreenNames.MainMenu);
             window.Frames(30);
         }
+        // the menu's badges: third in the UFO slot, the silver medal of the road race
+        Until(() => MainMenu.Instance!.btneventUFO.Find("Rank/WhiteBg")!.activeInHierarchy
+            && MainMenu.Instance.btneventRace.Find("Rank/WhiteBg")!.activeInHierarchy, "the menu's race badges", Step);
+        Assert.Equal("#3", MainMenu.Instance!.btneventUFO.Find("Rank/WhiteBg/UFORankTxt")!.GetComponent<Text>()!.text);
+        window.Frames(30);
+        window.Shot(_root, $"menu-badges-{language}.png");
 
         MenuScreens.Open(LeaderBoardRace.ScreenName);
         Until(() => window.Stack.PeekScreen()?.Find("ClaimButton")?.activeSelf == true, "the race board's claim", Step);
