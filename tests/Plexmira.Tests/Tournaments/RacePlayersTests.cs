@@ -356,6 +356,14 @@ public sealed class RacePlayersTests : IDisposable
             Assert.False(s.Game.Stack.PeekScreen()!.Find("MainContent/Body/RewardContent/TimerReward")!.activeSelf);
             Assert.Equal(0, PreferenceStore.GetInt("RaceTournamentClaimRemain", 0));
             Assert.Equal("0", PreferenceStore.GetString("RaceTournament_Id", "0"));
+            // the coin button opens the coin shop over the claim, which is there again behind it
+            s.Game.Tap(s.Game.Stack.PeekScreen()!.Find("MainContent/Body/AddCoinButton")!);
+            Run(s, () => s.Game.Stack.PeekScreenName() == CoinShopPopup.Name, "the coin shop");
+            s.Game.StepSeconds(1);
+            s.Game.Stack.OnBackButtonPressed(true);
+            s.Game.StepSeconds(1);
+            Assert.Equal(Congratulation_Leaderboard_Race.ScreenName, s.Game.Stack.PeekScreenName());
+            Assert.Equal(coins + 200, UserProfile.Instance.GetTotalCoin());
             Assert.False(won.Find("MainContent/Body/LeaderBoardRaceContainer")!.activeSelf);
         }
     }
