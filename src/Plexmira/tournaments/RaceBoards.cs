@@ -138,6 +138,7 @@ public sealed class LeaderBoardRace : SlotRaceBoard
         LevelCompleteRacePanels.RaceOffOnOpenPopups();
     }
 
+    protected override int PlaceGifts => 3;
     protected override SceneObject CurrentPreview() => reward1;
     protected override int PreviewTier(SceneObject preview) => preview == reward3 ? 2 : preview == reward2 ? 1 : 0;
     protected override string PreviewTitle(int tier) => UiText.Get("txtRacePlace" + N(tier + 1));

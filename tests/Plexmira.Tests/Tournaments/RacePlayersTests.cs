@@ -346,6 +346,18 @@ public sealed class RacePlayersTests : IDisposable
             Run(s, () => s.Game.Stack.PeekScreenName() == LeaderBoardRace.ScreenName && s.Game.Stack.PeekScreen()!.Find("ClaimButton")!.activeSelf, "the claim on the board");
             Assert.Equal("You finished second!", TextAt(s, "Desc"));
             Assert.Equal("Ann", TextAt(s, "MiddlePanel/2/Avtar/UserName"));
+            // the place gifts: the second's reward, replaced at once by the third's, which closes by itself
+            var board = s.Game.Stack.PeekScreen()!;
+            s.Game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the board's buttons");
+            s.Game.Tap(board.Find("TopGift2")!);
+            s.Game.StepSeconds(0.8f);
+            Assert.True(board.Find("reward2")!.activeSelf);
+            s.Game.Tap(board.Find("TopGift3")!);
+            s.Game.StepSeconds(0.5f);
+            Assert.False(board.Find("reward2")!.activeSelf);
+            Assert.True(board.Find("reward3")!.activeSelf);
+            s.Game.StepSeconds(5);
+            Assert.False(board.Find("reward3")!.activeSelf);
             int coins = UserProfile.Instance.GetTotalCoin();
             s.Game.Tap(s.Game.Stack.PeekScreen()!.Find("ClaimButton")!);
             Run(s, () => s.Game.Stack.PeekScreenName() == Congratulation_Leaderboard_Race.ScreenName, "the claim popup");

@@ -176,6 +176,13 @@ public sealed class RaceLookTests : IDisposable
         Until(() => window.Stack.PeekScreen()?.Find("ClaimButton")?.activeSelf == true, "the race board's claim", Step);
         window.Frames(60);
         window.Shot(_root, $"race-board-{language}.png");
+        // the second place's gift, with the tournament's own reward string
+        PreferenceStore.SetString("RaceReward", RewardTiers.RaceDefault);
+        window.Frames(60);
+        window.Stack.PeekScreen()!.GetComponent<LeaderBoardRace>()!.onTopGiftButtonPressed(2);
+        window.Frames(60);
+        Assert.True(window.Stack.PeekScreen()!.Find("reward2")!.activeSelf);
+        window.Shot(_root, $"race-board-gift2-{language}.png");
         window.Frames(30);
         window.Stack.PeekScreen()!.GetComponent<LeaderBoardRace>()!.OnClaimButton();
         Until(() => window.Stack.PeekScreenName() == Congratulation_Leaderboard_Race.ScreenName, "the claim popup", Step);
