@@ -46,6 +46,7 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
     private SceneObject withRewardObj = null!, withOutRewardObj = null!, nextLevelModePlayObj = null!, CoinAnim = null!;
     private readonly Button[] sameLevelButtons = new Button[3], nextLevelButtons = new Button[3];
     private Button classicButton = null!, backButton = null!, shareButton = null!, rateButton = null!, addCoinButton = null!, spotShopButton = null!;
+    private LevelCompleteRacePanels racePanels = null!;
     private bool _opened;
 
     protected override void Build(SceneObject root)
@@ -110,7 +111,28 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         rateButton = UiFactory.IconButton(body, "RateusBtn", IconKind.Star, ButtonStyle.Secondary, 84, new Vector2(-200, 34), UiFactory.Bottom, round: false);
         addCoinButton = UiFactory.IconButton(body, "AddCoinButton", IconKind.Coin, ButtonStyle.Secondary, 84, new Vector2(0, 34), UiFactory.Bottom, round: false);
         spotShopButton = UiFactory.IconButton(body, "SpotShopButton", IconKind.Gear, ButtonStyle.Secondary, 84, new Vector2(200, 34), UiFactory.Bottom, round: false);
+        racePanels = LevelCompleteRacePanels.Build(body, new Vector2(0, -8), new Vector2(0, 30), new Vector2(0, -44));
     }
+
+    // With a race or UFO panel, the medal, the mode bar and the reward row move up and the panels take their place.
+    private void RaceLayout()
+    {
+        animMedalImageBg.transform.anchoredPosition = new Vector2(0, -104);
+        animMedalImageBg.transform.localScale = new Vector3(0.55f, 0.55f, 1);
+        StarAnimObj.transform.anchoredPosition = new Vector2(0, -104);
+        funModeButton_P.transform.anchoredPosition = new Vector2(0, 200);
+        funModeButton_P.transform.localScale = new Vector3(0.8f, 0.8f, 1);
+        foreach (var row in new[] { withRewardObj, withOutRewardObj, videoButton.gameObject }) row.transform.anchoredPosition = new Vector2(0, 104);
+        nextLevelModePlayObj.transform.anchoredPosition = new Vector2(0, 245);
+        foreach (var panel in new[] { racePanels.LeaderBoardRaceContainer, racePanels.LeaderBoardUFOContainer })
+            panel.transform.localScale = new Vector3(0.8f, 0.8f, 1);
+    }
+
+    /// <summary>Hides the road race's panel for the rest of this popup's life.</summary>
+    public void CarRashbtnOff() => racePanels.CarRashbtnOff();
+
+    /// <summary>Hides the UFO race's panel for the rest of this popup's life.</summary>
+    public void UFObtnOff() => racePanels.UFObtnOff();
 
     // A mode of the bar: its enabled and its disabled (played) look, both replaying this level in that mode.
     private void ModeButton(int i)
@@ -219,12 +241,15 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
             RewardPaid = true;
         }
         rewardObj_P.SetActive(false);
+        LevelCompleteRacePanels.Discover();
     }
 
     private IEnumerator OpeningSequence()
     {
         InputController.Instance.DisableInputForDelay(5f);
         yield return new WaitForSeconds(0.3f);
+        racePanels.Check(Shown.Type, Shown.Replay);
+        if (racePanels.AnyShows) RaceLayout();
         StarAnimObj.SetActive(true);
         AWESOMEObj.SetActive(true);
         ResultSounds.Play(ResultSounds.Star);
@@ -235,6 +260,7 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
             if (record != null && Played(record, Modes[i]) && Modes[i] != Shown.Mode) DisabledLook(i);
         rewardObj_P.SetActive(true);
         ResultSounds.Play(ResultSounds.LevelComplete, 0.3f);
+        racePanels.Run();
         yield return CallAnim();
     }
 

@@ -46,6 +46,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
     private Button nextButton = null!, backButton = null!, continueButton = null!, funModesButton = null!, shareButton = null!, giftInfoButton = null!;
     private SceneObject giftInfoObj = null!;
     private LevelCompleteTournamentPanel tournamentPanel = null!;
+    private LevelCompleteRacePanels racePanels = null!;
     private bool _opened;
 
     protected override void Build(SceneObject root)
@@ -104,6 +105,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         var keep = UiText.Bind(UiFactory.Label(withOutRewardObj, "Message", "", Theme.BodySize, Theme.TextMuted), "txtFillStarBar", multiLine: true);
         keep.transform.Stretch();
         tournamentPanel = LevelCompleteTournamentPanel.Build(body, new Vector2(0, -110));
+        racePanels = LevelCompleteRacePanels.Build(body, new Vector2(0, -110), new Vector2(0, -62), new Vector2(0, -154));
 
         funModesButton = UiText.Bind(UiFactory.Button(body, "FunModesButton", "", ButtonStyle.Secondary, new Vector2(170, 68), new Vector2(-180, 160), UiFactory.Bottom), "txtFunModes");
         shareButton = UiText.Bind(UiFactory.Button(body, "ShareButton", "", ButtonStyle.Secondary, new Vector2(170, 68), new Vector2(0, 160), UiFactory.Bottom), "txtShare");
@@ -261,7 +263,32 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         PrepareVideoButton();
         PreferenceStore.Save();
         if (profile != null) UnlockNotices(profile, type, c);
+        LevelCompleteRacePanels.Discover();
     }
+
+    // With a race or UFO panel below, the stars, the bar and the gift move up to make room.
+    private void RaceLayout()
+    {
+        var body = bonusRow.transform.parent!.gameObject;
+        for (int i = 0; i < 3; i++)
+            body.Find("Star" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))!.transform.anchoredPosition = new Vector2((i - 1) * 120, 271 + (i == 1 ? 14 : 0));
+        giftBox.transform.parent!.gameObject.Find("StarBar")!.transform.anchoredPosition = new Vector2(-30, 195);
+        giftBox.transform.anchoredPosition = new Vector2(BarSize.X / 2 + 10, 195);
+        giftInfoObj.transform.anchoredPosition = new Vector2(120, 260);
+        bonusRow.transform.anchoredPosition = new Vector2(0, 135);
+        withRewardObj.transform.anchoredPosition = new Vector2(0, 80);
+        withOutRewardObj.transform.anchoredPosition = new Vector2(0, 45);
+        tournamentPanel.LeaderBoardContainer.transform.anchoredPosition = new Vector2(0, 45);
+        _rewardScale = 0.75f;
+    }
+
+    private float _rewardScale = 1f;
+
+    /// <summary>Hides the road race's panel for the rest of this popup's life.</summary>
+    public void CarRashbtnOff() => racePanels.CarRashbtnOff();
+
+    /// <summary>Hides the UFO race's panel for the rest of this popup's life.</summary>
+    public void UFObtnOff() => racePanels.UFObtnOff();
 
     // What this win opened is announced once (the notices keep their own keys and wait for a connection).
     private void UnlockNotices(UserProfile profile, GameType type, RemoteConfig c)
@@ -285,6 +312,8 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         yield return new WaitForSeconds(0.3f);
         bool replay = Shown.Replay;
         float remaining = Shown.SecondsLeft;
+        racePanels.Check(Shown.Type, replay);
+        if (racePanels.AnyShows) RaceLayout();
         yield return new WaitForSeconds(1f);
         if (!replay && remaining > 0)
         {
@@ -303,7 +332,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
             bonusRow.SetActive(false);
             withRewardObj.SetActive(true);
             withRewardObj.transform.localScale = Vector3.Zero;
-            withRewardObj.transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(this);
+            withRewardObj.transform.DOScale(_rewardScale, 0.3f).SetEase(Ease.OutBack).SetTarget(this);
             StartRoutine(CountUp(coinText_P, "txt_coinCount", coinValue));
             starValue = 0;
             goldenBarImage.DOFillAmount(0, 0.5f).SetDelay(1f).SetTarget(this);
@@ -313,6 +342,8 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         else withOutRewardObj.SetActive(!tournamentPanel.IsTournamentOnLocal);
         if (NativeReview_Manager.HasInstance && NativeReview_Manager.Instance.IsReviewLaunchDue(LevelNo)) NativeReview_Manager.Instance.LaunchNativeRate(1f);
         yield return EventRewardPopupCheck(GiftPaid ? 4f : 2.5f);
+        yield return new WaitForSeconds(0.5f);
+        racePanels.Run();
     }
 
     /// <summary>Counts the bonus seconds down in steps of a tenth; under ten seconds there is no step and the time stays shown.</summary>

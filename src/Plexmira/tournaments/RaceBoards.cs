@@ -67,6 +67,7 @@ public sealed class LeaderBoardUFO : SlotRaceBoard
         e?.CompleteSlotCall();
         Log.Info("Reset UFO Tournament Data...6");
         e?.ResetTournamentdata(false);
+        LevelCompleteRacePanels.UfoOffOnOpenPopups();
     }
 
     // phase I's reward is the third preview, phase III's the first
@@ -134,8 +135,10 @@ public sealed class LeaderBoardRace : SlotRaceBoard
     {
         Log.Info("Reset RACE Tournament Data...6");
         RaceTournamentController.Instance?.ResetTournamentdata(false);
+        LevelCompleteRacePanels.RaceOffOnOpenPopups();
     }
 
+    protected override int PlaceGifts => 3;
     protected override SceneObject CurrentPreview() => reward1;
     protected override int PreviewTier(SceneObject preview) => preview == reward3 ? 2 : preview == reward2 ? 1 : 0;
     protected override string PreviewTitle(int tier) => UiText.Get("txtRacePlace" + N(tier + 1));

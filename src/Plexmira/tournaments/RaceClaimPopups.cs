@@ -23,7 +23,7 @@ public abstract class RaceClaimPopup : ScreenTemplate
     public Text rewardText = null!, coinText = null!, hintText = null!, ThirdRewardText = null!, TimerText = null!, extraTimeInnerText3 = null!;
     public SceneObject HintReward = null!, HeartReward = null!, TimerReward = null!, RewardContent = null!, Gift = null!, Badge = null!;
     public SceneObject continueBtn = null!, doubleRewardBtn = null!, btnGreat = null!;
-    private Button closeButton = null!, continueButton = null!, doubleButton = null!, greatButton = null!, shareButton = null!;
+    private Button closeButton = null!, continueButton = null!, doubleButton = null!, greatButton = null!, shareButton = null!, addCoinButton = null!;
     private bool _opened, _videoPaid;
 
     protected abstract string ClaimKey { get; }
@@ -34,6 +34,7 @@ public abstract class RaceClaimPopup : ScreenTemplate
         var p = UiFactory.Popup(root, "", Size);
         UiText.Bind(p.Title, "txt_congratulation");
         closeButton = p.Close!;
+        addCoinButton = UiFactory.IconButton(p.Body, "AddCoinButton", IconKind.Coin, ButtonStyle.Secondary, 72, new Vector2(44, -44), new Vector2(0, 1), round: false);
         Gift = UiFactory.Child(p.Body, "Gift");
         UiFactory.Place(Gift, UiFactory.Top, new Vector2(0, -100), new Vector2(150, 150));
         var box = Gift.AddComponent<Image>();
@@ -92,7 +93,10 @@ public abstract class RaceClaimPopup : ScreenTemplate
         ButtonPattern.Bind(greatButton, this, nameof(OnBackButton));
         ButtonPattern.Bind(doubleButton, this, nameof(onDoubleRewardBtn));
         ButtonPattern.Bind(shareButton, this, nameof(OnShareButton));
+        ButtonPattern.Bind(addCoinButton, this, nameof(OnAddCoinButton));
     }
+
+    public void OnAddCoinButton() => MenuScreens.Open(CoinShopPopup.Name);
 
     protected override void OnEnable()
     {
@@ -121,6 +125,8 @@ public abstract class RaceClaimPopup : ScreenTemplate
     protected abstract int? Tier();
     protected abstract void Present(int tier);
     protected abstract void ResetEngine();
+    /// <summary>Hides the claimed race's panel on an open level-complete popup.</summary>
+    protected abstract void PanelOff();
 
     private IEnumerator Opening()
     {
@@ -133,6 +139,7 @@ public abstract class RaceClaimPopup : ScreenTemplate
         }
         Present(tier);
         ResetEngine();
+        PanelOff();
         var reward = RewardTiers.ReadByKind(stored, BuiltInReward, tier);
         coinval = reward.Coins ?? -1;
         hintval = reward.Hints ?? -1;
@@ -233,6 +240,7 @@ public sealed class Congratulation_Leaderboard_Race : RaceClaimPopup
     }
 
     protected override void ResetEngine() => RaceTournamentController.Instance?.ResetTournamentdata(false);
+    protected override void PanelOff() => LevelCompleteRacePanels.RaceOffOnOpenPopups();
 }
 
 /// <summary>The reward of a won UFO phase: tier by phase; once closed, the player goes on to the next phase.</summary>
@@ -262,6 +270,7 @@ public sealed class Congratulation_Leaderboard_UFO : RaceClaimPopup
     }
 
     protected override void ResetEngine() => UFOTournamentController.Instance?.ResetTournamentdata(false);
+    protected override void PanelOff() => LevelCompleteRacePanels.UfoOffOnOpenPopups();
 
     protected override void OnDisable()
     {

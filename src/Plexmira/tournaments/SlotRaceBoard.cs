@@ -27,6 +27,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
     public bool fromAccept, finished;
     public int OurRank = -1;
     protected Button closeButton = null!, infoButton = null!, giftButton = null!, claimButton = null!;
+    protected readonly List<Button> placeGiftButtons = new();
+    private Routine? _rewardsShow, _rewardsShowAll;
     protected Text? txtTitle;
 
     protected abstract SlotRaceController? Engine { get; }
@@ -38,6 +40,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
     /// <summary>The lanes run upward (the UFO race) or across (the road race).</summary>
     protected abstract bool Upward { get; }
     protected abstract string Vehicle { get; }
+    /// <summary>One top gift (the current reward), or a gift a place, each showing that place's reward.</summary>
+    protected virtual int PlaceGifts => 0;
 
     protected override void Build(SceneObject root)
     {
@@ -53,9 +57,17 @@ public abstract class SlotRaceBoard : ScreenTemplate
         txtDesc = UiFactory.Label(root, "Desc", "", Theme.SmallSize, Theme.TextLight, bold: true);
         UiFactory.Place(txtDesc.gameObject, UiFactory.Top, new Vector2(0, -190), new Vector2(560, 80));
         giftButton = UiFactory.IconButton(root, "TopGift", IconKind.Star, ButtonStyle.Primary, 64, new Vector2(250, -190), new Vector2(0.5f, 1));
+        for (int k = 1; k <= PlaceGifts; k++)
+        {
+            var b = UiFactory.IconButton(root, "TopGift" + N(k), IconKind.Star, ButtonStyle.Primary, 56, new Vector2((k - 2) * 76, -268), new Vector2(0.5f, 1));
+            b.gameObject.Find("Icon")!.GetComponent<Image>()!.color = PlaceColour(k);
+            placeGiftButtons.Add(b);
+        }
+        giftButton.gameObject.SetActive(PlaceGifts == 0);
 
         MiddlePanel = UiFactory.Child(root, "MiddlePanel");
-        UiFactory.Place(MiddlePanel, UiFactory.Centre, new Vector2(0, -40), new Vector2(600, 700));
+        // a row of place gifts above the lanes moves them down
+        UiFactory.Place(MiddlePanel, UiFactory.Centre, new Vector2(0, PlaceGifts == 0 ? -40 : -90), new Vector2(600, 700));
         for (int i = 0; i < Lanes; i++) PlayerContainer.Add(Lane(MiddlePanel, i));
 
         reward1 = Preview(root, "reward1");
@@ -159,9 +171,9 @@ public abstract class SlotRaceBoard : ScreenTemplate
     private Vector2 StartAt => Upward ? new Vector2(0, -350 + 140) : new Vector2(-300 + 140, 0);
     private Vector2 FinishAt => Upward ? new Vector2(0, -350 + 140 + RoadLength) : new Vector2(-300 + 140 + RoadLength, 0);
 
-    private const float PreviewTop = -290;
+    private float PreviewTop => PlaceGifts == 0 ? -290 : -350;
 
-    private static SceneObject Preview(SceneObject root, string name)
+    private SceneObject Preview(SceneObject root, string name)
     {
         var o = UiFactory.Child(root, name);
         UiFactory.Place(o, UiFactory.Top, new Vector2(0, PreviewTop), new Vector2(420, 110));
@@ -189,6 +201,11 @@ public abstract class SlotRaceBoard : ScreenTemplate
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
         ButtonPattern.Bind(infoButton, this, nameof(OnInfoButton), isClose: true);
         ButtonPattern.Bind(giftButton, this, nameof(onTopGiftButton));
+        for (int k = 0; k < placeGiftButtons.Count; k++)
+        {
+            int rewardId = k + 1;
+            placeGiftButtons[k].onClick.AddListener(() => onTopGiftButtonPressed(rewardId));
+        }
         ButtonPattern.Bind(claimButton, this, nameof(OnClaimButton), lockSeconds: 2f, isClose: true);
     }
 
@@ -216,10 +233,12 @@ public abstract class SlotRaceBoard : ScreenTemplate
         Loading.SetActive(true);
         MiddlePanel.SetActive(false);
         while (Engine is { IsLeaderBoardFetch: false }) yield return null;
+        // over a level-complete popup its own panels finish first
+        if (LevelCompletedPopup_New.Instance != null || LevelCompleteFunMode_New.Instance != null) yield return new WaitForSeconds(1f);
         MiddlePanel.SetActive(true);
         yield return new WaitForSeconds(0.1f);
         Loading.SetActive(false);
-        if (fromAccept) StartRoutine(RewardsShowAll());
+        if (fromAccept) _rewardsShowAll = StartRoutine(RewardsShowAll());
         StartRoutine(Draw());
     }
 
@@ -392,10 +411,24 @@ public abstract class SlotRaceBoard : ScreenTemplate
 
     protected abstract SceneObject CurrentPreview();
 
-    public void onTopGiftButton()
+    public void onTopGiftButton() => ShowPreview(CurrentPreview());
+
+    /// <summary>A place's gift: that place's reward, at once and without a sound.</summary>
+    public void onTopGiftButtonPressed(int rewardId)
     {
-        StopRoutine(nameof(RewardsShowAll));
-        StartRoutine(RewardsShow(CurrentPreview()));
+        if (!InputController.canInput) return;
+        InputController.Instance.DisableInputForDelay(0.7f);
+        ShowPreview(PreviewFor(rewardId));
+    }
+
+    protected virtual SceneObject PreviewFor(int rewardId) => rewardId switch { 2 => reward2, 3 => reward3, _ => reward1 };
+
+    // a new preview replaces the one still showing
+    private void ShowPreview(SceneObject target)
+    {
+        StopRoutine(_rewardsShowAll);
+        StopRoutine(_rewardsShow);
+        _rewardsShow = StartRoutine(RewardsShow(target));
     }
 
     private IEnumerator RewardsShow(SceneObject target)

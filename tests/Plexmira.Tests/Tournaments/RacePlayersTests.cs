@@ -176,6 +176,12 @@ public sealed class RacePlayersTests : IDisposable
             CloseBoard(s);
             WinALevel(s);
             Run(s, () => OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text == "1", "the won level on the slot row");
+            // the level-complete popup flies the UFO one level on, with the leader's medal
+            var won = s.Game.Stack.PeekScreen()!;
+            Run(s, () => won.Find("MainContent/Body/LeaderBoardUFOContainer/ufo")!.activeSelf, "the UFO on the level-complete popup");
+            Assert.Equal("1", TextAt(s, "MainContent/Body/LeaderBoardUFOContainer/ufo/CarImg/Score/Text"));
+            Assert.True(won.Find("MainContent/Body/LeaderBoardUFOContainer/Medle")!.activeSelf);
+            Assert.False(won.Find("MainContent/Body/LeaderBoardUFOContainer/GiftClaim")!.activeSelf);
             var g = s.Game.OpenLevel("12");
             s.Game.StepSeconds(1.5f);
             g.endTime = Time.realtimeSinceStartup + 0.5f;
@@ -224,6 +230,10 @@ public sealed class RacePlayersTests : IDisposable
             AcceptFromTheMenu(s, UFOEventAccept.ScreenName, LeaderBoardUFO.ScreenName);
             Assert.Equal(2, UFOTournamentController.Instance!.LeaderboardList.Count);
             CloseBoard(s);
+            // no one has a level yet: both share the first place, and the menu's badge shows its medal
+            var ufoBadge = MainMenu.Instance!.btneventUFO.Find("Rank/WhiteBg")!;
+            Run(s, () => ufoBadge.activeInHierarchy, "the UFO badge on the menu");
+            Assert.True(ufoBadge.Find("MedalImage")!.activeSelf);
             WinALevel(s);
             Run(s, () => OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text == "1", "the first won level on the slot row");
             Assert.Equal(0, PreferenceStore.GetInt("UFOTournamentClaimRemain", 0));
@@ -234,10 +244,14 @@ public sealed class RacePlayersTests : IDisposable
             // the won slot is closed to newcomers of phase I
             Run(s, () => Tournament(s, "PXM_UFOTournament")["UserCount1"].Text == "5", "the slot closed");
 
-            s.Game.Stack.CloseScreensAbove(x => x.name == ScreenNames.MainMenu);
-            s.Game.StepSeconds(1);
-            MenuScreens.Open(LeaderBoardUFO.ScreenName);
-            Run(s, () => s.Game.Stack.PeekScreen()!.Find("ClaimButton")!.activeSelf, "the claim on the board");
+            // the level-complete popup shows the won phase's gift; its panel opens the board
+            var won = s.Game.Stack.PeekScreen()!;
+            Assert.Equal(ScreenNames.LevelCompletedPopup_New, won.name);
+            Run(s, () => won.Find("MainContent/Body/LeaderBoardUFOContainer/GiftClaim/Gift1")!.activeInHierarchy, "the won phase's gift on the level-complete popup");
+            Assert.False(won.Find("MainContent/Body/LeaderBoardUFOContainer/ufo")!.activeSelf);
+            s.Game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the popup's buttons");
+            s.Game.Tap(won.Find("MainContent/Body/LeaderBoardUFOContainer")!);
+            Run(s, () => s.Game.Stack.PeekScreenName() == LeaderBoardUFO.ScreenName && s.Game.Stack.PeekScreen()!.Find("ClaimButton")!.activeSelf, "the claim on the board");
             Assert.Equal("You reached the portal first!", TextAt(s, "Desc"));
             int coins = UserProfile.Instance.GetTotalCoin(), hints = s.Record._TotalHints;
             s.Game.Tap(s.Game.Stack.PeekScreen()!.Find("ClaimButton")!);
@@ -255,7 +269,9 @@ public sealed class RacePlayersTests : IDisposable
             Assert.False(popup.Find("MainContent/Body/btnGreat")!.activeSelf);
             s.Game.Tap(popup.Find("MainContent/Body/continueBtn")!);
             s.Game.StepSeconds(1);
-            Assert.NotEqual(Congratulation_Leaderboard_UFO.ScreenName, s.Game.Stack.PeekScreenName());
+            // back on the level-complete popup, the claimed race's panel is gone
+            Assert.Equal(ScreenNames.LevelCompletedPopup_New, s.Game.Stack.PeekScreenName());
+            Assert.False(won.Find("MainContent/Body/LeaderBoardUFOContainer")!.activeSelf);
             Assert.Equal(1, UFOTournamentController.GetUserPhase());
             Assert.Equal(coins + 75, UserProfile.Instance.GetTotalCoin());
             s.Settle(0.5);
@@ -266,6 +282,11 @@ public sealed class RacePlayersTests : IDisposable
         {
             Run(s, () => UFOTournamentController.Instance is { IsLeaderBoardFetch: true }, "A's slot found again");
             Assert.True(UFOTournamentController.Instance!.FindRank().finishedCompetition);
+            // the menu's UFO badge shows phase I but no place: the slot is lost
+            var ufoButton = MainMenu.Instance!.btneventUFO;
+            Run(s, () => ufoButton.Find("Rank")!.GetComponent<UFOEventMainMenuRank>()!.RankSet, "the UFO badge's place read");
+            Assert.True(ufoButton.Find("Rank/Phase1")!.activeInHierarchy);
+            Assert.False(ufoButton.Find("Rank/WhiteBg")!.activeSelf);
             s.Game.Stack.CloseScreensAbove(x => x.name == ScreenNames.MainMenu);
             s.Game.StepSeconds(1);
             MenuScreens.Open(LeaderBoardUFO.ScreenName);
@@ -303,15 +324,40 @@ public sealed class RacePlayersTests : IDisposable
             Assert.Equal("25", OwnRow(s, "PXM_RaceTournament_Slot", "R1_0")["Score"].Text);
             Assert.Equal("1", OwnRow(s, "PXM_RaceTournament_Slot", "R1_0")["SlotNo"].Text);
             Assert.Equal(1, PreferenceStore.GetInt("RaceTournamentClaimRemain", 0));
+            // the level-complete popup's car reaches the finish and the place's gift shows
+            var won = s.Game.Stack.PeekScreen()!;
+            Run(s, () => won.Find("MainContent/Body/LeaderBoardRaceContainer/Reward/GiftClaim")!.activeInHierarchy, "the place's gift on the level-complete popup");
+            Assert.True(won.Find("MainContent/Body/LeaderBoardRaceContainer/RoadRace_complete")!.activeSelf);
+            Assert.False(won.Find("MainContent/Body/LeaderBoardRaceContainer/car")!.activeSelf);
             s.Settle(0.5);
-            if (place == 1) continue;
+            if (place == 1)
+            {
+                // back on the menu, the race button's badge shows the first place's medal
+                s.Game.Stack.CloseScreensAbove(x => x.name == ScreenNames.MainMenu);
+                var badge = MainMenu.Instance!.btneventRace.Find("Rank/WhiteBg")!;
+                Run(s, () => badge.activeInHierarchy, "the race badge on the menu");
+                Assert.True(badge.Find("MedalImage")!.activeSelf);
+                Assert.False(badge.Find("RaceRankTxt")!.activeSelf);
+                continue;
+            }
 
-            s.Game.Stack.CloseScreensAbove(x => x.name == ScreenNames.MainMenu);
-            s.Game.StepSeconds(1);
-            MenuScreens.Open(LeaderBoardRace.ScreenName);
-            Run(s, () => s.Game.Stack.PeekScreen()!.Find("ClaimButton")!.activeSelf, "the claim on the board");
+            s.Game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the popup's buttons");
+            s.Game.Tap(won.Find("MainContent/Body/LeaderBoardRaceContainer")!);
+            Run(s, () => s.Game.Stack.PeekScreenName() == LeaderBoardRace.ScreenName && s.Game.Stack.PeekScreen()!.Find("ClaimButton")!.activeSelf, "the claim on the board");
             Assert.Equal("You finished second!", TextAt(s, "Desc"));
             Assert.Equal("Ann", TextAt(s, "MiddlePanel/2/Avtar/UserName"));
+            // the place gifts: the second's reward, replaced at once by the third's, which closes by itself
+            var board = s.Game.Stack.PeekScreen()!;
+            s.Game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the board's buttons");
+            s.Game.Tap(board.Find("TopGift2")!);
+            s.Game.StepSeconds(0.8f);
+            Assert.True(board.Find("reward2")!.activeSelf);
+            s.Game.Tap(board.Find("TopGift3")!);
+            s.Game.StepSeconds(0.5f);
+            Assert.False(board.Find("reward2")!.activeSelf);
+            Assert.True(board.Find("reward3")!.activeSelf);
+            s.Game.StepSeconds(5);
+            Assert.False(board.Find("reward3")!.activeSelf);
             int coins = UserProfile.Instance.GetTotalCoin();
             s.Game.Tap(s.Game.Stack.PeekScreen()!.Find("ClaimButton")!);
             Run(s, () => s.Game.Stack.PeekScreenName() == Congratulation_Leaderboard_Race.ScreenName, "the claim popup");
@@ -322,6 +368,15 @@ public sealed class RacePlayersTests : IDisposable
             Assert.False(s.Game.Stack.PeekScreen()!.Find("MainContent/Body/RewardContent/TimerReward")!.activeSelf);
             Assert.Equal(0, PreferenceStore.GetInt("RaceTournamentClaimRemain", 0));
             Assert.Equal("0", PreferenceStore.GetString("RaceTournament_Id", "0"));
+            // the coin button opens the coin shop over the claim, which is there again behind it
+            s.Game.Tap(s.Game.Stack.PeekScreen()!.Find("MainContent/Body/AddCoinButton")!);
+            Run(s, () => s.Game.Stack.PeekScreenName() == CoinShopPopup.Name, "the coin shop");
+            s.Game.StepSeconds(1);
+            s.Game.Stack.OnBackButtonPressed(true);
+            s.Game.StepSeconds(1);
+            Assert.Equal(Congratulation_Leaderboard_Race.ScreenName, s.Game.Stack.PeekScreenName());
+            Assert.Equal(coins + 200, UserProfile.Instance.GetTotalCoin());
+            Assert.False(won.Find("MainContent/Body/LeaderBoardRaceContainer")!.activeSelf);
         }
     }
 }

@@ -154,10 +154,35 @@ public sealed class RaceLookTests : IDisposable
         window.Stack.CloseScreensAbove(s => s.name == ScreenNames.MainMenu);
         window.Frames(60);
 
+        // both races' panels on the won-level popups: the car at its place, the UFO one level on
+        foreach (var popup in new[] { ScreenNames.LevelCompletedPopup_New, ScreenNames.LevelCompleteFunMode_New })
+        {
+            var won = MenuScreens.Open(popup)!;
+            Until(() => won.Find("MainContent/Body/LeaderBoardUFOContainer/ufo")?.activeSelf == true
+                && won.Find("MainContent/Body/LeaderBoardRaceContainer/Reward")?.activeSelf == true, "the race panels on " + popup, Step);
+            window.Frames(90);
+            window.Shot(_root, $"race-panels-{popup}-{language}.png");
+            window.Stack.CloseScreensAbove(s => s.name == ScreenNames.MainMenu);
+            window.Frames(30);
+        }
+        // the menu's badges: third in the UFO slot, the silver medal of the road race
+        Until(() => MainMenu.Instance!.btneventUFO.Find("Rank/WhiteBg")!.activeInHierarchy
+            && MainMenu.Instance.btneventRace.Find("Rank/WhiteBg")!.activeInHierarchy, "the menu's race badges", Step);
+        Assert.Equal("#3", MainMenu.Instance!.btneventUFO.Find("Rank/WhiteBg/UFORankTxt")!.GetComponent<Text>()!.text);
+        window.Frames(30);
+        window.Shot(_root, $"menu-badges-{language}.png");
+
         MenuScreens.Open(LeaderBoardRace.ScreenName);
         Until(() => window.Stack.PeekScreen()?.Find("ClaimButton")?.activeSelf == true, "the race board's claim", Step);
         window.Frames(60);
         window.Shot(_root, $"race-board-{language}.png");
+        // the second place's gift, with the tournament's own reward string
+        PreferenceStore.SetString("RaceReward", RewardTiers.RaceDefault);
+        window.Frames(60);
+        window.Stack.PeekScreen()!.GetComponent<LeaderBoardRace>()!.onTopGiftButtonPressed(2);
+        window.Frames(60);
+        Assert.True(window.Stack.PeekScreen()!.Find("reward2")!.activeSelf);
+        window.Shot(_root, $"race-board-gift2-{language}.png");
         window.Frames(30);
         window.Stack.PeekScreen()!.GetComponent<LeaderBoardRace>()!.OnClaimButton();
         Until(() => window.Stack.PeekScreenName() == Congratulation_Leaderboard_Race.ScreenName, "the claim popup", Step);

@@ -64,12 +64,14 @@ public sealed partial class MainMenu
         var race = StatusLook.Tile(safe, "btneventRace", "eventUnlockRace", "eventTimerRace", LeftColumn, LeftSlot(4), Theme.RaceTop, Theme.RaceBottom);
         StatusLook.Flag(race.Button.Find("buttonImg")!);
         StatusLook.Dot(race.Button);
+        RaceEventMainMenuRank.Build(race.Button);
         (btneventRace, eventUnlockRace, eventTimerRace, _race) = (race.Button, race.Lock, race.Timer, race.Press);
         eventClaimRace = StatusLook.ClaimMark(safe, "eventClaimRace", LeftColumn, LeftSlot(4));
 
         var ufo = StatusLook.Tile(safe, "btneventUFO", "eventUnlockUFO", "eventTimerUFO", LeftColumn, LeftSlot(5), Theme.UfoTop, Theme.UfoBottom);
         StatusLook.Saucer(ufo.Button.Find("buttonImg")!);
         StatusLook.Dot(ufo.Button);
+        UFOEventMainMenuRank.Build(ufo.Button);
         (btneventUFO, eventUnlockUFO, eventTimerUFO, _ufo) = (ufo.Button, ufo.Lock, ufo.Timer, ufo.Press);
         eventClaimUFO = StatusLook.ClaimMark(safe, "eventClaimUFO", LeftColumn, LeftSlot(5));
 
