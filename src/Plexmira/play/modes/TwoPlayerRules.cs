@@ -180,6 +180,31 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
         g.ManageSpeedModeTimer(false, false, true);
     }
 
+    /// <summary>
+    /// A speed round's clock starts: while the opponent's round runs, this one ends when that one does;
+    /// then the opponent hears when this round started.
+    /// </summary>
+    public void SpeedRoundClockStarts()
+    {
+        var link = MatchSeams.Link;
+        double now = link.NetworkTime;
+        float start = GameController.PhotonTimeSpeedMode;
+        if (!Robot && start > 0 && GameController.OpponentActive)
+            g.endTime = Time.realtimeSinceStartup + g.modeTime - (float)(now - start);
+        link.SendSpeedModeTimer((float)now);
+    }
+
+    /// <summary>This device's speed round ran out: the opponent is told unless it found the difference; false when its find already closed the round.</summary>
+    public bool SpeedRoundRanOut()
+    {
+        int r = g.speedModeCurrentAttempt;
+        if (r < 0 || r >= g.speedModeDifferencesList.Count) return true;
+        string name = g.speedModeDifferencesList[r];
+        if (g.PXMInfoRPCManaged.Contains(name)) return false;
+        if (!Robot) MatchSeams.Link.SendPXMInfo(name, r, false);
+        return true;
+    }
+
     private void Mark(string name, bool isOtherPlayer)
     {
         int i = g.correctAttemptCount++;
