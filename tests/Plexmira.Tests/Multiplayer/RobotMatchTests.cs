@@ -145,6 +145,22 @@ public sealed class RobotMatchTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 1, "01:41")]
+    [InlineData(1, 3, "02:31")]
+    public void A_match_of_one_round_runs_on_the_one_round_time_and_a_longer_match_on_the_round_mode_time(int modeEntry, int rounds, string clock)
+    {
+        PreferenceStore.SetInt(MatchRounds.PlayFirstTimeKey, 1);
+        PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
+        var rc = RemoteConfig.instance!;
+        rc.MultiPlayer_firstMode_SecondMode_New_List = [modeEntry];
+        rc.MultiPlayer_gameplay_timer = 100;
+        rc.MultiPlayer_RoundMode_gameplay_timer = 150;
+        var g = StartRobotMatch(robotSeconds: 1000);
+        Assert.Equal(rounds, UserProfile.Instance.currentRoundNo);
+        Assert.Equal(clock, g.timerText.text);
+    }
+
+    [Theory]
     [InlineData(GameType.MultiplayerMode, GameModes.RegularMode)]
     [InlineData(GameType.NormalMode, GameModes.RobotMode)]
     public void The_robot_s_panel_picture_is_the_avatar_art_at_its_index(GameType type, GameModes mode)
