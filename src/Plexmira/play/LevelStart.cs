@@ -228,6 +228,7 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
         g.StartRoutine(DisableProcessLoading());
         SetUpStatusBar();
         g.PrepareModeRules();
+        if (g.ModeRulesBeforeNotices() is { } wait) yield return g.StartRoutine(wait);
         yield return g.StartRoutine(g.Notices.LevelStartNotices());
         g.StartModeRules();
 

@@ -50,7 +50,7 @@ public sealed class HubMatchTests : IDisposable
         Driver.Step(2);
         MatchLoading.Begin(Driver.Stack.UICanvas!);
         loading?.Invoke(other);
-        Driver.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true }, 1200, "the match's play screen");
+        Driver.WaitUntil(() => Gameplay.Instance != null && Driver.Stack.PeekScreenName() == GameCountdown.ScreenName, 1200, "the match's countdown");
         return (Gameplay.Instance!, other);
     }
 
@@ -130,6 +130,7 @@ public sealed class HubMatchTests : IDisposable
             opponentStart = HubNow;
             o.Rpc("GetSpeedModeTimer", RpcTarget.OthersBuffered, (float)opponentStart);
         });
+        Driver.WaitUntil(() => g.isTimeStarted, 1200, "the first round's clock");
         double clockStart = HubNow;
         Assert.True(clockStart - opponentStart >= 2, "this device's round starts well after the opponent's");
         Driver.Step(2);
@@ -149,7 +150,8 @@ public sealed class HubMatchTests : IDisposable
         // started after the opponent's round ended, keeps its full time
         other.Rpc("PXMInfo", RpcTarget.OthersBuffered, $"{round1};0;1;1;False");
         Driver.WaitUntil(() => g.speedModeCurrentAttempt == 1 && MarkSlots.At(g.slots.Seconds, 1) is { gameObject.activeSelf: true }, 600, "round 2's clock");
-        Assert.Equal(PlayRules.ClockText(roundTime), g.timerText.text);
+        // full time, give or take the float step of the real-time clock ("00:25" for 25.999998 s)
+        Assert.InRange(int.Parse(g.timerText.text[3..]), (int)roundTime - 1, (int)roundTime);
         Driver.StepSeconds(3f);
         Assert.False(MarkSlots.At(g.slots.Misses, 1)!.activeSelf, "round 2 is still open");
         Assert.InRange(int.Parse(g.timerText.text[3..]), (int)roundTime - 4, (int)roundTime - 3);
