@@ -42,6 +42,7 @@ public sealed partial class Gameplay
     public RobotRules RobotRules => (RobotRules)Modes[GameModes.RobotMode];
 
     internal void PrepareModeRules() => Rules.Prepare();
+    internal IEnumerator? ModeRulesBeforeNotices() => Rules.BeforeNotices();
     internal void StartModeRules() => Rules.Start();
     internal void SpeedRoundTick() => Rules.ClockTick();
 

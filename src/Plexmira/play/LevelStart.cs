@@ -194,7 +194,10 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
     // the grace second added at the start), so it never jumps from 00:00 or by a second.
     private void ShowStartingSeconds() => g.timerText.text = g.IsFirstClassicLevel
         ? "00:00"
-        : PlayRules.ClockText(PlayRules.ModeTime(g.gameType, g.gameMode, Level.chapterNo, 1, g.isBoostTimeAdd, T, Pref) + 1);
+        : PlayRules.ClockText(PlayRules.ModeTime(g.gameType, g.gameMode, Level.chapterNo, MatchRoundsLeft, g.isBoostTimeAdd, T, Pref) + 1);
+
+    // rounds a two-player match has left as it starts: a match of one round takes the one-round time, a longer one the round-mode time
+    private int MatchRoundsLeft => g.IsTwoPlayer && UserProfile.HasInstance ? UserProfile.Instance.currentRoundNo : 1;
 
     public IEnumerator StartLevel()
     {
@@ -208,7 +211,7 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
         var gameMode = g.gameMode;
         g.rewardedInterstitialTimer = T.rew_inter_remain_sec;
         g.PXMInfoRPCManaged.Clear();
-        g.modeTime = PlayRules.ModeTime(gameType, gameMode, Level.chapterNo, 1, g.isBoostTimeAdd, T, Pref);
+        g.modeTime = PlayRules.ModeTime(gameType, gameMode, Level.chapterNo, MatchRoundsLeft, g.isBoostTimeAdd, T, Pref);
         g.extraTime = T.rescue_extra_timer;
         if (gameMode == GameModes.NightMode) g.timeForPathComplete = PlayRules.TorchPathTime(gameType, Level.chapterNo, T, Pref);
 
@@ -225,6 +228,7 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
         g.StartRoutine(DisableProcessLoading());
         SetUpStatusBar();
         g.PrepareModeRules();
+        if (g.ModeRulesBeforeNotices() is { } wait) yield return g.StartRoutine(wait);
         yield return g.StartRoutine(g.Notices.LevelStartNotices());
         g.StartModeRules();
 

@@ -29,6 +29,7 @@ public sealed class PlayClock(Gameplay screen) : PlayScreenPart(screen)
         g.isPauseTimeCalled = false;
         // a clock the player cannot see never runs out: it only drives the free-hint cool-down
         bool hidden = g.ClockHidden;
+        if (g.IsTwoPlayer && g.gameMode == GameModes.SpeedMode) g.TwoPlayer.SpeedRoundClockStarts();
         g.timeDifference = hidden ? g.modeTime : g.endTime - Now;
         bool first = true;
         while (true)
@@ -188,6 +189,7 @@ public sealed class PlayClock(Gameplay screen) : PlayScreenPart(screen)
     // The clock reached zero: here the level's loss (or a robot level's scores) is decided.
     private IEnumerator TimeUp()
     {
+        if (g.IsTwoPlayer) GameController.PhotonTimeSpeedMode = 0;
         g.timeDifference = 0;
         if (g.gameMode == GameModes.NightMode) g.PauseTorch();
         if (TimerWatch.instance != null) TimerWatch.instance.PauseTikSound();
@@ -230,7 +232,7 @@ public sealed class PlayClock(Gameplay screen) : PlayScreenPart(screen)
             yield break;
         }
         InputController.Instance.DisableInputForDelay(2f);
-        g.ManageSpeedModeTimer(false, false, false);
+        if (!g.IsTwoPlayer || g.TwoPlayer.SpeedRoundRanOut()) g.ManageSpeedModeTimer(false, false, false);
         g.timerText.text = "00:00";
     }
 

@@ -48,7 +48,8 @@ public static class PlayRules
 
     /// <summary>
     /// The level's time in seconds before the boosts and the final second: the mode's base and,
-    /// for regular and bonus levels, their additions.
+    /// for regular and bonus levels, their additions. For a two-player match <paramref name="roundNo"/> is the
+    /// profile's round count, which counts the rounds left: 1 for a match of one round.
     /// </summary>
     public static float ModeTime(GameType type, GameModes mode, int chapterNo, int roundNo, bool boostTaken, PlayTunables t, Func<string, int> pref)
     {

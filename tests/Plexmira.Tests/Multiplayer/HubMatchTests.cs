@@ -28,25 +28,29 @@ public sealed class HubMatchTests : IDisposable
         public void ShowResult(MatchOutcome outcome) => into.Add(outcome);
     }
 
+    private Listener _heard = null!;
+
     // This device makes the room as master with its own rounds; the other device joins, the start is announced.
-    private (Gameplay g, HubRoomClient other) StartMatch(int rounds)
+    private (Gameplay g, HubRoomClient other) StartMatch(int rounds, bool speed = false, Action<HubRoomClient>? loading = null)
     {
         Constants.isAIPlayer = false;
         // the shared clock runs with the game's frames
         _game.Hub.Clock = () => 1 + Plexmira.Engine.Core.Time.UnscaledTimeAsDouble;
-        RemoteConfig.instance!.MultiPlayer_firstMode_SecondMode_New_List = [rounds == 1 ? 0 : 1];
+        RemoteConfig.instance!.MultiPlayer_firstMode_SecondMode_New_List = [speed ? 2 : rounds == 1 ? 0 : 1];
         RemoteConfig.instance!.Multiplayer_NoOfRound = rounds;
         MatchRounds.Prepare();
         _game.Connect();
         NetworkManager.Instance.StartMatchMaking();
         Driver.WaitUntil(() => _game.Me.InRoom, 30, "in a room");
-        var (other, _) = _game.Other("Bea");
+        var (other, heard) = _game.Other("Bea");
+        _heard = heard;
         other.JoinRandomRoom(NetworkManager.LobbyName, "C0=0 AND C1=2", 2);
         Driver.WaitUntil(() => other.InRoom && GameController.isOtherPlayerConnected, 10, "the opponent in the room");
         RoomProtocol.AnnounceStart();
         Driver.Step(2);
         MatchLoading.Begin(Driver.Stack.UICanvas!);
-        Driver.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true }, 1200, "the match's play screen");
+        loading?.Invoke(other);
+        Driver.WaitUntil(() => Gameplay.Instance != null && Driver.Stack.PeekScreenName() == GameCountdown.ScreenName, 1200, "the match's countdown");
         return (Gameplay.Instance!, other);
     }
 
@@ -109,5 +113,48 @@ public sealed class HubMatchTests : IDisposable
         other.LeaveRoom(false);
         Driver.WaitUntil(() => _results.Count > 0, 900, "the match's result");
         Assert.Equal((1, true), (_results[0].IMWinner, _results[0].OpponentLeft));
+    }
+
+    private double HubNow => _game.Hub.Clock();
+
+    private List<object?> SpeedTimersHeard() => _heard.Calls.Where(c => c.Method == "GetSpeedModeTimer").Select(c => c.Args[0]).ToList();
+
+    [Fact]
+    public void A_speed_round_runs_out_with_the_opponent_s_and_the_opponent_hears_when_each_round_starts_and_ends()
+    {
+        PreferenceStore.SetInt(MatchRounds.PlaySpeedModeKey, 1);
+        double opponentStart = 0;
+        var (g, other) = StartMatch(rounds: 1, speed: true, loading: o =>
+        {
+            // the opponent's first round starts while this device still loads
+            opponentStart = HubNow;
+            o.Rpc("GetSpeedModeTimer", RpcTarget.OthersBuffered, (float)opponentStart);
+        });
+        Driver.WaitUntil(() => g.isTimeStarted, 1200, "the first round's clock");
+        double clockStart = HubNow;
+        Assert.True(clockStart - opponentStart >= 2, "this device's round starts well after the opponent's");
+        Driver.Step(2);
+        var started = Assert.Single(SpeedTimersHeard());
+        Assert.InRange(Assert.IsType<float>(started), clockStart - 0.5, clockStart + 0.5);
+
+        // round 1 runs out when the opponent's does, not a full round after its own start
+        float roundTime = g.modeTime;
+        Driver.WaitUntil(() => MarkSlots.At(g.slots.Misses, 0) is { activeSelf: true }, 3000, "round 1 to run out");
+        Assert.InRange(HubNow, opponentStart + roundTime - 1, opponentStart + roundTime + 1.2);
+        Driver.Step(2);
+        string round1 = g.speedModeDifferencesList[0];
+        Assert.Contains(_heard.Calls, c => c.Method == "PXMInfo" && ((string)c.Args[0]!).StartsWith(round1 + ";") && ((string)c.Args[0]!).EndsWith(";False"));
+        Assert.Equal(0f, SpeedTimersHeard()[^1]);
+
+        // the opponent's own time-up of round 1 comes after this device's: it closes nothing more, and round 2,
+        // started after the opponent's round ended, keeps its full time
+        other.Rpc("PXMInfo", RpcTarget.OthersBuffered, $"{round1};0;1;1;False");
+        Driver.WaitUntil(() => g.speedModeCurrentAttempt == 1 && MarkSlots.At(g.slots.Seconds, 1) is { gameObject.activeSelf: true }, 600, "round 2's clock");
+        // full time, give or take the float step of the real-time clock ("00:25" for 25.999998 s)
+        Assert.InRange(int.Parse(g.timerText.text[3..]), (int)roundTime - 1, (int)roundTime);
+        Driver.StepSeconds(3f);
+        Assert.False(MarkSlots.At(g.slots.Misses, 1)!.activeSelf, "round 2 is still open");
+        Assert.InRange(int.Parse(g.timerText.text[3..]), (int)roundTime - 4, (int)roundTime - 3);
+        Assert.True(SpeedTimersHeard()[^1] is float f2 && f2 > 0, "the opponent hears round 2's start");
     }
 }

@@ -42,9 +42,11 @@ public sealed class RobotMatchTests : IDisposable
         MatchRounds.Prepare();
         AIManager.Instance.InitAIData();
         MatchLoading.Begin(_game.Stack.UICanvas!);
-        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true }, 1200, "the match's play screen");
+        _game.WaitUntil(() => Gameplay.Instance != null && _game.Stack.PeekScreenName() == GameCountdown.ScreenName, 1200, "the match's countdown");
         return Gameplay.Instance!;
     }
+
+    private static int SecondsShown(Gameplay g) => g.timerText.text.Split(':').Select(int.Parse).Aggregate((m, s) => m * 60 + s);
 
     private static DifferencePatch? Open(Gameplay g) =>
         g.parent_2.gameObject.Children.Select(c => c.GetComponent<DifferencePatch>()).FirstOrDefault(p => p is { IsFound: false } && p.gameObject.activeSelf);
@@ -63,12 +65,12 @@ public sealed class RobotMatchTests : IDisposable
         var g = StartRobotMatch(robotSeconds: 1000);
         Assert.Equal(AILevel.Easy, AIManager.Instance._aiLevel);
         Assert.Contains(UserProfile.Instance.otherPlayerProfileData.nikName, UserProfile.Instance.AIPlayerNameList_M.Concat(UserProfile.Instance.AIPlayerNameList_F));
-        // the first round's banner, over the countdown that holds the board until it gives it over
-        Assert.Equal("Round 1", _game.Stack.PeekScreen()!.GetComponent<SpeedTimerRoundPopup>()!.round2_text.text);
-        _game.WaitUntil(() => _game.Stack.PeekScreenName() == GameCountdown.ScreenName, 200, "the countdown");
+        // the countdown holds the board; the first round's banner follows it
         Assert.False(g.MultiplayerGameRedy);
-        _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.Gameplay, 600, "the countdown to end");
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == SpeedTimerRoundPopup.ScreenName, 600, "the first round's banner");
         Assert.True(g.MultiplayerGameRedy);
+        Assert.Equal("Round 1", _game.Stack.PeekScreen()!.GetComponent<SpeedTimerRoundPopup>()!.round2_text.text);
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.Gameplay, 300, "the banner to go");
         Assert.Equal((1, 1), (PreferenceStore.GetInt(MatchRounds.PlayFirstTimeKey, 0), PreferenceStore.GetInt(MainMenu.MultiplayerDemoGameKey, 0)));
 
         string? banner = null;
@@ -142,6 +144,62 @@ public sealed class RobotMatchTests : IDisposable
         Assert.Equal("0", g.OtherScoreText!.text);
         _game.StepSeconds(5f);
         Assert.Equal("1", g.OtherScoreText!.text);
+    }
+
+    [Theory]
+    [InlineData(0, 1, "01:41")]
+    [InlineData(1, 3, "02:31")]
+    public void A_match_of_one_round_runs_on_the_one_round_time_and_a_longer_match_on_the_round_mode_time(int modeEntry, int rounds, string clock)
+    {
+        PreferenceStore.SetInt(MatchRounds.PlayFirstTimeKey, 1);
+        PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
+        var rc = RemoteConfig.instance!;
+        rc.MultiPlayer_firstMode_SecondMode_New_List = [modeEntry];
+        rc.MultiPlayer_gameplay_timer = 100;
+        rc.MultiPlayer_RoundMode_gameplay_timer = 150;
+        var g = StartRobotMatch(robotSeconds: 1000);
+        _game.WaitUntil(() => g.isTimeStarted, 900, "the round's clock");
+        Assert.Equal(rounds, UserProfile.Instance.currentRoundNo);
+        Assert.Equal(clock, g.timerText.text);
+    }
+
+    [Fact]
+    public void The_round_s_clock_stands_at_its_full_time_under_the_countdown_and_runs_after_it()
+    {
+        PreferenceStore.SetInt(MatchRounds.PlayFirstTimeKey, 1);
+        PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
+        var rc = RemoteConfig.instance!;
+        rc.MultiPlayer_firstMode_SecondMode_New_List = [0];
+        rc.MultiPlayer_gameplay_timer = 100;
+        var g = StartRobotMatch(robotSeconds: 1000);
+        Assert.Equal("01:41", g.timerText.text);
+        // the countdown's loading second and three of its steps: the clock has not moved
+        _game.StepSeconds(3f);
+        Assert.Equal(GameCountdown.ScreenName, _game.Stack.PeekScreenName());
+        Assert.Equal("01:41", g.timerText.text);
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.Gameplay, 600, "the countdown to end");
+        Assert.Equal("01:41", g.timerText.text);
+        _game.StepSeconds(4f);
+        Assert.InRange(SecondsShown(g), 96, 99);
+    }
+
+    private static SceneObject? Named(SceneObject o, string name) => o.name == name ? o : o.Children.Select(c => Named(c, name)).FirstOrDefault(c => c != null);
+
+    [Fact]
+    public void The_first_match_s_help_follows_the_countdown_and_the_banner_and_the_clock_and_the_robot_wait_for_it()
+    {
+        PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 0);
+        RemoteConfig.instance!.MultiPlayer_RoundMode_gameplay_timer = 150;
+        var g = StartRobotMatch(robotSeconds: 2);
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == SpeedTimerRoundPopup.ScreenName, 600, "the first round's banner");
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == Multiplayer_Help.ScreenName && InputController.canInput, 600, "the match help");
+        _game.StepSeconds(4f);
+        Assert.Equal(("02:31", "0"), (g.timerText.text, g.OtherScoreText!.text));
+        _game.Tap(Named(_game.Stack.PeekScreen()!, "OkButton")!);
+        _game.StepSeconds(4f);
+        Assert.Equal(ScreenNames.Gameplay, _game.Stack.PeekScreenName());
+        Assert.InRange(SecondsShown(g), 146, 149);
+        Assert.Equal("1", g.OtherScoreText.text);
     }
 
     [Theory]

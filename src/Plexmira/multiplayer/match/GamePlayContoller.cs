@@ -242,7 +242,11 @@ public sealed class GamePlayContoller : Component, IMatchController
         calledGameComplete = true;
         StopRoutine(nameof(CheckConnection));
         if (AIManager.HasInstance) AIManager.Instance.CancelInvokeOnAIPlayer();
-        if (IsSpeed) MatchSeams.Link.SendSpeedModeTimer(0);
+        if (IsSpeed)
+        {
+            MatchSeams.Link.SendSpeedModeTimer(0);
+            GameController.PhotonTimeSpeedMode = 0;
+        }
         IMWinner = ResultOf(isPlayerWon, isLevelfailed, PlayerCount, OtherPlayerCount);
         Outcome = new MatchOutcome
         {

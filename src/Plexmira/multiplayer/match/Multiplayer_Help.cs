@@ -32,8 +32,8 @@ public sealed class Multiplayer_Help : ScreenTemplate
 
     protected override void Awake()
     {
-        ButtonPattern.Bind(_close, this, nameof(OnCancleButtonPress), isClose: true);
-        ButtonPattern.Bind(_ok, this, nameof(OnCancleButtonPress));
+        ButtonPattern.Bind(_close, this, nameof(OnClose), isClose: true);
+        ButtonPattern.Bind(_ok, this, nameof(OnClose));
     }
 
     private static bool IsTwoPlayer => UserProfile.HasInstance && UserProfile.Instance.gameType == GameType.MultiplayerMode;
@@ -44,12 +44,11 @@ public sealed class Multiplayer_Help : ScreenTemplate
         UiText.Bind(HintText, IsTwoPlayer ? "txtHelp13" : "txtHelp12", multiLine: true);
     }
 
-    public void OnCancleButtonPress()
-    {
-        if (!InputController.canInput) return;
-        InputController.Instance.DisableInputForDelay(0.7f);
-        StackManager.Instance?.OnBackButtonPressed(true);
-    }
+    /// <summary>The close button: when input is allowed, input locks 0.7 s and the help closes as the back key would.</summary>
+    public void OnCancleButtonPress() => ButtonPattern.Tap(this, nameof(OnClose), isClose: true);
+
+    // reached through the button pattern, which has already checked and locked input
+    public void OnClose() => StackManager.Instance?.OnBackButtonPressed(true);
 
     protected override void OnDisable()
     {

@@ -34,6 +34,9 @@ public sealed class GameController : PhotonSingleton<GameController>
             s_otherRoom = value == null ? "" : RoomServices.Current.CurrentRoom?.Name ?? "";
         }
     }
+    /// <summary>The opponent holds its seat in this device's room and is not disconnected from it.</summary>
+    public static bool OpponentActive => s_other is { } o && RoomServices.Current.CurrentRoom is { } room && room.Name == s_otherRoom
+        && room.Players.TryGetValue(o.ActorNumber, out var seated) && seated.UserId == o.UserId && !seated.IsInactive;
     /// <summary>The names this device reported in the current match, as sent.</summary>
     public static List<string> meSendPXMInfoList = new();
     /// <summary>Reports that came before the play screen could take them, in arrival order.</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.UI;
 
@@ -13,6 +14,9 @@ public interface IModeRules
 
     /// <summary>The board is built: the mode sets up its parts.</summary>
     void Prepare();
+
+    /// <summary>What the level start waits for before its notices and the clock (a match's countdown); null for nothing.</summary>
+    IEnumerator? BeforeNotices();
 
     /// <summary>The start notices are over: the mode's own play begins.</summary>
     void Start();
@@ -70,6 +74,7 @@ public abstract class ModeRules(Gameplay g) : IModeRules
 
     public abstract GameModes Mode { get; }
     public virtual void Prepare() { }
+    public virtual IEnumerator? BeforeNotices() => null;
     public virtual void Start() { }
     public virtual void FindStarted(string difference, bool isOtherPlayer) { }
     public virtual SceneObject[]? FindShown(string difference) => null;

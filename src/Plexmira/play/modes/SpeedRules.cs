@@ -133,6 +133,8 @@ public sealed class SpeedRules(Gameplay g) : ModeRules(g)
         g.currentShowhintDifferenceName = "";
         // a time-up that meets a find being shown is ignored: the find ends the round
         if (!callflag && g.callCorrectAttempt && !g.IsTwoPlayer) yield break;
+        // the opponent's clock stops following this round
+        if (g.IsTwoPlayer) MatchSeams.Link.SendSpeedModeTimer(0);
         if (g.isLevelCompleted || g.isLevelFailed) yield break;
 
         var rounds = g.speedModeDataManageList;

@@ -43,6 +43,25 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
         PreferenceStore.SetInt(MainMenu.MultiplayerDemoGameKey, PreferenceStore.GetInt(MainMenu.MultiplayerDemoGameKey, 0) + 1);
         if (Robot) PreferenceStore.SetInt(MatchRounds.PlayFirstTimeKey, 1);
         else ShortenForLateStart();
+        // the countdown lies over the board until both devices reach the match's start
+        StackManager.Instance?.SpawnUIScreen(GameCountdown.ScreenName, false, true);
+    }
+
+    /// <summary>
+    /// The clock waits for the countdown, so no second of the round goes under it; then, in a regular match,
+    /// the first round's banner of a match of several rounds and the match help the first time.
+    /// </summary>
+    public override IEnumerator? BeforeNotices() => WaitForCountdown();
+
+    private IEnumerator WaitForCountdown()
+    {
+        while (!g.MultiplayerGameRedy) yield return null;
+        // an opponent gone during the countdown has ended the match already
+        if (g.gameMode == GameModes.SpeedMode || g.isLevelCompleted || g.isLevelFailed) yield break;
+        if (Profile.currentRoundNo > 1 && RoundIndex == 0) yield return g.StartRoutine(RoundAnimation());
+        PlayServices.Tutorials.CheckForHelp(g, Multiplayer_Help.ScreenName);
+        while (g.IsHelpAvailable) yield return null;
+        g.Orientation.UnlockOrientation(true, 1);
     }
 
     // A device that loads after the room's start plays only what is left of the opponent's round.
@@ -55,15 +74,11 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
         // a missing start (0) is no start: the countdown then keeps its own time
         if (start <= 0 || start >= now) return;
         g.modeTime = Math.Max(0f, g.modeTime - (float)(now - start + 5));
+        // what the clock will start on, with its grace second, shown from now on
+        g.timerText.text = PlayRules.ClockText(g.modeTime + 1);
     }
 
-    public override void Start()
-    {
-        Inner.Start();
-        // the countdown lies over the board; the first round's banner passes over both
-        StackManager.Instance?.SpawnUIScreen(GameCountdown.ScreenName, false, true);
-        if (Profile.currentRoundNo > 1 && RoundIndex == 0) g.StartRoutine(RoundAnimation());
-    }
+    public override void Start() => Inner.Start();
 
     public override void FindStarted(string difference, bool isOtherPlayer)
     {
@@ -178,6 +193,31 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
         }
         if (Robot && AIManager.HasInstance) AIManager.Instance.CancelInvokeOnAIPlayer();
         g.ManageSpeedModeTimer(false, false, true);
+    }
+
+    /// <summary>
+    /// A speed round's clock starts: while the opponent's round runs, this one ends when that one does;
+    /// then the opponent hears when this round started.
+    /// </summary>
+    public void SpeedRoundClockStarts()
+    {
+        var link = MatchSeams.Link;
+        double now = link.NetworkTime;
+        float start = GameController.PhotonTimeSpeedMode;
+        if (!Robot && start > 0 && GameController.OpponentActive)
+            g.endTime = Time.realtimeSinceStartup + g.modeTime - (float)(now - start);
+        link.SendSpeedModeTimer((float)now);
+    }
+
+    /// <summary>This device's speed round ran out: the opponent is told unless it found the difference; false when its find already closed the round.</summary>
+    public bool SpeedRoundRanOut()
+    {
+        int r = g.speedModeCurrentAttempt;
+        if (r < 0 || r >= g.speedModeDifferencesList.Count) return true;
+        string name = g.speedModeDifferencesList[r];
+        if (g.PXMInfoRPCManaged.Contains(name)) return false;
+        if (!Robot) MatchSeams.Link.SendPXMInfo(name, r, false);
+        return true;
     }
 
     private void Mark(string name, bool isOtherPlayer)
