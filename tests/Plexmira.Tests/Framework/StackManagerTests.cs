@@ -158,6 +158,9 @@ public sealed class StackManagerTests : IDisposable
     [Fact]
     public void Back_routes_of_the_chapter_screen_the_play_screen_and_the_result_popups()
     {
+        // the menu builds the real chapter screen in the background a frame or two after it opens; let it
+        // finish before the bare stand-ins below take the chapter and play screens' names
+        _game.WaitUntil(() => PrefabSpawner.Instance?.IsLoaded(ScreenNames.Episodes) == true, 30, "the chapter screen's background build");
         _screens.Add(ScreenNames.Episodes, r => r.AddComponent<Episodes>())
             .Add(ScreenNames.Gameplay, r => r.AddComponent<Gameplay>());
 
