@@ -41,6 +41,8 @@ public sealed partial class MainMenu
             Icons.Get(IconKind.Star, Icons.PixelsFor(52)),
             MenuIcons.Get(MenuIcon.Stopwatch, Icons.PixelsFor(30)),
             MenuIcons.Get(MenuIcon.Pointer, Icons.PixelsFor(64)),
+            // the race and UFO buttons' place medal
+            Icons.Get(IconKind.Star, Icons.PixelsFor(26)),
         ];
     }
 }
