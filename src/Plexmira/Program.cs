@@ -134,7 +134,7 @@ public static class Program
             WarmUpRecordReader();
             ThreadPool.QueueUserWorkItem(_ =>
             {
-                try { ScreenCatalogue.Has(ScreenNames.MainMenu); }
+                try { ScreenCatalogue.WarmUp(ScreenNames.MainMenu); }
                 catch (Exception) { }
             });
             ThreadPool.QueueUserWorkItem(_ =>

@@ -41,6 +41,12 @@ public static class ScreenCatalogue
 
     public static bool Has(string name) => All.ContainsKey(name);
 
+    /// <summary>Reads the list and the parts the build of <paramref name="name"/> must fill; any thread may call it (the start does, while the window opens).</summary>
+    public static void WarmUp(string name)
+    {
+        if (Find(name)?.TemplateType is { } type) RequiredParts(type);
+    }
+
     public static ScreenEntry? Find(string name) => All.GetValueOrDefault(name);
 
     /// <summary>Builds the tree of <paramref name="name"/>, or returns null when there is no such screen or its build failed.</summary>
