@@ -325,8 +325,10 @@ public abstract class SlotRaceBoard : ScreenTemplate
             bool placed = rank >= 1 && rank <= Places;
             var rankObj = slot.Find("Rank")!;
             rankObj.SetActive(placed && row.Score > 0);
-            if (placed) rankObj.GetComponent<Image>()!.color = PlaceColour(rank);
-            rankObj.GetComponent<Button>()!.interactable = placed;
+            // the badge's button holds its colour
+            var rankButton = rankObj.GetComponent<Button>()!;
+            if (placed) rankButton.restColor = PlaceColour(rank);
+            rankButton.interactable = placed;
             slot.Find("Rank/Text")!.GetComponent<Text>()!.text = N(rank);
             slot.Find(Vehicle + "/CarImg/Score/Text")!.GetComponent<Text>()!.text = N(row.Score);
             var vehicle = slot.Find(Vehicle)!;
