@@ -96,8 +96,12 @@ public abstract class RacePlacePopup : RacePopup
             b.gameObject.Find("Icon")!.GetComponent<Image>()!.color = SlotRaceBoard.PlaceColour(k);
             _gifts[k - 1] = b;
         }
-        // the previews come after the gifts, so they lie over what is below them
-        for (int k = 1; k <= 3; k++) previews[k - 1] = SlotRaceBoard.BuildPreview(body, "reward" + RewardTiers.Number(k), new Vector2(0, y - 90));
+        for (int k = 1; k <= 3; k++)
+        {
+            previews[k - 1] = SlotRaceBoard.BuildPreview(body, "reward" + RewardTiers.Number(k), new Vector2(0, y - 90));
+            // set off from the popup's own panel
+            previews[k - 1].GetComponent<Image>()!.color = Theme.PanelInset;
+        }
         (reward1, reward2, reward3) = (previews[0], previews[1], previews[2]);
     }
 
@@ -125,6 +129,7 @@ public abstract class RacePlacePopup : RacePopup
         var tiers = PreferenceStore.GetString("RaceReward", "");
         SlotRaceBoard.FillRewards(target, string.IsNullOrEmpty(tiers) ? RewardTiers.RaceDefault : tiers, place - 1);
         target.Find("Title")!.GetComponent<Text>()!.text = UiText.Get("txtRacePlace" + RewardTiers.Number(place));
+        target.transform.SetAsLastSibling();
         target.SetActive(true);
         yield return new WaitForSeconds(2f);
         target.SetActive(false);
@@ -174,14 +179,15 @@ public sealed class RaceEventAccept : RacePlacePopup
     public const string ScreenName = "RaceEventAccept";
     private Button acceptButton = null!;
 
-    protected override Vector2 Size => new(560, 620);
+    protected override Vector2 Size => new(560, 760);
     protected override string TitleId => "txtRoadRace";
 
     protected override void BuildBody(SceneObject body)
     {
-        UiFactory.Icon(body, "Car", IconKind.Play, 120, Theme.RaceTop, new Vector2(0, 20));
+        var car = UiFactory.Icon(body, "Car", IconKind.Play, 120, Theme.RaceTop, Vector2.Zero);
+        UiFactory.Place(car.gameObject, UiFactory.Top, new Vector2(0, -470), new Vector2(120, 120));
         acceptButton = Wide("AcceptButton", "txtAccept", 70);
-        BuildPlaceGifts(-250);
+        BuildPlaceGifts(-260);
     }
 
     protected override void Awake()
@@ -282,12 +288,12 @@ public sealed class RaceEventInfo : RacePlacePopup
     public const string ScreenName = "RaceEventInfo";
     private Button okButton = null!;
 
-    protected override Vector2 Size => new(560, 600);
+    protected override Vector2 Size => new(560, 700);
     protected override string TitleId => "txtRaceRules";
 
     protected override void BuildBody(SceneObject body)
     {
-        BuildPlaceGifts(-290);
+        BuildPlaceGifts(-260);
         okButton = Wide("OkButton", "txtOk", 60);
     }
 
