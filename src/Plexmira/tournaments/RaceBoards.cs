@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Numerics;
+using Kelvarn.Controllers;
 using Kelvarn.Framework;
 using Kelvarn.Localization;
 using Plexmira.Engine.Core;
@@ -75,6 +77,21 @@ public sealed class LeaderBoardUFO : SlotRaceBoard
     protected override int PreviewTier(SceneObject preview) => preview == reward1 ? 2 : preview == reward2 ? 1 : 0;
     protected override string PreviewTitle(int tier) => ResultsConfig.Format("txtMissionUFOPhase", UFOTournamentController.Roman(tier));
     protected override IEnumerator RewardsShowAll() => ShowTogether([CurrentPreview()]);
+
+    // the bubble grows rightward from the badge, leftward for the slots on the right
+    protected override Vector2 BubbleAt => new(16, -44);
+    protected override Vector2 BubblePivot => new(0, 1);
+    protected override void OnRankTapped(SceneObject slot) => onRankButtonPressed(slot);
+
+    /// <summary>The slot's bubble of the current phase's reward.</summary>
+    public void onRankButtonPressed(SceneObject slot)
+    {
+        if (!InputController.canInput) return;
+        InputController.Instance.DisableInputForDelay(0.7f);
+        int phase = UFOTournamentController.GetUserPhase();
+        bool mirror = int.TryParse(slot.name, out int number) && number >= 4;
+        ShowBubble(slot, phase, phase switch { 1 => "Reward_2", 2 => "Reward_1", _ => "Reward_3" }, mirror);
+    }
 }
 
 /// <summary>
@@ -143,4 +160,21 @@ public sealed class LeaderBoardRace : SlotRaceBoard
     protected override int PreviewTier(SceneObject preview) => preview == reward3 ? 2 : preview == reward2 ? 1 : 0;
     protected override string PreviewTitle(int tier) => UiText.Get("txtRacePlace" + N(tier + 1));
     protected override IEnumerator RewardsShowAll() => ShowTogether([reward1, reward2, reward3]);
+
+    // the badge sits at the lane's right end: the bubble hangs to its left
+    protected override Vector2 BubbleAt => new(224, -14);
+    protected override Vector2 BubblePivot => new(1, 1);
+    protected override void OnRankTapped(SceneObject slot) => onRankButtonPressed(slot.Find("Rank/Text")!.GetComponent<Text>()!);
+
+    public void onRankButtonPressedCollected(Text label) => onRankButtonPressed(label);
+
+    /// <summary>The place written on a slot's badge selects that slot's bubble of the place's reward.</summary>
+    public void onRankButtonPressed(Text label)
+    {
+        if (!InputController.canInput) return;
+        InputController.Instance.DisableInputForDelay(0.7f);
+        int place = label.text switch { "1" => 1, "2" => 2, "3" => 3, _ => 0 };
+        if (place == 0 || label.gameObject.parent?.parent is not { } slot) return;
+        ShowBubble(slot, place - 1, "Reward_" + N(place), mirror: false);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
@@ -79,6 +80,62 @@ public abstract class RacePopup : ScreenTemplate
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
 }
 
+/// <summary>A race popup with the three place gifts, each previewing its place's reward for 2 s.</summary>
+public abstract class RacePlacePopup : RacePopup
+{
+    public SceneObject reward1 = null!, reward2 = null!, reward3 = null!;
+    private readonly Button[] _gifts = new Button[3];
+    private Routine? _preview;
+
+    protected void BuildPlaceGifts(float y)
+    {
+        var previews = new SceneObject[3];
+        for (int k = 1; k <= 3; k++)
+        {
+            var b = UiFactory.IconButton(body, "TopGift" + RewardTiers.Number(k), IconKind.Star, ButtonStyle.Primary, 64, new Vector2((k - 2) * 90, y), UiFactory.Top);
+            b.gameObject.Find("Icon")!.GetComponent<Image>()!.color = SlotRaceBoard.PlaceColour(k);
+            _gifts[k - 1] = b;
+        }
+        for (int k = 1; k <= 3; k++)
+        {
+            previews[k - 1] = SlotRaceBoard.BuildPreview(body, "reward" + RewardTiers.Number(k), new Vector2(0, y - 90));
+            // set off from the popup's own panel
+            previews[k - 1].GetComponent<Image>()!.color = Theme.PanelInset;
+        }
+        (reward1, reward2, reward3) = (previews[0], previews[1], previews[2]);
+    }
+
+    protected void BindPlaceGifts()
+    {
+        for (int k = 0; k < 3; k++)
+        {
+            int rewardid = k + 1;
+            _gifts[k].onClick.AddListener(() => onTopGiftButtonPressed(rewardid));
+        }
+    }
+
+    /// <summary>A place's reward, at once and without a sound; a new tap replaces the one showing.</summary>
+    public void onTopGiftButtonPressed(int rewardid)
+    {
+        if (!InputController.canInput) return;
+        InputController.Instance.DisableInputForDelay(0.7f);
+        foreach (var p in new[] { reward1, reward2, reward3 }) p.SetActive(false);
+        StopRoutine(_preview);
+        _preview = StartRoutine(Preview(rewardid switch { 3 => reward3, 2 => reward2, _ => reward1 }, rewardid is 2 or 3 ? rewardid : 1));
+    }
+
+    private IEnumerator Preview(SceneObject target, int place)
+    {
+        var tiers = PreferenceStore.GetString("RaceReward", "");
+        SlotRaceBoard.FillRewards(target, string.IsNullOrEmpty(tiers) ? RewardTiers.RaceDefault : tiers, place - 1);
+        target.Find("Title")!.GetComponent<Text>()!.text = UiText.Get("txtRacePlace" + RewardTiers.Number(place));
+        target.transform.SetAsLastSibling();
+        target.SetActive(true);
+        yield return new WaitForSeconds(2f);
+        target.SetActive(false);
+    }
+}
+
 /// <summary>The invitation into the running UFO race, in the player's current phase.</summary>
 [Screen(ScreenName, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class UFOEventAccept : RacePopup
@@ -117,24 +174,27 @@ public sealed class UFOEventAccept : RacePopup
 
 /// <summary>The invitation into the running road race.</summary>
 [Screen(ScreenName, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
-public sealed class RaceEventAccept : RacePopup
+public sealed class RaceEventAccept : RacePlacePopup
 {
     public const string ScreenName = "RaceEventAccept";
     private Button acceptButton = null!;
 
-    protected override Vector2 Size => new(560, 620);
+    protected override Vector2 Size => new(560, 760);
     protected override string TitleId => "txtRoadRace";
 
     protected override void BuildBody(SceneObject body)
     {
-        UiFactory.Icon(body, "Car", IconKind.Play, 120, Theme.RaceTop, new Vector2(0, 20));
+        var car = UiFactory.Icon(body, "Car", IconKind.Play, 120, Theme.RaceTop, Vector2.Zero);
+        UiFactory.Place(car.gameObject, UiFactory.Top, new Vector2(0, -470), new Vector2(120, 120));
         acceptButton = Wide("AcceptButton", "txtAccept", 70);
+        BuildPlaceGifts(-260);
     }
 
     protected override void Awake()
     {
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
         ButtonPattern.Bind(acceptButton, this, nameof(OnAcceptButton), isClose: true);
+        BindPlaceGifts();
     }
 
     protected override void OnEnable()
@@ -223,41 +283,29 @@ public sealed class UFOEventInfo : RacePopup
 
 /// <summary>The rules of the road race.</summary>
 [Screen(ScreenName, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
-public sealed class RaceEventInfo : RacePopup
+public sealed class RaceEventInfo : RacePlacePopup
 {
     public const string ScreenName = "RaceEventInfo";
     private Button okButton = null!;
 
-    protected override Vector2 Size => new(560, 600);
+    protected override Vector2 Size => new(560, 700);
     protected override string TitleId => "txtRaceRules";
 
     protected override void BuildBody(SceneObject body)
     {
-        for (int k = 1; k <= 3; k++)
-        {
-            var reward = RewardTiers.ReadByKind(null, RewardTiers.RaceDefault, k - 1);
-            var line = UiFactory.Label(body, "reward" + RewardTiers.Number(k), "", Theme.SmallSize, Theme.TextDark, bold: true);
-            UiFactory.Place(line.gameObject, UiFactory.Top, new Vector2(0, -230 - k * 50), new Vector2(500, 44));
-            _lines[k - 1] = (line, reward);
-        }
+        BuildPlaceGifts(-260);
         okButton = Wide("OkButton", "txtOk", 60);
     }
-
-    private readonly (Text label, TierReward reward)[] _lines = new (Text, TierReward)[3];
 
     protected override void Awake()
     {
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
         ButtonPattern.Bind(okButton, this, nameof(OnCloseButton), isClose: true);
+        BindPlaceGifts();
     }
 
     protected override void OnEnable()
     {
         txtDesc.setFormattedTextWithID("txtRoadRacingInfo", new TextFormation("###", RewardTiers.Number(RaceTournamentController.Finish)));
-        for (int k = 0; k < 3; k++)
-        {
-            var (label, reward) = _lines[k];
-            label.text = UiText.Get("txtRacePlace" + RewardTiers.Number(k + 1)) + ": " + ResultsConfig.Format("txt_coinCount", reward.Coins ?? 0);
-        }
     }
 }

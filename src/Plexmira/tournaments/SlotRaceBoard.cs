@@ -28,7 +28,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
     public int OurRank = -1;
     protected Button closeButton = null!, infoButton = null!, giftButton = null!, claimButton = null!;
     protected readonly List<Button> placeGiftButtons = new();
-    private Routine? _rewardsShow, _rewardsShowAll;
+    private readonly List<Button> rankButtons = new();
+    private Routine? _rewardsShow, _rewardsShowAll, _rewardsShowCollected;
     protected Text? txtTitle;
 
     protected abstract SlotRaceController? Engine { get; }
@@ -143,7 +144,12 @@ public abstract class SlotRaceBoard : ScreenTemplate
         rankImage.color = Theme.Coin;
         rankImage.cornerRadius = 22;
         UiFactory.Label(rank, "Text", "", Theme.SmallSize, Theme.TextDark, bold: true).transform.Stretch();
+        var rankButton = rank.AddComponent<Button>();
+        rankButton.targetGraphic = rankImage;
+        rankButton.interactable = false;
+        rankButtons.Add(rankButton);
         rank.SetActive(false);
+        for (int k = 1; k <= 3; k++) Bubble(slot, "Reward_" + N(k));
 
         // the finish mark lies under the gift, whose badge shows the place's colour
         var complete = UiFactory.Icon(slot, "RoadRace_complete", IconKind.Star, 90, Theme.Coin, FinishAt);
@@ -173,10 +179,13 @@ public abstract class SlotRaceBoard : ScreenTemplate
 
     private float PreviewTop => PlaceGifts == 0 ? -290 : -350;
 
-    private SceneObject Preview(SceneObject root, string name)
+    private SceneObject Preview(SceneObject root, string name) => BuildPreview(root, name, new Vector2(0, PreviewTop));
+
+    /// <summary>A reward preview: a title and up to four reward labels at "Rewards/Reward{j}/Text".</summary>
+    public static SceneObject BuildPreview(SceneObject root, string name, Vector2 at)
     {
         var o = UiFactory.Child(root, name);
-        UiFactory.Place(o, UiFactory.Top, new Vector2(0, PreviewTop), new Vector2(420, 110));
+        UiFactory.Place(o, UiFactory.Top, at, new Vector2(420, 110));
         var bg = o.AddComponent<Image>();
         bg.color = Theme.Panel;
         bg.cornerRadius = 18;
@@ -194,6 +203,31 @@ public abstract class SlotRaceBoard : ScreenTemplate
         return o;
     }
 
+    /// <summary>Where a slot's reward bubble hangs from its place badge; the bubble grows from its pivot.</summary>
+    protected abstract Vector2 BubbleAt { get; }
+    protected abstract Vector2 BubblePivot { get; }
+
+    private void Bubble(SceneObject slot, string name)
+    {
+        var o = UiFactory.Child(slot, name);
+        UiFactory.Place(o, UiFactory.Top, BubbleAt, new Vector2(220, 100));
+        o.transform.pivot = BubblePivot;
+        var bg = o.AddComponent<Image>();
+        bg.color = Theme.TextLight;
+        bg.cornerRadius = 16;
+        bg.shadowColor = Theme.ButtonShadow;
+        bg.shadowBlur = 10;
+        var rewards = UiFactory.Child(o, "Rewards");
+        rewards.transform.Stretch();
+        for (int j = 1; j <= 4; j++)
+        {
+            var item = UiFactory.Child(rewards, "Reward" + N(j));
+            UiFactory.Place(item, UiFactory.Centre, new Vector2(j % 2 == 1 ? -54 : 54, j <= 2 ? 22 : -22), new Vector2(104, 42));
+            UiFactory.Label(item, "Text", "", Theme.SmallSize, Theme.TextDark, bold: true).transform.Stretch();
+        }
+        o.SetActive(false);
+    }
+
     protected static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     protected override void Awake()
@@ -207,7 +241,15 @@ public abstract class SlotRaceBoard : ScreenTemplate
             placeGiftButtons[k].onClick.AddListener(() => onTopGiftButtonPressed(rewardId));
         }
         ButtonPattern.Bind(claimButton, this, nameof(OnClaimButton), lockSeconds: 2f, isClose: true);
+        for (int i = 0; i < rankButtons.Count; i++)
+        {
+            var slot = PlayerContainer[i];
+            rankButtons[i].onClick.AddListener(() => OnRankTapped(slot));
+        }
     }
+
+    /// <summary>A slot's place badge was tapped.</summary>
+    protected abstract void OnRankTapped(SceneObject slot);
 
     protected override void OnEnable()
     {
@@ -283,7 +325,10 @@ public abstract class SlotRaceBoard : ScreenTemplate
             bool placed = rank >= 1 && rank <= Places;
             var rankObj = slot.Find("Rank")!;
             rankObj.SetActive(placed && row.Score > 0);
-            if (placed) rankObj.GetComponent<Image>()!.color = PlaceColour(rank);
+            // the badge's button holds its colour
+            var rankButton = rankObj.GetComponent<Button>()!;
+            if (placed) rankButton.restColor = PlaceColour(rank);
+            rankButton.interactable = placed;
             slot.Find("Rank/Text")!.GetComponent<Text>()!.text = N(rank);
             slot.Find(Vehicle + "/CarImg/Score/Text")!.GetComponent<Text>()!.text = N(row.Score);
             var vehicle = slot.Find(Vehicle)!;
@@ -308,7 +353,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
         }
     }
 
-    protected static Color PlaceColour(int place) => place switch { 2 => Theme.RankSilver, 3 => Theme.RankBronze, _ => Theme.Coin };
+    public static Color PlaceColour(int place) => place switch { 2 => Theme.RankSilver, 3 => Theme.RankBronze, _ => Theme.Coin };
 
     /// <summary>The text id the own finish at a place shows; null keeps the description.</summary>
     protected abstract string? OwnFinishText(int rank);
@@ -382,7 +427,12 @@ public abstract class SlotRaceBoard : ScreenTemplate
     /// <summary>Fills a preview's labels from the tier's items in their order; labels past the last item keep their text.</summary>
     public void SetRewards(SceneObject preview, int tier)
     {
-        var text = string.IsNullOrEmpty(RewardText) ? BuiltInReward : RewardText;
+        FillRewards(preview, string.IsNullOrEmpty(RewardText) ? BuiltInReward : RewardText, tier);
+        if (preview.Find("Title")?.GetComponent<Text>() is { } title) title.text = PreviewTitle(tier);
+    }
+
+    public static void FillRewards(SceneObject preview, string text, int tier)
+    {
         var tiers = text.Split(',');
         if (tier < 0 || tier >= tiers.Length) return;
         int cut = tiers[tier].IndexOf('_', StringComparison.Ordinal);
@@ -392,7 +442,6 @@ public abstract class SlotRaceBoard : ScreenTemplate
             if (preview.Find("Rewards/Reward" + N(j + 1) + "/Text")?.GetComponent<Text>() is not { } label) continue;
             label.text = ItemText(items[j]);
         }
-        preview.Find("Title")!.GetComponent<Text>()!.text = PreviewTitle(tier);
     }
 
     protected abstract string PreviewTitle(int tier);
@@ -431,7 +480,31 @@ public abstract class SlotRaceBoard : ScreenTemplate
         _rewardsShow = StartRoutine(RewardsShow(target));
     }
 
-    private IEnumerator RewardsShow(SceneObject target)
+    private IEnumerator RewardsShow(SceneObject target) => Toggle(target, [reward1, reward2, reward3], 1, () =>
+    {
+        SetRewards(target, PreviewTier(target));
+        target.transform.anchoredPosition = new Vector2(0, PreviewTop);
+    });
+
+    /// <summary>A slot's reward bubble, mirrored toward the board's middle where the slot lies to its right.</summary>
+    protected void ShowBubble(SceneObject slot, int tier, string bubbleName, bool mirror)
+    {
+        StopRoutine(_rewardsShowCollected);
+        var bubble = slot.Find(bubbleName)!;
+        float x = mirror ? -1 : 1;
+        var others = PlayerContainer.SelectMany(s => new[] { s.Find("Reward_1")!, s.Find("Reward_2")!, s.Find("Reward_3")! }).Where(b => b != bubble);
+        _rewardsShowCollected = StartRoutine(Toggle(bubble, others, x, () =>
+        {
+            SetRewards(bubble, tier);
+            // the labels stay readable inside a mirrored bubble
+            bubble.Find("Rewards")!.transform.localScale = new Vector3(x, 1, 1);
+            // over the neighbouring lanes
+            slot.transform.SetAsLastSibling();
+        }));
+    }
+
+    /// <summary>Shows the target for 5 s, the others hidden; a target already showing closes instead.</summary>
+    private IEnumerator Toggle(SceneObject target, IEnumerable<SceneObject> others, float scaleX, Action prepare)
     {
         if (target.activeSelf)
         {
@@ -440,12 +513,11 @@ public abstract class SlotRaceBoard : ScreenTemplate
             target.SetActive(false);
             yield break;
         }
-        foreach (var p in new[] { reward1, reward2, reward3 }) p.SetActive(false);
-        SetRewards(target, PreviewTier(target));
-        target.transform.anchoredPosition = new Vector2(0, PreviewTop);
+        foreach (var p in others) p.SetActive(false);
+        prepare();
         target.transform.localScale = new Vector3(0, 0, 1);
         target.SetActive(true);
-        target.transform.DOScale(1f, 0.25f).SetTarget(this);
+        target.transform.DOScale(new Vector3(scaleX, 1, 1), 0.25f).SetTarget(this);
         yield return new WaitForSeconds(5f);
         target.transform.DOScale(0f, 0.2f).SetTarget(this);
         yield return new WaitForSeconds(0.2f);

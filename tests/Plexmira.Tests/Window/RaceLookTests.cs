@@ -137,6 +137,13 @@ public sealed class RaceLookTests : IDisposable
         window.Frames(150);
         Assert.Equal(3, window.Stack.PeekScreen()!.Find("MiddlePanel")!.Children.Count(c => c.activeSelf));
         window.Shot(_root, $"ufo-board-{language}.png");
+        // the leader's badge opens its bubble of the phase's reward
+        var ufoBoard = window.Stack.PeekScreen()!;
+        var leader = ufoBoard.Find("MiddlePanel")!.Children.First(c => c.Find("Rank")?.activeSelf == true);
+        ufoBoard.GetComponent<LeaderBoardUFO>()!.onRankButtonPressed(leader);
+        window.Frames(30);
+        Assert.True(leader.Find("Reward_3")!.activeSelf);
+        window.Shot(_root, $"ufo-board-bubble-{language}.png");
         window.Stack.OnBackButtonPressed(true);
         window.Frames(60);
 
@@ -172,10 +179,30 @@ public sealed class RaceLookTests : IDisposable
         window.Frames(30);
         window.Shot(_root, $"menu-badges-{language}.png");
 
+        // the road race's popups preview the first place's reward from its gift
+        foreach (var screen in new[] { RaceEventAccept.ScreenName, RaceEventInfo.ScreenName })
+        {
+            var popup = MenuScreens.Open(screen)!;
+            window.Frames(75);
+            popup.GetComponent<RacePlacePopup>()!.onTopGiftButtonPressed(1);
+            window.Frames(30);
+            Assert.True(popup.Find("MainContent/Body/reward1")!.activeSelf);
+            window.Shot(_root, $"race-popup-gift-{screen}-{language}.png");
+            window.Stack.CloseScreensAbove(s => s.name == ScreenNames.MainMenu);
+            window.Frames(30);
+        }
+
         MenuScreens.Open(LeaderBoardRace.ScreenName);
         Until(() => window.Stack.PeekScreen()?.Find("ClaimButton")?.activeSelf == true, "the race board's claim", Step);
         window.Frames(60);
         window.Shot(_root, $"race-board-{language}.png");
+        var raceBoard = window.Stack.PeekScreen()!;
+        var third = raceBoard.Find("MiddlePanel")!.Children.First(c => c.Find("Rank")?.activeSelf == true);
+        raceBoard.GetComponent<LeaderBoardRace>()!.onRankButtonPressed(third.Find("Rank/Text")!.GetComponent<Text>()!);
+        window.Frames(30);
+        Assert.True(third.Find("Reward_3")!.activeSelf);
+        window.Shot(_root, $"race-board-bubble-{language}.png");
+        window.Frames(30);
         // the second place's gift, with the tournament's own reward string
         PreferenceStore.SetString("RaceReward", RewardTiers.RaceDefault);
         window.Frames(60);
