@@ -218,11 +218,21 @@ public static class TwoPlayerBench
             GameController.Controller = board;
             GameController.Instance.StartPXMInfoManaged();
             board.PlayerCount = 1;
-            GameController.Instance.SendPXMInfo(find, 0, true);
-            if (!Step(() => applied != null, 20)) return Fail("no find from the opponent");
+            // A find that reaches the other side before it holds the round list is dropped there, as in a match,
+            // where the countdown covers that wait. Here the find is sent again each second (the other side takes
+            // it once) until the opponent's has come, and for two seconds more for an opponent still behind.
+            bool SendFind(Func<bool> done, int seconds)
+            {
+                for (int i = 0; i < seconds; i++)
+                {
+                    GameController.Instance.SendPXMInfo(find, 0, true);
+                    if (Step(done, 1)) return true;
+                }
+                return false;
+            }
+            if (!SendFind(() => applied != null, 20)) return Fail("no find from the opponent");
             Console.WriteLine(JsonSerializer.Serialize(new { room = rooms.CurrentRoom.Name, master = rooms.IsMasterClient, opponent = GameController.OtherPlayerName, applied, score = board.OtherScore }));
-            // stay a moment so the opponent's last calls find this seat, then leave for good
-            Step(() => false, 1);
+            SendFind(() => false, 2);
             rooms.LeaveRoom(false);
             Step(() => !rooms.InRoom, 5);
             engine.Shutdown();
