@@ -117,13 +117,16 @@ int StartupLines(int windowW, int windowH)
         var data = Directory.CreateTempSubdirectory("bench-data-").FullName;
         // a plain start draws the loading screen first; the main menu asked for by name opens at once
         var all = Startup.Compare(runs, bare, (game, new[] { "--screenshot", shot, "--frames", "1", "--data-dir", data }),
-            (game, new[] { "--screen", "MainMenu", "--screenshot", shot, "--frames", "1", "--data-dir", data }));
+            (game, new[] { "--screen", "MainMenu", "--screenshot", shot, "--frames", "1", "--data-dir", data }),
+            (self, new[] { "--bare-window", R(windowW), R(windowH), "--textured" }));
         Directory.Delete(data, true);
         Console.WriteLine($"start to first frame, {runs} rounds taking turns: bare raylib window {windowW}x{windowH} {all[0].Seconds:0.000} s ({all[0].Mib:0} MiB peak)");
         Console.WriteLine($"  game's first frame (its loading screen) {all[1].Seconds:0.000} s, ratio {all[1].Ratio:0.00} [{all[1].RatioLow:0.00}..{all[1].RatioHigh:0.00}]; " +
             $"peak {all[1].Mib:0} MiB, ratio {all[1].MibRatio:0.00} [{all[1].MibRatioLow:0.00}..{all[1].MibRatioHigh:0.00}]");
         Console.WriteLine($"  game's main menu opened at once (--screen MainMenu) {all[2].Seconds:0.000} s, ratio {all[2].Ratio:0.00} [{all[2].RatioLow:0.00}..{all[2].RatioHigh:0.00}]; " +
             $"peak {all[2].Mib:0} MiB, ratio {all[2].MibRatio:0.00} [{all[2].MibRatioLow:0.00}..{all[2].MibRatioHigh:0.00}]");
+        Console.WriteLine($"  for reference, the bare window drawing one small texture {all[3].Seconds:0.000} s, ratio {all[3].Ratio:0.00}; " +
+            $"peak {all[3].Mib:0} MiB, ratio {all[3].MibRatio:0.00} (the software GL driver's first texture shader)");
     }
     else
     {

@@ -13,7 +13,11 @@ public readonly record struct StartFigure(double Seconds, double Mib, double Rat
 /// <summary>Start to first frame: the game against a bare raylib window of the same size, each in a fresh process.</summary>
 public static class Startup
 {
-    /// <summary>The bare window (--bare-window W H): open, draw one cleared frame, report, close.</summary>
+    /// <summary>
+    /// The bare window (--bare-window W H): open, draw one cleared frame, report, close. With --textured the
+    /// frame also draws one small picture: the software GL driver compiles its first texture shader then,
+    /// some 12 MiB that any drawn frame pays and a cleared one does not.
+    /// </summary>
     public static int BareWindow(string[] args)
     {
         int i = Array.IndexOf(args, "--bare-window");
@@ -25,6 +29,13 @@ public static class Startup
         Raylib.InitWindow(w, h, "bare");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
+        if (args.Contains("--textured"))
+        {
+            var image = Raylib.GenImageChecked(64, 64, 8, 8, Color.Red, Color.Blue);
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.DrawTexture(texture, 10, 10, Color.White);
+        }
         Raylib.EndDrawing();
         Console.Error.WriteLine(StartupReport.FirstFrame());
         Raylib.CloseWindow();
