@@ -35,6 +35,9 @@ public static class LevelMemory
             foreach (var key in new[] { "AttemptDone", "TimerHintDone", "SpeedModeHelpDone", "BonusModeHelpDone", "HintDone", "ToolTipHintShow", "NightModePlayed", Episodes.CustomizeSecondHelpKey })
                 PreferenceStore.SetInt(key, 1);
             PreferenceStore.SetInt(Gameplay.CombopowerHelpDoneKey, 1);
+            // the match help of the robot levels (the first is level 13) and of the two-player levels
+            PreferenceStore.SetInt(Gameplay.HelpRobotModeKey, 1);
+            PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
             Log.ConsoleLevel = LogLevel.Error;
             // no ad lies over the pictures the player taps
             new Plexmira.Platform.Ads.LocalAdSettings { Fill = 0 }.Save(AdsServices.Folder);
