@@ -124,7 +124,7 @@ public static class Program
     /// player's record (generated code, some 60 ms the first time; for a start that opens a screen at once),
     /// the cipher and the embedded store's database library the boot of such a start opens next (some 30 ms),
     /// the screen catalogue (the boot reads it before the first frame of such a start), the main menu's icons,
-    /// the customisation catalogue's avatars and the font faces; for a plain start, only the loading screen's eye.
+    /// the customisation catalogue's avatars, the font faces and, for a plain start, the loading screen's eye.
     /// A failure shows again, and is handled, where the thing is first used on the main thread.
     /// </summary>
     private static void WarmUpWhileTheWindowOpens(bool namedStart)
@@ -149,11 +149,10 @@ public static class Program
         {
             try
             {
-                // The loading screen's bold title is shaped on the main thread: warming its face here saved
-                // some 10 ms but raised the first frame's peak memory by some 2.5 MiB.
-                if (namedStart) FontLibrary.WarmUp(ProductName);
+                // the loading screen's one text is its bold title
+                FontLibrary.WarmUp(ProductName, namedStart ? null : FontStyle.Bold);
                 // a start by name shows no loading screen
-                else LoadingSceneLook.WarmUp();
+                if (!namedStart) LoadingSceneLook.WarmUp();
             }
             catch (Exception) { }
         });

@@ -56,9 +56,10 @@ public static class FontLibrary
 
     /// <summary>
     /// Reads the faces that draw <paramref name="sample"/> in the default font and its bold (or only in
-    /// <paramref name="only"/>), and readies their shapers and rasteriser, so the first text drawn finds them
-    /// loaded (start-up calls it on a pool thread while the window opens). A style the first frame never
-    /// draws is better left to load when it is needed: each face holds its file in memory twice.
+    /// <paramref name="only"/>), and readies their rasteriser (and their shapers, for a script that needs
+    /// one), so the first text drawn finds them loaded (start-up calls it on a pool thread while the window
+    /// opens). A style the first frame never draws is better left to load when it is needed: each face holds
+    /// its file in memory twice.
     /// Every face and font is behind its own lock, so any thread may call it.
     /// </summary>
     public static void WarmUp(string sample, FontStyle? only = null)
@@ -77,7 +78,8 @@ public static class FontLibrary
             if (font is null) continue;
             foreach (var face in codepoints.Select(c => font.Resolve(c).face).OfType<FontFace>().Distinct())
             {
-                face.Shape(codepoints, shaped);
+                // layout shapes only the scripts that need it; readying the shaper for others only takes memory
+                if (codepoints.Any(Plexmira.Engine.UI.TextLayout.NeedsShaping)) face.Shape(codepoints, shaped);
                 face.Rasterize(face.GlyphIndex(codepoints[0]), 32, out _, out _, out _, out _);
             }
         }
