@@ -9,7 +9,8 @@ namespace Plexmira.Engine.Storage;
 /// data folder. Each key holds one value of one type; a getter of another type returns its default.
 /// <para>
 /// When saved: a change marks the store dirty, and a dirty store is written once at the end of the
-/// frame (so a burst of changes costs one write, and a crash loses at most one frame of changes),
+/// frame (so a burst of changes costs one write, and a crash loses at most one frame of changes; the
+/// engine's first frame leaves its changes to the second, so the first picture comes sooner),
 /// on <see cref="Save"/>, when re-pointed with <see cref="Open"/>, and at process exit. Without a
 /// running engine every change is written at once.
 /// </para>
@@ -326,6 +327,10 @@ public static class PreferenceStore
 
     private sealed class Flusher : IFrameSystem
     {
-        public void Tick() => Save();
+        // The game's first frame is the one the player waits for: its changes go with the second.
+        public void Tick()
+        {
+            if (Time.frameCount > 1) Save();
+        }
     }
 }

@@ -162,13 +162,15 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void With_the_engine_running_changes_reach_the_disk_at_the_end_of_the_frame()
+    public void With_the_engine_running_changes_reach_the_disk_at_the_end_of_the_frame_from_the_second_on()
     {
         var engine = GameEngine.CreateForTests();
         try
         {
             for (int i = 0; i < 500; i++) PreferenceStore.SetInt("k" + i, i);
             Assert.False(File.Exists(StoreFile), "written once per frame, not per change");
+            engine.Tick(0);
+            Assert.False(File.Exists(StoreFile), "the first frame's changes go with the second");
             engine.Tick(0);
             Assert.True(File.Exists(StoreFile));
             PreferenceStore.Open(_folder);
