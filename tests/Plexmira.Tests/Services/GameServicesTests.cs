@@ -98,7 +98,6 @@ public sealed class GameServicesTests
         public bool IsSingleDaySaleAvailable => true;
         public void CheckforSingleDaySale(bool isFromLevelComplete) { }
         public IReadOnlyList<int> DefaultItemIds(CustomiseItemKind kind) => [];
-        public void SetCustomiseDefaultDataOnLaunch() { }
         public IList<int>? DownloadedChapter => null;
         public void SetAllChapterDownloaded(bool value) { }
         public void FacebookLoginPopUp() { }
