@@ -146,6 +146,6 @@ public static class GameServices
         MatchSeams.ResultsSlot.Fill(new WinnerScreenHandOver());
         MatchSeams.LinkSlot.Fill(new RoomMatchLink());
         // the search and result screens reach the session, the match set-up and the robot
-        TwoPlayer.RoomSlot.Fill(new SessionTwoPlayerRoom());
+        TwoPlayer.RoomSlot.FillWithStandIn();
     }
 }
