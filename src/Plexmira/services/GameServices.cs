@@ -83,7 +83,7 @@ public static class GameServices
         ServiceLinks.RemoteSlot.FillWithStandIn();
         ServiceLinks.LogSlot.FillWithStandIn();
         ServiceLinks.PlayerSlot.FillWithStandIn();
-        ServiceLinks.CloudSlot.Fill(new DataBaseManager.LinkedCloudIdentity());
+        ServiceLinks.CloudSlot.FillWithStandIn(); // the linked account's identity, through the sync manager
         ServiceLinks.NetworkSlot.FillWithStandIn();
         ServiceLinks.LinksSlot.FillWithStandIn();
         ServiceLinks.SocialSlot.FillWithStandIn();
