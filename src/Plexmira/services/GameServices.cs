@@ -59,7 +59,8 @@ public static class GameServices
         PlayerSeams.ReportsSlot.Fill(new PlayerLink.Reports());
         PlayerSeams.ConfigSlot.Fill(new PlayerLink.Config());
         PlayerSeams.CloudSlot.Fill(new AwsProfileCloud());
-        // the services answer the sync handover and vibration; the rest stays with the stand-ins
+        // the services answer the social login, the chapter list and vibration, the store the sale; the
+        // profile's own default gives the catalogue's starting items
         PlayerSeams.HooksSlot.Wrap(inner => new ServiceHooks(new SaleHooks(inner)));
         UserDataManager.ShowAchievementNotice = AchievementNotification.Show; // a reached target shows its notice
         ProgressFiles.CurrentSlot.FillWithStandIn();
