@@ -1,8 +1,8 @@
 namespace Kelvarn;
 
 /// <summary>
-/// The consent record, the crash log and the social-login ids as they are in the game; tournaments, events
-/// and the advertising-id service stay unconnected until they are.
+/// The consent record, the crash log and the social-login ids as they are in the game; the tournaments and
+/// the events answer through their own wrappers at boot; there is no advertising id.
 /// </summary>
 public sealed class GameCloudNeighbours : ICloudNeighbourServices
 {
@@ -25,5 +25,6 @@ public sealed class GameCloudNeighbours : ICloudNeighbourServices
     public void ResetScoreTournamentdata() => _unconnected.ResetScoreTournamentdata();
     public void StartCheckForTournament() => _unconnected.StartCheckForTournament();
     public void CheckEvents() => _unconnected.CheckEvents();
-    public void RequestAdvertisingId(Action<string, bool, string?> answer) => _unconnected.RequestAdvertisingId(answer);
+    // a desktop has no advertising id: the request is never answered, so no test-device lookup is made
+    public void RequestAdvertisingId(Action<string, bool, string?> answer) { }
 }

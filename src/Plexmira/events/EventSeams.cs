@@ -30,18 +30,6 @@ internal sealed class EventBoosts : ITournamentBoosts
     }
 }
 
-/// <summary>The purchases' boosts go to the event controller; the rest goes on to the neighbours in place.</summary>
-internal sealed class EventStoreNeighbours(IStoreNeighbours others) : IStoreNeighbours
-{
-    private readonly EventBoosts _boosts = new();
-    public void SetExtraLife(int seconds) => _boosts.SetExtraLife(seconds);
-    public void SetExtraTime(int seconds, int secondsPerLevel) => _boosts.SetExtraTime(seconds, secondsPerLevel);
-    public void CallRemoveAds(bool purchased) => others.CallRemoveAds(purchased);
-    public bool IsremoveAdsDone => others.IsremoveAdsDone;
-    public bool IsSettingsOpen => others.IsSettingsOpen;
-    public void SettingsRestoreStatus(bool status, IReadOnlyList<string> products, bool automated) => others.SettingsRestoreStatus(status, products, automated);
-}
-
 /// <summary>The identity's arrival checks the cloud event; everything else goes on to the service in place.</summary>
 internal sealed class EventCloud(ICloudNeighbourServices others) : ICloudNeighbourServices
 {

@@ -142,7 +142,8 @@ public sealed class LevelFolderBoard : IBoardBuilder
 
     private static void Generate(string root, string levelName)
     {
-        PlayServices.NotReady("level content packs (levels above the bundles are generated into their folders)");
+        // opened without its chapter download (a launch option, a test): the level is made here, said once a run
+        MissingOnce.Say("level folders generated", "Level " + levelName + " has no downloaded folder; it and any such level after it are generated into their folders.");
         try
         {
             Directory.CreateDirectory(root);

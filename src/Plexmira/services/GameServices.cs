@@ -37,7 +37,7 @@ public static class GameServices
         ResultsSeams.VideosSlot,
         RewardTiers.BoostsSlot,
         StoreSeams.StoreSlot, StoreSeams.NeighboursSlot,
-        HouseAds.CatalogueSlot, HouseAds.VideosSlot, HouseAds.SettingsMoreGamesSlot,
+        HouseAds.CatalogueSlot, HouseAds.SettingsMoreGamesSlot,
         AdsServices.NetworkSlot,
         Kelvarn.Rooms.RoomServices.CurrentSlot,
         MatchSeams.ResultsSlot, MatchSeams.LinkSlot,
@@ -59,7 +59,8 @@ public static class GameServices
         PlayerSeams.ReportsSlot.Fill(new PlayerLink.Reports());
         PlayerSeams.ConfigSlot.Fill(new PlayerLink.Config());
         PlayerSeams.CloudSlot.Fill(new AwsProfileCloud());
-        // the services answer the sync handover and vibration; the rest stays with the stand-ins
+        // the services answer the social login, the chapter list and vibration, the store the sale; the
+        // profile's own default gives the catalogue's starting items
         PlayerSeams.HooksSlot.Wrap(inner => new ServiceHooks(new SaleHooks(inner)));
         UserDataManager.ShowAchievementNotice = AchievementNotification.Show; // a reached target shows its notice
         ProgressFiles.CurrentSlot.FillWithStandIn();
@@ -83,7 +84,7 @@ public static class GameServices
         ServiceLinks.RemoteSlot.FillWithStandIn();
         ServiceLinks.LogSlot.FillWithStandIn();
         ServiceLinks.PlayerSlot.FillWithStandIn();
-        ServiceLinks.CloudSlot.Fill(new DataBaseManager.LinkedCloudIdentity());
+        ServiceLinks.CloudSlot.FillWithStandIn(); // the linked account's identity, through the sync manager
         ServiceLinks.NetworkSlot.FillWithStandIn();
         ServiceLinks.LinksSlot.FillWithStandIn();
         ServiceLinks.SocialSlot.FillWithStandIn();
@@ -102,12 +103,12 @@ public static class GameServices
         NeighbourServices.AdsSlot.Fill(new AdHooks());
         NeighbourServices.PurchasesSlot.Fill(new StorePurchases());
 
-        // the menus: daily rewards, tournaments and house ads are not built; the chapter downloads are
+        // the menus; one chapter download service for the map and the play screen, so each hears the other's download
         var downloads = new ChapterDownloadService();
-        MenuNeighbours.CurrentSlot.Fill(new GameMenuNeighbours()); // the in-app update and social login; the rest stands in
+        MenuNeighbours.CurrentSlot.FillWithStandIn(); // the daily reward, tournaments, events, house ads, sale and two-player room
         MainMenuHandOffs.CurrentSlot.Fill(new MainMenu.StatusHandOffs());
         ChapterDownloads.CurrentSlot.Fill(downloads);
-        SettingsNeighbours.CurrentSlot.Fill(new StoreSettingsNeighbours()); // the store and the more-games strip
+        SettingsNeighbours.CurrentSlot.FillWithStandIn(); // the store and the more-games strip
 
         // the play screen
         var videos = new RewardedVideos();
@@ -126,16 +127,15 @@ public static class GameServices
 
         // the result popups
         ResultsSeams.VideosSlot.Fill(videos);
-        RewardTiers.BoostsSlot.Fill(new EventBoosts());
+        RewardTiers.BoostsSlot.FillWithStandIn(); // the boosts go to the events
 
         // the purchases: the local store, and the neighbours they call
         StoreSeams.StoreSlot.FillWithStandIn();
-        StoreSeams.NeighboursSlot.Wrap(inner => new EventStoreNeighbours(inner)); // the boosts go to the events
+        StoreSeams.NeighboursSlot.FillWithStandIn(); // the boosts go to the events, the ad removal is stored
 
-        // the house ads: the scene's catalogue; no house videos (the window library plays no video)
+        // the house ads: the scene's catalogue
         HouseAds.CatalogueSlot.Fill(new HouseAds.SceneCatalogue());
-        HouseAds.VideosSlot.FillWithStandIn();
-        HouseAds.SettingsMoreGamesSlot.Fill(new SettingsMoreGamesSelection());
+        HouseAds.SettingsMoreGamesSlot.FillWithStandIn(); // the app last tapped in the settings' strip
 
         // the ads: our local ad network in the data folder
         AdsServices.NetworkSlot.FillWithStandIn();
@@ -147,6 +147,6 @@ public static class GameServices
         MatchSeams.ResultsSlot.Fill(new WinnerScreenHandOver());
         MatchSeams.LinkSlot.Fill(new RoomMatchLink());
         // the search and result screens reach the session, the match set-up and the robot
-        TwoPlayer.RoomSlot.Fill(new SessionTwoPlayerRoom());
+        TwoPlayer.RoomSlot.FillWithStandIn();
     }
 }

@@ -19,7 +19,6 @@ internal sealed class ServiceHooks(IPlayerHooks inner) : IPlayerHooks
     public bool IsSingleDaySaleAvailable => inner.IsSingleDaySaleAvailable;
     public void CheckforSingleDaySale(bool isFromLevelComplete) => inner.CheckforSingleDaySale(isFromLevelComplete);
     public IReadOnlyList<int> DefaultItemIds(CustomiseItemKind kind) => inner.DefaultItemIds(kind);
-    public void SetCustomiseDefaultDataOnLaunch() => inner.SetCustomiseDefaultDataOnLaunch();
     // the list of chapters whose levels are all here lives with the cloud-side player data
     public IList<int>? DownloadedChapter => DataBaseManager.Instance?.DownloadedChapter ?? inner.DownloadedChapter;
 

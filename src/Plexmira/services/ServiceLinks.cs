@@ -17,17 +17,14 @@ public static class ServiceLinks
     public const string StoreVersionFile = "available-version.txt";
     public const string VibrationVariable = "PLEXMIRA_VIBRATION";
 
-    private static ServiceReportsAndIdentity? s_unconnected;
     private static LocalSocialNetwork? s_network;
 
     static ServiceLinks() => Framework.StaticState.Register(typeof(ServiceLinks), Reset);
 
-    private static ServiceReportsAndIdentity Unconnected => s_unconnected ??= new ServiceReportsAndIdentity();
-
     internal static readonly ServiceSlot<IRemoteValues> RemoteSlot = new("ServiceLinks.Remote", () => new BuiltInRemoteValues());
-    internal static readonly ServiceSlot<IServiceLog> LogSlot = new("ServiceLinks.Log", () => Unconnected);
+    internal static readonly ServiceSlot<IServiceLog> LogSlot = new("ServiceLinks.Log", () => new ServiceReports());
     internal static readonly ServiceSlot<IPlayerLink> PlayerSlot = new("ServiceLinks.Player", () => new ProfilePlayerLink());
-    internal static readonly ServiceSlot<ICloudIdentity> CloudSlot = new("ServiceLinks.Cloud", () => Unconnected);
+    internal static readonly ServiceSlot<ICloudIdentity> CloudSlot = new("ServiceLinks.Cloud", () => new DataBaseManager.LinkedCloudIdentity());
     internal static readonly ServiceSlot<INetworkStatus> NetworkSlot = new("ServiceLinks.Network", () => new DeviceNetworkStatus());
     internal static readonly ServiceSlot<ILinkOpener> LinksSlot = new("ServiceLinks.Links", () => new LocalLinkOpener(DataPaths.Combine("device")));
     internal static readonly ServiceSlot<ISocialClient> SocialSlot = new("ServiceLinks.Social", () => LocalNetwork);
@@ -78,7 +75,7 @@ public static class ServiceLinks
     internal static void Reset()
     {
         s_network?.Dispose();
-        s_unconnected = null; s_network = null; CloudCallerOf = null;
+        s_network = null; CloudCallerOf = null;
         foreach (var slot in Slots) slot.Reset();
     }
 }

@@ -7,7 +7,6 @@ internal sealed class SaleHooks(IPlayerHooks inner) : IPlayerHooks
     public void CheckforSingleDaySale(bool isFromLevelComplete) => SingleDaySaleController.Instance?.CheckforSingleDaySale(isFromLevelComplete);
 
     public IReadOnlyList<int> DefaultItemIds(CustomiseItemKind kind) => inner.DefaultItemIds(kind);
-    public void SetCustomiseDefaultDataOnLaunch() => inner.SetCustomiseDefaultDataOnLaunch();
     public IList<int>? DownloadedChapter => inner.DownloadedChapter;
     public void SetAllChapterDownloaded(bool value) => inner.SetAllChapterDownloaded(value);
     public void FacebookLoginPopUp() => inner.FacebookLoginPopUp();

@@ -3,17 +3,17 @@ using Plexmira.Engine.Storage;
 namespace Kelvarn;
 
 /// <summary>
-/// The purchases' neighbours as this build has them: the boosts are not built (said once); the ad
-/// removal is stored and its bonus paid here, once, and the ads read the stored key.
+/// The purchases' neighbours: the boosts go to the events; the ad removal is stored and its bonus
+/// paid here, once, and the ads read the stored key.
 /// </summary>
 internal sealed class StoreNeighbours : IStoreNeighbours
 {
     public const string RemoveAdsKey = "removeAds";
 
-    private static void Skip(string what) => MissingOnce.Say(what + ": not part of this build yet; skipped.");
+    private readonly EventBoosts _boosts = new();
 
-    public void SetExtraLife(int seconds) => Skip("The extra-life boost");
-    public void SetExtraTime(int seconds, int secondsPerLevel) => Skip("The extra-time boost");
+    public void SetExtraLife(int seconds) => _boosts.SetExtraLife(seconds);
+    public void SetExtraTime(int seconds, int secondsPerLevel) => _boosts.SetExtraTime(seconds, secondsPerLevel);
 
     public void CallRemoveAds(bool purchased)
     {

@@ -49,10 +49,11 @@ public sealed class StorePurchaseManager : Singleton<StorePurchaseManager>, ISto
 
     public void Purchase(string productId)
     {
-        if (!IsInitialized) return;
         FirebaseController.instance?.LogCrashlyticsLogsDebug("inapp_purchase_start");
-        var product = Products.FirstOrDefault(p => p.StoreSpecificId == productId);
+        var product = IsInitialized ? Products.FirstOrDefault(p => p.StoreSpecificId == productId) : null;
         if (product is { AvailableToPurchase: true }) m_StoreController!.InitiatePurchase(product);
+        // a store that did not start, or a product it does not sell, fails the purchase the player started
+        else OnFailure?.Invoke(product ?? new StoreProduct(productId, productId, true), LocalStore.Unavailable);
     }
 
     public void Restore() => RestorePurchases();

@@ -26,7 +26,7 @@ public static class RewardTiers
     public const string RaceDefault = "1_Coin-300;Hint-1;Heart2-20;Seconds15-15,2_Coin-200;Hint-1;Heart2-15,3_Coin-100;Hint-1;Heart2-10";
     public const string ScoreDefault = "1_Coin-500;hint-3,2_Coin-300;hint-2,3_Coin-200;hint-1,4_Coin-100";
 
-    internal static readonly ServiceSlot<ITournamentBoosts> BoostsSlot = new("RewardTiers.Boosts", () => new NoBoosts());
+    internal static readonly ServiceSlot<ITournamentBoosts> BoostsSlot = new("RewardTiers.Boosts", () => new EventBoosts());
     public static ITournamentBoosts Boosts { get => BoostsSlot.Value; set => BoostsSlot.Put(value); }
 
     static RewardTiers() => Framework.StaticState.Register(typeof(RewardTiers), () => BoostsSlot.Reset());
@@ -108,10 +108,4 @@ public static class RewardTiers
     }
 
     public static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    private sealed class NoBoosts : ITournamentBoosts
-    {
-        public void SetExtraLife(int seconds) => MissingOnce.Say("The extra-life boost of a tournament reward: not part of this build yet; skipped.");
-        public void SetExtraTime(int seconds, int extraSecondsPerLevel) => MissingOnce.Say("The extra-time boost of a tournament reward: not part of this build yet; skipped.");
-    }
 }

@@ -81,12 +81,19 @@ public sealed class TapTests : IDisposable
     }
 
     // The found ring takes the shape and colours switched on in the customisation data; shape 0 stretches over the patch.
+    // -1: a new player's starting items; -2: nothing switched on, the plain ring.
     [Theory]
-    [InlineData(-1, -1, "circle", "#30E070", false)]
+    [InlineData(-1, -1, "circle", "#30E070", true)]
+    [InlineData(-2, -2, "circle", "#30E070", false)]
     [InlineData(0, 1, "circle", "#3A8DFF", true)]
     [InlineData(2, 4, "heart", "#FF5CA8", false)]
     public void A_found_ring_wears_the_chosen_shape_and_colours_and_settles(int shape, int colour, string shapeName, string outerHex, bool stretched)
     {
+        if (shape == -2)
+        {
+            PreferenceStore.SetString(UserProfile.StatusShapeKey + "0", "0");
+            PreferenceStore.SetString(UserProfile.StatusColorKey + "0", "0");
+        }
         if (shape >= 0)
         {
             var data = UserProfile.Instance._UserProfileData;

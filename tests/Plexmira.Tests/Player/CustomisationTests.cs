@@ -53,6 +53,7 @@ public class CustomisationTests
     public void ShapeAndColourCode(string shape, string colour, bool other, string code)
     {
         using var host = new PlayerTestHost();
+        PlayerSeams.Hooks = new FakePlayerHooks(); // a record that owns nothing but what the case gives it
         var p = host.Start();
         if (shape != "") { p._UserProfileData._EnablePattern.Add(shape); PreferenceStore.SetString("statusShape" + shape, "1"); }
         if (colour != "") { p._UserProfileData._EnableColor.Add(colour); PreferenceStore.SetString("statusColor" + colour, "1"); }

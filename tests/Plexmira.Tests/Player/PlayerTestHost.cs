@@ -41,7 +41,6 @@ internal sealed class FakePlayerHooks : IPlayerHooks
     public Dictionary<CustomiseItemKind, int[]> Defaults = new();
     public void CheckforSingleDaySale(bool isFromLevelComplete) { Assert.False(isFromLevelComplete); SaleChecks++; }
     public IReadOnlyList<int> DefaultItemIds(CustomiseItemKind kind) => Defaults.TryGetValue(kind, out var ids) ? ids : Array.Empty<int>();
-    public void SetCustomiseDefaultDataOnLaunch() { }
     public IList<int>? DownloadedChapter => Chapters;
     public void SetAllChapterDownloaded(bool value) => All = value;
     public void FacebookLoginPopUp() { }

@@ -10,6 +10,7 @@ public sealed class SaveFileTests
     private static readonly string[] s_elementOrder =
     {
         "Coins", "SpentCoin", "FreeCoin", "PurchasedCoin", "Hints", "SpentHint", "FreeHint", "PurchasedHint", "LastPlayedTime",
+        "Patterns", "Patterns", "Colors", "Colors", "Avatars", "Avatars",
         "AdvertisingId", "Version", "UpdatedDateTime", "UserNickName", "UserName", "TotalMultiplayerWon", "TotalMultiplayerLost",
         "TotalMultiplayerTied", "CompletedAchievementIds", "UserRank", "WinStrike", "LastUnlockChapter", "LastUnlockClassicLevel",
         "LastUnlockFunLevel", "TotalAdSeen_10", "PushNotificationId", "PrivacyPolicyVersion", "GDPR_user", "ads_personalized_status",
@@ -37,6 +38,8 @@ public sealed class SaveFileTests
         Assert.All(new[] { "AdvertisingId", "UserNickName", "CompletedAchievementIds", "PushNotificationId", "PrivacyPolicyVersion", "delete_request_timestamp" },
             n => Assert.Equal("NA", V(n)));
         Assert.Equal(("true", "false"), (V("ads_personalized_status"), V("GDPR_user")));
+        // the catalogue's two starting items of each kind are owned from the first save
+        Assert.All(new[] { "Patterns", "Colors", "Avatars" }, n => Assert.Equal(["0", "1"], root.Elements(n).Select(e => e.Value)));
         Assert.Matches(@"^Guest\d{6,7}$", V("UserName"));
         int guest = int.Parse(V("UserName")[5..]);
         Assert.InRange(guest, 100000, 1000000);
@@ -172,6 +175,7 @@ public sealed class SaveFileTests
     public void Owned_items_are_elements_of_their_own_and_travel_joined_and_an_owned_item_is_not_added_again()
     {
         using var host = new PlayerTestHost();
+        PlayerSeams.Hooks = new FakePlayerHooks(); // a record that owns no colour yet
         var data = host.Start()._UserProfileData;
         data.AddToEnabledColors(2);
         data.AddToEnabledColors(5);

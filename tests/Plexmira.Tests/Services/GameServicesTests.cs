@@ -59,7 +59,7 @@ public sealed class GameServicesTests
     }
 
     [Fact]
-    public void A_missing_part_is_said_once_per_run_whichever_stand_in_meets_it()
+    public void A_missing_part_is_said_once_per_run_however_often_it_is_met()
     {
         var lines = new List<string>();
         void Heard(LogLevel level, string line) { if (line.Contains("not part of this build", StringComparison.Ordinal)) lines.Add(line); }
@@ -70,7 +70,6 @@ public sealed class GameServicesTests
             for (int run = 0; run < 2; run++)
             {
                 NeighbourServices.SocialLogin.InitFacebook();
-                MenuNeighbours.Current.SocialLogin();
                 NeighbourServices.SocialLogin.InitFacebook();
                 ChapterDownloads.Current.FetchChapter(4);
                 ChapterDownloads.Current.FetchChapter(5);
@@ -98,7 +97,6 @@ public sealed class GameServicesTests
         public bool IsSingleDaySaleAvailable => true;
         public void CheckforSingleDaySale(bool isFromLevelComplete) { }
         public IReadOnlyList<int> DefaultItemIds(CustomiseItemKind kind) => [];
-        public void SetCustomiseDefaultDataOnLaunch() { }
         public IList<int>? DownloadedChapter => null;
         public void SetAllChapterDownloaded(bool value) { }
         public void FacebookLoginPopUp() { }

@@ -209,6 +209,30 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void With_the_store_switched_off_a_tapped_pack_says_the_purchase_failed_and_pays_nothing()
+    {
+        using var run = new StoreRun(waitForStore: false, beforeBoot: () =>
+        {
+            Directory.CreateDirectory(StoreRun.StoreFolder(DataPaths.DataFolder));
+            File.WriteAllText(Path.Combine(StoreRun.StoreFolder(DataPaths.DataFolder), "store-settings.json"), """{"available": false}""");
+        });
+        var game = run.Game;
+        game.StepSeconds(1f);
+        Assert.False(StorePurchaseManager.IsInitialized);
+        game.Stack.SpawnUIScreen(CoinShopPopup.Name, false, true);
+        game.StepSeconds(1f);
+        int before = run.Coins;
+        game.WaitUntil(() => InputController.canInput, 200, "input");
+        game.Tap(Coins + "pack_2/btn");
+        game.StepSeconds(2f);
+
+        Assert.Equal(PurchaseFailedVideoPopup.Name, run.Top);
+        Assert.Equal("The purchase did not go through. Please try again later.", game.TextOf("UICanvas/" + PurchaseFailedVideoPopup.Name + "/MainContent/Body/Message"));
+        Assert.Equal(before, run.Coins);
+        Assert.Equal([(InAppProducts.Id("coin2"), false)], run.Results);
+    }
+
+    [Fact]
     public void A_running_sale_shows_its_button_and_opens_over_the_first_opening_only()
     {
         using var run = new StoreRun(utcNow: new DateTime(2023, 12, 15, 12, 0, 0, DateTimeKind.Local).ToUniversalTime());

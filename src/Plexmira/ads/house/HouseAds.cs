@@ -4,18 +4,16 @@ using Plexmira.Engine.Render;
 
 namespace Kelvarn;
 
-/// <summary>Where the ad network and the cross-promotion screens find the house-ad catalogue and the house videos.</summary>
+/// <summary>Where the ad network and the cross-promotion screens find the house-ad catalogue.</summary>
 public static class HouseAds
 {
-    static HouseAds() => StaticState.Register(typeof(HouseAds), () => { CatalogueSlot.Reset(); VideosSlot.Reset(); SettingsMoreGamesSlot.Reset(); });
+    static HouseAds() => StaticState.Register(typeof(HouseAds), () => { CatalogueSlot.Reset(); SettingsMoreGamesSlot.Reset(); });
 
     internal static readonly ServiceSlot<IHouseAdCatalogue> CatalogueSlot = new("HouseAds.Catalogue", () => new SceneCatalogue());
-    internal static readonly ServiceSlot<IHouseVideoAds> VideosSlot = new("HouseAds.Videos", () => new NoHouseVideos());
 
-    internal static readonly ServiceSlot<ISettingsMoreGames> SettingsMoreGamesSlot = new("HouseAds.SettingsMoreGames", () => new NoSettingsMoreGames());
+    internal static readonly ServiceSlot<ISettingsMoreGames> SettingsMoreGamesSlot = new("HouseAds.SettingsMoreGames", () => new SettingsMoreGamesSelection());
 
     public static IHouseAdCatalogue Catalogue { get => CatalogueSlot.Value; set => CatalogueSlot.Put(value); }
-    public static IHouseVideoAds Videos { get => VideosSlot.Value; set => VideosSlot.Put(value); }
 
     /// <summary>The settings screen's more-games strip, which the redirect panel reads.</summary>
     public static ISettingsMoreGames SettingsMoreGames { get => SettingsMoreGamesSlot.Value; set => SettingsMoreGamesSlot.Put(value); }

@@ -14,19 +14,3 @@ public interface ISettingsMoreGames
     /// <summary>The tapped app's store package id.</summary>
     string googleUrl { get; }
 }
-
-/// <summary>No more-games strip in the settings: nothing is ever selected.</summary>
-internal sealed class NoSettingsMoreGames : ISettingsMoreGames
-{
-    public bool HasSelection
-    {
-        get
-        {
-            MissingOnce.Say("The settings' more-games strip: not part of this build yet; nothing is selected.");
-            return false;
-        }
-    }
-
-    public Sprite? Banner => null;
-    public string googleUrl => "";
-}

@@ -1,13 +1,11 @@
 namespace Kelvarn;
 
 /// <summary>
-/// The main menu's neighbours as the game has them: the in-app update, the social login, the daily reward,
-/// the three tournaments, the sale, the house ads, the events and boosts, the chapter deletion and the two-player room are in the game; the rest still answers through <see cref="MenuNotInThisBuild"/>.
+/// The main menu's neighbours: the in-app update, the social login, the daily reward, the three tournaments,
+/// the sale, the house ads, the events and boosts, the achievements, the chapter deletion and the two-player room.
 /// </summary>
 internal sealed class GameMenuNeighbours : IMenuNeighbours
 {
-    private readonly MenuNotInThisBuild _missing = new();
-
     public bool HasInAppUpdate => InAppUpdateController.Instance != null;
     public void InappUpdateFlowProcess() => InAppUpdateController.Instance?.InappUpdateFlowProcess();
     public void SocialLogin() => FacebookManager.Instance?.Login();
@@ -23,8 +21,11 @@ internal sealed class GameMenuNeighbours : IMenuNeighbours
     public void RewardPopupCalling() => TournamentController.Instance?.RewardPopupCalling();
     public void ClearRematch() => TwoPlayer.Room.doRematch = false;
     public void ConnectToRooms() => TwoPlayer.Room.Connect(false);
-    public IReadOnlyList<AchievementState> Achievements => _missing.Achievements;
-    public void UpdateAchievementsProgress(int achievementId, int value, bool reset, bool save) => _missing.UpdateAchievementsProgress(achievementId, value, reset, save);
+    // the badge reads the achievement store's records; reports go to it
+    public IReadOnlyList<AchievementState> Achievements => UserDataManager.instance is { } store
+        ? store.achDetails.Select(a => new AchievementState(a.isShow, a.star, a.targetCount, a.target.Select(t => (t.targetCompleted, t.rewardCollected)).ToList())).ToList()
+        : [];
+    public void UpdateAchievementsProgress(int achievementId, int value, bool reset, bool save) => UserDataManager.instance?.UpdateAchievementsProgress(achievementId, value, reset, save);
     public bool IsHouseAdIconShown => HouseAds.Catalogue.IsDivaVeShow;
     public bool IsDivaVeAvailable => HouseAds.Catalogue.IsDivaVeAvailable;
     public bool IsTournamentstart => TournamentController.Instance?.IsTournamentstart == true;

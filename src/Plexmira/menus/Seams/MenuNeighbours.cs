@@ -2,12 +2,12 @@ using Kelvarn.Framework;
 
 namespace Kelvarn;
 
-/// <summary>The main menu's neighbours; a stand-in that does nothing and says so once until the owner sets its own.</summary>
+/// <summary>Where the main menu finds its neighbours (a test puts its own here).</summary>
 public static class MenuNeighbours
 {
     static MenuNeighbours() => StaticState.Register(typeof(MenuNeighbours), () => CurrentSlot.Reset());
 
-    internal static readonly ServiceSlot<IMenuNeighbours> CurrentSlot = new("MenuNeighbours.Current", () => new MenuNotInThisBuild());
+    internal static readonly ServiceSlot<IMenuNeighbours> CurrentSlot = new("MenuNeighbours.Current", () => new GameMenuNeighbours());
 
     public static IMenuNeighbours Current { get => CurrentSlot.Value; set => CurrentSlot.Put(value); }
 }

@@ -5,7 +5,7 @@ public static class SettingsNeighbours
 {
     static SettingsNeighbours() => Framework.StaticState.Register(typeof(SettingsNeighbours), () => CurrentSlot.Reset());
 
-    internal static readonly ServiceSlot<ISettingsNeighbours> CurrentSlot = new("SettingsNeighbours.Current", () => new SettingsNotInThisBuild());
+    internal static readonly ServiceSlot<ISettingsNeighbours> CurrentSlot = new("SettingsNeighbours.Current", () => new StoreSettingsNeighbours());
 
     public static ISettingsNeighbours Current { get => CurrentSlot.Value; set => CurrentSlot.Put(value); }
 }

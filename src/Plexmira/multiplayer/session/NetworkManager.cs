@@ -207,8 +207,6 @@ public sealed class NetworkManager : PhotonSingleton<NetworkManager>, IRoomCallb
         GameController.isOtherPlayerConnected = false;
     }
 
-    public void JoinLobby() => MissingOnce.Say("The lobby listing is not used: rooms are found by random join.");
-
     public void JoinFriendRoom(string roomName)
     {
         SetUserDataInPhoton();

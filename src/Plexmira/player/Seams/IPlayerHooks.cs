@@ -9,7 +9,6 @@ public interface IPlayerHooks
 
     /// <summary>The customisation catalogue's items owned from the start (default on or off), in catalogue order.</summary>
     IReadOnlyList<int> DefaultItemIds(CustomiseItemKind kind);
-    void SetCustomiseDefaultDataOnLaunch();
 
     /// <summary>The chapters whose levels are all on the device (the cloud sync owns the list).</summary>
     IList<int>? DownloadedChapter { get; }

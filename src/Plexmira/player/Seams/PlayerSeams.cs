@@ -52,8 +52,9 @@ public static class PlayerSeams
     {
         public bool IsSingleDaySaleAvailable => false;
         public void CheckforSingleDaySale(bool isFromLevelComplete) => SkippedOnce.Note("single-day sale check");
-        public IReadOnlyList<int> DefaultItemIds(CustomiseItemKind kind) { SkippedOnce.Note("customisation catalogue"); return Array.Empty<int>(); }
-        public void SetCustomiseDefaultDataOnLaunch() => SkippedOnce.Note("customisation defaults");
+        // a new player owns the catalogue's starting items, so the first avatar shows before the shop is ever opened
+        public IReadOnlyList<int> DefaultItemIds(CustomiseItemKind kind)
+            => (UserProfile.HasInstance ? UserProfile.Instance.customiseData : CustomiseData_Scriptable.BuiltIn()).DefaultItemIds(kind);
         public IList<int>? DownloadedChapter { get { SkippedOnce.Note("downloaded-chapter list"); return null; } }
         public void SetAllChapterDownloaded(bool value) { }
         public void FacebookLoginPopUp() => SkippedOnce.Note("social-login popup");

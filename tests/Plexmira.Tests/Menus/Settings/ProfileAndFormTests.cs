@@ -75,6 +75,15 @@ public sealed class ProfileAndFormTests : IDisposable
     }
 
     [Fact]
+    public void A_new_player_sees_the_first_avatar_before_the_customisation_shop_was_ever_opened()
+    {
+        var first = UserProfile.Instance.customiseData.AvatarDataList[0].AvatarImage;
+        Assert.NotNull(first);
+        var p = Open<EditProfilePopup>(EditProfilePopup.ScreenName);
+        Assert.Same(first, p.avatar.sprite);
+    }
+
+    [Fact]
     public void A_tournament_join_without_a_nickname_keeps_the_player_until_one_is_saved()
     {
         Data._UserNickName = "NA";
