@@ -89,6 +89,7 @@ public sealed partial class WinnerScreen : ScreenTemplate, IBackVeto
         var boxImage = box.AddComponent<Image>();
         boxImage.color = Theme.PinkBottom;
         boxImage.cornerRadius = 12;
+        StatusLook.Gift(box, Theme.Amber);
         GiftInfoButton = box.AddComponent<Button>();
 
         var bottom = UiFactory.Child(root, "Bottom");
