@@ -4,7 +4,7 @@ using Plexmira.Engine.UI;
 
 namespace Plexmira.Tests.Tournaments;
 
-/// <summary>The race popups as opened: their race mark, counts and texts are not hidden under a button.</summary>
+/// <summary>The race screens as opened: the popups' race mark, counts and texts are not hidden under a button, and every racer on a board has a picture.</summary>
 [Collection("Engine")]
 public sealed class RacePopupLayoutTests : IDisposable
 {
@@ -31,5 +31,23 @@ public sealed class RacePopupLayoutTests : IDisposable
                      where UISystem.WorldRect(s.transform).Overlaps(UISystem.WorldRect(b.transform))
                      select $"{s.name} lies under {b.name}";
         Assert.Empty(faults);
+    }
+
+    [Theory]
+    [InlineData(LeaderBoardRace.ScreenName)]
+    [InlineData(LeaderBoardUFO.ScreenName)]
+    public void A_player_who_never_chose_a_picture_still_has_one_on_the_board(string screen)
+    {
+        SlotRaceController e = screen == LeaderBoardUFO.ScreenName ? UFOTournamentController.Instance! : RaceTournamentController.Instance!;
+        AWSManager.Instance!.UniqueId = "me";
+        Plexmira.Engine.Storage.PreferenceStore.SetString(e.IdKey, "R1");
+        e.LeaderboardList = new[] { 3, 1 }.Select((s, i) => new LeaderboardData { UniqueId = i == 0 ? "me" : "p" + i, UserName = "Guest" + i, Score = s, TournamentId = "R1_0" }).ToList();
+        e.IsTournamentstart = e.IsLeaderBoardFetch = true;
+        Assert.Null(UserProfile.Instance.GetProfilePicture());
+        MenuScreens.Open(screen);
+        _game.StepSeconds(2.5f);
+        var racers = _game.Stack.PeekScreen()!.Find("MiddlePanel")!.Children.Where(c => c.activeSelf).ToList();
+        Assert.Equal(2, racers.Count);
+        Assert.All(racers, r => Assert.True(r.Find("Avtar/Image/frame/Image") is { activeInHierarchy: true } p && p.GetComponent<Image>()!.sprite is not null, r.name + " shows an empty frame"));
     }
 }
