@@ -20,6 +20,7 @@ public sealed class AchievementScreen : ScreenTemplate
 {
     public const string Name = "AchievementScreen";
     private const float EntryHeight = 210;
+    private const float TextsLeft = 172, TextsWidth = 264;
 
     private static AchievementScreen? s_instance;
     public static AchievementScreen? Instance => s_instance;
@@ -102,11 +103,12 @@ public sealed class AchievementScreen : ScreenTemplate
             glow.gameObject.SetActive(false);
         }
         var texts = UiFactory.Child(e, "text-contents");
-        UiFactory.Place(texts, new Vector2(0, 1), new Vector2(325, -60), new Vector2(320, 100));
+        // between the stars and the reward column, so a long description never runs under the coin
+        UiFactory.Place(texts, new Vector2(0, 1), new Vector2(TextsLeft + TextsWidth / 2, -60), new Vector2(TextsWidth, 100));
         var title = UiFactory.Label(texts, "txt-title", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
-        UiFactory.Place(title.gameObject, UiFactory.Top, new Vector2(0, -20), new Vector2(320, 40));
+        UiFactory.Place(title.gameObject, UiFactory.Top, new Vector2(0, -20), new Vector2(TextsWidth, 40));
         var desc = UiFactory.Label(texts, "txt-desc", "", Theme.SmallSize, Theme.TextMuted, alignment: TextAnchor.MiddleLeft);
-        UiFactory.Place(desc.gameObject, UiFactory.Top, new Vector2(0, -72), new Vector2(320, 56));
+        UiFactory.Place(desc.gameObject, UiFactory.Top, new Vector2(0, -72), new Vector2(TextsWidth, 56));
         desc.shrinkToFit = true;
         desc.minFontScale = 0.5f;
         MenuIcons.Shape(texts, "img-Line", new Vector2(0, -150), new Vector2(360, 2), Theme.PanelInset, 0);

@@ -7,7 +7,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The icons the menus draw besides the framework's own.</summary>
-public enum MenuIcon { Lock, Trophy, Person, TwoPlayers, Palette, Grid, Info, Pointer, NoAds, Sun, Almond, Moon, Stopwatch, Robot, CoinMark }
+public enum MenuIcon { Lock, Trophy, Person, TwoPlayers, Palette, Grid, Info, Pointer, NoAds, Sun, Almond, Moon, Stopwatch, Robot, CoinMark, Share }
 
 /// <summary>Rasterises the menu icons once per kind and size from signed distances (negative inside); white, tinted by the image.</summary>
 public static class MenuIcons
@@ -115,6 +115,10 @@ public static class MenuIcons
             Vector2.Distance(p, new(0.5f, 0.15f)) - 0.07f),
         MenuIcon.CoinMark => p => MathF.Min(MathF.Abs(Vector2.Distance(p, new(0.5f, 0.5f)) - 0.36f) - 0.06f,
             Box(p, new(0.5f, 0.5f), new(0.05f, 0.17f)) - 0.02f),
+        // three nodes joined from the left one: sharing
+        MenuIcon.Share => p => Min(
+            Vector2.Distance(p, new(0.28f, 0.5f)) - 0.12f, Vector2.Distance(p, new(0.72f, 0.24f)) - 0.12f, Vector2.Distance(p, new(0.72f, 0.76f)) - 0.12f,
+            Segment(p, new(0.28f, 0.5f), new(0.72f, 0.24f)) - 0.045f, Segment(p, new(0.28f, 0.5f), new(0.72f, 0.76f)) - 0.045f),
         _ => p => Vector2.Distance(p, new(0.5f, 0.5f)) - 0.4f,
     };
 

@@ -87,11 +87,19 @@ public sealed class PowerPurchasePopup : ScreenTemplate
         removeAdBtn.SetActive(false);
     }
 
-    // a bigger pack shows more hints
+    // a bigger pack shows more hints, drawn as the bulb the hint button and the rewards show
     private static void HintPile(SceneObject holder, int n)
     {
+        float size = 60 - 8 * (n - 1);
         for (int k = 0; k < n; k++)
-            MenuIcons.Add(holder, "Hint" + k, MenuIcon.Almond, 56 - 8 * (n - 1), Theme.SecondaryTop, new Vector2((k - (n - 1) / 2f) * 18, (k - (n - 1) / 2f) * 12));
+        {
+            var bulb = UiFactory.Child(holder, "Hint" + k);
+            UiFactory.Place(bulb, UiFactory.Centre, new Vector2((k - (n - 1) / 2f) * 18, -(k - (n - 1) / 2f) * 6), new Vector2(size, size));
+            var img = bulb.AddComponent<Image>();
+            img.sprite = PlayArt.Get(PlayArtKind.Bulb, Icons.PixelsFor(size));
+            img.preserveAspect = true;
+            img.raycastTarget = false;
+        }
     }
 
     protected override void Awake()

@@ -148,7 +148,7 @@ public sealed class UFOEventAccept : RacePopup
 
     protected override void BuildBody(SceneObject body)
     {
-        UiFactory.Icon(body, "UFO", IconKind.Play, 120, Theme.UfoTop, new Vector2(0, 20));
+        StatusLook.Badge(body, "UFO", UiFactory.Centre, new Vector2(0, 22), 88, Theme.UfoTop, Theme.UfoBottom, StatusLook.Saucer);
         acceptButton = Wide("AcceptButton", "txtAccept", 70);
         infoButton = UiText.Bind(UiFactory.Button(body, "InfoButton", "", ButtonStyle.Secondary, new Vector2(200, 60), new Vector2(0, 170), UiFactory.Bottom), "txtRaceRules");
     }
@@ -184,8 +184,7 @@ public sealed class RaceEventAccept : RacePlacePopup
 
     protected override void BuildBody(SceneObject body)
     {
-        var car = UiFactory.Icon(body, "Car", IconKind.Play, 120, Theme.RaceTop, Vector2.Zero);
-        UiFactory.Place(car.gameObject, UiFactory.Top, new Vector2(0, -470), new Vector2(120, 120));
+        StatusLook.Badge(body, "Car", UiFactory.Top, new Vector2(0, -420), 110, Theme.RaceTop, Theme.RaceBottom, StatusLook.Flag);
         acceptButton = Wide("AcceptButton", "txtAccept", 70);
         BuildPlaceGifts(-260);
     }
@@ -217,7 +216,8 @@ public sealed class UFOEventInfo : RacePopup
     public readonly SceneObject[] bar = new SceneObject[3];
     public readonly SceneObject[] checkmark = new SceneObject[2];
 
-    protected override Vector2 Size => new(560, 760);
+    // tall enough that the last phase's count stays clear of the footer button
+    protected override Vector2 Size => new(560, 840);
     protected override string TitleId => "txtRaceRules";
 
     protected override void BuildBody(SceneObject body)

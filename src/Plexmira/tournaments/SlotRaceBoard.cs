@@ -396,7 +396,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
         slot.Find(Vehicle)!.SetActive(false);
     }
 
-    private static Sprite? ProfilePicture() => UserProfile.HasInstance ? UserProfile.Instance.GetProfilePicture() : null;
+    // a player who never chose a picture shows the first avatar, as a racer with an unknown one does, not an empty frame
+    private static Sprite? ProfilePicture() => (UserProfile.HasInstance ? UserProfile.Instance.GetProfilePicture() : null) ?? AvatarOf(-1);
 
     private static void Picture(SceneObject holder, Sprite? sprite)
     {

@@ -56,6 +56,23 @@ public sealed class AchievementScreenTests : IDisposable
     }
 
     [Fact]
+    public void Each_entrys_title_and_description_stay_clear_of_its_stars_and_reward()
+    {
+        var game = _game = new GameDriver();
+        game.WaitUntil(() => UserDataManager.instance is { achDetails.Count: > 0 }, 120, "the achievements");
+        var screen = game.Stack.SpawnUIScreen(AchievementScreen.Name, false, true)!;
+        game.StepSeconds(0.6f);
+        var entries = screen.Find("Scroll/List")!.Children.Where(c => c.activeSelf).ToList();
+        Assert.NotEmpty(entries);
+        var faults = from e in entries
+                     from text in new[] { "text-contents/txt-title", "text-contents/txt-desc" }
+                     from other in new[] { "stars-content", "reward-content/coin", "reward-content/txt-rewardValue", "reward-content/btn-collect" }
+                     where UISystem.WorldRect(e.Find(text)!.transform).Overlaps(UISystem.WorldRect(e.Find(other)!.transform))
+                     select $"{e.name}: {text} reaches {other}";
+        Assert.Empty(faults);
+    }
+
+    [Fact]
     public void A_collect_pays_the_targets_coins_once_then_lights_its_star_after_the_reward_popup()
     {
         var game = _game = new GameDriver();

@@ -67,6 +67,15 @@ public sealed class ResultScreenTests : IDisposable
         var gift = _two.Game.Stack.PeekScreen()!;
         _two.Game.StepSeconds(5f);
         Assert.Equal(new[] { "200", "5", "1" }, Enumerable.Range(0, 3).Select(i => TwoPlayerGame.Text(gift, $"MainContent/Body/middleGiftContainer/slot{i}/hint_value")));
+        // the rewards are seen whole: neither the box nor a button covers them
+        var covers = new[] { "box_parent/box-bottom", "freeCoin_btn", "Nothanks_btn", "btnContinue" }
+            .Select(n => gift.Find("MainContent/Body/" + n)!).Where(o => o.activeInHierarchy).ToList();
+        Assert.NotEmpty(covers);
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = UISystem.WorldRect(gift.Find($"MainContent/Body/middleGiftContainer/slot{i}")!.transform);
+            Assert.DoesNotContain(covers, c => UISystem.WorldRect(c.transform).Overlaps(slot));
+        }
         Assert.Equal(0f, screen.Find("GiftBar/GiftFillImg")!.GetComponent<Image>()!.fillAmount, 3);
     }
 

@@ -7,7 +7,7 @@ namespace Kelvarn.Localization;
 /// Puts one line of a right-to-left paragraph into display order: right-to-left runs reversed,
 /// left-to-right words and numbers kept as written (a number after a Latin word stays with it),
 /// numbers whole with their signs and separators, neutrals taking the direction around them,
-/// brackets mirrored inside right-to-left runs. Marks stay after their base letter.
+/// brackets mirrored inside right-to-left runs. In right-to-left runs marks are written before their letter.
 /// </summary>
 internal static class BidiOrder
 {
@@ -135,6 +135,14 @@ internal static class BidiOrder
     {
         '(' => ")", ')' => "(", '[' => "]", ']' => "[", '{' => "}", '}' => "{", '<' => ">", '>' => "<",
         0x00AB => "\u00BB", 0x00BB => "\u00AB",
-        _ => c.Text,
+        _ => MarksFirst(c),
     };
+
+    // The renderer draws marks at the pen after the glyph before them, and their outlines sit to the right
+    // of the pen: laid left to right, a mark written before its letter lands on that letter.
+    private static string MarksFirst(Cluster c)
+    {
+        int baseLength = char.ConvertFromUtf32(c.Base).Length;
+        return c.Text.Length == baseLength ? c.Text : c.Text[baseLength..] + c.Text[..baseLength];
+    }
 }

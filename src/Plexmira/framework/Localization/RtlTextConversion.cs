@@ -93,7 +93,8 @@ public static class RtlTextConversion
         if (code == "IW" && !englishText) visual = CorrectWithLineWrapping_hebrew(logical, component, 0);
         else
         {
-            component.text = logical;
+            // laid out with the joined forms it is drawn in: the bare letters are wider and would break lines early
+            component.text = ArabicJoining.Apply(logical);
             visual = component.transform.rect.width > 1 ? ShapeLines(component) : Shape(logical, LatinDigits);
             component.text = visual;
         }

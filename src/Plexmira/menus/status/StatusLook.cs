@@ -115,6 +115,23 @@ public static class StatusLook
         return s;
     }
 
+    /// <summary>A race's mark (<see cref="Flag"/>, <see cref="Saucer"/>) on a round disc of its colours, drawn at the size of a tile's.</summary>
+    public static Image Badge(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size, Color top, Color bottom, Action<SceneObject> mark)
+    {
+        var o = UiFactory.Child(parent, name);
+        UiFactory.Place(o, anchor, position, new Vector2(size, size));
+        var disc = o.AddComponent<Image>();
+        disc.color = top;
+        disc.gradientBottom = bottom;
+        disc.cornerRadius = size / 2;
+        disc.raycastTarget = false;
+        var art = UiFactory.Child(o, "Mark");
+        UiFactory.Place(art, UiFactory.Centre, Vector2.Zero, new Vector2(TileSize, TileSize));
+        art.transform.localScale = new Vector3(size / TileSize, size / TileSize, 1);
+        mark(art);
+        return disc;
+    }
+
     /// <summary>A chequered flag: the road race.</summary>
     public static void Flag(SceneObject art)
     {

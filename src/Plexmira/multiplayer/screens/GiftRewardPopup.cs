@@ -34,7 +34,7 @@ public sealed class GiftRewardPopup : ScreenTemplate
 
     protected override void Build(SceneObject root)
     {
-        var p = UiFactory.Popup(root, UiText.Get("txtGiftTitle"), new Vector2(560, 640));
+        var p = UiFactory.Popup(root, UiText.Get("txtGiftTitle"), new Vector2(560, 760));
         UiText.Bind(p.Title, "txtGiftTitle");
         btnclose = p.Close!;
         banner = p.Title.transform.parent!.gameObject;

@@ -89,6 +89,7 @@ public sealed partial class WinnerScreen : ScreenTemplate, IBackVeto
         var boxImage = box.AddComponent<Image>();
         boxImage.color = Theme.PinkBottom;
         boxImage.cornerRadius = 12;
+        StatusLook.Gift(box, Theme.Amber);
         GiftInfoButton = box.AddComponent<Button>();
 
         var bottom = UiFactory.Child(root, "Bottom");
@@ -100,6 +101,8 @@ public sealed partial class WinnerScreen : ScreenTemplate, IBackVeto
         ChatButton = UiFactory.IconButton(bottom, "ChatButton", IconKind.Star, ButtonStyle.Secondary, 84, new Vector2(-240, 260), UiFactory.Bottom);
         GameplayChat.Face(ChatButton.gameObject, 1, 56).GetComponent<EmojiManage>()!.enabled = false;
         btnShare = UiFactory.IconButton(bottom, "btnShare", IconKind.Play, ButtonStyle.Secondary, 84, new Vector2(240, 260), UiFactory.Bottom);
+        // the framework's icons have no share mark; a play triangle here read as "next"
+        btnShare.gameObject.Find("Icon")!.GetComponent<Image>()!.sprite = MenuIcons.Get(MenuIcon.Share, Icons.PixelsFor(48));
 
         EmojiContainer = UiFactory.Child(bottom, "EmojiContainer");
         UiFactory.Place(EmojiContainer, UiFactory.Bottom, new Vector2(0, 420), new Vector2(560, 200));

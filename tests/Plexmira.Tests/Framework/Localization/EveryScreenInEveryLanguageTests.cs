@@ -199,7 +199,8 @@ public sealed partial class EveryScreenInEveryLanguageTests
             p.resizeTextMinSize = t.resizeTextMinSize; p.resizeTextMaxSize = t.resizeTextMaxSize;
             p.shrinkToFit = t.shrinkToFit; p.minFontScale = t.minFontScale; p.singleLineFirst = t.singleLineFirst;
             if (code == "IW") return RtlTextConversion.CorrectWithLineWrapping_hebrew(logical, p, 0);
-            p.text = logical;
+            // lines break where the joined letters, as drawn, reach the box
+            p.text = ArabicJoining.Apply(logical);
             return RtlTextConversion.ShapeLines(p);
         }
         finally { GameEngine.Current.DestroyImmediate(probe); }

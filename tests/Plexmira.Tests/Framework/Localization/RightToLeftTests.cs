@@ -198,6 +198,34 @@ public class RightToLeftTests
         Assert.Equal(TextAnchor.MiddleLeft, text.alignment);
     }
 
+    [Theory]
+    // tanween on the ra of "thanks", kasratan on the ra of "in progress", shadda on the middle meem
+    [InlineData("\u0634\u0643\u0631\u064B\u0627")]
+    [InlineData("\u062C\u0627\u0631\u064D \u0627\u0644\u0628\u062D\u062B")]
+    [InlineData("\u0645\u062D\u0645\u0651\u062F")]
+    public void Marks_are_drawn_over_their_own_letter(string logical)
+    {
+        const int size = 40;
+        var joined = ArabicJoining.Apply(logical);
+        var layout = new TextLayout();
+        layout.Build(RtlTextConversion.Shape(logical, 0), Plexmira.Engine.Render.FontLibrary.Default, size, new Plexmira.Engine.Render.RectF(0, 0, 2000, 200), TextAnchor.UpperLeft, false, false, 1);
+        (float from, float to) Ink(PlacedGlyph g)
+        {
+            g.Face!.Rasterize(g.Glyph, size, out int w, out _, out int xOff, out _);
+            return (g.X + xOff, g.X + xOff + w);
+        }
+        var marks = layout.Glyphs.Where(g => ArabicJoining.IsTransparent(g.Codepoint)).ToList();
+        Assert.NotEmpty(marks);
+        foreach (var mark in marks)
+        {
+            int letter = joined[joined.IndexOf((char)mark.Codepoint) - 1];
+            var (from, to) = Ink(mark);
+            float middle = (from + to) / 2;
+            var under = layout.Glyphs.Where(g => !ArabicJoining.IsTransparent(g.Codepoint) && Ink(g).from <= middle && middle <= Ink(g).to).Select(g => g.Codepoint).ToList();
+            Assert.True(under.Contains(letter), $"U+{mark.Codepoint:X4} is drawn over {string.Join(", ", under.Select(c => $"U+{c:X4}"))}, not over U+{letter:X4}");
+        }
+    }
+
     [Fact]
     public void Shipped_tables_cover_every_identifier_and_draw_every_character()
     {
