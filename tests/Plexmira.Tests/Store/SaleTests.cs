@@ -58,6 +58,8 @@ public sealed class SaleTests
     public void The_countdown_text(double seconds, string shown)
     {
         using var run = new StoreRun();
+        // "days" comes from the string table, which fills on a worker after the boot
+        run.Game.WaitForStringTable();
         Assert.Equal(shown, SingleDaySale_TimerController.ConvertSectoDay(seconds));
     }
 

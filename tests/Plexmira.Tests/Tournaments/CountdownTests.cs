@@ -21,8 +21,12 @@ public sealed class CountdownTests : IDisposable
     [InlineData(259199, "2 days")]
     [InlineData(259200, "3 days")]
     [InlineData(0, "00:00:00")]
-    public void Time_left_shows_as_total_hours_up_to_two_days_then_in_days(double seconds, string shown) =>
+    public void Time_left_shows_as_total_hours_up_to_two_days_then_in_days(double seconds, string shown)
+    {
+        // "days" comes from the string table, which fills on a worker after the boot
+        _game.WaitForStringTable();
         Assert.Equal(shown, TournamentTimerController.ConvertSectoDay(seconds));
+    }
 
     [Theory]
     [InlineData(0.4)]
