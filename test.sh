@@ -15,4 +15,5 @@ export MOTO_PYTHON AWS_EC2_METADATA_DISABLED=true
 # The window tests fail, rather than take their no-display branch, when this virtual screen is missing.
 export PLEXMIRA_EXPECT_DISPLAY=1
 
-exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Plexmira.sln "$@"
+# -noreset: left with no client between two window tests, the server would reset and refuse the next window.
+exec xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet test Plexmira.sln "$@"
