@@ -129,7 +129,7 @@ public sealed class LevelCompleteRacePanels : Component
         UiFactory.Place(car, UiFactory.Centre, new Vector2(-20 - RoadLength / 2, -16), new Vector2(48, 48));
         var carImg = UiFactory.Child(car, "CarImg");
         carImg.transform.Stretch();
-        UiFactory.Icon(carImg, "Body", IconKind.Play, 40, Theme.TextLight, Vector2.Zero);
+        StatusLook.Car(carImg, 40, Theme.TextLight);
         Bubble(carImg, "Score", new Vector2(44, 0), out ScoreRACETxt);
         var up = UiFactory.Icon(carImg, "Car_Count_Increase", IconKind.Star, 22, Theme.Coin, new Vector2(26, 26)).gameObject;
         up.SetActive(false);
