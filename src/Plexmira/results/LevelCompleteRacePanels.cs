@@ -23,6 +23,9 @@ public sealed class LevelCompleteRacePanels : Component
     private static readonly Vector2 PanelSize = new(500, 88);
     // the UFO's flight is laid out around this point of its panel
     private static readonly Vector2 Flight = new(0, 22);
+    // the portal and the UFO at its widest stay below the caption and above the panel's bottom edge
+    private static readonly Vector2 Portal = Flight + new Vector2(10, -38), Turn = Flight + new Vector2(104, -34);
+    private const float PortalSize = 48, TurnScale = 1.5f;
 
     public SceneObject LeaderBoardRaceContainer = null!, LeaderBoardUFOContainer = null!;
     public SceneObject car = null!, raceStartPosObj = null!, finish = null!, ufo = null!;
@@ -129,7 +132,7 @@ public sealed class LevelCompleteRacePanels : Component
         UiFactory.Place(car, UiFactory.Centre, new Vector2(-20 - RoadLength / 2, -16), new Vector2(48, 48));
         var carImg = UiFactory.Child(car, "CarImg");
         carImg.transform.Stretch();
-        UiFactory.Icon(carImg, "Body", IconKind.Play, 40, Theme.TextLight, Vector2.Zero);
+        StatusLook.Car(carImg, 40, Theme.TextLight);
         Bubble(carImg, "Score", new Vector2(44, 0), out ScoreRACETxt);
         var up = UiFactory.Icon(carImg, "Car_Count_Increase", IconKind.Star, 22, Theme.Coin, new Vector2(26, 26)).gameObject;
         up.SetActive(false);
@@ -154,10 +157,10 @@ public sealed class LevelCompleteRacePanels : Component
         _ufoBack = o.GetComponent<Image>()!;
         UiText.Bind(Caption(o, "Title"), "txtUFORace");
         var portal = UiFactory.Child(o, "UFO_Going_in_portal");
-        UiFactory.Place(portal, UiFactory.Centre, Flight + new Vector2(10, -44), new Vector2(60, 60));
+        UiFactory.Place(portal, UiFactory.Centre, Portal, new Vector2(PortalSize, PortalSize));
         var ring = portal.AddComponent<Image>();
         ring.color = Theme.Amber;
-        ring.cornerRadius = 30;
+        ring.cornerRadius = PortalSize / 2;
         ring.raycastTarget = false;
         portal.SetActive(false);
         var medal = UiFactory.Icon(o, "Medle", IconKind.Star, 44, Theme.Coin, new Vector2(-215, -10)).gameObject;
@@ -348,10 +351,10 @@ public sealed class LevelCompleteRacePanels : Component
         LeaderBoardUFOContainer.Find("UFO_Going_in_portal")!.SetActive(true);
         yield return new WaitForSeconds(0.6f);
         ufo.SetActive(true);
-        // the flight along (104, -72) and (10, -44), growing on the way and back to its size at the end
-        ufo.transform.DOAnchorPos(Flight + new Vector2(104, -72), 0.4f).SetTarget(this)
-            .OnComplete(() => ufo.transform.DOAnchorPos(Flight + new Vector2(10, -44), 0.4f).SetTarget(this));
-        ufo.transform.DOScale(2f, 0.4f).SetTarget(this).OnComplete(() => ufo.transform.DOScale(1f, 0.4f).SetTarget(this));
+        // the flight by the turn into the portal, growing on the way and back to its size at the end
+        ufo.transform.DOAnchorPos(Turn, 0.4f).SetTarget(this)
+            .OnComplete(() => ufo.transform.DOAnchorPos(Portal, 0.4f).SetTarget(this));
+        ufo.transform.DOScale(TurnScale, 0.4f).SetTarget(this).OnComplete(() => ufo.transform.DOScale(1f, 0.4f).SetTarget(this));
         yield return new WaitForSeconds(0.8f);
         ufo.Find("CarImg/Score")!.transform.DOScale(1.2f, 0.15f).SetLoops(2, LoopType.Yoyo).SetTarget(this);
     }

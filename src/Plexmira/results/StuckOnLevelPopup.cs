@@ -38,6 +38,8 @@ public sealed class StuckOnLevelPopup : ScreenTemplate
         var message = UiText.Bind(UiFactory.Label(p.Body, "Message", "", Theme.BodySize, Theme.TextDark), "txtStuckMessage", multiLine: true);
         UiFactory.Place(message.gameObject, UiFactory.Centre, new Vector2(0, 10), new Vector2(460, 110));
         (CoinBtn, coinText) = ResultsUi.PriceButton(p.Body, "CoinBtn", "txtSkipLevelCaps", "coinText", new Vector2(0, 62));
+        // right-to-left text hugs the coin: the label ends short of it
+        UiFactory.Place(CoinBtn.gameObject.Find("Label")!, new Vector2(0, 0.5f), new Vector2(104, 0), new Vector2(188, 80));
         MainContent = p.Content;
         videoButton = UiText.Bind(UiFactory.Button(p.Body, "videoButton", "", ButtonStyle.Secondary, new Vector2(360, 84), new Vector2(0, 165), UiFactory.Bottom), "txtWatchVideo");
         UiFactory.Icon(videoButton.gameObject, "VideoIcon", IconKind.Play, 40, Color.white, new Vector2(-140, 0));

@@ -149,6 +149,24 @@ public static class StatusLook
         for (int i = 0; i < 3; i++) Shape(art, "Light" + i, new Vector2(-16 + i * 16, -4), new Vector2(7, 7), Theme.Coin, 3.5f);
     }
 
+    /// <summary>A side-on car facing right, <paramref name="width"/> long, in a child "Body": a racer of the road race.</summary>
+    public static void Car(SceneObject parent, float width, Color body)
+    {
+        var art = UiFactory.Child(parent, "Body");
+        art.transform.Stretch();
+        float k = width / 56;
+        Shape(art, "Cabin", new Vector2(-4, 7) * k, new Vector2(30, 18) * k, body, 7 * k);
+        Shape(art, "Window", new Vector2(-4, 8) * k, new Vector2(22, 10) * k, Theme.Sky, 4 * k);
+        Shape(art, "Chassis", new Vector2(0, -5) * k, new Vector2(56, 18) * k, body, 7 * k);
+        Shape(art, "Light", new Vector2(24, -3) * k, new Vector2(6, 6) * k, Theme.Coin, 3 * k);
+        for (int i = 0; i < 2; i++)
+        {
+            var at = new Vector2(i == 0 ? -16 : 16, -14) * k;
+            Shape(art, "Wheel" + i, at, new Vector2(15, 15) * k, Theme.FlagDark, 7.5f * k);
+            Shape(art, "Hub" + i, at, new Vector2(6, 6) * k, Theme.RankSilver, 3 * k);
+        }
+    }
+
     /// <summary>A gift box: a themed event.</summary>
     public static void Gift(SceneObject art, Color ribbon)
     {
