@@ -36,14 +36,14 @@ public sealed class RacePopupLayoutTests : IDisposable
     [Theory]
     [InlineData(LeaderBoardRace.ScreenName)]
     [InlineData(LeaderBoardUFO.ScreenName)]
-    public void A_player_who_never_chose_a_picture_still_has_one_on_the_board(string screen)
+    public void A_racer_who_never_chose_a_picture_still_has_one_on_the_board(string screen)
     {
         SlotRaceController e = screen == LeaderBoardUFO.ScreenName ? UFOTournamentController.Instance! : RaceTournamentController.Instance!;
         AWSManager.Instance!.UniqueId = "me";
         Plexmira.Engine.Storage.PreferenceStore.SetString(e.IdKey, "R1");
-        e.LeaderboardList = new[] { 3, 1 }.Select((s, i) => new LeaderboardData { UniqueId = i == 0 ? "me" : "p" + i, UserName = "Guest" + i, Score = s, TournamentId = "R1_0" }).ToList();
+        // the other racer's row names an avatar this catalogue does not have
+        e.LeaderboardList = new[] { 3, 1 }.Select((s, i) => new LeaderboardData { UniqueId = i == 0 ? "me" : "p" + i, UserName = "Guest" + i, Score = s, TournamentId = "R1_0", AvtarId = i == 0 ? 0 : 999 }).ToList();
         e.IsTournamentstart = e.IsLeaderBoardFetch = true;
-        Assert.Null(UserProfile.Instance.GetProfilePicture());
         MenuScreens.Open(screen);
         _game.StepSeconds(2.5f);
         var racers = _game.Stack.PeekScreen()!.Find("MiddlePanel")!.Children.Where(c => c.activeSelf).ToList();
