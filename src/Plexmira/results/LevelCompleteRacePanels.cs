@@ -175,9 +175,10 @@ public sealed class LevelCompleteRacePanels : Component
         UiFactory.Place(ufo, UiFactory.Centre, Flight + new Vector2(124, 18), new Vector2(40, 40));
         for (int i = 1; i <= 3; i++)
         {
-            var look = UiFactory.Icon(ufo, "UFO_Flying_" + i.ToString(CultureInfo.InvariantCulture), IconKind.Play, 34, Theme.TextLight, Vector2.Zero);
-            look.transform.localEulerAngles = new Vector3(0, 0, 90);
-            look.gameObject.SetActive(false);
+            var look = UiFactory.Child(ufo, "UFO_Flying_" + i.ToString(CultureInfo.InvariantCulture));
+            look.transform.Stretch();
+            StatusLook.Ufo(look, 34, Theme.TextLight);
+            look.SetActive(false);
         }
         var carImg = UiFactory.Child(ufo, "CarImg");
         carImg.transform.Stretch();

@@ -130,7 +130,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
         UiFactory.Place(vehicle, UiFactory.Centre, StartAt, new Vector2(64, 64));
         var car = UiFactory.Child(vehicle, "CarImg");
         car.transform.Stretch();
-        if (Upward) UiFactory.Icon(car, "Body", IconKind.Play, 56, Theme.UfoTop, Vector2.Zero).transform.localEulerAngles = new Vector3(0, 0, 90);
+        if (Upward) StatusLook.Ufo(car, 56, Theme.UfoTop);
         else StatusLook.Car(car, 56, Theme.RaceTop);
         var bubble = UiFactory.Child(car, "Score");
         UiFactory.Place(bubble, UiFactory.Centre, new Vector2(0, 44), new Vector2(54, 34));

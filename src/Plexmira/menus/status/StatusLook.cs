@@ -167,6 +167,17 @@ public static class StatusLook
         }
     }
 
+    /// <summary>A flying saucer <paramref name="width"/> wide, in a child "Body": a racer of the UFO race.</summary>
+    public static void Ufo(SceneObject parent, float width, Color disc)
+    {
+        var art = UiFactory.Child(parent, "Body");
+        art.transform.Stretch();
+        float k = width / 56;
+        Shape(art, "Dome", new Vector2(0, 6) * k, new Vector2(28, 22) * k, Theme.Sky, 11 * k);
+        Shape(art, "Disc", new Vector2(0, -4) * k, new Vector2(56, 18) * k, disc, 9 * k);
+        for (int i = 0; i < 3; i++) Shape(art, "Light" + i, new Vector2(-16 + i * 16, -4) * k, new Vector2(6, 6) * k, Theme.Coin, 3 * k);
+    }
+
     /// <summary>A gift box: a themed event.</summary>
     public static void Gift(SceneObject art, Color ribbon)
     {
