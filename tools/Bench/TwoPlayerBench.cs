@@ -220,7 +220,8 @@ public static class TwoPlayerBench
             board.PlayerCount = 1;
             // A find that reaches the other side before it holds the round list is dropped there, as in a match,
             // where the countdown covers that wait. Here the find is sent again each second (the other side takes
-            // it once) until the opponent's has come, and for two seconds more for an opponent still behind.
+            // it once) until the opponent's has come, and for ten seconds more for an opponent still behind (on
+            // a busy machine one side can stall for seconds).
             bool SendFind(Func<bool> done, int seconds)
             {
                 for (int i = 0; i < seconds; i++)
@@ -232,7 +233,7 @@ public static class TwoPlayerBench
             }
             if (!SendFind(() => applied != null, 20)) return Fail("no find from the opponent");
             Console.WriteLine(JsonSerializer.Serialize(new { room = rooms.CurrentRoom.Name, master = rooms.IsMasterClient, opponent = GameController.OtherPlayerName, applied, score = board.OtherScore }));
-            SendFind(() => false, 2);
+            SendFind(() => false, 10);
             rooms.LeaveRoom(false);
             Step(() => !rooms.InRoom, 5);
             engine.Shutdown();
