@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Kelvarn;
+using Plexmira.Engine.Core;
 using Kelvarn.Rooms;
 using Xunit;
 
@@ -148,15 +149,19 @@ public class NatsFirstConnectTests
         {
             var server = new NatsServer();
             await server.InitializeAsync();
+            var why = new ConcurrentQueue<string>();
+            void Heard(LogLevel level, string message) { if (message.Contains(server.Url, StringComparison.Ordinal)) why.Enqueue(message); }
+            Log.Written += Heard;
             var devices = Enumerable.Range(0, 3).Select(i => new NatsDevice(server.Url, "P" + i)).ToArray();
             try
             {
                 foreach (var d in devices) d.Client.Connect();
                 NatsDevice.Until(() => devices.All(d => d.Client.IsConnectedAndReady || d.Client.State == RoomClientState.Disconnected), "every client to settle", devices);
-                Assert.All(devices, d => Assert.True(d.Client.IsConnectedAndReady, "a client failed its first connect"));
+                Assert.All(devices, d => Assert.True(d.Client.IsConnectedAndReady, "a client failed its first connect: " + string.Join(" | ", why)));
             }
             finally
             {
+                Log.Written -= Heard;
                 foreach (var d in devices) await d.DisposeAsync();
                 await server.DisposeAsync();
             }

@@ -40,18 +40,22 @@ public sealed class OpponentSearchTests : IDisposable
         return t;
     }
 
-    public static TheoryData<int, float, float> TakeOvers => new()
+    /// <summary>A draw that always lands at the same point of its range.</summary>
+    private sealed class FixedDraw(float at) : Random
     {
-        // robot matches played before, earliest and latest second of the versus after the tap
-        // a first match always meets the robot, 1 to 3 s after the search starts (0.2 s tap, 1 s life, 1.8 s search, 1 s versus)
-        { 0, 4.0f, 7.2f },
-    };
+        public override float NextSingle() => at;
+        public override double NextDouble() => at;
+    }
 
+    // where the robot's delay lands in its 1 to 3 s, and the versus after the tap:
+    // 0.2 s tap, 1 s life, 1.8 s search, the robot's delay, 1 s to the versus and 0.4 s of its ring slowing down
     [Theory]
-    [MemberData(nameof(TakeOvers))]
-    public void A_first_search_meets_the_robot_one_to_three_seconds_into_the_search(int playedBefore, float earliest, float latest)
+    [InlineData(0f, 5.3f, 5.7f)]
+    [InlineData(0.999f, 7.3f, 7.7f)]
+    public void A_first_search_meets_the_robot_one_to_three_seconds_into_the_search(float draw, float earliest, float latest)
     {
-        _two = new TwoPlayerGame(before: () => PreferenceStore.SetInt(opponentFindScreen.PlayFirstTimeKey, playedBefore));
+        _two = new TwoPlayerGame(before: () => PreferenceStore.SetInt(opponentFindScreen.PlayFirstTimeKey, 0));
+        TwoPlayerDice.Rng = new FixedDraw(draw);
         var search = _two.Open(ScreenNames.OpponentFindScreen);
         float t = SecondsToVersus(search, 30);
         Assert.InRange(t, earliest, latest);

@@ -165,12 +165,18 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
     /// Creates the bucket or takes the one there. On a fresh server two clients can create it at the same
     /// moment; the loser is refused ("subjects overlap") and finds it made on the next try.
     /// </summary>
-    private static async Task<INatsKVStore> Bucket(NatsKVContext kv, NatsKVConfig config)
+    private static Task<INatsKVStore> Bucket(NatsKVContext kv, NatsKVConfig config) => Patiently(() => kv.CreateOrUpdateStoreAsync(config));
+
+    /// <summary>
+    /// A server just started, or a bucket just made, may not answer yet (a busy server sets up a new bucket's
+    /// readers a moment after it reports it made), so a refusal or a missing answer is tried again for some 3 s.
+    /// </summary>
+    private static async Task<T> Patiently<T>(Func<ValueTask<T>> call)
     {
         for (int attempt = 1; ; attempt++)
         {
-            try { return await kv.CreateOrUpdateStoreAsync(config); }
-            catch (NatsJSApiException) when (attempt < 4) { await Task.Delay(50 * attempt); }
+            try { return await call(); }
+            catch (NatsException) when (attempt < 8) { await Task.Delay(100 * attempt); }
         }
     }
 
@@ -198,9 +204,9 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         for (int i = 0; i < 8; i++)
         {
             double t0 = _watch.Elapsed.TotalMilliseconds;
-            ulong rev = await _meta!.PutAsync("clock." + UserId, Array.Empty<byte>());
+            ulong rev = await Patiently(() => _meta!.PutAsync("clock." + UserId, Array.Empty<byte>()));
             double rtt = _watch.Elapsed.TotalMilliseconds - t0;
-            var e = await _meta.GetEntryAsync<byte[]>("clock." + UserId, rev);
+            var e = await Patiently(() => _meta!.GetEntryAsync<byte[]>("clock." + UserId, rev));
             if (rtt < best)
             {
                 best = rtt;
