@@ -7,11 +7,12 @@ namespace Plexmira.Tests.Content.Downloads;
 /// <summary>A chapter pack goes in a few milliseconds a frame: the frames keep their pace and the percent moves all along.</summary>
 public sealed class ChapterInstallPacingTests
 {
-    // a frame every 16 ms, and every 100 ms on a machine so loaded that frames come slowly
+    // a frame every 16 ms, and every 100 ms on a machine so loaded that frames come slowly; a slow frame gives
+    // the install up to 12 ms, so on a quiet machine the pack can go in under ten of them
     [Theory]
-    [InlineData(16)]
-    [InlineData(100)]
-    public void Chapter_three_is_ready_within_five_seconds_of_its_pack_with_the_percent_moving_every_frame(int frameMs)
+    [InlineData(16, 10)]
+    [InlineData(100, 3)]
+    public void Chapter_three_is_ready_within_five_seconds_of_its_pack_with_the_percent_moving_every_frame(int frameMs, int fewestFrames)
     {
         using var device = new MenuDevice(online: true);
         using var game = new GameDriver();
@@ -47,6 +48,6 @@ public sealed class ChapterInstallPacingTests
         var install = sw.Elapsed - arrived.Value;
         Assert.True(install < TimeSpan.FromSeconds(5), $"installed in {install.TotalSeconds:0.0} s over {installFrames} frames");
         Assert.True(framesMoved >= installFrames - 2, $"the percent moved in {framesMoved} of {installFrames} frames");
-        Assert.True(installFrames > 10, $"installed in {installFrames} frames: the work is spread, not done at once");
+        Assert.True(installFrames > fewestFrames, $"installed in {installFrames} frames: the work is spread, not done at once");
     }
 }
