@@ -18,12 +18,6 @@ public sealed class RobotOpponentTests
     public void The_level_follows_the_win_streak(int streak, int r, bool neverPlayed, AILevel level)
         => Assert.Equal(level, AIManager.LevelFor(streak, r, neverPlayed));
 
-    // A random source that always answers the same fraction, so a drawn time is known.
-    private sealed class Fixed(double fraction) : Random
-    {
-        public override double NextDouble() => fraction;
-    }
-
     public static TheoryData<int, int, float, float, bool, double, float> Times => new()
     {
         // player, robot, window, speed, drawn fraction -> seconds
@@ -43,5 +37,5 @@ public sealed class RobotOpponentTests
     [Theory]
     [MemberData(nameof(Times))]
     public void The_next_find_comes_after_the_window_s_time_shortened_when_the_player_leads(int p, int o, float min, float max, bool speed, double fraction, float seconds)
-        => Assert.Equal(seconds, AIManager.ResponseTime(p, o, min, max, speed, min, max, (12f, 30f), 25f, new Fixed(fraction)), 3);
+        => Assert.Equal(seconds, AIManager.ResponseTime(p, o, min, max, speed, min, max, (12f, 30f), 25f, new FixedRandom(fraction)), 3);
 }

@@ -40,13 +40,6 @@ public sealed class OpponentSearchTests : IDisposable
         return t;
     }
 
-    /// <summary>A draw that always lands at the same point of its range.</summary>
-    private sealed class FixedDraw(float at) : Random
-    {
-        public override float NextSingle() => at;
-        public override double NextDouble() => at;
-    }
-
     // where the robot's delay lands in its 1 to 3 s, and the versus after the tap:
     // 0.2 s tap, 1 s life, 1.8 s search, the robot's delay, 1 s to the versus and 0.4 s of its ring slowing down
     [Theory]
@@ -55,7 +48,7 @@ public sealed class OpponentSearchTests : IDisposable
     public void A_first_search_meets_the_robot_one_to_three_seconds_into_the_search(float draw, float earliest, float latest)
     {
         _two = new TwoPlayerGame(before: () => PreferenceStore.SetInt(opponentFindScreen.PlayFirstTimeKey, 0));
-        TwoPlayerDice.Rng = new FixedDraw(draw);
+        TwoPlayerDice.Rng = new FixedRandom(draw);
         var search = _two.Open(ScreenNames.OpponentFindScreen);
         float t = SecondsToVersus(search, 30);
         Assert.InRange(t, earliest, latest);
