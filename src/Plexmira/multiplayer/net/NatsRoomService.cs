@@ -649,11 +649,11 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         {
             if (e.Operation != NatsKVOperation.Put || WireValues.ReadTable(e.Value) is not { } t) continue;
             string key = e.Key;
-            if (key == RoomPropsKey(room)) Post(() => OnRoomProps(room, t.Changed));
+            if (key == RoomPropsKey(room)) Post(() => OnRoomProps(room, t.Table, t.Changed));
             else if (key.StartsWith(room + ".u.", StringComparison.Ordinal))
             {
                 string user = key[(room.Length + 3)..];
-                Post(() => OnPlayerProps(room, user, t.Changed));
+                Post(() => OnPlayerProps(room, user, t.Table, t.Changed));
             }
         }
     }
@@ -918,21 +918,44 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         if (CurrentRoom.Players.TryGetValue(actor, out var m)) _callbacks.Each(c => c.OnMasterClientSwitched(m));
     }
 
-    private void OnRoomProps(string room, PropertyTable changed)
+    private void OnRoomProps(string room, PropertyTable table, PropertyTable changed)
     {
         if (!Here(room)) return;
-        Merge(CurrentRoom!.CustomProperties, changed);
+        changed = CatchUp(CurrentRoom!.CustomProperties, table, changed);
+        Merge(CurrentRoom.CustomProperties, changed);
         _callbacks.Each(c => c.OnRoomPropertiesUpdate(new PropertyTable(changed)));
     }
 
-    private void OnPlayerProps(string room, string userId, PropertyTable changed)
+    private void OnPlayerProps(string room, string userId, PropertyTable table, PropertyTable changed)
     {
         if (!Here(room)) return;
         var p = CurrentRoom!.Players.Values.FirstOrDefault(x => x.UserId == userId);
         if (p == null) return;
-        if (!p.IsLocal) Merge(p.CustomProperties, changed);
+        // this client's own properties change here first; the store only echoes them
+        if (!p.IsLocal)
+        {
+            changed = CatchUp(p.CustomProperties, table, changed);
+            Merge(p.CustomProperties, changed);
+        }
         _callbacks.Each(c => c.OnPlayerPropertiesUpdate(p, new PropertyTable(changed)));
     }
+
+    /// <summary>
+    /// What a watched write changes in a view of its table: the write's own changes, and every key on which the
+    /// view and the stored table still differ. The store keeps only a key's last write, so a reader that falls
+    /// behind skips the writes in between, and their changes would be lost with them.
+    /// </summary>
+    internal static PropertyTable CatchUp(PropertyTable view, PropertyTable table, PropertyTable changed)
+    {
+        var all = new PropertyTable(changed);
+        foreach (var (k, v) in table)
+            if (!all.ContainsKey(k) && (!view.TryGetValue(k, out var had) || !Same(had, v))) all[k] = v;
+        foreach (var k in view.Keys)
+            if (!all.ContainsKey(k) && !table.ContainsKey(k)) all[k] = null;
+        return all;
+    }
+
+    private static bool Same(object? a, object? b) => a is byte[] x && b is byte[] y ? x.AsSpan().SequenceEqual(y) : Equals(a, b);
 
     private static void Merge(PropertyTable into, PropertyTable changed)
     {
