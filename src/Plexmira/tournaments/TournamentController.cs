@@ -104,7 +104,7 @@ public sealed partial class TournamentController : Component, ICountdownEngine
         }
     }
 
-    /// <summary>The join gate: online, not fetched nor complete, and (for a new tournament) switched on and the level reached.</summary>
+    /// <summary>The join gate: online, not fetched nor complete, and (for a new tournament, not a result still to show) switched on and the level reached.</summary>
     public void mainCall()
     {
         if (!Online || IsLeaderBoardFetch) return;
