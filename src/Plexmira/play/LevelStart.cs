@@ -196,7 +196,7 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
     // lessons give them (the grace second added at the start is held at that), so it never jumps.
     private void ShowStartingSeconds() => g.timerText.text = g.IsFirstClassicLevel
         ? "00:00"
-        : PlayRules.ClockText(PlayRules.ModeTime(g.gameType, g.gameMode, Level.chapterNo, MatchRoundsLeft, g.isBoostTimeAdd, T, Pref));
+        : PlayRules.ClockText(PlayRules.ModeTime(g.gameType, g.gameMode, Level.chapterNo, MatchRoundsLeft, g.isBoostTimeAdd, T, Pref) + (g.IsTwoPlayer ? 1 : 0));
 
     // rounds a two-player match has left as it starts: a match of one round takes the one-round time, a longer one the round-mode time
     private int MatchRoundsLeft => g.IsTwoPlayer && UserProfile.HasInstance ? UserProfile.Instance.currentRoundNo : 1;

@@ -25,8 +25,11 @@ public sealed class PlayClock(Gameplay screen) : PlayScreenPart(screen)
     // The grace second a level or round starts with reads as its own length, the number its lesson gives.
     private float _held = -1;
 
-    /// <summary>From now until the grace second has passed the clock reads the level's (or round's) length.</summary>
-    public void HoldStartSecond(float? seconds = null) => _held = (seconds ?? g.modeTime) - 1;
+    /// <summary>
+    /// From now until the grace second has passed the clock reads the level's (or round's) length.
+    /// A match keeps its room's clock as it is, the grace second shown.
+    /// </summary>
+    public void HoldStartSecond(float? seconds = null) => _held = g.IsTwoPlayer ? -1 : (seconds ?? g.modeTime) - 1;
 
     /// <summary>The seconds the clock shows: the seconds left, the grace second held at the length.</summary>
     public float ShownSeconds()
