@@ -384,7 +384,11 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
     public void UpdateDifferenceText()
     {
         if (g.regularAndNightModeObj.Find("differences_text")?.GetComponent<Text>() is { } t)
-            t.text = g.correctAttemptCount.ToString(CultureInfo.InvariantCulture) + "/" + g.totalDifference.ToString(CultureInfo.InvariantCulture);
+        {
+            // a speed level counts its rounds in correctAttemptCount; the player is shown the rounds found
+            int found = g.gameMode == GameModes.SpeedMode ? g.speedModeDataManageList.Count(v => v == Gameplay.RoundFound) : g.correctAttemptCount;
+            t.text = found.ToString(CultureInfo.InvariantCulture) + "/" + g.totalDifference.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>Shows <paramref name="count"/> hearts, centred in the heart bar.</summary>

@@ -271,6 +271,8 @@ public sealed class ClockRoadTests : IDisposable
             _game.Step();
             bannerTexts.Add(banner.text);
             Assert.Equal(r + 1, g.correctAttemptCount);
+            // the head-up count is the rounds found, the missed one not among them
+            Assert.Equal((r == 0 ? 1 : r) + "/5", g.regularAndNightModeObj.Find("differences_text")!.GetComponent<Text>()!.text);
             _game.WaitUntil(() => !g.speedRoundBanner.activeSelf, 10 * 60, "the round to start");
             // every round starts on the seconds the speed lesson names
             Assert.Equal("00:20", g.timerText.text);

@@ -154,6 +154,7 @@ public sealed class SpeedRules(Gameplay g) : ModeRules(g)
         Show(Slots.Circles, r, true);
         Show(Slots.DarkRings, r, false);
         Show(Slots.WhiteRings, r, false);
+        g.UpdateDifferenceText();
 
         bool allFound = rounds.All(v => v == Gameplay.RoundFound);
         if (r < last && g.speedModePreviousAttempt < last)
