@@ -64,4 +64,6 @@ public sealed class PlayAdsState : IPlayAds
         get => AdsManager.Instance.ShowingInterestitialAds;
         set => AdsManager.Instance.ShowingInterestitialAds = value;
     }
+
+    public bool FullScreenAdOnScreen => GoogleAdMobController.Instance?.IsFullScreenAdOnScreen ?? false;
 }

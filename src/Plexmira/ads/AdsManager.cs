@@ -24,7 +24,8 @@ public sealed class AdsManager : Singleton<AdsManager>
     public bool isInterestitialAvailableForDisplay = true;
     public int AdsTimerSetter;
     public bool ShowingInterestitialAds;
-    public bool InterestitialAdsShowingFlag;
+    /// <summary>An interstitial is on screen; the board of a level waits until it has closed.</summary>
+    public bool InterestitialAdsShowingFlag => GoogleAdMobController.Instance?.IsInterstitialOnScreen ?? false;
     public int ads_frequency = 2;
     public bool isAttempBased = true;
 

@@ -197,6 +197,7 @@ public sealed class GoogleAdMobController : Component
         if (IsremoveAdsDone() || interstitialAd == null || !interstitialAd.CanShowAd()) return false;
         InterRefreshCountDown_Local = 0;
         InterstitalAdListener.Instance?.OnShowInterstitalAds();
+        _showingInterstitial = interstitialAd;
         interstitialAd.Show();
         return true;
     }
@@ -232,7 +233,13 @@ public sealed class GoogleAdMobController : Component
         });
     }
 
-    private ILoadedAd? _showingVideo, _showingRewardedInterstitial;
+    private ILoadedAd? _showingVideo, _showingRewardedInterstitial, _showingInterstitial;
+
+    /// <summary>An interstitial covers the game, from its show until it closes or fails to show.</summary>
+    public bool IsInterstitialOnScreen => _showingInterstitial != null;
+
+    /// <summary>Any full-screen ad covers the game: an interstitial, a rewarded video or a rewarded interstitial.</summary>
+    public bool IsFullScreenAdOnScreen => _showingInterstitial != null || _showingVideo != null || _showingRewardedInterstitial != null;
 
     public bool isRewardedAdAvailable() => isInternetAvailable() && rewardedAd != null && rewardedAd.CanShowAd() && VideoSwitchesOn;
 
@@ -322,6 +329,7 @@ public sealed class GoogleAdMobController : Component
         {
             if (ReferenceEquals(ad, _showingVideo)) _showingVideo = null;
             if (ReferenceEquals(ad, _showingRewardedInterstitial)) _showingRewardedInterstitial = null;
+            if (ReferenceEquals(ad, _showingInterstitial)) _showingInterstitial = null;
             Raise(() => OnAdClosedEvent?.Invoke(type));
             if (type == AdType.RewardedInterstitialAd) AudioManager.StopSoundWhenPlayVideo(true);
         };
@@ -329,6 +337,7 @@ public sealed class GoogleAdMobController : Component
         {
             if (ReferenceEquals(ad, _showingVideo)) _showingVideo = null;
             if (ReferenceEquals(ad, _showingRewardedInterstitial)) _showingRewardedInterstitial = null;
+            if (ReferenceEquals(ad, _showingInterstitial)) _showingInterstitial = null;
             if (type == AdType.RewardedInterstitialAd) { AudioManager.StopSoundWhenPlayVideo(true); return; }
             Raise(() => OnAdFailedToShowEvent?.Invoke(type));
         };

@@ -122,6 +122,7 @@ public sealed partial class Gameplay
             Replay = IsReplay,
             FirstWin = won && isLevelCompleteFirstTime,
             SecondsLeft = Math.Max(0, left),
+            RoundSeconds = gameMode == GameModes.SpeedMode ? Math.Max(0, modeTime - 1) : 0,
             HintsUsed = noOfHintUsedInLevel,
             Misses = noOfAttemptUsedInLevel,
             ComboUsed = isComboPowerApplied,

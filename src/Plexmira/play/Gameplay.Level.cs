@@ -57,7 +57,12 @@ public sealed partial class Gameplay
         if (hasScreenParts) LevelStart.OnEnable();
         RewardedIntestitalAdListener.OnAdRewardInterstitalCompleted += OnAdRewardIntCompletedEvent;
         RewardedIntestitalAdListener.OnAdRewardInterstitalFailed += OnAdRewardIntFailedEvent;
+        GoogleAdMobController.OnAdOpeningEvent += OnFullScreenAdOpening;
+        GoogleAdMobController.OnAdClosedEvent += OnFullScreenAdClosed;
     }
+
+    private void OnFullScreenAdOpening(AdType type) { if (hasScreenParts) Clock.OnAdOpening(type); }
+    private void OnFullScreenAdClosed(AdType type) { if (hasScreenParts) Clock.OnAdClosed(type); }
 
     protected override void Start()
     {
@@ -68,6 +73,8 @@ public sealed partial class Gameplay
     {
         RewardedIntestitalAdListener.OnAdRewardInterstitalCompleted -= OnAdRewardIntCompletedEvent;
         RewardedIntestitalAdListener.OnAdRewardInterstitalFailed -= OnAdRewardIntFailedEvent;
+        GoogleAdMobController.OnAdOpeningEvent -= OnFullScreenAdOpening;
+        GoogleAdMobController.OnAdClosedEvent -= OnFullScreenAdClosed;
         if (hasScreenParts) LevelStart.OnDisable();
     }
 

@@ -106,6 +106,8 @@ public sealed partial class Gameplay
             TorchMoveOnPath();
         }
         isLevelFailed = false;
+        // a retry's or a boost's clock starts the level anew, its grace second held like the first start's
+        if (isRetryTimeAdd || isBoostTime) Clock.HoldStartSecond(end - now);
         StopRoutine(nameof(TimeShow));
         StartRoutine(nameof(TimeShow));
     }
@@ -212,6 +214,7 @@ public sealed partial class Gameplay
             TimerWatch.instance.time = modeTime;
             TimerWatch.instance.ResetAndStart();
         }
+        Clock.HoldStartSecond();
         StartRoutine(nameof(TimeShow));
     }
 

@@ -123,6 +123,8 @@ public sealed partial class Gameplay : ScreenTemplate
     public RectTransform topBar = null!, bottomBar = null!;
     public SceneObject mainTimerObj = null!, mainAttemptObj = null!, heartParent = null!, infiniteHeart = null!;
     public Text timerText = null!;
+    /// <summary>This screen's own clock face; it becomes <see cref="TimerWatch.instance"/> when the screen is enabled.</summary>
+    public TimerWatch timerWatch = null!;
     public SceneObject pauseBtn_Top = null!, pauseBtn_Bottum = null!, Hintbtn_Bottum = null!;
     public Image hintFillImage = null!;
     public Text hintCountText = null!;

@@ -180,6 +180,7 @@ public static class GameplayScreen
         watch.BG = faceBg;
         watch.timer = text;
         g.timerText = text;
+        g.timerWatch = watch;
         return clock;
     }
 

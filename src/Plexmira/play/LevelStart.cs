@@ -28,6 +28,8 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
     /// <summary>What the screen's enabling resets and shows before the start routine runs.</summary>
     public void OnEnable()
     {
+        // the next level's screen opens before the last one closes: the face the clock drives is this screen's own
+        TimerWatch.instance = g.timerWatch;
         g.ManageSelectedSpotAndColorData();
         if (Constants._EventName.Length > 0 && g.ProcessLoading.Find("EventBg") is { } eventBg && g.ProcessLoading.Find("Bg") is { } plainBg)
         {
@@ -190,11 +192,11 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
 
     // ---- the start routine ----
 
-    // From the first loading frame the clock reads what it will start on (the level's seconds and
-    // the grace second added at the start), so it never jumps from 00:00 or by a second.
+    // From the first loading frame the clock reads what it will start on, the level's seconds as its
+    // lessons give them (the grace second added at the start is held at that), so it never jumps.
     private void ShowStartingSeconds() => g.timerText.text = g.IsFirstClassicLevel
         ? "00:00"
-        : PlayRules.ClockText(PlayRules.ModeTime(g.gameType, g.gameMode, Level.chapterNo, MatchRoundsLeft, g.isBoostTimeAdd, T, Pref) + 1);
+        : PlayRules.ClockText(PlayRules.ModeTime(g.gameType, g.gameMode, Level.chapterNo, MatchRoundsLeft, g.isBoostTimeAdd, T, Pref) + (g.IsTwoPlayer ? 1 : 0));
 
     // rounds a two-player match has left as it starts: a match of one round takes the one-round time, a longer one the round-mode time
     private int MatchRoundsLeft => g.IsTwoPlayer && UserProfile.HasInstance ? UserProfile.Instance.currentRoundNo : 1;
@@ -242,6 +244,8 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
         if (Constants.TotalExtraTime >= 1) g.modeTime += Constants.TotalExtraTime;
         g.modeTime += 1;
         yield return new WaitForSeconds(0.6f);
+        // the clock starts with the player looking at the board, never under an ad
+        yield return g.StartRoutine(PlayClock.WhileAdOnScreen());
 
         g.endTime = Now + g.modeTime;
         g.isTimeStarted = true;
@@ -258,7 +262,8 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
         }
         if (!g.IsFirstClassicLevel)
         {
-            g.timerText.text = PlayRules.ClockText(g.modeTime);
+            g.Clock.HoldStartSecond();
+            g.timerText.text = PlayRules.ClockText(g.Clock.ShownSeconds());
             if (TimerWatch.instance != null)
             {
                 TimerWatch.instance.time = g.modeTime;
@@ -379,7 +384,11 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
     public void UpdateDifferenceText()
     {
         if (g.regularAndNightModeObj.Find("differences_text")?.GetComponent<Text>() is { } t)
-            t.text = g.correctAttemptCount.ToString(CultureInfo.InvariantCulture) + "/" + g.totalDifference.ToString(CultureInfo.InvariantCulture);
+        {
+            // a speed level counts its rounds in correctAttemptCount; the player is shown the rounds found
+            int found = g.gameMode == GameModes.SpeedMode ? g.speedModeDataManageList.Count(v => v == Gameplay.RoundFound) : g.correctAttemptCount;
+            t.text = found.ToString(CultureInfo.InvariantCulture) + "/" + g.totalDifference.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>Shows <paramref name="count"/> hearts, centred in the heart bar.</summary>

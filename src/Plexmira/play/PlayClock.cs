@@ -22,6 +22,25 @@ public sealed class PlayClock(Gameplay screen) : PlayScreenPart(screen)
 
     private static int Whole(float seconds) => (int)seconds;
 
+    // The grace second a level or round starts with reads as its own length, the number its lesson gives.
+    private float _held = -1;
+
+    /// <summary>
+    /// From now until the grace second has passed the clock reads the level's (or round's) length.
+    /// A match keeps its room's clock as it is, the grace second shown.
+    /// </summary>
+    public void HoldStartSecond(float? seconds = null) => _held = g.IsTwoPlayer ? -1 : (seconds ?? g.modeTime) - 1;
+
+    /// <summary>The seconds the clock shows: the seconds left, the grace second held at the length.</summary>
+    public float ShownSeconds()
+    {
+        float left = g.timeDifference;
+        if (_held < 0) return left;
+        // past the grace second, or seconds added on top of it (an add is whole seconds; a start can read a hair over)
+        if (left < _held || left >= _held + 2) { _held = -1; return left; }
+        return _held;
+    }
+
     /// <summary>The body of <see cref="Gameplay.TimeShow"/>, which starts and stops it by that name.</summary>
     public IEnumerator TimeShow()
     {
@@ -45,7 +64,7 @@ public sealed class PlayClock(Gameplay screen) : PlayScreenPart(screen)
             int left = Whole(g.timeDifference);
             if (left == 0) InputController.Instance.DisableInputForDelay(1.5f);
             HintCoolDown();
-            g.timerText.text = PlayRules.ClockText(g.timeDifference);
+            g.timerText.text = PlayRules.ClockText(ShownSeconds());
             if (g.gameMode == GameModes.SpeedMode) g.SpeedRoundTick();
             FreeHints();
             bool plain = g.gameMode is not (GameModes.SpeedMode or GameModes.RobotMode) && !g.IsTwoPlayer;
@@ -101,10 +120,12 @@ public sealed class PlayClock(Gameplay screen) : PlayScreenPart(screen)
         g.rewardedInterstitialComplete = false;
         g.watchVideoTimerObj.SetActive(false);
         g.startPauseTimer = (int)Now;
+        float offerStart = Now;
         stack.SpawnUIScreen(RewardedAdsPopup.Name, false, true);
         while (!g.rewardedInterstitialComplete) yield return null;
         g.endPauseTimer = (int)Now;
-        g.endTime += g.endPauseTimer - g.startPauseTimer;
+        // the exact seconds the offer and its ad stood, not their whole-second marks, which can lose one
+        g.endTime += Now - offerStart;
         if (!g.rewardedInterstitialRewardGot)
         {
             g.suspendDueToAd = false;
@@ -273,9 +294,9 @@ public sealed class PlayClock(Gameplay screen) : PlayScreenPart(screen)
         g.endTime += Now - g.pauseTime;
         g.endHintTime = isForceResume ? Now + PlayServices.Wallet.RemainingHintTime : g.endHintTime + (Now - g.pauseTime);
         g.ResumeTorch();
-        if (g.IsFirstClassicLevel || TimerWatch.instance == null) yield break;
-        g.StopRoutine(nameof(Gameplay.TimeShow));
-        g.StartRoutine(nameof(Gameplay.TimeShow));
+        if (g.IsFirstClassicLevel) yield break;
+        // the clock routine runs on without a face: a resume that skipped it left the clock standing
+        RestartClock();
         yield return new WaitForSecondsRealtime(0.2f);
         if (TimerWatch.instance != null) TimerWatch.instance.StartTimer();
     }
@@ -330,7 +351,9 @@ public sealed class PlayClock(Gameplay screen) : PlayScreenPart(screen)
         _inBackground = paused;
         if (g.pauseDueToRewardedInterstitial) return;
         var stack = StackManager.Instance;
-        if (!PlayServices.Ads.ShowingInterestitialAds && !g.IsTwoPlayer && stack != null && stack.PeekScreenName() == g.gameObject.name)
+        // an interstitial shown at a level's end leaves its flag up; only one still on screen keeps the pause away
+        bool adOnScreen = PlayServices.Ads.ShowingInterestitialAds && PlayServices.Ads.FullScreenAdOnScreen;
+        if (!adOnScreen && !g.IsTwoPlayer && stack != null && stack.PeekScreenName() == g.gameObject.name)
         {
             if (paused) CallGamePauseScreen();
             else g.StartRoutine(ResumeTimer(g.isTimerWatchVideoPressed ? 2f : 0f, false));
@@ -349,6 +372,33 @@ public sealed class PlayClock(Gameplay screen) : PlayScreenPart(screen)
         g.isPauseTimeCalled = false;
         PauseTimer();
         OpenPausePopup();
+    }
+
+    // ---- full-screen ads ----
+
+    private bool _pausedForAd;
+
+    /// <summary>A full-screen ad opened over the level: the clock stands still until it closes.</summary>
+    public void OnAdOpening(AdType type)
+    {
+        if (type is not (AdType.InterstitialAd or AdType.RewardedAd or AdType.RewardedInterstitialAd)) return;
+        // the rewarded interstitial's offer holds the clock routine itself and adds the ad's time back
+        if (!g.isTimeStarted || g.isPauseTimeCalled || g.pauseDueToRewardedInterstitial || g.isLevelCompleted || g.isLevelFailed || g.IsTwoPlayer) return;
+        PauseTimer();
+        _pausedForAd = true;
+    }
+
+    public void OnAdClosed(AdType type)
+    {
+        if (!_pausedForAd || type is not (AdType.InterstitialAd or AdType.RewardedAd or AdType.RewardedInterstitialAd)) return;
+        _pausedForAd = false;
+        g.StartRoutine(ResumeTimer(0, false));
+    }
+
+    /// <summary>Waits while a full-screen ad covers the game.</summary>
+    public static IEnumerator WhileAdOnScreen()
+    {
+        while (PlayServices.Ads.FullScreenAdOnScreen) yield return null;
     }
 
     // ---- two-player waiting overlay ----

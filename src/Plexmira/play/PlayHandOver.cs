@@ -102,7 +102,13 @@ public sealed class GameplayRescue(Gameplay gameplay) : IPlayRescue
     }
 
     public int RescueOffers => Live?.rescueCall ?? 0;
-    public void AddSeconds() => Live?.OnTimerAdded(false, false, false);
+    // a speed level's seconds come as its missed round again, with the round's own time
+    public void AddSeconds()
+    {
+        if (Live is not { } g) return;
+        if (g.gameMode == GameModes.SpeedMode && !g.IsTwoPlayer) g.OnDifferenceAdded();
+        else g.OnTimerAdded(false, false, false);
+    }
     public void AddHearts(int hints) => Live?.OnAttemptAdded(hints);
     public void AddDifference() => Live?.OnDifferenceAdded();
 

@@ -138,13 +138,11 @@ public sealed class PlayHints(Gameplay screen) : PlayScreenPart(screen)
         g.bonusBlackBg_L.SetActive(false);
     }
 
+    // The pictures dim behind a hint and clear again through the one dimming routine.
     private void HintDim(bool on)
     {
-        var veil = g.isPortrait ? g.bonusBlackBg : g.bonusBlackBg_L;
-        if (veil.GetComponent<Image>() is not { } img) return;
-        veil.SetActive(true);
-        img.DOKill();
-        img.DOFade(on ? 0.55f : 0f, 0.3f);
+        if ((g.isPortrait ? g.bonusBlackBg : g.bonusBlackBg_L).GetComponent<Image>() is { } img) img.DOKill();
+        g.StartRoutine(g.BlackBgFadeAnimation(on));
     }
 
     /// <summary>The found-mark routine took the markers away: the button's glow goes with them.</summary>

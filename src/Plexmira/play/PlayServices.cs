@@ -35,6 +35,8 @@ public interface IComboPowerOffer
 public interface IPlayAds
 {
     bool ShowingInterestitialAds { get; set; }
+    /// <summary>An interstitial, rewarded video or rewarded interstitial covers the game: no second of the level passes under it.</summary>
+    bool FullScreenAdOnScreen { get; }
 }
 
 /// <summary>What the play screen reads of the player's hints.</summary>
@@ -98,6 +100,7 @@ public static class PlayServices
     private sealed class NoAds : IPlayAds
     {
         public bool ShowingInterestitialAds { get; set; }
+        public bool FullScreenAdOnScreen => false;
     }
 
     // The profile's wallet; without a profile there is nothing to show.

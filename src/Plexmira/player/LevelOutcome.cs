@@ -14,6 +14,8 @@ public sealed record LevelOutcome
     /// <summary>The level had never been won before this play.</summary>
     public bool FirstWin { get; init; }
     public float SecondsLeft { get; init; }
+    /// <summary>The seconds of one round of a speed level (0 in the other modes): what its time rescue gives.</summary>
+    public float RoundSeconds { get; init; }
     public int HintsUsed { get; init; }
     public int Misses { get; init; }
     public bool ComboUsed { get; init; }

@@ -79,6 +79,8 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         UiFactory.Place(bonusLabel.gameObject, new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(260, 60));
         BonusTime = UiFactory.Label(bonusRow, "BonusTime", "00:00", Theme.HeaderSize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
         UiFactory.Place(BonusTime.gameObject, new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(160, 60));
+        // shown by the opening when the level had time left, never first as 00:00
+        bonusRow.SetActive(false);
 
         withRewardObj = UiFactory.Child(body, "withRewardObj");
         UiFactory.Place(withRewardObj, UiFactory.Centre, new Vector2(0, -80), new Vector2(500, 250));
@@ -319,7 +321,11 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         {
             StartRoutine(tournamentPanel.TournamentButtonOnOff(PreferenceStore.GetInt(TournamentController.RunningKey, 0) == 1, Shown.Type));
             goldenBarImage.DOFillAmount(Math.Min(1, starValue), 1f).SetTarget(this);
-            if (bonusRow.activeSelf) StartRoutine(BonusTimeReduce(remaining));
+            if (bonusRow.activeSelf)
+            {
+                StartRoutine(BonusTimeReduce(remaining));
+                StartRoutine(BonusTimeOut());
+            }
             yield return new WaitForSeconds(1.2f);
         }
         else goldenBarImage.fillAmount = Math.Min(1, starValue);
@@ -360,7 +366,17 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
             value -= step;
             yield return new WaitForSeconds(0.1f);
         }
-        BonusTime.text = ResultsConfig.Clock(0);
+    }
+
+    // The bonus seconds have flown into the bar: the row shrinks away rather than stay on a stale value.
+    private IEnumerator BonusTimeOut()
+    {
+        yield return new WaitForSeconds(1.2f);
+        var t = BonusTime.transform;
+        t.DOScale(0f, 0.2f).SetEase(Ease.InBack).SetTarget(this);
+        yield return new WaitForSeconds(0.2f);
+        bonusRow.SetActive(false);
+        t.localScale = Vector3.One;
     }
 
     private static IEnumerator CountUp(Text label, string id, int target)

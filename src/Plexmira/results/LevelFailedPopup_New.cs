@@ -262,7 +262,10 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         bool night = Shown.Mode == GameModes.NightMode;
         if (rescueType == 1)
         {
-            string secs = Num((int)(night ? C.nightmode_rescue_extra_timer : C.rescue_extra_timer));
+            // a speed level's time rescue is its missed round again, with the round's seconds
+            float given = Shown.Mode == GameModes.SpeedMode && Shown.RoundSeconds > 0 ? Shown.RoundSeconds
+                : night ? C.nightmode_rescue_extra_timer : C.rescue_extra_timer;
+            string secs = Num((int)given);
             return hints == 1 ? ResultsConfig.Format("txtRescueGetHint", secs)
                 : hints > 1 ? ResultsConfig.Format("txtRescueGetHints", secs, Num(hints))
                 : ResultsConfig.Format("txtRescueTimeHint", secs);

@@ -119,6 +119,7 @@ public static class GameServices
         PlayServices.WalletSlot.FillWithStandIn();
         PlayServices.ResultsSlot.FillWithStandIn();
         PlayServices.AdsSlot.Fill(new PlayAdsState());
+        BoardBuilder.InterestitialAdsShowing = () => AdsManager.Instance.InterestitialAdsShowingFlag;
         PlayEndServices.DownloadsSlot.Fill(downloads);
         PlayEndServices.TournamentsSlot.Fill(new TournamentsPlay()); // the score tournament, the UFO race and the road race
         PowerServices.ShopSlot.FillWithStandIn();

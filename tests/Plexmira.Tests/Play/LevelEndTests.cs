@@ -350,9 +350,11 @@ public sealed class LevelEndTests : IDisposable
         _game.Tap(g.Hintbtn_Bottum);
         _game.StepSeconds(0.8f);
         Assert.True(g.bonusBlackBg_L.activeSelf);
-        Assert.True(g.bonusBlackBg_L.GetComponent<Image>()!.color.a > 0.5f);
+        Assert.Equal(0.5f, g.bonusBlackBg_L.GetComponent<Image>()!.color.a, 0.01f);
         Assert.False(g.bonusBlackBg.activeSelf);
         _game.StepSeconds(3f);
         Assert.False(g.bonusBlackBg_L.activeSelf);
+        // hidden with its alpha set back, ready for the next hint
+        Assert.Equal(0.5f, g.bonusBlackBg_L.GetComponent<Image>()!.color.a, 0.01f);
     }
 }

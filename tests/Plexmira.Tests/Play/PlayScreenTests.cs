@@ -60,7 +60,8 @@ public sealed class PlayScreenTests : IDisposable
         Assert.Equal(1, g.parent_2.Find(patch)!.GetComponent<Image>()!.color.a);
 
         Assert.Equal(81, g.modeTime);
-        Assert.Equal("01:21", g.timerText.text);
+        // the grace second reads as the level's 80 s
+        Assert.Equal("01:20", g.timerText.text);
         Assert.True(g.mainTimerObj.activeInHierarchy);
         Assert.True(g.mainAttemptObj.activeInHierarchy);
         Assert.Equal(3, g.heartParent.Children.Count(c => c.name.StartsWith("imgHeartRed_", StringComparison.Ordinal) && c.activeSelf));
@@ -83,7 +84,8 @@ public sealed class PlayScreenTests : IDisposable
         }
         Assert.True(Gameplay.Instance!.isTimeStarted);
         Assert.NotEmpty(shown);
-        Assert.All(shown, t => Assert.Equal("01:21", t));
+        // the level's own seconds, as its lessons give them; the grace second added at the start is held at that
+        Assert.All(shown, t => Assert.Equal("01:20", t));
     }
 
     [Fact]
@@ -233,7 +235,8 @@ public sealed class PlayScreenTests : IDisposable
         Constants.TotalExtraTime = 15;
         var g = _game.OpenLevel("57");
         Assert.Equal(96, g.modeTime);
-        Assert.Equal("01:36", g.timerText.text);
+        // 80 s and the boost's 15, the grace second held at that
+        Assert.Equal("01:35", g.timerText.text);
     }
 
     [Fact]

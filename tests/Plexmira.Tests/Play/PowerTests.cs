@@ -73,7 +73,7 @@ public sealed class PowerTests : IDisposable
         Assert.True(Distance(g.hintAnimationSecondObj!, g.parent_2.Find(order[1])!) < 2);
         Assert.True(g.hintIdleAnim!.activeSelf);
         Assert.True(g.bonusBlackBg.activeSelf);
-        Assert.True(g.bonusBlackBg.GetComponent<Image>()!.color.a > 0.5f);
+        Assert.Equal(0.5f, g.bonusBlackBg.GetComponent<Image>()!.color.a, 0.01f);
         // the clock stands still for 3 s from the press
         Assert.True(g.isPauseTimeCalled);
         _game.StepSeconds(3f);

@@ -191,7 +191,8 @@ public sealed class RescueTests : IDisposable
         _game.Tap(g.combopowerObj);
         _game.WaitUntil(() => g.speedModeCurrentAttempt == 1, 5 * 60, "the next round");
         // the round change, its banner, the pause and the seconds' flight
-        _game.StepSeconds(2f + 0.5f + 2.5f);
+        // and a few frames more: the grant lands on the sequence's very last frame
+        _game.StepSeconds(2f + 0.5f + 2.5f + 0.1f);
         Assert.False(g.isPauseTimeCalled);
         Assert.InRange(Left(g), g.modeTime + 10 - 3.5f, g.modeTime + 10);
         // the next round has its plain time again

@@ -69,12 +69,17 @@ public sealed class LevelOutcomeTests : IDisposable
         };
         var popup = _game.Stack.SpawnUIScreen(ScreenNames.LevelCompletedPopup_New, false, true);
         ResultOutcome.Give(popup, outcome);
+        _game.Step(2);
+        var row = popup!.Find("MainContent/Body/BonusTimeRow")!;
+        bool rowShown = row.activeSelf;
         _game.StepSeconds(4);
 
         Assert.DoesNotContain(ScreenNames.Gameplay, _game.StackNames);
         Assert.Equal("Level 17", Text(popup!, "MainContent/Header/Title"));
         Assert.Equal(title, Text(popup!, "MainContent/Body/AWESOME_Text"));
-        Assert.Equal(bonusRow, popup!.Find("MainContent/Body/BonusTimeRow")!.activeSelf);
+        // the bonus time shows while it counts into the bar, then its row goes
+        Assert.Equal(bonusRow, rowShown);
+        Assert.False(row.activeSelf);
         Assert.Equal(after >= 1, popup.Find("MainContent/Body/withRewardObj")!.activeSelf);
         // the progress came recorded: the popup stores nothing of its own
         Assert.Equal(0.3f, PreferenceStore.GetFloat(LevelCompletedPopup_New.StarFillValueKey, -1), 3);

@@ -93,14 +93,23 @@ public sealed class ResultPopupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(7.4f, "00:07")]   // under ten seconds the count has no step: the time stays
-    [InlineData(45.2f, "00:00")]
-    public void The_bonus_time_counts_down_in_tenths(float left, string end)
+    [InlineData(7.4f, new[] { "00:07" })]   // under ten seconds the count has no step: the time stays
+    [InlineData(45.2f, new[] { "00:45", "00:41", "00:37", "00:33", "00:29", "00:25", "00:21", "00:17", "00:13", "00:09", "00:05", "00:01" })]
+    public void The_bonus_time_counts_down_in_tenths_and_then_leaves(float left, string[] shown)
     {
         Win("12", 0.08f, left);
         var popup = Popup(ScreenNames.LevelCompletedPopup_New);
-        _game.StepSeconds(4);
-        Assert.Equal(end, Text(popup, "MainContent/Body/BonusTimeRow/BonusTime"));
+        var row = popup.Find("MainContent/Body/BonusTimeRow")!;
+        var seen = new List<string>();
+        for (int i = 0; i < 4 * 60; i++)
+        {
+            string t = Text(popup, "MainContent/Body/BonusTimeRow/BonusTime");
+            if (row.activeInHierarchy && (seen.Count == 0 || seen[^1] != t)) seen.Add(t);
+            _game.Step();
+        }
+        // never a 00:00 over a clock that had time left: the row shrinks away after its count
+        Assert.Equal(shown, seen);
+        Assert.False(row.activeSelf);
     }
 
     [Fact]

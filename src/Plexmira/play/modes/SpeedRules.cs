@@ -45,7 +45,7 @@ public sealed class SpeedRules(Gameplay g) : ModeRules(g)
     {
         int r = g.speedModeCurrentAttempt;
         if (MarkSlots.At(Slots.Seconds, r) is { } sec)
-            sec.text = Math.Max(0, (int)g.timeDifference).ToString(CultureInfo.InvariantCulture);
+            sec.text = Math.Max(0, (int)g.Clock.ShownSeconds()).ToString(CultureInfo.InvariantCulture);
         if (MarkSlots.At(Slots.WhiteRings, r)?.GetComponent<Image>() is { } white && g.modeTime > 0)
             white.fillAmount = Math.Clamp(g.timeDifference / g.modeTime, 0, 1);
     }
@@ -154,7 +154,6 @@ public sealed class SpeedRules(Gameplay g) : ModeRules(g)
         Show(Slots.Circles, r, true);
         Show(Slots.DarkRings, r, false);
         Show(Slots.WhiteRings, r, false);
-        g.correctAttemptCount = rounds.Count(v => v == Gameplay.RoundFound);
         g.UpdateDifferenceText();
 
         bool allFound = rounds.All(v => v == Gameplay.RoundFound);
@@ -179,6 +178,8 @@ public sealed class SpeedRules(Gameplay g) : ModeRules(g)
                 }
                 next = missed;
             }
+            // rounds played so far, whichever way they ended
+            else g.correctAttemptCount = r + 1;
             g.speedModePreviousAttempt = r;
             g.speedModeCurrentAttempt = next;
             Show(Slots.Checks, next, false);
@@ -212,6 +213,8 @@ public sealed class SpeedRules(Gameplay g) : ModeRules(g)
         g.speedModeCurrentAttempt = g.speedModeDataManageList.IndexOf(Gameplay.RoundMissed);
         g.ManageAttemptCallSpeedModeLessSec = false;
         g.PauseTimer();
+        // the round on offer is the one whose time ran out, not the last one played
+        g.timerText.text = PlayRules.ClockText(0);
         g.PlayEffect(PlaySounds.TimeUp);
         g.isLevelFailed = true;
         PlayServices.Results.LevelFailed(g, Gameplay.RescueRemainingABTestPopupName, false);
@@ -223,8 +226,9 @@ public sealed class SpeedRules(Gameplay g) : ModeRules(g)
         ShowNextDifference();
         if (g.speedRoundBanner != null)
         {
-            g.speedRoundBanner.Find("round2_text")?.GetComponent<Text>()?.setTextWithkey("txtSpeedRound", (n + 1).ToString(CultureInfo.InvariantCulture), "###");
+            // shown first: the text fills only when it is on screen, else the banner keeps its last round
             g.speedRoundBanner.SetActive(true);
+            g.speedRoundBanner.Find("round2_text")?.GetComponent<Text>()?.setTextWithkey("txtSpeedRound", (n + 1).ToString(CultureInfo.InvariantCulture), "###");
         }
         yield return new WaitForSeconds(1.5f);
         ShowRoundCircles(n);
@@ -238,6 +242,7 @@ public sealed class SpeedRules(Gameplay g) : ModeRules(g)
             TimerWatch.instance.ResetAndStart();
         }
         g.StopRoutine(nameof(Gameplay.TimeShow));
+        g.Clock.HoldStartSecond();
         if (!g.isShowLoading)
         {
             g.isPauseTimeCalled = false;
