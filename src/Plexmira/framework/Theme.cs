@@ -141,6 +141,8 @@ public static class Theme
     public static readonly Color ChapterDiscOpen = new(1, 1, 1, 0.95f);
     public static readonly Color ChapterDiscShut = new(1, 1, 1, 0.55f);
     public static readonly Color ChapterGlow = new(1, 0.95f, 0.6f, 0.45f);
+    /// <summary>The warm light behind an opening gift.</summary>
+    public static readonly Color GiftGlow = new(1f, 0.78f, 0.24f, 0.35f);
     public static readonly Color ChapterBadgeShade = new(0, 0, 0, 0.18f);
     public static readonly Color ChapterStripe = new(1, 1, 1, 0.12f);
     /// <summary>Top and bottom colours of the chapters, taken round the wheel.</summary>

@@ -47,7 +47,7 @@ public sealed class ReviewRewardPopup : ScreenTemplate
         giftObj = GiftBox(freeRewardObj, "giftObj", lidOpen: false);
         animationObj = UiFactory.Child(p.Body, "animationObj");
         UiFactory.Place(animationObj, UiFactory.Centre, new Vector2(0, 50), new Vector2(260, 260));
-        var glow = MenuIcons.Shape(animationObj, "glow", Vector2.Zero, new Vector2(240, 240), new Color(1f, 0.78f, 0.24f, 0.35f), 120);
+        var glow = MenuIcons.Shape(animationObj, "glow", Vector2.Zero, new Vector2(240, 240), Theme.GiftGlow, 120);
         glow.raycastTarget = false;
         GiftBox(animationObj, "openBox", lidOpen: true);
         animationObj.SetActive(false);
