@@ -105,27 +105,22 @@ public static class LevelRoad
     public static Outcome OpenLevel(LevelImageData level) => OpenLevel(level, null);
 
     /// <summary>Opens the next classic level as Next does, in <paramref name="rule"/> when one is forced.</summary>
-    public static Outcome OpenNextLevel(LevelImageData level, GameModes? rule)
-    {
-        DestroyOtherScreen();
-        LevelChoice.Choose(level, Profile?.gameType ?? GameType.NormalMode, IsReplay(level));
-        if (rule is { } r) SetFunRule(r);
-        StackManager.Instance?.SpawnUIScreen(ScreenNames.Gameplay, false, true);
-        return Outcome.NextLevel;
-    }
+    public static Outcome OpenNextLevel(LevelImageData level, GameModes? rule) => Open(level, IsReplay(level), rule);
 
     /// <summary>
     /// Opens <paramref name="level"/>; with a <paramref name="funRule"/> it is played in that rule
     /// and the replay flag is left as it was.
     /// </summary>
-    public static Outcome OpenLevel(LevelImageData level, GameModes? funRule)
+    public static Outcome OpenLevel(LevelImageData level, GameModes? funRule) =>
+        Open(level, funRule != null ? LevelChoice.isLevelReplay : IsReplay(level), funRule);
+
+    // The rule is set before the play screen is spawned, which starts the level in it.
+    private static Outcome Open(LevelImageData level, bool replay, GameModes? rule)
     {
-        var p = Profile;
-        var type = p?.gameType ?? GameType.NormalMode;
+        var type = Profile?.gameType ?? GameType.NormalMode;
         DestroyOtherScreen();
-        bool replay = funRule != null ? LevelChoice.isLevelReplay : IsReplay(level);
         LevelChoice.Choose(level, type, replay);
-        if (funRule is { } rule) SetFunRule(rule);
+        if (rule is { } r) SetFunRule(r);
         StackManager.Instance?.SpawnUIScreen(ScreenNames.Gameplay, false, true);
         return Outcome.NextLevel;
     }
