@@ -59,7 +59,7 @@ public static class LevelRoad
             NotNext();
             return data._LastUnlockChapter < c.noofchapter_episode ? Download(data._LastUnlockChapter + 1) : ToChapterScreen(Outcome.ChapterScreen);
         }
-        var candidate = list[n];
+        var candidate = RecordAfter(n)!;
         int chapter = candidate.chapterNo;
         if (list.Count(l => l.chapterNo == chapter && l.isDataAvailable) != perChapter)
         {
@@ -91,21 +91,36 @@ public static class LevelRoad
         PreferenceStore.SetInt(LastOpenChapterKey, data._LastUnlockChapter);
     }
 
+    /// <summary>
+    /// The classic record that follows level <paramref name="levelNo"/>: the list's item at that number, as both the
+    /// won popup's Next and the skip take it, whichever record the finished level was played from.
+    /// </summary>
+    public static LevelImageData? RecordAfter(int levelNo)
+    {
+        var list = Profile?.levelDataList;
+        return list != null && levelNo >= 0 && levelNo < list.Count ? list[levelNo] : null;
+    }
+
     /// <summary>Removes the finished screens and opens the play screen with <paramref name="level"/>.</summary>
     public static Outcome OpenLevel(LevelImageData level) => OpenLevel(level, null);
+
+    /// <summary>Opens the next classic level as Next does, in <paramref name="rule"/> when one is forced.</summary>
+    public static Outcome OpenNextLevel(LevelImageData level, GameModes? rule) => Open(level, IsReplay(level), rule);
 
     /// <summary>
     /// Opens <paramref name="level"/>; with a <paramref name="funRule"/> it is played in that rule
     /// and the replay flag is left as it was.
     /// </summary>
-    public static Outcome OpenLevel(LevelImageData level, GameModes? funRule)
+    public static Outcome OpenLevel(LevelImageData level, GameModes? funRule) =>
+        Open(level, funRule != null ? LevelChoice.isLevelReplay : IsReplay(level), funRule);
+
+    // The rule is set before the play screen is spawned, which starts the level in it.
+    private static Outcome Open(LevelImageData level, bool replay, GameModes? rule)
     {
-        var p = Profile;
-        var type = p?.gameType ?? GameType.NormalMode;
+        var type = Profile?.gameType ?? GameType.NormalMode;
         DestroyOtherScreen();
-        bool replay = funRule != null ? LevelChoice.isLevelReplay : IsReplay(level);
         LevelChoice.Choose(level, type, replay);
-        if (funRule is { } rule) SetFunRule(rule);
+        if (rule is { } r) SetFunRule(r);
         StackManager.Instance?.SpawnUIScreen(ScreenNames.Gameplay, false, true);
         return Outcome.NextLevel;
     }

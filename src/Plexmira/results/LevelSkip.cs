@@ -34,20 +34,21 @@ public static class LevelSkip
         }
         var p = UserProfile.Instance;
         GameplayRescue.Current.Leaving(null);
+        if (p.gameType is not (GameType.FunMode or GameType.SpecialEvent or GameType.DailyChallenge or GameType.SevenLevel)
+            && LevelRoad.RecordAfter(level.levelNo) is { } following && following.chapterNo <= p._UserProfileData._LastUnlockChapter)
+        {
+            // the same record, mode and replay flag as the won popup's Next
+            LevelRoad.OpenNextLevel(following, Constants.isOnlyRobotMode ? GameModes.RobotMode : null);
+            return;
+        }
         var choice = GameProgress.Current?.NextLevel(level, p.gameType, replayLastEventLevel: false);
-        if (choice?.Level is not { } next)
+        if (p.gameType != GameType.SpecialEvent || choice?.Level is not { } next)
         {
             LevelRoad.ToChapterScreen(LevelRoad.Outcome.ChapterScreen);
             return;
         }
-        if (p.gameType == GameType.SpecialEvent)
-        {
-            LevelRoad.DestroyOtherScreen();
-            LevelChoice.Choose(next, GameType.SpecialEvent, choice.Replay);
-            StackManager.Instance?.SpawnUIScreen(ScreenNames.Gameplay, false, true);
-            return;
-        }
-        LevelRoad.OpenLevel(next);
-        if (Constants.isOnlyRobotMode) p._GameMode = GameModes.RobotMode;
+        LevelRoad.DestroyOtherScreen();
+        LevelChoice.Choose(next, GameType.SpecialEvent, choice.Replay);
+        StackManager.Instance?.SpawnUIScreen(ScreenNames.Gameplay, false, true);
     }
 }
