@@ -22,7 +22,7 @@ public sealed class GameDriver : IDisposable
 
     public GameEngine Engine { get; }
     public string DataDir => _dataDir;
-    public HeadlessBackend Backend => (HeadlessBackend)Engine.Backend;
+    public HeadlessBackend Backend => Engine.Backend as HeadlessBackend ?? throw new Xunit.Sdk.XunitException("This game draws in a window, not headless.");
     public StackManager Stack => _stack ?? StackManager.Instance ?? throw new Xunit.Sdk.XunitException("The main scene is not loaded yet.");
 
     private readonly StackManager? _stack;
@@ -32,10 +32,11 @@ public sealed class GameDriver : IDisposable
     /// <summary>
     /// Boots the game; the device answers <paramref name="deviceLanguage"/> as its language. A given
     /// <paramref name="dataDir"/> is kept afterwards (a second run of the same installation);
-    /// <paramref name="beforeBoot"/> runs with the settings open, just before the game starts.
+    /// <paramref name="beforeBoot"/> runs with the settings open, just before the game starts. A given
+    /// <paramref name="backend"/> (a real window) draws the game instead of the headless one, on the same fixed step.
     /// </summary>
     public GameDriver(bool boot = true, string deviceLanguage = "English", string? dataDir = null, Action? beforeBoot = null, DateTime? utcNow = null,
-        bool returningPlayer = true, bool loadingScene = false)
+        bool returningPlayer = true, bool loadingScene = false, IRenderBackend? backend = null)
     {
         ResetStatics();
         ScreenCatalogue.Include(typeof(GameDriver).Assembly);
@@ -45,7 +46,12 @@ public sealed class GameDriver : IDisposable
         DataPaths.Configure(_dataDir);
         PreferenceStore.Open(_dataDir);
         WallClock.SetFixed(utcNow ?? FixedUtc);
-        Engine = GameEngine.CreateForTests();
+        if (backend is null) Engine = GameEngine.CreateForTests();
+        else
+        {
+            Engine = GameEngine.Boot(backend, installSynchronizationContext: false);
+            Engine.FixedStep = 1f / 60f;
+        }
         // a returning player has settled consent, so the menu opens without the first-run popups
         if (returningPlayer && dataDir is null)
         {
