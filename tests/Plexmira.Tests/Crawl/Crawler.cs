@@ -63,7 +63,7 @@ public sealed record CrawlFailure(CrawlPath Path, string Problem)
 /// </summary>
 public sealed class Crawler(Func<ICrawlGame> boot)
 {
-    public int MaxDepth { get; init; } = 9;
+    public int MaxDepth { get; init; } = 12;
     public int MaxMoves { get; init; } = 900;
     /// <summary>Seen once a state is entered, before its buttons are pressed (the contact sheet takes its picture here).</summary>
     public Action<ICrawlGame, CrawlPath, string>? OnState { get; init; }
@@ -93,7 +93,7 @@ public sealed class Crawler(Func<ICrawlGame> boot)
             Fresh();
             Settle(Game, out _);
             var start = new CrawlPath(Top(Game), []);
-            Walk(start, Key(Game), 0);
+            Walk(start, Key(Game));
         }
         finally
         {
@@ -109,58 +109,69 @@ public sealed class Crawler(Func<ICrawlGame> boot)
         Boots++;
     }
 
-    private void Walk(CrawlPath path, string key, int depth)
+    // Breadth first: every state is walked from its shortest path, which replays quickest and surest.
+    private void Walk(CrawlPath start, string startKey)
+    {
+        var queue = new Queue<(CrawlPath path, string key)>();
+        Enter(start, startKey, queue);
+        while (queue.Count > 0)
+        {
+            var (path, key) = queue.Dequeue();
+            if ((_game == null || Key(Game) != key) && !Restore(path, key))
+            {
+                Notes.Add($"{path}: the state could not be had again; its moves are left out");
+                continue;
+            }
+            if (path.Steps.Count >= MaxDepth)
+            {
+                CutByDepth = true;
+                continue;
+            }
+            foreach (var (move, pressKey) in MovesOf(Game))
+            {
+                if (_pressed.Contains(pressKey)) continue;
+                if (Moves >= MaxMoves)
+                {
+                    CutByMoves = true;
+                    return;
+                }
+                if ((_game == null || !SameStack(key)) && !Restore(path, key))
+                {
+                    Notes.Add($"{path}: the state could not be had again to press {move.Label}; its other moves are left out");
+                    break;
+                }
+                Moves++;
+                int errorsBefore = LoggedErrors.Logged.Count;
+                if (!Do(Game, move))
+                {
+                    Notes.Add($"{path}: {move.Label} was not there to press");
+                    continue;
+                }
+                _pressed.Add(pressKey);
+                string? problem = Settle(Game, out _);
+                // the quit answers 0.2 s after the press; what the closing game shows then is no one's concern
+                bool quit = Game.Engine.QuitRequested;
+                if (quit) problem = null;
+                var next = path.Then(move, quit ? "(quit)" : Top(Game));
+                Trace?.Invoke($"{Moves} {next}{(problem == null ? "" : ": " + problem)}");
+                var errors = LoggedErrors.Logged.Skip(errorsBefore).ToList();
+                if (errors.Count > 0) Failures.Add(new CrawlFailure(next, "the game logged an error: " + string.Join(" | ", errors)));
+                if (problem != null) Failures.Add(new CrawlFailure(next, problem));
+                // what is on screen after a failure or a quit cannot be walked; the next move starts from the path again
+                if (problem != null || quit) ForgetGame();
+                else Enter(next, Key(Game), queue);
+            }
+        }
+    }
+
+    private void Enter(CrawlPath path, string key, Queue<(CrawlPath, string)> queue)
     {
         if (!_seen.Add(key)) return;
         _stacks[key] = Names(Game);
         string top = Top(Game);
         if (_screens.Add(top)) Reached.Add((top, path));
         OnState?.Invoke(Game, path, top);
-        if (depth >= MaxDepth)
-        {
-            CutByDepth = true;
-            return;
-        }
-        var moves = MovesOf(Game);
-        foreach (var move in moves)
-        {
-            if (Moves >= MaxMoves)
-            {
-                CutByMoves = true;
-                return;
-            }
-            if ((_game == null || Key(Game) != key) && !Restore(path, key))
-            {
-                Notes.Add($"{path}: the state could not be had again to press {move.Label}; its other moves are left out");
-                return;
-            }
-            Moves++;
-            int errorsBefore = LoggedErrors.Logged.Count;
-            if (!Do(Game, move))
-            {
-                Notes.Add($"{path}: {move.Label} was not there to press");
-                continue;
-            }
-            bool quit = Game.Engine.QuitRequested;
-            string? problem = quit ? null : Settle(Game, out _);
-            var next = path.Then(move, quit ? "(quit)" : Top(Game));
-            Trace?.Invoke($"{Moves} {next}{(problem == null ? "" : ": " + problem)}");
-            var errors = LoggedErrors.Logged.Skip(errorsBefore).ToList();
-            if (errors.Count > 0) Failures.Add(new CrawlFailure(next, "the game logged an error: " + string.Join(" | ", errors)));
-            if (problem != null)
-            {
-                Failures.Add(new CrawlFailure(next, problem));
-                // what is on screen now cannot be walked; the next move starts from the path again
-                ForgetGame();
-                continue;
-            }
-            if (quit)
-            {
-                ForgetGame();
-                continue;
-            }
-            Walk(next, Key(Game), depth + 1);
-        }
+        queue.Enqueue((path, key));
     }
 
     // Drops the run so the next move replays its path on a fresh boot.
@@ -180,7 +191,7 @@ public sealed class Crawler(Func<ICrawlGame> boot)
             if (names.Count <= stack.Count || !names.Skip(names.Count - stack.Count).SequenceEqual(stack)) break;
             Game.PressBack();
             if (Settle(Game, out _) != null) break;
-            if (Key(Game) == key) return true;
+            if (SameStack(key)) return true;
         }
         Fresh();
         Settle(Game, out _);
@@ -189,38 +200,39 @@ public sealed class Crawler(Func<ICrawlGame> boot)
             if (!Do(Game, move)) return false;
             Settle(Game, out _);
         }
-        return Key(Game) == key;
+        return SameStack(key);
     }
+
+    // Buttons that come with time (a free hint after its cool-down) differ between a visit and its replay; the stack must not.
+    private bool SameStack(string key) => Names(Game).SequenceEqual(_stacks[key]);
 
     private readonly Dictionary<string, List<string>> _stacks = new(StringComparer.Ordinal);
 
-    private List<CrawlMove> MovesOf(ICrawlGame game)
+    private List<(CrawlMove move, string pressKey)> MovesOf(ICrawlGame game)
     {
-        var moves = new List<CrawlMove>();
+        var moves = new List<(CrawlMove, string)>();
         var families = new Dictionary<string, int>(StringComparer.Ordinal);
         var buttons = PressableButtons(game);
-        // a long row of buttons built alike (languages, avatars, levels) is one family too
-        var looks = buttons.GroupBy(x => LookOf(x.path, x.button.gameObject)).Where(g => g.Count() >= 6).SelectMany(g => g.Select(x => (x.path, g.Key)))
+        // a long scrolled list of buttons built alike (languages, avatars, rows) is one family too
+        var looks = buttons.Where(x => InScrollList(x.button.gameObject)).GroupBy(x => LookOf(x.path, x.button.gameObject)).Where(g => g.Count() >= 6).SelectMany(g => g.Select(x => (x.path, g.Key)))
             .ToDictionary(x => x.path, x => x.Key, StringComparer.Ordinal);
-        // the same button of the same screen is pressed once per branch of the game (the screen just above the menu)
+        // the same button of the same screen is pressed once over the same two full screens, whatever popups lie between
         var names = Names(game);
-        var context = names[0] + "@" + (names.Count >= 2 ? names[^2] : "");
+        var context = names[0] + "@" + string.Join("<", names.Skip(1).Where(n => ScreenCatalogue.Find(n) is not { Overlay: true }).Take(2));
         foreach (var (b, rel) in buttons)
         {
             string family = looks.TryGetValue(rel, out var look) ? look : FamilyOf(rel);
             families[family] = families.GetValueOrDefault(family) + 1;
             // of a family, its first and its last
             if (families[family] > 1 && !IsLast(buttons, rel, family, looks)) continue;
-            var move = new CrawlMove(CrawlMove.TapKind, rel, b.gameObject.name);
-            if (!_pressed.Add(context + "|" + rel)) continue;
-            moves.Add(move);
+            moves.Add((new CrawlMove(CrawlMove.TapKind, rel, b.gameObject.name), context + "|" + rel));
         }
         if (Gameplay.Instance is { } g && Top(game) == ScreenNames.Gameplay && Running(g))
         {
-            if (_pressed.Add(context + "|" + CrawlMove.WinKind)) moves.Add(CrawlMove.Win);
-            if (_pressed.Add(context + "|" + CrawlMove.LoseKind)) moves.Add(CrawlMove.Lose);
+            moves.Add((CrawlMove.Win, context + "|" + CrawlMove.WinKind));
+            moves.Add((CrawlMove.Lose, context + "|" + CrawlMove.LoseKind));
         }
-        if (_pressed.Add(context + "|" + CrawlMove.BackKind)) moves.Add(CrawlMove.Back);
+        moves.Add((CrawlMove.Back, context + "|" + CrawlMove.BackKind));
         return moves;
     }
 
@@ -228,6 +240,13 @@ public sealed class Crawler(Func<ICrawlGame> boot)
 
     private static bool IsLast(List<(Button button, string path)> buttons, string rel, string family, Dictionary<string, string> looks)
         => buttons.Last(x => (looks.TryGetValue(x.path, out var l) ? l : FamilyOf(x.path)) == family).path == rel;
+
+    private static bool InScrollList(SceneObject o)
+    {
+        for (var x = o.parent; x != null; x = x.parent)
+            if (x.GetComponent<ScrollRect>() != null) return true;
+        return false;
+    }
 
     private static string LookOf(string rel, SceneObject o)
     {
@@ -431,7 +450,7 @@ public sealed class Crawler(Func<ICrawlGame> boot)
         float before = g.timeDifference;
         StepSeconds(game, 1.5f);
         if (Top(game) != ScreenNames.Gameplay || !Running(g)) return null;
-        return g.timeDifference == before ? $"the level's clock stands still at {before:0.0} s" : null;
+        return g.timeDifference == before ? $"the clock of level {g.Level.levelName} stands still at {before:0.0} s" : null;
     }
 
     public static string Top(ICrawlGame game) => Names(game).FirstOrDefault() ?? "(nothing)";

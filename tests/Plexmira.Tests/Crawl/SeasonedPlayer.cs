@@ -32,6 +32,8 @@ public static class SeasonedPlayer
         Directory.CreateDirectory(DataPaths.Combine("store"));
         File.WriteAllText(DataPaths.Combine("store", "sale-windows.json"),
             $"[{{\"id\":1,\"sale\":\"festivalsale\",\"start\":\"{today.AddDays(-7).ToString(SaleWindows.Format)}\",\"end\":\"{today.AddDays(7).ToString(SaleWindows.Format)}\"}}]");
+        // the operator's configuration turns the daily challenge and the score tournament on
+        File.WriteAllText(DataPaths.Combine("remote-config.json"), "{\"DailyChallengeEnabled\": 1, \"DailyChallengeCapLevel\": 5, \"LeaderboardEnabled\": 1}");
         // the room service in process, so the two-player search meets no network
         RoomServices.CurrentSlot.Put(hub.NewClient());
         PreferenceStore.SetInt(Episodes.CustomizeSecondHelpKey, 1);
@@ -55,7 +57,12 @@ public static class SeasonedPlayer
         PreferenceStore.SetInt(TournamentController.RunningKey, 1);
         TournamentTimerController.Instance.TournamentRemainingTime = 3 * 24 * 3600;
         if (t.RewardDetailsList.Count == 0) t.RewardListFill();
-        game.StepSeconds(1.5f);
+        // the menu reads the progress and the running services when it is shown: show it again, as on a return to it
+        var menu = MainMenu.Instance!.gameObject;
+        menu.SetActive(false);
+        menu.SetActive(true);
+        MainMenuHandOffs.Current.EventUnlockStatusSetCall();
+        game.StepSeconds(2f);
     }
 
     /// <summary>A fresh headless run of this player at the main menu (the hub lives as long as the run).</summary>
