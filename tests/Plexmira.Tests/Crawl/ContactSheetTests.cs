@@ -123,7 +123,7 @@ public sealed class ContactSheetTests(ITestOutputHelper output)
     {
         string folder = Path.GetFullPath(Environment.GetEnvironmentVariable(ContactSheetFactAttribute.Variable)!);
         Directory.CreateDirectory(folder);
-        var walk = new Crawler(() => new HeadlessCrawlGame());
+        var walk = new Crawler(() => new HeadlessCrawlGame()) { MaxMoves = CrawlTests.MovesCap };
         walk.Run();
         if (!RaylibBackend.TryCreate(out var raylib, out var error, "Contact sheet", hidden: true) || raylib is null)
         {

@@ -447,10 +447,14 @@ public sealed class Crawler(Func<ICrawlGame> boot)
             if (Top(game) != ScreenNames.Gameplay || !Running(g)) return null;
         }
         if (!g.isTimeStarted) return "the level's clock never starts";
+        // a hint or a power holds the clock for a few seconds by design; a clock that stays held is the fault
         float before = g.timeDifference;
-        StepSeconds(game, 1.5f);
-        if (Top(game) != ScreenNames.Gameplay || !Running(g)) return null;
-        return g.timeDifference == before ? $"the clock of level {g.Level.levelName} stands still at {before:0.0} s" : null;
+        for (int i = 0; i < 12; i++)
+        {
+            StepSeconds(game, 0.5f);
+            if (Top(game) != ScreenNames.Gameplay || !Running(g) || g.timeDifference != before) return null;
+        }
+        return $"the clock of level {g.Level.levelName} stands still at {before:0.0} s";
     }
 
     public static string Top(ICrawlGame game) => Names(game).FirstOrDefault() ?? "(nothing)";
