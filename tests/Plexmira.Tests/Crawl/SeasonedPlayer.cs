@@ -42,6 +42,8 @@ public static class SeasonedPlayer
     /// <summary>After the boot: the progress and the running tournament.</summary>
     public static void AfterBoot(GameDriver game)
     {
+        // the operator's configuration is read on a worker; the menu's tiles follow it
+        game.WaitUntil(() => RemoteConfig.instance is { isServiceReady: true }, 600, "the remote configuration");
         var data = UserProfile.Instance._UserProfileData;
         UserProfile.SetLastUnlockClassicLevel(LastClassicLevel);
         data._LastUnlockFunLevel = LastFunLevel;
