@@ -466,7 +466,8 @@ public sealed class Crawler(Func<ICrawlGame> boot)
     {
         var b = new StringBuilder(string.Join(",", Names(game)));
         foreach (var (_, path) in PressableButtons(game).OrderBy(p => p.path, StringComparer.Ordinal)) b.Append('|').Append(path);
-        if (Gameplay.Instance is { } g && Top(game) == ScreenNames.Gameplay) b.Append(Running(g) ? "|running" : "|ended");
+        // one play screen serves every mode: the level tells a daily day from an event level or a classic one
+        if (Gameplay.Instance is { } g && Top(game) == ScreenNames.Gameplay) b.Append("|level ").Append(g.Level.levelName).Append(Running(g) ? "|running" : "|ended");
         return b.ToString();
     }
 }
