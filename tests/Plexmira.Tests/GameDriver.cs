@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvarn;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
+using Kelvarn.Localization;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
@@ -97,17 +98,21 @@ public sealed class GameDriver : IDisposable
     }
 
     /// <summary>
-    /// Waits, in real time, for the string table of the current language: it fills on a worker, and a
-    /// loaded machine can take longer than any frame count.
+    /// Steps frames until the string table of the current language (of <paramref name="language"/>,
+    /// when given: a change the game makes after a delay) is in, failing after <paramref name="frameBudget"/>
+    /// frames. The table fills on a pooled worker and a headless frame takes microseconds, far less than
+    /// a busy machine may take to start that worker, so while the fill is under way each frame hands
+    /// the processor over for a moment before the next one.
     /// </summary>
-    public void WaitForStringTable()
+    public void WaitForStringTable(string? language = null, int frameBudget = 3600)
     {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (Kelvarn.Localization.LocaleManager.Instance is not { IsTableReady: true })
+        static LocaleManager? M() => LocaleManager.Instance;
+        for (int i = 0; !(M() is { IsTableReady: true } m && (language is null || m.currentLocale?.languageName == language)); i++)
         {
-            if (waited.Elapsed > TimeSpan.FromSeconds(20)) Assert.Fail("The string table was not filled within 20 s.");
+            if (i == frameBudget)
+                Assert.Fail($"Stepped {frameBudget} frames and the string table of {language ?? M()?.currentLocale?.languageName ?? "no language"} is not in.");
             Step();
-            Thread.Sleep(1);
+            if (M() is { IsFilling: true }) Thread.Sleep(1);
         }
     }
 

@@ -18,6 +18,10 @@ public sealed class MoreGamesOffline : Component
 
     protected override void Start() => InstantiateIcon(HouseAds.Catalogue.DivaVeDataList_Local, MoreGamesScreen.Parent);
 
+    // The cached icon; before the catalogue's pictures are downloaded, the built-in game's own icon, so the page is never empty.
+    private static Texture? Icon(DivaVeDetails game)
+        => HouseAds.Catalogue.LoadDivaVeIcon(game.IconName) ?? HouseAds.Catalogue.LoadDivaVeIcon_Resource(game.IconName.Split('.')[0]);
+
     public void InstantiateIcon(IReadOnlyList<DivaVeDetails> list, string tab)
     {
         int pages = MoreGamesPaging.PageCount(list.Count, IconsPerPage);
@@ -28,7 +32,7 @@ public sealed class MoreGamesOffline : Component
         if (holder is null) return;
         foreach (var game in list)
         {
-            if (HouseAds.Catalogue.LoadDivaVeIcon(game.IconName) is not { } texture) continue;
+            if (Icon(game) is not { } texture) continue;
             var copy = EngineObject.Instantiate(DummyContent, holder);
             copy.transform.localScale = Vector3.One;
             // the template stays hidden; a copy with its icon is shown

@@ -176,10 +176,17 @@ public sealed partial class MainMenu
     public void OnRateUsButton()
     {
         if (!UserProfile.Instance.isInternetAvailable()) { MenuScreens.Open("ConnectionLostPopup"); return; }
-        PreferenceStore.SetInt("RateUsDone", 1);
-        UserProfile.Instance.OnRateus();
-        rateusbtnwsa.SetActive(false);
+        // the button stays in its column once the player has rated: a tap then says so
+        if (PreferenceStore.GetInt(RateUs_Manage.RateUsDone, 0) == 1)
+        {
+            ShowToast.Instance.MyShowToastMethod(UiText.Get(AlreadyRatedText));
+            return;
+        }
+        PreferenceStore.SetInt(RateUs_Manage.RateUsDone, 1);
+        StoreRatingPage.Open();
     }
+
+    public const string AlreadyRatedText = "txtAlreadyRated";
 
     public void OnFacebookButton()
     {

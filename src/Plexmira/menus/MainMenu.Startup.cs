@@ -65,6 +65,8 @@ public sealed partial class MainMenu
         else Invoke(nameof(multiplayerbetValueSet), 0.5f);
         Invoke(nameof(OnNotificationStatus), 2f);
         Invoke(nameof(SettingNotificationShow), 2f);
+        // the tile's built look is the open one: a locked player must not see it open until the timed call
+        SetFunmodeButtonLock();
         Invoke(nameof(SetFunmodeButtonLock), 0.5f);
         singleDaySaleButton.SetActive(PlayerSeams.Hooks.IsSingleDaySaleAvailable);
         if (!Text_Levels.activeSelf) StartRoutine(ShowNumberOfLevels());

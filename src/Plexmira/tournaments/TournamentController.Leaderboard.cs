@@ -179,7 +179,8 @@ public sealed partial class TournamentController
         PreferenceStore.SetInt(RunningKey, 0);
         StopRefresh();
         OnTournamentCloseEvent?.Invoke();
-        if (fetchLeaderboard) getLeaderBoardList();
+        // with no slot read in this run there is nothing to fetch yet: the discovery reads the own row first
+        if (fetchLeaderboard && SlotNumber != 0) getLeaderBoardList();
     }
 
     public void RewardPopupCalling()
@@ -296,6 +297,8 @@ public sealed partial class TournamentController
     private IEnumerator CompeteWithOther()
     {
         while (!IsLeaderBoardFetch) yield return null;
+        // a tournament that ended meanwhile shows its result, not the invitation (which would claim it unseen)
+        if (IsTournamentComplete) yield break;
         var top = StackManager.Instance?.PeekScreenName();
         if (top is ScreenNames.MainMenu or "Episodes") MenuScreens.Open(OverPopup);
     }

@@ -104,11 +104,13 @@ public sealed partial class TournamentController : Component, ICountdownEngine
         }
     }
 
-    /// <summary>The join gate: online, not fetched nor complete, and (for a new tournament) switched on and the level reached.</summary>
+    /// <summary>The join gate: online, not fetched nor complete, and (for a new tournament, not a result still to show) switched on and the level reached.</summary>
     public void mainCall()
     {
-        if (!Online || IsLeaderBoardFetch || IsTournamentComplete) return;
-        if (PreferenceStore.GetInt(RunningKey, 0) == 0)
+        if (!Online || IsLeaderBoardFetch) return;
+        // an end met before the own slot row was read in this run still has its result to find
+        if (IsTournamentComplete && !(SlotNumber == 0 && ResultPending)) return;
+        if (PreferenceStore.GetInt(RunningKey, 0) == 0 && !ResultPending)
         {
             var c = ResultsConfig.Current;
             int last = UserProfile.HasInstance ? UserProfile.Instance._UserProfileData._LastUnlockClassicLevel : 0;
@@ -120,9 +122,17 @@ public sealed partial class TournamentController : Component, ICountdownEngine
     public void CheckTournament()
     {
         if (!Online) return;
-        if (PreferenceStore.GetInt(RunningKey, 0) == 0) LoadTournamentData();
+        if (PreferenceStore.GetInt(RunningKey, 0) == 0 && !ResultPending) LoadTournamentData();
         else checkEntryInSlotTable(FillTournamentDataUsingPreference());
     }
+
+    /// <summary>
+    /// A tournament the player took part in has ended without its result shown: the player was away
+    /// at the end, or the app closed before the result. Its own slot row is read before any new
+    /// tournament is looked for, so the won reward is paid once, on the next start.
+    /// </summary>
+    public static bool ResultPending =>
+        PreferenceStore.GetInt(RewardAvailableKey, 0) == 1 && PreferenceStore.GetString(IdKey, "0") is not ("" or "0");
 
     public static Tournamentdata FillTournamentDataUsingPreference() => new()
     {
@@ -227,6 +237,13 @@ public sealed partial class TournamentController : Component, ICountdownEngine
     {
         if (rows.Count == 0)
         {
+            // an ended tournament without the player's row has nothing to show: forget it, so new ones are found
+            if (ResultPending && TournamentTime.TryParse(record.EndTime, out var over) && TournamentTime.TryNow(out var at) && over <= at)
+            {
+                PreferenceStore.SetInt(RewardAvailableKey, 0);
+                ResetTournamentdata();
+                return;
+            }
             InsertSlotDetails(record);
             return;
         }

@@ -119,6 +119,8 @@ public sealed class EventRewardTests
     public void The_themed_event_is_open_only_inside_its_window(string why, DateTime utc, bool open)
     {
         using var game = NoScheduledEvent.Game(utcNow: utc);
+        // "days" and "Finished" come from the string table, which fills on a worker after the boot
+        game.WaitForStringTable();
         Assert.True(open == (Constants._EventName == CommonEventController.ThemedEventName), why);
         if (open) Assert.Equal("31 days", CountdownText.Format(CommonEventTimerController.Instance.EventRemainingTime));
         // a label of the countdown says the event is over outside the window

@@ -24,7 +24,7 @@ public sealed partial class EveryScreenTests
     public void A_registered_screen_opens_shows_its_texts_and_closes_with_the_back_key(string name)
     {
         using var game = new GameDriver();
-        game.WaitUntil(() => LocaleManager.Instance != null && LocaleManager.Instance.IsTableReady, 120, "the string table");
+        game.WaitForStringTable();
         // the sync notice shows while a sync after a social login runs; it closes itself otherwise
         FacebookAccountLink.removedFBSyncLoading = false;
         // a player who has met the map's one-time customise hint

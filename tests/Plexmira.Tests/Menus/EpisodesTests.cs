@@ -427,6 +427,42 @@ public sealed class DownloadingChapterPopupTests : IDisposable
     }
 
     [Fact]
+    public void The_downloading_popup_is_one_however_often_it_is_asked_for_and_none_stays_once_the_download_closes_it()
+    {
+        const string List = "UICanvas/Episodes/SafeArea/Container/MiddleContainer/ChapterList/";
+        GameDriver.MarkLessonsSeen();
+        ChapterDownloads.Current = new Fetching(4);
+        var data = UserProfile.Instance._UserProfileData;
+        data._LastUnlockClassicLevel = 76;
+        data._LastUnlockChapter = 3;
+        foreach (var r in UserProfile.Instance.levelDataList) r.isLevelCompleted = r.levelNo < 76;
+        _game.Stack.SpawnUIScreen(ScreenNames.Episodes, false, true);
+        _game.WaitUntil(() => Episodes.Instance is { IsBuilding: false } e && e.gameObject.activeInHierarchy, 600, "the map to be built");
+        PlayerView.AssertOnTop(_game, ScreenNames.Episodes);
+
+        _game.Tap(List + "chapter4_title");
+        PlayerView.AssertOnTop(_game, LevelRoad.DownloadingChapterPopup);
+        // the download's end closes it the content's way, then the player asks again and again
+        for (int i = 0; i < 8; i++)
+        {
+            Kelvarn.DataBaseManager.Screens.ClosePopupIfTop();
+            _game.Step();
+            PlayerView.AssertOnTop(_game, ScreenNames.Episodes);
+            Assert.Equal(0, PlayerView.Drawn(_game, LevelRoad.DownloadingChapterPopup));
+            _game.Tap(List + "chapter4_title");
+            // the level-complete path asks for it on top of that
+            LevelRoad.OpenIfPresent(LevelRoad.DownloadingChapterPopup);
+            _game.Step(2);
+            PlayerView.AssertOnTop(_game, LevelRoad.DownloadingChapterPopup);
+            Assert.Equal(1, PlayerView.Drawn(_game, LevelRoad.DownloadingChapterPopup));
+        }
+        _game.Tap(_game.Stack.PeekScreen()!.Find("MainContent/CloseButton")!);
+        _game.StepSeconds(0.5f);
+        PlayerView.AssertOnTop(_game, ScreenNames.Episodes);
+        Assert.Equal(0, PlayerView.Drawn(_game, LevelRoad.DownloadingChapterPopup));
+    }
+
+    [Fact]
     public void A_chapter_fetched_level_by_level_shows_its_share_on_the_device_rising()
     {
         ChapterDownloads.Current = new Fetching(53);

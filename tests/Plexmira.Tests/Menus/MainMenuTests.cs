@@ -98,6 +98,23 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_popup_opened_with_the_menu_stays_and_the_fun_modes_stay_locked_from_the_first_frame()
+    {
+        _game = new GameDriver(boot: false, beforeBoot: () => Consented());
+        Kelvarn.Framework.GameBootstrap.OpenWhenReady(_game.Stack, "FunmodeInfoPopup");
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == "FunmodeInfoPopup", 60, "the popup over the menu");
+        for (int frame = 0; frame < 6 * 60; frame++)
+        {
+            Assert.True(_game.IsActive(Safe + "FunModeButton/FunLock"), "the fun modes show open at frame " + frame);
+            Assert.False(_game.IsActive(Safe + "FunModeButton/ModesText"));
+            Assert.Equal("FunmodeInfoPopup", _game.Stack.PeekScreenName());
+            _game.Step();
+        }
+        PlayerView.AssertOnTop(_game, "FunmodeInfoPopup");
+        Assert.Equal(["FunmodeInfoPopup", ScreenNames.MainMenu], _game.StackNames);
+    }
+
+    [Fact]
     public void Open_fun_modes_show_their_help_first_then_the_modes()
     {
         var game = Start(() => Returning());

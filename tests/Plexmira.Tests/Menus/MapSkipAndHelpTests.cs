@@ -173,4 +173,41 @@ public sealed class MapSkipAndHelpTests : IDisposable
         _game.WaitUntil(() => _game.Stack.PeekScreenName() == "CustomizationHelp", 300, "the customise popup");
         Assert.Equal(1, PreferenceStore.GetInt(Episodes.CustomizationHelpKey, 0));
     }
+
+    private static readonly string[] CustomiseHelps = ["HintHelp", "CustomizationHelp"];
+
+    [Theory]
+    // levels completed before the map is first on top, the help that comes
+    [InlineData(0, "HintHelp")]
+    [InlineData(20, "CustomizationHelp")]
+    public void The_customise_help_comes_once_and_its_hand_points_at_the_customise_button(int completed, string help)
+    {
+        Boot(() =>
+        {
+            PreferenceStore.SetInt(Episodes.CustomizeSecondHelpKey, 0);
+            PreferenceStore.SetInt(LevelProgress.TotalCompletedLevelsKey, completed);
+        });
+        var data = UserProfile.Instance._UserProfileData;
+        data._LastUnlockClassicLevel = completed == 0 ? 1 : 44;
+        data._LastUnlockChapter = completed == 0 ? 1 : 2;
+        var map = OpenMap();
+        var shown = PlayerView.AssertOnTop(_game, help);
+        if (help == "HintHelp")
+        {
+            var hand = shown.GetComponent<Hint_Help>()!.HandHelp!;
+            Assert.True(hand.activeInHierarchy);
+            var tip = hand.transform.TransformPoint(new System.Numerics.Vector2(-25, 51));
+            Assert.True(Plexmira.Engine.UI.UISystem.WorldRect(map.btn_Customize.transform).Contains(tip), "the hand points at " + tip + ", not at the customise button");
+            map.OnSkipButtonOfCustomizeHelp();
+        }
+        else _game.PressBack();
+        _game.StepSeconds(1f);
+        PlayerView.AssertOnTop(_game, ScreenNames.Episodes);
+        // back on the map, as after leaving a lost level by its close
+        map.gameObject.SetActive(false);
+        map.gameObject.SetActive(true);
+        _game.StepSeconds(2.5f);
+        PlayerView.AssertOnTop(_game, ScreenNames.Episodes);
+        Assert.DoesNotContain(_game.StackNames, n => CustomiseHelps.Contains(n));
+    }
 }

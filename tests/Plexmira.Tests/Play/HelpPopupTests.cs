@@ -137,6 +137,7 @@ public sealed class HelpPopupTests : IDisposable
     {
         PlayTunables.Current = new PlayTunables { abtest_differences_count = count };
         LocaleManager.Instance!.ChangeLocale(language);
+        _game.WaitForStringTable(language);
         var overlay = HelpManager.SpawnHelp(Gameplay.HelpTapToSelectName, "")!.GetComponent<HelpTapToSelect>()!;
         overlay.ShowPage(HelpTapToSelect.TapToSelectPage);
         _game.Step();
@@ -144,8 +145,9 @@ public sealed class HelpPopupTests : IDisposable
         Assert.Equal(!english, overlay.otherTextObj!.activeSelf);
         foreach (var extra in new[] { overlay.diffObj_1, overlay.diffObj_1_1, overlay.diffObj_2, overlay.diffObj_2_1 })
             Assert.Equal(count != 5, extra!.activeSelf);
+        // the overlay follows once the new table is in, which fills on a worker
         LocaleManager.Instance!.ChangeLocale(english ? "Arabic" : "English");
-        _game.StepSeconds(1);
+        _game.WaitForStringTable(english ? "Arabic" : "English");
         Assert.Equal(!english, overlay.englishTextObj.activeSelf);
     }
 }

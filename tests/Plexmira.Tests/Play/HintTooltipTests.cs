@@ -16,6 +16,8 @@ public sealed class HintTooltipTests
     public void The_hint_tooltip_shows_whole_inside_the_window(string language)
     {
         using var game = new GameDriver(deviceLanguage: language);
+        // the words measured are the device language's, whose table fills on a worker after the boot
+        game.WaitForStringTable(language);
         GameDriver.MarkLessonsSeen();
         PreferenceStore.SetInt("HintDone", 0);
         PreferenceStore.SetInt("ToolTipHintShow", 0);

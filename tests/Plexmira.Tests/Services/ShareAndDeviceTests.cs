@@ -14,7 +14,7 @@ public sealed class ShareAndDeviceTests : IDisposable
     [Fact]
     public void A_share_writes_a_jpeg_named_jpg_and_the_text_ends_with_the_store_link()
     {
-        _game.WaitUntil(() => Kelvarn.Localization.LocaleManager.Instance is { IsTableReady: true }, 120, "the string table");
+        _game.WaitForStringTable();
         var sheet = new RecordingSheet();
         ServiceLinks.Share = sheet;
         var share = NativeShareController.Instance;

@@ -14,7 +14,8 @@ namespace Plexmira.Tests.Tournaments;
 
 /// <summary>
 /// Several installations (data folders) on one cloud store are several players of one score
-/// tournament: they join one slot, win levels, and each is paid for its place at the end.
+/// tournament: they join one slot, win levels, and each is paid for its place once: at the end, or
+/// on the next start when the player was away at the end.
 /// </summary>
 [Collection("Engine")]
 public sealed class ScoreTournamentPlayersTests : IDisposable
@@ -61,9 +62,9 @@ public sealed class ScoreTournamentPlayersTests : IDisposable
     }
 
     /// <summary>An installation, with the tournament switched on and enough levels open to take part.</summary>
-    private static SyncGame Install(Func<ICloudServices> services, string dir, Action<AWSManager>? configure)
+    private static SyncGame Install(Func<ICloudServices> services, string dir, Action<AWSManager>? configure, DateTime? utcNow = null)
     {
-        var s = new SyncGame(services(), true, dir, configure);
+        var s = new SyncGame(services(), true, dir, configure, utcNow);
         ResultsConfig.Current.LeaderboardEnabled = 1;
         UserProfile.SetLastUnlockClassicLevel(Math.Max(12, s.Record._LastUnlockClassicLevel));
         GameDriver.MarkLessonsSeen();
@@ -71,6 +72,8 @@ public sealed class ScoreTournamentPlayersTests : IDisposable
         // today's daily reward is taken, so its popup does not come before the tournament's
         PreferenceStore.SetInt(DailyRewardManager.LastDayKey, Plexmira.Engine.Core.WallClock.Now.DayOfYear);
         PreferenceStore.SetInt(DailyRewardManager.LastYearKey, Plexmira.Engine.Core.WallClock.Now.Year);
+        // the store here serves no house-ad catalogue, which a later session would fetch
+        PreferenceStore.SetInt(DivaVeController.DownloadStartSessionKey, 100);
         return s;
     }
 
@@ -96,12 +99,14 @@ public sealed class ScoreTournamentPlayersTests : IDisposable
         s.Game.WaitUntil(() => s.Game.Stack.PeekScreenName() == ScreenNames.LevelCompletedPopup_New, 600, "the level-complete popup");
     }
 
-    /// <summary>Joins, plays and ends the tournament for three players; returns what each was paid and where it finished.</summary>
+    /// <summary>Joins and plays for three players; one is in the app at the end, two come back after it; a later start pays nothing.</summary>
     private void ThreePlayersJoinPlayEndAndArePaid(Func<ICloudServices> services, Action<AWSManager>? configure, Action<SyncGame> seed)
     {
         string a = Folder("a"), b = Folder("b"), c = Folder("c");
         var ids = new Dictionary<string, string>();
         var points = new Dictionary<string, int>();
+        var wallet = new Dictionary<string, (int coins, int hints)>();
+        (int, int) Wallet(SyncGame s) => (UserProfile.Instance.GetTotalCoin(), s.Record._TotalHints);
 
         // A joins first and wins a level quickly; B joins and wins it slowly; C joins and plays nothing
         foreach (var (dir, wait) in new[] { (a, 0f), (b, 25f), (c, -1f) })
@@ -148,13 +153,13 @@ public sealed class ScoreTournamentPlayersTests : IDisposable
                 Assert.Equal("3", row["UserCount"].Text);
             }
             s.Settle(0.5);
+            wallet[dir] = Wallet(s);
         }
         Assert.True(points[a] > points[b], $"the quick win ({points[a]}) scores more than the slow one ({points[b]})");
 
-        // the app comes back after the end: each is paid for its place once, on the main menu
-        foreach (var (dir, coins, hints) in new[] { (a, 500, 3), (b, 300, 2), (c, 200, 1) })
+        // A comes back while the tournament runs and is in the app at its end: paid at once, on the main menu
+        using (var s = Install(services, a, configure))
         {
-            using var s = Install(services, dir, configure);
             Run(s, () => Engine.IsLeaderBoardFetch, "the running tournament found again");
             // a second session while the tournament runs invites the player once to compete with others
             Run(s, () => s.Game.Stack.PeekScreenName() == TournamentController.OverPopup, "the invitation");
@@ -165,25 +170,50 @@ public sealed class ScoreTournamentPlayersTests : IDisposable
             Assert.Equal(1, PreferenceStore.GetInt(TournamentController.CompeteKey, 0));
             s.Game.Tap(invitation.Find("MainContent/Body/ClaimButton")!);
             s.Game.WaitUntil(() => s.Game.Stack.PeekScreenName() == ScreenNames.MainMenu, 600, "the main menu on top");
-            int coinsBefore = UserProfile.Instance.GetTotalCoin(), hintsBefore = s.Record._TotalHints;
+            var before = Wallet(s);
             IpAddressManager.Instance.newServerTime = End.AddMinutes(1);
             TournamentTimerController.Instance.OnAppPauseResumeHandle(false);
-            Run(s, () => s.Game.Stack.PeekScreenName() == TournamentController.RewardPopup, "the reward popup");
-            s.Game.Step(2);
-            Assert.Equal(coinsBefore + coins, UserProfile.Instance.GetTotalCoin());
-            Assert.Equal(hintsBefore + hints, s.Record._TotalHints);
-            Run(s, () => OwnRow(s, "T1")["IsClaim"].Text == "1", "the slot row marked claimed");
-            Assert.False(Engine.IsTournamentstart || Engine.IsTournamentComplete || Engine.IsRankinglistFill);
-            Assert.Equal(0, PreferenceStore.GetInt(TournamentController.RunningKey, 0));
-            s.Game.StepSeconds(1.2f);
-            // the coins' video and the share are offered; the close button leaves without them
-            var reward = s.Game.Stack.PeekScreen()!;
-            Assert.True(reward.Find("MainContent/Body/freeCoin_btn")!.activeInHierarchy);
-            Assert.False(reward.Find("MainContent/Body/ok_btn")!.activeInHierarchy);
-            s.Game.Tap(reward.Find("MainContent/CloseButton")!);
-            s.Game.StepSeconds(1);
-            Assert.Equal(ScreenNames.MainMenu, s.Game.Stack.PeekScreenName());
+            PaidOnce(s, before, 500, 3);
+            wallet[a] = Wallet(s);
         }
+
+        // B and C are away when it ends: their result waits for their next start, and is paid then
+        foreach (var (dir, coins, hints) in new[] { (b, 300, 2), (c, 200, 1) })
+        {
+            using var s = Install(services, dir, configure, End.AddMinutes(5));
+            PaidOnce(s, wallet[dir], coins, hints);
+            wallet[dir] = Wallet(s);
+        }
+
+        // a start after the result was shown pays nothing and shows no result
+        foreach (var dir in new[] { a, b, c })
+        {
+            using var s = Install(services, dir, configure, End.AddMinutes(10));
+            s.Settle(1);
+            Assert.DoesNotContain(TournamentController.RewardPopup, s.Game.StackNames);
+            Assert.DoesNotContain(TournamentController.OverPopup, s.Game.StackNames);
+            Assert.Equal(wallet[dir], Wallet(s));
+            Assert.Equal("1", OwnRow(s, "T1")["IsClaim"].Text);
+        }
+    }
+
+    /// <summary>The reward popup comes up on the main menu, pays the place's coins and hints, claims the row and closes.</summary>
+    private static void PaidOnce(SyncGame s, (int coins, int hints) before, int coins, int hints)
+    {
+        Run(s, () => s.Game.Stack.PeekScreenName() == TournamentController.RewardPopup, "the reward popup");
+        s.Game.Step(2);
+        Assert.Equal((before.coins + coins, before.hints + hints), (UserProfile.Instance.GetTotalCoin(), s.Record._TotalHints));
+        Run(s, () => OwnRow(s, "T1")["IsClaim"].Text == "1", "the slot row marked claimed");
+        Assert.False(Engine.IsTournamentstart || Engine.IsTournamentComplete || Engine.IsRankinglistFill);
+        Assert.Equal(0, PreferenceStore.GetInt(TournamentController.RunningKey, 0));
+        s.Game.StepSeconds(1.2f);
+        var reward = s.Game.Stack.PeekScreen()!;
+        // the coins' video and the share are offered; the close button leaves without them
+        Assert.True(reward.Find("MainContent/Body/freeCoin_btn")!.activeInHierarchy);
+        Assert.False(reward.Find("MainContent/Body/ok_btn")!.activeInHierarchy);
+        s.Game.Tap(reward.Find("MainContent/CloseButton")!);
+        s.Game.StepSeconds(1);
+        Assert.Equal(ScreenNames.MainMenu, s.Game.Stack.PeekScreenName());
     }
 
     [Fact]

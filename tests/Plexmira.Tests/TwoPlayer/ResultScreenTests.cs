@@ -132,6 +132,46 @@ public sealed class ResultScreenTests : IDisposable
         Assert.DoesNotContain(WinnerScreen.Name, _two.Game.StackNames);
     }
 
+    // the buttons a player can press that read "New opponent"
+    private static List<SceneObject> NewOpponentButtons(SceneObject screen) =>
+        screen.Find("Bottom")!.Children.Where(b => b.activeInHierarchy && b.GetComponent<Button>() is not null
+            && b.GetComponentInChildren<Text>()?.text == "New opponent").ToList();
+
+    public static TheoryData<string, int> Refusals => new()
+    {
+        // how the rematch is refused, lives left
+        { "robot", 3 },
+        { nameof(WinnerScreen.onRematchTimeIsUp), 3 },
+        { nameof(WinnerScreen.onRematchTimeIsUpMe), 3 },
+        { nameof(WinnerScreen.OnPlayerRoomLeft), 3 },
+        { nameof(WinnerScreen.OnCantPlayAgainAfterAd), 3 },
+        { "robot", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_refused_rematch_leaves_one_new_opponent_button_which_opens_the_search(string refusal, int lives)
+    {
+        _two = new TwoPlayerGame(lives);
+        RemoteConfig.instance!.MultiPlayer_AI_RematchFrequency_List = [0];
+        var screen = Show(-1);
+        _two.Game.StepSeconds(5f);
+        Assert.Single(NewOpponentButtons(screen));
+        if (refusal == "robot") _two.Tap(screen, "Bottom/RematchButton", 3.5f);
+        else
+        {
+            screen.GetComponent<WinnerScreen>()!.Invoke(refusal, 0f);
+            _two.Game.StepSeconds(1.5f);
+        }
+        Assert.Equal("Can't play again", TwoPlayerGame.Text(screen, refusal == nameof(WinnerScreen.onRematchTimeIsUpMe) ? "Players/PlayerResponse/Text" : "Players/OtherPlayerResponse/Text"));
+        var buttons = NewOpponentButtons(screen);
+        Assert.Single(buttons);
+        if (lives == 0) return;
+        _two.Tap(screen, "Bottom/" + buttons[0].name, 0.2f);
+        _two.Game.WaitUntil(() => _two.Top == ScreenNames.OpponentFindScreen, 300, "the search for a new opponent");
+        Assert.False(GameController.doRematch);
+    }
+
     public static TheoryData<int, int, int, bool> Willingness => new()
     {
         // stored cap count (the limit drawn from 2 up to 3 is 2), unlocked here, remote unlock, willing

@@ -81,6 +81,23 @@ public sealed class DownloadingChapterPopup : ScreenTemplate
 
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
 
+    private bool _wasInStack;
+
+    // One popup however often it is asked for, and none left drawn once it is off the stack: the download's
+    // end takes it off the stack without destroying it, and a copy left there would pass its close to the screens below.
+    protected override void LateUpdate()
+    {
+        var stack = StackManager.Instance;
+        if (stack == null) return;
+        if (!stack.GameWindowStack.Contains(gameObject))
+        {
+            if (_wasInStack) EngineObject.Destroy(gameObject);
+            return;
+        }
+        _wasInStack = true;
+        if (stack.PeekScreen() == gameObject && stack.GameWindowStack.Skip(1).Any(s => s != null && s.name == gameObject.name)) stack.CloseTop();
+    }
+
     public void OnFunModesButton() => LeaveFor(GameType.FunMode);
 
     public void OnClassicModesButton() => LeaveFor(GameType.NormalMode);

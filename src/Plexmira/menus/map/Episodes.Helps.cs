@@ -109,6 +109,8 @@ public sealed partial class Episodes
         if (TotalCompletedLevels >= 15 && PreferenceStore.GetInt(CustomizationHelpKey, 0) == 0 && !fun)
         {
             PreferenceStore.SetInt(CustomizationHelpKey, 1);
+            // the popup leads into the customise shop itself: the hint on the button would teach it a second time
+            PreferenceStore.SetInt(CustomizeSecondHelpKey, 1);
             Help = HelpManager.SpawnHelp("CustomizationHelp", "");
             if (Help?.GetComponent<HelpPopup>() is { } popup) popup.PopupName = "CustomizationHelp";
             shown = true;
@@ -129,7 +131,11 @@ public sealed partial class Episodes
             if (Help != null)
             {
                 PreferenceStore.SetInt(CustomizeSecondHelpKey, 1);
-                Help.GetComponent<Hint_Help>()?.SetHelpPositionAndText("CustomizationHelp", btn_Customize.transform.anchoredPosition);
+                if (Help.GetComponent<Hint_Help>() is { } hint)
+                {
+                    hint.SetHelpPositionAndText("CustomizationHelp", btn_Customize.transform.anchoredPosition);
+                    PointHandAt(hint, btn_Customize);
+                }
                 Lift(btn_Customize);
             }
         }
@@ -138,6 +144,19 @@ public sealed partial class Episodes
 
     /// <summary>Offers the single-day sale when no help came.</summary>
     public void EnableRUDSale() => MenuNeighbours.Current.ShowSingleDaySale();
+
+    // where the hand's fingertip is, from its centre, once it is turned to point down
+    private static readonly Vector2 HandTipFromCentre = new(25, -51);
+
+    // The overlay keeps its hand at one place of its own, over whatever level lies there: it is moved above the button, pointing at it.
+    private static void PointHandAt(Hint_Help hint, SceneObject target)
+    {
+        if (hint.HandHelp is not { } hand) return;
+        var h = hand.transform;
+        h.localEulerAngles = new Vector3(0, 0, 180);
+        h.position = new Vector3(target.transform.TransformPoint(new Vector2(0, 10)), 0);
+        h.localPosition -= new Vector3(HandTipFromCentre, 0);
+    }
 
     // drawn and tappable above the help overlay
     private static void Lift(SceneObject target)

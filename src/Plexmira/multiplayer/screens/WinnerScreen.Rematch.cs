@@ -159,7 +159,15 @@ public sealed partial class WinnerScreen
         text.transform.parent!.gameObject.SetActive(true);
         if (leaveRoom) Room.LeaveRoom(forGood: true);
         if (hideRematch) RematchButton.gameObject.SetActive(false);
-        if (HasLives) PlayButton.gameObject.SetActive(true);
+        OfferPlay();
+    }
+
+    // After a refusal the play button is the way to a new opponent: the standing button of the same choice gives way to it.
+    private void OfferPlay()
+    {
+        if (!HasLives) return;
+        PlayButton.gameObject.SetActive(true);
+        NewOpponentButton.gameObject.SetActive(false);
     }
 
     public void onRematchTimeIsUp() => Refuse(playerBubble: false, leaveRoom: true, hideRematch: true);
@@ -179,7 +187,7 @@ public sealed partial class WinnerScreen
         txtOtherPlayerResponse.transform.parent!.gameObject.SetActive(true);
         yield return new WaitForSeconds(1f);
         RematchButton.gameObject.SetActive(false);
-        if (HasLives) PlayButton.gameObject.SetActive(true);
+        OfferPlay();
     }
 
     public void NetworkManager_OnPhotonResponse(TwoPlayerRoomEvent e)

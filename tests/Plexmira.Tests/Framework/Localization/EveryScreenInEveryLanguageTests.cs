@@ -46,7 +46,7 @@ public sealed partial class EveryScreenInEveryLanguageTests
             game.Backend.SetSize(960, 540);
             game.Step(5);
         }
-        game.WaitUntil(() => LocaleManager.Instance is { IsTableReady: true } m && m.currentLocale?.languageName == language, 300, "the " + language + " table");
+        game.WaitForStringTable(language);
         Kelvarn.FacebookAccountLink.removedFBSyncLoading = false;
         game.StepSeconds(1.5f);
         var faults = new List<string>();
@@ -86,7 +86,7 @@ public sealed partial class EveryScreenInEveryLanguageTests
                 PreferenceStore.SetString(LocaleManager.CurrentLanguageKey, "Klingon");
                 PreferenceStore.SetInt(LocaleManager.DefaultLanguageKey, 1);
             });
-            game.WaitUntil(() => LocaleManager.Instance is { IsTableReady: true }, 300, "a string table");
+            game.WaitForStringTable();
             game.StepSeconds(1f);
             var menu = game.Stack.PeekScreen()!.GetComponentsInChildren<Text>().Where(Visible).Select(t => t.text).ToList();
             game.Stack.SpawnUIScreen(ScreenNames.QuitGamePopup, false, true);

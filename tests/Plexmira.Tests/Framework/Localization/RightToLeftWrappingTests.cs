@@ -22,7 +22,7 @@ public sealed class RightToLeftWrappingTests
             PreferenceStore.SetString(LocaleManager.CurrentLanguageKey, language);
             PreferenceStore.SetInt(LocaleManager.DefaultLanguageKey, 1);
         });
-        game.WaitUntil(() => LocaleManager.Instance is { IsTableReady: true } m && m.currentLocale?.languageName == language, 300, "the " + language + " table");
+        game.WaitForStringTable(language);
         game.StepSeconds(1f);
         var faults = new List<string>();
         foreach (var (screen, label) in new[] { (Multiplayer_Help.ScreenName, "HintText"), (GiftboxInfoPopup.Name, "Info") })

@@ -17,7 +17,7 @@ public sealed class SelectLanguageTests : IDisposable
 
     private SceneObject OpenList()
     {
-        _game.WaitUntil(() => LocaleManager.Instance != null && LocaleManager.Instance.IsTableReady, 120, "the string table");
+        _game.WaitForStringTable();
         var screen = _game.Stack.SpawnUIScreen(SelectLanguage.ScreenName, false, true)!;
         var panel = screen.GetComponentInChildren<SelectLanguage>(true)!.languagePanel!;
         _game.WaitUntil(() => panel.childCount > 0 && panel.activeInHierarchy, 120, "the language rows");
@@ -50,7 +50,7 @@ public sealed class SelectLanguageTests : IDisposable
         var panel = OpenList();
         _game.StepSeconds(1f); // the opening lock is over
         _game.Tap(panel.Find("French")!);
-        _game.WaitUntil(() => LocaleManager.Instance!.currentLocale?.languageName == "French" && LocaleManager.Instance.IsTableReady, 120, "French");
+        _game.WaitForStringTable("French");
         _game.Step(3);
         Assert.Equal(new[] { "French" }, On(panel));
         Assert.Equal(1, Plexmira.Engine.Storage.PreferenceStore.GetInt("systemLanguageOnLaunch"));
@@ -69,7 +69,7 @@ public sealed class LanguageChangeHandlerTests : IDisposable
     [Fact]
     public void The_cycler_wraps_from_the_last_language_to_the_first_and_back()
     {
-        _game.WaitUntil(() => LocaleManager.Instance != null && LocaleManager.Instance.IsTableReady, 120, "the string table");
+        _game.WaitForStringTable();
         var m = LocaleManager.Instance!;
         var available = m.locales.Where(l => l.isAvailable).ToList();
         var cycler = new SceneObject("Cycler").AddComponent<LanguageChangeHandler>();
@@ -81,10 +81,10 @@ public sealed class LanguageChangeHandlerTests : IDisposable
         }
 
         m.ChangeLocale(available[^1]);
-        _game.WaitUntil(() => m.IsTableReady && m.currentLocale == available[^1], 120, "the last language");
+        _game.WaitForStringTable(available[^1].languageName);
         cycler.OnNextButtonPressed(null!);
-        _game.WaitUntil(() => m.IsTableReady && m.currentLocale == available[0], 120, "the first language");
+        _game.WaitForStringTable(available[0].languageName);
         cycler.OnPreviousButtonPressed(null!);
-        _game.WaitUntil(() => m.IsTableReady && m.currentLocale == available[^1], 120, "the last language again");
+        _game.WaitForStringTable(available[^1].languageName);
     }
 }

@@ -19,12 +19,12 @@ public sealed class SyncGame : IDisposable
     public SyncGame(string cloudFolder, Func<ICloudTables, ICloudTables>? wrapTables = null)
         : this(new TestCloud(cloudFolder, false) { WrapTables = wrapTables }, true) { }
 
-    /// <summary>An installation in <paramref name="dataDir"/> (kept afterwards) or in a fresh folder.</summary>
-    public SyncGame(ICloudServices services, bool ownsServices, string? dataDir = null, Action<AWSManager>? configure = null)
+    /// <summary>An installation in <paramref name="dataDir"/> (kept afterwards) or in a fresh folder, started at <paramref name="utcNow"/>.</summary>
+    public SyncGame(ICloudServices services, bool ownsServices, string? dataDir = null, Action<AWSManager>? configure = null, DateTime? utcNow = null)
     {
         _services = services;
         _ownsServices = ownsServices;
-        Game = new GameDriver(dataDir: dataDir, beforeBoot: () =>
+        Game = new GameDriver(dataDir: dataDir, utcNow: utcNow, beforeBoot: () =>
         {
             AWSManager.ServicesOverride = () => _services;
             PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
