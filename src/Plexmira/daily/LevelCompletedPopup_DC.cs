@@ -226,11 +226,7 @@ public sealed partial class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutco
     }
 
     /// <summary>Continue: the popup and the day's level close, and the calendar opens over the main menu.</summary>
-    public void OnContinueButton()
-    {
-        LevelRoad.Leave(2);
-        MainMenu.Instance?.OnDailyChallangeButton();
-    }
+    public void OnContinueButton() => LevelRoad.BackToMenu(() => MainMenu.Instance?.OnDailyChallangeButton());
 
     public void OnAddCoinButton() => LevelRoad.OpenIfPresent(LevelFailedPopup_New.CoinShopPopup);
 }

@@ -105,7 +105,7 @@ public class EventReward : ScreenTemplate
     public SceneObject? bannerObj, starObj, RewardBoxAnim, RewardContent;
     public Text coinText = null!, hintText = null!, rewardText = null!;
     public SceneObject? previousScreen;
-    private bool _started, _paid;
+    private bool _started, _paid, _granted, _presented;
 
     /// <summary>The themed variants show their box and content whatever the name.</summary>
     protected virtual bool Themed => false;
@@ -123,45 +123,57 @@ public class EventReward : ScreenTemplate
 
     private static (int coins, int hints) Pair => ReadPair(PreferenceStore.GetString(PairKey, "500,3"));
 
+    private Image _backdrop = null!;
+
+    /// <summary>The backdrop's colours: the event's own, the menu's for a prize of no themed event.</summary>
+    protected virtual (Color top, Color bottom) Backdrop => gameObject.name == "EventReward_USIndependence" ? (Theme.SecondaryTop, Theme.MenuTop) : (Theme.MenuTop, Theme.MenuBottom);
+
     protected override void Build(SceneObject root)
     {
         UiFactory.ScreenRoot(root);
-        root.AddComponent<Image>().color = Theme.ChristmasBottom;
+        _backdrop = root.AddComponent<Image>();
+        bannerObj = MenuIcons.Shape(root, "bannerObj", new Vector2(0, 400), new Vector2(560, 100), Theme.Header, 24).gameObject;
+        bannerObj.GetComponent<Image>()!.gradientBottom = Theme.HeaderBottom;
+        bannerObj.SetActive(false);
         var title = UiText.Bind(UiFactory.Label(root, "Title", "", Theme.TitleSize, Theme.TextLight, bold: true), "txtEventRewardTitle");
         title.outlineColor = Theme.TitleOutline;
         title.outlineWidth = 3;
         title.shrinkToFit = true;
-        UiFactory.Place(title.gameObject, UiFactory.Top, new Vector2(0, -140), new Vector2(560, 80));
-        bannerObj = MenuIcons.Shape(root, "bannerObj", new Vector2(0, 250), new Vector2(520, 90), Theme.Header, 20).gameObject;
-        bannerObj.SetActive(false);
-        starObj = UiFactory.Icon(root, "starObj", IconKind.Star, 180, Theme.Coin, new Vector2(0, 60)).gameObject;
+        UiFactory.Place(title.gameObject, UiFactory.Centre, new Vector2(0, 400), new Vector2(520, 80));
+        starObj = UiFactory.Icon(root, "starObj", IconKind.Star, 170, Theme.Coin, new Vector2(0, 230)).gameObject;
         starObj.SetActive(false);
         RewardBoxAnim = UiFactory.Child(root, "RewardBoxAnim");
-        UiFactory.Place(RewardBoxAnim, UiFactory.Centre, new Vector2(0, 80), new Vector2(220, 220));
+        UiFactory.Place(RewardBoxAnim, UiFactory.Centre, new Vector2(0, 60), new Vector2(220, 220));
         var box = MenuIcons.Shape(RewardBoxAnim, "Box", Vector2.Zero, new Vector2(190, 170), Theme.PinkTop, 20);
+        box.gradientBottom = Theme.PinkBottom;
         MenuIcons.Shape(box.gameObject, "RibbonV", Vector2.Zero, new Vector2(28, 170), Theme.Amber, 0);
         MenuIcons.Shape(box.gameObject, "RibbonH", Vector2.Zero, new Vector2(190, 28), Theme.Amber, 0);
         RewardBoxAnim.SetActive(false);
-        RewardContent = MenuIcons.Shape(root, "RewardContent", new Vector2(0, 40), new Vector2(540, 360), Theme.PanelInset, 28).gameObject;
+        RewardContent = UiFactory.Panel(root, "RewardContent", new Vector2(540, 330), new Vector2(0, 0)).gameObject;
         rewardText = UiFactory.Label(RewardContent, "rewardText", "", Theme.BodySize, Theme.TextDark, bold: true);
         rewardText.shrinkToFit = true;
-        UiFactory.Place(rewardText.gameObject, UiFactory.Top, new Vector2(0, -60), new Vector2(500, 90));
-        UiFactory.Icon(RewardContent, "coin", IconKind.Coin, 80, Color.white, new Vector2(-110, -20));
-        coinText = UiFactory.Label(RewardContent, "coinText", "", Theme.HeaderSize, Theme.TextDark, bold: true);
-        UiFactory.Place(coinText.gameObject, UiFactory.Centre, new Vector2(-110, -100), new Vector2(200, 50));
-        MenuIcons.Add(RewardContent, "hint", MenuIcon.Sun, 80, Theme.Amber, new Vector2(110, -20));
-        hintText = UiFactory.Label(RewardContent, "hintText", "", Theme.HeaderSize, Theme.TextDark, bold: true);
-        UiFactory.Place(hintText.gameObject, UiFactory.Centre, new Vector2(110, -100), new Vector2(200, 50));
+        UiFactory.Place(rewardText.gameObject, UiFactory.Top, new Vector2(0, -60), new Vector2(490, 80));
+        var coins = MenuIcons.Shape(RewardContent, "coinTile", new Vector2(-120, -40), new Vector2(200, 170), Theme.PanelInset, 22);
+        UiFactory.Icon(coins.gameObject, "coin", IconKind.Coin, 80, Color.white, new Vector2(0, 25));
+        coinText = UiFactory.Label(coins.gameObject, "coinText", "", Theme.HeaderSize, Theme.TextDark, bold: true);
+        UiFactory.Place(coinText.gameObject, UiFactory.Centre, new Vector2(0, -50), new Vector2(190, 50));
+        var hintTile = MenuIcons.Shape(RewardContent, "hintTile", new Vector2(120, -40), new Vector2(200, 170), Theme.PanelInset, 22);
+        var bulb = UiFactory.Child(hintTile.gameObject, "hint");
+        UiFactory.Place(bulb, UiFactory.Centre, new Vector2(0, 25), new Vector2(80, 80));
+        var bulbImage = bulb.AddComponent<Image>();
+        bulbImage.sprite = PlayArt.Get(PlayArtKind.Bulb, 160);
+        bulbImage.preserveAspect = true;
+        hintText = UiFactory.Label(hintTile.gameObject, "hintText", "", Theme.HeaderSize, Theme.TextDark, bold: true);
+        UiFactory.Place(hintText.gameObject, UiFactory.Centre, new Vector2(0, -50), new Vector2(190, 50));
         RewardContent.SetActive(false);
 
-        doubleRewardBtn = EventLook.OnGreen(EventLook.VideoButton(root, new Vector2(360, 96), new Vector2(0, 260)));
-        btnGreat = UiText.Bind(EventLook.OnGreen(UiFactory.Button(root, "btnGreat", "", ButtonStyle.Primary, new Vector2(300, 96), new Vector2(0, 260), UiFactory.Bottom)), "txtGreat");
+        // orange, so the buttons stand out on the green of Christmas as on the other backdrops
+        doubleRewardBtn = EventLook.OnGreen(EventLook.VideoButton(root, new Vector2(380, 100), new Vector2(0, 250)));
+        btnGreat = UiText.Bind(EventLook.OnGreen(UiFactory.Button(root, "btnGreat", "", ButtonStyle.Primary, new Vector2(320, 100), new Vector2(0, 250), UiFactory.Bottom)), "txtGreat");
         btnGreat.gameObject.SetActive(false);
-        if (Themed)
-        {
-            continueBtn = UiText.Bind(UiFactory.Button(root, "continueBtn", "", ButtonStyle.Secondary, new Vector2(300, 84), new Vector2(0, 150), UiFactory.Bottom), "txtContinue");
-            continueBtn.gameObject.SetActive(false);
-        }
+        // a way past the video offer on every prize, so the player is never left with only the video
+        continueBtn = UiText.Bind(UiFactory.Button(root, "continueBtn", "", ButtonStyle.Secondary, new Vector2(300, 84), new Vector2(0, 140), UiFactory.Bottom), "txtContinue");
+        continueBtn.gameObject.SetActive(false);
     }
 
     protected override void Awake()
@@ -173,9 +185,14 @@ public class EventReward : ScreenTemplate
 
     protected override void OnEnable()
     {
+        var (top, bottom) = Backdrop;
+        _backdrop.color = top;
+        _backdrop.gradientBottom = bottom;
         PreferenceStore.SetInt(DoneKey, 1);
         RewardedAdListener.OnAdVideoCompleted += OnVideoCompleted;
         RewardedAdListener.OnAdVideoFailed += OnVideoFailed;
+        // a screen shown over it stopped the presentation: it runs again (the prize is not paid twice)
+        if (_started && !_presented) StartRoutine(StartRoutine());
     }
 
     protected override void OnDisable()
@@ -209,8 +226,9 @@ public class EventReward : ScreenTemplate
     {
         yield return null;
         var (coins, hints) = Pair;
-        if (UserProfile.HasInstance)
+        if (!_granted && UserProfile.HasInstance)
         {
+            _granted = true;
             UserProfile.Instance.UpdateTotalCoin(coins, CoinType.freeCoins, false);
             UserProfile.Instance.UpdateTotalHint(hints, HintType.freeHints, false);
         }
@@ -233,7 +251,8 @@ public class EventReward : ScreenTemplate
             starObj?.SetActive(true);
             yield return new WaitForSeconds(0.5f);
         }
-        else if (RewardContent != null)
+        // what was paid is shown for a prize of no themed event too
+        if (RewardContent != null)
         {
             yield return new WaitForSeconds(0.5f);
             RewardContent.SetActive(true);
@@ -242,6 +261,7 @@ public class EventReward : ScreenTemplate
         }
         else yield return new WaitForSeconds(0.5f);
         if (named) RewardBoxAnim?.SetActive(false);
+        _presented = true;
         ShowButtons(RewardedOffer.IsAvailable);
     }
 
@@ -294,6 +314,7 @@ public class EventReward : ScreenTemplate
 public sealed class EventRewardChristmas : EventReward
 {
     protected override bool Themed => true;
+    protected override (Color top, Color bottom) Backdrop => (Theme.ChristmasTop, Theme.ChristmasBottom);
     protected override bool VideoPaysHints => false;
 }
 
@@ -302,4 +323,5 @@ public sealed class EventRewardChristmas : EventReward
 public sealed class EventRewardHalloween : EventReward
 {
     protected override bool Themed => true;
+    protected override (Color top, Color bottom) Backdrop => (Theme.PumpkinTop, Theme.MoreAppsBottom);
 }

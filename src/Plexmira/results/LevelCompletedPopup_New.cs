@@ -394,7 +394,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
     {
         if (Shown.Type == GameType.SevenLevel)
         {
-            LevelRoad.Leave(3);
+            BackToSevenLevelMap();
             return;
         }
         StartRoutine(ShowReviewPopupBeforeGameplay());
@@ -425,6 +425,10 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         {
             TutorialOnce(no switch { 1 => "Tutorial_5_Level1Back", 2 => "Tutorial_6_Level2Back", 3 => "Tutorial_8_Level3Back", _ => "Tutorial_10_Level4Back" });
         }
-        LevelRoad.Leave(Shown.Type == GameType.SevenLevel ? 3 : 2);
+        if (Shown.Type == GameType.SevenLevel) BackToSevenLevelMap();
+        else LevelRoad.Leave(2);
     }
+
+    // A seven-level level always returns to its map, opened again over the shown menu.
+    private static void BackToSevenLevelMap() => LevelRoad.BackToMenu(() => MainMenu.Instance?.OnSevenLevelButton());
 }

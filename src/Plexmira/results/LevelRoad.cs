@@ -179,6 +179,20 @@ public static class LevelRoad
         }
     }
 
+    /// <summary>
+    /// Leaves a result popup for the main menu: every screen above the menu closes, the menu is shown again, and then
+    /// <paramref name="thenOpen"/> opens what the way leads to (the calendar, the seven-level map) over a drawn menu.
+    /// </summary>
+    public static void BackToMenu(Action? thenOpen)
+    {
+        GameplayRescue.Current.Leaving(null);
+        var stack = StackManager.Instance;
+        if (stack == null) return;
+        DestroyOtherScreen();
+        stack.SpawnUIScreen(ScreenNames.MainMenu, false, true);
+        thenOpen?.Invoke();
+    }
+
     /// <summary>Leaves a result popup: it and the play screen close without a follow-up screen of their own.</summary>
     public static void Leave(int backSteps)
     {

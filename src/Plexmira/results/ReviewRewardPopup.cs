@@ -13,7 +13,7 @@ namespace Kelvarn;
 /// The gift of coins and hints at the store-review milestones, on the way into a level. The gift is
 /// credited the moment the popup shows; closing it releases the opener waiting for it.
 /// </summary>
-[Screen(Name)]
+[Screen(Name, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class ReviewRewardPopup : ScreenTemplate
 {
     public const string Name = "ReviewRewardPopup";
@@ -30,7 +30,7 @@ public sealed class ReviewRewardPopup : ScreenTemplate
     static ReviewRewardPopup() => StaticState.Register(typeof(ReviewRewardPopup), () => s_onHintStatusUpdate = null);
 
     private Text coinValueText = null!, hintValueText = null!;
-    private SceneObject rewardObj = null!, greatButtonObj = null!, giftObj = null!;
+    private SceneObject rewardObj = null!, greatButtonObj = null!, giftObj = null!, freeRewardObj = null!, animationObj = null!, enjoyRewardObj = null!;
     private Button greatButton = null!;
     private bool _credited;
 
@@ -41,7 +41,18 @@ public sealed class ReviewRewardPopup : ScreenTemplate
     {
         var p = UiFactory.Popup(root, UiText.Get("txtReviewRewardTitle"), new Vector2(560, 560), closeButton: false);
         UiText.Bind(p.Title, "txtReviewRewardTitle");
-        giftObj = UiFactory.Icon(p.Body, "giftObj", IconKind.Star, 140, Theme.Header, new Vector2(0, 60)).gameObject;
+        // the closed gift, then its opening, then what it held
+        freeRewardObj = UiFactory.Child(p.Body, "freeRewardObj");
+        UiFactory.Place(freeRewardObj, UiFactory.Centre, new Vector2(0, 50), new Vector2(220, 220));
+        giftObj = GiftBox(freeRewardObj, "giftObj", lidOpen: false);
+        animationObj = UiFactory.Child(p.Body, "animationObj");
+        UiFactory.Place(animationObj, UiFactory.Centre, new Vector2(0, 50), new Vector2(260, 260));
+        var glow = MenuIcons.Shape(animationObj, "glow", Vector2.Zero, new Vector2(240, 240), new Color(1f, 0.78f, 0.24f, 0.35f), 120);
+        glow.raycastTarget = false;
+        GiftBox(animationObj, "openBox", lidOpen: true);
+        animationObj.SetActive(false);
+        enjoyRewardObj = UiFactory.Icon(p.Body, "enjoyRewardObj", IconKind.Star, 64, Theme.Coin, new Vector2(0, 150)).gameObject;
+        enjoyRewardObj.SetActive(false);
         rewardObj = UiFactory.Child(p.Body, "rewardObj");
         UiFactory.Place(rewardObj, UiFactory.Centre, new Vector2(0, 40), new Vector2(480, 160));
         UiFactory.Icon(rewardObj, "powerCoinTrans", IconKind.Coin, 80, Color.white, new Vector2(-110, 20));
@@ -58,6 +69,20 @@ public sealed class ReviewRewardPopup : ScreenTemplate
         greatButton = UiText.Bind(UiFactory.Button(p.Body, "greatButtonObj", "", ButtonStyle.Primary, new Vector2(280, 92), new Vector2(0, 58), UiFactory.Bottom), "txtGreat");
         greatButtonObj = greatButton.gameObject;
         greatButtonObj.SetActive(false);
+    }
+
+    // A gift box drawn in the theme's pink with an amber ribbon; open, its lid lifts off.
+    private static SceneObject GiftBox(SceneObject parent, string name, bool lidOpen)
+    {
+        var o = UiFactory.Child(parent, name);
+        UiFactory.Place(o, UiFactory.Centre, Vector2.Zero, new Vector2(200, 200));
+        var box = MenuIcons.Shape(o, "Box", new Vector2(0, -25), new Vector2(160, 120), Theme.PinkTop, 16);
+        box.gradientBottom = Theme.PinkBottom;
+        MenuIcons.Shape(box.gameObject, "RibbonV", Vector2.Zero, new Vector2(26, 120), Theme.Amber, 0);
+        var lid = MenuIcons.Shape(o, "Lid", lidOpen ? new Vector2(-30, 80) : new Vector2(0, 45), new Vector2(180, 40), Theme.PinkBottom, 12);
+        if (lidOpen) lid.transform.localEulerAngles = new Vector3(0, 0, 18);
+        MenuIcons.Shape(lid.gameObject, "RibbonV", Vector2.Zero, new Vector2(26, 40), Theme.Amber, 0);
+        return o;
     }
 
     protected override void Awake() => ButtonPattern.Bind(greatButton, this, nameof(OnGreatButton));
@@ -93,16 +118,38 @@ public sealed class ReviewRewardPopup : ScreenTemplate
         return 0;
     }
 
+    private bool _presented;
+
+    protected override void OnEnable()
+    {
+        // a screen shown over it stopped the presentation: it runs again, the gift is not credited twice
+        if (_credited && !_presented) StartRoutine(Claim());
+    }
+
     private IEnumerator Claim()
     {
+        greatButtonObj.SetActive(false);
+        rewardObj.SetActive(false);
+        enjoyRewardObj.SetActive(false);
+        animationObj.SetActive(false);
+        freeRewardObj.SetActive(true);
+        giftObj.SetActive(true);
+        ResultSounds.Play(UiSounds.Tap);
+        giftObj.transform.DOScale(1.12f, 0.25f).SetLoops(2, LoopType.Yoyo).SetTarget(this);
         yield return new WaitForSeconds(0.5f);
-        giftObj.transform.DOScale(1.25f, 0.3f).SetLoops(4, LoopType.Yoyo).SetTarget(this);
-        yield return new WaitForSeconds(1.2f);
-        giftObj.SetActive(false);
+        freeRewardObj.SetActive(false);
+        enjoyRewardObj.SetActive(true);
+        animationObj.SetActive(true);
+        animationObj.transform.localScale = new Vector3(0.7f, 0.7f, 1);
+        animationObj.transform.DOScale(1f, 0.4f).SetEase(Ease.OutBack).SetTarget(this);
+        ResultSounds.Play(UiSounds.Coin);
+        yield return new WaitForSeconds(2.7f);
+        animationObj.SetActive(false);
         rewardObj.SetActive(true);
         rewardObj.transform.localScale = Vector3.Zero;
-        rewardObj.transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(this);
+        rewardObj.transform.DOScale(1f, 0.2f).SetEase(Ease.OutBack).SetTarget(this);
         greatButtonObj.SetActive(true);
+        _presented = true;
     }
 
     protected override void OnDisable()

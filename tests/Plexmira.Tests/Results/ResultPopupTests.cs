@@ -308,7 +308,7 @@ public sealed class ResultPopupTests : IDisposable
         _game.StepSeconds(0.2f);
         Assert.Equal(coins + 150, Profile.GetTotalCoin());
         Assert.Equal(hints, Profile.GetTotalHint());
-        _game.StepSeconds(2.5f);
+        _game.StepSeconds(3.5f);
         _game.Tap(Popup(ReviewRewardPopup.Name).Find("MainContent/Body/greatButtonObj")!);
         _game.StepSeconds(1);
         Assert.Equal(new[] { ScreenNames.MainMenu }, _game.StackNames);

@@ -159,7 +159,7 @@ public sealed class ReviewGiftTests : IDisposable
             if (pass == 0)
             {
                 Assert.Equal(ReviewRewardPopup.Name, Top);
-                _game.StepSeconds(2.5f);
+                _game.StepSeconds(3.5f);
                 _game.Tap(_game.Stack.PeekScreen()!.Find("MainContent/Body/greatButtonObj")!);
                 _game.WaitUntil(() => Top == Kelvarn.Services.ServiceScreenNames.StoreReviewWindow, 300, "the store's review window");
                 _game.StepSeconds(0.5f);
