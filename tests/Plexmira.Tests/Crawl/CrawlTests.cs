@@ -14,10 +14,9 @@ internal sealed class HeadlessCrawlGame : ICrawlGame
 {
     private readonly GameDriver _driver;
 
-    public HeadlessCrawlGame()
-    {
-        (_driver, _) = SeasonedPlayer.Boot();
-    }
+    public HeadlessCrawlGame() : this(() => SeasonedPlayer.Boot().game) { }
+
+    public HeadlessCrawlGame(Func<GameDriver> boot) => _driver = boot();
 
     public GameEngine Engine => _driver.Engine;
     public StackManager Stack => _driver.Stack;
@@ -196,34 +195,62 @@ public sealed class CrawlTests(ITestOutputHelper output)
         // the walk's own errors are reported as failures of a press; the log check would only repeat them
         LoggedErrors.Expect("");
         string? trace = Environment.GetEnvironmentVariable("PLEXMIRA_CRAWL_TRACE");
-        var crawler = new Crawler(() => new HeadlessCrawlGame())
+        var walks = new List<Crawler>();
+        foreach (var (root, boot, cap) in Roots)
         {
-            Trace = trace == null ? null : line => File.AppendAllText(trace, line + "\n"),
-            MaxMoves = MovesCap,
-        };
-        crawler.Run();
-        var report = Report(crawler, out var unexpected, out var unreached);
+            var crawler = new Crawler(() => new HeadlessCrawlGame(boot))
+            {
+                Root = root,
+                Trace = trace == null ? null : line => File.AppendAllText(trace, line + "\n"),
+                MaxMoves = Math.Min(cap, MovesCap),
+            };
+            crawler.Run();
+            walks.Add(crawler);
+        }
+        var report = Report(walks, out var unexpected, out var unreached);
         output.WriteLine(report);
-        string folder = Environment.GetEnvironmentVariable("PLEXMIRA_CRAWL_OUT") ?? Path.Combine(Path.GetTempPath(), "crawl");
+        string folder = Environment.GetEnvironmentVariable("PLEXMIRA_CRAWL_OUT") ?? Directory.CreateTempSubdirectory("plexmira-crawl-").FullName;
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "crawl.txt"), report);
         Assert.True(unexpected.Count == 0, "Presses that end badly:\n" + string.Join("\n", unexpected));
         Assert.True(unreached.Count == 0, "Screens no walk reaches and none is known to lack an opener: " + string.Join(", ", unreached));
     }
 
+    /// <summary>The players the walks start from, each with its own cap on presses.</summary>
+    internal static readonly (string name, Func<GameDriver> boot, int cap)[] Roots =
+    [
+        ("seasoned", () => SeasonedPlayer.Boot().game, 900),
+        ("first run", FirstRunPlayer.Boot, 120),
+        ("broke, Halloween and races", EventPlayer.Boot, 250),
+    ];
+
     /// <summary>The cap on presses: PLEXMIRA_CRAWL_MOVES, or 900.</summary>
     internal static int MovesCap => int.TryParse(Environment.GetEnvironmentVariable("PLEXMIRA_CRAWL_MOVES"), out int cap) ? cap : 900;
 
-    internal static string Report(Crawler crawler, out List<CrawlFailure> unexpected, out List<string> unreached)
+    internal static string Report(Crawler crawler, out List<CrawlFailure> unexpected, out List<string> unreached) =>
+        Report([crawler], out unexpected, out unreached);
+
+    internal static string Report(IReadOnlyList<Crawler> walks, out List<CrawlFailure> unexpected, out List<string> unreached)
     {
         var b = new StringBuilder();
-        b.AppendLine($"The walk: {crawler.Moves} presses over {crawler.States} states, {crawler.Boots} boots.");
-        if (crawler.CutByMoves) b.AppendLine($"The cap of {crawler.MaxMoves} presses cut the walk.");
-        if (crawler.CutByDepth) b.AppendLine($"The depth cap of {crawler.MaxDepth} moves cut some paths.");
+        foreach (var crawler in walks)
+        {
+            b.AppendLine($"The walk from {(crawler.Root.Length == 0 ? "the boot" : crawler.Root)}: {crawler.Moves} presses over {crawler.States} states, {crawler.Boots} boots; digest {crawler.Digest}.");
+            if (crawler.CutByMoves) b.AppendLine($"  The cap of {crawler.MaxMoves} presses cut the walk.");
+            if (crawler.CutByDepth) b.AppendLine($"  The depth cap of {crawler.MaxDepth} moves cut some paths.");
+        }
+        var all = System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(string.Join(",", walks.Select(w => w.Digest))));
+        b.AppendLine($"All walks: {walks.Sum(w => w.Moves)} presses, {walks.Sum(w => w.States)} states; digest {Convert.ToHexString(all)[..16]}.");
+        var firstReach = new List<(string screen, CrawlPath path)>();
+        foreach (var w in walks)
+            foreach (var r in w.Reached)
+                if (!firstReach.Any(x => x.screen == r.screen)) firstReach.Add(r);
+        var failures = walks.SelectMany(w => w.Failures).ToList();
+        var notes = walks.SelectMany(w => w.Notes).ToList();
         var registered = ScreenCatalogue.GameEntries.Select(e => e.Name).Order(StringComparer.Ordinal).ToList();
-        var reached = crawler.Reached.Select(r => r.screen).ToHashSet(StringComparer.Ordinal);
+        var reached = firstReach.Select(r => r.screen).ToHashSet(StringComparer.Ordinal);
         b.AppendLine($"Reached {reached.Count} of {registered.Count} registered screens:");
-        foreach (var (screen, path) in crawler.Reached) b.AppendLine($"  {screen}: {path}");
+        foreach (var (screen, path) in firstReach) b.AppendLine($"  {screen}: {path}");
         var never = registered.Where(n => !reached.Contains(n)).ToList();
         b.AppendLine($"Never reached ({never.Count}):");
         foreach (var n in never)
@@ -231,8 +258,8 @@ public sealed class CrawlTests(ITestOutputHelper output)
         foreach (var n in NotReachedByThisWalk.Where(x => x.Value != SomeRuns && reached.Contains(x.Key)).Select(x => x.Key)) b.AppendLine($"  reached now, take it off the not-reached list: {n}");
         unreached = never.Where(n => !NoOpener.ContainsKey(n) && !NotReachedByThisWalk.ContainsKey(n)).ToList();
         unexpected = new List<CrawlFailure>();
-        b.AppendLine($"Failures ({crawler.Failures.Count}):");
-        foreach (var f in crawler.Failures)
+        b.AppendLine($"Failures ({failures.Count}):");
+        foreach (var f in failures)
         {
             string text = f.ToString();
             var known = ExpectedFailures.FirstOrDefault(x => Regex.IsMatch(text, x.pattern));
@@ -240,11 +267,11 @@ public sealed class CrawlTests(ITestOutputHelper output)
             b.AppendLine($"  {(known.fault == null ? "NEW" : "known: " + known.fault)}: {text}");
         }
         foreach (var (pattern, fault) in ExpectedFailures)
-            if (!crawler.Failures.Any(f => Regex.IsMatch(f.ToString(), pattern))) b.AppendLine($"  not met this time (mended?): {fault}");
-        if (crawler.Notes.Count > 0)
+            if (!failures.Any(f => Regex.IsMatch(f.ToString(), pattern))) b.AppendLine($"  not met this time (mended?): {fault}");
+        if (notes.Count > 0)
         {
             b.AppendLine("Notes:");
-            foreach (var n in crawler.Notes) b.AppendLine("  " + n);
+            foreach (var n in notes) b.AppendLine("  " + n);
         }
         return b.ToString();
     }

@@ -63,6 +63,8 @@ public sealed record CrawlFailure(CrawlPath Path, string Problem)
 /// </summary>
 public sealed class Crawler(Func<ICrawlGame> boot)
 {
+    /// <summary>The player the walk starts from, named at the head of each path.</summary>
+    public string Root { get; init; } = "";
     public int MaxDepth { get; init; } = 12;
     public int MaxMoves { get; init; } = 900;
     /// <summary>Seen once a state is entered, before its buttons are pressed (the contact sheet takes its picture here).</summary>
@@ -77,6 +79,17 @@ public sealed class Crawler(Func<ICrawlGame> boot)
     public int Moves { get; private set; }
     public int Boots { get; private set; }
     public int States => _seen.Count;
+    /// <summary>A hash of the states in the order they were entered: two walks that met the same game have the same digest.</summary>
+    public string Digest
+    {
+        get
+        {
+            var text = string.Join("\n", _order.Concat(Failures.Select(f => f.ToString())));
+            var bytes = System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(text));
+            return Convert.ToHexString(bytes)[..16];
+        }
+    }
+    private readonly List<string> _order = new();
     public bool CutByMoves { get; private set; }
     public bool CutByDepth { get; private set; }
 
@@ -92,7 +105,7 @@ public sealed class Crawler(Func<ICrawlGame> boot)
         {
             Fresh();
             Settle(Game, out _);
-            var start = new CrawlPath(Top(Game), []);
+            var start = new CrawlPath(Root.Length == 0 ? Top(Game) : $"[{Root}] {Top(Game)}", []);
             Walk(start, Key(Game));
         }
         finally
@@ -167,6 +180,7 @@ public sealed class Crawler(Func<ICrawlGame> boot)
     private void Enter(CrawlPath path, string key, Queue<(CrawlPath, string)> queue)
     {
         if (!_seen.Add(key)) return;
+        _order.Add(key);
         _stacks[key] = Names(Game);
         string top = Top(Game);
         if (_screens.Add(top)) Reached.Add((top, path));

@@ -67,11 +67,20 @@ public static class SeasonedPlayer
         game.StepSeconds(2f);
     }
 
+    /// <summary>The two-player draws (level, mode, countdown) follow a fixed seed, so a replay meets the same match.</summary>
+    public static void FixRandomSources()
+    {
+        TwoPlayerLevelPacker.random = new Random(7);
+        MatchRounds.random = new Random(7);
+        GameCountdown.random = new Random(7);
+    }
+
     /// <summary>A fresh headless run of this player at the main menu (the hub lives as long as the run).</summary>
     public static (GameDriver game, InProcessRoomHub hub) Boot()
     {
         var hub = new InProcessRoomHub();
-        var game = new GameDriver(beforeBoot: () => BeforeBoot(hub));
+        // the answers of the workers land on fixed frames, so every boot and replay meets the same game
+        var game = new GameDriver(beforeBoot: () => { BeforeBoot(hub); FixRandomSources(); }, awaitWorkers: true);
         AfterBoot(game);
         return (game, hub);
     }
