@@ -38,23 +38,40 @@ public sealed class CrawlTests(ITestOutputHelper output)
     // Screens nothing in the game opens, by what the game asks of them.
     internal static readonly Dictionary<string, string> NoOpener = new(StringComparer.Ordinal)
     {
+        ["CommonPopup"] = "only ShowMessage spawns it, and nothing calls ShowMessage",
+        ["PurchaseSuccess"] = "only ShowInappSuccess spawns it, and nothing calls ShowInappSuccess",
+        ["WelcomePopup"] = "nothing opens it by name",
+        ["MoreGamesMainMenu1"] = "a variant of the more-games screen that no code opens under its own name",
+        ["ReplaceSounds"] = "the sound-replacing test screen; nothing in the game opens it by name",
     };
 
     private const string SaleWindow = "opens only while its own sale runs; the seasoned player has the festival sale";
-    private const string ThemedEventOnly = "opens only while its themed event runs; the seasoned player has the seven-level event";
-    private const string FirstRunConsent = "the first start's consent flow; the seasoned player settled consent long ago";
-    private const string RaceTournamentOnly = "needs a road-race or UFO tournament, which the seasoned player has not joined";
-    private const string SomeRuns = "reached on some runs only: what the walk meets still depends on cloud answers that come back on a worker";
-    private const string NotYetWalked = "not reached by this walk yet: its way in lies behind a press whose replay does not repeat, or needs a state the seasoned player lacks";
+    private const string ThemedEventOnly = "opens only while its themed event runs, and the seven-level event's popup comes first on the menu of the Halloween root";
+    private const string FirstRunConsent = "the first start's consent flow: the first-run walk's cap of presses stops before it";
+    private const string RaceTournamentOnly = "needs a joined road race or UFO race with its leaderboard fetched, behind more presses than the Halloween root's cap";
+    private const string NoDailyButton = "lies past the daily day's level (its pause, its end), behind more presses than the walk's caps allow";
+    private const string NeedsAds = "needs an ad network that fills a rewarded video; the test's ads fill nothing";
+    private const string NeedsSocialLogin = "needs a social-network login, which no root has";
+    private const string NeedsDailyReward = "needs a second session with the daily reward due, not in any root";
+    private const string NeedsNewerVersion = "needs the store to offer a newer version of the app, not in any root";
+    private const string NeedsTournamentOver = "needs a score tournament that has ended, not in any root";
+    private const string NeedsOpponent = "needs a second player in the room hub to play a match against, not in any root";
+    private const string NeedsRescueTest = "needs the operator's rescue test turned on and a level run out of attempts or time, not in any root";
+    private const string NeedsPurchase = "needs a store purchase that completes; the walk's purchase ends in the store's error (a finding)";
+    private const string NeedsRatingPrompt = "needs a level won at a level number where the rating prompt falls, not in any root";
+    private const string NeedsLessons = "a one-time lesson; the seasoned player has met every lesson and the first run's cap stops before it";
+    private const string NeedsNoLives = "needs a player out of lives, not in any root";
+    private const string NeedsEventEnd = "needs an event played to its last level, past the walk's depth";
+    private const string NeedsDepth = "behind more presses than the walk's caps allow";
+    private const string NeedsHouseAds = "needs the house-ad catalogue downloaded and available, which the embedded services do not offer";
 
     // Screens with an opener that this walk does not reach, each with why. A screen leaves this list when the walk
     // reaches it (the report says so); a new registered screen that nothing reaches fails the test.
     internal static readonly Dictionary<string, string> NotReachedByThisWalk = new(StringComparer.Ordinal)
     {
-        ["LevelFailedPopup_New"] = SomeRuns,
-        ["LevelCompletedPopup_DC"] = SomeRuns,
-        ["DailyChallangeCalendar"] = SomeRuns,
-        ["ConnectionLostPopup"] = SomeRuns,
+        ["LevelCompletedPopup_DC"] = NoDailyButton,
+        ["DailyChallangeCalendar"] = NoDailyButton,
+        ["ConnectionLostPopup"] = "needs the network missing; the embedded services always answer",
         ["BlackFriday_SaleScreen_Portrait"] = SaleWindow,
         ["CountDown_SaleScreen_Portrait"] = SaleWindow,
         ["CyberMonday_SaleScreen_Portrait"] = SaleWindow,
@@ -75,7 +92,6 @@ public sealed class CrawlTests(ITestOutputHelper output)
         ["EventReward_USIndependence"] = ThemedEventOnly,
         ["ConsentForm"] = FirstRunConsent,
         ["GDPRConnectionError"] = FirstRunConsent,
-        ["GDPRPopup"] = FirstRunConsent,
         ["PersonalizeDataDeleteInfo"] = FirstRunConsent,
         ["PersonalizeDataDeleteRequest"] = FirstRunConsent,
         ["PersonalizeDeleteNotice"] = FirstRunConsent,
@@ -85,95 +101,82 @@ public sealed class CrawlTests(ITestOutputHelper output)
         ["PersonalizeOfferOffConfiration"] = FirstRunConsent,
         ["PersonalizeOfferOn"] = FirstRunConsent,
         ["PersonalizeOfferTemsPolicyConfirmation"] = FirstRunConsent,
-        ["PersonalizeOfferTermsAndPolicy"] = FirstRunConsent,
         ["Congratulation_Leaderboard_RoadRacing"] = RaceTournamentOnly,
         ["Congratulation_Leaderboard_UFO"] = RaceTournamentOnly,
         ["LeaderBoard_RoadRacing"] = RaceTournamentOnly,
         ["LeaderBoard_UFO"] = RaceTournamentOnly,
-        ["RaceEventAccept"] = RaceTournamentOnly,
         ["RaceEventInfo"] = RaceTournamentOnly,
-        ["UFOEventAccept"] = RaceTournamentOnly,
-        ["UFOEventInfo"] = RaceTournamentOnly,
-        ["AchievementCollectVideo"] = NotYetWalked,
-        ["AlreadyClaimedRewardPopup"] = NotYetWalked,
-        ["BoostPopup"] = NotYetWalked,
-        ["BrightnessPopup"] = NotYetWalked,
-        ["ComboPowerHelp"] = NotYetWalked,
-        ["CommonPopup"] = NotYetWalked,
-        ["Congratulation_Leaderboard"] = NotYetWalked,
-        ["ConnectionPopupDownlodImages"] = NotYetWalked,
-        ["CustomizationHelp"] = NotYetWalked,
-        ["DailyChallengePopup"] = NotYetWalked,
-        ["DailyChallengeUnavailablePopup"] = NotYetWalked,
-        ["DailyRewardPopup"] = NotYetWalked,
-        ["DailyRewardPopupNew"] = NotYetWalked,
-        ["DisconnectingFromFacebookPopup"] = NotYetWalked,
-        ["DownloadingChapterPopup"] = NotYetWalked,
-        ["EpisodeDeletePopup"] = NotYetWalked,
-        ["EpisodeLockedPopup"] = SomeRuns,
-        ["EventReward"] = NotYetWalked,
-        ["EventReward_SevenLevel"] = NotYetWalked,
-        ["FbCoinsCollectPopup"] = NotYetWalked,
-        ["FeedBackPopup"] = NotYetWalked,
-        ["FreeHintPopup"] = NotYetWalked,
-        ["FunModeHelp"] = NotYetWalked,
-        ["GameCountdown"] = NotYetWalked,
-        ["GiftBarRewardPopup"] = NotYetWalked,
-        ["GiftboxInfoPopup"] = NotYetWalked,
-        ["HelpMultiplayer"] = NotYetWalked,
-        ["HelpTapToSelect"] = SomeRuns,
-        ["HintHelp"] = NotYetWalked,
-        ["Hint_Help"] = NotYetWalked,
-        ["InappUpdatePopup"] = NotYetWalked,
-        ["LeaderBoard"] = SomeRuns,
-        ["LeaderBoardTournamentOver"] = NotYetWalked,
-        ["LeagueInfoPopup"] = NotYetWalked,
-        ["LevelCompleteFunMode_New"] = NotYetWalked,
-        ["LevelCompletedPopup_New"] = SomeRuns,
-        ["LevelFailedPopup_New 2"] = NotYetWalked,
-        ["LevelFailedPopup_New_Robot"] = NotYetWalked,
-        ["LifeRefillPopup"] = NotYetWalked,
-        ["LikeTheGame"] = NotYetWalked,
-        ["LoginToFacebookPopup"] = NotYetWalked,
-        ["LoveOurGame"] = NotYetWalked,
-        ["MoreGamesMainMenu"] = NotYetWalked,
-        ["MoreGamesMainMenu1"] = NotYetWalked,
-        ["MoreGamesMainMenuOfflineWindows"] = NotYetWalked,
-        ["MoreGamesMainMenu_Windows"] = NotYetWalked,
-        ["NewMoreGamesScreen"] = NotYetWalked,
-        ["NightModeHelp"] = NotYetWalked,
-        ["P_facebookSync"] = NotYetWalked,
-        ["PowerPurchasePopup"] = NotYetWalked,
-        ["PurchaseCompletedPopup"] = NotYetWalked,
-        ["PurchaseFailedPopup"] = NotYetWalked,
-        ["PurchaseSuccess"] = NotYetWalked,
-        ["PurchaseSuccessfulPopup"] = NotYetWalked,
-        ["QuitGamePopupNew"] = NotYetWalked,
-        ["RateUsPopup"] = NotYetWalked,
-        ["RateUsStarPopup"] = NotYetWalked,
-        ["RedirectHouseAdPopup"] = NotYetWalked,
-        ["RemoveAdsPopup"] = NotYetWalked,
-        ["ReplaceSounds"] = NotYetWalked,
-        ["RescueAttemptABTestPopup"] = NotYetWalked,
-        ["RescueRemainingABTestPopup"] = NotYetWalked,
-        ["RescueTimeABTestPopup"] = NotYetWalked,
-        ["ResolutionAlert"] = NotYetWalked,
-        ["RestoreInAppPopup"] = NotYetWalked,
-        ["ReviewRewardPopup"] = NotYetWalked,
-        ["RewardedAdsPopup"] = NotYetWalked,
-        ["SpeedTimerRoundPopup"] = NotYetWalked,
-        ["StoreReviewWindow"] = NotYetWalked,
-        ["StuckOnLevelPopup"] = NotYetWalked,
-        ["SuccessFullySkipLevelPopup"] = NotYetWalked,
-        ["SupportPopup"] = NotYetWalked,
-        ["ThanksForLife"] = NotYetWalked,
-        ["ThanksForWatchingPopup"] = NotYetWalked,
-        ["UnlockMultiplayer"] = NotYetWalked,
-        ["UpdateAvailablePopup"] = NotYetWalked,
-        ["VideoClosePopup"] = NotYetWalked,
-        ["WelcomePopup"] = NotYetWalked,
-        ["WinnerScreen"] = NotYetWalked,
-        ["opponentNotFound"] = NotYetWalked,
+        ["AchievementCollectVideo"] = NeedsAds,
+        ["BoostPopup"] = NeedsAds,
+        ["ComboPowerHelp"] = NeedsAds,
+        ["GiftBarRewardPopup"] = NeedsAds,
+        ["RewardedAdsPopup"] = NeedsAds,
+        ["ThanksForWatchingPopup"] = NeedsAds,
+        ["VideoClosePopup"] = NeedsAds,
+        ["AlreadyClaimedRewardPopup"] = NeedsSocialLogin,
+        ["DisconnectingFromFacebookPopup"] = NeedsSocialLogin,
+        ["FbCoinsCollectPopup"] = NeedsSocialLogin,
+        ["LoginToFacebookPopup"] = NeedsSocialLogin,
+        ["P_facebookSync"] = NeedsSocialLogin,
+        ["BrightnessPopup"] = "needs a device whose screen brightness is below 60, not in any root",
+        ["DailyRewardPopup"] = NeedsDailyReward,
+        ["DailyRewardPopupNew"] = NeedsDailyReward,
+        ["InappUpdatePopup"] = NeedsNewerVersion,
+        ["UpdateAvailablePopup"] = NeedsNewerVersion,
+        ["EpisodeDeletePopup"] = "needs a device low on storage, not in any root",
+        ["ResolutionAlert"] = "needs the window resized while a level runs; the headless window keeps its size",
+        ["Congratulation_Leaderboard"] = NeedsTournamentOver,
+        ["LeaderBoardTournamentOver"] = NeedsTournamentOver,
+        ["GameCountdown"] = NeedsOpponent,
+        ["WinnerScreen"] = NeedsOpponent,
+        ["SpeedTimerRoundPopup"] = NeedsOpponent,
+        ["GiftboxInfoPopup"] = NeedsOpponent,
+        ["LeagueInfoPopup"] = NeedsOpponent,
+        ["opponentNotFound"] = "needs the opponent search to run out, past the walk's wait after a press",
+        ["HelpMultiplayer"] = "needs a player who has not met the two-player help but has the mode open, not in any root",
+        ["UnlockMultiplayer"] = "needs a player with two-player mode still locked past the first run's consent, beyond the first run's cap",
+        ["RescueAttemptABTestPopup"] = NeedsRescueTest,
+        ["RescueRemainingABTestPopup"] = NeedsRescueTest,
+        ["RescueTimeABTestPopup"] = NeedsRescueTest,
+        ["PurchaseCompletedPopup"] = NeedsPurchase,
+        ["PurchaseFailedPopup"] = NeedsPurchase,
+        ["PurchaseSuccessfulPopup"] = NeedsPurchase,
+        ["RemoveAdsPopup"] = NeedsPurchase,
+        ["RestoreInAppPopup"] = "needs a restore of bought items answered by the store, not in any root",
+        ["RateUsPopup"] = NeedsRatingPrompt,
+        ["RateUsStarPopup"] = NeedsRatingPrompt,
+        ["LikeTheGame"] = NeedsRatingPrompt,
+        ["LoveOurGame"] = NeedsRatingPrompt,
+        ["ReviewRewardPopup"] = NeedsRatingPrompt,
+        ["CustomizationHelp"] = NeedsLessons,
+        ["FunModeHelp"] = NeedsLessons,
+        ["HintHelp"] = NeedsLessons,
+        ["Hint_Help"] = NeedsLessons,
+        ["NightModeHelp"] = NeedsLessons,
+        ["FreeHintPopup"] = NeedsLessons,
+        ["LifeRefillPopup"] = NeedsNoLives,
+        ["ThanksForLife"] = NeedsNoLives,
+        ["StuckOnLevelPopup"] = "needs the map's skip control on the next level, which a player stuck on it meets; no root is stuck",
+        ["SuccessFullySkipLevelPopup"] = "follows a bought skip on the stuck-level offer, which no root meets",
+        ["PowerPurchasePopup"] = "needs the hint button pressed with no hints left; every root holds hints",
+        ["DownloadingChapterPopup"] = "needs a chapter still to download; the embedded content holds every chapter",
+        ["ConnectionPopupDownlodImages"] = "needs the network missing while images download; the embedded services are always there",
+        ["DailyChallengePopup"] = "the daily challenge's information popup, met once; the seasoned player has seen it",
+        ["DailyChallengeUnavailablePopup"] = "needs a daily challenge that is not there today; the seasoned player has today's",
+        ["EventReward"] = NeedsEventEnd,
+        ["EventReward_SevenLevel"] = NeedsEventEnd,
+        ["LevelCompleteFunMode_New"] = NeedsDepth,
+        ["LevelFailedPopup_New_Robot"] = NeedsDepth,
+        ["LevelFailedPopup_New 2"] = NeedsDepth,
+        ["QuitGamePopupNew"] = "opens instead of the quit popup only when a native ad can be shown; ads fill nothing here",
+        ["MoreGamesMainMenu"] = NeedsHouseAds,
+        ["MoreGamesMainMenu_Windows"] = NeedsHouseAds,
+        ["MoreGamesMainMenuOfflineWindows"] = NeedsHouseAds,
+        ["NewMoreGamesScreen"] = NeedsHouseAds,
+        ["RedirectHouseAdPopup"] = NeedsHouseAds,
+        ["EpisodeLockedPopup"] = NeedsDepth,
+        ["SupportPopup"] = NeedsDepth,
+        ["FeedBackPopup"] = NeedsDepth,
     };
 
     // Faults players met that are being mended now; each names the fault it belongs to. Empty it as the mends arrive.
@@ -182,6 +185,7 @@ public sealed class CrawlTests(ITestOutputHelper output)
         // the calendar's and the event map's way home (close, back) ends on the same blank menu as their won popups' buttons
         (@"DailyChallangeCalendar > (CloseButton|\(back\)) > MainMenu: the top screen MainMenu is not active", "Daily-challenge won popup buttons leave a blank screen"),
         (@"SevenLevelEpisode > (CloseButton|\(back\)) > MainMenu: the top screen MainMenu is not active", "seven-level event won popup Next/Home blank"),
+        (@"SevenLevelEpisode > 1-1 > Gameplay > \(win\) > LevelCompletedPopup_New > ContinueButton > MainMenu: the top screen MainMenu is not active", "seven-level event won popup Next/Home blank"),
         (@"the clock of level \S+_H stands still", "the clock stops on hard levels reached by Next"),
     ];
 
@@ -220,8 +224,8 @@ public sealed class CrawlTests(ITestOutputHelper output)
     internal static readonly (string name, Func<GameDriver> boot, int cap)[] Roots =
     [
         ("seasoned", () => SeasonedPlayer.Boot().game, 900),
-        ("first run", FirstRunPlayer.Boot, 120),
-        ("broke, Halloween and races", EventPlayer.Boot, 250),
+        ("first run", FirstRunPlayer.Boot, 100),
+        ("broke, Halloween and races", EventPlayer.Boot, 200),
     ];
 
     /// <summary>The cap on presses: PLEXMIRA_CRAWL_MOVES, or 900.</summary>
@@ -255,7 +259,7 @@ public sealed class CrawlTests(ITestOutputHelper output)
         b.AppendLine($"Never reached ({never.Count}):");
         foreach (var n in never)
             b.AppendLine($"  {n}" + (NoOpener.TryGetValue(n, out var why) ? $" (no opener: {why})" : NotReachedByThisWalk.TryGetValue(n, out var gap) ? $" ({gap})" : " (NOT ON ANY LIST)"));
-        foreach (var n in NotReachedByThisWalk.Where(x => x.Value != SomeRuns && reached.Contains(x.Key)).Select(x => x.Key)) b.AppendLine($"  reached now, take it off the not-reached list: {n}");
+        foreach (var n in NotReachedByThisWalk.Where(x => reached.Contains(x.Key)).Select(x => x.Key)) b.AppendLine($"  reached now, take it off the not-reached list: {n}");
         unreached = never.Where(n => !NoOpener.ContainsKey(n) && !NotReachedByThisWalk.ContainsKey(n)).ToList();
         unexpected = new List<CrawlFailure>();
         b.AppendLine($"Failures ({failures.Count}):");

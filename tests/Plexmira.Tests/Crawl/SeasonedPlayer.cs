@@ -42,11 +42,12 @@ public static class SeasonedPlayer
     /// <summary>After the boot: the progress and the running tournament.</summary>
     public static void AfterBoot(GameDriver game)
     {
-        // the operator's configuration is read on a worker; the menu's tiles follow it
-        game.WaitUntil(() => RemoteConfig.instance is { isServiceReady: true }, 600, "the remote configuration");
+        // the progress is in before the menu weighs the operator's configuration against it (the daily challenge's cap level)
         var data = UserProfile.Instance._UserProfileData;
         UserProfile.SetLastUnlockClassicLevel(LastClassicLevel);
         data._LastUnlockFunLevel = LastFunLevel;
+        // the operator's configuration is read on a worker; the menu's tiles follow it
+        game.WaitUntil(() => RemoteConfig.instance is { isServiceReady: true }, 600, "the remote configuration");
         PreferenceStore.SetInt(TwoPlayerAccess.UnlockedKey, 1);
         PreferenceStore.SetInt(MainMenu.MultiplayerUnlockedKey, 1);
         PreferenceStore.SetInt(MainMenu.NewUserPlayDemoMultiplayerKey, 0);
