@@ -49,7 +49,6 @@ public sealed class CrawlTests(ITestOutputHelper output)
     private const string ThemedEventOnly = "opens only while its themed event runs, and the seven-level event's popup comes first on the menu of the Halloween root";
     private const string FirstRunConsent = "the first start's consent flow: the first-run walk's cap of presses stops before it";
     private const string RaceTournamentOnly = "needs a joined road race or UFO race with its leaderboard fetched, behind more presses than the Halloween root's cap";
-    private const string NoDailyButton = "lies past the daily day's level (its pause, its end), behind more presses than the walk's caps allow";
     private const string NeedsAds = "needs an ad network that fills a rewarded video; the test's ads fill nothing";
     private const string NeedsSocialLogin = "needs a social-network login, which no root has";
     private const string NeedsDailyReward = "needs a second session with the daily reward due, not in any root";
@@ -69,8 +68,6 @@ public sealed class CrawlTests(ITestOutputHelper output)
     // reaches it (the report says so); a new registered screen that nothing reaches fails the test.
     internal static readonly Dictionary<string, string> NotReachedByThisWalk = new(StringComparer.Ordinal)
     {
-        ["LevelCompletedPopup_DC"] = NoDailyButton,
-        ["DailyChallangeCalendar"] = NoDailyButton,
         ["ConnectionLostPopup"] = "needs the network missing; the embedded services always answer",
         ["BlackFriday_SaleScreen_Portrait"] = SaleWindow,
         ["CountDown_SaleScreen_Portrait"] = SaleWindow,
@@ -182,8 +179,7 @@ public sealed class CrawlTests(ITestOutputHelper output)
     // Faults players met that are being mended now; each names the fault it belongs to. Empty it as the mends arrive.
     internal static readonly (string pattern, string fault)[] ExpectedFailures =
     [
-        // the calendar's and the event map's way home (close, back) ends on the same blank menu as their won popups' buttons
-        (@"DailyChallangeCalendar > (CloseButton|\(back\)) > MainMenu: the top screen MainMenu is not active", "Daily-challenge won popup buttons leave a blank screen"),
+        // the event map's way home (close, back) and its won popup's Continue end on the same blank menu
         (@"SevenLevelEpisode > (CloseButton|\(back\)) > MainMenu: the top screen MainMenu is not active", "seven-level event won popup Next/Home blank"),
         (@"SevenLevelEpisode > 1-1 > Gameplay > \(win\) > LevelCompletedPopup_New > ContinueButton > MainMenu: the top screen MainMenu is not active", "seven-level event won popup Next/Home blank"),
         (@"the clock of level \S+_H stands still", "the clock stops on hard levels reached by Next"),
