@@ -56,7 +56,7 @@ public sealed class CrawlTests(ITestOutputHelper output)
     private const string NeedsTournamentOver = "needs a score tournament that has ended, not in any root";
     private const string NeedsOpponent = "needs a second player in the room hub to play a match against, not in any root";
     private const string NeedsRescueTest = "needs the operator's rescue test turned on and a level run out of attempts or time, not in any root";
-    private const string NeedsPurchase = "needs a store purchase that completes; the walk's purchase ends in the store's error (a finding)";
+    private const string NeedsPurchase = "needs a store purchase that completes; the purchase window does not come back on a replay, so its Buy is not pressed yet";
     private const string NeedsRatingPrompt = "needs a level won at a level number where the rating prompt falls, not in any root";
     private const string NeedsLessons = "a one-time lesson; the seasoned player has met every lesson and the first run's cap stops before it";
     private const string NeedsNoLives = "needs a player out of lives, not in any root";
