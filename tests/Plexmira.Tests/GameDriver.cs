@@ -23,7 +23,7 @@ public sealed class GameDriver : IDisposable
 
     public GameEngine Engine { get; }
     public string DataDir => _dataDir;
-    public HeadlessBackend Backend => (HeadlessBackend)Engine.Backend;
+    public HeadlessBackend Backend => Engine.Backend as HeadlessBackend ?? throw new Xunit.Sdk.XunitException("This game draws in a window, not headless.");
     public StackManager Stack => _stack ?? StackManager.Instance ?? throw new Xunit.Sdk.XunitException("The main scene is not loaded yet.");
 
     private readonly StackManager? _stack;
@@ -33,11 +33,13 @@ public sealed class GameDriver : IDisposable
     /// <summary>
     /// Boots the game; the device answers <paramref name="deviceLanguage"/> as its language. A given
     /// <paramref name="dataDir"/> is kept afterwards (a second run of the same installation);
-    /// <paramref name="beforeBoot"/> runs with the settings open, just before the game starts.
+    /// <paramref name="beforeBoot"/> runs with the settings open, just before the game starts. A given
+    /// <paramref name="backend"/> (a real window) draws the game instead of the headless one, on the same fixed step.
     /// </summary>
     public GameDriver(bool boot = true, string deviceLanguage = "English", string? dataDir = null, Action? beforeBoot = null, DateTime? utcNow = null,
-        bool returningPlayer = true, bool loadingScene = false)
+        bool returningPlayer = true, bool loadingScene = false, IRenderBackend? backend = null, bool awaitWorkers = false)
     {
+        _awaitWorkers = awaitWorkers;
         ResetStatics();
         ScreenCatalogue.Include(typeof(GameDriver).Assembly);
         Plexmira.Platform.Device.DeviceLanguage.Current = new Framework.Localization.FakeDevice(deviceLanguage, "");
@@ -46,7 +48,12 @@ public sealed class GameDriver : IDisposable
         DataPaths.Configure(_dataDir);
         PreferenceStore.Open(_dataDir);
         WallClock.SetFixed(utcNow ?? FixedUtc);
-        Engine = GameEngine.CreateForTests();
+        if (backend is null) Engine = GameEngine.CreateForTests();
+        else
+        {
+            Engine = GameEngine.Boot(backend, installSynchronizationContext: false);
+            Engine.FixedStep = 1f / 60f;
+        }
         // a returning player has settled consent, so the menu opens without the first-run popups
         if (returningPlayer && dataDir is null)
         {
@@ -72,9 +79,41 @@ public sealed class GameDriver : IDisposable
         if (boot) WaitUntil(() => Stack.IsScreenInStack(ScreenNames.MainMenu), 10, "the main menu on the stack");
     }
 
+    private readonly bool _awaitWorkers;
+
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Engine.Tick(0);
+        for (int i = 0; i < frames; i++)
+        {
+            if (_awaitWorkers) AwaitWorkers();
+            Engine.Tick(0);
+        }
+    }
+
+    /// <summary>
+    /// Work the game started off the main thread (cloud calls, the string table's fill, the operator's
+    /// configuration) is let finish and hand its answer to the main-thread queue before the next frame,
+    /// so an answer always lands on the frame after its request, however busy the machine is.
+    /// </summary>
+    public static bool WorkersBusy() =>
+        CloudCall.Running > 0 || ThreadPool.PendingWorkItemCount > 0
+        || Plexmira.Platform.Analytics.ServiceClient.Current.RemoteConfig.Info.LastFetchStatus == Plexmira.Platform.RemoteConfig.LastFetchStatus.Pending;
+
+    // These end on the main thread, so they are only waited for while their answer is not queued yet.
+    private static bool AnswerOnItsWay()
+    {
+        if (GameEngine.Current.MainQueue.Pending > 0) return false;
+        if (LocaleManager.Instance is { IsFilling: true }) return true;
+        // fetched but not in: the activation's answer is still to come
+        return RemoteConfig.instance is { isServiceReady: false, remoteConfigKeys.Count: 0 }
+            && Plexmira.Platform.Analytics.ServiceClient.Current.RemoteConfig.Info.LastFetchStatus == Plexmira.Platform.RemoteConfig.LastFetchStatus.Success;
+    }
+
+    private static void AwaitWorkers()
+    {
+        if (!SpinWait.SpinUntil(() => !WorkersBusy(), TimeSpan.FromSeconds(30)))
+            throw new Xunit.Sdk.XunitException("Work off the main thread did not end within 30 s.");
+        if (AnswerOnItsWay()) SpinWait.SpinUntil(() => !AnswerOnItsWay(), TimeSpan.FromSeconds(5));
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds * 60));

@@ -1,0 +1,186 @@
+using System.Net;
+using System.Numerics;
+using System.Text;
+using Kelvarn.Controllers;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Input;
+using Plexmira.Engine.Render;
+using Plexmira.Tests.Window;
+using Xunit.Abstractions;
+
+namespace Plexmira.Tests.Crawl;
+
+/// <summary>The real window, with the pointer and keys taken from the walk instead of the desktop.</summary>
+internal sealed class ScriptedWindow(RaylibBackend inner) : IRenderBackend
+{
+    private readonly Queue<Key> _keys = new();
+    public Vector2 Pointer;
+    public bool PointerDown;
+    public int LastVertexCount { get; private set; }
+
+    public void PressKey(Key key) => _keys.Enqueue(key);
+
+    public int Width => inner.Width;
+    public int Height => inner.Height;
+    public bool HasWindow => true;
+    public bool ShouldClose => false;
+
+    public InputSnapshot PollInput()
+    {
+        var s = inner.PollInput();
+        s.PointerPosition = Pointer;
+        s.PointerDown = PointerDown;
+        s.PointerTransitions.Clear();
+        s.KeysPressed.Clear();
+        s.KeysHeld.Clear();
+        s.Characters.Clear();
+        s.WheelDelta = 0;
+        s.SecondPointer = null;
+        // a hidden window has no focus, but the game must run as if played
+        s.HasFocus = true;
+        if (_keys.Count > 0) s.KeysPressed.Add(_keys.Dequeue());
+        return s;
+    }
+
+    public void BeginFrame() => inner.BeginFrame();
+    public void Submit(DrawList frame) { LastVertexCount = frame.VertexCount; inner.Submit(frame); }
+    public void EndFrame() => inner.EndFrame();
+    public bool SaveScreenshot(string path) => inner.SaveScreenshot(path);
+    public Texture? RenderToTexture(DrawList frame, int width, int height) => inner.RenderToTexture(frame, width, height);
+    public void Release(Texture texture) => inner.Release(texture);
+    public int ReleaseUnused(Func<Texture, bool> keep) => inner.ReleaseUnused(keep);
+    public int ResidentTextureCount => inner.ResidentTextureCount;
+    public void SetSize(int width, int height) => inner.SetSize(width, height);
+    public void Minimize() { }
+    // the window outlives each run of the game on it
+    public void Dispose() { }
+}
+
+/// <summary>The seasoned player's game drawn in the real window, in one language.</summary>
+internal sealed class WindowCrawlGame : ICrawlGame
+{
+    private readonly GameDriver _driver;
+    private readonly ScriptedWindow _window;
+
+    public WindowCrawlGame(ScriptedWindow window, string language)
+    {
+        _window = window;
+        var hub = new Kelvarn.Rooms.InProcessRoomHub();
+        _driver = new GameDriver(deviceLanguage: language, backend: window, beforeBoot: () => SeasonedPlayer.BeforeBoot(hub));
+        SeasonedPlayer.AfterBoot(_driver);
+    }
+
+    public GameEngine Engine => _driver.Engine;
+    public StackManager Stack => _driver.Stack;
+    public string DataDir => _driver.DataDir;
+    public int LastVertexCount => _window.LastVertexCount;
+    public void Step(int frames) => _driver.Step(frames);
+
+    public void Tap(Vector2 screenPoint)
+    {
+        _window.Pointer = screenPoint;
+        _window.PointerDown = true;
+        Step(1);
+        _window.PointerDown = false;
+        Step(1);
+    }
+
+    public void PressBack()
+    {
+        _window.PressKey(Key.Escape);
+        Step(1);
+    }
+
+    public void Dispose() => _driver.Dispose();
+}
+
+/// <summary>Marks the contact sheet's walk, which runs only when PLEXMIRA_CONTACT_SHEET names where to write it.</summary>
+public sealed class ContactSheetFactAttribute : FactAttribute
+{
+    public const string Variable = "PLEXMIRA_CONTACT_SHEET";
+
+    public ContactSheetFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable))) Skip = $"set {Variable} to a folder to make the contact sheet";
+    }
+}
+
+/// <summary>
+/// The contact sheet: every screen the headless walk reaches, reached again by its path in the real
+/// window and photographed, per language and window size, on one page of thumbnails.
+/// </summary>
+[Collection("Window")]
+public sealed class ContactSheetTests(ITestOutputHelper output)
+{
+    // language and window size: portrait in three scripts, and landscape
+    private static readonly (string language, int width, int height)[] s_sheets =
+        [("English", 540, 960), ("Arabic", 540, 960), ("Japanese", 540, 960), ("English", 960, 540)];
+
+    [ContactSheetFact]
+    [ExpectsLoggedError]
+    public void Every_reached_screen_is_photographed_per_language_on_one_page()
+    {
+        string folder = Path.GetFullPath(Environment.GetEnvironmentVariable(ContactSheetFactAttribute.Variable)!);
+        Directory.CreateDirectory(folder);
+        var walk = new Crawler(() => new HeadlessCrawlGame()) { MaxMoves = CrawlTests.MovesCap };
+        walk.Run();
+        if (!RaylibBackend.TryCreate(out var raylib, out var error, "Contact sheet", hidden: true) || raylib is null)
+        {
+            GameProcess.AssertNoDisplayWasExpected(error);
+            return;
+        }
+        var shots = new List<(string sheet, string screen, string path, string? file)>();
+        using (raylib)
+        {
+            var window = new ScriptedWindow(raylib);
+            foreach (var (language, width, height) in s_sheets)
+            {
+                string sheet = $"{language}-{width}x{height}";
+                Directory.CreateDirectory(Path.Combine(folder, sheet));
+                raylib.SetSize(width, height);
+                foreach (var (screen, path) in walk.Reached)
+                {
+                    string? file = Shoot(window, language, path, Path.Combine(folder, sheet, screen + ".png"));
+                    shots.Add((sheet, screen, path.ToString(), file));
+                    output.WriteLine($"{sheet} {screen}: {(file == null ? "not reached in this window" : file)}");
+                }
+            }
+        }
+        File.WriteAllText(Path.Combine(folder, "index.html"), Page(shots));
+        output.WriteLine("The contact sheet: " + Path.Combine(folder, "index.html"));
+        Assert.Contains(shots, s => s.file != null);
+    }
+
+    // Replays the path on a fresh run in the window; the picture when it ends on the screen.
+    private static string? Shoot(ScriptedWindow window, string language, CrawlPath path, string file)
+    {
+        var replay = new Crawler(() => new WindowCrawlGame(window, language));
+        using var game = new WindowCrawlGame(window, language);
+        replay.Settle(game, out _);
+        foreach (var move in path.Moves)
+        {
+            if (!replay.Do(game, move)) return null;
+            replay.Settle(game, out _);
+        }
+        if (Crawler.Top(game) != (path.Steps.Count == 0 ? path.Start : path.Steps[^1].screen)) return null;
+        return window.SaveScreenshot(file) ? file : null;
+    }
+
+    private static string Page(List<(string sheet, string screen, string path, string? file)> shots)
+    {
+        var b = new StringBuilder("<!doctype html><meta charset=\"utf-8\"><title>Contact sheet</title>\n<style>body{font:13px sans-serif}figure{display:inline-block;width:220px;vertical-align:top;margin:6px}img{max-width:216px;max-height:216px;border:1px solid #888}figcaption small{color:#555;word-break:break-word}</style>\n");
+        foreach (var group in shots.GroupBy(s => s.sheet))
+        {
+            b.Append("<h2>").Append(WebUtility.HtmlEncode(group.Key)).Append("</h2>\n");
+            foreach (var (sheet, screen, path, file) in group)
+            {
+                b.Append("<figure>");
+                if (file != null) b.Append($"<a href=\"{sheet}/{WebUtility.HtmlEncode(Path.GetFileName(file))}\"><img src=\"{sheet}/{WebUtility.HtmlEncode(Path.GetFileName(file))}\"></a>");
+                else b.Append("<p>(not reached in this window)</p>");
+                b.Append($"<figcaption><b>{WebUtility.HtmlEncode(screen)}</b><br><small>{WebUtility.HtmlEncode(path)}</small></figcaption></figure>\n");
+            }
+        }
+        return b.ToString();
+    }
+}
