@@ -467,7 +467,8 @@ public sealed class SevenLevelEpisode : ScreenTemplate
     public void PlayThisLevel(string levelName)
     {
         if (!EventController.IsInstalled(levelName)) return;
-        StackManager.Instance?.OnBackButtonPressed(true);
+        // the menu stays hidden under the level
+        StackManager.Instance?.CloseTop();
         var list = UserProfile.HasInstance ? UserProfile.Instance.SevenLevelDataList : null;
         var record = list?.FirstOrDefault(r => r.levelName == levelName);
         if (record == null)
@@ -480,6 +481,14 @@ public sealed class SevenLevelEpisode : ScreenTemplate
     }
 
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
+
+    // The menu hid itself before the map opened, so leaving the map shows it again.
+    protected internal override bool OnBackKey(StackManager stack)
+    {
+        stack.CloseTop();
+        if (stack.PeekScreenName() == ScreenNames.MainMenu) stack.SpawnUIScreen(ScreenNames.MainMenu, false, true);
+        return true;
+    }
 
     public void OnInfoButton() => MenuScreens.Open(InfoPopupName);
 

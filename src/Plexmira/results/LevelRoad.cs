@@ -216,5 +216,7 @@ public static class LevelRoad
         if (stack == null) return;
         for (int i = 0; i < backSteps && stack.GameWindowStack.Count > 0 && stack.PeekScreenName() != ScreenNames.MainMenu; i++)
             stack.OnBackButtonPressed(true);
+        // a level opened from a full screen of the menu (the seven-level map) left the menu hidden under it
+        if (stack.PeekScreen() is { activeSelf: false } top && top.name == ScreenNames.MainMenu) stack.SpawnUIScreen(ScreenNames.MainMenu, false, true);
     }
 }

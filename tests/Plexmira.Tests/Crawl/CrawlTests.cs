@@ -179,10 +179,6 @@ public sealed class CrawlTests(ITestOutputHelper output)
     // Faults players met that are being mended now; each names the fault it belongs to. Empty it as the mends arrive.
     internal static readonly (string pattern, string fault)[] ExpectedFailures =
     [
-        // the event map's way home (close, back) and its won popup's Continue end on the same blank menu
-        (@"SevenLevelEpisode > (CloseButton|\(back\)) > MainMenu: the top screen MainMenu is not active", "seven-level event won popup Next/Home blank"),
-        (@"SevenLevelEpisode > 1-1 > Gameplay > \(win\) > LevelCompletedPopup_New > ContinueButton > MainMenu: the top screen MainMenu is not active", "seven-level event won popup Next/Home blank"),
-        (@"the clock of level \S+_H stands still", "the clock stops on hard levels reached by Next"),
     ];
 
     // The game logs these on the walk by design: no service answers them here.

@@ -15,6 +15,7 @@ public sealed class SevenLevelWayBackTests
     [Theory]
     [InlineData("MainContent/Body/NextButton")]
     [InlineData("MainContent/Body/BackButton")]
+    [InlineData("MainContent/Body/ContinueButton")]
     [InlineData("")]
     public void The_way_out_of_a_won_seven_level_level_shows_the_map(string button)
     {
@@ -36,10 +37,45 @@ public sealed class SevenLevelWayBackTests
         if (button == "") game.PressBack();
         else game.Tap(popup.Find(button)!);
         game.StepSeconds(1f);
+        if (button.EndsWith("ContinueButton"))
+        {
+            // Continue goes home: the menu, drawn
+            PlayerSees.Screen(game, ScreenNames.MainMenu);
+            Assert.Equal(new[] { ScreenNames.MainMenu }, game.StackNames);
+            return;
+        }
         var shown = PlayerSees.Screen(game, ScreenNames.SevenLevelEpisode);
         Assert.Equal(new[] { ScreenNames.SevenLevelEpisode, ScreenNames.MainMenu }, game.StackNames);
         // the level just won is marked and the next one can be played
         Assert.Equal(2, Plexmira.Engine.Storage.PreferenceStore.GetInt("LastUnlockedSLM1", 1));
         Assert.Same(shown, game.Stack.PeekScreen());
+    }
+
+    // the map's own way out: its close and the back key, opened from the menu's button or from the event's invitation
+    [Theory]
+    [InlineData(false, "CloseButton")]
+    [InlineData(false, "")]
+    [InlineData(true, "CloseButton")]
+    [InlineData(true, "")]
+    public void Leaving_the_seven_level_map_shows_the_menu(bool fromInvitation, string button)
+    {
+        using var game = NoScheduledEvent.Game();
+        UserProfile.SetLastUnlockClassicLevel(20);
+        if (fromInvitation)
+        {
+            game.Stack.SpawnUIScreen(MainMenu.SlotEventPopup, false, true);
+            var invitation = PlayerSees.Screen(game, MainMenu.SlotEventPopup);
+            game.StepSeconds(1f);
+            game.Tap(invitation.Find("MainContent/Body/PlayButton")!);
+            game.StepSeconds(1f);
+        }
+        else MainMenu.Instance!.OnSevenLevelButton();
+        var map = PlayerSees.Screen(game, ScreenNames.SevenLevelEpisode);
+        game.StepSeconds(1f);
+        if (button == "") game.PressBack();
+        else game.Tap(map.Find(button) ?? throw new Xunit.Sdk.XunitException("no " + button + " on the map"));
+        game.StepSeconds(1f);
+        PlayerSees.Screen(game, ScreenNames.MainMenu);
+        Assert.Equal(new[] { ScreenNames.MainMenu }, game.StackNames);
     }
 }
