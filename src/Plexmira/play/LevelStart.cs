@@ -103,8 +103,25 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
                 g.Orientation.UnlockOrientation(true, 0);
             g.onOrientationChanged(g.Orientation.CurrentOrientation);
         }
-        g.levelNoText.setTextWithkey("txtLevelNo", Level.levelNo.ToString(CultureInfo.InvariantCulture), "###");
+        ShowLevelLabel(gameType);
         g.Invoke(nameof(Gameplay.DelayCallEnable), 3f);
+    }
+
+    // Event and daily records carry a placeholder number: a seven-level level shows its place in the milestone
+    // ("1-3" is level 3), a daily level its day, as their result popups do.
+    private void ShowLevelLabel(GameType gameType)
+    {
+        string name = Level.levelName;
+        int dash = name.IndexOf('-', StringComparison.Ordinal);
+        if (gameType == GameType.SevenLevel && dash >= 0)
+            g.levelNoText.setTextWithkey("txtLevelNo", name[(dash + 1)..], "###");
+        else if (gameType == GameType.DailyChallenge && name.Length == 8 && name.All(char.IsAsciiDigit))
+        {
+            int day = int.Parse(name[..2], CultureInfo.InvariantCulture), month = int.Parse(name.Substring(2, 2), CultureInfo.InvariantCulture);
+            string monthName = month is >= 1 and <= 12 ? UiText.GetLogical("txtMonth" + month.ToString(CultureInfo.InvariantCulture)) : "";
+            g.levelNoText.text = UiText.Visual(monthName + " " + day.ToString(CultureInfo.InvariantCulture));
+        }
+        else g.levelNoText.setTextWithkey("txtLevelNo", Level.levelNo.ToString(CultureInfo.InvariantCulture), "###");
     }
 
     /// <summary>What the screen's disabling undoes.</summary>

@@ -58,6 +58,8 @@ public sealed class DailyChallengeWayBackTests : IDisposable
         game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } && InputController.canInput, 900, "the day's level to start");
         var g = Gameplay.Instance!;
         Assert.Equal(name, g.Level.levelName);
+        // the day is named by its date under the pictures, not by the record's placeholder number
+        Assert.Equal("March " + day, g.levelNoText.text);
         foreach (var diff in g.normalDifferenceNameList.ToList())
         {
             game.Tap(g.parent_2.Find(diff)!.gameObject);

@@ -26,6 +26,7 @@ public sealed class SevenLevelWayBackTests
         game.Tap(map.ButtonList[0]);
         game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } && InputController.canInput, 900, "the level to start");
         var g = Gameplay.Instance!;
+        Assert.Equal("Level 1", g.levelNoText.text);
         foreach (var diff in g.normalDifferenceNameList.ToList())
         {
             game.Tap(g.parent_2.Find(diff)!.gameObject);
