@@ -71,7 +71,7 @@ public sealed class GameDriver : IDisposable
         // a player's start goes through the loading screen, which loads the main scene after a while
         if (loadingScene)
         {
-            LoadingScene.Create();
+            LoadingScene.Create(GameBootstrap.Boot);
             if (boot) WaitUntil(() => StackManager.Instance?.IsScreenInStack(ScreenNames.MainMenu) == true, 600, "the main menu on the stack");
             return;
         }

@@ -11,8 +11,7 @@ public static class AdsServices
 
     static AdsServices() => StaticState.Register(typeof(AdsServices), () => NetworkSlot.Reset());
 
-    internal static readonly ServiceSlot<IAdNetwork> NetworkSlot = new("AdsServices.Network",
-        () => new LocalAdNetwork(Folder, new AdPresenter()));
+    internal static readonly ServiceSlot<IAdNetwork> NetworkSlot = new("AdsServices.Network");
 
     public static IAdNetwork Network { get => NetworkSlot.Value; set => NetworkSlot.Put(value); }
 

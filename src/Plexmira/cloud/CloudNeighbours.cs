@@ -8,9 +8,9 @@ public static class CloudNeighbours
 {
     static CloudNeighbours() => Framework.StaticState.Register(typeof(CloudNeighbours), Reset);
 
-    internal static readonly ServiceSlot<ICloudGameUser> GameUserSlot = new("CloudNeighbours.GameUser", () => new GameUserCloudSource());
-    internal static readonly ServiceSlot<IPlayerDataCloudHooks> PlayerDataSlot = new("CloudNeighbours.PlayerData", () => new PlayerDataCloudHooks());
-    internal static readonly ServiceSlot<ICloudNeighbourServices> ServicesSlot = new("CloudNeighbours.Services", () => new GameCloudNeighbours());
+    internal static readonly ServiceSlot<ICloudGameUser> GameUserSlot = new("CloudNeighbours.GameUser");
+    internal static readonly ServiceSlot<IPlayerDataCloudHooks> PlayerDataSlot = new("CloudNeighbours.PlayerData");
+    internal static readonly ServiceSlot<ICloudNeighbourServices> ServicesSlot = new("CloudNeighbours.Services");
 
     public static ICloudGameUser GameUser { get => GameUserSlot.Value; set => GameUserSlot.Put(value); }
     public static IPlayerDataCloudHooks PlayerData { get => PlayerDataSlot.Value; set => PlayerDataSlot.Put(value); }

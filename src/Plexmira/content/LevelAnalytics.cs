@@ -15,12 +15,12 @@ public static class LevelAnalytics
     /// <summary>The analytics call; null while no analytics service is up.</summary>
     public static Action<string>? LogErrorLevelEvent { get => LogErrorLevelEventSlot.Value; set => LogErrorLevelEventSlot.Put(value); }
 
-    internal static readonly ServiceSlot<Action<string>?> LogErrorLevelEventSlot = new("LevelAnalytics.LogErrorLevelEvent", () => null);
+    internal static readonly ServiceSlot<Action<string>?> LogErrorLevelEventSlot = new("LevelAnalytics.LogErrorLevelEvent");
 
     /// <summary>The level-start difficulty event (level number, skill class in lower case); null while no analytics service is up.</summary>
     public static Action<int, string>? LogLevelStartDifficulties { get => LogLevelStartDifficultiesSlot.Value; set => LogLevelStartDifficultiesSlot.Put(value); }
 
-    internal static readonly ServiceSlot<Action<int, string>?> LogLevelStartDifficultiesSlot = new("LevelAnalytics.LogLevelStartDifficulties", () => null);
+    internal static readonly ServiceSlot<Action<int, string>?> LogLevelStartDifficultiesSlot = new("LevelAnalytics.LogLevelStartDifficulties");
 
     public static void ReportLevelError(string levelName)
     {

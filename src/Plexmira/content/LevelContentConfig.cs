@@ -5,7 +5,7 @@ public static class LevelContentConfig
 {
     static LevelContentConfig() => Kelvarn.Framework.StaticState.Register(typeof(LevelContentConfig), ResetStatics);
 
-    internal static readonly ServiceSlot<ILevelContentConfig> CurrentSlot = new("LevelContentConfig.Current", () => new RemoteLevelContentConfig());
+    internal static readonly ServiceSlot<ILevelContentConfig> CurrentSlot = new("LevelContentConfig.Current");
 
     public static ILevelContentConfig Current { get => CurrentSlot.Value; set => CurrentSlot.Put(value); }
 

@@ -54,7 +54,7 @@ public sealed partial class AudioReplaceManager : Singleton<AudioReplaceManager>
     {
         string server = PreferenceStore.GetString(ServerKey, DefaultServer);
         if (!server.EndsWith('/')) server += "/";
-        Soundpath = server + Program.ProductName + "/";
+        Soundpath = server + Kelvarn.Framework.SceneLayout.ProductName + "/";
         if (IsDebugBuild) _load = StartRoutine(LoadStored());
     }
 

@@ -15,8 +15,8 @@ public static class UiText
     /// <summary>Puts a text as written into the order it is shown in (right-to-left languages); none keeps it.</summary>
     public static Func<string, string>? Display { get => DisplaySlot.Value; set => DisplaySlot.Put(value); }
 
-    internal static readonly Kelvarn.ServiceSlot<Func<string, string?>?> LookupSlot = new("UiText.Lookup", () => null);
-    internal static readonly Kelvarn.ServiceSlot<Func<string, string>?> DisplaySlot = new("UiText.Display", () => null);
+    internal static readonly Kelvarn.ServiceSlot<Func<string, string?>?> LookupSlot = new("UiText.Lookup");
+    internal static readonly Kelvarn.ServiceSlot<Func<string, string>?> DisplaySlot = new("UiText.Display");
 
     static UiText() => StaticState.Register(typeof(UiText), () => { LookupSlot.Reset(); DisplaySlot.Reset(); });
 

@@ -48,9 +48,11 @@ public sealed class LoadingScene : Component
     public string? openAfterLoad;
 
     private bool _started;
+    private Func<Controllers.StackManager> _buildMainScene = null!;
 
     /// <summary>Builds the loading screen on its own canvas above everything else.</summary>
-    public static LoadingScene Create(string? openAfterLoad = null)
+    /// <param name="buildMainScene">Builds the main scene once the loading screen has shown for a while.</param>
+    public static LoadingScene Create(Func<Controllers.StackManager> buildMainScene, string? openAfterLoad = null)
     {
         var root = new SceneObject(ObjectName);
         root.SetActive(false);
@@ -58,11 +60,12 @@ public sealed class LoadingScene : Component
         canvas.sortingOrder = SortingOrder;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.referenceResolution = Theme.ReferenceResolution;
-        scaler.matchWidthAboveAspect = GameBootstrap.TallAspect;
+        scaler.matchWidthAboveAspect = SceneLayout.TallAspect;
         // it swallows every tap while it is up
         root.AddComponent<GraphicRaycaster>();
         var scene = root.AddComponent<LoadingScene>();
         scene.openAfterLoad = openAfterLoad;
+        scene._buildMainScene = buildMainScene;
         LoadingSceneLook.Build(root, scene);
         EngineObject.DontDestroyOnLoad(root);
         root.SetActive(true);
@@ -114,7 +117,7 @@ public sealed class LoadingScene : Component
     {
         InvokeRepeating(nameof(ShowProgress), FirstTick, TickEvery);
         yield return new WaitForSeconds(LoadDelay);
-        var op = MainSceneLoader.LoadSceneAsync(this, OpenRequestedScreen);
+        var op = MainSceneLoader.LoadSceneAsync(this, _buildMainScene, OpenRequestedScreen);
         while (!op.isDone)
         {
             if (op.progress * 100 > ProgressValue) ProgressValue = op.progress * 100;
@@ -125,7 +128,7 @@ public sealed class LoadingScene : Component
 
     private void OpenRequestedScreen(Controllers.StackManager stack)
     {
-        if (openAfterLoad is { } screen) GameBootstrap.OpenWhenReady(stack, screen);
+        if (openAfterLoad is { } screen) SceneLayout.OpenWhenReady(stack, screen);
     }
 
     /// <summary>One tick of the paced percentage.</summary>

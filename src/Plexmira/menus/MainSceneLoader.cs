@@ -24,18 +24,18 @@ public static class MainSceneLoader
     static MainSceneLoader() => StaticState.Register(typeof(MainSceneLoader), () => sceneLoaded = null);
 
     /// <summary>Starts the load on <paramref name="runner"/>; <paramref name="onLoaded"/> runs with the new scene's screen stack.</summary>
-    public static SceneLoadOperation LoadSceneAsync(Component runner, Action<Controllers.StackManager>? onLoaded = null)
+    public static SceneLoadOperation LoadSceneAsync(Component runner, Func<Controllers.StackManager> build, Action<Controllers.StackManager>? onLoaded = null)
     {
         var op = new SceneLoadOperation();
-        runner.StartRoutine(Load(op, onLoaded));
+        runner.StartRoutine(Load(op, build, onLoaded));
         return op;
     }
 
-    private static System.Collections.IEnumerator Load(SceneLoadOperation op, Action<Controllers.StackManager>? onLoaded)
+    private static System.Collections.IEnumerator Load(SceneLoadOperation op, Func<Controllers.StackManager> build, Action<Controllers.StackManager>? onLoaded)
     {
         op.progress = 0.1f;
         yield return null;
-        var stack = GameBootstrap.Boot();
+        var stack = build();
         op.progress = 0.9f;
         yield return null;
         onLoaded?.Invoke(stack);

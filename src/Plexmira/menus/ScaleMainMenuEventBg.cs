@@ -11,7 +11,7 @@ public sealed class ScaleMainMenuEventBg : Component
     {
         var canvas = UserProfile.HasInstance && UserProfile.Instance.MainCanvas != null
             ? UserProfile.Instance.MainCanvas
-            : SceneObject.FindRoot(Framework.GameBootstrap.CanvasName);
+            : SceneObject.FindRoot(Framework.SceneLayout.CanvasName);
         if (canvas == null) return;
         float side = canvas.transform.rect.height;
         gameObject.transform.sizeDelta = new Vector2(side, side);

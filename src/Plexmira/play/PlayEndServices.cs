@@ -28,8 +28,8 @@ public static class PlayEndServices
 {
     static PlayEndServices() => Kelvarn.Framework.StaticState.Register(typeof(PlayEndServices), Reset);
 
-    internal static readonly ServiceSlot<IPlayTournaments> TournamentsSlot = new("PlayEndServices.Tournaments", () => new NoTournaments());
-    internal static readonly ServiceSlot<INextChapterContent> DownloadsSlot = new("PlayEndServices.Downloads", () => new NoDownloads());
+    internal static readonly ServiceSlot<IPlayTournaments> TournamentsSlot = new("PlayEndServices.Tournaments");
+    internal static readonly ServiceSlot<INextChapterContent> DownloadsSlot = new("PlayEndServices.Downloads");
 
     public static IPlayTournaments Tournaments { get => TournamentsSlot.Value; set => TournamentsSlot.Put(value); }
     public static INextChapterContent Downloads { get => DownloadsSlot.Value; set => DownloadsSlot.Put(value); }
@@ -40,29 +40,5 @@ public static class PlayEndServices
         DownloadsSlot.Reset();
     }
 
-    private sealed class NoTournaments : IPlayTournaments
-    {
-        private static bool Skip()
-        {
-            PlayServices.NotReady("tournaments");
-            return false;
-        }
 
-        public bool IsScoreTournamentRunning => Skip();
-        public void ScoreUpdate(int score) => Skip();
-        public bool IsRaceRunning => Skip();
-        public int RaceScore => 0;
-        public void RaceScoreUpdate(int add) => Skip();
-        public bool IsUFORunning => Skip();
-        public int UFOScore => 0;
-        public int UFOPhaseTarget => 0;
-        public void UFOScoreUpdate(int add) => Skip();
-    }
-
-    private sealed class NoDownloads : INextChapterContent
-    {
-        public bool isDownloadInProgress => false;
-        public void ChaperDownloadFromPAD(int chapterNo) => PlayServices.NotReady("chapter downloads");
-        public void DownloadNextLevel(int firstLevelNo) => PlayServices.NotReady("chapter downloads");
-    }
 }

@@ -55,13 +55,13 @@ public static class PlayServices
 {
     static PlayServices() => Kelvarn.Framework.StaticState.Register(typeof(PlayServices), ResetToDefaults);
 
-    internal static readonly ServiceSlot<IBoardBuilder> BoardSlot = new("PlayServices.Board", () => new LevelFolderBoard());
-    internal static readonly ServiceSlot<IPlayTutorials> TutorialsSlot = new("PlayServices.Tutorials", () => new GameplayLessons());
-    internal static readonly ServiceSlot<IPlayMusic> MusicSlot = new("PlayServices.Music", () => new PlayMusic());
-    internal static readonly ServiceSlot<IComboPowerOffer> ComboPowerSlot = new("PlayServices.ComboPower", () => new ComboPowerOffer());
-    internal static readonly ServiceSlot<IPlayAds> AdsSlot = new("PlayServices.Ads", () => new NoAds());
-    internal static readonly ServiceSlot<IPlayWallet> WalletSlot = new("PlayServices.Wallet", () => new ProfileWallet());
-    internal static readonly ServiceSlot<IPlayResults> ResultsSlot = new("PlayServices.Results", () => new ResultsHandOver());
+    internal static readonly ServiceSlot<IBoardBuilder> BoardSlot = new("PlayServices.Board");
+    internal static readonly ServiceSlot<IPlayTutorials> TutorialsSlot = new("PlayServices.Tutorials");
+    internal static readonly ServiceSlot<IPlayMusic> MusicSlot = new("PlayServices.Music");
+    internal static readonly ServiceSlot<IComboPowerOffer> ComboPowerSlot = new("PlayServices.ComboPower");
+    internal static readonly ServiceSlot<IPlayAds> AdsSlot = new("PlayServices.Ads");
+    internal static readonly ServiceSlot<IPlayWallet> WalletSlot = new("PlayServices.Wallet");
+    internal static readonly ServiceSlot<IPlayResults> ResultsSlot = new("PlayServices.Results");
 
     public static IBoardBuilder Board { get => BoardSlot.Value; set => BoardSlot.Put(value); }
     public static IPlayTutorials Tutorials { get => TutorialsSlot.Value; set => TutorialsSlot.Put(value); }
@@ -79,7 +79,7 @@ public static class PlayServices
         foreach (var slot in new IServiceSlot[] { BoardSlot, TutorialsSlot, MusicSlot, ComboPowerSlot, AdsSlot, WalletSlot, ResultsSlot }) slot.Reset();
     }
 
-    private sealed class PlayMusic : IPlayMusic
+    internal sealed class PlayMusic : IPlayMusic
     {
         public void PlayModeMusic(GameModes mode, bool twoPlayer)
         {
@@ -97,14 +97,9 @@ public static class PlayServices
         }
     }
 
-    private sealed class NoAds : IPlayAds
-    {
-        public bool ShowingInterestitialAds { get; set; }
-        public bool FullScreenAdOnScreen => false;
-    }
 
     // The profile's wallet; without a profile there is nothing to show.
-    private sealed class ProfileWallet : IPlayWallet
+    internal sealed class ProfileWallet : IPlayWallet
     {
         public bool IsAvailable => UserProfile.HasInstance;
         public int GetTotalHint() => UserProfile.HasInstance ? UserProfile.Instance.GetTotalHint() : 0;

@@ -26,9 +26,9 @@ public static class PowerServices
 
     static PowerServices() => StaticState.Register(typeof(PowerServices), ResetToDefaults);
 
-    internal static readonly ServiceSlot<IPlayRewardedVideo> VideosSlot = new("PowerServices.Videos", () => new NoVideos());
-    internal static readonly ServiceSlot<IPowerShop> ShopSlot = new("PowerServices.Shop", () => new PopupShop());
-    internal static readonly ServiceSlot<Func<float>> ExtraLifeSecondsLeftSlot = new("PowerServices.ExtraLifeSecondsLeft", () => () => 0f);
+    internal static readonly ServiceSlot<IPlayRewardedVideo> VideosSlot = new("PowerServices.Videos");
+    internal static readonly ServiceSlot<IPowerShop> ShopSlot = new("PowerServices.Shop");
+    internal static readonly ServiceSlot<Func<float>> ExtraLifeSecondsLeftSlot = new("PowerServices.ExtraLifeSecondsLeft");
 
     public static IPlayRewardedVideo Videos { get => VideosSlot.Value; set => VideosSlot.Put(value); }
     public static IPowerShop Shop { get => ShopSlot.Value; set => ShopSlot.Put(value); }
@@ -42,19 +42,8 @@ public static class PowerServices
         ExtraLifeSecondsLeftSlot.Reset();
     }
 
-    // No video is ever shown here, so no reward is ever given.
-    private sealed class NoVideos : IPlayRewardedVideo
-    {
-        public bool IsRewardedVideoAvailable => false;
 
-        public void ShowRewardedVideo(AdPlacement placement, Action<AdPlacement, bool> done)
-        {
-            PlayServices.NotReady("rewarded videos");
-            done(placement, false);
-        }
-    }
-
-    private sealed class PopupShop : IPowerShop
+    internal sealed class PopupShop : IPowerShop
     {
         public bool Open(Gameplay gameplay)
         {

@@ -5,7 +5,7 @@ public static class LevelProfile
 {
     static LevelProfile() => Kelvarn.Framework.StaticState.Register(typeof(LevelProfile), ResetStatics);
 
-    internal static readonly ServiceSlot<ILevelProfile> CurrentSlot = new("LevelProfile.Current", () => new UserProfileLevels());
+    internal static readonly ServiceSlot<ILevelProfile> CurrentSlot = new("LevelProfile.Current");
 
     public static ILevelProfile Current { get => CurrentSlot.Value; set => CurrentSlot.Put(value); }
 

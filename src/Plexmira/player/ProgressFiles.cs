@@ -5,7 +5,7 @@ public static class ProgressFiles
 {
     static ProgressFiles() => Kelvarn.Framework.StaticState.Register(typeof(ProgressFiles), ResetStatics);
 
-    internal static readonly ServiceSlot<IProgressFiles> CurrentSlot = new("ProgressFiles.Current", () => new EncryptedProgressFiles());
+    internal static readonly ServiceSlot<IProgressFiles> CurrentSlot = new("ProgressFiles.Current");
 
     public static IProgressFiles Current { get => CurrentSlot.Value; set => CurrentSlot.Put(value); }
 

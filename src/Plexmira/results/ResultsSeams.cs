@@ -14,7 +14,7 @@ public static class ResultsSeams
 {
     static ResultsSeams() => Kelvarn.Framework.StaticState.Register(typeof(ResultsSeams), ResetToDefaults);
 
-    internal static readonly ServiceSlot<IRewardedVideos> VideosSlot = new("ResultsSeams.Videos", () => new NoVideos());
+    internal static readonly ServiceSlot<IRewardedVideos> VideosSlot = new("ResultsSeams.Videos");
 
     public static IRewardedVideos Videos { get => VideosSlot.Value; set => VideosSlot.Put(value); }
 
@@ -22,18 +22,4 @@ public static class ResultsSeams
 
     internal static void ResetToDefaults() => VideosSlot.Reset();
 
-    // No video is ever loaded, so no offer of one is shown and no reward is paid for one.
-    private sealed class NoVideos : IRewardedVideos
-    {
-        public bool IsRewardedAdAvailable
-        {
-            get
-            {
-                NotReady("rewarded videos");
-                return false;
-            }
-        }
-
-        public void ShowRewardedAd(string placement) => NotReady("rewarded videos");
-    }
 }

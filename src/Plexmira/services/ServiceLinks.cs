@@ -21,21 +21,18 @@ public static class ServiceLinks
 
     static ServiceLinks() => Framework.StaticState.Register(typeof(ServiceLinks), Reset);
 
-    internal static readonly ServiceSlot<IRemoteValues> RemoteSlot = new("ServiceLinks.Remote", () => new BuiltInRemoteValues());
-    internal static readonly ServiceSlot<IServiceLog> LogSlot = new("ServiceLinks.Log", () => new ServiceReports());
-    internal static readonly ServiceSlot<IPlayerLink> PlayerSlot = new("ServiceLinks.Player", () => new ProfilePlayerLink());
-    internal static readonly ServiceSlot<ICloudIdentity> CloudSlot = new("ServiceLinks.Cloud", () => new DataBaseManager.LinkedCloudIdentity());
-    internal static readonly ServiceSlot<INetworkStatus> NetworkSlot = new("ServiceLinks.Network", () => new DeviceNetworkStatus());
-    internal static readonly ServiceSlot<ILinkOpener> LinksSlot = new("ServiceLinks.Links", () => new LocalLinkOpener(DataPaths.Combine("device")));
-    internal static readonly ServiceSlot<ISocialClient> SocialSlot = new("ServiceLinks.Social", () => LocalNetwork);
-    internal static readonly ServiceSlot<ISocialLinkTable> SocialLinksSlot = new("ServiceLinks.SocialLinks",
-        () => new LocalSocialLinkTable(DataPaths.Combine("social"), () => LocalNetwork.PublicKey, c => CloudCallerOf?.Invoke(c)));
-    internal static readonly ServiceSlot<IReviewService> ReviewSlot = new("ServiceLinks.Review", () => new LocalReviewService(DataPaths.Combine("store"), new StoreReviewWindow()));
-    internal static readonly ServiceSlot<IAppUpdateService> UpdateSlot = new("ServiceLinks.Update",
-        () => new LocalAppUpdateService(AppInfo.Version, ReadStoreVersion, Links, AppInfo.UpdateStoreLink));
-    internal static readonly ServiceSlot<IShareSheet> ShareSlot = new("ServiceLinks.Share", () => new LocalShareSheet(DataPaths.Combine("shared")));
-    internal static readonly ServiceSlot<IVibrator> VibratorSlot = new("ServiceLinks.Vibrator",
-        () => new WindowShakeVibrator(!string.Equals(Environment.GetEnvironmentVariable(VibrationVariable), "off", StringComparison.OrdinalIgnoreCase)));
+    internal static readonly ServiceSlot<IRemoteValues> RemoteSlot = new("ServiceLinks.Remote");
+    internal static readonly ServiceSlot<IServiceLog> LogSlot = new("ServiceLinks.Log");
+    internal static readonly ServiceSlot<IPlayerLink> PlayerSlot = new("ServiceLinks.Player");
+    internal static readonly ServiceSlot<ICloudIdentity> CloudSlot = new("ServiceLinks.Cloud");
+    internal static readonly ServiceSlot<INetworkStatus> NetworkSlot = new("ServiceLinks.Network");
+    internal static readonly ServiceSlot<ILinkOpener> LinksSlot = new("ServiceLinks.Links");
+    internal static readonly ServiceSlot<ISocialClient> SocialSlot = new("ServiceLinks.Social");
+    internal static readonly ServiceSlot<ISocialLinkTable> SocialLinksSlot = new("ServiceLinks.SocialLinks");
+    internal static readonly ServiceSlot<IReviewService> ReviewSlot = new("ServiceLinks.Review");
+    internal static readonly ServiceSlot<IAppUpdateService> UpdateSlot = new("ServiceLinks.Update");
+    internal static readonly ServiceSlot<IShareSheet> ShareSlot = new("ServiceLinks.Share");
+    internal static readonly ServiceSlot<IVibrator> VibratorSlot = new("ServiceLinks.Vibrator");
 
     private static IServiceSlot[] Slots => [RemoteSlot, LogSlot, PlayerSlot, CloudSlot, NetworkSlot, LinksSlot, SocialSlot, SocialLinksSlot, ReviewSlot, UpdateSlot, ShareSlot, VibratorSlot];
 
@@ -65,7 +62,7 @@ public static class ServiceLinks
     public static IVibrator Vibrator { get => VibratorSlot.Value; set => VibratorSlot.Put(value); }
 
     /// <summary>The newest version in the local store: the first line of "store/available-version.txt", if any.</summary>
-    private static string? ReadStoreVersion()
+    internal static string? ReadStoreVersion()
     {
         var path = DataPaths.Combine("store", StoreVersionFile);
         return File.Exists(path) ? File.ReadLines(path).FirstOrDefault()?.Trim() : null;

@@ -8,36 +8,34 @@ public interface IServiceSlot
     /// <summary>The boot has filled it.</summary>
     bool IsFilled { get; }
 
-    /// <summary>Back to the stand-in, unfilled (a new run).</summary>
+    /// <summary>Empty again (a new run).</summary>
     void Reset();
 }
 
 /// <summary>
-/// One service of a holder. It answers its stand-in until <see cref="GameServices"/> fills it at boot;
-/// a second fill is a fault in the wiring. A service put in place by hand (a test's) wins over the boot's.
+/// One service of a holder, declared by name only: the boot fills it once with the game's own service,
+/// and reading it before that is a fault in the wiring. A service put in place by hand (a test's) wins over the boot's.
 /// </summary>
 public sealed class ServiceSlot<T> : IServiceSlot where T : class?
 {
-    private readonly Func<T> _standIn;
+    private Func<T>? _make;
     private T? _value;
     private bool _made;
     private bool _putByHand;
 
-    public ServiceSlot(string name, Func<T> standIn)
-    {
-        Name = name;
-        _standIn = standIn;
-    }
+    public ServiceSlot(string name) => Name = name;
 
     public string Name { get; }
     public bool IsFilled { get; private set; }
 
-    // made on first use, so a stand-in that opens files does so in the data folder of its run
     public T Value
     {
         get
         {
-            if (!_made) { _value = _standIn(); _made = true; }
+            if (_made) return _value!;
+            if (_make == null) throw new InvalidOperationException(Name + " is not wired.");
+            _value = _make();
+            _made = true;
             return _value!;
         }
     }
@@ -59,19 +57,18 @@ public sealed class ServiceSlot<T> : IServiceSlot where T : class?
         _made = true;
     }
 
-    /// <summary>The boot's fill where the stand-in is the game's own (or nothing better is built yet).</summary>
-    internal void FillWithStandIn() => Claim();
-
-    /// <summary>The boot's fill with a service that passes what it does not answer on to the one in place.</summary>
-    internal void Wrap(Func<T, T> wrap)
+    /// <summary>The boot's fill with a service made on first use, so one that opens files does so in the data folder of its run.</summary>
+    internal void Fill(Func<T> make)
     {
         Claim();
-        _value = wrap(Value);
+        if (_putByHand) return;
+        _make = make;
     }
 
     public void Reset()
     {
         _value = default;
+        _make = null;
         _made = false;
         _putByHand = false;
         IsFilled = false;

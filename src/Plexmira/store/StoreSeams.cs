@@ -9,8 +9,8 @@ public static class StoreSeams
 {
     static StoreSeams() => StaticState.Register(typeof(StoreSeams), () => { StoreSlot.Reset(); NeighboursSlot.Reset(); });
 
-    internal static readonly ServiceSlot<IStorePurchasing> StoreSlot = new("StoreSeams.Store", () => new LocalStore(DataPaths.Combine("store"), new StorePurchaseWindow()));
-    internal static readonly ServiceSlot<IStoreNeighbours> NeighboursSlot = new("StoreSeams.Neighbours", () => new StoreNeighbours());
+    internal static readonly ServiceSlot<IStorePurchasing> StoreSlot = new("StoreSeams.Store");
+    internal static readonly ServiceSlot<IStoreNeighbours> NeighboursSlot = new("StoreSeams.Neighbours");
 
     public static IStorePurchasing Store { get => StoreSlot.Value; set => StoreSlot.Put(value); }
     public static IStoreNeighbours Neighbours { get => NeighboursSlot.Value; set => NeighboursSlot.Put(value); }

@@ -26,7 +26,7 @@ public static class RewardTiers
     public const string RaceDefault = "1_Coin-300;Hint-1;Heart2-20;Seconds15-15,2_Coin-200;Hint-1;Heart2-15,3_Coin-100;Hint-1;Heart2-10";
     public const string ScoreDefault = "1_Coin-500;hint-3,2_Coin-300;hint-2,3_Coin-200;hint-1,4_Coin-100";
 
-    internal static readonly ServiceSlot<ITournamentBoosts> BoostsSlot = new("RewardTiers.Boosts", () => new EventBoosts());
+    internal static readonly ServiceSlot<ITournamentBoosts> BoostsSlot = new("RewardTiers.Boosts");
     public static ITournamentBoosts Boosts { get => BoostsSlot.Value; set => BoostsSlot.Put(value); }
 
     static RewardTiers() => Framework.StaticState.Register(typeof(RewardTiers), () => BoostsSlot.Reset());

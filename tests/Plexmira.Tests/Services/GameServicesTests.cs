@@ -25,7 +25,7 @@ public sealed class GameServicesTests
         Assert.Equal(declared.Select(s => s.Name).Order(), GameServices.Slots.Select(s => s.Name).Order());
         // the boot filled each once: another fill of any of them is refused
         Assert.Throws<InvalidOperationException>(GameServices.Compose);
-        var twice = Assert.Throws<InvalidOperationException>(PlayServices.AdsSlot.FillWithStandIn);
+        var twice = Assert.Throws<InvalidOperationException>(() => PlayServices.AdsSlot.Fill(new PlayAdsState()));
         Assert.Contains("PlayServices.Ads", twice.Message);
     }
 
@@ -42,7 +42,6 @@ public sealed class GameServicesTests
 
         Assert.Same(music, PlayServices.Music);
         Assert.True(PlayServices.MusicSlot.IsFilled);
-        // the services answer vibration and the sync handover over the hooks in place; the rest reaches them
         Assert.Equal(7, PlayerSeams.Hooks.CurrentSessionCount);
     }
 
@@ -59,31 +58,17 @@ public sealed class GameServicesTests
     }
 
     [Fact]
-    public void A_missing_part_is_said_once_per_run_however_often_it_is_met()
+    public void A_slot_read_before_the_boot_fills_it_names_itself_as_not_wired()
     {
-        var lines = new List<string>();
-        void Heard(LogLevel level, string line) { if (line.Contains("not part of this build", StringComparison.Ordinal)) lines.Add(line); }
         GameDriver.ResetStatics();
-        Log.Written += Heard;
-        try
+        var cases = new (string Name, Action Read)[]
         {
-            for (int run = 0; run < 2; run++)
-            {
-                NeighbourServices.SocialLogin.InitFacebook();
-                NeighbourServices.SocialLogin.InitFacebook();
-                ChapterDownloads.Current.FetchChapter(4);
-                ChapterDownloads.Current.FetchChapter(5);
-                GameDriver.ResetStatics();
-            }
-        }
-        finally { Log.Written -= Heard; }
-
-        string[] once =
-        [
-            "The social login: not part of this build yet; skipped.",
-            "Chapter downloads are not part of this build yet; chapter 4 stays on the server.",
-        ];
-        Assert.Equal(once.Concat(once), lines);
+            ("NeighbourServices.SocialLogin", () => _ = NeighbourServices.SocialLogin),
+            ("ChapterDownloads.Current", () => _ = ChapterDownloads.Current),
+            ("PlayServices.Board", () => _ = PlayServices.Board),
+        };
+        foreach (var (name, read) in cases)
+            Assert.Equal(name + " is not wired.", Assert.Throws<InvalidOperationException>(read).Message);
     }
 
     private sealed class SilentMusic : IPlayMusic

@@ -9,9 +9,9 @@ public static class HouseAds
 {
     static HouseAds() => StaticState.Register(typeof(HouseAds), () => { CatalogueSlot.Reset(); SettingsMoreGamesSlot.Reset(); });
 
-    internal static readonly ServiceSlot<IHouseAdCatalogue> CatalogueSlot = new("HouseAds.Catalogue", () => new SceneCatalogue());
+    internal static readonly ServiceSlot<IHouseAdCatalogue> CatalogueSlot = new("HouseAds.Catalogue");
 
-    internal static readonly ServiceSlot<ISettingsMoreGames> SettingsMoreGamesSlot = new("HouseAds.SettingsMoreGames", () => new SettingsMoreGamesSelection());
+    internal static readonly ServiceSlot<ISettingsMoreGames> SettingsMoreGamesSlot = new("HouseAds.SettingsMoreGames");
 
     public static IHouseAdCatalogue Catalogue { get => CatalogueSlot.Value; set => CatalogueSlot.Put(value); }
 

@@ -22,7 +22,7 @@ public sealed partial class DataBaseManager
     /// <summary>Posts a form (address, fields); the answer is not used.</summary>
     public static Action<string, IReadOnlyList<KeyValuePair<string, string>>> PostForm { get => PostFormSlot.Value; set => PostFormSlot.Put(value); }
 
-    internal static readonly ServiceSlot<Action<string, IReadOnlyList<KeyValuePair<string, string>>>> PostFormSlot = new("DataBaseManager.PostForm", () => PostFormOverHttps);
+    internal static readonly ServiceSlot<Action<string, IReadOnlyList<KeyValuePair<string, string>>>> PostFormSlot = new("DataBaseManager.PostForm");
 
     private static string Platform => UserProfile.HasInstance ? UserProfile.Instance.PlatForm : "";
     private static UserProfileData? Record => UserProfile.HasInstance ? UserProfile.Instance._UserProfileData : null;
@@ -100,9 +100,9 @@ public sealed partial class DataBaseManager
     /// <summary>The profile's support notice after a sent support request.</summary>
     public static Action ShowSupportNotification { get => ShowSupportNotificationSlot.Value; set => ShowSupportNotificationSlot.Put(value); }
 
-    internal static readonly ServiceSlot<Action> ShowSupportNotificationSlot = new("DataBaseManager.ShowSupportNotification", () => DefaultSupportNotification);
+    internal static readonly ServiceSlot<Action> ShowSupportNotificationSlot = new("DataBaseManager.ShowSupportNotification");
 
-    private static void DefaultSupportNotification()
+    internal static void DefaultSupportNotification()
     {
         if (UserProfile.HasInstance) UserProfile.Instance.SupportNotificationShow();
     }
@@ -129,7 +129,7 @@ public sealed partial class DataBaseManager
 
     private static readonly HttpClient s_http = new() { Timeout = TimeSpan.FromSeconds(30) };
 
-    private static void PostFormOverHttps(string address, IReadOnlyList<KeyValuePair<string, string>> fields)
+    internal static void PostFormOverHttps(string address, IReadOnlyList<KeyValuePair<string, string>> fields)
     {
         var queue = GameEngine.Current.MainQueue;
         Task.Run(async () =>

@@ -25,8 +25,8 @@ public sealed partial class DataBaseManager : Component
     /// <summary>The chapter being downloaded; 0 when none.</summary>
     public static int currentChapterDownloadInProgress;
 
-    internal static readonly ServiceSlot<IContentStorage> StorageSlot = new("DataBaseManager.Storage", () => new CloudContentStorage());
-    internal static readonly ServiceSlot<IContentDownloadScreens> ScreensSlot = new("DataBaseManager.Screens", () => new StackContentDownloadScreens());
+    internal static readonly ServiceSlot<IContentStorage> StorageSlot = new("DataBaseManager.Storage");
+    internal static readonly ServiceSlot<IContentDownloadScreens> ScreensSlot = new("DataBaseManager.Screens");
 
     public static IContentStorage Storage { get => StorageSlot.Value; set => StorageSlot.Put(value); }
     public static IContentDownloadScreens Screens { get => ScreensSlot.Value; set => ScreensSlot.Put(value); }

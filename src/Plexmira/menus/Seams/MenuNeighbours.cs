@@ -7,7 +7,7 @@ public static class MenuNeighbours
 {
     static MenuNeighbours() => StaticState.Register(typeof(MenuNeighbours), () => CurrentSlot.Reset());
 
-    internal static readonly ServiceSlot<IMenuNeighbours> CurrentSlot = new("MenuNeighbours.Current", () => new GameMenuNeighbours());
+    internal static readonly ServiceSlot<IMenuNeighbours> CurrentSlot = new("MenuNeighbours.Current");
 
     public static IMenuNeighbours Current { get => CurrentSlot.Value; set => CurrentSlot.Put(value); }
 }

@@ -16,25 +16,13 @@ public interface IChapterDownloads
     bool FetchChapter(int chapterNo);
 }
 
-/// <summary>The chapter downloads of a build without them: nothing is fetched, and that is said once.</summary>
-public sealed class NoChapterDownloads : IChapterDownloads
-{
-    public bool isDownloadInProgress { get; set; }
-    public int currentChapterDownloadInProgress => 0;
-
-    public bool FetchChapter(int chapterNo)
-    {
-        MissingOnce.Say("Chapter downloads", "Chapter downloads are not part of this build yet; chapter " + chapterNo.ToString(System.Globalization.CultureInfo.InvariantCulture) + " stays on the server.");
-        return false;
-    }
-}
 
 /// <summary>Where the chapter map finds the chapter downloads.</summary>
 public static class ChapterDownloads
 {
     static ChapterDownloads() => Kelvarn.Framework.StaticState.Register(typeof(ChapterDownloads), () => CurrentSlot.Reset());
 
-    internal static readonly ServiceSlot<IChapterDownloads> CurrentSlot = new("ChapterDownloads.Current", () => new NoChapterDownloads());
+    internal static readonly ServiceSlot<IChapterDownloads> CurrentSlot = new("ChapterDownloads.Current");
 
     public static IChapterDownloads Current { get => CurrentSlot.Value; set => CurrentSlot.Put(value); }
 }

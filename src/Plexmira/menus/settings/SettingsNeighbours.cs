@@ -5,7 +5,7 @@ public static class SettingsNeighbours
 {
     static SettingsNeighbours() => Framework.StaticState.Register(typeof(SettingsNeighbours), () => CurrentSlot.Reset());
 
-    internal static readonly ServiceSlot<ISettingsNeighbours> CurrentSlot = new("SettingsNeighbours.Current", () => new StoreSettingsNeighbours());
+    internal static readonly ServiceSlot<ISettingsNeighbours> CurrentSlot = new("SettingsNeighbours.Current");
 
     public static ISettingsNeighbours Current { get => CurrentSlot.Value; set => CurrentSlot.Put(value); }
 }

@@ -58,8 +58,8 @@ public static class MatchSeams
 {
     static MatchSeams() => Kelvarn.Framework.StaticState.Register(typeof(MatchSeams), () => { ResultsSlot.Reset(); LinkSlot.Reset(); });
 
-    internal static readonly ServiceSlot<IMatchResults> ResultsSlot = new("MatchSeams.Results", () => new MainMenuResults());
-    internal static readonly ServiceSlot<IMatchLink> LinkSlot = new("MatchSeams.Link", () => new NoLink());
+    internal static readonly ServiceSlot<IMatchResults> ResultsSlot = new("MatchSeams.Results");
+    internal static readonly ServiceSlot<IMatchLink> LinkSlot = new("MatchSeams.Link");
 
     public static IMatchResults Results { get => ResultsSlot.Value; set => ResultsSlot.Put(value); }
     public static IMatchLink Link { get => LinkSlot.Value; set => LinkSlot.Put(value); }
@@ -75,24 +75,4 @@ public static class MatchSeams
         }
     }
 
-    /// <summary>No opponent device: a robot match, or a build without the room service.</summary>
-    public sealed class NoLink : IMatchLink
-    {
-        public IDictionary<string, object?>? RoomProperties => null;
-        public double NetworkTime => 0;
-        public int LastAckTime => 0;
-        public bool IsOnline => !UserProfile.HasInstance || UserProfile.Instance.isInternetAvailable();
-        public void SendPXMInfo(string difference, int speedRound, bool found) { }
-        public void SendRescueAttemptCompleted() { }
-        public void SendGamePauseStatus(bool paused) { }
-        public void SendSpeedModeTimer(float time) { }
-        public void SendOutgoingNow() { }
-        public void ReconnectAndRejoin() { }
-        public void ApplyQueuedReports() { }
-#pragma warning disable CS0067 // nothing arrives without a room
-        public event Action<string>? ReportReceived;
-        public event Action<bool>? RescueAttemptCompleted;
-        public event Action<MatchResponse>? Response;
-#pragma warning restore CS0067
-    }
 }

@@ -22,7 +22,7 @@ public static class RoomServices
     static RoomServices() => StaticState.Register(typeof(RoomServices), () => CurrentSlot.Reset());
 
     /// <summary>The room service; the game connects to <see cref="RoomSettings.ServerAddress"/>.</summary>
-    public static readonly ServiceSlot<IRoomService> CurrentSlot = new("the two-player room service", () => new NatsRoomService(RoomSettings.ServerAddress));
+    public static readonly ServiceSlot<IRoomService> CurrentSlot = new("the two-player room service");
 
     public static IRoomService Current => CurrentSlot.Value;
 }

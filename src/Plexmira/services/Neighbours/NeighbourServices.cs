@@ -3,22 +3,19 @@ using Kelvarn.Framework;
 namespace Kelvarn;
 
 /// <summary>
-/// The other parts of the game that the services call. Each starts as a stand-in that does
-/// nothing and says so once per operation; the part that owns it sets its own here.
+/// The other parts of the game that the services call, filled at boot.
 /// </summary>
 public static class NeighbourServices
 {
-    private static readonly NotBuiltYet s_missing = new();
-
     static NeighbourServices() => StaticState.Register(typeof(NeighbourServices), Reset);
 
-    internal static readonly ServiceSlot<ILevelContentHooks> LevelContentSlot = new("NeighbourServices.LevelContent", () => s_missing);
-    internal static readonly ServiceSlot<IAdHooks> AdsSlot = new("NeighbourServices.Ads", () => s_missing);
-    internal static readonly ServiceSlot<IPurchaseHooks> PurchasesSlot = new("NeighbourServices.Purchases", () => s_missing);
-    internal static readonly ServiceSlot<IMenuHooks> MenuSlot = new("NeighbourServices.Menu", () => s_missing);
-    internal static readonly ServiceSlot<ISocialLoginHooks> SocialLoginSlot = new("NeighbourServices.SocialLogin", () => s_missing);
-    internal static readonly ServiceSlot<ICloudStartHooks> CloudSlot = new("NeighbourServices.Cloud", () => s_missing);
-    internal static readonly ServiceSlot<IConsentCloudHooks> ConsentCloudSlot = new("NeighbourServices.ConsentCloud", () => s_missing);
+    internal static readonly ServiceSlot<ILevelContentHooks> LevelContentSlot = new("NeighbourServices.LevelContent");
+    internal static readonly ServiceSlot<IAdHooks> AdsSlot = new("NeighbourServices.Ads");
+    internal static readonly ServiceSlot<IPurchaseHooks> PurchasesSlot = new("NeighbourServices.Purchases");
+    internal static readonly ServiceSlot<IMenuHooks> MenuSlot = new("NeighbourServices.Menu");
+    internal static readonly ServiceSlot<ISocialLoginHooks> SocialLoginSlot = new("NeighbourServices.SocialLogin");
+    internal static readonly ServiceSlot<ICloudStartHooks> CloudSlot = new("NeighbourServices.Cloud");
+    internal static readonly ServiceSlot<IConsentCloudHooks> ConsentCloudSlot = new("NeighbourServices.ConsentCloud");
 
     public static ILevelContentHooks LevelContent { get => LevelContentSlot.Value; set => LevelContentSlot.Put(value); }
     public static IAdHooks Ads { get => AdsSlot.Value; set => AdsSlot.Put(value); }
@@ -28,7 +25,7 @@ public static class NeighbourServices
     public static ICloudStartHooks Cloud { get => CloudSlot.Value; set => CloudSlot.Put(value); }
     public static IConsentCloudHooks ConsentCloud { get => ConsentCloudSlot.Value; set => ConsentCloudSlot.Put(value); }
 
-    /// <summary>Back to the stand-ins (tests).</summary>
+    /// <summary>Empty again (tests).</summary>
     internal static void Reset()
     {
         foreach (var slot in new IServiceSlot[] { LevelContentSlot, AdsSlot, PurchasesSlot, MenuSlot, SocialLoginSlot, CloudSlot, ConsentCloudSlot }) slot.Reset();

@@ -22,6 +22,9 @@ internal static class PlayerLink
         if (FirebaseController.analytics != null) FirebaseController.analytics.LogEventWithSingleParameter("level_error", "level", level);
     }
 
+    /// <summary>The level-start difficulty event, sent to the analytics.</summary>
+    public static void LogLevelStartDifficulties(int levelNo, string skillClass) => FirebaseController.analytics?.LogLevelStartDifficulties(levelNo, skillClass);
+
     internal sealed class LevelContent : ILevelContentHooks
     {
         public void LoadDataFromBundleAndStorage(bool isRequiredParseData)

@@ -13,11 +13,9 @@ namespace Kelvarn.Framework;
 /// </summary>
 public static class GameBootstrap
 {
-    public const string CanvasName = "UICanvas";
-    public const string ManagersName = "Managers";
-
-    /// <summary>Window shapes taller than this match the canvas width, others its height.</summary>
-    public const float TallAspect = 1.8f;
+    public const string CanvasName = SceneLayout.CanvasName;
+    public const string ManagersName = SceneLayout.ManagersName;
+    public const float TallAspect = SceneLayout.TallAspect;
 
     public static StackManager Boot()
     {
@@ -86,11 +84,5 @@ public static class GameBootstrap
     }
 
     /// <summary>Opens a registered screen over the main menu once the menu is on the stack (the --screen option).</summary>
-    public static void OpenWhenReady(StackManager stack, string screenName) => stack.StartRoutine(OpenRoutine(stack, screenName));
-
-    private static IEnumerator OpenRoutine(StackManager stack, string screenName)
-    {
-        while (!stack.IsScreenInStack(ScreenNames.MainMenu)) yield return null;
-        if (screenName != ScreenNames.MainMenu) stack.SpawnUIScreen(screenName, false, true);
-    }
+    public static void OpenWhenReady(StackManager stack, string screenName) => SceneLayout.OpenWhenReady(stack, screenName);
 }

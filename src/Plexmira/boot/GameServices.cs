@@ -1,12 +1,20 @@
 using Kelvarn.Framework;
 using Kelvarn.Localization;
 using Kelvarn.Services;
+using Plexmira.Engine.Storage;
+using Plexmira.Platform.Ads;
+using Plexmira.Platform.Device;
+using Plexmira.Platform.Review;
+using Plexmira.Platform.Share;
+using Plexmira.Platform.Social;
+using Plexmira.Platform.Update;
+using Plexmira.Platform.Store;
 
 namespace Kelvarn;
 
 /// <summary>
-/// Where every service slot of the game is filled, once, at boot, in the order below. A slot that
-/// keeps its stand-in says so here; a service put in place before the boot (a test's) is kept.
+/// Where every service slot of the game is filled, once, at boot, in the order below, each with the
+/// implementation named here; a service put in place before the boot (a test's) is kept.
 /// </summary>
 public static class GameServices
 {
@@ -59,40 +67,40 @@ public static class GameServices
         PlayerSeams.ReportsSlot.Fill(new PlayerLink.Reports());
         PlayerSeams.ConfigSlot.Fill(new PlayerLink.Config());
         PlayerSeams.CloudSlot.Fill(new AwsProfileCloud());
-        // the services answer the social login, the chapter list and vibration, the store the sale; the
-        // profile's own default gives the catalogue's starting items
-        PlayerSeams.HooksSlot.Wrap(inner => new ServiceHooks(new SaleHooks(inner)));
+        // the sale, the social login popup, vibration, the chapter list and the catalogue's starting items
+        PlayerSeams.HooksSlot.Fill(new GamePlayerHooks());
         UserDataManager.ShowAchievementNotice = AchievementNotification.Show; // a reached target shows its notice
-        ProgressFiles.CurrentSlot.FillWithStandIn();
-        LevelProfile.CurrentSlot.FillWithStandIn();
+        ProgressFiles.CurrentSlot.Fill(() => new EncryptedProgressFiles());
+        LevelProfile.CurrentSlot.Fill(() => new UserProfileLevels());
 
         // the level content
-        LevelContentConfig.CurrentSlot.FillWithStandIn();
+        LevelContentConfig.CurrentSlot.Fill(() => new RemoteLevelContentConfig());
         LevelAnalytics.LogErrorLevelEventSlot.Fill(PlayerLink.LogErrorLevelEvent);
-        LevelAnalytics.LogLevelStartDifficultiesSlot.FillWithStandIn(); // sent straight to the analytics holder
-        DataBaseManager.StorageSlot.FillWithStandIn();
-        DataBaseManager.ScreensSlot.FillWithStandIn();
-        DataBaseManager.PostFormSlot.FillWithStandIn();
-        DataBaseManager.ShowSupportNotificationSlot.FillWithStandIn();
+        LevelAnalytics.LogLevelStartDifficultiesSlot.Fill(PlayerLink.LogLevelStartDifficulties);
+        DataBaseManager.StorageSlot.Fill(() => new CloudContentStorage());
+        DataBaseManager.ScreensSlot.Fill(() => new StackContentDownloadScreens());
+        DataBaseManager.PostFormSlot.Fill(DataBaseManager.PostFormOverHttps);
+        DataBaseManager.ShowSupportNotificationSlot.Fill(DataBaseManager.DefaultSupportNotification);
 
         // the cloud layer's neighbours
-        CloudNeighbours.GameUserSlot.FillWithStandIn();
-        CloudNeighbours.PlayerDataSlot.FillWithStandIn();
-        CloudNeighbours.ServicesSlot.Wrap(inner => new EventCloud(new ScoreTournamentCloud(inner))); // the score tournament and the cloud event; the rest stands in
+        CloudNeighbours.GameUserSlot.Fill(() => new GameUserCloudSource());
+        CloudNeighbours.PlayerDataSlot.Fill(() => new PlayerDataCloudHooks());
+        // the consent record and the social ids; the three tournaments and the cloud event answer for themselves
+        CloudNeighbours.ServicesSlot.Fill(() => new EventCloud(new ScoreTournamentCloud(new GameCloudNeighbours())));
 
         // social, review, update, share and device services: the local ones, made on first use
-        ServiceLinks.RemoteSlot.FillWithStandIn();
-        ServiceLinks.LogSlot.FillWithStandIn();
-        ServiceLinks.PlayerSlot.FillWithStandIn();
-        ServiceLinks.CloudSlot.FillWithStandIn(); // the linked account's identity, through the sync manager
-        ServiceLinks.NetworkSlot.FillWithStandIn();
-        ServiceLinks.LinksSlot.FillWithStandIn();
-        ServiceLinks.SocialSlot.FillWithStandIn();
-        ServiceLinks.SocialLinksSlot.FillWithStandIn();
-        ServiceLinks.ReviewSlot.FillWithStandIn();
-        ServiceLinks.UpdateSlot.FillWithStandIn();
-        ServiceLinks.ShareSlot.FillWithStandIn();
-        ServiceLinks.VibratorSlot.FillWithStandIn();
+        ServiceLinks.RemoteSlot.Fill(() => new BuiltInRemoteValues());
+        ServiceLinks.LogSlot.Fill(() => new ServiceReports());
+        ServiceLinks.PlayerSlot.Fill(() => new ProfilePlayerLink());
+        ServiceLinks.CloudSlot.Fill(() => new DataBaseManager.LinkedCloudIdentity()); // the linked account's identity, through the sync manager
+        ServiceLinks.NetworkSlot.Fill(() => new DeviceNetworkStatus());
+        ServiceLinks.LinksSlot.Fill(() => new LocalLinkOpener(DataPaths.Combine("device")));
+        ServiceLinks.SocialSlot.Fill(() => ServiceLinks.LocalNetwork);
+        ServiceLinks.SocialLinksSlot.Fill(() => new LocalSocialLinkTable(DataPaths.Combine("social"), () => ServiceLinks.LocalNetwork.PublicKey, c => ServiceLinks.CloudCallerOf?.Invoke(c)));
+        ServiceLinks.ReviewSlot.Fill(() => new LocalReviewService(DataPaths.Combine("store"), new StoreReviewWindow()));
+        ServiceLinks.UpdateSlot.Fill(() => new LocalAppUpdateService(AppInfo.Version, ServiceLinks.ReadStoreVersion, ServiceLinks.Links, AppInfo.UpdateStoreLink));
+        ServiceLinks.ShareSlot.Fill(() => new LocalShareSheet(DataPaths.Combine("shared")));
+        ServiceLinks.VibratorSlot.Fill(() => new WindowShakeVibrator(!string.Equals(Environment.GetEnvironmentVariable(ServiceLinks.VibrationVariable), "off", StringComparison.OrdinalIgnoreCase)));
 
         // what the service start-up calls in the other parts
         NeighbourServices.LevelContentSlot.Fill(new PlayerLink.LevelContent());
@@ -105,49 +113,49 @@ public static class GameServices
 
         // the menus; one chapter download service for the map and the play screen, so each hears the other's download
         var downloads = new ChapterDownloadService();
-        MenuNeighbours.CurrentSlot.FillWithStandIn(); // the daily reward, tournaments, events, house ads, sale and two-player room
+        MenuNeighbours.CurrentSlot.Fill(new GameMenuNeighbours()); // the daily reward, tournaments, events, house ads, sale and two-player room
         MainMenuHandOffs.CurrentSlot.Fill(new MainMenu.StatusHandOffs());
         ChapterDownloads.CurrentSlot.Fill(downloads);
-        SettingsNeighbours.CurrentSlot.FillWithStandIn(); // the store and the more-games strip
+        SettingsNeighbours.CurrentSlot.Fill(new StoreSettingsNeighbours()); // the store and the more-games strip
 
         // the play screen
         var videos = new RewardedVideos();
-        PlayServices.BoardSlot.Wrap(inner => new TwoPlayerBoard(inner)); // a match's rounds; every other level as before
-        PlayServices.TutorialsSlot.FillWithStandIn();
-        PlayServices.MusicSlot.FillWithStandIn();
-        PlayServices.ComboPowerSlot.FillWithStandIn();
-        PlayServices.WalletSlot.FillWithStandIn();
-        PlayServices.ResultsSlot.FillWithStandIn();
+        PlayServices.BoardSlot.Fill(new TwoPlayerBoard(new LevelFolderBoard())); // a match's rounds; every other level from its folder
+        PlayServices.TutorialsSlot.Fill(new GameplayLessons());
+        PlayServices.MusicSlot.Fill(new PlayServices.PlayMusic());
+        PlayServices.ComboPowerSlot.Fill(new ComboPowerOffer());
+        PlayServices.WalletSlot.Fill(new PlayServices.ProfileWallet());
+        PlayServices.ResultsSlot.Fill(new ResultsHandOver());
         PlayServices.AdsSlot.Fill(new PlayAdsState());
         BoardBuilder.InterestitialAdsShowing = () => AdsManager.Instance.InterestitialAdsShowingFlag;
         PlayEndServices.DownloadsSlot.Fill(downloads);
         PlayEndServices.TournamentsSlot.Fill(new TournamentsPlay()); // the score tournament, the UFO race and the road race
-        PowerServices.ShopSlot.FillWithStandIn();
+        PowerServices.ShopSlot.Fill(new PowerServices.PopupShop());
         PowerServices.VideosSlot.Fill(videos);
         PowerServices.ExtraLifeSecondsLeftSlot.Fill(() => EventController.Instance?.ExtraLifeTime ?? 0f);
 
         // the result popups
         ResultsSeams.VideosSlot.Fill(videos);
-        RewardTiers.BoostsSlot.FillWithStandIn(); // the boosts go to the events
+        RewardTiers.BoostsSlot.Fill(new EventBoosts()); // the boosts go to the events
 
         // the purchases: the local store, and the neighbours they call
-        StoreSeams.StoreSlot.FillWithStandIn();
-        StoreSeams.NeighboursSlot.FillWithStandIn(); // the boosts go to the events, the ad removal is stored
+        StoreSeams.StoreSlot.Fill(() => new LocalStore(DataPaths.Combine("store"), new StorePurchaseWindow()));
+        StoreSeams.NeighboursSlot.Fill(new StoreNeighbours()); // the boosts go to the events, the ad removal is stored
 
         // the house ads: the scene's catalogue
         HouseAds.CatalogueSlot.Fill(new HouseAds.SceneCatalogue());
-        HouseAds.SettingsMoreGamesSlot.FillWithStandIn(); // the app last tapped in the settings' strip
+        HouseAds.SettingsMoreGamesSlot.Fill(new SettingsMoreGamesSelection()); // the app last tapped in the settings' strip
 
         // the ads: our local ad network in the data folder
-        AdsServices.NetworkSlot.FillWithStandIn();
+        AdsServices.NetworkSlot.Fill(() => new LocalAdNetwork(AdsServices.Folder, new AdPresenter()));
 
         // the two-player rooms: the NATS server of the launch option, else the local one
-        Kelvarn.Rooms.RoomServices.CurrentSlot.Fill(new Kelvarn.Rooms.NatsRoomService(Kelvarn.Rooms.RoomSettings.ServerAddress));
+        Kelvarn.Rooms.RoomServices.CurrentSlot.Fill(() => new Kelvarn.Rooms.NatsRoomService(Kelvarn.Rooms.RoomSettings.ServerAddress));
 
         // the two-player match: its messages go through the room; it ends on the result screen
         MatchSeams.ResultsSlot.Fill(new WinnerScreenHandOver());
         MatchSeams.LinkSlot.Fill(new RoomMatchLink());
         // the search and result screens reach the session, the match set-up and the robot
-        TwoPlayer.RoomSlot.FillWithStandIn();
+        TwoPlayer.RoomSlot.Fill(new SessionTwoPlayerRoom());
     }
 }

@@ -10,7 +10,7 @@ namespace Kelvarn;
 public static class Program
 {
     /// <summary>The product's name: the window title, the data folder and the name in start-up messages.</summary>
-    public const string ProductName = "Plexmira";
+    public const string ProductName = SceneLayout.ProductName;
 
     /// <summary>Exit codes: 0 fine, 1 a screenshot could not be written, 2 bad arguments, 3 no display, 4 the data folder cannot be used.</summary>
     public static int Main(string[] args)
@@ -201,7 +201,7 @@ public static class Program
     {
         if (screen == TestScreen.Name) TestScreen.Build();
         else if (level is not null) LevelChoice.OpenWhenReady(GameBootstrap.Boot(), level);
-        else if (loadingScene) LoadingScene.Create();
+        else if (loadingScene) LoadingScene.Create(GameBootstrap.Boot);
         else GameBootstrap.OpenWhenReady(GameBootstrap.Boot(), screen);
     }
 
