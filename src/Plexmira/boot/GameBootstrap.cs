@@ -20,7 +20,8 @@ public static class GameBootstrap
     public static StackManager Boot()
     {
         // every service is in place before the first component wakes and asks for one
-        GameServices.Compose();
+        // (a test of one part may have wired them already, on its first read of a slot)
+        if (!GameServices.IsComposed) GameServices.Compose();
         var canvasRoot = new SceneObject(CanvasName);
         canvasRoot.AddComponent<Canvas>();
         var scaler = canvasRoot.AddComponent<CanvasScaler>();

@@ -52,6 +52,9 @@ public static class GameServices
         TwoPlayer.RoomSlot,
     ];
 
+    /// <summary>The slots are filled for this run.</summary>
+    public static bool IsComposed => s_composed;
+
     /// <summary>Fills every slot; the boot calls it once per run, and a second call is a fault.</summary>
     public static void Compose()
     {

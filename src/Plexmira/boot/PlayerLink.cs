@@ -6,16 +6,6 @@ namespace Kelvarn;
 /// <summary>Where the services meet the player data: what they read of the profile, and the player data's reports and configuration reads answered by the services.</summary>
 internal static class PlayerLink
 {
-    /// <summary>The saved record's highest unlocked classic level; null while no profile is loaded.</summary>
-    public static int? LastUnlockClassicLevel
-        => UserProfile.HasInstance && UserProfile.Instance._UserProfileData is { } data ? data._LastUnlockClassicLevel : null;
-
-    /// <summary>The profile's customisation step, when there is a profile.</summary>
-    public static void SetCustomiseDefaultDataOnLaunch()
-    {
-        if (UserProfile.HasInstance) UserProfile.Instance.SetCustomiseDefaultDataOnLaunch();
-    }
-
     /// <summary>The level content's broken-level report, sent as an analytics event.</summary>
     public static void LogErrorLevelEvent(string level)
     {

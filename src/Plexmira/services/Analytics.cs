@@ -133,7 +133,7 @@ public sealed partial class Analytics : Component
     };
 
     /// <summary>The level bucket of the player's last unlocked classic level; empty without a profile.</summary>
-    public string GetLevelSlot() => PlayerLink.LastUnlockClassicLevel is { } level ? LevelSlot(level) : "";
+    public string GetLevelSlot() => ProfileReads.LastUnlockClassicLevel is { } level ? LevelSlot(level) : "";
 
     public bool iswithGoodbad() => RemoteConfig.instance != null && RemoteConfig.instance.abtest_rateus_good_bad != 0;
 

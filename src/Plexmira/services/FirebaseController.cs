@@ -87,7 +87,7 @@ public sealed class FirebaseController : Component
     {
         if (instance == null || !instance.firebaseInitialized || !Constants.AccurcyDataPass) return;
         if (PreferenceStore.GetInt(NewUserVersionKey, 0) != 0) return;
-        if (PlayerLink.LastUnlockClassicLevel is not { } level || level > 1) return;
+        if (ProfileReads.LastUnlockClassicLevel is not { } level || level > 1) return;
         int version = AppVersions.Dotless(AppVersions.Current);
         PreferenceStore.SetInt(NewUserVersionKey, version);
         if (analytics != null) analytics.SetUserProperty(UserProperty.ACC_UserVersion, version.ToString(System.Globalization.CultureInfo.InvariantCulture));

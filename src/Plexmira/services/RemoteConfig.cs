@@ -93,7 +93,7 @@ public sealed partial class RemoteConfig : Component
         abtest_bonus_mode = PreferenceStore.GetInt(BonusModeKey + "_pp", abtest_bonus_mode);
         BonusLevelTest();
         if (abtest_new_diff_mode is not 0 and not 2) NeighbourServices.LevelContent.LoadDataFromBundleAndStorage(false);
-        PlayerLink.SetCustomiseDefaultDataOnLaunch();
+        ProfileReads.SetCustomiseDefaultDataOnLaunch();
     }
 
     private void LevelDifficultyTest()
@@ -259,7 +259,7 @@ public sealed partial class RemoteConfig : Component
         LevelDifficultyTest();
 
         if (MainMenu.Instance != null) NeighbourServices.Menu.SetFunmodeButtonLock();
-        PlayerLink.SetCustomiseDefaultDataOnLaunch();
+        ProfileReads.SetCustomiseDefaultDataOnLaunch();
         FirebaseServerDataReceived?.Invoke();
         isServiceReady = true;
         yield return null;

@@ -61,14 +61,19 @@ public sealed class GameServicesTests
     public void A_slot_read_before_the_boot_fills_it_names_itself_as_not_wired()
     {
         GameDriver.ResetStatics();
+        ServiceSlots.WireOnFirstRead = null;
         var cases = new (string Name, Action Read)[]
         {
             ("NeighbourServices.SocialLogin", () => _ = NeighbourServices.SocialLogin),
             ("ChapterDownloads.Current", () => _ = ChapterDownloads.Current),
             ("PlayServices.Board", () => _ = PlayServices.Board),
         };
-        foreach (var (name, read) in cases)
-            Assert.Equal(name + " is not wired.", Assert.Throws<InvalidOperationException>(read).Message);
+        try
+        {
+            foreach (var (name, read) in cases)
+                Assert.Equal(name + " is not wired.", Assert.Throws<InvalidOperationException>(read).Message);
+        }
+        finally { ServiceSlots.WireOnFirstRead = TestWiring.WireTheGame; }
     }
 
     private sealed class SilentMusic : IPlayMusic

@@ -12,6 +12,16 @@ public interface IServiceSlot
     void Reset();
 }
 
+/// <summary>What every slot shares.</summary>
+public static class ServiceSlots
+{
+    /// <summary>
+    /// Run once when a slot is read before anything filled it, before the read gives up. The game leaves it
+    /// empty, so an unwired slot is a fault; a test of one part without a boot puts the game's wiring here.
+    /// </summary>
+    public static Action? WireOnFirstRead { get; set; }
+}
+
 /// <summary>
 /// One service of a holder, declared by name only: the boot fills it once with the game's own service,
 /// and reading it before that is a fault in the wiring. A service put in place by hand (a test's) wins over the boot's.
@@ -32,6 +42,8 @@ public sealed class ServiceSlot<T> : IServiceSlot where T : class?
     {
         get
         {
+            if (_made) return _value!;
+            if (_make == null && !IsFilled) ServiceSlots.WireOnFirstRead?.Invoke();
             if (_made) return _value!;
             if (_make == null) throw new InvalidOperationException(Name + " is not wired.");
             _value = _make();
