@@ -2,18 +2,6 @@ using Plexmira.Engine.Core;
 
 namespace Kelvarn;
 
-/// <summary>Puts the cloud event's controller, its countdown and the themed event's controller into the main scene.</summary>
-public static class EventSetup
-{
-    public static void Install(SceneObject managers)
-    {
-        if (EventController.Instance == null) managers.AddComponent<EventController>();
-        if (!EventTimerController.HasInstance) managers.AddComponent<EventTimerController>();
-        if (CommonEventController.Instance == null) managers.AddComponent<CommonEventController>();
-        if (!CommonEventTimerController.HasInstance) managers.AddComponent<CommonEventTimerController>();
-    }
-}
-
 /// <summary>The boosts a reward or a purchase grants go to the event controller; without it they are said once to be lost.</summary>
 internal sealed class EventBoosts : ITournamentBoosts
 {

@@ -62,8 +62,8 @@ public static class GameServices
         s_composed = true;
 
         // framework texts built in code take the table text, in visual order for right-to-left languages
-        UiText.LookupSlot.Fill(LocalizationSetup.TableText);
-        UiText.DisplaySlot.Fill(LocalizationSetup.Shown);
+        UiText.LookupSlot.Fill(LocalizationLinks.TableText);
+        UiText.DisplaySlot.Fill(LocalizationLinks.Shown);
 
         // the player's record reports to the analytics and crash log, reads the remote configuration
         // and pushes its rows to the cloud manager (each a no-op until its component is up)

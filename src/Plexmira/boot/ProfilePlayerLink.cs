@@ -35,7 +35,7 @@ internal sealed class ProfilePlayerLink : IPlayerLink
     public void ResetTournaments()
     {
         TournamentController.Instance?.ResetTournamentdata();
-        TournamentSetup.ResetRaces();
+        TournamentResets.ResetRaces();
     }
 
     public void ResetRateUsCountOnLevelComplete() => UserProfile.Instance.RateUsCountOnLevelComplete = 0;

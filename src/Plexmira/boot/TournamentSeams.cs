@@ -4,29 +4,6 @@ using Plexmira.Engine.Storage;
 
 namespace Kelvarn;
 
-/// <summary>Puts the tournaments' engines and countdowns into the main scene.</summary>
-public static class TournamentSetup
-{
-    public static void Install(SceneObject managers)
-    {
-        if (TournamentController.Instance == null) managers.AddComponent<TournamentController>();
-        if (!TournamentTimerController.HasInstance) managers.AddComponent<TournamentTimerController>();
-        if (UFOTournamentController.Instance == null) managers.AddComponent<UFOTournamentController>();
-        if (!UFOTournamentTimerController.HasInstance) managers.AddComponent<UFOTournamentTimerController>();
-        if (RaceTournamentController.Instance == null) managers.AddComponent<RaceTournamentController>();
-        if (!RaceTournamentTimerController.HasInstance) managers.AddComponent<RaceTournamentTimerController>();
-    }
-
-    /// <summary>Forgets both races of the account that was on this device, its waiting rewards included.</summary>
-    public static void ResetRaces()
-    {
-        PreferenceStore.SetInt("UFOTournamentClaimRemain", 0);
-        PreferenceStore.SetInt("RaceTournamentClaimRemain", 0);
-        UFOTournamentController.Instance?.ResetTournamentdata(false);
-        RaceTournamentController.Instance?.ResetTournamentdata(false);
-    }
-}
-
 /// <summary>A won level feeds the score tournament, the road race and the UFO race.</summary>
 internal sealed class TournamentsPlay : IPlayTournaments
 {

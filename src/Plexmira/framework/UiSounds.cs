@@ -26,28 +26,6 @@ public static class UiSounds
     public static AudioClip EventMusic => s_event ??= Tune("event_bg", 96, 3, bells: true, pulse: false);
     public static AudioClip MatchMusic => s_match ??= Tune("match_bg", 132, -2, bells: false, pulse: true);
 
-    /// <summary>Makes the UI sound service's object: a source for taps and one-shots, a looping child source for music.</summary>
-    public static UIAudioController Install()
-    {
-        if (UIAudioController.HasInstance) return UIAudioController.Instance;
-        var holder = new SceneObject("UIAudio");
-        holder.SetActive(false);
-        var effects = holder.AddComponent<AudioSource>();
-        effects.playOnAwake = false;
-        var music = new SceneObject("Music", holder).AddComponent<AudioSource>();
-        music.playOnAwake = false;
-        music.loop = true;
-        var sounds = holder.AddComponent<UIAudioController>();
-        sounds.BGAudioSource = music;
-        sounds.ButtonTapSound = Tap;
-        sounds.Close_Button = Close;
-        sounds.MainManuBG = MenuMusic;
-        sounds.EventBG = EventMusic;
-        sounds.GameplayBG = MatchMusic;
-        holder.SetActive(true);
-        return sounds;
-    }
-
     // synthesised when first played: the start makes no tune it does not play yet
     private static AudioClip Make(string name, float seconds, Func<float, float> wave)
         => AudioClip.FromGenerator(name, (int)(seconds * Rate), () =>

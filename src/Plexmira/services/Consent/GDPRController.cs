@@ -56,15 +56,6 @@ public sealed partial class GDPRController : Component
     /// </summary>
     public static IReadOnlyList<KeyValuePair<string, string?>>? ErasedCloudIdentities { get; set; }
 
-    /// <summary>Places the controller; done before the player's record loads, so a due erase runs first.</summary>
-    public static GDPRController Install(string? launchUrl = null)
-    {
-        var o = new SceneObject(nameof(GDPRController));
-        var c = o.AddComponent<GDPRController>();
-        if (!string.IsNullOrEmpty(launchUrl) && ReferenceEquals(Instance, c)) c.onDeepLinkActivated(launchUrl);
-        return c;
-    }
-
     protected override void Awake()
     {
         if (Instance != null) { Destroy(gameObject); return; }

@@ -3,16 +3,9 @@ using Plexmira.Engine.Core;
 
 namespace Kelvarn.Localization;
 
-/// <summary>Puts localisation into the main scene: the managers, the framework's text lookup and the language screen.</summary>
-public static class LocalizationSetup
+/// <summary>The framework's text lookup, answered by the string table.</summary>
+public static class LocalizationLinks
 {
-    /// <summary>Adds the locale manager and the right-to-left controller to the managers' object.</summary>
-    public static void Install(SceneObject managers)
-    {
-        if (LocaleManager.Instance == null) managers.AddComponent<LocaleManager>();
-        if (ArabicLanguageController.Instance == null) managers.AddComponent<ArabicLanguageController>();
-    }
-
     /// <summary>The string table's text of an id; null when it has none.</summary>
     public static string? TableText(string id) => LocalizationExtention.GetTextFromID(id) is { Length: > 0 } s ? s : null;
 
