@@ -42,7 +42,7 @@ public sealed class AwsRestMotoTests(MotoServer moto)
         var wire = new WireCloud(moto.Url);
         var admin = new BasicAWSCredentials("testing", "testing");
         using (var ddb = wire.CreateTableClient(admin, Region))
-            await WireCloudSetup.EnsureTablesAsync(ddb, CloudTableCatalogue.Tables.Where(t => t.Name is "PXM_Constants" or "PXM_Tournament"));
+            await WireTableProvisioning.EnsureTablesAsync(ddb, CloudTableCatalogue.Tables.Where(t => t.Name is "PXM_Constants" or "PXM_Tournament"));
         using (var s3 = wire.CreateStorageClient(admin, "us-east-1")) await s3.PutBucketAsync(Bucket);
         await Iam("Action=CreateUser&UserName=plexmira");
         var key = XDocument.Parse(await Iam("Action=CreateAccessKey&UserName=plexmira"));
@@ -145,7 +145,7 @@ public sealed class AwsRestMotoTests(MotoServer moto)
         await moto.ResetAsync();
         var wire = new WireCloud(moto.Url);
         using (var ddb = wire.CreateTableClient(new BasicAWSCredentials("testing", "testing"), Region))
-            await WireCloudSetup.EnsureTablesAsync(ddb, CloudTableCatalogue.Tables.Where(t => t.Name == "PXM_Constants"));
+            await WireTableProvisioning.EnsureTablesAsync(ddb, CloudTableCatalogue.Tables.Where(t => t.Name == "PXM_Constants"));
         using var req = new HttpRequestMessage(HttpMethod.Post, moto.Url + "/")
         {
             Content = new StringContent("""{"IdentityPoolName":"plexmira_pool","AllowUnauthenticatedIdentities":true}"""),

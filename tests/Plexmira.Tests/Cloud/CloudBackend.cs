@@ -49,7 +49,7 @@ public sealed class CloudBackend : IAsyncDisposable
         await moto.ResetAsync();
         var wire = new WireCloud(moto.Url);
         var admin = new BasicAWSCredentials("testing", "testing");
-        using (var ddb = wire.CreateTableClient(admin, Region)) await WireCloudSetup.EnsureTablesAsync(ddb, CloudTableCatalogue.Tables);
+        using (var ddb = wire.CreateTableClient(admin, Region)) await WireTableProvisioning.EnsureTablesAsync(ddb, CloudTableCatalogue.Tables);
         using (var s3 = wire.CreateStorageClient(admin, Region)) await s3.PutBucketAsync(Bucket);
         var poolJson = await Cognito(moto, "CreateIdentityPool", """{"IdentityPoolName":"plexmira_pool","AllowUnauthenticatedIdentities":true}""");
         var poolId = JsonDocument.Parse(poolJson).RootElement.GetProperty("IdentityPoolId").GetString()!;
@@ -61,7 +61,7 @@ public sealed class CloudBackend : IAsyncDisposable
     {
         var wire = new WireCloud(moto.Url);
         var admin = new BasicAWSCredentials("testing", "testing");
-        using (var ddb = wire.CreateTableClient(admin, Region)) await WireCloudSetup.EnsureTablesAsync(ddb, CloudTableCatalogue.Tables);
+        using (var ddb = wire.CreateTableClient(admin, Region)) await WireTableProvisioning.EnsureTablesAsync(ddb, CloudTableCatalogue.Tables);
         wire.Dispose();
         var poolJson = await Cognito(moto, "CreateIdentityPool", """{"IdentityPoolName":"plexmira_sync","AllowUnauthenticatedIdentities":true}""");
         return JsonDocument.Parse(poolJson).RootElement.GetProperty("IdentityPoolId").GetString()!;

@@ -4,7 +4,7 @@ using Amazon.DynamoDBv2.Model;
 namespace Plexmira.Platform.Cloud.Wire;
 
 /// <summary>Makes the game's tables on a wire endpoint where they are missing (operators' set-up, tests).</summary>
-public static class WireCloudSetup
+public static class WireTableProvisioning
 {
     public static async Task EnsureTablesAsync(IAmazonDynamoDB client, IEnumerable<CloudTableSchema> tables)
     {
