@@ -26,7 +26,7 @@ public static class GameServices
     public static IReadOnlyList<IServiceSlot> Slots =>
     [
         UiText.LookupSlot, UiText.DisplaySlot,
-        PlayerSeams.ReportsSlot, PlayerSeams.ConfigSlot, PlayerSeams.CloudSlot, PlayerSeams.HooksSlot,
+        PlayerSeams.ReportsSlot, PlayerSeams.ConfigSlot, PlayerSeams.CloudSlot, PlayerSeams.HooksSlot, UserDataManager.AchievementNoticeSlot,
         ProgressFiles.CurrentSlot, LevelProfile.CurrentSlot, LevelContentConfig.CurrentSlot,
         LevelAnalytics.LogErrorLevelEventSlot, LevelAnalytics.LogLevelStartDifficultiesSlot,
         DataBaseManager.StorageSlot, DataBaseManager.ScreensSlot, DataBaseManager.PostFormSlot, DataBaseManager.ShowSupportNotificationSlot,
@@ -38,7 +38,7 @@ public static class GameServices
         NeighbourServices.MenuSlot, NeighbourServices.AdsSlot, NeighbourServices.PurchasesSlot,
         MenuNeighbours.CurrentSlot, MainMenuHandOffs.CurrentSlot, ChapterDownloads.CurrentSlot,
         SettingsNeighbours.CurrentSlot,
-        PlayServices.BoardSlot, PlayServices.TutorialsSlot, PlayServices.MusicSlot, PlayServices.ComboPowerSlot,
+        PlayServices.BoardSlot, BoardBuilder.InterestitialAdsShowingSlot, PlayServices.TutorialsSlot, PlayServices.MusicSlot, PlayServices.ComboPowerSlot,
         PlayServices.WalletSlot, PlayServices.ResultsSlot, PlayServices.AdsSlot,
         PlayEndServices.DownloadsSlot, PlayEndServices.TournamentsSlot,
         PowerServices.ShopSlot, PowerServices.VideosSlot, PowerServices.ExtraLifeSecondsLeftSlot,
@@ -72,7 +72,7 @@ public static class GameServices
         PlayerSeams.CloudSlot.Fill(new AwsProfileCloud());
         // the sale, the social login popup, vibration, the chapter list and the catalogue's starting items
         PlayerSeams.HooksSlot.Fill(new GamePlayerHooks());
-        UserDataManager.ShowAchievementNotice = AchievementNotification.Show; // a reached target shows its notice
+        UserDataManager.AchievementNoticeSlot.Fill(AchievementNotification.Show); // a reached target shows its notice
         ProgressFiles.CurrentSlot.Fill(() => new EncryptedProgressFiles());
         LevelProfile.CurrentSlot.Fill(() => new UserProfileLevels());
 
@@ -130,7 +130,7 @@ public static class GameServices
         PlayServices.WalletSlot.Fill(new PlayServices.ProfileWallet());
         PlayServices.ResultsSlot.Fill(new ResultsHandOver());
         PlayServices.AdsSlot.Fill(new PlayAdsState());
-        BoardBuilder.InterestitialAdsShowing = () => AdsManager.Instance.InterestitialAdsShowingFlag;
+        BoardBuilder.InterestitialAdsShowingSlot.Fill(InterstitialShowing); // the board waits while one shows
         PlayEndServices.DownloadsSlot.Fill(downloads);
         PlayEndServices.TournamentsSlot.Fill(new TournamentsPlay()); // the score tournament, the UFO race and the road race
         PowerServices.ShopSlot.Fill(new PowerServices.PopupShop());
@@ -161,4 +161,6 @@ public static class GameServices
         // the search and result screens reach the session, the match set-up and the robot
         TwoPlayer.RoomSlot.Fill(new SessionTwoPlayerRoom());
     }
+
+    private static bool InterstitialShowing() => AdsManager.Instance.InterestitialAdsShowingFlag;
 }

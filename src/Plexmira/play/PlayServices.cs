@@ -72,7 +72,7 @@ public static class PlayServices
     public static IPlayResults Results { get => ResultsSlot.Value; set => ResultsSlot.Put(value); }
 
     /// <summary>Logs once per run that a neighbour of the play screen is not in the game yet.</summary>
-    public static void NotReady(string what) => MissingOnce.Say("Play screen: " + what + " not available in this build.");
+    public static void NotReady(string what) => MissingOnce.Say("Play screen: " + what + " could not be opened.");
 
     internal static void ResetToDefaults()
     {

@@ -17,8 +17,10 @@ public sealed partial class UserDataManager
     public XmlDocument? xdoc_achievementData;
     public List<Achievements> achDetails = new();
 
-    /// <summary>Shows the notice of a reached star; without the notice screen it says once that it is missing.</summary>
-    public static Action<Achievements, Ach_Target> ShowAchievementNotice = DefaultNotice;
+    /// <summary>Shows the notice of a reached star (the daily part's notice screen, filled at boot).</summary>
+    public static Action<Achievements, Ach_Target> ShowAchievementNotice { get => AchievementNoticeSlot.Value; set => AchievementNoticeSlot.Put(value); }
+
+    internal static readonly ServiceSlot<Action<Achievements, Ach_Target>> AchievementNoticeSlot = new("UserDataManager.AchievementNotice");
 
     private string AchievementPath => Path.Combine(Constants.PersistentPath, Achievement_XML_Name);
 
@@ -297,7 +299,4 @@ public sealed partial class UserDataManager
         xdoc_achievementData = seed;
         achDetails.Clear();
     }
-
-    // The notice comes from the daily part, set at boot; without it the reached star is only logged.
-    private static void DefaultNotice(Achievements a, Ach_Target t) => SkippedOnce.Note("the achievement notice");
 }

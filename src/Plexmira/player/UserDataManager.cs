@@ -55,7 +55,7 @@ public sealed partial class UserDataManager : Component
     internal static void ResetStatics()
     {
         instance = null;
-        ShowAchievementNotice = DefaultNotice;
+        AchievementNoticeSlot.Reset();
     }
 
     /// <summary>Levels elements in the open level document.</summary>

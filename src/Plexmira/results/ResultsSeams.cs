@@ -18,7 +18,7 @@ public static class ResultsSeams
 
     public static IRewardedVideos Videos { get => VideosSlot.Value; set => VideosSlot.Put(value); }
 
-    public static void NotReady(string what) => MissingOnce.Say("Results: " + what + " not available in this build.");
+    public static void NotReady(string what) => MissingOnce.Say("Results: " + what + " could not be opened.");
 
     internal static void ResetToDefaults() => VideosSlot.Reset();
 

@@ -26,7 +26,9 @@ public sealed partial class BoardBuilder : Component
     /// <summary>Seeds the selection's random source when set (tests and replays).</summary>
     public int? randomSeed;
     /// <summary>Whether an interstitial advertisement is showing; the build waits while it is.</summary>
-    public static Func<bool> InterestitialAdsShowing = () => false;
+    public static Func<bool> InterestitialAdsShowing { get => InterestitialAdsShowingSlot.Value; set => InterestitialAdsShowingSlot.Put(value); }
+
+    internal static readonly ServiceSlot<Func<bool>> InterestitialAdsShowingSlot = new("BoardBuilder.InterestitialAdsShowing");
 
     public List<Texture> displayTextureList = new();
     public string jsonFileData = "";
@@ -42,7 +44,7 @@ public sealed partial class BoardBuilder : Component
     /// <summary>Set when the level had nothing to find: the play screen must not start it.</summary>
     public bool isLevelBroken;
 
-    static BoardBuilder() => Kelvarn.Framework.StaticState.Register(typeof(BoardBuilder), () => InterestitialAdsShowing = () => false);
+    static BoardBuilder() => Kelvarn.Framework.StaticState.Register(typeof(BoardBuilder), InterestitialAdsShowingSlot.Reset);
 
     private Image?[] Holders => [parent_1, parent_2, parent_1L, parent_2L];
 

@@ -14,7 +14,7 @@ public static class MenuScreens
     public static bool Exists(string name)
     {
         if (ScreenCatalogue.Has(name)) return true;
-        MissingOnce.Say($"The screen \"{name}\" is not part of this build yet; skipped.");
+        MissingOnce.Say($"No screen \"{name}\" is registered; nothing opened.");
         return false;
     }
 

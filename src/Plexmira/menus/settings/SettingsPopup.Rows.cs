@@ -156,7 +156,7 @@ public sealed partial class SettingsPopup
     public void OnLoginToFacebookButton()
     {
         if (!Online) { OpenOnTop(ConsentScreens.ConnectionLostPopup); return; }
-        if (FacebookManager.Instance is not { } social) { MissingOnce.Say("The social login is not part of this build yet; skipped."); return; }
+        if (FacebookManager.Instance is not { } social) { MissingOnce.Say("The social login is not up yet; skipped."); return; }
         if (!social.IsUserLoggedIn()) { social.Login(); return; }
         isApple = false;
         OpenOnTop(ServiceScreenNames.DisconnectingFromFacebookPopup);
