@@ -27,7 +27,7 @@ public static class GameServices
     [
         UiText.LookupSlot, UiText.DisplaySlot,
         PlayerSeams.ReportsSlot, PlayerSeams.ConfigSlot, PlayerSeams.CloudSlot, PlayerSeams.HooksSlot, UserDataManager.AchievementNoticeSlot,
-        ProgressFiles.CurrentSlot, LevelProfile.CurrentSlot, LevelContentConfig.CurrentSlot,
+        ProgressFiles.CurrentSlot, LevelProfile.CurrentSlot, GameProgress.WorldSlot, GameProgress.RulesSlot, LevelContentConfig.CurrentSlot,
         LevelAnalytics.LogErrorLevelEventSlot, LevelAnalytics.LogLevelStartDifficultiesSlot,
         DataBaseManager.StorageSlot, DataBaseManager.ScreensSlot, DataBaseManager.PostFormSlot, DataBaseManager.ShowSupportNotificationSlot,
         CloudNeighbours.GameUserSlot, CloudNeighbours.PlayerDataSlot, CloudNeighbours.ServicesSlot,
@@ -75,6 +75,9 @@ public static class GameServices
         UserDataManager.AchievementNoticeSlot.Fill(AchievementNotification.Show); // a reached target shows its notice
         ProgressFiles.CurrentSlot.Fill(() => new EncryptedProgressFiles());
         LevelProfile.CurrentSlot.Fill(() => new UserProfileLevels());
+        // the level's progress rules over the live profile, the level store, the analytics and the downloads
+        GameProgress.WorldSlot.Fill(profile => new GameProgressWorld(profile));
+        GameProgress.RulesSlot.Fill(ConfiguredProgressRules.Rules);
 
         // the level content
         LevelContentConfig.CurrentSlot.Fill(() => new RemoteLevelContentConfig());

@@ -6,9 +6,9 @@ using Plexmira.Platform.Cloud;
 namespace Kelvarn;
 
 /// <summary>
-/// The stand-in for subsystems that are not in the game yet: the game-user type is Live (as the
-/// manager always settles it), the device is online, and every call does nothing but say once that
-/// nothing took it.
+/// What the cloud layer meets where the manager a call goes to is not in the scene (the cloud run on its
+/// own): the game-user type is Live (as the manager always settles it), the device is online, and every
+/// call does nothing but say once that nothing took it.
 /// </summary>
 public sealed class UnconnectedCloudNeighbours : ICloudGameUser, IPlayerDataCloudHooks, ICloudNeighbourServices
 {
@@ -17,7 +17,7 @@ public sealed class UnconnectedCloudNeighbours : ICloudGameUser, IPlayerDataClou
     static UnconnectedCloudNeighbours() => Framework.StaticState.Register(typeof(UnconnectedCloudNeighbours), () => Shared = new UnconnectedCloudNeighbours());
 
     private static void Unconnected([CallerMemberName] string member = "")
-        => MissingOnce.Say($"Cloud: nothing in the game takes \"{member}\" yet; the call does nothing.");
+        => MissingOnce.Say($"Cloud: nothing in the scene takes \"{member}\"; the call does nothing.");
 
     public CloudGameUser gameUserType => CloudGameUser.Live;
     public void CheckForLocalUser(Action<CloudGameUser>? callback) => callback?.Invoke(CloudGameUser.Live);
