@@ -15,6 +15,9 @@ public interface IServiceSlot
 /// <summary>What every slot shares.</summary>
 public static class ServiceSlots
 {
+    // the hook belongs to the process (a test run sets it once), so a new run keeps it
+    static ServiceSlots() => Kelvarn.Framework.StaticState.Register(typeof(ServiceSlots), () => { });
+
     /// <summary>
     /// Run once when a slot is read before anything filled it, before the read gives up. The game leaves it
     /// empty, so an unwired slot is a fault; a test of one part without a boot puts the game's wiring here.
