@@ -151,7 +151,7 @@ public sealed partial class EveryScreenTests
                 // Only the stack, the start step and the menu's opener (which checks the catalogue first) forward a
                 // name they were given; every other call names its screen.
                 if (names.Count == 0)
-                    Assert.True(rel.EndsWith("StackManager.cs", StringComparison.Ordinal) || rel.EndsWith("GameBootstrap.cs", StringComparison.Ordinal)
+                    Assert.True(rel.EndsWith("StackManager.cs", StringComparison.Ordinal) || rel.EndsWith("SceneLayout.cs", StringComparison.Ordinal)
                         || rel.EndsWith("MenuScreens.cs", StringComparison.Ordinal),
                         $"{where} passes \"{arg}\" to the stack; pass a screen-name constant");
                 found.AddRange(names.Select(n => (n, where)));
