@@ -36,7 +36,7 @@ public static class GameServices
         ServiceLinks.ShareSlot, ServiceLinks.VibratorSlot,
         NeighbourServices.LevelContentSlot, NeighbourServices.CloudSlot, NeighbourServices.ConsentCloudSlot, NeighbourServices.SocialLoginSlot,
         NeighbourServices.MenuSlot, NeighbourServices.AdsSlot, NeighbourServices.PurchasesSlot,
-        MenuNeighbours.CurrentSlot, MainMenuHandOffs.CurrentSlot, ChapterDownloads.CurrentSlot,
+        ..MenuNeighbours.Slots, MainMenuHandOffs.CurrentSlot, ChapterDownloads.CurrentSlot,
         SettingsNeighbours.CurrentSlot,
         PlayServices.BoardSlot, BoardBuilder.InterestitialAdsShowingSlot, PlayServices.TutorialsSlot, PlayServices.MusicSlot, PlayServices.ComboPowerSlot,
         PlayServices.WalletSlot, PlayServices.ResultsSlot, PlayServices.AdsSlot,
@@ -119,7 +119,7 @@ public static class GameServices
 
         // the menus; one chapter download service for the map and the play screen, so each hears the other's download
         var downloads = new ChapterDownloadService();
-        MenuNeighbours.CurrentSlot.Fill(new GameMenuNeighbours()); // the daily reward, tournaments, events, house ads, sale and two-player room
+        MenuWiring.Fill(); // the tournaments, daily play, sale, two-player room, achievements, events, services and chapter deletion
         MainMenuHandOffs.CurrentSlot.Fill(new MainMenu.StatusHandOffs());
         ChapterDownloads.CurrentSlot.Fill(downloads);
         SettingsNeighbours.CurrentSlot.Fill(new StoreSettingsNeighbours()); // the store and the more-games strip

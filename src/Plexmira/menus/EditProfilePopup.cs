@@ -123,7 +123,7 @@ public sealed class EditProfilePopup : ScreenTemplate, IBackVeto
         FormInput.Detach(inputField);
         if (IsfromLeasderBoard == 0 || !UserProfile.HasInstance || !UserProfile.Instance.isInternetAvailable()) return;
         // the tournament whose join asked for the nickname shows its leaderboard
-        RaceJoin.OpenBoard(IsfromLeasderBoard);
+        MenuNeighbours.Tournaments.OpenRaceBoard(IsfromLeasderBoard);
     }
 
     /// <summary>Shows the player's picture; a change while the popup is open is announced.</summary>

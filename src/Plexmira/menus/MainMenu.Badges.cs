@@ -131,7 +131,7 @@ public sealed partial class MainMenu
 
     public void OnNotificationStatus()
     {
-        notificationStatus = CollectableAchievements(MenuNeighbours.Current.Achievements);
+        notificationStatus = CollectableAchievements(MenuNeighbours.Achievements.Achievements);
         if (notificationStatus == 0)
         {
             achievementNotification.SetActive(false);
@@ -177,7 +177,7 @@ public sealed partial class MainMenu
         singleDaySaleButton.SetActive(sale.IsSingleDaySaleAvailable);
     }
 
-    public void DivaVeShow() => DivaVeObject.SetActive(MenuNeighbours.Current.IsHouseAdIconShown);
+    public void DivaVeShow() => DivaVeObject.SetActive(MenuNeighbours.Services.IsHouseAdIconShown);
 
     private IEnumerator CheckHandAnimationHelp()
     {

@@ -95,7 +95,7 @@ public sealed partial class MainMenu
             PreferenceStore.SetInt(TutorialClassicClickKey, 1);
         }
         HideHand();
-        MenuNeighbours.Current.ClearRematch();
+        MenuNeighbours.Rooms.ClearRematch();
         var profile = UserProfile.Instance;
         profile.gameType = GameType.NormalMode;
         profile._GameMode = GameModes.RegularMode;
@@ -153,7 +153,7 @@ public sealed partial class MainMenu
             PreferenceStore.GetInt(MultiplayerUnlockedKey, 0), config?.Multiplayer_Unlocked ?? 0);
         if (target == ScreenNames.OpponentFindScreen)
         {
-            MenuNeighbours.Current.ClearRematch();
+            MenuNeighbours.Rooms.ClearRematch();
             UserProfile.Instance.gameType = GameType.MultiplayerMode;
         }
         MenuScreens.Open(target);
@@ -161,7 +161,7 @@ public sealed partial class MainMenu
 
     public void OnAchievementButton() => MenuScreens.Open("AchievementScreen");
     public void OnSettingButton() => MenuScreens.Open("SettingsPopup");
-    public void OnMoreAppsButton() => MenuScreens.Open(MenuNeighbours.Current.IsDivaVeAvailable ? "MoreGamesMainMenu" : "MoreGamesOfflineFinal");
+    public void OnMoreAppsButton() => MenuScreens.Open(MenuNeighbours.Services.IsDivaVeAvailable ? "MoreGamesMainMenu" : "MoreGamesOfflineFinal");
     public void OnEditProfileButton() => MenuScreens.Open("EditProfilePopup");
     public void OnSpotShopButton() => MenuScreens.Open(ScreenNames.CustomizeShopPopup);
     public void OnAddCoinButton() => MenuScreens.Open("CoinShopPopup");
@@ -191,10 +191,10 @@ public sealed partial class MainMenu
     public void OnFacebookButton()
     {
         if (!UserProfile.Instance.isInternetAvailable()) { MenuScreens.Open("ConnectionLostPopup"); return; }
-        if (!NeighbourServices.SocialLogin.IsUserLoggedIn) MenuNeighbours.Current.SocialLogin();
+        if (!NeighbourServices.SocialLogin.IsUserLoggedIn) MenuNeighbours.Services.SocialLogin();
     }
 
-    public void OnSingleDaySaleButton() => MenuNeighbours.Current.ShowSingleDaySale();
+    public void OnSingleDaySaleButton() => MenuNeighbours.Sale.ShowSingleDaySale();
 
     // ---- entry points for other screens ----
 

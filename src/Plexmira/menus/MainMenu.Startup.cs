@@ -88,8 +88,8 @@ public sealed partial class MainMenu
         _subscribed = false;
         RemoteConfig.FirebaseServerDataReceived -= OnFirebaseServerDataReceived;
         LocaleManager.OnLocaleChangedEvent -= OnLocalChanged;
-        InAppDataManager.OnPurchaseCompleted -= InAppPurchaseStatus;
-        SingleDaySaleController.OnSingleDaySaleResponse -= OnSingleDaySaleResponse;
+        MenuNeighbours.Sale.OnPurchaseCompleted -= InAppPurchaseStatus;
+        MenuNeighbours.Sale.OnSingleDaySaleResponse -= OnSingleDaySaleResponse;
         DivaVeController.DivaVeStart -= DivaVeShow;
     }
 
@@ -99,8 +99,8 @@ public sealed partial class MainMenu
         _subscribed = true;
         RemoteConfig.FirebaseServerDataReceived += OnFirebaseServerDataReceived;
         LocaleManager.OnLocaleChangedEvent += OnLocalChanged;
-        InAppDataManager.OnPurchaseCompleted += InAppPurchaseStatus;
-        SingleDaySaleController.OnSingleDaySaleResponse += OnSingleDaySaleResponse;
+        MenuNeighbours.Sale.OnPurchaseCompleted += InAppPurchaseStatus;
+        MenuNeighbours.Sale.OnSingleDaySaleResponse += OnSingleDaySaleResponse;
         DivaVeController.DivaVeStart += DivaVeShow;
     }
 
@@ -125,8 +125,8 @@ public sealed partial class MainMenu
     private IEnumerator DelayCallIAC()
     {
         // a frame first: the menu is enabled before the stack puts it on top, and the flow asks for the top
-        do yield return null; while (!MenuNeighbours.Current.HasInAppUpdate);
-        if (PreferenceStore.GetInt(GDPRPopupKey, 0) == 1) MenuNeighbours.Current.InappUpdateFlowProcess();
+        do yield return null; while (!MenuNeighbours.Services.HasInAppUpdate);
+        if (PreferenceStore.GetInt(GDPRPopupKey, 0) == 1) MenuNeighbours.Services.InappUpdateFlowProcess();
     }
 
     // ---- first show ----
@@ -143,8 +143,8 @@ public sealed partial class MainMenu
         StackManager.Instance?.PushScreen(gameObject);
         AskConsent();
         OrientationDetector.Instance.LockOrientationToPortrait(false, ScreenOrientation.Portrait);
-        if (PreferenceStore.GetInt("CompeteWithOther", 0) == 0 && Session > 1 && MenuNeighbours.Current.HasTournament)
-            MenuNeighbours.Current.OpenCompeteWithOther();
+        if (PreferenceStore.GetInt("CompeteWithOther", 0) == 0 && Session > 1 && MenuNeighbours.Tournaments.HasTournament)
+            MenuNeighbours.Tournaments.OpenCompeteWithOther();
 
         var gdpr = GDPRController.Instance;
         if (gdpr != null && gdpr.myEventName == GDPRController.SlotEventName && Constants.isSevenLevelEvent && LastUnlockClassicLevel >= 2)
@@ -154,7 +154,7 @@ public sealed partial class MainMenu
         }
         else
         {
-            while (!MenuNeighbours.Current.IsDailyRewardStatusChecked) yield return null;
+            while (!MenuNeighbours.DailyPlay.IsDailyRewardStatusChecked) yield return null;
             if (IsOtherPopupsToSpawn())
             {
                 InputController.Instance.DisableInputForDelay(PopupDelay);
@@ -191,7 +191,7 @@ public sealed partial class MainMenu
     private IEnumerator StartAnimation()
     {
         yield return new WaitForSeconds(2.5f);
-        if (PreferenceStore.GetInt("IsTournamentRunning", 0) == 1) MenuNeighbours.Current.ResetTournamentTimer(false);
+        if (PreferenceStore.GetInt("IsTournamentRunning", 0) == 1) MenuNeighbours.Tournaments.ResetTournamentTimer(false);
     }
 
     private IEnumerator CheckPreviousUserProgerss()
@@ -217,7 +217,6 @@ public sealed partial class MainMenu
     public StartupPopupState CurrentPopupState()
     {
         var config = RemoteConfig.instance;
-        var neighbours = MenuNeighbours.Current;
         return new StartupPopupState
         {
             Session = Session,
@@ -236,8 +235,8 @@ public sealed partial class MainMenu
             BrightnessPopupCount = PreferenceStore.GetInt(BrightnessPopupCountKey, 0),
             Brightness = UserProfile.HasInstance ? UserProfile.Instance.GetDeviceBrightness() : -1,
             DailyRewardFlag = IsDailyRewardShow,
-            DailyRewardAvailable = neighbours.IsDailyRewardAvailable,
-            TournamentResultReady = neighbours.HasTournament && neighbours.IsTournamentComplete && neighbours.IsRankinglistFill,
+            DailyRewardAvailable = MenuNeighbours.DailyPlay.IsDailyRewardAvailable,
+            TournamentResultReady = MenuNeighbours.Tournaments is { HasTournament: true, IsTournamentComplete: true, IsRankinglistFill: true },
             TotalLevels = LevelsPerChapter * Chapters,
         };
     }
@@ -267,7 +266,7 @@ public sealed partial class MainMenu
             InputController.Instance.DisableInputForDelay(DailyRewardDelay);
             Invoke(nameof(CallDailyRewardScreen), DailyRewardDelay);
         }
-        if (plan.TournamentResult) MenuNeighbours.Current.RewardPopupCalling();
+        if (plan.TournamentResult) MenuNeighbours.Tournaments.RewardPopupCalling();
     }
 
     private bool MenuOnTop => StackManager.Instance?.PeekScreenName() == gameObject.name;

@@ -48,7 +48,7 @@ public static class OldProgressMigration
         }
 
         if (data._LastUnlockChapter != c0)
-            MenuNeighbours.Current.UpdateAchievementsProgress(ChaptersAchievementId, data._LastUnlockChapter - 1, true, true);
+            MenuNeighbours.Achievements.UpdateAchievementsProgress(ChaptersAchievementId, data._LastUnlockChapter - 1, true, true);
     }
 
     private static void ConvertChapters(string prefix, List<LevelImageData> levels, int perChapter, Action<int> writeProgress, Action<LevelImageData, string> mark)

@@ -164,7 +164,7 @@ public sealed partial class DataBaseManager
         SaleCheck();
         d.UserProfileDataClassToXml(false);
         RestartSyncCompleted();
-        if (d._LastUnlockChapter != chapterBefore) MenuNeighbours.Current.UpdateAchievementsProgress(9, d._LastUnlockChapter - 1, true, true);
+        if (d._LastUnlockChapter != chapterBefore) MenuNeighbours.Achievements.UpdateAchievementsProgress(9, d._LastUnlockChapter - 1, true, true);
     }
 
     /// <summary>Waits a second, then uploads the levels in batches.</summary>

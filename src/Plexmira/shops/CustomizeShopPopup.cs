@@ -321,7 +321,7 @@ public sealed class CustomizeShopPopup : ScreenTemplate
 
     public void CallCustomisePurchase(CustomiseItemKind kind)
     {
-        MenuNeighbours.Current.UpdateAchievementsProgress(AchievementId, 1, false, true);
+        MenuNeighbours.Achievements.UpdateAchievementsProgress(AchievementId, 1, false, true);
         var popup = StackManager.Instance?.SpawnUIScreen(PurchaseSuccessfulPopup.Name, false, true);
         popup?.GetComponent<PurchaseSuccessfulPopup>()?.SetMsg(kind switch { CustomiseItemKind.Shape => 1, CustomiseItemKind.Color => 2, _ => 3 });
     }

@@ -53,7 +53,7 @@ public sealed class DailyRewardPopupTests : IDisposable
             PreferenceStore.SetInt(DailyRewardManager.LastYearKey, 2026);
         });
         game.WaitUntil(() => DailyRewardManager.Instance.isDailyRewardStatusChecked && UserDataManager.instance is { achDetails.Count: > 0 }, 120, "the daily check");
-        Assert.True(MenuNeighbours.Current.IsDailyRewardAvailable);
+        Assert.True(MenuNeighbours.DailyPlay.IsDailyRewardAvailable);
         var p = UserProfile.Instance;
         int c0 = p.GetTotalCoin(), h0 = p.GetTotalHint();
         float progress = DailyAchievement.target[DailyAchievement.star].currentScore;
@@ -65,7 +65,7 @@ public sealed class DailyRewardPopupTests : IDisposable
         game.Tap(card);
         game.Step();
         Assert.Equal((c0 + coins, h0 + hints), (p.GetTotalCoin(), p.GetTotalHint()));
-        Assert.False(MenuNeighbours.Current.IsDailyRewardAvailable);
+        Assert.False(MenuNeighbours.DailyPlay.IsDailyRewardAvailable);
         Assert.Equal(after, PreferenceStore.GetInt(DailyRewardManager.CurrentDayKey));
         Assert.Equal(Math.Min(after, 7), DailyRewardManager.Instance.DailyRewardCurrentDay);
         Assert.Equal(64, PreferenceStore.GetInt(DailyRewardManager.LastDayKey));
@@ -95,11 +95,11 @@ public sealed class DailyRewardPopupTests : IDisposable
         game.PressBack();
         game.StepSeconds(1f);
         Assert.Equal(ScreenNames.MainMenu, game.Stack.PeekScreenName());
-        Assert.True(MenuNeighbours.Current.IsDailyRewardAvailable);
+        Assert.True(MenuNeighbours.DailyPlay.IsDailyRewardAvailable);
         // a resume the same day after a collection finds nothing due
         DailyRewardManager.Instance.DailyRewardCollected();
         DailyRewardManager.Instance.OnAppPauseResumeHandle(false);
-        Assert.False(MenuNeighbours.Current.IsDailyRewardAvailable);
+        Assert.False(MenuNeighbours.DailyPlay.IsDailyRewardAvailable);
         Assert.StartsWith("-", PreferenceStore.GetString(DailyRewardManager.NextDateKey));
     }
 

@@ -9,7 +9,8 @@ public sealed class MapSkipAndHelpTests : IDisposable
 {
     private const string List = "UICanvas/Episodes/SafeArea/Container/MiddleContainer/ChapterList/";
     private readonly MenuDevice _device = new();
-    private readonly FakeMenuNeighbours _n = new();
+    private readonly FakeMenuTournaments _tournaments = new();
+    private readonly FakeChapterDeletion _deletion = new();
     private GameDriver _game = null!;
 
     public void Dispose()
@@ -22,7 +23,8 @@ public sealed class MapSkipAndHelpTests : IDisposable
     {
         _game = new GameDriver(beforeBoot: () =>
         {
-            MenuNeighbours.Current = _n;
+            MenuNeighbours.Tournaments = _tournaments;
+            MenuNeighbours.ChapterDeletion = _deletion;
             File.WriteAllText(Path.Combine(DataPaths.DataFolder, "remote-config.json"), config);
             GameDriver.MarkLessonsSeen();
             before?.Invoke();
@@ -88,7 +90,7 @@ public sealed class MapSkipAndHelpTests : IDisposable
     [Fact]
     public void A_classic_skip_at_the_two_player_level_unlocks_it_and_a_running_race_it_reaches_is_announced()
     {
-        _n.HasRaceTournament = true;
+        _tournaments.HasRaceTournament = true;
         Boot(() =>
         {
             PreferenceStore.SetString("RaceTournament_StartTime", GameDriver.FixedUtc.AddHours(-1).ToString(MenuStatusRules.TimeFormat, System.Globalization.CultureInfo.InvariantCulture));
@@ -129,28 +131,28 @@ public sealed class MapSkipAndHelpTests : IDisposable
         ChaptersOnDevice(4, 5);
         OpenMap();
         _game.StepSeconds(3f);
-        Assert.Equal([(0, 4)], _n.DeleteRequests);
+        Assert.Equal([(0, 4)], _deletion.DeleteRequests);
         Assert.Equal(1, PreferenceStore.GetInt(Episodes.ShowLowStorageSpacePopupKey, 0));
         // the check runs on the first show of a run only
         _game.PressBack();
         _game.StepSeconds(1f);
         OpenMap();
         _game.StepSeconds(3.5f);
-        Assert.Single(_n.DeleteRequests);
+        Assert.Single(_deletion.DeleteRequests);
     }
 
     [Fact]
     public void A_warning_the_deletion_popup_cannot_show_is_kept_for_later()
     {
         _device.StorageAnswer = "500MB";
-        _n.DeletePopupExists = false;
+        _deletion.DeletePopupExists = false;
         Boot(config: "{\"delete_flow_enable\": 1, \"free_memory_limit\": 1000, \"free_memory_lower_limit\": 200}");
         var p = UserProfile.Instance;
         p._UserProfileData._LastUnlockChapter = 5;
         ChaptersOnDevice(3);
         OpenMap();
         _game.StepSeconds(3f);
-        Assert.Equal([(0, 3)], _n.DeleteRequests);
+        Assert.Equal([(0, 3)], _deletion.DeleteRequests);
         Assert.Equal(0, PreferenceStore.GetInt(Episodes.ShowLowStorageSpacePopupKey, 0));
     }
 

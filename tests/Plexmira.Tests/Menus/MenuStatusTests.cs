@@ -12,7 +12,8 @@ public sealed class MenuStatusTests : IDisposable
     private const string Safe = "UICanvas/MainMenu/SafeArea/";
     private readonly MenuDevice _device = new();
     private readonly StandInScreens _screens = new("RaceEventAccept", "LeaderBoard_RoadRacing", "LeaderBoard_UFO", ScreenNames.DailyChallangeCalendar, ScreenNames.SevenLevelEpisode, "EventPopup_SevenLevel");
-    private readonly FakeMenuNeighbours _n = new();
+    private readonly FakeMenuTournaments _tournaments = new();
+    private readonly FakeMenuEvents _events = new();
     private GameDriver _game = null!;
 
     public void Dispose()
@@ -26,7 +27,8 @@ public sealed class MenuStatusTests : IDisposable
     {
         _game = new GameDriver(beforeBoot: () =>
         {
-            MenuNeighbours.Current = _n;
+            MenuNeighbours.Tournaments = _tournaments;
+            MenuNeighbours.Events = _events;
             // the operator's configuration: fetched, so the menu's values are ready
             File.WriteAllText(Path.Combine(DataPaths.DataFolder, "remote-config.json"), config);
             // an old hand: no pointing hand, no start-up popups in the way
@@ -58,7 +60,7 @@ public sealed class MenuStatusTests : IDisposable
     [Fact]
     public void A_running_road_race_shows_its_timer_and_a_reward_rank_turns_it_into_a_claim_mark()
     {
-        _n.HasRaceTournament = true;
+        _tournaments.HasRaceTournament = true;
         var menu = Start(before: () =>
         {
             RaceRunning("Race", 90);
@@ -70,11 +72,11 @@ public sealed class MenuStatusTests : IDisposable
         Assert.False(_game.IsActive(Safe + "eventUnlockRace"));
         Assert.StartsWith("01:29:", _game.TextOf(Safe + "eventTimerRace/TimePill/Time"));
         // the timer starts from the cached end on the server clock, which has run on through the boot
-        Assert.InRange(_n.RaceTimer!.Value, 90 * 60 - 5, 90 * 60);
+        Assert.InRange(_tournaments.RaceTimer!.Value, 90 * 60 - 5, 90 * 60);
         // the leaderboard arrives with the player at rank 2 of this replay, once the player has a cloud identity
         _game.WaitUntil(() => AWSManager.Instance is { UniqueId.Length: > 0 }, 1800, "the cloud identity");
-        _n.RaceRows.Add(new RankRow(2, AWSManager.Instance!.UniqueId, "17_3"));
-        _n.IsRaceLeaderBoardFetch = true;
+        _tournaments.RaceRows.Add(new RankRow(2, AWSManager.Instance!.UniqueId, "17_3"));
+        _tournaments.IsRaceLeaderBoardFetch = true;
         _game.Step(3);
         Assert.True(_game.IsActive(Safe + "eventClaimRace"));
         Assert.False(_game.IsActive(Safe + "eventTimerRace"));
@@ -87,7 +89,7 @@ public sealed class MenuStatusTests : IDisposable
     [Fact]
     public void A_race_below_its_unlock_level_shows_its_lock_and_a_race_that_is_over_shows_nothing()
     {
-        _n.HasRaceTournament = _n.HasUFOTournament = true;
+        _tournaments.HasRaceTournament = _tournaments.HasUFOTournament = true;
         Start(level: 4, before: () =>
         {
             RaceRunning("Race", 30);
@@ -102,15 +104,15 @@ public sealed class MenuStatusTests : IDisposable
         Assert.False(_game.IsActive(Safe + "btneventUFO"));
         Assert.False(_game.IsActive(Safe + "eventUnlockUFO"));
         // the race closes: its button goes
-        _n.RaiseRaceClose();
+        _tournaments.RaiseRaceClose();
         Assert.False(_game.IsActive(Safe + "btneventRace"));
     }
 
     [Fact]
     public void The_boost_timers_show_while_they_run_and_their_notes_say_what_they_give()
     {
-        _n.HasEventController = true;
-        _n.ExtraLifeTime = 45;
+        _events.HasEventController = true;
+        _events.ExtraLifeTime = 45;
         var menu = Start(before: () => Constants.TotalExtraTime = 15);
         Assert.True(_game.IsActive(Safe + "btnExtraLifeTimer"));
         Assert.Equal("00:45", _game.TextOf(Safe + "btnExtraLifeTimer/TxtExtraLifeTimer"));
@@ -121,19 +123,19 @@ public sealed class MenuStatusTests : IDisposable
         Assert.Equal("+2 Lives for 1 min", _game.TextOf(Safe + "btnExtraLifeTimer/notification/Text"));
         _game.StepSeconds(1.1f);
         Assert.False(_game.IsActive(Safe + "btnExtraLifeTimer/notification"));
-        _n.RaiseExtraTime(3700);
+        _events.RaiseExtraTime(3700);
         Assert.Equal("01:01:40", _game.TextOf(Safe + "btnExtraTimeTimer/TxtExtraTimeTimer"));
         Assert.Equal("+ 15", _game.TextOf(Safe + "btnExtraTimeTimer/ExtraBadge/TxtExtraTimeTimeeeee"));
         menu.OnBtnExtraTime();
         Assert.Equal("+15 sec extra time", _game.TextOf(Safe + "btnExtraTimeTimer/notification/Text"));
-        _n.RaiseExtraLife(0);
+        _events.RaiseExtraLife(0);
         Assert.False(_game.IsActive(Safe + "btnExtraLifeTimer"));
     }
 
     [Fact]
     public void A_christmas_event_takes_the_event_button_and_background_and_its_button_opens_the_event_map()
     {
-        _n.HasEventController = true;
+        _events.HasEventController = true;
         var menu = Start(before: () => Events.ThemedEvent.Running("Christmas_2026"));
         // the new player's event was locked; past its unlock level the profile has the menu look again
         Assert.True(_game.IsActive(Safe + "eventUnlockChristmas"));
@@ -161,8 +163,8 @@ public sealed class MenuStatusTests : IDisposable
     [Fact]
     public void Without_an_event_the_event_buttons_stay_hidden_and_the_seven_level_event_when_finished_shows_its_finished_lock()
     {
-        _n.HasEventController = true;
-        _n.Milestone = 6;
+        _events.HasEventController = true;
+        _events.Milestone = 6;
         Start(before: () =>
         {
             PreferenceStore.SetInt("IsEventRunning", 1);
@@ -172,7 +174,7 @@ public sealed class MenuStatusTests : IDisposable
             PreferenceStore.SetInt("SevenLevelIntroShowen", 1);
         });
         Assert.True(Constants.isSevenLevelEvent);
-        Assert.InRange(_n.EventTimer!.Value, 86400 - 5, 86400);
+        Assert.InRange(_events.EventTimer!.Value, 86400 - 5, 86400);
         Assert.True(_game.IsActive(Safe + "btneventsevenlevel"));
         Assert.True(_game.IsActive(Safe + "eventUnlockSevenLevel"));
         Assert.Equal("Finished", _game.TextOf(Safe + "eventUnlockSevenLevel/txtDemoPill/txtDemo"));

@@ -113,7 +113,7 @@ public sealed class SaleTests
     {
         using var run = new StoreRun(utcNow: Local(2023, 12, 15), beforeBoot: () => PreferenceStore.SetString(SingleDaySaleController.HighestInAppAmountKey, highest));
         run.Game.StepSeconds(0.5f);
-        MenuNeighbours.Current.ShowSingleDaySale();
+        MenuNeighbours.Sale.ShowSingleDaySale();
         run.Game.StepSeconds(1);
         Assert.Equal(Festival, run.Top);
         string root = $"UICanvas/{Festival}/MainContent/";
@@ -146,7 +146,7 @@ public sealed class SaleTests
     {
         using var run = new StoreRun(utcNow: Local(2023, 12, 15));
         run.Game.StepSeconds(0.5f);
-        MenuNeighbours.Current.ShowSingleDaySale();
+        MenuNeighbours.Sale.ShowSingleDaySale();
         run.Game.StepSeconds(1);
         run.Buy(InAppProducts.Id("coin1"));
         Assert.Equal(PurchaseCompletedPopup.Name, run.Top);

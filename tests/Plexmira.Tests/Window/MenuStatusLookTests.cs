@@ -27,10 +27,12 @@ public sealed class MenuStatusLookTests : IDisposable
     [InlineData("Arabic")]
     public void The_menu_with_a_running_event_and_the_event_map_draw_their_buttons(string language)
     {
-        var n = new FakeMenuNeighbours { HasEventController = true, HasRaceTournament = true, HasUFOTournament = true, ExtraLifeTime = 1500, ExtraTimeTime = 4000 };
+        var tournaments = new FakeMenuTournaments { HasRaceTournament = true, HasUFOTournament = true };
+        var events = new FakeMenuEvents { HasEventController = true, ExtraLifeTime = 1500, ExtraTimeTime = 4000 };
         using var window = GameWindow.Open("Status test", _dir, () =>
         {
-            MenuNeighbours.Current = n;
+            MenuNeighbours.Tournaments = tournaments;
+            MenuNeighbours.Events = events;
             WallClock.SetFixed(GameDriver.FixedUtc);
             Plexmira.Platform.Device.DeviceLanguage.Current = new Framework.Localization.FakeDevice(language, "");
             File.WriteAllText(Path.Combine(DataPaths.DataFolder, "remote-config.json"), "{\"DailyChallengeEnabled\": 1, \"DailyChallengeCapLevel\": 5, \"RaceLeaderboardStartLevel\": 40}");

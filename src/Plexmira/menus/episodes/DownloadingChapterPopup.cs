@@ -159,7 +159,7 @@ public sealed class DownloadingChapterPopup : ScreenTemplate
             else EngineObject.Destroy(top);
         }
         // the menu is on top again; the match search opens over it
-        MenuNeighbours.Current.ClearRematch();
+        MenuNeighbours.Rooms.ClearRematch();
         if (UserProfile.HasInstance) UserProfile.Instance.gameType = GameType.MultiplayerMode;
         MenuScreens.Open(ScreenNames.OpponentFindScreen);
     }

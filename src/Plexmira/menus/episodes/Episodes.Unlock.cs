@@ -131,7 +131,7 @@ public sealed partial class Episodes
         if (RemoteConfig.instance is { } config) config.abtest_episode = config.abtest_episodemanage;
         ResultSounds.Play(ResultSounds.ChapterUnlock);
         var data = Profile._UserProfileData;
-        MenuNeighbours.Current.UpdateAchievementsProgress(ChapterUnlockAchievement, data._LastUnlockChapter, true, true);
+        MenuNeighbours.Achievements.UpdateAchievementsProgress(ChapterUnlockAchievement, data._LastUnlockChapter, true, true);
         data._LastUnlockChapter++;
         Log.Info("PXM Episode ChapterUnlockAnimation last unlock chapter ===" + data._LastUnlockChapter.ToString(System.Globalization.CultureInfo.InvariantCulture)
             + " next unlock chapter ===" + chapterId.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -254,7 +254,7 @@ public sealed partial class Episodes : ScreenTemplate
     public void OnLeaderboardButton()
     {
         // the board shows the tournament the engine finds; it looks again first
-        TournamentController.Instance?.mainCall();
+        MenuNeighbours.Tournaments.mainCall();
         MenuScreens.Open(UserProfile.HasInstance && Profile.isInternetAvailable() ? "LeaderBoard" : "ConnectionLostPopup");
     }
 
@@ -270,7 +270,7 @@ public sealed partial class Episodes : ScreenTemplate
     public void OnComingsoonButton()
     {
         // every chapter is played: the more-games screen says more levels are coming
-        if (MenuNeighbours.Current.IsDivaVeAvailable && MenuScreens.Open(MoreGamesMainMenu.ScreenName)?.GetComponent<MoreGamesMainMenu>() is { } more)
+        if (MenuNeighbours.Services.IsDivaVeAvailable && MenuScreens.Open(MoreGamesMainMenu.ScreenName)?.GetComponent<MoreGamesMainMenu>() is { } more)
             more.IsAllLevelComplete = true;
     }
 

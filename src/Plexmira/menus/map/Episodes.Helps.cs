@@ -143,7 +143,7 @@ public sealed partial class Episodes
     }
 
     /// <summary>Offers the single-day sale when no help came.</summary>
-    public void EnableRUDSale() => MenuNeighbours.Current.ShowSingleDaySale();
+    public void EnableRUDSale() => MenuNeighbours.Sale.ShowSingleDaySale();
 
     // where the hand's fingertip is, from its centre, once it is turned to point down
     private static readonly Vector2 HandTipFromCentre = new(25, -51);
@@ -298,7 +298,7 @@ public sealed partial class Episodes
         int k = StorageWarningRules.FirstCompleteChapter(Profile._UserProfileData._LastUnlockChapter, IsChapterOnDevice);
         if (k == 0) yield break;
         // the deletion popup in its low-storage form (popup 0) for chapter k; the warning counts as given only once it is shown
-        if (MenuNeighbours.Current.OpenChapterDelete(0, k, 0)) PreferenceStore.SetInt(ShowLowStorageSpacePopupKey, 1);
+        if (MenuNeighbours.ChapterDeletion.OpenChapterDelete(0, k, 0)) PreferenceStore.SetInt(ShowLowStorageSpacePopupKey, 1);
     }
 
     /// <summary>Shows the delete help bubble at chapter <paramref name="chapterNo"/>'s row for ten seconds.</summary>

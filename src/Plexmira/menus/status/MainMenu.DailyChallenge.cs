@@ -117,7 +117,7 @@ public sealed partial class MainMenu
         Profile._GameMode = GameModes.RegularMode;
         if (DailyChallengeRules.OpensCalendar(PlayedDays, PreferenceStore.GetInt(DCInfoShownKey, 0), TodayDT))
         {
-            DailyChallangeCalendar.Open();
+            MenuNeighbours.DailyPlay.OpenDailyChallengeCalendar();
             return;
         }
         string name = DailyChallengeRules.LevelName(TodayDT);
@@ -132,7 +132,7 @@ public sealed partial class MainMenu
         Profile._GameMode = GameModes.RegularMode;
         Profile.gameType = GameType.DailyChallenge;
         Restart(nameof(DailyChallengeSetup));
-        DailyChallangeCalendar.Open();
+        MenuNeighbours.DailyPlay.OpenDailyChallengeCalendar();
     }
 
     public void DailyChallengeLevelChecking(string levelName)

@@ -64,14 +64,14 @@ public sealed partial class MainMenu
         var race = StatusLook.Tile(safe, "btneventRace", "eventUnlockRace", "eventTimerRace", LeftColumn, LeftSlot(4), Theme.RaceTop, Theme.RaceBottom);
         StatusLook.Flag(race.Button.Find("buttonImg")!);
         StatusLook.Dot(race.Button);
-        RaceEventMainMenuRank.Build(race.Button);
+        MenuNeighbours.Tournaments.BuildRaceRank(race.Button);
         (btneventRace, eventUnlockRace, eventTimerRace, _race) = (race.Button, race.Lock, race.Timer, race.Press);
         eventClaimRace = StatusLook.ClaimMark(safe, "eventClaimRace", LeftColumn, LeftSlot(4));
 
         var ufo = StatusLook.Tile(safe, "btneventUFO", "eventUnlockUFO", "eventTimerUFO", LeftColumn, LeftSlot(5), Theme.UfoTop, Theme.UfoBottom);
         StatusLook.Saucer(ufo.Button.Find("buttonImg")!);
         StatusLook.Dot(ufo.Button);
-        UFOEventMainMenuRank.Build(ufo.Button);
+        MenuNeighbours.Tournaments.BuildUFORank(ufo.Button);
         (btneventUFO, eventUnlockUFO, eventTimerUFO, _ufo) = (ufo.Button, ufo.Lock, ufo.Timer, ufo.Press);
         eventClaimUFO = StatusLook.ClaimMark(safe, "eventClaimUFO", LeftColumn, LeftSlot(5));
 
@@ -102,7 +102,7 @@ public sealed partial class MainMenu
         StatusLook.Seven(seven.Button.Find("buttonImg")!);
         StatusLook.Dot(seven.Button.Find("buttonImg")!);
         (btneventsevenlevel, eventUnlockSevenLevel, eventTimerSevenLevel, _sevenLevel) = (seven.Button, seven.Lock, seven.Timer, seven.Press);
-        SevenLevelMainMenuProgress.Attach(seven.Button);
+        MenuNeighbours.Events.AttachSevenLevelProgress(seven.Button);
 
         (btnExtraLifeTimer, TxtExtraLifeTimer, _extraLife) = Boost(safe, "btnExtraLifeTimer", "TxtExtraLifeTimer", ExtraLifePosition, StatusLook.Heart);
         (btnExtraTimeTimer, TxtExtraTimeTimer, _extraTime) = Boost(safe, "btnExtraTimeTimer", "TxtExtraTimeTimer", ExtraTimePosition,
@@ -193,34 +193,36 @@ public sealed partial class MainMenu
     {
         if (!_statusSubscribed) return;
         _statusSubscribed = false;
-        var n = MenuNeighbours.Current;
-        n.OnTournamentStart -= TournamentStart;
-        n.OnTournamentCloseEvent -= TournamentClose;
-        n.OnRaceTournamentStatusUpdated -= OnRaceTournamentStatusUpdated;
-        n.OnRaceTournamentCloseEvent -= RaceTournamentClose;
-        n.OnUFOTournamentStatusUpdated -= OnUFOTournamentStatusUpdated;
-        n.OnUFOTournamentCloseEvent -= UFOTournamentClose;
-        n.OnEventStatusUpdated -= OnEventStatusUpdated;
-        n.OnCommonEventStatusUpdated -= OnEventStatusUpdated;
-        n.OnExtraLifeTimerUpdated -= OnExtraLifeTimerUpdated;
-        n.OnExtraTimeTimerUpdated -= OnExtraTimeTimerUpdated;
+        var t = MenuNeighbours.Tournaments;
+        t.OnTournamentStart -= TournamentStart;
+        t.OnTournamentCloseEvent -= TournamentClose;
+        t.OnRaceTournamentStatusUpdated -= OnRaceTournamentStatusUpdated;
+        t.OnRaceTournamentCloseEvent -= RaceTournamentClose;
+        t.OnUFOTournamentStatusUpdated -= OnUFOTournamentStatusUpdated;
+        t.OnUFOTournamentCloseEvent -= UFOTournamentClose;
+        var e = MenuNeighbours.Events;
+        e.OnEventStatusUpdated -= OnEventStatusUpdated;
+        e.OnCommonEventStatusUpdated -= OnEventStatusUpdated;
+        e.OnExtraLifeTimerUpdated -= OnExtraLifeTimerUpdated;
+        e.OnExtraTimeTimerUpdated -= OnExtraTimeTimerUpdated;
     }
 
     private void SubscribeStatus()
     {
         if (_statusSubscribed) return;
         _statusSubscribed = true;
-        var n = MenuNeighbours.Current;
-        n.OnTournamentStart += TournamentStart;
-        n.OnTournamentCloseEvent += TournamentClose;
-        n.OnRaceTournamentStatusUpdated += OnRaceTournamentStatusUpdated;
-        n.OnRaceTournamentCloseEvent += RaceTournamentClose;
-        n.OnUFOTournamentStatusUpdated += OnUFOTournamentStatusUpdated;
-        n.OnUFOTournamentCloseEvent += UFOTournamentClose;
-        n.OnEventStatusUpdated += OnEventStatusUpdated;
-        n.OnCommonEventStatusUpdated += OnEventStatusUpdated;
-        n.OnExtraLifeTimerUpdated += OnExtraLifeTimerUpdated;
-        n.OnExtraTimeTimerUpdated += OnExtraTimeTimerUpdated;
+        var t = MenuNeighbours.Tournaments;
+        t.OnTournamentStart += TournamentStart;
+        t.OnTournamentCloseEvent += TournamentClose;
+        t.OnRaceTournamentStatusUpdated += OnRaceTournamentStatusUpdated;
+        t.OnRaceTournamentCloseEvent += RaceTournamentClose;
+        t.OnUFOTournamentStatusUpdated += OnUFOTournamentStatusUpdated;
+        t.OnUFOTournamentCloseEvent += UFOTournamentClose;
+        var e = MenuNeighbours.Events;
+        e.OnEventStatusUpdated += OnEventStatusUpdated;
+        e.OnCommonEventStatusUpdated += OnEventStatusUpdated;
+        e.OnExtraLifeTimerUpdated += OnExtraLifeTimerUpdated;
+        e.OnExtraTimeTimerUpdated += OnExtraTimeTimerUpdated;
     }
 
     private void Restart(string routine)
@@ -241,7 +243,7 @@ public sealed partial class MainMenu
         var config = RemoteConfig.instance;
         if (config is { LeaderboardEnabled: not 0 } && LastUnlockClassicLevel >= config.LeaderboardStartLevel)
             StartRoutine(TournamentButtonOnOff(PreferenceStore.GetInt("IsTournamentRunning", 0) == 1));
-        else MenuNeighbours.Current.ResetTournamentdata();
+        else MenuNeighbours.Tournaments.ResetTournamentdata();
     }
 
     public IEnumerator TournamentButtonOnOff(bool visible)
@@ -252,14 +254,14 @@ public sealed partial class MainMenu
             _tournament.interactable = false;
             yield break;
         }
-        while (!(MenuNeighbours.Current.HasTournament && MenuNeighbours.Current.IsLeaderBoardFetch)) yield return null;
+        while (!(MenuNeighbours.Tournaments.HasTournament && MenuNeighbours.Tournaments.IsLeaderBoardFetch)) yield return null;
         TournamentButton.SetActive(true);
         _tournament.interactable = true;
     }
 
     public void TournamentStart()
     {
-        var n = MenuNeighbours.Current;
+        var n = MenuNeighbours.Tournaments;
         if (n.HasTournament && n.IsTournamentstart && n.IsLeaderBoardFetch && !n.IsTournamentComplete && n.TournamentLeaderboardCount > 0 && n.TournamentRemainingTime > 0)
             StartRoutine(TournamentButtonOnOff(true));
     }
@@ -270,7 +272,7 @@ public sealed partial class MainMenu
 
     public void Leadeboardbuttonhelper()
     {
-        var n = MenuNeighbours.Current;
+        var n = MenuNeighbours.Tournaments;
         if (n.HasTournament && !(n.IsTournamentstart && n.IsLeaderBoardFetch && !n.IsTournamentComplete && n.TournamentRemainingTime > 0)) n.mainCall();
         MenuScreens.Open(Online ? "LeaderBoard" : ConsentScreens.ConnectionLostPopup);
     }
@@ -288,7 +290,7 @@ public sealed partial class MainMenu
     public void CheckForRaceInCache()
     {
         if (CachedWindow("IsRaceTournamentRunning", "RaceTournament_StartTime", "RaceTournament_EndTime") is not { } left) return;
-        MenuNeighbours.Current.StartRaceTimer((int)Math.Truncate(left));
+        MenuNeighbours.Tournaments.StartRaceTimer((int)Math.Truncate(left));
         SetTimer(eventTimerRace, Math.Truncate(left));
         Restart(nameof(InitialRaceTournamentUI));
     }
@@ -296,7 +298,7 @@ public sealed partial class MainMenu
     public void CheckForUFOInCache()
     {
         if (CachedWindow("IsUFOTournamentRunning", "UFOTournament_StartTime", "UFOTournament_EndTime") is not { } left) return;
-        MenuNeighbours.Current.StartUFOTimer((int)Math.Truncate(left));
+        MenuNeighbours.Tournaments.StartUFOTimer((int)Math.Truncate(left));
         SetTimer(eventTimerUFO, Math.Truncate(left));
         Restart(nameof(InitialUFOTournamentUI));
     }
@@ -306,7 +308,7 @@ public sealed partial class MainMenu
         if (PreferenceStore.GetString("Event_Name", "").Length == 0) return;
         if (CachedWindow("IsEventRunning", "Event_StartTime", "Event_EndTime") is not { } left) return;
         Constants.isSevenLevelEvent = true;
-        MenuNeighbours.Current.StartEventTimer(left);
+        MenuNeighbours.Events.StartEventTimer(left);
         SetTimer(eventTimerSevenLevel, left);
         Restart(nameof(InitialSepcialEventUI));
     }
@@ -369,9 +371,9 @@ public sealed partial class MainMenu
         text.stringconversion(false);
     }
 
-    public IEnumerator RaceTimerUnlock() => TimerUnlock(RoadRace, IsRaceRankGot, ChangeRaceNotification, () => MenuNeighbours.Current.HasRaceTournament && MenuNeighbours.Current.IsRaceLeaderBoardFetch);
+    public IEnumerator RaceTimerUnlock() => TimerUnlock(RoadRace, IsRaceRankGot, ChangeRaceNotification, () => MenuNeighbours.Tournaments.HasRaceTournament && MenuNeighbours.Tournaments.IsRaceLeaderBoardFetch);
 
-    public IEnumerator UFOTimerUnlock() => TimerUnlock(UfoRace, IsUFORankGot, ChangeUFONotification, () => MenuNeighbours.Current.HasUFOTournament && MenuNeighbours.Current.IsUFOLeaderBoardFetch);
+    public IEnumerator UFOTimerUnlock() => TimerUnlock(UfoRace, IsUFORankGot, ChangeUFONotification, () => MenuNeighbours.Tournaments.HasUFOTournament && MenuNeighbours.Tournaments.IsUFOLeaderBoardFetch);
 
     private IEnumerator TimerUnlock(Race race, Func<bool> rankGot, Action<bool> dot, Func<bool> fetched)
     {
@@ -387,16 +389,16 @@ public sealed partial class MainMenu
 
     private static string PlayerId => AWSManager.Instance?.UniqueId ?? PreferenceStore.GetString(AWSManager.UserUniqueIdKey, "");
 
-    public bool IsRaceRankGot() => MenuStatusRules.IsRankGot(MenuNeighbours.Current.RaceLeaderboardList, MenuStatusRules.RaceRewardRanks, PlayerId, PreferenceStore.GetInt("RaceTournamentReplay", 0));
+    public bool IsRaceRankGot() => MenuStatusRules.IsRankGot(MenuNeighbours.Tournaments.RaceLeaderboardList, MenuStatusRules.RaceRewardRanks, PlayerId, PreferenceStore.GetInt("RaceTournamentReplay", 0));
 
-    public bool IsUFORankGot() => MenuStatusRules.IsRankGot(MenuNeighbours.Current.UFOLeaderboardList, MenuStatusRules.UFORewardRanks, PlayerId, MenuNeighbours.Current.GetUserRetry());
+    public bool IsUFORankGot() => MenuStatusRules.IsRankGot(MenuNeighbours.Tournaments.UFOLeaderboardList, MenuStatusRules.UFORewardRanks, PlayerId, MenuNeighbours.Tournaments.GetUserRetry());
 
     public void OnRaceBtnPressed() => ButtonPattern.Tap(this, nameof(OnRaceBtn));
     public void OnUFOBtnPressed() => ButtonPattern.Tap(this, nameof(OnUFOBtn));
 
-    public void OnRaceBtn() => OnRaceButton(RoadRace, () => MenuNeighbours.Current.HasRaceTournament && !MenuNeighbours.Current.IsRaceLeaderBoardFetch, () => MenuNeighbours.Current.RaceCheckEntryInSlotTable(false));
+    public void OnRaceBtn() => OnRaceButton(RoadRace, () => MenuNeighbours.Tournaments.HasRaceTournament && !MenuNeighbours.Tournaments.IsRaceLeaderBoardFetch, () => MenuNeighbours.Tournaments.RaceCheckEntryInSlotTable(false));
 
-    public void OnUFOBtn() => OnRaceButton(UfoRace, () => MenuNeighbours.Current.HasUFOTournament && !MenuNeighbours.Current.IsUFOLeaderBoardFetch, () => MenuNeighbours.Current.UFOCheckEntryInSlotTable(false));
+    public void OnUFOBtn() => OnRaceButton(UfoRace, () => MenuNeighbours.Tournaments.HasUFOTournament && !MenuNeighbours.Tournaments.IsUFOLeaderBoardFetch, () => MenuNeighbours.Tournaments.UFOCheckEntryInSlotTable(false));
 
     private static void OnRaceButton(Race race, Func<bool> notFetched, Action checkEntry)
     {
@@ -423,7 +425,7 @@ public sealed partial class MainMenu
 
     public IEnumerator InitialSepcialEventUI()
     {
-        while (!MenuNeighbours.Current.HasEventController) yield return null;
+        while (!MenuNeighbours.Events.HasEventController) yield return null;
         if (NoEvent)
         {
             btnevent.SetActive(false);
@@ -495,7 +497,7 @@ public sealed partial class MainMenu
                 if (PreferenceStore.GetInt("SevenLevelOpened", 0) == 1) dot?.SetActive(false);
                 else dot?.SetActive(true);
                 if (PreferenceStore.GetInt("SevenLevelIntroShowen", 0) == 0) MenuScreens.Open(SlotEventPopup);
-                if (MenuNeighbours.Current.GetCurrentMilestoneForSLE() == 6)
+                if (MenuNeighbours.Events.GetCurrentMilestoneForSLE() == 6)
                 {
                     ShowLock(eventUnlockSevenLevel, FinishedText, 0);
                     eventTimerSevenLevel.SetActive(false);
@@ -566,10 +568,10 @@ public sealed partial class MainMenu
 
     public IEnumerator EventCalls()
     {
-        while (!MenuNeighbours.Current.HasEventController) yield return null;
+        while (!MenuNeighbours.Events.HasEventController) yield return null;
         CheckForEventInCache();
-        OnExtraLifeTimerUpdated(MenuNeighbours.Current.ExtraLifeTime);
-        OnExtraTimeTimerUpdated(MenuNeighbours.Current.ExtraTimeTime);
+        OnExtraLifeTimerUpdated(MenuNeighbours.Events.ExtraLifeTime);
+        OnExtraTimeTimerUpdated(MenuNeighbours.Events.ExtraTimeTime);
     }
 
     public void OnExtraLifeTimerUpdated(float seconds) => BoostTimer(btnExtraLifeTimer, TxtExtraLifeTimer, seconds);
@@ -634,8 +636,8 @@ public sealed partial class MainMenu
     // What the profile hands to the menu once it is shown again.
     internal sealed class StatusHandOffs : IMainMenuHandOffs
     {
-        public bool RaceTournamentOpen => MenuNeighbours.Current.HasRaceTournament && !MenuNeighbours.Current.RaceUserLimitReached;
-        public bool UFOTournamentOpen => MenuNeighbours.Current.HasUFOTournament && !MenuNeighbours.Current.UFOUserLimitReached;
+        public bool RaceTournamentOpen => MenuNeighbours.Tournaments.HasRaceTournament && !MenuNeighbours.Tournaments.RaceUserLimitReached;
+        public bool UFOTournamentOpen => MenuNeighbours.Tournaments.HasUFOTournament && !MenuNeighbours.Tournaments.UFOUserLimitReached;
         public void ChangeRaceNotification(bool on) => Instance?.ChangeRaceNotification(on);
         public void ChangeUFONotification(bool on) => Instance?.ChangeUFONotification(on);
         public void RaceTimerUnlock() => Instance?.Restart(nameof(MainMenu.RaceTimerUnlock));

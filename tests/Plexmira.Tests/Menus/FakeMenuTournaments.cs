@@ -1,32 +1,21 @@
 using Kelvarn;
+using Plexmira.Engine.Core;
 
 namespace Plexmira.Tests.Menus;
 
-/// <summary>Tournaments and events as a test sets them up; each can be raised by hand.</summary>
-public sealed class FakeMenuNeighbours : IMenuNeighbours
+/// <summary>The three tournaments as a test sets them up; each can be raised by hand. The rank badges and the race boards are the game's own.</summary>
+public sealed class FakeMenuTournaments : IMenuTournaments
 {
-    public bool IsDailyRewardStatusChecked => true;
-    public bool IsDailyRewardAvailable => false;
     public bool HasTournament { get; set; }
     public bool IsTournamentComplete { get; set; }
     public bool IsRankinglistFill => false;
-    public void ResetTournamentTimer(bool fromPause) { }
-    public void OpenCompeteWithOther() { }
-    public void RewardPopupCalling() { }
-    public void ClearRematch() { }
-    public void ConnectToRooms() { }
-    public IReadOnlyList<AchievementState> Achievements => [];
-    public void UpdateAchievementsProgress(int achievementId, int value, bool reset, bool save) { }
-    public bool HasInAppUpdate => false;
-    public void InappUpdateFlowProcess() { }
-    public bool IsHouseAdIconShown => false;
-    public bool IsDivaVeAvailable => false;
-    public void ShowSingleDaySale() { }
-    public void SocialLogin() { }
     public bool IsTournamentstart { get; set; }
     public bool IsLeaderBoardFetch { get; set; }
     public int TournamentLeaderboardCount { get; set; }
     public int TournamentRemainingTime { get; set; }
+    public void ResetTournamentTimer(bool fromPause) { }
+    public void OpenCompeteWithOther() { }
+    public void RewardPopupCalling() { }
     public int MainCalls;
     public void mainCall() => MainCalls++;
     public void ResetTournamentdata() { }
@@ -40,6 +29,7 @@ public sealed class FakeMenuNeighbours : IMenuNeighbours
     public void RaceCheckEntryInSlotTable(bool fromAccept) { }
     public int? RaceTimer;
     public void StartRaceTimer(int remainingSeconds) => RaceTimer = remainingSeconds;
+    public void BuildRaceRank(SceneObject tile) => RaceEventMainMenuRank.Build(tile);
     public event Action<bool>? OnRaceTournamentStatusUpdated;
     public event Action? OnRaceTournamentCloseEvent;
     public bool HasUFOTournament { get; set; }
@@ -51,26 +41,10 @@ public sealed class FakeMenuNeighbours : IMenuNeighbours
     public int UfoRetry { get; set; }
     public int GetUserRetry() => UfoRetry;
     public void StartUFOTimer(int remainingSeconds) { }
+    public void BuildUFORank(SceneObject tile) => UFOEventMainMenuRank.Build(tile);
     public event Action<bool>? OnUFOTournamentStatusUpdated;
     public event Action? OnUFOTournamentCloseEvent;
-    public bool HasEventController { get; set; }
-    public float ExtraLifeTime { get; set; }
-    public float ExtraTimeTime { get; set; }
-    public int Milestone { get; set; } = 1;
-    public int GetCurrentMilestoneForSLE() => Milestone;
-    public double? EventTimer;
-    public void StartEventTimer(double remainingSeconds) => EventTimer = remainingSeconds;
-    public event Action<bool>? OnEventStatusUpdated;
-    public event Action<bool>? OnCommonEventStatusUpdated;
-    public event Action<float>? OnExtraLifeTimerUpdated;
-    public event Action<float>? OnExtraTimeTimerUpdated;
-    public List<(int popup, int chapter)> DeleteRequests { get; } = [];
-    public bool DeletePopupExists { get; set; } = true;
-    public bool OpenChapterDelete(int popupNo, int chapterNo, int size)
-    {
-        DeleteRequests.Add((popupNo, chapterNo));
-        return DeletePopupExists;
-    }
+    public void OpenRaceBoard(int road) => RaceJoin.OpenBoard(road);
 
     public void RaiseTournamentStart() => OnTournamentStart?.Invoke();
     public void RaiseTournamentClose() => OnTournamentCloseEvent?.Invoke();
@@ -78,8 +52,4 @@ public sealed class FakeMenuNeighbours : IMenuNeighbours
     public void RaiseRaceClose() => OnRaceTournamentCloseEvent?.Invoke();
     public void RaiseUfoStatus() => OnUFOTournamentStatusUpdated?.Invoke(true);
     public void RaiseUfoClose() => OnUFOTournamentCloseEvent?.Invoke();
-    public void RaiseEventStatus() => OnEventStatusUpdated?.Invoke(true);
-    public void RaiseCommonEventStatus() => OnCommonEventStatusUpdated?.Invoke(true);
-    public void RaiseExtraLife(float seconds) => OnExtraLifeTimerUpdated?.Invoke(seconds);
-    public void RaiseExtraTime(float seconds) => OnExtraTimeTimerUpdated?.Invoke(seconds);
 }
