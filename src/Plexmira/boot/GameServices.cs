@@ -40,7 +40,7 @@ public static class GameServices
         SettingsNeighbours.CurrentSlot,
         PlayServices.BoardSlot, BoardBuilder.InterestitialAdsShowingSlot, PlayServices.TutorialsSlot, PlayServices.MusicSlot, PlayServices.ComboPowerSlot,
         PlayServices.WalletSlot, PlayServices.ResultsSlot, PlayServices.AdsSlot,
-        PlayEndServices.DownloadsSlot, PlayEndServices.TournamentsSlot,
+        PlayEndServices.DownloadsSlot, PlayEndServices.LevelEndListenersSlot, TournamentLevelEnd.TournamentsSlot,
         PowerServices.ShopSlot, PowerServices.VideosSlot, PowerServices.ExtraLifeSecondsLeftSlot,
         ResultsSeams.VideosSlot,
         RewardTiers.BoostsSlot,
@@ -135,7 +135,7 @@ public static class GameServices
         PlayServices.AdsSlot.Fill(new PlayAdsState());
         BoardBuilder.InterestitialAdsShowingSlot.Fill(InterstitialShowing); // the board waits while one shows
         PlayEndServices.DownloadsSlot.Fill(downloads);
-        PlayEndServices.TournamentsSlot.Fill(new TournamentsPlay()); // the score tournament, the UFO race and the road race
+        LevelEndWiring.Fill(); // who hears a won level: analytics, tournaments, daily challenge, seven-level event
         PowerServices.ShopSlot.Fill(new PowerServices.PopupShop());
         PowerServices.VideosSlot.Fill(videos);
         PowerServices.ExtraLifeSecondsLeftSlot.Fill(() => EventController.Instance?.ExtraLifeTime ?? 0f);

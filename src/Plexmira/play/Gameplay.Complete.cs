@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
 using Plexmira.Engine.Core;
@@ -7,7 +6,7 @@ using Plexmira.Engine.Storage;
 
 namespace Kelvarn;
 
-/// <summary>A won level: the clock stops, the progress is recorded, the star fill and the tournament scores are worked out, and the result popup opens.</summary>
+/// <summary>A won level: the clock stops, the progress is recorded, the star fill is worked out, the level's end is announced and the result popup opens.</summary>
 public sealed partial class Gameplay
 {
     public const string LastUnlockEventLevelKey = LevelProgress.LastUnlockEventLevelKey;
@@ -22,7 +21,6 @@ public sealed partial class Gameplay
     public int robotScore;
 
     private static UserProfile? Profile => UserProfile.HasInstance ? UserProfile.Instance : null;
-    private static Analytics? Stats => FirebaseController.analytics;
     private bool IsReplay => LevelChoice.isLevelReplay;
 
     /// <summary>The completion routine, started by name when the last difference is found or the last speed round ends.</summary>
@@ -109,11 +107,17 @@ public sealed partial class Gameplay
     /// <summary>Fixes the outcome at the moment the rule decides: the last find, the last heart, the clock.</summary>
     public LevelOutcome Decide(bool won, bool byHearts = false, bool byClock = false)
     {
+        Outcome = Built(won, byHearts, byClock);
+        return Outcome;
+    }
+
+    private LevelOutcome Built(bool won, bool byHearts = false, bool byClock = false)
+    {
         float left = timeDifference;
         if (left <= 0) left = modeTime - (Now - startLevelTime);
         if (gameMode == GameModes.SpeedMode) left = speedmodeTimeValue;
         var level = Level;
-        Outcome = new LevelOutcome
+        return new LevelOutcome
         {
             Level = level,
             Type = gameType,
@@ -134,7 +138,6 @@ public sealed partial class Gameplay
             ByClock = byClock,
             Rescue = OutcomeRescue,
         };
-        return Outcome;
     }
 
     /// <summary>The outcome decided for this play, or one decided now when the level ended another way.</summary>
@@ -151,7 +154,6 @@ public sealed partial class Gameplay
         isLevelCompleted = true;
         var level = Level;
         int no = level.levelNo;
-        if (IsClassic) LevelEndReports.ClassicWin(level, isLevelCompleteFirstTime, T.local_abtest_init_level, T.abtest_new_diff_mode);
         TimerWatch.instance?.PauseTikSound();
         DestroyOtherScreen();
         PlayServices.Music.RestoreMenuMusic();
@@ -163,9 +165,7 @@ public sealed partial class Gameplay
         else if (IsRobot)
         {
             StarFillManage();
-            TournamentManage();
-            TournamentManageRace();
-            TournamentManageUFO();
+            AnnounceWin();
             InputController.Instance.DisableInputForDelay(4f);
             StartRoutine(InitSatisfationText(true, 0));
             yield return new WaitForSeconds(2.5f);
@@ -173,8 +173,7 @@ public sealed partial class Gameplay
         }
         else if (gameType == GameType.FunMode)
         {
-            TournamentManageRace();
-            TournamentManageUFO();
+            AnnounceWin();
             InputController.Instance.DisableInputForDelay(3f);
             yield return new WaitForSeconds(2.5f);
             HandOverWin(ScreenNames.LevelCompleteFunMode_New);
@@ -185,13 +184,22 @@ public sealed partial class Gameplay
                 || IsClassic && level.chapterNo is 1 or 2 && T.abtest_level_difficulty == 3 && gameMode is GameModes.NightMode or GameModes.SpeedMode);
             if (earlyEnd) ManageNextLevelPref();
             StarFillManage();
-            TournamentManage();
-            TournamentManageRace();
-            TournamentManageUFO();
+            AnnounceWin();
             InputController.Instance.DisableInputForDelay(1f);
             HandOverWin(LevelEndReports.WinScreen(gameType, level));
         }
         LevelEndReports.TutorialAfterWin(no);
+    }
+
+    private bool _endAnnounced;
+
+    // The listeners hear the win once, after the star bar's step and before the popup reads what they changed.
+    private void AnnounceWin()
+    {
+        if (_endAnnounced) return;
+        _endAnnounced = true;
+        var ended = Outcome is { Won: true } o && ReferenceEquals(o.Level, Level) ? o : Built(won: true);
+        PlayEndServices.LevelEnded(ended);
     }
 
     private void HandOverWin(string screen)
@@ -203,7 +211,7 @@ public sealed partial class Gameplay
     /// <summary>A seven-level name "m-l" as its milestone and level; null for any other name.</summary>
     public static (int milestone, int level)? SevenLevelName(string name) => LevelEndReports.SevenLevelName(name);
 
-    // ---- star fill and tournaments ----
+    // ---- star fill ----
 
     /// <summary>The time left, the dynamic difficulty's figures and the share of the star bar this win fills.</summary>
     public void StarFillManage()
@@ -226,44 +234,12 @@ public sealed partial class Gameplay
                     ? Math.Max(0, t - noOfHintUsedInLevel * T.decrease_sec_on_hint - noOfAttemptUsedInLevel * T.decrease_sec_on_attempt)
                     : 0;
             }
-            Stats?.LogLevelEndDifficulties(level.levelNo, profile._PlayingUser.ToString().ToLowerInvariant());
         }
         profile.currStarFillPercentage = IsReplay ? 0 : Math.Min(StarFill(level.levelNo), T.StarFill_Max_value);
     }
 
     /// <summary>The star bar's share for a level number before the cap.</summary>
     public static float StarFill(int levelNo) => GameProgress.StarFill(levelNo);
-
-    /// <summary>The score tournament's points: 100 and five a second left, at most 1000.</summary>
-    public static int TournamentScoreFor(float secondsLeft) => Math.Min(1000, secondsLeft > 0 ? 100 + (int)(secondsLeft * 5) : 100);
-
-    public void TournamentManage()
-    {
-        if (IsReplay || !IsClassic || Profile is not { } profile) return;
-        var tour = PlayEndServices.Tournaments;
-        if (!tour.IsScoreTournamentRunning) return;
-        profile.TournamentScore = TournamentScoreFor(profile.RemainingGameTimes);
-        tour.ScoreUpdate(profile.TournamentScore);
-    }
-
-    public void TournamentManageRace()
-    {
-        if (IsReplay || gameType is GameType.DailyChallenge or GameType.SevenLevel) return;
-        var tour = PlayEndServices.Tournaments;
-        if (!tour.IsRaceRunning) return;
-        if (tour.RaceScore <= 24) Stats?.LogEventWithSingleParameter("level_end", "race", "level-" + (tour.RaceScore + 1).ToString(CultureInfo.InvariantCulture));
-        tour.RaceScoreUpdate(1);
-    }
-
-    public void TournamentManageUFO()
-    {
-        if (IsReplay || !IsUFOEventOn || Profile?.isInternetAvailable() != true) return;
-        var tour = PlayEndServices.Tournaments;
-        if (tour.UFOScore < tour.UFOPhaseTarget) Stats?.LogEventWithSingleParameter("level_end", "UFO", "level-" + (tour.UFOScore + 1).ToString(CultureInfo.InvariantCulture));
-        tour.UFOScoreUpdate(1);
-    }
-
-    public bool IsUFOEventOn => gameType is not (GameType.SpecialEvent or GameType.DailyChallenge or GameType.SevenLevel) && PlayEndServices.Tournaments.IsUFORunning;
 
     // ---- screens ----
 

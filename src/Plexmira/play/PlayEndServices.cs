@@ -1,19 +1,6 @@
-namespace Kelvarn;
+using Plexmira.Engine.Core;
 
-/// <summary>The tournaments a won level feeds; each acts only while its tournament runs.</summary>
-public interface IPlayTournaments
-{
-    /// <summary>The score tournament runs (started, leaderboard fetched and not empty, not complete, time left).</summary>
-    bool IsScoreTournamentRunning { get; }
-    void ScoreUpdate(int score);
-    bool IsRaceRunning { get; }
-    int RaceScore { get; }
-    void RaceScoreUpdate(int add);
-    bool IsUFORunning { get; }
-    int UFOScore { get; }
-    int UFOPhaseTarget { get; }
-    void UFOScoreUpdate(int add);
-}
+namespace Kelvarn;
 
 /// <summary>The next chapter's content: from the content packs or from cloud storage.</summary>
 public interface INextChapterContent
@@ -23,22 +10,38 @@ public interface INextChapterContent
     void DownloadNextLevel(int firstLevelNo);
 }
 
-/// <summary>Where a finished level reaches subsystems that are not in this build; each default skips and says so once.</summary>
+/// <summary>What a finished level reaches outside the play screen: the next chapter's content and whoever listens for its end.</summary>
 public static class PlayEndServices
 {
     static PlayEndServices() => Kelvarn.Framework.StaticState.Register(typeof(PlayEndServices), Reset);
 
-    internal static readonly ServiceSlot<IPlayTournaments> TournamentsSlot = new("PlayEndServices.Tournaments");
     internal static readonly ServiceSlot<INextChapterContent> DownloadsSlot = new("PlayEndServices.Downloads");
+    internal static readonly ServiceSlot<IReadOnlyList<ILevelEndListener>> LevelEndListenersSlot = new("PlayEndServices.LevelEndListeners");
 
-    public static IPlayTournaments Tournaments { get => TournamentsSlot.Value; set => TournamentsSlot.Put(value); }
     public static INextChapterContent Downloads { get => DownloadsSlot.Value; set => DownloadsSlot.Put(value); }
+
+    /// <summary>Who hears a level's end, in the order they act.</summary>
+    public static IReadOnlyList<ILevelEndListener> LevelEndListeners { get => LevelEndListenersSlot.Value; set => LevelEndListenersSlot.Put(value); }
+
+    /// <summary>Tells every listener that a level ended; one that fails is logged and the rest still hear it.</summary>
+    public static void LevelEnded(LevelOutcome outcome)
+    {
+        foreach (var listener in LevelEndListeners)
+        {
+            try
+            {
+                listener.LevelEnded(outcome);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "The level's end could not reach " + listener.GetType().Name);
+            }
+        }
+    }
 
     internal static void Reset()
     {
-        TournamentsSlot.Reset();
         DownloadsSlot.Reset();
+        LevelEndListenersSlot.Reset();
     }
-
-
 }

@@ -31,7 +31,7 @@ public sealed class LevelEndTests : IDisposable
     public LevelEndTests()
     {
         PlayServices.Results = _results;
-        PlayEndServices.Tournaments = _tournaments;
+        TournamentLevelEnd.Tournaments = _tournaments;
         GameDriver.MarkLessonsSeen();
     }
 
@@ -99,7 +99,7 @@ public sealed class LevelEndTests : IDisposable
     [InlineData(0f, 100)]
     [InlineData(500f, 1000)]
     public void The_score_tournament_gets_a_hundred_and_five_a_second_left(float secondsLeft, int score)
-        => Assert.Equal(score, Gameplay.TournamentScoreFor(secondsLeft));
+        => Assert.Equal(score, TournamentLevelEnd.TournamentScoreFor(secondsLeft));
 
     [Theory]
     [InlineData(3, 0.12f)]

@@ -16,7 +16,7 @@ public sealed class RescuePopupTests : IDisposable
     public RescuePopupTests()
     {
         GameDriver.MarkLessonsSeen();
-        PlayEndServices.Tournaments = new RunningTournaments();
+        TournamentLevelEnd.Tournaments = new RunningTournaments();
     }
 
     public void Dispose()

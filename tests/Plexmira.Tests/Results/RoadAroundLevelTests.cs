@@ -15,7 +15,7 @@ public sealed class FunModeResultTests : IDisposable
     public FunModeResultTests()
     {
         GameDriver.MarkLessonsSeen();
-        PlayEndServices.Tournaments = new RunningTournaments();
+        TournamentLevelEnd.Tournaments = new RunningTournaments();
     }
 
     public void Dispose()

@@ -73,7 +73,7 @@ public sealed class ScoreTournamentRuleTests
     [InlineData(0f, 100)]
     [InlineData(180f, 1000)]
     public void A_won_level_gives_100_points_and_5_a_second_left_at_most_1000(float secondsLeft, int points) =>
-        Assert.Equal(points, Gameplay.TournamentScoreFor(secondsLeft));
+        Assert.Equal(points, TournamentLevelEnd.TournamentScoreFor(secondsLeft));
 
     [Fact]
     public void A_tournament_row_takes_the_built_in_reward_and_its_own_limits()
