@@ -113,12 +113,12 @@ public sealed class BannerAdListener : Component
             case BannerDecision.ShowOnGameplay:
                 layoutPushed = false;
                 HideBanner();
-                if (Gameplay.Instance is { isAdLoadInitial: true, gameMode: GameModes.SpeedMode } g)
+                if (PlaySession.Current is { AwaitsFirstSpeedBanner: true } play)
                 {
                     yield return new WaitForSeconds(2.5f);
-                    g.isAdLoadInitial = false;
+                    play.FirstBannerShown();
                 }
-                if (TopName == ScreenNames.Gameplay) Gameplay.Instance?.SetBannerLayoutForExtraTallDevices();
+                if (TopName == ScreenNames.Gameplay) PlaySession.Current?.PushForBanner(true);
                 yield return new WaitForSeconds(0.5f);
                 ShowBanner();
                 break;
@@ -132,7 +132,7 @@ public sealed class BannerAdListener : Component
                 break;
         }
         if (layoutPushed && !isBannerShowing && screen == ScreenNames.Gameplay && isExtraTallDevice && TopName == ScreenNames.Gameplay)
-            Gameplay.Instance?.SetBannerLayoutForBannerHide();
+            PlaySession.Current?.PushForBanner(false);
     }
 
     // ---- show and hide ----

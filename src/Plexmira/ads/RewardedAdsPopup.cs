@@ -112,7 +112,7 @@ public sealed class RewardedAdsPopup : ScreenTemplate
 
     private static void Release()
     {
-        if (Gameplay.Instance is { } g) g.rewardedInterstitialComplete = true;
+        PlaySession.Current?.RewardedInterstitialDone();
     }
 
     protected override void OnDisable()

@@ -292,7 +292,7 @@ public sealed class EventReward_SevenLevel : ScreenTemplate
         var stack = StackManager.Instance;
         if (stack == null) return;
         stack.CloseScreensAbove(s => s.name == ScreenNames.MainMenu);
-        if (Gameplay.Instance != null) Gameplay.Instance.isHomeButtonPressed = true;
+        PlaySession.Current?.LeaveForHome();
         OpenAfter(stack);
     }
 }

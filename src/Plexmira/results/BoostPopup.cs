@@ -89,12 +89,7 @@ public sealed class BoostPopup : ScreenTemplate
 
     protected override void OnDisable()
     {
-        if (Gameplay.Instance is { } g)
-        {
-            g.isOrientationLock = false;
-            g.Orientation.UnlockOrientation(true, 0);
-            g.IsboostAvailable = false;
-        }
+        PlaySession.Current?.BoostOfferClosed();
         RewardedAdListener.OnAdVideoCompleted -= AdMobAds_OnAdVideoCompleted;
         RewardedAdListener.OnAdVideoFailed -= AdMobAds_OnAdVideoFailed;
     }
@@ -169,7 +164,7 @@ public sealed class BoostPopup : ScreenTemplate
 
     private void Take()
     {
-        if (Gameplay.Instance is { } g) g.isBoostTimeAdd = true;
+        PlaySession.Current?.AddBoostTime();
         StackManager.Instance?.OnBackButtonPressed(true);
     }
 

@@ -49,7 +49,7 @@ public sealed class VideoClosePopup : ScreenTemplate, IBackVeto
         isContinuePressed = true;
         StackManager.Instance?.PopScreeen();
         PreferenceStore.SetInt(Gameplay.VideoClosePopupDoneKey, 1);
-        Gameplay.Instance?.ShowLevelEndVideo(isForHint);
+        PlaySession.Current?.ShowLevelEndVideo(isForHint);
         EngineObject.Destroy(gameObject);
     }
 

@@ -152,11 +152,7 @@ public sealed class CoinShopPopup : ScreenTemplate
             || top.Contains("WinnerScreen") || top.Contains("BoostPopup") || (top.Contains("StuckOnLevelPopup") && !episodesShown))
         {
             isOrientationUnLocked = false;
-            if (Gameplay.Instance is { } g)
-            {
-                g.isOrientationLock = false;
-                g.Orientation.UnlockOrientation(true, 0);
-            }
+            if (PlaySession.Current is { } play) play.UnlockOrientation(0);
             else if (OrientationDetector.HasInstance) OrientationDetector.Instance.UnlockOrientation(true, 0);
         }
     }

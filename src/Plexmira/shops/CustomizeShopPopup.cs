@@ -316,7 +316,7 @@ public sealed class CustomizeShopPopup : ScreenTemplate
             return;
         }
         if (redrawColours && kind == CustomiseItemKind.Shape && colorDataLoaded) Redraw(CustomiseItemKind.Color);
-        Gameplay.Instance?.ManageSelectedSpotAndColorData();
+        PlaySession.Current?.ManageSelectedSpotAndColorData();
     }
 
     public void CallCustomisePurchase(CustomiseItemKind kind)
@@ -373,7 +373,7 @@ public sealed class CustomizeShopPopup : ScreenTemplate
         if (CustomiseItems.ColourOff(view.id))
         {
             view.setData();
-            Gameplay.Instance?.ManageSelectedSpotAndColorData();
+            PlaySession.Current?.ManageSelectedSpotAndColorData();
         }
     }
 

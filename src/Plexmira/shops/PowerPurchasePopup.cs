@@ -142,15 +142,7 @@ public sealed class PowerPurchasePopup : ScreenTemplate
         InAppDataManager.OnPurchaseCompleted -= InAppPurchaseStatus;
         UserProfile.OnGameDataUpdatedEvent -= OnWallet;
         if (UserProfile.HasInstance) UserProfile.Instance.remainingHintTime = (int)timeDifference >= 1 ? timeDifference : 0;
-        if (Gameplay.Instance is { } g && g.isActiveAndEnabled)
-        {
-            g.StartRoutine(g.ResumeTimer(0, true, false));
-            if (g.isOrientationLock)
-            {
-                g.isOrientationLock = false;
-                g.Orientation.UnlockOrientation(true, 1f);
-            }
-        }
+        PlaySession.Current?.PowerShopClosed();
     }
 
     private void OnWallet(GameDataType kind, int value)

@@ -223,11 +223,11 @@ public sealed class AIManager : Component
     /// <summary>The robot's find, a timed call by name; it schedules the next while the level runs.</summary>
     public void onAIPlayer()
     {
-        var g = Gameplay.Instance;
-        if (g == null || g.gameObject.IsDestroyed || g.isLevelCompleted || g.isLevelFailed || !(IsRobotMode || IsTwoPlayer)) return;
+        var play = PlaySession.Current;
+        if (play == null || play.HasEnded || !(IsRobotMode || IsTwoPlayer)) return;
         bool onTop = StackManager.Instance?.PeekScreenName() == ScreenNames.Gameplay;
         if ((Constants.isGamePlaying && !Constants.isGamePause && onTop) || Constants.isAIPlayer)
-            g.otherPlayerPutPXM("", 1, true, true);
+            play.otherPlayerPutPXM("", 1, true, true);
         Invoke(nameof(onAIPlayer), GetAiResponseTime());
     }
 

@@ -22,15 +22,24 @@ public sealed class ClientCountdownTimer : Component
     public LoadingType thisLoadingType = LoadingType.PlayerInternetCountDown;
     public float pauseTime, pauseStart;
 
-    /// <summary>The overlay over <paramref name="g"/>'s board, hidden; showing it starts the countdown.</summary>
-    public static SceneObject Build(Gameplay g)
+    // the board under the overlay hears it shown and hidden, and closes itself when the match is left
+    private Action<bool>? _shown;
+    private Action? _leaveBoard;
+
+    /// <summary>
+    /// The overlay over <paramref name="board"/>, hidden; showing it starts the countdown. <paramref name="shown"/>
+    /// hears it shown and hidden, <paramref name="leaveBoard"/> closes the board when the connection does not come back.
+    /// </summary>
+    public static SceneObject Build(SceneObject board, Action<bool> shown, Action leaveBoard)
     {
-        var overlay = UiFactory.Child(g.gameObject, "Loadingbar");
+        var overlay = UiFactory.Child(board, "Loadingbar");
         overlay.transform.Stretch();
         var veil = UiFactory.Backdrop(overlay);
         veil.color = Theme.LessonDim;
         var panel = UiFactory.Panel(overlay, "Panel", new Vector2(520, 300));
         var timer = overlay.AddComponent<ClientCountdownTimer>();
+        timer._shown = shown;
+        timer._leaveBoard = leaveBoard;
         timer.txtTimer = UiFactory.Label(panel.gameObject, "txtTimer", "", Theme.TitleSize, Theme.TextDark, bold: true);
         UiFactory.Place(timer.txtTimer.gameObject, UiFactory.Top, new Vector2(0, -80), new Vector2(440, 90));
         timer.txtMessage = UiFactory.Label(panel.gameObject, "txtMessage", "", Theme.BodySize, Theme.TextDark);
@@ -41,7 +50,7 @@ public sealed class ClientCountdownTimer : Component
 
     protected override void OnEnable()
     {
-        if (Gameplay.Instance is { } g) g.isShowLoading = true;
+        _shown?.Invoke(true);
         Constants.isGamePause = true;
         if (thisLoadingType == LoadingType.PlayerInternetCountDown)
         {
@@ -54,7 +63,7 @@ public sealed class ClientCountdownTimer : Component
 
     protected override void OnDisable()
     {
-        if (Gameplay.Instance is { } g) g.isShowLoading = false;
+        _shown?.Invoke(false);
         Constants.isGamePause = false;
     }
 
@@ -85,15 +94,11 @@ public sealed class ClientCountdownTimer : Component
     }
 
     // the connection did not come back: the match is left for the main menu
-    private static void LeaveMatch()
+    private void LeaveMatch()
     {
         var stack = StackManager.Instance;
         if (stack == null) return;
-        if (Gameplay.Instance is { } g)
-        {
-            g.DestroyOtherScreen();
-            if (stack.PeekScreen() == g.gameObject) stack.CloseTop();
-        }
+        _leaveBoard?.Invoke();
         PortraitLayout.Apply();
         stack.SpawnUIScreen(ScreenNames.MainMenu, false, true);
     }

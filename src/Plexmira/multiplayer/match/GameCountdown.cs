@@ -130,16 +130,16 @@ public sealed class GameCountdown : ScreenTemplate
     // one number a second, then the ready text
     private void Step(int left)
     {
-        var g = Gameplay.Instance;
+        var play = PlaySession.Current;
         if (left <= 0)
         {
             txtTimer.text = UiText.Get("txt_ready");
-            g?.PlayEffect(PlaySounds.Find);
+            play?.PlayEffect(PlaySounds.Find);
         }
         else
         {
             txtTimer.text = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            g?.PlayEffect(PlaySounds.Tick);
+            play?.PlayEffect(PlaySounds.Tick);
         }
         txtTimer.transform.localScale = new Vector3(1.3f, 1.3f, 1);
         txtTimer.transform.DOScale(1f, 0.3f);
@@ -147,14 +147,14 @@ public sealed class GameCountdown : ScreenTemplate
 
     private void Finish()
     {
-        var g = Gameplay.Instance;
+        var play = PlaySession.Current;
         var profile = UserProfile.Instance;
-        if (g != null) PlayServices.Music.PlayModeMusic(g.gameMode, true);
+        if (play != null) PlayServices.Music.PlayModeMusic(play.Mode, true);
         bool speed = profile._GameMode == GameModes.SpeedMode;
         if (Constants.isAIPlayer && (PreferenceStore.GetInt(Gameplay.HelpMultiplayerModeKey, 0) == 2 && !speed
             || PreferenceStore.GetInt(MatchRounds.PlaySpeedModeKey, 0) == 1 && speed))
             AIManager.Instance.AIResetForSeedMode();
-        if (g != null) g.MultiplayerGameRedy = true;
+        play?.MarkRoundReady();
         MatchSeams.Link.ApplyQueuedReports();
         if (GamePlayContoller.HasInstance && !GamePlayContoller.Instance.isRoundAnimationWorking) GamePlayContoller.Instance.managedOtherPalyerCall();
         if (StackManager.Instance is { } stack && stack.PeekScreen() == gameObject) stack.CloseTop();

@@ -60,7 +60,7 @@ public sealed class GamePlayContoller : Component, IMatchController
 
     private static UserProfile Profile => UserProfile.Instance;
     private static bool IsSpeed => Profile._GameMode == GameModes.SpeedMode;
-    private static Gameplay? Play => Gameplay.Instance is { } g && !g.gameObject.IsDestroyed ? g : null;
+    private static IPlaySession? Play => PlaySession.Current is { IsClosing: false } play ? play : null;
 
     /// <summary>The match's play screen is asked for: counts from zero, one held list per round, the watch starts.</summary>
     public void InitGamePlay()
@@ -107,7 +107,7 @@ public sealed class GamePlayContoller : Component, IMatchController
         if (IsSpeed && f.Length > 3) OtherPlayerSpeedModeCurrentAttempt = Int(f[3], OtherPlayerSpeedModeCurrentAttempt);
         int round = Int(f[2], -1);
         var g = Play;
-        if (round == Profile.currentRoundNo && !isRoundAnimationWorking && g is { MultiplayerGameRedy: true })
+        if (round == Profile.currentRoundNo && !isRoundAnimationWorking && g is { RoundReady: true })
         {
             bool found = !(IsSpeed && f.Length == 5) || f[4] == "True";
             g.otherPlayerPutPXM(f[0], 0, found, true);
@@ -124,7 +124,7 @@ public sealed class GamePlayContoller : Component, IMatchController
     {
         yield return new WaitForSeconds(2f);
         var g = Play;
-        if (g?.OtherScoreText != null) g.OtherScoreText.text = OtherPlayerCount.ToString(CultureInfo.InvariantCulture);
+        g?.ShowOpponentScore(OtherPlayerCount);
         int r = Profile.currentRoundNo;
         if (r < 1 || r > managedOtherPalyerPutPXM.Count) yield break;
         var held = managedOtherPalyerPutPXM[r - 1].ToList();
@@ -178,13 +178,13 @@ public sealed class GamePlayContoller : Component, IMatchController
         isGameCompleted = true;
         GameCompleteMessage = OtherPlayerLeftMessage;
         isPlayerWon = true;
-        Play?.TwoPlayer.ShowOpponentLeft(true);
+        Play?.ShowOpponentLeft(true);
         StartRoutine(OnGameComplete(true, false));
     }
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (Profile.gameType != GameType.MultiplayerMode || Constants.isAIPlayer || isGameCompleted || Play is { isShowLoading: true }) return;
+        if (Profile.gameType != GameType.MultiplayerMode || Constants.isAIPlayer || isGameCompleted || Play is { IsShowingLoading: true }) return;
         MatchSeams.Link.SendGamePauseStatus(paused);
         MatchSeams.Link.SendOutgoingNow();
     }
@@ -274,19 +274,14 @@ public sealed class GamePlayContoller : Component, IMatchController
             if (Outcome.OpponentLeft)
             {
                 yield return new WaitForSeconds(2f);
-                g?.TwoPlayer.ShowOpponentLeft(false);
+                g?.ShowOpponentLeft(false);
                 yield return new WaitForSeconds(0.5f);
             }
-            if (g != null) g.StartRoutine(g.InitSatisfationText(IMWinner == 1, IMWinner == 1 ? 0f : 1f));
+            g?.ShowMatchVerdict(IMWinner == 1, IMWinner == 1 ? 0f : 1f);
             yield return new WaitForSeconds(IMWinner == 1 ? 2.5f : 3.5f);
             yield return new WaitForSeconds(0.5f);
         }
-        g = Play;
-        if (g != null)
-        {
-            g.DestroyOtherScreen();
-            if (StackManager.Instance is { } stack && stack.PeekScreen() == g.gameObject) stack.CloseTop();
-        }
+        Play?.CloseMatchBoard();
         GameController.Board = null;
         MatchSeams.Results.ShowResult(Outcome);
     }

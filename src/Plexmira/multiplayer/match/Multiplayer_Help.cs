@@ -52,10 +52,9 @@ public sealed class Multiplayer_Help : ScreenTemplate
 
     protected override void OnDisable()
     {
-        var g = Gameplay.Instance;
-        if (g != null) g.isOrientationLock = false;
+        var play = PlaySession.Current;
         PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
         if (Constants.isAIPlayer && IsTwoPlayer && AIManager.HasInstance) AIManager.Instance.AIResetForSeedMode();
-        if (g != null && !g.gameObject.IsDestroyed) g.DestroyHelp(false);
+        play?.MatchHelpClosed();
     }
 }

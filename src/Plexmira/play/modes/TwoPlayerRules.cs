@@ -37,7 +37,7 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
         g.MultiplayerGameRedy = false;
         g.RobotModeObj?.SetActive(true);
         GameController.Board = new GameplayMatchBoard(g);
-        if (g.Loadingbar == null || g.Loadingbar.IsDestroyed) g.Loadingbar = ClientCountdownTimer.Build(g);
+        if (g.Loadingbar == null || g.Loadingbar.IsDestroyed) g.Loadingbar = ClientCountdownTimer.Build(g.gameObject, g.ConnectionOverlayShown, g.CloseMatchBoard);
         ShowScores();
         // every match counts as a demo match; the first robot match ends the easy robots and the multi-round start
         PreferenceStore.SetInt(MainMenu.MultiplayerDemoGameKey, PreferenceStore.GetInt(MainMenu.MultiplayerDemoGameKey, 0) + 1);
