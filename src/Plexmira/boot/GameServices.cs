@@ -26,6 +26,7 @@ public static class GameServices
     public static IReadOnlyList<IServiceSlot> Slots =>
     [
         UiText.LookupSlot, UiText.DisplaySlot,
+        UiSeams.ReportsSlot, UiSeams.HostSlot, UiSeams.WalletSlot,
         PlayerSeams.ReportsSlot, PlayerSeams.ConfigSlot, PlayerSeams.CloudSlot, PlayerSeams.HooksSlot, UserDataManager.AchievementNoticeSlot,
         ProgressFiles.CurrentSlot, LevelProfile.CurrentSlot, GameProgress.WorldSlot, GameProgress.RulesSlot, LevelContentConfig.CurrentSlot,
         LevelAnalytics.LogErrorLevelEventSlot, LevelAnalytics.LogLevelStartDifficultiesSlot,
@@ -64,6 +65,7 @@ public static class GameServices
         // framework texts built in code take the table text, in visual order for right-to-left languages
         UiText.LookupSlot.Fill(LocalizationLinks.TableText);
         UiText.DisplaySlot.Fill(LocalizationLinks.Shown);
+        FrameworkLinks.Fill(); // the stack's reports and the screens, level, ads and wallet it asks after
 
         // the player's record reports to the analytics and crash log, reads the remote configuration
         // and pushes its rows to the cloud manager (each a no-op until its component is up)

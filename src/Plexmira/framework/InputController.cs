@@ -105,7 +105,7 @@ public sealed class InputController : Singleton<InputController>
         switch (top.name)
         {
             case ScreenNames.MainMenu:
-                stack.SpawnUIScreen(CanShowNativeAd() ? ScreenNames.QuitGamePopupNew : ScreenNames.QuitGamePopup, false, true);
+                stack.SpawnUIScreen(UiSeams.Host.NativeAdReady ? ScreenNames.QuitGamePopupNew : ScreenNames.QuitGamePopup, false, true);
                 break;
             case ScreenNames.GDPRPopup:
                 break;
@@ -113,17 +113,6 @@ public sealed class InputController : Singleton<InputController>
                 if (OnBackButtonPressedEvent is not null && !isLoading) OnBackButtonPressedEvent(false);
                 break;
         }
-    }
-
-    /// <summary>A native ad can be shown: ads not removed, enabled by the remote configuration, and one loaded.</summary>
-    private static bool CanShowNativeAd()
-    {
-        var ads = GoogleAdMobController.Instance;
-        if (ads == null || ads.IsremoveAdsDone()) return false;
-        var firebase = FirebaseController.instance;
-        if (firebase == null || FirebaseController.remoteConfig == null || FirebaseController.remoteConfig.IsNativeAdsEnable != 1) return false;
-        var native = NativeAdsController.Instance;
-        return native != null && native.nativeAdLoaded;
     }
 
     // Back to the start state of a run.

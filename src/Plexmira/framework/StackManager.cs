@@ -96,10 +96,10 @@ public sealed class StackManager : Component
             return pre;
         }
 
-        if (screenName == ScreenNames.Episodes && Episodes.Instance != null)
+        if (screenName == ScreenNames.Episodes && UiSeams.Host.KeptScreen(screenName) is { } kept)
         {
-            Episodes.Instance.gameObject.SetActive(true);
-            PushScreen(Episodes.Instance.gameObject);
+            kept.SetActive(true);
+            PushScreen(kept);
             return null;
         }
 
@@ -276,7 +276,7 @@ public sealed class StackManager : Component
     /// </summary>
     public void CloseLevelResult(SceneObject popup, Action thenOpen)
     {
-        bool home = Gameplay.Instance is { isHomeButtonPressed: true };
+        bool home = UiSeams.Host.LevelLeftByHome;
         PopAndDestroy();
         if (!home)
         {
@@ -401,18 +401,9 @@ public sealed class StackManager : Component
                 if (isTop)
                 {
                     if (s.name != ScreenNames.HelpTapToSelect) GameEngine.Current.UI.ClearColor = Color.black;
-                    if (s.name == ScreenNames.Gameplay)
-                    {
-                        GroupOf(s).alpha = 1;
-                        if (Gameplay.Instance != null) Gameplay.Instance.SetBackgroundImage();
-                    }
-                    else
-                    {
-                        if (s.name.Contains(ScreenNames.FestivalSaleScreenPart, StringComparison.Ordinal)) SetSaleBadges(s, true);
-                        GroupOf(s).alpha = 1;
-                        if (s.name == ScreenNames.Episodes && Episodes.Instance != null) Episodes.Instance.SetBackgroundImage();
-                        if (s.name is ScreenNames.MainMenu or ScreenNames.GDPRPopup && MainMenu.Instance != null) MainMenu.Instance.SetBackgroundColor();
-                    }
+                    if (s.name.Contains(ScreenNames.FestivalSaleScreenPart, StringComparison.Ordinal)) SetSaleBadges(s, true);
+                    GroupOf(s).alpha = 1;
+                    UiSeams.Host.ShowBackdrop(s.name);
                 }
                 else
                 {
@@ -437,7 +428,7 @@ public sealed class StackManager : Component
     private static void RaiseSpawned(string screenName)
     {
         if (OnScreenStatusChangedEvent is null) return;
-        if (FirebaseController.instance != null) FirebaseController.instance.LogCrashlyticsCustomKeys(CurrentScreenKey, screenName);
+        UiSeams.Reports.SetCrashKey(CurrentScreenKey, screenName);
         OnScreenStatusChangedEvent(true, screenName);
     }
 
@@ -474,7 +465,7 @@ public sealed class StackManager : Component
     /// <summary>On the desktop quitting ends the game: the player's record and the settings are saved, then the run stops.</summary>
     public void QuitThisGame()
     {
-        if (UserProfile.HasInstance) UserProfile.Instance._UserProfileData.UserProfileDataClassToXml(true);
+        UiSeams.Host.SaveBeforeQuit();
         Plexmira.Engine.Storage.PreferenceStore.Save();
         GameEngine.Current.RequestQuit();
     }

@@ -91,7 +91,7 @@ public sealed class UIAudioController : Singleton<UIAudioController>
         if (animator is not null) animator.enabled = false;
         float by = scaleDownMore ? 0.2f : 0.1f;
         var top = StackManager.Instance != null ? StackManager.Instance.PeekScreen() : null;
-        if (FirebaseController.instance != null && top != null) FirebaseController.instance.LogCrashlyticsLogs(top.name + "_" + pressedButton.name);
+        if (top != null) UiSeams.Reports.CrashLog(top.name + "_" + pressedButton.name);
         t.DOScale(new Vector3(rest.X - by, rest.Y - by, 1), PressSeconds).SetEase(Ease.Linear).SetTarget(t)
             .OnComplete(() => t.DOScale(rest, PressSeconds).SetEase(Ease.Linear).SetTarget(t)
                 .OnComplete(() => { if (animator is not null && animator != null) animator.enabled = true; }));
@@ -192,7 +192,6 @@ public sealed class UIAudioController : Singleton<UIAudioController>
             DisableBGSoundForUI(false);
             return;
         }
-        if (Gameplay.Instance != null) Gameplay.Instance.SetSoundReletedMode();
-        else EnableBGSoundForUI();
+        if (!UiSeams.Host.LevelTookMusic()) EnableBGSoundForUI();
     }
 }

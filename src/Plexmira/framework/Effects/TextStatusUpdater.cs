@@ -16,12 +16,11 @@ public sealed class TextStatusUpdater : Component
     protected override void OnEnable()
     {
         curruntText ??= GetComponent<Text>();
-        UserProfile.OnGameDataUpdatedEvent += OnWalletChanged;
-        if (curruntDataType == GameDataType.Coin && UserProfile.HasInstance && UserProfile.Instance._UserProfileData is not null)
-            Show(UserProfile.Instance.GetTotalCoin());
+        UiSeams.Wallet.Changed += OnWalletChanged;
+        if (curruntDataType == GameDataType.Coin && UiSeams.Wallet.Coins is { } coins) Show(coins);
     }
 
-    protected override void OnDisable() => UserProfile.OnGameDataUpdatedEvent -= OnWalletChanged;
+    protected override void OnDisable() => UiSeams.Wallet.Changed -= OnWalletChanged;
 
     private void OnWalletChanged(GameDataType type, int value)
     {

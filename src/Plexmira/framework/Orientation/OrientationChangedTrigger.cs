@@ -49,7 +49,6 @@ public sealed class OrientationChangedTrigger : OrientationAdapter
                 scaler.matchWidthOrHeight = screenAspectRatio > OrientationDetector.ExtraTallAspect ? 0 : 1;
             }
         }
-        // only a play screen made from its template has the parts it lays out
-        if (Gameplay.Instance != null && Gameplay.Instance.hasScreenParts) Gameplay.Instance.onOrientationChanged(o);
+        UiSeams.Host.Oriented(o);
     }
 }

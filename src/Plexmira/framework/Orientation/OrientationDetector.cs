@@ -199,8 +199,7 @@ public sealed class OrientationDetector : Singleton<OrientationDetector>
     {
         if (o == lastorientation) return;
         lastorientation = o;
-        if (FirebaseController.instance != null && FirebaseController.analytics is { } analytics && analytics != null)
-            analytics.LogOrientationChange(o.ToString().Contains("Landscape", StringComparison.Ordinal) ? "Landscape" : "Portrait");
+        UiSeams.Reports.OrientationChanged(o.ToString().Contains("Landscape", StringComparison.Ordinal) ? "Landscape" : "Portrait");
     }
 
     // ---- background trips ----
@@ -235,7 +234,7 @@ public sealed class OrientationDetector : Singleton<OrientationDetector>
     {
         if (isPauseCalled) return;
         isPauseCalled = true;
-        if (FirebaseController.remoteConfig is { } config && config != null && config.ab_time_scale == 1) Time.timeScale = 0;
+        if (UiSeams.Host.PauseStopsClock) Time.timeScale = 0;
         OnAppPauseResumeHandle?.Invoke(true);
     }
 
