@@ -202,5 +202,9 @@ public sealed class AdFlowTests : IDisposable
         Assert.Equal(1, PreferenceStore.GetInt(RewardedAdsPopup.NoThanksKey, 0));
         Assert.InRange(g.timeDifference, 6, 10.5f);
         Assert.Null(Panel);
+        // the clock stopped by the prompt runs on
+        float before = g.timeDifference;
+        _game.StepSeconds(2f);
+        Assert.InRange(before - g.timeDifference, 1f, 3f);
     }
 }

@@ -138,6 +138,27 @@ public sealed class RoomMatchTests : IDisposable
     }
 
     [Fact]
+    public void The_match_clock_stands_still_while_the_waiting_overlay_is_up_and_runs_on_when_it_goes()
+    {
+        var g = StartMatch(rounds: 1);
+        WaitForBoard(g);
+        Constants.isAIPlayer = true;
+        GamePlayContoller.Instance.StartCheckingOpponentConnection();
+        _link.IsOnline = false;
+        _game.WaitUntil(() => _game.IsActive("UICanvas/Gameplay/Loadingbar"), 300, "the waiting overlay");
+        _game.StepSeconds(1.1f);
+        string held = g.timerText.text;
+        _game.StepSeconds(5f);
+        Assert.Equal(held, g.timerText.text);
+        _link.IsOnline = true;
+        _game.StepSeconds(3.5f);
+        Assert.False(_game.IsActive("UICanvas/Gameplay/Loadingbar"));
+        _game.StepSeconds(2f);
+        Assert.NotEqual(held, g.timerText.text);
+        Assert.Equal(ScreenNames.Gameplay, _game.Stack.PeekScreenName());
+    }
+
+    [Fact]
     public void Offline_against_the_robot_the_match_waits_a_minute_for_the_connection_then_goes_to_the_menu()
     {
         var g = StartMatch(rounds: 1);
