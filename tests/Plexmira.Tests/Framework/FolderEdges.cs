@@ -46,6 +46,11 @@ internal sealed class FolderEdges
         return (edge[..i], edge[(i + 4)..]);
     }
 
+    private static readonly Lazy<FolderEdges> s_game = new(() => Scan(Path.Combine(EveryScreenTests.RepositoryRoot(), "src", "Plexmira")));
+
+    /// <summary>The game's source, scanned once per test run.</summary>
+    public static FolderEdges OfGame => s_game.Value;
+
     public static FolderEdges Scan(string sourceDir)
     {
         var trees = new List<SyntaxTree>();

@@ -10,12 +10,11 @@ public sealed partial class FolderEdgesTests
 {
     private static readonly string ListPath = Path.Combine(EveryScreenTests.RepositoryRoot(), "tests", "Plexmira.Tests", "Framework", "folder-edges.txt");
 
-    private static readonly Lazy<FolderEdges> s_scan = new(() => FolderEdges.Scan(Path.Combine(EveryScreenTests.RepositoryRoot(), "src", "Plexmira")));
 
     [Fact]
     public void The_folders_use_each_other_only_as_the_list_allows_and_the_list_has_no_line_too_many()
     {
-        var scan = s_scan.Value;
+        var scan = FolderEdges.OfGame;
         var (allowed, gameplayReads) = ReadList();
 
         var added = scan.Edges.Where(e => !allowed.Contains(e)).Select(e => $"{e}   ({string.Join("; ", scan.Examples[e])})").ToList();
@@ -31,7 +30,7 @@ public sealed partial class FolderEdgesTests
     [Fact]
     public void Nothing_names_the_boot_and_few_folders_use_each_other_both_ways()
     {
-        var scan = s_scan.Value;
+        var scan = FolderEdges.OfGame;
         Assert.DoesNotContain(scan.Edges, e => FolderEdges.Split(e).To == "boot");
         Assert.InRange(scan.MutualPairs().Count, 0, 40);
         Assert.InRange(scan.GameplayInstanceOutsidePlay, 0, 5);

@@ -6,7 +6,7 @@ public sealed class FrameworkLayerTests
     [Fact]
     public void The_framework_names_no_subsystem_above_it()
     {
-        var scan = FolderEdges.Scan(Path.Combine(EveryScreenTests.RepositoryRoot(), "src", "Plexmira"));
+        var scan = FolderEdges.OfGame;
 
         var upward = scan.Edges.Where(e => FolderEdges.Split(e) is ("framework", var to) && to != "domain")
             .Select(e => e + "   " + string.Join("; ", scan.Examples[e]));
