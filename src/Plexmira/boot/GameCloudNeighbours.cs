@@ -1,8 +1,8 @@
 namespace Kelvarn;
 
 /// <summary>
-/// The consent record, the crash log and the social-login ids as they are in the game; the tournaments and
-/// the events answer through their own wrappers at boot; there is no advertising id.
+/// What the cloud layer asks of the rest of the game: the consent record, the crash log, the social-login
+/// ids, the three tournaments and the cloud event; there is no advertising id.
 /// </summary>
 public sealed class GameCloudNeighbours : ICloudNeighbourServices
 {
@@ -17,14 +17,28 @@ public sealed class GameCloudNeighbours : ICloudNeighbourServices
 
     public string meId => FacebookManager.Instance?.meId ?? _unconnected.meId;
     public string previousFacebookId => FacebookManager.Instance?.previousFacebookId ?? _unconnected.previousFacebookId;
-    public bool HasRaceTournament => _unconnected.HasRaceTournament;
-    public bool HasUfoTournament => _unconnected.HasUfoTournament;
-    public bool HasScoreTournament => _unconnected.HasScoreTournament;
-    public void ResetRaceTournamentdata(bool fromCheckingTournament) => _unconnected.ResetRaceTournamentdata(fromCheckingTournament);
-    public void ResetUfoTournamentdata(bool fromCheckingTournament) => _unconnected.ResetUfoTournamentdata(fromCheckingTournament);
-    public void ResetScoreTournamentdata() => _unconnected.ResetScoreTournamentdata();
-    public void StartCheckForTournament() => _unconnected.StartCheckForTournament();
-    public void CheckEvents() => _unconnected.CheckEvents();
+
+    public bool HasRaceTournament => RaceTournamentController.Instance != null;
+    public bool HasUfoTournament => UFOTournamentController.Instance != null;
+    public bool HasScoreTournament => TournamentController.Instance != null;
+    public void ResetRaceTournamentdata(bool fromCheckingTournament) => RaceTournamentController.Instance?.ResetTournamentdata(fromCheckingTournament);
+    public void ResetUfoTournamentdata(bool fromCheckingTournament) => UFOTournamentController.Instance?.ResetTournamentdata(fromCheckingTournament);
+    public void ResetScoreTournamentdata() => TournamentController.Instance?.ResetTournamentdata();
+
+    public void StartCheckForTournament()
+    {
+        TournamentController.Instance?.StartCheckForTournament();
+        UFOTournamentController.Instance?.StartCheckForTournament();
+        RaceTournamentController.Instance?.StartCheckForTournament();
+    }
+
+    // the identity's arrival checks the cloud event
+    public void CheckEvents()
+    {
+        if (EventController.Instance is { } e) e.OnAWSUniqueIdFatched(true);
+        else _unconnected.CheckEvents();
+    }
+
     // a desktop has no advertising id: the request is never answered, so no test-device lookup is made
     public void RequestAdvertisingId(Action<string, bool, string?> answer) { }
 }

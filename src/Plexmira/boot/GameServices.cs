@@ -93,8 +93,8 @@ public static class GameServices
         // the cloud layer's neighbours
         CloudNeighbours.GameUserSlot.Fill(() => new GameUserCloudSource());
         CloudNeighbours.PlayerDataSlot.Fill(() => new PlayerDataCloudHooks());
-        // the consent record and the social ids; the three tournaments and the cloud event answer for themselves
-        CloudNeighbours.ServicesSlot.Fill(() => new EventCloud(new ScoreTournamentCloud(new GameCloudNeighbours())));
+        // the consent record, the social ids, the three tournaments and the cloud event
+        CloudNeighbours.ServicesSlot.Fill(() => new GameCloudNeighbours());
 
         // social, review, update, share and device services: the local ones, made on first use
         ServiceLinks.RemoteSlot.Fill(() => new BuiltInRemoteValues());
