@@ -62,13 +62,16 @@ public sealed class ManyLevelsTests : IDisposable
     public void Thirty_levels_in_a_row_keep_neither_the_left_levels_nor_their_memory()
     {
         var screens = new List<WeakReference>();
-        double afterFive = 0;
+        // the lowest of three readings at each end: a reading can catch a worker's buffers in flight
+        var early = new List<double>();
+        var late = new List<double>();
         for (int n = 2; n < 32; n++)
         {
             screens.Add(Played(n.ToString(CultureInfo.InvariantCulture)));
-            if (n == 6) afterFive = Plexmira.Engine.Diagnostics.ManagedMemory.AfterFullCollection(200);
+            if (n is >= 6 and <= 8) early.Add(Plexmira.Engine.Diagnostics.ManagedMemory.AfterFullCollection(200));
+            if (n >= 29) late.Add(Plexmira.Engine.Diagnostics.ManagedMemory.AfterFullCollection(200));
         }
-        double afterThirty = Plexmira.Engine.Diagnostics.ManagedMemory.AfterFullCollection(200);
+        double afterFive = early.Min(), afterThirty = late.Min();
         Assert.All(screens, s => Assert.False(s.IsAlive, "a left level's play screen is still held"));
         // a level's bundle is half a megabyte and a chapter pack's index about one: neither may stay behind
         // (less is fine: what earlier work of the process left may go meanwhile)
