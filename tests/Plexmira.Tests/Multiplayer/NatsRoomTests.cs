@@ -45,7 +45,7 @@ public class NatsRoomTests : IClassFixture<NatsServer>
     private readonly NatsServer _server;
     public NatsRoomTests(NatsServer server) => _server = server;
 
-    private static readonly RoomOptions TwoSeats = new()
+    internal static readonly RoomOptions TwoSeats = new()
     {
         MaxPlayers = 2, CustomRoomProperties = new PropertyTable { ["C0"] = 0, ["C1"] = (byte)2 }, CustomRoomPropertiesForLobby = ["C0", "C1"],
     };

@@ -54,7 +54,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
     {
         _url = url;
         _post = post ?? MainThread.Post;
-        UserId = Guid.NewGuid().ToString("N");
+        UserId = _key.UserId;
         LocalPlayer = new RoomPlayer(0, UserId, "", true);
     }
 
@@ -284,7 +284,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         lock (_gate) { room = _room; actor = _actor; }
         if (room.Length == 0 || _nc == null || !_linkUp) return;
         _roomCts?.Cancel();
-        await _nc.PublishAsync(HeartbeatSubject(room), Array.Empty<byte>(), headers: new NatsHeaders { ["from"] = Text(actor), ["state"] = "off" });
+        await _nc.PublishAsync(HeartbeatSubject(room), Array.Empty<byte>(), headers: SignedHeaders(BeatChannel, room, actor, "off", default, isCall: false));
     }
 
     /// <summary>Finishes the requests already made, then closes the link.</summary>
@@ -295,6 +295,11 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         lock (_work) loop = _loop;
         if (loop != null) await Task.WhenAny(loop, Task.Delay(5000));
         await CloseLink();
+        lock (_gate)
+        {
+            foreach (var r in _readers.Values) r?.Dispose();
+            _readers.Clear();
+        }
     }
 
     // ---- names ----
@@ -378,7 +383,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
             try { await _props!.CreateAsync(RoomPropsKey(name), WireValues.Table(roomProps, roomProps, 0)); }
             catch (NatsKVCreateException) { PostFail(c => c.OnCreateRoomFailed(RoomErrors.GameIdAlreadyExists, "A room of that name exists")); return; }
             // the creator is seated in the record that makes the room, so no joiner can take the room before it
-            var mine = new SeatRecord { A = 1, U = UserId, Nick = Short(nick), Alive = NowMs() };
+            var mine = Signed(new SeatRecord { A = 1, U = UserId, Nick = Short(nick), Alive = NowMs() }, name);
             rec.Seats.Add(mine);
             rec.Master = 1;
             rec.Next = 2;
@@ -496,7 +501,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         if (mine == null)
         {
             if (rec.Seats.Count >= rec.Max) return false;
-            mine = new SeatRecord { A = next.Next++, U = UserId, Nick = Short(nick), Alive = now };
+            mine = Signed(new SeatRecord { A = next.Next++, U = UserId, Nick = Short(nick), Alive = now }, name);
             next.Seats.Add(mine);
         }
         else
@@ -504,6 +509,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
             mine = next.SeatOf(UserId)!;
             mine.Alive = now;
             if (nick.Length > 0) mine.Nick = Short(nick);
+            Signed(mine, name);
         }
         if (next.Master == 0 || next.Seats.All(s => s.A != next.Master)) next.Master = mine.A;
         // the player's properties are there before the seat, so the room sees both together
@@ -535,7 +541,11 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
             _silent.Clear();
             foreach (var s in next.Seats) _heard[s.A] = _watch.ElapsedMilliseconds;
             _aliveSent = now;
-            if (!sameRoom) _keptSeq = 0;
+            if (!sameRoom)
+            {
+                _keptSeq = 0;
+                _lastSeq.Clear();
+            }
         }
         await StartFeeds(name, mine.A, rev, created);
     }
@@ -591,7 +601,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         _ = Guard(() => WatchLobby(room, actor, lobbyRev, ct));
         _ = Guard(() => WatchProps(room, propsRev, ct));
         _ = Guard(() => ReadCalls(calls, room, actor, ct));
-        _ = Guard(() => ReadBeats(beats, ct));
+        _ = Guard(() => ReadBeats(beats, room, actor, ct));
         _ = Guard(() => ReadKept(room, actor, ct));
         _ = Guard(() => Beat(room, actor, ct));
     }
@@ -610,16 +620,30 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
     {
         await foreach (var e in _lobby!.WatchAsync<byte[]>(room, opts: new NatsKVWatchOpts { ResumeAtRevision = fromRev + 1 }, cancellationToken: ct))
         {
-            RoomRecord? next = e.Operation == NatsKVOperation.Put ? RoomRecord.FromBytes(e.Value) : new RoomRecord();
-            if (next == null) continue;
-            RoomRecord old;
+            RoomRecord old, next;
+            string? refused;
+            bool restore = false;
             lock (_gate)
             {
                 if (_room != room) return;
                 old = _rec!;
+                if (e.Operation == NatsKVOperation.Put)
+                {
+                    if (RoomRecord.FromBytes(e.Value) is not { } got) { Log.Warning($"Room {room}'s record was overwritten with something that does not read; it is ignored."); continue; }
+                    next = Vet(room, old, got, out refused);
+                }
+                else
+                {
+                    // a room ends when its last seat is given up; while this client sits in it, nobody else ends it
+                    next = old.Copy();
+                    refused = "the room's record was removed";
+                    restore = true;
+                }
                 _rec = next;
                 foreach (var s in next.Seats) _heard.TryAdd(s.A, _watch.ElapsedMilliseconds);
             }
+            if (refused != null) Log.Warning($"A change of room {room}'s record that its players did not make was refused: {refused}.");
+            if (restore) await _lobby.TryCreateAsync(room, next.ToBytes(), cancellationToken: ct);
             foreach (var s in next.Seats.Where(s => s.A != actor && old.Seats.All(o => o.A != s.A)))
             {
                 // the new player's properties were written before its seat
@@ -664,7 +688,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         await foreach (var m in sub.Msgs.ReadAllAsync(ct))
         {
             _ack = Environment.TickCount;
-            if (Incoming(m.Headers, m.Data, actor) is { } call) Post(() => Deliver(room, call.From, call.Method, call.Args, false));
+            if (Incoming(CallChannel, room, m.Headers, m.Data, actor) is { } call) Post(() => Deliver(room, call.From, call.Method, call.Args, false));
         }
     }
 
@@ -678,26 +702,29 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         {
             _ack = Environment.TickCount;
             if (m.Metadata is { } meta) lock (_gate) _keptSeq = Math.Max(_keptSeq, meta.Sequence.Stream);
-            if (Incoming(m.Headers, m.Data, actor) is { } call) Post(() => Deliver(room, call.From, call.Method, call.Args, true));
+            if (Incoming(KeptChannel, room, m.Headers, m.Data, actor) is { } call) Post(() => Deliver(room, call.From, call.Method, call.Args, true));
         }
     }
 
-    /// <summary>A call from another seat; null for this client's own and for anything that does not read.</summary>
-    private static (int From, string Method, object?[] Args)? Incoming(NatsHeaders? h, byte[]? data, int me)
+    /// <summary>A call from another seat that carries its proof; null for this client's own and for anything that does not read.</summary>
+    private (int From, string Method, object?[] Args)? Incoming(string channel, string room, NatsHeaders? h, byte[]? data, int me)
     {
         if (h == null || !h.TryGetValue("from", out var f) || !int.TryParse(f.ToString(), NumberStyles.None, CultureInfo.InvariantCulture, out int from) || from == me) return null;
         if (!h.TryGetValue("m", out var m) || m.ToString() is not { Length: > 0 and <= 64 } method) return null;
+        if (!Proven(channel, room, from, method, h, data)) return null;
         return WireValues.ReadArgs(data) is { } args ? (from, method, args) : null;
     }
 
-    private async Task ReadBeats(INatsSub<byte[]> sub, CancellationToken ct)
+    private async Task ReadBeats(INatsSub<byte[]> sub, string room, int actor, CancellationToken ct)
     {
         await using var _ = sub;
         await foreach (var m in sub.Msgs.ReadAllAsync(ct))
         {
             _ack = Environment.TickCount;
-            if (m.Headers == null || !m.Headers.TryGetValue("from", out var f) || !int.TryParse(f.ToString(), NumberStyles.None, CultureInfo.InvariantCulture, out int from)) continue;
-            bool off = m.Headers.TryGetValue("state", out var s) && s.ToString() == "off";
+            if (m.Headers == null || !m.Headers.TryGetValue("from", out var f) || !int.TryParse(f.ToString(), NumberStyles.None, CultureInfo.InvariantCulture, out int from) || from == actor) continue;
+            string state = m.Headers.TryGetValue("state", out var s) ? s.ToString() : "";
+            if (state is not ("on" or "off") || !Proven(BeatChannel, room, from, state, m.Headers, m.Data)) continue;
+            bool off = state == "off";
             lock (_gate)
             {
                 if (_rec?.Seats.Any(x => x.A == from) != true) continue;
@@ -710,11 +737,10 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
     /// <summary>Heartbeats; peers that fall silent turn inactive, come back when heard, and lose their seat after the room's player time.</summary>
     private async Task Beat(string room, int actor, CancellationToken ct)
     {
-        var headers = new NatsHeaders { ["from"] = Text(actor) };
         var nc = _nc!;
         while (!ct.IsCancellationRequested)
         {
-            await nc.PublishAsync(HeartbeatSubject(room), Array.Empty<byte>(), headers: headers, cancellationToken: ct);
+            await nc.PublishAsync(HeartbeatSubject(room), Array.Empty<byte>(), headers: SignedHeaders(BeatChannel, room, actor, "on", default, isCall: false), cancellationToken: ct);
             var turnedSilent = new List<int>();
             var cameBack = new List<int>();
             var expired = new List<string>();
@@ -756,6 +782,9 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         {
             var got = await _lobby!.TryGetEntryAsync<byte[]>(room, cancellationToken: ct);
             if (!got.Success || RoomRecord.FromBytes(got.Value.Value) is not { } rec) return false;
+            // a change is made on the record as this client takes it, so a forged one is put right by the next write
+            lock (_gate)
+                if (_room == room && _rec != null) rec = Vet(room, _rec, rec, out _);
             if (!change(rec)) return false;
             if (rec.Seats.Count == 0) return await EndRoom(room, got.Value.Revision);
             if ((await _lobby.TryUpdateAsync(room, rec.ToBytes(), got.Value.Revision, cancellationToken: ct)).Success) return true;
@@ -794,7 +823,11 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
                 await _props!.DeleteAsync(PlayerPropsKey(room, UserId));
                 await Amend(room, r =>
                 {
-                    r.Seats.RemoveAll(s => s.U == UserId);
+                    if (r.Seats.RemoveAll(s => s.U == UserId) > 0)
+                    {
+                        r.Gone.Add(GoneWord(room, actor));
+                        if (r.Gone.Count > RoomRecord.GoneKept) r.Gone.RemoveAt(0);
+                    }
                     if (r.Master == actor) r.Master = r.Seats.Count > 0 ? r.Seats.Min(s => s.A) : 0;
                     return true;
                 });
@@ -860,9 +893,9 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         string room = CurrentRoom.Name;
         int actor = LocalPlayer.ActorNumber;
         var data = WireValues.Args(args);
-        var headers = new NatsHeaders { ["from"] = Text(actor), ["m"] = method };
         Queue(async () =>
         {
+            var headers = SignedHeaders(target == RpcTarget.OthersBuffered ? KeptChannel : CallChannel, room, actor, method, data, isCall: true);
             if (target == RpcTarget.OthersBuffered) (await _js!.PublishAsync(KeptSubject(room, actor), data, headers: headers)).EnsureSuccess();
             else await _nc!.PublishAsync(CallSubject(room), data, headers: headers);
         });

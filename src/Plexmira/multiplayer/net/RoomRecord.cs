@@ -11,6 +11,18 @@ internal sealed class SeatRecord
     public string Nick { get; set; } = "";
     /// <summary>Server time, in ms, when the seat's player last said it is there.</summary>
     public long Alive { get; set; }
+    /// <summary>The player's public key; its hash is <see cref="U"/>.</summary>
+    public string K { get; set; } = "";
+    /// <summary>The player's signature of the seat (room, number, id, name).</summary>
+    public string S { get; set; } = "";
+}
+
+/// <summary>A player's signed word that it gave up its seat.</summary>
+internal sealed class GoneRecord
+{
+    public int A { get; set; }
+    public string U { get; set; } = "";
+    public string S { get; set; } = "";
 }
 
 /// <summary>A room as the lobby bucket holds it; changed only by compare-and-set on its revision.</summary>
@@ -26,6 +38,9 @@ internal sealed partial class RoomRecord
     public List<SeatRecord> Seats { get; set; } = new();
     public int Master { get; set; }
     public int Next { get; set; } = 1;
+    /// <summary>The last seats given up, each with its player's word, so that the others can tell a leave from a forged one.</summary>
+    public List<GoneRecord> Gone { get; set; } = new();
+    public const int GoneKept = 8;
 
     public byte[] ToBytes() => JsonSerializer.SerializeToUtf8Bytes(this);
 
@@ -36,8 +51,9 @@ internal sealed partial class RoomRecord
         try
         {
             var r = JsonSerializer.Deserialize<RoomRecord>(bytes, new JsonSerializerOptions { MaxDepth = 4 });
-            if (r == null || r.Max is < 1 or > 16 || r.Seats.Count > r.Max || r.LobbyProps.Count > 16) return null;
-            return r.Seats.All(s => s.A > 0 && IsUserId(s.U) && s.Nick.Length <= 64) ? r : null;
+            if (r == null || r.Max is < 1 or > 16 || r.Seats.Count > r.Max || r.LobbyProps.Count > 16 || r.Gone.Count > GoneKept) return null;
+            return r.Seats.All(s => s.A > 0 && IsUserId(s.U) && s.Nick.Length <= 64 && s.K.Length <= 200 && s.S.Length <= 128)
+                && r.Gone.All(g => g.U.Length <= 32 && g.S.Length <= 128) ? r : null;
         }
         catch (JsonException)
         {

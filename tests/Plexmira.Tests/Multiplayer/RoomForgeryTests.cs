@@ -1,0 +1,116 @@
+using System.Collections.Concurrent;
+using System.Text.Json.Nodes;
+using Kelvarn.Rooms;
+using NATS.Client.Core;
+using NATS.Client.JetStream;
+using NATS.Client.KeyValueStore;
+using Plexmira.Engine.Core;
+using Xunit;
+
+namespace Plexmira.Tests.Multiplayer;
+
+/// <summary>
+/// A third client of the room server, not seated in the room, reads the lobby and publishes in the seated
+/// players' names. The two players' match must not change, and each forgery must say so once.
+/// </summary>
+public class RoomForgeryTests : IClassFixture<NatsServer>
+{
+    private readonly NatsServer _server;
+    public RoomForgeryTests(NatsServer server) => _server = server;
+
+    private static byte[] Args(string json) => System.Text.Encoding.UTF8.GetBytes(json);
+
+    [Fact]
+    public async Task Calls_heartbeats_and_lobby_records_forged_by_a_third_client_change_nothing_and_each_is_warned_of_once()
+    {
+        string lobby = "L" + Guid.NewGuid().ToString("N")[..8];
+        await using var ann = new NatsDevice(_server.Url, "Ann");
+        await using var bea = new NatsDevice(_server.Url, "Bea");
+        ann.Client.Connect();
+        bea.Client.Connect();
+        NatsDevice.Until(() => ann.Client.IsConnectedAndReady && bea.Client.IsConnectedAndReady, "both connected", ann, bea);
+        string room = "Room_" + Random.Shared.Next(10000, 200000);
+        ann.Client.CreateRoom(room, NatsRoomTests.TwoSeats, lobby);
+        NatsDevice.Until(() => ann.Client.InRoom, "Ann in her room", ann);
+        bea.Client.JoinRoom(room);
+        NatsDevice.Until(() => bea.Client.InRoom && ann.Heard.Heard.Contains("entered Bea"), "Bea in the room", ann, bea);
+        int annSeat = ann.Client.LocalPlayer.ActorNumber, beaSeat = bea.Client.LocalPlayer.ActorNumber;
+
+        var warned = new ConcurrentQueue<string>();
+        void OnLog(LogLevel level, string message) { if (level == LogLevel.Warning && message.Contains(room, StringComparison.Ordinal)) warned.Enqueue(message); }
+        Log.Written += OnLog;
+        await using var forger = new NatsConnection(new NatsOpts { Url = _server.Url });
+        try
+        {
+            await forger.ConnectAsync();
+            var js = new NatsJSContext(forger);
+            var lobbyKv = await new NatsKVContext(js).GetStoreAsync("lobby");
+
+            // a genuine call of Ann's, as anyone subscribed to the room's subject sees it
+            await using var tap = await forger.SubscribeCoreAsync<byte[]>($"room.{room}.all");
+            await forger.PingAsync();
+            ann.Client.Rpc("ChatMessage", RpcTarget.Others, "3");
+            NatsDevice.Until(() => bea.Heard.Calls.Count == 1, "Bea to get Ann's chat", ann, bea);
+            var genuine = await tap.Msgs.ReadAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(10));
+
+            NatsHeaders As(int seat, string method, string? sig) => new()
+            {
+                ["from"] = seat.ToString(), ["m"] = method, ["n"] = "999999", ["sig"] = sig ?? genuine.Headers!["sig"].ToString(),
+            };
+            var forgeries = new (string What, Func<Task> Send)[]
+            {
+                ("a find in Bea's name, without her proof", () => forger.PublishAsync($"room.{room}.all", Args("[{\"s\":\"1_3_h;1;1;1;True\"}]"), headers: As(beaSeat, "PXMInfo", "")).AsTask()),
+                ("a last heart in Ann's name, kept, with a signature of another call",
+                    async () => (await js.PublishAsync($"kept.{room}.{annSeat}", Args("[{\"o\":true}]"), headers: As(annSeat, "RescueAttemptCompleted", null))).EnsureSuccess()),
+                ("Bea's leaving heartbeat, forged", () => forger.PublishAsync($"room.{room}.hb", Array.Empty<byte>(),
+                    headers: new NatsHeaders { ["from"] = beaSeat.ToString(), ["state"] = "off", ["n"] = "999999", ["sig"] = genuine.Headers!["sig"].ToString() }).AsTask()),
+                ("Ann's genuine chat sent again", () => forger.PublishAsync($"room.{room}.all", genuine.Data, headers: genuine.Headers).AsTask()),
+            };
+            int expected = 0;
+            foreach (var (what, send) in forgeries)
+            {
+                await send();
+                await forger.PingAsync();
+                expected++;
+                NatsDevice.Until(() => warned.Count >= expected, "a warning of " + what, ann, bea);
+            }
+
+            // the lobby record rewritten: Bea's seat taken out, the master moved to her number
+            var entry = await lobbyKv.GetEntryAsync<byte[]>(room);
+            var record = JsonNode.Parse(entry.Value)!.AsObject();
+            var seats = record["Seats"]!.AsArray();
+            seats.Remove(seats.First(s => (int)s!["A"]! == beaSeat));
+            record["Master"] = beaSeat;
+            await lobbyKv.UpdateAsync(room, System.Text.Encoding.UTF8.GetBytes(record.ToJsonString()), entry.Revision);
+            expected += 2; // each seated player refuses it once
+            NatsDevice.Until(() => warned.Count >= expected, "both players to refuse the forged record", ann, bea);
+
+            // the match goes on: no forged call reached either side, nobody left, the master is where it was,
+            // a real find still arrives, and the stored record is put right by the players' next writes
+            bea.Client.Rpc("PXMInfo", RpcTarget.OthersBuffered, "2_5_e;1;1;1;True");
+            NatsDevice.Until(() => ann.Heard.Calls.Count == 1, "Bea's real find", ann, bea);
+            Assert.Equal(("PXMInfo", "2_5_e;1;1;1;True", "Bea"), (ann.Heard.Calls[0].Method, (string)ann.Heard.Calls[0].Args[0]!, ann.Heard.Calls[0].Sender.NickName));
+            Assert.Equal(["ChatMessage"], bea.Heard.Calls.Select(c => c.Method));
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (JsonNode.Parse((await lobbyKv.GetEntryAsync<byte[]>(room)).Value)!["Seats"]!.AsArray().Count != 2)
+            {
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(15), "the stored record was not put right");
+                NatsDevice.Until(() => true, "", ann, bea);
+                await Task.Delay(20);
+            }
+            foreach (var d in new[] { ann, bea })
+            {
+                Assert.DoesNotContain(d.Heard.Heard, h => h.StartsWith("left", StringComparison.Ordinal));
+                Assert.Equal(2, d.Client.CurrentRoom!.PlayerCount);
+                Assert.All(d.Client.CurrentRoom.Players.Values, p => Assert.False(p.IsInactive));
+                Assert.Equal(annSeat, d.Client.CurrentRoom.MasterClientId);
+            }
+            Assert.True(ann.Client.IsMasterClient);
+            Assert.Equal(expected, warned.Count);
+        }
+        finally
+        {
+            Log.Written -= OnLog;
+        }
+    }
+}
