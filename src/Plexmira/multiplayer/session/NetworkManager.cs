@@ -76,7 +76,33 @@ public sealed class NetworkManager : PhotonSingleton<NetworkManager>, IRoomCallb
         Rooms.AddCallbackTarget(this);
         _ = GameController.Instance; // the match's message endpoint is there before any room is joined
     }
-    protected override void OnDisable() => Rooms.RemoveCallbackTarget(this);
+    protected override void OnDisable()
+    {
+        Rooms.RemoveCallbackTarget(this);
+        StopRoutine(_backgroundHold);
+        _backgroundHold = null;
+    }
+
+    // ---- the background ----
+
+    /// <summary>Seconds the connection is held while the game's window is in the background; then it is let go.</summary>
+    public float KeepAliveInBackground = 30f;
+    private Routine? _backgroundHold;
+
+    /// <summary>A window that lost focus is the game in the background: the room sees the player as there for a while, then as gone.</summary>
+    protected override void OnApplicationFocus(bool focused)
+    {
+        StopRoutine(_backgroundHold);
+        _backgroundHold = focused || Rooms.State == RoomClientState.Disconnected ? null : StartRoutine(HoldInBackground());
+    }
+
+    private IEnumerator HoldInBackground()
+    {
+        yield return new WaitForSecondsRealtime(KeepAliveInBackground);
+        _backgroundHold = null;
+        // the seat stays in the room as inactive for the room's player time, as after any lost connection
+        if (Rooms.State != RoomClientState.Disconnected) Rooms.Disconnect();
+    }
 
     private static void Raise(PhotonResponses r) => OnPhotonResponse?.Invoke(r);
 
