@@ -21,7 +21,7 @@ public class RoomForgeryTests : IClassFixture<NatsServer>
     private static byte[] Args(string json) => System.Text.Encoding.UTF8.GetBytes(json);
 
     [Fact]
-    public async Task Calls_heartbeats_and_lobby_records_forged_by_a_third_client_change_nothing_and_each_is_warned_of_once()
+    public async Task Calls_heartbeats_lobby_records_and_properties_forged_by_a_third_client_change_nothing_and_each_is_warned_of_once()
     {
         string lobby = "L" + Guid.NewGuid().ToString("N")[..8];
         await using var ann = new NatsDevice(_server.Url, "Ann");
@@ -84,6 +84,16 @@ public class RoomForgeryTests : IClassFixture<NatsServer>
             await lobbyKv.UpdateAsync(room, System.Text.Encoding.UTF8.GetBytes(record.ToJsonString()), entry.Revision);
             expected += 2; // each seated player refuses it once
             NatsDevice.Until(() => warned.Count >= expected, "both players to refuse the forged record", ann, bea);
+
+            // the room's properties rewritten in Ann's name: a start time of the forger's choosing
+            var props = await new NatsKVContext(js).GetStoreAsync("props");
+            await props.PutAsync($"{room}.room", Args($"{{\"by\":{annSeat},\"t\":{{\"StartTime\":{{\"d\":5}}}},\"c\":{{\"StartTime\":{{\"d\":5}}}}}}"));
+            expected += 2;
+            NatsDevice.Until(() => warned.Count >= expected, "both players to refuse the forged properties", ann, bea);
+            bea.Client.SetRoomProperties(new PropertyTable { ["StartTime"] = 42.5 });
+            NatsDevice.Until(() => ann.Client.CurrentRoom!.CustomProperties.ContainsKey("StartTime"), "Bea's real start time", ann, bea);
+            Assert.Equal([42.5, 42.5], new[] { ann, bea }.Select(d => d.Client.CurrentRoom!.CustomProperties["StartTime"]));
+            Assert.DoesNotContain(ann.Heard.RoomChanges, c => c.TryGetValue("StartTime", out var v) && Equals(v, 5.0));
 
             // the match goes on: no forged call reached either side, nobody left, the master is where it was,
             // a real find still arrives, and the stored record is put right by the players' next writes

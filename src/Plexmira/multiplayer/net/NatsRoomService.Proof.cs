@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using System.Text;
 using NATS.Client.Core;
 using Plexmira.Engine.Core;
 
@@ -19,6 +20,57 @@ public sealed partial class NatsRoomService
     // under _gate: the readers of the seats' keys, and the last number taken from each seat on each channel
     private readonly Dictionary<string, ECDsa?> _readers = new(StringComparer.Ordinal);
     private readonly Dictionary<(int Actor, string Channel), long> _lastSeq = new();
+
+    private const string PropsChannel = "props";
+    // under _gate: the last property table of each key that the room's players proved
+    private readonly Dictionary<string, PropertyTable> _trustedTables = new(StringComparer.Ordinal);
+
+    /// <summary>A property table as stored: its JSON, then a line with the writer's number and signature.</summary>
+    private byte[] SignedTable(string room, string key, PropertyTable table, PropertyTable changed, int by)
+    {
+        var body = WireValues.Table(table, changed, by);
+        long seq = _key.NextSeq();
+        string sig = _key.Sign(SeatKey.MessageText(PropsChannel, room, by, seq, key), body);
+        return [.. body, .. Encoding.ASCII.GetBytes("\n" + Text(seq) + " " + sig)];
+    }
+
+    /// <summary>
+    /// A stored property table written by a seat of the room (a player's own table only by that player), with
+    /// its proof and no older than the last taken from that seat; null otherwise, with a warning unless
+    /// <paramref name="quiet"/> (a second reading of an entry already judged). A table from a seat this client
+    /// does not know yet is left quietly: a joiner writes its table before its seat.
+    /// </summary>
+    private (PropertyTable Table, PropertyTable Changed)? ProvenTable(string room, string key, byte[]? value, bool quiet)
+    {
+        if (value == null) return null;
+        int cut = Array.LastIndexOf(value, (byte)'\n');
+        string[] proof = cut < 0 ? [] : Encoding.ASCII.GetString(value, cut + 1, value.Length - cut - 1).Split(' ');
+        var body = cut < 0 ? value : value.AsSpan(0, cut);
+        if (WireValues.ReadTable(body) is not { } t) return null;
+        lock (_gate)
+        {
+            if (_room != room || _rec?.Seats.FirstOrDefault(s => s.A == t.By) is not { } seat) return null;
+            long seq = 0;
+            bool ok = proof.Length == 2 && long.TryParse(proof[0], NumberStyles.None, CultureInfo.InvariantCulture, out seq)
+                && (key == RoomPropsKey(room) || key == PlayerPropsKey(room, seat.U))
+                && ReaderOf(seat.K) is { } reader && SeatKey.Verify(reader, SeatKey.MessageText(PropsChannel, room, t.By, seq, key), body, proof[1]);
+            // the same write read twice is no replay; an older one is
+            bool fresh = ok && seq >= _lastSeq.GetValueOrDefault((t.By, key));
+            if (!fresh)
+            {
+                if (!quiet) Log.Warning($"Properties {key} in room {room} as player #{t.By} " + (ok ? "were an older write again" : "did not carry that player's proof") + " and were ignored.");
+                return null;
+            }
+            _lastSeq[(t.By, key)] = seq;
+            _trustedTables[key] = new PropertyTable(t.Table);
+            return (t.Table, t.Changed);
+        }
+    }
+
+    private PropertyTable TrustedTable(string key)
+    {
+        lock (_gate) return _trustedTables.TryGetValue(key, out var t) ? new PropertyTable(t) : new PropertyTable();
+    }
 
     private ECDsa? ReaderOf(string publicKey)
     {

@@ -380,14 +380,14 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
                 if (options.CustomRoomProperties.TryGetValue(k, out var v) && v is int or byte or long) rec.LobbyProps[k] = Convert.ToInt64(v, CultureInfo.InvariantCulture);
             var roomProps = new PropertyTable(options.CustomRoomProperties.Where(p => p.Value != null));
             await _js!.CreateOrUpdateStreamAsync(new StreamConfig(KeptStream(name), [$"kept.{name}.>"]) { Storage = StreamConfigStorage.File });
-            try { await _props!.CreateAsync(RoomPropsKey(name), WireValues.Table(roomProps, roomProps, 0)); }
+            try { await _props!.CreateAsync(RoomPropsKey(name), SignedTable(name, RoomPropsKey(name), roomProps, roomProps, 1)); }
             catch (NatsKVCreateException) { PostFail(c => c.OnCreateRoomFailed(RoomErrors.GameIdAlreadyExists, "A room of that name exists")); return; }
             // the creator is seated in the record that makes the room, so no joiner can take the room before it
             var mine = Signed(new SeatRecord { A = 1, U = UserId, Nick = Short(nick), Alive = NowMs() }, name);
             rec.Seats.Add(mine);
             rec.Master = 1;
             rec.Next = 2;
-            await _props.PutAsync(PlayerPropsKey(name, UserId), WireValues.Table(props, props, 1));
+            await _props.PutAsync(PlayerPropsKey(name, UserId), SignedTable(name, PlayerPropsKey(name, UserId), props, props, 1));
             ulong rev;
             try { rev = await _lobby!.CreateAsync(name, rec.ToBytes()); }
             catch (NatsKVCreateException) { PostFail(c => c.OnCreateRoomFailed(RoomErrors.GameIdAlreadyExists, "A room of that name exists")); return; }
@@ -401,8 +401,8 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
                     foreach (var (oname, orec, orev) in older)
                         if (await TrySit(oname, orec, orev, props, nick, created: false)) return;
                     await _js.CreateOrUpdateStreamAsync(new StreamConfig(KeptStream(name), [$"kept.{name}.>"]) { Storage = StreamConfigStorage.File });
-                    await _props.PutAsync(RoomPropsKey(name), WireValues.Table(roomProps, roomProps, 0));
-                    await _props.PutAsync(PlayerPropsKey(name, UserId), WireValues.Table(props, props, 1));
+                    await _props.PutAsync(RoomPropsKey(name), SignedTable(name, RoomPropsKey(name), roomProps, roomProps, 1));
+                    await _props.PutAsync(PlayerPropsKey(name, UserId), SignedTable(name, PlayerPropsKey(name, UserId), props, props, 1));
                     rev = await _lobby.CreateAsync(name, rec.ToBytes());
                 }
             }
@@ -513,7 +513,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         }
         if (next.Master == 0 || next.Seats.All(s => s.A != next.Master)) next.Master = mine.A;
         // the player's properties are there before the seat, so the room sees both together
-        if (!rejoin) await _props!.PutAsync(PlayerPropsKey(name, UserId), WireValues.Table(props, props, mine.A));
+        if (!rejoin) await _props!.PutAsync(PlayerPropsKey(name, UserId), SignedTable(name, PlayerPropsKey(name, UserId), props, props, mine.A));
         var done = await _lobby!.TryUpdateAsync(name, next.ToBytes(), rev);
         if (!done.Success)
         {
@@ -545,6 +545,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
             {
                 _keptSeq = 0;
                 _lastSeq.Clear();
+                _trustedTables.Clear();
             }
         }
         await StartFeeds(name, mine.A, rev, created);
@@ -572,7 +573,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         await foreach (var key in _props!.GetKeysAsync([room + ".>"], cancellationToken: ct))
         {
             var got = await _props.TryGetEntryAsync<byte[]>(key, cancellationToken: ct);
-            if (got.Success && WireValues.ReadTable(got.Value.Value) is { } t)
+            if (got.Success && ProvenTable(room, key, got.Value.Value, quiet: false) is { } t)
             {
                 snapshot[key] = t.Table;
                 propsRev = Math.Max(propsRev, got.Value.Revision);
@@ -648,7 +649,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
             {
                 // the new player's properties were written before its seat
                 var got = await _props!.TryGetEntryAsync<byte[]>(PlayerPropsKey(room, s.U), cancellationToken: ct);
-                var props = got.Success && WireValues.ReadTable(got.Value.Value) is { } t ? t.Table : new PropertyTable();
+                var props = got.Success && ProvenTable(room, PlayerPropsKey(room, s.U), got.Value.Value, quiet: true) is { } t ? t.Table : new PropertyTable();
                 var p = new RoomPlayer(s.A, s.U, s.Nick, false) { CustomProperties = props, IsMasterClient = s.A == next.Master };
                 Post(() => OnSeat(room, p));
             }
@@ -671,7 +672,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         var opts = new NatsKVWatchOpts { IgnoreDeletes = true, ResumeAtRevision = fromRev + 1 };
         await foreach (var e in _props!.WatchAsync<byte[]>(room + ".>", opts: opts, cancellationToken: ct))
         {
-            if (e.Operation != NatsKVOperation.Put || WireValues.ReadTable(e.Value) is not { } t) continue;
+            if (e.Operation != NatsKVOperation.Put || ProvenTable(room, e.Key, e.Value, quiet: false) is not { } t) continue;
             string key = e.Key;
             if (key == RoomPropsKey(room)) Post(() => OnRoomProps(room, t.Table, t.Changed));
             else if (key.StartsWith(room + ".u.", StringComparison.Ordinal))
@@ -854,7 +855,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         var copy = new PropertyTable(changed);
         string room = CurrentRoom.Name;
         int actor = LocalPlayer.ActorNumber;
-        Queue(() => MergeInto(RoomPropsKey(room), copy, actor));
+        Queue(() => MergeInto(room, RoomPropsKey(room), copy, actor));
         return true;
     }
 
@@ -866,22 +867,27 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         if (State != RoomClientState.InRoom || CurrentRoom == null) return true;
         string room = CurrentRoom.Name;
         int actor = LocalPlayer.ActorNumber;
-        Queue(() => MergeInto(PlayerPropsKey(room, UserId), copy, actor));
+        Queue(() => MergeInto(room, PlayerPropsKey(room, UserId), copy, actor));
         return true;
     }
 
-    private async Task MergeInto(string key, PropertyTable changed, int by)
+    private async Task MergeInto(string room, string key, PropertyTable changed, int by)
     {
         for (int i = 0; i < 30; i++)
         {
             var got = await _props!.TryGetEntryAsync<byte[]>(key);
-            var table = got.Success && WireValues.ReadTable(got.Value.Value) is { } t ? t.Table : new PropertyTable();
+            // a table the room's players did not write is not built on: the change goes onto the last one they did
+            var table = got.Success && ProvenTable(room, key, got.Value.Value, quiet: true) is { } t ? t.Table : TrustedTable(key);
             Merge(table, changed);
-            var bytes = WireValues.Table(table, changed, by);
+            var bytes = SignedTable(room, key, table, changed, by);
             bool done = got.Success
                 ? (await _props.TryUpdateAsync(key, bytes, got.Value.Revision)).Success
                 : (await _props.TryCreateAsync(key, bytes)).Success;
-            if (done) return;
+            if (done)
+            {
+                lock (_gate) _trustedTables[key] = new PropertyTable(table);
+                return;
+            }
         }
         Log.Warning("Room properties could not be written: the room is too busy.");
     }

@@ -89,18 +89,20 @@ internal static class WireValues
     }
 
     /// <summary>A stored table: its full content and what its last write changed; null when it does not read.</summary>
-    public static (PropertyTable Table, PropertyTable Changed)? ReadTable(byte[]? bytes)
+    public static (PropertyTable Table, PropertyTable Changed, int By)? ReadTable(ReadOnlySpan<byte> bytes)
     {
-        if (bytes == null || bytes.Length == 0 || bytes.Length > MaxMessageBytes) return null;
+        if (bytes.Length == 0 || bytes.Length > MaxMessageBytes) return null;
         try
         {
-            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 4 });
+            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 4 });
+            using var doc = JsonDocument.ParseValue(ref reader);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("t", out var t)) return null;
             var table = ReadObject(t, allowNull: false);
             if (table == null) return null;
             var changed = root.TryGetProperty("c", out var c) ? ReadObject(c, allowNull: true) : new PropertyTable(table);
-            return changed == null ? null : (table, changed);
+            int by = root.TryGetProperty("by", out var w) && w.TryGetInt32(out int n) ? n : 0;
+            return changed == null ? null : (table, changed, by);
         }
         catch (JsonException)
         {
