@@ -53,7 +53,7 @@ public sealed partial class NatsRoomService
             long seq = 0;
             bool ok = proof.Length == 2 && long.TryParse(proof[0], NumberStyles.None, CultureInfo.InvariantCulture, out seq)
                 && (key == RoomPropsKey(room) || key == PlayerPropsKey(room, seat.U))
-                && ReaderOf(seat.K) is { } reader && SeatKey.Verify(reader, SeatKey.MessageText(PropsChannel, room, t.By, seq, key), body, proof[1]);
+                && ReaderOf(seat.K) is { } reader && Verified(reader, SeatKey.MessageText(PropsChannel, room, t.By, seq, key), body, proof[1]);
             // the same write read twice is no replay; an older one is
             bool fresh = ok && seq >= _lastSeq.GetValueOrDefault((t.By, key));
             if (!fresh)
@@ -105,17 +105,23 @@ public sealed partial class NatsRoomService
     /// </summary>
     private bool Proven(string channel, string room, int from, string what, NatsHeaders h, ReadOnlySpan<byte> data)
     {
+        ECDsa? reader;
         lock (_gate)
         {
             if (_room != room || _rec?.Seats.FirstOrDefault(s => s.A == from) is not { } seat) return false;
-            long seq = 0;
-            bool numbered = h.TryGetValue("n", out var n) && long.TryParse(n.ToString(), NumberStyles.None, CultureInfo.InvariantCulture, out seq);
-            string? sig = h.TryGetValue("sig", out var s) ? s.ToString() : null;
-            if (!numbered || ReaderOf(seat.K) is not { } reader || !SeatKey.Verify(reader, SeatKey.MessageText(channel, room, from, seq, what), data, sig))
-            {
-                Log.Warning($"A \"{Clip(what)}\" message in room {room} as player #{from} did not carry that player's proof and was dropped.");
-                return false;
-            }
+            reader = ReaderOf(seat.K);
+        }
+        long seq = 0;
+        bool numbered = h.TryGetValue("n", out var n) && long.TryParse(n.ToString(), NumberStyles.None, CultureInfo.InvariantCulture, out seq);
+        string? sig = h.TryGetValue("sig", out var s) ? s.ToString() : null;
+        // checked outside the room's lock, so that one feed's check holds up no other
+        if (!numbered || reader is null || !Verified(reader, SeatKey.MessageText(channel, room, from, seq, what), data, sig))
+        {
+            Log.Warning($"A \"{Clip(what)}\" message in room {room} as player #{from} did not carry that player's proof and was dropped.");
+            return false;
+        }
+        lock (_gate)
+        {
             if (seq <= _lastSeq.GetValueOrDefault((from, channel)))
             {
                 Log.Warning($"A \"{Clip(what)}\" message in room {room} from player #{from} came again and was dropped.");
@@ -124,6 +130,11 @@ public sealed partial class NatsRoomService
             _lastSeq[(from, channel)] = seq;
             return true;
         }
+    }
+
+    private static bool Verified(ECDsa reader, string text, ReadOnlySpan<byte> data, string? sig)
+    {
+        lock (reader) return SeatKey.Verify(reader, text, data, sig);
     }
 
     private static string Clip(string what) => what.Length <= 32 ? what : what[..32];
@@ -189,11 +200,11 @@ public sealed partial class NatsRoomService
     }
 
     private bool SeatIsSigned(string room, SeatRecord s) =>
-        SeatKey.IdOf(s.K) == s.U && ReaderOf(s.K) is { } r && SeatKey.Verify(r, SeatKey.SeatText(room, s.A, s.U, s.Nick), default, s.S);
+        SeatKey.IdOf(s.K) == s.U && ReaderOf(s.K) is { } r && Verified(r, SeatKey.SeatText(room, s.A, s.U, s.Nick), default, s.S);
 
     private bool GoneIsSigned(string room, RoomRecord old, GoneRecord g) =>
         old.Seats.FirstOrDefault(s => s.A == g.A && s.U == g.U) is { } seat && ReaderOf(seat.K) is { } r
-        && SeatKey.Verify(r, SeatKey.GoneText(room, g.A, g.U), default, g.S);
+        && Verified(r, SeatKey.GoneText(room, g.A, g.U), default, g.S);
 
     private static SeatRecord Copy(SeatRecord s) => new() { A = s.A, U = s.U, Nick = s.Nick, Alive = s.Alive, K = s.K, S = s.S };
 }
