@@ -84,6 +84,19 @@ public class RoomForgeryTests : IClassFixture<NatsServer>
             await lobbyKv.UpdateAsync(room, System.Text.Encoding.UTF8.GetBytes(record.ToJsonString()), entry.Revision);
             expected += 2; // each seated player refuses it once
             NatsDevice.Until(() => warned.Count >= expected, "both players to refuse the forged record", ann, bea);
+            // the players' next writes put the stored record right
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (JsonNode.Parse((await lobbyKv.GetEntryAsync<byte[]>(room)).Value)!["Seats"]!.AsArray().Count != 2)
+            {
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(15), "the stored record was not put right");
+                NatsDevice.Until(() => true, "", ann, bea);
+                await Task.Delay(20);
+            }
+
+            // the record removed, as if the room had ended: the seated players put it back
+            await lobbyKv.DeleteAsync(room);
+            expected += 2;
+            NatsDevice.Until(() => warned.Count >= expected, "both players to refuse the removal", ann, bea);
 
             // the room's properties rewritten in Ann's name: a start time of the forger's choosing
             var props = await new NatsKVContext(js).GetStoreAsync("props");
@@ -96,18 +109,11 @@ public class RoomForgeryTests : IClassFixture<NatsServer>
             Assert.DoesNotContain(ann.Heard.RoomChanges, c => c.TryGetValue("StartTime", out var v) && Equals(v, 5.0));
 
             // the match goes on: no forged call reached either side, nobody left, the master is where it was,
-            // a real find still arrives, and the stored record is put right by the players' next writes
+            // and a real find still arrives
             bea.Client.Rpc("PXMInfo", RpcTarget.OthersBuffered, "2_5_e;1;1;1;True");
             NatsDevice.Until(() => ann.Heard.Calls.Count == 1, "Bea's real find", ann, bea);
             Assert.Equal(("PXMInfo", "2_5_e;1;1;1;True", "Bea"), (ann.Heard.Calls[0].Method, (string)ann.Heard.Calls[0].Args[0]!, ann.Heard.Calls[0].Sender.NickName));
             Assert.Equal(["ChatMessage"], bea.Heard.Calls.Select(c => c.Method));
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (JsonNode.Parse((await lobbyKv.GetEntryAsync<byte[]>(room)).Value)!["Seats"]!.AsArray().Count != 2)
-            {
-                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(15), "the stored record was not put right");
-                NatsDevice.Until(() => true, "", ann, bea);
-                await Task.Delay(20);
-            }
             foreach (var d in new[] { ann, bea })
             {
                 Assert.DoesNotContain(d.Heard.Heard, h => h.StartsWith("left", StringComparison.Ordinal));
