@@ -21,6 +21,29 @@ public class RoomForgeryTests : IClassFixture<NatsServer>
     private static byte[] Args(string json) => System.Text.Encoding.UTF8.GetBytes(json);
 
     [Fact]
+    public async Task A_room_put_in_the_lobby_with_a_seat_no_player_signed_is_not_joined()
+    {
+        string lobby = "L" + Guid.NewGuid().ToString("N")[..8], room = "Room_" + Random.Shared.Next(10000, 200000);
+        await using (var forger = new NatsConnection(new NatsOpts { Url = _server.Url }))
+        {
+            await forger.ConnectAsync();
+            await using var ann0 = new NatsDevice(_server.Url, "Warmup"); // the buckets are made by a first client
+            ann0.Client.Connect();
+            NatsDevice.Until(() => ann0.Client.IsConnectedAndReady, "the buckets", ann0);
+            var lobbyKv = await new NatsKVContext(new NatsJSContext(forger)).GetStoreAsync("lobby");
+            string seat = $"{{\"A\":1,\"U\":\"{Guid.NewGuid():N}\",\"Nick\":\"Bait\",\"Alive\":{DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}}}";
+            await lobbyKv.CreateAsync(room, Args($"{{\"N\":1,\"Lobby\":\"{lobby}\",\"Max\":2,\"Open\":true,\"Visible\":true,\"Ttl\":60000,"
+                + $"\"LobbyProps\":{{\"C0\":0,\"C1\":2}},\"Seats\":[{seat}],\"Master\":1,\"Next\":2}}"));
+        }
+        await using var ann = new NatsDevice(_server.Url, "Ann");
+        ann.Client.Connect();
+        NatsDevice.Until(() => ann.Client.IsConnectedAndReady, "Ann connected", ann);
+        ann.Client.JoinRandomRoom(lobby, "C0=0 AND C1=2", 2);
+        NatsDevice.Until(() => ann.Heard.Heard.Contains("random failed"), "the random join to end", ann);
+        Assert.False(ann.Client.InRoom);
+    }
+
+    [Fact]
     public async Task Calls_heartbeats_lobby_records_and_properties_forged_by_a_third_client_change_nothing_and_each_is_warned_of_once()
     {
         string lobby = "L" + Guid.NewGuid().ToString("N")[..8];

@@ -173,7 +173,7 @@ public sealed partial class NatsRoomService
                 if (!left) { refused = $"player #{o.A} was taken out of the room"; seats.Add(Copy(o)); }
                 continue;
             }
-            if (s.U != o.U || s.K != o.K || (s.Nick != o.Nick && !SeatIsSigned(room, s)))
+            if (s.U != o.U || s.K != o.K || ((s.Nick != o.Nick || s.S != o.S) && !SeatIsSigned(room, s)))
             {
                 refused = $"player #{o.A}'s seat was changed";
                 s = Copy(o);
@@ -197,6 +197,12 @@ public sealed partial class NatsRoomService
         }
         if (seats.Count > 0 && seats.All(s => s.A != took.Master)) took.Master = seats.Min(s => s.A);
         return took;
+    }
+
+    /// <summary>Whether every seat of a room that this client is not in was signed by its player; a room of forged seats is not joined.</summary>
+    private bool SeatsAreSigned(string room, RoomRecord rec)
+    {
+        lock (_gate) return rec.Seats.All(s => SeatIsSigned(room, s));
     }
 
     private bool SeatIsSigned(string room, SeatRecord s) =>

@@ -355,7 +355,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
                 continue;
             }
             if (rec.Lobby != lobby || !rec.Open || !rec.Visible || rec.Seats.Count >= rec.Max || (max != 0 && rec.Max != max)) continue;
-            if (!filter.Matches(rec.LobbyProps.ToDictionary(p => p.Key, p => (object?)p.Value))) continue;
+            if (!filter.Matches(rec.LobbyProps.ToDictionary(p => p.Key, p => (object?)p.Value)) || !SeatsAreSigned(key, rec)) continue;
             list.Add((key, rec, got.Value.Revision));
         }
         return list.OrderBy(c => ((RoomRecord)c.Item2).N).ToList();
