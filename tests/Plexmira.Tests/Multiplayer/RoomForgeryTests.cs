@@ -44,6 +44,32 @@ public class RoomForgeryTests : IClassFixture<NatsServer>
     }
 
     [Fact]
+    public async Task Kept_calls_still_arrive_after_a_client_outside_the_room_deletes_its_stream()
+    {
+        await using var ann = new NatsDevice(_server.Url, "Ann");
+        await using var bea = new NatsDevice(_server.Url, "Bea");
+        ann.Client.Connect();
+        bea.Client.Connect();
+        NatsDevice.Until(() => ann.Client.IsConnectedAndReady && bea.Client.IsConnectedAndReady, "both connected", ann, bea);
+        string room = "Room_" + Random.Shared.Next(10000, 200000);
+        ann.Client.CreateRoom(room, NatsRoomTests.TwoSeats, "L" + Guid.NewGuid().ToString("N")[..8]);
+        NatsDevice.Until(() => ann.Client.InRoom, "Ann in her room", ann);
+        bea.Client.JoinRoom(room);
+        NatsDevice.Until(() => bea.Client.InRoom && ann.Heard.Heard.Contains("entered Bea"), "Bea in the room", ann, bea);
+        bea.Client.Rpc("PXMInfo", RpcTarget.OthersBuffered, "2_5_e;1;1;1;True");
+        NatsDevice.Until(() => ann.Heard.Calls.Count == 1, "Bea's first find", ann, bea);
+
+        await using (var forger = new NatsConnection(new NatsOpts { Url = _server.Url }))
+        {
+            await forger.ConnectAsync();
+            await new NatsJSContext(forger).DeleteStreamAsync("KEPT_" + room);
+        }
+        bea.Client.Rpc("PXMInfo", RpcTarget.OthersBuffered, "2_7_h;2;1;1;True");
+        NatsDevice.Until(() => ann.Heard.Calls.Count == 2, "Bea's second find", ann, bea);
+        Assert.Equal(["2_5_e;1;1;1;True", "2_7_h;2;1;1;True"], ann.Heard.Calls.Select(c => (string)c.Args[0]!));
+    }
+
+    [Fact]
     public async Task Calls_heartbeats_lobby_records_and_properties_forged_by_a_third_client_change_nothing_and_each_is_warned_of_once()
     {
         string lobby = "L" + Guid.NewGuid().ToString("N")[..8];

@@ -695,16 +695,44 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
 
     private async Task ReadKept(string room, int actor, CancellationToken ct)
     {
-        ulong from;
-        lock (_gate) from = _keptSeq + 1;
-        var consumer = await _js!.CreateOrderedConsumerAsync(KeptStream(room),
-            new NatsJSOrderedConsumerOpts { DeliverPolicy = ConsumerConfigDeliverPolicy.ByStartSequence, OptStartSeq = from }, ct);
-        await foreach (var m in consumer.ConsumeAsync<byte[]>(cancellationToken: ct))
+        while (!ct.IsCancellationRequested)
         {
-            _ack = Environment.TickCount;
-            if (m.Metadata is { } meta) lock (_gate) _keptSeq = Math.Max(_keptSeq, meta.Sequence.Stream);
-            if (Incoming(KeptChannel, room, m.Headers, m.Data, actor) is { } call) Post(() => Deliver(room, call.From, call.Method, call.Args, true));
+            try
+            {
+                ulong from;
+                lock (_gate) from = _keptSeq + 1;
+                var consumer = await _js!.CreateOrderedConsumerAsync(KeptStream(room),
+                    new NatsJSOrderedConsumerOpts { DeliverPolicy = ConsumerConfigDeliverPolicy.ByStartSequence, OptStartSeq = from }, ct);
+                await foreach (var m in consumer.ConsumeAsync<byte[]>(cancellationToken: ct))
+                {
+                    _ack = Environment.TickCount;
+                    if (m.Metadata is { } meta) lock (_gate) _keptSeq = Math.Max(_keptSeq, meta.Sequence.Stream);
+                    if (Incoming(KeptChannel, room, m.Headers, m.Data, actor) is { } call) Post(() => Deliver(room, call.From, call.Method, call.Args, true));
+                }
+            }
+            catch (NatsJSException) when (!ct.IsCancellationRequested && _linkUp) { }
+            // the stream is gone (any client of the server can remove it): made again and read from its start
+            await Task.Delay(100, ct);
+            var made = await EnsureKeptStream(room, ct);
+            lock (_gate)
+                if (made.Info.State.LastSeq < _keptSeq) _keptSeq = 0;
         }
+    }
+
+    private async Task<INatsJSStream> EnsureKeptStream(string room, CancellationToken ct = default) =>
+        await _js!.CreateOrUpdateStreamAsync(new StreamConfig(KeptStream(room), [$"kept.{room}.>"]) { Storage = StreamConfigStorage.File }, ct);
+
+    /// <summary>A kept call; when the room's stream has been removed, it is made again and the call sent once more.</summary>
+    private async Task PublishKept(string room, int actor, byte[] data, NatsHeaders headers)
+    {
+        try
+        {
+            (await _js!.PublishAsync(KeptSubject(room, actor), data, headers: headers)).EnsureSuccess();
+            return;
+        }
+        catch (NatsException) when (_linkUp) { }
+        await EnsureKeptStream(room);
+        (await _js!.PublishAsync(KeptSubject(room, actor), data, headers: headers)).EnsureSuccess();
     }
 
     /// <summary>A call from another seat that carries its proof; null for this client's own and for anything that does not read.</summary>
@@ -902,7 +930,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         Queue(async () =>
         {
             var headers = SignedHeaders(target == RpcTarget.OthersBuffered ? KeptChannel : CallChannel, room, actor, method, data, isCall: true);
-            if (target == RpcTarget.OthersBuffered) (await _js!.PublishAsync(KeptSubject(room, actor), data, headers: headers)).EnsureSuccess();
+            if (target == RpcTarget.OthersBuffered) await PublishKept(room, actor, data, headers);
             else await _nc!.PublishAsync(CallSubject(room), data, headers: headers);
         });
         return true;
