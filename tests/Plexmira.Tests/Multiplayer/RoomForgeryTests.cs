@@ -46,16 +46,8 @@ public class RoomForgeryTests : IClassFixture<NatsServer>
     [Fact]
     public async Task Kept_calls_still_arrive_after_a_client_outside_the_room_deletes_its_stream()
     {
-        await using var ann = new NatsDevice(_server.Url, "Ann");
-        await using var bea = new NatsDevice(_server.Url, "Bea");
-        ann.Client.Connect();
-        bea.Client.Connect();
-        NatsDevice.Until(() => ann.Client.IsConnectedAndReady && bea.Client.IsConnectedAndReady, "both connected", ann, bea);
-        string room = "Room_" + Random.Shared.Next(10000, 200000);
-        ann.Client.CreateRoom(room, NatsRoomTests.TwoSeats, "L" + Guid.NewGuid().ToString("N")[..8]);
-        NatsDevice.Until(() => ann.Client.InRoom, "Ann in her room", ann);
-        bea.Client.JoinRoom(room);
-        NatsDevice.Until(() => bea.Client.InRoom && ann.Heard.Heard.Contains("entered Bea"), "Bea in the room", ann, bea);
+        await using var pair = new SeatedPair(_server.Url);
+        var (ann, bea, room) = (pair.Ann, pair.Bea, pair.Room);
         bea.Client.Rpc("PXMInfo", RpcTarget.OthersBuffered, "2_5_e;1;1;1;True");
         NatsDevice.Until(() => ann.Heard.Calls.Count == 1, "Bea's first find", ann, bea);
 
@@ -72,17 +64,8 @@ public class RoomForgeryTests : IClassFixture<NatsServer>
     [Fact]
     public async Task Calls_heartbeats_lobby_records_and_properties_forged_by_a_third_client_change_nothing_and_each_is_warned_of_once()
     {
-        string lobby = "L" + Guid.NewGuid().ToString("N")[..8];
-        await using var ann = new NatsDevice(_server.Url, "Ann");
-        await using var bea = new NatsDevice(_server.Url, "Bea");
-        ann.Client.Connect();
-        bea.Client.Connect();
-        NatsDevice.Until(() => ann.Client.IsConnectedAndReady && bea.Client.IsConnectedAndReady, "both connected", ann, bea);
-        string room = "Room_" + Random.Shared.Next(10000, 200000);
-        ann.Client.CreateRoom(room, NatsRoomTests.TwoSeats, lobby);
-        NatsDevice.Until(() => ann.Client.InRoom, "Ann in her room", ann);
-        bea.Client.JoinRoom(room);
-        NatsDevice.Until(() => bea.Client.InRoom && ann.Heard.Heard.Contains("entered Bea"), "Bea in the room", ann, bea);
+        await using var pair = new SeatedPair(_server.Url);
+        var (ann, bea, room) = (pair.Ann, pair.Bea, pair.Room);
         int annSeat = ann.Client.LocalPlayer.ActorNumber, beaSeat = bea.Client.LocalPlayer.ActorNumber;
 
         var warned = new ConcurrentQueue<string>();
@@ -176,6 +159,32 @@ public class RoomForgeryTests : IClassFixture<NatsServer>
         finally
         {
             Log.Written -= OnLog;
+        }
+    }
+
+    /// <summary>Ann's room, with Bea seated in it too.</summary>
+    private sealed class SeatedPair : IAsyncDisposable
+    {
+        public readonly NatsDevice Ann, Bea;
+        public readonly string Room = "Room_" + Random.Shared.Next(10000, 200000);
+
+        public SeatedPair(string url)
+        {
+            Ann = new NatsDevice(url, "Ann");
+            Bea = new NatsDevice(url, "Bea");
+            Ann.Client.Connect();
+            Bea.Client.Connect();
+            NatsDevice.Until(() => Ann.Client.IsConnectedAndReady && Bea.Client.IsConnectedAndReady, "both connected", Ann, Bea);
+            Ann.Client.CreateRoom(Room, NatsRoomTests.TwoSeats, "L" + Guid.NewGuid().ToString("N")[..8]);
+            NatsDevice.Until(() => Ann.Client.InRoom, "Ann in her room", Ann);
+            Bea.Client.JoinRoom(Room);
+            NatsDevice.Until(() => Bea.Client.InRoom && Ann.Heard.Heard.Contains("entered Bea"), "Bea in the room", Ann, Bea);
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            await Ann.DisposeAsync();
+            await Bea.DisposeAsync();
         }
     }
 }

@@ -379,7 +379,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
             foreach (var k in options.CustomRoomPropertiesForLobby)
                 if (options.CustomRoomProperties.TryGetValue(k, out var v) && v is int or byte or long) rec.LobbyProps[k] = Convert.ToInt64(v, CultureInfo.InvariantCulture);
             var roomProps = new PropertyTable(options.CustomRoomProperties.Where(p => p.Value != null));
-            await _js!.CreateOrUpdateStreamAsync(new StreamConfig(KeptStream(name), [$"kept.{name}.>"]) { Storage = StreamConfigStorage.File });
+            await EnsureKeptStream(name);
             try { await _props!.CreateAsync(RoomPropsKey(name), SignedTable(name, RoomPropsKey(name), roomProps, roomProps, 1)); }
             catch (NatsKVCreateException) { PostFail(c => c.OnCreateRoomFailed(RoomErrors.GameIdAlreadyExists, "A room of that name exists")); return; }
             // the creator is seated in the record that makes the room, so no joiner can take the room before it
@@ -400,7 +400,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
                 {
                     foreach (var (oname, orec, orev) in older)
                         if (await TrySit(oname, orec, orev, props, nick, created: false)) return;
-                    await _js.CreateOrUpdateStreamAsync(new StreamConfig(KeptStream(name), [$"kept.{name}.>"]) { Storage = StreamConfigStorage.File });
+                    await EnsureKeptStream(name);
                     await _props.PutAsync(RoomPropsKey(name), SignedTable(name, RoomPropsKey(name), roomProps, roomProps, 1));
                     await _props.PutAsync(PlayerPropsKey(name, UserId), SignedTable(name, PlayerPropsKey(name, UserId), props, props, 1));
                     rev = await _lobby.CreateAsync(name, rec.ToBytes());
@@ -520,7 +520,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
             if (!rejoin) await _props!.DeleteAsync(PlayerPropsKey(name, UserId));
             return false;
         }
-        await _js!.CreateOrUpdateStreamAsync(new StreamConfig(KeptStream(name), [$"kept.{name}.>"]) { Storage = StreamConfigStorage.File });
+        await EnsureKeptStream(name);
         bool sameRoom;
         lock (_gate) sameRoom = _room == name;
         await Seated(name, next, done.Value, mine, sameRoom, created);
