@@ -87,7 +87,7 @@ public sealed class EmbeddedCloudTests : IDisposable
         var (_, victimTables, victim) = await Install(cloud, "victim");
         await victimTables.PutItemAsync("PXM_UserProfile", Profile(victim, "100"));
         // the store keeps only a hash of the login
-        var victimLogin = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "victim", IdentityLoginsFileName))).RootElement.GetProperty(victim).GetString()!;
+        var victimLogin = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "victim", IdentityLoginsFileName))).RootElement.GetProperty(victim).GetProperty("login").GetString()!;
         Assert.All(Directory.GetFiles(Path.GetDirectoryName(cloud.DatabasePath)!, "cloud.db*"),
             f => Assert.DoesNotContain(victimLogin, System.Text.Encoding.Latin1.GetString(ReadShared(f))));
 
