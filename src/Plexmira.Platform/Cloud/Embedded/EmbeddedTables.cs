@@ -114,9 +114,9 @@ internal sealed class EmbeddedTables : ICloudTables
         {
             var stored = Load(c, tx, table, hk, rk);
             CheckStoredOwner(schema, stored, caller);
-            CheckSharedPut(schema, stored);
             if (condition is not null && !CloudExpression.Matches(stored, condition, vals))
                 throw new CloudException(CloudErrorCodes.ConditionalCheckFailed, "The conditional request failed");
+            CheckSharedPut(schema, stored);
             Store(c, tx, table, hk, rk, row);
             return 0;
         }), cancel).ConfigureAwait(false);
