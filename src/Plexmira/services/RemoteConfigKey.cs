@@ -76,8 +76,13 @@ public class RemoteConfigKey
     /// </summary>
     internal object InRange(object value, string from)
     {
-        if (Range is not { } range || range.Admits(value)) return value;
-        Plexmira.Engine.Core.Log.Warning($"Remote configuration \"{Name}\" = \"{Text(value)}\" from {from} is not {range}; keeping the built-in {Text(BuiltIn)}.");
+        if (Range is null || Range.Admits(value)) return value;
+        return OutOfRange(Text(value), from);
+    }
+
+    internal object OutOfRange(string text, string from)
+    {
+        Plexmira.Engine.Core.Log.Warning($"Remote configuration \"{Name}\" = \"{text}\" from {from} is not {(object?)Range ?? "a 32-bit number"}; keeping the built-in {Text(BuiltIn)}.");
         return BuiltIn;
     }
 

@@ -186,6 +186,7 @@ public sealed class RemoteConfigRulesTests : IDisposable
         { "ab_time_scale", "0", "ab_time_scale", 1 },
         { "StarFill_Max_value", "3", "StarFill_Max_value", 0.15f },
         { "Energy_refillDurationSeconds", "0", "Energy_refillDurationSeconds", 1800 },
+        { "level_skip_coin", "4294966546", "level_skip_coin", 750 },
         { "Hint_Power_Shop_Coin_Value", "\"150,-700,1550,3000\"", "Hint_Power_Shop_Coin_List", new[] { 150, 700, 1550, 3000 } },
         { "ask_AI_rematch_timeRang", "\"0,4\"", "ask_AI_rematch_timeRang_List", new[] { 5f, 10f } },
         { "event_reward_coin_hint", "\"-500,3\"", "event_reward_coin_hint", "500,3" },
