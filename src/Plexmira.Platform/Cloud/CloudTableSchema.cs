@@ -11,12 +11,20 @@ public sealed record CloudIndexSchema(string Name, CloudKey HashKey, CloudKey? R
 /// must hold the caller's own identity id on every write, in the new row and in the row it replaces.
 /// <see cref="ReadOnly"/>: the game only reads it (the operator fills it). <see cref="SharedAttributes"/>:
 /// every player may write these attributes (and the keys) and nothing else, and delete nothing.
+/// <see cref="Counters"/>: attributes of a shared row that players only count up (see <see cref="CloudCounter"/>).
+/// On a table with shared attributes or counters a player's put only makes a row that is not there yet,
+/// and names no counter: the stored row is the operator's.
 /// </summary>
 public sealed record CloudTableSchema(string Name, CloudKey HashKey, CloudKey? RangeKey = null,
     IReadOnlyList<CloudIndexSchema>? Indexes = null, string? OwnerAttribute = null, bool ReadOnly = false,
-    IReadOnlyList<string>? SharedAttributes = null)
+    IReadOnlyList<string>? SharedAttributes = null, IReadOnlyList<CloudCounter>? Counters = null)
 {
     public IReadOnlyList<CloudIndexSchema> AllIndexes => Indexes ?? [];
+
+    /// <summary>Whether players share the table's rows (shared attributes or counters) rather than own them.</summary>
+    public bool IsShared => SharedAttributes is not null || Counters is not null;
+
+    public CloudCounter? FindCounter(string attribute) => Counters?.FirstOrDefault(c => c.Name == attribute);
 
     public CloudIndexSchema? FindIndex(string name) => AllIndexes.FirstOrDefault(i => i.Name == name);
 }

@@ -22,6 +22,12 @@ public sealed record IssuedIdentity(string IdentityId, string? Login)
 /// <summary>The identity pool service: issues identity ids ("region:GUID") and their temporary credentials.</summary>
 public interface ICloudIdentity
 {
+    /// <summary>
+    /// Where this service's identities live (the embedded store, an endpoint): an id issued in one home means
+    /// nothing in another, so an id kept from another home is not shown here.
+    /// </summary>
+    string Home => GetType().FullName ?? "";
+
     /// <summary>A new identity id in the pool, with the login that proves it from now on.</summary>
     Task<IssuedIdentity> GetIdAsync(string identityPoolId, CancellationToken cancel = default);
 

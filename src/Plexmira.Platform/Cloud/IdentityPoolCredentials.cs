@@ -56,15 +56,43 @@ public sealed class IdentityPoolCredentials
     public string Region { get; }
 
     private string CacheKey => CacheKeyPrefix + IdentityPoolId;
+    // The home that issued the cached id: an installation moved to another store does not show it there.
+    private string HomeKey => CacheKey + ".home";
+    private string Home => _service.Home;
     private (ICloudIdentity, string) PoolKey => (_service, IdentityPoolId);
 
-    /// <summary>The identity id issued earlier for this pool, or the empty text.</summary>
+    /// <summary>
+    /// The identity id issued earlier for this pool by this home, or the empty text. Lost settings find it again
+    /// in the identity file; an id another home issued is not this home's.
+    /// </summary>
     public string GetCachedIdentityId()
     {
         if (_fixedId is not null) return _fixedId;
         lock (s_pendingIds)
             if (s_justIssued.TryGetValue(PoolKey, out var id)) return id;
-        return PreferenceStore.GetString(CacheKey, "");
+        var cached = PreferenceStore.GetString(CacheKey, "");
+        if (cached.Length > 0)
+        {
+            var home = PreferenceStore.GetString(HomeKey, "");
+            if (home.Length == 0) home = IdentityLogins.HomeOf(cached) ?? Home;
+            return home == Home ? cached : "";
+        }
+        return IdentityLogins.KeptFor(Home, IdentityPoolId) ?? "";
+    }
+
+    /// <summary>Whether <paramref name="identityId"/> is known to have been issued by another home than this service's.</summary>
+    public bool IssuedElsewhere(string identityId)
+    {
+        var home = IdentityLogins.HomeOf(identityId);
+        if (home is null && PreferenceStore.GetString(CacheKey, "") == identityId) home = PreferenceStore.GetString(HomeKey, "");
+        return !string.IsNullOrEmpty(home) && home != Home;
+    }
+
+    /// <summary>Stores <paramref name="id"/> as this pool's identity, issued by this home.</summary>
+    private void Keep(string id)
+    {
+        PreferenceStore.SetString(CacheKey, id);
+        PreferenceStore.SetString(HomeKey, Home);
     }
 
     /// <summary>The cached identity id, or a new one from the service (then cached).</summary>
@@ -90,10 +118,11 @@ public sealed class IdentityPoolCredentials
             if (string.IsNullOrEmpty(id)) throw new CloudException(CloudErrorCodes.Service, "The identity service answered without an identity id.");
             // The login is kept before the id is, so a cached id always has its login beside it.
             if (issued.Login is { } login) IdentityLogins.Set(id, login);
+            IdentityLogins.Place(id, Home, IdentityPoolId);
             lock (s_pendingIds) s_justIssued[PoolKey] = id;
             OnMainThread(() =>
             {
-                PreferenceStore.SetString(CacheKey, id);
+                Keep(id);
                 lock (s_pendingIds) s_justIssued.Remove(PoolKey);
             });
             return id;
@@ -114,6 +143,12 @@ public sealed class IdentityPoolCredentials
         var login = _fixedId is not null ? _fixedLogin : IdentityLogins.Get(id);
         var fresh = await _service.GetCredentialsForIdentityAsync(id, login, cancel).ConfigureAwait(false);
         if (fresh.NewLogin is { } bound && _fixedId is null) IdentityLogins.Set(id, bound);
+        if (_fixedId is null)
+        {
+            // the home proved the id: an identity kept from before homes were noted is placed now
+            IdentityLogins.Place(id, Home, IdentityPoolId);
+            OnMainThread(() => { if (PreferenceStore.GetString(CacheKey, "") == id) PreferenceStore.SetString(HomeKey, Home); else if (PreferenceStore.GetString(CacheKey, "").Length == 0) Keep(id); });
+        }
         lock (_lock) _credentials = fresh;
         return fresh;
     }
@@ -135,7 +170,8 @@ public sealed class IdentityPoolCredentials
         if (login is not null && IdentityLogins.Get(identityId) is null) IdentityLogins.Set(identityId, login);
         lock (_lock) _credentials = null;
         lock (s_pendingIds) s_justIssued.Remove(PoolKey);
-        PreferenceStore.SetString(CacheKey, identityId);
+        IdentityLogins.Place(identityId, Home, IdentityPoolId);
+        Keep(identityId);
     }
 
     /// <summary>True when this installation keeps a login for <paramref name="identityId"/>.</summary>
@@ -148,6 +184,7 @@ public sealed class IdentityPoolCredentials
         if (GetCachedIdentityId() is { Length: > 0 } id) IdentityLogins.Set(id, null);
         lock (s_pendingIds) s_justIssued.Remove(PoolKey);
         PreferenceStore.DeleteKey(CacheKey);
+        PreferenceStore.DeleteKey(HomeKey);
         Log.Info($"The cached cloud identity of pool {IdentityPoolId} was cleared.");
     }
 }

@@ -129,7 +129,7 @@ public sealed partial class AWSManager
         {
             if (error is not null)
             {
-                Log.Error("AWS Exception" + error.Message);
+                if (!ReportedRefusal(_TableName, error)) Log.Error("AWS Exception" + error.Message);
                 OnInsertDataStatus?.Invoke(false);
                 CrashLine("insert_data_in_aws_error");
             }
@@ -148,7 +148,11 @@ public sealed partial class AWSManager
         if (!TryBuild(() => (key: CloudRequestBuilder.Row(afList), update: CloudRequestBuilder.Update(expressionAttributeValues, UET)), out var built)) return;
         var update = new CloudUpdate { Table = _TableName, Key = built.key, UpdateExpression = built.update.expression, Values = built.update.values };
         var client = Client;
-        CloudCall.Run(() => client.UpdateItemAsync(update), error => OnUpdateDataStatus?.Invoke(error is null));
+        CloudCall.Run(() => client.UpdateItemAsync(update), error =>
+        {
+            ReportedRefusal(_TableName, error);
+            OnUpdateDataStatus?.Invoke(error is null);
+        });
     }
 
     /// <summary>
@@ -169,7 +173,7 @@ public sealed partial class AWSManager
         }
         var update = new CloudUpdate { Table = table, Key = built.key, UpdateExpression = built.update.expression, Values = all, ConditionExpression = condition };
         var client = Client;
-        CloudCall.Run(() => client.UpdateItemAsync(update), error => done(Outcome(error)));
+        CloudCall.Run(() => client.UpdateItemAsync(update), error => done(Outcome(table, error)));
     }
 
     /// <summary>
@@ -186,7 +190,7 @@ public sealed partial class AWSManager
         foreach (var (name, value) in conditionValues) all[name] = value;
         var update = new CloudUpdate { Table = table, Key = built.key, UpdateExpression = built.update.expression, Values = all, ConditionExpression = condition };
         var client = Client;
-        CloudCall.Run(() => client.UpdateItemAsync(update), error => done?.Invoke(Outcome(error)));
+        CloudCall.Run(() => client.UpdateItemAsync(update), error => done?.Invoke(Outcome(table, error)));
     }
 
     /// <summary>Puts a row only when no row has its key.</summary>
@@ -195,11 +199,26 @@ public sealed partial class AWSManager
         if (!Guard(() => InsertDataInAWSIfAbsent(table, row, keyAttribute, done), true)) return;
         if (!TryBuild(() => CloudRequestBuilder.Row(row), out var item)) return;
         var client = Client;
-        CloudCall.Run(() => client.PutItemAsync(table, item, $"attribute_not_exists({keyAttribute})"), error => done(Outcome(error)));
+        CloudCall.Run(() => client.PutItemAsync(table, item, $"attribute_not_exists({keyAttribute})"), error => done(Outcome(table, error)));
     }
 
-    private static WriteOutcome Outcome(CloudException? error) =>
-        error is null ? WriteOutcome.Written : error.Code == CloudErrorCodes.ConditionalCheckFailed ? WriteOutcome.Conflict : WriteOutcome.Failed;
+    private static WriteOutcome Outcome(string table, CloudException? error)
+    {
+        ReportedRefusal(table, error);
+        return error is null ? WriteOutcome.Written : error.Code == CloudErrorCodes.ConditionalCheckFailed ? WriteOutcome.Conflict : WriteOutcome.Failed;
+    }
+
+    /// <summary>
+    /// A write the cloud answered with a refusal (a rule it breaks, credentials it does not take) says so once,
+    /// naming the table: the row stays pending and nothing else would tell. A lost connection, a failed
+    /// service and a lost race (a condition no longer met) are not refusals.
+    /// </summary>
+    private static bool ReportedRefusal(string table, CloudException? error)
+    {
+        if (error is null || error.Code is CloudErrorCodes.Network or CloudErrorCodes.Service or CloudErrorCodes.ConditionalCheckFailed) return false;
+        Log.Warning("AWS Exception " + error.Code + ": " + error.Message + " TABLE : " + table + "; the write stays pending.");
+        return true;
+    }
 
     /// <summary>
     /// Puts one batch of level rows. Rows the service leaves unprocessed are sent again a few times
@@ -236,7 +255,7 @@ public sealed partial class AWSManager
             while (!answered) yield return null;
             if (error is not null)
             {
-                Log.Error("AWS Exception" + error.Message);
+                if (!ReportedRefusal(table, error)) Log.Error("AWS Exception" + error.Message);
                 break;
             }
             var unprocessed = left ?? [];

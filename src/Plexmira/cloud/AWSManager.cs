@@ -167,6 +167,17 @@ public sealed partial class AWSManager : Component
             _s3Client = null;
             _s3ClientDivaVe = null;
         }
+        // The installation moved to another store (from the embedded one to an endpoint): its old id names nobody
+        // there, so it writes under the identity this store's pool keeps or issues.
+        if (UniqueId.Length > 0 && FreshCredentials() is var pool && pool.IssuedElsewhere(UniqueId))
+        {
+            Log.Warning($"The stored cloud identity was issued by another store than {Services.Description}; this store's identity is used.");
+            UniqueId = pool.GetCachedIdentityId();
+            _credentials = null;
+            _client = null;
+            _s3Client = null;
+            _s3ClientDivaVe = null;
+        }
         isTestDevice();
         EraseRowsOfErasedIdentities();
         OnAWSInitDone?.Invoke(true);

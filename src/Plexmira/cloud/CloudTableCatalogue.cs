@@ -6,7 +6,8 @@ namespace Kelvarn;
 /// The cloud tables the game uses, with their keys, indexes and writers. A row that carries a player's
 /// identity (profile, levels, purchases, support, slots, erase requests) is written only by that identity;
 /// the tables the game only reads (constants, events, test devices) refuse its writes; a tournament row
-/// takes only its join counters and the statistics row only its three level counters, from anyone.
+/// takes only a join counted up from anyone, the statistics row only its three level counters, and a
+/// shared row is made by a player's put but never replaced by one.
 /// </summary>
 public static class CloudTableCatalogue
 {
@@ -14,7 +15,10 @@ public static class CloudTableCatalogue
     private static CloudKey N(string name) => new(name, CloudValueKind.N);
 
     // A player joining a tournament counts itself on the tournament's row; the rest of the row is the operator's.
-    private static readonly string[] JoinCounters = ["UserCount", "UserCount1", "UserCount2", "UserCount3"];
+    // The UFO race also closes a won slot by raising its phase's counter to the slot's end.
+    private static readonly CloudCounter[] JoinCounters = [new("UserCount")];
+    private static readonly CloudCounter[] PhaseCounters =
+        [new("UserCount"), new("UserCount1", "SlotLimit", 5), new("UserCount2", "SlotLimit", 5), new("UserCount3", "SlotLimit", 5)];
 
     public static readonly IReadOnlyList<CloudTableSchema> Tables =
     [
@@ -24,9 +28,9 @@ public static class CloudTableCatalogue
         new("PXM_Purchasedetails", S("Order_Id"), OwnerAttribute: "UniqueId"),
         new("SupportData", S("Unique_Id"), S("RegisterDate"), OwnerAttribute: "Unique_Id"),
         new("kn_feedbackdata", S("Unique_Id"), S("RegisterDate"), OwnerAttribute: "Unique_Id"),
-        new("PXM_Tournament", S("Tournament_Id"), SharedAttributes: JoinCounters),
-        new("PXM_UFOTournament", S("Tournament_Id"), SharedAttributes: JoinCounters),
-        new("PXM_RaceTournament", S("Tournament_Id"), SharedAttributes: JoinCounters),
+        new("PXM_Tournament", S("Tournament_Id"), Counters: JoinCounters),
+        new("PXM_UFOTournament", S("Tournament_Id"), Counters: PhaseCounters),
+        new("PXM_RaceTournament", S("Tournament_Id"), Counters: JoinCounters),
         Slot("PXM_Tournament_Slot", CloudValueKind.N),
         Slot("PXM_UFOTournament_Slot", CloudValueKind.S),
         Slot("PXM_RaceTournament_Slot", CloudValueKind.N),

@@ -59,8 +59,18 @@ public sealed partial class AssetBundleManager
                 }
                 data.differenceTextureList.Add(picture);
             }
+        // Patches over two empty pictures are no level: without its background it is reported like an unreadable
+        // layout, and with nothing to place the board sends it to be fetched again.
+        if (data.differenceTextureList.Count > 0 && !data.differenceTextureList.Any(t => IsBackgroundName(t.name)))
+        {
+            Log.Warning($"Level \"{levelName}\" has no background picture; its pictures are not used.");
+            data.differenceTextureList.Clear();
+        }
         return data;
     }
+
+    /// <summary>The background picture's name holds "bg" (read in lower case).</summary>
+    public static bool IsBackgroundName(string fileName) => fileName.ToLowerInvariant().Contains("bg", StringComparison.Ordinal);
 
     /// <summary>A decoded level picture named by its lower-case file name, mirrored at its edges and filtered bilinearly.</summary>
     internal static Texture? DecodePicture(byte[] bytes, string fileName)

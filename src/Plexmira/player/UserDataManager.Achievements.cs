@@ -32,18 +32,20 @@ public sealed partial class UserDataManager
         var file = File.Exists(AchievementPath) ? ReadDocument(AchievementPath) : null;
         int key = PreferenceStore.GetInt(AchievementDataUpdatedKey, 0);
         XmlDocument? doc;
-        if (file != null && key == 2)
+        // A readable file with no mark beside it lost its settings (an unreadable or hand-edited settings file), not its
+        // progress: it is kept and only gains the seed's new achievements, as a merge would.
+        if (file != null && key is 2 or 0)
         {
+            if (key == 0) Log.Warning($"The settings hold no \"{AchievementDataUpdatedKey}\" beside a readable {Achievement_XML_Name}; its progress is kept.");
             PreferenceStore.SetInt(AchievementDataUpdatedKey, 3);
             var seed = AchievementSeed();
             if (seed != null) MergeNewAchievements(file, seed);
             doc = SaveAndReopen(file);
         }
-        else if (file != null && key != 0) doc = file;
+        else if (file != null) doc = file;
         else
         {
-            if (file == null && File.Exists(AchievementPath)) SetAside(AchievementPath);
-            else if (file != null) KeepReplacedCopy(AchievementPath);
+            if (File.Exists(AchievementPath)) SetAside(AchievementPath);
             PreferenceStore.SetInt(AchievementDataUpdatedKey, 3);
             var seed = AchievementSeed();
             doc = seed == null ? null : SaveAndReopen(seed);
@@ -54,12 +56,6 @@ public sealed partial class UserDataManager
         bool multiplayer = PreferenceStore.GetInt(IsMultiplayerEnabledKey, 1) != 0;
         foreach (var e in AchievementElements(doc)) achDetails.Add(ReadAchievement(e, multiplayer));
     }
-
-    /// <summary>A readable file the seed is about to replace is kept under its name plus this.</summary>
-    public const string ReplacedSuffix = ".replaced";
-
-    // The settings that said the file was seeded are gone, but the file is readable: keep it beside the seed.
-    private static void KeepReplacedCopy(string path) => KeepAside(path, ReplacedSuffix, move: false, "is seeded again", "the seed is used");
 
     private static XmlDocument? AchievementSeed()
     {

@@ -19,10 +19,16 @@ public sealed partial class UserProfile
 
     /// <summary>
     /// Credits (positive) or spends (negative) coins. A change that would take the balance below 0
-    /// is refused; only the spend counter moves then.
+    /// is refused; only the spend counter moves then. A spend that would add coins is refused whole.
     /// </summary>
     public void UpdateTotalCoin(int countsToUpdate, CoinType coinType, bool coinsFromAdmin)
     {
+        if (coinType == CoinType.spentCoins && countsToUpdate > 0)
+        {
+            // a price below 0 would turn a spend into a gift
+            Log.Warning($"A spend of {Text(-countsToUpdate)} coins was refused: a spend never adds coins.");
+            return;
+        }
         if ((coinType == CoinType.spentCoins || countsToUpdate < 0) && !coinsFromAdmin)
         {
             int used = PreferenceStore.GetInt(CoinUsedCounterKey) + 1;

@@ -119,7 +119,7 @@ public sealed partial class RemoteConfig : Component
             ConfigKind.Bool => PreferenceStore.GetInt(key, (bool)current ? 1 : 0) != 0,
             _ => PreferenceStore.GetString(key, (string)current),
         };
-        row.SetValue(this, value);
+        row.SetValue(this, row.InRange(value, "the cache"));
         ParseListOf(row);
     }
 
@@ -201,7 +201,8 @@ public sealed partial class RemoteConfig : Component
 
     /// <summary>
     /// The value the copy gives a row: the fetched one; the fetch default when the key is missing;
-    /// the field as it is (with a warning) when the fetched text does not read as the field's kind.
+    /// the field as it is (with a warning) when the fetched text does not read as the field's kind;
+    /// the built-in value (with a warning) when it reads but is outside what the key can mean.
     /// </summary>
     private object Fetched(RemoteConfigKey row)
     {
@@ -212,9 +213,10 @@ public sealed partial class RemoteConfig : Component
         var value = Service.GetValue(key);
         switch (row.Kind)
         {
-            case ConfigKind.String: return value.Text;
-            case ConfigKind.Int when value.TryGetLong(out long n): return unchecked((int)n);
-            case ConfigKind.Float when value.TryGetDouble(out double d): return (float)d;
+            case ConfigKind.String: return row.InRange(value.Text, "the fetch");
+            // a number past 32 bits means nothing any key could mean: it is not cut to its low bits
+            case ConfigKind.Int when value.TryGetLong(out long n): return n is < int.MinValue or > int.MaxValue ? row.OutOfRange(value.Text, "the fetch") : row.InRange((int)n, "the fetch");
+            case ConfigKind.Float when value.TryGetDouble(out double d): return row.InRange((float)d, "the fetch");
             case ConfigKind.Bool when value.TryGetBool(out bool b): return b;
         }
         Log.Warning($"Remote configuration \"{key}\" = \"{value.Text}\" does not read as {row.Kind.ToString().ToLowerInvariant()}; keeping {RemoteConfigKey.Text(current)}.");

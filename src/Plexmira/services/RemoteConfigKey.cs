@@ -67,6 +67,25 @@ public class RemoteConfigKey
 
     public string Name => Key ?? Field;
 
+    /// <summary>The numbers the value can mean; null for a text that holds none.</summary>
+    public ConfigRange? Range { get; init; }
+
+    /// <summary>
+    /// <paramref name="value"/> when it is in range, else the built-in value with one warning naming the key
+    /// (<paramref name="from"/>: where the value came from).
+    /// </summary>
+    internal object InRange(object value, string from)
+    {
+        if (Range is null || Range.Admits(value)) return value;
+        return OutOfRange(Text(value), from);
+    }
+
+    internal object OutOfRange(string text, string from)
+    {
+        Plexmira.Engine.Core.Log.Warning($"Remote configuration \"{Name}\" = \"{text}\" from {from} is not {(object?)Range ?? "a 32-bit number"}; keeping the built-in {Text(BuiltIn)}.");
+        return BuiltIn;
+    }
+
     /// <summary>The fetch default for the field's value now.</summary>
     public object FetchDefaultFor(object current) => FetchDefault is null ? BuiltIn : ReferenceEquals(FetchDefault, CurrentValue) ? current : FetchDefault;
 

@@ -62,6 +62,37 @@ public sealed class AWSManagerIdentityTests
         host.Pump(() => answered, "credentials of the new identity");
     }
 
+    [Theory]
+    // what happened between two runs -> the old identity is used, new identity requests
+    [InlineData("nothing", true, 0)]
+    [InlineData("settings lost", true, 0)]
+    [InlineData("settings lost and the identity file too", false, 1)]
+    [InlineData("moved to another store", false, 1)]
+    [InlineData("moved to another store after its settings were lost", false, 1)]
+    public void A_restart_writes_under_the_identity_this_store_issued_and_finds_it_again_after_lost_settings(string between, bool same, int requests)
+    {
+        using var host = new CloudGameHost();
+        host.Start();
+        var old = host.Manager.UniqueId;
+        host.Restart();
+        if (between.Contains("settings lost", StringComparison.Ordinal)) PreferenceStore.DeleteAll();
+        if (between.Contains("identity file", StringComparison.Ordinal)) File.Delete(Path.Combine(PreferenceStore.Folder, "cloud-identity.json"));
+        if (between.StartsWith("moved", StringComparison.Ordinal)) host.Cloud.Home = "http://127.0.0.1:5000";
+        host.Manager.callInitOfAwsData();
+        host.Pump(() => host.Manager.UniqueId.Length > 0, "an identity");
+        host.Settle();
+        Assert.Equal((same, 1 + requests), (host.Manager.UniqueId == old, host.Cloud.GetIdCalls));
+        // the rows it writes are its credentials' own
+        string? caller = null;
+        host.Manager.GetCallerCredentials(c => caller = c?.IdentityId ?? "none");
+        host.Pump(() => caller is not null, "the credentials");
+        Assert.Equal(host.Manager.UniqueId, caller);
+        bool? written = null;
+        host.Manager.UpdateDataInAWS("PXM_UserProfile", [new("UniqueId", host.Manager.UniqueId, DataType.String)], [new("Coins", "5", DataType.Number)], UpdateExpressionType.SET, ok => written = ok);
+        host.Pump(() => written is not null);
+        Assert.True(written);
+    }
+
     [Fact, ExpectsLoggedError("AWS Exception")]
     public void Offline_at_the_start_the_service_is_started_but_no_identity_is_asked_for()
     {

@@ -183,4 +183,64 @@ public sealed class AWSManagerTableTests
         Assert.Equal(["ClearLevelDataList", "ResetLevelData", "SwitchDataFromTempListToMainList", "CheckForIsAnyLevelMissing:40,4,30,3",
             "UserProfileDataClassToXml", "GetDownoadedChapterList", "removeFBSyncLoading"], host.Neighbours.Calls);
     }
+
+    /// <summary>A table service whose every write is answered with <paramref name="code"/>, as a wrong secret or a lost connection would be.</summary>
+    private sealed class RefusedWrites(ICloudTables inner, string code) : ICloudTables
+    {
+        public Task<CloudPage> QueryAsync(CloudQuery q, CancellationToken c = default) => inner.QueryAsync(q, c);
+        public Task<CloudPage> ScanAsync(CloudScan s, CancellationToken c = default) => inner.ScanAsync(s, c);
+        public Task PutItemAsync(string t, CloudRow i, string? e = null, IReadOnlyDictionary<string, CloudValue>? v = null, CancellationToken c = default) => Refuse();
+        public Task UpdateItemAsync(CloudUpdate u, CancellationToken c = default) => Refuse();
+        public Task DeleteItemAsync(string t, CloudRow k, CancellationToken c = default) => Refuse();
+        public Task<IReadOnlyList<CloudRow>> BatchPutAsync(string table, IReadOnlyList<CloudRow> items, CancellationToken c = default) =>
+            Task.FromException<IReadOnlyList<CloudRow>>(new CloudException(code, "The security token included in the request is invalid."));
+        private Task Refuse() => Task.FromException(new CloudException(code, "The security token included in the request is invalid."));
+    }
+
+    [Theory]
+    [InlineData("insert", "UnrecognizedClientException", true)]
+    [InlineData("update", "UnrecognizedClientException", true)]
+    [InlineData("batch", "UnrecognizedClientException", true)]
+    [InlineData("insert if absent", "UnrecognizedClientException", true)]
+    [InlineData("update when", "AccessDeniedException", true)]
+    [InlineData("insert", "NetworkError", false)]
+    [InlineData("update", "ServiceError", false)]
+    public void A_write_the_cloud_refuses_warns_once_naming_its_table_and_stays_unwritten(string write, string code, bool refusal)
+    {
+        using var host = new CloudGameHost();
+        host.Cloud.WrapTables = t => new RefusedWrites(t, code);
+        host.Start();
+        host.Pump(() => host.Manager.UniqueId.Length > 0, "the identity");
+        var id = host.Manager.UniqueId;
+        var key = new List<AttributeField> { new("UniqueId", id, DataType.String) };
+        var warnings = new List<string>();
+        void OnLog(Plexmira.Engine.Core.LogLevel level, string message) { if (level == Plexmira.Engine.Core.LogLevel.Warning) lock (warnings) warnings.Add(message); }
+        if (!refusal && write != "update") LoggedErrors.Expect("AWS Exception");
+        var levels = new List<int> { 1 };
+        object? answer = null;
+        Plexmira.Engine.Core.Log.Written += OnLog;
+        try
+        {
+            switch (write)
+            {
+                case "insert": host.Manager.InsertDataInAWS("PXM_Purchasedetails", [new("Order_Id", "GPA.1", DataType.String), new("UniqueId", id, DataType.String)], ok => answer = ok); break;
+                case "update": host.Manager.UpdateDataInAWS("PXM_UserProfile", key, [new("Coins", "15", DataType.Number)], UpdateExpressionType.SET, ok => answer = ok); break;
+                case "batch": host.Manager.UploadLevelDataInAWS("PXM_Leveldata", [LevelRow(id, 1)], 1, levels); answer = false; break;
+                case "insert if absent": host.Manager.InsertDataInAWSIfAbsent("LastLevelDetails", [new("GameName", "Plexmira", DataType.String)], "GameName", o => answer = o == AWSManager.WriteOutcome.Written); break;
+                default:
+                    host.Manager.UpdateDataInAWSWhen("PXM_UFOTournament", [new("Tournament_Id", "T", DataType.String)], [new("UserCount2", "10", DataType.Number)],
+                        UpdateExpressionType.SET, "UserCount2 < :e", new Dictionary<string, CloudValue> { [":e"] = CloudValue.N("10") }, o => answer = o == AWSManager.WriteOutcome.Written);
+                    break;
+            }
+            host.Pump(() => answer is not null);
+            host.Settle();
+        }
+        finally { Plexmira.Engine.Core.Log.Written -= OnLog; }
+
+        Assert.Equal(false, answer);
+        var table = write switch { "insert" => "PXM_Purchasedetails", "update" => "PXM_UserProfile", "batch" => "PXM_Leveldata", "insert if absent" => "LastLevelDetails", _ => "PXM_UFOTournament" };
+        var named = warnings.Where(w => w.Contains(table, StringComparison.Ordinal)).ToList();
+        Assert.Equal(refusal ? 1 : 0, named.Count);
+        if (refusal) Assert.Contains(code, named[0]);
+    }
 }

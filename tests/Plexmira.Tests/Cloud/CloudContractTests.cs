@@ -78,7 +78,7 @@ public sealed class CloudContractTests(MotoServer moto)
             await tables.UpdateItemAsync(new CloudUpdate
             {
                 Table = "PXM_Tournament", Key = key, UpdateExpression = "ADD UserCount :UserCount",
-                Values = new Dictionary<string, CloudValue> { [":UserCount"] = CloudValue.N("5") },
+                Values = new Dictionary<string, CloudValue> { [":UserCount"] = CloudValue.N("1") },
             });
 
         var row = Assert.Single((await tables.QueryAsync(new CloudQuery
@@ -87,7 +87,7 @@ public sealed class CloudContractTests(MotoServer moto)
             Values = new Dictionary<string, CloudValue> { [":Tournament_Id"] = CloudValue.S("T1") },
         })).Items);
         Assert.Equal("Winter", row["TournamentName"].Text);
-        Assert.Equal("10", row["UserCount"].Text);
+        Assert.Equal("2", row["UserCount"].Text);
     }
 
     [Theory, MemberData(nameof(Backends))]

@@ -140,6 +140,9 @@ public sealed class TestCloud : ICloudServices, ICloudIdentity, ILinkedIdentityP
 
     public string? CallerOf(CloudCredentials credentials) => Inner.CallerOf(credentials);
 
+    /// <summary>The home of the identities; another home stands for another store the installation moved to.</summary>
+    public string Home { get; set; } = "embedded";
+
     public Task<IssuedIdentity> GetIdAsync(string identityPoolId, CancellationToken cancel = default)
     {
         Interlocked.Increment(ref GetIdCalls);

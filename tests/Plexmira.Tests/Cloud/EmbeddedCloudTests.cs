@@ -87,7 +87,7 @@ public sealed class EmbeddedCloudTests : IDisposable
         var (_, victimTables, victim) = await Install(cloud, "victim");
         await victimTables.PutItemAsync("PXM_UserProfile", Profile(victim, "100"));
         // the store keeps only a hash of the login
-        var victimLogin = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "victim", IdentityLoginsFileName))).RootElement.GetProperty(victim).GetString()!;
+        var victimLogin = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "victim", IdentityLoginsFileName))).RootElement.GetProperty(victim).GetProperty("login").GetString()!;
         Assert.All(Directory.GetFiles(Path.GetDirectoryName(cloud.DatabasePath)!, "cloud.db*"),
             f => Assert.DoesNotContain(victimLogin, System.Text.Encoding.Latin1.GetString(ReadShared(f))));
 
@@ -145,8 +145,26 @@ public sealed class EmbeddedCloudTests : IDisposable
         { "DevicesInfo", "put", "read only" },
         { "PXM_Events", "put", "read only" },
         { "PXM_Tournament_Slot", "put", "another player's tournament row" },
+        { "PXM_Purchasedetails", "order without its owner", "a purchase row names its buyer" },
         { "PXM_Tournament", "update", "a tournament attribute that is not a join counter" },
+        { "PXM_Tournament", "put of the join counter", "the put would drop the operator's reward, times and limits" },
+        { "PXM_UFOTournament", "put of the join counter", "the put would drop the operator's reward, times and limits" },
+        { "PXM_RaceTournament", "put of the join counter", "the put would drop the operator's reward, times and limits" },
+        { "PXM_Tournament", "SET UserCount = -1000", "a join only adds 1" },
+        { "PXM_RaceTournament", "ADD UserCount -1000", "a join only adds 1" },
+        { "PXM_UFOTournament", "ADD UserCount2 5", "a join only adds 1" },
+        { "PXM_UFOTournament", "SET UserCount2 = 100", "a slot closes at its own end, not beyond" },
+        { "PXM_UFOTournament", "SET UserCount2 = 5", "a closed slot's counter never goes down" },
         { "LastLevelDetails", "delete", "the statistics row" },
+        { "LastLevelDetails", "put over the row", "the put would drop the other players' counts" },
+    };
+
+    private static readonly string[] TournamentTables = ["PXM_Tournament", "PXM_UFOTournament", "PXM_RaceTournament"];
+
+    private static CloudUpdate Count(string table, string expression, string value, string id = "T") => new()
+    {
+        Table = table, Key = new CloudRow { ["Tournament_Id"] = CloudValue.S(id) }, UpdateExpression = expression,
+        Values = new Dictionary<string, CloudValue> { [":v"] = CloudValue.N(value) },
     };
 
     [Theory, MemberData(nameof(ForeignWrites))]
@@ -156,7 +174,12 @@ public sealed class EmbeddedCloudTests : IDisposable
         var (_, buyerTables, buyer) = await Install(cloud, "buyer");
         await buyerTables.PutItemAsync("PXM_Purchasedetails", new CloudRow { ["Order_Id"] = CloudValue.S("GPA.1"), ["UniqueId"] = CloudValue.S(buyer), ["sku"] = CloudValue.S("coins_100") });
         await buyerTables.PutItemAsync("PXM_Tournament_Slot", new CloudRow { ["Unique_Id"] = CloudValue.S(buyer), ["Tournament_Id"] = CloudValue.S("T"), ["Score"] = CloudValue.N("5") });
-        await cloud.OperatorTables().PutItemAsync("PXM_Tournament", new CloudRow { ["Tournament_Id"] = CloudValue.S("T"), ["UserLimit"] = CloudValue.N("50") });
+        foreach (var t in TournamentTables)
+            await cloud.OperatorTables().PutItemAsync(t, new CloudRow
+            {
+                ["Tournament_Id"] = CloudValue.S("T"), ["UserLimit"] = CloudValue.N("50"), ["Reward"] = CloudValue.S("1-1_Coin-500"),
+                ["SlotLimit"] = CloudValue.N("5"), ["UserCount"] = CloudValue.N("7"), ["UserCount2"] = CloudValue.N("7"),
+            });
         await cloud.OperatorTables().PutItemAsync("LastLevelDetails", new CloudRow { ["GameName"] = CloudValue.S("Plexmira"), ["LastLevel"] = CloudValue.S("1_1") });
         var (_, other, otherId) = await Install(cloud, "other");
 
@@ -169,7 +192,15 @@ public sealed class EmbeddedCloudTests : IDisposable
                 Table = table, Key = new CloudRow { ["Order_Id"] = CloudValue.S("GPA.1") }, UpdateExpression = "SET sku = :sku",
                 Values = new Dictionary<string, CloudValue> { [":sku"] = CloudValue.S("coins_9999") },
             }),
+            ("PXM_Purchasedetails", "order without its owner") => () => other.PutItemAsync(table, new CloudRow { ["Order_Id"] = CloudValue.S("GPA.9") }),
             ("PXM_Tournament_Slot", _) => () => other.PutItemAsync(table, new CloudRow { ["Unique_Id"] = CloudValue.S(buyer), ["Tournament_Id"] = CloudValue.S("T"), ["Score"] = CloudValue.N("0") }),
+            (_, "put of the join counter") => () => other.PutItemAsync(table, new CloudRow { ["Tournament_Id"] = CloudValue.S("T"), ["UserCount"] = CloudValue.N("8") }),
+            (_, "SET UserCount = -1000") => () => other.UpdateItemAsync(Count(table, "SET UserCount = :v", "-1000")),
+            (_, "ADD UserCount -1000") => () => other.UpdateItemAsync(Count(table, "ADD UserCount :v", "-1000")),
+            (_, "ADD UserCount2 5") => () => other.UpdateItemAsync(Count(table, "ADD UserCount2 :v", "5")),
+            (_, "SET UserCount2 = 100") => () => other.UpdateItemAsync(Count(table, "SET UserCount2 = :v", "100")),
+            (_, "SET UserCount2 = 5") => () => other.UpdateItemAsync(Count(table, "SET UserCount2 = :v", "5")),
+            ("LastLevelDetails", "put over the row") => () => other.PutItemAsync(table, new CloudRow { ["GameName"] = CloudValue.S("Plexmira"), ["LastLevel"] = CloudValue.S("9_9") }),
             ("PXM_Tournament", _) => () => other.UpdateItemAsync(new CloudUpdate
             {
                 Table = table, Key = new CloudRow { ["Tournament_Id"] = CloudValue.S("T") }, UpdateExpression = "SET UserLimit = :UserLimit",
@@ -184,8 +215,12 @@ public sealed class EmbeddedCloudTests : IDisposable
         var scan = await cloud.OperatorTables().ScanAsync(new CloudScan { Table = table });
         if (table == "PXM_Purchasedetails") Assert.Equal(("coins_100", buyer), (scan.Items.Single()["sku"].Text, scan.Items.Single()["UniqueId"].Text));
         else if (table == "PXM_Tournament_Slot") Assert.Equal("5", scan.Items.Single()["Score"].Text);
-        else if (table == "PXM_Tournament") Assert.Equal("50", scan.Items.Single()["UserLimit"].Text);
-        else if (table == "LastLevelDetails") Assert.Single(scan.Items);
+        else if (TournamentTables.Contains(table))
+        {
+            var row = scan.Items.Single();
+            Assert.Equal(("50", "1-1_Coin-500", "7", "7"), (row["UserLimit"].Text, row["Reward"].Text, row["UserCount"].Text, row["UserCount2"].Text));
+        }
+        else if (table == "LastLevelDetails") Assert.Equal("1_1", scan.Items.Single()["LastLevel"].Text);
         else Assert.Empty(scan.Items);
     }
 
@@ -197,11 +232,26 @@ public sealed class EmbeddedCloudTests : IDisposable
         await tables.PutItemAsync("PXM_Purchasedetails", new CloudRow { ["Order_Id"] = CloudValue.S("GPA.2"), ["UniqueId"] = CloudValue.S(me), ["sku"] = CloudValue.S("coins_100") });
         await tables.UpdateItemAsync(new CloudUpdate
         {
-            Table = "PXM_Tournament", Key = new CloudRow { ["Tournament_Id"] = CloudValue.S("T") }, UpdateExpression = "ADD UserCount :UserCount,UserCount1 :UserCount1",
+            Table = "PXM_UFOTournament", Key = new CloudRow { ["Tournament_Id"] = CloudValue.S("T") }, UpdateExpression = "ADD UserCount1 :UserCount1,UserCount :UserCount",
             Values = new Dictionary<string, CloudValue> { [":UserCount"] = CloudValue.N("1"), [":UserCount1"] = CloudValue.N("1") },
         });
         await tables.PutItemAsync("LastLevelDetails", new CloudRow { ["GameName"] = CloudValue.S("Plexmira"), ["LastLevel"] = CloudValue.S("1_1") },
             "attribute_not_exists(GameName)");
+
+        // the UFO race closes a won slot: its phase's counter goes to the slot's end (5 a slot)
+        await cloud.OperatorTables().PutItemAsync("PXM_UFOTournament", new CloudRow
+        {
+            ["Tournament_Id"] = CloudValue.S("U"), ["SlotLimit"] = CloudValue.N("5"), ["UserCount2"] = CloudValue.N("7"), ["Reward"] = CloudValue.S("r"),
+        });
+        await tables.UpdateItemAsync(Count("PXM_UFOTournament", "SET UserCount2 = :v", "10", "U"));
+
+        // a purchase row an older store kept without its buyer is the buyer's to write again
+        await cloud.OperatorTables().PutItemAsync("PXM_Purchasedetails", new CloudRow { ["Order_Id"] = CloudValue.S("GPA.3") });
+        await tables.PutItemAsync("PXM_Purchasedetails", new CloudRow { ["Order_Id"] = CloudValue.S("GPA.3"), ["UniqueId"] = CloudValue.S(me), ["sku"] = CloudValue.S("coins_100") });
+
+        var ufo = (await cloud.OperatorTables().ScanAsync(new CloudScan { Table = "PXM_UFOTournament" })).Items.Single(r => r["Tournament_Id"].Text == "U");
+        Assert.Equal(("10", "r"), (ufo["UserCount2"].Text, ufo["Reward"].Text));
+        Assert.Equal(me, (await cloud.OperatorTables().ScanAsync(new CloudScan { Table = "PXM_Purchasedetails" })).Items.Single(r => r["Order_Id"].Text == "GPA.3")["UniqueId"].Text);
     }
 
     [Fact]

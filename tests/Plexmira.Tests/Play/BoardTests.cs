@@ -105,6 +105,7 @@ public sealed class BoardTests : IDisposable
         { "two of sixty patch pictures left", 0 },
         { "rectangles of three numbers", 0 },
         { "garbage", 0 },
+        { "no background picture", 0 },
     };
 
     [Theory]
@@ -126,6 +127,9 @@ public sealed class BoardTests : IDisposable
                 break;
             case "garbage":
                 File.WriteAllText(LayoutFile, "{ this is not a layout");
+                break;
+            case "no background picture":
+                foreach (var bg in Directory.GetFiles(Path.Combine(_folder, LevelFiles.PictureFolder), "*bg*")) File.Delete(bg);
                 break;
         }
         var g = Open();

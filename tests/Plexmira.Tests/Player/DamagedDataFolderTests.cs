@@ -42,6 +42,16 @@ public sealed class DamagedDataFolderTests : IDisposable
         File.WriteAllText(PathOf("AchievementData.xml"), DataEncryptor.Encrypt(doc.ToString())!);
     }
 
+    private string? _identity;
+
+    // the progress stays in the file the game reads, and no copy is left that nothing reads
+    private void AssertAchievementsKept()
+    {
+        Assert.Equal(42f, Achievement1Progress(PathOf("AchievementData.xml")));
+        Assert.Equal(["AchievementData.xml"], Directory.GetFiles(_dir, "AchievementData.xml*").Select(Path.GetFileName));
+        Assert.Equal(42f, UserDataManager.instance!.achDetails.First(a => a.id == "1").target[0].currentScore);
+    }
+
     private static string Record(int coins, int lastClassic = 7) =>
         "<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<Resources xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\" xmlns:xsd=\"http://www.w3.org/2001/XMLSchema\">"
         + $"<Coins>{coins}</Coins><UserName>Ada</UserName><LastUnlockChapter>1</LastUnlockChapter><LastUnlockClassicLevel>{lastClassic}</LastUnlockClassicLevel></Resources>";
@@ -75,10 +85,31 @@ public sealed class DamagedDataFolderTests : IDisposable
                 Assert.Equal((0, 3), (PreferenceStore.GetInt("DeviceAutoRotate", 1), PreferenceStore.GetInt(UserDataManager.AchievementDataUpdatedKey)));
                 Assert.Empty(Directory.GetFiles(t._dir, "*.damaged-*"));
             }),
-        new("settings lost beside a readable achievement file", t => t.WriteAchievementsAt42(), "AchievementData.xml.replaced", (t, game) =>
+        new("settings lost beside a readable achievement file", t => t.WriteAchievementsAt42(), "\"AchievementDataUpdated\"", (t, game) => t.AssertAchievementsKept()),
+        new("unreadable settings beside a readable achievement file", t =>
         {
-            Assert.Equal(0f, Achievement1Progress(t.PathOf("AchievementData.xml")));
-            Assert.Equal(42f, Achievement1Progress(t.PathOf("AchievementData.xml.replaced")));
+            File.WriteAllBytes(t.PathOf(PreferenceStore.FileName), Enumerable.Range(0, 300).Select(i => (byte)(i * 53 + 7)).ToArray());
+            t.WriteAchievementsAt42();
+        }, "AchievementData.xml", (t, game) => t.AssertAchievementsKept()),
+        new("a wrongly typed achievement mark", t =>
+        {
+            t.WritePrefs("\"AchievementDataUpdated\":{\"s\":\"three\"}");
+            t.WriteAchievementsAt42();
+        }, "AchievementData.xml", (t, game) => t.AssertAchievementsKept()),
+        // settings started again (consent answered anew) hold no identity: the identity file still does
+        new("settings without the identity beside the cloud identity file", t =>
+        {
+            t.WritePrefs("");
+            using (var first = new GameDriver(dataDir: t._dir))
+            {
+                first.WaitUntil(() => AWSManager.Instance is { UniqueId.Length: > 0 }, 600, "the first identity");
+                t._identity = AWSManager.Instance!.UniqueId;
+            }
+            t.WritePrefs("");
+        }, "", (t, game) =>
+        {
+            game.WaitUntil(() => AWSManager.Instance is { UniqueId.Length: > 0 }, 600, "the identity");
+            Assert.Equal(t._identity, AWSManager.Instance!.UniqueId);
         }),
         new("a second unreadable record", t =>
         {

@@ -14,6 +14,8 @@ public sealed class WalletTests
     [InlineData(30, -50, CoinType.spentCoins, false, 30, 0, 100, 0, 1, 0, "")]
     [InlineData(100, 200, CoinType.freeCoins, true, 300, 0, 300, 0, 0, 1, "CoinBalance=300,CoinsToAdd=0")]
     [InlineData(100, -10, CoinType.freeCoins, false, 90, 0, 90, 0, 1, 1, "CoinBalance=90")]
+    // a spend at a price below 0 (a skip for -750 coins) adds nothing
+    [InlineData(100, 750, CoinType.spentCoins, false, 100, 0, 100, 0, 0, 0, "")]
     public void Coin_changes_are_booked_by_origin_counted_pushed_and_announced(
         int start, int change, CoinType type, bool admin, int balance, int spent, int free, int purchased, int counter, int events, string push)
     {

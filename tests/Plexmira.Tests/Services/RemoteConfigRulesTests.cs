@@ -171,4 +171,65 @@ public sealed class RemoteConfigRulesTests : IDisposable
         Assert.Equal(0, PreferenceStore.GetInt("abtest_init_level_new", -1));
         Assert.Equal(1, run.Neighbours.Count("IsAttempBasedOrNot"));
     }
+
+    public static TheoryData<string, string, string, object> Ranges => new()
+    {
+        // key, fetched value, field, the value the game uses
+        { "NormalMode_gameplay_timer", "0", "NormalMode_gameplay_timer", 80f },
+        { "NormalMode_gameplay_timer", "-5", "NormalMode_gameplay_timer", 80f },
+        { "NormalMode_gameplay_timer", "45", "NormalMode_gameplay_timer", 45f },
+        { "level_skip_coin", "-750", "level_skip_coin", 750 },
+        { "level_skip_coin", "0", "level_skip_coin", 0 },
+        { "rescue_time_coin", "-1", "rescue_time_coin", 350 },
+        { "free_hint_count", "-2", "free_hint_count", 1 },
+        { "Achievements_Task1_Coin", "-25", "Achievements_Task1_Coin", 25 },
+        { "ab_time_scale", "0", "ab_time_scale", 1 },
+        { "StarFill_Max_value", "3", "StarFill_Max_value", 0.15f },
+        { "Energy_refillDurationSeconds", "0", "Energy_refillDurationSeconds", 1800 },
+        { "level_skip_coin", "4294966546", "level_skip_coin", 750 },
+        { "Hint_Power_Shop_Coin_Value", "\"150,-700,1550,3000\"", "Hint_Power_Shop_Coin_List", new[] { 150, 700, 1550, 3000 } },
+        { "ask_AI_rematch_timeRang", "\"0,4\"", "ask_AI_rematch_timeRang_List", new[] { 5f, 10f } },
+        { "event_reward_coin_hint", "\"-500,3\"", "event_reward_coin_hint", "500,3" },
+    };
+
+    [Theory, MemberData(nameof(Ranges))]
+    public void A_value_outside_what_its_key_can_mean_keeps_the_built_in_value_with_one_warning(string key, string fetched, string field, object used)
+    {
+        using var run = Run("{\"" + key + "\": " + fetched + "}");
+        run.WaitForFetch();
+        var member = typeof(RemoteConfig).GetField(field)!;
+        var value = member.GetValue(ServiceRun.Config)!;
+        if (used is System.Collections.IEnumerable list and not string) Assert.Equal(list.Cast<object>(), ((System.Collections.IEnumerable)value).Cast<object>());
+        else Assert.Equal(used, value);
+        bool taken = fetched.Trim('"') == RemoteConfigKey.Text(used);
+        int warnings;
+        lock (_log) warnings = _log.Count(l => l.level == LogLevel.Warning && l.line.Contains("\"" + key + "\"", StringComparison.Ordinal));
+        Assert.Equal(taken ? 0 : 1, warnings);
+        // the next run reads back what was used, not what was fetched
+        if (RemoteConfigKeys.Find(key)!.CacheKey is { } cache && !taken && used is int or float)
+            Assert.Equal(RemoteConfigKey.Text(used), used is int ? PreferenceStore.GetInt(cache, -99).ToString(CultureInfo.InvariantCulture) : RemoteConfigKey.Text(PreferenceStore.GetFloat(cache, -99)));
+    }
+
+    [Fact]
+    public void A_cached_time_of_zero_from_an_earlier_run_is_not_read_back()
+    {
+        using var run = Run(null, beforeBoot: () => PreferenceStore.SetFloat("NormalMode_gameplay_timer_pp", 0f));
+        run.Game.StepSeconds(1);
+        Assert.Equal(80f, ServiceRun.Config.NormalMode_gameplay_timer);
+        Assert.True(Logged("\"NormalMode_gameplay_timer\" = \"0\" from the cache"));
+    }
+
+    [Fact]
+    public void A_fetched_time_of_zero_opens_a_timed_level_on_a_running_clock()
+    {
+        using var run = Run("{\"NormalMode_gameplay_timer\": 0}", beforeBoot: GameDriver.MarkLessonsSeen);
+        run.WaitForFetch();
+        var g = run.Game.OpenLevel("57");
+        var start = g.timerText.text;
+        run.Game.StepSeconds(3);
+        Assert.Equal(ScreenNames.Gameplay, run.Game.Stack.PeekScreenName());
+        Assert.NotEqual("00:00", g.timerText.text);
+        Assert.NotEqual(start, g.timerText.text);
+    }
 }
+

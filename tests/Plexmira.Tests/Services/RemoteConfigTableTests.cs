@@ -20,6 +20,9 @@ public sealed class RemoteConfigTableTests : IDisposable
     {
         Assert.Equal(217, Keyed.Count());
         Assert.Equal(217, Keyed.Select(r => r.Key).Distinct().Count());
+        // every number says what it can mean, and its built-in value means it
+        Assert.All(RemoteConfigKeys.All.Where(r => r.Kind is ConfigKind.Int or ConfigKind.Float), r => Assert.True(r.Range?.Admits(r.BuiltIn) == true, r + " has no range its built-in value is in"));
+        Assert.All(RemoteConfigKeys.All.Where(r => r.Range is not null), r => Assert.True(r.Range!.Admits(r.BuiltIn), r + ": the built-in value is outside its range"));
         Assert.Equal(5, RemoteConfigKeys.All.Count(r => r.Key is null));
         Assert.Equal(77, Keyed.Count(r => ReferenceEquals(r.FetchDefault, RemoteConfigKey.CurrentValue)));
         Assert.Equal(14, Keyed.Count(r => r.FetchDefault is not null && !ReferenceEquals(r.FetchDefault, RemoteConfigKey.CurrentValue)));
@@ -48,6 +51,7 @@ public sealed class RemoteConfigTableTests : IDisposable
     private static object FetchedFor(RemoteConfigKey row) => row.Kind switch
     {
         ConfigKind.Int => (int)row.BuiltIn + 1000,
+        ConfigKind.Float when row.Range is { Max: < 1000 } => (float)row.BuiltIn / 2,
         ConfigKind.Float => (float)row.BuiltIn + 1000.5f,
         ConfigKind.Bool => !(bool)row.BuiltIn,
         _ when row.ListField is not null => row.FloatList ? "91.5,92" : "91,92",

@@ -14,6 +14,8 @@ namespace Plexmira.Platform.Cloud.Embedded;
 /// </summary>
 internal sealed class EmbeddedIdentity(EmbeddedDatabase db) : ICloudIdentity
 {
+    public string Home => "embedded";
+
     private static readonly TimeSpan Lifetime = TimeSpan.FromHours(1);
 
     private readonly ConcurrentDictionary<string, (string identityId, string secretHash, string tokenHash, DateTime until)> _issued = new(StringComparer.Ordinal);

@@ -109,13 +109,14 @@ internal sealed class EmbeddedTables : ICloudTables
         var condition = conditionExpression is null ? null : CloudExpression.ParseCondition(conditionExpression);
         var vals = values ?? new Dictionary<string, CloudValue>();
         CheckValues(vals, conditionExpression);
-        var caller = await CheckWrite(schema, row, row.Keys).ConfigureAwait(false);
+        var caller = await CheckPut(schema, row).ConfigureAwait(false);
         await Task.Run(() => _db.InTransaction((c, tx) =>
         {
             var stored = Load(c, tx, table, hk, rk);
             CheckStoredOwner(schema, stored, caller);
             if (condition is not null && !CloudExpression.Matches(stored, condition, vals))
                 throw new CloudException(CloudErrorCodes.ConditionalCheckFailed, "The conditional request failed");
+            CheckSharedPut(schema, stored);
             Store(c, tx, table, hk, rk, row);
             return 0;
         }), cancel).ConfigureAwait(false);
@@ -149,6 +150,7 @@ internal sealed class EmbeddedTables : ICloudTables
             foreach (var a in actions)
             {
                 var v = Normalize(u.Values[a.Placeholder]);
+                if (_credentials is not null && schema.FindCounter(a.Attribute) is { } counter) CheckCount(schema, counter, a.IsAdd, stored, v);
                 if (a.IsAdd && row.TryGetValue(a.Attribute, out var old))
                 {
                     if (old.Kind != CloudValueKind.N)
@@ -175,10 +177,15 @@ internal sealed class EmbeddedTables : ICloudTables
         if (keys.Distinct().Count() != keys.Count)
             throw new CloudException(CloudErrorCodes.Validation, "Provided list of item keys contains duplicates");
         string? caller = null;
-        foreach (var r in rows) caller = await CheckWrite(schema, r, r.Keys).ConfigureAwait(false);
+        foreach (var r in rows) caller = await CheckPut(schema, r).ConfigureAwait(false);
         await Task.Run(() => _db.InTransaction((c, tx) =>
         {
-            for (int i = 0; i < rows.Count; i++) CheckStoredOwner(schema, Load(c, tx, table, keys[i].hk, keys[i].rk), caller);
+            for (int i = 0; i < rows.Count; i++)
+            {
+                var stored = Load(c, tx, table, keys[i].hk, keys[i].rk);
+                CheckStoredOwner(schema, stored, caller);
+                CheckSharedPut(schema, stored);
+            }
             for (int i = 0; i < rows.Count; i++) Store(c, tx, table, keys[i].hk, keys[i].rk, rows[i]);
             return 0;
         }), cancel).ConfigureAwait(false);
@@ -190,7 +197,7 @@ internal sealed class EmbeddedTables : ICloudTables
         var schema = Schema(table);
         var k = Normalized(key);
         var (hk, rk) = KeyColumns(schema, k);
-        if (_credentials is not null && schema.SharedAttributes is not null)
+        if (_credentials is not null && schema.IsShared)
             throw new CloudException(CloudErrorCodes.AccessDenied, $"Rows of {schema.Name} are not deleted by players.");
         var caller = await CheckWrite(schema, k, []).ConfigureAwait(false);
         await Task.Run(() => _db.InTransaction((c, tx) =>
@@ -212,11 +219,11 @@ internal sealed class EmbeddedTables : ICloudTables
     {
         if (_credentials is null) return null;
         if (schema.ReadOnly) throw new CloudException(CloudErrorCodes.AccessDenied, $"{schema.Name} is read only for players.");
-        if (schema.SharedAttributes is { } shared)
+        if (schema.IsShared)
         {
             var keys = new HashSet<string>(StringComparer.Ordinal) { schema.HashKey.Name };
             if (schema.RangeKey is { } r) keys.Add(r.Name);
-            if (attributes.FirstOrDefault(a => !keys.Contains(a) && !shared.Contains(a)) is { } other)
+            if (attributes.FirstOrDefault(a => !keys.Contains(a) && !(schema.SharedAttributes?.Contains(a) ?? false) && schema.FindCounter(a) is null) is { } other)
                 throw new CloudException(CloudErrorCodes.AccessDenied, $"Players may not write {other} of {schema.Name}.");
         }
         if (schema.OwnerAttribute is not { } owner) return null;
@@ -231,11 +238,50 @@ internal sealed class EmbeddedTables : ICloudTables
 
     private static int KeyCount(CloudTableSchema schema) => schema.RangeKey is null ? 1 : 2;
 
+    /// <summary>
+    /// A put is a whole row: on an owned table it names its owner, the caller (a row without one could be
+    /// written by nobody afterwards, its buyer included); on a shared table it names no counter.
+    /// </summary>
+    private async Task<string?> CheckPut(CloudTableSchema schema, CloudRow row)
+    {
+        var caller = await CheckWrite(schema, row, row.Keys).ConfigureAwait(false);
+        if (caller is not null && schema.OwnerAttribute is { } owner && !row.ContainsKey(owner))
+            throw new CloudException(CloudErrorCodes.AccessDenied, $"A row of {schema.Name} must name the caller as its owner.");
+        if (_credentials is not null && row.Keys.FirstOrDefault(a => schema.FindCounter(a) is not null) is { } counter)
+            throw new CloudException(CloudErrorCodes.AccessDenied, $"Players only count {counter} of {schema.Name} up.");
+        return caller;
+    }
+
+    // A player's put replaces the whole row: over a stored shared row it would drop what others wrote.
+    private void CheckSharedPut(CloudTableSchema schema, CloudRow? stored)
+    {
+        if (_credentials is not null && stored is not null && schema.IsShared)
+            throw new CloudException(CloudErrorCodes.AccessDenied, $"Players do not replace rows of {schema.Name}.");
+    }
+
+    // A join adds 1; closing a full block raises the counter to the block's end, never further and never down.
+    private static void CheckCount(CloudTableSchema schema, CloudCounter counter, bool isAdd, CloudRow? stored, CloudValue value)
+    {
+        decimal v = CloudExpression.ParseNumber(value.Text);
+        if (isAdd)
+        {
+            if (v != 1) throw Refused();
+            return;
+        }
+        if (counter.StepAttribute is null) throw Refused();
+        decimal old = stored is not null && stored.TryGetValue(counter.Name, out var o) && o.Kind == CloudValueKind.N ? CloudExpression.ParseNumber(o.Text) : 0;
+        decimal step = stored is not null && stored.TryGetValue(counter.StepAttribute, out var st) && st.Kind == CloudValueKind.N ? CloudExpression.ParseNumber(st.Text) : counter.DefaultStep;
+        if (step < 1 || decimal.Truncate(step) != step || v <= old || v % step != 0 || v - old > step) throw Refused();
+
+        CloudException Refused() => new(CloudErrorCodes.AccessDenied, $"Players change {counter.Name} of {schema.Name} only by counting a join.");
+    }
+
     // The row a write replaces must be the caller's too: a row keyed by something else (an order id) keeps its owner.
+    // A stored row naming no owner (left before puts had to name one) goes to its first owned writer.
     private static void CheckStoredOwner(CloudTableSchema schema, CloudRow? stored, string? caller)
     {
         if (caller is null || stored is null || schema.OwnerAttribute is not { } owner) return;
-        if (!stored.TryGetValue(owner, out var v) || v.Text != caller)
+        if (stored.TryGetValue(owner, out var v) && v.Text != caller)
             throw new CloudException(CloudErrorCodes.AccessDenied, $"The row of {schema.Name} belongs to another player.");
     }
 

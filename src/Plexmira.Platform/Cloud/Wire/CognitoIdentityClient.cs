@@ -13,6 +13,8 @@ public sealed class CognitoIdentityClient(HttpClient http, CloudEndpoint endpoin
 {
     private const string TargetPrefix = "AWSCognitoIdentityService.";
 
+    public string Home => endpoint.ServiceUrl ?? "provider";
+
     public async Task<IssuedIdentity> GetIdAsync(string identityPoolId, CancellationToken cancel = default)
     {
         var body = JsonSerializer.Serialize(new Dictionary<string, string> { ["IdentityPoolId"] = identityPoolId });
