@@ -61,14 +61,25 @@ public abstract class ErasePopup : ConsentPopup
         if (date.text.Length == 0) message.setTextWithID("txtNoErasePending");
     }
 
+    // the sync overlay blocks the window while the request is on its way
     protected static void ShowLoading()
     {
+        if (DataBaseManager.Instance is { } sync)
+        {
+            sync.EnableCommonSyncWithLayer(false, 0f);
+            return;
+        }
         InputController.isLoading = true;
         if (InputController.Instance != null) InputController.Instance.DisableInput(false);
     }
 
     protected static void HideLoading()
     {
+        if (DataBaseManager.Instance is { } sync)
+        {
+            sync.DisableCommonSync(false);
+            return;
+        }
         InputController.isLoading = false;
         if (InputController.Instance != null) InputController.Instance.EnableInput(false);
     }
