@@ -62,27 +62,9 @@ public abstract class ErasePopup : ConsentPopup
     }
 
     // the sync overlay blocks the window while the request is on its way
-    protected static void ShowLoading()
-    {
-        if (DataBaseManager.Instance is { } sync)
-        {
-            sync.EnableCommonSyncWithLayer(false, 0f);
-            return;
-        }
-        InputController.isLoading = true;
-        if (InputController.Instance != null) InputController.Instance.DisableInput(false);
-    }
+    protected static void ShowLoading() => NeighbourServices.SyncOverlay.Show();
 
-    protected static void HideLoading()
-    {
-        if (DataBaseManager.Instance is { } sync)
-        {
-            sync.DisableCommonSync(false);
-            return;
-        }
-        InputController.isLoading = false;
-        if (InputController.Instance != null) InputController.Instance.EnableInput(false);
-    }
+    protected static void HideLoading() => NeighbourServices.SyncOverlay.Hide();
 
     /// <summary>No answer in time: the loading state ends and the connection-error notice opens over this popup.</summary>
     public void StartThresholdTimerForDeductGems()
