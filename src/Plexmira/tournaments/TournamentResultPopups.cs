@@ -139,7 +139,7 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
 [Screen(TournamentController.OverPopup, Overlay = true)]
 public sealed class LeaderBoardTournamentOver : ScreenTemplate
 {
-    private static readonly Vector2 Size = new(560, 660);
+    private static readonly Vector2 Size = new(560, 720);
     public const float CloseDelay = 0.75f, TipSeconds = 2f;
     /// <summary>The ranks whose reward a tip tells; the last stands for places 4 to 10.</summary>
     private static readonly int[] TipRanks = [1, 2, 3, 4];
@@ -154,11 +154,11 @@ public sealed class LeaderBoardTournamentOver : ScreenTemplate
         var p = UiFactory.Popup(root, "", Size);
         txt_title = p.Title;
         closeButton = p.Close!;
-        UiFactory.Icon(p.Body, "Trophy", IconKind.Star, 120, Theme.Coin, new Vector2(0, 190));
+        UiFactory.Icon(p.Body, "Trophy", IconKind.Star, 100, Theme.Coin, new Vector2(0, 220));
         txt_Descp = UiFactory.Label(p.Body, "Description", "", Theme.BodySize, Theme.TextDark);
-        UiFactory.Place(txt_Descp.gameObject, UiFactory.Centre, new Vector2(0, 50), new Vector2(480, 130));
+        UiFactory.Place(txt_Descp.gameObject, UiFactory.Centre, new Vector2(0, 100), new Vector2(480, 120));
         var ranks = UiFactory.Child(p.Body, "RankRewards");
-        UiFactory.Place(ranks, UiFactory.Centre, new Vector2(0, -80), new Vector2(480, 90));
+        UiFactory.Place(ranks, UiFactory.Centre, new Vector2(0, -100), new Vector2(480, 90));
         for (int i = 0; i < TipRanks.Length; i++) RankButton(ranks, i);
         claimButton = UiText.Bind(UiFactory.Button(p.Body, "ClaimButton", "", ButtonStyle.Primary, new Vector2(300, 90), new Vector2(0, 60), UiFactory.Bottom), "txtOk");
     }
@@ -179,7 +179,7 @@ public sealed class LeaderBoardTournamentOver : ScreenTemplate
         number.transform.Stretch();
         number.raycastTarget = false;
         var tip = UiFactory.Child(badge, "Tip");
-        UiFactory.Place(tip, UiFactory.Top, new Vector2(0, 62), new Vector2(200, 76));
+        UiFactory.Place(tip, UiFactory.Top, new Vector2(0, 50), new Vector2(200, 66));
         var bubble = tip.AddComponent<Image>();
         bubble.color = Theme.Panel;
         bubble.cornerRadius = 18;
