@@ -93,7 +93,12 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
         OfferVideo(RewardedOffer.ButtonsSwitchedOn);
     }
 
-    protected override void OnDisable() => UnsubscribeVideos();
+    // the menu below would stay silent for the rest of the run: its music comes back when the popup goes
+    protected override void OnDisable()
+    {
+        UnsubscribeVideos();
+        if (UIAudioController.HasInstance) UIAudioController.Instance.EnableBGSoundForUI();
+    }
 
     /// <summary>The position's reward: its own tier, else the fourth; paid at once.</summary>
     public void FillData()

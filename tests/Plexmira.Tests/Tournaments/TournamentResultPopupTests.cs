@@ -69,6 +69,13 @@ public sealed class TournamentResultPopupTests : IDisposable
         _game.StepSeconds(0.8f);
         PlayerView.AssertOnTop(_game, CoinShopPopup.Name);
         Assert.Contains(TournamentController.RewardPopup, _game.StackNames);
+        // back on the menu, its music plays again
+        _game.PressBack();
+        _game.StepSeconds(1f);
+        _game.PressBack();
+        _game.StepSeconds(1f);
+        PlayerView.AssertOnTop(_game, ScreenNames.MainMenu);
+        Assert.True(music.isPlaying);
     }
 
     [Theory]
