@@ -37,6 +37,7 @@ public static class GameServices
         ServiceLinks.ShareSlot, ServiceLinks.VibratorSlot,
         NeighbourServices.LevelContentSlot, NeighbourServices.CloudSlot, NeighbourServices.ConsentCloudSlot, NeighbourServices.SocialLoginSlot,
         NeighbourServices.MenuSlot, NeighbourServices.AdsSlot, NeighbourServices.PurchasesSlot,
+        NeighbourServices.SyncOverlaySlot,
         ..MenuNeighbours.Slots, MainMenuHandOffs.CurrentSlot, ChapterDownloads.CurrentSlot,
         SettingsNeighbours.CurrentSlot,
         PlayServices.BoardSlot, BoardBuilder.InterestitialAdsShowingSlot, PlayServices.TutorialsSlot, PlayServices.MusicSlot, PlayServices.ComboPowerSlot,
@@ -118,6 +119,7 @@ public static class GameServices
         NeighbourServices.MenuSlot.Fill(new MainMenu.MenuHooks());
         NeighbourServices.AdsSlot.Fill(new AdHooks());
         NeighbourServices.PurchasesSlot.Fill(new StorePurchases());
+        SyncOverlayWiring.Fill(); // the privacy popups' sync overlay
 
         // the menus; one chapter download service for the map and the play screen, so each hears the other's download
         var downloads = new ChapterDownloadService();

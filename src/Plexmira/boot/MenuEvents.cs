@@ -1,4 +1,5 @@
 using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
 
 namespace Kelvarn;
 
@@ -11,6 +12,8 @@ internal sealed class MenuEvents : IMenuEvents
     public int GetCurrentMilestoneForSLE() => EventController.CurrentMilestone();
     public void StartEventTimer(double remainingSeconds) => EventController.StartEventTimer(remainingSeconds);
     public void AttachSevenLevelProgress(SceneObject button) => SevenLevelMainMenuProgress.Attach(button);
+    public void ShowEventCountdown(Text label) => label.gameObject.AddComponent<Event_TxtTimer>();
+    public void ShowThemedEventCountdown(Text label) => label.gameObject.AddComponent<CommonEvent_TxtTimer>();
     public event Action<bool>? OnEventStatusUpdated { add => EventController.OnEventStatusUpdated += value; remove => EventController.OnEventStatusUpdated -= value; }
     public event Action<bool>? OnCommonEventStatusUpdated { add => CommonEventController.OnEventStatusUpdated += value; remove => CommonEventController.OnEventStatusUpdated -= value; }
     public event Action<float>? OnExtraLifeTimerUpdated { add => EventController.OnExtraLifeTimerUpdated += value; remove => EventController.OnExtraLifeTimerUpdated -= value; }

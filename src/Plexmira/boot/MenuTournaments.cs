@@ -1,5 +1,6 @@
 using Kelvarn.Controllers;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
 
 namespace Kelvarn;
 
@@ -18,6 +19,7 @@ internal sealed class MenuTournaments : IMenuTournaments
     public void RewardPopupCalling() => TournamentController.Instance?.RewardPopupCalling();
     public void mainCall() => TournamentController.Instance?.mainCall();
     public void ResetTournamentdata() => TournamentController.Instance?.ResetUnlessInPlay();
+    public void BuildTournamentRank(SceneObject tile) => TournamentMainMenuRank.Build(tile);
     public event Action? OnTournamentStart { add => TournamentController.OnTournamentStart += value; remove => TournamentController.OnTournamentStart -= value; }
     public event Action? OnTournamentCloseEvent { add => TournamentController.OnTournamentCloseEvent += value; remove => TournamentController.OnTournamentCloseEvent -= value; }
 
@@ -28,6 +30,7 @@ internal sealed class MenuTournaments : IMenuTournaments
     public void RaceCheckEntryInSlotTable(bool fromAccept) => RaceTournamentController.Instance?.checkEntryInSlotTable(fromAccept);
     public void StartRaceTimer(int remainingSeconds) => Start(CountdownClock<RaceTournamentTimerController>.Shared, remainingSeconds);
     public void BuildRaceRank(SceneObject tile) => RaceEventMainMenuRank.Build(tile);
+    public void ShowRaceCountdown(Text label) => label.gameObject.AddComponent<RaceTournament_TxtTimer>();
     public event Action<bool>? OnRaceTournamentStatusUpdated { add => RaceTournamentController.OnRaceTournamentStatusUpdated += value; remove => RaceTournamentController.OnRaceTournamentStatusUpdated -= value; }
     public event Action? OnRaceTournamentCloseEvent { add => RaceTournamentController.OnRaceTournamentCloseEvent += value; remove => RaceTournamentController.OnRaceTournamentCloseEvent -= value; }
 
@@ -39,6 +42,7 @@ internal sealed class MenuTournaments : IMenuTournaments
     public int GetUserRetry() => Plexmira.Engine.Storage.PreferenceStore.GetInt("UFOTournamentReplay", 0);
     public void StartUFOTimer(int remainingSeconds) => Start(CountdownClock<UFOTournamentTimerController>.Shared, remainingSeconds);
     public void BuildUFORank(SceneObject tile) => UFOEventMainMenuRank.Build(tile);
+    public void ShowUFOCountdown(Text label) => label.gameObject.AddComponent<UFOTournament_TxtTimer>();
     public event Action<bool>? OnUFOTournamentStatusUpdated { add => UFOTournamentController.OnUFOTournamentStatusUpdated += value; remove => UFOTournamentController.OnUFOTournamentStatusUpdated -= value; }
     public event Action? OnUFOTournamentCloseEvent { add => UFOTournamentController.OnUFOTournamentCloseEvent += value; remove => UFOTournamentController.OnUFOTournamentCloseEvent -= value; }
 

@@ -85,31 +85,9 @@ public sealed class CommonEventTimerController : TournamentCountdown<CommonEvent
 }
 
 /// <summary>A label of the themed event's countdown: the time while the event is open, the end text otherwise.</summary>
-public sealed class CommonEvent_TxtTimer : Component
+public sealed class CommonEvent_TxtTimer : EventCountdownLabel<CommonEventTimerController>
 {
-    public Text? txtTimer;
-
-    protected override void OnEnable()
-    {
-        CommonEventTimerController.OnTournamentTimerUpdateEvent += OnEventTimerUpdateEvent;
-        LocaleManager.OnLocaleChangedEvent += OnLocalChanged;
-        txtTimer ??= GetComponent<Text>();
-        CalledEventTimerUpdate();
-    }
-
-    protected override void OnDisable()
-    {
-        CommonEventTimerController.OnTournamentTimerUpdateEvent -= OnEventTimerUpdateEvent;
-        LocaleManager.OnLocaleChangedEvent -= OnLocalChanged;
-    }
-
-    private static double Left => CommonEventTimerController.HasInstance ? CommonEventTimerController.Instance.EventRemainingTime : 0;
-
-    public void CalledEventTimerUpdate() => OnEventTimerUpdateEvent(CountdownText.Format(Math.Max(0, Left)));
-
-    public void OnLocalChanged(Locale locale) => CalledEventTimerUpdate();
-
-    public void OnEventTimerUpdateEvent(string text)
+    public override void OnEventTimerUpdateEvent(string text)
     {
         if (txtTimer == null) return;
         txtTimer.text = Constants._EventName.Length > 0 && Left > 0 ? text : UiText.Get("txtFinished");

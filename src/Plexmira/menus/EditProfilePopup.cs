@@ -93,6 +93,7 @@ public sealed class EditProfilePopup : ScreenTemplate, IBackVeto
 
     protected override void OnEnable()
     {
+        CustomizeShopPopup.OnAvatarChanged += OnAvatarChanged;
         RefreshAvatar();
         var d = Record ?? new UserProfileData();
         totalMultiplayerGame.text = Number(ProfileEditRules.Games(d._TotalMultiplayerWon, d._TotalMultiplayerLost, d._TotalMultiplayerTied));
@@ -118,6 +119,7 @@ public sealed class EditProfilePopup : ScreenTemplate, IBackVeto
 
     protected override void OnDisable()
     {
+        CustomizeShopPopup.OnAvatarChanged -= OnAvatarChanged;
         inputField.onEndEdit.RemoveListener(OnEndEdit);
         inputField.onValueChanged.RemoveListener(OnValueChanged);
         FormInput.Detach(inputField);

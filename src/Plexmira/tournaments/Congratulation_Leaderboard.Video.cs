@@ -114,6 +114,9 @@ public sealed partial class Congratulation_Leaderboard
         {
             middle_RewardContainer.Find("Coin")!.SetActive(true);
             coinText.text = ResultsConfig.Format("txt_coinCount", TotalCoin * rewardMultiplier);
+            // the extra coins fly onto the coin-shop button and its balance counts up to the new one
+            coinAmount = coinValue = TotalCoin * (rewardMultiplier - 1);
+            StartCoinAnimations(0.1f);
         }
     }
 }

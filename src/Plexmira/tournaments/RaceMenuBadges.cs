@@ -10,22 +10,20 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>
-/// The badge on a race's main-menu button: the player's place in the slot, a medal for a winning place.
-/// It waits for the engine's first fetch each time it is shown; a lost slot shows no badge.
+/// A badge on a tournament's main-menu button: the player's place, a medal for a winning place. It is
+/// filled each time it is shown, and again whenever the menu comes back on top.
 /// </summary>
-public abstract class RaceMenuBadge : Component
+public abstract class MenuRankBadge : Component
 {
     public SceneObject WhiteBg = null!;
     public Image MedalImage = null!;
     protected Text RankText = null!;
-    /// <summary>The place was read from a fetched slot (and the slot is not lost).</summary>
-    public bool RankSet { get; private set; }
+    /// <summary>The place was read from a fetched leaderboard.</summary>
+    public bool RankSet { get; protected set; }
 
-    protected abstract SlotRaceController? Engine { get; }
-    protected abstract string AcceptedKey { get; }
     protected abstract int MedalPlaces { get; }
 
-    protected static T Build<T>(SceneObject tile, string rankName) where T : RaceMenuBadge, new()
+    protected static T Build<T>(SceneObject tile, string rankName) where T : MenuRankBadge, new()
     {
         var host = UiFactory.Child(tile, "Rank");
         host.transform.Stretch();
@@ -70,9 +68,33 @@ public abstract class RaceMenuBadge : Component
         _menuOnTop = top;
     }
 
+    protected abstract IEnumerator Show();
+
+    /// <summary>"#" and the place, or the place's medal.</summary>
+    protected void ShowRank(int rank)
+    {
+        MedalImage.gameObject.SetActive(false);
+        RankText.gameObject.SetActive(true);
+        RankText.text = "#" + rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (rank < 1 || rank > MedalPlaces) return;
+        MedalImage.color = rank switch { 2 => Theme.RankSilver, 3 => Theme.RankBronze, _ => Theme.Coin };
+        MedalImage.gameObject.SetActive(true);
+        RankText.gameObject.SetActive(false);
+    }
+}
+
+/// <summary>
+/// The badge on a race's main-menu button. It waits for the engine's first fetch each time it is shown;
+/// a lost slot shows no badge.
+/// </summary>
+public abstract class RaceMenuBadge : MenuRankBadge
+{
+    protected abstract SlotRaceController? Engine { get; }
+    protected abstract string AcceptedKey { get; }
+
     protected virtual void ShowPhase() { }
 
-    private IEnumerator Show()
+    protected override IEnumerator Show()
     {
         RankSet = false;
         bool lost = false;
@@ -86,20 +108,37 @@ public abstract class RaceMenuBadge : Component
         var e = Engine!;
         if (e.LeaderboardList.Count > 0)
         {
-            MedalImage.gameObject.SetActive(false);
-            RankText.gameObject.SetActive(true);
             var row = e.FindRank();
             lost = row.finishedCompetition;
-            RankText.text = "#" + row.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (row.Rank >= 1 && row.Rank <= MedalPlaces)
-            {
-                MedalImage.color = row.Rank switch { 2 => Theme.RankSilver, 3 => Theme.RankBronze, _ => Theme.Coin };
-                MedalImage.gameObject.SetActive(true);
-                RankText.gameObject.SetActive(false);
-            }
+            ShowRank(row.Rank);
             RankSet = true;
         }
         WhiteBg.SetActive(RankSet && !lost);
+    }
+}
+
+/// <summary>
+/// The score tournament button's badge: "#" and the player's rank, a medal for ranks 1 to 3; an empty
+/// slot shows none.
+/// </summary>
+public sealed class TournamentMainMenuRank : MenuRankBadge
+{
+    protected override int MedalPlaces => 3;
+
+    public static TournamentMainMenuRank Build(SceneObject tile) => Build<TournamentMainMenuRank>(tile, "TournamentRankTxt");
+
+    protected override IEnumerator Show()
+    {
+        while (TournamentController.Instance is not { IsLeaderBoardFetch: true }) yield return null;
+        var e = TournamentController.Instance!;
+        if (e.LeaderboardList.Count == 0)
+        {
+            WhiteBg.SetActive(false);
+            yield break;
+        }
+        ShowRank(e.GetOurRank());
+        RankSet = true;
+        WhiteBg.SetActive(true);
     }
 }
 

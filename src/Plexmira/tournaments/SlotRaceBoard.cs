@@ -256,6 +256,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
     {
         InputController.Instance?.DisableInputForDelay(1f);
         Subscribe(true);
+        CustomizeShopPopup.OnAvatarChanged += OnAvatarChanged;
         Texts();
         StartRoutine(Opening());
     }
@@ -263,6 +264,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
     protected override void OnDisable()
     {
         Subscribe(false);
+        CustomizeShopPopup.OnAvatarChanged -= OnAvatarChanged;
         if (!finished) return;
         AfterLostRace();
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Kelvarn.Controllers;
@@ -21,7 +22,7 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
     public int TotalCoin, TotalHint, coinAmount, Position;
     public SceneObject ok_btn = null!, RankBadge = null!, middle_RewardContainer = null!;
     private Button okButton = null!, closeButton = null!;
-    private Text coinText = null!, hintText = null!, rankText = null!;
+    private Text coinText = null!, hintText = null!, rankText = null!, wellDone = null!;
     private Image badgeImage = null!;
     private bool _paid;
 
@@ -35,7 +36,7 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
         badgeImage = UiFactory.Icon(RankBadge, "Badge", IconKind.Star, 150, Theme.Coin, Vector2.Zero);
         rankText = UiFactory.Label(RankBadge, "4_Text", "", Theme.TitleSize, Theme.TextDark, bold: true);
         rankText.transform.Stretch();
-        var wellDone = UiText.Bind(UiFactory.Label(p.Body, "WellDone", "", Theme.BodySize, Theme.TextMuted, bold: true), "txtTournamentRewardDesc", multiLine: true);
+        wellDone = UiText.Bind(UiFactory.Label(p.Body, "WellDone", "", Theme.BodySize, Theme.TextMuted, bold: true), "txtTournamentRewardDesc", multiLine: true);
         UiFactory.Place(wellDone.gameObject, UiFactory.Top, new Vector2(0, -205), new Vector2(480, 70));
 
         middle_RewardContainer = UiFactory.Child(p.Body, "middle_RewardContainer");
@@ -65,6 +66,7 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
         okButton = UiText.Bind(UiFactory.Button(p.Body, "ok_btn", "", ButtonStyle.Primary, new Vector2(300, 90), new Vector2(0, 70), UiFactory.Bottom), "txtOk");
         ok_btn = okButton.gameObject;
         BuildVideo(p.Body);
+        BuildCoins(root, p.Body, wellDone.gameObject);
     }
 
     protected override void Awake()
@@ -72,22 +74,31 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
         ButtonPattern.Bind(okButton, this, nameof(OnCloseButton), isClose: true);
         ButtonPattern.Bind(shareButton, this, nameof(OnShareButton));
+        ButtonPattern.Bind(addCoinButton, this, nameof(OnAddCoinButton));
     }
 
     protected override void OnEnable()
     {
-        InputController.Instance?.DisableInputForDelay(1f);
+        if (UIAudioController.HasInstance) UIAudioController.Instance.DisableBGSoundForUI(true);
+        InputController.Instance?.DisableInputForDelay(OpeningLockSeconds);
         SubscribeVideos();
         if (_paid) return;
         _paid = true;
+        coinText1.text = Number(Balance);
         FillData();
+        SartRewardAnim();
         var engine = TournamentController.Instance;
         engine?.ResetTournamentdata();
         engine?.ClaimRewardUpdate();
         OfferVideo(RewardedOffer.ButtonsSwitchedOn);
     }
 
-    protected override void OnDisable() => UnsubscribeVideos();
+    // the menu below would stay silent for the rest of the run: its music comes back when the popup goes
+    protected override void OnDisable()
+    {
+        UnsubscribeVideos();
+        if (UIAudioController.HasInstance) UIAudioController.Instance.EnableBGSoundForUI();
+    }
 
     /// <summary>The position's reward: its own tier, else the fourth; paid at once.</summary>
     public void FillData()
@@ -108,6 +119,7 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
 
         badgeImage.color = Position switch { 1 => Theme.Coin, 2 => Theme.RankSilver, 3 => Theme.RankBronze, _ => Theme.SecondaryTop };
         rankText.text = Position.ToString(CultureInfo.InvariantCulture);
+        GlowFor(Position);
 
         if (UserProfile.HasInstance)
         {
@@ -116,6 +128,8 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
             coinAmount = TotalCoin;
             if (TotalCoin > 0) profile.UpdateTotalCoin(coinAmount, CoinType.freeCoins, false);
         }
+        coinValue = coinAmount;
+        if (TotalCoin > 0) StartCoinAnimations(0.5f);
         PreferenceStore.SetInt(TournamentController.RewardAvailableKey, 0);
         PreferenceStore.Save();
     }
@@ -130,10 +144,14 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
 [Screen(TournamentController.OverPopup, Overlay = true)]
 public sealed class LeaderBoardTournamentOver : ScreenTemplate
 {
-    private static readonly Vector2 Size = new(560, 520);
+    private static readonly Vector2 Size = new(560, 720);
+    public const float CloseDelay = 0.75f, TipSeconds = 2f;
+    /// <summary>The ranks whose reward a tip tells; the last stands for places 4 to 10.</summary>
+    private static readonly int[] TipRanks = [1, 2, 3, 4];
 
     public Text txt_title = null!, txt_Descp = null!;
     private Button closeButton = null!, claimButton = null!;
+    private readonly SceneObject[] _tips = new SceneObject[TipRanks.Length];
     private bool _shown;
 
     protected override void Build(SceneObject root)
@@ -141,16 +159,99 @@ public sealed class LeaderBoardTournamentOver : ScreenTemplate
         var p = UiFactory.Popup(root, "", Size);
         txt_title = p.Title;
         closeButton = p.Close!;
-        UiFactory.Icon(p.Body, "Trophy", IconKind.Star, 120, Theme.Coin, new Vector2(0, 120));
+        UiFactory.Icon(p.Body, "Trophy", IconKind.Star, 100, Theme.Coin, new Vector2(0, 220));
         txt_Descp = UiFactory.Label(p.Body, "Description", "", Theme.BodySize, Theme.TextDark);
-        UiFactory.Place(txt_Descp.gameObject, UiFactory.Centre, new Vector2(0, -10), new Vector2(480, 130));
-        claimButton = UiText.Bind(UiFactory.Button(p.Body, "ClaimButton", "", ButtonStyle.Primary, new Vector2(300, 90), new Vector2(0, 70), UiFactory.Bottom), "txtOk");
+        UiFactory.Place(txt_Descp.gameObject, UiFactory.Centre, new Vector2(0, 100), new Vector2(480, 120));
+        var ranks = UiFactory.Child(p.Body, "RankRewards");
+        UiFactory.Place(ranks, UiFactory.Centre, new Vector2(0, -100), new Vector2(480, 90));
+        for (int i = 0; i < TipRanks.Length; i++) RankButton(ranks, i);
+        claimButton = UiText.Bind(UiFactory.Button(p.Body, "ClaimButton", "", ButtonStyle.Primary, new Vector2(300, 90), new Vector2(0, 60), UiFactory.Bottom), "txtOk");
+    }
+
+    // a rank's badge; a tap shows what that rank is paid, for two seconds
+    private void RankButton(SceneObject row, int i)
+    {
+        int rank = TipRanks[i];
+        var badge = UiFactory.Child(row, "Rank" + rank.ToString(CultureInfo.InvariantCulture));
+        UiFactory.Place(badge, UiFactory.Centre, new Vector2((i - 1.5f) * 116, 0), new Vector2(84, 84));
+        var disc = badge.AddComponent<Image>();
+        disc.color = rank switch { 1 => Theme.Coin, 2 => Theme.RankSilver, 3 => Theme.RankBronze, _ => Theme.SecondaryTop };
+        disc.cornerRadius = 42;
+        var press = badge.AddComponent<Button>();
+        press.targetGraphic = disc;
+        press.pressedScale = Theme.PressedScale;
+        var number = UiFactory.Label(badge, "Text", rank < 4 ? rank.ToString(CultureInfo.InvariantCulture) : "4-10", Theme.BodySize, Theme.TextLight, bold: true);
+        number.transform.Stretch();
+        number.raycastTarget = false;
+        var tip = UiFactory.Child(badge, "Tip");
+        UiFactory.Place(tip, UiFactory.Top, new Vector2(0, 50), new Vector2(200, 66));
+        var bubble = tip.AddComponent<Image>();
+        bubble.color = Theme.Panel;
+        bubble.cornerRadius = 18;
+        bubble.shadowColor = Theme.Shadow;
+        bubble.shadowBlur = 10;
+        bubble.raycastTarget = false;
+        var text = UiFactory.Label(tip, "Text", "", Theme.SmallSize, Theme.TextDark, bold: true);
+        text.transform.Stretch();
+        text.transform.offsetMin = new Vector2(8, 4);
+        text.transform.offsetMax = new Vector2(-8, -4);
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = Theme.SmallSize;
+        text.raycastTarget = false;
+        tip.SetActive(false);
+        _tips[i] = tip;
+        press.onClick.AddListener(() => onRankButtonPressed(tip));
     }
 
     protected override void Awake()
     {
-        ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
-        ButtonPattern.Bind(claimButton, this, nameof(OnClaimButton), isClose: true);
+        closeButton.onClick.AddListener(OnCloseButtonPressed);
+        claimButton.onClick.AddListener(OnClaimButtonPressed);
+    }
+
+    public void OnCloseButtonPressed() => PressClose(nameof(OnCloseButton));
+
+    public void OnClaimButtonPressed() => PressClose(nameof(OnClaimButton));
+
+    // the close sound, and the popup goes a little later than other buttons' handlers
+    private void PressClose(string handler)
+    {
+        if (!InputController.canInput) return;
+        InputController.Instance.DisableInputForDelay(ButtonPattern.DefaultLockSeconds);
+        if (UIAudioController.HasInstance) UIAudioController.Instance.PlayButtonCloseSound();
+        Invoke(handler, CloseDelay);
+    }
+
+    /// <summary>Shows a rank's reward tip for two seconds.</summary>
+    public void onRankButtonPressed(SceneObject tip)
+    {
+        if (!InputController.canInput) return;
+        InputController.Instance.DisableInputForDelay(ButtonPattern.DefaultLockSeconds);
+        int i = Array.IndexOf(_tips, tip);
+        if (i >= 0) tip.Find("Text")!.GetComponent<Text>()!.text = RewardTip(TipRanks[i]);
+        tip.SetActive(true);
+        StartRoutine(nameof(HideTip), tip);
+    }
+
+    public IEnumerator HideTip(object tip)
+    {
+        yield return new WaitForSeconds(TipSeconds);
+        if (tip is SceneObject o && !o.IsDestroyed) o.SetActive(false);
+    }
+
+    private static RewardType? BuiltIn(int rank)
+    {
+        var rewards = RewardTiers.ReadList(RewardTiers.ScoreDefault, RewardTiers.ScoreDefault).Rewards;
+        return rewards.FirstOrDefault(r => r.Rank == rank) ?? (rewards.Count > 3 ? rewards[3] : null);
+    }
+
+    private static string RewardTip(int rank)
+    {
+        // after the reset of a finished tournament the built-in tiers tell the rewards
+        var reward = TournamentController.Instance?.RewardFor(rank) ?? BuiltIn(rank);
+        int coins = Math.Max(0, reward?.CoinValue ?? 0), hints = Math.Max(0, reward?.HintCount ?? 0);
+        string text = ResultsConfig.Format("txt_coinCount", coins);
+        return hints > 0 ? text + "\n" + ResultsConfig.Format(hints > 1 ? "txt_hintCount1" : "txt_hintCount", hints) : text;
     }
 
     protected override void OnEnable()

@@ -150,13 +150,30 @@ public sealed class leaderBoard : ScreenTemplate
         return row;
     }
 
-    protected override void Awake() => ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
+    protected override void Awake()
+    {
+        ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
+        // the player's own picture, in the list and in the pinned bar, opens the avatars
+        foreach (var row in new[] { PlayerContainer, OutsidePlayercontent })
+        {
+            var avatar = row.Find("Avtar")!;
+            var press = avatar.AddComponent<Button>();
+            press.targetGraphic = avatar.Find("Image")!.GetComponent<Image>();
+            press.pressedScale = Theme.PressedScale;
+            ButtonPattern.Bind(press, this, nameof(OnChangeAvatarButton), ChangeAvatarLockSeconds);
+        }
+    }
+
+    public const float ChangeAvatarLockSeconds = 1f;
+
+    public void OnChangeAvatarButton() => StackManager.Instance?.SpawnUIScreen(ScreenNames.CustomizeShopPopup, false, true)?.GetComponent<CustomizeShopPopup>()?.setTab(Origin.profile);
 
     protected override void OnEnable()
     {
         InputController.Instance?.DisableInputForDelay(1f);
         TournamentController.OnTournamentCloseEvent += TournamentClose;
         TournamentTimerController.OnTournamentTimerUpdateEvent += OnTournamentTimerUpdateEvent;
+        CustomizeShopPopup.OnAvatarChanged += OnAvatarChanged;
         SelectedModeName = "Default";
         _barRemoved = false;
         DragContent.transform.offsetMin = new Vector2(0, RowHeight + 24);
@@ -170,6 +187,7 @@ public sealed class leaderBoard : ScreenTemplate
     {
         TournamentController.OnTournamentCloseEvent -= TournamentClose;
         TournamentTimerController.OnTournamentTimerUpdateEvent -= OnTournamentTimerUpdateEvent;
+        CustomizeShopPopup.OnAvatarChanged -= OnAvatarChanged;
     }
 
     private IEnumerator Opening()

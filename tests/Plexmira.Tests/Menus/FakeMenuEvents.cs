@@ -1,5 +1,6 @@
 using Kelvarn;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
 
 namespace Plexmira.Tests.Menus;
 
@@ -12,8 +13,16 @@ public sealed class FakeMenuEvents : IMenuEvents
     public int Milestone { get; set; } = 1;
     public int GetCurrentMilestoneForSLE() => Milestone;
     public double? EventTimer;
-    public void StartEventTimer(double remainingSeconds) => EventTimer = remainingSeconds;
+    public void StartEventTimer(double remainingSeconds)
+    {
+        EventTimer = remainingSeconds;
+        // the game's own countdown ticks, so the menu's label reads it
+        EventTimerController.Instance.EventRemainingTime = remainingSeconds;
+        EventTimerController.Instance.StartTimer();
+    }
     public void AttachSevenLevelProgress(SceneObject button) => SevenLevelMainMenuProgress.Attach(button);
+    public void ShowEventCountdown(Text label) => label.gameObject.AddComponent<Event_TxtTimer>();
+    public void ShowThemedEventCountdown(Text label) => label.gameObject.AddComponent<CommonEvent_TxtTimer>();
     public event Action<bool>? OnEventStatusUpdated;
     public event Action<bool>? OnCommonEventStatusUpdated;
     public event Action<float>? OnExtraLifeTimerUpdated;

@@ -1,5 +1,6 @@
 using Kelvarn;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
 
 namespace Plexmira.Tests.Menus;
 
@@ -19,6 +20,7 @@ public sealed class FakeMenuTournaments : IMenuTournaments
     public int MainCalls;
     public void mainCall() => MainCalls++;
     public void ResetTournamentdata() { }
+    public void BuildTournamentRank(SceneObject tile) => TournamentMainMenuRank.Build(tile);
     public event Action? OnTournamentStart;
     public event Action? OnTournamentCloseEvent;
     public bool HasRaceTournament { get; set; }
@@ -28,8 +30,13 @@ public sealed class FakeMenuTournaments : IMenuTournaments
     public bool RaceUserLimitReached => false;
     public void RaceCheckEntryInSlotTable(bool fromAccept) { }
     public int? RaceTimer;
-    public void StartRaceTimer(int remainingSeconds) => RaceTimer = remainingSeconds;
+    public void StartRaceTimer(int remainingSeconds)
+    {
+        RaceTimer = remainingSeconds;
+        Start(RaceTournamentTimerController.Instance, remainingSeconds);
+    }
     public void BuildRaceRank(SceneObject tile) => RaceEventMainMenuRank.Build(tile);
+    public void ShowRaceCountdown(Text label) => label.gameObject.AddComponent<RaceTournament_TxtTimer>();
     public event Action<bool>? OnRaceTournamentStatusUpdated;
     public event Action? OnRaceTournamentCloseEvent;
     public bool HasUFOTournament { get; set; }
@@ -40,11 +47,19 @@ public sealed class FakeMenuTournaments : IMenuTournaments
     public void UFOCheckEntryInSlotTable(bool fromAccept) { }
     public int UfoRetry { get; set; }
     public int GetUserRetry() => UfoRetry;
-    public void StartUFOTimer(int remainingSeconds) { }
+    public void StartUFOTimer(int remainingSeconds) => Start(UFOTournamentTimerController.Instance, remainingSeconds);
     public void BuildUFORank(SceneObject tile) => UFOEventMainMenuRank.Build(tile);
+    public void ShowUFOCountdown(Text label) => label.gameObject.AddComponent<UFOTournament_TxtTimer>();
     public event Action<bool>? OnUFOTournamentStatusUpdated;
     public event Action? OnUFOTournamentCloseEvent;
     public void OpenRaceBoard(int road) => RaceJoin.OpenBoard(road);
+
+    // the game's own countdowns tick, so the menu's labels read them
+    private static void Start<T>(TournamentCountdown<T> clock, int seconds) where T : TournamentCountdown<T>, new()
+    {
+        clock.TournamentRemainingTime = seconds;
+        clock.StartTimer();
+    }
 
     public void RaiseTournamentStart() => OnTournamentStart?.Invoke();
     public void RaiseTournamentClose() => OnTournamentCloseEvent?.Invoke();

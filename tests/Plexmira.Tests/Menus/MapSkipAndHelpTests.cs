@@ -212,4 +212,34 @@ public sealed class MapSkipAndHelpTests : IDisposable
         PlayerView.AssertOnTop(_game, ScreenNames.Episodes);
         Assert.DoesNotContain(_game.StackNames, n => CustomiseHelps.Contains(n));
     }
+
+    [Theory]
+    // the player's chapter on the first fun-mode visit, whether the guide comes
+    [InlineData(1, true)]
+    [InlineData(3, false)]
+    public void The_first_fun_mode_visit_in_chapter_one_lifts_the_level_to_play_above_the_guide_and_a_press_ends_it(int chapter, bool guide)
+    {
+        Boot(() => PreferenceStore.SetInt(Episodes.FirstTimeFunModeKey, 0));
+        var data = UserProfile.Instance._UserProfileData;
+        data._LastUnlockChapter = chapter;
+        data._LastUnlockClassicLevel = chapter == 1 ? 12 : 60;
+        UserProfile.Instance.gameType = GameType.FunMode;
+        OpenMap();
+        _game.StepSeconds(5f);
+        Assert.Equal(1, PreferenceStore.GetInt(Episodes.FirstTimeFunModeKey, 0));
+        if (!guide)
+        {
+            PlayerView.AssertOnTop(_game, ScreenNames.Episodes);
+            return;
+        }
+        var overlay = PlayerView.AssertOnTop(_game, "FunModeHelp");
+        Assert.IsType<Hint_Help>(overlay.GetComponent<Hint_Help>());
+        Assert.True(overlay.Find("SafeArea/MainContent/FunModeHelp")!.activeInHierarchy);
+        var level = _game.Find(List + ChapterList.ContainerName(1) + "/12");
+        Assert.True(level.GetComponent<Plexmira.Engine.UI.Canvas>() is { overrideSorting: true, sortingOrder: Episodes.HelpSortingOrder });
+        _game.Tap(new System.Numerics.Vector2(20, 20));
+        _game.StepSeconds(0.5f);
+        PlayerView.AssertOnTop(_game, ScreenNames.Episodes);
+        Assert.Null(level.GetComponent<Plexmira.Engine.UI.Canvas>());
+    }
 }

@@ -183,6 +183,80 @@ public sealed class MenuStatusTests : IDisposable
         Assert.False(_game.IsActive(Safe + "btneventHalloween"));
     }
 
+    [Theory]
+    // the tile, what runs, the countdown's text
+    [InlineData("eventTimerRace", "an offered road race, not joined", "01:30:00")]
+    [InlineData("eventTimerUFO", "an offered UFO race, not joined", "01:30:00")]
+    [InlineData("eventTimerSevenLevel", "a seven-level event with six days left", "6 days")]
+    public void A_tile_shows_its_countdown_in_the_countdowns_own_form(string timer, string running, string shown)
+    {
+        _tournaments.HasRaceTournament = _tournaments.HasUFOTournament = true;
+        _events.HasEventController = true;
+        Start(before: () =>
+        {
+            PreferenceStore.SetInt("IsRaceTournamentIntroCalled", 1);
+            PreferenceStore.SetInt("IsUFOTournamentIntroCalled", 1);
+            if (!running.StartsWith("a seven", StringComparison.Ordinal)) return;
+            PreferenceStore.SetInt("IsEventRunning", 1);
+            PreferenceStore.SetString("Event_Name", "SevenLevel");
+            PreferenceStore.SetString("Event_StartTime", Time(GameDriver.FixedUtc.AddDays(-1)));
+            PreferenceStore.SetString("Event_EndTime", Time(GameDriver.FixedUtc.AddDays(6).AddHours(3)));
+            PreferenceStore.SetInt("SevenLevelIntroShowen", 1);
+        });
+        if (timer == "eventTimerRace") Offer(RaceTournamentTimerController.Instance, _tournaments.RaiseRaceStatus);
+        if (timer == "eventTimerUFO") Offer(UFOTournamentTimerController.Instance, _tournaments.RaiseUfoStatus);
+        _game.Step(3);
+        Assert.True(_game.IsActive(Safe + timer + "/TimePill"), running + ": no countdown on the tile");
+        Assert.Equal(shown, _game.TextOf(Safe + timer + "/TimePill/Time"));
+    }
+
+    // the race's engine has found a tournament the player has not joined: its countdown runs and the menu is told
+    private static void Offer<T>(TournamentCountdown<T> clock, Action raise) where T : TournamentCountdown<T>, new()
+    {
+        clock.TournamentRemainingTime = 5401;
+        clock.StartTimer();
+        raise();
+    }
+
+    [Theory]
+    // the player's points beside 500, 300 and 200, what the score tournament's button shows
+    [InlineData(900, "medal 1")]
+    [InlineData(400, "medal 2")]
+    [InlineData(100, "#4")]
+    [InlineData(-1, "nothing")]
+    public void The_score_tournament_button_shows_the_players_rank_or_medal(int points, string shown)
+    {
+        _tournaments.HasTournament = _tournaments.IsLeaderBoardFetch = true;
+        var menu = Start(config: "{\"LeaderboardEnabled\": 1}", before: () => PreferenceStore.SetInt("IsTournamentRunning", 1));
+        _game.WaitUntil(() => AWSManager.Instance is { UniqueId.Length: > 0 }, 1800, "the cloud identity");
+        _game.StepSeconds(1f);
+        var engine = TournamentController.Instance!;
+        engine.LeaderboardList.Clear();
+        if (points >= 0)
+        {
+            foreach (var (id, score) in new[] { ("a", 500), ("b", 300), ("c", 200) }) engine.LeaderboardList.Add(new LeaderboardData { UniqueId = id, UserName = id, Score = score });
+            engine.LeaderboardList.Add(new LeaderboardData { UniqueId = AWSManager.Instance!.UniqueId, UserName = "me", Score = points });
+            engine.ModeScore = points;
+        }
+        engine.IsLeaderBoardFetch = true;
+        menu.gameObject.SetActive(false);
+        menu.gameObject.SetActive(true);
+        _game.StepSeconds(1f);
+        Assert.True(_game.IsActive(Safe + "TournamentButton"));
+        const string Badge = Safe + "TournamentButton/Rank/WhiteBg";
+        if (shown == "nothing")
+        {
+            Assert.False(_game.IsActive(Badge));
+            return;
+        }
+        Assert.True(_game.IsActive(Badge));
+        bool medal = shown.StartsWith("medal", StringComparison.Ordinal);
+        Assert.Equal(medal, _game.IsActive(Badge + "/MedalImage"));
+        Assert.Equal(!medal, _game.IsActive(Badge + "/TournamentRankTxt"));
+        if (medal) Assert.Equal(shown == "medal 1" ? Kelvarn.Framework.Theme.Coin : Kelvarn.Framework.Theme.RankSilver, _game.Find(Badge + "/MedalImage").GetComponent<Plexmira.Engine.UI.Image>()!.color);
+        else Assert.Equal(shown, _game.TextOf(Badge + "/TournamentRankTxt"));
+    }
+
     // ---- the daily challenge ----
 
     private sealed class DailyStorage(Func<string, byte[]?> zip) : IContentStorage

@@ -47,6 +47,8 @@ public sealed class RewardPopupVideoTests : IDisposable
         Assert.True(popup.Find("MainContent/Body/share_btn")!.activeInHierarchy);
 
         var video = popup.Find("MainContent/Body/freeCoin_btn/VideoButton")!;
+        // the popup holds taps for its first five seconds
+        _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "input");
         _game.Tap(video);
         _game.WaitUntil(() => AdPanelShown != null, 300, "our ad panel");
         _game.WaitUntil(() => AdPanelShown!.GetComponent<AdPanel>()!.SecondsLeft <= 0, 600, "the ad's countdown");

@@ -206,7 +206,8 @@ public sealed class ScoreTournamentPlayersTests : IDisposable
         Run(s, () => OwnRow(s, "T1")["IsClaim"].Text == "1", "the slot row marked claimed");
         Assert.False(Engine.IsTournamentstart || Engine.IsTournamentComplete || Engine.IsRankinglistFill);
         Assert.Equal(0, PreferenceStore.GetInt(TournamentController.RunningKey, 0));
-        s.Game.StepSeconds(1.2f);
+        // the popup holds taps for its first five seconds
+        s.Game.StepSeconds(Congratulation_Leaderboard.OpeningLockSeconds + 0.2f);
         var reward = s.Game.Stack.PeekScreen()!;
         // the coins' video and the share are offered; the close button leaves without them
         Assert.True(reward.Find("MainContent/Body/freeCoin_btn")!.activeInHierarchy);

@@ -1,4 +1,5 @@
 using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
 
 namespace Kelvarn;
 
@@ -17,6 +18,10 @@ public interface IMenuEvents
     void StartEventTimer(double remainingSeconds);
     /// <summary>Puts the seven-level event's milestone progress on its menu button.</summary>
     void AttachSevenLevelProgress(SceneObject button);
+    /// <summary>Makes a text show the cloud event's countdown.</summary>
+    void ShowEventCountdown(Text label);
+    /// <summary>Makes a text show the themed event's countdown.</summary>
+    void ShowThemedEventCountdown(Text label);
     event Action<bool>? OnEventStatusUpdated;
     event Action<bool>? OnCommonEventStatusUpdated;
     event Action<float>? OnExtraLifeTimerUpdated;

@@ -1,4 +1,5 @@
 using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
 
 namespace Kelvarn;
 
@@ -27,6 +28,8 @@ public interface IMenuTournaments
     void mainCall();
     void ResetTournamentdata();
     event Action? OnTournamentStart;
+    /// <summary>Puts the player's rank or medal on the score tournament's menu button.</summary>
+    void BuildTournamentRank(SceneObject tile);
     event Action? OnTournamentCloseEvent;
 
     // ---- the road race ----
@@ -39,6 +42,8 @@ public interface IMenuTournaments
     void StartRaceTimer(int remainingSeconds);
     /// <summary>Puts the player's place badge on the road race's menu tile.</summary>
     void BuildRaceRank(SceneObject tile);
+    /// <summary>Makes a text show the road race's countdown (the offered race's too).</summary>
+    void ShowRaceCountdown(Text label);
     event Action<bool>? OnRaceTournamentStatusUpdated;
     event Action? OnRaceTournamentCloseEvent;
 
@@ -53,6 +58,8 @@ public interface IMenuTournaments
     void StartUFOTimer(int remainingSeconds);
     /// <summary>Puts the player's place badge on the UFO race's menu tile.</summary>
     void BuildUFORank(SceneObject tile);
+    /// <summary>Makes a text show the UFO race's countdown (the offered race's too).</summary>
+    void ShowUFOCountdown(Text label);
     event Action<bool>? OnUFOTournamentStatusUpdated;
     event Action? OnUFOTournamentCloseEvent;
 

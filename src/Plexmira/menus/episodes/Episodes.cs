@@ -210,14 +210,13 @@ public sealed partial class Episodes : ScreenTemplate
             // the map is ready: let the player in
             InputController.Instance.DisableInputForDelay(IsFunMap ? 0 : ButtonPattern.DefaultLockSeconds);
         }
-        else
+        else if (Profile._UserProfileData._LastUnlockChapter > 1)
         {
-            // the first visit of the fun-mode map: it is brought to the player's level once, and not again as a first visit
-            InputController.Instance.DisableInputForDelay(Profile._UserProfileData._LastUnlockChapter > 1 ? 0 : 3f);
+            // a first fun-mode visit past chapter 1 has no guide (the help routine remembers it): the map is brought to the player's level
             yield return StartRoutine(SetEpisodeOnLastUnlockLevel());
-            PreferenceStore.SetInt(FirstTimeFunModeKey, 1);
             InputController.Instance.DisableInputForDelay(0);
         }
+        // the first visit within chapter 1 is the fun-mode guide's: it scrolls, lifts the level and remembers itself
         IsBuilding = false;
     }
 

@@ -71,6 +71,7 @@ public sealed partial class SettingsPopup
         Add(list, "RemoveAdsRow", "txtRemoveAds", nameof(OnRemoveAdsButton), out removeAdsContent);
         Add(list, "RestoreRow", "txtRestorePurchases", nameof(OnRestoreInAppButton), out restoreButton, OneSecond);
         Add(list, "SupportRow", "txtSupport", nameof(OnSupportButton));
+        Add(list, "FeedbackRow", "txtFeedbackTitle", nameof(OnFeedbackButton));
         Add(list, "ProfileRow", "txtEditProfile", nameof(OnEditProfileButton), out Profile, OneSecond);
         Add(list, "AdsPersonalizeRow", "txtPersonalizedAds", nameof(onPersonalize), out var personalize, PrivacyLockSeconds, PrivacyDelay);
         AdsPersonalize = personalize.transform;
@@ -202,6 +203,8 @@ public sealed partial class SettingsPopup
     }
 
     public void OnSupportButton() => OpenOnTop(SupportPopup.ScreenName);
+
+    public void OnFeedbackButton() => OpenOnTop(FeedBackPopup.ScreenName);
 
     public void OnEditProfileButton() => OpenOnTop(EditProfilePopup.ScreenName);
 

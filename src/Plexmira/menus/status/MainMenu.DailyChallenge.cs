@@ -45,7 +45,6 @@ public sealed partial class MainMenu
         DailyChallengeBtn = tile.Button;
         _dailyChallenge = tile.Press;
         // the counter is the medal count, not a countdown
-        EngineObject.Destroy(tile.Timer.GetComponent<StatusCountdown>()!);
         MedalCounter = tile.TimerText;
         tile.Timer.transform.SetParent(DailyChallengeBtn.transform, true);
         tile.Timer.SetActive(true);

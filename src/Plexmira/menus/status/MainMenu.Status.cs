@@ -59,12 +59,14 @@ public sealed partial class MainMenu
         var score = StatusLook.Tile(safe, "TournamentButton", "TournamentLock", "TournamentTimer", LeftColumn, LeftSlot(3), Theme.Header, Theme.HeaderBottom);
         MenuIcons.Add(score.Button.Find("buttonImg")!, "Icon", MenuIcon.Trophy, 50, Color.white);
         TournamentButton = score.Button;
+        MenuNeighbours.Tournaments.BuildTournamentRank(score.Button);
         _tournament = score.Press;
 
         var race = StatusLook.Tile(safe, "btneventRace", "eventUnlockRace", "eventTimerRace", LeftColumn, LeftSlot(4), Theme.RaceTop, Theme.RaceBottom);
         StatusLook.Flag(race.Button.Find("buttonImg")!);
         StatusLook.Dot(race.Button);
         MenuNeighbours.Tournaments.BuildRaceRank(race.Button);
+        MenuNeighbours.Tournaments.ShowRaceCountdown(race.TimerText);
         (btneventRace, eventUnlockRace, eventTimerRace, _race) = (race.Button, race.Lock, race.Timer, race.Press);
         eventClaimRace = StatusLook.ClaimMark(safe, "eventClaimRace", LeftColumn, LeftSlot(4));
 
@@ -72,6 +74,7 @@ public sealed partial class MainMenu
         StatusLook.Saucer(ufo.Button.Find("buttonImg")!);
         StatusLook.Dot(ufo.Button);
         MenuNeighbours.Tournaments.BuildUFORank(ufo.Button);
+        MenuNeighbours.Tournaments.ShowUFOCountdown(ufo.TimerText);
         (btneventUFO, eventUnlockUFO, eventTimerUFO, _ufo) = (ufo.Button, ufo.Lock, ufo.Timer, ufo.Press);
         eventClaimUFO = StatusLook.ClaimMark(safe, "eventClaimUFO", LeftColumn, LeftSlot(5));
 
@@ -80,12 +83,14 @@ public sealed partial class MainMenu
         StatusLook.Dot(themed.Button.Find("buttonImg")!);
         StatusLook.Dot(themed.Button);
         (btnevent, eventUnlock, eventTimer, _event) = (themed.Button, themed.Lock, themed.Timer, themed.Press);
+        MenuNeighbours.Events.ShowThemedEventCountdown(themed.TimerText);
 
         var halloween = StatusLook.Tile(safe, "btneventHalloween", "eventUnlockHalloween", "eventTimerHalloween", RightColumn, RightSlot(5), Theme.GreenTop, Theme.GreenBottom);
         StatusLook.Pumpkin(halloween.Button.Find("buttonImg")!);
         StatusLook.Dot(halloween.Button.Find("buttonImg")!);
         StatusLook.Dot(halloween.Button);
         (btneventHalloween, eventUnlockHalloween, eventTimerHalloween, _eventHalloween) = (halloween.Button, halloween.Lock, halloween.Timer, halloween.Press);
+        MenuNeighbours.Events.ShowThemedEventCountdown(halloween.TimerText);
         eventNameHalloween = UiFactory.Child(halloween.Button, "eventNameHalloween");
         // a ribbon across the tile's foot, revealed when the event opens
         UiFactory.Place(eventNameHalloween, UiFactory.Bottom, new Vector2(0, 14), new Vector2(104, 0));
@@ -97,12 +102,14 @@ public sealed partial class MainMenu
         StatusLook.Dot(christmas.Button.Find("buttonImg")!);
         StatusLook.Dot(christmas.Button);
         (btneventChristmas, eventUnlockChristmas, eventTimerChristmas, _eventChristmas) = (christmas.Button, christmas.Lock, christmas.Timer, christmas.Press);
+        MenuNeighbours.Events.ShowThemedEventCountdown(christmas.TimerText);
 
         var seven = StatusLook.Tile(safe, "btneventsevenlevel", "eventUnlockSevenLevel", "eventTimerSevenLevel", RightColumn, RightSlot(6), Theme.SevenLevelTop, Theme.SevenLevelBottom);
         StatusLook.Seven(seven.Button.Find("buttonImg")!);
         StatusLook.Dot(seven.Button.Find("buttonImg")!);
         (btneventsevenlevel, eventUnlockSevenLevel, eventTimerSevenLevel, _sevenLevel) = (seven.Button, seven.Lock, seven.Timer, seven.Press);
         MenuNeighbours.Events.AttachSevenLevelProgress(seven.Button);
+        MenuNeighbours.Events.ShowEventCountdown(seven.TimerText);
 
         (btnExtraLifeTimer, TxtExtraLifeTimer, _extraLife) = Boost(safe, "btnExtraLifeTimer", "TxtExtraLifeTimer", ExtraLifePosition, StatusLook.Heart);
         (btnExtraTimeTimer, TxtExtraTimeTimer, _extraTime) = Boost(safe, "btnExtraTimeTimer", "TxtExtraTimeTimer", ExtraTimePosition,
@@ -291,7 +298,6 @@ public sealed partial class MainMenu
     {
         if (CachedWindow("IsRaceTournamentRunning", "RaceTournament_StartTime", "RaceTournament_EndTime") is not { } left) return;
         MenuNeighbours.Tournaments.StartRaceTimer((int)Math.Truncate(left));
-        SetTimer(eventTimerRace, Math.Truncate(left));
         Restart(nameof(InitialRaceTournamentUI));
     }
 
@@ -299,7 +305,6 @@ public sealed partial class MainMenu
     {
         if (CachedWindow("IsUFOTournamentRunning", "UFOTournament_StartTime", "UFOTournament_EndTime") is not { } left) return;
         MenuNeighbours.Tournaments.StartUFOTimer((int)Math.Truncate(left));
-        SetTimer(eventTimerUFO, Math.Truncate(left));
         Restart(nameof(InitialUFOTournamentUI));
     }
 
@@ -309,11 +314,8 @@ public sealed partial class MainMenu
         if (CachedWindow("IsEventRunning", "Event_StartTime", "Event_EndTime") is not { } left) return;
         Constants.isSevenLevelEvent = true;
         MenuNeighbours.Events.StartEventTimer(left);
-        SetTimer(eventTimerSevenLevel, left);
         Restart(nameof(InitialSepcialEventUI));
     }
-
-    private static void SetTimer(SceneObject timer, double seconds) => timer.GetComponent<StatusCountdown>()?.Set(seconds);
 
     // ---- the races ----
 

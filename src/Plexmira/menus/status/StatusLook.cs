@@ -53,7 +53,6 @@ public static class StatusLook
         tile.Timer = UiFactory.Child(parent, timerName);
         UiFactory.Place(tile.Timer, anchor, position + new Vector2(0, -40), new Vector2(100, 28));
         tile.TimerText = Pill(tile.Timer, "Time", Vector2.Zero, new Vector2(100, 28), Theme.FlagDark);
-        tile.Timer.AddComponent<StatusCountdown>().label = tile.TimerText;
         tile.Timer.SetActive(false);
         tile.Button.SetActive(false);
         return tile;

@@ -61,17 +61,10 @@ public abstract class ErasePopup : ConsentPopup
         if (date.text.Length == 0) message.setTextWithID("txtNoErasePending");
     }
 
-    protected static void ShowLoading()
-    {
-        InputController.isLoading = true;
-        if (InputController.Instance != null) InputController.Instance.DisableInput(false);
-    }
+    // the sync overlay blocks the window while the request is on its way
+    protected static void ShowLoading() => NeighbourServices.SyncOverlay.Show();
 
-    protected static void HideLoading()
-    {
-        InputController.isLoading = false;
-        if (InputController.Instance != null) InputController.Instance.EnableInput(false);
-    }
+    protected static void HideLoading() => NeighbourServices.SyncOverlay.Hide();
 
     /// <summary>No answer in time: the loading state ends and the connection-error notice opens over this popup.</summary>
     public void StartThresholdTimerForDeductGems()

@@ -16,6 +16,7 @@ public static class NeighbourServices
     internal static readonly ServiceSlot<ISocialLoginHooks> SocialLoginSlot = new("NeighbourServices.SocialLogin");
     internal static readonly ServiceSlot<ICloudStartHooks> CloudSlot = new("NeighbourServices.Cloud");
     internal static readonly ServiceSlot<IConsentCloudHooks> ConsentCloudSlot = new("NeighbourServices.ConsentCloud");
+    internal static readonly ServiceSlot<ISyncOverlay> SyncOverlaySlot = new("NeighbourServices.SyncOverlay");
 
     public static ILevelContentHooks LevelContent { get => LevelContentSlot.Value; set => LevelContentSlot.Put(value); }
     public static IAdHooks Ads { get => AdsSlot.Value; set => AdsSlot.Put(value); }
@@ -24,10 +25,11 @@ public static class NeighbourServices
     public static ISocialLoginHooks SocialLogin { get => SocialLoginSlot.Value; set => SocialLoginSlot.Put(value); }
     public static ICloudStartHooks Cloud { get => CloudSlot.Value; set => CloudSlot.Put(value); }
     public static IConsentCloudHooks ConsentCloud { get => ConsentCloudSlot.Value; set => ConsentCloudSlot.Put(value); }
+    public static ISyncOverlay SyncOverlay { get => SyncOverlaySlot.Value; set => SyncOverlaySlot.Put(value); }
 
     /// <summary>Empty again (tests).</summary>
     internal static void Reset()
     {
-        foreach (var slot in new IServiceSlot[] { LevelContentSlot, AdsSlot, PurchasesSlot, MenuSlot, SocialLoginSlot, CloudSlot, ConsentCloudSlot }) slot.Reset();
+        foreach (var slot in new IServiceSlot[] { LevelContentSlot, AdsSlot, PurchasesSlot, MenuSlot, SocialLoginSlot, CloudSlot, ConsentCloudSlot, SyncOverlaySlot }) slot.Reset();
     }
 }

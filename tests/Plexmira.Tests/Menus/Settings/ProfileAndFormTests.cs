@@ -83,6 +83,30 @@ public sealed class ProfileAndFormTests : IDisposable
         Assert.Same(first, p.avatar.sprite);
     }
 
+    [Theory]
+    // the screen open below the shop, the picture that must follow the avatar bought there
+    [InlineData(EditProfilePopup.ScreenName, "Avatar")]
+    [InlineData(leaderBoard.ScreenName, "player-container")]
+    public void An_avatar_bought_in_the_shop_shows_at_once_on_the_screen_below(string screen, string picture)
+    {
+        UserProfile.Instance.UpdateTotalCoin(5000, CoinType.freeCoins, false);
+        var below = _game.Stack.SpawnUIScreen(screen, false, true)!;
+        _game.StepSeconds(1.5f);
+        if (below.GetComponent<EditProfilePopup>() is { } profile) TapWhenFree(profile.avatarButton);
+        else below.GetComponent<leaderBoard>()!.OnChangeAvatarButton();
+        _game.StepSeconds(1f);
+        var shop = _game.Stack.PeekScreen()!.GetComponent<CustomizeShopPopup>()!;
+        var before = UserProfile.Instance.GetProfilePicture();
+        var view = EngineObject.FindObjectsOfType<CustomiseItemView>().First(v => v.kind == CustomiseItemKind.Avatar && v.coin.activeSelf);
+        _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 300, "input");
+        shop.onCoinBtnPressed(view);
+        _game.StepSeconds(1f);
+        var now = UserProfile.Instance.GetProfilePicture();
+        Assert.NotSame(before, now);
+        var holder = picture == "Avatar" ? below.GetComponent<EditProfilePopup>()!.avatar : below.Find("MiddlePanel/ScrollView/Content/player-container/Avtar/Image/Image")!.GetComponent<Image>()!;
+        Assert.Same(now, holder.sprite);
+    }
+
     [Fact]
     public void A_tournament_join_without_a_nickname_keeps_the_player_until_one_is_saved()
     {

@@ -180,4 +180,49 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal("Chapter 4 deleted", _game.TextOf("UICanvas/EpisodeDeletePopup/MainContent/Header/Title"));
         Assert.DoesNotContain(UserProfile.Instance.levelDataList, r => r.chapterNo == 4 && r.isDataAvailable);
     }
+
+    [Theory]
+    // the settings row, the form it opens
+    [InlineData("SupportRow", "SupportPopup")]
+    [InlineData("FeedbackRow", "FeedBackPopup")]
+    public void The_support_and_feedback_rows_open_their_forms_over_the_settings(string row, string form)
+    {
+        Start();
+        OpenSettings();
+        ScrollToTheEnd();
+        TapRow(row);
+        Menus.PlayerView.AssertOnTop(_game!, form);
+        Assert.Contains(SettingsPopup.ScreenName, _game!.StackNames);
+    }
+
+    [Fact]
+    public void Feedback_sent_from_the_settings_ends_the_rate_us_prompts()
+    {
+        Start();
+        Assert.True(RateUs_Manage.Instance.IsRateUSFlowEnabled());
+        OpenSettings();
+        ScrollToTheEnd();
+        TapRow("FeedbackRow");
+        var form = _game!.Stack.PeekScreen()!.GetComponent<FeedBackPopup>()!;
+        foreach (var (field, text) in new[] { (form.SubmissionText, "More levels please"), (form.NameText, "Mia") })
+        {
+            field.ActivateInputField();
+            _game.Step();
+            _game.Backend.Type(text);
+            _game.Step(2);
+        }
+        _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 300, "input");
+        _game.Tap(form.sendButton.gameObject);
+        _game.StepSeconds(0.8f);
+        Menus.PlayerView.AssertOnTop(_game, SettingsPopup.ScreenName);
+        Assert.Equal(1, PreferenceStore.GetInt(RateUs_Manage.FeedBackGiven, 0));
+        Assert.False(RateUs_Manage.Instance.IsRateUSFlowEnabled());
+    }
+
+    // the player scrolls the list down to its last rows
+    private void ScrollToTheEnd()
+    {
+        _game!.Find(Settings + "ScrollView").GetComponent<ScrollRect>()!.verticalNormalizedPosition = 0;
+        _game.Step(2);
+    }
 }

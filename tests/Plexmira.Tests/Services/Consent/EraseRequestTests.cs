@@ -78,6 +78,31 @@ public sealed class EraseRequestTests
     }
 
     [Fact]
+    public void While_an_erase_request_waits_for_the_cloud_the_sync_overlay_covers_the_window_and_takes_the_taps()
+    {
+        using var run = new ServiceRun();
+        run.Neighbours.CloudAnswer = null;
+        Open(run, ConsentScreens.PersonalizeDataDeleteRequest);
+        Tap(run, "MainContent/Body/EraseButton");
+        run.Game.StepSeconds(1);
+        var overlay = run.Game.Find("UICanvas/" + DataBaseManager.CommonSyncName);
+        Assert.True(overlay.activeInHierarchy);
+        Assert.Same(overlay, run.Game.Stack.UICanvas!.Children.Last(c => c.activeInHierarchy));
+        Assert.True(overlay.GetComponent<Plexmira.Engine.UI.Canvas>() is { overrideSorting: true, sortingOrder: DataBaseManager.CommonSyncOrder, sortingLayerName: DataBaseManager.CommonSyncLayer });
+        // the popup's close under the overlay takes no tap
+        var close = run.Game.Stack.PeekScreen()!.GetComponentsInChildren<Plexmira.Engine.UI.Button>().First(b => b.gameObject.name == "CloseButton");
+        run.Game.Tap(run.Game.ScreenPointOf(close.gameObject));
+        run.Game.StepSeconds(1);
+        Assert.Equal(new[] { ConsentScreens.PersonalizeDataDeleteRequest, ScreenNames.MainMenu }, run.Game.StackNames);
+        Assert.False(InputController.canInput);
+        // the time-out lifts it and says why
+        run.Game.StepSeconds(44);
+        Assert.False(overlay.activeInHierarchy);
+        Assert.Equal(ConsentScreens.GDPRConnectionError, run.Game.Stack.PeekScreenName());
+        Assert.True(InputController.canInput);
+    }
+
+    [Fact]
     public void A_server_clock_that_never_answers_times_out_on_the_engine_clock()
     {
         using var server = new TcpListener(IPAddress.Loopback, 0);
