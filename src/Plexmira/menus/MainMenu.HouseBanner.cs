@@ -1,0 +1,66 @@
+using System.Collections;
+using System.Numerics;
+using Plexmira.Engine.Core;
+
+namespace Kelvarn;
+
+/// <summary>
+/// The main screen's house banner stands at the bottom left; while it shows, the mode buttons and the
+/// pictures above them move up so that the banner covers none of them.
+/// </summary>
+public sealed partial class MainMenu
+{
+    // the gap kept between the banner's top and the mode cards, and between the classic button and the level count
+    private const float HouseBannerGap = 12, LevelCountGap = 8;
+
+    /// <summary>The house banner on the main screen.</summary>
+    public StaticBannerAdsController houseBanner = null!;
+    private SceneObject _pictures = null!;
+    private bool _roomForHouseBanner;
+
+    private void BuildHouseBanner()
+    {
+        houseBanner = StaticHouseBanner.Install(safearea);
+        _pictures = safearea.Find("Pictures")!;
+    }
+
+    // the banner's own components subscribe when they are enabled, so it is asked for once they are
+    private IEnumerator ShowHouseBannerWhenReady()
+    {
+        while (!houseBanner.isActiveAndEnabled) yield return null;
+        yield return null;
+        houseBanner.ShowMainScreenAds();
+    }
+
+    /// <summary>How far the mode buttons and the pictures rise for a banner of <paramref name="panelHeight"/> at <paramref name="bannerBottom"/>.</summary>
+    public static (float Buttons, float Pictures) HouseBannerLift(float bannerBottom, float panelHeight)
+    {
+        float cardsBottom = FunModePosition.Y - ModeSize.Y / 2;
+        float buttons = MathF.Max(0, bannerBottom + panelHeight + HouseBannerGap - cardsBottom);
+        float classicTop = ClassicPosition.Y + ClassicSize.Y / 2;
+        // the level count sits under the pictures, measured from the canvas's middle
+        float levelsBottom = ReferenceHeight / 2 + LevelsPosition.Y - LevelsSize.Y / 2;
+        float pictures = MathF.Max(0, classicTop + buttons + LevelCountGap - levelsBottom);
+        return (buttons, pictures);
+    }
+
+    private void KeepRoomForHouseBanner()
+    {
+        bool shown = houseBanner.isCurrentlyShowAds && houseBanner.AdViewPanel.activeInHierarchy;
+        if (shown == _roomForHouseBanner) return;
+        _roomForHouseBanner = shown;
+        var (buttons, pictures) = shown ? HouseBannerLift(MainScreenBannerBottom, houseBanner.AdViewPanel.transform.sizeDelta.Y) : (0, 0);
+        var up = new Vector2(0, buttons);
+        btnClassicRect.transform.anchoredPosition = ClassicPosition + up;
+        _funMode.transform.anchoredPosition = FunModePosition + up;
+        btnMultiplayerRect.transform.anchoredPosition = TwoPlayerPosition + up;
+        handAnimationHelpObj.transform.anchoredPosition = ClassicPosition + HandOffset + up;
+        Text_Levels.transform.anchoredPosition = LevelsPosition + new Vector2(0, pictures);
+        _pictures.transform.anchoredPosition = PicturesPosition + new Vector2(0, pictures);
+    }
+
+    /// <summary>Where <see cref="StaticBannerAdsController.ShowMainScreenAds"/> rests the banner's bottom edge.</summary>
+    private const float MainScreenBannerBottom = 20;
+    private const float ReferenceHeight = 1136;
+    private static readonly Vector2 LevelsSize = new(360, 56);
+}
