@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
 
 namespace Kelvarn;
 
@@ -18,10 +20,29 @@ public sealed partial class MainMenu
     private SceneObject _pictures = null!;
     private bool _roomForHouseBanner;
 
+    /// <summary>The house-game button at the bottom right: each return to the menu shows the next of our games.</summary>
+    public HandleHouseAds houseGameButton = null!;
+
+    private const float HouseGameButtonSize = 84, HouseGameButtonInset = 24;
+
     private void BuildHouseBanner()
     {
         houseBanner = StaticHouseBanner.Install(safearea);
         _pictures = safearea.Find("Pictures")!;
+        // under the mode cards, clear of the house banner on the other side
+        var o = UiFactory.Child(safearea, "HouseAdsBanner");
+        float inset = HouseGameButtonSize / 2 + HouseGameButtonInset;
+        UiFactory.Place(o, new Vector2(1, 0), new Vector2(-inset, inset), new Vector2(HouseGameButtonSize, HouseGameButtonSize));
+        var img = o.AddComponent<Image>();
+        img.cornerRadius = 20;
+        img.preserveAspect = true;
+        img.shadowColor = Theme.ButtonShadow;
+        img.shadowBlur = 10;
+        img.shadowOffset = new Vector2(0, -4);
+        var button = o.AddComponent<Button>();
+        button.targetGraphic = img;
+        button.pressedScale = Theme.PressedScale;
+        houseGameButton = o.AddComponent<HandleHouseAds>();
     }
 
     // the banner's own components subscribe when they are enabled, so it is asked for once they are
