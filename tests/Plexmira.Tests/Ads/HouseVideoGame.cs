@@ -8,8 +8,12 @@ namespace Plexmira.Tests.Ads;
 /// <summary>A game whose ad network has no video, with the house videos announced and downloaded from the embedded store.</summary>
 internal static class HouseVideoGame
 {
-    public static GameDriver Start(IRenderBackend? backend = null) => new(backend: backend, awaitWorkers: true, beforeBoot: () =>
-        new LocalAdSettings { Fill = 0 }.Save(AdsServices.Folder));
+    public static GameDriver Start(IRenderBackend? backend = null, string language = "English", Action? beforeBoot = null) =>
+        new(backend: backend, awaitWorkers: true, deviceLanguage: language, beforeBoot: () =>
+        {
+            new LocalAdSettings { Fill = 0 }.Save(AdsServices.Folder);
+            beforeBoot?.Invoke();
+        });
 
     public static StaticVideoAdsController Videos => StaticVideoAdsController.Instance ?? throw new Xunit.Sdk.XunitException("No house-video controller.");
 

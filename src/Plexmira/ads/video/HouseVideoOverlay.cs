@@ -92,6 +92,7 @@ public static class HouseVideoOverlay
         c.CancelFill.fillMethod = Image.FillMethod.Radial360;
         c.CancelFill.color = new Color(1, 1, 1, 0.5f);
         c.CancelFill.raycastTarget = false;
+        c.CancelFill.cornerRadius = 36;
         c.CancelText = UiFactory.Label(close.gameObject, "Text", "", Theme.BodySize, Theme.TextLight, bold: true);
         c.CancelText.transform.Stretch();
         c.CancelText.raycastTarget = false;
@@ -137,6 +138,24 @@ public static class HouseVideoOverlay
         close.onClick.AddListener(c.onAskCloseButtonClicked);
         c.ui_AskForClose = ask;
         ask.SetActive(false);
+    }
+
+    /// <summary>Right-to-left languages read the bottom bar from the right: the game first, its store button last.</summary>
+    public static void LayOutBottomPanel(StaticVideoAdsController c, bool rtl)
+    {
+        float side = rtl ? 1 : 0;
+        float sign = rtl ? -1 : 1;
+        Anchor(c.setGameIcon.gameObject, side, sign * 64);
+        Anchor(c.setGameName.gameObject, side, sign * 250);
+        c.setGameName.alignment = rtl ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
+        Anchor(c.playNowAnimations, 1 - side, -sign * 115);
+    }
+
+    private static void Anchor(SceneObject o, float x, float offset)
+    {
+        var t = o.transform;
+        t.anchorMin = t.anchorMax = new System.Numerics.Vector2(x, 0.5f);
+        t.anchoredPosition = new System.Numerics.Vector2(offset, 0);
     }
 
     public const string GetText = "txtHouseVideoGet", AskText = "txtHouseVideoAskClose", KeepText = "txtHouseVideoKeepWatching", CloseText = "txtHouseVideoClose";

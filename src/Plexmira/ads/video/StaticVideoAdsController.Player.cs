@@ -34,6 +34,7 @@ public sealed partial class StaticVideoAdsController
         thisVideoPlayer.url = path;
         setGameIcon.sprite = entry.gameIconImage;
         setGameName.text = entry.gameName;
+        HouseVideoOverlay.LayOutBottomPanel(this, ArabicLanguageController.IsRtlOn);
         StartRoutine(PlayVideoAfterClicked());
         if (StackManager.Instance?.UICanvas is { } canvas && !ReferenceEquals(goVideoPlayerMain.parent, canvas)) goVideoPlayerMain.SetParent(canvas, false);
         goVideoPlayerMain.SetActive(true);
@@ -87,6 +88,7 @@ public sealed partial class StaticVideoAdsController
         CancelText.text = "5";
         CancelFill.DOFillAmount(1, 0).SetEase(Ease.Linear);
         CancelText.text = "";
+        CancelFill.DOKill();
         CancelFill.fillAmount = 0;
         CancelButton.interactable = true;
         CancelImage.SetActive(true);
@@ -136,10 +138,8 @@ public sealed partial class StaticVideoAdsController
 
     public void OnScreenSizeChanged()
     {
-        var b = GameEngine.Current.Backend;
-        float r = b.Width / (float)Math.Max(1, b.Height);
-        float s = MathF.Min(r * 0.86f / 1.3f, 1);
-        setGameName.transform.localScale = r <= 1.775f ? new Vector3(s, s, s) : new Vector3(1, 1, 0);
+        // the canvas already scales with the window's height, so the name keeps its size; the name box fits it
+        setGameName.transform.localScale = Vector3.One;
         goVideoScalePart.transform.localScale = new Vector3(0.8f, 0.8f, 0);
         if (ScreenTest.Instance is { GamePauseEnable: true })
         {
