@@ -7,8 +7,8 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>
-/// The main screen's house banner stands at the bottom left; while it shows, the mode buttons and the
-/// pictures above them move up so that the banner covers none of them.
+/// The main screen's house banner stands at the bottom left while no network banner runs along the bottom;
+/// the mode buttons and the pictures above them move up so that neither banner, nor the house-game button, covers them.
 /// </summary>
 public sealed partial class MainMenu
 {
@@ -50,10 +50,11 @@ public sealed partial class MainMenu
     {
         while (!houseBanner.isActiveAndEnabled) yield return null;
         yield return null;
-        houseBanner.ShowMainScreenAds();
+        _houseBannerAsked = true;
+        if (BannerAdListener.Instance is not { isBannerShowing: true }) houseBanner.ShowMainScreenAds();
     }
 
-    /// <summary>How far the mode buttons and the pictures rise for a banner of <paramref name="panelHeight"/> at <paramref name="bannerBottom"/>.</summary>
+    /// <summary>How far the mode buttons and the pictures rise above what stands at the bottom up to <paramref name="bannerBottom"/> + <paramref name="panelHeight"/>.</summary>
     public static (float Buttons, float Pictures) HouseBannerLift(float bannerBottom, float panelHeight)
     {
         float cardsBottom = FunModePosition.Y - ModeSize.Y / 2;
@@ -67,10 +68,18 @@ public sealed partial class MainMenu
 
     private void KeepRoomForHouseBanner()
     {
+        // the network banner along the bottom takes the house banner's place; the house-game button stands on it
+        float room = BannerAdListener.Instance is { isBannerShowing: true } ? BannerAdListener.BannerHeight : 0;
+        if (room > 0 && houseBanner.isCurrentlyShowAds) houseBanner.DisableBannerAd();
+        else if (room == 0 && _houseBannerAsked && !houseBanner.isCurrentlyShowAds && houseBanner.isActiveAndEnabled) houseBanner.ShowMainScreenAds();
         bool shown = houseBanner.isCurrentlyShowAds && houseBanner.AdViewPanel.activeInHierarchy;
-        if (shown == _roomForHouseBanner) return;
+        if (shown == _roomForHouseBanner && room == _roomForNetworkBanner) return;
         _roomForHouseBanner = shown;
-        var (buttons, pictures) = shown ? HouseBannerLift(MainScreenBannerBottom, houseBanner.AdViewPanel.transform.sizeDelta.Y) : (0, 0);
+        _roomForNetworkBanner = room;
+        float inset = HouseGameButtonSize / 2 + HouseGameButtonInset;
+        houseGameButton.transform.anchoredPosition = new Vector2(-inset, inset + room);
+        float top = shown ? MainScreenBannerBottom + houseBanner.AdViewPanel.transform.sizeDelta.Y : room > 0 ? room + HouseGameButtonSize + HouseGameButtonInset : 0;
+        var (buttons, pictures) = HouseBannerLift(top, 0);
         var up = new Vector2(0, buttons);
         btnClassicRect.transform.anchoredPosition = ClassicPosition + up;
         _funMode.transform.anchoredPosition = FunModePosition + up;
@@ -79,6 +88,9 @@ public sealed partial class MainMenu
         Text_Levels.transform.anchoredPosition = LevelsPosition + new Vector2(0, pictures);
         _pictures.transform.anchoredPosition = PicturesPosition + new Vector2(0, pictures);
     }
+
+    private bool _houseBannerAsked;
+    private float _roomForNetworkBanner = -1;
 
     /// <summary>Where <see cref="StaticBannerAdsController.ShowMainScreenAds"/> rests the banner's bottom edge.</summary>
     private const float MainScreenBannerBottom = 20;

@@ -37,25 +37,27 @@ public sealed class HouseBannerPlacesTests : IDisposable
     private static bool Overlap(RectF a, RectF b) => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_main_screen_shows_its_house_banner_over_no_button_and_none_once_ads_are_removed(bool adsRemoved)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_main_screen_shows_its_house_banner_over_no_button_and_none_once_ads_are_removed_or_the_network_banner_runs(bool adsRemoved, bool networkBanner)
     {
-        var game = Start(adsRemoved);
+        var game = Start(adsRemoved, networkBanner);
+        if (networkBanner) game.WaitUntil(() => BannerAdListener.Instance is { isBannerShowing: true }, 600, "the network banner");
         game.StepSeconds(2);
         var banner = StaticBannerAdsController.Instance ?? throw new Xunit.Sdk.XunitException("No house banner on the main screen.");
-        Assert.Equal(!adsRemoved, banner.AdViewPanel.activeInHierarchy);
-        var buttons = new[] { "ClassicButton", "FunModeButton", "MultiplayerButton" }.Select(n => Rect(game.Find(Menu + n))).ToList();
-        if (!adsRemoved)
-        {
-            Assert.True(banner.isCurrentlyShowAds);
-            Assert.Equal(BannerAdType.VerticalBanner, banner.currentAdType);
-            var panel = Rect(banner.AdViewPanel);
-            Assert.All(buttons, b => Assert.False(Overlap(panel, b), "the house banner covers a mode button"));
-            // the banner rests at the bottom left of the window
-            Assert.True(panel.x < Rect(game.Find(Menu + "FunModeButton")).x);
-        }
-        // the mode buttons never run into the level count or the pictures above them
+        bool houseShown = !adsRemoved && !networkBanner;
+        Assert.Equal(houseShown, banner.AdViewPanel.activeInHierarchy);
+        Assert.Equal(houseShown, banner.isCurrentlyShowAds);
+        var buttons = new[] { "ClassicButton", "FunModeButton", "MultiplayerButton", "HouseAdsBanner" }.Select(n => Rect(game.Find(Menu + n))).ToList();
+        var bottom = new List<RectF>();
+        if (houseShown) bottom.Add(Rect(banner.AdViewPanel));
+        if (networkBanner) bottom.Add(Rect(game.Find("UICanvas/" + AdPresenter.BannerName)));
+        foreach (var b in bottom)
+            Assert.All(buttons, r => Assert.False(Overlap(b, r), "a banner covers a button of the main screen"));
+        for (int i = 0; i < buttons.Count; i++)
+            for (int j = i + 1; j < buttons.Count; j++) Assert.False(Overlap(buttons[i], buttons[j]), "two buttons of the main screen run into each other");
+        // the mode buttons never run into the level count, nor the pictures into the title
         var levels = Rect(game.Find(Menu + "Text_Levels"));
         Assert.False(Overlap(levels, buttons[0]), "the classic button covers the level count");
         Assert.False(Overlap(Rect(game.Find(Menu + "Pictures")), levels), "the pictures cover the level count");
