@@ -33,6 +33,7 @@ public sealed partial class StaticVideoAdsController
         GamePauseEnable = true;
         thisVideoPlayer.url = path;
         setGameIcon.sprite = entry.gameIconImage;
+        ui_CloseAnimation.sprite = entry.gameIconImage;
         setGameName.text = entry.gameName;
         HouseVideoOverlay.LayOutBottomPanel(this, ArabicLanguageController.IsRtlOn);
         StartRoutine(PlayVideoAfterClicked());
