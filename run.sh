@@ -5,6 +5,8 @@ cd "$(dirname "$0")"
 
 scripts/ensure-packages.sh ca-certificates libicu72 libx11-6 libgl1 libxrandr2 libxcursor1 libxi6 libxinerama1 libasound2 \
   fonts-noto-core fonts-dejavu-core fonts-droid-fallback nats-server
+# the house videos are decoded by ffmpeg
+scripts/ensure-packages.sh ffmpeg
 
 # The sources' names, sizes and times: when they match the last publish, the game starts at once.
 sources_stamp() {

@@ -5,6 +5,8 @@ cd "$(dirname "$0")"
 
 scripts/ensure-packages.sh ca-certificates libicu72 xvfb xauth xdotool libx11-6 libgl1 libegl1 libxrandr2 libxcursor1 libxi6 \
   libxinerama1 libasound2 fonts-noto-core fonts-dejavu-core fonts-droid-fallback nats-server
+# the house videos are decoded by ffmpeg
+scripts/ensure-packages.sh ffmpeg
 
 # The cloud tests speak the wire protocols to a local moto server that they start and stop themselves.
 MOTO_PYTHON="$(scripts/ensure-moto.sh)"

@@ -38,15 +38,22 @@ public sealed class AdPresenter : IAdPresenter
         if (_banner != null && !_banner.IsDestroyed) _banner.SetActive(false);
     }
 
-    private static SceneObject Build(SceneObject canvas, int creative)
+    /// <summary>A full-width strip of the banner's height along the bottom of the canvas.</summary>
+    public static SceneObject BottomStrip(SceneObject canvas, string name)
     {
-        var o = new SceneObject(BannerName, canvas);
+        var o = new SceneObject(name, canvas);
         var rt = o.transform;
         rt.anchorMin = new Vector2(0, 0);
         rt.anchorMax = new Vector2(1, 0);
         rt.pivot = new Vector2(0.5f, 0);
         rt.anchoredPosition = Vector2.Zero;
         rt.sizeDelta = new Vector2(0, BannerHeight);
+        return o;
+    }
+
+    private static SceneObject Build(SceneObject canvas, int creative)
+    {
+        var o = BottomStrip(canvas, BannerName);
         var back = o.AddComponent<Image>();
         back.color = Theme.PlayFrame;
         back.raycastTarget = true;

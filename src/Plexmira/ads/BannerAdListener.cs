@@ -3,6 +3,7 @@ using System.Collections;
 using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
+using Plexmira.Engine.UI;
 
 namespace Kelvarn;
 
@@ -15,10 +16,17 @@ public sealed class BannerAdListener : Component
 {
     public static BannerAdListener? Instance;
 
+    /// <summary>The banner's height at the bottom of the window, in reference units.</summary>
+    public const float BannerHeight = AdPresenter.BannerHeight;
+    public const string BannerBGName = "BannerBG";
+
     public static event Action<bool>? BannerAdStatusChanged;
 
     public bool isBannerAdLoaded, isBannerShowing, requestFlag, isExtraTallDevice;
     public SceneObject? HouseAds;
+
+    /// <summary>The backdrop behind the banner, shown and hidden with it.</summary>
+    public SceneObject? BannerBG;
     public string localScreenName = "";
     public ScreenOrientation lastorientation = ScreenOrientation.Portrait;
     public bool localIsSpawn = true;
@@ -124,6 +132,7 @@ public sealed class BannerAdListener : Component
                 break;
             case BannerDecision.ShowOnEpisodes:
                 layoutPushed = false;
+                if (TopName == ScreenNames.Episodes) Episodes.Instance?.SetBannerLayoutForEpisode();
                 yield return new WaitForSeconds(0.5f);
                 ShowBanner();
                 break;
@@ -133,12 +142,15 @@ public sealed class BannerAdListener : Component
         }
         if (layoutPushed && !isBannerShowing && screen == ScreenNames.Gameplay && isExtraTallDevice && TopName == ScreenNames.Gameplay)
             PlaySession.Current?.PushForBanner(false);
+        if (layoutPushed && !isBannerShowing && screen == ScreenNames.Episodes && TopName == ScreenNames.Episodes)
+            Episodes.Instance?.SetBannerHideLayoutForEpisode();
     }
 
     // ---- show and hide ----
 
     public void HideBanner()
     {
+        if (BannerBG != null && !BannerBG.IsDestroyed) BannerBG.SetActive(false);
         GoogleAdMobController.Instance?.ChangeStatusOfBannerAd(false);
         isBannerShowing = false;
         BannerAdStatusChanged?.Invoke(false);
@@ -146,9 +158,26 @@ public sealed class BannerAdListener : Component
 
     private void ShowBanner()
     {
+        ShowBannerBG();
         GoogleAdMobController.Instance?.ChangeStatusOfBannerAd(true);
         isBannerShowing = true;
         BannerAdStatusChanged?.Invoke(true);
+    }
+
+    // the backdrop goes on top of the screens, just under the banner that is drawn over it
+    private void ShowBannerBG()
+    {
+        if (BannerBG == null || BannerBG.IsDestroyed)
+        {
+            var canvas = StackManager.Instance?.UICanvas;
+            if (canvas == null) return;
+            BannerBG = AdPresenter.BottomStrip(canvas, BannerBGName);
+            var back = BannerBG.AddComponent<Image>();
+            back.color = Theme.PlayFrame;
+            back.raycastTarget = true;
+        }
+        BannerBG.SetActive(true);
+        BannerBG.SetAsLastSibling();
     }
 
     private void HideHouseAds()

@@ -241,13 +241,36 @@ public sealed class GoogleAdMobController : Component
     /// <summary>Any full-screen ad covers the game: an interstitial, a rewarded video or a rewarded interstitial.</summary>
     public bool IsFullScreenAdOnScreen => _showingInterstitial != null || _showingVideo != null || _showingRewardedInterstitial != null;
 
-    public bool isRewardedAdAvailable() => isInternetAvailable() && rewardedAd != null && rewardedAd.CanShowAd() && VideoSwitchesOn;
+    public bool isRewardedAdAvailable() => (isInternetAvailable() && rewardedAd != null && rewardedAd.CanShowAd() || HouseVideoReady) && VideoSwitchesOn;
+
+    // our own house video stands in when the network has no video to show
+    private static bool HouseVideoReady => StaticVideoAdsController.Instance is { GamePauseEnable: false } v && v.isVideoAviableToShow();
+
+    private static void ShowHouseVideo(RewardedAdListener? listener)
+    {
+        void Done(bool watched)
+        {
+            StaticVideoAdsController.OnAdVideoCompleted -= Completed;
+            StaticVideoAdsController.OnAdVideoFailed -= Failed;
+            if (watched) listener?.StaticVideoAdsSucessfully();
+            else listener?.StaticVideoAdsFailed();
+        }
+        void Completed() => Done(true);
+        void Failed() => Done(false);
+        StaticVideoAdsController.OnAdVideoCompleted += Completed;
+        StaticVideoAdsController.OnAdVideoFailed += Failed;
+        StaticVideoAdsController.Instance!.showRewardVideoForRUD();
+    }
 
     public void ShowRewardedAd(AdPlacement placement)
     {
         var listener = RewardedAdListener.Instance;
         if (listener != null) listener.currentAd = placement;
-        if (!isInternetAvailable() || rewardedAd == null || !rewardedAd.CanShowAd()) return;
+        if (!isInternetAvailable() || rewardedAd == null || !rewardedAd.CanShowAd())
+        {
+            if (HouseVideoReady) ShowHouseVideo(listener);
+            return;
+        }
         listener?.OnRewardedAdShow();
         if (listener != null) listener.iswatchedAdSuccesfully = false;
         _showingVideo = rewardedAd;

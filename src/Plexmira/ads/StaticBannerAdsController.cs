@@ -72,12 +72,22 @@ public sealed class StaticBannerAdsController : Component
         LocaleManager.OnLocaleChangedEvent += OnLocaleChanged;
         isSquareCalled = PreferenceStore.GetInt(ShowSquareKey, 0) != 0;
         PreferenceStore.SetInt(ShowSquareKey, isSquareCalled ? 0 : 1);
+        ScreenTest.ResolutionPauseChanged += OnResolutionPause;
+        OnResolutionPause(ScreenTest.Instance is { GamePauseEnable: true });
+    }
+
+    // the resolution alert covers the window: the banner shrinks away under it and comes back after
+    private void OnResolutionPause(bool paused)
+    {
+        if (paused) TemporaryDisableAds();
+        else TemporaryEnableAds();
     }
 
     protected override void OnDisable()
     {
         DisableBannerAd();
         LocaleManager.OnLocaleChangedEvent -= OnLocaleChanged;
+        ScreenTest.ResolutionPauseChanged -= OnResolutionPause;
     }
 
     public BannerAdDetails? SelectGameFromList(BannerAdType adType)

@@ -34,6 +34,8 @@ public static class StaticHouseBanner
         back.cornerRadius = 12;
         back.shadowColor = Theme.SoftShadow;
         panel.AddComponent<BannerAdsPosition>();
+        // nothing shows until a screen asks for the banner
+        panel.SetActive(false);
         var pic = UiFactory.Child(panel, "BannerAdsObject");
         UiFactory.Place(pic, UiFactory.Top, Vector2.Zero, new Vector2(120, 200));
         pic.transform.pivot = new Vector2(0.5f, 1);

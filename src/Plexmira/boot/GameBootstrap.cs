@@ -122,6 +122,7 @@ public static class GameBootstrap
         managers.AddComponent<iPhoneXSafeArea>();
         managers.AddComponent<ScreenTest>();
         managers.AddComponent<DivaVeController>();
+        managers.AddComponent<StaticVideoAdsController>();
         new SceneObject("LifeController").AddComponent<LifeController>();
         return stack;
     }

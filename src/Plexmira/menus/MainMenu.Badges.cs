@@ -42,6 +42,7 @@ public sealed partial class MainMenu
     // The word takes its new language after the menu hears of the change, so the pair is laid out again once it has.
     protected override void LateUpdate()
     {
+        KeepRoomForHouseBanner();
         if (!Text_Levels.activeInHierarchy) return;
         var label = Text_Levels.transform.Find("Label")!.GetComponent<Plexmira.Engine.UI.Text>()!;
         if (!ReferenceEquals(label.text, _levelWordLaidOut) || _levelRtlLaidOut != ArabicLanguageController.IsRtlOn) LayOutLevelCount();

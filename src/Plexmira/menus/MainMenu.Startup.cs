@@ -79,6 +79,7 @@ public sealed partial class MainMenu
         }
         DivaVeShow();
         StatusOnEnable();
+        StartRoutine(ShowHouseBannerWhenReady());
     }
 
     protected override void OnDisable()

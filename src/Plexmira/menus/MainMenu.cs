@@ -84,6 +84,7 @@ public sealed partial class MainMenu : ScreenTemplate
         BuildPictures(safearea);
         BuildLevelCount(safearea);
         BuildModeButtons(safearea);
+        BuildHouseBanner();
         BuildStatus(root, safearea);
 
         handAnimationHelpObj = UiFactory.Child(safearea, "HandAnimationHelp");

@@ -32,10 +32,10 @@ public sealed class HouseBannerTests : IDisposable
     [Fact]
     public void The_house_banner_shows_the_next_of_its_eight_games_at_each_enabling_and_a_second_one_removes_itself()
     {
-        var o = new SceneObject("HouseBanner", _game.Stack.PeekScreen());
-        o.AddComponent<Image>();
-        o.AddComponent<Button>();
-        var banner = o.AddComponent<HandleHouseAds>();
+        // the main screen's own house-game button
+        _game.StepSeconds(1);
+        var banner = HandleHouseAds.Instance ?? throw new Xunit.Sdk.XunitException("No house-game button on the main screen.");
+        var o = banner.gameObject;
         var shown = new List<string>();
         for (int i = 0; i < 9; i++)
         {

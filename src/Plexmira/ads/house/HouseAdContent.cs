@@ -29,6 +29,7 @@ public sealed class HouseAdContent(IEnumerable<string> houseAdBuckets) : IStorag
             IconFolder => HouseAdGames.All.FirstOrDefault(g => g.IconName == parts[1]) is { } g ? HouseAdPictures.Icon(g) : null,
             BannerFolder => HouseAdGames.ByBannerName(parts[1]) is { } g ? HouseAdPictures.Banner(g) : null,
             LandscapeFolder => HouseAdGames.All.FirstOrDefault(g => HouseAdCsv.LandscapeName(g.IconName) == parts[1]) is { } g ? HouseAdPictures.Landscape(g) : null,
+            HouseVideoFiles.Folder => HouseVideoFiles.Make(parts[1]),
             _ => null,
         };
     }
@@ -42,5 +43,6 @@ public sealed class HouseAdContent(IEnumerable<string> houseAdBuckets) : IStorag
             yield return BannerFolder + "/" + g.BannerName;
             yield return LandscapeFolder + "/" + HouseAdCsv.LandscapeName(g.IconName);
         }
+        foreach (var key in HouseVideoFiles.Keys()) yield return key;
     }
 }

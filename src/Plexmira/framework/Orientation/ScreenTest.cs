@@ -20,10 +20,14 @@ public sealed class ScreenTest : Component
     /// <summary>Announced by nobody; kept for the screens that subscribe.</summary>
     public static event Action? OnScreenSizeChanged { add => s_sizeChanged += value; remove => s_sizeChanged -= value; }
 
+    /// <summary>Raised with true when the alert is shown and false when it is removed; the house banner hides under it.</summary>
+    public static event Action<bool>? ResolutionPauseChanged;
+
     static ScreenTest() => StaticState.Register(typeof(ScreenTest), () =>
     {
         Instance = null;
         s_sizeChanged = null;
+        ResolutionPauseChanged = null;
     });
 
     public bool GamePauseEnable;
@@ -53,6 +57,7 @@ public sealed class ScreenTest : Component
         GamePause.transform.Stretch();
         GamePause.SetAsLastSibling();
         GamePauseEnable = true;
+        ResolutionPauseChanged?.Invoke(true);
     }
 
     /// <summary>Removes the alert, once.</summary>
@@ -62,5 +67,6 @@ public sealed class ScreenTest : Component
         if (GamePause != null) EngineObject.Destroy(GamePause);
         GamePause = null;
         GamePauseEnable = false;
+        ResolutionPauseChanged?.Invoke(false);
     }
 }

@@ -168,6 +168,9 @@ public sealed partial class Episodes : ScreenTemplate
     /// <summary>The header for the map's kind; a map other than the fun-mode one is the classic map.</summary>
     public void EpisodeSetUI()
     {
+        // offline there is no banner: the map takes the whole height
+        if (UserProfile.HasInstance && !Profile.isInternetAvailable()) BannerAdListener.Instance?.HideBanner();
+        SetBannerRoom(BannerAdListener.Instance is { isBannerShowing: true });
         if (IsFunMap) SetHeader("txtFunModesCaps");
         else if (IsEventMap) SetHeader("txtEventCaps");
         else

@@ -31,11 +31,12 @@ public sealed partial class Episodes
     private bool _shownOnce;
 
     public const float BottomBarHeight = 112;
+    public SceneObject bottomBar = null!;
 
     // the bottom bar under the list holds the customise button
     private void BuildHelps(SceneObject root, SceneObject container)
     {
-        var bar = UiFactory.Child(container, "BottomBar");
+        var bar = bottomBar = UiFactory.Child(container, "BottomBar");
         var bt = bar.transform;
         bt.anchorMin = Vector2.Zero; bt.anchorMax = new Vector2(1, 0); bt.pivot = new Vector2(0.5f, 0);
         bt.sizeDelta = new Vector2(0, BottomBarHeight); bt.anchoredPosition = Vector2.Zero;
