@@ -68,3 +68,38 @@ public sealed class SmallPopupTests
         Assert.All(lines, l => Assert.True(l.Width <= box.width + 1, "a line is wider than the box"));
     }
 }
+
+/// <summary>The skip button of the in-level rescue popups as a player reads it.</summary>
+[Collection("Engine")]
+public sealed class RescueSkipButtonTests
+{
+    private sealed class Videos(bool ready) : IRewardedVideos
+    {
+        public bool IsRewardedAdAvailable => ready;
+        public void ShowRewardedAd(string placement) { }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_skip_reads_as_a_video_offer_with_a_video_ready_and_with_its_price_without(bool videoReady)
+    {
+        using var game = new GameDriver();
+        GameDriver.MarkLessonsSeen();
+        game.WaitForStringTable();
+        ResultsSeams.Videos = new Videos(videoReady);
+        var g = game.OpenLevel("57");
+        game.WaitUntil(() => g.isTimeStarted, 900, "the clock");
+        g.PauseTimer();
+        var popup = game.Stack.SpawnUIScreen("RescueTimeABTestPopup", false, true)!;
+        game.StepSeconds(1);
+        const string skip = "MainContent/Body/portraitModeObj/skipObj_P/SkipButton/";
+        string Shown(string path) => popup.Find(skip + path) is { activeInHierarchy: true } o ? o.GetComponent<Text>()?.text ?? "shown" : "";
+
+        Assert.Equal(videoReady ? "" : "SKIP LEVEL", Shown("txtSkipLevelCaps"));
+        Assert.Equal(videoReady ? "SKIP LEVEL" : "", Shown("VideoText/txtSkipLevelCaps"));
+        Assert.Equal(videoReady ? "Watch a video" : "", Shown("VideoText/txtWatchAD"));
+        Assert.Equal(videoReady ? "shown" : "", Shown("VideoText/VideoMark"));
+        Assert.Equal(videoReady ? "" : "750", Shown("CoinIcon/50_text"));
+    }
+}
