@@ -137,7 +137,8 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
         return holder;
     }
 
-    // The video skip's look by the test value: 2 blue, 3 green with a pale caption; any other than 0 greys the video line.
+    // The video skip's look by the test value: 2 blue, 3 green with a pale caption; any other than 0 mutes the video line
+    // (a light tint: the grey of the test's template cannot be read on the green button).
     private void StyleVideoSkip(int ux)
     {
         if (skipButton.targetGraphic is Image img && ux is 2 or 3)
@@ -147,7 +148,7 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
             img.gradientBottom = bottom;
         }
         if (ux == 3) _videoSkipCaption.color = new Color(232 / 255f, 247 / 255f, 210 / 255f, 1);
-        if (ux != 0) _videoWatchCaption.color = new Color(128 / 255f, 127 / 255f, 127 / 255f, 1);
+        if (ux != 0) _videoWatchCaption.color = Theme.TextLight with { a = 0.8f };
     }
 
     protected override void Awake()
