@@ -146,6 +146,8 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
             var (top, bottom) = Theme.ButtonColors(ux == 2 ? ButtonStyle.Secondary : ButtonStyle.Primary);
             img.color = top;
             img.gradientBottom = bottom;
+            // the press darkens from the new colour, not the template's
+            skipButton.restColor = top;
         }
         if (ux == 3) _videoSkipCaption.color = new Color(232 / 255f, 247 / 255f, 210 / 255f, 1);
         if (ux != 0) _videoWatchCaption.color = Theme.TextLight with { a = 0.8f };
