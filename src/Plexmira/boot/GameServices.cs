@@ -127,6 +127,7 @@ public static class GameServices
         MainMenuHandOffs.CurrentSlot.Fill(new MainMenu.StatusHandOffs());
         ChapterDownloads.CurrentSlot.Fill(downloads);
         SettingsNeighbours.CurrentSlot.Fill(new StoreSettingsNeighbours()); // the store and the more-games strip
+        ShopWiring.Fill(); // the shops hear a chapter that finished downloading while they were open
 
         // the play screen
         var videos = new RewardedVideos();

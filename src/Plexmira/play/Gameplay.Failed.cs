@@ -19,9 +19,13 @@ public sealed partial class Gameplay
     public IEnumerator SpawnLevelFailed(bool isLevelfailed) => SpawnLevelFailed(isLevelfailed, false);
 
     /// <summary>As <see cref="SpawnLevelFailed(bool)"/>, telling the popup whether fewer than the rescue's seconds were left.</summary>
-    public IEnumerator SpawnLevelFailed(bool isLevelfailed, bool isTimerLess3)
+    public IEnumerator SpawnLevelFailed(bool isLevelfailed, bool isTimerLess3) => HandOverLoss(isTimerLess3, rescueOffered: false);
+
+    /// <summary>The last heart or the clock ran out: the lost-level popup opens with its rescue, and the level is not lost yet.</summary>
+    public IEnumerator OfferRescue(bool isTimerLess3) => HandOverLoss(isTimerLess3, rescueOffered: true);
+
+    private IEnumerator HandOverLoss(bool isTimerLess3, bool rescueOffered)
     {
-        _ = isLevelfailed;
         PlayServices.Wallet.RemainingHintTime = hintTimeDifference;
         StopRoutine(nameof(TimeShow));
         TimerWatch.instance?.PauseTikSound();
@@ -29,7 +33,8 @@ public sealed partial class Gameplay
         isLevelFailed = true;
         if ((isAdButtonPress || isTimerWatchVideoPressed) && T.abtest_video_hint == 1 && PowerServices.Videos.IsRewardedVideoAvailable)
             PowerServices.Videos.ShowRewardedVideo(isAdButtonPress ? AdPlacement.FreeHintGamePlay : AdPlacement.FreeExtraTimeGamePlay, OnRewardedVideoResult);
-        if (isNightVideoHelpDone) PreferenceStore.SetInt(NightModeRetryKey, 1);
+        // a night level counts as lost for its retry lesson only when no rescue can save it any more
+        if (isNightVideoHelpDone && !rescueOffered) PreferenceStore.SetInt(NightModeRetryKey, 1);
         DestroyOtherScreen();
         if (IsTwoPlayer)
         {

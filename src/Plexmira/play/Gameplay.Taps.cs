@@ -282,14 +282,15 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
     {
         if (Rules.LastHeartWins)
         {
+            // the level ends early with the coins gathered: its progress is recorded on the way to the popup
             Decide(won: true);
-            StartRoutine(nameof(LevelCompleteAnimationComplete));
+            StartRoutine(SpawnLevelComplete(true));
             return;
         }
         Decide(won: false, byHearts: true);
         isLevelFailed = true;
         PreferenceStore.SetInt(RescueAttemptKey, 1);
-        StartRoutine(SpawnLevelFailed(false, timeDifference < T.isAttempt_rescue_TimerLessthen));
+        StartRoutine(OfferRescue(timeDifference < T.isAttempt_rescue_TimerLessthen));
     }
 
     private static void HideMissMark(SceneObject mark)

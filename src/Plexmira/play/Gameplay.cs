@@ -145,6 +145,9 @@ public sealed partial class Gameplay : ScreenTemplate
     public SceneObject? Loadingbar;
     public SceneObject bonusBlackBg = null!, bonusBlackBg_L = null!;
     public SceneObject levelStartAnimObj = null!;
+    /// <summary>The night intro's torch sweep, started by its trigger for the way the phone is held.</summary>
+    public SceneObject? nightModeStartAnimObj;
+    public const string TorchPortraitTrigger = "torch_portrait", TorchLandscapeTrigger = "torch_landscape";
     public SceneObject? hintAnimationObj, hintAnimationSecondObj;
     public Sprite? checkMarkHoldeRegularModeSprite;
     public Color checkMarkHolderNightModeColor = Color.white;

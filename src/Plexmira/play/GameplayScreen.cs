@@ -450,6 +450,9 @@ public static class GameplayScreen
         return mark;
     }
 
+    /// <summary>Where the mode banner's picture stands: its icon, the speed clock or the robot.</summary>
+    public static readonly Vector2 BannerPictureHome = new(-200, 0);
+
     private static void BuildOverlays(SceneObject root, Gameplay g)
     {
         var dc = UiFactory.Label(root, "DcDay", "", 30, Theme.Header, bold: true);
@@ -471,7 +474,19 @@ public static class GameplayScreen
         var bannerText = UiFactory.Label(bannerBg, "Text", "", 44, Theme.TextLight, bold: true);
         UiFactory.Place(bannerText.gameObject, UiFactory.Centre, new Vector2(40, 0), new Vector2(420, 90));
         bannerText.shadowColor = Theme.TextShadow;
-        UiFactory.Icon(bannerBg, "Icon_Image", IconKind.Star, 80, Color.white, new Vector2(-200, 0));
+        UiFactory.Icon(bannerBg, "Icon_Image", IconKind.Star, 80, Color.white, BannerPictureHome);
+        var watch = MenuIcons.Add(banner, "Timer_watch", MenuIcon.Stopwatch, 80, Color.white, BannerPictureHome).gameObject;
+        watch.SetActive(false);
+        var robot = UiFactory.Child(banner, "robot");
+        UiFactory.Place(robot, UiFactory.Centre, BannerPictureHome, new Vector2(96, 96));
+        var disc = robot.AddComponent<Image>();
+        disc.color = Theme.TextLight;
+        disc.cornerRadius = 48;
+        disc.raycastTarget = false;
+        var mask = UiFactory.Child(robot, "Mask");
+        mask.transform.Stretch();
+        MenuIcons.Add(mask, "imgRobotGameplay_sliced", MenuIcon.Robot, 72, Theme.SecondaryTop);
+        robot.SetActive(false);
         banner.SetActive(false);
         g.levelStartAnimObj = banner;
 

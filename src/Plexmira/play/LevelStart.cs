@@ -80,9 +80,16 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
         g.totalDifference = PlayRules.DifferenceCount(gameType, g.gameMode, Level.chapterNo, T, Pref);
         if (g.IsTwoPlayer && g.gameMode == GameModes.SpeedMode) g.speedModeDataManageList = [0, 0, 0, 0, 0, 0, 0];
 
+        if (g.videoSecText != null)
+        {
+            float seconds = g.gameMode == GameModes.NightMode ? T.nightmode_rescue_extra_timer : T.rescue_extra_timer;
+            g.videoSecText.text = LocalizationExtention.GetTextFromID("txt30s").Replace("###", seconds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            g.videoSecText.stringconversion(false);
+        }
         g.infiniteHeart.SetActive(g.isInfiniteAttempt);
         g.heartParent.SetActive(!g.isInfiniteAttempt);
-        PlaceHearts(g.TotalAttemptCountLocal);
+        // the extra-life boost's two hearts join once its badge has flown to the bar
+        PlaceHearts(Constants.TotalAttemptCount == 5 ? 3 : g.TotalAttemptCountLocal);
 
         UserProfile.OnGameDataUpdatedEvent += OnBalanceChanged;
 
@@ -253,9 +260,9 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
 
         if (Constants.TotalAttemptCount == 5)
         {
+            yield return g.StartRoutine(g.TotalAttemptAnim());
             PlaceHearts(5);
             g.heartParent.transform.localScale = new Vector3(0.9f, 0.9f, 1);
-            yield return g.StartRoutine(g.TotalAttemptAnim());
         }
         if (Constants.TotalExtraTime >= 1) yield return g.StartRoutine(g.TotalExtraTimeAnim());
         if (Constants.TotalExtraTime >= 1) g.modeTime += Constants.TotalExtraTime;

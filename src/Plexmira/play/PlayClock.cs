@@ -239,13 +239,13 @@ public sealed class PlayClock(Gameplay screen) : PlayScreenPart(screen)
             else if (g.correctAttemptCount < g.totalDifference && !g.isWrongAttemp && !g.isLevelCompleted && !g.isLevelFailed)
             {
                 if (g.gameMode == GameModes.BonusMode && PreferenceStore.GetInt(PlayRules.BonusLevelAbtestKey, 0) == 1)
-                    g.StartRoutine(nameof(Gameplay.LevelCompleteAnimationComplete));
+                    g.StartRoutine(g.SpawnLevelComplete(true));
                 else
                 {
                     g.Decide(won: false, byClock: true);
                     g.isLevelFailed = true;
                     PreferenceStore.SetInt(Gameplay.RescueTimeKey, 1);
-                    g.StartRoutine(g.SpawnLevelFailed(false, false));
+                    g.StartRoutine(g.OfferRescue(false));
                 }
             }
             yield return null;

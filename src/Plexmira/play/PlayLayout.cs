@@ -193,7 +193,7 @@ public sealed class PlayLayout(Gameplay screen) : PlayScreenPart(screen)
             bool speed = g.gameMode == GameModes.SpeedMode;
             if (g.hintIconImage != null) g.hintIconImage.sprite = g.hintIcons[speed ? 0 : 1] ?? g.hintIconImage.sprite;
             int seconds = speed ? T.power_combo_timer_rapidmode : T.power_combo_timer_othermode;
-            g.combopowerTimer.text = "+" + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            g.combopowerTimer.text = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
             if (Pref(Gameplay.CombopowerHelpDoneKey) == 0) PlayServices.ComboPower.ShowHelp(g);
         }
         else if (!PlayServices.ComboPower.IsRewardedVideoAvailable && !offer)

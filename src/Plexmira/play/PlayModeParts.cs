@@ -45,6 +45,7 @@ public static class PlayModeParts
         }
         g.modeNotifyObject = Banner(root, "modeNotifyObject", "Text", Theme.SecondaryTop, Theme.SecondaryBottom, "txtRobotModeInfo");
         g.nightModeBannerObj = Banner(root, "nightModeBannerObj", "Text", Theme.SecondaryTop, Theme.SecondaryBottom, "txtNightMode");
+        g.nightModeStartAnimObj = TorchSweep(root);
         g.YouWonSatisfation = Banner(root, "YouWonSatisfation", "Text", Theme.PrimaryTop, Theme.PrimaryBottom, "txtYouWon");
         g.YouLoseSatisfation = Banner(root, "YouLoseSatisfation", "Text", Theme.DangerTop, Theme.DangerBottom, "txtYouLose");
         RobotScores(root, g);
@@ -196,6 +197,28 @@ public static class PlayModeParts
         else text.gameObject.AddComponent<Kelvarn.Localization.Locale_FormattedText>();
         banner.SetActive(false);
         return banner;
+    }
+
+    /// <summary>The night intro's torch: it sweeps over the pictures as they lie, under them in portrait or side by side.</summary>
+    private static SceneObject TorchSweep(SceneObject root)
+    {
+        var sweep = UiFactory.Child(root, "nightModeStartAnimObj");
+        sweep.transform.Stretch();
+        var torch = UiFactory.Child(sweep, "torch");
+        UiFactory.Place(torch, UiFactory.Centre, Vector2.Zero, new Vector2(TorchCoverSize, TorchCoverSize));
+        var ti = torch.AddComponent<Image>();
+        ti.sprite = TorchSprite();
+        ti.color = Color.white with { a = 0.5f };
+        ti.raycastTarget = false;
+        var animator = sweep.AddComponent<Plexmira.Engine.Animation.Animator>();
+        animator.AddClip(new Plexmira.Engine.Animation.AnimationClip(Gameplay.TorchPortraitTrigger)
+            .Position("torch", (0, new Vector2(0, 260)), (0.7f, new Vector2(0, -260)), (1.4f, Vector2.Zero))
+            .Alpha("torch", (0, 0f), (0.2f, 0.5f), (1.2f, 0.5f), (1.6f, 0f)));
+        animator.AddClip(new Plexmira.Engine.Animation.AnimationClip(Gameplay.TorchLandscapeTrigger)
+            .Position("torch", (0, new Vector2(-420, 0)), (0.7f, new Vector2(420, 0)), (1.4f, Vector2.Zero))
+            .Alpha("torch", (0, 0f), (0.2f, 0.5f), (1.2f, 0.5f), (1.6f, 0f)));
+        sweep.SetActive(false);
+        return sweep;
     }
 
     private static void RobotScores(SceneObject root, Gameplay g)

@@ -77,11 +77,17 @@ public sealed class PlayNotices(Gameplay screen) : PlayScreenPart(screen)
                 input.DisableInputForDelay(2.3f);
             }
             g.nightModeBannerObj?.SetActive(true);
+            if (g.nightModeStartAnimObj is { } sweep)
+            {
+                sweep.SetActive(true);
+                sweep.GetComponent<Plexmira.Engine.Animation.Animator>()?.SetTrigger(g.isPortrait ? Gameplay.TorchPortraitTrigger : Gameplay.TorchLandscapeTrigger);
+            }
             yield return new WaitForSeconds(1f);
             g.PlayEffect(PlaySounds.Torch);
             g.SetTorchRadius(Gameplay.TorchOpenRadius);
             yield return new WaitForSeconds(1f);
             g.nightModeBannerObj?.SetActive(false);
+            g.nightModeStartAnimObj?.SetActive(false);
             if (Pref(PlayRules.NightModeHelpDoneKey) == 0 && Pref(Gameplay.NightModeRetryKey) == 1 && Pref(PlayRules.NightModePlayedKey) == 1)
                 input.DisableInputForDelay(3f);
         }
@@ -161,10 +167,18 @@ public sealed class PlayNotices(Gameplay screen) : PlayScreenPart(screen)
     public void SetUpUIForLevelStartAnim()
     {
         if (g.gameMode == GameModes.NightMode) return;
-        var text = g.levelStartAnimObj.Find("bg_banner/Text")?.GetComponent<Text>();
+        var banner = g.levelStartAnimObj;
+        var text = banner.Find("bg_banner/Text")?.GetComponent<Text>();
+        bool robot = g.gameMode == GameModes.RobotMode || g.IsTwoPlayer && g.gameMode != GameModes.SpeedMode;
+        // the speed clock flies to the level's clock, the robot to its score on the bar, as the banner leaves
+        bool speed = g.gameMode == GameModes.SpeedMode;
+        FlyAfterBanner(banner.Find("Timer_watch"), speed, g.mainTimerObj, Ease.OutQuad);
+        FlyAfterBanner(banner.Find("robot"), robot, g.OtherScoreText?.transform.parent?.gameObject, Ease.InOutCubic);
+        // the flying picture stands where the mode's icon would
+        banner.Find("bg_banner/Icon_Image")?.SetActive(!speed && !robot);
         if (text != null)
         {
-            switch (g.gameMode)
+            switch (robot ? GameModes.RobotMode : g.gameMode)
             {
                 case GameModes.BonusMode:
                     text.setTextWithID("txtBonusMode");
@@ -181,6 +195,20 @@ public sealed class PlayNotices(Gameplay screen) : PlayScreenPart(screen)
             }
         }
         g.levelStartAnimObj.SetActive(true);
+        g.PlayEffect(PlaySounds.SpeedTransition);
         g.Invoke(nameof(Gameplay.HideLevelStartBanner), 3f);
+    }
+
+    public const float BannerFlyDelay = 2.5f, BannerFlySeconds = 0.5f;
+
+    private static void FlyAfterBanner(SceneObject? part, bool shown, SceneObject? target, Ease ease)
+    {
+        if (part == null) return;
+        var t = part.transform;
+        t.DOKill();
+        t.anchoredPosition = GameplayScreen.BannerPictureHome;
+        part.SetActive(shown);
+        if (!shown || target == null) return;
+        t.DOMove(target.transform.position, BannerFlySeconds).SetDelay(BannerFlyDelay).SetEase(ease).SetTarget(t);
     }
 }

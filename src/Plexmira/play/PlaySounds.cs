@@ -36,6 +36,10 @@ public static class PlaySounds
         _ => s_regular.Value,
     };
 
+    private static readonly Lazy<AudioClip> s_speedTransition = new(() => Tones("speedTransitionSound", [(392f, 0, 0.1f), (523.3f, 0.08f, 0.1f), (784f, 0.16f, 0.22f)], 0.42f));
+    /// <summary>The whoosh of the mode banner at a level's start.</summary>
+    public static AudioClip SpeedTransition => s_speedTransition.Value;
+
     public static AudioClip Hint => s_hint.Value;
     public static AudioClip Torch => s_torch.Value;
     public static AudioClip RescueTimeAdd => s_rescue.Value;

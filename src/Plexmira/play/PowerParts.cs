@@ -54,12 +54,7 @@ public static class PowerParts
         UiFactory.Icon(video, "Icon", IconKind.Play, 16, Color.white);
 
         // the combo's seconds sit on a pill inside the button, where no window edge cuts them off
-        var pill = UiFactory.Child(g.combopowerObj, "timerPill");
-        UiFactory.Place(pill, UiFactory.Bottom, new Vector2(0, 10), new Vector2(52, 24));
-        var pi = pill.AddComponent<Image>();
-        pi.color = Theme.PowerBadgeBack;
-        pi.cornerRadius = 12;
-        pi.raycastTarget = false;
+        var pill = BadgePill(g.combopowerObj, "timerPill", new Vector2(0, 10), 52);
         g.combopowerTimer.transform.SetParent(pill, false);
         g.combopowerTimer.transform.Stretch();
 
@@ -131,10 +126,31 @@ public static class PowerParts
         return n;
     }
 
+    private const float ExtraTimeMarkSize = 56, ExtraTimeMarkGap = 8;
+
+    // A small dark pill at the foot of a button, for the seconds it gives.
+    private static SceneObject BadgePill(SceneObject button, string name, Vector2 position, float width)
+    {
+        var pill = UiFactory.Child(button, name);
+        UiFactory.Place(pill, UiFactory.Bottom, position, new Vector2(width, 24));
+        var pi = pill.AddComponent<Image>();
+        pi.color = Theme.PowerBadgeBack;
+        pi.cornerRadius = 12;
+        pi.raycastTarget = false;
+        return pill;
+    }
+
     private static SceneObject ExtraTimeTooltip(SceneObject clock, Gameplay g)
     {
-        var b = UiFactory.IconButton(clock, "watchVideoTimerObj", IconKind.Play, ButtonStyle.Secondary, 56, new Vector2(80, 0), UiFactory.Centre);
+        // beside the clock pill on the face's side, so the seconds stay readable and the hearts keep their room
+        float x = -(clock.transform.sizeDelta.X / 2 + ExtraTimeMarkGap + ExtraTimeMarkSize / 2);
+        var b = UiFactory.IconButton(clock, "watchVideoTimerObj", IconKind.Play, ButtonStyle.Secondary, ExtraTimeMarkSize, new Vector2(x, 0), UiFactory.Centre);
         b.onClick.AddListener(g.OnExtraTimeVideoButtonPressed);
+        // what the video gives, on a pill under the mark
+        var pill = BadgePill(b.gameObject, "videoSecPill", new Vector2(0, -6), 60);
+        var seconds = UiFactory.Label(pill, "videoSecText", "", 18, Theme.TextLight, bold: true);
+        seconds.transform.Stretch();
+        g.videoSecText = seconds;
         b.gameObject.SetActive(false);
         return b.gameObject;
     }

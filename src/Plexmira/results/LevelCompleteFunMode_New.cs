@@ -196,6 +196,7 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         if (_opened) return;
         _opened = true;
         Open();
+        ResultsUi.LogOrientationAfterGameplay();
         StartRoutine(OpeningSequence());
     }
 

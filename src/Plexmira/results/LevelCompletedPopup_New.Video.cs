@@ -164,5 +164,7 @@ public sealed partial class LevelCompletedPopup_New
         UnsubscribeVideos();
         if (!videoWatched) InterstitialDisplay();
         videoWatched = false;
+        // the menu's event status is read again once the menu shows
+        if (UserProfile.HasInstance) UserProfile.Instance.RECallMainMenuEventStatus();
     }
 }

@@ -221,6 +221,9 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         if (_opened) return;
         _opened = true;
         Open();
+        ResultsUi.LogOrientationAfterGameplay();
+        // the level's music gives way to the win
+        if (UIAudioController.HasInstance) UIAudioController.Instance.DisableBGSoundForUI(true);
         StartRoutine(StarFillAnim());
     }
 

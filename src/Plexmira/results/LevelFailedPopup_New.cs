@@ -142,6 +142,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         if (_opened) return;
         _opened = true;
         Open();
+        ResultsUi.LogOrientationAfterGameplay();
     }
 
     protected override void OnDisable()

@@ -105,11 +105,52 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
         skipPriceText = UiFactory.Label(coinIcon, "50_text", "", Theme.BodySize, Theme.TextLight, bold: true, alignment: TextAnchor.MiddleLeft);
         UiFactory.Place(skipPriceText.gameObject, UiFactory.Centre, new Vector2(30, 0), new Vector2(100, 60));
         videoIcon = UiFactory.Child(skipButton.gameObject, "VideoIcon");
-        videoText = UiFactory.Child(skipButton.gameObject, "VideoText");
+        UiFactory.Place(videoIcon, new Vector2(1, 0.5f), new Vector2(-56, 0), new Vector2(60, 60));
+        UiFactory.Icon(videoIcon, "Icon", IconKind.Play, 44, Color.white);
+        videoText = BuildVideoCaption(skipButton.gameObject);
+        _skipLabel = skipText;
         videoIcon.SetActive(false);
         videoText.SetActive(false);
 
         addCoinButton = UiFactory.IconButton(body, "AddCoinButton", IconKind.Coin, ButtonStyle.Secondary, 80, new Vector2(0, 40), UiFactory.Bottom, round: false);
+    }
+
+    private Text _skipLabel = null!, _videoSkipCaption = null!, _videoWatchCaption = null!;
+
+    // With a video ready the skip reads as a video offer: its caption over "watch a video", and a play mark on the right.
+    private SceneObject BuildVideoCaption(SceneObject button)
+    {
+        var holder = UiFactory.Child(button, "VideoText");
+        holder.transform.Stretch();
+        _videoSkipCaption = UiText.Bind(UiFactory.Label(holder, "txtSkipLevelCaps", "", Theme.BodySize, Theme.TextLight, bold: true), "txtSkipLevelCaps");
+        UiFactory.Place(_videoSkipCaption.gameObject, new Vector2(0, 0.5f), new Vector2(170, 15), new Vector2(300, 40));
+        _videoSkipCaption.shadowColor = Theme.TextShadow;
+        _videoWatchCaption = UiText.Bind(UiFactory.Label(holder, "txtWatchAD", "", Theme.SmallSize, Theme.TextLight), "txtWatchAD");
+        UiFactory.Place(_videoWatchCaption.gameObject, new Vector2(0, 0.5f), new Vector2(170, -20), new Vector2(300, 30));
+        var mark = UiFactory.Child(holder, "VideoMark");
+        UiFactory.Place(mark, new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(60, 60));
+        var disc = mark.AddComponent<Image>();
+        disc.color = Theme.TextShadow;
+        disc.cornerRadius = 30;
+        disc.raycastTarget = false;
+        UiFactory.Icon(mark, "Icon", IconKind.Play, 36, Color.white);
+        return holder;
+    }
+
+    // The video skip's look by the test value: 2 blue, 3 green with a pale caption; any other than 0 mutes the video line
+    // (a light tint: the grey of the test's template cannot be read on the green button).
+    private void StyleVideoSkip(int ux)
+    {
+        if (skipButton.targetGraphic is Image img && ux is 2 or 3)
+        {
+            var (top, bottom) = Theme.ButtonColors(ux == 2 ? ButtonStyle.Secondary : ButtonStyle.Primary);
+            img.color = top;
+            img.gradientBottom = bottom;
+            // the press darkens from the new colour, not the template's
+            skipButton.restColor = top;
+        }
+        if (ux == 3) _videoSkipCaption.color = new Color(232 / 255f, 247 / 255f, 210 / 255f, 1);
+        if (ux != 0) _videoWatchCaption.color = Theme.TextLight with { a = 0.8f };
     }
 
     protected override void Awake()
@@ -150,8 +191,11 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
         bool free = video ? FreeSkipCase : FreeSkipWithoutVideo;
         nextIcon.SetActive(free);
         coinIcon.SetActive(!free && !video);
-        videoIcon.SetActive(!free && video);
+        // the video skip shows its own caption and mark; the video icon is the coin-less template's, hidden with a video ready
+        videoIcon.SetActive(false);
         videoText.SetActive(!free && video);
+        _skipLabel.gameObject.SetActive(!videoText.activeSelf);
+        if (videoText.activeSelf) StyleVideoSkip(C.abtest_rescue_skiplevel_options_ux);
         skipPriceText.text = Num(C.level_skip_coin);
     }
 

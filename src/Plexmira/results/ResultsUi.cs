@@ -29,4 +29,12 @@ public static class ResultsUi
         UserProfile.Instance.UpdateTotalCoin(-price, CoinType.spentCoins, false);
         return true;
     }
+
+    /// <summary>Which way the phone was held when the level ended, sent once by each new result popup.</summary>
+    public static void LogOrientationAfterGameplay()
+    {
+        if (FirebaseController.analytics is not { } analytics) return;
+        bool landscape = OrientationDetector.HasInstance && OrientationDetector.Instance.currentOrientation.ToString().Contains("Landscape", StringComparison.Ordinal);
+        analytics.LogOrientationAfterGameplay(landscape ? "Landscape" : "Portrait");
+    }
 }

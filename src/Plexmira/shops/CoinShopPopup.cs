@@ -155,6 +155,7 @@ public sealed class CoinShopPopup : ScreenTemplate
             if (PlaySession.Current is { } play) play.UnlockOrientation(0);
             else if (OrientationDetector.HasInstance) OrientationDetector.Instance.UnlockOrientation(true, 0);
         }
+        ShopUi.RebuildChapterScreenAfterDownload();
     }
 
     private void OnWallet(GameDataType kind, int value)

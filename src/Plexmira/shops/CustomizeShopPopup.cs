@@ -140,6 +140,7 @@ public sealed class CustomizeShopPopup : ScreenTemplate
         var stack = StackManager.Instance;
         if (stack != null && stack.GameWindowStack.Count > 0 && stack.PeekScreenName().Contains("LevelComplete") && OrientationDetector.HasInstance)
             OrientationDetector.Instance.UnlockOrientation(true, 0);
+        ShopUi.RebuildChapterScreenAfterDownload();
     }
 
     private bool _tabChosen;

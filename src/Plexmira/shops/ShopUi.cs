@@ -29,6 +29,18 @@ public static class ShopUi
         label.stringconversion(true);
     }
 
+    /// <summary>
+    /// A shop closes: a chapter that finished downloading while it was open rebuilds the chapter screen under it,
+    /// which missed that download's own rebuild.
+    /// </summary>
+    public static void RebuildChapterScreenAfterDownload()
+    {
+        if (!ShopSeams.ChapterDownload.TakeFinished()) return;
+        if (Episodes.Instance is not { isActiveAndEnabled: true } episodes) return;
+        episodes.gameObject.SetActive(false);
+        episodes.gameObject.SetActive(true);
+    }
+
     public static bool RightToLeft => ArabicLanguageController.IsRtlCode(LocaleManager.Instance?.currentLocale?.languageLocale.ToUpperInvariant() ?? "");
 
     /// <summary>The wallet bar under the title: the coins held and the add-coins button.</summary>

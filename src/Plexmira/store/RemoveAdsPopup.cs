@@ -17,10 +17,11 @@ public sealed class RemoveAdsPopup : CountUpPopup
 
     protected override void Build(SceneObject root)
     {
-        var body = BuildFrame(root, "txtRemoveAdsTitle", new Vector2(560, 520));
-        MenuIcons.Add(body, "NoAds", MenuIcon.NoAds, 90, Theme.DangerTop, new Vector2(0, 40));
+        // tall enough that two lines of the message sit between the icon and the great button in every language
+        var body = BuildFrame(root, "txtRemoveAdsTitle", new Vector2(560, 600));
+        MenuIcons.Add(body, "NoAds", MenuIcon.NoAds, 90, Theme.DangerTop, new Vector2(0, 70));
         SuccessFullyRemovedAdsText = UiFactory.Label(body, "SuccessFullyRemovedAdsText", "", Theme.BodySize, Theme.TextDark);
-        UiFactory.Place(SuccessFullyRemovedAdsText.gameObject, UiFactory.Centre, new Vector2(0, -60), new Vector2(480, 90));
+        UiFactory.Place(SuccessFullyRemovedAdsText.gameObject, UiFactory.Centre, new Vector2(0, -50), new Vector2(480, 116));
     }
 
     protected override IEnumerator Show()

@@ -43,6 +43,9 @@ public sealed class CrawlTests(ITestOutputHelper output)
         ["WelcomePopup"] = "nothing opens it by name",
         ["MoreGamesMainMenu1"] = "a variant of the more-games screen that no code opens under its own name",
         ["ReplaceSounds"] = "the sound-replacing test screen; nothing in the game opens it by name",
+        ["NotePopup"] = "a small notice around play that no code opens",
+        ["DateTimePopup"] = "a small notice around play that no code opens",
+        ["UnfinishedGamePopup"] = "a small notice around play that no code opens",
     };
 
     private const string SaleWindow = "opens only while its own sale runs; the seasoned player has the festival sale";

@@ -204,7 +204,7 @@ public sealed class PowerTests : IDisposable
     {
         var g = OpenWithCombo();
         Assert.True(g.combopowerObj.activeSelf);
-        Assert.Equal("+30", g.combopowerTimer.text);
+        Assert.Equal("30", g.combopowerTimer.text);
         Assert.False(g.combopowerObj.Find("video")!.activeSelf);
         var order = BoardOrder(g);
         _game.Tap(g.parent_2.Find(order[1])!.gameObject);

@@ -187,7 +187,7 @@ public sealed class RescueTests : IDisposable
         var g = Open("57_sm");
         Assert.Equal(GameModes.SpeedMode, g.gameMode);
         _game.WaitUntil(() => g.combopowerObj.activeSelf, 8 * 60, "the combo offer");
-        Assert.Equal("+10", g.combopowerTimer.text);
+        Assert.Equal("10", g.combopowerTimer.text);
         _game.Tap(g.combopowerObj);
         _game.WaitUntil(() => g.speedModeCurrentAttempt == 1, 5 * 60, "the next round");
         // the round change, its banner, the pause and the seconds' flight

@@ -82,6 +82,22 @@ public sealed class VideoPowerTests : IDisposable
     }
 
     [Fact]
+    public void The_extra_time_mark_stands_clear_of_the_clocks_digits_and_the_hearts()
+    {
+        var g = _game.OpenLevel("57");
+        _game.StepSeconds(1.5f);
+        g.endTime = Time.realtimeSinceStartup + 10.5f;
+        _game.WaitUntil(() => g.watchVideoTimerObj.activeInHierarchy, 180, "the extra-time mark");
+        var mark = Plexmira.Engine.UI.UISystem.WorldRect(g.watchVideoTimerObj.transform);
+        var digits = Plexmira.Engine.UI.UISystem.WorldRect(g.timerText.transform);
+        var clock = Plexmira.Engine.UI.UISystem.WorldRect(g.mainTimerObj.transform);
+        Assert.False(mark.Overlaps(digits), $"the mark {mark} covers the clock's digits {digits}");
+        Assert.False(mark.Overlaps(clock), $"the mark {mark} sits on the clock {clock}");
+        Assert.False(mark.Overlaps(Plexmira.Engine.UI.UISystem.WorldRect(g.mainAttemptObj.transform)), "the mark sits on the hearts");
+        Assert.StartsWith("00:1", g.timerText.text);
+    }
+
+    [Fact]
     public void Once_two_videos_were_closed_the_extra_time_button_shows_the_video_first()
     {
         PreferenceStore.SetInt(Gameplay.AdClosedCountKey, 3);
