@@ -8,6 +8,8 @@ using Plexmira.Engine.Core;
 using Plexmira.Engine.Input;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
+using Plexmira.Platform.Cloud;
+using Plexmira.Platform.Cloud.Embedded;
 using Plexmira.Engine.Tween;
 using Plexmira.Engine.UI;
 
@@ -86,6 +88,36 @@ public sealed partial class StaticVideoAdsController : Component
     {
         var aws = AWSManager.Instance;
         if (aws == null) return;
+        if (EmbeddedStore(aws) is { } store)
+        {
+            // the embedded store is its own operator: it announces the videos it serves, once
+            var tables = store.OperatorTables();
+            CloudCall.Run(async () =>
+            {
+                foreach (var (name, value) in HouseVideoFiles.Constants())
+                {
+                    var row = new CloudRow { ["ConstantName"] = CloudValue.S(name), ["ConstantValue"] = CloudValue.S(value) };
+                    try { await tables.PutItemAsync(ConstantsTable, row, "attribute_not_exists(ConstantName)").ConfigureAwait(false); }
+                    catch (CloudException e) when (e.Code == CloudErrorCodes.ConditionalCheckFailed) { }
+                }
+            }, error =>
+            {
+                if (error != null) Log.Warning($"The house videos were not announced in the embedded store: {error.Message}");
+                ScanConstants(aws);
+            });
+            return;
+        }
+        ScanConstants(aws);
+    }
+
+    private static EmbeddedCloud? EmbeddedStore(AWSManager aws)
+    {
+        try { return aws.Services as EmbeddedCloud; }
+        catch (InvalidOperationException) { return null; } // the cloud has not woken
+    }
+
+    private void ScanConstants(AWSManager aws)
+    {
         aws.ScanDataFromAWS(ConstantsTable, null, null, (rows, _) =>
         {
             foreach (var row in rows ?? [])
