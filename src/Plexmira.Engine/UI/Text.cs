@@ -43,6 +43,11 @@ public class Text : Graphic, ILayoutElement
     public float minFontScale { get => _minFontScale; set { _minFontScale = Math.Clamp(value, 0.1f, 1f); _layoutVersion = -1; UISystem.LayoutInputsChanged(this); UISystem.LookChanged(); } }
     /// <summary>With <see cref="shrinkToFit"/>: keep the text on one line while it fits there at some allowed size; wrap only when not.</summary>
     public bool singleLineFirst { get => _singleLineFirst; set { _singleLineFirst = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); UISystem.LookChanged(); } }
+    /// <summary>
+    /// The smallest size any text shrinks to, by best fit or by <see cref="shrinkToFit"/> (a text made smaller than it stays at
+    /// its own size); a text that does not fit at it wraps between words or runs past its box, never cutting a word.
+    /// </summary>
+    public static int ReadableFloor { get; set; }
     public int resizeTextMinSize { get => _resizeTextMinSize; set { _resizeTextMinSize = value; UISystem.LookChanged(); } }
     private int _resizeTextMinSize = 10;
     public int resizeTextMaxSize { get => _resizeTextMaxSize; set { _resizeTextMaxSize = value; UISystem.LookChanged(); } }
@@ -63,6 +68,9 @@ public class Text : Graphic, ILayoutElement
 
     /// <summary>The size actually used after best fit.</summary>
     public float EffectiveFontSize { get { EnsureLayout(); return _layout.FontSize; } }
+
+    /// <summary>Where the laid-out lines lie in the text's own box (local units); empty for no text.</summary>
+    public RectF InkRect { get { EnsureLayout(); return _text.Length == 0 ? default : _layout.Ink; } }
 
     /// <summary>Lays the text out now and returns its lines.</summary>
     public IReadOnlyList<TextLine> GetLines() { _layoutVersion = -1; EnsureLayout(); return _layout.Lines; }
@@ -139,25 +147,26 @@ public class Text : Graphic, ILayoutElement
         bool truncate = verticalOverflow == VerticalWrapMode.Truncate;
         if (shrinkToFit && !resizeTextForBestFit && box.width > 1 && box.height > 1)
         {
-            int min = Math.Max(1, (int)MathF.Ceiling(_fontSize * _minFontScale));
+            int min = Math.Min(_fontSize, Math.Max(Math.Max(1, (int)MathF.Ceiling(_fontSize * _minFontScale)), ReadableFloor));
             int size = -1;
             bool lineWrap = wrap;
             if (wrap && singleLineFirst) { size = LargestFitting(f, box, min, false); if (size > 0) lineWrap = false; }
             if (size < 0) size = LargestFitting(f, box, min, wrap);
             if (size < 0) { size = min; lineWrap = wrap; }
-            _layout.Build(_text, f, size, box, alignment, lineWrap, truncate, lineSpacing);
+            _layout.Build(_text, f, size, box, alignment, lineWrap, truncate, lineSpacing, keepWords: true);
             _layoutSize = size;
         }
         else if (resizeTextForBestFit)
         {
+            int min = Math.Min(resizeTextMaxSize, Math.Max(resizeTextMinSize, ReadableFloor));
             int size = resizeTextMaxSize;
-            while (size > resizeTextMinSize && !_layout.Build(_text, f, size, box, alignment, wrap, false, lineSpacing)) size--;
-            if (size == resizeTextMinSize) _layout.Build(_text, f, size, box, alignment, wrap, truncate, lineSpacing);
+            while (size > min && !_layout.Build(_text, f, size, box, alignment, wrap, false, lineSpacing, keepWords: true)) size--;
+            if (size <= min) { size = min; _layout.Build(_text, f, size, box, alignment, wrap, truncate, lineSpacing, keepWords: true); }
             _layoutSize = size;
         }
         else
         {
-            _layout.Build(_text, f, _fontSize, box, alignment, wrap, truncate, lineSpacing);
+            _layout.Build(_text, f, _fontSize, box, alignment, wrap, truncate, lineSpacing, keepWords: true);
             _layoutSize = _fontSize;
         }
         _layoutVersion = 0;

@@ -33,13 +33,16 @@ public static class Theme
     public const float CloseButtonSize = 72;
 
     // Buttons
-    // button faces dark enough for their white bold labels (3:1 and more)
-    public static readonly Color PrimaryTop = Color.FromHex("#1F9D4A");
-    public static readonly Color PrimaryBottom = Color.FromHex("#17843C");
-    public static readonly Color SecondaryTop = Color.FromHex("#2F7BEA");
-    public static readonly Color SecondaryBottom = Color.FromHex("#2A6FE0");
-    public static readonly Color DangerTop = Color.FromHex("#E5393C");
+    // button faces dark enough for white labels of any size and weight (4.5:1 and more)
+    public static readonly Color PrimaryTop = Color.FromHex("#17843C");
+    public static readonly Color PrimaryBottom = Color.FromHex("#157A38");
+    public static readonly Color SecondaryTop = Color.FromHex("#2A6FE0");
+    public static readonly Color SecondaryBottom = Color.FromHex("#2868D4");
+    public static readonly Color DangerTop = Color.FromHex("#D92F33");
     public static readonly Color DangerBottom = Color.FromHex("#C8282B");
+    // a button that takes no taps: plain grey, its white label still reads at 4.5:1
+    public static readonly Color DisabledTop = Color.FromHex("#767388");
+    public static readonly Color DisabledBottom = Color.FromHex("#6E6A84");
     public const float ButtonRadius = 18;
     public const float ButtonHeight = 96;
     public const float PressedScale = 0.95f;
@@ -55,6 +58,8 @@ public static class Theme
     public const int SmallSize = 22;
     /// <summary>The smallest share of its size a label shrinks to when its text is long for its box.</summary>
     public const float MinTextScale = 0.6f;
+    /// <summary>No text shrinks below this size: it wraps between words or runs past its box instead.</summary>
+    public const int ReadableTextSize = 18;
     /// <summary>Room between a button's edge and its label.</summary>
     public const float ButtonLabelPadding = 12;
 

@@ -142,6 +142,7 @@ public static class UiFactory
         b.targetGraphic = faceImg;
         b.pressedScale = Theme.PressedScale;
         b.pressedDarken = Theme.PressedDarken;
+        b.disabledFace = (Theme.DisabledTop, Theme.DisabledBottom);
         return b;
     }
 
@@ -162,6 +163,7 @@ public static class UiFactory
         b.targetGraphic = img;
         b.pressedScale = Theme.PressedScale;
         b.pressedDarken = Theme.PressedDarken;
+        b.disabledFace = (Theme.DisabledTop, Theme.DisabledBottom);
         var text = Label(o, "Label", label, size.Y >= 90 ? 36 : Theme.BodySize, Theme.TextLight, bold: true);
         text.transform.Stretch();
         text.transform.offsetMin = new Vector2(Theme.ButtonLabelPadding, 4);
@@ -192,6 +194,7 @@ public static class UiFactory
         b.targetGraphic = img;
         b.pressedScale = Theme.PressedScale;
         b.pressedDarken = Theme.PressedDarken;
+        b.disabledFace = (Theme.DisabledTop, Theme.DisabledBottom);
         return b;
     }
 
