@@ -69,6 +69,8 @@ public static class Theme
     public static readonly Color Miss = Color.FromHex("#FF3B30");
     public static readonly Color Coin = Color.FromHex("#FFC83D");
     public static readonly Color CoinRim = Color.FromHex("#D99A00");
+    /// <summary>Coin amounts written on panels: the coin's gold, dark enough to read on white.</summary>
+    public static readonly Color CoinText = Color.FromHex("#8A5A00");
     // leaderboard ranks 2 and 3 and the player's own row
     public static readonly Color RankSilver = Color.FromHex("#B8C2CC");
     public static readonly Color RankBronze = Color.FromHex("#CD7F45");
@@ -141,8 +143,9 @@ public static class Theme
     public static readonly Color PlainDisc = Color.FromHex("#6B6880");
     public static readonly Color ChapterCard = new(1, 1, 1, 0.92f);
     public static readonly Color ChapterCardSoon = new(1, 1, 1, 0.16f);
-    public static readonly Color ChapterLockedTop = Color.FromHex("#B9B4CC");
-    public static readonly Color ChapterLockedBottom = Color.FromHex("#9A94B2");
+    // a locked chapter's band: grey dark enough for its white title
+    public static readonly Color ChapterLockedTop = Color.FromHex("#767388");
+    public static readonly Color ChapterLockedBottom = Color.FromHex("#6E6A84");
     public static readonly Color ChapterDiscOpen = new(1, 1, 1, 0.95f);
     public static readonly Color ChapterDiscShut = new(1, 1, 1, 0.55f);
     public static readonly Color ChapterGlow = new(1, 0.95f, 0.6f, 0.45f);
@@ -153,7 +156,7 @@ public static class Theme
     /// <summary>Top and bottom colours of the chapters, taken round the wheel.</summary>
     public static readonly (Color top, Color bottom)[] ChapterWheel =
     [
-        (OrangeTop, Color.FromHex("#F0643A")), (Lake, SecondaryBottom), (GreenTop, GreenBottom),
+        (Color.FromHex("#D9572B"), Color.FromHex("#C8501F")), (Lake, SecondaryBottom), (GreenTop, GreenBottom),
         (Color.FromHex("#B06CF0"), Color.FromHex("#8A48D0")), (PinkTop, PinkBottom), (Color.FromHex("#18B8C8"), Color.FromHex("#0E94A6")),
     ];
 

@@ -18,9 +18,10 @@ public sealed class RemoveAdsPopup : CountUpPopup
     protected override void Build(SceneObject root)
     {
         var body = BuildFrame(root, "txtRemoveAdsTitle", new Vector2(560, 520));
-        MenuIcons.Add(body, "NoAds", MenuIcon.NoAds, 90, Theme.DangerTop, new Vector2(0, 40));
+        MenuIcons.Add(body, "NoAds", MenuIcon.NoAds, 90, Theme.DangerTop, new Vector2(0, 85));
         SuccessFullyRemovedAdsText = UiFactory.Label(body, "SuccessFullyRemovedAdsText", "", Theme.BodySize, Theme.TextDark);
-        UiFactory.Place(SuccessFullyRemovedAdsText.gameObject, UiFactory.Centre, new Vector2(0, -60), new Vector2(480, 90));
+        // clear of the icon above and the button below in every language
+        UiFactory.Place(SuccessFullyRemovedAdsText.gameObject, UiFactory.Centre, new Vector2(0, -18), new Vector2(480, 100));
     }
 
     protected override IEnumerator Show()

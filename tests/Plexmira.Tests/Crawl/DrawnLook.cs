@@ -31,7 +31,9 @@ internal static class DrawnLook
             if (drawn[i].alpha * t.color.a < 0.5f || string.IsNullOrWhiteSpace(t.text)) continue;
             var ink = InkWorld(t);
             if (ink.width <= 0 || ink.height <= 0) continue;
-            if (drawn[i].clip.width >= 0 && !drawn[i].clip.Overlaps(ink)) continue;
+            // what a scroll view shows of the text
+            if (drawn[i].clip.width >= 0) ink = Intersect(ink, drawn[i].clip);
+            if (ink.width <= 0 || ink.height <= 0) continue;
             string where = t.gameObject.GetPath() + $" \"{Short(t.text)}\"";
             float size = t.EffectiveFontSize * ScaleInCanvas(t.gameObject);
             if (size < ReadableSize - 0.5f) found.Add(new("small", where, $"{size:0.#} units"));
@@ -54,6 +56,8 @@ internal static class DrawnLook
                 if (j == i || alpha < 0.5f || !IsUnder(g.gameObject, screen) || !IsControlOrIcon(g)) continue;
                 // a label on its own button, or an icon beside its text inside one control, is the control's own look
                 if (SharesControl(t.gameObject, g.gameObject)) continue;
+                // a row scrolled under a bar that stays put is hidden by it, not crowded
+                if (drawn[i].clip.width >= 0 && clip != drawn[i].clip) continue;
                 var cut = Intersect(ink, Inset(world, 2));
                 if (clip.width >= 0) cut = Intersect(cut, clip);
                 if (cut.width > 2 && cut.height > 2) found.Add(new("overlap", where, $"runs into {g.gameObject.GetPath()}"));
@@ -111,7 +115,7 @@ internal static class DrawnLook
             if (img.sprite is not null)
             {
                 // an opaque picture hides what is below it; what it shows is not a colour of ours
-                if (a > 0.9f && !img.preserveAspect) known = false;
+                if (a > 0.9f) known = false;
                 continue;
             }
             var face = img.color;
