@@ -255,13 +255,16 @@ public class Text : Graphic, ILayoutElement
         }
         if (shadowColor.a > 0) Glyphs(ref w, px, inv, shadowDistance, w.Tint(shadowColor));
         Glyphs(ref w, px, inv, Vector2.Zero, w.Tint(color));
+        // a script whose only face is regular (Japanese, Chinese) is thickened, so bold reads bold in every script
+        if (fontStyle == FontStyle.Bold) Glyphs(ref w, px, inv, new Vector2(MathF.Max(0.6f, _layoutSize * 0.05f), 0), w.Tint(color), onlyRegularFaces: true);
     }
 
-    private void Glyphs(ref MeshWriter w, int px, float inv, Vector2 offset, Color32 col)
+    private void Glyphs(ref MeshWriter w, int px, float inv, Vector2 offset, Color32 col, bool onlyRegularFaces = false)
     {
         foreach (var g in _layout.Glyphs)
         {
             if (g.Codepoint == ' ' || g.Codepoint == '\n') continue;
+            if (onlyRegularFaces && (g.Face is null || g.Face.IsBoldDesign)) continue;
             if (g.Face is null)
             {
                 // no font on the machine: a block per character keeps the layout visible
