@@ -45,7 +45,7 @@ public static class GameBootstrap
     }
 
     /// <summary>Opens a registered screen over the main menu once the menu is on the stack (the --screen option).</summary>
-    public static void OpenWhenReady(StackManager stack, string screenName) => SceneLayout.OpenWhenReady(stack, screenName);
+    public static void OpenWhenReady(StackManager stack, string screenName) => ScreenContext.OpenWhenReady(stack, screenName);
 
     private static SceneObject MakeCanvas()
     {
