@@ -26,8 +26,29 @@ public static class ScreenContext
     /// <summary>Opens a registered screen once the menu is on the stack, over the current level when it needs one.</summary>
     public static void OpenWhenReady(StackManager stack, string screenName)
     {
-        if (!OverALevel.Contains(screenName)) { SceneLayout.OpenWhenReady(stack, screenName); return; }
-        stack.StartRoutine(OverLevel(stack, screenName));
+        if (OverALevel.Contains(screenName)) stack.StartRoutine(OverLevel(stack, screenName));
+        else if (SaleOf(screenName) is { } sale) stack.StartRoutine(DuringSale(stack, screenName, sale));
+        else SceneLayout.OpenWhenReady(stack, screenName);
+    }
+
+    /// <summary>The sale a one-offer sale screen belongs to, by its name; null for any other screen.</summary>
+    public static RunnungSale? SaleOf(string screenName)
+    {
+        const string tail = "_SaleScreen_Portrait";
+        if (!screenName.EndsWith(tail, StringComparison.Ordinal)) return null;
+        return Enum.TryParse<RunnungSale>(screenName[..^tail.Length], out var sale) && sale != RunnungSale.None
+            && SingleDaySaleController.ScreenNameOf(sale) == screenName ? sale : null;
+    }
+
+    // a sample sale's length: most of a day left, as a player meets one the morning it starts
+    private static readonly TimeSpan SampleSaleLength = new(23, 41, 7);
+
+    private static IEnumerator DuringSale(StackManager stack, string screenName, RunnungSale sale)
+    {
+        while (!stack.IsScreenInStack(ScreenNames.MainMenu)) yield return null;
+        for (int f = 0; f < LevelStartFrames && SingleDaySaleController.Instance is not { isCheckSaleAvaiable: true }; f++) yield return null;
+        if (SingleDaySaleController.Instance is { } sales && sales.runnungSale != sale && !sales.isSingleDaySaleAvailable) sales.RunSample(sale, SampleSaleLength);
+        stack.SpawnUIScreen(screenName, false, true);
     }
 
     private static IEnumerator OverLevel(StackManager stack, string screenName)

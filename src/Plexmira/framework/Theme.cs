@@ -105,6 +105,9 @@ public static class Theme
     public static readonly Color GreenBottom = Color.FromHex("#1E9E48");
     public static readonly Color OrangeTop = Color.FromHex("#FF8A5B");
     public static readonly Color OrangeBottom = Color.FromHex("#F0643A");
+    // the event screens' orange buttons: deep enough for a white label of any size
+    public static readonly Color EventButtonTop = Color.FromHex("#C8501F");
+    public static readonly Color EventButtonBottom = Color.FromHex("#B8481B");
     public static readonly Color ButtonShadow = new(0, 0, 0, 0.3f);
     public static readonly Color SoftShadow = new(0, 0, 0, 0.25f);
     /// <summary>White at no opacity: a surface that takes taps and shows nothing.</summary>
