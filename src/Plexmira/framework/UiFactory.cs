@@ -231,6 +231,26 @@ public static class UiFactory
         return t;
     }
 
+    /// <summary>
+    /// What every list or board with nothing in it shows: a soft rounded card with a star and the words "Nothing here yet",
+    /// white on the menu backgrounds, muted on a white panel. Hidden until the caller shows it.
+    /// </summary>
+    public static SceneObject EmptyNote(SceneObject parent, string name, Vector2 position, float width, bool onPanel = false)
+    {
+        var o = Child(parent, name);
+        Place(o, Centre, position, new Vector2(width, 150));
+        var card = o.AddComponent<Image>();
+        card.color = onPanel ? Theme.PanelInset : Theme.EmptyCard;
+        card.cornerRadius = Theme.ButtonRadius;
+        card.raycastTarget = false;
+        var tint = onPanel ? Theme.TextMuted : Theme.TextLight;
+        Icon(o, "Icon", IconKind.Star, 44, tint, new Vector2(0, 34));
+        var words = UiText.Bind(Label(o, "Text", "", Theme.BodySize, tint, bold: true), "txtNothingHereYet");
+        Place(words.gameObject, Centre, new Vector2(0, -28), new Vector2(width - 32, 56));
+        o.SetActive(false);
+        return o;
+    }
+
     /// <summary>A drawn icon, tinted by <paramref name="tint"/> (white keeps the icon's own colours).</summary>
     public static Image Icon(SceneObject parent, string name, IconKind kind, float size, Color tint, Vector2? position = null)
     {
