@@ -152,9 +152,16 @@ public class Text : Graphic, ILayoutElement
             bool lineWrap = wrap;
             if (wrap && singleLineFirst) { size = LargestFitting(f, box, min, false); if (size > 0) lineWrap = false; }
             if (size < 0) size = LargestFitting(f, box, min, wrap);
-            if (size < 0) { size = min; lineWrap = wrap; }
+            if (size < 0)
+            {
+                // at the floor: one line when it fits across, else lines broken between words
+                size = min;
+                _layout.Build(_text, f, size, box, alignment, false, false, lineSpacing, keepWords: true);
+                lineWrap = _layout.Width > box.width + 1 && _text.Contains(' ');
+            }
             _layout.Build(_text, f, size, box, alignment, lineWrap, truncate, lineSpacing, keepWords: true);
             _layoutSize = size;
+            if (_growDepth < 2 && GrowToFit(box)) { _growDepth++; try { EnsureLayout(); } finally { _growDepth--; } return; }
         }
         else if (resizeTextForBestFit)
         {
@@ -163,6 +170,7 @@ public class Text : Graphic, ILayoutElement
             while (size > min && !_layout.Build(_text, f, size, box, alignment, wrap, false, lineSpacing, keepWords: true)) size--;
             if (size <= min) { size = min; _layout.Build(_text, f, size, box, alignment, wrap, truncate, lineSpacing, keepWords: true); }
             _layoutSize = size;
+            if (size == min && _growDepth < 2 && GrowToFit(box)) { _growDepth++; try { EnsureLayout(); } finally { _growDepth--; } return; }
         }
         else
         {
@@ -174,6 +182,20 @@ public class Text : Graphic, ILayoutElement
         _layoutBox = box;
         _layoutStamp++;
         UISystem.LookChanged();
+    }
+
+    // A text at its smallest readable size that still does not fit makes its box grow around it (about its pivot);
+    // it is laid out again in the grown box on the next look.
+    private int _growDepth;
+
+    private bool GrowToFit(RectF box)
+    {
+        float lineH = _layout.Lines.Count == 0 ? 0 : _layout.Lines[0].Height;
+        float dw = _layout.Width - box.width, dh = _layout.Height - (box.height + lineH * 0.2f);
+        if (dw <= 1 && dh <= 1) return false;
+        transform.sizeDelta += new Vector2(MathF.Max(0, MathF.Ceiling(dw) + 2), MathF.Max(0, MathF.Ceiling(dh) + 2));
+        _layoutVersion = -1;
+        return true;
     }
 
     /// <summary>

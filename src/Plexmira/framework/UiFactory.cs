@@ -138,10 +138,6 @@ public static class UiFactory
         faceImg.raycastTarget = false;
 
         Icon(face, "Icon", IconKind.Close, Theme.CloseButtonSize - 22, Color.white);
-        // a right-to-left reader looks for it at the top left
-        var side = o.AddComponent<Kelvarn.Localization.LTR_RTL_Arabic>();
-        side.ischangePrintable = true;
-        side.IsTextDirectionChange = false;
         var b = o.AddComponent<Button>();
         b.targetGraphic = faceImg;
         b.pressedScale = Theme.PressedScale;
