@@ -25,6 +25,8 @@ public sealed unsafe class FontFace
     }
 
     public string Name { get; }
+    /// <summary>Whether the face was drawn bold by its designer (a regular face asked for bold is thickened when drawn).</summary>
+    public bool IsBoldDesign => Name.Contains("Bold", StringComparison.OrdinalIgnoreCase);
     /// <summary>Ascent per unit of font size (positive).</summary>
     public float Ascent { get; }
     /// <summary>Descent per unit of font size (negative).</summary>

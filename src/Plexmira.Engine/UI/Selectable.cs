@@ -20,6 +20,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public float pressedScale { get; set; } = 0.95f;
     public float pressedDarken { get; set; } = 0.85f;
     public Color disabledTint { get; set; } = new(0.62f, 0.62f, 0.66f, 1f);
+    /// <summary>When set, the face of a widget that takes no taps (top and foot of a gradient) instead of the tinted colour.</summary>
+    public (Color top, Color bottom)? disabledFace { get => _disabledFace; set => _disabledFace = value; }
+    private (Color top, Color bottom)? _disabledFace;
     /// <summary>When false the widget keeps its look on press (the game animates some itself).</summary>
     public bool usePressedLook { get; set; } = true;
 
@@ -52,11 +55,19 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         return true;
     }
 
-    protected override void Awake()
+    protected override void Awake() => TakeRestColour();
+
+    // A widget made inactive and switched off before it woke must still know the colour it rests at.
+    private void TakeRestColour()
     {
+        if (_hasRest) return;
         targetGraphic ??= GetComponent<Graphic>();
-        if (targetGraphic is not null) _restColor = targetGraphic.color;
+        if (targetGraphic is null) return;
+        _restColor = targetGraphic.color;
+        _hasRest = true;
     }
+
+    private bool _hasRest;
 
     protected override void OnEnable() => ApplyLook();
 
@@ -90,17 +101,18 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public virtual void OnDeselect() { }
 
     /// <summary>The graphic's colour before the state tint (set this instead of the graphic's colour).</summary>
-    public Color restColor { get => _restColor; set { _restColor = value; ApplyLook(); } }
+    public Color restColor { get => _restColor; set { _restColor = value; _hasRest = true; ApplyLook(); } }
 
     private void ApplyLook()
     {
+        TakeRestColour();
         if (targetGraphic is null || targetGraphic.IsDestroyed) return;
-        if (!IsInteractable()) targetGraphic.color = _restColor * disabledTint;
+        if (!IsInteractable()) targetGraphic.color = _disabledFace is { } f ? f.top with { a = _restColor.a } : _restColor * disabledTint;
         else if (_pressed && usePressedLook) targetGraphic.color = new Color(_restColor.r * pressedDarken, _restColor.g * pressedDarken, _restColor.b * pressedDarken, _restColor.a);
         else targetGraphic.color = _restColor;
         if (targetGraphic is Image img && img.gradientBottom is { } gb && _restBottom is null) _restBottom = gb;
         if (targetGraphic is Image im && _restBottom is { } rb)
-            im.gradientBottom = !IsInteractable() ? rb * disabledTint : _pressed && usePressedLook ? new Color(rb.r * pressedDarken, rb.g * pressedDarken, rb.b * pressedDarken, rb.a) : rb;
+            im.gradientBottom = !IsInteractable() ? (_disabledFace is { } df ? df.bottom with { a = rb.a } : rb * disabledTint) : _pressed && usePressedLook ? new Color(rb.r * pressedDarken, rb.g * pressedDarken, rb.b * pressedDarken, rb.a) : rb;
     }
 
     private Color? _restBottom;

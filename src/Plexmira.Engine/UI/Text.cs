@@ -43,6 +43,11 @@ public class Text : Graphic, ILayoutElement
     public float minFontScale { get => _minFontScale; set { _minFontScale = Math.Clamp(value, 0.1f, 1f); _layoutVersion = -1; UISystem.LayoutInputsChanged(this); UISystem.LookChanged(); } }
     /// <summary>With <see cref="shrinkToFit"/>: keep the text on one line while it fits there at some allowed size; wrap only when not.</summary>
     public bool singleLineFirst { get => _singleLineFirst; set { _singleLineFirst = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); UISystem.LookChanged(); } }
+    /// <summary>
+    /// The smallest size any text shrinks to, by best fit or by <see cref="shrinkToFit"/> (a text made smaller than it stays at
+    /// its own size); a text that does not fit at it wraps between words or runs past its box, never cutting a word.
+    /// </summary>
+    public static int ReadableFloor { get; set; }
     public int resizeTextMinSize { get => _resizeTextMinSize; set { _resizeTextMinSize = value; UISystem.LookChanged(); } }
     private int _resizeTextMinSize = 10;
     public int resizeTextMaxSize { get => _resizeTextMaxSize; set { _resizeTextMaxSize = value; UISystem.LookChanged(); } }
@@ -63,6 +68,9 @@ public class Text : Graphic, ILayoutElement
 
     /// <summary>The size actually used after best fit.</summary>
     public float EffectiveFontSize { get { EnsureLayout(); return _layout.FontSize; } }
+
+    /// <summary>Where the laid-out lines lie in the text's own box (local units); empty for no text.</summary>
+    public RectF InkRect { get { EnsureLayout(); return _text.Length == 0 ? default : _layout.Ink; } }
 
     /// <summary>Lays the text out now and returns its lines.</summary>
     public IReadOnlyList<TextLine> GetLines() { _layoutVersion = -1; EnsureLayout(); return _layout.Lines; }
@@ -139,25 +147,34 @@ public class Text : Graphic, ILayoutElement
         bool truncate = verticalOverflow == VerticalWrapMode.Truncate;
         if (shrinkToFit && !resizeTextForBestFit && box.width > 1 && box.height > 1)
         {
-            int min = Math.Max(1, (int)MathF.Ceiling(_fontSize * _minFontScale));
+            int min = Math.Min(_fontSize, Math.Max(Math.Max(1, (int)MathF.Ceiling(_fontSize * _minFontScale)), ReadableFloor));
             int size = -1;
             bool lineWrap = wrap;
             if (wrap && singleLineFirst) { size = LargestFitting(f, box, min, false); if (size > 0) lineWrap = false; }
             if (size < 0) size = LargestFitting(f, box, min, wrap);
-            if (size < 0) { size = min; lineWrap = wrap; }
-            _layout.Build(_text, f, size, box, alignment, lineWrap, truncate, lineSpacing);
+            if (size < 0)
+            {
+                // at the floor: one line when it fits across, else lines broken between words
+                size = min;
+                _layout.Build(_text, f, size, box, alignment, false, false, lineSpacing, keepWords: true);
+                lineWrap = _layout.Width > box.width + 1 && _text.Contains(' ');
+            }
+            _layout.Build(_text, f, size, box, alignment, lineWrap, truncate, lineSpacing, keepWords: true);
             _layoutSize = size;
+            if (_growDepth < 2 && GrowToFit(box)) { _growDepth++; try { EnsureLayout(); } finally { _growDepth--; } return; }
         }
         else if (resizeTextForBestFit)
         {
+            int min = Math.Min(resizeTextMaxSize, Math.Max(resizeTextMinSize, ReadableFloor));
             int size = resizeTextMaxSize;
-            while (size > resizeTextMinSize && !_layout.Build(_text, f, size, box, alignment, wrap, false, lineSpacing)) size--;
-            if (size == resizeTextMinSize) _layout.Build(_text, f, size, box, alignment, wrap, truncate, lineSpacing);
+            while (size > min && !_layout.Build(_text, f, size, box, alignment, wrap, false, lineSpacing, keepWords: true)) size--;
+            if (size <= min) { size = min; _layout.Build(_text, f, size, box, alignment, wrap, truncate, lineSpacing, keepWords: true); }
             _layoutSize = size;
+            if (size == min && _growDepth < 2 && GrowToFit(box)) { _growDepth++; try { EnsureLayout(); } finally { _growDepth--; } return; }
         }
         else
         {
-            _layout.Build(_text, f, _fontSize, box, alignment, wrap, truncate, lineSpacing);
+            _layout.Build(_text, f, _fontSize, box, alignment, wrap, truncate, lineSpacing, keepWords: true);
             _layoutSize = _fontSize;
         }
         _layoutVersion = 0;
@@ -165,6 +182,20 @@ public class Text : Graphic, ILayoutElement
         _layoutBox = box;
         _layoutStamp++;
         UISystem.LookChanged();
+    }
+
+    // A text at its smallest readable size that still does not fit makes its box grow around it (about its pivot);
+    // it is laid out again in the grown box on the next look.
+    private int _growDepth;
+
+    private bool GrowToFit(RectF box)
+    {
+        float lineH = _layout.Lines.Count == 0 ? 0 : _layout.Lines[0].Height;
+        float dw = _layout.Width - box.width, dh = _layout.Height - (box.height + lineH * 0.2f);
+        if (dw <= 1 && dh <= 1) return false;
+        transform.sizeDelta += new Vector2(MathF.Max(0, MathF.Ceiling(dw) + 2), MathF.Max(0, MathF.Ceiling(dh) + 2));
+        _layoutVersion = -1;
+        return true;
     }
 
     /// <summary>
@@ -246,13 +277,16 @@ public class Text : Graphic, ILayoutElement
         }
         if (shadowColor.a > 0) Glyphs(ref w, px, inv, shadowDistance, w.Tint(shadowColor));
         Glyphs(ref w, px, inv, Vector2.Zero, w.Tint(color));
+        // a script whose only face is regular (Japanese, Chinese) is thickened, so bold reads bold in every script
+        if (fontStyle == FontStyle.Bold) Glyphs(ref w, px, inv, new Vector2(MathF.Max(0.6f, _layoutSize * 0.05f), 0), w.Tint(color), onlyRegularFaces: true);
     }
 
-    private void Glyphs(ref MeshWriter w, int px, float inv, Vector2 offset, Color32 col)
+    private void Glyphs(ref MeshWriter w, int px, float inv, Vector2 offset, Color32 col, bool onlyRegularFaces = false)
     {
         foreach (var g in _layout.Glyphs)
         {
             if (g.Codepoint == ' ' || g.Codepoint == '\n') continue;
+            if (onlyRegularFaces && (g.Face is null || g.Face.IsBoldDesign)) continue;
             if (g.Face is null)
             {
                 // no font on the machine: a block per character keeps the layout visible

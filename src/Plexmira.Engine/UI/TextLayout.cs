@@ -20,6 +20,8 @@ public sealed class TextLayout
     public float FontSize { get; private set; }
     public float Width { get; private set; }
     public float Height { get; private set; }
+    /// <summary>Where the laid-out lines lie in the box (local units): their left, bottom, width and height.</summary>
+    public RectF Ink { get; private set; }
 
     private readonly List<int> _cps = new();
     private readonly List<int> _cpCharIndex = new();
@@ -32,7 +34,14 @@ public sealed class TextLayout
     private readonly List<(int s, int e, float w)> _breaks = new();
 
     /// <summary>Lays text out in a box; returns whether it fits (for best fit).</summary>
-    public bool Build(string text, Font font, float size, RectF box, TextAnchor anchor, bool wrap, bool truncate, float lineSpacing)
+    public bool Build(string text, Font font, float size, RectF box, TextAnchor anchor, bool wrap, bool truncate, float lineSpacing) =>
+        Build(text, font, size, box, anchor, wrap, truncate, lineSpacing, keepWords: false);
+
+    /// <summary>
+    /// As <see cref="Build(string, Font, float, RectF, TextAnchor, bool, bool, float)"/>; with <paramref name="keepWords"/> a word of a
+    /// spaced script is never cut across lines: a word longer than the box runs past it (and the text does not fit).
+    /// </summary>
+    public bool Build(string text, Font font, float size, RectF box, TextAnchor anchor, bool wrap, bool truncate, float lineSpacing, bool keepWords)
     {
         Lines.Clear(); Glyphs.Clear();
         FontSize = size;
@@ -91,6 +100,10 @@ public sealed class TextLayout
                     x = 0;
                     for (int k = lineStart; k < i; k++) x += _adv[k] * size;
                 }
+                else if (keepWords && !BreaksAnywhere(cp) && !BreaksAnywhere(_cps[i - 1]))
+                {
+                    // the word runs on past the box rather than lose its end to the next line
+                }
                 else
                 {
                     // a line may not start with closing punctuation or the long-vowel mark: take the character before along
@@ -113,11 +126,12 @@ public sealed class TextLayout
         if (total > box.height + 0.01f) fits = false;
         float maxW = 0;
         foreach (var b in breaks) maxW = Math.Max(maxW, TrimmedWidth(size, b.s, b.e));
-        if (!wrap && maxW > box.width + 0.01f) fits = false;
+        if ((!wrap || keepWords) && maxW > box.width + 0.01f) fits = false;
         Width = maxW; Height = total;
 
         int v = (int)anchor / 3, h = (int)anchor % 3;
         float top = v == 0 ? box.yMax : v == 1 ? box.center.Y + total / 2 : box.yMin + total;
+        float inkL = float.MaxValue, inkR = float.MinValue;
         for (int li = 0; li < breaks.Count; li++)
         {
             var (s, e, _) = breaks[li];
@@ -125,6 +139,7 @@ public sealed class TextLayout
             if (truncate && lt - lineH < box.yMin - 0.5f && li > 0) break;
             float w = TrimmedWidth(size, s, e);
             float startX = h == 0 ? box.xMin : h == 1 ? box.center.X - w / 2 : box.xMax - w;
+            if (w > 0) { inkL = MathF.Min(inkL, startX); inkR = MathF.Max(inkR, startX + w); }
             float baseline = lt - (lineH - (font.Ascent - font.Descent) * size) / 2 - font.Ascent * size;
             int charStart = s < _cpCharIndex.Count ? _cpCharIndex[s] : text.Length;
             int charEnd = e < _cpCharIndex.Count ? _cpCharIndex[e] : text.Length;
@@ -141,6 +156,8 @@ public sealed class TextLayout
                 }
             }
         }
+        int shown = Lines.Count;
+        Ink = shown == 0 || inkR < inkL ? default : RectF.MinMax(inkL, top - shown * lineH, inkR, top);
         return fits;
     }
 

@@ -487,6 +487,22 @@ public sealed class UISystem
         }
     }
 
+    /// <summary>What the next frame draws, back to front: each graphic with its world bounds, clip (width &lt; 0 = none) and opacity.</summary>
+    internal List<(Graphic graphic, RectF world, RectF clip, float alpha)> DrawnInOrder()
+    {
+        EnsureCollected();
+        GroupAlphas();
+        var list = new List<(Graphic, RectF, RectF, float)>();
+        foreach (var e in _entries)
+        {
+            if (e.Hidden || e.Graphic.IsDestroyed) continue;
+            float a = (e.Group < 0 ? 1f : _groupAlpha[e.Group]) * e.Graphic.RenderedAlpha;
+            if (a <= 0.001f || IsCulled(e)) continue;
+            list.Add((e.Graphic, e.World, e.Clip, a));
+        }
+        return list;
+    }
+
     /// <summary>The topmost graphic that takes a hit at a world point, or null.</summary>
     public Graphic? Raycast(Vector2 worldPoint)
     {

@@ -29,6 +29,7 @@ public static class GameBootstrap
         // every service is in place before the first component wakes and asks for one
         // (a test of one part may have wired them already, on its first read of a slot)
         if (!GameServices.IsComposed) GameServices.Compose();
+        Text.ReadableFloor = Kelvarn.Framework.Theme.ReadableTextSize;
         var canvasRoot = MakeCanvas();
         var stack = MakeManagers(canvasRoot);
         foreach (var entry in ScreenCatalogue.Entries.Where(e => e.Prespawn != Prespawn.No).OrderBy(e => e.Name, StringComparer.Ordinal))
@@ -44,7 +45,7 @@ public static class GameBootstrap
     }
 
     /// <summary>Opens a registered screen over the main menu once the menu is on the stack (the --screen option).</summary>
-    public static void OpenWhenReady(StackManager stack, string screenName) => SceneLayout.OpenWhenReady(stack, screenName);
+    public static void OpenWhenReady(StackManager stack, string screenName) => ScreenContext.OpenWhenReady(stack, screenName);
 
     private static SceneObject MakeCanvas()
     {

@@ -25,8 +25,8 @@ internal static class EventLook
     public static Button OnGreen(Button button)
     {
         var image = button.gameObject.GetComponent<Image>()!;
-        image.color = Theme.OrangeTop;
-        image.gradientBottom = Theme.OrangeBottom;
+        image.color = Theme.EventButtonTop;
+        image.gradientBottom = Theme.EventButtonBottom;
         return button;
     }
 }

@@ -134,7 +134,7 @@ public class EventReward : ScreenTemplate
         _backdrop = root.AddComponent<Image>();
         bannerObj = MenuIcons.Shape(root, "bannerObj", new Vector2(0, 400), new Vector2(560, 100), Theme.Header, 24).gameObject;
         bannerObj.GetComponent<Image>()!.gradientBottom = Theme.HeaderBottom;
-        bannerObj.SetActive(false);
+        // every prize, themed or not, is titled on the amber band
         var title = UiText.Bind(UiFactory.Label(root, "Title", "", Theme.TitleSize, Theme.TextLight, bold: true), "txtEventRewardTitle");
         title.outlineColor = Theme.TitleOutline;
         title.outlineWidth = 3;

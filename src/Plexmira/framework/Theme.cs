@@ -23,6 +23,8 @@ public static class Theme
     // Panels
     public static readonly Color Panel = Color.white;
     public static readonly Color PanelInset = Color.FromHex("#F3F0FA");
+    /// <summary>The card of an empty list on a menu background: a darker veil, so its white words read.</summary>
+    public static readonly Color EmptyCard = new(0.05f, 0.03f, 0.12f, 0.3f);
     // deep amber: a white bold title on it reads at better than 3:1
     public static readonly Color Header = Color.FromHex("#D97A00");
     public static readonly Color HeaderBottom = Color.FromHex("#C26A00");
@@ -33,13 +35,16 @@ public static class Theme
     public const float CloseButtonSize = 72;
 
     // Buttons
-    // button faces dark enough for their white bold labels (3:1 and more)
-    public static readonly Color PrimaryTop = Color.FromHex("#1F9D4A");
-    public static readonly Color PrimaryBottom = Color.FromHex("#17843C");
-    public static readonly Color SecondaryTop = Color.FromHex("#2F7BEA");
-    public static readonly Color SecondaryBottom = Color.FromHex("#2A6FE0");
-    public static readonly Color DangerTop = Color.FromHex("#E5393C");
+    // button faces dark enough for white labels of any size and weight (4.5:1 and more)
+    public static readonly Color PrimaryTop = Color.FromHex("#17843C");
+    public static readonly Color PrimaryBottom = Color.FromHex("#157A38");
+    public static readonly Color SecondaryTop = Color.FromHex("#2A6FE0");
+    public static readonly Color SecondaryBottom = Color.FromHex("#2868D4");
+    public static readonly Color DangerTop = Color.FromHex("#D92F33");
     public static readonly Color DangerBottom = Color.FromHex("#C8282B");
+    // a button that takes no taps: plain grey, its white label still reads at 4.5:1
+    public static readonly Color DisabledTop = Color.FromHex("#767388");
+    public static readonly Color DisabledBottom = Color.FromHex("#6E6A84");
     public const float ButtonRadius = 18;
     public const float ButtonHeight = 96;
     public const float PressedScale = 0.95f;
@@ -55,6 +60,8 @@ public static class Theme
     public const int SmallSize = 22;
     /// <summary>The smallest share of its size a label shrinks to when its text is long for its box.</summary>
     public const float MinTextScale = 0.6f;
+    /// <summary>No text shrinks below this size: it wraps between words or runs past its box instead.</summary>
+    public const int ReadableTextSize = 18;
     /// <summary>Room between a button's edge and its label.</summary>
     public const float ButtonLabelPadding = 12;
 
@@ -64,6 +71,8 @@ public static class Theme
     public static readonly Color Miss = Color.FromHex("#FF3B30");
     public static readonly Color Coin = Color.FromHex("#FFC83D");
     public static readonly Color CoinRim = Color.FromHex("#D99A00");
+    /// <summary>Coin amounts written on panels: the coin's gold, dark enough to read on white.</summary>
+    public static readonly Color CoinText = Color.FromHex("#8A5A00");
     // leaderboard ranks 2 and 3 and the player's own row
     public static readonly Color RankSilver = Color.FromHex("#B8C2CC");
     public static readonly Color RankBronze = Color.FromHex("#CD7F45");
@@ -98,6 +107,9 @@ public static class Theme
     public static readonly Color GreenBottom = Color.FromHex("#1E9E48");
     public static readonly Color OrangeTop = Color.FromHex("#FF8A5B");
     public static readonly Color OrangeBottom = Color.FromHex("#F0643A");
+    // the event screens' orange buttons: deep enough for a white label of any size
+    public static readonly Color EventButtonTop = Color.FromHex("#C8501F");
+    public static readonly Color EventButtonBottom = Color.FromHex("#B8481B");
     public static readonly Color ButtonShadow = new(0, 0, 0, 0.3f);
     public static readonly Color SoftShadow = new(0, 0, 0, 0.25f);
     /// <summary>White at no opacity: a surface that takes taps and shows nothing.</summary>
@@ -136,8 +148,9 @@ public static class Theme
     public static readonly Color PlainDisc = Color.FromHex("#6B6880");
     public static readonly Color ChapterCard = new(1, 1, 1, 0.92f);
     public static readonly Color ChapterCardSoon = new(1, 1, 1, 0.16f);
-    public static readonly Color ChapterLockedTop = Color.FromHex("#B9B4CC");
-    public static readonly Color ChapterLockedBottom = Color.FromHex("#9A94B2");
+    // a locked chapter's band: grey dark enough for its white title
+    public static readonly Color ChapterLockedTop = Color.FromHex("#767388");
+    public static readonly Color ChapterLockedBottom = Color.FromHex("#6E6A84");
     public static readonly Color ChapterDiscOpen = new(1, 1, 1, 0.95f);
     public static readonly Color ChapterDiscShut = new(1, 1, 1, 0.55f);
     public static readonly Color ChapterGlow = new(1, 0.95f, 0.6f, 0.45f);
@@ -148,7 +161,7 @@ public static class Theme
     /// <summary>Top and bottom colours of the chapters, taken round the wheel.</summary>
     public static readonly (Color top, Color bottom)[] ChapterWheel =
     [
-        (OrangeTop, Color.FromHex("#F0643A")), (Lake, SecondaryBottom), (GreenTop, GreenBottom),
+        (Color.FromHex("#D9572B"), Color.FromHex("#C8501F")), (Lake, SecondaryBottom), (GreenTop, GreenBottom),
         (Color.FromHex("#B06CF0"), Color.FromHex("#8A48D0")), (PinkTop, PinkBottom), (Color.FromHex("#18B8C8"), Color.FromHex("#0E94A6")),
     ];
 

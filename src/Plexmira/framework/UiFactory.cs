@@ -142,6 +142,7 @@ public static class UiFactory
         b.targetGraphic = faceImg;
         b.pressedScale = Theme.PressedScale;
         b.pressedDarken = Theme.PressedDarken;
+        b.disabledFace = (Theme.DisabledTop, Theme.DisabledBottom);
         return b;
     }
 
@@ -162,6 +163,7 @@ public static class UiFactory
         b.targetGraphic = img;
         b.pressedScale = Theme.PressedScale;
         b.pressedDarken = Theme.PressedDarken;
+        b.disabledFace = (Theme.DisabledTop, Theme.DisabledBottom);
         var text = Label(o, "Label", label, size.Y >= 90 ? 36 : Theme.BodySize, Theme.TextLight, bold: true);
         text.transform.Stretch();
         text.transform.offsetMin = new Vector2(Theme.ButtonLabelPadding, 4);
@@ -192,6 +194,7 @@ public static class UiFactory
         b.targetGraphic = img;
         b.pressedScale = Theme.PressedScale;
         b.pressedDarken = Theme.PressedDarken;
+        b.disabledFace = (Theme.DisabledTop, Theme.DisabledBottom);
         return b;
     }
 
@@ -222,6 +225,26 @@ public static class UiFactory
         t.shadowColor = Theme.TextShadow;
         t.shadowDistance = new Vector2(0, -3);
         return t;
+    }
+
+    /// <summary>
+    /// What every list or board with nothing in it shows: a soft rounded card with a star and the words "Nothing here yet",
+    /// white on the menu backgrounds, muted on a white panel. Hidden until the caller shows it.
+    /// </summary>
+    public static SceneObject EmptyNote(SceneObject parent, string name, Vector2 position, float width, bool onPanel = false)
+    {
+        var o = Child(parent, name);
+        Place(o, Centre, position, new Vector2(width, 150));
+        var card = o.AddComponent<Image>();
+        card.color = onPanel ? Theme.PanelInset : Theme.EmptyCard;
+        card.cornerRadius = Theme.ButtonRadius;
+        card.raycastTarget = false;
+        var tint = onPanel ? Theme.TextMuted : Theme.TextLight;
+        Icon(o, "Icon", IconKind.Star, 44, tint, new Vector2(0, 34));
+        var words = UiText.Bind(Label(o, "Text", "", Theme.BodySize, tint, bold: true), "txtNothingHereYet");
+        Place(words.gameObject, Centre, new Vector2(0, -28), new Vector2(width - 32, 56));
+        o.SetActive(false);
+        return o;
     }
 
     /// <summary>A drawn icon, tinted by <paramref name="tint"/> (white keeps the icon's own colours).</summary>

@@ -13,7 +13,8 @@ public sealed class BrightnessPopup : ScreenTemplate
 {
     public const string ScreenName = "BrightnessPopup";
     public const float CloseLockSeconds = 1f;
-    private static readonly Vector2 Size = new(560, 500);
+    // tall enough for the longest message to keep clear of OK
+    private static readonly Vector2 Size = new(560, 540);
 
     private Button _close = null!, _ok = null!;
 
@@ -30,7 +31,7 @@ public sealed class BrightnessPopup : ScreenTemplate
         discImg.raycastTarget = false;
         MenuIcons.Add(disc, "Icon", MenuIcon.Sun, 84, Theme.Header);
         var message = UiText.Bind(UiFactory.Label(p.Body, "Message", "", Theme.BodySize, Theme.TextDark), "txtBrightnessMessage", multiLine: true);
-        UiFactory.Place(message.gameObject, UiFactory.Top, new Vector2(0, -205), new Vector2(480, 120));
+        UiFactory.Place(message.gameObject, UiFactory.Top, new Vector2(0, -210), new Vector2(480, 130));
         _ok = UiText.Bind(UiFactory.Button(p.Body, "OkButton", "", ButtonStyle.Primary, new Vector2(300, 96), new Vector2(0, 58), UiFactory.Bottom), "txtOk");
     }
 

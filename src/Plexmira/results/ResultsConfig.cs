@@ -30,15 +30,15 @@ public static class ResultsConfig
     /// <summary>Like <see cref="Format(string, string, string?)"/> in reading order, for a label that converts it line by line.</summary>
     public static string FormatLogical(string id, string value, string? second = null)
     {
-        string t = Kelvarn.Framework.UiText.GetLogical(id).Replace("###", value, StringComparison.Ordinal);
-        return second == null ? t : t.Replace("@@@", second, StringComparison.Ordinal);
+        string t = Kelvarn.Localization.Plurals.Fill(Kelvarn.Framework.UiText.GetLogical(id), "###", value);
+        return second == null ? t : Kelvarn.Localization.Plurals.Fill(t, "@@@", second);
     }
 
     /// <summary>Text of a table id with "###" (and "@@@") replaced.</summary>
     public static string Format(string id, string value, string? second = null)
     {
-        string t = Kelvarn.Framework.UiText.Get(id).Replace("###", value, StringComparison.Ordinal);
-        return second == null ? t : t.Replace("@@@", second, StringComparison.Ordinal);
+        string t = Kelvarn.Localization.Plurals.Fill(Kelvarn.Framework.UiText.Get(id), "###", value);
+        return second == null ? t : Kelvarn.Localization.Plurals.Fill(t, "@@@", second);
     }
 
     public static string Format(string id, int value) => Format(id, value.ToString(CultureInfo.InvariantCulture));

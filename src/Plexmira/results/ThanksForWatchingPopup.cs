@@ -38,7 +38,7 @@ public sealed class ThanksForWatchingPopup : ScreenTemplate
 
         singleRewardObj = UiFactory.Child(p.Body, "singleRewardObj");
         UiFactory.Place(singleRewardObj, UiFactory.Centre, new Vector2(0, 0), new Vector2(460, 160));
-        txtCoinValue = UiFactory.Label(singleRewardObj, "txtCoinValue", "", Theme.TitleSize, Theme.CoinRim, bold: true);
+        txtCoinValue = UiFactory.Label(singleRewardObj, "txtCoinValue", "", Theme.TitleSize, Theme.CoinText, bold: true);
         UiFactory.Place(txtCoinValue.gameObject, UiFactory.Top, new Vector2(0, -30), new Vector2(460, 60));
         txtCoinCredite = UiFactory.Label(singleRewardObj, "txtCoinCredite", "", Theme.BodySize, Theme.TextDark);
         UiFactory.Place(txtCoinCredite.gameObject, UiFactory.Bottom, new Vector2(0, 30), new Vector2(460, 60));

@@ -27,7 +27,7 @@ public sealed class FacebookCollectCoin : ScreenTemplate
         UiFactory.Place(CoinAnim, UiFactory.Centre, new Vector2(0, 120), new Vector2(200, 120));
         for (int i = 0; i < 3; i++) UiFactory.Icon(CoinAnim, "Coin" + i, IconKind.Coin, i == 1 ? 96 : 70, Color.white, new Vector2((i - 1) * 70, i == 1 ? 10 : -6));
         CoinAnim.SetActive(false);
-        var number = UiFactory.Label(p.Body, "NumberText", "", Theme.TitleSize, Theme.CoinRim, bold: true);
+        var number = UiFactory.Label(p.Body, "NumberText", "", Theme.TitleSize, Theme.CoinText, bold: true);
         UiFactory.Place(number.gameObject, UiFactory.Centre, new Vector2(0, 30), new Vector2(300, 60));
         NumberText = number.gameObject;
         var success = UiFactory.Label(p.Body, "SucessText", "", Theme.BodySize, Theme.TextDark);

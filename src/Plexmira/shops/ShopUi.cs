@@ -133,7 +133,7 @@ public static class ShopUi
         CardIcon(card, h => MenuIcons.Add(h, "NoAds", MenuIcon.NoAds, 64, Theme.DangerTop));
         var title = UiText.Bind(UiFactory.Label(card, "txtRemoveAds", "", Theme.BodySize, Theme.TextDark, bold: true), "txtRemoveAds");
         UiFactory.Place(title.gameObject, new Vector2(0, 0.5f), new Vector2(236, 18), new Vector2(190, 44));
-        var bonus = UiFactory.Label(card, "removeAdsCoin_text", "", Theme.SmallSize, Theme.CoinRim, bold: true);
+        var bonus = UiFactory.Label(card, "removeAdsCoin_text", "", Theme.SmallSize, Theme.CoinText, bold: true);
         UiFactory.Place(bonus.gameObject, new Vector2(0, 0.5f), new Vector2(236, -22), new Vector2(190, 36));
         var buy = PriceButton(card, ButtonStyle.Secondary, false);
         return (card, bonus, buy.gameObject.Find("value")!.GetComponent<Text>()!, buy);

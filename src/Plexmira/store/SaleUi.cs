@@ -42,8 +42,9 @@ internal static class SaleUi
         badge = UiFactory.Child(parent, name);
         UiFactory.Place(badge, UiFactory.Centre, position, new Vector2(size, size));
         var img = badge.AddComponent<Image>();
-        img.color = Theme.Amber;
-        img.gradientBottom = Theme.Header;
+        // deep amber: the white figure on it reads like a title on the header band
+        img.color = Theme.Header;
+        img.gradientBottom = Theme.HeaderBottom;
         img.cornerRadius = size / 2;
         var t = UiFactory.Label(badge, "txtPercent", "", Theme.BodySize, Theme.TextLight, bold: true);
         t.transform.Stretch();

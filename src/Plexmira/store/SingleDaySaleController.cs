@@ -73,7 +73,25 @@ public sealed class SingleDaySaleController : Component
             if (runnungSale == RunnungSale.None) return;
         }
         else if (runnungSale == RunnungSale.None) return;
+        Begin(now);
+    }
 
+    /// <summary>
+    /// Runs a sale of the given kind from now for <paramref name="length"/>, whatever the calendar says: a sale
+    /// screen opened by name shows a sale as a player meets it, with its packs, prices and clock.
+    /// </summary>
+    public void RunSample(RunnungSale sale, TimeSpan length)
+    {
+        if (isSingleDaySaleAvailable || sale == RunnungSale.None) return;
+        var now = WallClock.Now;
+        runnungSale = sale;
+        OfferStartDate = now;
+        OfferEndDateSale = now + length;
+        Begin(now);
+    }
+
+    private void Begin(DateTime now)
+    {
         var timer = SingleDaySale_TimerController.Instance;
         timer.OfferRemainingTime = (OfferEndDateSale - now).TotalSeconds;
         timer.StartTimer();

@@ -33,7 +33,8 @@ public sealed class SingleDaySaleScreen : ScreenTemplate
     {
         var (panel, close) = SaleUi.Frame(root, "txtSaleTitle", new Vector2(580, 760));
         _close = close;
-        txtPercentOff = SaleUi.Badge(panel, "discountBadge", new Vector2(0, 150), 150, out var badge);
+        // clear of the clock above it and the rewards below
+        txtPercentOff = SaleUi.Badge(panel, "discountBadge", new Vector2(0, 128), 124, out var badge);
         discountBadge = badge;
         badge.SetActive(false);
         txt_Coin = StoreUi.RewardGroup(panel, "coin", StoreUi.CoinIcon, new Vector2(-90, -20), "txt_Coin");

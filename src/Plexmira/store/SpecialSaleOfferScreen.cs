@@ -57,7 +57,7 @@ public sealed class SpecialSaleOfferScreen : ScreenTemplate
         SaleUi.Badge(disc, "sale_batch", Vector2.Zero, 96, out _);
         var rewards = UiFactory.Child(card, "RewardsContainer");
         UiFactory.Place(rewards, UiFactory.Centre, new Vector2(-60, 0), new Vector2(330, CardSize.Y));
-        var coin = SaleUi.SmallReward(rewards, "coin", SaleUi.Coin, new Vector2(-105, -30));
+        var coin = SaleUi.SmallReward(rewards, "coin", SaleUi.Coin, new Vector2(-118, -30));
         coin.fontSize = Theme.BodySize;
         var halloween = UiFactory.Child(coin.gameObject.parent!, "Halloween_Sale");
         UiFactory.Place(halloween, UiFactory.Top, new Vector2(0, 10), new Vector2(40, 40));

@@ -80,7 +80,23 @@ public sealed class leaderBoard : ScreenTemplate
 
         Loading = UiFactory.Label(root, "Loading", "…", Theme.TitleSize, Theme.TextLight, bold: true).gameObject;
         UiFactory.Place(Loading, UiFactory.Centre, new Vector2(0, -100), new Vector2(200, 80));
+        _empty = UiFactory.EmptyNote(root, "EmptyBoard", new Vector2(0, 80), 460);
+        _podium = root.Find("Podium");
     }
+
+    private SceneObject _empty = null!;
+    private SceneObject? _podium;
+
+    // a board with no rows says so instead of showing empty podium places
+    private void ShowEmpty(bool empty)
+    {
+        _empty.SetActive(empty);
+        _podium?.SetActive(!empty);
+        if (empty) Loading.SetActive(false);
+    }
+
+    // how long the board waits for rows before it says it has none
+    private const float EmptyAfterSeconds = 3f;
 
     private static SceneObject PodiumPlace(SceneObject parent, string name, Vector2 at, float size, Color ring)
     {
@@ -194,8 +210,16 @@ public sealed class leaderBoard : ScreenTemplate
     {
         Loading.SetActive(true);
         MiddlePanel.SetActive(false);
+        ShowEmpty(false);
         yield return new WaitForSeconds(1f);
-        while (TournamentController.Instance is { IsLeaderBoardFetch: false }) yield return null;
+        float waited = 1f;
+        while (TournamentController.Instance is { IsLeaderBoardFetch: false })
+        {
+            if (waited >= EmptyAfterSeconds) ShowEmpty(true);
+            waited += Time.deltaTime;
+            yield return null;
+        }
+        ShowEmpty(false);
         Loading.SetActive(false);
         MiddlePanel.SetActive(true);
         LoadLeaderboardData();
@@ -246,6 +270,7 @@ public sealed class leaderBoard : ScreenTemplate
             shown++;
         }
         for (int p = podium; p < 3; p++) (p switch { 0 => Avatar1, 1 => Avatar2, _ => Avatar3 }).SetActive(false);
+        if (shown == 0) ShowEmpty(true);
         Content.transform.sizeDelta = new Vector2(0, shown * RowHeight + 8);
         setProfilePicture();
         Invoke(nameof(CheckForBottomPanel), 0.1f);

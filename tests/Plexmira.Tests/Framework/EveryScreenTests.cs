@@ -148,10 +148,11 @@ public sealed partial class EveryScreenTests
                 var names = Literal().Matches(arg).Select(x => x.Groups[1].Value)
                     .Concat(Constant().Matches(arg).Select(x => ConstantValue(x.Groups[1].Value, x.Groups[2].Value)).OfType<string>())
                     .ToList();
-                // Only the stack, the start step and the menu's opener (which checks the catalogue first) forward a
+                // Only the stack, the start step (with the context of a screen opened by name) and the menu's opener (which checks the catalogue first) forward a
                 // name they were given; every other call names its screen.
                 if (names.Count == 0)
                     Assert.True(rel.EndsWith("StackManager.cs", StringComparison.Ordinal) || rel.EndsWith("SceneLayout.cs", StringComparison.Ordinal)
+                        || rel.EndsWith("ScreenContext.cs", StringComparison.Ordinal)
                         || rel.EndsWith("MenuScreens.cs", StringComparison.Ordinal),
                         $"{where} passes \"{arg}\" to the stack; pass a screen-name constant");
                 found.AddRange(names.Select(n => (n, where)));

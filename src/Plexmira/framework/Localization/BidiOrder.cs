@@ -34,9 +34,10 @@ internal static class BidiOrder
             for (int k = i; k < j; k++) kinds[k] = touches ? Kind.EN : Kind.ON;
             i = j - 1;
         }
-        // A sign written straight before a number is the number's own ("-5", "+10").
+        // A sign written straight before a number is the number's own ("-5", "+10"); a hyphen straight after
+        // a letter joins a prefix to the number ("ב-25") and stays between them.
         for (int i = n - 2; i >= 0; i--)
-            if (kinds[i] == Kind.ES && kinds[i + 1] == Kind.EN && (i == 0 || kinds[i - 1] != Kind.EN)) kinds[i] = Kind.EN;
+            if (kinds[i] == Kind.ES && kinds[i + 1] == Kind.EN && (i == 0 || kinds[i - 1] is Kind.WS or Kind.ON)) kinds[i] = Kind.EN;
         // A number after a left-to-right word belongs to it ("Level 5", "Player_7"): the line's
         // direction, right to left, counts as the strong type before the first letter.
         var lastStrong = Kind.R;

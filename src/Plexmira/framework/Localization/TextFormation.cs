@@ -14,6 +14,6 @@ public sealed class TextFormation
         Value = value ?? "";
     }
 
-    /// <summary>Every occurrence of the key replaced; an empty key replaces nothing.</summary>
-    internal string ApplyTo(string text) => Key.Length == 0 ? text : text.Replace(Key, Value, StringComparison.Ordinal);
+    /// <summary>Every occurrence of the key replaced, with the plural forms after it chosen by the value; an empty key replaces nothing.</summary>
+    internal string ApplyTo(string text) => Plurals.Fill(text, Key, Value);
 }

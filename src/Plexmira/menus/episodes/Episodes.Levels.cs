@@ -77,7 +77,8 @@ public sealed partial class Episodes
         {
             var tag = UiFactory.Label(o, "txtHard", "H", 18, Theme.TextLight, bold: true);
             UiFactory.Place(tag.gameObject, new Vector2(1, 1), new Vector2(-12, -10), new Vector2(26, 26));
-            tag.shadowColor = Theme.DangerBottom;
+            // a red rim keeps the white letter readable on every tile colour
+            tag.outlineColor = Theme.DangerBottom;
             tag.raycastTarget = false;
         }
         string label = state switch { LevelButtonState.Completed => "disableLvl_text", LevelButtonState.Current => "currentLvl_text", _ => "lvl_text" };

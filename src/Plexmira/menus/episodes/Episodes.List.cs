@@ -139,7 +139,7 @@ public sealed partial class Episodes
         discImg.color = unlocked ? Theme.ChapterDiscOpen : Theme.ChapterDiscShut;
         discImg.cornerRadius = 42;
         discImg.raycastTarget = false;
-        UiFactory.Label(disc, "Number", k.ToString(System.Globalization.CultureInfo.InvariantCulture), 38, unlocked ? bottom : Theme.TextMuted, bold: true).transform.Stretch();
+        UiFactory.Label(disc, "Number", k.ToString(System.Globalization.CultureInfo.InvariantCulture), 38, unlocked ? bottom : Theme.TextDark, bold: true).transform.Stretch();
         row.Title = UiFactory.Label(o, unlocked ? "chapterEnable_text" : "chapterDisable_text", text, Theme.HeaderSize, Theme.TextLight, bold: true, alignment: TextAnchor.MiddleLeft);
         row.Title.shadowColor = Theme.TextShadow;
         var tt = row.Title.transform;

@@ -77,13 +77,8 @@ public static class SettingsUi
         return mark.gameObject;
     }
 
-    /// <summary>Shows a button as usable or dimmed (opacity 0.2) and sets whether it takes taps.</summary>
-    public static void SetUsable(Button button, bool usable)
-    {
-        button.interactable = usable;
-        var group = button.gameObject.GetComponent<CanvasGroup>() ?? button.gameObject.AddComponent<CanvasGroup>();
-        group.alpha = usable ? 1 : 0.2f;
-    }
+    /// <summary>Sets whether a button takes taps; one that does not shows the theme's grey face with its label readable.</summary>
+    public static void SetUsable(Button button, bool usable) => button.interactable = usable;
 
     private static SceneObject Card(SceneObject list, string name)
     {

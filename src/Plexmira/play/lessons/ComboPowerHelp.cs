@@ -46,7 +46,7 @@ public sealed class ComboPowerHelp : ScreenTemplate
         comboButton = UiText.Bind(UiFactory.Button(card, "ComboPowerButton", "", ButtonStyle.Primary, new Vector2(300, 90), new Vector2(0, 60), UiFactory.Bottom), "txtComboPowerUse");
         var badge = UiFactory.Child(comboButton.gameObject, "TimeBadge");
         UiFactory.Place(badge, new Vector2(1, 1), new Vector2(-6, -6), new Vector2(64, 34));
-        badge.AddComponent<Image>().color = Theme.Header;
+        badge.AddComponent<Image>().color = Theme.DangerBottom;
         timer_powerBtnText = UiFactory.Label(badge, "timer_powerBtnText", "", 20, Theme.TextLight, bold: true);
         timer_powerBtnText.transform.Stretch();
     }

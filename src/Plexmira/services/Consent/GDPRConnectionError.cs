@@ -14,10 +14,11 @@ public sealed class GDPRConnectionError : ConsentPopup
 
     protected override void Build(SceneObject root)
     {
-        var p = Frame(root, "txtConnectionErrorTitle", new Vector2(560, 470));
+        // tall enough for the longest message to keep clear of OK
+        var p = Frame(root, "txtConnectionErrorTitle", new Vector2(560, 520));
         closeButton = p.Close;
-        UiFactory.Icon(p.Body, "Icon", IconKind.Gear, 72, Theme.Header, new Vector2(0, 110));
-        Message(p.Body, "Message", "txtConnectionErrorMessage", 120, 120);
+        UiFactory.Icon(p.Body, "Icon", IconKind.Gear, 72, Theme.Header, new Vector2(0, 130));
+        Message(p.Body, "Message", "txtConnectionErrorMessage", 110, 140);
         okButton = Btn(p.Body, "OkButton", "txtOk", ButtonStyle.Primary, new Vector2(300, 96), new Vector2(0, BottomRowY));
     }
 

@@ -59,6 +59,9 @@ public class RightToLeftTests
     [InlineData("הושלם 50%", "50% םלשוה")]
     [InlineData("שלב 3/5", "3/5 בלש")]
     [InlineData("נקודות -5", "-5 תודוקנ")]
+    // a prefix letter joined by a hyphen to a number: read right to left, the letter, the hyphen, then the number
+    [InlineData("נצח ב-25 שלבים", "םיבלש 25-ב חצנ")]
+    [InlineData("וב-3 רמזים", "םיזמר 3-בו")]
     // runs of Latin words keep their order, a number after one stays with it, brackets are mirrored
     [InlineData("ברוך הבא Anna Maria", "Anna Maria אבה ךורב")]
     [InlineData("שלב Level 5", "Level 5 בלש")]

@@ -1,0 +1,63 @@
+using System.Collections;
+using Kelvarn.Controllers;
+using Plexmira.Engine.Core;
+
+namespace Kelvarn.Framework;
+
+/// <summary>
+/// What a screen opened by name (the --screen option) stands on: a screen a player only meets inside a
+/// level opens over the player's current level, so what is drawn is the level's own number, clock and rewards.
+/// </summary>
+public static class ScreenContext
+{
+    /// <summary>Screens a player meets only while a level is played or has just ended.</summary>
+    public static readonly IReadOnlySet<string> OverALevel = new HashSet<string>(StringComparer.Ordinal)
+    {
+        ScreenNames.LevelCompletedPopup_New, ScreenNames.LevelFailedPopup_New, ScreenNames.LevelFailedPopup_New2,
+        ScreenNames.LevelFailedPopup_New_Robot, ScreenNames.LevelCompleteFunMode_New, ScreenNames.PausePopup,
+        "HintHelp", "Hint_Help", "NightModeHelp", "ComboPowerHelp", "FreeHintPopup", "PowerPurchasePopup",
+        "RescueAttemptABTestPopup", "RescueRemainingABTestPopup", "RescueTimeABTestPopup", "StuckOnLevelPopup",
+        "SuccessFullySkipLevelPopup",
+    };
+
+    // frames to wait for the level's clock before the screen opens anyway
+    private const int LevelStartFrames = 600;
+
+    /// <summary>Opens a registered screen once the menu is on the stack, over the current level when it needs one.</summary>
+    public static void OpenWhenReady(StackManager stack, string screenName)
+    {
+        if (OverALevel.Contains(screenName)) stack.StartRoutine(OverLevel(stack, screenName));
+        else if (SaleOf(screenName) is { } sale) stack.StartRoutine(DuringSale(stack, screenName, sale));
+        else SceneLayout.OpenWhenReady(stack, screenName);
+    }
+
+    /// <summary>The sale a one-offer sale screen belongs to, by its name; null for any other screen.</summary>
+    public static RunnungSale? SaleOf(string screenName)
+    {
+        const string tail = "_SaleScreen_Portrait";
+        if (!screenName.EndsWith(tail, StringComparison.Ordinal)) return null;
+        return Enum.TryParse<RunnungSale>(screenName[..^tail.Length], out var sale) && sale != RunnungSale.None
+            && SingleDaySaleController.ScreenNameOf(sale) == screenName ? sale : null;
+    }
+
+    // a sample sale's length: most of a day left, as a player meets one the morning it starts
+    private static readonly TimeSpan SampleSaleLength = new(23, 41, 7);
+
+    private static IEnumerator DuringSale(StackManager stack, string screenName, RunnungSale sale)
+    {
+        while (!stack.IsScreenInStack(ScreenNames.MainMenu)) yield return null;
+        for (int f = 0; f < LevelStartFrames && SingleDaySaleController.Instance is not { isCheckSaleAvaiable: true }; f++) yield return null;
+        if (SingleDaySaleController.Instance is { } sales && sales.runnungSale != sale && !sales.isSingleDaySaleAvailable) sales.RunSample(sale, SampleSaleLength);
+        stack.SpawnUIScreen(screenName, false, true);
+    }
+
+    private static IEnumerator OverLevel(StackManager stack, string screenName)
+    {
+        while (!stack.IsScreenInStack(ScreenNames.MainMenu)) yield return null;
+        // level 1 opens with its lesson over it; a new player's screen stands on the level after it
+        int current = Math.Max(2, UserProfile.HasInstance ? UserProfile.Instance._UserProfileData._LastUnlockClassicLevel : 2);
+        if (LevelChoice.OpenClassicLevel(current.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            for (int f = 0; f < LevelStartFrames && Gameplay.Instance is not { isTimeStarted: true }; f++) yield return null;
+        stack.SpawnUIScreen(screenName, false, true);
+    }
+}

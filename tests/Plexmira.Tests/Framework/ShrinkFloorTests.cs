@@ -1,0 +1,62 @@
+using System.Numerics;
+using Kelvarn.Framework;
+using Plexmira.Engine.UI;
+using Plexmira.Tests.Crawl;
+
+namespace Plexmira.Tests.Framework;
+
+/// <summary>A long word in a small box keeps a readable size and stays whole: it wraps between words or runs past its box.</summary>
+[Collection("Engine")]
+public sealed class ShrinkFloorTests
+{
+    public static TheoryData<string, int, float, float, bool> Labels => new()
+    {
+        // text, design size, box width, box height, best fit instead of shrink to fit
+        { "Бесплатно", 28, 70, 34, false },
+        { "Unentschieden", 28, 90, 34, false },
+        { "Копировать", 36, 100, 80, false },
+        { "Копировать", 36, 100, 80, true },
+        { "Weltmeisterschaftsrunde beginnt", 28, 120, 90, false },
+        { "Подтвердить удаление", 22, 80, 60, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Labels))]
+    public void A_label_never_shrinks_below_the_readable_size_nor_splits_a_word(string text, int size, float width, float height, bool bestFit)
+    {
+        using var game = new GameDriver();
+        var label = UiFactory.Label(game.Stack.gameObject, "Probe", text, size, Theme.TextDark);
+        UiFactory.Place(label.gameObject, UiFactory.Centre, Vector2.Zero, new Vector2(width, height));
+        if (bestFit) { label.shrinkToFit = false; label.resizeTextForBestFit = true; label.resizeTextMinSize = 8; label.resizeTextMaxSize = size; }
+        game.Step(2);
+        Assert.True(label.EffectiveFontSize >= Theme.ReadableTextSize, $"\"{text}\" drawn at {label.EffectiveFontSize}");
+        Assert.Null(DrawnLook.SplitWord(label));
+    }
+
+    public static TheoryData<string, string, string> Screens => new()
+    {
+        // language, screen, a word of it that used to end up tiny or cut
+        { "Russian", "CustomizeShopPopup", "Бесплатно" },
+        { "German", "EditProfilePopup", "Unentschieden" },
+        { "Russian", "SettingsPopup", "Копировать" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Long_words_of_a_screen_are_drawn_readable_and_whole(string language, string name, string word)
+    {
+        using var game = new GameDriver(deviceLanguage: language);
+        game.WaitForStringTable();
+        var screen = game.Stack.SpawnUIScreen(name, false, true)!;
+        game.StepSeconds(2f);
+        var texts = screen.GetComponentsInChildren<Text>(true).Where(t => t.text.Contains(word, StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(texts);
+        foreach (var t in texts)
+        {
+            Assert.True(t.EffectiveFontSize >= Theme.ReadableTextSize, $"{t.gameObject.GetPath()} drawn at {t.EffectiveFontSize}");
+            Assert.Null(DrawnLook.SplitWord(t));
+        }
+        var flaws = DrawnLook.Check(game.Engine, screen).Where(f => f.Kind is "small" or "split").ToList();
+        Assert.True(flaws.Count == 0, string.Join("\n", flaws));
+    }
+}
