@@ -39,7 +39,7 @@ public static class GameServices
         NeighbourServices.MenuSlot, NeighbourServices.AdsSlot, NeighbourServices.PurchasesSlot,
         NeighbourServices.SyncOverlaySlot,
         ..MenuNeighbours.Slots, MainMenuHandOffs.CurrentSlot, ChapterDownloads.CurrentSlot,
-        SettingsNeighbours.CurrentSlot,
+        SettingsNeighbours.CurrentSlot, ShopSeams.ChapterDownloadSlot,
         PlayServices.BoardSlot, BoardBuilder.InterestitialAdsShowingSlot, PlayServices.TutorialsSlot, PlayServices.MusicSlot, PlayServices.ComboPowerSlot,
         PlayServices.WalletSlot, PlayServices.ResultsSlot, PlayServices.AdsSlot,
         PlayEndServices.DownloadsSlot, PlayEndServices.LevelEndListenersSlot, TournamentLevelEnd.TournamentsSlot,
