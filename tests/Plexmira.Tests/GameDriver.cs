@@ -149,6 +149,34 @@ public sealed class GameDriver : IDisposable
         }
     }
 
+    /// <summary>
+    /// Steps <paramref name="framesPerTurn"/> frames a turn until <paramref name="done"/> holds, while work off the
+    /// main thread (a cloud call, a download, a room server, another game process) answers; fails after
+    /// <paramref name="turns"/> turns.
+    /// </summary>
+    public void WaitForWorker(Func<bool> done, string what, int turns = DefaultWorkerTurns, int framesPerTurn = 1)
+        => StepUntil(done, () => Step(framesPerTurn), () => what + "; the stack is [" + string.Join(", ", StackNames) + "]", turns);
+
+    /// <summary>About 30 s of a quiet machine's time, however long a busy one takes for them.</summary>
+    public const int DefaultWorkerTurns = 30_000;
+
+    /// <summary>
+    /// Runs <paramref name="step"/> (frames of a game, a pump of a client) until <paramref name="done"/> holds,
+    /// failing with <paramref name="what"/> after <paramref name="turns"/> turns. A headless frame takes
+    /// microseconds, far less than a worker's thread, socket or process needs to answer, so each turn hands
+    /// the processor over for a millisecond; the bound is the turns taken, never the clock, so a busy machine
+    /// makes the wait longer, not a failure, and the game's clock never runs on for more than the budget.
+    /// </summary>
+    public static void StepUntil(Func<bool> done, Action step, Func<string> what, int turns = DefaultWorkerTurns)
+    {
+        for (int turn = 0; !done(); turn++)
+        {
+            if (turn == turns) Assert.Fail($"Waited {turns} turns for {what()}.");
+            step();
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Screen names of the stack, top first.</summary>
     public IReadOnlyList<string> StackNames => (StackManager.Instance?.GameWindowStack ?? new Stack<SceneObject>()).Select(s => s == null ? "(destroyed)" : s.name).ToList();
 
@@ -246,8 +274,7 @@ public sealed class GameDriver : IDisposable
     public void Dispose()
     {
         // cloud work still running would write into the data folder after it is gone
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (CloudCall.Running > 0 && waited.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(5);
+        for (int turn = 0; CloudCall.Running > 0 && turn < 2000; turn++) Thread.Sleep(5);
         Engine.Shutdown();
         ResetStatics();
         WallClock.Set(null);
