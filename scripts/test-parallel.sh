@@ -3,13 +3,14 @@
 # process-wide, so the tests of one process run one after another, and the groups of
 # scripts/test-groups.txt run side by side. Each process has its own virtual X screen, its own temporary
 # folder (TMPDIR, which the tests' data folders, moto's and nats-server's live under) and finds its own free
-# ports. Prints each group's failures and a summary, checks that as many tests ran as the suite holds,
-# and exits non-zero when any test failed or any process ended without its summary.
+# ports. Every group leaves out the tests of the groups above it and the last one, "rest", takes every test
+# none of them names, so each test runs once, as in a plain run. Prints each group's failures and a
+# summary, and exits non-zero when any test failed or any process ended without its summary.
 #
 #   scripts/test-parallel.sh [-j JOBS] [--no-build] [--logs DIR] [GROUP...]
 #
 # JOBS defaults to what the machine has processors and memory for (PLEXMIRA_TEST_JOBS overrides it).
-# Naming groups runs only those (no count check). Expects the environment test.sh sets up.
+# Naming groups runs only those. Expects the environment test.sh sets up.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
@@ -125,12 +126,6 @@ run_group() {
   rm -rf "$tmp"
 }
 
-# the plain run's total, to check that the groups together ran every test once
-if [ ${#only[@]} -eq 0 ]; then
-  ( dotnet test "$dll" --list-tests 2>/dev/null | awk 'f && /^    / { n++ } /The following Tests are available/ { f = 1 } END { print n + 0 }' > "$logs/listed.count" ) &
-  lister=$!
-fi
-
 echo "Running ${#names[@]} test groups, $jobs at once; logs in $logs"
 running=0
 for i in "${!names[@]}"; do
@@ -143,7 +138,6 @@ for i in "${!names[@]}"; do
 done
 wait "${children[@]}" 2>/dev/null
 children=()
-[ -n "${lister:-}" ] && wait "$lister"
 
 # --- failures of each process, then the summary ---
 status=0
@@ -173,14 +167,6 @@ for name in "${names[@]}"; do
   sum_p=$((sum_p + passed)); sum_f=$((sum_f + failed)); sum_s=$((sum_s + skipped)); sum_t=$((sum_t + total))
 done
 printf '%-16s %7s %7s %7s %7s\n' "in all" "$sum_p" "$sum_f" "$sum_s" "$sum_t"
-
-if [ -f "$logs/listed.count" ]; then
-  listed=$(cat "$logs/listed.count")
-  if [ "$listed" != "$sum_t" ]; then
-    status=1
-    echo "The suite lists $listed tests, but the groups ran $sum_t."
-  fi
-fi
 
 # the slowest tests, to keep the groups balanced
 grep -ahoE '<UnitTestResult [^>]*>' "$logs"/*.trx 2>/dev/null \

@@ -44,8 +44,9 @@ public sealed class ManyLevelsTests : IDisposable
             if (_game.Stack.PeekScreenName() != ScreenNames.MainMenu) _game.PressBack();
         }
         Assert.Equal(ScreenNames.MainMenu, _game.Stack.PeekScreenName());
-        // a chapter pack is made on another thread: frames go on until it is in
-        _game.WaitForWorker(() => !ChapterDownloader.IsDownloading && DataBaseManager.currentChapterDownloadInProgress == 0, "the chapter pack", 60_000);
+        // a chapter pack is made on another thread while its request's time limit runs on the game's clock:
+        // frames keep about the real pace until it is in
+        _game.WaitForWorker(() => !ChapterDownloader.IsDownloading && DataBaseManager.currentChapterDownloadInProgress == 0, "the chapter pack", 3750, pauseMs: 16);
         return g;
     }
 

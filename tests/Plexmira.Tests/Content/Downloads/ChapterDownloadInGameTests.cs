@@ -17,7 +17,7 @@ public sealed class ChapterDownloadInGameTests
         var progress = new List<float>();
         Assert.True(ChapterDownloader.Download(3, progress.Add, ok => done = ok));
         Assert.True(ChapterDownloader.IsDownloading);
-        game.WaitForWorker(() => done != null, "chapter 3's download", 90_000);
+        game.WaitForWorker(() => done != null, "chapter 3's download", 45_000, pauseMs: 2);
 
         Assert.True(done);
         Assert.True(progress.Count > 2 && progress.Zip(progress.Skip(1)).All(p => p.Second >= p.First), "progress climbs");
