@@ -9,7 +9,8 @@
 #
 #   scripts/test-parallel.sh [-j JOBS] [--no-build] [--logs DIR] [GROUP...]
 #
-# JOBS defaults to what the machine has processors and memory for (PLEXMIRA_TEST_JOBS overrides it).
+# JOBS defaults to what the machine has processors and memory for (PLEXMIRA_TEST_JOBS overrides it);
+# PLEXMIRA_BUILD_CPUS caps the build's processes.
 # Naming groups runs only those. Expects the environment test.sh sets up.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -24,7 +25,7 @@ while [ $# -gt 0 ]; do
     -j*) jobs="${1#-j}"; shift ;;
     --no-build) build=0; shift ;;
     --logs) logs="$2"; shift 2 ;;
-    -h|--help) sed -n '2,13p' "$0"; exit 0 ;;
+    -h|--help) sed -n '2,15p' "$0"; exit 0 ;;
     -*) echo "unknown option $1" >&2; exit 2 ;;
     *) only+=("$1"); shift ;;
   esac
@@ -45,7 +46,7 @@ dll="$project/bin/$config/net10.0/Plexmira.Tests.dll"
 
 if [ "$build" = 1 ]; then
   echo "Building..."
-  dotnet build Plexmira.sln -c "$config" -nr:false -v:q -nologo || exit 1
+  dotnet build Plexmira.sln -c "$config" -nr:false ${PLEXMIRA_BUILD_CPUS:+-m:$PLEXMIRA_BUILD_CPUS} -v:q -nologo || exit 1
 fi
 [ -f "$dll" ] || { echo "$dll is missing: build first" >&2; exit 1; }
 
@@ -177,5 +178,6 @@ if [ -s "$logs/slowest.txt" ]; then echo; echo "Slowest tests:"; cat "$logs/slow
 
 elapsed=$(( $(date +%s) - started ))
 echo
-echo "$([ $status = 0 ] && echo "All passed" || echo "FAILED") in $((elapsed / 60)) min $((elapsed % 60)) s with $jobs processes at once; logs in $logs"
+echo "$([ $status = 0 ] && echo "All passed" || echo "FAILED") in $((elapsed / 60)) min $((elapsed % 60)) s with $jobs processes at once" \
+  "(load average at the end $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) processors); logs in $logs"
 exit $status
