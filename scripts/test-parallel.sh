@@ -31,11 +31,14 @@ while [ $# -gt 0 ]; do
   esac
 done
 
-# a test process with the engine peaks at about 3 GB (the every-language sweep); one processor each
+# Under the project's 4 GB heap limit a test process lets its garbage grow to nearly that before it
+# collects, and a few of them at once run the machine out of memory; at 2 GB each stays near 1.5 GB
+# and runs as fast. One processor and 2 GB a process.
+export DOTNET_GCHeapHardLimit="${DOTNET_GCHeapHardLimit:-0x80000000}"
 if [ -z "$jobs" ]; then
   cores=$(nproc)
   mem_gb=$(awk '/^MemTotal:/ { print int($2 / 1048576) }' /proc/meminfo)
-  jobs=$(( mem_gb / 3 < cores ? mem_gb / 3 : cores ))
+  jobs=$(( mem_gb / 2 < cores ? mem_gb / 2 : cores ))
   [ "$jobs" -ge 1 ] || jobs=1
 fi
 
