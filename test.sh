@@ -17,5 +17,9 @@ export MOTO_PYTHON AWS_EC2_METADATA_DISABLED=true
 # The window tests fail, rather than take their no-display branch, when this virtual screen is missing.
 export PLEXMIRA_EXPECT_DISPLAY=1
 
+# With no arguments the suite runs as several test processes side by side, each with its own virtual screen
+# (scripts/test-parallel.sh; -j N or PLEXMIRA_TEST_JOBS sets how many). Any arguments go to one plain dotnet test.
+if [ $# -eq 0 ] || [ "$1" = "-j" ]; then exec scripts/test-parallel.sh "$@"; fi
+
 # -noreset: left with no client between two window tests, the server would reset and refuse the next window.
 exec xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet test Plexmira.sln "$@"

@@ -111,9 +111,21 @@ public sealed class GameDriver : IDisposable
 
     private static void AwaitWorkers()
     {
-        if (!SpinWait.SpinUntil(() => !WorkersBusy(), TimeSpan.FromSeconds(30)))
-            throw new Xunit.Sdk.XunitException("Work off the main thread did not end within 30 s.");
-        if (AnswerOnItsWay()) SpinWait.SpinUntil(() => !AnswerOnItsWay(), TimeSpan.FromSeconds(5));
+        if (!SpinUntil(() => !WorkersBusy(), 30_000))
+            throw new Xunit.Sdk.XunitException("Work off the main thread did not end within 30,000 turns.");
+        if (AnswerOnItsWay()) SpinUntil(() => !AnswerOnItsWay(), 5_000);
+    }
+
+    // spins a little, then sleeps a millisecond a turn: bounded by turns, never by the clock
+    private static bool SpinUntil(Func<bool> done, int sleepingTurns)
+    {
+        var spin = new SpinWait();
+        for (int turn = 0; turn < sleepingTurns + 20; turn++)
+        {
+            if (done()) return true;
+            spin.SpinOnce(sleep1Threshold: 20);
+        }
+        return done();
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds * 60));
@@ -146,6 +158,35 @@ public sealed class GameDriver : IDisposable
                 Assert.Fail($"Stepped {frameBudget} frames and the string table of {language ?? M()?.currentLocale?.languageName ?? "no language"} is not in.");
             Step();
             if (M() is { IsFilling: true }) Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>
+    /// Steps <paramref name="framesPerTurn"/> frames a turn until <paramref name="done"/> holds, while work off the
+    /// main thread (a cloud call, a download, a room server, another game process) answers; fails after
+    /// <paramref name="turns"/> turns.
+    /// </summary>
+    public void WaitForWorker(Func<bool> done, string what, int turns = DefaultWorkerTurns, int framesPerTurn = 1, int pauseMs = 1)
+        => StepUntil(done, () => Step(framesPerTurn), () => what + "; the stack is [" + string.Join(", ", StackNames) + "]", turns, pauseMs);
+
+    /// <summary>About 30 s of a quiet machine's time, however long a busy one takes for them.</summary>
+    public const int DefaultWorkerTurns = 30_000;
+
+    /// <summary>
+    /// Runs <paramref name="step"/> (frames of a game, a pump of a client) until <paramref name="done"/> holds,
+    /// failing with <paramref name="what"/> after <paramref name="turns"/> turns. A headless frame takes
+    /// microseconds, far less than a worker's thread, socket or process needs to answer, so each turn hands
+    /// the processor over for <paramref name="pauseMs"/> (more where the game gives the work a time limit of
+    /// its own clock, as a chapter pack's request has); the bound is the turns taken, never the clock, so a
+    /// busy machine makes the wait longer, not a failure, and the game's clock never runs on past the budget.
+    /// </summary>
+    public static void StepUntil(Func<bool> done, Action step, Func<string> what, int turns = DefaultWorkerTurns, int pauseMs = 1)
+    {
+        for (int turn = 0; !done(); turn++)
+        {
+            if (turn == turns) Assert.Fail($"Waited {turns} turns for {what()}.");
+            step();
+            Thread.Sleep(pauseMs);
         }
     }
 
@@ -246,8 +287,7 @@ public sealed class GameDriver : IDisposable
     public void Dispose()
     {
         // cloud work still running would write into the data folder after it is gone
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (CloudCall.Running > 0 && waited.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(5);
+        for (int turn = 0; CloudCall.Running > 0 && turn < 2000; turn++) Thread.Sleep(5);
         Engine.Shutdown();
         ResetStatics();
         WallClock.Set(null);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kelvarn;
 using Plexmira.Engine.Storage;
 
@@ -36,17 +35,9 @@ internal static class HouseAdGame
     public static void Ready(this GameDriver game) =>
         game.Until(() => DivaVeController.instance is { IsDivaVeAvailable: true }, "the catalogue to be ready", 60);
 
-    /// <summary>Steps frames in real time (downloads answer from background work) until <paramref name="done"/>.</summary>
+    /// <summary>Steps frames (downloads answer from background work) until <paramref name="done"/>; a budget of about <paramref name="seconds"/> on a quiet machine.</summary>
     public static void Until(this GameDriver game, Func<bool> done, string what, double seconds = 30)
-    {
-        var sw = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (sw.Elapsed > TimeSpan.FromSeconds(seconds)) Assert.Fail("Timed out waiting for " + what);
-            game.Step();
-            Thread.Sleep(1);
-        }
-    }
+        => game.WaitForWorker(done, what, (int)(seconds * 1000));
 
     public static DivaVeController Controller => DivaVeController.instance ?? throw new Xunit.Sdk.XunitException("No house-ad controller.");
 

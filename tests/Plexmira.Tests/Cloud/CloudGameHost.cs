@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using Kelvarn;
 using Kelvarn.Framework;
 using Plexmira.Engine.Core;
@@ -60,24 +59,15 @@ public sealed class CloudGameHost : IDisposable
         Settle();
     }
 
-    /// <summary>Steps frames until <paramref name="done"/> holds (10 s at most).</summary>
+    /// <summary>Steps frames until <paramref name="done"/> holds.</summary>
     public void Pump(Func<bool> done, string what = "the cloud answer")
-    {
-        var sw = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (sw.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("Timed out waiting for " + what);
-            Engine.Tick(0);
-            Thread.Sleep(1);
-        }
-    }
+        => GameDriver.StepUntil(done, () => Engine.Tick(0), () => what, 10_000);
 
     /// <summary>Steps until no request is under way and nothing is queued for a few frames.</summary>
     public void Settle()
     {
         int quiet = 0;
-        var sw = Stopwatch.StartNew();
-        while (quiet < 30 && sw.Elapsed < TimeSpan.FromSeconds(10))
+        for (int turn = 0; quiet < 30 && turn < 10_000; turn++)
         {
             Engine.Tick(0);
             Thread.Sleep(1);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kelvarn;
 using Plexmira.Engine.Storage;
 using Plexmira.Platform.Cloud;
@@ -8,16 +7,7 @@ namespace Plexmira.Tests.Cloud;
 [Collection("Engine")]
 public sealed class CloudInGameTests
 {
-    private static void Until(GameDriver game, Func<bool> done, string what)
-    {
-        var sw = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (sw.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("Timed out waiting for " + what);
-            game.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private static void Until(GameDriver game, Func<bool> done, string what) => game.WaitForWorker(done, what, 10_000);
 
     [Fact]
     public void The_service_start_up_starts_the_cloud_and_profile_pushes_reach_the_embedded_tables()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kelvarn;
 using Kelvarn.Framework;
 using Plexmira.Engine.Core;
@@ -32,13 +31,7 @@ public sealed class RestHost : IDisposable
         T result = default!;
         bool done = false;
         start(r => { result = r; done = true; });
-        var sw = Stopwatch.StartNew();
-        while (!done)
-        {
-            if (sw.Elapsed > TimeSpan.FromSeconds(15)) Assert.Fail("Timed out waiting for " + what);
-            Engine.Tick(0);
-            Thread.Sleep(1);
-        }
+        GameDriver.StepUntil(() => done, () => Engine.Tick(0), () => what, 15_000);
         return result;
     }
 

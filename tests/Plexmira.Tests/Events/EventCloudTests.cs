@@ -17,13 +17,7 @@ public sealed class EventCloudTests
     // the cloud answers on its own threads: game frames go on while real time passes
     private static void Run(GameDriver game, Func<bool> done, string what)
     {
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        while (!done())
-        {
-            if (sw.Elapsed > TimeSpan.FromSeconds(30)) Assert.Fail("Timed out waiting for " + what + "; the stack is " + string.Join(",", game.StackNames) + $"; running {PreferenceStore.GetInt(EventController.RunningKey, 0)} seven {Constants.isSevenLevelEvent} id {AWSManager.Instance?.UniqueId}");
-            game.Step(5);
-            Thread.Sleep(2);
-        }
+        GameDriver.StepUntil(done, () => game.Step(5), () => what + "; the stack is " + string.Join(",", game.StackNames) + $"; running {PreferenceStore.GetInt(EventController.RunningKey, 0)} seven {Constants.isSevenLevelEvent} id {AWSManager.Instance?.UniqueId}", 15_000, pauseMs: 2);
     }
 
     // the operator's configuration is fetched, so the menu's event values are ready

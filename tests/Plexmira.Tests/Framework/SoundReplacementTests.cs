@@ -73,12 +73,7 @@ public sealed class SoundReplacementTests : IDisposable
         manager.replaced_Text = status;
         manager.StartReplacingAudio();
         // the requests take real time; frames go on meanwhile
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (!status.text.Contains("missingClose", StringComparison.Ordinal) && DateTime.UtcNow < until)
-        {
-            _game.Step();
-            Thread.Sleep(2);
-        }
+        _game.WaitForWorker(() => status.text.Contains("missingClose", StringComparison.Ordinal), "the replaced sounds", 10_000, pauseMs: 2);
         Assert.StartsWith("Replaced sounds are : ", status.text);
         Assert.Contains("ui_tap-->newTap", status.text);
         Assert.Contains(" error missingClose.wav", status.text);

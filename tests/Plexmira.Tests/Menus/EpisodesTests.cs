@@ -61,12 +61,7 @@ public sealed class EpisodesTests : IDisposable
     public void Dispose()
     {
         // a chapter pack the map asked for is made on the pooled workers: left running, it starves the next game's string table
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        while (ChapterDownloader.IsDownloading && sw.Elapsed < TimeSpan.FromSeconds(90))
-        {
-            _game.Step();
-            Thread.Sleep(2);
-        }
+        _game.WaitForWorker(() => !ChapterDownloader.IsDownloading, "the chapter pack the map asked for", 45_000, pauseMs: 2);
         _game.Dispose();
     }
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using Kelvarn;
 using Plexmira.Engine.Core;
 using Kelvarn.Rooms;
@@ -28,13 +27,7 @@ internal sealed class NatsDevice : IAsyncDisposable
 
     public static void Until(Func<bool> done, string what, params NatsDevice[] devices)
     {
-        var sw = Stopwatch.StartNew();
-        while (!done())
-        {
-            foreach (var d in devices) d.Pump();
-            if (sw.Elapsed > TimeSpan.FromSeconds(15)) throw new Xunit.Sdk.XunitException("Timed out waiting for " + what);
-            Thread.Sleep(1);
-        }
+        GameDriver.StepUntil(done, () => { foreach (var d in devices) d.Pump(); }, () => what, 15_000);
     }
 
     public ValueTask DisposeAsync() => Client.DisposeAsync();

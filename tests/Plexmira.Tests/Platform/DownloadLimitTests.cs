@@ -54,7 +54,7 @@ public sealed class DownloadLimitTests : IDisposable
             long before = GC.GetTotalAllocatedBytes();
             var clock = Stopwatch.StartNew();
             client.GetServerTime((o, t) => (ok, text) = (o, t));
-            while (ok is null && clock.Elapsed < TimeSpan.FromSeconds(10)) { engine.Tick(0); Thread.Sleep(5); }
+            GameDriver.StepUntil(() => ok is not null, () => engine.Tick(0), () => "the server time's answer", 10_000);
             Assert.False(ok, "answered " + text);
             Assert.InRange(clock.Elapsed.TotalSeconds, 0, 6);
             // a flood is cut off at the cap, not read whole

@@ -44,13 +44,9 @@ public sealed class ManyLevelsTests : IDisposable
             if (_game.Stack.PeekScreenName() != ScreenNames.MainMenu) _game.PressBack();
         }
         Assert.Equal(ScreenNames.MainMenu, _game.Stack.PeekScreenName());
-        // a chapter pack is made on another thread in real time: frames keep the real pace until it is in
-        var wait = System.Diagnostics.Stopwatch.StartNew();
-        while ((ChapterDownloader.IsDownloading || DataBaseManager.currentChapterDownloadInProgress != 0) && wait.Elapsed.TotalSeconds < 60)
-        {
-            _game.Step();
-            Thread.Sleep(16);
-        }
+        // a chapter pack is made on another thread while its request's time limit runs on the game's clock:
+        // frames keep about the real pace until it is in
+        _game.WaitForWorker(() => !ChapterDownloader.IsDownloading && DataBaseManager.currentChapterDownloadInProgress == 0, "the chapter pack", 3750, pauseMs: 16);
         return g;
     }
 

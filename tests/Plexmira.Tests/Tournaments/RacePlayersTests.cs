@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Kelvarn;
 using Plexmira.Engine.Core;
@@ -51,15 +50,7 @@ public sealed class RacePlayersTests : IDisposable
     }
 
     private static void Run(SyncGame s, Func<bool> done, string what, double realSeconds = 40)
-    {
-        var sw = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (sw.Elapsed > TimeSpan.FromSeconds(realSeconds)) Assert.Fail("Timed out waiting for " + what + " (top: " + s.Game.Stack.PeekScreenName() + ", " + State() + ")");
-            s.Game.Step(5);
-            Thread.Sleep(1);
-        }
-    }
+        => GameDriver.StepUntil(done, () => s.Game.Step(5), () => what + " (top: " + s.Game.Stack.PeekScreenName() + ", " + State() + ")", (int)(realSeconds * 1000));
 
     private static string State()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kelvarn;
 using Plexmira.Engine.Storage;
 using Plexmira.Platform.Cloud;
@@ -73,23 +72,13 @@ public sealed class ScoreTournamentCloudTests : IDisposable
 
     private static TournamentController Engine => TournamentController.Instance!;
 
-    private static void Run(SyncGame s, Func<bool> done, string what)
-    {
-        var sw = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (sw.Elapsed > TimeSpan.FromSeconds(30)) Assert.Fail("Timed out waiting for " + what);
-            s.Game.Step(5);
-            Thread.Sleep(1);
-        }
-    }
+    private static void Run(SyncGame s, Func<bool> done, string what) => s.Game.WaitForWorker(done, what, framesPerTurn: 5);
 
     // Steps game time, then lets the requests it started reach the store.
     private static void Pass(SyncGame s, float seconds)
     {
         s.Game.StepSeconds(seconds);
-        var sw = Stopwatch.StartNew();
-        while (sw.ElapsedMilliseconds < 300) { Thread.Sleep(5); s.Game.Step(0); }
+        GameDriver.StepUntil(() => !GameDriver.WorkersBusy(), () => s.Game.Step(0), () => "the requests to reach the store");
     }
 
     private static CloudRow Row(SyncGame s, string table, CloudRow key)

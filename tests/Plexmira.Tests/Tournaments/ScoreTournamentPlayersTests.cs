@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Kelvarn;
 using Plexmira.Engine.Core;
@@ -51,15 +50,7 @@ public sealed class ScoreTournamentPlayersTests : IDisposable
 
     /// <summary>Steps game time (a twelfth of a second a turn) until <paramref name="done"/>, cloud answers arriving in real time.</summary>
     private static void Run(SyncGame s, Func<bool> done, string what, double realSeconds = 30)
-    {
-        var sw = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (sw.Elapsed > TimeSpan.FromSeconds(realSeconds)) Assert.Fail("Timed out waiting for " + what);
-            s.Game.Step(5);
-            Thread.Sleep(1);
-        }
-    }
+        => s.Game.WaitForWorker(done, what, (int)(realSeconds * 1000), framesPerTurn: 5);
 
     /// <summary>An installation, with the tournament switched on and enough levels open to take part.</summary>
     private static SyncGame Install(Func<ICloudServices> services, string dir, Action<AWSManager>? configure, DateTime? utcNow = null)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kelvarn;
 using Kelvarn.Framework;
 using Kelvarn.Localization;
@@ -43,13 +42,7 @@ public sealed class RaceLookTests : IDisposable
 
     private static void Until(Func<bool> done, string what, Action step)
     {
-        var sw = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(sw.Elapsed < TimeSpan.FromSeconds(40), "Timed out waiting for " + what);
-            step();
-            Thread.Sleep(1);
-        }
+        GameDriver.StepUntil(done, step, () => what, 40_000);
     }
 
     private static void Join(SlotRaceController engine, Action step)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kelvarn;
 using Kelvarn.Framework;
 using Kelvarn.Localization;
@@ -42,14 +41,8 @@ public sealed class TournamentLookTests : IDisposable
         using var s = new SyncGame(new TestCloud(store, false), true, dir);
         ResultsConfig.Current.LeaderboardEnabled = 1;
         UserProfile.SetLastUnlockClassicLevel(12);
-        var sw = Stopwatch.StartNew();
-        while (TournamentController.Instance is not { IsLeaderBoardFetch: true })
-        {
-            Assert.True(sw.Elapsed < TimeSpan.FromSeconds(30), "the other player's join");
-            s.Game.Step(5);
-            Thread.Sleep(1);
-        }
-        TournamentController.Instance.ScoreUpdate(points);
+        s.Game.WaitForWorker(() => TournamentController.Instance is { IsLeaderBoardFetch: true }, "the other player's join", framesPerTurn: 5);
+        TournamentController.Instance!.ScoreUpdate(points);
         s.Settle(0.5);
     }
 
@@ -74,16 +67,13 @@ public sealed class TournamentLookTests : IDisposable
         if (window is null) return;
         void Until(Func<bool> done, string what)
         {
-            var sw = Stopwatch.StartNew();
-            while (!done())
+            GameDriver.StepUntil(done, () => window.Frames(5), () =>
             {
                 var e = TournamentController.Instance;
-                Assert.True(sw.Elapsed < TimeSpan.FromSeconds(30), $"Timed out waiting for {what}: id '{AWSManager.Instance?.UniqueId}', cloud {AWSManager.Instance?.isAWSAvailable}, "
+                return $"{what}: id '{AWSManager.Instance?.UniqueId}', cloud {AWSManager.Instance?.isAWSAvailable}, "
                     + $"started {e?.IsTournamentstart}, fetched {e?.IsLeaderBoardFetch}, rows {e?.LeaderboardList.Count}, slot {e?.SlotNumber}, running {PreferenceStore.GetInt(TournamentController.RunningKey, 0)}, "
-                    + $"level {UserProfile.Instance._UserProfileData._LastUnlockClassicLevel}, on {ResultsConfig.Current.LeaderboardEnabled}");
-                window.Frames(5);
-                Thread.Sleep(1);
-            }
+                    + $"level {UserProfile.Instance._UserProfileData._LastUnlockClassicLevel}, on {ResultsConfig.Current.LeaderboardEnabled}";
+            });
         }
         PreferenceStore.SetInt(TournamentController.CompeteKey, 1);
         LocaleManager.Instance!.ChangeLocale(language);

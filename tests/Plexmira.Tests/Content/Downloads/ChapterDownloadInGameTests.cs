@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kelvarn;
 using Plexmira.Tests.Menus;
 
@@ -18,12 +17,7 @@ public sealed class ChapterDownloadInGameTests
         var progress = new List<float>();
         Assert.True(ChapterDownloader.Download(3, progress.Add, ok => done = ok));
         Assert.True(ChapterDownloader.IsDownloading);
-        var sw = Stopwatch.StartNew();
-        while (done == null && sw.Elapsed < TimeSpan.FromSeconds(90))
-        {
-            game.Step();
-            Thread.Sleep(2);
-        }
+        game.WaitForWorker(() => done != null, "chapter 3's download", 45_000, pauseMs: 2);
 
         Assert.True(done);
         Assert.True(progress.Count > 2 && progress.Zip(progress.Skip(1)).All(p => p.Second >= p.First), "progress climbs");

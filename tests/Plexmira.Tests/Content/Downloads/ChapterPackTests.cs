@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.IO.Compression;
 using Kelvarn;
 using Plexmira.Engine.Core;
@@ -48,16 +47,7 @@ public sealed class ChapterPackTests : IDisposable
 
     private static string LevelNamingFor(int l) => l == 52 ? "52_nm" : l.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private void Pump(Func<bool> done)
-    {
-        var sw = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(sw.Elapsed < TimeSpan.FromSeconds(20), "timed out");
-            _host.Engine.Tick(0.1f);
-            Thread.Sleep(1);
-        }
-    }
+    private void Pump(Func<bool> done) => GameDriver.StepUntil(done, () => _host.Engine.Tick(0.1f), () => "the chapter pack", 20_000);
 
     [Fact]
     public void A_chapter_pack_is_fetched_once_and_its_whole_levels_installed()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kelvarn;
 using Plexmira.Engine.Core;
 using Plexmira.Platform.Cloud;
@@ -58,12 +57,7 @@ public sealed class GeneratedContentTests : IDisposable
 
         bool? done = null;
         ChapterDownloader.Download(3, null, ok => done = ok);
-        var sw = Stopwatch.StartNew();
-        while (done == null && sw.Elapsed < TimeSpan.FromSeconds(60))
-        {
-            _host.Engine.Tick(0.1f);
-            Thread.Sleep(1);
-        }
+        GameDriver.StepUntil(() => done != null, () => _host.Engine.Tick(0.1f), () => "chapter 3's pack", 60_000);
 
         Assert.True(done);
         Assert.True(File.Exists(Path.Combine(_host.Dir, "packs-service", "chapter3.pack")));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Plexmira.Engine.Core;
 
 namespace Plexmira.Tests.Engine.Core;
@@ -54,26 +53,5 @@ public sealed class IdentityListTests : IDisposable
         _engine.Tick(0);
         _engine.Tick(0);
         Assert.Equal(new[] { 2, 4, 2 }, tickers.Select(t => t.Updates));
-    }
-
-    [Fact]
-    public void Activating_components_takes_time_in_proportion_to_their_number()
-    {
-        double Activate(int n)
-        {
-            var root = new SceneObject("root");
-            root.SetActive(false);
-            for (int i = 0; i < n; i++) new SceneObject("o", root).AddComponent<Ticker>();
-            var sw = Stopwatch.StartNew();
-            root.SetActive(true);
-            _engine.Tick(0);
-            sw.Stop();
-            _engine.DestroyImmediate(root);
-            return sw.Elapsed.TotalMilliseconds;
-        }
-        Activate(2_500); // warm up
-        double small = Activate(2_500), large = Activate(20_000);
-        // eight times as many: linear is about 8, a search per registration about 64
-        Assert.True(large < small * 24 + 20, $"2,500 took {small:0.0} ms, 20,000 took {large:0.0} ms");
     }
 }

@@ -61,13 +61,7 @@ internal sealed class LocaleTestHost : IDisposable
     /// <summary>Advances frames until the condition holds (the table fill runs on a worker).</summary>
     public void Until(Func<bool> condition, string what)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("Waited too long for " + what);
-            Engine.Tick(1f / 60f);
-            Thread.Sleep(1);
-        }
+        GameDriver.StepUntil(condition, () => Engine.Tick(1f / 60f), () => what, 10_000);
     }
 
     /// <summary>Lets every started fill finish and be applied.</summary>

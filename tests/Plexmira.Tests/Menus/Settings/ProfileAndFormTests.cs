@@ -148,21 +148,11 @@ public sealed class ProfileAndFormTests : IDisposable
     private void CloudUp()
     {
         NeighbourServices.Cloud.CallInitOfAwsData();
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        while (AWSManager.Instance!.UniqueId.Length == 0 && sw.Elapsed < TimeSpan.FromSeconds(10)) { _game.Step(); Thread.Sleep(1); }
-        Assert.NotEmpty(AWSManager.Instance.UniqueId);
+        _game.WaitForWorker(() => AWSManager.Instance!.UniqueId.Length > 0, "the cloud identity", 10_000);
+        Assert.NotEmpty(AWSManager.Instance!.UniqueId);
     }
 
-    private void Until(Func<bool> done, string what)
-    {
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        while (!done())
-        {
-            if (sw.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("Timed out waiting for " + what);
-            _game.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private void Until(Func<bool> done, string what) => _game.WaitForWorker(done, what, 10_000);
 
     [Fact]
     public void A_support_request_needs_a_subject_and_reaches_the_support_table_with_the_message_untrimmed()

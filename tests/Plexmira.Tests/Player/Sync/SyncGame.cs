@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kelvarn;
 using Plexmira.Engine.Storage;
 using Plexmira.Platform.Cloud;
@@ -42,23 +41,14 @@ public sealed class SyncGame : IDisposable
     public UserProfileData Record => UserProfile.Instance._UserProfileData;
     public string Id => Cloud.UniqueId;
 
-    /// <summary>Steps frames in real time until <paramref name="done"/> holds (15 s at most).</summary>
-    public void Until(Func<bool> done, string what)
-    {
-        var sw = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (sw.Elapsed > TimeSpan.FromSeconds(15)) Assert.Fail("Timed out waiting for " + what);
-            Game.Step();
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>Steps frames until <paramref name="done"/> holds, the cloud answering meanwhile.</summary>
+    public void Until(Func<bool> done, string what) => Game.WaitForWorker(done, what, 15_000);
 
-    /// <summary>Lets background answers and the one-second upload wait run out.</summary>
+    /// <summary>Lets background answers and the one-second upload wait run out: the frames a quiet machine takes in <paramref name="seconds"/>.</summary>
     public void Settle(double seconds = 1.5)
     {
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed < TimeSpan.FromSeconds(seconds)) { Game.Step(); Thread.Sleep(1); }
+        int turns = (int)(seconds * 1000);
+        GameDriver.StepUntil(() => turns-- <= 0, () => Game.Step(), () => "");
     }
 
     public CloudRow? ProfileRow(string? id = null) => Query("PXM_UserProfile", "UniqueId", id ?? Id).FirstOrDefault();
