@@ -117,10 +117,9 @@ public class RoomForgeryTests : IClassFixture<NatsServer>
             expected += 2; // each seated player refuses it once
             NatsDevice.Until(() => warned.Count >= expected, "both players to refuse the forged record", ann, bea);
             // the players' next writes put the stored record right
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (JsonNode.Parse((await lobbyKv.GetEntryAsync<byte[]>(room)).Value)!["Seats"]!.AsArray().Count != 2)
+            for (int turn = 0; JsonNode.Parse((await lobbyKv.GetEntryAsync<byte[]>(room)).Value)!["Seats"]!.AsArray().Count != 2; turn++)
             {
-                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(15), "the stored record was not put right");
+                Assert.True(turn < 750, "the stored record was not put right");
                 NatsDevice.Until(() => true, "", ann, bea);
                 await Task.Delay(20);
             }
