@@ -19,7 +19,7 @@ public sealed partial class Congratulation_Leaderboard
 
     private MultiplierMeter meter = null!;
     private Button videoButton = null!, shareButton = null!;
-    private SceneObject _body = null!;
+    private SceneObject _body = null!, _hit = null!;
     private bool _videoPaid;
 
     private void BuildVideo(SceneObject body)
@@ -28,6 +28,9 @@ public sealed partial class Congratulation_Leaderboard
         freeCoin_btn = UiFactory.Child(body, "freeCoin_btn");
         UiFactory.Place(freeCoin_btn, UiFactory.Bottom, new Vector2(0, 170), new Vector2(480, 150));
         meter = MultiplierMeter.Build(freeCoin_btn, UiFactory.Bottom, new Vector2(0, 104));
+        // the burst shown where the chosen multiplier lands on the coins
+        _hit = UiFactory.Icon(meter.Track, "hit", IconKind.Star, 72, Theme.Coin).gameObject;
+        _hit.SetActive(false);
         Text label;
         (videoButton, label) = MultiplierMeter.VideoButton(freeCoin_btn, "VideoButton", new Vector2(0, 40), UiFactory.Bottom);
         UiText.Bind(label, "txtGetMoreCoins");
@@ -100,8 +103,14 @@ public sealed partial class Congratulation_Leaderboard
                 fly.transform.position = chosen.transform.position;
                 fly.transform.DOMove(coinText.transform.position, 0.5f).SetTarget(this);
                 fly.transform.DOScale(2f, 0.5f).SetTarget(this);
-                yield return new WaitForSeconds(0.5f);
+                yield return new WaitForSeconds(1f);
+                fly.transform.DOScale(0.5f, 0.2f).SetTarget(this);
+                yield return new WaitForSeconds(0.2f);
                 fly.SetActive(false);
+                ResultSounds.Play(UiSounds.Coin);
+                var burst = _hit.CreateFromPrefab(_body, true);
+                burst.name = "hitParticle";
+                burst.transform.position = fly.transform.position;
             }
             coinText.transform.DOScale(1.3f, 0.1f).SetTarget(this);
             yield return new WaitForSeconds(0.1f);

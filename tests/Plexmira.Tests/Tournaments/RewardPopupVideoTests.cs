@@ -55,6 +55,9 @@ public sealed class RewardPopupVideoTests : IDisposable
         _game.Tap(AdPanelShown!.Find("CloseButton")!);
         _game.StepSeconds(2.5f);
         Assert.Null(AdPanelShown);
+        // the chosen multiplier landed on the coins with its burst
+        Assert.True(popup.Find("MainContent/Body/hitParticle")?.activeInHierarchy, "the multiplier's burst on the coins");
+        Assert.False(popup.Find("MainContent/Body/rewardAnim")!.activeInHierarchy);
 
         int m = popup.GetComponent<Congratulation_Leaderboard>()!.rewardMultiplier;
         Assert.InRange(m, 2, 5);
