@@ -195,6 +195,11 @@ public static class Theme
     public static readonly Color PowerPanelBack = new(0.05f, 0.06f, 0.1f, 0.85f);
     public static readonly Color LessonDim = new(0.02f, 0.02f, 0.08f, 0.74f);
 
+    // House video player
+    public static readonly Color VideoBackdrop = new(0.02f, 0.02f, 0.06f, 0.94f);
+    public static readonly Color VideoCloseRing = new(1, 1, 1, 0.5f);
+    public static readonly Color VideoAskDim = new(0, 0, 0, 0.55f);
+
     // Result popups
     public static readonly Color StarBarFill = new(1f, 0.86f, 0.45f, 1f);
     public static readonly Color RobotMedal = Color.FromHex("#5A6478");

@@ -180,7 +180,8 @@ public sealed class LeaderBoardTournamentOver : ScreenTemplate
         var press = badge.AddComponent<Button>();
         press.targetGraphic = disc;
         press.pressedScale = Theme.PressedScale;
-        var number = UiFactory.Label(badge, "Text", rank < 4 ? rank.ToString(CultureInfo.InvariantCulture) : "4-10", Theme.BodySize, Theme.TextLight, bold: true);
+        var number = UiFactory.Label(badge, "Text", rank < 4 ? rank.ToString(CultureInfo.InvariantCulture) : "4-10", Theme.BodySize,
+            rank <= 2 ? Theme.TextDark : Theme.TextLight, bold: true); // gold and silver are too light for white
         number.transform.Stretch();
         number.raycastTarget = false;
         var tip = UiFactory.Child(badge, "Tip");

@@ -11,7 +11,7 @@ namespace Kelvarn;
 public static class HouseVideoOverlay
 {
     public const string ObjectName = "HouseVideoPlayer";
-    private static readonly Color Backdrop = new(0.02f, 0.02f, 0.06f, 0.94f);
+    private static readonly Color Backdrop = Theme.VideoBackdrop;
     private static readonly Vector2 ScreenSize = new(640, 360);
 
     public static void Build(StaticVideoAdsController c)
@@ -90,7 +90,7 @@ public static class HouseVideoOverlay
         c.CancelFill = ring.AddComponent<Image>();
         c.CancelFill.type = Image.Type.Filled;
         c.CancelFill.fillMethod = Image.FillMethod.Radial360;
-        c.CancelFill.color = new Color(1, 1, 1, 0.5f);
+        c.CancelFill.color = Theme.VideoCloseRing;
         c.CancelFill.raycastTarget = false;
         c.CancelFill.cornerRadius = 36;
         c.CancelText = UiFactory.Label(close.gameObject, "Text", "", Theme.BodySize, Theme.TextLight, bold: true);
@@ -127,7 +127,7 @@ public static class HouseVideoOverlay
     {
         var ask = UiFactory.Child(main, "AskForClose");
         ask.transform.Stretch();
-        ask.AddComponent<Image>().color = new Color(0, 0, 0, 0.55f);
+        ask.AddComponent<Image>().color = Theme.VideoAskDim;
         var box = UiFactory.Panel(ask, "Box", new Vector2(540, 320));
         box.cornerRadius = 24;
         var text = UiText.Bind(UiFactory.Label(box.gameObject, "Text", "", Theme.BodySize, Theme.TextDark), AskText, multiLine: true);

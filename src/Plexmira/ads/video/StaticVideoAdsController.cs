@@ -63,7 +63,16 @@ public sealed partial class StaticVideoAdsController : Component
 
     protected override void OnDestroy()
     {
+        AWSManager.OnAWSUniqueIdFatched -= OnCloudReady;
         if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    // the constants are read once the cloud knows the player: before that a scan has nobody to ask for
+    private void OnCloudReady(bool ready)
+    {
+        if (!ready) return;
+        AWSManager.OnAWSUniqueIdFatched -= OnCloudReady;
+        ReadConstants();
     }
 
     protected override void Start()
@@ -76,7 +85,8 @@ public sealed partial class StaticVideoAdsController : Component
         currentVersionVideoCount = PreferenceStore.GetInt(VersionCountKey, 0);
         sessionWiseVideoDownloadLimit = PreferenceStore.GetInt(DownloadLimitKey, 5);
         sessionWiseShowVideoLimit = PreferenceStore.GetInt(ShowLimitKey, 2);
-        ReadConstants();
+        if (AWSManager.Instance is { isAWSAvailable: true } aws && aws.UniqueId.Length > 0) ReadConstants();
+        else AWSManager.OnAWSUniqueIdFatched += OnCloudReady;
         if (currentVersion == 0) return;
         string csv = Path.Combine(storeVideoPath, HouseVideoFiles.Catalogue);
         if (!FileExitsAtPath(csv)) callDownloadVideoFileFromS3();
@@ -88,41 +98,46 @@ public sealed partial class StaticVideoAdsController : Component
     {
         var aws = AWSManager.Instance;
         if (aws == null) return;
-        if (EmbeddedStore(aws) is { } store)
+        aws.ScanDataFromAWS(ConstantsTable, null, null, (rows, _) =>
         {
-            // the embedded store is its own operator: it announces the videos it serves, once
-            var tables = store.OperatorTables();
-            CloudCall.Run(async () =>
+            foreach (var row in rows ?? [])
+                if (row.TryGetValue("ConstantName", out var n) && row.TryGetValue("ConstantValue", out var v)) SetValueFromAWS(n.Text, v.Text);
+            bool announced = rows?.Any(r => r.TryGetValue("ConstantName", out var n) && n.Text == VersionKey) ?? true;
+            if (!announced && EmbeddedStore(aws) is { } store) Announce(store);
+        });
+    }
+
+    // The embedded store is its own operator: the first run writes the constants of the videos it serves and takes them.
+    private void Announce(EmbeddedCloud store)
+    {
+        var tables = store.OperatorTables();
+        var constants = HouseVideoFiles.Constants().ToList();
+        CloudCall.Run(async () =>
+        {
+            foreach (var (name, value) in constants)
             {
-                foreach (var (name, value) in HouseVideoFiles.Constants())
-                {
-                    var row = new CloudRow { ["ConstantName"] = CloudValue.S(name), ["ConstantValue"] = CloudValue.S(value) };
-                    try { await tables.PutItemAsync(ConstantsTable, row, "attribute_not_exists(ConstantName)").ConfigureAwait(false); }
-                    catch (CloudException e) when (e.Code == CloudErrorCodes.ConditionalCheckFailed) { }
-                }
-            }, error =>
+                var row = new CloudRow { ["ConstantName"] = CloudValue.S(name), ["ConstantValue"] = CloudValue.S(value) };
+                try { await tables.PutItemAsync(ConstantsTable, row, "attribute_not_exists(ConstantName)").ConfigureAwait(false); }
+                catch (CloudException e) when (e.Code == CloudErrorCodes.ConditionalCheckFailed) { }
+            }
+        }, error =>
+        {
+            if (error != null)
             {
-                if (error != null) Log.Warning($"The house videos were not announced in the embedded store: {error.Message}");
-                ScanConstants(aws);
-            });
-            return;
-        }
-        ScanConstants(aws);
+                Log.Warning($"The house videos were not announced in the embedded store: {error.Message}");
+                return;
+            }
+            // an operator's values that came in meanwhile stand
+            if (currentVersion != 0) return;
+            // the limits first: the version starts the catalogue's download
+            foreach (var (name, value) in constants.OrderBy(c => c.Name == VersionKey)) SetValueFromAWS(name, value);
+        });
     }
 
     private static EmbeddedCloud? EmbeddedStore(AWSManager aws)
     {
         try { return aws.Services as EmbeddedCloud; }
         catch (InvalidOperationException) { return null; } // the cloud has not woken
-    }
-
-    private void ScanConstants(AWSManager aws)
-    {
-        aws.ScanDataFromAWS(ConstantsTable, null, null, (rows, _) =>
-        {
-            foreach (var row in rows ?? [])
-                if (row.TryGetValue("ConstantName", out var n) && row.TryGetValue("ConstantValue", out var v)) SetValueFromAWS(n.Text, v.Text);
-        });
     }
 
     public bool FileExitsAtPath(string path) => File.Exists(path);
