@@ -261,10 +261,11 @@ public sealed class MenuStatusTests : IDisposable
 
     private sealed class DailyStorage(Func<string, byte[]?> zip) : IContentStorage
     {
+        // what the daily challenge asked for (the share banners come from the same storage)
         public readonly List<string> Asked = [];
         public void Fetch(string folder, string file, Action<int, byte[]?> done)
         {
-            Asked.Add(folder + "/" + file);
+            if (folder == MainMenu.DailyChallengeBucketFolder) Asked.Add(folder + "/" + file);
             var bytes = zip(file);
             done(bytes == null ? 0 : 1, bytes);
         }
