@@ -16,7 +16,10 @@ public sealed class BoldWeightTests
     public void Bold_adds_ink_where_the_face_itself_is_not_bold(string text, bool thickened)
     {
         using var game = new GameDriver();
-        var label = UiFactory.Label(game.Stack.PeekScreen()!, "Probe", text, Theme.BodySize, Theme.TextDark);
+        // the probe alone on the canvas: the menu's own moving parts would count too
+        var canvas = game.Stack.PeekScreen()!.transform.parent!.gameObject;
+        for (int i = 0; i < canvas.childCount; i++) canvas.GetChild(i).SetActive(false);
+        var label = UiFactory.Label(canvas, "Probe", text, Theme.BodySize, Theme.TextDark);
         UiFactory.Place(label.gameObject, UiFactory.Centre, Vector2.Zero, new Vector2(400, 60));
         game.Step(3);
         int regular = game.Backend.LastVertexCount;
