@@ -33,7 +33,18 @@ public sealed class Texture
         this.format = format;
         Pixels = pixels ?? new byte[width * height * BytesPerPixel];
         if (Pixels.Length != width * height * BytesPerPixel) throw new ArgumentException("Pixel data does not match the size.");
+        Interlocked.Increment(ref s_live);
+        _counted = true;
     }
+
+    // a constructor that threw counted nothing
+    ~Texture() { if (_counted) Interlocked.Decrement(ref s_live); }
+
+    private static int s_live;
+    private readonly bool _counted;
+
+    /// <summary>Textures not yet collected (after a full collection: the ones something still holds), for leak checks.</summary>
+    public static int LiveCount => Volatile.Read(ref s_live);
 
     /// <summary>A 4x4 white texture: solid shapes are drawn with it.</summary>
     public static Texture White => s_white.Value;
