@@ -164,7 +164,8 @@ public sealed class Road(GameEngine engine, StackManager stack, Action<Vector2, 
     private bool PassFirstLesson()
     {
         if (Top != ScreenNames.HelpTapToSelect || !InputController.canInput) return false;
-        TapShown("DifferenceImage", 0.5f);
+        // or a mode's help, closed by its got-it button
+        if (!TapShown("DifferenceImage", 0.5f)) TapShown("GotItButton", 0.5f);
         return false;
     }
 

@@ -18,7 +18,7 @@ namespace Bench;
 public static class Soak
 {
     private sealed record Reading(double Minute, double Resident, double Managed, int Textures, int GlyphPages, int Sounds,
-        int Objects, int Routines, int TimedCalls, double FrameMedian, double FrameP99, int Levels);
+        int Objects, int Routines, int TimedCalls, double FrameMedian, double FrameP99, int Levels, int Threads, double Committed);
 
     private static readonly (string name, Func<Reading, double> value, bool count)[] Columns =
     [
@@ -45,40 +45,54 @@ public static class Soak
             using var rooms = LocalNatsServer.Start();
             Kelvarn.Rooms.RoomSettings.ServerAddress = rooms.Url;
 
-            if (!RaylibBackend.TryCreate(out var raylib, out var error, "Bench") || raylib is null)
+            // --headless: the same road without a window, as fast as it goes, minutes on the game's clock (to find growth quickly)
+            bool headless = args.Contains("--headless");
+            IRenderBackend screen;
+            if (headless) screen = new HeadlessBackend(506, 901);
+            else if (!RaylibBackend.TryCreate(out var raylib, out var error, "Bench") || raylib is null)
             {
                 Console.Error.WriteLine(error);
                 return 3;
             }
-            // the game's own pace: frames as a player gets them
-            Raylib.SetTargetFPS(60);
-            var window = new ScriptedWindow(raylib);
+            else
+            {
+                screen = raylib;
+                // the game's own pace: frames as a player gets them
+                Raylib.SetTargetFPS(60);
+            }
+            var window = new ScriptedWindow(screen);
             var engine = GameEngine.Boot(window);
             engine.FixedStep = 1f / 60f;
-            AudioPlayback.UseBackend(RaylibAudioBackend.CreateOrSilent());
+            if (!headless) AudioPlayback.UseBackend(RaylibAudioBackend.CreateOrSilent());
             var stack = GameBootstrap.Boot();
             var road = new Road(engine, stack, (p, down) => { window.Pointer = p; window.PointerDown = down; }, window.PressKey);
 
-            if (trace) road.Shot = name => raylib.SaveScreenshot(Path.Combine(Path.GetTempPath(), $"soak-{name}-{road.Lost}.png"));
+            if (trace) road.Shot = name => screen.SaveScreenshot(Path.Combine(Path.GetTempPath(), $"soak-{name}-{road.Lost}.png"));
             var frames = new List<double>(4000);
+            var slow = new Dictionary<string, int>();
             long last = Stopwatch.GetTimestamp();
             road.AfterFrame = () =>
             {
                 long now = Stopwatch.GetTimestamp();
-                frames.Add((now - last) * 1000.0 / Stopwatch.Frequency);
+                double ms = (now - last) * 1000.0 / Stopwatch.Frequency;
+                frames.Add(ms);
                 last = now;
+                // where the long frames were: the screen on top when a frame took more than one and a half paced frames
+                if (ms > 25) slow[road.Top] = slow.GetValueOrDefault(road.Top) + 1;
             };
             road.Seconds(2);
             road.ToMenu();
 
-            var clock = Stopwatch.StartNew();
+            var wall = Stopwatch.StartNew();
+            int frame0 = Time.frameCount;
+            double Minutes() => headless ? (Time.frameCount - frame0) / 3600.0 : wall.Elapsed.TotalMinutes;
             var readings = new List<Reading>();
             var failures = new Dictionary<string, int>();
             double nextMinute = 1;
             int step = 0, levels = 0;
-            Console.WriteLine($"soak: {minutes:0} minutes of play in a {raylib.Width}x{raylib.Height} window; a reading every minute after a full collection");
-            Console.WriteLine("  min  resident managed  textures glyphs sounds objects routines timed  frame ms median/p99  levels");
-            while (clock.Elapsed.TotalMinutes < minutes)
+            Console.WriteLine($"soak: {minutes:0} minutes of play {(headless ? "with no window" : "in a window")} of {screen.Width}x{screen.Height}; a reading every minute after a full collection");
+            Console.WriteLine("  min  resident managed  textures glyphs sounds objects routines timed  frame ms median/p99  levels  threads, GC committed MiB");
+            while (Minutes() < minutes)
             {
                 string level = (2 + levels).ToString(CultureInfo.InvariantCulture);
                 int only = Array.IndexOf(args, "--only") is var o and >= 0 ? int.Parse(args[o + 1], CultureInfo.InvariantCulture) : -1;
@@ -95,27 +109,30 @@ public static class Soak
                 };
                 step++;
                 levels = road.Won;
-                if (trace) Console.WriteLine($"    {clock.Elapsed.TotalSeconds,6:0.0} s step {(step - 1) % 8}: {(ok ? "ok" : road.Failure)}; top {road.Top}");
+                if (trace) Console.WriteLine($"    {Minutes() * 60,6:0.0} s step {(step - 1) % 8}: {(ok ? "ok" : road.Failure)}; top {road.Top}");
                 if (!ok)
                 {
-                    if (trace) raylib.SaveScreenshot(Path.Combine(Path.GetTempPath(), $"soak-failed-{step}.png"));
+                    if (trace) screen.SaveScreenshot(Path.Combine(Path.GetTempPath(), $"soak-failed-{step}.png"));
                     failures[road.Failure] = failures.GetValueOrDefault(road.Failure) + 1;
                     road.ToMenu(90);
                 }
-                WaitForChapterPack(road);
-                if (clock.Elapsed.TotalMinutes < nextMinute && clock.Elapsed.TotalMinutes < minutes) continue;
-                var r = Read(clock.Elapsed.TotalMinutes, engine, frames, road.Won);
+                WaitForChapterPack(road, headless);
+                if (Minutes() < nextMinute && Minutes() < minutes) continue;
+                var r = Read(Minutes(), engine, frames, road.Won);
                 frames.Clear();
                 readings.Add(r);
-                Console.WriteLine($"  {r.Minute,4:0} {r.Resident,8:0.0} {r.Managed,7:0.00}  {r.Textures,8} {r.GlyphPages,6} {r.Sounds,6} {r.Objects,7} {r.Routines,8} {r.TimedCalls,5}  {r.FrameMedian,9:0.00}/{r.FrameP99:0.00}  {r.Levels,6}");
-                nextMinute = Math.Floor(clock.Elapsed.TotalMinutes) + 1;
+                Console.WriteLine($"  {r.Minute,4:0} {r.Resident,8:0.0} {r.Managed,7:0.00}  {r.Textures,8} {r.GlyphPages,6} {r.Sounds,6} {r.Objects,7} {r.Routines,8} {r.TimedCalls,5}  {r.FrameMedian,9:0.00}/{r.FrameP99:0.00}  {r.Levels,6}   {r.Threads,3} {r.Committed,6:0.0}");
+                nextMinute = Math.Floor(Minutes()) + 1;
+                // time to take a heap picture of the menu from outside
+                if (Array.IndexOf(args, "--pause") is var pi and >= 0) Thread.Sleep(int.Parse(args[pi + 1], CultureInfo.InvariantCulture) * 1000);
                 // the reading's own pause is no frame a player waited for
                 last = Stopwatch.GetTimestamp();
             }
             engine.Shutdown();
-            raylib.Dispose();
+            screen.Dispose();
 
             Console.WriteLine($"  played: {road.Won} levels won, {road.Lost} lost ({road.Rescued} rescued), {road.Ads} ads watched, {road.Matches} robot matches, {road.Shops} shop visits, {road.DailyRewards} daily rewards");
+            Console.WriteLine("  frames over 25 ms, by the screen on top: " + string.Join(", ", slow.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value}")));
             foreach (var (why, n) in failures) Console.WriteLine($"  {n} step(s) did not go through: {why}");
             Report(readings);
             return 0;
@@ -127,10 +144,15 @@ public static class Soak
     }
 
     // A chapter pack is made on another thread in real time: the road goes on at the real pace until it is in.
-    private static void WaitForChapterPack(Road road)
+    private static void WaitForChapterPack(Road road, bool headless)
     {
         var wait = Stopwatch.StartNew();
-        while ((ChapterDownloader.IsDownloading || DataBaseManager.currentChapterDownloadInProgress != 0) && wait.Elapsed.TotalSeconds < 60) road.Step();
+        while ((ChapterDownloader.IsDownloading || DataBaseManager.currentChapterDownloadInProgress != 0) && wait.Elapsed.TotalSeconds < 60)
+        {
+            road.Step();
+            // frames with no window come faster than the real time the pack's request is given
+            if (headless) Thread.Sleep(16);
+        }
     }
 
     private static Reading Read(double minute, GameEngine engine, List<double> frames, int levels)
@@ -139,9 +161,10 @@ public static class Soak
         using var self = Process.GetCurrentProcess();
         var f = frames.ToArray();
         Array.Sort(f);
-        return new Reading(minute, self.WorkingSet64 / 1048576.0, managed, engine.Backend.ResidentTextureCount, GlyphAtlas.PageCount,
+        return new Reading(minute, self.WorkingSet64 / 1048576.0, managed, engine.Backend.HasWindow ? engine.Backend.ResidentTextureCount : Texture.LiveCount, GlyphAtlas.PageCount,
             AudioPlayback.Backend.HeldClips.Count, CountObjects(engine), engine.Routines.Count, engine.Invokes.Count,
-            f.Length == 0 ? 0 : f[f.Length / 2], f.Length == 0 ? 0 : f[Math.Min(f.Length - 1, (int)(f.Length * 0.99))], levels);
+            f.Length == 0 ? 0 : f[f.Length / 2], f.Length == 0 ? 0 : f[Math.Min(f.Length - 1, (int)(f.Length * 0.99))], levels,
+            self.Threads.Count, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);
     }
 
     public static int CountObjects(GameEngine engine)

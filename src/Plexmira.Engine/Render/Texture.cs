@@ -83,7 +83,7 @@ public sealed class Texture
             Pixels = img.Data;
             format = TextureFormat.Rgba32;
             Version++;
-            SizeChanges++;
+            Interlocked.Increment(ref s_sizeChanges);
             _dirtyAll = true;
             return true;
         }
@@ -140,9 +140,11 @@ public sealed class Texture
         int w = Math.Min(width, newWidth), h = Math.Min(height, newHeight);
         for (int y = 0; y < h; y++) Buffer.BlockCopy(Pixels, y * width * bpp, np, y * newWidth * bpp, w * bpp);
         width = newWidth; height = newHeight; Pixels = np; Version++; _dirtyAll = true;
-        SizeChanges++;
+        Interlocked.Increment(ref s_sizeChanges);
     }
 
     /// <summary>Counts size changes of any texture: drawn vertices made with the old size are stale.</summary>
-    internal static int SizeChanges { get; private set; }
+    // pictures are decoded on several threads at once
+    private static int s_sizeChanges;
+    internal static int SizeChanges => Volatile.Read(ref s_sizeChanges);
 }
