@@ -14,7 +14,10 @@ public sealed class PendingLevelContent
     private readonly string _levelName;
     private readonly string _json;
     private readonly int _files;
-    private readonly Task<Texture?[]> _pictures;
+    private readonly List<(byte[] bytes, string fileName)> _todo;
+    private readonly Texture?[] _pictures;
+    private readonly ManualResetEventSlim _decoded = new(false);
+    private int _claimed = -1, _left;
     private bool _reported;
     private LevelDifferenceData? _done;
 
@@ -24,7 +27,22 @@ public sealed class PendingLevelContent
         _json = json;
         _files = files.Count;
         _reported = reported;
-        _pictures = files.Count == 0 ? Task.FromResult(Array.Empty<Texture?>()) : Task.Run(() => DecodePictures(files));
+        _todo = files;
+        _pictures = new Texture?[files.Count];
+        _left = files.Count;
+        if (_left == 0) _decoded.Set();
+        for (int k = 0; k < Math.Min(files.Count, Math.Max(1, Environment.ProcessorCount / 2)); k++)
+            ThreadPool.UnsafeQueueUserWorkItem(_ => Decode(), null);
+    }
+
+    // Claims pictures until none is left; the main thread joins in at Finish, so a busy pool never leaves it idle.
+    private void Decode()
+    {
+        for (int i; (i = Interlocked.Increment(ref _claimed)) < _todo.Count;)
+        {
+            _pictures[i] = AssetBundleManager.DecodePicture(_todo[i].bytes, _todo[i].fileName);
+            if (Interlocked.Decrement(ref _left) == 0) _decoded.Set();
+        }
     }
 
     /// <summary>No layout text and no picture files: the level could not be read.</summary>
@@ -35,21 +53,15 @@ public sealed class PendingLevelContent
     {
         if (_done != null) return _done;
         var data = new LevelDifferenceData { jsonFileData = _json };
-        foreach (var picture in _pictures.GetAwaiter().GetResult())
+        Decode();
+        _decoded.Wait();
+        _decoded.Dispose();
+        foreach (var picture in _pictures)
         {
             if (picture != null) { data.differenceTextureList.Add(picture); continue; }
             if (!_reported) LevelAnalytics.ReportLevelError(_levelName);
             _reported = true;
         }
         return _done = data;
-    }
-
-    // one after another, the pictures held the level's opening for the sum of their decodes
-    private static Texture?[] DecodePictures(List<(byte[] bytes, string fileName)> files)
-    {
-        var pictures = new Texture?[files.Count];
-        Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
-            i => pictures[i] = AssetBundleManager.DecodePicture(files[i].bytes, files[i].fileName));
-        return pictures;
     }
 }
