@@ -29,16 +29,7 @@ public static class LevelMemory
             PreferenceStore.Open(data);
             // levels in order from 2: the bundled ones, then those the game fetches in chapter packs as it goes
             var names = Enumerable.Range(2, levels).Select(k => k.ToString(CultureInfo.InvariantCulture)).ToList();
-            PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
-            PreferenceStore.SetInt(ConsentKeys.GDPRPopup, 1);
-            PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
-            foreach (var key in new[] { "AttemptDone", "TimerHintDone", "SpeedModeHelpDone", "BonusModeHelpDone", "HintDone", "ToolTipHintShow", "NightModePlayed", Episodes.CustomizeSecondHelpKey })
-                PreferenceStore.SetInt(key, 1);
-            PreferenceStore.SetInt(Gameplay.CombopowerHelpDoneKey, 1);
-            // the match help of the robot levels (the first is level 13) and of the two-player levels
-            PreferenceStore.SetInt(Gameplay.HelpRobotModeKey, 1);
-            PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
-            Log.ConsoleLevel = LogLevel.Error;
+            ReturningPlayer();
             // no ad lies over the pictures the player taps
             new Plexmira.Platform.Ads.LocalAdSettings { Fill = 0 }.Save(AdsServices.Folder);
             var backend = new HeadlessBackend(640, 1136);
@@ -93,6 +84,21 @@ public static class LevelMemory
         {
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>A returning player: consent settled and the one-time lessons of the levels and modes seen.</summary>
+    public static void ReturningPlayer()
+    {
+        PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
+        PreferenceStore.SetInt(ConsentKeys.GDPRPopup, 1);
+        PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
+        foreach (var key in new[] { "AttemptDone", "TimerHintDone", "SpeedModeHelpDone", "BonusModeHelpDone", "HintDone", "ToolTipHintShow", "NightModePlayed", Episodes.CustomizeSecondHelpKey })
+            PreferenceStore.SetInt(key, 1);
+        PreferenceStore.SetInt(Gameplay.CombopowerHelpDoneKey, 1);
+        // the match help of the robot levels (the first is level 13) and of the two-player levels
+        PreferenceStore.SetInt(Gameplay.HelpRobotModeKey, 1);
+        PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
+        Log.ConsoleLevel = LogLevel.Error;
     }
 
     private static (double managed, double resident) Measure()

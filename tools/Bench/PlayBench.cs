@@ -60,10 +60,21 @@ public static class PlayBench
             Tick(engine, 30);
 
             var opens = new double[levels];
+            var longest = new double[levels];
+            var frames = new int[levels];
+            var at = new int[levels];
             for (int i = 0; i < levels; i++)
             {
                 LevelChoice.OpenClassicLevel((51 + i).ToString(CultureInfo.InvariantCulture));
-                while (timed.Started == 0 || timed.Finished == 0) engine.Tick(0);
+                while (timed.Started == 0 || timed.Finished == 0)
+                {
+                    long f0 = Stopwatch.GetTimestamp();
+                    engine.Tick(0);
+                    if (timed.Started == 0) continue;
+                    frames[i]++;
+                    double ms = (Stopwatch.GetTimestamp() - f0) * 1000.0 / Stopwatch.Frequency;
+                    if (ms > longest[i]) { longest[i] = ms; at[i] = frames[i]; }
+                }
                 // the frame in which the board was finished has been drawn and shown
                 opens[i] = (Stopwatch.GetTimestamp() - timed.Started) * 1000.0 / Stopwatch.Frequency;
                 timed.Started = 0;
@@ -94,7 +105,10 @@ public static class PlayBench
             engine.Shutdown();
             backend.Dispose();
 
+            int slowest = Array.IndexOf(opens, opens.Max());
             Console.WriteLine($"level open, files to first drawn board: median {Interleaved.Median(opens):0.0} ms over {levels} generated levels (slowest {opens.Max():0.0} ms)");
+            Console.WriteLine($"  the slowest was open {slowest + 1}: {frames[slowest]} frames, the longest {longest[slowest]:0.0} ms; every open: " +
+                string.Join(" ", opens.Select((o, k) => $"{o:0}/{frames[k]}/{longest[k]:0}@{at[k]}")));
             Console.WriteLine("play screen zoomed 2x and panning:");
             Console.WriteLine(play.Lines());
             return 0;

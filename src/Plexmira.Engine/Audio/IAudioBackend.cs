@@ -23,4 +23,7 @@ public interface IAudioBackend : IDisposable
 
     /// <summary>Frees what the backend holds for a clip.</summary>
     void Release(AudioClip clip);
+
+    /// <summary>The clips the backend holds decoded data or a stream for (sounds in memory).</summary>
+    IReadOnlyCollection<AudioClip> HeldClips { get; }
 }

@@ -42,6 +42,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private RaylibAudioBackend() { }
 
     public string Name => "raylib";
+    public IReadOnlyCollection<AudioClip> HeldClips => _clips.Keys;
     public bool IsSilent => false;
 
     /// <summary>Opens the sound device; without one, a <see cref="SilentAudioBackend"/> (and one log line).</summary>

@@ -7,6 +7,8 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     private readonly Dictionary<int, Voice> _voices = new();
     private int _next;
+    // what a sounding backend would keep decoded: every clip played until it is released
+    private readonly HashSet<AudioClip> _held = new(ReferenceEqualityComparer.Instance);
 
     public string Name => "silent";
     public bool IsSilent => true;
@@ -16,6 +18,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     public int Play(AudioClip clip, float volume, bool loop, float startTime)
     {
         int id = ++_next;
+        _held.Add(clip);
         _voices[id] = new Voice(clip, volume, loop, false);
         return id;
     }
@@ -38,6 +41,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void Stop(int voice) => _voices.Remove(voice);
     public void SetMasterVolume(float volume) => MasterVolume = volume;
     public void Update() { }
-    public void Release(AudioClip clip) { }
-    public void Dispose() => _voices.Clear();
+    public void Release(AudioClip clip) => _held.Remove(clip);
+    public IReadOnlyCollection<AudioClip> HeldClips => _held;
+    public void Dispose() { _voices.Clear(); _held.Clear(); }
 }

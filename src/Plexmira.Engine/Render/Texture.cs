@@ -33,7 +33,18 @@ public sealed class Texture
         this.format = format;
         Pixels = pixels ?? new byte[width * height * BytesPerPixel];
         if (Pixels.Length != width * height * BytesPerPixel) throw new ArgumentException("Pixel data does not match the size.");
+        Interlocked.Increment(ref s_live);
+        _counted = true;
     }
+
+    // a constructor that threw counted nothing
+    ~Texture() { if (_counted) Interlocked.Decrement(ref s_live); }
+
+    private static int s_live;
+    private readonly bool _counted;
+
+    /// <summary>Textures not yet collected (after a full collection: the ones something still holds), for leak checks.</summary>
+    public static int LiveCount => Volatile.Read(ref s_live);
 
     /// <summary>A 4x4 white texture: solid shapes are drawn with it.</summary>
     public static Texture White => s_white.Value;
@@ -72,7 +83,7 @@ public sealed class Texture
             Pixels = img.Data;
             format = TextureFormat.Rgba32;
             Version++;
-            SizeChanges++;
+            Interlocked.Increment(ref s_sizeChanges);
             _dirtyAll = true;
             return true;
         }
@@ -129,9 +140,11 @@ public sealed class Texture
         int w = Math.Min(width, newWidth), h = Math.Min(height, newHeight);
         for (int y = 0; y < h; y++) Buffer.BlockCopy(Pixels, y * width * bpp, np, y * newWidth * bpp, w * bpp);
         width = newWidth; height = newHeight; Pixels = np; Version++; _dirtyAll = true;
-        SizeChanges++;
+        Interlocked.Increment(ref s_sizeChanges);
     }
 
     /// <summary>Counts size changes of any texture: drawn vertices made with the old size are stale.</summary>
-    internal static int SizeChanges { get; private set; }
+    // pictures are decoded on several threads at once
+    private static int s_sizeChanges;
+    internal static int SizeChanges => Volatile.Read(ref s_sizeChanges);
 }

@@ -37,15 +37,17 @@ public sealed partial class AssetBundleManager
     }
 
     /// <summary>The content of a bundled level; an empty record when its bundle is missing.</summary>
-    public LevelDifferenceData OnLoadDataFromAssetBundle(string bundleName)
+    public LevelDifferenceData OnLoadDataFromAssetBundle(string bundleName) => BeginLoadFromAssetBundle(bundleName).Finish();
+
+    /// <summary>Reads a bundled level's files now and decodes its pictures on other threads (<see cref="PendingLevelContent"/>).</summary>
+    public PendingLevelContent BeginLoadFromAssetBundle(string bundleName)
     {
         if (local_abtest_init_level != InitLevelSetting) LoadDataFromBundleAndStorage(false);
-        var data = new LevelDifferenceData();
         string name = LevelNaming.BundleName(bundleName).ToLowerInvariant();
         if (!LevelNames.IsLevelName(name))
         {
             Log.Warning($"Level \"{bundleName}\" is no level name; no bundle opened.");
-            return data;
+            return PendingLevelContent.Empty;
         }
         string prefix = BundlePrefixOf(name);
         string file = prefix + name;
@@ -56,7 +58,7 @@ public sealed partial class AssetBundleManager
             if (bundle == null)
             {
                 Log.Warning($"Level bundle {file} not found.");
-                return data;
+                return PendingLevelContent.Empty;
             }
             BundleFilesOpened++;
             _loadedBundles[file] = bundle;
@@ -70,6 +72,8 @@ public sealed partial class AssetBundleManager
             if (!reported) LevelAnalytics.ReportLevelError(name);
             reported = true;
         }
+        string json = "";
+        var files = new List<(byte[] bytes, string fileName)>();
         foreach (var assetPath in bundle.AssetPaths)
         {
             if (!BelongsTo(assetPath, name, prefix)) continue;
@@ -83,15 +87,13 @@ public sealed partial class AssetBundleManager
             if (bytes == null) continue;
             if (assetPath.Contains(".json"))
             {
-                if (parts.Length > 3) data.jsonFileData = Encoding.UTF8.GetString(bytes);
+                if (parts.Length > 3) json = Encoding.UTF8.GetString(bytes);
                 continue;
             }
             if (parts.Length <= 4) continue;
-            var picture = DecodePicture(bytes, parts[4]);
-            if (picture == null) Report();
-            else data.differenceTextureList.Add(picture);
+            files.Add((bytes, parts[4]));
         }
-        return data;
+        return new PendingLevelContent(name, json, files, reported);
     }
 
     private static bool BelongsTo(string assetPath, string name, string prefix) =>

@@ -18,25 +18,28 @@ public sealed partial class AssetBundleManager
     /// The content of the level folder <paramref name="levelName"/>. A missing folder or a name that is no
     /// single folder inside the root gives an empty record; pictures that do not decode are left out and reported.
     /// </summary>
-    public LevelDifferenceData OnLoadDataFromPersistancePath(string levelName)
+    public LevelDifferenceData OnLoadDataFromPersistancePath(string levelName) => BeginLoadFromPersistancePath(levelName).Finish();
+
+    /// <summary>Reads a level folder's files now and decodes its pictures on other threads (<see cref="PendingLevelContent"/>).</summary>
+    public PendingLevelContent BeginLoadFromPersistancePath(string levelName)
     {
-        var data = new LevelDifferenceData();
         string root = LevelRootFor(Profile.gameType);
         string? folder = LevelPathGuard.Inside(root, levelName);
         if (folder == null)
         {
             Log.Warning($"Level \"{levelName}\" is no folder name; nothing loaded.");
-            return data;
+            return PendingLevelContent.Empty;
         }
-        if (!Directory.Exists(folder)) return data;
+        if (!Directory.Exists(folder)) return PendingLevelContent.Empty;
 
+        string json = "";
         foreach (var file in SortedFiles(folder))
         {
-            if (file.Contains(".json")) data.jsonFileData = File.ReadAllText(file);
+            if (file.Contains(".json")) json = File.ReadAllText(file);
             else Log.Error("PXM Json file not found in level : " + Path.GetFileName(file));
         }
 
-        bool reported = false;
+        var files = new List<(byte[] bytes, string fileName)>();
         foreach (var sub in SortedDirectories(folder))
             foreach (var file in SortedFiles(sub))
             {
@@ -50,23 +53,16 @@ public sealed partial class AssetBundleManager
                 }
                 var bytes = File.ReadAllBytes(file);
                 Array.Reverse(bytes);
-                var picture = DecodePicture(bytes, fileName);
-                if (picture == null)
-                {
-                    if (!reported) LevelAnalytics.ReportLevelError(levelName);
-                    reported = true;
-                    continue;
-                }
-                data.differenceTextureList.Add(picture);
+                files.Add((bytes, fileName));
             }
         // Patches over two empty pictures are no level: without its background it is reported like an unreadable
         // layout, and with nothing to place the board sends it to be fetched again.
-        if (data.differenceTextureList.Count > 0 && !data.differenceTextureList.Any(t => IsBackgroundName(t.name)))
+        if (files.Count > 0 && !files.Any(f => IsBackgroundName(f.fileName)))
         {
             Log.Warning($"Level \"{levelName}\" has no background picture; its pictures are not used.");
-            data.differenceTextureList.Clear();
+            files.Clear();
         }
-        return data;
+        return new PendingLevelContent(levelName, json, files, reported: false);
     }
 
     /// <summary>The background picture's name holds "bg" (read in lower case).</summary>

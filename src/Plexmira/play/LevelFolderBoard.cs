@@ -20,6 +20,8 @@ public sealed class LevelFolderBoard : IBoardBuilder
     {
         var level = g.Level;
         PlayerSeams.Reports.Breadcrumb("board_generate_start");
+        // the pictures decode on other threads through the first frames; they are taken at the same frame as ever
+        var content = BeginLoad(level, g.gameType);
         g.startLevelTime = Time.realtimeSinceStartup;
         g.displayAvg = 0;
         g.noOfHintUsedInLevel = g.noOfAttemptUsedInLevel = 0;
@@ -38,7 +40,7 @@ public sealed class LevelFolderBoard : IBoardBuilder
         while (BoardBuilder.InterestitialAdsShowing()) yield return null;
         yield return new WaitForEndOfFrame();
 
-        Take(g, Load(level, g.gameType));
+        Take(g, content.Finish());
         yield return new WaitForEndOfFrame();
 
         var layout = PXMData.Parse(g.jsonFileData) ?? new PXMData.RootObject();
@@ -126,18 +128,21 @@ public sealed class LevelFolderBoard : IBoardBuilder
             && type is not (GameType.DailyChallenge or GameType.SevenLevel);
 
     /// <summary>The level's content from its bundle or its folder, by the level's name.</summary>
-    public static LevelDifferenceData Load(LevelImageData level, GameType type)
+    public static LevelDifferenceData Load(LevelImageData level, GameType type) => BeginLoad(level, type).Finish();
+
+    /// <summary><see cref="Load"/> with the pictures still decoding: the files are read now, on the main thread.</summary>
+    public static PendingLevelContent BeginLoad(LevelImageData level, GameType type)
     {
         var manager = AssetBundleManager.Instance;
-        if (manager == null) return new LevelDifferenceData();
-        if (IsBundled(level, type)) return manager.OnLoadDataFromAssetBundle(level.levelName);
-        var data = manager.OnLoadDataFromPersistancePath(level.levelName);
-        if (data.IsEmpty && LevelPathGuard.Inside(AssetBundleManager.LevelRootFor(type), level.levelName) is { } folder && !Directory.Exists(folder))
+        if (manager == null) return PendingLevelContent.Empty;
+        if (IsBundled(level, type)) return manager.BeginLoadFromAssetBundle(level.levelName);
+        var content = manager.BeginLoadFromPersistancePath(level.levelName);
+        if (content.IsEmpty && LevelPathGuard.Inside(AssetBundleManager.LevelRootFor(type), level.levelName) is { } folder && !Directory.Exists(folder))
         {
             Generate(AssetBundleManager.LevelRootFor(type), level.levelName);
-            data = manager.OnLoadDataFromPersistancePath(level.levelName);
+            content = manager.BeginLoadFromPersistancePath(level.levelName);
         }
-        return data;
+        return content;
     }
 
     private static void Generate(string root, string levelName)

@@ -27,6 +27,7 @@ internal sealed class HeardSounds : IAudioBackend
     public void SetMasterVolume(float volume) { }
     public void Update() { }
     public void Release(AudioClip clip) { }
+    public IReadOnlyCollection<AudioClip> HeldClips => [];
     public void Dispose() { }
 }
 

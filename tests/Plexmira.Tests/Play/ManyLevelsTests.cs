@@ -3,6 +3,7 @@ using Kelvarn;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
 
 namespace Plexmira.Tests.Play;
 
@@ -54,23 +55,50 @@ public sealed class ManyLevelsTests : IDisposable
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private WeakReference Played(string level) => new(Win(level));
 
+    /// <summary>What the game holds live at the menu between levels, after a full collection.</summary>
+    private sealed record Live(double Managed, int Textures, int GlyphPages, int Sounds, int Objects, int Routines, int TimedCalls)
+    {
+        public static readonly (string name, Func<Live, int> of)[] Counts =
+        [
+            ("textures", l => l.Textures), ("glyph pages", l => l.GlyphPages),
+            ("scene objects", l => l.Objects), ("routines", l => l.Routines), ("timed calls", l => l.TimedCalls),
+        ];
+    }
+
+    private Live Read()
+    {
+        double managed = Plexmira.Engine.Diagnostics.ManagedMemory.AfterFullCollection(200);
+        static int Tree(SceneObject o) { int n = 1; foreach (var c in o.Children) n += Tree(c); return n; }
+        return new Live(managed, Texture.LiveCount, GlyphAtlas.PageCount, Plexmira.Engine.Audio.AudioPlayback.Backend.HeldClips.Count,
+            _game.Engine.Roots.Where(r => !r.IsDestroyed).Sum(Tree), _game.Engine.Routines.Count, _game.Engine.Invokes.Count);
+    }
+
     [Fact]
-    public void Thirty_levels_in_a_row_keep_neither_the_left_levels_nor_their_memory()
+    public void Thirty_levels_in_a_row_keep_neither_the_left_levels_nor_their_memory_nor_anything_live()
     {
         var screens = new List<WeakReference>();
-        // the lowest of three readings at each end: a reading can catch a worker's buffers in flight
-        var early = new List<double>();
-        var late = new List<double>();
+        // three readings at each end: the lowest memory of them (a reading can catch a worker's buffers in flight)
+        var early = new List<Live>();
+        var late = new List<Live>();
         for (int n = 2; n < 32; n++)
         {
             screens.Add(Played(n.ToString(CultureInfo.InvariantCulture)));
-            if (n is >= 6 and <= 8) early.Add(Plexmira.Engine.Diagnostics.ManagedMemory.AfterFullCollection(200));
-            if (n >= 29) late.Add(Plexmira.Engine.Diagnostics.ManagedMemory.AfterFullCollection(200));
+            if (n is >= 6 and <= 8) early.Add(Read());
+            if (n >= 29) late.Add(Read());
         }
-        double afterFive = early.Min(), afterThirty = late.Min();
         Assert.All(screens, s => Assert.False(s.IsAlive, "a left level's play screen is still held"));
+        var before = early[^1];
+        var after = late[^1];
+        // each count where it stood after five levels, within 5 % (a count may also fall: what the start left may go)
+        var grown = Live.Counts.Where(c => c.of(after) > c.of(before) + Math.Max(1, c.of(before) / 20))
+            .Select(c => $"{c.name} {c.of(before)} -> {c.of(after)}").ToList();
+        Assert.True(grown.Count == 0, "grew over 25 levels: " + string.Join(", ", grown));
+        // a sound is made once and kept: new ones come with modes met for the first time, none is made again
+        var sounds = Plexmira.Engine.Audio.AudioPlayback.Backend.HeldClips.Select(c => c.name).ToList();
+        Assert.True(sounds.Count == sounds.Distinct().Count(), "a sound is held twice: " + string.Join(", ", sounds.Order()));
+        Assert.True(before.Textures > 0 && before.Objects > 0 && before.Sounds > 0, $"the readings see the game: {before}");
+        double afterFive = early.Min(l => l.Managed), afterThirty = late.Min(l => l.Managed);
         // a level's bundle is half a megabyte and a chapter pack's index about one: neither may stay behind
-        // (less is fine: what earlier work of the process left may go meanwhile)
         Assert.True(afterThirty - afterFive < 1.0, $"{afterThirty - afterFive:0.00} MiB more after 30 levels than after 5");
         Assert.True(PlayAssetDownload.IsChapterContentHere(3), "chapter 3 came in on the way");
     }

@@ -1,0 +1,209 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kelvarn;
+using Kelvarn.Framework;
+using Plexmira.Engine.Audio;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.Storage;
+using Plexmira.Platform.Ads;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Bench;
+
+/// <summary>
+/// A long session in the real window, played through the player's road for the given minutes, with a
+/// reading every minute of the memory and of everything the game keeps live, and the pace of its frames.
+/// </summary>
+public static class Soak
+{
+    private sealed record Reading(double Minute, double Resident, double Managed, int Textures, int GlyphPages, int Sounds,
+        int Objects, int Routines, int TimedCalls, double FrameMedian, double FrameP99, int Levels, int Threads, double Committed);
+
+    private static readonly (string name, Func<Reading, double> value, bool count)[] Columns =
+    [
+        ("resident MiB", r => r.Resident, false), ("managed MiB", r => r.Managed, false), ("textures", r => r.Textures, true),
+        ("glyph pages", r => r.GlyphPages, true), ("sounds", r => r.Sounds, true), ("scene objects", r => r.Objects, true),
+        ("routines", r => r.Routines, true), ("timed calls", r => r.TimedCalls, true),
+    ];
+
+    public static int Run(string[] args)
+    {
+        int i0 = Array.IndexOf(args, "--soak");
+        double minutes = i0 >= 0 && i0 + 1 < args.Length && double.TryParse(args[i0 + 1], CultureInfo.InvariantCulture, out double m) && m > 0 ? m : 60;
+        bool trace = args.Contains("--trace");
+        string data = Directory.CreateTempSubdirectory("plexmira-soak-").FullName;
+        try
+        {
+            DataPaths.Configure(data);
+            PreferenceStore.Open(data);
+            LevelMemory.ReturningPlayer();
+            // the local network fills every ad, quickly, with no daily cap in the way of an hour's play
+            new LocalAdSettings { Fill = 1, LoadSeconds = 0.5f, VideoSeconds = 3, InterstitialSeconds = 2, DailyCap = 100_000 }.Save(AdsServices.Folder);
+            PreferenceStore.SetInt(TwoPlayerAccess.UnlockedKey, 1);
+            // the match's room on a server of its own; nobody else comes, so the robot takes over
+            using var rooms = LocalNatsServer.Start();
+            Kelvarn.Rooms.RoomSettings.ServerAddress = rooms.Url;
+
+            // --headless: the same road without a window, as fast as it goes, minutes on the game's clock (to find growth quickly)
+            bool headless = args.Contains("--headless");
+            IRenderBackend screen;
+            if (headless) screen = new HeadlessBackend(506, 901);
+            else if (!RaylibBackend.TryCreate(out var raylib, out var error, "Bench") || raylib is null)
+            {
+                Console.Error.WriteLine(error);
+                return 3;
+            }
+            else
+            {
+                screen = raylib;
+                // the game's own pace: frames as a player gets them
+                Raylib.SetTargetFPS(60);
+            }
+            var window = new ScriptedWindow(screen);
+            var engine = GameEngine.Boot(window);
+            engine.FixedStep = 1f / 60f;
+            if (!headless) AudioPlayback.UseBackend(RaylibAudioBackend.CreateOrSilent());
+            var stack = GameBootstrap.Boot();
+            var road = new Road(engine, stack, (p, down) => { window.Pointer = p; window.PointerDown = down; }, window.PressKey);
+
+            if (trace) road.Shot = name => screen.SaveScreenshot(Path.Combine(Path.GetTempPath(), $"soak-{name}-{road.Lost}.png"));
+            var frames = new List<double>(4000);
+            var slow = new Dictionary<string, int>();
+            long last = Stopwatch.GetTimestamp();
+            road.AfterFrame = () =>
+            {
+                long now = Stopwatch.GetTimestamp();
+                double ms = (now - last) * 1000.0 / Stopwatch.Frequency;
+                frames.Add(ms);
+                last = now;
+                // where the long frames were: the screen on top when a frame took more than one and a half paced frames
+                if (ms > 25) slow[road.Top] = slow.GetValueOrDefault(road.Top) + 1;
+            };
+            road.Seconds(2);
+            road.ToMenu();
+
+            var wall = Stopwatch.StartNew();
+            int frame0 = Time.frameCount;
+            double Minutes() => headless ? (Time.frameCount - frame0) / 3600.0 : wall.Elapsed.TotalMinutes;
+            var readings = new List<Reading>();
+            var failures = new Dictionary<string, int>();
+            double nextMinute = 1;
+            int step = 0, levels = 0;
+            Console.WriteLine($"soak: {minutes:0} minutes of play {(headless ? "with no window" : "in a window")} of {screen.Width}x{screen.Height}; a reading every minute after a full collection");
+            Console.WriteLine("  min  resident managed  textures glyphs sounds objects routines timed  frame ms median/p99  levels  threads, GC committed MiB");
+            while (Minutes() < minutes)
+            {
+                string level = (2 + levels).ToString(CultureInfo.InvariantCulture);
+                int only = Array.IndexOf(args, "--only") is var o and >= 0 ? int.Parse(args[o + 1], CultureInfo.InvariantCulture) : -1;
+                bool ok = (only >= 0 ? only : step % 8) switch
+                {
+                    0 => road.WinLevel(level, next: false),
+                    1 => road.WinLevel(level, next: true),
+                    2 => road.LoseAndRescue(level, byVideo: true),
+                    3 => road.Shop(),
+                    4 => road.WinLevel(level, next: false),
+                    5 => road.LoseAndRescue(level, byVideo: false),
+                    6 => road.RobotMatch(),
+                    _ => road.NextDay(window),
+                };
+                step++;
+                levels = road.Won;
+                if (trace) Console.WriteLine($"    {Minutes() * 60,6:0.0} s step {(step - 1) % 8}: {(ok ? "ok" : road.Failure)}; top {road.Top}");
+                if (!ok)
+                {
+                    if (trace) screen.SaveScreenshot(Path.Combine(Path.GetTempPath(), $"soak-failed-{step}.png"));
+                    failures[road.Failure] = failures.GetValueOrDefault(road.Failure) + 1;
+                    road.ToMenu(90);
+                }
+                WaitForChapterPack(road, headless);
+                if (Minutes() < nextMinute && Minutes() < minutes) continue;
+                var r = Read(Minutes(), engine, frames, road.Won);
+                frames.Clear();
+                readings.Add(r);
+                Console.WriteLine($"  {r.Minute,4:0} {r.Resident,8:0.0} {r.Managed,7:0.00}  {r.Textures,8} {r.GlyphPages,6} {r.Sounds,6} {r.Objects,7} {r.Routines,8} {r.TimedCalls,5}  {r.FrameMedian,9:0.00}/{r.FrameP99:0.00}  {r.Levels,6}   {r.Threads,3} {r.Committed,6:0.0}");
+                nextMinute = Math.Floor(Minutes()) + 1;
+                // time to take a heap picture of the menu from outside
+                if (Array.IndexOf(args, "--pause") is var pi and >= 0) Thread.Sleep(int.Parse(args[pi + 1], CultureInfo.InvariantCulture) * 1000);
+                // the reading's own pause is no frame a player waited for
+                last = Stopwatch.GetTimestamp();
+            }
+            engine.Shutdown();
+            screen.Dispose();
+
+            Console.WriteLine($"  played: {road.Won} levels won, {road.Lost} lost ({road.Rescued} rescued), {road.Ads} ads watched, {road.Matches} robot matches, {road.Shops} shop visits, {road.DailyRewards} daily rewards");
+            Console.WriteLine("  frames over 25 ms, by the screen on top: " + string.Join(", ", slow.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value}")));
+            foreach (var (why, n) in failures) Console.WriteLine($"  {n} step(s) did not go through: {why}");
+            Report(readings);
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    // A chapter pack is made on another thread in real time: the road goes on at the real pace until it is in.
+    private static void WaitForChapterPack(Road road, bool headless)
+    {
+        var wait = Stopwatch.StartNew();
+        while ((ChapterDownloader.IsDownloading || DataBaseManager.currentChapterDownloadInProgress != 0) && wait.Elapsed.TotalSeconds < 60)
+        {
+            road.Step();
+            // frames with no window come faster than the real time the pack's request is given
+            if (headless) Thread.Sleep(16);
+        }
+    }
+
+    private static Reading Read(double minute, GameEngine engine, List<double> frames, int levels)
+    {
+        double managed = Plexmira.Engine.Diagnostics.ManagedMemory.AfterFullCollection(100);
+        using var self = Process.GetCurrentProcess();
+        var f = frames.ToArray();
+        Array.Sort(f);
+        return new Reading(minute, self.WorkingSet64 / 1048576.0, managed, engine.Backend.HasWindow ? engine.Backend.ResidentTextureCount : Texture.LiveCount, GlyphAtlas.PageCount,
+            AudioPlayback.Backend.HeldClips.Count, CountObjects(engine), engine.Routines.Count, engine.Invokes.Count,
+            f.Length == 0 ? 0 : f[f.Length / 2], f.Length == 0 ? 0 : f[Math.Min(f.Length - 1, (int)(f.Length * 0.99))], levels,
+            self.Threads.Count, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);
+    }
+
+    public static int CountObjects(GameEngine engine)
+    {
+        static int Tree(SceneObject o) { int n = 1; foreach (var c in o.Children) n += Tree(c); return n; }
+        int total = 0;
+        foreach (var r in engine.Roots) if (!r.IsDestroyed) total += Tree(r);
+        return total;
+    }
+
+    // Least squares per minute over the readings given.
+    private static double Slope(IReadOnlyList<Reading> rs, Func<Reading, double> v)
+    {
+        if (rs.Count < 2) return 0;
+        double mx = rs.Average(r => r.Minute), my = rs.Average(v);
+        double sxy = rs.Sum(r => (r.Minute - mx) * (v(r) - my)), sxx = rs.Sum(r => (r.Minute - mx) * (r.Minute - mx));
+        return sxx == 0 ? 0 : sxy / sxx;
+    }
+
+    private static void Report(List<Reading> readings)
+    {
+        if (readings.Count < 2) { Console.WriteLine("  too short for a trend"); return; }
+        var mid = readings[(readings.Count - 1) / 2];
+        var end = readings[^1];
+        var half = readings.Where(r => r.Minute >= mid.Minute).ToList();
+        Console.WriteLine($"  over the last half (minute {mid.Minute:0} to {end.Minute:0}), slope a minute:");
+        foreach (var (name, value, _) in Columns)
+            Console.WriteLine($"    {name,-14} {value(mid),9:0.0} -> {value(end),9:0.0}   {Slope(half, value),+9:+0.000;-0.000} a minute");
+        double rise = end.Resident - mid.Resident;
+        Console.WriteLine($"  resident memory rose {rise:+0.0;-0.0} MiB over the last half: {(rise < 5 ? "holds" : "FAILS")} (under 5 MiB)");
+        foreach (var (name, value, count) in Columns.Where(c => c.count))
+        {
+            double a = value(mid), b = value(end);
+            bool flat = Math.Abs(b - a) <= Math.Max(0.05 * a, 0);
+            Console.WriteLine($"  {name} {a:0} at minute {mid.Minute:0}, {b:0} at the end: {(flat ? "holds" : "FAILS")} (within 5 %)");
+        }
+        var worst = half.MaxBy(r => r.FrameP99 / Math.Max(r.FrameMedian, 0.001))!;
+        double medianOfMedians = half.Select(r => r.FrameMedian).Order().ElementAt(half.Count / 2);
+        double ratio = worst.FrameP99 / Math.Max(worst.FrameMedian, 0.001);
+        Console.WriteLine($"  frame time median {medianOfMedians:0.00} ms; the worst minute's 99th percentile {worst.FrameP99:0.00} ms against its median {worst.FrameMedian:0.00} ms, x{ratio:0.00}: {(ratio <= 1.5 ? "holds" : "FAILS")} (within 1.5)");
+    }
+}
