@@ -38,7 +38,8 @@ export DOTNET_GCHeapHardLimit="${DOTNET_GCHeapHardLimit:-0x80000000}"
 if [ -z "$jobs" ]; then
   cores=$(nproc)
   mem_gb=$(awk '/^MemTotal:/ { print int($2 / 1048576) }' /proc/meminfo)
-  jobs=$(( mem_gb / 2 < cores ? mem_gb / 2 : cores ))
+  # a process holds up to its 2 GB heap plus the engine's native memory and its virtual screen
+  jobs=$(( mem_gb / 3 < cores ? mem_gb / 3 : cores ))
   [ "$jobs" -ge 1 ] || jobs=1
 fi
 
