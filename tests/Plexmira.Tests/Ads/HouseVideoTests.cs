@@ -51,16 +51,6 @@ public sealed class HouseVideoTests : IDisposable
         Assert.Equal(4, PreferenceStore.GetInt(StaticVideoAdsController.VersionCountKey, 0));
     }
 
-    [Fact]
-    public void A_fresh_install_on_the_embedded_store_offers_the_videos_it_serves_with_no_operator()
-    {
-        _game = HouseVideoGame.Start();
-        _game.WaitUntil(() => StaticVideoAdsController.Instance is { } v && v.lstVideoDetails.Count == 3 && v.lstVideoDetails.All(e => e.isVideoDownloaded),
-            900, "the embedded store's three house videos on disk");
-        Assert.True(HouseVideoGame.Videos.isVideoAviableToShow());
-        Assert.Equal(1, PreferenceStore.GetInt(StaticVideoAdsController.VersionKey, 0));
-    }
-
     internal static string Decrypt(string s) => Kelvarn.DataEncryptor.Decrypt(s) ?? "";
 
     [Fact]

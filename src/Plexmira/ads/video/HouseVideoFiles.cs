@@ -20,14 +20,6 @@ public static class HouseVideoFiles
         "id,gameName,gameVideoName,windowStoreId,gameImageName\n"
         + string.Concat(Games.Select((g, i) => $"{i + 1},{g.Name},{VideoName(g)},{g.WindowsId},{IconName(g)}\n"));
 
-    /// <summary>The constants that announce this folder: its version with the count of videos, and the per-run limits.</summary>
-    public static IEnumerable<(string Name, string Value)> Constants() =>
-    [
-        (StaticVideoAdsController.VersionKey, "1," + s_gameIds.Length.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-        (StaticVideoAdsController.DownloadLimitKey, "5"),
-        (StaticVideoAdsController.ShowLimitKey, "2"),
-    ];
-
     public static IEnumerable<string> Keys() =>
         Games.SelectMany(g => new[] { IconName(g) + ".png", VideoName(g) + ".mp4" }).Prepend(Catalogue).Select(f => Folder + "/" + f);
 

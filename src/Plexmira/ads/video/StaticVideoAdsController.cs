@@ -8,8 +8,6 @@ using Plexmira.Engine.Core;
 using Plexmira.Engine.Input;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
-using Plexmira.Platform.Cloud;
-using Plexmira.Platform.Cloud.Embedded;
 using Plexmira.Engine.Tween;
 using Plexmira.Engine.UI;
 
@@ -102,42 +100,7 @@ public sealed partial class StaticVideoAdsController : Component
         {
             foreach (var row in rows ?? [])
                 if (row.TryGetValue("ConstantName", out var n) && row.TryGetValue("ConstantValue", out var v)) SetValueFromAWS(n.Text, v.Text);
-            bool announced = rows?.Any(r => r.TryGetValue("ConstantName", out var n) && n.Text == VersionKey) ?? true;
-            if (!announced && EmbeddedStore(aws) is { } store) Announce(store);
         });
-    }
-
-    // The embedded store is its own operator: the first run writes the constants of the videos it serves and takes them.
-    private void Announce(EmbeddedCloud store)
-    {
-        var tables = store.OperatorTables();
-        var constants = HouseVideoFiles.Constants().ToList();
-        CloudCall.Run(async () =>
-        {
-            foreach (var (name, value) in constants)
-            {
-                var row = new CloudRow { ["ConstantName"] = CloudValue.S(name), ["ConstantValue"] = CloudValue.S(value) };
-                try { await tables.PutItemAsync(ConstantsTable, row, "attribute_not_exists(ConstantName)").ConfigureAwait(false); }
-                catch (CloudException e) when (e.Code == CloudErrorCodes.ConditionalCheckFailed) { }
-            }
-        }, error =>
-        {
-            if (error != null)
-            {
-                Log.Warning($"The house videos were not announced in the embedded store: {error.Message}");
-                return;
-            }
-            // an operator's values that came in meanwhile stand
-            if (currentVersion != 0) return;
-            // the limits first: the version starts the catalogue's download
-            foreach (var (name, value) in constants.OrderBy(c => c.Name == VersionKey)) SetValueFromAWS(name, value);
-        });
-    }
-
-    private static EmbeddedCloud? EmbeddedStore(AWSManager aws)
-    {
-        try { return aws.Services as EmbeddedCloud; }
-        catch (InvalidOperationException) { return null; } // the cloud has not woken
     }
 
     public bool FileExitsAtPath(string path) => File.Exists(path);
