@@ -1,12 +1,15 @@
 using System.Collections;
 using Kelvarn.Controllers;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.Storage;
 
 namespace Kelvarn.Framework;
 
 /// <summary>
 /// What a screen opened by name (the --screen option) stands on: a screen a player only meets inside a
-/// level opens over the player's current level, so what is drawn is the level's own number, clock and rewards.
+/// level opens over the player's current level, so what is drawn is the level's own number, clock and rewards; a sale
+/// screen runs a sample sale, a tournament screen a sample tournament with its players, ranks and clock, and the
+/// daily challenge's help opens over the calendar's month.
 /// </summary>
 public static class ScreenContext
 {
@@ -28,6 +31,8 @@ public static class ScreenContext
     {
         if (OverALevel.Contains(screenName)) stack.StartRoutine(OverLevel(stack, screenName));
         else if (SaleOf(screenName) is { } sale) stack.StartRoutine(DuringSale(stack, screenName, sale));
+        else if (screenName is ScreenNames.DailyChallangeCalendar or DailyChallengePopup.Name) stack.StartRoutine(OverCalendar(stack, screenName));
+        else if (SampleTournaments.Of(screenName) is var kind and not SampleTournaments.Kind.None) stack.StartRoutine(DuringTournament(stack, screenName, kind));
         else SceneLayout.OpenWhenReady(stack, screenName);
     }
 
@@ -49,6 +54,32 @@ public static class ScreenContext
         for (int f = 0; f < LevelStartFrames && SingleDaySaleController.Instance is not { isCheckSaleAvaiable: true }; f++) yield return null;
         if (SingleDaySaleController.Instance is { } sales && sales.runnungSale != sale && !sales.isSingleDaySaleAvailable) sales.RunSample(sale, SampleSaleLength);
         stack.SpawnUIScreen(screenName, false, true);
+    }
+
+    // frames to wait for the cloud's identity, so the sample board has the player's own row
+    private const int IdentityFrames = 900;
+
+    private static IEnumerator DuringTournament(StackManager stack, string screenName, SampleTournaments.Kind kind)
+    {
+        while (!stack.IsScreenInStack(ScreenNames.MainMenu)) yield return null;
+        if (SampleTournaments.IdentityComing)
+            for (int f = 0; f < IdentityFrames && !SampleTournaments.HasIdentity; f++) yield return null;
+        SampleTournaments.Run(kind, screenName);
+        var screen = stack.SpawnUIScreen(screenName, false, true);
+        // the race board's claim hands its popup the place, as the board does
+        if (screen?.GetComponent<Congratulation_Leaderboard_Race>() is { } claim) claim.PlayerRank = SampleTournaments.RaceClaimPlace;
+    }
+
+    // the calendar opens on this month, as the main menu's button opens it; its help opens over it
+    private static IEnumerator OverCalendar(StackManager stack, string screenName)
+    {
+        while (!stack.IsScreenInStack(ScreenNames.MainMenu)) yield return null;
+        // the month rather than the first-visit page, which stays unseen for the player's own first visit
+        int infoShown = PreferenceStore.GetInt(DailyChallengeDays.InfoShownKey, 0);
+        PreferenceStore.SetInt(DailyChallengeDays.InfoShownKey, 1);
+        DailyChallangeCalendar.Open();
+        PreferenceStore.SetInt(DailyChallengeDays.InfoShownKey, infoShown);
+        if (screenName == DailyChallengePopup.Name) stack.SpawnUIScreen(screenName, false, true);
     }
 
     private static IEnumerator OverLevel(StackManager stack, string screenName)

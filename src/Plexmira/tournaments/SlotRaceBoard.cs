@@ -80,6 +80,18 @@ public abstract class SlotRaceBoard : ScreenTemplate
         ClaimButton.SetActive(false);
         Loading = UiFactory.Label(root, "Loading", "…", Theme.TitleSize, Theme.TextLight, bold: true).gameObject;
         UiFactory.Place(Loading, UiFactory.Centre, Vector2.Zero, new Vector2(200, 80));
+        _empty = UiFactory.EmptyNote(root, "EmptyBoard", new Vector2(0, -40), 460);
+    }
+
+    private SceneObject _empty = null!;
+
+    // how long the board waits for rows before it says it has none; the rows still replace the note when they come
+    private const float EmptyAfterSeconds = 3f;
+
+    private void ShowEmpty(bool empty)
+    {
+        _empty.SetActive(empty);
+        if (empty) Loading.SetActive(false);
     }
 
     protected abstract void AddTimerLabel(SceneObject label);
@@ -277,7 +289,15 @@ public abstract class SlotRaceBoard : ScreenTemplate
     {
         Loading.SetActive(true);
         MiddlePanel.SetActive(false);
-        while (Engine is { IsLeaderBoardFetch: false }) yield return null;
+        ShowEmpty(false);
+        float waited = 0;
+        while (Engine is { IsLeaderBoardFetch: false })
+        {
+            if (waited >= EmptyAfterSeconds) ShowEmpty(true);
+            waited += Time.deltaTime;
+            yield return null;
+        }
+        ShowEmpty(false);
         // over a level-complete popup its own panels finish first
         if (LevelCompletedPopup_New.Instance != null || LevelCompleteFunMode_New.Instance != null) yield return new WaitForSeconds(1f);
         MiddlePanel.SetActive(true);
@@ -307,11 +327,17 @@ public abstract class SlotRaceBoard : ScreenTemplate
     private IEnumerator Draw()
     {
         var engine = Engine;
-        if (engine is null) yield break;
+        if (engine is null)
+        {
+            ShowEmpty(true);
+            yield break;
+        }
         var (lanes, ranked, ourPlace) = Ranks(engine.LeaderboardList, Places, engine.IsOwn);
         leaderboardDataList = lanes;
         int n = Math.Min(Math.Min(engine.SlotLimitLocal, lanes.Count), PlayerContainer.Count);
         for (int i = 0; i < PlayerContainer.Count; i++) PlayerContainer[i].SetActive(i < n);
+        // a slot with nobody in it says so rather than showing bare lanes
+        ShowEmpty(n == 0);
         for (int i = 0; i < n; i++)
         {
             var slot = PlayerContainer[i];

@@ -1,10 +1,14 @@
 using Kelvarn;
 using Kelvarn.Framework;
+using Plexmira.Engine.Core;
 using Plexmira.Engine.UI;
 
 namespace Plexmira.Tests.Framework;
 
-/// <summary>A screen opened by name that a player meets only inside a level opens over the player's current level.</summary>
+/// <summary>
+/// A screen opened by name stands on what a player meets it with: a level screen over the current level, a sale screen
+/// in a running sale, a tournament screen in a running tournament with its players and clock, the calendar on this month.
+/// </summary>
 [Collection("Engine")]
 public sealed class ScreenContextTests
 {
@@ -49,4 +53,119 @@ public sealed class ScreenContextTests
 
     private static string FirstText(Plexmira.Engine.Core.SceneObject screen, string button)
         => screen.GetComponentsInChildren<Button>().First(b => b.gameObject.name == button).GetComponentsInChildren<Text>().Select(t => t.text).FirstOrDefault(t => t.Length > 0) ?? "";
+
+    private static List<string> Shown(SceneObject screen)
+        => screen.GetComponentsInChildren<Text>().Where(t => t.gameObject.activeInHierarchy && t.text.Length > 0).Select(t => t.text).ToList();
+
+    private static void NoBlankContext(IReadOnlyList<string> shown, string name)
+    {
+        Assert.DoesNotContain("00:00:00", shown);
+        Assert.DoesNotContain("0-0", shown);
+        Assert.DoesNotContain(shown, t => t.StartsWith("Level 0", StringComparison.Ordinal));
+        Assert.DoesNotContain(UiText.Get("txtNothingHereYet"), shown);
+        Assert.True(shown.Count > 0, name + " draws words");
+    }
+
+    private static GameDriver OpenByName(string name, int budget = 1800)
+    {
+        var game = new GameDriver(boot: false);
+        GameBootstrap.OpenWhenReady(game.Stack, name);
+        game.WaitUntil(() => game.Stack.PeekScreenName() == name, budget, name + " on top");
+        return game;
+    }
+
+    // the clock of a board, read twice a few seconds apart
+    private static string Clock(SceneObject screen) => screen.Find("Timer")!.GetComponent<Text>()!.text;
+
+    public static TheoryData<string, Func<List<LeaderboardData>>> Boards => new()
+    {
+        { leaderBoard.ScreenName, () => TournamentController.Instance!.LeaderboardList },
+        { LeaderBoardUFO.ScreenName, () => UFOTournamentController.Instance!.LeaderboardList },
+        { LeaderBoardRace.ScreenName, () => RaceTournamentController.Instance!.LeaderboardList },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void A_tournament_board_opened_by_name_shows_players_the_own_row_and_a_ticking_clock(string name, Func<List<LeaderboardData>> rows)
+    {
+        using var game = OpenByName(name);
+        game.StepSeconds(3f);
+        var screen = game.Stack.PeekScreen()!;
+        var shown = Shown(screen);
+        NoBlankContext(shown, name);
+        var others = rows().Where(r => r.UniqueId != AWSManager.Instance!.UniqueId).Select(r => r.UserName).ToList();
+        Assert.True(others.Count(shown.Contains) >= 3, $"{name} shows other players: {string.Join(", ", shown)}");
+        Assert.Contains(UiText.Get("txt_you"), shown);
+        Assert.DoesNotContain(shown, t => t == UiText.Get("txtTournamentOver") || t == UiText.Get("txtFinished"));
+        string before = Clock(screen);
+        game.StepSeconds(3f);
+        Assert.NotEqual(before, Clock(screen));
+        game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 300, "input open");
+    }
+
+    public static TheoryData<string> TournamentPopups => new()
+    {
+        TournamentController.RewardPopup, Congratulation_Leaderboard_Race.ScreenName, Congratulation_Leaderboard_UFO.ScreenName,
+        TournamentController.OverPopup, UFOEventInfo.ScreenName, RaceEventInfo.ScreenName,
+    };
+
+    [Theory]
+    [MemberData(nameof(TournamentPopups))]
+    public void A_tournament_popup_opened_by_name_shows_its_place_and_reward(string name)
+    {
+        using var game = OpenByName(name);
+        game.StepSeconds(4f);
+        Assert.Equal(name, game.Stack.PeekScreenName());
+        var shown = Shown(game.Stack.PeekScreen()!);
+        NoBlankContext(shown, name);
+        // a reward is a count above nothing: coins, hints or minutes
+        Assert.True(shown.Any(t => System.Text.RegularExpressions.Regex.IsMatch(t, @"[1-9]\d*")), string.Join(" | ", shown));
+        Assert.DoesNotContain(shown, t => t == UiText.Get("txtTournamentOver"));
+    }
+
+    [Fact]
+    public void The_race_claim_opened_by_name_shows_the_place_the_board_handed_it()
+    {
+        using var game = OpenByName(Congratulation_Leaderboard_Race.ScreenName);
+        game.StepSeconds(4f);
+        var shown = Shown(game.Stack.PeekScreen()!);
+        Assert.Contains(UiText.Get("txtRoadRacingCongrats" + SampleTournaments.RaceClaimPlace), shown);
+        Assert.Contains("200", shown);
+    }
+
+    [Fact]
+    public void The_chapter_map_opened_by_name_shows_the_current_chapters_level_circles()
+    {
+        using var game = new GameDriver(boot: false, beforeBoot: GameDriver.MarkLessonsSeen);
+        game.WaitUntil(() => UserProfile.HasInstance, 60, "the profile");
+        UserProfile.Instance._UserProfileData._LastUnlockClassicLevel = 30;
+        UserProfile.Instance._UserProfileData._LastUnlockChapter = 2;
+        GameBootstrap.OpenWhenReady(game.Stack, ScreenNames.Episodes);
+        game.WaitUntil(() => Episodes.Instance is { IsBuilding: false } e && e.gameObject.activeInHierarchy, 900, "the map built");
+        game.StepSeconds(1.5f);
+        var chapter = game.Stack.PeekScreen()!.Find("SafeArea/Container/MiddleContainer/ChapterList/" + ChapterList.ContainerName(2))!;
+        var circles = Enumerable.Range(26, 25).Select(n => chapter.Find(n.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToList();
+        Assert.All(circles, c => Assert.True(c is { activeInHierarchy: true }, "a circle of chapter 2 is shown"));
+        Assert.Contains("30", Shown(game.Stack.PeekScreen()!));
+    }
+
+    public static TheoryData<string> CalendarScreens => new() { ScreenNames.DailyChallangeCalendar, DailyChallengePopup.Name };
+
+    [Theory]
+    [MemberData(nameof(CalendarScreens))]
+    public void The_calendar_and_its_help_open_on_this_month(string name)
+    {
+        using var game = OpenByName(name, 600);
+        game.StepSeconds(1f);
+        Assert.Contains(ScreenNames.DailyChallangeCalendar, game.StackNames);
+        var calendar = game.Find("UICanvas/" + ScreenNames.DailyChallangeCalendar);
+        var c = calendar.GetComponent<DailyChallangeCalendar>()!;
+        Assert.True(c.MainContent.activeInHierarchy && c.CalenderRoot.activeInHierarchy, "the month is drawn behind");
+        var now = Plexmira.Engine.Core.WallClock.Now;
+        Assert.Equal(DailyChallangeCalendar.MonthName(now.Month).ToUpperInvariant(), c.MonthText.text);
+        Assert.Contains(now.Day.ToString(System.Globalization.CultureInfo.InvariantCulture), Shown(calendar));
+        // the first-visit page is still the player's to meet
+        Assert.Equal(0, Plexmira.Engine.Storage.PreferenceStore.GetInt(DailyChallengeDays.InfoShownKey, 0));
+        Assert.Equal(name, game.Stack.PeekScreenName());
+    }
 }
