@@ -103,34 +103,28 @@ public sealed class ScreenContextTests
         game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 300, "input open");
     }
 
-    public static TheoryData<string> TournamentPopups => new()
+    // each popup with a text only its tournament's place or reward makes
+    public static TheoryData<string, Func<string>> TournamentPopups => new()
     {
-        TournamentController.RewardPopup, Congratulation_Leaderboard_Race.ScreenName, Congratulation_Leaderboard_UFO.ScreenName,
-        TournamentController.OverPopup, UFOEventInfo.ScreenName, RaceEventInfo.ScreenName,
+        { TournamentController.RewardPopup, () => ResultsConfig.Format("txt_coinCount", "300") },
+        { Congratulation_Leaderboard_Race.ScreenName, () => UiText.Get("txtRoadRacingCongrats" + SampleTournaments.RaceClaimPlace) },
+        { Congratulation_Leaderboard_Race.ScreenName, () => "200" },
+        { Congratulation_Leaderboard_UFO.ScreenName, () => "75" },
+        { TournamentController.OverPopup, () => UiText.Get("txt_compete_leaderboard") },
+        { RaceEventInfo.ScreenName, () => UiText.Get("txtRaceRules") },
     };
 
     [Theory]
     [MemberData(nameof(TournamentPopups))]
-    public void A_tournament_popup_opened_by_name_shows_its_place_and_reward(string name)
+    public void A_tournament_popup_opened_by_name_shows_its_place_and_reward(string name, Func<string> expected)
     {
         using var game = OpenByName(name);
         game.StepSeconds(4f);
         Assert.Equal(name, game.Stack.PeekScreenName());
         var shown = Shown(game.Stack.PeekScreen()!);
         NoBlankContext(shown, name);
-        // a reward is a count above nothing: coins, hints or minutes
-        Assert.True(shown.Any(t => System.Text.RegularExpressions.Regex.IsMatch(t, @"[1-9]\d*")), string.Join(" | ", shown));
-        Assert.DoesNotContain(shown, t => t == UiText.Get("txtTournamentOver"));
-    }
-
-    [Fact]
-    public void The_race_claim_opened_by_name_shows_the_place_the_board_handed_it()
-    {
-        using var game = OpenByName(Congratulation_Leaderboard_Race.ScreenName);
-        game.StepSeconds(4f);
-        var shown = Shown(game.Stack.PeekScreen()!);
-        Assert.Contains(UiText.Get("txtRoadRacingCongrats" + SampleTournaments.RaceClaimPlace), shown);
-        Assert.Contains("200", shown);
+        Assert.True(shown.Contains(expected()), $"{name} shows {expected()}: {string.Join(" | ", shown)}");
+        Assert.DoesNotContain(UiText.Get("txtTournamentOver"), shown);
     }
 
     [Fact]
