@@ -257,7 +257,8 @@ public sealed class leaderBoard : ScreenTemplate
             {
                 var place = podium switch { 0 => Avatar1, 1 => Avatar2, _ => Avatar3 };
                 place.Find("Name")!.GetComponent<Text>()!.text = own ? UiText.Get("txt_you") : data.UserName;
-                if (!own) Picture(place.Find("Image/Image")!, AvatarOf(data.AvtarId));
+                // the player's place shows the player's own picture, not an empty disc
+                Picture(place.Find("Image/Image")!, own ? OwnPicture() : AvatarOf(data.AvtarId));
                 podium++;
             }
         }
@@ -304,6 +305,9 @@ public sealed class leaderBoard : ScreenTemplate
         holder.GetComponent<Image>()!.sprite = sprite;
         holder.SetActive(sprite != null);
     }
+
+    // a player who never chose a picture shows the first avatar, as a rival with an unknown one does
+    private static Sprite? OwnPicture() => (UserProfile.HasInstance ? UserProfile.Instance.GetProfilePicture() : null) ?? AvatarOf(-1);
 
     private static Sprite? AvatarOf(int id)
     {
@@ -352,7 +356,7 @@ public sealed class leaderBoard : ScreenTemplate
 
     public void setProfilePicture()
     {
-        var picture = UserProfile.HasInstance ? UserProfile.Instance.GetProfilePicture() : null;
+        var picture = OwnPicture();
         Picture(PlayerContainer.Find("Avtar/Image/Image")!, picture);
         Picture(OutsidePlayercontent.Find("Avtar/Image/Image")!, picture);
 

@@ -71,4 +71,18 @@ public sealed class LeaderboardScreenTests : IDisposable
         Assert.DoesNotContain(leaderBoard.ScreenName, _game.StackNames);
         Assert.Equal(ScreenNames.MainMenu, _game.Stack.PeekScreenName());
     }
+
+    [Fact]
+    public void Every_podium_place_shows_a_picture_the_players_own_included()
+    {
+        var board = OpenBoard(("a", 900), ("me", 800), ("c", 700), ("d", 600));
+        Assert.Equal(UiText.Get("txt_you"), Text(board, "Podium/Avatar2/Name"));
+        foreach (var place in new[] { "Avatar1", "Avatar2", "Avatar3" })
+        {
+            var picture = board.Find("Podium/" + place + "/Image/Image")!;
+            Assert.True(picture.activeInHierarchy && picture.GetComponent<Image>()!.sprite != null, place + " shows a face, not an empty disc");
+        }
+        var own = board.Find("MiddlePanel/ScrollView/Content/player-container/Avtar/Image/Image")!;
+        Assert.True(own.activeInHierarchy && own.GetComponent<Image>()!.sprite != null, "the own row shows a face");
+    }
 }
