@@ -101,11 +101,12 @@ public sealed class PopupLookTests
     }
 
     [Theory]
-    [InlineData("LevelCompletedPopup_New")]
-    [InlineData("LevelCompleteFunMode_New")]
-    public void The_fun_modes_notice_covers_no_title_or_button_of_the_won_popup(string popupName)
+    [InlineData("LevelCompletedPopup_New", false)]
+    [InlineData("LevelCompleteFunMode_New", false)]
+    [InlineData("LevelCompletedPopup_New", true)]
+    public void The_fun_modes_notice_covers_no_title_or_button_of_the_won_popup(string popupName, bool landscape)
     {
-        using var game = Open(popupName, "English", out var popup);
+        using var game = Open(popupName, "English", out var popup, landscape);
         UserProfile.Instance.OnFunmodeUnlockedNotification();
         game.StepSeconds(0.6f);
         var banner = game.Find("UICanvas/FunmodeUnlockNotification/Banner");
@@ -190,10 +191,11 @@ public sealed class PopupLookTests
         Assert.False(arrows.activeInHierarchy);
     }
 
-    private static GameDriver Open(string screenName, string language, out SceneObject screen)
+    private static GameDriver Open(string screenName, string language, out SceneObject screen, bool landscape = false)
     {
         var game = new GameDriver(deviceLanguage: language);
         game.WaitForStringTable();
+        if (landscape) game.Backend.SetSize(1280, 720);
         Plexmira.Engine.Storage.PreferenceStore.SetInt(Episodes.CustomizeSecondHelpKey, 1);
         screen = game.Stack.SpawnUIScreen(screenName, false, true)!;
         game.StepSeconds(2f);
