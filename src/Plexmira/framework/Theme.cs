@@ -194,6 +194,10 @@ public static class Theme
     public static readonly Color PowerBadgeBack = new(0.05f, 0.06f, 0.1f, 0.8f);
     public static readonly Color PowerPanelBack = new(0.05f, 0.06f, 0.1f, 0.85f);
     public static readonly Color LessonDim = new(0.02f, 0.02f, 0.08f, 0.74f);
+    // the mode banners' faces, under the mode's own text colour (deep under the speed banner's pale pink)
+    public static readonly Color SpeedBannerTop = Color.FromHex("#8A2A0C"), SpeedBannerBottom = Color.FromHex("#6E1E06");
+    public static readonly Color BonusBannerTop = Color.FromHex("#FFD86A"), BonusBannerBottom = Color.FromHex("#FFC93C");
+    public static readonly Color RobotBannerTop = Color.FromHex("#D6EBFF"), RobotBannerBottom = Color.FromHex("#B8DAFF");
 
     // House video player
     public static readonly Color VideoBackdrop = new(0.02f, 0.02f, 0.06f, 0.94f);

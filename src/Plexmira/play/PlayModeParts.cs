@@ -16,6 +16,8 @@ public static class PlayModeParts
 
     static PlayModeParts() => StaticState.Register(typeof(PlayModeParts), () => s_torch = null);
 
+    public static readonly Vector2 ChapterNoticeSlot = new(0, -50), ChapterNoticeSize = new(360, 92);
+
     public static void Build(SceneObject root, Gameplay g)
     {
         g.nightModeObj_1 = Cover(g.scrollRect_1.gameObject);
@@ -34,9 +36,11 @@ public static class PlayModeParts
         g.speedRoundBanner = Banner(root, "SpeedTimerRoundPopup", "round2_text", Theme.SecondaryTop, Theme.SecondaryBottom, null);
         g.hardLevelNotificationObj = Banner(root, "hardLevelNotificationObj", "Text", Theme.DangerTop, Theme.DangerBottom, "txtHardLevel");
         g.chapterUnlockedNotice = Banner(root, "ChapterUnlockedNotice", "Text", Theme.PlayFrame, Theme.PlayFrame, "txtChapterUnlocked");
-        g.chapterUnlockedNotice.transform.anchoredPosition = new Vector2(0, 300);
+        // over the top bar, between the pause button and the hearts: the pictures are playable while it shows
+        UiFactory.Place(g.chapterUnlockedNotice, UiFactory.Top, ChapterNoticeSlot, ChapterNoticeSize);
         if (g.chapterUnlockedNotice.Find("Text")?.GetComponent<Text>() is { } unlocked)
         {
+            UiFactory.Place(unlocked.gameObject, UiFactory.Centre, Vector2.Zero, ChapterNoticeSize - new Vector2(30, 10));
             unlocked.color = Theme.UnlockedGold;
             unlocked.fontSize = 36;
             // the longer languages shrink to fit the banner

@@ -1,4 +1,5 @@
 using System.Collections;
+using Kelvarn.Framework;
 using Kelvarn.Localization;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
@@ -178,19 +179,23 @@ public sealed class PlayNotices(Gameplay screen) : PlayScreenPart(screen)
         banner.Find("bg_banner/Icon_Image")?.SetActive(!speed && !robot);
         if (text != null)
         {
+            var face = banner.Find("bg_banner")?.GetComponent<Image>();
             switch (robot ? GameModes.RobotMode : g.gameMode)
             {
                 case GameModes.BonusMode:
                     text.setTextWithID("txtBonusMode");
                     text.color = new Plexmira.Engine.Render.Color(0.5882353f, 0.1254902f, 0, 1);
+                    SetBannerFace(face, text, Theme.BonusBannerTop, Theme.BonusBannerBottom);
                     break;
                 case GameModes.SpeedMode:
                     text.setTextWithID("txtspeedMode");
                     text.color = new Plexmira.Engine.Render.Color(0.97f, 0.76f, 0.75f, 1);
+                    SetBannerFace(face, text, Theme.SpeedBannerTop, Theme.SpeedBannerBottom);
                     break;
                 case GameModes.RobotMode:
                     text.setTextWithID("txtrobotMode");
                     text.color = new Plexmira.Engine.Render.Color(0, 0.29f, 0.47f, 1);
+                    SetBannerFace(face, text, Theme.RobotBannerTop, Theme.RobotBannerBottom);
                     break;
             }
         }
@@ -200,6 +205,16 @@ public sealed class PlayNotices(Gameplay screen) : PlayScreenPart(screen)
     }
 
     public const float BannerFlyDelay = 2.5f, BannerFlySeconds = 0.5f;
+
+    // Each mode's text colour reads on a face of its own: pale on deep for speed, dark on light for bonus and robot.
+    private static void SetBannerFace(Image? face, Text text, Plexmira.Engine.Render.Color top, Plexmira.Engine.Render.Color bottom)
+    {
+        if (face == null) return;
+        face.color = top;
+        face.gradientBottom = bottom;
+        // a dark shadow under dark letters only blurs them
+        text.shadowColor = Theme.Contrast(text.color, Plexmira.Engine.Render.Color.black) < 4.5f ? Theme.Invisible : Theme.TextShadow;
+    }
 
     private static void FlyAfterBanner(SceneObject? part, bool shown, SceneObject? target, Ease ease)
     {

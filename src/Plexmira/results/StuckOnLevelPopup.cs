@@ -34,9 +34,15 @@ public sealed class StuckOnLevelPopup : ScreenTemplate
         var p = UiFactory.Popup(root, UiText.Get("txtStuckTitle"), Size);
         UiText.Bind(p.Title, "txtStuckTitle");
         closeButton = p.Close!;
-        UiFactory.Icon(p.Body, "Icon", IconKind.Play, 80, Theme.SecondaryTop, new Vector2(0, 120));
+        // placed from the top, so the panel can lose its video row below them
+        var picture = UiFactory.Child(p.Body, "Icon");
+        UiFactory.Place(picture, UiFactory.Top, new Vector2(0, -83), new Vector2(HelpPictures.StuckWidth, HelpPictures.StuckHeight));
+        var art = picture.AddComponent<Image>();
+        art.sprite = HelpPictures.Stuck();
+        art.preserveAspect = true;
+        art.raycastTarget = false;
         var message = UiText.Bind(UiFactory.Label(p.Body, "Message", "", Theme.BodySize, Theme.TextDark), "txtStuckMessage", multiLine: true);
-        UiFactory.Place(message.gameObject, UiFactory.Centre, new Vector2(0, 10), new Vector2(460, 110));
+        UiFactory.Place(message.gameObject, UiFactory.Top, new Vector2(0, -213), new Vector2(460, 90));
         (CoinBtn, coinText) = ResultsUi.PriceButton(p.Body, "CoinBtn", "txtSkipLevelCaps", "coinText", new Vector2(0, 62));
         // right-to-left text hugs the coin: the label ends short of it
         UiFactory.Place(CoinBtn.gameObject.Find("Label")!, new Vector2(0, 0.5f), new Vector2(104, 0), new Vector2(188, 80));

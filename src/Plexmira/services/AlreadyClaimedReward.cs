@@ -14,11 +14,12 @@ public sealed class AlreadyClaimedReward : ScreenTemplate
 
     protected override void Build(SceneObject root)
     {
-        var p = UiFactory.Popup(root, "", new Vector2(560, 480));
+        // tall enough for the three lines the longer languages take, with room between them and OK
+        var p = UiFactory.Popup(root, "", new Vector2(560, 540));
         UiText.Bind(p.Title, "txtAlreadyClaimedTitle");
         _close = p.Close!;
-        UiFactory.Icon(p.Body, "Icon", IconKind.Star, 80, Theme.Header, new Vector2(0, 100));
-        ServicePopupParts.Message(p.Body, "txtAlreadyClaimedMessage", -180, 120);
+        UiFactory.Icon(p.Body, "Icon", IconKind.Star, 80, Theme.Header, new Vector2(0, 130));
+        ServicePopupParts.Message(p.Body, "txtAlreadyClaimedMessage", -185, 140);
         _ok = UiText.Bind(UiFactory.Button(p.Body, "OkButton", "", ButtonStyle.Primary, new Vector2(300, 96), new Vector2(0, ServicePopupParts.ButtonRowY), UiFactory.Bottom), "txtOk");
     }
 

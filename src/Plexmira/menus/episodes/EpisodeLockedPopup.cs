@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
 using Plexmira.Engine.UI;
 
 namespace Kelvarn;
@@ -22,8 +23,14 @@ public sealed class EpisodeLockedPopup : ScreenTemplate
         MenuIcons.Add(p.Body, "LockIcon", MenuIcon.Lock, 80, Theme.Header, new Vector2(0, 110));
         var message = UiText.Bind(UiFactory.Label(p.Body, "Message", "", Theme.BodySize, Theme.TextDark), "txtChapterLocked", multiLine: true);
         UiFactory.Place(message.gameObject, UiFactory.Centre, new Vector2(0, 10), new Vector2(480, 120));
-        okButton = UiText.Bind(UiFactory.Button(p.Body, "OkButton", "", ButtonStyle.Primary, new Vector2(240, 88), new Vector2(-70, 58), UiFactory.Bottom), "txtOk");
-        addCoinButton = UiFactory.IconButton(p.Body, "AddCoinButton", IconKind.Coin, ButtonStyle.Secondary, 88, new Vector2(150, 58), UiFactory.Bottom, round: false);
+        okButton = UiText.Bind(UiFactory.Button(p.Body, "OkButton", "", ButtonStyle.Primary, new Vector2(180, 88), new Vector2(-136, 58), UiFactory.Bottom), "txtOk");
+        // the coin shop costs nothing to open: the button names where it leads, its coin beside the words
+        addCoinButton = UiText.Bind(UiFactory.Button(p.Body, "AddCoinButton", "", ButtonStyle.Secondary, new Vector2(260, 88), new Vector2(100, 58), UiFactory.Bottom), "txtCoinShopTitle");
+        var coin = UiFactory.Icon(addCoinButton.gameObject, "CoinIcon", IconKind.Coin, 48, Color.white);
+        UiFactory.Place(coin.gameObject, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(48, 48));
+        var label = addCoinButton.gameObject.Find("Label")!.transform;
+        label.offsetMin = new Vector2(72, 4);
+        label.offsetMax = new Vector2(-14, -4);
     }
 
     protected override void Awake()

@@ -135,7 +135,7 @@ public sealed partial class Episodes
                 if (Help.GetComponent<Hint_Help>() is { } hint)
                 {
                     hint.SetHelpPositionAndText("CustomizationHelp", btn_Customize.transform.anchoredPosition);
-                    PointHandAt(hint, btn_Customize);
+                    hint.PointHandAt(btn_Customize);
                 }
                 Lift(btn_Customize);
             }
@@ -145,19 +145,6 @@ public sealed partial class Episodes
 
     /// <summary>Offers the single-day sale when no help came.</summary>
     public void EnableRUDSale() => MenuNeighbours.Sale.ShowSingleDaySale();
-
-    // where the hand's fingertip is, from its centre, once it is turned to point down
-    private static readonly Vector2 HandTipFromCentre = new(25, -51);
-
-    // The overlay keeps its hand at one place of its own, over whatever level lies there: it is moved above the button, pointing at it.
-    private static void PointHandAt(Hint_Help hint, SceneObject target)
-    {
-        if (hint.HandHelp is not { } hand) return;
-        var h = hand.transform;
-        h.localEulerAngles = new Vector3(0, 0, 180);
-        h.position = new Vector3(target.transform.TransformPoint(new Vector2(0, 10)), 0);
-        h.localPosition -= new Vector3(HandTipFromCentre, 0);
-    }
 
     // drawn and tappable above the help overlay
     private static void Lift(SceneObject target)

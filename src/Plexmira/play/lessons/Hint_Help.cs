@@ -61,6 +61,31 @@ public sealed class Hint_Help : ScreenTemplate, IBackVeto
         else if (HelpName == "FunModeHelp") gameObject.Find("SafeArea/MainContent/FunModeHelp")?.SetActive(true);
     }
 
+    // where the hand's fingertip is, from its centre, once it is turned to point down
+    private static readonly Vector2 HandTipFromCentre = new(25, -51);
+    private SceneObject? _handTarget;
+
+    /// <summary>Turns the hand to point down at <paramref name="target"/> and keeps it there as the target moves (a banner, a resize, a turn of the window).</summary>
+    public void PointHandAt(SceneObject target)
+    {
+        _handTarget = target;
+        PlaceHand();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_handTarget != null && HandHelp is { activeSelf: true }) PlaceHand();
+    }
+
+    private void PlaceHand()
+    {
+        if (HandHelp is not { } hand || _handTarget is not { IsDestroyed: false } target) return;
+        var h = hand.transform;
+        h.localEulerAngles = new Vector3(0, 0, 180);
+        h.position = new Vector3(target.transform.TransformPoint(new Vector2(0, 10)), 0);
+        h.localPosition -= new Vector3(HandTipFromCentre, 0);
+    }
+
     public void OnSkipButtonPressed() => ButtonPattern.Tap(this, nameof(OnSkipButton));
 
     public void OnSkipButton()
