@@ -46,6 +46,19 @@ public static class Plurals
         return text.Replace(key, value, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The text of <paramref name="id"/> as written, "###" (and "@@@") filled with their forms chosen: for labels
+    /// that are converted for right-to-left display afterwards.
+    /// </summary>
+    public static string Logical(string id, string value, string? second = null)
+    {
+        string t = Fill(Kelvarn.Framework.UiText.GetLogical(id), "###", value);
+        return second == null ? t : Fill(t, "@@@", second);
+    }
+
+    /// <summary>Like <see cref="Logical"/>, in the order the current language shows it; the forms are chosen before the text is turned.</summary>
+    public static string Shown(string id, string value, string? second = null) => Kelvarn.Framework.UiText.Visual(Logical(id, value, second));
+
     internal static string ResolveBlocks(string text, string key, string value, string code)
     {
         string open = "{" + key + ":";
