@@ -178,4 +178,19 @@ public sealed class PluralTests
     [InlineData("AR", 103, "few")]
     [InlineData("AR", 111, "many")]
     public void Hundreds_follow_the_last_two_digits(string code, int n, string category) => Assert.Equal(category, Plurals.Category(code, n));
+
+    // A count with a fraction is not read as its digits run together ("2.5" is not 25).
+    [Theory]
+    [InlineData("English", "1.5", "Get 1.5 more seconds to finish!")]
+    [InlineData("English", "1.0", "Get 1.0 more second to finish!")]
+    [InlineData("French", "1.5", "Obtenez 1.5 seconde de plus pour finir !")]
+    [InlineData("French", "2.5", "Obtenez 2.5 secondes de plus pour finir !")]
+    [InlineData("Russian", "2.5", "Получите ещё 2.5 секунды, чтобы закончить!")]
+    [InlineData("Russian", "1,000", "Получите ещё 1,000 секунд, чтобы закончить!")]
+    public void A_fraction_takes_the_form_of_a_fraction(string language, string count, string written)
+    {
+        using var game = new GameDriver(deviceLanguage: language);
+        game.WaitForStringTable();
+        Assert.Equal(written, Plurals.Logical("txtRescueTimeHint", count));
+    }
 }
