@@ -85,7 +85,7 @@ public sealed class AdPanel : Component
         int whole = (int)MathF.Ceiling(_left);
         countText.text = _left <= 0
             ? UiText.Get(_rewarded ? "txtAdRewardEarned" : "txtAdCanClose")
-            : UiText.Get(_rewarded ? "txtAdRewardIn" : "txtAdCloseIn").Replace("###", whole.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            : Kelvarn.Localization.Plurals.Shown(_rewarded ? "txtAdRewardIn" : "txtAdCloseIn", whole.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void Update()

@@ -372,7 +372,7 @@ public sealed partial class Gameplay
     private static void SetText(Text text, string id, params (string key, string value)[] values)
     {
         string s = LocalizationExtention.GetTextFromID(id);
-        foreach (var (key, value) in values) s = s.Replace(key, value, StringComparison.Ordinal);
+        foreach (var (key, value) in values) s = Plurals.Fill(s, key, value);
         text.text = s;
         text.stringconversion(false);
     }

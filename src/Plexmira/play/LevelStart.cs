@@ -83,7 +83,7 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
         if (g.videoSecText != null)
         {
             float seconds = g.gameMode == GameModes.NightMode ? T.nightmode_rescue_extra_timer : T.rescue_extra_timer;
-            g.videoSecText.text = LocalizationExtention.GetTextFromID("txt30s").Replace("###", seconds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            g.videoSecText.text = Plurals.Fill(LocalizationExtention.GetTextFromID("txt30s"), "###", seconds.ToString(CultureInfo.InvariantCulture));
             g.videoSecText.stringconversion(false);
         }
         g.infiniteHeart.SetActive(g.isInfiniteAttempt);

@@ -29,17 +29,11 @@ public static class ResultsConfig
 
     /// <summary>Like <see cref="Format(string, string, string?)"/> in reading order, for a label that converts it line by line.</summary>
     public static string FormatLogical(string id, string value, string? second = null)
-    {
-        string t = Kelvarn.Localization.Plurals.Fill(Kelvarn.Framework.UiText.GetLogical(id), "###", value);
-        return second == null ? t : Kelvarn.Localization.Plurals.Fill(t, "@@@", second);
-    }
+        => Kelvarn.Localization.Plurals.Logical(id, value, second);
 
     /// <summary>Text of a table id with "###" (and "@@@") replaced.</summary>
     public static string Format(string id, string value, string? second = null)
-    {
-        string t = Kelvarn.Localization.Plurals.Fill(Kelvarn.Framework.UiText.Get(id), "###", value);
-        return second == null ? t : Kelvarn.Localization.Plurals.Fill(t, "@@@", second);
-    }
+        => Kelvarn.Localization.Plurals.Shown(id, value, second);
 
     public static string Format(string id, int value) => Format(id, value.ToString(CultureInfo.InvariantCulture));
 

@@ -208,8 +208,7 @@ public sealed class PowerPurchasePopup : ScreenTemplate
             rt.anchoredPosition = new Vector2(20, 0);
             _timerBox.SetActive(false);
         }
-        string logical = UiText.GetLogical(NoticeId).Replace("###", ShopUi.Num(C.free_hint_count), StringComparison.Ordinal)
-            .Replace("@@@", English ? "" : timerText.text, StringComparison.Ordinal).Trim();
+        string logical = Kelvarn.Localization.Plurals.Logical(NoticeId, ShopUi.Num(C.free_hint_count), English ? "" : timerText.text).Trim();
         powerTop_text.text = UiText.Visual(logical);
     }
 

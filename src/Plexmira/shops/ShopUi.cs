@@ -20,12 +20,12 @@ public static class ShopUi
     public static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A table text with "###" replaced, in the current language's display order.</summary>
-    public static string Format(string id, string value) => UiText.Visual(UiText.GetLogical(id).Replace("###", value, StringComparison.Ordinal));
+    public static string Format(string id, string value) => Kelvarn.Localization.Plurals.Shown(id, value);
 
     /// <summary>A text over several lines with "###" replaced; right to left it is converted line by line.</summary>
     public static void SetWrapped(Text label, string id, string value)
     {
-        label.text = UiText.GetLogical(id).Replace("###", value, StringComparison.Ordinal);
+        label.text = Kelvarn.Localization.Plurals.Logical(id, value);
         label.stringconversion(true);
     }
 

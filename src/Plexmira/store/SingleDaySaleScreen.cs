@@ -78,8 +78,8 @@ public sealed class SingleDaySaleScreen : ScreenTemplate
         string path = gameObject.name == "Shocktober_SaleScreen" ? "previous-discount/textRoot/txt-prevoius-discount" : "previous-discount/txt-prevoius-discount";
         if (btnBuy.gameObject.Find(path)?.GetComponent<Text>() is { } previous) previous.text = sku.actualprice;
         string hints = sku.purchaserewardsdata.FirstOrDefault(r => r.rewardtype.Contains("hint", StringComparison.Ordinal))?.rewardvalue.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "10";
-        string text = UiText.GetLogical("txt_coinCount").Replace("###", sku.rewardtext, StringComparison.Ordinal) + " + "
-            + UiText.GetLogical("txt_hintCount1").Replace("###", hints, StringComparison.Ordinal);
+        string text = Kelvarn.Localization.Plurals.Logical("txt_coinCount", sku.rewardtext) + " + "
+            + Kelvarn.Localization.Plurals.Logical("txt_hintCount1", hints);
         txtDescription.text = UiText.Visual(text);
         LocaleManager.Instance?.ChangeFontForText(txtDescription);
         if (txt_Coin != null)

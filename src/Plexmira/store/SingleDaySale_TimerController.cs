@@ -66,7 +66,7 @@ public sealed class SingleDaySale_TimerController : Singleton<SingleDaySale_Time
     public static string ConvertSectoDay(double seconds)
     {
         long s = (long)seconds;
-        if (s > TwoDays) return UiText.Get("txtDays").Replace("###", (s / 86400).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        if (s > TwoDays) return Kelvarn.Localization.Plurals.Shown("txtDays", (s / 86400).ToString(CultureInfo.InvariantCulture));
         if (s < 0) s = 0;
         return (s / 3600).ToString("00", CultureInfo.InvariantCulture) + ":" + (s % 3600 / 60).ToString("00", CultureInfo.InvariantCulture)
             + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);

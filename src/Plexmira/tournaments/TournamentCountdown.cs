@@ -125,7 +125,7 @@ public static class CountdownText
     public static string Format(double n)
     {
         long s = (long)Math.Truncate(n);
-        if (s > 172799) return UiText.Get("txtDays").Replace("###", RewardTiers.Number((int)(s / 86400)), StringComparison.Ordinal);
+        if (s > 172799) return Kelvarn.Localization.Plurals.Shown("txtDays", RewardTiers.Number((int)(s / 86400)));
         long hours = s / 3600;
         long whole = (long)Math.Truncate(n);
         long minutes = whole % 3600 / 60;

@@ -17,15 +17,16 @@ public sealed class TwoPlayerGame : IDisposable
     public GameDriver Game { get; private set; } = null!;
 
     /// <summary>Boots with <paramref name="lives"/> stored (null: none stored) and the stamp <paramref name="stampSecondsAgo"/> before now.</summary>
-    public TwoPlayerGame(int? lives = null, double stampSecondsAgo = 0, bool unlocked = true, Action? before = null, string? dataDir = null, DateTime? utcNow = null)
+    public TwoPlayerGame(int? lives = null, double stampSecondsAgo = 0, bool unlocked = true, Action? before = null, string? dataDir = null, DateTime? utcNow = null,
+        string language = "English")
     {
-        Boot(lives, stampSecondsAgo, unlocked, before, dataDir, utcNow);
+        Boot(lives, stampSecondsAgo, unlocked, before, dataDir, utcNow, language);
     }
 
-    public void Boot(int? lives, double stampSecondsAgo, bool unlocked, Action? before, string? dataDir, DateTime? utcNow)
+    public void Boot(int? lives, double stampSecondsAgo, bool unlocked, Action? before, string? dataDir, DateTime? utcNow, string language = "English")
     {
         var now = utcNow ?? GameDriver.FixedUtc;
-        Game = new GameDriver(dataDir: dataDir, utcNow: now, beforeBoot: () =>
+        Game = new GameDriver(deviceLanguage: language, dataDir: dataDir, utcNow: now, beforeBoot: () =>
         {
             if (lives is { } l)
             {

@@ -36,6 +36,20 @@ public static class Plurals
     }
 
     /// <summary>
+    /// The category of a number with a fraction ("2.5"), by its whole part <paramref name="whole"/>: French,
+    /// Portuguese keep 0 to 1 singular, Hindi, Persian and Hebrew only below 1; Russian and Ukrainian
+    /// take the form they share with "few"; every other language its "other".
+    /// </summary>
+    public static string FractionCategory(string code, long whole) => code.ToUpperInvariant() switch
+    {
+        "FR" or "PT" => whole <= 1 ? "one" : "other",
+        "HI" or "FA" or "IW" => whole == 0 ? "one" : "other",
+        "RU" or "UK" => "few",
+        "JA" or "ZHSI" or "ZHTR" => "other",
+        _ => "other",
+    };
+
+    /// <summary>
     /// <paramref name="key"/> replaced by <paramref name="value"/> everywhere in <paramref name="text"/>, and each
     /// "{key:form|form…}" block replaced by the form the value asks for in the current language.
     /// </summary>
@@ -46,12 +60,25 @@ public static class Plurals
         return text.Replace(key, value, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The text of <paramref name="id"/> as written, "###" (and "@@@") filled with their forms chosen: for labels
+    /// that are converted for right-to-left display afterwards.
+    /// </summary>
+    public static string Logical(string id, string value, string? second = null)
+    {
+        string t = Fill(Kelvarn.Framework.UiText.GetLogical(id), "###", value);
+        return second == null ? t : Fill(t, "@@@", second);
+    }
+
+    /// <summary>Like <see cref="Logical"/>, in the order the current language shows it; the forms are chosen before the text is turned.</summary>
+    public static string Shown(string id, string value, string? second = null) => Kelvarn.Framework.UiText.Visual(Logical(id, value, second));
+
     internal static string ResolveBlocks(string text, string key, string value, string code)
     {
         string open = "{" + key + ":";
         int at = text.IndexOf(open, StringComparison.Ordinal);
         if (at < 0) return text;
-        long? number = NumberOf(value);
+        var number = NumberOf(value);
         var sb = new StringBuilder(text.Length);
         int from = 0;
         while (at >= 0)
@@ -61,7 +88,7 @@ public static class Plurals
             sb.Append(text, from, at - from);
             var forms = text[(at + open.Length)..end].Split('|');
             var order = Forms(code);
-            int index = number is { } n ? Array.IndexOf(order, Category(code, n)) : order.Length - 1;
+            int index = number is var (n, fraction) ? Array.IndexOf(order, fraction ? FractionCategory(code, n) : Category(code, n)) : order.Length - 1;
             if (index < 0) index = order.Length - 1;
             sb.Append(forms[Math.Min(index, forms.Length - 1)]);
             from = end + 1;
@@ -71,18 +98,24 @@ public static class Plurals
         return sb.ToString();
     }
 
-    // The whole number a filled-in value shows, in Latin or Eastern Arabic digits, with group separators; null for none.
-    private static long? NumberOf(string value)
+    // The whole part of the number a filled-in value shows, in Latin or Eastern Arabic digits, with group separators,
+    // and whether a fraction follows ("2.5", "٢٫٥"); null for none.
+    private static (long Whole, bool Fraction)? NumberOf(string value)
     {
         long n = 0;
         bool any = false;
-        foreach (char c in value)
+        for (int i = 0; i < value.Length; i++)
         {
-            int d = c is >= '0' and <= '9' ? c - '0' : c is >= '\u0660' and <= '\u0669' ? c - '\u0660' : c is >= '\u06F0' and <= '\u06F9' ? c - '\u06F0' : -1;
+            char c = value[i];
+            int d = Digit(c);
             if (d >= 0) { n = n * 10 + d; any = true; if (n > 1_000_000_000_000) break; }
-            else if (c is ',' or '.' or ' ' or '\u00A0' or '\u066C') continue;
+            else if (any && c is '.' or '\u066B' && i + 1 < value.Length && Digit(value[i + 1]) >= 0)
+                return (n, value[(i + 1)..].TakeWhile(x => Digit(x) >= 0).Any(x => Digit(x) > 0));
+            else if (c is ',' or ' ' or '\u00A0' or '\u066C') continue;
             else if (any) break;
         }
-        return any ? n : null;
+        return any ? (n, false) : null;
     }
+
+    private static int Digit(char c) => c is >= '0' and <= '9' ? c - '0' : c is >= '\u0660' and <= '\u0669' ? c - '\u0660' : c is >= '\u06F0' and <= '\u06F9' ? c - '\u06F0' : -1;
 }

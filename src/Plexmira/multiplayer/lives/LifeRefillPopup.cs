@@ -67,7 +67,7 @@ public sealed class LifeRefillPopup : ScreenTemplate
         RewardedAdListener.OnAdVideoFailed += OnAdVideoFailed;
         int count = Lives?.livesCount ?? 0;
         bool some = count > 0;
-        YouHaveText.text = UiText.Visual(UiText.GetLogical("txtyouHave").Replace("###", count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        YouHaveText.text = Kelvarn.Localization.Plurals.Shown("txtyouHave", count.ToString(CultureInfo.InvariantCulture));
         EnergyTitleText.text = UiText.Get(some ? "txtneedenergy" : "txt_outenergy");
         YouHave.SetActive(some);
         NoEnergyobj.SetActive(!some);

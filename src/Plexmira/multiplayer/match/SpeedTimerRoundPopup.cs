@@ -29,7 +29,7 @@ public sealed class SpeedTimerRoundPopup : ScreenTemplate
     }
 
     /// <summary>Shows round <paramref name="round"/>.</summary>
-    public void Show(int round) => round2_text.text = UiText.Get("txtSpeedRound").Replace("###", round.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    public void Show(int round) => round2_text.text = Kelvarn.Localization.Plurals.Shown("txtSpeedRound", round.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Closes the banner when it is still on top; a screen opened over it keeps it.</summary>
     public void onRoundPopupRemove()
