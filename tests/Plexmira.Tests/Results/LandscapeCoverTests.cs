@@ -51,6 +51,15 @@ public sealed class LandscapeCoverTests : IDisposable
         return (game, g, seen);
     }
 
+    // the clock ran out with a rescue to offer
+    private static void Lose(Gameplay g)
+    {
+        g.PauseTimer();
+        g.isLevelFailed = true;
+        PreferenceStore.SetInt(Gameplay.RescueTimeKey, 1);
+        PlayServices.Results.LevelFailed(g, ScreenNames.LevelFailedPopup_New, false);
+    }
+
     private static void LevelStaysAsLeft(Gameplay g, Dictionary<string, RectF> seen)
     {
         foreach (var (part, was) in seen)
@@ -68,13 +77,7 @@ public sealed class LandscapeCoverTests : IDisposable
     {
         var (game, g, seen) = PlayOnItsSide();
         if (won) PlayServices.Results.LevelComplete(g);
-        else
-        {
-            g.PauseTimer();
-            g.isLevelFailed = true;
-            PreferenceStore.SetInt(Gameplay.RescueTimeKey, 1);
-            PlayServices.Results.LevelFailed(g, ScreenNames.LevelFailedPopup_New, false);
-        }
+        else Lose(g);
         game.StepSeconds(3);
         var popup = game.Stack.PeekScreen()!;
         Assert.Equal(won ? ScreenNames.LevelCompletedPopup_New : ScreenNames.LevelFailedPopup_New, popup.name);
@@ -98,10 +101,7 @@ public sealed class LandscapeCoverTests : IDisposable
     public void The_rescue_video_from_the_lost_popup_fills_the_whole_window_and_the_level_comes_back_on_its_side()
     {
         var (game, g, seen) = PlayOnItsSide(videos: true);
-        g.PauseTimer();
-        g.isLevelFailed = true;
-        PreferenceStore.SetInt(Gameplay.RescueTimeKey, 1);
-        PlayServices.Results.LevelFailed(g, ScreenNames.LevelFailedPopup_New, false);
+        Lose(g);
         game.StepSeconds(3);
         game.Tap(game.Stack.PeekScreen()!.Find("MainContent/Body/commonObj/GetItFreeButton")!);
         game.WaitUntil(() => SceneObject.FindRoot("UICanvas/" + AdPanel.ObjectName) != null, 300, "our ad panel");
