@@ -33,7 +33,8 @@ public sealed class AdPanel : Component
     {
         var o = new SceneObject(ObjectName, canvas);
         o.transform.Stretch();
-        var back = o.AddComponent<Image>();
+        // over a level on its side the canvas may be an upright strip: the ad's ground still fills the whole window
+        var back = UiFactory.Backdrop(o, "Back");
         back.color = Theme.PlayFrame;
         back.raycastTarget = true;
         var picture = UiFactory.Child(o, "Picture");

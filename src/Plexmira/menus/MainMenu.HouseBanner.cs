@@ -82,12 +82,48 @@ public sealed partial class MainMenu
         var (buttons, pictures) = HouseBannerLift(top, 0);
         var up = new Vector2(0, buttons);
         btnClassicRect.transform.anchoredPosition = ClassicPosition + up;
-        _funMode.transform.anchoredPosition = FunModePosition + up;
-        btnMultiplayerRect.transform.anchoredPosition = TwoPlayerPosition + up;
+        var row = ModeRow(buttons);
+        PlaceModeCard(_funMode.gameObject, row.Fun, row.Size, "ModesText", "FunLockText");
+        PlaceModeCard(btnMultiplayerRect, row.TwoPlayers, row.Size, "multiplayer_text");
         handAnimationHelpObj.transform.anchoredPosition = ClassicPosition + HandOffset + up;
         Text_Levels.transform.anchoredPosition = LevelsPosition + new Vector2(0, pictures);
         _pictures.transform.anchoredPosition = PicturesPosition + new Vector2(0, pictures);
     }
+
+    /// <summary>
+    /// Where the two mode cards stand when they are lifted by <paramref name="lift"/>: the whole width while their tops stay
+    /// under the right column's lowest tile, else a narrower row that ends left of the column (and of the house-game button under it).
+    /// </summary>
+    public static (Vector2 Fun, Vector2 TwoPlayers, Vector2 Size) ModeRow(float lift)
+    {
+        var up = new Vector2(0, lift);
+        if (FunModePosition.Y + ModeSize.Y / 2 + lift <= RightColumnBottom - HouseBannerGap)
+            return (FunModePosition + up, TwoPlayerPosition + up, ModeSize);
+        // from the canvas's middle: the row keeps its left edge and ends a gap short of the right column
+        float left = FunModePosition.X - ModeSize.X / 2;
+        float right = ReferenceWidth / 2 - RightColumnInset - HouseBannerGap;
+        float gap = TwoPlayerPosition.X - FunModePosition.X - ModeSize.X;
+        float width = (right - left - gap) / 2;
+        return (new Vector2(left + width / 2, FunModePosition.Y + lift), new Vector2(right - width / 2, TwoPlayerPosition.Y + lift), new Vector2(width, ModeSize.Y));
+    }
+
+    private static void PlaceModeCard(SceneObject card, Vector2 position, Vector2 size, params string[] lines)
+    {
+        card.transform.anchoredPosition = position;
+        card.transform.sizeDelta = size;
+        foreach (var name in lines)
+        {
+            var line = card.Find(name)!.transform;
+            line.sizeDelta = new Vector2(size.X - ModeTextMargin, line.sizeDelta.Y);
+        }
+        var title = card.Find("Label");
+        if (title is not null) title.transform.sizeDelta = new Vector2(size.X - 2 * ModeBadgeInset, title.transform.sizeDelta.Y);
+    }
+
+    // the right column's lowest tile with its timer pill under it, in units from the canvas's bottom, and its left edge from the right
+    private static float RightColumnBottom => ReferenceHeight + RightSlot(6).Y - StatusLook.TimerOffset - StatusLook.TimerHeight / 2;
+    private static float RightColumnInset => -RightPanelTop.X + StatusLook.TileSize / 2;
+    private const float ReferenceWidth = 640;
 
     private bool _houseBannerAsked;
     private float _roomForNetworkBanner = -1;

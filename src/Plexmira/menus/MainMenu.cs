@@ -17,9 +17,10 @@ public sealed partial class MainMenu : ScreenTemplate
     // layout, reference units of the 640x1136 canvas
     private static readonly Vector2 ClassicSize = new(400, 124);
     private static readonly Vector2 ClassicPosition = new(0, 372);
-    private static readonly Vector2 ModeSize = new(276, 136);
-    private static readonly Vector2 FunModePosition = new(-146, 212);
-    private static readonly Vector2 TwoPlayerPosition = new(146, 212);
+    // low enough that the cards' tops stay under the right column's lowest tile
+    private static readonly Vector2 ModeSize = new(276, 126);
+    private static readonly Vector2 FunModePosition = new(-146, 207);
+    private static readonly Vector2 TwoPlayerPosition = new(146, 207);
     private const float SideButtonSize = 84;
     private const float SideButtonGap = 96;
     private static readonly Vector2 LeftPanelTop = new(62, -176);
@@ -29,6 +30,8 @@ public sealed partial class MainMenu : ScreenTemplate
     private const float PicturesScale = 0.8f;
     // room the lock badge and the info button take at the sides of a mode card's title
     private const float ModeBadgeInset = 54;
+    // the side margin of a mode card's lower lines
+    private const float ModeTextMargin = 26;
     private static readonly Vector2 LevelsPosition = new(0, -42);
     private static readonly Vector2 HandOffset = new(100, -60);
 
@@ -343,12 +346,12 @@ public sealed partial class MainMenu : ScreenTemplate
         var funLabel = UiText.Bind(_funMode.gameObject.Find("Label")!.GetComponent<Text>()!, "txtFunModes");
         ModeLabel(funLabel, 20);
         var modes = UiText.Bind(UiFactory.Label(_funMode.gameObject, "ModesText", "", Theme.SmallSize, Theme.ModesListText), "txtFunModesList");
-        UiFactory.Place(modes.gameObject, UiFactory.Centre, new Vector2(0, -34), new Vector2(250, 32));
+        UiFactory.Place(modes.gameObject, UiFactory.Centre, new Vector2(0, -32), new Vector2(ModeSize.X - ModeTextMargin, 32));
         modes.resizeTextForBestFit = true;
         modes.resizeTextMaxSize = Theme.SmallSize;
         modesText = modes.gameObject;
         funLockText = UiFactory.Label(_funMode.gameObject, "FunLockText", "", Theme.SmallSize, Theme.TextLight, bold: true);
-        UiFactory.Place(funLockText.gameObject, UiFactory.Centre, new Vector2(0, -34), new Vector2(250, 32));
+        UiFactory.Place(funLockText.gameObject, UiFactory.Centre, new Vector2(0, -32), new Vector2(ModeSize.X - ModeTextMargin, 32));
         funLockText.resizeTextForBestFit = true;
         funLockText.resizeTextMaxSize = Theme.SmallSize;
         funLockText.gameObject.SetActive(false);
@@ -381,10 +384,10 @@ public sealed partial class MainMenu : ScreenTemplate
         mpLabel.name = "multiplayer_text";
         var mpText = UiText.Bind(mpLabel.GetComponent<Text>()!, "txtTwoPlayers");
         ModeLabel(mpText, 0);
-        UiFactory.Place(mpLabel, UiFactory.Centre, new Vector2(0, -6), new Vector2(250, 44));
-        MenuIcons.Add(btnMultiplayerRect, "Icon", MenuIcon.TwoPlayers, 44, Color.white, new Vector2(0, 38));
+        UiFactory.Place(mpLabel, UiFactory.Centre, new Vector2(0, -6), new Vector2(ModeSize.X - ModeTextMargin, 44));
+        MenuIcons.Add(btnMultiplayerRect, "Icon", MenuIcon.TwoPlayers, 44, Color.white, new Vector2(0, 34));
         PlayDemoGame = UiFactory.Child(btnMultiplayerRect, "PlayDemoGame");
-        UiFactory.Place(PlayDemoGame, UiFactory.Centre, new Vector2(0, -44), new Vector2(150, 30));
+        UiFactory.Place(PlayDemoGame, UiFactory.Centre, new Vector2(0, -42), new Vector2(150, 30));
         var demoPill = PlayDemoGame.AddComponent<Image>();
         demoPill.color = Theme.DemoPill;
         demoPill.cornerRadius = 15;

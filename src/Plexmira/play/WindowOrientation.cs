@@ -48,6 +48,7 @@ public sealed class WindowOrientation : Component
     {
         var g = GetComponent<Gameplay>();
         if (g == null || !g.hasScreenParts) return;
+        HoldLandscapeUnderPopup();
         ScreenOrientation wanted;
         if (g.isOrientationLock) wanted = ScreenOrientation.Portrait;
         else if (_locked) return;
@@ -64,6 +65,44 @@ public sealed class WindowOrientation : Component
         CurrentOrientation = wanted;
         ApplyCanvas(wanted);
         g.onOrientationChanged(wanted);
+    }
+
+    private bool _held;
+
+    // A portrait popup turns the shared canvas upright; the level under it keeps the whole window at its landscape scale,
+    // as the player left it, so the popup's dimmer covers all of it and no part sticks out of a narrower band.
+    private void HoldLandscapeUnderPopup()
+    {
+        var rt = gameObject.transform;
+        bool covered = StackManager.Instance is { } stack && stack.PeekScreen() is { } top && top != gameObject;
+        bool hold = covered && CurrentOrientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight
+            && Scaler is { } s && s.referenceResolution != LandscapeReference;
+        if (!hold)
+        {
+            if (!_held) return;
+            _held = false;
+            rt.Stretch();
+            rt.localScale = Vector3.One;
+            return;
+        }
+        var scaler = Scaler!;
+        var b = GameEngine.Current.Backend;
+        float w = b.Width, h = b.Height;
+        if (w <= 0 || h <= 0) return;
+        var portrait = scaler.referenceResolution;
+        // the upright canvas keeps its own shape, centred in the wide window
+        float upright = scaler.ComputeScale(MathF.Min(w, h * portrait.X / portrait.Y), h);
+        float match = scaler.matchWidthAboveAspect > 0 ? 1 : scaler.matchWidthOrHeight;
+        float lw = MathF.Log2(w / LandscapeReference.X), lh = MathF.Log2(h / LandscapeReference.Y);
+        float wide = MathF.Pow(2, lw + (lh - lw) * match);
+        var size = new Vector2(w, h) / wide;
+        var scale = new Vector3(wide / upright, wide / upright, 1);
+        if (_held && rt.sizeDelta == size && rt.localScale == scale) return;
+        _held = true;
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = Vector2.Zero;
+        rt.sizeDelta = size;
+        rt.localScale = scale;
     }
 
     private static bool WindowIsWide

@@ -18,15 +18,22 @@ public sealed class SpecialSaleOfferScreen : ScreenTemplate
 
     public SceneObject npOffer1 = null!, npOffer2 = null!, Offer1 = null!, Offer2 = null!, Offer3 = null!, Offer4 = null!;
     public bool isUserNonPayer = true;
-    private SceneObject _nonPayer = null!, _payer = null!;
+    private SceneObject _nonPayer = null!, _payer = null!, _panel = null!;
     private Button _close = null!;
 
     private static readonly Vector2 CardSize = new(560, 176);
+    private const float PanelWidth = 600, CardGap = 14, BottomMargin = 24;
+    // the title band and the countdown row above the cards
+    private const float CardsTop = Theme.HeaderHeight + 70;
+
+    /// <summary>The panel's height that holds <paramref name="cards"/> offers and no empty band under them.</summary>
+    public static float PanelHeight(int cards) => CardsTop + CardGap + cards * (CardSize.Y + CardGap) - CardGap + BottomMargin;
 
     protected override void Build(SceneObject root)
     {
-        var (panel, close) = SaleUi.Frame(root, "txtFestivalSaleTitle", new Vector2(600, 1000));
+        var (panel, close) = SaleUi.Frame(root, "txtFestivalSaleTitle", new Vector2(PanelWidth, PanelHeight(4)));
         _close = close;
+        _panel = panel;
         _nonPayer = Group(panel, "NonPayer");
         npOffer1 = Card(_nonPayer, "Offer-1", 0);
         npOffer2 = Card(_nonPayer, "Offer-2", 1);
@@ -41,14 +48,14 @@ public sealed class SpecialSaleOfferScreen : ScreenTemplate
     {
         var g = UiFactory.Child(panel, name);
         g.transform.Stretch();
-        g.transform.offsetMax = new Vector2(0, -(Theme.HeaderHeight + 70));
+        g.transform.offsetMax = new Vector2(0, -CardsTop);
         return g;
     }
 
     private static SceneObject Card(SceneObject group, string name, int row)
     {
         var card = UiFactory.Child(group, name);
-        UiFactory.Place(card, UiFactory.Top, new Vector2(0, -(CardSize.Y / 2 + 14 + row * (CardSize.Y + 14))), CardSize);
+        UiFactory.Place(card, UiFactory.Top, new Vector2(0, -(CardSize.Y / 2 + CardGap + row * (CardSize.Y + CardGap))), CardSize);
         var img = card.AddComponent<Image>();
         img.color = Theme.PanelInset;
         img.cornerRadius = 20;
@@ -57,7 +64,8 @@ public sealed class SpecialSaleOfferScreen : ScreenTemplate
         SaleUi.Badge(disc, "sale_batch", Vector2.Zero, 96, out _);
         var rewards = UiFactory.Child(card, "RewardsContainer");
         UiFactory.Place(rewards, UiFactory.Centre, new Vector2(-60, 0), new Vector2(330, CardSize.Y));
-        var coin = SaleUi.SmallReward(rewards, "coin", SaleUi.Coin, new Vector2(-118, -30));
+        // low enough that the coin amount and its event mark stay clear of the discount badge above
+        var coin = SaleUi.SmallReward(rewards, "coin", SaleUi.Coin, new Vector2(-118, -42));
         coin.fontSize = Theme.BodySize;
         var halloween = UiFactory.Child(coin.gameObject.parent!, "Halloween_Sale");
         UiFactory.Place(halloween, UiFactory.Top, new Vector2(0, 10), new Vector2(40, 40));
@@ -86,6 +94,8 @@ public sealed class SpecialSaleOfferScreen : ScreenTemplate
         if (amount > 0) isUserNonPayer = false;
         _nonPayer.SetActive(isUserNonPayer);
         _payer.SetActive(!isUserNonPayer);
+        // the panel fits the packs shown: two for a player who never paid, four for a payer
+        _panel.transform.sizeDelta = new Vector2(PanelWidth, PanelHeight(isUserNonPayer ? 2 : 4));
         if (isUserNonPayer)
         {
             setUpOffer(npOffer1, Sku("festivalsalenp1"));

@@ -36,20 +36,31 @@ public sealed class HouseBannerPlacesTests : IDisposable
 
     private static bool Overlap(RectF a, RectF b) => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
 
+    // the tiles of the right column a running event or challenge shows, with the timer pills under them
+    private static readonly string[] RightColumn =
+        ["DailyChallengeBtn", "btnevent", "eventTimer", "btneventsevenlevel", "eventTimerSevenLevel", "DivaVeObject"];
+
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void The_main_screen_shows_its_house_banner_over_no_button_and_none_once_ads_are_removed_or_the_network_banner_runs(bool adsRemoved, bool networkBanner)
+    [InlineData(false, false, 540, 960)]
+    [InlineData(false, false, 640, 1136)]
+    [InlineData(false, false, 960, 540)]
+    [InlineData(true, false, 540, 960)]
+    [InlineData(true, false, 960, 540)]
+    [InlineData(false, true, 540, 960)]
+    [InlineData(false, true, 960, 540)]
+    public void The_main_screen_shows_its_house_banner_over_no_button_and_none_once_ads_are_removed_or_the_network_banner_runs(bool adsRemoved, bool networkBanner, int width, int height)
     {
         var game = Start(adsRemoved, networkBanner);
+        game.Backend.SetSize(width, height);
+        game.Step(2);
         if (networkBanner) game.WaitUntil(() => BannerAdListener.Instance is { isBannerShowing: true }, 600, "the network banner");
         game.StepSeconds(2);
         var banner = StaticBannerAdsController.Instance ?? throw new Xunit.Sdk.XunitException("No house banner on the main screen.");
         bool houseShown = !adsRemoved && !networkBanner;
         Assert.Equal(houseShown, banner.AdViewPanel.activeInHierarchy);
         Assert.Equal(houseShown, banner.isCurrentlyShowAds);
-        var buttons = new[] { "ClassicButton", "FunModeButton", "MultiplayerButton", "HouseAdsBanner" }.Select(n => Rect(game.Find(Menu + n))).ToList();
+        string[] names = ["ClassicButton", "FunModeButton", "MultiplayerButton", "HouseAdsBanner"];
+        var buttons = names.Select(n => Rect(game.Find(Menu + n))).ToList();
         var bottom = new List<RectF>();
         if (houseShown) bottom.Add(Rect(banner.AdViewPanel));
         if (networkBanner) bottom.Add(Rect(game.Find("UICanvas/" + AdPresenter.BannerName)));
@@ -57,6 +68,10 @@ public sealed class HouseBannerPlacesTests : IDisposable
             Assert.All(buttons, r => Assert.False(Overlap(b, r), "a banner covers a button of the main screen"));
         for (int i = 0; i < buttons.Count; i++)
             for (int j = i + 1; j < buttons.Count; j++) Assert.False(Overlap(buttons[i], buttons[j]), "two buttons of the main screen run into each other");
+        // an event's tile may show in the right column at any time: it keeps its own place beside the mode cards
+        foreach (var tile in RightColumn)
+            for (int i = 0; i < buttons.Count; i++)
+                Assert.False(Overlap(Rect(game.Find(Menu + tile)), buttons[i]), $"{names[i]} runs under the right column's {tile}");
         // the mode buttons never run into the level count, nor the pictures into the title
         var levels = Rect(game.Find(Menu + "Text_Levels"));
         Assert.False(Overlap(levels, buttons[0]), "the classic button covers the level count");

@@ -129,6 +129,18 @@ public sealed class SaleTests
             Assert.Equal(sku.RewardAt(2) + " min", run.Game.TextOf(card + "RewardsContainer/power2/txt-rVal"));
         }
         Assert.Equal(lastHasLife, run.Game.IsActive($"{root}{group}/Offer-{packs.Length}/RewardsContainer/Life"));
+        // the white card holds its packs with no empty half under them, every pack inside it and clear of the countdown
+        var panel = Plexmira.Engine.UI.UISystem.WorldRect(run.Game.Find($"UICanvas/{Festival}/MainContent").transform);
+        var timerRow = Plexmira.Engine.UI.UISystem.WorldRect(run.Game.Find(root + "TimerRow").transform);
+        var cards = Enumerable.Range(1, packs.Length).Select(i => Plexmira.Engine.UI.UISystem.WorldRect(run.Game.Find($"{root}{group}/Offer-{i}").transform)).ToList();
+        foreach (var c in cards)
+        {
+            Assert.True(c.x >= panel.x && c.x + c.width <= panel.x + panel.width && c.y >= panel.y && c.y + c.height <= panel.y + panel.height, "a pack sticks out of the sale's card");
+            Assert.True(c.y >= timerRow.y + timerRow.height || c.y + c.height <= timerRow.y, "a pack runs into the countdown");
+        }
+        // the canvas counts upwards: the panel's bottom edge is its y
+        float below = cards.Min(c => c.y) - panel.y;
+        Assert.InRange(below, 0, cards[0].height / 4);
         Assert.EndsWith("days", run.Game.TextOf($"{root}TimerRow/txtTimer"));
 
         // buying the first pack closes the sale screen and counts a purchase of this sale

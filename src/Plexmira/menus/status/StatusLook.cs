@@ -19,6 +19,8 @@ public sealed class StatusTile
 public static class StatusLook
 {
     public const float TileSize = 84;
+    /// <summary>How far under a tile's centre its timer pill stands, and the pill's height.</summary>
+    public const float TimerOffset = 40, TimerHeight = 28;
 
     /// <summary>A tile at <paramref name="position"/> of a side column, with its lock and timer beside it.</summary>
     public static StatusTile Tile(SceneObject parent, string name, string lockName, string timerName, Vector2 anchor, Vector2 position, Color top, Color bottom)
@@ -51,8 +53,8 @@ public static class StatusLook
         tile.Lock.SetActive(false);
 
         tile.Timer = UiFactory.Child(parent, timerName);
-        UiFactory.Place(tile.Timer, anchor, position + new Vector2(0, -40), new Vector2(100, 28));
-        tile.TimerText = Pill(tile.Timer, "Time", Vector2.Zero, new Vector2(100, 28), Theme.FlagDark);
+        UiFactory.Place(tile.Timer, anchor, position + new Vector2(0, -TimerOffset), new Vector2(100, TimerHeight));
+        tile.TimerText = Pill(tile.Timer, "Time", Vector2.Zero, new Vector2(100, TimerHeight), Theme.FlagDark);
         tile.Timer.SetActive(false);
         tile.Button.SetActive(false);
         return tile;
