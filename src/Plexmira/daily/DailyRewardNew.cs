@@ -47,7 +47,8 @@ public sealed class DailyRewardNew : ScreenTemplate
         UiText.Bind(p.Title, "txtDailyReward");
         MainContent = p.Content;
         close = p.Close!;
-        StarParticleHeader = UiFactory.Icon(p.Content, "StarParticleHeader", IconKind.Star, 40, Theme.Coin, new Vector2(-200, 430)).gameObject;
+        // in the band's left corner, as the close button sits in its right one: clear of a long title
+        StarParticleHeader = UiFactory.Icon(p.Content, "StarParticleHeader", IconKind.Star, 40, Theme.Coin, new Vector2(-300 + Theme.HeaderHeight / 2, 480 - Theme.HeaderHeight / 2)).gameObject;
         RewardContent = UiFactory.Child(p.Body, "RewardContent");
         RewardContent.transform.Stretch();
         for (int d = 1; d <= 7; d++)

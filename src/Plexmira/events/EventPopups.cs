@@ -140,7 +140,8 @@ public class EventReward : ScreenTemplate
         title.outlineWidth = 3;
         title.shrinkToFit = true;
         UiFactory.Place(title.gameObject, UiFactory.Centre, new Vector2(0, 400), new Vector2(520, 80));
-        starObj = UiFactory.Icon(root, "starObj", IconKind.Star, 170, Theme.Coin, new Vector2(0, 230)).gameObject;
+        // the star sits above the card, clear of the reward's words on it
+        starObj = UiFactory.Icon(root, "starObj", IconKind.Star, 170, Theme.Coin, new Vector2(0, 250)).gameObject;
         starObj.SetActive(false);
         RewardBoxAnim = UiFactory.Child(root, "RewardBoxAnim");
         UiFactory.Place(RewardBoxAnim, UiFactory.Centre, new Vector2(0, 60), new Vector2(220, 220));

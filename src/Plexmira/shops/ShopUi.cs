@@ -114,7 +114,8 @@ public static class ShopUi
     public static Text SaveTag(SceneObject card)
     {
         var tag = UiFactory.Child(card, "SaveTag");
-        UiFactory.Place(tag, new Vector2(0, 1), new Vector2(78, -6), new Vector2(124, 36));
+        // wide enough for "save 20%" on one line in the longer languages, so it never spills onto the icon below
+        UiFactory.Place(tag, new Vector2(0, 1), new Vector2(91, -6), new Vector2(150, 36));
         var img = tag.AddComponent<Image>();
         img.color = Theme.DangerTop;
         img.gradientBottom = Theme.DangerBottom;

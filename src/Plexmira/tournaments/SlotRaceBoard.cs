@@ -56,7 +56,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
         UiFactory.Place(timer.gameObject, UiFactory.Top, new Vector2(0, -128), new Vector2(400, 40));
         AddTimerLabel(timer.gameObject);
         txtDesc = UiFactory.Label(root, "Desc", "", Theme.SmallSize, Theme.TextLight, bold: true);
-        UiFactory.Place(txtDesc.gameObject, UiFactory.Top, new Vector2(0, -190), new Vector2(560, 80));
+        // the box stops before the gift button at its right, so a long line wraps instead of running under it
+        UiFactory.Place(txtDesc.gameObject, UiFactory.Top, new Vector2(-35, -190), new Vector2(490, 80));
         giftButton = UiFactory.IconButton(root, "TopGift", IconKind.Star, ButtonStyle.Primary, 64, new Vector2(250, -190), new Vector2(0.5f, 1));
         for (int k = 1; k <= PlaceGifts; k++)
         {

@@ -58,6 +58,8 @@ internal static class DrawnLook
                 if (SharesControl(t.gameObject, g.gameObject)) continue;
                 // a row scrolled under a bar that stays put is hidden by it, not crowded
                 if (drawn[i].clip.width >= 0 && clip != drawn[i].clip) continue;
+                // a number drawn wholly on a badge or star is that mark's label; a text half on it is crowded by it
+                if (g.GetComponent<Button>() is null && Contains(Inset(world, -2), ink)) continue;
                 var cut = Intersect(ink, Inset(world, 2));
                 if (clip.width >= 0) cut = Intersect(cut, clip);
                 if (cut.width > 2 && cut.height > 2) found.Add(new("overlap", where, $"runs into {g.gameObject.GetPath()}"));
@@ -138,7 +140,8 @@ internal static class DrawnLook
         if (g is Text) return false;
         var o = g.gameObject;
         if (o.GetComponent<Button>() is { } b && b.IsInteractable() && ReferenceEquals(b.targetGraphic, g)) return true;
-        return g is Image { sprite: not null, preserveAspect: true } && o.name.Contains("Icon", StringComparison.OrdinalIgnoreCase);
+        // every drawn icon counts, whatever its name: a star beside a title or a badge's mark crowds the text the same
+        return g is Image { sprite: not null, preserveAspect: true };
     }
 
     // Two objects inside the same button, or one inside the other.
@@ -163,6 +166,9 @@ internal static class DrawnLook
     }
 
     private static RectF Inset(RectF r, float d) => new(r.x + d, r.y + d, MathF.Max(0, r.width - 2 * d), MathF.Max(0, r.height - 2 * d));
+
+    private static bool Contains(RectF outer, RectF inner) =>
+        inner.xMin >= outer.xMin && inner.yMin >= outer.yMin && inner.xMax <= outer.xMax && inner.yMax <= outer.yMax;
 
     private static RectF Intersect(RectF a, RectF b)
     {

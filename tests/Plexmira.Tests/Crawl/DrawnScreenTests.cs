@@ -5,13 +5,14 @@ using Kelvarn.Framework;
 namespace Plexmira.Tests.Crawl;
 
 /// <summary>
-/// Every registered screen as drawn in English, Arabic and Japanese: each text reads against what it is
+/// Every registered screen as drawn in English, Arabic, Japanese, Russian, German and Hebrew (long words, two
+/// right-to-left scripts and one without spaces): each text reads against what it is
 /// drawn on, is no smaller than a player can read, and keeps clear of the buttons and icons beside it.
 /// </summary>
 [Collection("Engine")]
 public sealed class DrawnScreenTests
 {
-    private static readonly string[] s_languages = ["English", "Arabic", "Japanese"];
+    private static readonly string[] s_languages = ["English", "Arabic", "Japanese", "Russian", "German", "Hebrew"];
 
     public static IEnumerable<object[]> Screens()
     {
