@@ -157,7 +157,7 @@ public class Text : Graphic, ILayoutElement
                 // at the floor: one line when it fits across, else lines broken between words
                 size = min;
                 _layout.Build(_text, f, size, box, alignment, false, false, lineSpacing, keepWords: true);
-                lineWrap = _layout.Width > box.width + 1 && _text.Contains(' ');
+                lineWrap = wrap && _layout.Width > box.width + 1 && _text.Contains(' ');
             }
             _layout.Build(_text, f, size, box, alignment, lineWrap, truncate, lineSpacing, keepWords: true);
             _layoutSize = size;

@@ -33,6 +33,19 @@ public sealed class ShrinkFloorTests
         Assert.Null(DrawnLook.SplitWord(label));
     }
 
+    [Fact]
+    public void A_one_line_label_at_the_readable_size_stays_on_one_line()
+    {
+        // a player id with spaces in a box too narrow even at the floor: it keeps its line and its box grows
+        using var game = new GameDriver();
+        var label = UiFactory.Label(game.Stack.gameObject, "Probe", "User id : kc9v hwdb knrw nl9k 9xq9 dnqx qqvp", 28, Theme.TextDark);
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        UiFactory.Place(label.gameObject, UiFactory.Centre, Vector2.Zero, new Vector2(200, 40));
+        game.Step(2);
+        Assert.Single(label.GetLines());
+        Assert.True(label.EffectiveFontSize >= Theme.ReadableTextSize, $"drawn at {label.EffectiveFontSize}");
+    }
+
     public static TheoryData<string, string, string> Screens => new()
     {
         // language, screen, a word of it that used to end up tiny or cut
