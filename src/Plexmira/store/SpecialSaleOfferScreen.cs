@@ -68,8 +68,9 @@ public sealed class SpecialSaleOfferScreen : ScreenTemplate
         var coin = SaleUi.SmallReward(rewards, "coin", SaleUi.Coin, new Vector2(-118, -42));
         coin.fontSize = Theme.BodySize;
         var halloween = UiFactory.Child(coin.gameObject.parent!, "Halloween_Sale");
-        UiFactory.Place(halloween, UiFactory.Top, new Vector2(0, 10), new Vector2(40, 40));
-        UiFactory.Icon(halloween, "Star", IconKind.Star, 36, Theme.Amber);
+        // the event mark sits on the coin's shoulder, clear of the amount and of the discount badge
+        UiFactory.Place(halloween, UiFactory.Centre, new Vector2(-50, 18), new Vector2(26, 26));
+        UiFactory.Icon(halloween, "Star", IconKind.Star, 24, Theme.Amber);
         halloween.SetActive(false);
         var powers = UiFactory.Child(rewards, "powersBg");
         powers.transform.Stretch();
@@ -79,7 +80,7 @@ public sealed class SpecialSaleOfferScreen : ScreenTemplate
         UiFactory.Place(line, UiFactory.Centre, new Vector2(75, 0), new Vector2(3, 120));
         line.AddComponent<Image>().color = Theme.TextMuted;
         SaleUi.SmallReward(rewards, "Life", SaleUi.Life, new Vector2(138, 0));
-        SaleUi.BuyButton(card, "btn-buy", new Vector2(128, 76), new Vector2(-76, 0), new Vector2(1, 0.5f));
+        SaleUi.BuyButton(card, "btn-buy", new Vector2(120, 76), new Vector2(-70, 0), new Vector2(1, 0.5f));
         card.SetActive(false);
         return card;
     }
