@@ -73,6 +73,7 @@ public static class Soak
             if (trace) road.Shot = name => screen.SaveScreenshot(Path.Combine(Path.GetTempPath(), $"soak-{name}-{road.Lost}.png"));
             var frames = new List<double>(4000);
             var slow = new Dictionary<string, int>();
+            var slowParts = new Dictionary<string, int>();
             long last = Stopwatch.GetTimestamp();
             int gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
             var paused = GC.GetTotalPauseDuration();
@@ -88,6 +89,15 @@ public static class Soak
                 int g = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
                 var p = GC.GetTotalPauseDuration();
                 long u = (screen as RaylibBackend)?.UploadTicks ?? 0;
+                if (ms > 25)
+                {
+                    var st = engine.LastFrame;
+                    double gcMs = (p - paused).TotalMilliseconds, up = FrameStats.Ms(u - uploads);
+                    // the part of the frame that took longest: the game's logic, its drawing (uploads apart), a collection's pause or the present (swap and pacing wait)
+                    var parts = new (string part, double ms)[] { ("logic", FrameStats.Ms(st.Logic + st.Layout)), ("drawing", FrameStats.Ms(st.Draw) - up), ("texture uploads", up), ("collections", gcMs), ("present", FrameStats.Ms(st.Present)) };
+                    string longest = parts.MaxBy(x => x.ms).part;
+                    slowParts[longest] = slowParts.GetValueOrDefault(longest) + 1;
+                }
                 if (trace && ms > 25)
                 {
                     var st = engine.LastFrame;
@@ -141,7 +151,7 @@ public static class Soak
                 var r = Read(Minutes(), engine, frames, road.Won);
                 frames.Clear();
                 readings.Add(r);
-                Console.WriteLine($"  {r.Minute,4:0} {r.Resident,8:0.0} {r.Managed,7:0.00}  {r.Textures,8} {r.GlyphPages,6} {r.Sounds,6} {r.Objects,7} {r.Routines,8} {r.TimedCalls,5}  {r.FrameMedian,9:0.00}/{r.FrameP99:0.00}  {r.Levels,6}   {r.Threads,3} {r.Committed,6:0.0} {r.Rss,6:0.0} {r.Load,5:0.0}");
+                Console.WriteLine($"  {r.Minute,4:0.0} {r.Resident,8:0.0} {r.Managed,7:0.00}  {r.Textures,8} {r.GlyphPages,6} {r.Sounds,6} {r.Objects,7} {r.Routines,8} {r.TimedCalls,5}  {r.FrameMedian,9:0.00}/{r.FrameP99:0.00}  {r.Levels,6}   {r.Threads,3} {r.Committed,6:0.0} {r.Rss,6:0.0} {r.Load,5:0.0}");
                 if (trace) foreach (var change in TreeChanges(engine)) Console.WriteLine("       objects: " + change);
                 var firsts = FirstUses().ToList();
                 if (firsts.Count > 0) Console.WriteLine("       first played: " + string.Join(", ", firsts));
@@ -157,6 +167,7 @@ public static class Soak
 
             Console.WriteLine($"  played: {road.Won} levels won, {road.Lost} lost ({road.Rescued} rescued), {road.Ads} ads watched, {road.Matches} robot matches, {road.Shops} shop visits, {road.DailyRewards} daily rewards");
             Console.WriteLine("  frames over 25 ms, by the screen on top: " + string.Join(", ", slow.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value}")));
+            Console.WriteLine("  frames over 25 ms, by their longest part: " + string.Join(", ", slowParts.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value}")));
             foreach (var (why, n) in failures) Console.WriteLine($"  {n} step(s) did not go through: {why}");
             Report(readings, firstSounds);
             return 0;
