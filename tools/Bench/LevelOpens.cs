@@ -15,7 +15,7 @@ namespace Bench;
 /// <summary>
 /// Level opens in the real window: from the board's first step to the frame that shows the whole board, over
 /// generated levels, each followed by a bare raylib loop drawing the same frames again from their draw lists
-/// (with its own copies of the textures, sent as the open sent them). The bare loop is the machine at that
+/// (with its own copies of the textures, sent while the frames were copied, outside both timings). The bare loop is the machine at that
 /// moment; what the open takes beyond it is the game's own work. The slowest open is shown frame by frame.
 /// </summary>
 public static class LevelOpens
@@ -100,6 +100,7 @@ public static class LevelOpens
         var frames = new List<double>();
         var phases = new List<FrameStats>();
         var gc = new List<string>();
+        long recording = 0;
         timed.Started = 0;
         LevelChoice.OpenClassicLevel(level);
         while (timed.Started == 0 || timed.Finished == 0)
@@ -115,10 +116,16 @@ public static class LevelOpens
             gc.Add((upload >= 0.5 ? $" up {upload:0.0}" : "") + (GC.CollectionCount(2) > g2 ? $" gc2 {paused:0.0}" : GC.CollectionCount(1) > g1 ? $" gc1 {paused:0.0}" : GC.CollectionCount(0) > g0 ? $" gc0 {paused:0.0}" : ""));
             frames.Add((Stopwatch.GetTimestamp() - f0) * 1000.0 / Stopwatch.Frequency);
             phases.Add(engine.LastFrame);
-            if (replay != null && frames.Count <= MaxFrames) replay.Record(frames.Count - 1, engine.UI.LastFrame);
+            if (replay != null && frames.Count <= MaxFrames)
+            {
+                // the copy (and the replay's own texture uploads) is no part of the open
+                long r0 = Stopwatch.GetTimestamp();
+                replay.Record(frames.Count - 1, engine.UI.LastFrame);
+                recording += Stopwatch.GetTimestamp() - r0;
+            }
         }
         // the frame in which the board was finished has been drawn and shown
-        double ms = (Stopwatch.GetTimestamp() - timed.Started) * 1000.0 / Stopwatch.Frequency;
+        double ms = (Stopwatch.GetTimestamp() - timed.Started - recording) * 1000.0 / Stopwatch.Frequency;
         double bare = 0;
         if (replay != null)
         {

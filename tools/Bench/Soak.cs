@@ -148,7 +148,7 @@ public static class Soak
                 // the menu rests for one glyph page lifetime first, so the pages counted are those it draws, not
                 // those of the screen left a moment ago (freed on their own 10 s later)
                 road.Step(GlyphAtlas.EvictAfterFrames + 61);
-                var r = Read(Minutes(), engine, frames, road.Won);
+                var r = Read(Minutes(), engine, screen, frames, road.Won);
                 frames.Clear();
                 readings.Add(r);
                 Console.WriteLine($"  {r.Minute,4:0.0} {r.Resident,8:0.0} {r.Managed,7:0.00}  {r.Textures,8} {r.GlyphPages,6} {r.Sounds,6} {r.Objects,7} {r.Routines,8} {r.TimedCalls,5}  {r.FrameMedian,9:0.00}/{r.FrameP99:0.00}  {r.Levels,6}   {r.Threads,3} {r.Committed,6:0.0} {r.Rss,6:0.0} {r.Load,5:0.0}");
@@ -165,6 +165,7 @@ public static class Soak
             engine.Shutdown();
             screen.Dispose();
 
+            Console.WriteLine($"  the C heap's free pages were handed back {Plexmira.Engine.Diagnostics.NativeHeap.Trims} times");
             Console.WriteLine($"  played: {road.Won} levels won, {road.Lost} lost ({road.Rescued} rescued), {road.Ads} ads watched, {road.Matches} robot matches, {road.Shops} shop visits, {road.DailyRewards} daily rewards");
             Console.WriteLine("  frames over 25 ms, by the screen on top: " + string.Join(", ", slow.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value}")));
             Console.WriteLine("  frames over 25 ms, by their longest part: " + string.Join(", ", slowParts.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value}")));
@@ -190,9 +191,11 @@ public static class Soak
         }
     }
 
-    private static Reading Read(double minute, GameEngine engine, List<double> frames, int levels)
+    private static Reading Read(double minute, GameEngine engine, IRenderBackend screen, List<double> frames, int levels)
     {
         double managed = Plexmira.Engine.Diagnostics.ManagedMemory.AfterFullCollection(100);
+        // the GPU copies of textures the collection just took are freed now, not at the backend's next sweep
+        (screen as RaylibBackend)?.ReleaseUnused(_ => true);
         using var self = Process.GetCurrentProcess();
         var f = frames.ToArray();
         Array.Sort(f);

@@ -12,11 +12,15 @@ public static partial class NativeHeap
 {
     private const long MinimumGapMs = 10_000;
     private static long s_next;
-    private static int s_running;
+    private static int s_running, s_trims;
     private static bool s_missing = !OperatingSystem.IsLinux();
 
-    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    // glibc by its soname: a plain "libc.so" is a linker script where the development files are installed
+    [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
+
+    /// <summary>Trims done since start (for the soak's readings).</summary>
+    public static int Trims => Volatile.Read(ref s_trims);
 
     public static void TrimSoon()
     {
@@ -24,10 +28,26 @@ public static partial class NativeHeap
         Volatile.Write(ref s_next, Environment.TickCount64 + MinimumGapMs);
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
-            try { MallocTrim(0); }
-            // another C library (musl) has no such call: nothing to hand back then
-            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { s_missing = true; }
+            try { TrimNow(); }
             finally { Volatile.Write(ref s_running, 0); }
         }, null);
+    }
+
+    /// <summary>Trims on the calling thread; false where the C library has no such call.</summary>
+    public static bool TrimNow()
+    {
+        if (s_missing) return false;
+        try
+        {
+            MallocTrim(0);
+            Interlocked.Increment(ref s_trims);
+            return true;
+        }
+        // another C library (musl) has no such call: nothing to hand back then
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            s_missing = true;
+            return false;
+        }
     }
 }
