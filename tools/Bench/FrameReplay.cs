@@ -127,7 +127,7 @@ public sealed class FrameReplay : IDisposable
         if (have.tex.Id != 0) Raylib.UnloadTexture(have.tex);
         // the same GPU format the engine sends (glyph pages as grey and alpha)
         var tex = RaylibBackend.LoadPixels(t, ref _scratch);
-        if (t.filterMode == FilterMode.Trilinear) Raylib.GenTextureMipmaps(ref tex);
+        if (t.filterMode == FilterMode.Trilinear && tex.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, t.filterMode switch
         {
             FilterMode.Point => TextureFilter.Point,

@@ -20,20 +20,6 @@ namespace Bench;
 /// </summary>
 public static class PlayBench
 {
-    private sealed class TimedBoard(IBoardBuilder inner) : IBoardBuilder
-    {
-        public long Started, Finished;
-
-        public IEnumerator FillImageData(Gameplay gameplay)
-        {
-            Started = Stopwatch.GetTimestamp();
-            Finished = 0;
-            var e = inner.FillImageData(gameplay);
-            while (e.MoveNext()) yield return e.Current;
-            Finished = Stopwatch.GetTimestamp();
-        }
-    }
-
     public static int Run(string[] args)
     {
         int rounds = Int(args, "--rounds", 30), perRound = Int(args, "--per-round", 20), levels = Int(args, "--levels", 20);
@@ -41,11 +27,7 @@ public static class PlayBench
         string data = Directory.CreateTempSubdirectory("plexmira-bench-").FullName;
         try
         {
-            DataPaths.Configure(data);
-            PreferenceStore.Open(data);
-            // the levels' folders exist before the clock runs, as installed content does
-            for (int i = 0; i < levels; i++) LevelFiles.WriteFolder(LevelGenerator.Generate((51 + i).ToString(CultureInfo.InvariantCulture)), Path.Combine(data, "LevelData"));
-
+            var names = LevelOpens.WriteLevels(data, levels);
             if (!RaylibBackend.TryCreate(out var backend, out var error, "Bench") || backend is null)
             {
                 Console.Error.WriteLine(error);
@@ -55,31 +37,8 @@ public static class PlayBench
             var engine = GameEngine.Boot(backend);
             engine.FixedStep = 1f / 60f;
             var stack = GameBootstrap.Boot();
-            var timed = new TimedBoard(PlayServices.Board);
-            PlayServices.Board = timed;
             Tick(engine, 30);
-
-            var opens = new double[levels];
-            var longest = new double[levels];
-            var frames = new int[levels];
-            var at = new int[levels];
-            for (int i = 0; i < levels; i++)
-            {
-                LevelChoice.OpenClassicLevel((51 + i).ToString(CultureInfo.InvariantCulture));
-                while (timed.Started == 0 || timed.Finished == 0)
-                {
-                    long f0 = Stopwatch.GetTimestamp();
-                    engine.Tick(0);
-                    if (timed.Started == 0) continue;
-                    frames[i]++;
-                    double ms = (Stopwatch.GetTimestamp() - f0) * 1000.0 / Stopwatch.Frequency;
-                    if (ms > longest[i]) { longest[i] = ms; at[i] = frames[i]; }
-                }
-                // the frame in which the board was finished has been drawn and shown
-                opens[i] = (Stopwatch.GetTimestamp() - timed.Started) * 1000.0 / Stopwatch.Frequency;
-                timed.Started = 0;
-                Close(stack, engine);
-            }
+            var opens = LevelOpens.Measure(engine, stack, names);
 
             if (shots != null) HalfSolved(stack, engine, backend, Path.Combine(shots, "play-half-solved.png"));
             var g = Open(stack, engine, "57");
@@ -105,10 +64,7 @@ public static class PlayBench
             engine.Shutdown();
             backend.Dispose();
 
-            int slowest = Array.IndexOf(opens, opens.Max());
-            Console.WriteLine($"level open, files to first drawn board: median {Interleaved.Median(opens):0.0} ms over {levels} generated levels (slowest {opens.Max():0.0} ms)");
-            Console.WriteLine($"  the slowest was open {slowest + 1}: {frames[slowest]} frames, the longest {longest[slowest]:0.0} ms; every open: " +
-                string.Join(" ", opens.Select((o, k) => $"{o:0}/{frames[k]}/{longest[k]:0}@{at[k]}")));
+            LevelOpens.Report(opens);
             Console.WriteLine("play screen zoomed 2x and panning:");
             Console.WriteLine(play.Lines());
             return 0;

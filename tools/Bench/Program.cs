@@ -14,6 +14,7 @@ using Raylib = Raylib_cs.Raylib;
 //        ... -- --memory [--levels 100]                                        the memory over levels alone
 //        ... -- --startup [--runs 15 --game PATH]                               start to first frame alone
 //        ... -- --soak MINUTES                                                 an hour's play in the window, read every minute
+//        ... -- --level-opens [--levels 20]                                    level opens beside a bare loop drawing the same frames
 //        ... -- --two-player [--reports 1000 --searches 20 --server nats://...] two players on a local nats-server
 //        ... -- --chapter-pacing                                                a chapter pack's install at a real frame pace
 int rounds = 30, perRound = 20, elements = 500, runs = 15, levels = 100;
@@ -21,6 +22,7 @@ string? game = null;
 if (args.Contains("--play")) return PlayBench.Run(args);
 if (args.Contains("--chapter-pacing")) return ChapterPacing.Run(args);
 if (args.Contains("--soak")) return Soak.Run(args);
+if (args.Contains("--level-opens")) return LevelOpens.Run(args);
 if (args.Contains("--memory")) return LevelMemory.Run(args);
 if (args.Contains("--two-player-peer")) return TwoPlayerBench.Peer(args);
 if (args.Contains("--two-player")) return TwoPlayerBench.Run(args);

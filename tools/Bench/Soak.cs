@@ -17,12 +17,15 @@ namespace Bench;
 /// </summary>
 public static class Soak
 {
+    // Resident is the anonymous resident memory (the heap the process made, not its mapped files, which the
+    // kernel drops and reads again as the machine's memory fills); Rss beside it is the whole resident set.
     private sealed record Reading(double Minute, double Resident, double Managed, int Textures, int GlyphPages, int Sounds,
-        int Objects, int Routines, int TimedCalls, double FrameMedian, double FrameP99, int Levels, int Threads, double Committed);
+        int Objects, int Routines, int TimedCalls, double FrameMedian, double FrameP99, int Levels, int Threads, double Committed,
+        double Rss, double Load);
 
     private static readonly (string name, Func<Reading, double> value, bool count)[] Columns =
     [
-        ("resident MiB", r => r.Resident, false), ("managed MiB", r => r.Managed, false), ("textures", r => r.Textures, true),
+        ("anon-res MiB", r => r.Resident, false), ("RSS MiB", r => r.Rss, false), ("managed MiB", r => r.Managed, false), ("textures", r => r.Textures, true),
         ("glyph pages", r => r.GlyphPages, true), ("sounds", r => r.Sounds, true), ("scene objects", r => r.Objects, true),
         ("routines", r => r.Routines, true), ("timed calls", r => r.TimedCalls, true),
     ];
@@ -70,7 +73,11 @@ public static class Soak
             if (trace) road.Shot = name => screen.SaveScreenshot(Path.Combine(Path.GetTempPath(), $"soak-{name}-{road.Lost}.png"));
             var frames = new List<double>(4000);
             var slow = new Dictionary<string, int>();
+            var slowParts = new Dictionary<string, int>();
             long last = Stopwatch.GetTimestamp();
+            int gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+            var paused = GC.GetTotalPauseDuration();
+            long uploads = (screen as RaylibBackend)?.UploadTicks ?? 0;
             road.AfterFrame = () =>
             {
                 long now = Stopwatch.GetTimestamp();
@@ -79,6 +86,25 @@ public static class Soak
                 last = now;
                 // where the long frames were: the screen on top when a frame took more than one and a half paced frames
                 if (ms > 25) slow[road.Top] = slow.GetValueOrDefault(road.Top) + 1;
+                int g = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+                var p = GC.GetTotalPauseDuration();
+                long u = (screen as RaylibBackend)?.UploadTicks ?? 0;
+                if (ms > 25)
+                {
+                    var st = engine.LastFrame;
+                    double gcMs = (p - paused).TotalMilliseconds, up = FrameStats.Ms(u - uploads);
+                    // the part of the frame that took longest: the game's logic, its drawing (uploads apart), a collection's pause or the present (swap and pacing wait)
+                    var parts = new (string part, double ms)[] { ("logic", FrameStats.Ms(st.Logic + st.Layout)), ("drawing", FrameStats.Ms(st.Draw) - up), ("texture uploads", up), ("collections", gcMs), ("present", FrameStats.Ms(st.Present)) };
+                    string longest = parts.MaxBy(x => x.ms).part;
+                    slowParts[longest] = slowParts.GetValueOrDefault(longest) + 1;
+                }
+                if (trace && ms > 25)
+                {
+                    var st = engine.LastFrame;
+                    Console.WriteLine($"      long frame {ms:0.0} ms on {road.Top}: logic {FrameStats.Ms(st.Logic):0.0}, layout {FrameStats.Ms(st.Layout):0.0}, draw {FrameStats.Ms(st.Draw):0.0} " +
+                        $"(uploads {FrameStats.Ms(u - uploads):0.0}), present {FrameStats.Ms(st.Present):0.0}, {g - gcs} collections pausing {(p - paused).TotalMilliseconds:0.0} ms");
+                }
+                gcs = g; paused = p; uploads = u;
             };
             road.Seconds(2);
             road.ToMenu();
@@ -88,10 +114,11 @@ public static class Soak
             double Minutes() => headless ? (Time.frameCount - frame0) / 3600.0 : wall.Elapsed.TotalMinutes;
             var readings = new List<Reading>();
             var failures = new Dictionary<string, int>();
+            var firstSounds = new List<(double minute, List<string> names)>();
             double nextMinute = 1;
             int step = 0, levels = 0;
             Console.WriteLine($"soak: {minutes:0} minutes of play {(headless ? "with no window" : "in a window")} of {screen.Width}x{screen.Height}; a reading every minute after a full collection");
-            Console.WriteLine("  min  resident managed  textures glyphs sounds objects routines timed  frame ms median/p99  levels  threads, GC committed MiB");
+            Console.WriteLine("  min  anon-res managed  textures glyphs sounds objects routines timed  frame ms median/p99  levels  threads, GC committed MiB, RSS MiB, load");
             while (Minutes() < minutes)
             {
                 string level = (2 + levels).ToString(CultureInfo.InvariantCulture);
@@ -118,10 +145,17 @@ public static class Soak
                 }
                 WaitForChapterPack(road, headless);
                 if (Minutes() < nextMinute && Minutes() < minutes) continue;
-                var r = Read(Minutes(), engine, frames, road.Won);
+                // the menu rests for one glyph page lifetime first, so the pages counted are those it draws, not
+                // those of the screen left a moment ago (freed on their own 10 s later)
+                road.Step(GlyphAtlas.EvictAfterFrames + 61);
+                var r = Read(Minutes(), engine, screen, frames, road.Won);
                 frames.Clear();
                 readings.Add(r);
-                Console.WriteLine($"  {r.Minute,4:0} {r.Resident,8:0.0} {r.Managed,7:0.00}  {r.Textures,8} {r.GlyphPages,6} {r.Sounds,6} {r.Objects,7} {r.Routines,8} {r.TimedCalls,5}  {r.FrameMedian,9:0.00}/{r.FrameP99:0.00}  {r.Levels,6}   {r.Threads,3} {r.Committed,6:0.0}");
+                Console.WriteLine($"  {r.Minute,4:0.0} {r.Resident,8:0.0} {r.Managed,7:0.00}  {r.Textures,8} {r.GlyphPages,6} {r.Sounds,6} {r.Objects,7} {r.Routines,8} {r.TimedCalls,5}  {r.FrameMedian,9:0.00}/{r.FrameP99:0.00}  {r.Levels,6}   {r.Threads,3} {r.Committed,6:0.0} {r.Rss,6:0.0} {r.Load,5:0.0}");
+                if (trace) foreach (var change in TreeChanges(engine)) Console.WriteLine("       objects: " + change);
+                var firsts = FirstUses().ToList();
+                if (firsts.Count > 0) Console.WriteLine("       first played: " + string.Join(", ", firsts));
+                firstSounds.Add((r.Minute, firsts));
                 nextMinute = Math.Floor(Minutes()) + 1;
                 // time to take a heap picture of the menu from outside
                 if (Array.IndexOf(args, "--pause") is var pi and >= 0) Thread.Sleep(int.Parse(args[pi + 1], CultureInfo.InvariantCulture) * 1000);
@@ -131,10 +165,12 @@ public static class Soak
             engine.Shutdown();
             screen.Dispose();
 
+            Console.WriteLine($"  the C heap's free pages were handed back {Plexmira.Engine.Diagnostics.NativeHeap.Trims} times");
             Console.WriteLine($"  played: {road.Won} levels won, {road.Lost} lost ({road.Rescued} rescued), {road.Ads} ads watched, {road.Matches} robot matches, {road.Shops} shop visits, {road.DailyRewards} daily rewards");
             Console.WriteLine("  frames over 25 ms, by the screen on top: " + string.Join(", ", slow.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value}")));
+            Console.WriteLine("  frames over 25 ms, by their longest part: " + string.Join(", ", slowParts.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value}")));
             foreach (var (why, n) in failures) Console.WriteLine($"  {n} step(s) did not go through: {why}");
-            Report(readings);
+            Report(readings, firstSounds);
             return 0;
         }
         finally
@@ -155,16 +191,74 @@ public static class Soak
         }
     }
 
-    private static Reading Read(double minute, GameEngine engine, List<double> frames, int levels)
+    private static Reading Read(double minute, GameEngine engine, IRenderBackend screen, List<double> frames, int levels)
     {
         double managed = Plexmira.Engine.Diagnostics.ManagedMemory.AfterFullCollection(100);
+        // the GPU copies of textures the collection just took are freed now, not at the backend's next sweep
+        (screen as RaylibBackend)?.ReleaseUnused(_ => true);
         using var self = Process.GetCurrentProcess();
         var f = frames.ToArray();
         Array.Sort(f);
-        return new Reading(minute, self.WorkingSet64 / 1048576.0, managed, engine.Backend.HasWindow ? engine.Backend.ResidentTextureCount : Texture.LiveCount, GlyphAtlas.PageCount,
+        return new Reading(minute, ProcStatus("RssAnon") ?? self.WorkingSet64 / 1048576.0, managed, engine.Backend.HasWindow ? engine.Backend.ResidentTextureCount : Texture.LiveCount, GlyphAtlas.PageCount,
             AudioPlayback.Backend.HeldClips.Count, CountObjects(engine), engine.Routines.Count, engine.Invokes.Count,
             f.Length == 0 ? 0 : f[f.Length / 2], f.Length == 0 ? 0 : f[Math.Min(f.Length - 1, (int)(f.Length * 0.99))], levels,
-            self.Threads.Count, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);
+            self.Threads.Count, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0, self.WorkingSet64 / 1048576.0, LoadAverage());
+    }
+
+    private static Dictionary<string, int> s_lastTree = new();
+
+    // Which top objects and screens grew or shrank since the last reading (for finding what is kept).
+    private static IEnumerable<string> TreeChanges(GameEngine engine)
+    {
+        static int Tree(SceneObject o) { int n = 1; foreach (var c in o.Children) n += Tree(c); return n; }
+        var now = new Dictionary<string, int>();
+        foreach (var r in engine.Roots.Where(r => !r.IsDestroyed))
+            foreach (var c in r.Children.Prepend(r))
+            {
+                string key = ReferenceEquals(c, r) ? r.name : r.name + "/" + c.name;
+                now[key] = now.GetValueOrDefault(key) + (ReferenceEquals(c, r) ? 1 : Tree(c));
+            }
+        var changes = now.Where(kv => s_lastTree.GetValueOrDefault(kv.Key) != kv.Value).Select(kv => $"{kv.Key} {s_lastTree.GetValueOrDefault(kv.Key)}->{kv.Value}")
+            .Concat(s_lastTree.Keys.Where(k => !now.ContainsKey(k)).Select(k => $"{k} {s_lastTree[k]}->0")).ToList();
+        bool first = s_lastTree.Count == 0;
+        s_lastTree = now;
+        return first ? [] : changes;
+    }
+
+    private static readonly HashSet<string> s_soundsHeard = new(StringComparer.Ordinal);
+
+    // The sounds held for the first time since the last reading: a count that rises by these is a clip made once.
+    private static IEnumerable<string> FirstUses()
+    {
+        foreach (var clip in AudioPlayback.Backend.HeldClips.ToArray())
+            if (s_soundsHeard.Add(clip.name)) yield return "sound " + clip.name;
+    }
+
+    /// <summary>A kB line of /proc/self/status in MiB (null where there is none).</summary>
+    public static double? ProcStatus(string field)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith(field + ":", StringComparison.Ordinal)
+                    && double.TryParse(line[(field.Length + 1)..].Trim().Split(' ')[0], CultureInfo.InvariantCulture, out double kb))
+                    return kb / 1024;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return null;
+    }
+
+    /// <summary>The machine's one-minute load average (-1 where it cannot be read).</summary>
+    public static double LoadAverage()
+    {
+        try
+        {
+            var first = File.ReadAllText("/proc/loadavg").Split(' ')[0];
+            return double.TryParse(first, CultureInfo.InvariantCulture, out double l) ? l : -1;
+        }
+        catch (IOException) { return -1; }
+        catch (UnauthorizedAccessException) { return -1; }
     }
 
     public static int CountObjects(GameEngine engine)
@@ -184,7 +278,7 @@ public static class Soak
         return sxx == 0 ? 0 : sxy / sxx;
     }
 
-    private static void Report(List<Reading> readings)
+    private static void Report(List<Reading> readings, List<(double minute, List<string> names)> firstSounds)
     {
         if (readings.Count < 2) { Console.WriteLine("  too short for a trend"); return; }
         var mid = readings[(readings.Count - 1) / 2];
@@ -194,16 +288,23 @@ public static class Soak
         foreach (var (name, value, _) in Columns)
             Console.WriteLine($"    {name,-14} {value(mid),9:0.0} -> {value(end),9:0.0}   {Slope(half, value),+9:+0.000;-0.000} a minute");
         double rise = end.Resident - mid.Resident;
-        Console.WriteLine($"  resident memory rose {rise:+0.0;-0.0} MiB over the last half: {(rise < 5 ? "holds" : "FAILS")} (under 5 MiB)");
+        Console.WriteLine($"  anonymous resident memory rose {rise:+0.0;-0.0} MiB over the last half: {(rise < 5 ? "holds" : "FAILS")} (under 5 MiB); the whole resident set {end.Rss - mid.Rss:+0.0;-0.0} MiB");
+        // a sound played for the first time in the last half is one clip made once, not a clip kept again
+        var lateSounds = firstSounds.Where(f => f.minute > mid.Minute).SelectMany(f => f.names).ToList();
         foreach (var (name, value, count) in Columns.Where(c => c.count))
         {
             double a = value(mid), b = value(end);
-            bool flat = Math.Abs(b - a) <= Math.Max(0.05 * a, 0);
-            Console.WriteLine($"  {name} {a:0} at minute {mid.Minute:0}, {b:0} at the end: {(flat ? "holds" : "FAILS")} (within 5 %)");
+            bool sounds = name == "sounds";
+            double again = sounds ? b - lateSounds.Count : b;
+            bool flat = Math.Abs(again - a) <= Math.Max(0.05 * a, 0);
+            string note = sounds && lateSounds.Count > 0 ? $" ({lateSounds.Count} first played after minute {mid.Minute:0}, each made once: {string.Join(", ", lateSounds)})" : "";
+            Console.WriteLine($"  {name} {a:0} at minute {mid.Minute:0}, {b:0} at the end{note}: {(flat ? "holds" : "FAILS")} (within 5 %)");
         }
         var worst = half.MaxBy(r => r.FrameP99 / Math.Max(r.FrameMedian, 0.001))!;
         double medianOfMedians = half.Select(r => r.FrameMedian).Order().ElementAt(half.Count / 2);
         double ratio = worst.FrameP99 / Math.Max(worst.FrameMedian, 0.001);
+        var loads = readings.Select(r => r.Load).Order().ToArray();
+        Console.WriteLine($"  the machine's one-minute load over the run: {loads[0]:0.0} to {loads[^1]:0.0}, median {loads[loads.Length / 2]:0.0} ({Environment.ProcessorCount} cores)");
         Console.WriteLine($"  frame time median {medianOfMedians:0.00} ms; the worst minute's 99th percentile {worst.FrameP99:0.00} ms against its median {worst.FrameMedian:0.00} ms, x{ratio:0.00}: {(ratio <= 1.5 ? "holds" : "FAILS")} (within 1.5)");
     }
 }

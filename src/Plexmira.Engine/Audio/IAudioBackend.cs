@@ -21,6 +21,9 @@ public interface IAudioBackend : IDisposable
     /// <summary>Once per frame, on the main thread (streams refill here).</summary>
     void Update();
 
+    /// <summary>Makes a clip ready to play (decoded and held, as after its first play) without playing it.</summary>
+    void Preload(AudioClip clip);
+
     /// <summary>Frees what the backend holds for a clip.</summary>
     void Release(AudioClip clip);
 

@@ -93,6 +93,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         return true;
     }
 
+    public void Preload(AudioClip clip)
+    {
+        if (!_disposed) Prepare(clip);
+    }
+
     public int Play(AudioClip clip, float volume, bool loop, float startTime)
     {
         if (_disposed) return 0;

@@ -41,6 +41,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void Stop(int voice) => _voices.Remove(voice);
     public void SetMasterVolume(float volume) => MasterVolume = volume;
     public void Update() { }
+    public void Preload(AudioClip clip) => _held.Add(clip);
     public void Release(AudioClip clip) => _held.Remove(clip);
     public IReadOnlyCollection<AudioClip> HeldClips => _held;
     public void Dispose() { _voices.Clear(); _held.Clear(); }

@@ -126,6 +126,9 @@ public sealed class RaylibBackend : IRenderBackend
 
     public int ResidentTextureCount => _uploaded.Count;
 
+    /// <summary>Stopwatch ticks spent sending textures and making their mipmaps, since start (for profiling).</summary>
+    public long UploadTicks { get; private set; }
+
     /// <summary>The preferred size shrunk to leave room for panels and the title bar, keeping the portrait shape.</summary>
     internal static (int w, int h) FitSize(int screenWidth, int screenHeight)
     {
@@ -421,6 +424,14 @@ public sealed class RaylibBackend : IRenderBackend
         if (t is null) return Rlgl.GetTextureIdDefault();
         var gpu = t.BackendHandle as GpuTexture;
         if (gpu is not null && gpu.Owner != this) gpu = null; // from an earlier window: its GL context is gone
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        uint id = SendTexture(t, gpu);
+        UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        return id;
+    }
+
+    private unsafe uint SendTexture(Texture t, GpuTexture? gpu)
+    {
         if (gpu is not null && gpu.Tex.Width == t.width && gpu.Tex.Height == t.height)
         {
             if (t.BackendVersion != t.Version)
@@ -474,6 +485,18 @@ public sealed class RaylibBackend : IRenderBackend
     /// </summary>
     public static unsafe Texture2D LoadPixels(Texture t, ref byte[] scratch)
     {
+        if (t.format == TextureFormat.Rgba32 && t.TakeMipmaps() is { } mips)
+        {
+            // the chain made beside the decode goes up in one call: no filtering on this thread
+            int level0 = t.Pixels.Length;
+            if (scratch.Length < level0 + mips.Length) scratch = new byte[level0 + mips.Length];
+            Buffer.BlockCopy(t.Pixels, 0, scratch, 0, level0);
+            Buffer.BlockCopy(mips, 0, scratch, level0, mips.Length);
+            int levels = Texture.MipLevels(t.width, t.height);
+            uint chained;
+            fixed (byte* p = scratch) chained = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, levels);
+            return new Texture2D { Id = chained, Width = t.width, Height = t.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
         if (t.format == TextureFormat.Rgba32)
         {
             uint rgba;
@@ -541,7 +564,7 @@ public sealed class RaylibBackend : IRenderBackend
     {
         if (--_framesToSweep > 0) return;
         _framesToSweep = SweepEveryFrames;
-        ReleaseUnused(_ => true);
+        if (ReleaseUnused(_ => true) > 0) Diagnostics.NativeHeap.TrimSoon();
     }
 
     public void Release(Texture texture)

@@ -143,6 +143,59 @@ public sealed class Texture
         Interlocked.Increment(ref s_sizeChanges);
     }
 
+    /// <summary>Levels in a full mipmap chain of this size (down to 1x1, halving with the remainder dropped, as GL does).</summary>
+    public static int MipLevels(int w, int h) => 1 + (int)Math.Floor(Math.Log2(Math.Max(w, h)));
+
+    private byte[]? _mips;
+    private int _mipsVersion = -1;
+
+    /// <summary>
+    /// Makes the smaller levels of an RGBA picture's mipmap chain on the calling thread (a box filter, level by
+    /// level), so the GPU copy is sent whole instead of being filtered on the drawing thread. For pictures about
+    /// to be handed over: call it before the texture is shared.
+    /// </summary>
+    public void PrepareMipmaps()
+    {
+        if (format != TextureFormat.Rgba32 || width * height < 4) return;
+        int levels = MipLevels(width, height), total = 0;
+        for (int i = 1; i < levels; i++) total += Math.Max(1, width >> i) * Math.Max(1, height >> i) * 4;
+        var chain = new byte[total];
+        byte[] src = Pixels;
+        int sw = width, sh = height, srcOff = 0, dstOff = 0;
+        for (int i = 1; i < levels; i++)
+        {
+            int dw = Math.Max(1, sw >> 1), dh = Math.Max(1, sh >> 1);
+            for (int y = 0; y < dh; y++)
+            {
+                int y0 = Math.Min(2 * y, sh - 1), y1 = Math.Min(2 * y + 1, sh - 1);
+                for (int x = 0; x < dw; x++)
+                {
+                    int x0 = Math.Min(2 * x, sw - 1), x1 = Math.Min(2 * x + 1, sw - 1);
+                    int a = srcOff + (y0 * sw + x0) * 4, b = srcOff + (y0 * sw + x1) * 4, c = srcOff + (y1 * sw + x0) * 4, d = srcOff + (y1 * sw + x1) * 4;
+                    int o = dstOff + (y * dw + x) * 4;
+                    for (int k = 0; k < 4; k++) chain[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
+                }
+            }
+            src = chain;
+            srcOff = dstOff;
+            dstOff += dw * dh * 4;
+            sw = dw; sh = dh;
+        }
+        _mips = chain;
+        _mipsVersion = Version;
+    }
+
+    /// <summary>
+    /// For backends: the prepared levels below the first (all of them one after another), if they were made from
+    /// the present pixels; handed over once, so the texture keeps no second copy after its upload.
+    /// </summary>
+    public byte[]? TakeMipmaps()
+    {
+        var m = _mipsVersion == Version ? _mips : null;
+        _mips = null;
+        return m;
+    }
+
     /// <summary>Counts size changes of any texture: drawn vertices made with the old size are stale.</summary>
     // pictures are decoded on several threads at once
     private static int s_sizeChanges;

@@ -146,6 +146,7 @@ public static class GameBootstrap
         sounds.MainManuBG = UiSounds.MenuMusic;
         sounds.EventBG = UiSounds.EventMusic;
         sounds.GameplayBG = UiSounds.MatchMusic;
+        holder.AddComponent<SoundWarmup>();
         holder.SetActive(true);
     }
 

@@ -80,6 +80,8 @@ public sealed partial class AssetBundleManager
         }
         texture.wrapMode = TextureWrapMode.Mirror;
         texture.filterMode = FilterMode.Bilinear;
+        // the board draws its pictures from mipmaps: made here, on the decoding thread, not at the first draw
+        texture.PrepareMipmaps();
         return texture;
     }
 

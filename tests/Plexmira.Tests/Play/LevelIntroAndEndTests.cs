@@ -26,6 +26,7 @@ internal sealed class HeardSounds : IAudioBackend
     public void Stop(int voice) { }
     public void SetMasterVolume(float volume) { }
     public void Update() { }
+    public void Preload(AudioClip clip) { }
     public void Release(AudioClip clip) { }
     public IReadOnlyCollection<AudioClip> HeldClips => [];
     public void Dispose() { }

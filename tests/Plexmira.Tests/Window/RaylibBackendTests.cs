@@ -154,6 +154,37 @@ public sealed class RaylibBackendTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A level picture's mipmaps are made beside its decode and sent whole: drawn at its size it shows its own
+    /// pixels, drawn at a quarter the average of them, both from the one upload.
+    /// </summary>
+    [Fact]
+    public void A_picture_with_mipmaps_made_ahead_is_sharp_at_its_size_and_averaged_when_small()
+    {
+        if (OpenHidden() is not { } backend) return;
+        using (backend)
+        {
+            backend.SetSize(W, H);
+            Color32 red = new(255, 0, 0, 255), green = new(0, 255, 0, 255);
+            // an odd width and a wide shape: the smaller levels end in one row before one column
+            var checker = new Texture(66, 32) { filterMode = FilterMode.Trilinear };
+            for (int y = 0; y < checker.height; y++)
+                for (int x = 0; x < checker.width; x++) checker.SetPixel32(x, y, (x + y) % 2 == 0 ? red : green);
+            checker.PrepareMipmaps();
+            var list = new DrawList { ClearColor = Color.black };
+            list.Rect(checker, 0, 0, 66, 32, 0, 0, 1, 1, new Color32(255, 255, 255, 255));
+            list.Rect(checker, 200, 0, 16, 8, 0, 0, 1, 1, new Color32(255, 255, 255, 255));
+            void Frame() { backend.BeginFrame(); backend.Submit(list); backend.EndFrame(); }
+            Frame();
+            Frame();
+            var shot = Shot(backend, "mipmaps.png");
+            AssertPixel(shot, 10, 10, red, "an even texel at the picture's size");
+            AssertPixel(shot, 11, 10, green, "an odd texel at the picture's size");
+            AssertPixel(shot, 208, 4, new Color32(128, 128, 0, 255), "the picture at a quarter");
+            Assert.Null(checker.TakeMipmaps());
+        }
+    }
+
     [Theory]
     [InlineData(1280, 1024, 506, 901)]   // shrunk to leave room for panels, portrait kept
     [InlineData(3840, 2160, 540, 960)]   // the preferred size where it fits
