@@ -45,6 +45,26 @@ public sealed class MirroredLayoutTests
         AssertClear(game, screen, close, $"{name} back in English");
     }
 
+    public static IEnumerable<object[]> EveryScreen()
+    {
+        Kelvarn.Framework.ScreenCatalogue.Include(typeof(GameDriver).Assembly);
+        return Kelvarn.Framework.ScreenCatalogue.Names.Where(n => n != Kelvarn.ScreenNames.MainMenu).Order(StringComparer.Ordinal).Select(n => new object[] { n });
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryScreen))]
+    public void In_Arabic_nothing_of_a_screen_runs_into_its_close_button(string name)
+    {
+        using var game = new GameDriver(deviceLanguage: "Arabic");
+        game.WaitForStringTable();
+        var screen = game.Stack.SpawnUIScreen(name, false, true);
+        Assert.NotNull(screen);
+        game.StepSeconds(2f);
+        if (game.Stack.PeekScreenName() != name) return;
+        foreach (var close in screen!.GetComponentsInChildren<Button>().Select(b => b.gameObject).Where(o => o.activeInHierarchy && o.name == "CloseButton"))
+            AssertClear(game, screen, close, name + " in Arabic");
+    }
+
     public static TheoryData<string, string, string, string, float> IconRows => new()
     {
         // screen, row, its icon, the text the icon leads, the most room between them
@@ -125,11 +145,13 @@ public sealed class MirroredLayoutTests
     private static void AssertClear(GameDriver game, SceneObject screen, SceneObject close, string what)
     {
         var box = UISystem.WorldRect(close.transform);
-        foreach (var (g, world, _, alpha) in game.Engine.UI.DrawnInOrder())
+        foreach (var (g, world, clip, alpha) in game.Engine.UI.DrawnInOrder())
         {
             if (alpha < 0.5f || !DrawnLook.IsUnder(g.gameObject, screen) || DrawnLook.IsUnder(g.gameObject, close)) continue;
             var r = g is Text t ? (string.IsNullOrWhiteSpace(t.text) ? default : DrawnLook.InkWorld(t)) : g is Image && (g.GetComponent<Selectable>() is not null || g.gameObject.name == "Icon" || g.raycastTarget) ? world : default;
-            if (r.width <= 0 || g.gameObject == close.transform.parent?.gameObject) continue;
+            // what a scroll view shows of it
+            if (clip.width >= 0) r = RectF.MinMax(MathF.Max(r.xMin, clip.xMin), MathF.Max(r.yMin, clip.yMin), MathF.Min(r.xMax, clip.xMax), MathF.Min(r.yMax, clip.yMax));
+            if (r.width <= 0 || r.height <= 0 || g.gameObject == close.transform.parent?.gameObject) continue;
             float w = MathF.Min(r.xMax, box.xMax) - MathF.Max(r.xMin, box.xMin), h = MathF.Min(r.yMax, box.yMax) - MathF.Max(r.yMin, box.yMin);
             Assert.False(w > 2 && h > 2 && r.width < box.width * 4, $"{what}: {g.gameObject.GetPath()} runs into the close button");
         }
