@@ -140,6 +140,9 @@ public sealed class AchievementScreen : ScreenTemplate
         check.transform.anchorMin = check.transform.anchorMax = new Vector2(1, 0.5f);
         UiFactory.Icon(check.gameObject, "star_particlegreen", IconKind.Star, 60, Theme.TextLight);
         check.gameObject.SetActive(false);
+        ReadingSide.ReverseRow(texts);
+        ReadingSide.ReverseRow(reward);
+        ReadingSide.ReverseRow(e);
         return e;
     }
 

@@ -42,6 +42,8 @@ public static class ReadingSide
         // it catches up with a language picked while its screen was hidden
         swap.ischangePrintable = true;
         swap.IsTextDirectionChange = withText;
+        // its enabling came before the flags were set
+        swap.CatchUp();
     }
 
     /// <summary>A horizontal bar that fills from the left fills from the right.</summary>

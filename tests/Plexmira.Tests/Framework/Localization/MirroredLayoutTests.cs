@@ -72,6 +72,8 @@ public sealed class MirroredLayoutTests
         { "UnlockMultiplayer", "MainContent/Body/coinBtn", "Coin", "coinText", 16 },
         { "AchievementScreen", "CoinPill", "Coin", "TxtCoin", 30 },
         { "CoinShopPopup", "MainContent/Body/coinContainer", "Coin", "coinValue_text", 90 },
+        // a list row built while the screen shows: its stars lead its title
+        { "AchievementScreen", "Scroll/List/ach-1", "stars-content", "text-contents/txt-title", 60 },
     };
 
     [Theory]
