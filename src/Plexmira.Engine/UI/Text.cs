@@ -24,7 +24,8 @@ public class Text : Graphic, ILayoutElement
     public int fontSize { get => _fontSize; set { _fontSize = Math.Max(1, value); _layoutVersion = -1; UISystem.LayoutInputsChanged(this); UISystem.LookChanged(); } }
     private FontStyle _fontStyle = FontStyle.Normal;
     public FontStyle fontStyle { get => _fontStyle; set { _fontStyle = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); UISystem.LookChanged(); } }
-    public TextAnchor alignment { get => _alignment; set { _alignment = value; UISystem.LookChanged(); } }
+    // the lines are placed by the alignment, so a new one lays them out again
+    public TextAnchor alignment { get => _alignment; set { if (_alignment == value) return; _alignment = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); UISystem.LookChanged(); } }
     private TextAnchor _alignment = TextAnchor.UpperLeft;
     private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
     public HorizontalWrapMode horizontalOverflow { get => _horizontalOverflow; set { _horizontalOverflow = value; _layoutVersion = -1; UISystem.LayoutInputsChanged(this); UISystem.LookChanged(); } }

@@ -65,6 +65,7 @@ public sealed class AdPanel : Component
         p.bar.type = Image.Type.Filled;
         p.bar.fillMethod = Image.FillMethod.Horizontal;
         p.bar.cornerRadius = 8;
+        ReadingSide.FillFromReadingStart(p.bar);
         p.countText = UiFactory.Label(o, "CountText", "", Theme.BodySize, Theme.TextLight);
         UiFactory.Place(p.countText.gameObject, UiFactory.Bottom, new Vector2(0, 100), new Vector2(600, 50));
 

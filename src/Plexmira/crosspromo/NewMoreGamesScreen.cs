@@ -59,6 +59,8 @@ public sealed class NewMoreGamesScreen : ScreenTemplate
         // the two titles: this layout's and the other's, each with its badge
         var bar = UiFactory.Child(content, "Titles");
         UiFactory.Place(bar, UiFactory.Top, new Vector2(-30, -75), new Vector2(500, 84));
+        // clear of the close button, which a right-to-left reader finds at the top left
+        ReadingSide.Shift(bar, new Vector2(30, -75));
         var pill = bar.AddComponent<Image>();
         pill.color = Theme.Panel;
         pill.cornerRadius = 42;

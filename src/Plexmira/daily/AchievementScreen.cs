@@ -49,9 +49,11 @@ public sealed class AchievementScreen : ScreenTemplate
         close = UiFactory.IconButton(root, "CloseButton", IconKind.Close, ButtonStyle.Danger, 72, new Vector2(-60, -80), new Vector2(1, 1));
         var pill = MenuIcons.Shape(root, "CoinPill", Vector2.Zero, new Vector2(150, 60), Theme.MenuPill, 30);
         UiFactory.Place(pill.gameObject, new Vector2(0, 1), new Vector2(90, -80), new Vector2(150, 60));
+        ReadingSide.SwapSide(pill.gameObject);
         UiFactory.Icon(pill.gameObject, "Coin", IconKind.Coin, 44, Color.white, new Vector2(-48, 0));
         TxtCoin = UiFactory.Label(pill.gameObject, "TxtCoin", "0", Theme.BodySize, Theme.TextLight, bold: true);
         UiFactory.Place(TxtCoin.gameObject, UiFactory.Centre, new Vector2(22, 0), new Vector2(96, 50));
+        ReadingSide.ReverseRow(pill.gameObject);
 
         var view = UiFactory.Child(root, "Scroll");
         var vt = view.transform;
@@ -119,6 +121,7 @@ public sealed class AchievementScreen : ScreenTemplate
         var fill = MenuIcons.Shape(progress, "bar-enable", Vector2.Zero, new Vector2(440, 28), Theme.GreenTop, 14);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
+        ReadingSide.FillFromReadingStart(fill);
         MenuIcons.Shape(progress, "achievement_bar_fill", new Vector2(-220, 0), new Vector2(30, 28), Theme.EyeShine, 14).gameObject.SetActive(false);
         var score = UiFactory.Label(progress, "txt_achScore", "", Theme.SmallSize, Theme.TextDark, bold: true);
         score.transform.Stretch();
@@ -137,6 +140,9 @@ public sealed class AchievementScreen : ScreenTemplate
         check.transform.anchorMin = check.transform.anchorMax = new Vector2(1, 0.5f);
         UiFactory.Icon(check.gameObject, "star_particlegreen", IconKind.Star, 60, Theme.TextLight);
         check.gameObject.SetActive(false);
+        ReadingSide.ReverseRow(texts);
+        ReadingSide.ReverseRow(reward);
+        ReadingSide.ReverseRow(e);
         return e;
     }
 

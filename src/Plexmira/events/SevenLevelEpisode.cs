@@ -63,6 +63,7 @@ public sealed class SevenLevelEpisode : ScreenTemplate
         UiFactory.Place(Title.gameObject, UiFactory.Top, new Vector2(0, -80), new Vector2(400, 70));
         close = UiFactory.IconButton(root, "CloseButton", IconKind.Close, ButtonStyle.Danger, 72, new Vector2(-60, -80), new Vector2(1, 1));
         info = UiFactory.IconButton(root, "InfoButton", IconKind.Star, ButtonStyle.Secondary, 72, new Vector2(60, -80), new Vector2(0, 1));
+        ReadingSide.SwapSide(info.gameObject);
         MenuIcons.Add(info.gameObject, "i", MenuIcon.Info, 44, Theme.TextLight);
         info.gameObject.Find("Icon")?.SetActive(false);
         BuildBadges(root);

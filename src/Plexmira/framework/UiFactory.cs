@@ -117,7 +117,7 @@ public static class UiFactory
         return label;
     }
 
-    /// <summary>The round red close button at the top right of a panel.</summary>
+    /// <summary>The round red close button at the top right of a panel (top left in a right-to-left language).</summary>
     public static Button CloseButton(SceneObject panel, string name = "CloseButton")
     {
         var o = Child(panel, name);
@@ -138,6 +138,7 @@ public static class UiFactory
         faceImg.raycastTarget = false;
 
         Icon(face, "Icon", IconKind.Close, Theme.CloseButtonSize - 22, Color.white);
+        ReadingSide.SwapSide(o);
         var b = o.AddComponent<Button>();
         b.targetGraphic = faceImg;
         b.pressedScale = Theme.PressedScale;
@@ -190,6 +191,8 @@ public static class UiFactory
         img.shadowBlur = 10;
         img.shadowOffset = new Vector2(0, -4);
         Icon(o, "Icon", icon, size * IconButtonIconScale, Color.white);
+        // a right-to-left reader looks for the way out in the other corner; a screen moves what shares that corner with it
+        if (icon == IconKind.Close) ReadingSide.SwapSide(o);
         var b = o.AddComponent<Button>();
         b.targetGraphic = img;
         b.pressedScale = Theme.PressedScale;

@@ -20,6 +20,7 @@ public sealed partial class LevelCompleteFunMode_New
         var label = UiText.Bind(videoButton.gameObject.Find("Label")!.GetComponent<Text>()!, "txtDoubleYourCoins");
         UiFactory.Place(label.gameObject, UiFactory.Centre, new Vector2(26, 0), new Vector2(250, 70));
         UiFactory.Icon(videoButton.gameObject, "VideoIcon", IconKind.Play, 40, Color.white, new Vector2(-130, 0));
+        ReadingSide.ReverseRow(videoButton.gameObject);
         ButtonPattern.Bind(videoButton, this, nameof(OnVideoButton));
         videoButton.gameObject.SetActive(false);
     }

@@ -72,6 +72,9 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         giftInfoButton = giftBox.AddComponent<Button>();
         giftInfoButton.targetGraphic = giftBox.GetComponent<Image>();
         giftInfoObj = GiftInfo(body);
+        // the bar and its gift trade ends together
+        ReadingSide.Shift(bar, new Vector2(30, 90));
+        ReadingSide.Shift(giftBox, new Vector2(-(BarSize.X / 2 + 10), 90));
 
         bonusRow = UiFactory.Child(body, "BonusTimeRow");
         UiFactory.Place(bonusRow, UiFactory.Centre, new Vector2(0, 10), new Vector2(440, 60));
@@ -101,6 +104,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         hintText_P = UiFactory.Label(withRewardObj, "hintText_P", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
         UiFactory.Place(hintText_P.gameObject, UiFactory.Centre, new Vector2(150, 30), new Vector2(160, 50));
         BuildVideo(withRewardObj);
+        ReadingSide.ReverseRow(withRewardObj);
 
         withOutRewardObj = UiFactory.Child(body, "withOutRewardObj");
         UiFactory.Place(withOutRewardObj, UiFactory.Centre, new Vector2(0, -110), new Vector2(500, 120));
@@ -146,6 +150,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         img.fillMethod = Image.FillMethod.Horizontal;
         img.cornerRadius = BarSize.Y / 2;
         img.raycastTarget = false;
+        ReadingSide.FillFromReadingStart(img);
         return img;
     }
 

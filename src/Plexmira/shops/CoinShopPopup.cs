@@ -91,6 +91,7 @@ public sealed class CoinShopPopup : ScreenTemplate
         _removeAdsBonus = bonus;
         _removeAdsPrice = price;
         _removeAds = buy;
+        for (int i = 0; i < content.transform.childCount; i++) ReadingSide.ReverseRow(content.transform.GetChild(i).gameObject);
     }
 
     // a bigger pack shows a taller pile of coins

@@ -55,6 +55,7 @@ public static class ShopUi
         var t = UiFactory.Label(bar, "coinValue_text", "0", Theme.BodySize, Theme.TextDark, bold: true);
         UiFactory.Place(t.gameObject, UiFactory.Centre, new Vector2(0, 0), new Vector2(150, 56));
         var add = UiFactory.Button(bar, "AddCoinsButton", "+", ButtonStyle.Primary, new Vector2(54, 54), new Vector2(106, 0));
+        ReadingSide.ReverseRow(bar);
         return (t, add);
     }
 

@@ -35,6 +35,8 @@ public abstract class RaceClaimPopup : ScreenTemplate
         UiText.Bind(p.Title, "txt_congratulation");
         closeButton = p.Close!;
         addCoinButton = UiFactory.IconButton(p.Body, "AddCoinButton", IconKind.Coin, ButtonStyle.Secondary, 72, new Vector2(44, -44), new Vector2(0, 1), round: false);
+        // it shares its corner with the close button, so it moves with it
+        ReadingSide.SwapSide(addCoinButton.gameObject);
         Gift = UiFactory.Child(p.Body, "Gift");
         UiFactory.Place(Gift, UiFactory.Top, new Vector2(0, -100), new Vector2(150, 150));
         var box = Gift.AddComponent<Image>();

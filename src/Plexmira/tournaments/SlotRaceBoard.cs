@@ -51,6 +51,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
         bg.color = Sky;
         closeButton = UiFactory.IconButton(root, "CloseButton", IconKind.Close, ButtonStyle.Secondary, 72, new Vector2(-56, -70), new Vector2(1, 1));
         infoButton = UiText.Bind(UiFactory.Button(root, "InfoButton", "", ButtonStyle.Secondary, new Vector2(72, 72), new Vector2(56, -70), new Vector2(0, 1)), "txtInfoMark");
+        ReadingSide.SwapSide(infoButton.gameObject);
         txtTitle = UiFactory.Title(root, "Title", "", new Vector2(0, -70), new Vector2(420, 70));
         var timer = UiFactory.Label(root, "Timer", "", Theme.BodySize, Theme.TextLight, bold: true);
         UiFactory.Place(timer.gameObject, UiFactory.Top, new Vector2(0, -128), new Vector2(400, 40));

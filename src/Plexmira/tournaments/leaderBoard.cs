@@ -163,6 +163,8 @@ public sealed class leaderBoard : ScreenTemplate
         bulbImage.preserveAspect = true;
         var hint = UiFactory.Label(reward, "hintVal", "0", Theme.SmallSize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
         UiFactory.Place(hint.gameObject, UiFactory.Centre, new Vector2(22, -18), new Vector2(70, 34));
+        ReadingSide.ReverseRow(reward);
+        ReadingSide.ReverseRow(row);
         return row;
     }
 

@@ -53,6 +53,7 @@ public static class HouseVideoOverlay
         c.VideoFillBar.type = Image.Type.Filled;
         c.VideoFillBar.fillMethod = Image.FillMethod.Horizontal;
         c.VideoFillBar.cornerRadius = 8;
+        ReadingSide.FillFromReadingStart(c.VideoFillBar);
         c.TimerText = UiFactory.Label(scale, "TimerText", "", Theme.BodySize, Theme.TextLight, bold: true);
         UiFactory.Place(c.TimerText.gameObject, UiFactory.Top, new Vector2(0, -ScreenSize.Y - 68), new Vector2(ScreenSize.X, 44));
 

@@ -14,7 +14,13 @@ public sealed class LTR_RTL_Arabic : Component
     protected override void OnEnable()
     {
         ArabicLanguageController.LanguageChange += Swap;
-        if (ischangePrintable && IsConvertedToArabic != ArabicLanguageController.IsRtlOn) StartRoutine(SwapNextFrame());
+        if (ischangePrintable) CatchUp();
+    }
+
+    /// <summary>Swaps on the next frame when the box is not in the form of the present state (a box built while its screen is shown calls it once set up).</summary>
+    public void CatchUp()
+    {
+        if (isActiveAndEnabled && IsConvertedToArabic != ArabicLanguageController.IsRtlOn) StartRoutine(SwapNextFrame());
     }
 
     protected override void OnDisable() => ArabicLanguageController.LanguageChange -= Swap;

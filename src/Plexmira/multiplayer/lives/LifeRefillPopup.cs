@@ -41,7 +41,10 @@ public sealed class LifeRefillPopup : ScreenTemplate
         (Coinbutton, EnergyRefillcoinText) = ResultsUi.PriceButton(p.Body, "Coinbutton", "txtrefilllives", "EnergyRefillcoinText", CoinButtonPosition);
         vediobutton = UiText.Bind(UiFactory.Button(p.Body, "vediobutton", "", ButtonStyle.Secondary, new Vector2(360, 84), new Vector2(0, 50), UiFactory.Bottom), "txtGetItFree");
         UiFactory.Icon(vediobutton.gameObject, "VideoIcon", IconKind.Play, 36, Color.white, new Vector2(-140, 0));
+        ReadingSide.ReverseRow(vediobutton.gameObject);
         addCoinButton = UiFactory.IconButton(p.Content, "AddCoinButton", IconKind.Coin, ButtonStyle.Primary, 64, new Vector2(50, -50), new Vector2(0, 1));
+        // it shares its corner with the close button, so it moves with it
+        ReadingSide.SwapSide(addCoinButton.gameObject);
     }
 
     protected override void Awake()

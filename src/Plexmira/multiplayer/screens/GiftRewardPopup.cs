@@ -77,6 +77,8 @@ public sealed class GiftRewardPopup : ScreenTemplate
         Nothanks_btn = UiText.Bind(UiFactory.Button(p.Body, "Nothanks_btn", "", ButtonStyle.Secondary, new Vector2(260, 70), new Vector2(0, 40), UiFactory.Bottom), "txtNoThanks");
         btnContinue = UiText.Bind(UiFactory.Button(p.Body, "btnContinue", "", ButtonStyle.Primary, new Vector2(300, 84), new Vector2(0, 90), UiFactory.Bottom), "txtContinue");
         btnpurchase = UiFactory.IconButton(p.Content, "btnpurchase", IconKind.Coin, ButtonStyle.Primary, 64, new Vector2(50, -50), new Vector2(0, 1));
+        // it shares its corner with the close button, so it moves with it
+        ReadingSide.SwapSide(btnpurchase.gameObject);
     }
 
     protected override void Awake()

@@ -37,6 +37,8 @@ public sealed class UnlockMultiplayer : ScreenTemplate
         sparkle = UiFactory.Icon(videoBtn.gameObject, "sparkle", IconKind.Star, 70, Theme.Sun, new Vector2(150, 30)).gameObject;
         sparkle.SetActive(false);
         addCoinButton = UiFactory.IconButton(p.Content, "AddCoinButton", IconKind.Coin, ButtonStyle.Primary, 64, new Vector2(50, -50), new Vector2(0, 1));
+        // it shares its corner with the close button, so it moves with it
+        ReadingSide.SwapSide(addCoinButton.gameObject);
     }
 
     protected override void Awake()

@@ -84,8 +84,10 @@ public sealed partial class WinnerScreen : ScreenTemplate, IBackVeto
         GiftFillImg.type = Image.Type.Filled;
         GiftFillImg.fillMethod = Image.FillMethod.Horizontal;
         GiftFillImg.fillAmount = 0;
+        ReadingSide.FillFromReadingStart(GiftFillImg);
         var box = UiFactory.Child(gift, "GiftBox");
         UiFactory.Place(box, new Vector2(1, 0.5f), new Vector2(10, 0), new Vector2(64, 64));
+        ReadingSide.SwapSide(box);
         var boxImage = box.AddComponent<Image>();
         boxImage.color = Theme.PinkBottom;
         boxImage.cornerRadius = 12;
