@@ -153,6 +153,7 @@ public static class Soak
                 readings.Add(r);
                 Console.WriteLine($"  {r.Minute,4:0.0} {r.Resident,8:0.0} {r.Managed,7:0.00}  {r.Textures,8} {r.GlyphPages,6} {r.Sounds,6} {r.Objects,7} {r.Routines,8} {r.TimedCalls,5}  {r.FrameMedian,9:0.00}/{r.FrameP99:0.00}  {r.Levels,6}   {r.Threads,3} {r.Committed,6:0.0} {r.Rss,6:0.0} {r.Load,5:0.0}");
                 if (trace) foreach (var change in TreeChanges(engine)) Console.WriteLine("       objects: " + change);
+                if (trace && screen is RaylibBackend gpu) Console.WriteLine("       textures: " + string.Join(", ", gpu.ResidentTextureNames.GroupBy(n => new string(n.TakeWhile(ch => !char.IsDigit(ch) && ch != '_').ToArray())).Select(g => $"{g.Key} {g.Count()}").Order()));
                 var firsts = FirstUses().ToList();
                 if (firsts.Count > 0) Console.WriteLine("       first played: " + string.Join(", ", firsts));
                 firstSounds.Add((r.Minute, firsts));

@@ -126,6 +126,9 @@ public sealed class RaylibBackend : IRenderBackend
 
     public int ResidentTextureCount => _uploaded.Count;
 
+    /// <summary>The names of the textures held on the GPU whose pictures are still alive (for finding what is kept).</summary>
+    public IEnumerable<string> ResidentTextureNames => _uploaded.Select(g => g.Source.TryGetTarget(out var t) ? t.name : "(collected)");
+
     /// <summary>Stopwatch ticks spent sending textures and making their mipmaps, since start (for profiling).</summary>
     public long UploadTicks { get; private set; }
 
@@ -537,6 +540,8 @@ public sealed class RaylibBackend : IRenderBackend
         Rlgl.DrawRenderBatchActive();
         Raylib.UnloadTexture(gpu.Tex);
         _uploaded.Remove(gpu);
+        // whichever way a copy goes (released, swept, unloaded with the unused assets), its pages can go back
+        Diagnostics.NativeHeap.TrimSoon();
     }
 
     public int ReleaseUnused(Func<Texture, bool> keep)
@@ -564,7 +569,7 @@ public sealed class RaylibBackend : IRenderBackend
     {
         if (--_framesToSweep > 0) return;
         _framesToSweep = SweepEveryFrames;
-        if (ReleaseUnused(_ => true) > 0) Diagnostics.NativeHeap.TrimSoon();
+        ReleaseUnused(_ => true);
     }
 
     public void Release(Texture texture)
