@@ -143,6 +143,13 @@ public class Text : Graphic, ILayoutElement
     {
         var box = transform.rect;
         if (_layoutVersion == 0 && ReferenceEquals(_layoutText, _text) && _layoutBox == box) return;
+        // a growth made for an earlier box (a row not yet sized by its list) is taken back before laying out again
+        if (_growDepth == 0 && _grown != Vector2.Zero)
+        {
+            if (transform.sizeDelta == _grownTo) transform.sizeDelta -= _grown;
+            _grown = Vector2.Zero;
+            box = transform.rect;
+        }
         var f = font.ForStyle(fontStyle);
         bool wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
         bool truncate = verticalOverflow == VerticalWrapMode.Truncate;
@@ -188,13 +195,17 @@ public class Text : Graphic, ILayoutElement
     // A text at its smallest readable size that still does not fit makes its box grow around it (about its pivot);
     // it is laid out again in the grown box on the next look.
     private int _growDepth;
+    private Vector2 _grown, _grownTo;
 
     private bool GrowToFit(RectF box)
     {
         float lineH = _layout.Lines.Count == 0 ? 0 : _layout.Lines[0].Height;
         float dw = _layout.Width - box.width, dh = _layout.Height - (box.height + lineH * 0.2f);
         if (dw <= 1 && dh <= 1) return false;
-        transform.sizeDelta += new Vector2(MathF.Max(0, MathF.Ceiling(dw) + 2), MathF.Max(0, MathF.Ceiling(dh) + 2));
+        var grow = new Vector2(MathF.Max(0, MathF.Ceiling(dw) + 2), MathF.Max(0, MathF.Ceiling(dh) + 2));
+        transform.sizeDelta += grow;
+        _grown += grow;
+        _grownTo = transform.sizeDelta;
         _layoutVersion = -1;
         return true;
     }

@@ -46,6 +46,26 @@ public sealed class ShrinkFloorTests
         Assert.True(label.EffectiveFontSize >= Theme.ReadableTextSize, $"drawn at {label.EffectiveFontSize}");
     }
 
+    [Theory]
+    [InlineData("Arabic")]
+    [InlineData("English")]
+    public void A_row_label_laid_out_before_its_list_sized_the_row_stays_in_its_row(string language)
+    {
+        // the settings rows are made at no width and sized by their list a frame later
+        using var game = new GameDriver(deviceLanguage: language);
+        game.WaitForStringTable();
+        var screen = game.Stack.SpawnUIScreen("SettingsPopup", false, true)!;
+        game.StepSeconds(2f);
+        var labels = screen.GetComponentsInChildren<Text>(false).Where(t => t.gameObject.name == "Label" && t.gameObject.GetPath().Contains("/content/", StringComparison.Ordinal)).ToList();
+        Assert.True(labels.Count >= 8, $"{labels.Count} row labels shown");
+        foreach (var t in labels)
+        {
+            var label = UISystem.WorldRect(t.transform);
+            var row = UISystem.WorldRect(t.gameObject.parent!.transform);
+            Assert.True(label.xMin >= row.xMin && label.xMax <= row.xMax, $"{t.gameObject.GetPath()} spans {label.xMin:0}..{label.xMax:0} in a row of {row.xMin:0}..{row.xMax:0}");
+        }
+    }
+
     public static TheoryData<string, string, string> Screens => new()
     {
         // language, screen, a word of it that used to end up tiny or cut
