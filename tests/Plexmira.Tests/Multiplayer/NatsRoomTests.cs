@@ -27,7 +27,8 @@ internal sealed class NatsDevice : IAsyncDisposable
 
     public static void Until(Func<bool> done, string what, params NatsDevice[] devices)
     {
-        GameDriver.StepUntil(done, () => { foreach (var d in devices) d.Pump(); }, () => what, 15_000);
+        // the clients' states say which one hung and where, when one never settles
+        GameDriver.StepUntil(done, () => { foreach (var d in devices) d.Pump(); }, () => what + " (" + string.Join(", ", devices.Select(d => d.Client.State)) + ")", 15_000);
     }
 
     public ValueTask DisposeAsync() => Client.DisposeAsync();
