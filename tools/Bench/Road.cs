@@ -236,8 +236,19 @@ public sealed class Road(GameEngine engine, StackManager stack, Action<Vector2, 
         var g = OpenFromMap(fallback);
         if (g == null) return false;
         Miss(g);
-        if (!Until(() => Top is ScreenNames.LevelFailedPopup_New or ScreenNames.LevelFailedPopup_New2 || Top.StartsWith("Rescue", StringComparison.Ordinal), 60 * 10)) { Failure = $"no failed popup ({Top})"; return false; }
+        // a robot level is lost when the robot has found them all first (its popup offers no rescue), a mode
+        // that takes no hearts when its clock runs out: the player waits for it
+        if (!Until(() => Top is ScreenNames.LevelFailedPopup_New or ScreenNames.LevelFailedPopup_New2 or ScreenNames.LevelFailedPopup_New_Robot
+            || Top.StartsWith("Rescue", StringComparison.Ordinal), 60 * 150)) { Failure = $"no failed popup ({Top}, {g.gameMode})"; return false; }
         Lost++;
+        if (Top == ScreenNames.LevelFailedPopup_New_Robot)
+        {
+            Seconds(1.5f);
+            Shot?.Invoke("failed-robot");
+            Until(() => InputController.canInput, 60 * 5);
+            TapShown("CloseButton", 1f);
+            return ToMenu();
+        }
         Seconds(1.5f);
         Shot?.Invoke("failed-popup");
         Until(() => InputController.canInput, 60 * 5);

@@ -21,7 +21,11 @@ public static class Soak
     // kernel drops and reads again as the machine's memory fills); Rss beside it is the whole resident set.
     private sealed record Reading(double Minute, double Resident, double Managed, int Textures, int GlyphPages, int Sounds,
         int Objects, int Routines, int TimedCalls, double FrameMedian, double FrameP99, int Levels, int Threads, double Committed,
-        double Rss, double Load);
+        double Rss, double Load)
+    {
+        /// <summary>The step of the road's eight just done when this was read.</summary>
+        public int AfterStep { get; init; }
+    }
 
     private static readonly (string name, Func<Reading, double> value, bool count)[] Columns =
     [
@@ -41,6 +45,8 @@ public static class Soak
             DataPaths.Configure(data);
             PreferenceStore.Open(data);
             LevelMemory.ReturningPlayer();
+            // an operator's configuration with nothing changed: the game's defaults, fetched and ready as a served game's are
+            File.WriteAllText(Path.Combine(data, Plexmira.Platform.RemoteConfig.LocalRemoteConfigService.DefaultFileName), "{}");
             // the local network fills every ad, quickly, with no daily cap in the way of an hour's play
             new LocalAdSettings { Fill = 1, LoadSeconds = 0.5f, VideoSeconds = 3, InterstitialSeconds = 2, DailyCap = 100_000 }.Save(AdsServices.Folder);
             PreferenceStore.SetInt(TwoPlayerAccess.UnlockedKey, 1);
@@ -119,7 +125,8 @@ public static class Soak
             int step = 0, levels = 0;
             Console.WriteLine($"soak: {minutes:0} minutes of play {(headless ? "with no window" : "in a window")} of {screen.Width}x{screen.Height}; a reading every minute after a full collection");
             Console.WriteLine("  min  anon-res managed  textures glyphs sounds objects routines timed  frame ms median/p99  levels  threads, GC committed MiB, RSS MiB, load");
-            while (Minutes() < minutes)
+            // the run ends where a cycle of the road ends, so the last reading has a like one in the first half
+            while (Minutes() < minutes || (step - 1) % 8 != 7)
             {
                 string level = (2 + levels).ToString(CultureInfo.InvariantCulture);
                 int only = Array.IndexOf(args, "--only") is var o and >= 0 ? int.Parse(args[o + 1], CultureInfo.InvariantCulture) : -1;
@@ -144,16 +151,25 @@ public static class Soak
                     road.ToMenu(90);
                 }
                 WaitForChapterPack(road, headless);
-                if (Minutes() < nextMinute && Minutes() < minutes) continue;
+                if (Minutes() >= minutes ? (step - 1) % 8 != 7 : Minutes() < nextMinute) continue;
                 // the menu rests for one glyph page lifetime first, so the pages counted are those it draws, not
                 // those of the screen left a moment ago (freed on their own 10 s later)
                 road.Step(GlyphAtlas.EvictAfterFrames + 61);
-                var r = Read(Minutes(), engine, screen, frames, road.Won);
+                var r = Read(Minutes(), engine, screen, frames, road.Won) with { AfterStep = (step - 1) % 8 };
                 frames.Clear();
                 readings.Add(r);
                 Console.WriteLine($"  {r.Minute,4:0.0} {r.Resident,8:0.0} {r.Managed,7:0.00}  {r.Textures,8} {r.GlyphPages,6} {r.Sounds,6} {r.Objects,7} {r.Routines,8} {r.TimedCalls,5}  {r.FrameMedian,9:0.00}/{r.FrameP99:0.00}  {r.Levels,6}   {r.Threads,3} {r.Committed,6:0.0} {r.Rss,6:0.0} {r.Load,5:0.0}");
                 if (trace) foreach (var change in TreeChanges(engine)) Console.WriteLine("       objects: " + change);
                 if (trace && screen is RaylibBackend gpu) Console.WriteLine("       textures: " + string.Join(", ", gpu.ResidentTextureNames.GroupBy(n => new string(n.TakeWhile(ch => !char.IsDigit(ch) && ch != '_').ToArray())).Select(g => $"{g.Key} {g.Count()}").Order()));
+                if (trace)
+                {
+                    var routines = engine.Routines.Describe().Order().ToList();
+                    if (!routines.SequenceEqual(s_lastRoutines)) Console.WriteLine("       routines: " + string.Join("; ", routines));
+                    s_lastRoutines = routines;
+                    var calls = engine.Invokes.Describe().Order().ToList();
+                    if (!calls.SequenceEqual(s_lastCalls)) Console.WriteLine("       timed calls: " + string.Join("; ", calls));
+                    s_lastCalls = calls;
+                }
                 var firsts = FirstUses().ToList();
                 if (firsts.Count > 0) Console.WriteLine("       first played: " + string.Join(", ", firsts));
                 firstSounds.Add((r.Minute, firsts));
@@ -207,6 +223,7 @@ public static class Soak
     }
 
     private static Dictionary<string, int> s_lastTree = new();
+    private static List<string> s_lastRoutines = new(), s_lastCalls = new();
 
     // Which top objects and screens grew or shrank since the last reading (for finding what is kept).
     private static IEnumerable<string> TreeChanges(GameEngine engine)
@@ -290,16 +307,20 @@ public static class Soak
             Console.WriteLine($"    {name,-14} {value(mid),9:0.0} -> {value(end),9:0.0}   {Slope(half, value),+9:+0.000;-0.000} a minute");
         double rise = end.Resident - mid.Resident;
         Console.WriteLine($"  anonymous resident memory rose {rise:+0.0;-0.0} MiB over the last half: {(rise < 5 ? "holds" : "FAILS")} (under 5 MiB); the whole resident set {end.Rss - mid.Rss:+0.0;-0.0} MiB");
+        // a count is compared with one read at the same point of the road: a timer or a wait that a step starts
+        // and ends on its own (the interstitial's pacing, a match's connection) is there or not by the step
+        var like = half.FirstOrDefault(r => r.AfterStep == end.AfterStep && r != end) ?? mid;
+        if (like != mid) Console.WriteLine($"  counts compared at the same point of the road: after step {end.AfterStep} at minute {like.Minute:0} and at the end");
         // a sound played for the first time in the last half is one clip made once, not a clip kept again
-        var lateSounds = firstSounds.Where(f => f.minute > mid.Minute).SelectMany(f => f.names).ToList();
+        var lateSounds = firstSounds.Where(f => f.minute > like.Minute).SelectMany(f => f.names).ToList();
         foreach (var (name, value, count) in Columns.Where(c => c.count))
         {
-            double a = value(mid), b = value(end);
+            double a = value(like), b = value(end);
             bool sounds = name == "sounds";
             double again = sounds ? b - lateSounds.Count : b;
             bool flat = Math.Abs(again - a) <= Math.Max(0.05 * a, 0);
-            string note = sounds && lateSounds.Count > 0 ? $" ({lateSounds.Count} first played after minute {mid.Minute:0}, each made once: {string.Join(", ", lateSounds)})" : "";
-            Console.WriteLine($"  {name} {a:0} at minute {mid.Minute:0}, {b:0} at the end{note}: {(flat ? "holds" : "FAILS")} (within 5 %)");
+            string note = sounds && lateSounds.Count > 0 ? $" ({lateSounds.Count} first played after minute {like.Minute:0}, each made once: {string.Join(", ", lateSounds)})" : "";
+            Console.WriteLine($"  {name} {a:0} at minute {like.Minute:0}, {b:0} at the end{note}: {(flat ? "holds" : "FAILS")} (within 5 %)");
         }
         var worst = half.MaxBy(r => r.FrameP99 / Math.Max(r.FrameMedian, 0.001))!;
         double medianOfMedians = half.Select(r => r.FrameMedian).Order().ElementAt(half.Count / 2);

@@ -27,6 +27,10 @@ public sealed class InvokeScheduler
 
     public int Count => _entries.Count;
 
+    /// <summary>What each waiting call is, with its owner and whether it repeats: for finding one that outlives its screen.</summary>
+    public IEnumerable<string> Describe() => _entries.Select(e =>
+        $"{e.Owner.GetType().Name} on {e.Owner.gameObject?.name}: {e.Name}{(e.Period > 0 ? " repeating" : "")}");
+
     internal void Add(Component owner, string name, float delay, float period)
     {
         if (owner.IsDestroyed) return;

@@ -24,6 +24,11 @@ public sealed class RoutineRunner
 
     public int Count => _running.Count;
 
+    /// <summary>What each running routine is, as its owner and body: for finding one that outlives its screen.</summary>
+    public IEnumerable<string> Describe() => _running.Select(r =>
+        $"{r.Owner.GetType().Name} on {r.Owner.gameObject?.name}: {r.Name ?? r.Stack.LastOrDefault()?.GetType().Name}" +
+        (r.Stack.Count > 1 ? $" in {r.Stack.Peek().GetType().Name}" : "") + (r.Waiting is { } w ? $" waiting on {w.GetType().Name}" : ""));
+
     internal Routine? Start(Component owner, IEnumerator body, string? name)
     {
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)

@@ -441,7 +441,10 @@ public sealed class StackManager : Component
 
     private void OnScreenStatusUpdated(bool isSpawned, string screenName)
     {
-        if (isSpawned && ScreenCatalogue.Find(screenName)?.Unloads == true) UnloadUnusedAssets();
+        var entry = ScreenCatalogue.Find(screenName);
+        if (isSpawned && entry?.Unloads == true) UnloadUnusedAssets();
+        // the closed screen's objects go at the end of its frame and its pictures leave the draw list a frame later
+        else if (!isSpawned && entry?.UnloadsOnClose == true) StartRoutine(DelayCallUnloadingUnused());
     }
 
     private IEnumerator DelayCallUnloadingUnused()

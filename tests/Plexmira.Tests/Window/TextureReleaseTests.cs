@@ -1,4 +1,7 @@
 using System.Runtime.CompilerServices;
+using Kelvarn;
+using Kelvarn.Framework;
+using Plexmira.Engine.Storage;
 using Plexmira.Engine.Assets;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
@@ -53,5 +56,43 @@ public sealed class TextureReleaseTests
         engine.Tick(0);
         EngineObject.Destroy(screen);
         engine.Tick(0);
+    }
+}
+
+/// <summary>What a closed screen leaves on the GPU, with the whole game in the window.</summary>
+[Collection("Window")]
+public sealed class ClosedScreenTextureTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("plexmira-closed-textures-").FullName;
+
+    public void Dispose()
+    {
+        StaticState.ResetAll();
+        DataPaths.Configure(null);
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void The_customise_shop_lets_its_mark_pictures_go_soon_after_it_closes_and_keeps_them_while_open()
+    {
+        using var window = GameWindow.Open("Closed screen textures", _dir);
+        if (window is null) return;
+        window.Frames(120);
+        int Marks() => window.Backend.ResidentTextureNames.Count(n => n.StartsWith("spot-", StringComparison.Ordinal));
+        int before = Marks();
+
+        window.Stack.SpawnUIScreen(ScreenNames.CustomizeShopPopup, false, true);
+        window.Frames(240);
+        Assert.Equal(ScreenNames.CustomizeShopPopup, window.Stack.PeekScreenName());
+        int open = Marks();
+        Assert.True(open >= before + 12, $"{open} mark pictures on the GPU with the shop open, {before} before");
+
+        window.Stack.OnBackButtonPressed(true);
+        window.Frames(30);
+        Assert.Equal(ScreenNames.MainMenu, window.Stack.PeekScreenName());
+        window.Frames(180);
+        Assert.True(Marks() <= before, $"{Marks()} mark pictures still on the GPU 3.5 s after the shop closed, {before} before it opened");
+        // the menu under it is drawn on as before
+        Assert.True(window.Engine.UI.LastFrame.Commands.Count > 20);
     }
 }

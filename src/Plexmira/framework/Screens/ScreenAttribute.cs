@@ -27,4 +27,7 @@ public sealed class ScreenAttribute(string name) : Attribute
 
     /// <summary>A big screen whose spawn unloads the assets nothing references any more.</summary>
     public bool Unloads { get; init; }
+
+    /// <summary>A screen that makes pictures of its own: a moment after it closes, the assets nothing references any more are unloaded.</summary>
+    public bool UnloadsOnClose { get; init; }
 }

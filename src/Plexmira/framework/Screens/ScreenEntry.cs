@@ -26,6 +26,7 @@ public sealed class ScreenEntry
     public Prespawn Prespawn => Declared.Prespawn;
     public bool Cached => Declared.Cached;
     public bool Unloads => Declared.Unloads;
+    public bool UnloadsOnClose => Declared.UnloadsOnClose;
 
     internal Action<SceneObject> Build { get; }
 }

@@ -109,17 +109,28 @@ public sealed class NetworkManager : PhotonSingleton<NetworkManager>, IRoomCallb
     // ---- connecting ----
 
     /// <summary>Connects to the room service with the configured settings (the argument is not used).</summary>
-    public static void Connect(bool _ = false) => Instance.StartRoutine(Instance.DoConnectToPhoton());
+    public static void Connect(bool _ = false)
+    {
+        // one attempt waits at a time: an earlier one still waiting gives way to the new one
+        Instance.StopRoutine(Instance._connecting);
+        Instance._connecting = Instance.StartRoutine(Instance.DoConnectToPhoton());
+    }
+
+    private Routine? _connecting;
+    private int _disconnects;
 
     public IEnumerator DoConnectToPhoton()
     {
         while (Rooms.State == RoomClientState.Disconnecting) yield return null;
+        int disconnects = _disconnects;
         if (!Rooms.IsConnectedAndReady)
         {
             isConnecting = true;
             Rooms.Connect();
         }
-        while (!Rooms.IsConnectedAndReady) yield return null;
+        // an attempt that ends in a disconnection ends the wait too: the next Connect tries again
+        while (!Rooms.IsConnectedAndReady && _disconnects == disconnects) yield return null;
+        _connecting = null;
     }
 
     /// <summary>The device has a network, the client is ready and the local player is not inactive.</summary>
@@ -260,6 +271,7 @@ public sealed class NetworkManager : PhotonSingleton<NetworkManager>, IRoomCallb
     void IRoomCallbacks.OnDisconnected(DisconnectCause cause)
     {
         isConnecting = false;
+        _disconnects++;
         OnPhotonDisconnected?.Invoke(cause);
         Raise(PhotonResponses.OnDisconnectedFromPhoton);
     }
