@@ -151,14 +151,16 @@ public static class Soak
                     road.ToMenu(90);
                 }
                 WaitForChapterPack(road, headless);
-                if (Minutes() >= minutes ? (step - 1) % 8 != 7 : Minutes() < nextMinute) continue;
+                // a reading every minute, and one at the end of each round of the road, which the counts are compared by
+                bool roundEnd = (step - 1) % 8 == 7;
+                if (Minutes() >= minutes ? !roundEnd : !roundEnd && Minutes() < nextMinute) continue;
                 // the menu rests for one glyph page lifetime first, so the pages counted are those it draws, not
                 // those of the screen left a moment ago (freed on their own 10 s later)
                 road.Step(GlyphAtlas.EvictAfterFrames + 61);
                 var r = Read(Minutes(), engine, screen, frames, road.Won) with { AfterStep = (step - 1) % 8 };
                 frames.Clear();
                 readings.Add(r);
-                Console.WriteLine($"  {r.Minute,4:0.0} {r.Resident,8:0.0} {r.Managed,7:0.00}  {r.Textures,8} {r.GlyphPages,6} {r.Sounds,6} {r.Objects,7} {r.Routines,8} {r.TimedCalls,5}  {r.FrameMedian,9:0.00}/{r.FrameP99:0.00}  {r.Levels,6}   {r.Threads,3} {r.Committed,6:0.0} {r.Rss,6:0.0} {r.Load,5:0.0}");
+                Console.WriteLine($"  {r.Minute,4:0.0} {r.Resident,8:0.0} {r.Managed,7:0.00}  {r.Textures,8} {r.GlyphPages,6} {r.Sounds,6} {r.Objects,7} {r.Routines,8} {r.TimedCalls,5}  {r.FrameMedian,9:0.00}/{r.FrameP99:0.00}  {r.Levels,6}   {r.Threads,3} {r.Committed,6:0.0} {r.Rss,6:0.0} {r.Load,5:0.0}{(roundEnd ? "  round end" : "")}");
                 if (trace) foreach (var change in TreeChanges(engine)) Console.WriteLine("       objects: " + change);
                 if (trace && screen is RaylibBackend gpu) Console.WriteLine("       textures: " + string.Join(", ", gpu.ResidentTextureNames.GroupBy(n => new string(n.TakeWhile(ch => !char.IsDigit(ch) && ch != '_').ToArray())).Select(g => $"{g.Key} {g.Count()}").Order()));
                 if (trace)
