@@ -35,9 +35,6 @@ public sealed class DailyChallangeCalendar : ScreenTemplate
     private static readonly Vector2 BadgeAt = new(0, 260), BadgeAtNotice = new(0, 130);
     public static readonly Color DisableDayColor = Theme.ModeCardShut, EnableDayColor = Theme.TextLight, CurrentDayColor = Theme.Header;
 
-    // an opaque rim a shade darker than the day's orange: a see-through dark one smudges on the white cell
-    private static readonly Color SelectedDayOutline = Color.FromHex("#8F4D00");
-
     public List<int> GiftLevels = new();
     public List<string> PlayedDays = new();
     public bool InfoAutoOn;
@@ -292,7 +289,7 @@ public sealed class DailyChallangeCalendar : ScreenTemplate
         cell.GetComponent<Image>()!.color = Theme.Panel;
         var dayTxt = cell.Find("dayTxt")!.GetComponent<Text>()!;
         dayTxt.color = CurrentDayColor;
-        dayTxt.outlineColor = SelectedDayOutline;
+        dayTxt.outlineColor = Theme.HeaderRim;
         if (GiftShown(DayOfCell(cell))) cell.Find("gift")!.transform.sizeDelta = new Vector2(40, 40);
     }
 

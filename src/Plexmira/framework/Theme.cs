@@ -28,6 +28,8 @@ public static class Theme
     // deep amber: a white bold title on it reads at better than 3:1
     public static readonly Color Header = Color.FromHex("#D97A00");
     public static readonly Color HeaderBottom = Color.FromHex("#C26A00");
+    // an opaque rim for orange text on white: a see-through dark outline smudges there
+    public static readonly Color HeaderRim = Color.FromHex("#8F4D00");
     public static readonly Color Shadow = new(0, 0, 0, 0.35f);
     public static readonly Color TextShadow = new(0, 0, 0, 0.28f);
     public const float PanelRadius = 24;
