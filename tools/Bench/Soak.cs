@@ -34,6 +34,9 @@ public static class Soak
         ("routines", r => r.Routines, true), ("timed calls", r => r.TimedCalls, true),
     ];
 
+    // the steps of one round of the road, played over and over
+    private const int RoundSteps = 8;
+
     public static int Run(string[] args)
     {
         int i0 = Array.IndexOf(args, "--soak");
@@ -125,12 +128,15 @@ public static class Soak
             int step = 0, levels = 0;
             Console.WriteLine($"soak: {minutes:0} minutes of play {(headless ? "with no window" : "in a window")} of {screen.Width}x{screen.Height}; a reading every minute after a full collection");
             Console.WriteLine("  min  anon-res managed  textures glyphs sounds objects routines timed  frame ms median/p99  levels  threads, GC committed MiB, RSS MiB, load");
-            // the run ends where a cycle of the road ends, so the last reading has a like one in the first half
-            while (Minutes() < minutes || (step - 1) % 8 != 7)
+            // the road's last step done, and whether it ended a round of the road
+            int Done() => (step - 1) % RoundSteps;
+            bool RoundEnd() => Done() == RoundSteps - 1;
+            // the run ends where a round ends, so the last reading has a like one in the last half
+            while (Minutes() < minutes || !RoundEnd())
             {
                 string level = (2 + levels).ToString(CultureInfo.InvariantCulture);
                 int only = Array.IndexOf(args, "--only") is var o and >= 0 ? int.Parse(args[o + 1], CultureInfo.InvariantCulture) : -1;
-                bool ok = (only >= 0 ? only : step % 8) switch
+                bool ok = (only >= 0 ? only : step % RoundSteps) switch
                 {
                     0 => road.WinLevel(level, next: false),
                     1 => road.WinLevel(level, next: true),
@@ -143,7 +149,7 @@ public static class Soak
                 };
                 step++;
                 levels = road.Won;
-                if (trace) Console.WriteLine($"    {Minutes() * 60,6:0.0} s step {(step - 1) % 8}: {(ok ? "ok" : road.Failure)}; top {road.Top}");
+                if (trace) Console.WriteLine($"    {Minutes() * 60,6:0.0} s step {Done()}: {(ok ? "ok" : road.Failure)}; top {road.Top}");
                 if (!ok)
                 {
                     if (trace) screen.SaveScreenshot(Path.Combine(Path.GetTempPath(), $"soak-failed-{step}.png"));
@@ -152,12 +158,12 @@ public static class Soak
                 }
                 WaitForChapterPack(road, headless);
                 // a reading every minute, and one at the end of each round of the road, which the counts are compared by
-                bool roundEnd = (step - 1) % 8 == 7;
+                bool roundEnd = RoundEnd();
                 if (Minutes() >= minutes ? !roundEnd : !roundEnd && Minutes() < nextMinute) continue;
                 // the menu rests for one glyph page lifetime first, so the pages counted are those it draws, not
                 // those of the screen left a moment ago (freed on their own 10 s later)
                 road.Step(GlyphAtlas.EvictAfterFrames + 61);
-                var r = Read(Minutes(), engine, screen, frames, road.Won) with { AfterStep = (step - 1) % 8 };
+                var r = Read(Minutes(), engine, screen, frames, road.Won) with { AfterStep = Done() };
                 frames.Clear();
                 readings.Add(r);
                 Console.WriteLine($"  {r.Minute,4:0.0} {r.Resident,8:0.0} {r.Managed,7:0.00}  {r.Textures,8} {r.GlyphPages,6} {r.Sounds,6} {r.Objects,7} {r.Routines,8} {r.TimedCalls,5}  {r.FrameMedian,9:0.00}/{r.FrameP99:0.00}  {r.Levels,6}   {r.Threads,3} {r.Committed,6:0.0} {r.Rss,6:0.0} {r.Load,5:0.0}{(roundEnd ? "  round end" : "")}");
@@ -165,12 +171,8 @@ public static class Soak
                 if (trace && screen is RaylibBackend gpu) Console.WriteLine("       textures: " + string.Join(", ", gpu.ResidentTextureNames.GroupBy(n => new string(n.TakeWhile(ch => !char.IsDigit(ch) && ch != '_').ToArray())).Select(g => $"{g.Key} {g.Count()}").Order()));
                 if (trace)
                 {
-                    var routines = engine.Routines.Describe().Order().ToList();
-                    if (!routines.SequenceEqual(s_lastRoutines)) Console.WriteLine("       routines: " + string.Join("; ", routines));
-                    s_lastRoutines = routines;
-                    var calls = engine.Invokes.Describe().Order().ToList();
-                    if (!calls.SequenceEqual(s_lastCalls)) Console.WriteLine("       timed calls: " + string.Join("; ", calls));
-                    s_lastCalls = calls;
+                    PrintIfChanged("routines", engine.Routines.Describe(), ref s_lastRoutines);
+                    PrintIfChanged("timed calls", engine.Invokes.Describe(), ref s_lastCalls);
                 }
                 var firsts = FirstUses().ToList();
                 if (firsts.Count > 0) Console.WriteLine("       first played: " + string.Join(", ", firsts));
@@ -226,6 +228,13 @@ public static class Soak
 
     private static Dictionary<string, int> s_lastTree = new();
     private static List<string> s_lastRoutines = new(), s_lastCalls = new();
+
+    private static void PrintIfChanged(string what, IEnumerable<string> now, ref List<string> last)
+    {
+        var sorted = now.Order().ToList();
+        if (!sorted.SequenceEqual(last)) Console.WriteLine($"       {what}: " + string.Join("; ", sorted));
+        last = sorted;
+    }
 
     // Which top objects and screens grew or shrank since the last reading (for finding what is kept).
     private static IEnumerable<string> TreeChanges(GameEngine engine)
