@@ -126,7 +126,7 @@ public static class Soak
             var firstSounds = new List<(double minute, List<string> names)>();
             double nextMinute = 1;
             int step = 0, levels = 0;
-            Console.WriteLine($"soak: {minutes:0} minutes of play {(headless ? "with no window" : "in a window")} of {screen.Width}x{screen.Height}; a reading every minute after a full collection");
+            Console.WriteLine($"soak: {minutes:0} minutes of play {(headless ? "with no window" : "in a window")} of {screen.Width}x{screen.Height}; a reading every minute, memory the lowest of {MemoryReadings} after a full collection each");
             Console.WriteLine("  min  anon-res managed  textures glyphs sounds objects routines timed  frame ms median/p99  levels  threads, GC committed MiB, RSS MiB, load");
             // the road's last step done, and whether it ended a round of the road
             int Done() => (step - 1) % RoundSteps;
@@ -160,10 +160,13 @@ public static class Soak
                 // a reading every minute, and one at the end of each round of the road, which the counts are compared by
                 bool roundEnd = RoundEnd();
                 if (Minutes() >= minutes ? !roundEnd : !roundEnd && Minutes() < nextMinute) continue;
-                // the menu rests for one glyph page lifetime first, so the pages counted are those it draws, not
-                // those of the screen left a moment ago (freed on their own 10 s later)
-                road.Step(GlyphAtlas.EvictAfterFrames + 61);
-                var r = Read(Minutes(), engine, screen, frames, road.Won) with { AfterStep = Done() };
+                // the menu rests for one glyph page lifetime first, so what the screen left a moment ago started
+                // has ended; then its glyphs are packed afresh, so the pages counted are those it draws and not
+                // those its glyphs happened to be scattered over by the screens before
+                road.Step(GlyphAtlas.EvictAfterFrames);
+                GlyphAtlas.Repack();
+                road.Step(61);
+                var r = Read(Minutes(), engine, screen, frames, road.Won, () => { last = Stopwatch.GetTimestamp(); road.Step(30); }) with { AfterStep = Done() };
                 frames.Clear();
                 readings.Add(r);
                 Console.WriteLine($"  {r.Minute,4:0.0} {r.Resident,8:0.0} {r.Managed,7:0.00}  {r.Textures,8} {r.GlyphPages,6} {r.Sounds,6} {r.Objects,7} {r.Routines,8} {r.TimedCalls,5}  {r.FrameMedian,9:0.00}/{r.FrameP99:0.00}  {r.Levels,6}   {r.Threads,3} {r.Committed,6:0.0} {r.Rss,6:0.0} {r.Load,5:0.0}{(roundEnd ? "  round end" : "")}");
@@ -212,15 +215,27 @@ public static class Soak
         }
     }
 
-    private static Reading Read(double minute, GameEngine engine, IRenderBackend screen, List<double> frames, int levels)
+    // Memory is the lowest of three readings half a second apart: one reading can catch a worker's buffers in
+    // flight or the C heap before it hands pages back, and wanders by several MiB.
+    private const int MemoryReadings = 3;
+
+    private static Reading Read(double minute, GameEngine engine, IRenderBackend screen, List<double> frames, int levels, Action between)
     {
-        double managed = Plexmira.Engine.Diagnostics.ManagedMemory.AfterFullCollection(100);
-        // the GPU copies of textures the collection just took are freed now, not at the backend's next sweep
-        (screen as RaylibBackend)?.ReleaseUnused(_ => true);
-        using var self = Process.GetCurrentProcess();
+        // the frames' pace up to the reading; the reading's own frames are no frames a player waited for
         var f = frames.ToArray();
         Array.Sort(f);
-        return new Reading(minute, ProcStatus("RssAnon") ?? self.WorkingSet64 / 1048576.0, managed, engine.Backend.HasWindow ? engine.Backend.ResidentTextureCount : Texture.LiveCount, GlyphAtlas.PageCount,
+        double managed = double.MaxValue, resident = double.MaxValue;
+        for (int k = 0; k < MemoryReadings; k++)
+        {
+            if (k > 0) between();
+            managed = Math.Min(managed, Plexmira.Engine.Diagnostics.ManagedMemory.AfterFullCollection(100));
+            // the GPU copies of textures the collection just took are freed now, not at the backend's next sweep
+            (screen as RaylibBackend)?.ReleaseUnused(_ => true);
+            resident = Math.Min(resident, ProcStatus("RssAnon") ?? double.MaxValue);
+        }
+        using var self = Process.GetCurrentProcess();
+        if (resident == double.MaxValue) resident = self.WorkingSet64 / 1048576.0;
+        return new Reading(minute, resident, managed, engine.Backend.HasWindow ? engine.Backend.ResidentTextureCount : Texture.LiveCount, GlyphAtlas.PageCount,
             AudioPlayback.Backend.HeldClips.Count, CountObjects(engine), engine.Routines.Count, engine.Invokes.Count,
             f.Length == 0 ? 0 : f[f.Length / 2], f.Length == 0 ? 0 : f[Math.Min(f.Length - 1, (int)(f.Length * 0.99))], levels,
             self.Threads.Count, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0, self.WorkingSet64 / 1048576.0, LoadAverage());

@@ -27,6 +27,9 @@ public static class GlyphAtlas
     private static readonly List<Page> s_pages = new();
     private static readonly Dictionary<Texture, Page> s_pageOf = new(ReferenceEqualityComparer.Instance);
     private static readonly List<Texture> s_evicted = new();
+    // pages let go by a repack: the frame that let them go still draws with them, so they are freed a frame later
+    private static readonly List<Texture> s_retired = new();
+    private static bool s_repack;
     private static int s_x, s_y, s_rowHeight, s_frame, s_nextEvictionCheck;
     private static (Texture page, float u, float v)? s_white;
 
@@ -117,6 +120,8 @@ public static class GlyphAtlas
     /// </summary>
     public static void Commit(Action<Texture>? release = null)
     {
+        foreach (var t in s_retired) release?.Invoke(t);
+        s_retired.Clear();
         foreach (var p in s_pages)
         {
             if (!p.Dirty) continue;
@@ -126,6 +131,7 @@ public static class GlyphAtlas
             p.DirtyX0 = p.DirtyY0 = int.MaxValue; p.DirtyX1 = p.DirtyY1 = 0;
         }
         s_frame++;
+        if (s_repack) Retire();
         if (s_frame >= s_nextEvictionCheck)
         {
             s_nextEvictionCheck = s_frame + 60;
@@ -149,6 +155,28 @@ public static class GlyphAtlas
         foreach (var key in s_glyphs.Where(kv => gone.Contains(kv.Value.Texture)).Select(kv => kv.Key).ToList()) s_glyphs.Remove(key);
         foreach (var t in s_evicted) release?.Invoke(t);
         s_evicted.Clear();
+    }
+
+    /// <summary>
+    /// Lets every page go at the end of this frame, so the next frames pack only what they draw, on as few
+    /// pages as it needs. Which pages a screen keeps alive depends on the order its glyphs were first drawn in;
+    /// after a repack it does not, so two counts of <see cref="PageCount"/> on the same screen compare.
+    /// </summary>
+    public static void Repack() => s_repack = true;
+
+    /// <summary>Counts repacks: vertices kept from before one point into pages let go.</summary>
+    public static int Packing { get; private set; }
+
+    private static void Retire()
+    {
+        s_repack = false;
+        foreach (var p in s_pages) s_retired.Add(p.Texture);
+        s_pages.Clear();
+        s_pageOf.Clear();
+        s_glyphs.Clear();
+        Packing++;
+        // the next frame is built anew, not drawn from this one
+        UI.UISystem.LookChanged();
     }
 
     private static void NewPage()

@@ -11,12 +11,14 @@ internal sealed class MeshCache<TKey> where TKey : struct, IEquatable<TKey>
 {
     private TKey _key;
     private int _frame = int.MinValue;
+    // the atlas's packing the kept vertices point into
+    private int _packing;
     private bool _filled;
     private Vertex[] _vertices = Array.Empty<Vertex>();
     private int _count;
     private readonly List<(Texture texture, int count)> _runs = new();
 
-    private bool Still(in TKey key, int frame) => (_frame == frame - 1 || _frame == frame) && _key.Equals(key);
+    private bool Still(in TKey key, int frame) => (_frame == frame - 1 || _frame == frame) && _packing == GlyphAtlas.Packing && _key.Equals(key);
 
     /// <summary>Writes the kept vertices when nothing has changed; false when the graphic must be built.</summary>
     public bool TryReplay(ref MeshWriter w, in TKey key)
@@ -47,6 +49,7 @@ internal sealed class MeshCache<TKey> where TKey : struct, IEquatable<TKey>
         bool keep = Still(key, frame);
         _key = key;
         _frame = frame;
+        _packing = GlyphAtlas.Packing;
         _filled = false;
         if (!keep) return;
         int count = list.VertexCount - start;

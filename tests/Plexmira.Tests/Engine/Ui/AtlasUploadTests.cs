@@ -89,10 +89,10 @@ public sealed class AtlasUploadTests : IDisposable
     [Fact]
     public void Pages_nothing_has_drawn_for_a_while_are_freed_and_their_glyphs_come_back_when_shown_again()
     {
-        // big glyphs of many letters fill more than one page
-        var big = Label(_ui.Root, string.Concat(Enumerable.Range(0, 120).Select(i => (char)('A' + i % 26) + (i / 26).ToString())), 0, 0, 190);
-        big.transform.sizeDelta = new Vector2(600, 1100);
-        big.GetComponent<Text>()!.fontSize = 380 + Environment.TickCount % 7; // sizes no other test drew
+        // what other tests drew goes first, so these glyphs are rasterised here
+        GlyphAtlas.Repack();
+        _ui.Frames(2);
+        var big = BigLabel();
         _ui.Frames(2);
         int pages = GlyphAtlas.PageCount;
         Assert.True(pages >= 2, $"only {pages} page(s)");
@@ -106,5 +106,41 @@ public sealed class AtlasUploadTests : IDisposable
         _ui.Frames(2);
         Assert.True(GlyphAtlas.Uploads > before, "shown again without its glyphs");
         Assert.True(_ui.Backend.LastVertexCount > 0);
+    }
+
+    // big glyphs of many letters: more than one page of them
+    private SceneObject BigLabel()
+    {
+        var big = Label(_ui.Root, string.Concat(Enumerable.Range(0, 120).Select(i => (char)('A' + i % 26) + (i / 26).ToString())), 0, 0, 190);
+        big.transform.sizeDelta = new Vector2(600, 1100);
+        big.GetComponent<Text>()!.fontSize = 380;
+        return big;
+    }
+
+    [Fact]
+    public void A_repack_keeps_only_the_pages_a_screen_draws_and_every_text_stays_drawn()
+    {
+        GlyphAtlas.Repack();
+        _ui.Frames(2);
+        // the menu's text on the first page, a level's big glyphs after it, then a popup's text on the last page
+        Label(_ui.Root, "Play Shop 123", 0, 400, 40);
+        _ui.Frames();
+        var level = BigLabel();
+        _ui.Frames();
+        Label(_ui.Root, "Well done!", 0, -400, 40);
+        _ui.Frames();
+        level.SetActive(false);
+        _ui.Frames(GlyphAtlas.EvictAfterFrames + 70);
+        int scattered = GlyphAtlas.PageCount;
+        Assert.True(scattered >= 2, $"the two small texts kept only {scattered} page(s)");
+        int vertices = _ui.Backend.LastVertexCount;
+
+        GlyphAtlas.Repack();
+        _ui.Frames(3);
+        Assert.Equal(1, GlyphAtlas.PageCount);
+        Assert.Equal(vertices, _ui.Backend.LastVertexCount);
+        var drawnWith = _ui.Engine.UI.LastFrame.Commands.Where(c => c.Texture is not null).Select(c => c.Texture!).ToList();
+        Assert.NotEmpty(drawnWith);
+        Assert.All(drawnWith, t => Assert.True(GlyphAtlas.IsLive(t), $"drawn with {t.name}, a page let go"));
     }
 }
