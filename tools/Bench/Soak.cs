@@ -189,7 +189,7 @@ public static class Soak
             engine.Shutdown();
             screen.Dispose();
 
-            Console.WriteLine($"  the C heap's free pages were handed back {Plexmira.Engine.Diagnostics.NativeHeap.Trims} times");
+            Console.WriteLine($"  the C heap's free pages were handed back {Plexmira.Engine.Diagnostics.NativeHeap.Trims - s_readingTrims} times by the game, {s_readingTrims} by the readings");
             Console.WriteLine($"  played: {road.Won} levels won, {road.Lost} lost ({road.Rescued} rescued), {road.Ads} ads watched, {road.Matches} robot matches, {road.Shops} shop visits, {road.DailyRewards} daily rewards");
             Console.WriteLine("  frames over 25 ms, by the screen on top: " + string.Join(", ", slow.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value}")));
             Console.WriteLine("  frames over 25 ms, by their longest part: " + string.Join(", ", slowParts.OrderByDescending(kv => kv.Value).Select(kv => $"{kv.Key} {kv.Value}")));
@@ -218,6 +218,7 @@ public static class Soak
     // Memory is the lowest of three readings half a second apart: one reading can catch a worker's buffers in
     // flight or the C heap before it hands pages back, and wanders by several MiB.
     private const int MemoryReadings = 3;
+    private static int s_readingTrims;
 
     private static Reading Read(double minute, GameEngine engine, IRenderBackend screen, List<double> frames, int levels, Action between)
     {
@@ -231,6 +232,10 @@ public static class Soak
             managed = Math.Min(managed, Plexmira.Engine.Diagnostics.ManagedMemory.AfterFullCollection(100));
             // the GPU copies of textures the collection just took are freed now, not at the backend's next sweep
             (screen as RaylibBackend)?.ReleaseUnused(_ => true);
+            // the heap's free regions are handed back too: the collector keeps as many as it likes for later,
+            // 10-20 MiB one minute and none the next, which is no memory the game holds
+            GC.Collect(2, GCCollectionMode.Aggressive, true, true);
+            if (Plexmira.Engine.Diagnostics.NativeHeap.TrimNow()) s_readingTrims++;
             resident = Math.Min(resident, ProcStatus("RssAnon") ?? double.MaxValue);
         }
         using var self = Process.GetCurrentProcess();
