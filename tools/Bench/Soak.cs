@@ -216,7 +216,7 @@ public static class Soak
     }
 
     // Memory is the lowest of three readings half a second apart: one reading can catch a worker's buffers in
-    // flight or the C heap before it hands pages back, and wanders by several MiB.
+    // flight, and wanders by several MiB.
     private const int MemoryReadings = 3;
     private static int s_readingTrims;
 
@@ -225,6 +225,7 @@ public static class Soak
         // the frames' pace up to the reading; the reading's own frames are no frames a player waited for
         var f = frames.ToArray();
         Array.Sort(f);
+        using var self = Process.GetCurrentProcess();
         double managed = double.MaxValue, resident = double.MaxValue;
         for (int k = 0; k < MemoryReadings; k++)
         {
@@ -236,10 +237,9 @@ public static class Soak
             // 10-20 MiB one minute and none the next, which is no memory the game holds
             GC.Collect(2, GCCollectionMode.Aggressive, true, true);
             if (Plexmira.Engine.Diagnostics.NativeHeap.TrimNow()) s_readingTrims++;
-            resident = Math.Min(resident, ProcStatus("RssAnon") ?? double.MaxValue);
+            self.Refresh();
+            resident = Math.Min(resident, ProcStatus("RssAnon") ?? self.WorkingSet64 / 1048576.0);
         }
-        using var self = Process.GetCurrentProcess();
-        if (resident == double.MaxValue) resident = self.WorkingSet64 / 1048576.0;
         return new Reading(minute, resident, managed, engine.Backend.HasWindow ? engine.Backend.ResidentTextureCount : Texture.LiveCount, GlyphAtlas.PageCount,
             AudioPlayback.Backend.HeldClips.Count, CountObjects(engine), engine.Routines.Count, engine.Invokes.Count,
             f.Length == 0 ? 0 : f[f.Length / 2], f.Length == 0 ? 0 : f[Math.Min(f.Length - 1, (int)(f.Length * 0.99))], levels,
