@@ -50,12 +50,20 @@ dll="$project/bin/$config/net10.0/Plexmira.Tests.dll"
 
 if [ "$build" = 1 ]; then
   echo "Building..."
-  dotnet build Plexmira.sln -c "$config" -nr:false ${PLEXMIRA_BUILD_CPUS:+-m:$PLEXMIRA_BUILD_CPUS} -v:q -nologo || exit 1
+  if ! dotnet build Plexmira.sln -c "$config" -nr:false ${PLEXMIRA_BUILD_CPUS:+-m:$PLEXMIRA_BUILD_CPUS} -v:q -nologo; then
+    echo "The build failed; no test ran."
+    [ -n "${PLEXMIRA_TEST_SUMMARY:-}" ] && echo "0 passed, 1 failed, 0 skipped" > "$PLEXMIRA_TEST_SUMMARY"
+    echo "0 passed, 1 failed, 0 skipped"
+    exit 1
+  fi
 fi
 [ -f "$dll" ] || { echo "$dll is missing: build first" >&2; exit 1; }
 
 run_root="$(mktemp -d "${TMPDIR:-/tmp}/plexmira-tests-XXXXXX")"
 logs="${logs:-$run_root/logs}"
+# the crawler's walks run in several processes and check their reach together (tests/.../Crawl/WalkReach.cs)
+export PLEXMIRA_CRAWL_SHARED="$run_root/walks"
+mkdir -p "$PLEXMIRA_CRAWL_SHARED"
 mkdir -p "$logs"
 rm -f "$logs"/*.log "$logs"/*.result "$logs"/*.trx
 children=()
@@ -162,10 +170,11 @@ done
 
 echo
 printf '%-16s %7s %7s %7s %7s %7s\n' group passed failed skipped total seconds
-sum_p=0; sum_f=0; sum_s=0; sum_t=0
+sum_p=0; sum_f=0; sum_s=0; sum_t=0; dead=0
 for name in "${names[@]}"; do
   read -r secs rc failed passed skipped total < "$logs/$name.result"
   if [ "$failed" = "-" ]; then
+    dead=$((dead + 1))
     printf '%-16s %7s %7s %7s %7s %7s\n' "$name" - - - - "$secs"; continue
   fi
   printf '%-16s %7s %7s %7s %7s %7s\n' "$name" "$passed" "$failed" "$skipped" "$total" "$secs"
@@ -184,4 +193,8 @@ elapsed=$(( $(date +%s) - started ))
 echo
 echo "$([ $status = 0 ] && echo "All passed" || echo "FAILED") in $((elapsed / 60)) min $((elapsed % 60)) s with $jobs processes at once" \
   "(load average at the end $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) processors); logs in $logs"
+# The run in one line, last: a process that ended without its summary counts as one failed test.
+closing="$sum_p passed, $((sum_f + dead)) failed, $sum_s skipped"
+[ -n "${PLEXMIRA_TEST_SUMMARY:-}" ] && echo "$closing" > "$PLEXMIRA_TEST_SUMMARY"
+echo "$closing"
 exit $status

@@ -13,16 +13,36 @@ namespace Kelvarn;
 public static class AdCreatives
 {
     private static readonly Dictionary<int, Sprite> s_sprites = new();
+    // A creative's scene is the same for every run of the game, so its picture bytes outlive a reset;
+    // making one takes the generator a few hundred milliseconds, which a pool thread can spend early.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<byte[]>> s_pictures = new();
 
     static AdCreatives() => StaticState.Register(typeof(AdCreatives), () => s_sprites.Clear());
+
+    /// <summary>Starts making the pictures of creatives 1 to <paramref name="count"/> on pool threads; any thread may call it.</summary>
+    public static void WarmUp(int count)
+    {
+        for (int i = 1; i <= count; i++)
+        {
+            var picture = PictureBytes(i);
+            ThreadPool.QueueUserWorkItem(_ =>
+            {
+                // a failure shows again, and is handled, where the picture is first used
+                try { _ = picture.Value; }
+                catch (Exception) { }
+            });
+        }
+    }
+
+    private static Lazy<byte[]> PictureBytes(int creative) => s_pictures.GetOrAdd(creative, c => new Lazy<byte[]>(
+        () => LevelBundles.Generate("promo" + c.ToString(System.Globalization.CultureInfo.InvariantCulture)).Background.Png));
 
     public static Sprite? Picture(int creative)
     {
         if (s_sprites.TryGetValue(creative, out var s)) return s;
         try
         {
-            var level = LevelBundles.Generate("promo" + creative.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            var texture = Texture.FromImageBytes(level.Background.Png, "promo" + creative);
+            var texture = Texture.FromImageBytes(PictureBytes(creative).Value, "promo" + creative);
             if (texture == null) return null;
             s = Sprite.Create(texture, new RectF(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f));
             s_sprites[creative] = s;

@@ -20,6 +20,9 @@ public static class StaticHouseBanner
         ("Snow Village", "com.kelvarn.puzzle.game.snowvillage", 4),
     ];
 
+    /// <summary>Starts making the games' pictures on pool threads, for a menu about to be built.</summary>
+    public static void WarmUp() => AdCreatives.WarmUp(s_games.Length);
+
     public static StaticBannerAdsController Install(SceneObject parent)
     {
         var root = new SceneObject(ObjectName, parent);

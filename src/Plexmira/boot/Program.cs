@@ -41,6 +41,8 @@ public static class Program
             return 4;
         }
         Plexmira.Engine.Storage.DataPaths.Configure(options.DataDir);
+        // a screen opened at once may meet the first start's consent, which starts the store, in its first frame
+        if (!plain && !options.Headless) Plexmira.Platform.Store.LocalStore.MakeKeyAhead(Plexmira.Engine.Storage.DataPaths.Combine("store"));
         if (options.RemoteConfig is { } config) Plexmira.Platform.Analytics.ServiceClient.ConfigSource = config;
         if (options.RoomServer is { } rooms) Kelvarn.Rooms.RoomSettings.ServerAddress = rooms;
         string screen = options.Screen ?? ScreenNames.MainMenu;
@@ -102,6 +104,7 @@ public static class Program
                         WarmUpRecordReader();
                         WarmUpMenuIcons();
                         WarmUpCustomiseCatalogue();
+                        StaticHouseBanner.WarmUp();
                     }
                 }
                 if (engine.Input.GetKeyDown(Key.F12)) SaveShot(backend, ShotPath(options.DataDir));
@@ -124,7 +127,7 @@ public static class Program
     /// player's record (generated code, some 60 ms the first time; for a start that opens a screen at once),
     /// the cipher and the embedded store's database library the boot of such a start opens next (some 30 ms),
     /// the screen catalogue (the boot reads it before the first frame of such a start), the main menu's icons,
-    /// the customisation catalogue's avatars, the font faces and, for a plain start, the loading screen's eye.
+    /// the customisation catalogue's avatars, the house banner's game pictures, the font faces and, for a plain start, the loading screen's eye.
     /// A failure shows again, and is handled, where the thing is first used on the main thread.
     /// </summary>
     private static void WarmUpWhileTheWindowOpens(bool namedStart)
@@ -144,6 +147,7 @@ public static class Program
             });
             WarmUpMenuIcons();
             WarmUpCustomiseCatalogue();
+            StaticHouseBanner.WarmUp();
         }
         ThreadPool.QueueUserWorkItem(_ =>
         {

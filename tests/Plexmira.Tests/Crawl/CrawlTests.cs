@@ -187,68 +187,106 @@ public sealed class CrawlTests(ITestOutputHelper output)
     // The game logs these on the walk by design: no service answers them here.
     private static readonly string[] s_errorsOfTheWalk = [];
 
-    [Fact]
-    public void Every_press_on_every_reachable_screen_ends_on_a_drawn_screen_that_takes_input()
+    /// <summary>
+    /// One walk: from one starting player, or one part of a long walk split so that its parts run side by side.
+    /// The walk fails on a press that ends badly; the walks' reach is one list, checked by the walk that ends last.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WalkNames))]
+    public void Every_press_on_every_reachable_screen_ends_on_a_drawn_screen_that_takes_input(string walk)
     {
         foreach (var e in s_errorsOfTheWalk) LoggedErrors.Expect(e);
         // the walk's own errors are reported as failures of a press; the log check would only repeat them
         LoggedErrors.Expect("");
+        var (root, boot, cap, parts, part) = Walks.Single(w => w.walk == walk).how;
         string? trace = Environment.GetEnvironmentVariable("PLEXMIRA_CRAWL_TRACE");
-        var walks = new List<Crawler>();
-        foreach (var (root, boot, cap) in Roots)
+        var crawler = new Crawler(() => new HeadlessCrawlGame(boot))
         {
-            var crawler = new Crawler(() => new HeadlessCrawlGame(boot))
-            {
-                Root = root,
-                Trace = trace == null ? null : line => File.AppendAllText(trace, line + "\n"),
-                MaxMoves = Math.Min(cap, MovesCap),
-            };
-            crawler.Run();
-            walks.Add(crawler);
-        }
-        var report = Report(walks, out var unexpected, out var unreached);
+            Root = root,
+            Trace = trace == null ? null : line => File.AppendAllText(trace, walk + " " + line + "\n"),
+            MaxMoves = Math.Min(cap, MovesCap),
+            Parts = parts,
+            Part = part,
+        };
+        crawler.Run();
+        var report = WalkReport(walk, crawler, out var unexpected);
         output.WriteLine(report);
         string folder = Environment.GetEnvironmentVariable("PLEXMIRA_CRAWL_OUT") ?? Directory.CreateTempSubdirectory("plexmira-crawl-").FullName;
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "crawl.txt"), report);
+        File.WriteAllText(Path.Combine(folder, $"crawl-{walk}.txt"), report);
+
+        var reach = WalkReach.Record(walk, crawler.Reached, Walks.Select(w => w.walk).ToList());
+        List<string> unreached = [];
+        if (reach == null) output.WriteLine("The walks' reach is checked by the walk that ends last.");
+        else
+        {
+            string reachReport = ReachReport(reach, out unreached);
+            output.WriteLine(reachReport);
+            File.WriteAllText(Path.Combine(folder, "crawl-reach.txt"), reachReport);
+        }
         Assert.True(unexpected.Count == 0, "Presses that end badly:\n" + string.Join("\n", unexpected));
         Assert.True(unreached.Count == 0, "Screens no walk reaches and none is known to lack an opener: " + string.Join(", ", unreached));
     }
 
-    /// <summary>The players the walks start from, each with its own cap on presses.</summary>
-    internal static readonly (string name, Func<GameDriver> boot, int cap)[] Roots =
+    /// <summary>The players the walks start from, each with its own cap on presses and the parts its walk is split into.</summary>
+    internal static readonly (string name, Func<GameDriver> boot, int cap, int parts)[] Roots =
     [
-        ("seasoned", () => SeasonedPlayer.Boot().game, 900),
-        ("first run", FirstRunPlayer.Boot, 100),
-        ("broke, Halloween and races", EventPlayer.Boot, 200),
+        ("seasoned", () => SeasonedPlayer.Boot().game, 900, 4),
+        ("first run", FirstRunPlayer.Boot, 100, 1),
+        ("broke, Halloween and races", EventPlayer.Boot, 200, 2),
     ];
+
+    /// <summary>Every walk by its name ("seasoned-2", "first-run"...), each its own test: a word the runner's groups can pick.</summary>
+    internal static readonly (string walk, (string root, Func<GameDriver> boot, int cap, int parts, int part) how)[] Walks =
+    [
+        .. Roots.SelectMany(r => Enumerable.Range(0, r.parts).Select(p =>
+            (WalkName(r.name, r.parts, p), (r.name, r.boot, r.cap, r.parts, p)))),
+    ];
+
+    private static string WalkName(string root, int parts, int part)
+    {
+        string word = root.Split(',')[0].Replace(' ', '-');
+        return parts == 1 ? word : $"{word}-{part + 1}";
+    }
+
+    public static TheoryData<string> WalkNames => [.. Walks.Select(w => w.walk)];
 
     /// <summary>The cap on presses: PLEXMIRA_CRAWL_MOVES, or 900.</summary>
     internal static int MovesCap => int.TryParse(Environment.GetEnvironmentVariable("PLEXMIRA_CRAWL_MOVES"), out int cap) ? cap : 900;
 
-    internal static string Report(Crawler crawler, out List<CrawlFailure> unexpected, out List<string> unreached) =>
-        Report([crawler], out unexpected, out unreached);
-
-    internal static string Report(IReadOnlyList<Crawler> walks, out List<CrawlFailure> unexpected, out List<string> unreached)
+    /// <summary>One walk: its size, its failures (known or new) and its notes.</summary>
+    internal static string WalkReport(string walk, Crawler crawler, out List<CrawlFailure> unexpected)
     {
         var b = new StringBuilder();
-        foreach (var crawler in walks)
+        string part = crawler.Parts > 1 ? $", part {crawler.Part + 1} of {crawler.Parts}" : "";
+        b.AppendLine($"The walk {walk} from {(crawler.Root.Length == 0 ? "the boot" : crawler.Root)}{part}: {crawler.Moves} presses over {crawler.States} states, {crawler.Boots} boots; digest {crawler.Digest}.");
+        if (crawler.CutByMoves) b.AppendLine($"  The cap of {crawler.MaxMoves} presses cut the walk.");
+        if (crawler.CutByDepth) b.AppendLine($"  The depth cap of {crawler.MaxDepth} moves cut some paths.");
+        b.AppendLine($"It reached {crawler.Reached.Count} screens.");
+        unexpected = new List<CrawlFailure>();
+        b.AppendLine($"Failures ({crawler.Failures.Count}):");
+        foreach (var f in crawler.Failures)
         {
-            b.AppendLine($"The walk from {(crawler.Root.Length == 0 ? "the boot" : crawler.Root)}: {crawler.Moves} presses over {crawler.States} states, {crawler.Boots} boots; digest {crawler.Digest}.");
-            if (crawler.CutByMoves) b.AppendLine($"  The cap of {crawler.MaxMoves} presses cut the walk.");
-            if (crawler.CutByDepth) b.AppendLine($"  The depth cap of {crawler.MaxDepth} moves cut some paths.");
+            string text = f.ToString();
+            var known = ExpectedFailures.FirstOrDefault(x => Regex.IsMatch(text, x.pattern));
+            if (known.fault == null) unexpected.Add(f);
+            b.AppendLine($"  {(known.fault == null ? "NEW" : "known: " + known.fault)}: {text}");
         }
-        var all = System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(string.Join(",", walks.Select(w => w.Digest))));
-        b.AppendLine($"All walks: {walks.Sum(w => w.Moves)} presses, {walks.Sum(w => w.States)} states; digest {Convert.ToHexString(all)[..16]}.");
-        var firstReach = new List<(string screen, CrawlPath path)>();
-        foreach (var w in walks)
-            foreach (var r in w.Reached)
-                if (!firstReach.Any(x => x.screen == r.screen)) firstReach.Add(r);
-        var failures = walks.SelectMany(w => w.Failures).ToList();
-        var notes = walks.SelectMany(w => w.Notes).ToList();
+        if (crawler.Notes.Count > 0)
+        {
+            b.AppendLine("Notes:");
+            foreach (var n in crawler.Notes) b.AppendLine("  " + n);
+        }
+        return b.ToString();
+    }
+
+    /// <summary>What all walks reached together, each screen with the first path to it, and what none reached.</summary>
+    internal static string ReachReport(IReadOnlyList<(string screen, string path)> firstReach, out List<string> unreached)
+    {
+        var b = new StringBuilder();
         var registered = ScreenCatalogue.GameEntries.Select(e => e.Name).Order(StringComparer.Ordinal).ToList();
         var reached = firstReach.Select(r => r.screen).ToHashSet(StringComparer.Ordinal);
-        b.AppendLine($"Reached {reached.Count} of {registered.Count} registered screens:");
+        b.AppendLine($"All walks reached {reached.Count} of {registered.Count} registered screens:");
         foreach (var (screen, path) in firstReach) b.AppendLine($"  {screen}: {path}");
         var never = registered.Where(n => !reached.Contains(n)).ToList();
         b.AppendLine($"Never reached ({never.Count}):");
@@ -256,22 +294,6 @@ public sealed class CrawlTests(ITestOutputHelper output)
             b.AppendLine($"  {n}" + (NoOpener.TryGetValue(n, out var why) ? $" (no opener: {why})" : NotReachedByThisWalk.TryGetValue(n, out var gap) ? $" ({gap})" : " (NOT ON ANY LIST)"));
         foreach (var n in NotReachedByThisWalk.Where(x => reached.Contains(x.Key)).Select(x => x.Key)) b.AppendLine($"  reached now, take it off the not-reached list: {n}");
         unreached = never.Where(n => !NoOpener.ContainsKey(n) && !NotReachedByThisWalk.ContainsKey(n)).ToList();
-        unexpected = new List<CrawlFailure>();
-        b.AppendLine($"Failures ({failures.Count}):");
-        foreach (var f in failures)
-        {
-            string text = f.ToString();
-            var known = ExpectedFailures.FirstOrDefault(x => Regex.IsMatch(text, x.pattern));
-            if (known.fault == null) unexpected.Add(f);
-            b.AppendLine($"  {(known.fault == null ? "NEW" : "known: " + known.fault)}: {text}");
-        }
-        foreach (var (pattern, fault) in ExpectedFailures)
-            if (!failures.Any(f => Regex.IsMatch(f.ToString(), pattern))) b.AppendLine($"  not met this time (mended?): {fault}");
-        if (notes.Count > 0)
-        {
-            b.AppendLine("Notes:");
-            foreach (var n in notes) b.AppendLine("  " + n);
-        }
         return b.ToString();
     }
 }

@@ -71,6 +71,15 @@ public sealed class Crawler(Func<ICrawlGame> boot)
     public Action<ICrawlGame, CrawlPath, string>? OnState { get; init; }
     /// <summary>Told each move as it ends, with what it met.</summary>
     public Action<string>? Trace { get; init; }
+    /// <summary>
+    /// A walk split into <see cref="Parts"/> walks that can run apart: the moves that end at depth
+    /// <see cref="SplitDepth"/> are dealt round the parts in the order the walk meets them, and this walk
+    /// presses only those of part <see cref="Part"/> (counted from 0), with everything before and after them.
+    /// What lies before that depth is the same in every part, so every part deals the same moves alike.
+    /// </summary>
+    public int Parts { get; init; } = 1;
+    public int Part { get; init; }
+    public int SplitDepth { get; init; } = 2;
 
     public readonly List<CrawlFailure> Failures = new();
     /// <summary>Each reached screen with the first path that reached it, in order of arrival.</summary>
@@ -143,6 +152,7 @@ public sealed class Crawler(Func<ICrawlGame> boot)
             foreach (var (move, pressKey) in MovesOf(Game))
             {
                 if (_pressed.Contains(pressKey)) continue;
+                if (!OwnMove(path, pressKey)) continue;
                 if (Moves >= MaxMoves)
                 {
                     CutByMoves = true;
@@ -175,6 +185,16 @@ public sealed class Crawler(Func<ICrawlGame> boot)
                 else Enter(next, Key(Game), queue);
             }
         }
+    }
+
+    // which part each move at the split depth was dealt to, by its press key
+    private readonly Dictionary<string, int> _dealt = new(StringComparer.Ordinal);
+
+    private bool OwnMove(CrawlPath path, string pressKey)
+    {
+        if (Parts <= 1 || path.Steps.Count + 1 != SplitDepth) return true;
+        if (!_dealt.TryGetValue(pressKey, out int part)) _dealt[pressKey] = part = _dealt.Count % Parts;
+        return part == Part;
     }
 
     private void Enter(CrawlPath path, string key, Queue<(CrawlPath, string)> queue)
