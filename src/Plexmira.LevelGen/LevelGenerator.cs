@@ -70,6 +70,21 @@ public static class LevelGenerator
 
     private const int Layouts = 12;
 
+    /// <summary>
+    /// The PNG of a named scene alone, laid out as a level of that name would first try, with no differences
+    /// planned: a themed picture for what is not played (an advert of our games), made in a fraction of a level's time.
+    /// </summary>
+    public static byte[] ScenePicture(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        var root = new StableRandom(StableRandom.Hash(name));
+        var scene = PickTheme(name).Build(root.Fork(1));
+        Fill(scene, root.Fork(2), name.Contains('H') || name.Contains('h'));
+        using var backdrop = RenderBackdrop(scene);
+        using var picture = Render(scene, backdrop, [], variants: 1)[0];
+        return EncodeCrop(picture, new PatchRect(0, 0, Width, Height));
+    }
+
     private static GeneratedLevel? TryLayout(string levelName, string prefix, Theme theme, StableRandom root, Action<Scene, IReadOnlyList<Planned>>? inspect)
     {
         var scene = theme.Build(root.Fork(1));
@@ -142,10 +157,10 @@ public static class LevelGenerator
     }
 
     /// <summary>Renders the base picture (index 0) and one picture per category with every difference applied.</summary>
-    private static SKBitmap[] Render(Scene scene, SKImage backdrop, IReadOnlyList<Planned> diffs)
+    private static SKBitmap[] Render(Scene scene, SKImage backdrop, IReadOnlyList<Planned> diffs, int variants = 5)
     {
-        var result = new SKBitmap[5];
-        for (int v = 0; v < 5; v++)
+        var result = new SKBitmap[variants];
+        for (int v = 0; v < variants; v++)
         {
             var bmp = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
             using var c = new SKCanvas(bmp);

@@ -14,7 +14,7 @@ public static class AdCreatives
 {
     private static readonly Dictionary<int, Sprite> s_sprites = new();
     // A creative's scene is the same for every run of the game, so its picture bytes outlive a reset;
-    // making one takes the generator a few hundred milliseconds, which a pool thread can spend early.
+    // a pool thread can make them before the menu that shows them is built.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<byte[]>> s_pictures = new();
 
     static AdCreatives() => StaticState.Register(typeof(AdCreatives), () => s_sprites.Clear());
@@ -35,7 +35,7 @@ public static class AdCreatives
     }
 
     private static Lazy<byte[]> PictureBytes(int creative) => s_pictures.GetOrAdd(creative, c => new Lazy<byte[]>(
-        () => LevelBundles.Generate("promo" + c.ToString(System.Globalization.CultureInfo.InvariantCulture)).Background.Png));
+        () => LevelGenerator.ScenePicture("promo" + c.ToString(System.Globalization.CultureInfo.InvariantCulture))));
 
     public static Sprite? Picture(int creative)
     {

@@ -16,6 +16,22 @@ public class LevelGeneratorTests
 
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47];
 
+    // What the adverts of our games show: a themed scene of its own name, drawn without differences.
+    [Fact]
+    public void ScenePictureIsAWholeThemedSceneThatTheNameAloneDecides()
+    {
+        byte[] picture = LevelGenerator.ScenePicture("promo1");
+        Assert.Equal(picture, LevelGenerator.ScenePicture("promo1"));
+        Assert.NotEqual(picture, LevelGenerator.ScenePicture("promo2"));
+        using var bitmap = SKBitmap.Decode(picture);
+        Assert.Equal((640, 480), (bitmap.Width, bitmap.Height));
+        // a scene of many things, not a cleared canvas
+        var colours = new HashSet<SKColor>();
+        for (int y = 0; y < 480; y += 8)
+            for (int x = 0; x < 640; x += 8) colours.Add(bitmap.GetPixel(x, y));
+        Assert.True(colours.Count > 50, $"only {colours.Count} colours");
+    }
+
     [Theory]
     [MemberData(nameof(Names))]
     public void FolderReadsBackUnderTheLevelFormat(string name)
