@@ -3,7 +3,7 @@ using Kelvarn.Framework;
 namespace Kelvarn;
 
 /// <summary>The rescue of a lost speed round: the round again with its full time.</summary>
-[Screen(Gameplay.RescueRemainingABTestPopupName, BackVeto = true, Overlay = true)]
+[Screen(Gameplay.RescueRemainingABTestPopupName, BackVeto = true)]
 public sealed class RescueRemainingPopup : RescuePopup
 {
     private static Action? s_onHintStatusUpdate;
