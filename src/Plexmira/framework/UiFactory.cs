@@ -276,6 +276,7 @@ public static class UiFactory
         panel.gameObject.AddComponent<ScaleGameObjectAnim>();
         var titleText = HeaderBand(panel.gameObject, title);
         var close = closeButton ? CloseButton(panel.gameObject) : null;
+        root.AddComponent<FitInWindow>().panel = panel.transform;
         var body = Child(panel.gameObject, "Body");
         var bt = body.transform;
         bt.Stretch();
