@@ -27,7 +27,7 @@ public sealed class RescueRemainingPopup : RescuePopup
 
     protected override string OfferText(bool later)
     {
-        if (!later) return UiText.Get("txtGetMoreTriesSpeedMode");
+        if (!later) return UiText.GetLogical("txtGetMoreTriesSpeedMode");
         int hints = C.rescue_free_hint_count;
         return hints == 1 ? UiText.GetLogical("txtGetMoreTriesandHintSpeedMode") : ResultsConfig.FormatLogical("txtGetMoreTriesandHintSpeedModes", "", Num(hints));
     }
