@@ -27,7 +27,20 @@ public static class ScreenContext
     private const int LevelStartFrames = 600;
 
     /// <summary>Opens a registered screen once the menu is on the stack, over the current level when it needs one.</summary>
-    public static void OpenWhenReady(StackManager stack, string screenName)
+    public static void OpenWhenReady(StackManager stack, string screenName) => stack.StartRoutine(AfterTheTexts(stack, screenName));
+
+    // frames to wait for the language's string table before the screen opens anyway
+    private const int TableFrames = 600;
+
+    // A player meets every screen in their language: a screen set up before its table is in would keep
+    // identifiers and left-to-right lines in what it writes once.
+    private static IEnumerator AfterTheTexts(StackManager stack, string screenName)
+    {
+        for (int f = 0; f < TableFrames && Kelvarn.Localization.LocaleManager.Instance is not { IsTableReady: true }; f++) yield return null;
+        Open(stack, screenName);
+    }
+
+    private static void Open(StackManager stack, string screenName)
     {
         if (OverALevel.Contains(screenName)) stack.StartRoutine(OverLevel(stack, screenName));
         else if (SaleOf(screenName) is { } sale) stack.StartRoutine(DuringSale(stack, screenName, sale));
