@@ -14,7 +14,7 @@ namespace Kelvarn;
 /// and starts the ad by itself unless the player starts it at once, closes the prompt or refuses it for good.
 /// The play screen's clock waits for <see cref="Gameplay.rewardedInterstitialComplete"/>.
 /// </summary>
-[Screen(Name, Overlay = true)]
+[Screen(Name)]
 public sealed class RewardedAdsPopup : ScreenTemplate
 {
     public const string Name = "RewardedAdsPopup";

@@ -11,7 +11,7 @@ namespace Kelvarn;
 /// Shown when a video is asked for and none is ready: waits once for a video being loaded, then plays it
 /// for the placement that asked or says there is none; after a watched video it offers one more.
 /// </summary>
-[Screen(Name, Overlay = true)]
+[Screen(Name)]
 public sealed class WatchMoreVideosPopup : ScreenTemplate
 {
     public const string Name = "WatchMoreVideosPopup";

@@ -69,6 +69,8 @@ internal static class FrameworkLinks
             return true;
         }
 
+        public float BannerRoom => BannerAdListener.Instance is { isBannerShowing: true } ? BannerAdListener.BannerHeight : 0;
+
         // ads not removed, enabled by the remote configuration, and one loaded
         public bool NativeAdReady
         {

@@ -32,6 +32,7 @@ public static class GameBootstrap
         Text.ReadableFloor = Kelvarn.Framework.Theme.ReadableTextSize;
         var canvasRoot = MakeCanvas();
         var stack = MakeManagers(canvasRoot);
+        stack.WindowBackdrop = MakeBackdrop();
         foreach (var entry in ScreenCatalogue.Entries.Where(e => e.Prespawn != Prespawn.No).OrderBy(e => e.Name, StringComparer.Ordinal))
         {
             var screen = ScreenCatalogue.Load(entry.Name);
@@ -61,6 +62,17 @@ public static class GameBootstrap
         canvasRoot.AddComponent<OrientationChangedTrigger>();
         canvasRoot.AddComponent<CheckOrientation>();
         return canvasRoot;
+    }
+
+    // The theme's gradient over the whole window, drawn under every canvas: a popup whose screens below
+    // are hidden, and the sides of a portrait screen in a wide window, stand on it instead of bare black.
+    private static SceneObject MakeBackdrop()
+    {
+        var root = new SceneObject(SceneLayout.BackdropName);
+        root.AddComponent<Canvas>().sortingOrder = -1;
+        root.AddComponent<CanvasScaler>().referenceResolution = Theme.ReferenceResolution;
+        UiFactory.MenuBackground(root).raycastTarget = false;
+        return root;
     }
 
     /// <summary>Every manager of the game, in the order each needs the ones before it; one a test put in place first is kept.</summary>

@@ -27,13 +27,54 @@ public static class ScreenContext
     private const int LevelStartFrames = 600;
 
     /// <summary>Opens a registered screen once the menu is on the stack, over the current level when it needs one.</summary>
-    public static void OpenWhenReady(StackManager stack, string screenName)
+    public static void OpenWhenReady(StackManager stack, string screenName) => stack.StartRoutine(AfterTheTexts(stack, screenName));
+
+    // frames to wait for the language's string table before the screen opens anyway
+    private const int TableFrames = 600;
+
+    // A player meets every screen in their language: a screen set up before its table is in would keep
+    // identifiers and left-to-right lines in what it writes once.
+    private static IEnumerator AfterTheTexts(StackManager stack, string screenName)
+    {
+        for (int f = 0; f < TableFrames && Kelvarn.Localization.LocaleManager.Instance is not { IsTableReady: true }; f++) yield return null;
+        Open(stack, screenName);
+    }
+
+    private static void Open(StackManager stack, string screenName)
     {
         if (OverALevel.Contains(screenName)) stack.StartRoutine(OverLevel(stack, screenName));
         else if (SaleOf(screenName) is { } sale) stack.StartRoutine(DuringSale(stack, screenName, sale));
         else if (screenName is ScreenNames.DailyChallangeCalendar or DailyChallengePopup.Name) stack.StartRoutine(OverCalendar(stack, screenName));
         else if (SampleTournaments.Of(screenName) is var kind and not SampleTournaments.Kind.None) stack.StartRoutine(DuringTournament(stack, screenName, kind));
+        else if (screenName is ThanksForLife.Name or PurchaseCompletedPopup.Name or StorePurchaseWindow.Name) stack.StartRoutine(AfterAGrant(stack, screenName));
         else SceneLayout.OpenWhenReady(stack, screenName);
+    }
+
+    // frames to wait for the store to start before its window is asked for
+    private const int StoreFrames = 600;
+
+    // What a grant's popups are opened with: the lives a refill adds, the catalogue's first coin pack bought,
+    // and the store's own window asking for that pack.
+    private static IEnumerator AfterAGrant(StackManager stack, string screenName)
+    {
+        while (!stack.IsScreenInStack(ScreenNames.MainMenu)) yield return null;
+        var pack = InAppDataManager.instance?.InAppData.FirstOrDefault(p => p.purchaserewardsdata.Any(r => r.rewardtype.Contains("coin", StringComparison.OrdinalIgnoreCase) && r.rewardvalue > 0));
+        int Reward(string kind) => pack?.purchaserewardsdata.Where(r => r.rewardtype.Contains(kind, StringComparison.OrdinalIgnoreCase)).Sum(r => r.rewardvalue) ?? 0;
+        switch (screenName)
+        {
+            case ThanksForLife.Name:
+                if (stack.SpawnUIScreen(screenName, false, true)?.GetComponent<ThanksForLife>() is { } thanks)
+                    thanks.LifeRefillValue = Math.Max(1, RemoteConfig.instance?.energy_refill_Value ?? 5);
+                break;
+            case PurchaseCompletedPopup.Name:
+                stack.SpawnUIScreen(screenName, false, true)?.GetComponent<PurchaseCompletedPopup>()?.SetValues(Reward("coin"), Reward("hint"), 0, 0);
+                break;
+            default:
+                for (int f = 0; f < StoreFrames && !StorePurchaseManager.IsInitialized; f++) yield return null;
+                if (pack != null && InAppDataManager.instance is { } store) store.PurchaseProduct(pack.sku);
+                else stack.SpawnUIScreen(screenName, false, true);
+                break;
+        }
     }
 
     /// <summary>The sale a one-offer sale screen belongs to, by its name; null for any other screen.</summary>

@@ -14,7 +14,7 @@ namespace Kelvarn;
 /// screen paid them at the collect), with a rewarded video, where one can be shown, paying the amount once more.
 /// Closing lets the achievements screen light the star.
 /// </summary>
-[Screen(Name, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(Name, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class AchievementCollectVideo : ScreenTemplate
 {
     public const string Name = "AchievementCollectVideo";

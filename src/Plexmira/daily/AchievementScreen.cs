@@ -15,7 +15,7 @@ namespace Kelvarn;
 /// The player's achievements: each a ladder of up to three targets whose coin rewards are collected here, one star each.
 /// A reward is paid at the collect; the coins, the star, the bar and the check mark then show it.
 /// </summary>
-[Screen(Name, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(Name, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class AchievementScreen : ScreenTemplate
 {
     public const string Name = "AchievementScreen";

@@ -16,7 +16,7 @@ namespace Kelvarn;
 /// future days are greyed, and today or an earlier open day can be played. A day's level is fetched from cloud
 /// storage when it is not installed yet.
 /// </summary>
-[Screen(ScreenNames.DailyChallangeCalendar, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Unloads = true)]
+[Screen(ScreenNames.DailyChallangeCalendar, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class DailyChallangeCalendar : ScreenTemplate
 {
     /// <summary>Opens the calendar for today: the game type becomes the daily challenge, and a new month starts clean.</summary>

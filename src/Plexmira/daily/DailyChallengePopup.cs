@@ -6,7 +6,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>What the daily challenge is; its close and OK buttons close it.</summary>
-[Screen(Name, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(Name, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class DailyChallengePopup : ScreenTemplate
 {
     public const string Name = "DailyChallengePopup";

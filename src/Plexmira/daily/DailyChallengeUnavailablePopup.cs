@@ -9,7 +9,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>Come back tomorrow: its two messages take turns from one showing to the next.</summary>
-[Screen(Name, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(Name, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class DailyChallengeUnavailablePopup : ScreenTemplate
 {
     public const string Name = "DailyChallengeUnavailablePopup";

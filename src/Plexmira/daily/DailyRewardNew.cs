@@ -15,7 +15,7 @@ namespace Kelvarn;
 /// The seven-day daily reward: seven day cards, of which the streak day's is collected once per opening for its coins
 /// (and on day 7 a hint), paid at the tap; the coins then fly to the counter.
 /// </summary>
-[Screen(Name, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Unloads = true)]
+[Screen(Name, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class DailyRewardNew : ScreenTemplate
 {
     public const string Name = "DailyRewardPopupNew";

@@ -13,7 +13,7 @@ namespace Kelvarn;
 /// The daily reward as a card pick: the player turns one of six face-down cards and its reward, coins or hints drawn
 /// from the configured lists, is paid at once and counts as today's collection.
 /// </summary>
-[Screen(Name, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Unloads = true)]
+[Screen(Name, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class DailyRewardPopup : ScreenTemplate
 {
     public const string Name = "DailyRewardPopup";

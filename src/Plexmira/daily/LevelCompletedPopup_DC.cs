@@ -15,7 +15,7 @@ namespace Kelvarn;
 /// played on its day pays its gift (the full month its big one), and the way leads back to the calendar. Everything is
 /// recorded and paid when the popup opens; the gift box and the coins only show it.
 /// </summary>
-[Screen(ScreenNames.LevelCompletedPopup_DC, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Unloads = true)]
+[Screen(ScreenNames.LevelCompletedPopup_DC, Orientation = ScreenOrientationMode.Portrait)]
 public sealed partial class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutcome
 {
     public LevelOutcome? Outcome { get; set; }

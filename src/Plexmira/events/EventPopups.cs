@@ -56,7 +56,7 @@ public abstract class EventIntroPopup : ScreenTemplate
 }
 
 /// <summary>Presents the seven-level event once per event, and fetches the first level of the current milestone.</summary>
-[Screen(MainMenu.SlotEventPopup, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(MainMenu.SlotEventPopup, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class EventPopupSevenLevel : EventIntroPopup
 {
     public const string ShownKey = "SevenLevelIntroShowen";
@@ -74,10 +74,10 @@ public sealed class EventPopupSevenLevel : EventIntroPopup
 }
 
 /// <summary>Invites the player into the themed event once per event.</summary>
-[Screen("EventPopup_Halloween", Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
-[Screen("EventPopup_Christmas", Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
-[Screen("EventPopup_Summer", Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
-[Screen("EventPopup_USIndependence", Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen("EventPopup_Halloween", Orientation = ScreenOrientationMode.Portrait)]
+[Screen("EventPopup_Christmas", Orientation = ScreenOrientationMode.Portrait)]
+[Screen("EventPopup_Summer", Orientation = ScreenOrientationMode.Portrait)]
+[Screen("EventPopup_USIndependence", Orientation = ScreenOrientationMode.Portrait)]
 public sealed class EventPopup : EventIntroPopup
 {
     public bool isSevenLevelIntro;

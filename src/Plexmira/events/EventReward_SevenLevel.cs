@@ -16,7 +16,7 @@ namespace Kelvarn;
 /// extra-time boost, a video that doubles the coins, a share, and the way back to the map (or the menu once all five
 /// milestones are done). Everything is granted before the buttons show.
 /// </summary>
-[Screen(ScreenNames.EventReward_SevenLevel, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Unloads = true)]
+[Screen(ScreenNames.EventReward_SevenLevel, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class EventReward_SevenLevel : ScreenTemplate
 {
     public int coinval = -1, hintval = -1, heartval = -1, hearttime = -1, secondsval = -1, secondstime = -1;

@@ -18,7 +18,7 @@ namespace Kelvarn;
 /// and locked, the unlock or relock animation since the last showing, the wait before a new milestone opens, the
 /// milestone's reward on demand, and the start of the next level. It plays installed levels only and never downloads.
 /// </summary>
-[Screen(ScreenNames.SevenLevelEpisode, Orientation = ScreenOrientationMode.Portrait, Unloads = true)]
+[Screen(ScreenNames.SevenLevelEpisode, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class SevenLevelEpisode : ScreenTemplate
 {
     public const string UnlockedLevelKey = "SLEpisodeUnlockedLevel", UnlockedMilestoneKey = "SLEpisodeUnlockedMilestone", OpenedKey = "SevenLevelOpened";
@@ -497,7 +497,7 @@ public sealed class SevenLevelEpisode : ScreenTemplate
 }
 
 /// <summary>How the seven-level event is played, on its own popup.</summary>
-[Screen(SevenLevelEpisode.InfoPopupName, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(SevenLevelEpisode.InfoPopupName, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class SevenLevelInfoPopup : ScreenTemplate
 {
     private Button close = null!, ok = null!;

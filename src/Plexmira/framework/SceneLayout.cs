@@ -11,6 +11,7 @@ public static class SceneLayout
 
     public const string CanvasName = "UICanvas";
     public const string ManagersName = "Managers";
+    public const string BackdropName = "WindowBackdrop";
 
     /// <summary>Window shapes taller than this match the canvas width, others its height.</summary>
     public const float TallAspect = 1.8f;

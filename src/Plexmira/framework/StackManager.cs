@@ -29,6 +29,24 @@ public sealed class StackManager : Component
     public List<PrespawedScreen> prespawedScreens = new();
     public SceneObject? UICanvas;
 
+    /// <summary>The theme's backdrop under every screen; hidden while the play screen shows, which paints its own.</summary>
+    public SceneObject? WindowBackdrop;
+
+    /// <summary>Overlay popups: the screen directly below one of these stays visible.</summary>
+    public List<string> ScreensToIgnoreWhileHide = new()
+    {
+        "CommonPopup", "Hint_Help", "NightModeHelp", "FunModeHelp", "CustomizationHelp", "HintHelp", "HelpTapToSelect",
+        "HelpMultiplayer", "FunModeHelp", "SpeedTimerRoundPopup", "BoostPopup", "ComboPowerHelp", "RescueRemainingABTestPopup",
+    };
+
+    /// <summary>Big screens whose spawn unloads the assets nothing references any more.</summary>
+    public List<string> screensforunloading = new()
+    {
+        "MainMenu", "Gameplay", "Episodes", "DailyRewardPopup", "LevelCompletedPopup_New", "opponentFindScreen", "WinnerScreen",
+        "LevelFailedPopup_New", "LevelFailedPopup_New 2", "LevelFailedPopup_New_Robot", "DailyRewardPopupNew", "SevenLevelEpisode",
+        "EventReward_SevenLevel", "DailyChallangeCalendar", "LevelCompletedPopup_DC",
+    };
+
     /// <summary>How many times the stack asked to unload unused assets (the desktop keeps none to unload).</summary>
     public int UnloadRequests { get; private set; }
 
@@ -140,8 +158,8 @@ public sealed class StackManager : Component
         if (ScreenCatalogue.Find(screenName)?.Orientation == ScreenOrientationMode.Portrait) PortraitLayout.Apply();
     }
 
-    /// <summary>An overlay keeps the screen directly below it visible; its <c>[Screen]</c> declares it so.</summary>
-    public bool IsOverlay(string screenName) => ScreenCatalogue.Find(screenName)?.Overlay == true;
+    /// <summary>An overlay keeps the screen directly below it visible.</summary>
+    public bool IsOverlay(string screenName) => ScreensToIgnoreWhileHide.Contains(screenName);
 
     // ---- closing ----
 
@@ -391,6 +409,7 @@ public sealed class StackManager : Component
     {
         bool aboveIsOverlay = false;
         bool first = true;
+        bool levelShows = false;
         foreach (var s in GameWindowStack)
         {
             if (s == null) continue;
@@ -411,8 +430,10 @@ public sealed class StackManager : Component
                     GroupOf(s).alpha = 0;
                 }
             }
+            if (s.name == ScreenNames.Gameplay && GroupOf(s).alpha > 0) levelShows = true;
             aboveIsOverlay = IsOverlay(s.name);
         }
+        if (WindowBackdrop != null) WindowBackdrop.SetActive(!levelShows);
     }
 
     private static CanvasGroup GroupOf(SceneObject s) => s.GetComponent<CanvasGroup>() ?? s.AddComponent<CanvasGroup>();
@@ -441,10 +462,9 @@ public sealed class StackManager : Component
 
     private void OnScreenStatusUpdated(bool isSpawned, string screenName)
     {
-        var entry = ScreenCatalogue.Find(screenName);
-        if (isSpawned && entry?.Unloads == true) UnloadUnusedAssets();
+        if (isSpawned && screensforunloading.Contains(screenName)) UnloadUnusedAssets();
         // the closed screen's objects go at the end of its frame and its pictures leave the draw list a frame later
-        else if (!isSpawned && entry?.UnloadsOnClose == true) StartRoutine(DelayCallUnloadingUnused());
+        else if (!isSpawned && ScreenCatalogue.Find(screenName)?.UnloadsOnClose == true) StartRoutine(DelayCallUnloadingUnused());
     }
 
     private IEnumerator DelayCallUnloadingUnused()

@@ -107,12 +107,14 @@ public static class UiFactory
         sq.raycastTarget = false;
 
         var label = Label(band, "Title", title, Theme.HeaderSize, Theme.TextLight, bold: true);
-        // a title stays on one line of the band and shrinks instead
-        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        // a title stays on one line of the band while it fits there shrunk, else takes two; never under the close button
+        label.singleLineFirst = true;
         var lt = label.transform;
         lt.Stretch();
-        lt.offsetMin = new Vector2(Theme.CloseButtonSize + 16, 0);
-        lt.offsetMax = new Vector2(-(Theme.CloseButtonSize + 16), 0);
+        // clear of the close button's inner edge on both sides, so a centred title stays centred
+        const float room = Theme.HeaderHeight / 2 + Theme.CloseButtonSize / 2 + 16;
+        lt.offsetMin = new Vector2(room, 0);
+        lt.offsetMax = new Vector2(-room, 0);
         label.shadowColor = Theme.TextShadow;
         return label;
     }
@@ -276,6 +278,7 @@ public static class UiFactory
         panel.gameObject.AddComponent<ScaleGameObjectAnim>();
         var titleText = HeaderBand(panel.gameObject, title);
         var close = closeButton ? CloseButton(panel.gameObject) : null;
+        root.AddComponent<FitInWindow>().panel = panel.transform;
         var body = Child(panel.gameObject, "Body");
         var bt = body.transform;
         bt.Stretch();

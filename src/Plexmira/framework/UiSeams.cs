@@ -33,6 +33,9 @@ public interface IScreenHost
     /// <summary>Music was switched back on; true when a level on screen set its own sound, false for the menus' music.</summary>
     bool LevelTookMusic();
 
+    /// <summary>The height the banner takes along the bottom of the canvas, 0 while none shows.</summary>
+    float BannerRoom { get; }
+
     /// <summary>A native ad is ready to show in the quit popup.</summary>
     bool NativeAdReady { get; }
 

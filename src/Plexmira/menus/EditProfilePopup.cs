@@ -14,7 +14,7 @@ namespace Kelvarn;
 /// without a nickname, it cannot be left before a nickname is saved, and the tournament's leaderboard
 /// follows when it closes.
 /// </summary>
-[Screen(ScreenName, Overlay = true, BackVeto = true)]
+[Screen(ScreenName, BackVeto = true)]
 public sealed class EditProfilePopup : ScreenTemplate, IBackVeto
 {
     public const string ScreenName = "EditProfilePopup";

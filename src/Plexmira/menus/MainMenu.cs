@@ -11,7 +11,7 @@ namespace Kelvarn;
 /// The main menu: the game's hub, prespawned once and shown again each time the player comes back.
 /// Its look is built here; its start-up, buttons and badges live in the other parts of this class.
 /// </summary>
-[Screen(ScreenNames.MainMenu, Prespawn = Prespawn.FullScreen, Orientation = ScreenOrientationMode.Portrait, Cached = true, Unloads = true)]
+[Screen(ScreenNames.MainMenu, Prespawn = Prespawn.FullScreen, Orientation = ScreenOrientationMode.Portrait, Cached = true)]
 public sealed partial class MainMenu : ScreenTemplate
 {
     // layout, reference units of the 640x1136 canvas

@@ -10,7 +10,7 @@ namespace Kelvarn;
 /// update: the start routine, the clock and the layout routines are started and stopped by name.
 /// This file holds the level play state that other screens read and write.
 /// </summary>
-[Screen(ScreenNames.Gameplay, Orientation = ScreenOrientationMode.Device, Cached = true, Unloads = true)]
+[Screen(ScreenNames.Gameplay, Orientation = ScreenOrientationMode.Device, Cached = true)]
 public sealed partial class Gameplay : ScreenTemplate
 {
     /// <summary>The live play screen (the one that woke last); empty outside a level and for the cached template.</summary>

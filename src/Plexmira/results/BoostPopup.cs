@@ -15,7 +15,7 @@ namespace Kelvarn;
 /// The level-start offer of extra seconds, for a video or for coins. The play screen waits while it
 /// is open and adds the seconds when it starts the level with the boost taken.
 /// </summary>
-[Screen(Gameplay.BoostPopupName, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(Gameplay.BoostPopupName, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class BoostPopup : ScreenTemplate
 {
     public const string DirectStartKey = "DirectStart";

@@ -16,7 +16,7 @@ namespace Kelvarn;
 /// classic chapters, sharing, rating and the shops. The coins are paid when it opens; the star and
 /// coin animation only show them.
 /// </summary>
-[Screen(ScreenNames.LevelCompleteFunMode_New, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Cached = true)]
+[Screen(ScreenNames.LevelCompleteFunMode_New, Orientation = ScreenOrientationMode.Portrait, Cached = true)]
 public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOutcome
 {
     /// <summary>The won fun-mode level this popup shows.</summary>

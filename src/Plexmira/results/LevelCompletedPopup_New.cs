@@ -16,7 +16,7 @@ namespace Kelvarn;
 /// Every payout and the bar's new value are stored at opening; the animation only shows them, so
 /// pressing Next early or closing the game loses nothing.
 /// </summary>
-[Screen(ScreenNames.LevelCompletedPopup_New, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Cached = true, Unloads = true)]
+[Screen(ScreenNames.LevelCompletedPopup_New, Orientation = ScreenOrientationMode.Portrait, Cached = true)]
 public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutcome
 {
     public const string StarFillValueKey = LevelProgress.StarFillValueKey, TotalStarFillCountKey = LevelProgress.TotalStarFillCountKey;

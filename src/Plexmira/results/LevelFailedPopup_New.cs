@@ -17,9 +17,9 @@ public enum RescueDone { VideoRescue = 0, CoinRescue = 1, SkipRescue = 2 }
 /// same play, a retry (free, or with extra seconds for coins) and a skip to the next level.
 /// "LevelFailedPopup_New_Robot" is the robot levels' variant, which has no rescue.
 /// </summary>
-[Screen(ScreenNames.LevelFailedPopup_New, BackVeto = true, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Cached = true, Unloads = true)]
-[Screen(ScreenNames.LevelFailedPopup_New_Robot, BackVeto = true, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Cached = true, Unloads = true)]
-[Screen(ScreenNames.LevelFailedPopup_New2, BackVeto = true, Overlay = true, Orientation = ScreenOrientationMode.Portrait, Cached = true, Unloads = true)]
+[Screen(ScreenNames.LevelFailedPopup_New, BackVeto = true, Orientation = ScreenOrientationMode.Portrait, Cached = true)]
+[Screen(ScreenNames.LevelFailedPopup_New_Robot, BackVeto = true, Orientation = ScreenOrientationMode.Portrait, Cached = true)]
+[Screen(ScreenNames.LevelFailedPopup_New2, BackVeto = true, Orientation = ScreenOrientationMode.Portrait, Cached = true)]
 public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IShowsOutcome
 {
     /// <summary>The lost level this popup shows.</summary>

@@ -3,7 +3,7 @@ using Kelvarn.Framework;
 namespace Kelvarn;
 
 /// <summary>The rescue of attempts that ran out: more attempts, from the second offer on also hints.</summary>
-[Screen("RescueAttemptABTestPopup", BackVeto = true, Overlay = true)]
+[Screen("RescueAttemptABTestPopup", BackVeto = true)]
 public sealed class RescueAttemptPopup : RescuePopup
 {
     private static Action? s_onHintStatusUpdate;

@@ -3,7 +3,7 @@ using Kelvarn.Framework;
 namespace Kelvarn;
 
 /// <summary>The rescue of a lost speed round: the round again with its full time.</summary>
-[Screen(Gameplay.RescueRemainingABTestPopupName, BackVeto = true, Overlay = true)]
+[Screen(Gameplay.RescueRemainingABTestPopupName, BackVeto = true)]
 public sealed class RescueRemainingPopup : RescuePopup
 {
     private static Action? s_onHintStatusUpdate;
@@ -27,7 +27,7 @@ public sealed class RescueRemainingPopup : RescuePopup
 
     protected override string OfferText(bool later)
     {
-        if (!later) return UiText.Get("txtGetMoreTriesSpeedMode");
+        if (!later) return UiText.GetLogical("txtGetMoreTriesSpeedMode");
         int hints = C.rescue_free_hint_count;
         return hints == 1 ? UiText.GetLogical("txtGetMoreTriesandHintSpeedMode") : ResultsConfig.FormatLogical("txtGetMoreTriesandHintSpeedModes", "", Num(hints));
     }

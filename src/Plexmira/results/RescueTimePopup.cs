@@ -3,7 +3,7 @@ using Kelvarn.Framework;
 namespace Kelvarn;
 
 /// <summary>The rescue of time that ran out: more seconds, from the second offer on also hints.</summary>
-[Screen("RescueTimeABTestPopup", BackVeto = true, Overlay = true)]
+[Screen("RescueTimeABTestPopup", BackVeto = true)]
 public sealed class RescueTimePopup : RescuePopup
 {
     private static Action? s_onHintStatusUpdate;

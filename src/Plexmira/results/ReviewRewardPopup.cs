@@ -13,7 +13,7 @@ namespace Kelvarn;
 /// The gift of coins and hints at the store-review milestones, on the way into a level. The gift is
 /// credited the moment the popup shows; closing it releases the opener waiting for it.
 /// </summary>
-[Screen(Name, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(Name, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class ReviewRewardPopup : ScreenTemplate
 {
     public const string Name = "ReviewRewardPopup";

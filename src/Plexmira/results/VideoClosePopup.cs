@@ -11,7 +11,7 @@ namespace Kelvarn;
 /// The reminder at the end of a won level that the video the player asked for during the level comes
 /// now. Continue, or the back key, plays it; the play screen pays its reward.
 /// </summary>
-[Screen(Name, Overlay = true, BackVeto = true)]
+[Screen(Name, BackVeto = true)]
 public sealed class VideoClosePopup : ScreenTemplate, IBackVeto
 {
     public const string Name = "VideoClosePopup";

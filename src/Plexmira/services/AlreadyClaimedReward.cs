@@ -7,7 +7,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The notice that this social account's login reward was already taken.</summary>
-[Screen(ServiceScreenNames.AlreadyClaimedRewardPopup, Overlay = true)]
+[Screen(ServiceScreenNames.AlreadyClaimedRewardPopup)]
 public sealed class AlreadyClaimedReward : ScreenTemplate
 {
     private Button _ok = null!, _close = null!;

@@ -7,7 +7,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The confirmation before logging out of the social network.</summary>
-[Screen(ServiceScreenNames.DisconnectingFromFacebookPopup, Overlay = true)]
+[Screen(ServiceScreenNames.DisconnectingFromFacebookPopup)]
 public sealed class DisconnectingFromFacebookPopup : ScreenTemplate
 {
     public SceneObject txt_FBHeader = null!;

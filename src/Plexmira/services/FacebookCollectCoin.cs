@@ -11,7 +11,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The notice of the login reward ("FbCoinsCollectPopup"); the coins were credited before it opened.</summary>
-[Screen(ServiceScreenNames.FbCoinsCollectPopup, Overlay = true)]
+[Screen(ServiceScreenNames.FbCoinsCollectPopup)]
 public sealed class FacebookCollectCoin : ScreenTemplate
 {
     public SceneObject CoinAnim = null!;

@@ -11,7 +11,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The game's own update popup; blocking (no close button, no back key) when the player may not close it.</summary>
-[Screen(ServiceScreenNames.InappUpdatePopup, Overlay = true, BackVeto = true)]
+[Screen(ServiceScreenNames.InappUpdatePopup, BackVeto = true)]
 public sealed class InappUpdatePopup : ScreenTemplate, IBackVeto
 {
     public SceneObject closeBtn = null!;

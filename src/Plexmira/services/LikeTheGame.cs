@@ -7,7 +7,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The like question of the star variant: a yes goes on to the star popup.</summary>
-[Screen(ServiceScreenNames.LikeTheGame, Overlay = true)]
+[Screen(ServiceScreenNames.LikeTheGame)]
 public sealed class LikeTheGame : ScreenTemplate
 {
     public bool LikedOurGame;

@@ -10,7 +10,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The offer to log in with the social network, with its coin reward.</summary>
-[Screen(ServiceScreenNames.LoginToFacebookPopup, Overlay = true)]
+[Screen(ServiceScreenNames.LoginToFacebookPopup)]
 public sealed class LoginToFacebookPopup : ScreenTemplate
 {
     private static readonly Vector2 Size = new(560, 660);

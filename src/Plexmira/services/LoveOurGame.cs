@@ -7,7 +7,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The like question of the rate-us flow with heart, broken-heart and ask-later answers.</summary>
-[Screen(ServiceScreenNames.LoveOurGame, Overlay = true)]
+[Screen(ServiceScreenNames.LoveOurGame)]
 public sealed class LoveOurGame : ScreenTemplate
 {
     public bool LikedOurGame;

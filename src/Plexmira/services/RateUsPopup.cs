@@ -8,7 +8,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The rating popup with rate and no-thanks buttons.</summary>
-[Screen(ServiceScreenNames.RateUsPopup, Overlay = true)]
+[Screen(ServiceScreenNames.RateUsPopup)]
 public sealed class RateUsPopup : ScreenTemplate
 {
     public bool isLikedGame;

@@ -9,7 +9,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The five-star rating popup: five stars show the rate button, fewer thank the player and close.</summary>
-[Screen(ServiceScreenNames.RateUsStarPopup, Overlay = true)]
+[Screen(ServiceScreenNames.RateUsStarPopup)]
 public sealed class RateUsStarPopup : ScreenTemplate
 {
     public Slider starSlider = null!;

@@ -9,7 +9,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The progress notice while the sync after a social login runs; it closes itself, at the latest after 120 s.</summary>
-[Screen(ServiceScreenNames.P_facebookSync, Overlay = true)]
+[Screen(ServiceScreenNames.P_facebookSync)]
 public sealed class S_FacebookSync : ScreenTemplate
 {
     public Text msg = null!;

@@ -7,7 +7,7 @@ using Plexmira.Platform.Social;
 namespace Kelvarn.Services;
 
 /// <summary>The login window of the local social network: pick an account of this device, or name a new one and pick its picture.</summary>
-[Screen(ServiceScreenNames.SocialLoginWindow, Overlay = true)]
+[Screen(ServiceScreenNames.SocialLoginWindow)]
 public sealed class SocialLoginScreen : ScreenTemplate
 {
     private const int MaxAccounts = 3;

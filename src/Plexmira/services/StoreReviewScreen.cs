@@ -6,7 +6,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn.Services;
 
 /// <summary>The local store's small review window: tap one to five stars and submit, or not now.</summary>
-[Screen(ServiceScreenNames.StoreReviewWindow, Overlay = true)]
+[Screen(ServiceScreenNames.StoreReviewWindow)]
 public sealed class StoreReviewScreen : ScreenTemplate
 {
     public List<Image> stars = new();

@@ -8,7 +8,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The announcement of a newer version.</summary>
-[Screen(ServiceScreenNames.UpdateAvailablePopup, Overlay = true)]
+[Screen(ServiceScreenNames.UpdateAvailablePopup)]
 public sealed class UpdateAvailablePopup : ScreenTemplate
 {
     public SceneObject withRewardButtonObj = null!;

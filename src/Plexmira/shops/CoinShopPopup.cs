@@ -12,7 +12,7 @@ namespace Kelvarn;
 /// The coin shop: coin packs for money through the purchase flow (which grants and shows the result),
 /// free coins for a video, the running sale and the ad removal.
 /// </summary>
-[Screen(Name, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(Name, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class CoinShopPopup : ScreenTemplate
 {
     public const string Name = "CoinShopPopup";

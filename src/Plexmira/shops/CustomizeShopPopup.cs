@@ -17,7 +17,7 @@ public enum Origin { powerPurchase1 = 0, powerPurchase2 = 1, keyPurchase = 2, cu
 /// The customisation shop: found-mark shapes, found-mark colours and avatars on three tabs, each
 /// unlocked with coins or a video and switched on or off here.
 /// </summary>
-[Screen(ScreenNames.CustomizeShopPopup, Overlay = true, Orientation = ScreenOrientationMode.Portrait, UnloadsOnClose = true)]
+[Screen(ScreenNames.CustomizeShopPopup, Orientation = ScreenOrientationMode.Portrait, UnloadsOnClose = true)]
 public sealed class CustomizeShopPopup : ScreenTemplate
 {
     public const string LastTabKey = "LastOpenedCustomiseTab";

@@ -15,7 +15,7 @@ namespace Kelvarn;
 /// that the countdown brings. It holds the play screen's free-hint countdown while open and hands the
 /// time left back when it closes.
 /// </summary>
-[Screen(PowerServices.PowerPurchasePopupName, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(PowerServices.PowerPurchasePopupName, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class PowerPurchasePopup : ScreenTemplate
 {
     public const string OpenCountKey = "PowerPurchaseOpenCount";

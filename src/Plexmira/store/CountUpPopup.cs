@@ -59,7 +59,7 @@ public abstract class CountUpPopup : ScreenTemplate
     /// <summary>Shows the balance before the grant.</summary>
     protected void ShowOldBalance()
     {
-        curValue = StoreUi.Balance - coinValue;
+        curValue = Math.Max(0, StoreUi.Balance - coinValue);
         coinText.text = StoreUi.Num(curValue);
     }
 

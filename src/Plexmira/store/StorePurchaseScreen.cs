@@ -11,7 +11,7 @@ namespace Kelvarn;
 /// The local store's purchase window: what is bought and its price; buy, cancel, or ask later (the
 /// purchase then waits for approval). Leaving it any other way is a cancel.
 /// </summary>
-[Screen(StorePurchaseWindow.Name, Overlay = true)]
+[Screen(StorePurchaseWindow.Name)]
 public sealed class StorePurchaseScreen : ScreenTemplate
 {
     public Text txtProduct = null!, txtPrice = null!;

@@ -62,7 +62,8 @@ public static class StoreUi
         int step = coinValue <= 0 ? 0 : coinValue / Math.Min(coinValue, 25);
         yield return new WaitForSeconds(0.5f);
         int target = Balance;
-        int cur = target - coinValue;
+        // never below zero, whatever the wallet held before the grant
+        int cur = Math.Max(0, target - coinValue);
         for (int counted = 0; step > 0 && coinValue - counted > 0; counted += step)
         {
             cur = Math.Min(target, cur + step);

@@ -217,7 +217,7 @@ public abstract class RaceClaimPopup : ScreenTemplate
 }
 
 /// <summary>The reward of a road-race place: tier and badge by place.</summary>
-[Screen(ScreenName, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(ScreenName, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class Congratulation_Leaderboard_Race : RaceClaimPopup
 {
     public const string ScreenName = "Congratulation_Leaderboard_RoadRacing";
@@ -246,7 +246,7 @@ public sealed class Congratulation_Leaderboard_Race : RaceClaimPopup
 }
 
 /// <summary>The reward of a won UFO phase: tier by phase; once closed, the player goes on to the next phase.</summary>
-[Screen(ScreenName, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(ScreenName, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class Congratulation_Leaderboard_UFO : RaceClaimPopup
 {
     public const string ScreenName = "Congratulation_Leaderboard_UFO";

@@ -137,7 +137,7 @@ public abstract class RacePlacePopup : RacePopup
 }
 
 /// <summary>The invitation into the running UFO race, in the player's current phase.</summary>
-[Screen(ScreenName, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(ScreenName, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class UFOEventAccept : RacePopup
 {
     public const string ScreenName = "UFOEventAccept";
@@ -173,7 +173,7 @@ public sealed class UFOEventAccept : RacePopup
 }
 
 /// <summary>The invitation into the running road race.</summary>
-[Screen(ScreenName, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(ScreenName, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class RaceEventAccept : RacePlacePopup
 {
     public const string ScreenName = "RaceEventAccept";
@@ -207,7 +207,7 @@ public sealed class RaceEventAccept : RacePlacePopup
 }
 
 /// <summary>The rules of the UFO race, with the player's progress through its three phases.</summary>
-[Screen(ScreenName, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(ScreenName, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class UFOEventInfo : RacePopup
 {
     public const string ScreenName = "UFOEventInfo";
@@ -282,7 +282,7 @@ public sealed class UFOEventInfo : RacePopup
 }
 
 /// <summary>The rules of the road race.</summary>
-[Screen(ScreenName, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(ScreenName, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class RaceEventInfo : RacePlacePopup
 {
     public const string ScreenName = "RaceEventInfo";

@@ -14,7 +14,7 @@ namespace Kelvarn;
 /// The reward of a score tournament finished in the first ten: paid the moment the popup shows (coins
 /// and hints of the position), with the rank badge; the slot row is marked claimed and the engine reset.
 /// </summary>
-[Screen(TournamentController.RewardPopup, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(TournamentController.RewardPopup, Orientation = ScreenOrientationMode.Portrait)]
 public sealed partial class Congratulation_Leaderboard : ScreenTemplate
 {
     private static readonly Vector2 Size = new(560, 820);
@@ -141,7 +141,7 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
 /// The end of a score tournament without a place in the first ten; opened while a tournament still
 /// runs, the one-time invitation to compete with other players.
 /// </summary>
-[Screen(TournamentController.OverPopup, Overlay = true)]
+[Screen(TournamentController.OverPopup)]
 public sealed class LeaderBoardTournamentOver : ScreenTemplate
 {
     private static readonly Vector2 Size = new(560, 720);

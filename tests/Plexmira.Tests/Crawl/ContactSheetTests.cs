@@ -149,7 +149,8 @@ public sealed class ContactSheetTests(ITestOutputHelper output)
         }
         File.WriteAllText(Path.Combine(folder, "index.html"), Page(shots));
         output.WriteLine("The contact sheet: " + Path.Combine(folder, "index.html"));
-        Assert.Contains(shots, s => s.file != null);
+        var missed = shots.Where(s => s.file == null).Select(s => $"{s.sheet} {s.screen} ({s.path})").ToList();
+        Assert.True(missed.Count == 0, "not reached in this window: " + string.Join("; ", missed));
     }
 
     // Replays the path on a fresh run in the window; the picture when it ends on the screen.

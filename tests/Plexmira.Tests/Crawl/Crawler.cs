@@ -252,7 +252,7 @@ public sealed class Crawler(Func<ICrawlGame> boot)
             .ToDictionary(x => x.path, x => x.Key, StringComparer.Ordinal);
         // the same button of the same screen is pressed once over the same two full screens, whatever popups lie between
         var names = Names(game);
-        var context = names[0] + "@" + string.Join("<", names.Skip(1).Where(n => ScreenCatalogue.Find(n) is not { Overlay: true }).Take(2));
+        var context = names[0] + "@" + string.Join("<", names.Skip(1).Where(n => StackManager.Instance?.IsOverlay(n) != true).Take(2));
         // one play screen serves every mode: a daily day's pause is not the event level's
         if (Gameplay.Instance is { } level && names[0] == ScreenNames.Gameplay) context += "#" + level.Level.levelName;
         foreach (var (b, rel) in buttons)

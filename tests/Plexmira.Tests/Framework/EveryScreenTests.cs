@@ -98,39 +98,39 @@ public sealed partial class EveryScreenTests
         Assert.True(arrived.Count == 0, "Registered now, take them off the awaited list: " + string.Join(", ", arrived));
     }
 
-    public static TheoryData<string, bool, bool, bool, bool> StackFlags => new()
+    public static TheoryData<string, bool, bool> StackFlags => new()
     {
-        // screen, overlay, back veto, template cached, spawn unloads unused assets
-        { ScreenNames.MainMenu, false, false, true, true },
-        { ScreenNames.Episodes, false, false, true, true },
-        { ScreenNames.Gameplay, false, false, true, true },
-        { ScreenNames.LevelCompletedPopup_New, true, false, true, true },
-        { ScreenNames.LevelCompleteFunMode_New, true, false, true, false },
-        { ScreenNames.LevelFailedPopup_New, true, true, true, true },
-        { ScreenNames.LevelFailedPopup_New2, true, true, true, true },
-        { ScreenNames.LevelFailedPopup_New_Robot, true, true, true, true },
-        { "RescueRemainingABTestPopup", true, true, false, false },
-        { "RescueTimeABTestPopup", true, true, false, false },
-        { "SuccessFullySkipLevelPopup", false, true, false, false },
-        { "CommonPopup", true, false, false, false },
-        { "HintHelp", true, true, false, false },
-        { "Hint_Help", true, false, false, false },
-        { "HelpTapToSelect", true, true, false, false },
-        { "PausePopup", false, false, false, false },
-        { ScreenNames.DailyChallangeCalendar, true, false, false, true },
-        { ScreenNames.LevelCompletedPopup_DC, true, false, false, true },
-        { "DailyRewardPopup", true, false, false, true },
-        { "DailyRewardPopupNew", true, false, false, true },
-        { "AchievementScreen", true, false, false, false },
+        // screen, back veto, template cached
+        { ScreenNames.MainMenu, false, true },
+        { ScreenNames.Episodes, false, true },
+        { ScreenNames.Gameplay, false, true },
+        { ScreenNames.LevelCompletedPopup_New, false, true },
+        { ScreenNames.LevelCompleteFunMode_New, false, true },
+        { ScreenNames.LevelFailedPopup_New, true, true },
+        { ScreenNames.LevelFailedPopup_New2, true, true },
+        { ScreenNames.LevelFailedPopup_New_Robot, true, true },
+        { "RescueRemainingABTestPopup", true, false },
+        { "RescueTimeABTestPopup", true, false },
+        { "SuccessFullySkipLevelPopup", true, false },
+        { "CommonPopup", false, false },
+        { "HintHelp", true, false },
+        { "Hint_Help", false, false },
+        { "HelpTapToSelect", true, false },
+        { "PausePopup", false, false },
+        { ScreenNames.DailyChallangeCalendar, false, false },
+        { ScreenNames.LevelCompletedPopup_DC, false, false },
+        { "DailyRewardPopup", false, false },
+        { "DailyRewardPopupNew", false, false },
+        { "AchievementScreen", false, false },
     };
 
     // What the stack does with a screen comes from its [Screen] declaration alone.
     [Theory]
     [MemberData(nameof(StackFlags))]
-    public void A_screen_declares_how_the_stack_treats_it(string name, bool overlay, bool veto, bool cached, bool unloads)
+    public void A_screen_declares_how_the_stack_treats_it(string name, bool veto, bool cached)
     {
         var e = ScreenCatalogue.Find(name)!;
-        Assert.Equal((overlay, veto, cached, unloads), (e.Overlay, e.BackVeto, e.Cached, e.Unloads));
+        Assert.Equal((veto, cached), (e.BackVeto, e.Cached));
     }
 
     private static List<(string name, string where)> NamesPassedToTheStack()

@@ -162,4 +162,40 @@ public sealed class ScreenContextTests
         Assert.Equal(0, Plexmira.Engine.Storage.PreferenceStore.GetInt(DailyChallengeDays.InfoShownKey, 0));
         Assert.Equal(name, game.Stack.PeekScreenName());
     }
+
+    // each popup a grant opens, with the label that says what was granted
+    public static TheoryData<string, string> GrantPopups => new()
+    {
+        { "ThanksForLife", "txtCoinValue" },
+        { "PurchaseCompletedPopup", "txtCoinValue" },
+        { "StorePurchaseWindow", "Product" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GrantPopups))]
+    public void A_grant_popup_opened_by_name_shows_what_was_granted(string name, string label)
+    {
+        using var game = OpenByName(name);
+        game.StepSeconds(2f);
+        var text = game.Stack.PeekScreen()!.GetComponentsInChildren<Text>().First(t => t.gameObject.name == label).text;
+        Assert.True(text.Any(c => c is >= '1' and <= '9'), $"{name} grants something: \"{text}\"");
+        game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 300, "input open");
+    }
+
+    // a wallet that counts a grant up never shows less than nothing, however little it held before
+    [Theory]
+    [InlineData("RemoveAdsPopup")]
+    [InlineData("PurchaseCompletedPopup")]
+    public void A_counting_wallet_never_goes_below_zero(string name)
+    {
+        using var game = OpenByName(name);
+        var seen = new HashSet<string>();
+        for (int f = 0; f < 240; f++)
+        {
+            game.Step();
+            foreach (var t in game.Stack.PeekScreen()!.GetComponentsInChildren<Text>())
+                if (t.gameObject.activeInHierarchy) seen.Add(t.text);
+        }
+        Assert.DoesNotContain(seen, t => t.Length > 1 && t[0] == '-' && char.IsDigit(t[1]));
+    }
 }

@@ -141,18 +141,61 @@ public sealed class StackManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_screen_declared_as_vetoing_or_overlay_is_treated_so_without_a_table_entry()
+    public void A_screen_declared_as_vetoing_is_treated_so_without_a_table_entry()
     {
-        _screens.Add("DeclaredVeto", root => root.AddComponent<BackAfterButtonVeto>(), new ScreenAttribute("DeclaredVeto") { BackVeto = true })
-            .Add("DeclaredOverlay", null, new ScreenAttribute("DeclaredOverlay") { Overlay = true })
-            .Add("ScreenA");
-        var a = Spawn("ScreenA");
-        Spawn("DeclaredOverlay");
-        Assert.Equal(1f, Alpha(a)); // the screen under a declared overlay stays visible
-        Back();
+        _screens.Add("DeclaredVeto", root => root.AddComponent<BackAfterButtonVeto>(), new ScreenAttribute("DeclaredVeto") { BackVeto = true });
         Spawn("DeclaredVeto");
         Back();
         Assert.Equal("DeclaredVeto", Stack.PeekScreenName());
+    }
+
+    public static TheoryData<string, bool> Covering => new()
+    {
+        // popup, whether the screen directly below it stays drawn
+        { "CommonPopup", true }, { "Hint_Help", true }, { "NightModeHelp", true }, { "FunModeHelp", true },
+        { "CustomizationHelp", true }, { "HintHelp", true }, { "HelpTapToSelect", true }, { "HelpMultiplayer", true },
+        { "SpeedTimerRoundPopup", true }, { "BoostPopup", true }, { "ComboPowerHelp", true }, { "RescueRemainingABTestPopup", true },
+        { "CoinShopPopup", false }, { ScreenNames.DailyChallangeCalendar, false }, { ScreenNames.LevelCompletedPopup_New, false },
+        { ScreenNames.LevelFailedPopup_New, false }, { "RescueTimeABTestPopup", false }, { "PausePopup", false },
+        { "DailyRewardPopup", false }, { "QuitGamePopup", false },
+    };
+
+    // Only the overlay popups leave the screen below them drawn; every other popup stands alone on the theme's backdrop.
+    [Theory]
+    [MemberData(nameof(Covering))]
+    public void Only_the_overlay_popups_leave_the_screen_below_drawn(string popup, bool belowDrawn)
+    {
+        _screens.Add("ScreenA").Add(popup);
+        var a = Spawn("ScreenA");
+        var top = Spawn(popup);
+        Assert.Equal((belowDrawn ? 1f : 0f, 0f, 1f), (Alpha(a), Alpha(Menu), Alpha(top)));
+        var backdrop = Stack.WindowBackdrop!;
+        Assert.True(backdrop.activeInHierarchy, "the theme's backdrop is under " + popup);
+        foreach (var (w, h) in new[] { (540, 960), (960, 540) })
+        {
+            _game.Backend.SetSize(w, h);
+            _game.Step(2);
+            var drawn = UISystem.WorldRect(backdrop.transform.GetChild(0));
+            Assert.True(drawn.Contains(new System.Numerics.Vector2(0, 0)) && drawn.Contains(new System.Numerics.Vector2(w, h)),
+                $"the backdrop {drawn.x},{drawn.y} {drawn.width}x{drawn.height} covers the {w}x{h} window");
+        }
+    }
+
+    public static TheoryData<string, int> Unloading => new()
+    {
+        // screen spawned, assets unloads it asks for
+        { "DailyRewardPopup", 1 }, { ScreenNames.LevelFailedPopup_New2, 1 }, { ScreenNames.SevenLevelEpisode, 1 },
+        { "CoinShopPopup", 0 }, { "CommonPopup", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unloading))]
+    public void The_big_screens_unload_unused_assets_when_spawned(string name, int unloads)
+    {
+        _screens.Add(name);
+        int before = Stack.UnloadRequests;
+        Spawn(name);
+        Assert.Equal(unloads, Stack.UnloadRequests - before);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public static class PlayerSees
         var top = stack[0];
         Assert.True(ScreenCatalogue.Has(top.name), top.name + " is no registered screen");
         Assert.True(top.activeInHierarchy, top.name + " is on top but not drawn (stack: " + string.Join(", ", game.StackNames) + ")");
-        for (int i = 0; i + 1 < stack.Count && ScreenCatalogue.Find(stack[i].name)?.Overlay == true; i++)
+        for (int i = 0; i + 1 < stack.Count && game.Stack.IsOverlay(stack[i].name); i++)
             Assert.True(stack[i + 1].activeInHierarchy, stack[i + 1].name + " under the overlay " + stack[i].name + " is not drawn");
         var parent = top.parent;
         if (parent != null)

@@ -11,7 +11,7 @@ namespace Kelvarn;
 /// Asks before a promoted game's store page opens: shows the game's banner (the opener sets
 /// <see cref="GameId"/> right after the spawn); yes opens the store page, later closes the popup.
 /// </summary>
-[Screen(HouseAdIconStrip.RedirectPopup, Overlay = true)]
+[Screen(HouseAdIconStrip.RedirectPopup)]
 public sealed class RedirectToStorePopup : ScreenTemplate
 {
     public const string DescriptionId = "txtVisitStoreDesc";

@@ -61,8 +61,17 @@ internal static class BidiOrder
             for (int k = i; k < j; k++) ltr[k] = before && after;
             i = j - 1;
         }
-        // Numbers are always left to right, whatever surrounds them.
+        // Numbers are always left to right, whatever surrounds them; so are the separators between two numbers with
+        // no letter between them: a range, a count of a total or a score ("0 - 1", "1 / 291") reads as written.
         for (int i = 0; i < n; i++) if (kinds[i] is Kind.EN or Kind.AN) ltr[i] = true;
+        for (int i = 1; i < n; i++)
+        {
+            if (IsStrong(kinds[i]) || !IsNumber(kinds[i - 1])) continue;
+            int j = i;
+            while (j < n && !IsStrong(kinds[j])) j++;
+            if (j < n && IsNumber(kinds[j])) for (int k = i; k < j; k++) ltr[k] = true;
+            i = j - 1;
+        }
 
         var sb = new StringBuilder(line.Length);
         int pos = n - 1;
@@ -85,6 +94,8 @@ internal static class BidiOrder
     }
 
     private static bool IsStrong(Kind k) => k is Kind.L or Kind.R or Kind.EN or Kind.AN;
+
+    private static bool IsNumber(Kind k) => k is Kind.EN or Kind.AN;
 
     private readonly record struct Cluster(int Base, string Text);
 

@@ -1,7 +1,7 @@
 namespace Kelvarn.Framework;
 
 /// <summary>The general notice popup; an overlay, so the screen under it stays visible.</summary>
-[Screen(ScreenNames.CommonPopup, Overlay = true)]
+[Screen(ScreenNames.CommonPopup)]
 public sealed class CommonPopup : NoticePopup
 {
     protected override string TitleId => "txtNotice";

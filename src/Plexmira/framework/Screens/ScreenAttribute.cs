@@ -10,9 +10,6 @@ public sealed class ScreenAttribute(string name) : Attribute
     /// <summary>The name the stack spawns it by (a <see cref="ScreenNames"/> constant where the game names it in code).</summary>
     public string Name { get; } = name;
 
-    /// <summary>An overlay: the screen directly below it stays visible.</summary>
-    public bool Overlay { get; init; }
-
     /// <summary>The back key asks the screen's <see cref="IBackVeto"/> components before it closes the screen.</summary>
     public bool BackVeto { get; init; }
 
@@ -24,9 +21,6 @@ public sealed class ScreenAttribute(string name) : Attribute
 
     /// <summary>A big screen whose template the cache keeps once loaded; every spawn copies it.</summary>
     public bool Cached { get; init; }
-
-    /// <summary>A big screen whose spawn unloads the assets nothing references any more.</summary>
-    public bool Unloads { get; init; }
 
     /// <summary>A screen that makes pictures of its own: a moment after it closes, the assets nothing references any more are unloaded.</summary>
     public bool UnloadsOnClose { get; init; }

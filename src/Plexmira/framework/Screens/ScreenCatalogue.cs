@@ -81,7 +81,7 @@ public static class ScreenCatalogue
 
     private static ScreenAttribute StackFlagsOf(string name, ScreenEntry? game) => game == null
         ? new ScreenAttribute(name)
-        : new ScreenAttribute(name) { Overlay = game.Overlay, BackVeto = game.BackVeto, Cached = game.Cached, Unloads = game.Unloads, UnloadsOnClose = game.UnloadsOnClose };
+        : new ScreenAttribute(name) { BackVeto = game.BackVeto, Cached = game.Cached, UnloadsOnClose = game.UnloadsOnClose };
 
     private sealed class Removal(string name) : IDisposable
     {

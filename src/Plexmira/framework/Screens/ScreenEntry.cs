@@ -20,12 +20,10 @@ public sealed class ScreenEntry
 
     public ScreenAttribute Declared { get; }
 
-    public bool Overlay => Declared.Overlay;
     public bool BackVeto => Declared.BackVeto;
     public ScreenOrientationMode Orientation => Declared.Orientation;
     public Prespawn Prespawn => Declared.Prespawn;
     public bool Cached => Declared.Cached;
-    public bool Unloads => Declared.Unloads;
     public bool UnloadsOnClose => Declared.UnloadsOnClose;
 
     internal Action<SceneObject> Build { get; }

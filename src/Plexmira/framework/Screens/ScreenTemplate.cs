@@ -7,7 +7,7 @@ namespace Kelvarn.Framework;
 /// A screen or popup: one class that builds the screen's tree and carries its behaviour.
 /// <para>To add one, write a single class in your subsystem's folder; nothing else is edited:</para>
 /// <code>
-/// [Screen(ScreenNames.MyPopup)]            // its name; Overlay, BackVeto, Orientation, Prespawn, Cached and Unloads when it needs them
+/// [Screen(ScreenNames.MyPopup)]            // its name; BackVeto, Orientation, Prespawn and Cached when it needs them
 /// public sealed class MyPopup : ScreenTemplate
 /// {
 ///     private Button ok = null!;           // parts the behaviour uses, kept by the build

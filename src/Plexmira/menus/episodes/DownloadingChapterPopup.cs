@@ -14,7 +14,7 @@ namespace Kelvarn;
 /// of its levels are here already, in percent; and the way to the other modes meanwhile. The
 /// download closes it when it ends.
 /// </summary>
-[Screen(LevelRoad.DownloadingChapterPopup, Overlay = true)]
+[Screen(LevelRoad.DownloadingChapterPopup)]
 public sealed class DownloadingChapterPopup : ScreenTemplate
 {
     public const string MultiplayerDemoGameKey = "multiplayer_demogame";

@@ -8,7 +8,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>Tells the player that the next chapter opens once the current one is finished; offers the coin shop.</summary>
-[Screen(Name, Overlay = true)]
+[Screen(Name)]
 public sealed class EpisodeLockedPopup : ScreenTemplate
 {
     public const string Name = "EpisodeLockedPopup";

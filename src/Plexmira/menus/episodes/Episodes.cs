@@ -13,7 +13,7 @@ namespace Kelvarn;
 /// The chapter map: one kept screen, rebuilt each time it is shown, from which the player picks the
 /// level to play. The list lives in Episodes.List, the level buttons in Episodes.Levels.
 /// </summary>
-[Screen(ScreenNames.Episodes, Orientation = ScreenOrientationMode.Portrait, Cached = true, Unloads = true)]
+[Screen(ScreenNames.Episodes, Orientation = ScreenOrientationMode.Portrait, Cached = true)]
 public sealed partial class Episodes : ScreenTemplate
 {
     public const string LastOpenChapterKey = "LastOpenChapter";

@@ -14,7 +14,7 @@ namespace Kelvarn;
 /// opener names; then tells how much space was freed and has the chapter map offer those chapters
 /// for download again.
 /// </summary>
-[Screen(ScreenName, Overlay = true)]
+[Screen(ScreenName)]
 public sealed class EpisodeDeletePopup : ScreenTemplate
 {
     public const string ScreenName = "EpisodeDeletePopup";

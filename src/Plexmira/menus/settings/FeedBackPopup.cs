@@ -11,7 +11,7 @@ namespace Kelvarn;
 /// A feedback form: message, name and an optional e-mail, sent as a feedback row. Sending it ends the
 /// rate-us prompts.
 /// </summary>
-[Screen(ScreenName, Overlay = true)]
+[Screen(ScreenName)]
 public sealed class FeedBackPopup : ScreenTemplate
 {
     public const string ScreenName = "FeedBackPopup";

@@ -11,7 +11,7 @@ namespace Kelvarn;
 /// A support request: e-mail, subject and message, sent as a support row with the player's identity,
 /// device and economy figures. The form closes as soon as the request is made.
 /// </summary>
-[Screen(ScreenName, Overlay = true)]
+[Screen(ScreenName)]
 public sealed class SupportPopup : ScreenTemplate
 {
     public const string ScreenName = "SupportPopup";

@@ -10,7 +10,7 @@ using Kelvarn.Localization;
 namespace Kelvarn;
 
 /// <summary>Sells lives when the player has too few: for coins, or free for a rewarded video; then thanks with the lives added.</summary>
-[Screen(Name, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(Name, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class LifeRefillPopup : ScreenTemplate
 {
     public const string Name = "LifeRefillPopup";

@@ -11,7 +11,7 @@ using Kelvarn.Localization;
 namespace Kelvarn;
 
 /// <summary>Thanks for the lives just bought and shows how many were really added.</summary>
-[Screen(Name, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(Name, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class ThanksForLife : ScreenTemplate
 {
     public const string Name = "ThanksForLife";

@@ -14,7 +14,7 @@ namespace Kelvarn;
 /// moment on the shared clock (against the robot, a few seconds), then lets the opponent's finds in and starts the robot.
 /// Outside two-player games it shows nothing and holds nothing.
 /// </summary>
-[Screen(ScreenName, Overlay = true)]
+[Screen(ScreenName)]
 public sealed class GameCountdown : ScreenTemplate
 {
     public const string ScreenName = "GameCountdown";

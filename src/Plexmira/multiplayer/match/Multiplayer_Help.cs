@@ -11,7 +11,7 @@ namespace Kelvarn;
 /// The help of the first two-player match and the first robot level. Closing it records that it was seen and,
 /// when a robot stands in for the opponent, starts the robot.
 /// </summary>
-[Screen(ScreenName, Overlay = true)]
+[Screen(ScreenName)]
 public sealed class Multiplayer_Help : ScreenTemplate
 {
     public const string ScreenName = "HelpMultiplayer";

@@ -8,7 +8,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The round banner of a match of several rounds: the number of the round about to be played.</summary>
-[Screen(ScreenName, Overlay = true)]
+[Screen(ScreenName)]
 public sealed class SpeedTimerRoundPopup : ScreenTemplate
 {
     public const string ScreenName = "SpeedTimerRoundPopup";

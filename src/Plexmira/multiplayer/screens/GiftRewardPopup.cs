@@ -14,7 +14,7 @@ namespace Kelvarn;
 /// The gift box of a full gift bar: it opens, pays the listed coins, hint powers and lives at once, and offers to double
 /// them for a rewarded video.
 /// </summary>
-[Screen(Name, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(Name, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class GiftRewardPopup : ScreenTemplate
 {
     public const string Name = "GiftBarRewardPopup";

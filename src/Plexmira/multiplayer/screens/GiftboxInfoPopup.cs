@@ -7,7 +7,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>How the gift bar fills: one step per won match, a gift box when it is full.</summary>
-[Screen(Name, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(Name, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class GiftboxInfoPopup : ScreenTemplate
 {
     public const string Name = "GiftboxInfoPopup";

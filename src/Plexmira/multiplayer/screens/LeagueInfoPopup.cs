@@ -9,7 +9,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The league table: each league's star and the ranks it spans.</summary>
-[Screen(Name, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(Name, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class LeagueInfoPopup : ScreenTemplate
 {
     public const string Name = "LeagueInfoPopup";

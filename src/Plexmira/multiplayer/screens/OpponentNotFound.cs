@@ -7,7 +7,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>Nobody was found: closing it closes the search under it too.</summary>
-[Screen(Name, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(Name, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class OpponentNotFound : ScreenTemplate
 {
     public const string Name = "opponentNotFound";

@@ -11,7 +11,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>Sells the two-player unlock once the demo matches are used: for coins, or for two rewarded videos.</summary>
-[Screen(TwoPlayerAccess.UnlockScreen, Overlay = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(TwoPlayerAccess.UnlockScreen, Orientation = ScreenOrientationMode.Portrait)]
 public sealed class UnlockMultiplayer : ScreenTemplate
 {
     public const string VideoSeenKey = "MultiplayerUnlockVideoSeenCount";

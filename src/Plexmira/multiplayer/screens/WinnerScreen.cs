@@ -15,7 +15,7 @@ namespace Kelvarn;
 /// The end of every two-player match: the score line and the outcome, a life and a gift-bar step for a winner, the league
 /// ring, and what comes next: a rematch, a new opponent, emoji chat, sharing a win. Leaving leaves the match's room.
 /// </summary>
-[Screen(Name, BackVeto = true, Unloads = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(Name, BackVeto = true, Orientation = ScreenOrientationMode.Portrait)]
 public sealed partial class WinnerScreen : ScreenTemplate, IBackVeto
 {
     public const string Name = "WinnerScreen";

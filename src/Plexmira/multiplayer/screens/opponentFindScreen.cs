@@ -15,7 +15,7 @@ namespace Kelvarn;
 /// Between the choice of two-player mode and the match: spends a life, searches for a real opponent and lets the robot take
 /// over when nobody comes in time, plays the versus sequence and hands over to the match loader. It also runs a rematch.
 /// </summary>
-[Screen(ScreenNames.OpponentFindScreen, BackVeto = true, Unloads = true, Orientation = ScreenOrientationMode.Portrait)]
+[Screen(ScreenNames.OpponentFindScreen, BackVeto = true, Orientation = ScreenOrientationMode.Portrait)]
 public sealed partial class opponentFindScreen : ScreenTemplate, IBackVeto
 {
     public const string HandShowKey = "HandAnimationShow", HandCountKey = "HandAnimationCount", AICountKey = "AIPlayerCountForFirstTime",

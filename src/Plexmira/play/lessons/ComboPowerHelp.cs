@@ -10,7 +10,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>What the combo power does, shown the first time its button appears; the level's clock waits under it.</summary>
-[Screen(PowerServices.ComboPowerHelpName, Overlay = true)]
+[Screen(PowerServices.ComboPowerHelpName)]
 public sealed class ComboPowerHelp : ScreenTemplate
 {
     public Text? hintCountText, timerText, timer_powerBtnText, newTimeText;

@@ -7,7 +7,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>A free hint for a video, or for nothing with the claim button.</summary>
-[Screen(nameof(FreeHintPopup), Overlay = true)]
+[Screen(nameof(FreeHintPopup))]
 public sealed class FreeHintPopup : ScreenTemplate
 {
     public const string WatchMoreVideosPopupName = "WatchMoreVideosPopup";

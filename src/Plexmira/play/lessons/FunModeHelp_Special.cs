@@ -6,7 +6,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The first opening of the fun modes: what they are, then on to the chapter screen.</summary>
-[Screen("FunModeHelp_Special", Overlay = true)]
+[Screen("FunModeHelp_Special")]
 public sealed class FunModeHelp_Special : ScreenTemplate
 {
     public Button? okButton;

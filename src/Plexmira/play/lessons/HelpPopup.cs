@@ -7,9 +7,9 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The simple help popups: a card with the mode's rule and an OK button; the name says what OK leads to.</summary>
-[Screen("NightModeHelp", Overlay = true)]
-[Screen("FunModeHelp", Overlay = true)]
-[Screen("CustomizationHelp", Overlay = true)]
+[Screen("NightModeHelp")]
+[Screen("FunModeHelp")]
+[Screen("CustomizationHelp")]
 public sealed class HelpPopup : ScreenTemplate
 {
     public string PopupName = "";

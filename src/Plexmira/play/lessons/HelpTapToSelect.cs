@@ -12,7 +12,7 @@ namespace Kelvarn;
 /// The lesson overlay of the play screen: one page per lesson, a dimmed screen with a cut-out and a
 /// tapping hand for the tap lessons, a card for the others. It holds the back key until it is done.
 /// </summary>
-[Screen(ScreenNames.HelpTapToSelect, Overlay = true, BackVeto = true)]
+[Screen(ScreenNames.HelpTapToSelect, BackVeto = true)]
 public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
 {
     public const string TapToSelectPage = "TapToSelect", TapToSelectIdlePage = "TapToSelectIdle", NightModePage = "NightModeTapToSelect";

@@ -7,8 +7,8 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The chapter screen's help overlay: the customisation page with its hand, or the fun-mode page, and a skip button.</summary>
-[Screen("HintHelp", Overlay = true, BackVeto = true)]
-[Screen("Hint_Help", Overlay = true)]
+[Screen("HintHelp", BackVeto = true)]
+[Screen("Hint_Help")]
 public sealed class Hint_Help : ScreenTemplate, IBackVeto
 {
     /// <summary>True lets the back key close the overlay.</summary>

@@ -7,7 +7,7 @@ using Plexmira.Engine.UI;
 namespace Kelvarn;
 
 /// <summary>The notice that an erase request or its cancellation got no answer in time.</summary>
-[Screen(ConsentScreens.GDPRConnectionError, Overlay = true)]
+[Screen(ConsentScreens.GDPRConnectionError)]
 public sealed class GDPRConnectionError : ConsentPopup
 {
     private Button okButton = null!;

@@ -3,7 +3,7 @@ using Kelvarn.Framework;
 namespace Kelvarn;
 
 /// <summary>Confirms turning personalised ads off; agreeing also closes the popup beneath.</summary>
-[Screen(ConsentScreens.PersonalizeOfferOffConfiration, Overlay = true)]
+[Screen(ConsentScreens.PersonalizeOfferOffConfiration)]
 public sealed class PersonalizeOfferOffConfirmation : AdsOffConfirmation
 {
     public bool IsGoback = true;

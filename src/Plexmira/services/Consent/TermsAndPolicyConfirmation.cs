@@ -3,7 +3,7 @@ using Kelvarn.Framework;
 namespace Kelvarn;
 
 /// <summary>Confirms non-personalised ads from the terms screen; agreeing closes the terms screen too.</summary>
-[Screen(ConsentScreens.PersonalizeOfferTemsPolicyConfirmation, Overlay = true)]
+[Screen(ConsentScreens.PersonalizeOfferTemsPolicyConfirmation)]
 public sealed class TermsAndPolicyConfirmation : AdsOffConfirmation
 {
     public PersonalizeOfferTermsAndPolicy? TermsAndPolicyObj;

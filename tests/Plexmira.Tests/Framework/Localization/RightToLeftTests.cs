@@ -74,6 +74,27 @@ public class RightToLeftTests
         Assert.Equal(visual, t.text);
     }
 
+    // Right-to-left texts that start or end with a number, against the order they are drawn in, left to right:
+    // the number is read first when the text starts with it, a sign stays before its number, and numbers joined by
+    // a dash or a slash (a range, a count of a total, a score) read left to right as one.
+    [Theory]
+    [InlineData("700 מטבעות", "תועבטמ 700")]
+    [InlineData("+100", "+100")]
+    [InlineData("+100 מטבעות", "תועבטמ +100")]
+    [InlineData("7000 מטבעות + 25 רמזים", "םיזמר 25 + תועבטמ 7000")]
+    [InlineData("0 - 1", "0 - 1")]
+    [InlineData("3-2", "3-2")]
+    [InlineData("פרק 1 / 291", "1 / 291 קרפ")]
+    [InlineData("שלב 5 מתוך 10", "10 ךותמ 5 בלש")]
+    [InlineData("נותרו 45", "45 ורתונ")]
+    [InlineData("x2 בונוס", "סונוב x2")]
+    [InlineData("-200 מטבעות", "תועבטמ -200")]
+    [InlineData("10:30 דקות", "תוקד 10:30")]
+    [InlineData(Marhaba + " 1 - 7", "1 - 7 " + MarhabaShaped)]
+    [InlineData("7000 " + Marhaba + " + 25", "25 + " + MarhabaShaped + " 7000")]
+    public void Right_to_left_texts_with_numbers_at_their_ends_read_in_order(string logical, string visual)
+        => Assert.Equal(visual, RtlTextConversion.Shape(logical, RtlTextConversion.LatinDigits));
+
     [Fact]
     public void Hebrew_text_in_three_lines_stays_three_lines_in_order()
     {

@@ -1,0 +1,58 @@
+using Kelvarn;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.UI;
+
+namespace Plexmira.Tests.Framework;
+
+/// <summary>Every popup opened as a player meets it lies whole in the window, tall or wide, its buttons pressable.</summary>
+[Collection("Engine")]
+public sealed class PopupFitTests
+{
+    public static TheoryData<string, int, int> Popups()
+    {
+        var data = new TheoryData<string, int, int>();
+        string[] names =
+        {
+            ScreenNames.LevelCompletedPopup_New, ScreenNames.LevelCompleteFunMode_New, ScreenNames.LevelFailedPopup_New,
+            ScreenNames.LevelFailedPopup_New2, ScreenNames.LevelFailedPopup_New_Robot, "RescueTimeABTestPopup",
+            "RescueAttemptABTestPopup", "RescueRemainingABTestPopup", ScreenNames.PausePopup, "PowerPurchasePopup",
+            "CoinShopPopup", ScreenNames.QuitGamePopup, ScreenNames.DailyChallangeCalendar,
+        };
+        foreach (var n in names)
+        {
+            data.Add(n, 540, 960);
+            data.Add(n, 960, 540);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Popups))]
+    public void Every_button_of_a_popup_lies_inside_the_window(string name, int width, int height)
+    {
+        using var game = new GameDriver(boot: false);
+        game.Backend.SetSize(width, height);
+        GameBootstrap.OpenWhenReady(game.Stack, name);
+        game.WaitUntil(() => game.Stack.PeekScreenName() == name, 900, name + " on top");
+        game.StepSeconds(2f);
+        var screen = game.Stack.PeekScreen()!;
+        var buttons = screen.GetComponentsInChildren<Button>()
+            .Where(b => b.gameObject.activeInHierarchy && !Clipped(b.gameObject, screen)).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var b in buttons)
+        {
+            var r = UISystem.WorldRect(b.transform);
+            Assert.True(r.xMin >= -0.5f && r.xMax <= width + 0.5f && r.yMin >= -0.5f && r.yMax <= height + 0.5f,
+                $"{name} at {width}x{height}: {b.gameObject.name} at ({r.xMin:0},{r.yMin:0})-({r.xMax:0},{r.yMax:0}) leaves the window");
+        }
+    }
+
+    // a button of a scrolled list is reached by scrolling
+    private static bool Clipped(SceneObject o, SceneObject screen)
+    {
+        for (var p = o.parent; p != null && !ReferenceEquals(p, screen); p = p.parent)
+            if (p.GetComponent<RectMask2D>() is not null || p.GetComponent<Mask>() is not null) return true;
+        return false;
+    }
+}
