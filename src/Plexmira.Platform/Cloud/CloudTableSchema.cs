@@ -14,10 +14,15 @@ public sealed record CloudIndexSchema(string Name, CloudKey HashKey, CloudKey? R
 /// <see cref="Counters"/>: attributes of a shared row that players only count up (see <see cref="CloudCounter"/>).
 /// On a table with shared attributes or counters a player's put only makes a row that is not there yet,
 /// and names no counter: the stored row is the operator's.
+/// <see cref="SharedValues"/>: the pattern every text a player writes to a shared attribute matches (the
+/// game's own form of the value); a number or another text is refused.
+/// <see cref="JoinRows"/>: the table of the joiners' own rows (hash key the player's id, range key this row's
+/// key, alone or followed by "_" and an attempt number); a player's ADD to a counter counts once per such row.
 /// </summary>
 public sealed record CloudTableSchema(string Name, CloudKey HashKey, CloudKey? RangeKey = null,
     IReadOnlyList<CloudIndexSchema>? Indexes = null, string? OwnerAttribute = null, bool ReadOnly = false,
-    IReadOnlyList<string>? SharedAttributes = null, IReadOnlyList<CloudCounter>? Counters = null)
+    IReadOnlyList<string>? SharedAttributes = null, IReadOnlyList<CloudCounter>? Counters = null,
+    string? SharedValues = null, string? JoinRows = null)
 {
     public IReadOnlyList<CloudIndexSchema> AllIndexes => Indexes ?? [];
 

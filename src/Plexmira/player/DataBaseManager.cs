@@ -85,6 +85,7 @@ public sealed partial class DataBaseManager : Component
     {
         Crumb("init_aws_end");
         GetUserDataFromAWS();
+        if (success) SendPendingRows();
     }
 
     public void DataBaseManager_OnSessionChangedEvent(SessionInfo info)
@@ -140,6 +141,8 @@ public sealed partial class DataBaseManager : Component
     public void DataBaseManager_OnInsertDataStatus(string table, bool success)
     {
         OnInsertDataStatus?.Invoke(table, success);
+        // the cloud takes writes again: what it refused before goes now
+        if (success) SendPendingRows();
         if (table == TABLE_SupportData && success) ShowSupportNotification();
         if (table != TABLE_UserProfile || !success) return;
         PreferenceStore.SetInt(UserProfileDataInsertedKey, 1);

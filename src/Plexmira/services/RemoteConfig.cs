@@ -215,7 +215,7 @@ public sealed partial class RemoteConfig : Component
         {
             case ConfigKind.String: return row.InRange(value.Text, "the fetch");
             // a number past 32 bits means nothing any key could mean: it is not cut to its low bits
-            case ConfigKind.Int when value.TryGetLong(out long n): return n is < int.MinValue or > int.MaxValue ? row.OutOfRange(value.Text, "the fetch") : row.InRange((int)n, "the fetch");
+            case ConfigKind.Int when value.TryGetLong(out long n): return n is < int.MinValue or > int.MaxValue ? row.TooLarge(value.Text, "the fetch") : row.InRange((int)n, "the fetch");
             case ConfigKind.Float when value.TryGetDouble(out double d): return row.InRange((float)d, "the fetch");
             case ConfigKind.Bool when value.TryGetBool(out bool b): return b;
         }

@@ -80,9 +80,14 @@ public class RemoteConfigKey
         return OutOfRange(Text(value), from);
     }
 
-    internal object OutOfRange(string text, string from)
+    internal object OutOfRange(string text, string from) => Refused(text, from, Range?.Refusal ?? "is out of range");
+
+    /// <summary>The built-in value for a whole number that does not fit an int, with one warning that says so.</summary>
+    internal object TooLarge(string text, string from) => Refused(text, from, "is too large for a 32-bit number");
+
+    private object Refused(string text, string from, string why)
     {
-        Plexmira.Engine.Core.Log.Warning($"Remote configuration \"{Name}\" = \"{text}\" from {from} is not {(object?)Range ?? "a 32-bit number"}; keeping the built-in {Text(BuiltIn)}.");
+        Plexmira.Engine.Core.Log.Warning($"Remote configuration \"{Name}\" = \"{text}\" from {from} {why}; keeping the built-in {Text(BuiltIn)}.");
         return BuiltIn;
     }
 

@@ -58,7 +58,7 @@ public static class RemoteConfigKeys
     public static readonly RemoteConfigKey<int> AllVideoBtnOnOff = I("AllVideoBtnOnOff", 1, fetch: Current, cache: SameName, read: ReadBack.Start, range: NonNegative);
     public static readonly RemoteConfigKey<int> AllAdsOnOff = I("AllAdsOnOff", 1, fetch: Current, cache: SameName, read: ReadBack.Start, range: NonNegative);
     public static readonly RemoteConfigKey<int> rew_inter_remain_sec = I("rew_inter_remain_sec", 10, fetch: Current, cache: Pp, read: ReadBack.Start, range: Positive);
-    public static readonly RemoteConfigKey<int> abtest_differences_count = I("abtest_differences_count", 7, fetch: Current, cache: Pp, read: ReadBack.Start, range: NonNegative);
+    public static readonly RemoteConfigKey<int> abtest_differences_count = I("abtest_differences_count", 7, fetch: Current, cache: Pp, read: ReadBack.Start, range: ConfigRange.DifferenceCount);
     public static readonly RemoteConfigKey<int> reflect_all_user_diff = I("reflect_all_user_diff", 0, fetch: Current, cache: Pp, read: ReadBack.Start, range: NonNegative);
     public static readonly RemoteConfigKey<int> abtest_new_diff_mode = I("abtest_new_diff_mode", 0, fetch: Current, cache: Pp, read: ReadBack.Start, range: NonNegative);
     public static readonly RemoteConfigKey<int> dynamic_difficulty_enable = I("dynamic_difficulty_enable", 0, fetch: Current, cache: Pp, read: ReadBack.Start, range: NonNegative);
@@ -296,7 +296,7 @@ public static class RemoteConfigKeys
         I("energy_refill_coin", 200, fetch: Current, cache: SameName, read: ReadBack.Start, range: NonNegative),
         I("energy_refill_Value", 5, fetch: Current, cache: SameName, read: ReadBack.Start, range: NonNegative),
         I("multiplayer_GiftFill_Value", 7, fetch: Current, cache: SameName, read: ReadBack.Start, range: NonNegative),
-        S("multiplayer_GiftReward", "Coin_200,Energy_5,HintPower_1", fetch: Current, cache: SameName, read: ReadBack.Start),
+        S("multiplayer_GiftReward", "Coin_200,Energy_5,HintPower_1", fetch: Current, cache: SameName, read: ReadBack.Start, range: NonNegative.OfAmountsAfter('_')),
         // Rewarded interstitial and video ads
         I("reward_inter_pre_load_time", 20, fetch: Current, cache: Pp, read: ReadBack.Start, range: Positive),
         I("abtest_rew_inter_enable", 0, fetch: Current, cache: Pp, read: ReadBack.Start, range: NonNegative),
@@ -321,7 +321,7 @@ public static class RemoteConfigKeys
         AllAdsOnOff,
         I("DailyChallengeEnabled", 0, fetch: Current, cache: SameName, read: ReadBack.Start, range: NonNegative),
         I("DailyChallengeCapLevel", 5, fetch: Current, range: NonNegative),
-        S("DailyChallengeReward", "1_Coin-300;Hint-2,2_Coin-400;Hint-3,3_Coin-500;Hint-5,4_Coin-750;Hint-7", fetch: Current),
+        S("DailyChallengeReward", "1_Coin-300;Hint-2,2_Coin-400;Hint-3,3_Coin-500;Hint-5,4_Coin-750;Hint-7", fetch: Current, range: NonNegative.OfAmountsAfter('-')),
     };
 
     private static readonly Dictionary<string, RemoteConfigKey> s_byName = All.GroupBy(k => k.Name).ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);

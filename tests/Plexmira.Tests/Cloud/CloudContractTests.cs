@@ -67,23 +67,28 @@ public sealed class CloudContractTests(MotoServer moto)
     public async Task SET_and_ADD_make_a_missing_row_and_ADD_adds(string backend)
     {
         await using var b = await CloudBackend.Open(backend, moto);
-        var tables = b.Tables(b.Credentials());
+        var credentials = b.Credentials();
+        var tables = b.Tables(credentials);
         var key = new CloudRow { ["Tournament_Id"] = CloudValue.S("T1") };
+        // the player's two attempts of the tournament, each counted once
+        var me = CloudValue.S(await credentials.GetIdentityIdAsync());
+        foreach (var attempt in new[] { "T1_0", "T1_1" })
+            await tables.PutItemAsync("PXM_RaceTournament_Slot", new CloudRow { ["Unique_Id"] = me, ["Tournament_Id"] = CloudValue.S(attempt) });
         await b.OperatorTables().UpdateItemAsync(new CloudUpdate
         {
-            Table = "PXM_Tournament", Key = key, UpdateExpression = "SET StartTime = :StartTime,TournamentName = :TournamentName",
+            Table = "PXM_RaceTournament", Key = key, UpdateExpression = "SET StartTime = :StartTime,TournamentName = :TournamentName",
             Values = new Dictionary<string, CloudValue> { [":StartTime"] = CloudValue.S("2026-12-01"), [":TournamentName"] = CloudValue.S("Winter") },
         });
         for (int i = 0; i < 2; i++)
             await tables.UpdateItemAsync(new CloudUpdate
             {
-                Table = "PXM_Tournament", Key = key, UpdateExpression = "ADD UserCount :UserCount",
+                Table = "PXM_RaceTournament", Key = key, UpdateExpression = "ADD UserCount :UserCount",
                 Values = new Dictionary<string, CloudValue> { [":UserCount"] = CloudValue.N("1") },
             });
 
         var row = Assert.Single((await tables.QueryAsync(new CloudQuery
         {
-            Table = "PXM_Tournament", KeyConditionExpression = "Tournament_Id = :Tournament_Id",
+            Table = "PXM_RaceTournament", KeyConditionExpression = "Tournament_Id = :Tournament_Id",
             Values = new Dictionary<string, CloudValue> { [":Tournament_Id"] = CloudValue.S("T1") },
         })).Items);
         Assert.Equal("Winter", row["TournamentName"].Text);

@@ -63,6 +63,7 @@ public sealed class EmbeddedCloudTests : IDisposable
             () => tables.BatchPutAsync("SupportData", [new CloudRow { ["Unique_Id"] = CloudValue.S("us-west-2:other"), ["RegisterDate"] = CloudValue.S("x") }]),
         })
             Assert.Equal(CloudErrorCodes.AccessDenied, (await Assert.ThrowsAsync<CloudException>(write)).Code);
+        await tables.PutItemAsync("PXM_Tournament_Slot", new CloudRow { ["Unique_Id"] = CloudValue.S(me), ["Tournament_Id"] = CloudValue.S("T") });
         await tables.UpdateItemAsync(new CloudUpdate
         {
             Table = "PXM_Tournament", Key = new CloudRow { ["Tournament_Id"] = CloudValue.S("T") }, UpdateExpression = "ADD UserCount :UserCount",
@@ -157,6 +158,10 @@ public sealed class EmbeddedCloudTests : IDisposable
         { "PXM_UFOTournament", "SET UserCount2 = 5", "a closed slot's counter never goes down" },
         { "LastLevelDetails", "delete", "the statistics row" },
         { "LastLevelDetails", "put over the row", "the put would drop the other players' counts" },
+        { "LastLevelDetails", "SET LastLevel = -5", "a statistics value is a level from 1 and its count" },
+        { "LastLevelDetails", "SET LastLevel = \"0_4\"", "a statistics value is a level from 1 and its count" },
+        { "LastLevelDetails", "SET LastLevelPlus = \"12\"", "a statistics value is a level from 1 and its count" },
+        { "PXM_Tournament", "ADD UserCount 1 without a slot row", "a join is counted for the joiner's own slot row" },
     };
 
     private static readonly string[] TournamentTables = ["PXM_Tournament", "PXM_UFOTournament", "PXM_RaceTournament"];
@@ -165,6 +170,12 @@ public sealed class EmbeddedCloudTests : IDisposable
     {
         Table = table, Key = new CloudRow { ["Tournament_Id"] = CloudValue.S(id) }, UpdateExpression = expression,
         Values = new Dictionary<string, CloudValue> { [":v"] = CloudValue.N(value) },
+    };
+
+    private static CloudUpdate Statistics(string attribute, CloudValue value) => new()
+    {
+        Table = "LastLevelDetails", Key = new CloudRow { ["GameName"] = CloudValue.S("Plexmira") }, UpdateExpression = $"SET {attribute} = :v",
+        Values = new Dictionary<string, CloudValue> { [":v"] = value },
     };
 
     [Theory, MemberData(nameof(ForeignWrites))]
@@ -200,6 +211,10 @@ public sealed class EmbeddedCloudTests : IDisposable
             (_, "ADD UserCount2 5") => () => other.UpdateItemAsync(Count(table, "ADD UserCount2 :v", "5")),
             (_, "SET UserCount2 = 100") => () => other.UpdateItemAsync(Count(table, "SET UserCount2 = :v", "100")),
             (_, "SET UserCount2 = 5") => () => other.UpdateItemAsync(Count(table, "SET UserCount2 = :v", "5")),
+            ("LastLevelDetails", "SET LastLevel = -5") => () => other.UpdateItemAsync(Statistics("LastLevel", CloudValue.N("-5"))),
+            ("LastLevelDetails", "SET LastLevel = \"0_4\"") => () => other.UpdateItemAsync(Statistics("LastLevel", CloudValue.S("0_4"))),
+            ("LastLevelDetails", "SET LastLevelPlus = \"12\"") => () => other.UpdateItemAsync(Statistics("LastLevelPlus", CloudValue.S("12"))),
+            (_, "ADD UserCount 1 without a slot row") => () => other.UpdateItemAsync(Count(table, "ADD UserCount :v", "1")),
             ("LastLevelDetails", "put over the row") => () => other.PutItemAsync(table, new CloudRow { ["GameName"] = CloudValue.S("Plexmira"), ["LastLevel"] = CloudValue.S("9_9") }),
             ("PXM_Tournament", _) => () => other.UpdateItemAsync(new CloudUpdate
             {
@@ -224,12 +239,45 @@ public sealed class EmbeddedCloudTests : IDisposable
         else Assert.Empty(scan.Items);
     }
 
+    [Theory]
+    [InlineData("PXM_Tournament", "PXM_Tournament_Slot", "T", "T")]
+    [InlineData("PXM_RaceTournament", "PXM_RaceTournament_Slot", "T_0", "T_1")]
+    [InlineData("PXM_UFOTournament", "PXM_UFOTournament_Slot", "T_0", "T_1")]
+    public async Task A_players_join_counts_once_for_each_of_its_slot_rows_and_every_other_join_still_counts(string table, string slots, string join, string replay)
+    {
+        using var cloud = Open();
+        await cloud.OperatorTables().PutItemAsync(table, new CloudRow
+        {
+            ["Tournament_Id"] = CloudValue.S("T"), ["UserLimit"] = CloudValue.N("5"), ["UserCount"] = CloudValue.N("3"), ["SlotLimit"] = CloudValue.N("5"),
+        });
+        async Task<string> UserCount() => (await cloud.OperatorTables().ScanAsync(new CloudScan { Table = table })).Items.Single()["UserCount"].Text;
+        var (_, mine, me) = await Install(cloud, "me");
+        await mine.PutItemAsync(slots, new CloudRow { ["Unique_Id"] = CloudValue.S(me), ["Tournament_Id"] = CloudValue.S(join) });
+        await mine.UpdateItemAsync(Count(table, "ADD UserCount :v", "1"));
+        // the same join sent again and again is refused and leaves the row
+        for (int i = 0; i < 200; i++)
+            Assert.Equal(CloudErrorCodes.AccessDenied, (await Assert.ThrowsAsync<CloudException>(() => mine.UpdateItemAsync(Count(table, "ADD UserCount :v", "1")))).Code);
+        Assert.Equal("4", await UserCount());
+
+        // a new attempt is a new slot row, and another player's join counts: the tournament still takes both
+        if (replay != join)
+        {
+            await mine.PutItemAsync(slots, new CloudRow { ["Unique_Id"] = CloudValue.S(me), ["Tournament_Id"] = CloudValue.S(replay) });
+            await mine.UpdateItemAsync(Count(table, "ADD UserCount :v", "1"));
+        }
+        var (_, theirs, them) = await Install(cloud, "them");
+        await theirs.PutItemAsync(slots, new CloudRow { ["Unique_Id"] = CloudValue.S(them), ["Tournament_Id"] = CloudValue.S(join) });
+        await theirs.UpdateItemAsync(Count(table, "ADD UserCount :v", "1"));
+        Assert.Equal(replay != join ? "6" : "5", await UserCount());
+    }
+
     [Fact]
     public async Task The_writes_the_game_makes_to_shared_rows_still_go_through()
     {
         using var cloud = Open();
         var (_, tables, me) = await Install(cloud, "me");
         await tables.PutItemAsync("PXM_Purchasedetails", new CloudRow { ["Order_Id"] = CloudValue.S("GPA.2"), ["UniqueId"] = CloudValue.S(me), ["sku"] = CloudValue.S("coins_100") });
+        await tables.PutItemAsync("PXM_UFOTournament_Slot", new CloudRow { ["Unique_Id"] = CloudValue.S(me), ["Tournament_Id"] = CloudValue.S("T_0") });
         await tables.UpdateItemAsync(new CloudUpdate
         {
             Table = "PXM_UFOTournament", Key = new CloudRow { ["Tournament_Id"] = CloudValue.S("T") }, UpdateExpression = "ADD UserCount1 :UserCount1,UserCount :UserCount",
@@ -286,7 +334,11 @@ public sealed class EmbeddedCloudTests : IDisposable
     public async Task Concurrent_ADDs_from_many_callers_lose_no_increment()
     {
         using var cloud = Open();
-        var tables = Enumerable.Range(0, 4).Select(_ => cloud.Tables("us-west-2", new IdentityPoolCredentials(cloud.Identity, Pool, "us-west-2"))).ToList();
+        var (creds, first, id) = await Install(cloud, "me");
+        // forty attempts of the tournament, each counted once, through four clients at once
+        for (int attempt = 0; attempt < 40; attempt++)
+            await first.PutItemAsync("PXM_Tournament_Slot", new CloudRow { ["Unique_Id"] = CloudValue.S(id), ["Tournament_Id"] = CloudValue.S("T_" + attempt) });
+        var tables = Enumerable.Range(0, 4).Select(_ => cloud.Tables("us-west-2", creds)).ToList();
         var key = new CloudRow { ["Tournament_Id"] = CloudValue.S("T") };
         await Task.WhenAll(Enumerable.Range(0, 40).Select(i => tables[i % 4].UpdateItemAsync(new CloudUpdate
         {

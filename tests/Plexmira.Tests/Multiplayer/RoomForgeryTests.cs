@@ -161,6 +161,43 @@ public class RoomForgeryTests : IClassFixture<NatsServer>
         }
     }
 
+    [Fact]
+    public async Task A_flood_of_forged_calls_from_one_seat_is_written_as_its_first_warning_and_then_a_count()
+    {
+        await using var pair = new SeatedPair(_server.Url);
+        var (ann, bea, room) = (pair.Ann, pair.Bea, pair.Room);
+        int beaSeat = bea.Client.LocalPlayer.ActorNumber;
+        var warned = new ConcurrentQueue<string>();
+        void OnLog(LogLevel level, string message) { if (level == LogLevel.Warning && message.Contains(room, StringComparison.Ordinal)) warned.Enqueue(message); }
+        Log.Written += OnLog;
+        try
+        {
+            const int Junk = 3000;
+            await using (var forger = new NatsConnection(new NatsOpts { Url = _server.Url }))
+            {
+                await forger.ConnectAsync();
+                for (int i = 0; i < Junk; i++)
+                    await forger.PublishAsync($"room.{room}.all", Args("[{\"s\":\"1_3_h;1;1;1;True\"}]"),
+                        headers: new NatsHeaders { ["from"] = beaSeat.ToString(), ["m"] = "PXMInfo", ["n"] = (i + 1).ToString(), ["sig"] = "" });
+                await forger.PingAsync();
+            }
+            // Bea's real find comes after the flood, and still arrives
+            bea.Client.Rpc("PXMInfo", RpcTarget.Others, "2_5_e;1;1;1;True");
+            NatsDevice.Until(() => ann.Heard.Calls.Count == 1, "Bea's real find after the flood", ann, bea);
+            NatsDevice.Until(() => Counted(warned) == Junk, "every forgery to be counted", ann, bea);
+            Assert.Equal("2_5_e;1;1;1;True", (string)ann.Heard.Calls[0].Args[0]!);
+            Assert.InRange(warned.Count, 2, 4);
+            Assert.Contains(" more like this ", warned.Last());
+        }
+        finally
+        {
+            Log.Written -= OnLog;
+        }
+
+        // a line says one forgery, or how many more like it came
+        static int Counted(IEnumerable<string> lines) => lines.Sum(l => System.Text.RegularExpressions.Regex.Match(l, @"^(\d+) more like this ") is { Success: true } m ? int.Parse(m.Groups[1].Value) : 1);
+    }
+
     /// <summary>Ann's room, with Bea seated in it too.</summary>
     private sealed class SeatedPair : IAsyncDisposable
     {

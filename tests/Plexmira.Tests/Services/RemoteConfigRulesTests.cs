@@ -190,6 +190,14 @@ public sealed class RemoteConfigRulesTests : IDisposable
         { "Hint_Power_Shop_Coin_Value", "\"150,-700,1550,3000\"", "Hint_Power_Shop_Coin_List", new[] { 150, 700, 1550, 3000 } },
         { "ask_AI_rematch_timeRang", "\"0,4\"", "ask_AI_rematch_timeRang_List", new[] { 5f, 10f } },
         { "event_reward_coin_hint", "\"-500,3\"", "event_reward_coin_hint", "500,3" },
+        { "NormalMode_gameplay_timer", "1e300", "NormalMode_gameplay_timer", 80f },
+        { "abtest_differences_count", "0", "abtest_differences_count", 7 },
+        { "abtest_differences_count", "1000", "abtest_differences_count", 7 },
+        { "abtest_differences_count", "10", "abtest_differences_count", 10 },
+        { "multiplayer_GiftReward", "\"Coin_-200,Energy_-4,HintPower_-3\"", "multiplayer_GiftReward", "Coin_200,Energy_5,HintPower_1" },
+        { "multiplayer_GiftReward", "\"Coin_300,Energy_2,HintPower_2\"", "multiplayer_GiftReward", "Coin_300,Energy_2,HintPower_2" },
+        { "DailyChallengeReward", "\"1_Coin--300;Hint-2,2_Coin-400;Hint-3\"", "DailyChallengeReward", DailyChallengeDays.DefaultRewardTiers },
+        { "DailyChallengeReward", "\"1_Coin-100;Hint-1,2_Coin-200;Hint-2\"", "DailyChallengeReward", "1_Coin-100;Hint-1,2_Coin-200;Hint-2" },
     };
 
     [Theory, MemberData(nameof(Ranges))]
@@ -220,16 +228,40 @@ public sealed class RemoteConfigRulesTests : IDisposable
     }
 
     [Fact]
-    public void A_fetched_time_of_zero_opens_a_timed_level_on_a_running_clock()
+    public void A_whole_number_too_large_for_32_bits_is_refused_as_such()
     {
-        using var run = Run("{\"NormalMode_gameplay_timer\": 0}", beforeBoot: GameDriver.MarkLessonsSeen);
+        using var run = Run("{\"level_skip_coin\": 4294966546}");
         run.WaitForFetch();
+        Assert.Equal(750, ServiceRun.Config.level_skip_coin);
+        Assert.True(Logged("\"level_skip_coin\" = \"4294966546\" from the fetch is too large for a 32-bit number; keeping the built-in 750."));
+    }
+
+    [Theory]
+    [InlineData("{\"NormalMode_gameplay_timer\": 0}")]
+    [InlineData("{\"NormalMode_gameplay_timer\": 1e300}")]
+    [InlineData("{\"abtest_differences_count\": 0}")]
+    [InlineData("{\"abtest_differences_count\": 1000}")]
+    public void A_fetched_time_or_count_no_level_can_have_opens_a_classic_level_with_seven_to_find_on_a_running_clock(string config)
+    {
+        using var run = Run(config, beforeBoot: GameDriver.MarkLessonsSeen);
+        run.WaitForFetch();
+        // the new-player difficulty takes the fetched count for every classic level
+        PreferenceStore.SetInt(PlayRules.NewUserNewLevelDifficultyKey, 1);
         var g = run.Game.OpenLevel("57");
         var start = g.timerText.text;
         run.Game.StepSeconds(3);
         Assert.Equal(ScreenNames.Gameplay, run.Game.Stack.PeekScreenName());
+        Assert.Equal(7, Enumerable.Range(0, GameplayScreen.MaxCircles).Count(i => g.regularAndNightModeObj.Find("imgDifferenceCircle_" + i)?.activeSelf == true));
+        Assert.Matches(@"^0\d:\d\d$", start);
         Assert.NotEqual("00:00", g.timerText.text);
         Assert.NotEqual(start, g.timerText.text);
+    }
+
+    [Fact]
+    public void The_largest_difference_count_is_what_the_play_screen_marks_and_every_level_holds()
+    {
+        Assert.Equal(GameplayScreen.MaxCircles, ConfigRange.DifferenceCount.Max);
+        Assert.True(ConfigRange.DifferenceCount.Max <= Plexmira.LevelGen.LevelGenerator.MinDifferences);
     }
 }
 

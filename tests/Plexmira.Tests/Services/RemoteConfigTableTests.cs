@@ -50,6 +50,7 @@ public sealed class RemoteConfigTableTests : IDisposable
     /// <summary>A value for the key that differs from its built-in value and from its fetch default.</summary>
     private static object FetchedFor(RemoteConfigKey row) => row.Kind switch
     {
+        ConfigKind.Int when row.Range is { Max: < 1000 } r => (int)row.BuiltIn < r.Max ? (int)row.BuiltIn + 1 : (int)row.BuiltIn - 1,
         ConfigKind.Int => (int)row.BuiltIn + 1000,
         ConfigKind.Float when row.Range is { Max: < 1000 } => (float)row.BuiltIn / 2,
         ConfigKind.Float => (float)row.BuiltIn + 1000.5f,

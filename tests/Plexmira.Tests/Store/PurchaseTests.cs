@@ -1,7 +1,11 @@
 using System.Security.Cryptography;
 using Kelvarn;
 using Plexmira.Engine.Storage;
+using Plexmira.Platform.Cloud;
+using Plexmira.Platform.Cloud.Wire;
 using Plexmira.Platform.Store;
+using Plexmira.Tests.Cloud;
+using Plexmira.Tests.Player.Sync;
 
 namespace Plexmira.Tests.Store;
 
@@ -292,22 +296,11 @@ public sealed class PurchaseLogTests
     public async Task A_granted_purchase_writes_its_row_to_the_cloud_purchase_table()
     {
         string cloud = Directory.CreateTempSubdirectory("plexmira-store-cloud-").FullName;
-        using (var sync = new Plexmira.Tests.Player.Sync.SyncGame(cloud))
+        using (var sync = new SyncGame(cloud))
         {
-            sync.Until(() => StorePurchaseManager.IsInitialized, "the store to start");
-            UserProfile.Instance._UserProfileData._LastUnlockClassicLevel = 10;
-            InAppDataManager.instance!.PurchaseProduct(InAppProducts.Id("coin3"));
-            sync.Until(() => sync.Game.Stack.PeekScreenName() == StorePurchaseWindow.Name && Kelvarn.Controllers.InputController.canInput, "the purchase window");
-            sync.Game.Tap(StoreRun.Window + "BuyButton");
-            sync.Settle(2);
-            string orderId = InAppDataManager.instance.OrderReceiptId;
+            string orderId = Buy(sync);
             Assert.StartsWith("LS.", orderId);
-            var page = await sync.Cloud.Client.QueryAsync(new Plexmira.Platform.Cloud.CloudQuery
-            {
-                Table = "PXM_Purchasedetails", KeyConditionExpression = "Order_Id = :o",
-                Values = new Dictionary<string, Plexmira.Platform.Cloud.CloudValue> { [":o"] = Plexmira.Platform.Cloud.CloudValue.S(orderId) },
-            });
-            var row = Assert.Single(page.Items);
+            var row = Assert.Single(await Rows(sync, orderId));
             Assert.Equal(sync.Id, row["UniqueId"].Text);
             Assert.Equal(InAppProducts.Id("coin3"), row["sku"].Text);
             Assert.Equal("coins", row["InAppType"].Text);
@@ -319,5 +312,96 @@ public sealed class PurchaseLogTests
             Assert.Equal("1", row["TotalInApps"].Text);
         }
         Directory.Delete(cloud, true);
+    }
+
+    /// <summary>Buys the 3800-coin pack in the purchase window; returns the order's id.</summary>
+    private static string Buy(SyncGame sync)
+    {
+        sync.Until(() => StorePurchaseManager.IsInitialized, "the store to start");
+        UserProfile.Instance._UserProfileData._LastUnlockClassicLevel = 10;
+        InAppDataManager.instance!.PurchaseProduct(InAppProducts.Id("coin3"));
+        sync.Until(() => sync.Game.Stack.PeekScreenName() == StorePurchaseWindow.Name && Kelvarn.Controllers.InputController.canInput, "the purchase window");
+        sync.Game.Tap(StoreRun.Window + "BuyButton");
+        sync.Settle(2);
+        return InAppDataManager.instance.OrderReceiptId;
+    }
+
+    private static async Task<IReadOnlyList<CloudRow>> Rows(SyncGame sync, string orderId) =>
+        (await sync.Cloud.Client.QueryAsync(new CloudQuery
+        {
+            Table = "PXM_Purchasedetails", KeyConditionExpression = "Order_Id = :o",
+            Values = new Dictionary<string, CloudValue> { [":o"] = CloudValue.S(orderId) },
+        })).Items.ToList();
+
+    [MotoFact]
+    public async Task An_order_row_the_cloud_refused_is_sent_again_when_it_takes_writes_and_both_orders_rows_are_in_the_table()
+    {
+        var moto = new MotoServer();
+        await moto.InitializeAsync();
+        Task SignatureCheck(bool on) => moto.Http.PostAsync(moto.Url + "/moto-api/reset-auth", new StringContent(on ? "0" : "inf"));
+        try
+        {
+            var pool = await CloudBackend.OpenShared(moto);
+            using var sync = new SyncGame(new WireCloud(moto.Url), true, null, m =>
+            {
+                m.IdentityPoolIdLive = pool;
+                m.RegionEndpointLive = CloudBackend.Region;
+            });
+            // with its signature check on the server takes none of the game's writes
+            await SignatureCheck(true);
+            string first = Buy(sync);
+            await SignatureCheck(false);
+            Assert.Empty(await Rows(sync, first));
+            string second = Buy(sync);
+            Assert.NotEqual(first, second);
+            sync.Until(() => Rows(sync, first).GetAwaiter().GetResult().Count == 1, "the refused order's row");
+            var rows = new[] { first, second }.Select(o => Assert.Single(Rows(sync, o).GetAwaiter().GetResult())).ToList();
+            Assert.All(rows, r => Assert.Equal((sync.Id, "3800"), (r["UniqueId"].Text, r["PurchasedCoins"].Text)));
+            // nothing waits any more, so the next start sends nothing again
+            Assert.Empty(new PendingCloudRows().Rows);
+        }
+        finally
+        {
+            await SignatureCheck(false);
+            await moto.DisposeAsync();
+        }
+    }
+
+    [Fact]
+    [ExpectsLoggedError("AWS Exception")]
+    public async Task An_order_row_lost_on_its_way_is_sent_at_the_next_start()
+    {
+        string cloud = Directory.CreateTempSubdirectory("plexmira-store-cloud-").FullName;
+        string data = Directory.CreateTempSubdirectory("plexmira-store-data-").FullName;
+        bool lose = true;
+        string orderId;
+        using (var sync = new SyncGame(new TestCloud(cloud, false) { WrapTables = t => new LosingPurchaseRows(t, () => lose) }, true, data))
+        {
+            orderId = Buy(sync);
+            Assert.Empty(await Rows(sync, orderId));
+        }
+        lose = false;
+        using (var again = new SyncGame(new TestCloud(cloud, false), true, data))
+        {
+            again.Until(() => Rows(again, orderId).GetAwaiter().GetResult().Count == 1, "the lost order's row");
+            Assert.Equal(again.Id, Assert.Single(await Rows(again, orderId))["UniqueId"].Text);
+        }
+        Directory.Delete(cloud, true);
+        Directory.Delete(data, true);
+    }
+
+    /// <summary>A link that loses every purchase row on its way while <paramref name="lose"/> holds.</summary>
+    private sealed class LosingPurchaseRows(ICloudTables inner, Func<bool> lose) : ICloudTables
+    {
+        public Task<CloudPage> QueryAsync(CloudQuery q, CancellationToken cancel = default) => inner.QueryAsync(q, cancel);
+        public Task<CloudPage> ScanAsync(CloudScan s, CancellationToken cancel = default) => inner.ScanAsync(s, cancel);
+        public Task PutItemAsync(string table, CloudRow item, string? conditionExpression = null,
+            IReadOnlyDictionary<string, CloudValue>? values = null, CancellationToken cancel = default) =>
+            table == "PXM_Purchasedetails" && lose()
+                ? throw new CloudException(CloudErrorCodes.Network, "the link dropped")
+                : inner.PutItemAsync(table, item, conditionExpression, values, cancel);
+        public Task UpdateItemAsync(CloudUpdate u, CancellationToken cancel = default) => inner.UpdateItemAsync(u, cancel);
+        public Task<IReadOnlyList<CloudRow>> BatchPutAsync(string table, IReadOnlyList<CloudRow> items, CancellationToken cancel = default) => inner.BatchPutAsync(table, items, cancel);
+        public Task DeleteItemAsync(string table, CloudRow key, CancellationToken cancel = default) => inner.DeleteItemAsync(table, key, cancel);
     }
 }

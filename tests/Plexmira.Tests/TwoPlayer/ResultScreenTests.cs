@@ -53,20 +53,35 @@ public sealed class ResultScreenTests : IDisposable
         Assert.Equal(won == -1, screen.Find("Players/userRight/RightCrown")!.activeSelf);
     }
 
-    [Fact]
-    public void A_win_that_fills_the_gift_bar_opens_the_gift_box_which_pays_at_once()
+    public static TheoryData<string?, int, int, string[]> Gifts => new()
     {
-        _two = new TwoPlayerGame(3, before: () => PreferenceStore.SetFloat(WinnerScreen.GiftFillKey, 6f / 7));
+        // the operator's gift list (none: the built-in one), coins and hints paid, the amounts shown
+        { null, 200, 1, ["200", "5", "1"] },
+        { "Coin_300,Energy_2,HintPower_2", 300, 2, ["300", "2", "2"] },
+        // a list that would take from the wallet is not taken: the built-in gift is paid
+        { "Coin_-200,Energy_-4,HintPower_-3", 200, 1, ["200", "5", "1"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gifts))]
+    public void A_win_that_fills_the_gift_bar_opens_the_gift_box_which_pays_at_once(string? list, int coinsPaid, int hintsPaid, string[] shown)
+    {
+        _two = new TwoPlayerGame(3, before: () =>
+        {
+            PreferenceStore.SetFloat(WinnerScreen.GiftFillKey, 6f / 7);
+            if (list != null) File.WriteAllText(DataPaths.Combine("remote-config.json"), "{\"" + GiftRewardPopup.ListKey + "\": \"" + list + "\"}");
+        });
+        if (list != null) _two.Game.WaitUntil(() => RemoteConfig.instance!.isServiceReady, 600, "the fetched configuration");
         int coins = UserProfile.Instance.GetTotalCoin(), hints = UserProfile.Instance.GetTotalHint();
         var screen = Show(1);
         _two.Game.StepSeconds(3.9f);
         Assert.Equal(GiftRewardPopup.Name, _two.Top);
         Assert.Equal(0f, PreferenceStore.GetFloat(WinnerScreen.GiftFillKey, 1));
-        // the built-in list: 200 coins, 5 lives (capped at the maximum) and a hint power
-        Assert.Equal((coins + 200, hints + 1, 5), (UserProfile.Instance.GetTotalCoin(), UserProfile.Instance.GetTotalHint(), LifeController.instance!.livesCount));
+        // lives are capped at the maximum
+        Assert.Equal((coins + coinsPaid, hints + hintsPaid, 5), (UserProfile.Instance.GetTotalCoin(), UserProfile.Instance.GetTotalHint(), LifeController.instance!.livesCount));
         var gift = _two.Game.Stack.PeekScreen()!;
         _two.Game.StepSeconds(5f);
-        Assert.Equal(new[] { "200", "5", "1" }, Enumerable.Range(0, 3).Select(i => TwoPlayerGame.Text(gift, $"MainContent/Body/middleGiftContainer/slot{i}/hint_value")));
+        Assert.Equal(shown, Enumerable.Range(0, 3).Select(i => TwoPlayerGame.Text(gift, $"MainContent/Body/middleGiftContainer/slot{i}/hint_value")));
         // the rewards are seen whole: neither the box nor a button covers them
         var covers = new[] { "box_parent/box-bottom", "freeCoin_btn", "Nothanks_btn", "btnContinue" }
             .Select(n => gift.Find("MainContent/Body/" + n)!).Where(o => o.activeInHierarchy).ToList();

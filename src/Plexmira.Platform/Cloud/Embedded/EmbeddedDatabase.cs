@@ -55,6 +55,8 @@ internal sealed class EmbeddedDatabase : IDisposable
                                                   PRIMARY KEY (tbl, hk, rk));
                 CREATE TABLE IF NOT EXISTS identities (id TEXT PRIMARY KEY, pool TEXT NOT NULL, issued TEXT NOT NULL);
                 CREATE TABLE IF NOT EXISTS identity_logins (id TEXT NOT NULL, hash TEXT NOT NULL, PRIMARY KEY (id, hash));
+                CREATE TABLE IF NOT EXISTS joins (tbl TEXT NOT NULL, hk TEXT NOT NULL, counter TEXT NOT NULL, caller TEXT NOT NULL,
+                                                  counted INTEGER NOT NULL, PRIMARY KEY (tbl, hk, counter, caller));
                 """);
             using var check = connection.CreateCommand();
             check.CommandText = "PRAGMA quick_check;";

@@ -140,6 +140,9 @@ internal sealed class EmbeddedTables : ICloudTables
                 throw new CloudException(CloudErrorCodes.Validation, "An operand in the update expression has an incorrect data type");
         }
         var caller = await CheckWrite(schema, key, actions.Select(a => a.Attribute)).ConfigureAwait(false);
+        foreach (var a in actions) CheckSharedValue(schema, a.Attribute, u.Values[a.Placeholder]);
+        string? joiner = _credentials is not null && schema.JoinRows is not null && actions.Any(a => a.IsAdd && schema.FindCounter(a.Attribute) is not null)
+            ? await CallerId().ConfigureAwait(false) : null;
         await Task.Run(() => _db.InTransaction((c, tx) =>
         {
             var stored = Load(c, tx, u.Table, hk, rk);
@@ -150,7 +153,11 @@ internal sealed class EmbeddedTables : ICloudTables
             foreach (var a in actions)
             {
                 var v = Normalize(u.Values[a.Placeholder]);
-                if (_credentials is not null && schema.FindCounter(a.Attribute) is { } counter) CheckCount(schema, counter, a.IsAdd, stored, v);
+                if (_credentials is not null && schema.FindCounter(a.Attribute) is { } counter)
+                {
+                    CheckCount(schema, counter, a.IsAdd, stored, v);
+                    if (a.IsAdd && joiner is not null) CountJoin(c, tx, schema, hk, counter.Name, joiner);
+                }
                 if (a.IsAdd && row.TryGetValue(a.Attribute, out var old))
                 {
                     if (old.Kind != CloudValueKind.N)
@@ -227,8 +234,7 @@ internal sealed class EmbeddedTables : ICloudTables
                 throw new CloudException(CloudErrorCodes.AccessDenied, $"Players may not write {other} of {schema.Name}.");
         }
         if (schema.OwnerAttribute is not { } owner) return null;
-        var caller = _identity.CallerOf(await _credentials.GetCredentialsAsync().ConfigureAwait(false))
-            ?? throw new CloudException(CloudErrorCodes.AccessDenied, "The credentials were not issued by this store's identity pool.");
+        var caller = await CallerId().ConfigureAwait(false);
         if (row.TryGetValue(owner, out var v) && (v.Kind != CloudValueKind.S || v.Text != caller))
             throw new CloudException(CloudErrorCodes.AccessDenied, $"The caller may write only its own rows of {schema.Name}.");
         if (!row.ContainsKey(owner) && (owner == schema.HashKey.Name || owner == schema.RangeKey?.Name || row.Count > KeyCount(schema)))
@@ -236,7 +242,48 @@ internal sealed class EmbeddedTables : ICloudTables
         return caller;
     }
 
+    private async Task<string> CallerId() => _identity.CallerOf(await _credentials!.GetCredentialsAsync().ConfigureAwait(false))
+        ?? throw new CloudException(CloudErrorCodes.AccessDenied, "The credentials were not issued by this store's identity pool.");
+
     private static int KeyCount(CloudTableSchema schema) => schema.RangeKey is null ? 1 : 2;
+
+    // A shared value is written in the game's own form: a number or a text of another shape would be read by every player.
+    private void CheckSharedValue(CloudTableSchema schema, string attribute, CloudValue value)
+    {
+        if (_credentials is null || schema.SharedValues is not { } pattern || !(schema.SharedAttributes?.Contains(attribute) ?? false)) return;
+        if (value.Kind != CloudValueKind.S || !System.Text.RegularExpressions.Regex.IsMatch(value.Text, pattern, System.Text.RegularExpressions.RegexOptions.CultureInvariant))
+            throw new CloudException(CloudErrorCodes.AccessDenied, $"Players write {attribute} of {schema.Name} only in its own form.");
+    }
+
+    // A join counts once for each of the joiner's own rows of the tournament; one more ADD for the same rows changes nothing.
+    private static void CountJoin(SqliteConnection c, SqliteTransaction tx, CloudTableSchema schema, string hk, string counter, string joiner)
+    {
+        int rows = 0;
+        using (var mine = c.CreateCommand())
+        {
+            mine.Transaction = tx;
+            mine.CommandText = "SELECT rk FROM items WHERE tbl = $t AND hk = $h";
+            mine.Parameters.AddWithValue("$t", schema.JoinRows);
+            mine.Parameters.AddWithValue("$h", joiner);
+            using var reader = mine.ExecuteReader();
+            while (reader.Read()) if (IsAttemptOf(reader.GetString(0), hk)) rows++;
+        }
+        using var count = c.CreateCommand();
+        count.Transaction = tx;
+        count.Parameters.AddWithValue("$t", schema.Name);
+        count.Parameters.AddWithValue("$h", hk);
+        count.Parameters.AddWithValue("$k", counter);
+        count.Parameters.AddWithValue("$c", joiner);
+        count.CommandText = "SELECT counted FROM joins WHERE tbl = $t AND hk = $h AND counter = $k AND caller = $c";
+        long counted = count.ExecuteScalar() is long n ? n : 0;
+        if (counted >= rows)
+            throw new CloudException(CloudErrorCodes.AccessDenied, $"{counter} of {schema.Name} counts a player's join once for each of its rows in {schema.JoinRows}.");
+        count.CommandText = "INSERT INTO joins (tbl, hk, counter, caller, counted) VALUES ($t, $h, $k, $c, 1) ON CONFLICT (tbl, hk, counter, caller) DO UPDATE SET counted = counted + 1";
+        count.ExecuteNonQuery();
+    }
+
+    private static bool IsAttemptOf(string rowKey, string id) =>
+        rowKey == id || (rowKey.Length > id.Length + 1 && rowKey.StartsWith(id + "_", StringComparison.Ordinal) && rowKey[(id.Length + 1)..].All(char.IsAsciiDigit));
 
     /// <summary>
     /// A put is a whole row: on an owned table it names its owner, the caller (a row without one could be
@@ -245,6 +292,7 @@ internal sealed class EmbeddedTables : ICloudTables
     private async Task<string?> CheckPut(CloudTableSchema schema, CloudRow row)
     {
         var caller = await CheckWrite(schema, row, row.Keys).ConfigureAwait(false);
+        foreach (var (attribute, value) in row) CheckSharedValue(schema, attribute, value);
         if (caller is not null && schema.OwnerAttribute is { } owner && !row.ContainsKey(owner))
             throw new CloudException(CloudErrorCodes.AccessDenied, $"A row of {schema.Name} must name the caller as its owner.");
         if (_credentials is not null && row.Keys.FirstOrDefault(a => schema.FindCounter(a) is not null) is { } counter)

@@ -42,8 +42,29 @@ public sealed partial class DataBaseManager
             N("PlayingDay", playingDay), N("PurchasedCoins", purchasedCoins), N("SessionCount", sessionCount), N("ShopOpenCount", shopOpenCount),
             S("FBLogin", fbLogin ? "True" : "False"), S("EventName", eventName), N("TotalInApps", totalInApps),
         };
-        Insert(TABLE_Purchasedetails, row);
+        // kept before it is sent: a paid order's record survives a refused write, a lost link and a restart
+        PendingRows.Add(new PendingCloudRows.Row(TABLE_Purchasedetails, order_Id, row));
+        SendPendingRows();
     }
+
+    private PendingCloudRows? _pendingRows;
+    private PendingCloudRows PendingRows => _pendingRows ??= new PendingCloudRows();
+
+    /// <summary>Sends every kept row that is not on its way already; called when the cloud takes a write and at the identity.</summary>
+    public void SendPendingRows()
+    {
+        if (AWSManager.Instance is not { } aws) return;
+        foreach (var row in PendingRows.TakeForSending())
+            aws.InsertDataInAWS(row.Table, WithOwner(row.Fields), ok =>
+            {
+                PendingRows.Answered(row, ok);
+                DataBaseManager_OnInsertDataStatus(row.Table, ok);
+            });
+    }
+
+    // a row made before the player had a cloud identity names the identity it has now
+    private static List<AttributeField> WithOwner(List<AttributeField> fields) =>
+        fields.Select(f => f.fieldKey == "UniqueId" && f.fieldValue.Length == 0 ? new AttributeField(f.fieldKey, Identity, f.fieldDataType) : f).ToList();
 
     public void SendSupportDataToAWS(string email, string message, string queryType) => Insert(TABLE_SupportData, SupportRow(email, message, queryType));
 

@@ -17,6 +17,8 @@ public sealed partial class NatsRoomService
     private const string CallChannel = "all", KeptChannel = "kept", BeatChannel = "hb";
 
     private readonly SeatKey _key = new();
+    // a sender's repeated forgeries are written as a count, not a line each
+    private readonly WarningTally _tally;
     // under _gate: the readers of the seats' keys, and the last number taken from each seat on each channel
     private readonly Dictionary<string, ECDsa?> _readers = new(StringComparer.Ordinal);
     private readonly Dictionary<(int Actor, string Channel), long> _lastSeq = new();
@@ -58,7 +60,7 @@ public sealed partial class NatsRoomService
             bool fresh = ok && seq >= _lastSeq.GetValueOrDefault((t.By, key));
             if (!fresh)
             {
-                if (!quiet) Log.Warning($"Properties {key} in room {room} as player #{t.By} " + (ok ? "were an older write again" : "did not carry that player's proof") + " and were ignored.");
+                if (!quiet) _tally.Warn(PropsChannel + (ok ? ":again" : ":proof"), t.By, $"Properties {key} in room {room} as player #{t.By} " + (ok ? "were an older write again" : "did not carry that player's proof") + " and were ignored.");
                 return null;
             }
             _lastSeq[(t.By, key)] = seq;
@@ -117,14 +119,14 @@ public sealed partial class NatsRoomService
         // checked outside the room's lock, so that one feed's check holds up no other
         if (!numbered || reader is null || !Verified(reader, SeatKey.MessageText(channel, room, from, seq, what), data, sig))
         {
-            Log.Warning($"A \"{Clip(what)}\" message in room {room} as player #{from} did not carry that player's proof and was dropped.");
+            _tally.Warn(channel + ":proof", from, $"A \"{Clip(what)}\" message in room {room} as player #{from} did not carry that player's proof and was dropped.");
             return false;
         }
         lock (_gate)
         {
             if (seq <= _lastSeq.GetValueOrDefault((from, channel)))
             {
-                Log.Warning($"A \"{Clip(what)}\" message in room {room} from player #{from} came again and was dropped.");
+                _tally.Warn(channel + ":again", from, $"A \"{Clip(what)}\" message in room {room} from player #{from} came again and was dropped.");
                 return false;
             }
             _lastSeq[(from, channel)] = seq;

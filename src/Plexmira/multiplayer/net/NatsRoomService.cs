@@ -43,6 +43,8 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
     private string _randomLobby = "", _randomFilter = "";
     private readonly Dictionary<int, long> _heard = new();
     private readonly HashSet<int> _silent = new();
+    // lobby records already named as unreadable, by key and revision (the worker's own)
+    private readonly HashSet<(string Key, ulong Revision)> _skipped = new();
     private long _aliveSent;
 
     // the clock: server ms at a point of _watch, once synchronised
@@ -56,6 +58,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         _post = post ?? MainThread.Post;
         UserId = _key.UserId;
         LocalPlayer = new RoomPlayer(0, UserId, "", true);
+        _tally = new WarningTally(() => _watch.ElapsedMilliseconds);
     }
 
     public string Url => _url;
@@ -225,6 +228,7 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
             {
                 await nc.PingAsync(ct);
                 _ack = Environment.TickCount;
+                _tally.Flush();
                 await Task.Delay(1000, ct);
             }
             catch (OperationCanceledException) { return; }
@@ -348,7 +352,13 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
         await foreach (var key in _lobby!.GetKeysAsync())
         {
             var got = await _lobby.TryGetEntryAsync<byte[]>(key);
-            if (!got.Success || RoomRecord.FromBytes(got.Value.Value) is not { } rec) continue;
+            if (!got.Success) continue;
+            if (RoomRecord.Read(got.Value.Value, out string why) is not { } rec)
+            {
+                // a record that is not a room spoils no search; it is named once, not at every search
+                if (_skipped.Add((key, got.Value.Revision))) Log.Warning($"Lobby record {key} is not a room ({why}); searches pass it over.");
+                continue;
+            }
             if (rec.Seats.Count > 0 && rec.Seats.All(s => now - s.Alive > rec.Ttl + 2L * AliveEveryMs))
             {
                 await EndRoom(key, got.Value.Revision);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 
 namespace Kelvarn.Rooms;
@@ -6,59 +7,74 @@ namespace Kelvarn.Rooms;
 /// <summary>A seat of a room as the lobby holds it.</summary>
 internal sealed class SeatRecord
 {
-    public int A { get; set; }
-    public string U { get; set; } = "";
-    public string Nick { get; set; } = "";
+    [JsonRequired] public int A { get; set; }
+    [JsonRequired] public string U { get; set; } = "";
+    [JsonRequired] public string Nick { get; set; } = "";
     /// <summary>Server time, in ms, when the seat's player last said it is there.</summary>
-    public long Alive { get; set; }
+    [JsonRequired] public long Alive { get; set; }
     /// <summary>The player's public key; its hash is <see cref="U"/>.</summary>
-    public string K { get; set; } = "";
+    [JsonRequired] public string K { get; set; } = "";
     /// <summary>The player's signature of the seat (room, number, id, name).</summary>
-    public string S { get; set; } = "";
+    [JsonRequired] public string S { get; set; } = "";
 }
 
 /// <summary>A player's signed word that it gave up its seat.</summary>
 internal sealed class GoneRecord
 {
-    public int A { get; set; }
-    public string U { get; set; } = "";
-    public string S { get; set; } = "";
+    [JsonRequired] public int A { get; set; }
+    [JsonRequired] public string U { get; set; } = "";
+    [JsonRequired] public string S { get; set; } = "";
 }
 
 /// <summary>A room as the lobby bucket holds it; changed only by compare-and-set on its revision.</summary>
 internal sealed partial class RoomRecord
 {
-    public long N { get; set; }
-    public string Lobby { get; set; } = "";
-    public int Max { get; set; }
-    public bool Open { get; set; }
-    public bool Visible { get; set; }
-    public int Ttl { get; set; }
-    public Dictionary<string, long> LobbyProps { get; set; } = new();
-    public List<SeatRecord> Seats { get; set; } = new();
-    public int Master { get; set; }
-    public int Next { get; set; } = 1;
+    [JsonRequired] public long N { get; set; }
+    [JsonRequired] public string Lobby { get; set; } = "";
+    [JsonRequired] public int Max { get; set; }
+    [JsonRequired] public bool Open { get; set; }
+    [JsonRequired] public bool Visible { get; set; }
+    [JsonRequired] public int Ttl { get; set; }
+    [JsonRequired] public Dictionary<string, long> LobbyProps { get; set; } = new();
+    [JsonRequired] public List<SeatRecord> Seats { get; set; } = new();
+    [JsonRequired] public int Master { get; set; }
+    [JsonRequired] public int Next { get; set; } = 1;
     /// <summary>The last seats given up, each with its player's word, so that the others can tell a leave from a forged one.</summary>
-    public List<GoneRecord> Gone { get; set; } = new();
+    [JsonRequired] public List<GoneRecord> Gone { get; set; } = new();
     public const int GoneKept = 8;
 
     public byte[] ToBytes() => JsonSerializer.SerializeToUtf8Bytes(this);
 
+    // every member must be there and hold its type: a record that lacks one is someone else's writing
+    private static readonly JsonSerializerOptions ReadOptions = new() { MaxDepth = 4, RespectNullableAnnotations = true };
+
     /// <summary>The record from its bytes; null for anything that is not one.</summary>
-    public static RoomRecord? FromBytes(byte[]? bytes)
+    public static RoomRecord? FromBytes(byte[]? bytes) => Read(bytes, out _);
+
+    /// <summary>The record from its bytes, or null with what is wrong with them.</summary>
+    public static RoomRecord? Read(byte[]? bytes, out string why)
     {
-        if (bytes == null || bytes.Length == 0 || bytes.Length > 16 * 1024) return null;
-        try
+        why = "";
+        if (bytes == null || bytes.Length == 0 || bytes.Length > 16 * 1024)
         {
-            var r = JsonSerializer.Deserialize<RoomRecord>(bytes, new JsonSerializerOptions { MaxDepth = 4 });
-            if (r == null || r.Max is < 1 or > 16 || r.Seats.Count > r.Max || r.LobbyProps.Count > 16 || r.Gone.Count > GoneKept) return null;
-            return r.Seats.All(s => s.A > 0 && IsUserId(s.U) && s.Nick.Length <= 64 && s.K.Length <= 200 && s.S.Length <= 128)
-                && r.Gone.All(g => g.U.Length <= 32 && g.S.Length <= 128) ? r : null;
-        }
-        catch (JsonException)
-        {
+            why = "empty or too long";
             return null;
         }
+        RoomRecord? r;
+        try { r = JsonSerializer.Deserialize<RoomRecord>(bytes, ReadOptions); }
+        catch (JsonException e)
+        {
+            why = e.Message;
+            return null;
+        }
+        why = r == null ? "null"
+            : r.Max is < 1 or > 16 ? "a seat count out of range"
+            : r.Seats.Count > r.Max || r.LobbyProps.Count > 16 || r.Gone.Count > GoneKept ? "too many seats, properties or leaves"
+            : r.Seats.Any(s => s == null) || r.Gone.Any(g => g == null) ? "a seat or a leave that is null"
+            : !r.Seats.All(s => s.A > 0 && IsUserId(s.U) && s.Nick.Length <= 64 && s.K.Length <= 200 && s.S.Length <= 128) ? "a seat out of shape"
+            : !r.Gone.All(g => g.U.Length <= 32 && g.S.Length <= 128) ? "a leave out of shape"
+            : "";
+        return why.Length == 0 ? r : null;
     }
 
     public RoomRecord Copy() => FromBytes(ToBytes())!;
