@@ -36,6 +36,8 @@ public static class GameBootstrap
         Text.ReadableFloor = Kelvarn.Framework.Theme.ReadableTextSize;
         var canvasRoot = MakeCanvas();
         var stack = MakeManagers(canvasRoot);
+        // a closed window quits as the menu's quit does: the record and the settings are saved first
+        GameEngine.Current.WindowClosing += stack.QuitThisGame;
         foreach (var entry in ScreenCatalogue.Entries.Where(e => e.Prespawn != Prespawn.No).OrderBy(e => e.Name, StringComparer.Ordinal))
         {
             var screen = ScreenCatalogue.Load(entry.Name);
