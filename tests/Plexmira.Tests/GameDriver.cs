@@ -37,8 +37,11 @@ public sealed class GameDriver : IDisposable
     /// <paramref name="backend"/> (a real window) draws the game instead of the headless one, on the same fixed step.
     /// </summary>
     public GameDriver(bool boot = true, string deviceLanguage = "English", string? dataDir = null, Action? beforeBoot = null, DateTime? utcNow = null,
-        bool returningPlayer = true, bool loadingScene = false, IRenderBackend? backend = null, bool awaitWorkers = false)
+        bool returningPlayer = true, bool loadingScene = false, IRenderBackend? backend = null, bool awaitWorkers = false, bool operatorDefaults = false,
+        bool? freshFolder = null)
     {
+        // a given folder is a kept one (a later run) unless the test says it starts there
+        bool fresh = freshFolder ?? dataDir is null;
         _awaitWorkers = awaitWorkers;
         ResetStatics();
         ScreenCatalogue.Include(typeof(GameDriver).Assembly);
@@ -55,7 +58,7 @@ public sealed class GameDriver : IDisposable
             Engine.FixedStep = 1f / 60f;
         }
         // a returning player has settled consent, so the menu opens without the first-run popups
-        if (returningPlayer && dataDir is null)
+        if (returningPlayer && fresh)
         {
             PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
             PreferenceStore.SetInt(ConsentKeys.GDPRPopup, 1);
@@ -64,9 +67,10 @@ public sealed class GameDriver : IDisposable
             PreferenceStore.SetInt(Kelvarn.Gameplay.CombopowerHelpDoneKey, 1);
         }
         // our ad network fills nothing unless a test asks for ads, so no ad lies over the screens a test taps
-        if (dataDir is null) new Plexmira.Platform.Ads.LocalAdSettings { Fill = 0 }.Save(Kelvarn.AdsServices.Folder);
-        // and the embedded store schedules no cloud event unless a test writes one
-        if (dataDir is null) File.WriteAllText(DataPaths.Combine(Kelvarn.EventSchedule.FileName), "[]");
+        if (fresh) new Plexmira.Platform.Ads.LocalAdSettings { Fill = 0 }.Save(Kelvarn.AdsServices.Folder);
+        // and the embedded store schedules no cloud event, tournament or house video, and the configuration is
+        // the data folder's alone, unless a test writes them or asks for the operator's own
+        if (!operatorDefaults) OperatorWritesNothing(fresh);
         beforeBoot?.Invoke();
         // a player's start goes through the loading screen, which loads the main scene after a while
         if (loadingScene)
@@ -80,6 +84,16 @@ public sealed class GameDriver : IDisposable
     }
 
     private readonly bool _awaitWorkers;
+
+    /// <summary>The stand-ins answer only what a test writes: no operator configuration, and (on a fresh folder) no scheduled rows.</summary>
+    public static void OperatorWritesNothing(bool freshFolder, bool events = true)
+    {
+        Plexmira.Platform.Analytics.ServiceClient.OperatorConfig = "";
+        if (!freshFolder) return;
+        if (events) File.WriteAllText(DataPaths.Combine(Kelvarn.EventSchedule.FileName), "[]");
+        File.WriteAllText(DataPaths.Combine(Kelvarn.TournamentSchedule.FileName), "{\"PXM_Tournament\": [], \"PXM_UFOTournament\": [], \"PXM_RaceTournament\": []}");
+        File.WriteAllText(DataPaths.Combine(Kelvarn.HouseVideoConstants.FileName), "[]");
+    }
 
     public void Step(int frames = 1)
     {

@@ -15,7 +15,7 @@ public interface IFrameSystem
 /// Frame order, once per <see cref="Tick"/>:
 /// <list type="number">
 /// <item>clock advance;</item>
-/// <item>input: poll the backend, keys, pointer events to the topmost raycast target;</item>
+/// <item>input: poll the backend (a closed window raises <see cref="WindowClosing"/> and ends the loop after this frame), keys, pointer events to the topmost raycast target;</item>
 /// <item>main-thread queue;</item>
 /// <item>Start of components enabled since the last frame;</item>
 /// <item>Update;</item>
@@ -258,6 +258,12 @@ public sealed class GameEngine
     /// <summary>Asks the loop to end after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>
+    /// Raised once, at the start of the frame in which the window's close was asked for (its close button, the
+    /// window manager); the loop ends after that frame whatever the game shows. The game saves here.
+    /// </summary>
+    public event Action? WindowClosing;
+
     private void Broadcast(Action<Component> a)
     {
         foreach (var root in _roots.ToArray())
@@ -284,6 +290,11 @@ public sealed class GameEngine
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         Input.BeginFrame(Backend.PollInput());
+        if (!QuitRequested && Backend.ShouldClose)
+        {
+            QuitRequested = true;
+            try { WindowClosing?.Invoke(); } catch (Exception e) { Log.Exception(e, "the window's close"); }
+        }
         if (Input.FocusChanged) SendFocus(Input.HasFocus);
         UI.UpdateScreen(Backend.Width, Backend.Height);
         EventSystem.Process();

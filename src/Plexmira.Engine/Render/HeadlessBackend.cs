@@ -17,7 +17,10 @@ public sealed class HeadlessBackend : IRenderBackend
     public int Width { get; private set; }
     public int Height { get; private set; }
     public bool HasWindow => false;
-    public bool ShouldClose => false;
+    public bool ShouldClose { get; private set; }
+
+    /// <summary>The window's close button, as a player presses it.</summary>
+    public void RequestClose() => ShouldClose = true;
     public int FramesDrawn { get; private set; }
     public int LastVertexCount { get; private set; }
     public int LastCommandCount { get; private set; }

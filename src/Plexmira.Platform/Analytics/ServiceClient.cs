@@ -33,18 +33,21 @@ public sealed class ServiceClient
     /// <summary>The configuration source for the local default: a path or an address; empty is the data folder's file.</summary>
     public static string? ConfigSource { get; set; }
 
+    /// <summary>The operator's configuration that answers when no source is given and the data folder has no file.</summary>
+    public static string? OperatorConfig { get; set; }
+
     /// <summary>The client for this run: the local default in the data folder unless one was set.</summary>
     public static ServiceClient Current
     {
-        get => s_current ??= CreateLocal(Plexmira.Engine.Storage.DataPaths.DataFolder, ConfigSource ?? Environment.GetEnvironmentVariable(ConfigSourceVariable));
+        get => s_current ??= CreateLocal(Plexmira.Engine.Storage.DataPaths.DataFolder, ConfigSource ?? Environment.GetEnvironmentVariable(ConfigSourceVariable), OperatorConfig);
         set => s_current = value;
     }
 
     /// <summary>Forgets the client (the next use makes one for the data folder of that moment).</summary>
-    public static void Reset() { s_current = null; ConfigSource = null; }
+    public static void Reset() { s_current = null; ConfigSource = null; OperatorConfig = null; }
 
-    public static ServiceClient CreateLocal(string dataFolder, string? configSource)
-        => new(dataFolder, new JsonLinesAnalyticsClient(dataFolder), new JsonLinesCrashReporter(dataFolder), new LocalRemoteConfigService(dataFolder, configSource));
+    public static ServiceClient CreateLocal(string dataFolder, string? configSource, string? operatorConfig = null)
+        => new(dataFolder, new JsonLinesAnalyticsClient(dataFolder), new JsonLinesCrashReporter(dataFolder), new LocalRemoteConfigService(dataFolder, configSource, operatorDefault: operatorConfig));
 
     /// <summary>The local client's one dependency is a data folder it can write to.</summary>
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() =>

@@ -10,7 +10,9 @@ namespace Plexmira.Platform.RemoteConfig;
 /// keys and values, read from a file ("remote-config.json" in the data folder unless another
 /// path is given) or from an http(s) address. The service keeps its own copy with the time it
 /// was fetched ("remote-config-fetched.json"); a fetch younger than the asked age is answered
-/// from that copy. A missing, unreadable or malformed configuration is a failed fetch.
+/// from that copy. With no source given and no file in the data folder, the operator's own
+/// configuration (a file shipped with the game) answers. A missing, unreadable or malformed
+/// configuration is a failed fetch.
 /// </summary>
 public sealed class LocalRemoteConfigService : IRemoteConfigService
 {
@@ -25,6 +27,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     private readonly object _lock = new();
     private readonly string _copyPath;
     private readonly string _source;
+    private readonly string? _operatorDefault;
     private readonly HttpClient? _http;
     private Dictionary<string, string>? _fetched;
     private Dictionary<string, string> _active = new(StringComparer.Ordinal);
@@ -32,16 +35,19 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
 
     /// <param name="dataFolder">where the service keeps its copy (and the default configuration file)</param>
     /// <param name="source">a file path or an http(s) address; empty means the data folder's file</param>
-    public LocalRemoteConfigService(string dataFolder, string? source = null, HttpMessageHandler? httpHandler = null)
+    /// <param name="operatorDefault">the file that answers when no source is given and the data folder holds none</param>
+    public LocalRemoteConfigService(string dataFolder, string? source = null, HttpMessageHandler? httpHandler = null, string? operatorDefault = null)
     {
         _copyPath = Path.Combine(dataFolder, CopyFileName);
-        _source = string.IsNullOrWhiteSpace(source) ? Path.Combine(dataFolder, DefaultFileName) : source.Trim();
+        bool given = !string.IsNullOrWhiteSpace(source);
+        _source = given ? source!.Trim() : Path.Combine(dataFolder, DefaultFileName);
+        _operatorDefault = given || string.IsNullOrWhiteSpace(operatorDefault) ? null : operatorDefault;
         if (IsHttp(_source))
             _http = new HttpClient(httpHandler ?? new HttpClientHandler(), disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
     /// <summary>Where the configuration is read from.</summary>
-    public string Source => _source;
+    public string Source => _operatorDefault is { } d && !File.Exists(_source) ? d : _source;
 
     public RemoteConfigFetchInfo Info { get { lock (_lock) return _info; } }
 
@@ -107,7 +113,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     {
         if (_http is null)
         {
-            var info = new FileInfo(_source);
+            var info = new FileInfo(Source);
             if (!info.Exists) throw new FileNotFoundException($"there is no configuration file at {info.FullName}");
             if (info.Length > MaxBytes) throw new InvalidDataException($"the configuration file is larger than {MaxBytes} bytes");
             return await File.ReadAllBytesAsync(info.FullName).ConfigureAwait(false);

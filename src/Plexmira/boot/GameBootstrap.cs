@@ -24,8 +24,12 @@ public static class GameBootstrap
     // the service client is made for the data folder of its run
     static GameBootstrap() => StaticState.Register(typeof(ServiceClient), ServiceClient.Reset);
 
+    /// <summary>The operator's configuration, shipped with the game: it answers while the data folder holds none and no other source is given.</summary>
+    public static readonly string OperatorConfigPath = Path.Combine(AppContext.BaseDirectory, "Resources", "Settings", "operator-remote-config.json");
+
     public static StackManager Boot()
     {
+        ServiceClient.OperatorConfig ??= OperatorConfigPath;
         // every service is in place before the first component wakes and asks for one
         // (a test of one part may have wired them already, on its first read of a slot)
         if (!GameServices.IsComposed) GameServices.Compose();
@@ -33,6 +37,8 @@ public static class GameBootstrap
         var canvasRoot = MakeCanvas();
         var stack = MakeManagers(canvasRoot);
         stack.WindowBackdrop = MakeBackdrop();
+        // a closed window quits as the menu's quit does: the record and the settings are saved first
+        GameEngine.Current.WindowClosing += stack.QuitThisGame;
         foreach (var entry in ScreenCatalogue.Entries.Where(e => e.Prespawn != Prespawn.No).OrderBy(e => e.Name, StringComparer.Ordinal))
         {
             var screen = ScreenCatalogue.Load(entry.Name);

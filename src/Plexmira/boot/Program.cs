@@ -12,7 +12,8 @@ public static class Program
     /// <summary>The product's name: the window title, the data folder and the name in start-up messages.</summary>
     public const string ProductName = SceneLayout.ProductName;
 
-    /// <summary>Exit codes: 0 fine, 1 a screenshot could not be written, 2 bad arguments, 3 no display, 4 the data folder cannot be used.</summary>
+    /// <summary>Exit codes: 0 fine, 1 a screenshot could not be written, 2 bad arguments, 3 no display, 4 the data folder cannot be used,
+    /// 5 another game runs on the data folder.</summary>
     public static int Main(string[] args)
     {
         Plexmira.Engine.Storage.DataPaths.AppName = ProductName;
@@ -27,6 +28,15 @@ public static class Program
         {
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
+        }
+        // Two games on one data folder would overwrite each other's progress: the second says so and leaves it alone.
+        using var folderLock = Plexmira.Engine.Storage.DataFolderLock.TryTake(options.DataDir, out var lockReason, out bool held);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(held
+                ? $"{ProductName} is already running with the data folder {options.DataDir}; close it first, or start with another --data-dir."
+                : $"Cannot use the data folder {options.DataDir}: {lockReason}");
+            return held ? 5 : 4;
         }
         // Only windowed starts keep a profile; a plain start and one that opens a screen by name compile different methods.
         if (!options.Headless) JitProfile.Start(ProductName, options is { Screen: null, Level: null } ? JitProfile.FileName : JitProfile.NamedScreenFileName);
@@ -88,7 +98,7 @@ public static class Program
             if (!plainStart) OpenSound();
             Open(screen, options.Level, options.Screen is null);
             int exit = 0;
-            for (int frame = 1; !backend.ShouldClose && !engine.QuitRequested; frame++)
+            for (int frame = 1; !engine.QuitRequested; frame++)
             {
                 // The first frame has no previous one to measure.
                 engine.Tick(frame == 1 ? 1f / 60f : backend.FrameTime);

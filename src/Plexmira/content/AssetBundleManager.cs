@@ -91,7 +91,7 @@ public sealed partial class AssetBundleManager : Component
         Profile.GetDownoadedChapterList();
     }
 
-    /// <summary>Every installed level folder names its record; an incomplete one is deleted so it is fetched again.</summary>
+    /// <summary>Every installed level folder names its record (made when the records end before it); an incomplete one is deleted so it is fetched again.</summary>
     private static void AdoptInstalledFolders(List<LevelImageData> list)
     {
         string root = LevelDataRoot;
@@ -105,7 +105,15 @@ public sealed partial class AssetBundleManager : Component
                 continue;
             }
             int n = LevelNames.LeadingNumber(name);
-            if (n <= 0 || list.Count < n) continue;
+            if (n <= 0) continue;
+            if (list.Count < n)
+            {
+                // a level fetched ahead of the records (a chapter pack of an earlier run) gets its record back
+                if (!IsCompleteLevelFolder(folder)) { DeleteFolder(folder); continue; }
+                while (list.Count < n - 1) list.Add(new LevelImageData { levelNo = list.Count + 1, chapterNo = LevelNames.ChapterOf(list.Count + 1) });
+                list.Add(DataBaseManager.NewRecord(n, name));
+                continue;
+            }
             var r = list[n - 1];
             r.levelName = name;
             r.isDataAvailable = true;

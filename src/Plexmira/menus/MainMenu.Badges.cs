@@ -76,7 +76,7 @@ public sealed partial class MainMenu
     public IEnumerator ShowNumberOfLevels()
     {
         float waited = 0;
-        while (RemoteConfig.instance is not { isServiceReady: true } && (RemoteConfig.instance == null || waited < ConfigWaitSeconds))
+        while (RemoteConfig.instance is not { IsSettled: true } && (RemoteConfig.instance == null || waited < ConfigWaitSeconds))
         {
             waited += Time.unscaledDeltaTime;
             yield return null;

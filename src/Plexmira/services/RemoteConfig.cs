@@ -43,6 +43,11 @@ public sealed partial class RemoteConfig : Component
     /// <summary>True once fetched values are in place, for the rest of the run.</summary>
     public bool isServiceReady;
 
+    /// <summary>True once this run's fetch is over, in or failed: what waits for the configuration goes on with the values it has.</summary>
+    public bool IsSettled => isServiceReady || _fetchFailed;
+
+    private bool _fetchFailed;
+
     private HashSet<string> _activeKeys = new(StringComparer.Ordinal);
 
     private static IRemoteConfigService Service => ServiceClient.Current.RemoteConfig;
@@ -157,6 +162,7 @@ public sealed partial class RemoteConfig : Component
         else if (fetchTask.IsFaulted) Log.Warning("Fire <><> Fetch encountered an error.");
         else if (fetchTask.IsCompleted) Log.Info("Fire <><> Fetch completed successfully!");
         var info = Service.Info;
+        _fetchFailed = info.LastFetchStatus == LastFetchStatus.Failure;
         switch (info.LastFetchStatus)
         {
             case LastFetchStatus.Success:

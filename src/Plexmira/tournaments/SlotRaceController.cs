@@ -96,7 +96,7 @@ public abstract class SlotRaceController : Component, ICountdownEngine
 
     private IEnumerator CheckForTournament()
     {
-        while (RemoteConfig.instance is not { isServiceReady: true }) yield return null;
+        while (RemoteConfig.instance is not { IsSettled: true }) yield return null;
         if (!Gate(RemoteConfig.instance) || !Online) yield break;
         LoadTournament();
     }
@@ -119,11 +119,15 @@ public abstract class SlotRaceController : Component, ICountdownEngine
         }
         NoClaimToRestore();
         if (Cloud is not { } cloud) return;
-        cloud.ScanDataFromAWS(TournamentTablename, null, null, (rows, completed) =>
+        TournamentSchedule.SeedEmbedded(cloud, TournamentTablename, () =>
         {
-            if (!completed || !ReferenceEquals(Current, this)) return;
-            CheckedForTournament = true;
-            if (rows is { Count: > 0 }) PickRow(rows);
+            if (!ReferenceEquals(Current, this) || Cloud is not { } c) return;
+            c.ScanDataFromAWS(TournamentTablename, null, null, (rows, completed) =>
+            {
+                if (!completed || !ReferenceEquals(Current, this)) return;
+                CheckedForTournament = true;
+                if (rows is { Count: > 0 }) PickRow(rows);
+            });
         });
     }
 

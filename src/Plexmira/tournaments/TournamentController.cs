@@ -144,10 +144,14 @@ public sealed partial class TournamentController : Component, ICountdownEngine
     private void LoadTournamentData()
     {
         if (Cloud is not { } cloud) return;
-        cloud.ScanDataFromAWS(TournamentTablename, null, null, (rows, completed) =>
+        TournamentSchedule.SeedEmbedded(cloud, TournamentTablename, () =>
         {
-            if (!completed || rows is not { Count: > 0 } || Instance != this) return;
-            FillTournamentdata(rows);
+            if (Instance != this || Cloud is not { } c) return;
+            c.ScanDataFromAWS(TournamentTablename, null, null, (rows, completed) =>
+            {
+                if (!completed || rows is not { Count: > 0 } || Instance != this) return;
+                FillTournamentdata(rows);
+            });
         });
     }
 

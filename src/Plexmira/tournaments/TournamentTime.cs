@@ -25,6 +25,16 @@ public static class TournamentTime
         return TryParse(Text(clock), out now);
     }
 
+    private static readonly DateTime WindowAnchor = new(2026, 1, 5);
+
+    /// <summary>The window of <paramref name="days"/> days, counted from a Monday, that holds <paramref name="now"/>'s date: its first second and its last.</summary>
+    public static (DateTime start, DateTime end) Window(DateTime now, int days)
+    {
+        int index = (int)Math.Floor((now.Date - WindowAnchor).TotalDays / days);
+        var start = WindowAnchor.AddDays(index * days);
+        return (start, start.AddDays(days).AddSeconds(-1));
+    }
+
     /// <summary>The bare tournament id of an attempt id "&lt;id&gt;_&lt;replay&gt;".</summary>
     public static string BareId(string attemptId)
     {

@@ -52,4 +52,26 @@ public sealed class GameCommandLineTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Fact]
+    public void A_second_game_on_a_data_folder_in_use_says_so_and_writes_nothing_there()
+    {
+        var dir = Directory.CreateTempSubdirectory("plexmira-cli-").FullName;
+        try
+        {
+            // the first game holds the folder for as long as it runs
+            using (var first = Plexmira.Engine.Storage.DataFolderLock.TryTake(dir, out _, out _))
+            {
+                Assert.NotNull(first);
+                var before = Directory.GetFileSystemEntries(dir);
+                var r = GameProcess.Run(new[] { "--data-dir", dir, "--headless", "--frames", "5" });
+                Assert.Equal(5, r.ExitCode);
+                Assert.Contains("already running with the data folder " + dir, r.Errors);
+                Assert.Equal(before, Directory.GetFileSystemEntries(dir));
+            }
+            // once it has ended the folder is free again
+            Assert.Equal(0, GameProcess.Run(new[] { "--data-dir", dir, "--headless", "--frames", "5" }).ExitCode);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

@@ -23,6 +23,8 @@ internal sealed class GameWindow : IDisposable
         PreferenceStore.SetInt(GDPRController.NewFlowKey, 1);
         PreferenceStore.SetInt(ConsentKeys.GDPRPopup, 1);
         PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, 1);
+        // the window's games keep the store's own event, but no tournament or house video they did not write
+        GameDriver.OperatorWritesNothing(!File.Exists(DataPaths.Combine(Kelvarn.TournamentSchedule.FileName)), events: false);
         beforeBoot?.Invoke();
         Engine = GameEngine.Boot(backend, installSynchronizationContext: false);
         backend.SetSize(540, 960);

@@ -96,10 +96,14 @@ public sealed partial class StaticVideoAdsController : Component
     {
         var aws = AWSManager.Instance;
         if (aws == null) return;
-        aws.ScanDataFromAWS(ConstantsTable, null, null, (rows, _) =>
+        HouseVideoConstants.SeedEmbedded(aws, () =>
         {
-            foreach (var row in rows ?? [])
-                if (row.TryGetValue("ConstantName", out var n) && row.TryGetValue("ConstantValue", out var v)) SetValueFromAWS(n.Text, v.Text);
+            if (!ReferenceEquals(Instance, this) || AWSManager.Instance is not { } cloud) return;
+            cloud.ScanDataFromAWS(ConstantsTable, null, null, (rows, _) =>
+            {
+                foreach (var row in rows ?? [])
+                    if (row.TryGetValue("ConstantName", out var n) && row.TryGetValue("ConstantValue", out var v)) SetValueFromAWS(n.Text, v.Text);
+            });
         });
     }
 

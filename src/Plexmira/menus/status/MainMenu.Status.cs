@@ -238,7 +238,7 @@ public sealed partial class MainMenu
         if (gameObject.activeInHierarchy) StartRoutine(routine);
     }
 
-    private static bool ConfigReady => RemoteConfig.instance is { isServiceReady: true };
+    private static bool ConfigReady => RemoteConfig.instance is { IsSettled: true };
 
     private static bool Online => UserProfile.HasInstance && UserProfile.Instance.isInternetAvailable();
 

@@ -32,10 +32,12 @@ public sealed partial class GDPRController : Component
 
     /// <summary>
     /// Kept by an erase: the player's own screenshots, the embedded cloud store (it stands for the server: every
-    /// identity's rows, the erase request among them) and the operator's configuration and cloud settings files.
+    /// identity's rows, the erase request among them), the operator's configuration and cloud settings files, and
+    /// the lock the running game holds on the folder.
     /// </summary>
     public static readonly string[] KeptFolders = { "screenshots", "cloud" };
-    public static readonly string[] KeptFiles = { Plexmira.Platform.RemoteConfig.LocalRemoteConfigService.DefaultFileName, Plexmira.Platform.Cloud.CloudSettings.FileName };
+    public static readonly string[] KeptFiles = { Plexmira.Platform.RemoteConfig.LocalRemoteConfigService.DefaultFileName, Plexmira.Platform.Cloud.CloudSettings.FileName,
+        Plexmira.Engine.Storage.DataFolderLock.FileName };
 
     private const string Alphabet = "k3q7xm0c9tz5wah2ruj8ly1dbn6vse4pgoif";
 
