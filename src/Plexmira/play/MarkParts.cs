@@ -11,6 +11,9 @@ public sealed class MarkParts : Component
     public const int Player = 0, OwnSide = 1, OtherSide = 2, Colours = 3;
 
     public SceneObject? Ring;
+
+    /// <summary>The other side's ring behind this one, when both sides found the difference.</summary>
+    public SceneObject? OpponentRing;
     public SceneObject?[] Blasts = new SceneObject?[Colours];
     public SceneObject?[] Trails = new SceneObject?[Colours];
     public SceneObject?[] Bursts = new SceneObject?[Colours];
