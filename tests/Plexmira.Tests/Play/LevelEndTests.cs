@@ -290,6 +290,28 @@ public sealed class LevelEndTests : IDisposable
     }
 
     [Fact]
+    public void A_bonus_find_slides_the_coin_counter_in_counting_up_to_the_new_balance_and_out_again()
+    {
+        var g = Open(8, GameType.FunMode, GameModes.BonusMode);
+        var counter = g.bonusModeObj!.transform;
+        int coins = UserProfile.Instance.GetTotalCoin();
+        _game.Tap(g.parent_2.Find(g.normalDifferenceNameList[0])!.gameObject);
+        _game.StepSeconds(0.5f);
+        Assert.True(g.bonusModeObj.activeInHierarchy);
+        Assert.Equal(0, counter.anchoredPosition.Y, 1);
+        Assert.Equal((coins).ToString(System.Globalization.CultureInfo.InvariantCulture), g.bonusCoinText!.text);
+        // a second find while it shows restarts the slide and the count: the counter stays in
+        _game.StepSeconds(1.5f);
+        _game.Tap(g.parent_2.Find(g.normalDifferenceNameList[1])!.gameObject);
+        _game.StepSeconds(1.5f);
+        Assert.Equal(0, counter.anchoredPosition.Y, 1);
+        _game.StepSeconds(0.5f);
+        Assert.Equal((coins + 20).ToString(System.Globalization.CultureInfo.InvariantCulture), g.bonusCoinText.text);
+        _game.StepSeconds(1.5f);
+        Assert.Equal(300, counter.anchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void A_bonus_difference_paid_before_pays_nothing_on_a_replay()
     {
         var level = LevelChoice.ClassicLevel("8")!;
