@@ -42,7 +42,7 @@ public static class GameServices
         SettingsNeighbours.CurrentSlot, ShopSeams.ChapterDownloadSlot,
         PlayServices.BoardSlot, BoardBuilder.InterestitialAdsShowingSlot, PlayServices.TutorialsSlot, PlayServices.MusicSlot, PlayServices.ComboPowerSlot,
         PlayServices.WalletSlot, PlayServices.ResultsSlot, PlayServices.AdsSlot,
-        PlayEndServices.DownloadsSlot, PlayEndServices.LevelEndListenersSlot, TournamentLevelEnd.TournamentsSlot,
+        PlayEndServices.DownloadsSlot, PlayEndServices.LevelEndListenersSlot, PlayEndServices.TournamentsSlot,
         PowerServices.ShopSlot, PowerServices.VideosSlot, PowerServices.ExtraLifeSecondsLeftSlot,
         ResultsSeams.VideosSlot,
         RewardTiers.BoostsSlot,

@@ -5,7 +5,7 @@ internal static class LevelEndWiring
 {
     public static void Fill()
     {
-        TournamentLevelEnd.TournamentsSlot.Fill(new TournamentsPlay()); // the score tournament, the UFO race and the road race
+        PlayEndServices.TournamentsSlot.Fill(new TournamentsPlay()); // the score tournament, the UFO race and the road race
         PlayEndServices.LevelEndListenersSlot.Fill(new ILevelEndListener[]
         {
             LevelEndAnalytics.Won,

@@ -230,6 +230,8 @@ public static class Theme
     public static readonly Color32 MarkAmber = new(0xFF, 0xB4, 0x00, 255), MarkAmberInner = new(0xFF, 0xF0, 0xC8, 255);
     public static readonly Color32 MarkViolet = new(0x6C, 0x4B, 0xC2, 255), MarkVioletInner = new(0xE6, 0xDD, 0xFF, 255);
     public static readonly Color32 MarkPink = new(0xFF, 0x5C, 0xA8, 255), MarkPinkInner = new(0xFF, 0xDD, 0xEE, 255);
+    /// <summary>The other side's marks in a match, unless it chose colours of its own.</summary>
+    public static readonly Color MarkRed = Color.FromHex("#FF3B30"), MarkRedInner = new(1f, 0.86f, 0.85f, 1f);
     public static readonly Color32 MarkTeal = new(0x14, 0xB8, 0xA6, 255), MarkTealInner = new(0xD2, 0xF7, 0xF2, 255);
 
     /// <summary>WCAG contrast ratio of two opaque colours (1 to 21).</summary>

@@ -19,38 +19,67 @@ public sealed class AccuracyCheckBtn : Component
     public SceneObject accuracypopup = null!;
     public readonly Text[] t = new Text[52];
 
-    // What each text shows, in order: a counter, or the share of one counter in another.
-    private static readonly (string key, string? of)[] s_rows =
+    // What each text shows, by its name: a counter, or the share of one counter in another.
+    private static readonly (string text, string key, string? of)[] s_rows =
     [
-        ("TotalClassicFails", null),
-        ("ClassicFailByTime", null), ("ClassicFailByTime", "TotalClassicFails"),
-        ("ClassicFailByLife", null), ("ClassicFailByLife", "TotalClassicFails"),
-        ("RescueTimeUsedCount", null), ("RescueTimeUsedCount", "ClassicFailByTime"),
-        ("RescueTimeVideoUsedCount", null), ("RescueTimeVideoUsedCount", "ClassicFailByTime"),
-        ("RescueTimeCoinUsedCount", null), ("RescueTimeCoinUsedCount", "ClassicFailByTime"),
-        ("RescueTimeSkipUsedCount", null), ("RescueTimeSkipUsedCount", "ClassicFailByTime"),
-        ("RescueLifeUsedCount", null), ("RescueLifeUsedCount", "ClassicFailByLife"),
-        ("RescueLifeVideoUsedCount", null), ("RescueLifeVideoUsedCount", "ClassicFailByLife"),
-        ("RescueLifeCoinUsedCount", null), ("RescueLifeCoinUsedCount", "ClassicFailByLife"),
-        ("RescueLifeSkipUsedCount", null), ("RescueLifeSkipUsedCount", "ClassicFailByLife"),
-        ("PowerPurchaseOpenCount", null), ("PowerPurchaseCoinCount", null), ("PowerPurchaseVideoCount", null),
-        ("PowerPurchaseCoinCount", "PowerPurchaseOpenCount"), ("PowerPurchaseVideoCount", "PowerPurchaseOpenCount"),
-        ("ExtraTimeVideoPopupOpenCount", null), ("ExtraTimeVideoPopupUsedCount", null), ("ExtraTimeVideoPopupUsedCount", "ExtraTimeVideoPopupOpenCount"),
-        ("ExtraTimeVideoTooltipShowCount", null), ("ExtraTimeVideoTooltipUsedCount", null), ("ExtraTimeVideoTooltipUsedCount", "ExtraTimeVideoTooltipShowCount"),
-        ("EpiSkipLvlOpenCount", null), ("EpiSkipLvlVideoCount", null), ("EpiSkipLvlCoinCount", null),
-        ("EpiSkipLvlVideoCount", "EpiSkipLvlOpenCount"), ("EpiSkipLvlCoinCount", "EpiSkipLvlOpenCount"),
-        ("TotalCompletedLevelsForCombo", null), ("TotalCombosUsed", null), ("TotalCombosUsed", "TotalCompletedLevelsForCombo"),
-        ("TotalCompletedLevelsForPowers", null), ("TotalPowersUsed", null), ("TotalPowersUsed", "TotalCompletedLevelsForPowers"),
-        ("RevenueGeneratedPowerCount", null), ("LevelsPlayedCount", null), ("AdVideoShownCount", null),
-        ("CoinUsedCounter", null), ("AdVideoRequestCount", null), ("AdVideoLoadCount", null),
-        ("AdVideoLoadCount", "AdVideoRequestCount"),
-        ("CurrentCoinValue", null), ("TotalCombosUsed", null),
+        ("t0", "TotalClassicFails", null),
+        ("t1", "ClassicFailByTime", null),
+        ("t2", "ClassicFailByTime", "TotalClassicFails"),
+        ("t3", "ClassicFailByLife", null),
+        ("t4", "ClassicFailByLife", "TotalClassicFails"),
+        ("t5", "RescueTimeUsedCount", null),
+        ("t6", "RescueTimeUsedCount", "ClassicFailByTime"),
+        ("t7", "RescueTimeVideoUsedCount", null),
+        ("t8", "RescueTimeVideoUsedCount", "ClassicFailByTime"),
+        ("t9", "RescueTimeCoinUsedCount", null),
+        ("t10", "RescueTimeCoinUsedCount", "ClassicFailByTime"),
+        ("t11", "RescueTimeSkipUsedCount", null),
+        ("t12", "RescueTimeSkipUsedCount", "ClassicFailByTime"),
+        ("t13", "RescueLifeUsedCount", null),
+        ("t14", "RescueLifeUsedCount", "ClassicFailByLife"),
+        ("t15", "RescueLifeVideoUsedCount", null),
+        ("t16", "RescueLifeVideoUsedCount", "ClassicFailByLife"),
+        ("t17", "RescueLifeCoinUsedCount", null),
+        ("t18", "RescueLifeCoinUsedCount", "ClassicFailByLife"),
+        ("t19", "RescueLifeSkipUsedCount", null),
+        ("t20", "RescueLifeSkipUsedCount", "ClassicFailByLife"),
+        ("t21", "PowerPurchaseOpenCount", null),
+        ("t22", "PowerPurchaseCoinCount", null),
+        ("t23", "PowerPurchaseVideoCount", null),
+        ("t24", "PowerPurchaseCoinCount", "PowerPurchaseOpenCount"),
+        ("t25", "PowerPurchaseVideoCount", "PowerPurchaseOpenCount"),
+        ("t26", "ExtraTimeVideoPopupOpenCount", null),
+        ("t27", "ExtraTimeVideoPopupUsedCount", null),
+        ("t28", "ExtraTimeVideoPopupUsedCount", "ExtraTimeVideoPopupOpenCount"),
+        ("t29", "ExtraTimeVideoTooltipShowCount", null),
+        ("t30", "ExtraTimeVideoTooltipUsedCount", null),
+        ("t31", "ExtraTimeVideoTooltipUsedCount", "ExtraTimeVideoTooltipShowCount"),
+        ("t32", "EpiSkipLvlOpenCount", null),
+        ("t33", "EpiSkipLvlVideoCount", null),
+        ("t34", "EpiSkipLvlCoinCount", null),
+        ("t35", "EpiSkipLvlVideoCount", "EpiSkipLvlOpenCount"),
+        ("t36", "EpiSkipLvlCoinCount", "EpiSkipLvlOpenCount"),
+        ("t37", "TotalCompletedLevelsForCombo", null),
+        ("t38", "TotalCombosUsed", null),
+        ("t39", "TotalCombosUsed", "TotalCompletedLevelsForCombo"),
+        ("t40", "TotalCompletedLevelsForPowers", null),
+        ("t41", "TotalPowersUsed", null),
+        ("t42", "TotalPowersUsed", "TotalCompletedLevelsForPowers"),
+        ("t43", "RevenueGeneratedPowerCount", null),
+        ("t44", "LevelsPlayedCount", null),
+        ("t45", "AdVideoShownCount", null),
+        ("t46", "CoinUsedCounter", null),
+        ("t47", "AdVideoRequestCount", null),
+        ("t48", "AdVideoLoadCount", null),
+        ("t49", "AdVideoLoadCount", "AdVideoRequestCount"),
+        ("t50", "CurrentCoinValue", null),
+        ("t51", "TotalCombosUsed", null),
     ];
 
     /// <summary>The text of row <paramref name="i"/>: the counter, or its share as "n%" (0% of nothing).</summary>
     public static string RowText(int i)
     {
-        var (key, of) = s_rows[i];
+        var (_, key, of) = s_rows[i];
         int a = PreferenceStore.GetInt(key, 0);
         if (of == null) return a.ToString(CultureInfo.InvariantCulture);
         return (Analytics.Percent(a, PreferenceStore.GetInt(of, 0)) ?? 0).ToString(CultureInfo.InvariantCulture) + "%";
@@ -104,10 +133,10 @@ public sealed class AccuracyCheckBtn : Component
         for (int i = 0; i < s_rows.Length; i++)
         {
             int col = i / 26, row = i % 26;
-            var (key, of) = s_rows[i];
+            var (text, key, of) = s_rows[i];
             var name = UiFactory.Label(panel, "n" + i, of == null ? key : key + " / " + of, 12, Theme.TextMuted, alignment: TextAnchor.MiddleLeft);
             UiFactory.Place(name.gameObject, UiFactory.Top, new Vector2(-145 + col * 290 - 30, -40 - row * 34), new Vector2(220, 30));
-            var value = UiFactory.Label(panel, "t" + i, "0", 16, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleRight);
+            var value = UiFactory.Label(panel, text, "0", 16, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleRight);
             UiFactory.Place(value.gameObject, UiFactory.Top, new Vector2(-145 + col * 290 + 100, -40 - row * 34), new Vector2(60, 30));
             c.t[i] = value;
         }

@@ -211,6 +211,14 @@ public sealed partial class Gameplay
     /// <summary>A seven-level name "m-l" as its milestone and level; null for any other name.</summary>
     public static (int milestone, int level)? SevenLevelName(string name) => LevelEndReports.SevenLevelName(name);
 
+    // ---- tournaments ----
+
+    /// <summary>The UFO race is on for this play: it runs, and the level is no event, daily or seven-level level.</summary>
+    public bool IsUFOEventOn => UFOEventOnFor(gameType);
+
+    public static bool UFOEventOnFor(GameType type) =>
+        type is not (GameType.SpecialEvent or GameType.DailyChallenge or GameType.SevenLevel) && PlayEndServices.Tournaments.IsUFORunning;
+
     // ---- star fill ----
 
     /// <summary>The time left, the dynamic difficulty's figures and the share of the star bar this win fills.</summary>

@@ -39,6 +39,12 @@ public sealed partial class Gameplay
     public NightRules NightRules => (NightRules)Modes[GameModes.NightMode];
     public SpeedRules SpeedRules => (SpeedRules)Modes[GameModes.SpeedMode];
     public BonusRules BonusRules => (BonusRules)Modes[GameModes.BonusMode];
+
+    /// <summary>The bonus coin counter slides in, stays and slides out; started by name, so a new find restarts it.</summary>
+    public System.Collections.IEnumerator BonusModeCoinScaleAnim() => BonusRules.CounterSlide();
+
+    /// <summary>The bonus coin counter counts up to the new balance; started by name.</summary>
+    public System.Collections.IEnumerator coinanim() => BonusRules.CounterCount();
     public RobotRules RobotRules => (RobotRules)Modes[GameModes.RobotMode];
 
     internal void PrepareModeRules() => Rules.Prepare();
@@ -51,6 +57,9 @@ public sealed partial class Gameplay
     public void SetTorchRadius(float radius) => NightRules.SetTorchRadius(radius);
     internal void MoveTorch(Vector2 p) => NightRules.MoveTorch(p);
     public void TorchMoveOnPath() => NightRules.MoveOnPath();
+
+    /// <summary>The night covers closed over the pictures, the torch at its path's start, no zoom.</summary>
+    public void SetNightMode() => NightRules.SetNightMode();
     public void PauseTorch() => NightRules.Pause();
     public void ResumeTorch() => NightRules.Resume();
     public void ShowNextDifference() => SpeedRules.ShowNextDifference();

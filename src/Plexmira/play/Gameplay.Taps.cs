@@ -112,13 +112,14 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         }
         var parts = mark.GetComponent<MarkParts>()!;
         var ring = parts.Ring!.transform;
-        if (selectedDiff != null)
+        if (isOtherPlayer)
         {
-            var size = selectedDiff.transform.sizeDelta;
-            if (isStrachable) mt.sizeDelta = ring.sizeDelta = size + new Vector2(22, 22);
-            else if (size.X > 96 || size.Y > 96) mt.sizeDelta = new Vector2(130, 130);
-            else if (size.X <= 80) mt.sizeDelta = new Vector2(110, 110);
+            // the other side's finds wear its own shape and colours
+            var look = OpponentSpot();
+            look.ApplyTo(parts.Ring);
+            if (patchOf != null) SizeMark(mt, ring, patchOf.transform.sizeDelta, look.Stretches);
         }
+        else if (selectedDiff != null) SizeMark(mt, ring, selectedDiff.transform.sizeDelta, isStrachable);
         var trail = parts.Trails[colour];
         var burst = parts.Bursts[colour];
         if (!isOtherPlayer) trail?.SetActive(true);

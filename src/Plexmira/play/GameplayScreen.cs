@@ -386,7 +386,6 @@ public static class GameplayScreen
 
     public const float FoundMarkSize = 120;
     public const float MissMarkSize = 84;
-    private static readonly string[] s_markColours = ["green", "Blue", "Red"];
     private static readonly Color[] s_markTints = [Theme.FoundRing, Theme.HintMark, Theme.Miss];
 
     private static void BuildMarks(SceneObject root, Gameplay g)
@@ -418,13 +417,13 @@ public static class GameplayScreen
         settle.shadow = ring.Find("CorrectAttemptShadow")?.GetComponent<Image>();
         settle.outter = ring.Find("CorrectAttemptOuter")?.GetComponent<Image>();
         settle.inner = ring.Find("CorrectAttemptInner")?.GetComponent<Image>();
-        for (int i = 0; i < s_markColours.Length; i++)
+        for (int i = 0; i < MarkParts.Colours; i++)
         {
-            var blast = Art(ring, "correct_" + s_markColours[i], PlayArtKind.Glow, FoundMarkSize * 1.2f, s_markTints[i] with { a = 0.55f });
+            var blast = Art(ring, MarkParts.BlastPaths[i][(ring.name.Length + 1)..], PlayArtKind.Glow, FoundMarkSize * 1.2f, s_markTints[i] with { a = 0.55f });
             blast.gameObject.SetActive(false);
-            var trail = Art(mark, "correct_trail_" + s_markColours[i], PlayArtKind.Glow, 34, s_markTints[i]);
+            var trail = Art(mark, MarkParts.TrailNames[i], PlayArtKind.Glow, 34, s_markTints[i]);
             trail.gameObject.SetActive(false);
-            var burst = UiFactory.Icon(mark, "power_blast_" + s_markColours[i], IconKind.Star, 54, s_markTints[i]);
+            var burst = UiFactory.Icon(mark, MarkParts.BurstNames[i], IconKind.Star, 54, s_markTints[i]);
             burst.gameObject.SetActive(false);
             (parts.Blasts[i], parts.Trails[i], parts.Bursts[i]) = (blast.gameObject, trail.gameObject, burst.gameObject);
         }

@@ -65,6 +65,7 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
         if (gameType is not (GameType.SpecialEvent or GameType.DailyChallenge or GameType.SevenLevel))
             g.isLevelCompleteFirstTime = UserProfile.HasInstance && UserProfile.Instance.levelDataList.Contains(Level) && !Level.isLevelCompleted;
         if (gameType == GameType.DailyChallenge) ShowDailyChallengeDay();
+        TournamentLevelStart();
 
         if (g.IsClassic) InputController.Instance.DisableInputForDelay(0.7f);
         ShowStartingSeconds();
@@ -179,6 +180,17 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
             _ => null,
         };
         if (mode != null) a.LogModePlayedEvent(mode);
+    }
+
+    // A level played for the road race or the UFO race says which of its levels it is.
+    private void TournamentLevelStart()
+    {
+        if (Stats is not { } a || LevelChoice.isLevelReplay) return;
+        var tour = PlayEndServices.Tournaments;
+        if (tour.IsRaceRunning && tour.RaceScore <= 24 && g.gameType is not (GameType.DailyChallenge or GameType.SevenLevel))
+            a.LogEventWithSingleParameter(AnalyticsEvents.LevelStart, AnalyticsEvents.ParamRace, "level-" + (tour.RaceScore + 1).ToString(CultureInfo.InvariantCulture));
+        if (g.IsUFOEventOn && tour.UFOScore < tour.UFOPhaseTarget)
+            a.LogEventWithSingleParameter(AnalyticsEvents.LevelStart, AnalyticsEvents.ParamUfo, "level-" + (tour.UFOScore + 1).ToString(CultureInfo.InvariantCulture));
     }
 
     // The level start as the analytics see it, 3 s into a classic level.

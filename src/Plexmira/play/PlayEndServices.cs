@@ -17,6 +17,10 @@ public static class PlayEndServices
 
     internal static readonly ServiceSlot<INextChapterContent> DownloadsSlot = new("PlayEndServices.Downloads");
     internal static readonly ServiceSlot<IReadOnlyList<ILevelEndListener>> LevelEndListenersSlot = new("PlayEndServices.LevelEndListeners");
+    internal static readonly ServiceSlot<IPlayTournaments> TournamentsSlot = new("PlayEndServices.Tournaments");
+
+    /// <summary>The tournaments a level starts under and a won level feeds.</summary>
+    public static IPlayTournaments Tournaments { get => TournamentsSlot.Value; set => TournamentsSlot.Put(value); }
 
     public static INextChapterContent Downloads { get => DownloadsSlot.Value; set => DownloadsSlot.Put(value); }
 
@@ -43,5 +47,6 @@ public static class PlayEndServices
     {
         DownloadsSlot.Reset();
         LevelEndListenersSlot.Reset();
+        TournamentsSlot.Reset();
     }
 }

@@ -1,6 +1,7 @@
 using Kelvarn.Services;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
+using Plexmira.Platform.Cloud;
 
 namespace Kelvarn;
 
@@ -23,21 +24,83 @@ public sealed partial class DataBaseManager
     }
 
     /// <summary>
-    /// Moves the device to the cloud row a verified social login is linked to. When the device was
-    /// linked to another social account before, its local progress is dropped first, as it belongs
-    /// to that account. The full sync of the adopted row follows.
+    /// Where the answer of a verified social login goes (<paramref name="linkedUniqueId"/>: the player id the
+    /// server links the login to, or none), by how the device was linked before. Cases with a row take that
+    /// account over; without one the device's own row is kept, unless another account owned it: then the device
+    /// starts afresh on a new identity. <paramref name="onAccountReady"/> hears when a new link may be claimed.
     /// </summary>
-    public bool SwitchToLinkedAccount(string uniqueId, string loginProof)
+    public void DataBaseManager_OnSocialLinkFatched(string processId, string? linkedUniqueId, string loginProof, Action<bool> onAccountReady)
     {
-        if (Cloud is not { } cloud || string.IsNullOrEmpty(uniqueId)) return false;
-        removedFBSyncLoading = false;
-        var social = CloudNeighbours.Services;
-        bool otherAccountBefore = social.previousFacebookId != FacebookAccountLink.FirstLinkPreviousId && social.previousFacebookId != social.meId;
-        if (otherAccountBefore) ResetDeviceData();
-        else Store?.PatchForAddAWSUpdateDataField();
-        cloud.AdoptIdentity(uniqueId, loginProof);
-        GetUserDataFromAWS();
-        return true;
+        var cloud = Cloud;
+        if (cloud is null) { onAccountReady(false); return; }
+        bool hasRow = !string.IsNullOrEmpty(linkedUniqueId);
+        switch (processId)
+        {
+            case FacebookAccountLink.CheckIfMeIdExist:
+                Store?.PatchForAddAWSUpdateDataField();
+                removedFBSyncLoading = false;
+                if (hasRow)
+                {
+                    cloud.AdoptIdentity(linkedUniqueId!, loginProof);
+                    GetUserDataFromAWS();
+                    onAccountReady(true);
+                }
+                else
+                {
+                    onAccountReady(true);
+                    SyncWSData(null, SyncDirection.LocalToAWS);
+                }
+                break;
+            case FacebookAccountLink.CheckIfMeIdExistWhenPreviousExist:
+                removedFBSyncLoading = false;
+                ResetSyncWSData(linkedUniqueId, loginProof, onAccountReady);
+                break;
+            default:
+                if (hasRow && linkedUniqueId != cloud.UniqueId) cloud.AdoptIdentity(linkedUniqueId!, loginProof);
+                onAccountReady(true);
+                if (hasRow) SyncLinkedRow(SyncDirection.AWSToLocal);
+                else SyncWSData(null, SyncDirection.LocalToAWS);
+                break;
+        }
+        SyncBadgeStep(processId != FacebookAccountLink.CheckIfMeIdExistWhenPreviousSame);
+    }
+
+    /// <summary>Told once the fresh identity of an account switch has its row.</summary>
+    private Action<bool>? _freshRowReady;
+
+    /// <summary>
+    /// Moves the device to another account: the counters, level progress and record of the last one go. With
+    /// <paramref name="linkedUniqueId"/> the device takes that account's identity and syncs it whole; without,
+    /// it asks for a new identity, whose sync inserts a fresh row, and <paramref name="onAccountReady"/> hears then.
+    /// </summary>
+    public void ResetSyncWSData(string? linkedUniqueId, string loginProof, Action<bool> onAccountReady)
+    {
+        if (Cloud is not { } cloud) { onAccountReady(false); return; }
+        ResetDeviceData();
+        if (!string.IsNullOrEmpty(linkedUniqueId))
+        {
+            cloud.AdoptIdentity(linkedUniqueId, loginProof);
+            GetUserDataFromAWS();
+            onAccountReady(true);
+            return;
+        }
+        _freshRowReady = onAccountReady;
+        cloud.RemoveCognitoId();
+        cloud.UniqueId = "";
+        cloud.AWSCognitoFatchRecursion(0);
+    }
+
+    /// <summary>Fetches the current identity's row and syncs it the given way.</summary>
+    private void SyncLinkedRow(SyncDirection sd)
+    {
+        var cloud = Cloud;
+        if (cloud == null) return;
+        cloud.QueryDataFromAWS(TABLE_UserProfile, [new QueryConditions("UniqueId", cloud.UniqueId, DataType.String, ConditionExpression.Equals)],
+            null, null, true, -1, null, (rows, _) =>
+            {
+                if (rows is { Count: > 0 }) SyncWSData(rows[0], sd);
+                else removeFBSyncLoading();
+            });
     }
 
     /// <summary>Counters, level progress and the record back to a new player's.</summary>
@@ -92,10 +155,14 @@ public sealed partial class DataBaseManager
     }
 
     /// <summary>The cloud identity as social login sees it, switched through the profile sync.</summary>
-    internal sealed class LinkedCloudIdentity : ICloudIdentity
+    internal sealed class LinkedCloudIdentity : Kelvarn.Services.ICloudIdentity
     {
         public string UniqueId => PlayerSeams.Cloud.UniqueId;
-        public bool SwitchTo(string uniqueId, string loginProof) => Instance is { } m && m.SwitchToLinkedAccount(uniqueId, loginProof);
+        public void TakeAccount(string processId, string? linkedUniqueId, string loginProof, Action<bool> onAccountReady)
+        {
+            if (Instance is { } m) m.DataBaseManager_OnSocialLinkFatched(processId, linkedUniqueId, loginProof, onAccountReady);
+            else onAccountReady(false);
+        }
 
         public void GetCredentials(Action<Plexmira.Platform.Cloud.CloudCredentials?> answer)
         {

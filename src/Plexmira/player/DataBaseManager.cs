@@ -144,12 +144,16 @@ public sealed partial class DataBaseManager : Component
         // the cloud takes writes again: what it refused before goes now
         if (success) SendPendingRows();
         if (table == TABLE_SupportData && success) ShowSupportNotification();
-        if (table != TABLE_UserProfile || !success) return;
+        if (table != TABLE_UserProfile) return;
+        var freshRowReady = _freshRowReady;
+        _freshRowReady = null;
+        if (!success) { freshRowReady?.Invoke(false); return; }
         PreferenceStore.SetInt(UserProfileDataInsertedKey, 1);
         RefreshSocialAvailable();
         OnDataInsertTedInAws?.Invoke();
         removeFBSyncLoading();
         DestroySync();
+        freshRowReady?.Invoke(true);
     }
 
     /// <summary>Decides which side wins when asked to, then carries it out.</summary>

@@ -47,7 +47,7 @@ public sealed partial class UserProfile : Singleton<UserProfile>
     public float remainingHintTime;
     public bool isLevelReplay;
     public Color defaultPlayerOuterSpotColor = Color.white, defaultPlayerInnerSpotColor = Color.white;
-    public Color defaultOpponentOuterSpotColor = Color.white, defaultOpponentInnerSpotColor = Color.white;
+    public Color defaultOpponentOuterSpotColor = Framework.Theme.MarkRed, defaultOpponentInnerSpotColor = Framework.Theme.MarkRedInner;
     public Color defaultOuterSpotColor = Color.white, defaultInnerSpotColor = Color.white;
     public List<LevelImageData> levelDataList = new();
     public List<LevelImageData> dailyChallengeDataList = new();

@@ -28,51 +28,66 @@ public static class FacebookAccountLink
         ServiceLinks.SocialLinks.Query(loginProof, q => OnQuery(q, meId, previousId, loginProof));
     }
 
+    /// <summary>How the device was linked before a login: never, to another account, to this one.</summary>
+    public const string CheckIfMeIdExist = "checkIfMeIdExist";
+    public const string CheckIfMeIdExistWhenPreviousExist = "checkIfMeIdExistWhenPreviousExist";
+    public const string CheckIfMeIdExistWhenPreviousSame = "checkIfMeIdExistWhenPreviousSame";
+
     private static void OnQuery(SocialLinkQuery q, string meId, string previousId, string proof)
     {
         if (q.VerifiedId is null || q.VerifiedId != meId)
         {
             Log.Warning("Social link refused: the login does not prove the social id " + meId + ".");
-            Finish(LinkOutcome.Refused);
+            Finish(LinkOutcome.Refused, false);
             return;
         }
         bool sameAccount = meId == previousId;
-        if (!sameAccount && previousId != FirstLinkPreviousId) ServiceLinks.Player.ResetTournaments();
+        string process = sameAccount ? CheckIfMeIdExistWhenPreviousSame
+            : previousId == FirstLinkPreviousId ? CheckIfMeIdExist : CheckIfMeIdExistWhenPreviousExist;
+        if (!sameAccount) ServiceLinks.Player.ResetTournaments();
 
-        if (q.LinkedUniqueId is { } row)
+        var row = q.LinkedUniqueId;
+        ServiceLinks.Cloud.TakeAccount(process, row, proof, ready =>
         {
-            // a row of another player id: its progress is taken over, or nothing is claimed
-            if (row != ServiceLinks.Cloud.UniqueId && !ServiceLinks.Cloud.SwitchTo(row, proof)) { Finish(LinkOutcome.Failed); return; }
-            if (sameAccount) { Finish(LinkOutcome.SameAccount); return; }
-            PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.AlreadyClaimedRewardPopup, false, true);
-            Finish(LinkOutcome.AlreadyClaimed);
-            return;
-        }
-        // the server takes the player id from the caller's credentials, as it takes the social id from the proof
-        ServiceLinks.Cloud.GetCredentials(caller =>
-        {
-            if (caller is null) { Finish(LinkOutcome.Failed); return; }
-            ServiceLinks.SocialLinks.Claim(proof, caller, linked => OnClaimed(linked, sameAccount));
+            if (!ready) { Finish(LinkOutcome.Failed, false); return; }
+            if (row is not null)
+            {
+                // the linked row's progress is taken over, or nothing is claimed
+                if (sameAccount) { Finish(LinkOutcome.SameAccount, false); return; }
+                PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.AlreadyClaimedRewardPopup, false, true);
+                Finish(LinkOutcome.AlreadyClaimed, true);
+                return;
+            }
+            // the server takes the player id from the caller's credentials, as it takes the social id from the proof
+            ServiceLinks.Cloud.GetCredentials(caller =>
+            {
+                if (caller is null) { Finish(LinkOutcome.Failed, false); return; }
+                ServiceLinks.SocialLinks.Claim(proof, caller, linked => OnClaimed(linked, sameAccount));
+            });
         });
     }
 
     private static void OnClaimed(bool linked, bool sameAccount)
     {
-        if (!linked) { Finish(LinkOutcome.Failed); return; }
-        if (sameAccount) { Finish(LinkOutcome.SameAccount); return; }
+        if (!linked) { Finish(LinkOutcome.Failed, false); return; }
+        if (sameAccount) { Finish(LinkOutcome.SameAccount, false); return; }
         int reward = ServiceLinks.Remote.GetInt(RemoteKeys.fb_login_reward);
         if (ServiceLinks.Player.CreditFreeCoins(reward))
         {
             PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.FbCoinsCollectPopup, false, true);
-            Finish(LinkOutcome.Rewarded);
+            Finish(LinkOutcome.Rewarded, true);
         }
-        else Finish(LinkOutcome.LinkedWithoutReward);
+        else Finish(LinkOutcome.LinkedWithoutReward, true);
     }
 
-    private static void Finish(LinkOutcome outcome)
+    /// <summary>
+    /// While the account's sync still runs (<paramref name="syncRuns"/>) the wait stays: the sync's end closes it,
+    /// so a notice closed before then hands over to the wait screen.
+    /// </summary>
+    private static void Finish(LinkOutcome outcome, bool syncRuns)
     {
         LastOutcome = outcome;
-        removeFBSyncLoading();
+        if (!syncRuns) removeFBSyncLoading();
     }
 
     /// <summary>Closes the sync-progress notice when it is on top, and marks the sync finished.</summary>

@@ -7,10 +7,13 @@ public interface ICloudIdentity
     string UniqueId { get; }
 
     /// <summary>
-    /// Takes over the identity of a linked row, proved to the identity pool by the verified <paramref name="loginProof"/>,
-    /// and synchronises the profile with it; false when it cannot.
+    /// Puts the device on the account of a verified login. <paramref name="processId"/> says how the device was
+    /// linked before (<see cref="FacebookAccountLink.CheckIfMeIdExist"/> and its two siblings);
+    /// <paramref name="linkedUniqueId"/> is the player id the server links the login to (null when none), proved to
+    /// the identity pool by <paramref name="loginProof"/>. <paramref name="onAccountReady"/> hears once the device
+    /// stands on the identity a new link may be claimed for, false when it cannot.
     /// </summary>
-    bool SwitchTo(string uniqueId, string loginProof);
+    void TakeAccount(string processId, string? linkedUniqueId, string loginProof, Action<bool> onAccountReady);
 
     /// <summary>The player's current cloud credentials (null when there are none), for a server that takes the caller from them.</summary>
     void GetCredentials(Action<Plexmira.Platform.Cloud.CloudCredentials?> answer);

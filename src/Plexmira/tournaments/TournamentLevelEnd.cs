@@ -9,11 +9,7 @@ namespace Kelvarn;
 /// </summary>
 public sealed class TournamentLevelEnd : ILevelEndListener
 {
-    static TournamentLevelEnd() => Kelvarn.Framework.StaticState.Register(typeof(TournamentLevelEnd), () => TournamentsSlot.Reset());
-
-    internal static readonly ServiceSlot<IPlayTournaments> TournamentsSlot = new("TournamentLevelEnd.Tournaments");
-
-    public static IPlayTournaments Tournaments { get => TournamentsSlot.Value; set => TournamentsSlot.Put(value); }
+    public static IPlayTournaments Tournaments { get => PlayEndServices.Tournaments; set => PlayEndServices.Tournaments = value; }
 
     private static UserProfile? Profile => UserProfile.HasInstance ? UserProfile.Instance : null;
     private static Analytics? Stats => FirebaseController.analytics;
@@ -24,13 +20,13 @@ public sealed class TournamentLevelEnd : ILevelEndListener
     public void LevelEnded(LevelOutcome outcome)
     {
         if (!outcome.Won || outcome.Replay || outcome.Type == GameType.MultiplayerMode) return;
-        ScoreTournament(outcome);
-        Race(outcome);
-        UFORace(outcome);
+        TournamentManage(outcome);
+        TournamentManageRace(outcome);
+        TournamentManageUFO(outcome);
     }
 
     // classic levels only; the points come from the seconds the star bar's step took as left
-    private static void ScoreTournament(LevelOutcome outcome)
+    public static void TournamentManage(LevelOutcome outcome)
     {
         if (outcome.Type != GameType.NormalMode || Profile is not { } profile) return;
         var tour = Tournaments;
@@ -39,7 +35,7 @@ public sealed class TournamentLevelEnd : ILevelEndListener
         tour.ScoreUpdate(profile.TournamentScore);
     }
 
-    private static void Race(LevelOutcome outcome)
+    public static void TournamentManageRace(LevelOutcome outcome)
     {
         if (outcome.Type is GameType.DailyChallenge or GameType.SevenLevel) return;
         var tour = Tournaments;
@@ -48,11 +44,10 @@ public sealed class TournamentLevelEnd : ILevelEndListener
         tour.RaceScoreUpdate(1);
     }
 
-    private static void UFORace(LevelOutcome outcome)
+    public static void TournamentManageUFO(LevelOutcome outcome)
     {
-        if (outcome.Type is GameType.SpecialEvent or GameType.DailyChallenge or GameType.SevenLevel) return;
         var tour = Tournaments;
-        if (!tour.IsUFORunning || Profile?.isInternetAvailable() != true) return;
+        if (!Gameplay.UFOEventOnFor(outcome.Type) || Profile?.isInternetAvailable() != true) return;
         if (tour.UFOScore < tour.UFOPhaseTarget) Stats?.LogEventWithSingleParameter("level_end", "UFO", "level-" + (tour.UFOScore + 1).ToString(CultureInfo.InvariantCulture));
         tour.UFOScoreUpdate(1);
     }

@@ -16,6 +16,7 @@ internal sealed class TournamentsPlay : IPlayTournaments
         && UFOTournamentTimerController.Instance.TournamentRemainingTime > 0;
     public int UFOScore => UFOTournamentController.Instance?.ModeScore ?? 0;
     public int UFOPhaseTarget => UFOTournamentController.Instance?.GetPhaseTarget() ?? 0;
+    public int UFOPhase => UFOTournamentController.GetUserPhase();
     public void UFOScoreUpdate(int add) => UFOTournamentController.Instance?.ScoreUpdate(add);
 
     private static bool Runs(SlotRaceController e) => e.IsTournamentstart && e.IsLeaderBoardFetch && !e.IsTournamentComplete && e.LeaderboardList.Count > 0;

@@ -218,4 +218,48 @@ public sealed class RobotMatchTests : IDisposable
             Assert.Same(art[robot.AvatarIndex % art.Count].AvatarImage, UserProfile.Instance.otherPlayerProfileData.PlayerDP);
         }
     }
+
+    private static Image RingPart(SceneObject ring, string part) => ring.transform.Find(part)!.gameObject.GetComponent<Image>()!;
+
+    // a settled ring fades, its hue stays
+    private static (float, float, float) Hue(Color c) => (MathF.Round(c.r, 3), MathF.Round(c.g, 3), MathF.Round(c.b, 3));
+
+    private static (float, float, float) OuterHue(SceneObject ring) => Hue(RingPart(ring, "CorrectAttemptOuter").color);
+
+    /// <summary>The other side's code: the robot's own "0_9" (round, the profile's opponent colours) or a player's shape 3 and colour 5.</summary>
+    [Theory]
+    [InlineData("0_9")]
+    [InlineData("3_5")]
+    public void The_rival_s_marks_wear_its_own_shape_and_colours_beside_the_player_s(string code)
+    {
+        PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
+        var g = StartRobotMatch(robotSeconds: 2);
+        var profile = UserProfile.Instance;
+        profile.otherPlayerProfileData.ShapeAndColor = code;
+        var catalogue = profile.customiseData;
+        var (outer, shape) = code == "0_9"
+            ? (profile.defaultOpponentOuterSpotColor, catalogue.ShapeDataList[0].shapeName)
+            : (new Color(catalogue.ColorDataList[5].outerColor.r / 255f, catalogue.ColorDataList[5].outerColor.g / 255f, catalogue.ColorDataList[5].outerColor.b / 255f, 1), catalogue.ShapeDataList[3].shapeName);
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.Gameplay && g.PXMInfoRPCManaged.Count > 0, 900, "the robot's first find");
+        _game.StepSeconds(1.2f);
+        FindOne(g);
+
+        string rivals = g.PXMInfoRPCManaged[0];
+        var frame = g.parent_1.parent!;
+        var rivalRing = frame.Find(Gameplay.FoundMarkPrefix + rivals)!.gameObject.GetComponent<MarkParts>()!.Ring!;
+        var own = frame.gameObject.Children.Select(c => c.GetComponent<MarkParts>()).First(m => m != null && m.gameObject.name != Gameplay.FoundMarkPrefix + rivals)!;
+        Assert.Equal(Hue(outer), OuterHue(rivalRing));
+        Assert.Equal(SpotArt.Get(shape, SpotLayer.Outer), RingPart(rivalRing, "CorrectAttemptOuter").sprite);
+        Assert.Equal(Hue(g.selectedSpotOuterColor), OuterHue(own.Ring!));
+        Assert.NotEqual(Hue(outer), Hue(g.selectedSpotOuterColor));
+
+        // both found the player's difference: the rival's ring joins the player's, behind it
+        string mine = own.gameObject.name[Gameplay.FoundMarkPrefix.Length..];
+        g.MeOtherplayerDone(mine);
+        _game.Step();
+        Assert.Same(own.OpponentRing, own.gameObject.Children.First());
+        Assert.Equal(Hue(outer), OuterHue(own.OpponentRing!));
+        Assert.Equal(Hue(g.selectedSpotOuterColor), OuterHue(own.Ring!));
+        Assert.True(own.OpponentRing!.activeInHierarchy);
+    }
 }

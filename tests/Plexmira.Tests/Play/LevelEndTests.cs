@@ -15,9 +15,10 @@ internal sealed class RunningTournaments : IPlayTournaments
     public bool IsRaceRunning => true;
     public int RaceScore => RaceAdds;
     public void RaceScoreUpdate(int add) => RaceAdds += add;
-    public bool IsUFORunning => false;
-    public int UFOScore => 0;
-    public int UFOPhaseTarget => 0;
+    public bool IsUFORunning { get; set; }
+    public int UFOScore => UFOAdds;
+    public int UFOPhaseTarget { get; set; }
+    public int UFOPhase { get; set; }
     public void UFOScoreUpdate(int add) => UFOAdds += add;
 }
 
@@ -78,6 +79,28 @@ public sealed class LevelEndTests : IDisposable
         // the saved record holds the unlock after a restart of the profile
         var saved = XmlToClass.xmlToClass<UserProfileData>(UserProfileData.FileName, Kelvarn.Constants.PersistentPath);
         Assert.Equal(4, saved?._LastUnlockClassicLevel);
+    }
+
+    private static List<string> LoggedLevelStarts(string parameter) => Plexmira.Tests.Services.ServiceRun.Events("level_start")
+        .Select(e => e.GetProperty("params")).Where(p => p.TryGetProperty(parameter, out _)).Select(p => p.GetProperty(parameter).GetString()!).ToList();
+
+    /// <summary>The UFO race running or not: a level says it is the race's next one as it starts, and the won level counts for the race.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_played_while_the_UFO_race_runs_starts_and_ends_as_its_next_level(bool ufoRuns)
+    {
+        _tournaments.IsUFORunning = ufoRuns;
+        _tournaments.UFOPhaseTarget = 5;
+        Data._LastUnlockClassicLevel = 3;
+        var g = Open(3);
+        Assert.Equal(ufoRuns, g.IsUFOEventOn);
+        Assert.Equal(ufoRuns ? ["level-1"] : [], LoggedLevelStarts("UFO"));
+        Assert.Equal(["level-1"], LoggedLevelStarts("race"));
+        FindAll(g);
+        _game.StepSeconds(3);
+        Assert.True(_results.Last!.Won);
+        Assert.Equal(ufoRuns ? 1 : 0, _tournaments.UFOAdds);
     }
 
     [Fact]
@@ -264,6 +287,28 @@ public sealed class LevelEndTests : IDisposable
         Assert.True(g.regularAndNightModeObj.Find("imgDifferenceCircle_5")!.activeSelf);
         Assert.Equal(coins + 50, UserProfile.Instance.GetTotalCoin());
         Assert.Equal(5, UserDataManager.instance!.GetLevelData(8)!.differencesDone.Split(',').Length);
+    }
+
+    [Fact]
+    public void A_bonus_find_slides_the_coin_counter_in_counting_up_to_the_new_balance_and_out_again()
+    {
+        var g = Open(8, GameType.FunMode, GameModes.BonusMode);
+        var counter = g.bonusModeObj!.transform;
+        int coins = UserProfile.Instance.GetTotalCoin();
+        _game.Tap(g.parent_2.Find(g.normalDifferenceNameList[0])!.gameObject);
+        _game.StepSeconds(0.5f);
+        Assert.True(g.bonusModeObj.activeInHierarchy);
+        Assert.Equal(0, counter.anchoredPosition.Y, 1);
+        Assert.Equal((coins).ToString(System.Globalization.CultureInfo.InvariantCulture), g.bonusCoinText!.text);
+        // a second find while it shows restarts the slide and the count: the counter stays in
+        _game.StepSeconds(1.5f);
+        _game.Tap(g.parent_2.Find(g.normalDifferenceNameList[1])!.gameObject);
+        _game.StepSeconds(1.5f);
+        Assert.Equal(0, counter.anchoredPosition.Y, 1);
+        _game.StepSeconds(0.5f);
+        Assert.Equal((coins + 20).ToString(System.Globalization.CultureInfo.InvariantCulture), g.bonusCoinText.text);
+        _game.StepSeconds(1.5f);
+        Assert.Equal(300, counter.anchoredPosition.Y, 1);
     }
 
     [Fact]

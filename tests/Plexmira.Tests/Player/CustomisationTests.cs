@@ -62,7 +62,7 @@ public class CustomisationTests
 
     [Theory]
     [InlineData("3_5", 3, 5)]
-    [InlineData("2_9", 2, 0)]
+    [InlineData("2_9", 2, CustomiseData_Scriptable.OpponentDefaultColor)]
     [InlineData("99_-4", 5, 0)]
     [InlineData("-1_77", 0, 5)]
     [InlineData("x", 0, 0)]

@@ -1,3 +1,4 @@
+using Kelvarn;
 using Kelvarn.Services;
 using Plexmira.Engine.Render;
 using Plexmira.Platform.Device;
@@ -24,7 +25,15 @@ public sealed class FakePlayer : IPlayerLink, ICloudIdentity
 
     public string UniqueId { get; set; } = "";
     public List<string> Switches = new();
-    public bool SwitchTo(string uniqueId, string loginProof) { Switches.Add(uniqueId); UniqueId = uniqueId; return true; }
+    public int FreshIdentities;
+
+    /// <summary>A linked row is switched to; another account's device without one gets a new identity.</summary>
+    public void TakeAccount(string processId, string? linkedUniqueId, string loginProof, Action<bool> onAccountReady)
+    {
+        if (linkedUniqueId is not null && linkedUniqueId != UniqueId) { Switches.Add(linkedUniqueId); UniqueId = linkedUniqueId; }
+        else if (linkedUniqueId is null && processId == FacebookAccountLink.CheckIfMeIdExistWhenPreviousExist) UniqueId = "fresh-" + ++FreshIdentities;
+        onAccountReady(true);
+    }
 
     /// <summary>The credentials a claim carries; the link table's caller lookup reads the identity from them.</summary>
     public void GetCredentials(Action<Plexmira.Platform.Cloud.CloudCredentials?> answer) =>

@@ -111,7 +111,7 @@ public sealed class SocialLoginTests : IDisposable
         LogInAs("Bob");
         Assert.Equal(alice, Fb.previousFacebookId);
         Assert.NotEqual(alice, Fb.meId);
-        Assert.Equal(1, _player.TournamentResets);
+        Assert.Equal(2, _player.TournamentResets);
         Assert.Equal(FacebookAccountLink.LinkOutcome.Rewarded, FacebookAccountLink.LastOutcome);
     }
 

@@ -46,6 +46,9 @@ public sealed class DifferenceSelectionContext
         gameMode = profile._GameMode;
         playingUser = profile._PlayingUser;
         levelDataList = profile.levelDataList;
+        // the UFO race's later phases harden its levels
+        isUFOEventOn = Gameplay.UFOEventOnFor(type);
+        ufoPhase = isUFOEventOn ? PlayEndServices.Tournaments.UFOPhase : 0;
         return this;
     }
 }

@@ -14,7 +14,6 @@ public sealed class BonusRules(Gameplay g) : ModeRules(g)
 {
     public const string CoinCounterText = "1000coin_text";
 
-    private Routine? _counterSlide, _counterCount;
 
     public override GameModes Mode => GameModes.BonusMode;
 
@@ -67,18 +66,18 @@ public sealed class BonusRules(Gameplay g) : ModeRules(g)
             UiFactory.Place(label.gameObject, UiFactory.Centre, new Vector2(side, 0), new Vector2(90, 44));
             shown = [coin.gameObject, label.gameObject];
         }
-        g.StopRoutine(_counterSlide);
-        _counterSlide = g.StartRoutine(CounterSlide());
-        g.StopRoutine(_counterCount);
+        g.StopRoutine(nameof(Gameplay.BonusModeCoinScaleAnim));
+        g.StartRoutine(nameof(Gameplay.BonusModeCoinScaleAnim));
+        g.StopRoutine(nameof(Gameplay.coinanim));
         if (UserProfile.HasInstance) UserProfile.Instance.UpdateTotalCoin(value, CoinType.freeCoins, false);
-        _counterCount = g.StartRoutine(CounterCount());
+        g.StartRoutine(nameof(Gameplay.coinanim));
         g.PlayEffect(UiSounds.Coin ?? PlaySounds.Find);
         UserDataManager.instance?.UpdateLevelProgress(level.levelNo, true, true);
         return shown;
     }
 
     // The coin counter slides in, stays and slides out.
-    private IEnumerator CounterSlide()
+    internal IEnumerator CounterSlide()
     {
         if (g.bonusModeObj == null) yield break;
         g.bonusModeObj.SetActive(true);
@@ -87,7 +86,7 @@ public sealed class BonusRules(Gameplay g) : ModeRules(g)
         g.bonusModeObj.transform.DOAnchorPosY(300, 0.3f).SetEase(Ease.Linear);
     }
 
-    private IEnumerator CounterCount()
+    internal IEnumerator CounterCount()
     {
         if (g.bonusCoinText is not { } text) yield break;
         int now = UserProfile.HasInstance ? UserProfile.Instance.GetTotalCoin() : 0;

@@ -28,8 +28,10 @@ public sealed class NightRules(Gameplay g) : ModeRules(g)
     public IEnumerable<SceneObject> Covers => new[] { g.nightModeObj_1, g.nightModeObj_2, g.nightModeObj_1L, g.nightModeObj_2L }.OfType<SceneObject>();
     private IEnumerable<RectTransform> Areas => new[] { g.touchableTransform_1, g.touchableTransform_2, g.touchableTransform_1L, g.touchableTransform_2L }.OfType<RectTransform>();
 
+    public override void Prepare() => SetNightMode();
+
     /// <summary>Shows the covers closed with the torch at the path's start, and switches zoom and pan off.</summary>
-    public override void Prepare()
+    public void SetNightMode()
     {
         SetTorchRadius(0);
         if (pathPointList.Length > 0) MoveTorch(pathPointList[0]);

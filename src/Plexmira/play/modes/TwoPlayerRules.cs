@@ -231,16 +231,7 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
     /// <summary>A difference found on both devices: the opponent's ring joins this device's behind it.</summary>
     public void MeOtherplayerDone(string name)
     {
-        foreach (var holder in g.PictureHolders)
-        {
-            if (holder.parent?.Find(Gameplay.FoundMarkPrefix + name) is not { } mine || mine.GetComponent<MarkParts>() is not { } parts) continue;
-            if (parts.Ring is not { } ring || ring.transform.parent?.Find("OpponentRing") != null) continue;
-            var copy = EngineObject.Instantiate(ring, ring.transform.parent!.gameObject);
-            copy.name = "OpponentRing";
-            copy.transform.SetAsFirstSibling();
-            copy.transform.anchoredPosition = ring.transform.anchoredPosition + new Vector2(-7, -10);
-            if (copy.GetComponent<Image>() is { } img) img.color = Theme.DangerTop;
-        }
+        foreach (var holder in g.PictureHolders) g.ColorUpdate(holder, name);
     }
 
     /// <summary>From one round to the next: the banner, a clean board, the next round's board, then the held finds.</summary>

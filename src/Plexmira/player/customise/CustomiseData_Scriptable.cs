@@ -43,17 +43,19 @@ public sealed class CustomiseData_Scriptable
 
     public static bool IsDefault(ProductType type) => type is ProductType.DefaultOn or ProductType.DefaultOff;
 
+    /// <summary>The colour code of an opponent that uses the first colour: its marks take the profile's opponent defaults.</summary>
+    public const int OpponentDefaultColor = 9;
+
     /// <summary>
     /// An opponent's "ShapeAndColor" code ("3_5", "_9", "2") as catalogue positions, each clamped into its list;
-    /// a part that is no number gives the first item. Colour 9 is the code for colour 0 seen from the other side.
+    /// a part that is no number gives the first item. Colour <see cref="OpponentDefaultColor"/> stays itself.
     /// </summary>
     public (int Shape, int Color) ReadShapeAndColor(string? code)
     {
         var parts = (code ?? "").Split('_');
         int shape = Clamp(Parse(parts[0]), ShapeDataList.Count);
         int color = parts.Length > 1 ? Parse(parts[1]) : 0;
-        if (color == 9 && ColorDataList.All(c => c.Id != 9)) color = 0;
-        return (shape, Clamp(color, ColorDataList.Count));
+        return (shape, color == OpponentDefaultColor ? color : Clamp(color, ColorDataList.Count));
     }
 
     private static int Parse(string s) =>

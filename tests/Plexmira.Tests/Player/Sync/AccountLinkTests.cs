@@ -8,8 +8,8 @@ using Plexmira.Tests.Cloud;
 namespace Plexmira.Tests.Player.Sync;
 
 /// <summary>
-/// Two installations with their own data folders and one social account: the second links to the
-/// first one's cloud row through a verified login, and both end with the merge's outcome.
+/// Installations with their own data folders linking social accounts through verified logins: a second
+/// install takes over an account's row, and one device moving between accounts holds what each owns.
 /// </summary>
 [Collection("Engine")]
 public sealed class AccountLinkTests : IDisposable
@@ -156,5 +156,165 @@ public sealed class AccountLinkTests : IDisposable
             });
         }
         finally { await moto.DisposeAsync(); }
+    }
+
+    private readonly Links _links = new();
+
+    /// <summary>The server's link rows: a proof "proof:ID" proves the social id ID; the caller comes from its credentials.</summary>
+    private sealed class Links : ISocialLinkTable
+    {
+        public readonly Dictionary<string, string> Rows = new();
+
+        private static string? Verify(string proof) => proof.StartsWith("proof:", StringComparison.Ordinal) ? proof[6..] : null;
+
+        public void Query(string loginProof, Action<SocialLinkQuery> onResult)
+        {
+            var id = Verify(loginProof);
+            onResult(new SocialLinkQuery(id, id is not null && Rows.TryGetValue(id, out var u) ? u : null));
+        }
+
+        public void Claim(string loginProof, CloudCredentials caller, Action<bool> onResult)
+        {
+            var id = Verify(loginProof);
+            var unique = ServiceLinks.CloudCallerOf?.Invoke(caller);
+            if (id is null || unique is null || (Rows.TryGetValue(id, out var held) && held != unique)) { onResult(false); return; }
+            Rows[id] = unique;
+            onResult(true);
+        }
+
+        public bool ProvesLinked(string loginProof, string uniqueId) => Verify(loginProof) is { } id && Rows.TryGetValue(id, out var u) && u == uniqueId;
+    }
+
+    private void LogIn(SyncGame s, string socialId)
+    {
+        ServiceLinks.SocialLinks = _links;
+        var social = FacebookManager.Instance!;
+        social.previousFacebookId = social.meId;
+        social.meId = socialId;
+        FacebookAccountLink.FacebookSync(socialId, social.previousFacebookId, "proof:" + socialId);
+    }
+
+    /// <summary>Logs <paramref name="socialId"/> in and waits until its outcome notice is on top, then closes it.</summary>
+    private void LogInUntilNotice(SyncGame s, string socialId, string notice)
+    {
+        LogIn(s, socialId);
+        s.Until(() => s.Game.Stack.PeekScreenName() == notice, notice + " after " + socialId + "'s login");
+        s.Until(() => FacebookAccountLink.removedFBSyncLoading, "the sync after " + socialId + "'s login");
+        s.Settle();
+    }
+
+    private static void SetProgress(SyncGame s, int classic, int coins)
+    {
+        s.Record._LastUnlockClassicLevel = classic;
+        s.Record._LastUnlockFunLevel = classic;
+        s.Record._TotalCoins = coins;
+        s.Sync.UpdateUserProfileData();
+        s.Until(() => s.ProfileRow()?["CoinBalance"].Text == coins.ToString(System.Globalization.CultureInfo.InvariantCulture), "the row of " + coins + " coins");
+    }
+
+    private static int Coins(CloudRow row) => int.Parse(row["CoinBalance"].Text!, System.Globalization.CultureInfo.InvariantCulture);
+
+    private static (string classic, int coins) Progress(CloudRow row) => (row["LastUnlockClassicLevel"].Text!, Coins(row));
+
+    public static TheoryData<string> Switches => new() { "B new", "B with a row", "A again" };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void A_device_linked_to_A_holds_what_the_account_logged_in_last_owns(string switchTo)
+    {
+        string cloud = Folder("cloud");
+        string idB = "";
+        int coinsOfB = 0;
+        if (switchTo == "B with a row")
+        {
+            using var other = new SyncGame(new TestCloud(cloud, false), true, Folder("other"));
+            SetProgress(other, 12, 150);
+            LogInUntilNotice(other, "fb-B", ServiceScreenNames.FbCoinsCollectPopup);
+            idB = other.Id;
+            coinsOfB = Coins(other.ProfileRow()!);
+        }
+        using var s = new SyncGame(new TestCloud(cloud, false), true, Folder("device"));
+        SetProgress(s, 30, 300);
+        LogInUntilNotice(s, "fb-A", ServiceScreenNames.FbCoinsCollectPopup);
+        string idA = s.Id;
+        s.Game.Stack.OnBackButtonPressed(true);
+        s.Settle();
+        var rowBefore = Progress(s.ProfileRow()!);
+
+        var fresh = new UserProfileData(true);
+        int reward = Kelvarn.Services.ServiceLinks.Remote.GetInt(RemoteKeys.fb_login_reward);
+        (string notice, Func<string> id, int classic, int coins) expected = switchTo switch
+        {
+            "B new" => (ServiceScreenNames.FbCoinsCollectPopup, () => s.Id, fresh._LastUnlockClassicLevel, fresh._TotalCoins + reward),
+            "B with a row" => (ServiceScreenNames.AlreadyClaimedRewardPopup, () => idB, 12, coinsOfB),
+            _ => (ServiceScreenNames.AlreadyClaimedRewardPopup, () => idA, 30, rowBefore.coins),
+        };
+        if (switchTo == "A again")
+        {
+            LogInUntilNotice(s, "fb-B", ServiceScreenNames.FbCoinsCollectPopup);
+            s.Game.Stack.OnBackButtonPressed(true);
+            LogInUntilNotice(s, "fb-A", ServiceScreenNames.AlreadyClaimedRewardPopup);
+        }
+        else LogInUntilNotice(s, "fb-B", expected.notice);
+
+        Assert.Equal(expected.notice, s.Game.Stack.PeekScreenName());
+        Assert.Equal(expected.id(), s.Id);
+        if (switchTo == "B new") Assert.NotEqual(idA, s.Id);
+        Assert.Equal((expected.classic, expected.coins), (s.Record._LastUnlockClassicLevel, s.Record._TotalCoins));
+        Assert.Equal(s.Id, _links.Rows[switchTo == "A again" ? "fb-A" : "fb-B"]);
+        // A's row is A's whoever logged in on the device
+        Assert.Equal(rowBefore, Progress(s.ProfileRow(idA)!));
+        Assert.Equal(idA, _links.Rows["fb-A"]);
+    }
+
+    /// <summary>Holds the level-progress queries while <see cref="Hold"/> is set.</summary>
+    private sealed class HeldLevelQueries(ICloudTables inner) : ICloudTables
+    {
+        public TaskCompletionSource? Hold;
+
+        public async Task<CloudPage> QueryAsync(CloudQuery query, CancellationToken cancel = default)
+        {
+            if (query.Table == "PXM_Leveldata" && Hold is { } h) await h.Task;
+            return await inner.QueryAsync(query, cancel);
+        }
+        public Task<CloudPage> ScanAsync(CloudScan scan, CancellationToken cancel = default) => inner.ScanAsync(scan, cancel);
+        public Task PutItemAsync(string table, CloudRow item, string? conditionExpression = null, IReadOnlyDictionary<string, CloudValue>? values = null, CancellationToken cancel = default) =>
+            inner.PutItemAsync(table, item, conditionExpression, values, cancel);
+        public Task UpdateItemAsync(CloudUpdate update, CancellationToken cancel = default) => inner.UpdateItemAsync(update, cancel);
+        public Task<IReadOnlyList<CloudRow>> BatchPutAsync(string table, IReadOnlyList<CloudRow> items, CancellationToken cancel = default) => inner.BatchPutAsync(table, items, cancel);
+        public Task DeleteItemAsync(string table, CloudRow key, CancellationToken cancel = default) => inner.DeleteItemAsync(table, key, cancel);
+    }
+
+    [Fact]
+    public void A_notice_closed_while_the_taken_over_account_still_syncs_hands_over_to_the_wait_until_the_sync_ends()
+    {
+        string cloud = Folder("cloud");
+        using (var other = new SyncGame(new TestCloud(cloud, false), true, Folder("other")))
+        {
+            SetProgress(other, 12, 150);
+            LogInUntilNotice(other, "fb-B", ServiceScreenNames.FbCoinsCollectPopup);
+        }
+        HeldLevelQueries? held = null;
+        using var s = new SyncGame(new TestCloud(cloud, false) { WrapTables = t => held = new HeldLevelQueries(t) }, true, Folder("device"));
+        SetProgress(s, 30, 300);
+        LogInUntilNotice(s, "fb-A", ServiceScreenNames.FbCoinsCollectPopup);
+        s.Game.Stack.OnBackButtonPressed(true);
+        s.Settle();
+
+        held!.Hold = new TaskCompletionSource();
+        LogIn(s, "fb-B");
+        s.Until(() => s.Game.Stack.PeekScreenName() == ServiceScreenNames.AlreadyClaimedRewardPopup, "the already-claimed notice");
+        s.Game.Stack.OnBackButtonPressed(true);
+        s.Game.Step(5);
+
+        Assert.Equal(ServiceScreenNames.P_facebookSync, s.Game.Stack.PeekScreenName());
+        var wait = s.Game.Stack.GameWindowStack.Peek();
+        Assert.True(wait.activeInHierarchy);
+        Assert.NotEmpty(wait.GetComponent<S_FacebookSync>()!.msg.text);
+
+        held.Hold.SetResult();
+        s.Until(() => s.Game.Stack.PeekScreenName() != ServiceScreenNames.P_facebookSync, "the wait to close with the sync");
+        Assert.Equal(12, s.Record._LastUnlockClassicLevel);
+        Assert.True(FacebookAccountLink.removedFBSyncLoading);
     }
 }
