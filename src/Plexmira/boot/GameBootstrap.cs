@@ -193,6 +193,7 @@ public static class GameBootstrap
         o.AddComponent<RewardedAdListener>();
         o.AddComponent<RewardedIntestitalAdListener>();
         o.AddComponent<InterstitalAdListener>();
+        o.AddComponent<AdsAttemptCounter>();
         o.AddComponent<BannerAdListener>();
         o.AddComponent<NativeAdsController>();
         _ = AdsManager.Instance;

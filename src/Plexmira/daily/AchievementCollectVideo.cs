@@ -64,6 +64,7 @@ public sealed class AchievementCollectVideo : ScreenTemplate
     protected override void OnEnable()
     {
         RewardedAdListener.OnAdVideoCompleted += HeardVideo; // the video asked for here pays here
+        StartRoutine(InterstitialPreload.IntersttialLoad());
         TitleText.GetComponent<Text>()!.text = UiText.Get("txt_congratulation");
         StartRoutine(OnStartAnim());
     }

@@ -152,6 +152,7 @@ public sealed class DailyRewardNew : ScreenTemplate
     protected override void OnEnable()
     {
         RewardedAdListener.OnAdVideoCompleted += HeardVideo; // the video asked for here pays here
+        StartRoutine(InterstitialPreload.IntersttialLoad());
         coinText.text = DailyPopups.Number(Profile?.GetTotalCoin() ?? 0);
         MainContent.transform.localScale = new Vector3(0, 0, 1);
         MainContent.transform.DOScale(1f, 0.3f).SetDelay(0.3f).SetEase(Ease.OutBack).SetTarget(this);

@@ -245,6 +245,7 @@ public sealed class DailyRewardPopup : ScreenTemplate
     {
         base.OnEnable();
         RewardedAdListener.OnAdVideoCompleted += HeardVideo; // the video asked for here pays here
+        StartRoutine(InterstitialPreload.IntersttialLoad());
     }
 
     private void HeardVideo(AdPlacement placement)

@@ -1,3 +1,4 @@
+using Kelvarn.Controllers;
 using Plexmira.Engine.Core;
 
 namespace Kelvarn;
@@ -5,23 +6,26 @@ namespace Kelvarn;
 /// <summary>The free-coins video the failure popups offer (placement NoInappLowerOs).</summary>
 internal static class FailedPurchaseVideo
 {
-    public const string WatchMoreVideosPopup = "WatchMoreVideosPopup";
+    public const AdPlacement Placement = AdPlacement.NoInappLowerOs;
 
-    public static void Offer()
+    /// <summary>Asks the way every offer does, so that a video watched from the waiting popup pays here.</summary>
+    public static void Offer() => RewardedOffer.Ask(Placement);
+
+    /// <summary>The video was watched: input stays locked while the popup pays by name half a second later.</summary>
+    public static void Heard(Component popup, AdPlacement placement, string payMethod)
     {
-        if (!StoreUi.Online) { MenuScreens.Open("ConnectionLostPopup"); return; }
-        var videos = ResultsSeams.Videos;
-        if (videos.IsRewardedAdAvailable) videos.ShowRewardedAd(PurchaseFailedPopup.VideoPlacement);
-        else MenuScreens.Open(WatchMoreVideosPopup);
+        if (placement != Placement) return;
+        InputController.Instance.DisableInputForDelay(2f);
+        popup.Invoke(payMethod, 0.5f);
+        FirebaseController.analytics?.LogEventWithSingleParameter("watchvideo_other_location", "location", "free_coin_lowerosinapp");
+        FirebaseController.analytics?.LogEventWithoutParameters("lvl_diff_video_without_gameplay");
     }
 
     /// <summary>Closes the popup, pays the coins as free coins and says thanks.</summary>
     public static void Pay(int coins)
     {
-        Controllers.InputController.Instance.EnableInput(false);
+        InputController.Instance.EnableInput(false);
         StoreUi.CloseTop();
-        FirebaseController.analytics?.LogEventWithSingleParameter("watchvideo_other_location", "location", "free_coin_lowerosinapp");
-        FirebaseController.analytics?.LogEventWithoutParameters("lvl_diff_video_without_gameplay");
         if (UserProfile.HasInstance) UserProfile.Instance.UpdateTotalCoin(coins, CoinType.freeCoins, false);
         MenuScreens.Open(ThanksForWatchingPopup.Name)?.GetComponent<ThanksForWatchingPopup>()?.SetCoinValue(coins, 0);
     }

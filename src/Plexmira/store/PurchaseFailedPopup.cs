@@ -10,7 +10,6 @@ namespace Kelvarn;
 public sealed class PurchaseFailedPopup : ScreenTemplate
 {
     public const string Name = "PurchaseFailedPopup";
-    public const string VideoPlacement = "NoInappLowerOs";
     public const int VideoCoins = 50;
 
     public bool isLowerOs;
@@ -58,8 +57,5 @@ public sealed class PurchaseFailedPopup : ScreenTemplate
         RewardedAdListener.OnAdVideoCompleted -= HeardVideo;
     }
 
-    private void HeardVideo(AdPlacement placement)
-    {
-        if (placement.ToString() == VideoPlacement) OnVideoAdCompleted();
-    }
+    private void HeardVideo(AdPlacement placement) => FailedPurchaseVideo.Heard(this, placement, nameof(OnVideoAdCompleted));
 }

@@ -61,8 +61,5 @@ public sealed class PurchaseFailedVideoPopup : ScreenTemplate
         RewardedAdListener.OnAdVideoCompleted -= HeardVideo;
     }
 
-    private void HeardVideo(AdPlacement placement)
-    {
-        if (placement.ToString() == PurchaseFailedPopup.VideoPlacement) OnVideoAdCompleted();
-    }
+    private void HeardVideo(AdPlacement placement) => FailedPurchaseVideo.Heard(this, placement, nameof(OnVideoAdCompleted));
 }

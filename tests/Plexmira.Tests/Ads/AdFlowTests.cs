@@ -130,6 +130,24 @@ public sealed class AdFlowTests : IDisposable
         Assert.Equal(1, PreferenceStore.GetInt(AdsManager.VideoPlayedInGamePlayKey, 0));
     }
 
+    // No level was played in this run, so nothing loaded an interstitial before the popup opened.
+    [Theory]
+    [InlineData(AchievementCollectVideo.Name)]
+    [InlineData(DailyRewardNew.Name)]
+    [InlineData(DailyRewardPopup.Name)]
+    public void A_reward_popup_closed_without_its_video_shows_an_interstitial_it_loaded_while_open(string popup)
+    {
+        _game.WaitUntil(() => GoogleAdMobController.Instance is { IsInitialized: true }, 900, "the ad network");
+        _game.Stack.SpawnUIScreen(popup, false, true);
+        _game.StepSeconds(3);
+        Assert.Equal(popup, Top);
+        Assert.Null(Panel);
+        _game.Stack.OnBackButtonPressed(true);
+        _game.StepSeconds(0.5f);
+        Assert.NotNull(Panel);
+        Assert.NotEqual(popup, Top);
+    }
+
     [Fact]
     public void A_video_closed_before_its_end_pays_nothing_and_keeps_the_offer()
     {

@@ -19,6 +19,8 @@ public sealed class HouseVideoTests : IDisposable
         { "id,name,video,store,icon\n1,Short,row\n\n3, Gap ,g,9NC,g\n", "", [3] },
         { "id,name,video,store,icon\n1,A,a,9NA,a\nx,B,b,9NB,b\n4,C,c,9NC,c\n", "", [1] },
         { "id,name,video,store,icon\n", "", [] },
+        // names that would leave the video folder are refused; the rows after them still count
+        { "id,name,video,store,icon\n1,A,../a,9NA,a\n2,B,b,9NB,..\\b\n3,C,/tmp/c,9NC,c\n4,D,d,9ND,d\n", "", [4] },
     };
 
     [Theory]
@@ -49,6 +51,21 @@ public sealed class HouseVideoTests : IDisposable
         v.SetValueFromAWS(StaticVideoAdsController.VersionKey, "1,4");
         Assert.False(v.isGetValueFromConstant);
         Assert.Equal(4, PreferenceStore.GetInt(StaticVideoAdsController.VersionCountKey, 0));
+    }
+
+    [Fact]
+    public void A_catalogue_row_naming_a_file_outside_the_video_folder_is_skipped_and_the_others_download()
+    {
+        _game = HouseVideoGame.Start();
+        _game.Step();
+        var v = HouseVideoGame.Videos;
+        var lines = HouseVideoFiles.CatalogueText().Split('\n').ToList();
+        lines.Insert(1, "9,Escape,../../escape,9NX,../escape_icon");
+        v.GetDataFromCSV(string.Join('\n', lines));
+        _game.WaitUntil(() => v.lstVideoDetails.Count == 3 && v.lstVideoDetails.All(e => e.isVideoDownloaded), 600, "the three house videos on disk");
+        Assert.DoesNotContain(v.lstVideoDetails, e => e.id == 9);
+        string parent = Path.GetDirectoryName(v.storeVideoPath)!;
+        Assert.Empty(Directory.GetFiles(parent, "escape*", SearchOption.AllDirectories));
     }
 
     internal static string Decrypt(string s) => Kelvarn.DataEncryptor.Decrypt(s) ?? "";

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Plexmira.Engine.Core;
 
 namespace Kelvarn;
 
@@ -19,6 +20,12 @@ public static class HouseVideoCatalogue
             if (f.Length < 5) continue;
             if (!int.TryParse(f[0].Replace(" ", ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)) return (rows, false);
             var row = new VideoDetailsForRUD(id, f[1].TrimEnd(), Bare(f[3]), Bare(f[2]), Bare(f[4]));
+            // the names become files of the video folder: a row from outside that could name another place is skipped
+            if (!HouseAdCsv.IsCacheName(row.gameVideoName + ".mp4") || !HouseAdCsv.IsCacheName(row.gameImageName + ".png"))
+            {
+                Log.Warning($"House video {id} refused: \"{row.gameVideoName}\" or \"{row.gameImageName}\" is not a bare file name.");
+                continue;
+            }
             if (row.windowStoreId != ownStoreId) rows.Add(row);
         }
         return (rows, true);

@@ -10,7 +10,6 @@ namespace Kelvarn;
 [Screen(nameof(FreeHintPopup))]
 public sealed class FreeHintPopup : ScreenTemplate
 {
-    public const string WatchMoreVideosPopupName = "WatchMoreVideosPopup";
     public Button? getItFreeButton, claimButton;
     private bool _shown;
 
@@ -39,9 +38,8 @@ public sealed class FreeHintPopup : ScreenTemplate
 
     public void OnGetItFreeButton()
     {
-        if (UserProfile.HasInstance && !UserProfile.Instance.isInternetAvailable()) { MenuScreens.Open("ConnectionLostPopup"); return; }
-        if (PowerServices.Videos.IsRewardedVideoAvailable) PowerServices.Videos.ShowRewardedVideo(AdPlacement.FreeHintPopup, OnVideoResult);
-        else MenuScreens.Open(WatchMoreVideosPopupName);
+        // offline, ready and waiting are the offer's own cases; a video watched from the waiting popup answers here too
+        PowerServices.Videos.ShowRewardedVideo(AdPlacement.FreeHintPopup, OnVideoResult);
     }
 
     // Results for another placement, or after the popup went away, are not this popup's.
