@@ -138,6 +138,36 @@ public sealed class ResultPopupTests : IDisposable
         Assert.False(Profile.isChapterUnlockInGameplay);
     }
 
+    [Theory]
+    [InlineData(2, 3)]     // the event's next level, not the classic level of that number
+    [InlineData(3, 0)]     // after the event's last level: the chapters
+    public void Next_after_a_won_event_level_opens_the_events_next_level(int won, int opens)
+    {
+        UnlockUpTo(13);
+        Profile.eventLevelDataList = Enumerable.Range(1, 3)
+            .Select(n => new LevelImageData { levelName = n.ToString(System.Globalization.CultureInfo.InvariantCulture), levelNo = n, chapterNo = 1 }).ToList();
+        Profile.LastUnlockEventLevel = won;
+        LevelChoice.Choose(Profile.eventLevelDataList[won - 1], GameType.SpecialEvent, replay: false);
+        _game.Stack.SpawnUIScreen(ScreenNames.Gameplay, false, true);
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } && Kelvarn.Controllers.InputController.canInput, 900, "the event level to start");
+        var first = Gameplay.Instance!;
+        Profile.currStarFillPercentage = 0;
+        Profile.RemainingGameTimes = 20;
+        PlayServices.Results.LevelComplete(first);
+        _game.StepSeconds(6);
+        _game.Tap(Popup(ScreenNames.LevelCompletedPopup_New).Find("MainContent/Body/NextButton")!);
+        if (opens == 0)
+        {
+            PlayerSees.Screen(_game, ScreenNames.Episodes, 900);
+            Assert.DoesNotContain(ScreenNames.Gameplay, _game.StackNames);
+            return;
+        }
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } g && g != first, 900, "the next level to start");
+        Assert.Same(Profile.eventLevelDataList[opens - 1], Gameplay.Instance!.Level);
+        Assert.Equal(GameType.SpecialEvent, Profile.gameType);
+        Assert.Equal(new[] { ScreenNames.Gameplay, ScreenNames.MainMenu }, _game.StackNames);
+    }
+
     [Fact]
     [ExpectsLoggedError("Episodes")] // the stack shows the chapter screen after a level, which comes later
     public void Home_closes_the_popup_and_the_level_but_never_the_main_menu()
