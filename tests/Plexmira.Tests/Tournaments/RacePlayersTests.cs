@@ -121,6 +121,36 @@ public sealed class RacePlayersTests : IDisposable
     }
 
     [Theory]
+    [InlineData("MainContent/CloseButton", "0")]
+    [InlineData("MainContent/Body/RetryBtn", "0")]                 // a retry costs what leaving costs
+    [InlineData("MainContent/Body/commonObj/PlayOnButton", "1")]   // only a rescue keeps the UFO where it was
+    public async Task A_lost_level_sends_the_UFO_back_unless_it_is_rescued(string button, string score)
+    {
+        string store = Folder("store"), dir = Folder("p");
+        using (var op = new TestCloud(store, false))
+            await op.Inner.OperatorTables().PutItemAsync("PXM_UFOTournament", TournamentRow(ufo: true));
+        using var s = Install(store, dir, "Ann");
+        AcceptFromTheMenu(s, UFOEventAccept.ScreenName, LeaderBoardUFO.ScreenName);
+        CloseBoard(s);
+        WinALevel(s);
+        Run(s, () => OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text == "1", "the won level on the slot row");
+        UserProfile.Instance.UpdateTotalCoin(1000, CoinType.freeCoins, false);
+        var g = s.Game.OpenLevel("12");
+        s.Game.StepSeconds(1.5f);
+        g.endTime = Time.realtimeSinceStartup + 0.5f;
+        Run(s, () => s.Game.Stack.PeekScreenName() == ScreenNames.LevelFailedPopup_New, "the failed popup");
+        s.Game.StepSeconds(1.5f);
+        s.Game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the failed popup's buttons");
+        s.Game.Tap(s.Game.Stack.PeekScreen()!.Find(button)!);
+        Run(s, () => s.Game.Stack.PeekScreenName() == ScreenNames.Gameplay || s.Game.Stack.PeekScreenName() == ScreenNames.Episodes, "the popup closed");
+        if (score == "0") Run(s, () => OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text == "0", "the lost level on the slot row");
+        else s.Settle(2);
+        Assert.Equal(score, OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text);
+        Assert.Equal(int.Parse(score, CultureInfo.InvariantCulture), UFOTournamentController.Instance!.ModeScore);
+        s.Settle(0.5);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public async Task Half_an_hour_before_the_end_a_race_is_offered_only_to_a_player_already_in_it(bool playing)
