@@ -217,6 +217,14 @@ public static class LevelRoad
         thenOpen?.Invoke();
     }
 
+    /// <summary>The rate-us prompt of the review flow in use: "RateUsStarPopup" in the star variant, else "RateUsPopup".</summary>
+    public static void CallRateUsPopup()
+    {
+        string name = ResultsConfig.Current.abtest_rateus_flow == 1 ? "RateUsStarPopup" : "RateUsPopup";
+        if (ScreenCatalogue.Has(name)) StackManager.Instance?.SpawnUIScreen(name, false, true);
+        else ResultsSeams.NotReady("the screen " + name);
+    }
+
     /// <summary>Leaves a result popup: it and the play screen close without a follow-up screen of their own.</summary>
     public static void Leave(int backSteps)
     {

@@ -86,10 +86,41 @@ public sealed class ResultPopupTests : IDisposable
         var popup = Popup(ScreenNames.LevelCompletedPopup_New);
         Assert.Equal("Level 12", Text(popup, "MainContent/Header/Title"));
         Assert.Equal("AWESOME!", Text(popup, "MainContent/Body/AWESOME_Text"));
-        _game.StepSeconds(4);
+        _game.StepSeconds(6);
         Assert.Equal(gift, popup.Find("MainContent/Body/withRewardObj")!.activeSelf);
         Assert.Equal(!gift, popup.Find("MainContent/Body/withOutRewardObj")!.activeSelf);
         if (gift) Assert.Equal("75 Coins", Text(popup, "MainContent/Body/withRewardObj/coinText_P"));
+    }
+
+    [Fact]
+    public void A_full_bars_gift_opens_with_confetti_that_gives_way_to_a_screen_opened_over_it()
+    {
+        PreferenceStore.SetFloat(LevelCompletedPopup_New.StarFillValueKey, 0.85f);
+        Win("12", 0.08f, 30);
+        var popup = Popup(ScreenNames.LevelCompletedPopup_New);
+        var box = popup.Find("MainContent/Body/sprite_RewardComplete")!;
+        var confetti = popup.Find("MainContent/Body/confity")!;
+        _game.WaitUntil(() => box.activeInHierarchy, 600, "the gift box");
+        Assert.True(confetti.activeInHierarchy);
+        Assert.True(popup.Find("MainContent/Body/sprite_RewardComplete/animatorTrans/boxCapObj")!.activeInHierarchy);
+        // the box opens into the reward panel, the confetti still falling
+        _game.StepSeconds(4);
+        Assert.False(box.activeInHierarchy);
+        Assert.True(popup.Find("MainContent/Body/withRewardObj")!.activeInHierarchy);
+        Assert.Equal("75 Coins", Text(popup, "MainContent/Body/withRewardObj/coinText_P"));
+        var piece = confetti.Find("piece0")!.transform;
+        var at = piece.anchoredPosition;
+        _game.Step(10);
+        Assert.NotEqual(at, piece.anchoredPosition);
+        PlayerSees.Screen(_game, ScreenNames.LevelCompletedPopup_New);
+
+        _game.Stack.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true);
+        _game.Step(2);
+        Assert.False(confetti.activeInHierarchy);
+        _game.StepSeconds(1);
+        _game.PressBack();
+        PlayerSees.Screen(_game, ScreenNames.LevelCompletedPopup_New);
+        Assert.True(confetti.activeInHierarchy);
     }
 
     [Theory]
