@@ -10,7 +10,6 @@ namespace Kelvarn;
 public sealed partial class Gameplay
 {
     public const float TorchOpenRadius = 0.35f;
-    public const string SpeedTimerRoundPopupName = "SpeedTimerRoundPopup";
     public const string RescueRemainingABTestPopupName = "RescueRemainingABTestPopup";
     public const int RoundNotPlayed = 0, RoundMissed = 1, RoundFound = 2;
 
@@ -18,8 +17,6 @@ public sealed partial class Gameplay
     public SceneObject? nightModeObj_1, nightModeObj_2, nightModeObj_1L, nightModeObj_2L;
     /// <summary>The torch areas, one per picture holder, moved together.</summary>
     public RectTransform? touchableTransform_1, touchableTransform_2, touchableTransform_1L, touchableTransform_2L;
-    /// <summary>The round banner between speed rounds (stands in for the round popup's screen).</summary>
-    public SceneObject? speedRoundBanner;
     /// <summary>The status bar's circles, checks and hearts by index.</summary>
     public MarkSlots slots = null!;
     /// <summary>The bonus coin counter's number.</summary>

@@ -33,7 +33,6 @@ public static class PlayModeParts
         Pager(g.bonusModePaggingObj_P);
         Pager(g.bonusModePaggingObj_L);
         SkipButton(root, g);
-        g.speedRoundBanner = Banner(root, "SpeedTimerRoundPopup", "round2_text", Theme.SecondaryTop, Theme.SecondaryBottom, null);
         g.hardLevelNotificationObj = Banner(root, "hardLevelNotificationObj", "Text", Theme.DangerTop, Theme.DangerBottom, "txtHardLevel");
         g.chapterUnlockedNotice = Banner(root, "ChapterUnlockedNotice", "Text", Theme.PlayFrame, Theme.PlayFrame, "txtChapterUnlocked");
         // over the top bar, between the pause button and the hearts: the pictures are playable while it shows

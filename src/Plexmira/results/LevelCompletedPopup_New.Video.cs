@@ -125,6 +125,7 @@ public sealed partial class LevelCompletedPopup_New
         if (IsSpeedMeterOn)
         {
             InputController.Instance.DisableInputForDelay(3f);
+            yield return RewardAnim();
             coinText_P.transform.DOScale(1.3f, 0.1f).SetTarget(this);
             yield return new WaitForSeconds(0.1f);
             coinText_P.text = total;
@@ -144,6 +145,37 @@ public sealed partial class LevelCompletedPopup_New
         withOutRewardObj.SetActive(false);
     }
 
+    // The hit multiplier flies from the meter into the coin text, then the coins land with a clink and a burst.
+    private IEnumerator RewardAnim()
+    {
+        if (meter.Label(rewardTxt) is { } hit)
+        {
+            var copy = hit.CreateFromPrefab(withRewardObj, true);
+            copy.name = "rewardAnim";
+            var track = speedMeter.transform;
+            copy.transform.anchoredPosition = new Vector2(hit.transform.anchoredPosition.X + track.anchoredPosition.X, track.anchoredPosition.Y - withRewardObj.transform.sizeDelta.Y / 2);
+            copy.transform.localScale = Vector3.One;
+            copy.transform.DOAnchorPos(coinText_P.transform.anchoredPosition, 0.5f).SetTarget(this);
+            copy.transform.DOScale(2f, 0.5f).SetTarget(this);
+            yield return new WaitForSeconds(1f);
+            copy.transform.DOScale(0.5f, 0.2f).SetTarget(this);
+            yield return new WaitForSeconds(0.2f);
+            copy.SetActive(false);
+            EngineObject.Destroy(copy);
+        }
+        ResultSounds.Play(CarRaceobjSound);
+        var burst = UiFactory.Child(withRewardObj, "hitParticle");
+        UiFactory.Place(burst, UiFactory.Centre, coinText_P.transform.anchoredPosition, new Vector2(10, 10));
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            var spark = UiFactory.Icon(burst, "spark" + i.ToString(CultureInfo.InvariantCulture), IconKind.Star, 24, Theme.Coin, Vector2.Zero);
+            spark.transform.DOAnchorPos(new Vector2(MathF.Cos(a) * 70, MathF.Sin(a) * 50), 0.4f).SetEase(Ease.OutQuad).SetTarget(this);
+            spark.DOFade(0f, 0.4f).SetTarget(this);
+        }
+        EngineObject.Destroy(burst, 0.5f);
+    }
+
     // The interstitial when the popup is hidden, unless a video was watched here or a rewarded interstitial was seen in the level.
     private void InterstitialDisplay()
     {
@@ -157,11 +189,16 @@ public sealed partial class LevelCompletedPopup_New
         else AdsManager.Instance.ShowAd(Ads_Location.ClassicLevelComplete, LevelNo);
     }
 
-    protected override void OnEnable() => SubscribeVideos();
+    protected override void OnEnable()
+    {
+        SubscribeVideos();
+        SubscribeScreens();
+    }
 
     protected override void OnDisable()
     {
         UnsubscribeVideos();
+        UnsubscribeScreens();
         if (!videoWatched) InterstitialDisplay();
         videoWatched = false;
         // the menu's event status is read again once the menu shows

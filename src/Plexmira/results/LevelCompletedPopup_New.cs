@@ -44,7 +44,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
     private Image goldenBarImage = null!, barImage = null!;
     private SceneObject bonusRow = null!, withRewardObj = null!, withOutRewardObj = null!, giftBox = null!;
     private Button nextButton = null!, backButton = null!, continueButton = null!, funModesButton = null!, shareButton = null!, giftInfoButton = null!;
-    private SceneObject giftInfoObj = null!;
+    private SceneObject giftShow = null!;
     private LevelCompleteTournamentPanel tournamentPanel = null!;
     private LevelCompleteRacePanels racePanels = null!;
     private bool _opened;
@@ -53,6 +53,8 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
     {
         var p = UiFactory.Popup(root, "", Size, closeButton: false);
         titleText = p.Title;
+        HeaderObj = p.Title.transform.parent!.gameObject;
+        BuildSounds();
         var body = p.Body;
         AWESOME_Text = UiFactory.Label(body, "AWESOME_Text", "", Theme.TitleSize, Theme.Header, bold: true);
         AWESOME_Text.shadowColor = Theme.TextShadow;
@@ -67,11 +69,12 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         bg.cornerRadius = BarSize.Y / 2;
         barImage = FillImage(bar, "barImage", Theme.StarBarFill);
         goldenBarImage = FillImage(bar, "goldenBarImage", Theme.Coin);
+        BuildBarParts(bar);
         giftBox = UiFactory.Icon(body, "barFillGiftObj", IconKind.Star, 72, Theme.Header, new Vector2(BarSize.X / 2 + 10, 90)).gameObject;
         giftBox.GetComponent<Image>()!.raycastTarget = true;
         giftInfoButton = giftBox.AddComponent<Button>();
         giftInfoButton.targetGraphic = giftBox.GetComponent<Image>();
-        giftInfoObj = GiftInfo(body);
+        giftShow = GiftInfo(body);
         // the bar and its gift trade ends together
         ReadingSide.Shift(bar, new Vector2(30, 90));
         ReadingSide.Shift(giftBox, new Vector2(-(BarSize.X / 2 + 10), 90));
@@ -92,10 +95,10 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         giftBg.cornerRadius = 20;
         var giftTitle = UiText.Bind(UiFactory.Label(withRewardObj, "GiftTitle", "", Theme.SmallSize, Theme.TextMuted), "txtStarGift");
         UiFactory.Place(giftTitle.gameObject, UiFactory.Top, new Vector2(0, -26), new Vector2(480, 40));
-        UiFactory.Icon(withRewardObj, "coinImage", IconKind.Coin, 56, Color.white, new Vector2(-190, 30));
+        coinImage = UiFactory.Icon(withRewardObj, "coinImage", IconKind.Coin, 56, Color.white, new Vector2(-190, 30)).gameObject;
         coinText_P = UiFactory.Label(withRewardObj, "coinText_P", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
         UiFactory.Place(coinText_P.gameObject, UiFactory.Centre, new Vector2(-80, 30), new Vector2(160, 50));
-        var hintImage = UiFactory.Child(withRewardObj, "hintImage");
+        hintImage = UiFactory.Child(withRewardObj, "hintImage");
         UiFactory.Place(hintImage, UiFactory.Centre, new Vector2(40, 30), new Vector2(54, 54));
         var bulb = hintImage.AddComponent<Image>();
         bulb.sprite = PlayArt.Get(PlayArtKind.Bulb, 108);
@@ -110,6 +113,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         UiFactory.Place(withOutRewardObj, UiFactory.Centre, new Vector2(0, -110), new Vector2(500, 120));
         var keep = UiText.Bind(UiFactory.Label(withOutRewardObj, "Message", "", Theme.BodySize, Theme.TextMuted), "txtFillStarBar", multiLine: true);
         keep.transform.Stretch();
+        BuildGift(body);
         tournamentPanel = LevelCompleteTournamentPanel.Build(body, new Vector2(0, -110));
         racePanels = LevelCompleteRacePanels.Build(body, new Vector2(0, -110), new Vector2(0, -62), new Vector2(0, -154));
 
@@ -124,7 +128,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
     // What the full bar's gift holds, popped in over the bar when the gift is tapped.
     private static SceneObject GiftInfo(SceneObject body)
     {
-        var o = UiFactory.Child(body, "giftInfoObj");
+        var o = UiFactory.Child(body, "giftShow");
         UiFactory.Place(o, UiFactory.Centre, new Vector2(120, 160), new Vector2(260, 70));
         var bg = o.AddComponent<Image>();
         bg.color = Theme.TextDark;
@@ -168,19 +172,19 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
     /// <summary>Shows or hides what the bar's gift holds: coins, hints, or both.</summary>
     public void OnGiftTapInfoButton()
     {
-        if (giftInfoObj.activeSelf)
+        if (giftShow.activeSelf)
         {
-            giftInfoObj.transform.DOScale(0f, 0.07f).SetEase(Ease.InBack).SetTarget(this).OnComplete(() => giftInfoObj.SetActive(false));
+            giftShow.transform.DOScale(0f, 0.07f).SetEase(Ease.InBack).SetTarget(this).OnComplete(() => giftShow.SetActive(false));
             return;
         }
         string shown = coinValue > 0 && hintValue > 0 ? "combo" : coinValue > 0 ? "coin" : "hint";
-        foreach (var name in new[] { "coin", "combo", "hint" }) giftInfoObj.Find(name)!.SetActive(name == shown);
+        foreach (var name in new[] { "coin", "combo", "hint" }) giftShow.Find(name)!.SetActive(name == shown);
         string coins = ResultsConfig.Format("txt_coinCount", coinValue);
         string hints = ResultsConfig.Format(hintValue == 1 ? "txt_hintCount" : "txt_hintCount1", hintValue);
-        giftInfoObj.Find(shown)!.GetComponent<Text>()!.text = shown == "combo" ? coins + " + " + hints : shown == "coin" ? coins : hints;
-        giftInfoObj.SetActive(true);
-        giftInfoObj.transform.localScale = Vector3.Zero;
-        giftInfoObj.transform.DOScale(1f, 0.15f).SetEase(Ease.OutBack).SetTarget(this);
+        giftShow.Find(shown)!.GetComponent<Text>()!.text = shown == "combo" ? coins + " + " + hints : shown == "coin" ? coins : hints;
+        giftShow.SetActive(true);
+        giftShow.transform.localScale = Vector3.Zero;
+        giftShow.transform.DOScale(1f, 0.15f).SetEase(Ease.OutBack).SetTarget(this);
     }
 
     /// <summary>Continue: the popup, the level and the chapter screen close to the main menu.</summary>
@@ -266,6 +270,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         PreStarFillValue = star?.Before ?? PreferenceStore.GetFloat(StarFillValueKey, 0);
         barImage.fillAmount = PreStarFillValue;
         goldenBarImage.fillAmount = PreStarFillValue;
+        PlaceBarParticle(PreStarFillValue);
         starValue = star?.After ?? PreStarFillValue;
         GiftPaid = star?.GiftPaid ?? false;
         withRewardObj.SetActive(false);
@@ -284,7 +289,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
             body.Find("Star" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))!.transform.anchoredPosition = new Vector2((i - 1) * 120, 271 + (i == 1 ? 14 : 0));
         giftBox.transform.parent!.gameObject.Find("StarBar")!.transform.anchoredPosition = new Vector2(-30, 195);
         giftBox.transform.anchoredPosition = new Vector2(BarSize.X / 2 + 10, 195);
-        giftInfoObj.transform.anchoredPosition = new Vector2(120, 260);
+        giftShow.transform.anchoredPosition = new Vector2(120, 260);
         bonusRow.transform.anchoredPosition = new Vector2(0, 135);
         withRewardObj.transform.anchoredPosition = new Vector2(0, 80);
         withOutRewardObj.transform.anchoredPosition = new Vector2(0, 45);
@@ -318,47 +323,81 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
     /// <summary>The star bar fills to its new value while the bonus time counts down; a full bar opens its gift.</summary>
     public IEnumerator StarFillAnim()
     {
-        ResultSounds.Play(ResultSounds.LevelComplete);
+        ResultSounds.Play(levelCompleteSound);
         yield return new WaitForSeconds(0.3f);
         bool replay = Shown.Replay;
         float remaining = Shown.SecondsLeft;
         racePanels.Check(Shown.Type, replay);
         if (racePanels.AnyShows) RaceLayout();
+        ResultSounds.Play(Satisfaction_star);
         yield return new WaitForSeconds(1f);
         if (!replay && remaining > 0)
         {
             StartRoutine(tournamentPanel.TournamentButtonOnOff(PreferenceStore.GetInt(TournamentController.RunningKey, 0) == 1, Shown.Type));
-            goldenBarImage.DOFillAmount(Math.Min(1, starValue), 1f).SetTarget(this);
+            ResultSounds.Play(fillBarAnimSound);
+            StartRoutine(FillBar(Math.Min(1, starValue)));
             if (bonusRow.activeSelf)
             {
                 StartRoutine(BonusTimeReduce(remaining));
                 StartRoutine(BonusTimeOut());
+                StartRoutine(Trails());
             }
             yield return new WaitForSeconds(1.2f);
         }
-        else goldenBarImage.fillAmount = Math.Min(1, starValue);
+        else
+        {
+            goldenBarImage.fillAmount = Math.Min(1, starValue);
+            PlaceBarParticle(Math.Min(1, starValue));
+        }
         if (GiftPaid)
         {
+            yield return new WaitForSeconds(0.15f);
             tournamentPanel.Hide();
             giftBox.transform.DOScale(1.3f, 0.3f).SetLoops(2, LoopType.Yoyo).SetTarget(this);
-            yield return new WaitForSeconds(0.5f);
             // the gift takes the bonus time's place
             bonusRow.SetActive(false);
-            withRewardObj.SetActive(true);
-            withRewardObj.transform.localScale = Vector3.Zero;
-            withRewardObj.transform.DOScale(_rewardScale, 0.3f).SetEase(Ease.OutBack).SetTarget(this);
-            StartRoutine(CountUp(coinText_P, "txt_coinCount", coinValue));
+            yield return new WaitForSeconds(0.3f);
+            StartRoutine(CoinCollectAnimCall(4f, false));
+            StartRoutine(animationReward());
+            confity.gameObject.SetActive(true);
+            confityTrue = true;
             starValue = 0;
             goldenBarImage.DOFillAmount(0, 0.5f).SetDelay(1f).SetTarget(this);
             barImage.fillAmount = 0;
+            InputController.Instance.DisableInputForDelay(5f);
+            yield return new WaitForSeconds(4f);
         }
         // the tournament panel takes the place of the star bar's hint
         else withOutRewardObj.SetActive(!tournamentPanel.IsTournamentOnLocal);
-        if (NativeReview_Manager.HasInstance && NativeReview_Manager.Instance.IsReviewLaunchDue(LevelNo)) NativeReview_Manager.Instance.LaunchNativeRate(1f);
+        if (LastLevelOfTheGameWon()) StartRoutine(CheckAllLevelCompleted(0.5f));
+        else if (NativeReview_Manager.HasInstance && NativeReview_Manager.Instance.IsReviewLaunchDue(LevelNo)) NativeReview_Manager.Instance.LaunchNativeRate(1f);
         yield return EventRewardPopupCheck(GiftPaid ? 4f : 2.5f);
         yield return new WaitForSeconds(0.5f);
         racePanels.Run();
     }
+
+    // The last level of the last chapter was just won for the first time.
+    private bool LastLevelOfTheGameWon()
+    {
+        if (!UserProfile.HasInstance || Shown.Type != GameType.NormalMode) return false;
+        var d = UserProfile.Instance._UserProfileData;
+        var c = ResultsConfig.Current;
+        return d._LastUnlockChapter == c.noofchapter_episode && c.noofchapter_episode * c.nooflevel_chapter_episode < d._LastUnlockClassicLevel
+            && d._LastUnlockClassicLevel == Shown.Level.levelNo + 1;
+    }
+
+    /// <summary>After the game's last level: the more-games screen says more levels are coming, when it has games to show.</summary>
+    public IEnumerator CheckAllLevelCompleted(float delay)
+    {
+        yield return new WaitForSeconds(delay + 1f);
+        PortraitLayout.Apply();
+        if (!Episodes.MoreLevelsComingAvailable) yield break;
+        yield return new WaitForSeconds(0.7f);
+        Episodes.OpenMoreLevelsComing(changeOrientation: true);
+    }
+
+    /// <summary>The rate-us prompt of the store's review flow in use: the star popup, or the plain one.</summary>
+    public void CallRateUsPopup() => LevelRoad.CallRateUsPopup();
 
     /// <summary>Counts the bonus seconds down in steps of a tenth; under ten seconds there is no step and the time stays shown.</summary>
     public IEnumerator BonusTimeReduce(float remaining)

@@ -22,7 +22,7 @@ public sealed partial class LevelFailedPopup_New
                 else UserDataManager.instance?.UpdateLevelProgress(level.levelNo, false, true);
             }
         }
-        IsRescueDone = true;
+        // a retry is no rescue: closing the popup costs what a lost level costs
         Shown.Rescue.Leaving(true);
         var stack = StackManager.Instance;
         if (stack == null) return;

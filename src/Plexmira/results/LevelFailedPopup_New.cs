@@ -196,7 +196,9 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         skipcoinText.text = Num(skipCoinValue);
         if (LocalGameType == GameType.NormalMode) FirebaseController.analytics?.LogLevelfail(levelNo);
 
-        if (level != null && LocalGameType == GameType.SevenLevel)
+        // a daily level is named by its day, as the calendar shows it
+        if (LocalGameType == GameType.DailyChallenge && ResultsConfig.DayTitle(level.levelName) is { Length: > 0 } day) LevelFailTital.text = day;
+        else if (level != null && LocalGameType == GameType.SevenLevel)
         {
             int dash = level.levelName.IndexOf('-', StringComparison.Ordinal);
             LevelFailTital.text = ResultsConfig.Format("txt_levelNoCap", dash >= 0 ? level.levelName[(dash + 1)..] : level.levelName);

@@ -50,6 +50,13 @@ public static class LevelRoad
         GameplayRescue.Current.Leaving(true);
         int n = won.levelNo;
         if (p.gameType == GameType.FunMode && funRule == null) return ToChapterScreen(Outcome.ChapterScreen);
+        // an event level leads to the event's next level; after its last one, to the chapters
+        if (p.gameType == GameType.SpecialEvent && funRule == null)
+        {
+            if (p.eventLevelDataList.Count <= n) return ToChapterScreen(Outcome.ChapterScreen);
+            next = p.eventLevelDataList[n];
+            return Outcome.NextLevel;
+        }
         var c = ResultsConfig.Current;
         int perChapter = Math.Max(1, c.nooflevel_chapter_episode);
         var list = p.levelDataList;
@@ -126,13 +133,15 @@ public static class LevelRoad
     }
 
     /// <summary>
-    /// Whether a classic level is a replay: below the last unlocked level, or, in the open-chapter
-    /// variant (every level of an open chapter playable), exactly when its own record is won.
+    /// Whether a level is a replay: an event level below the last unlocked event level; a classic one
+    /// below the last unlocked level, or, in the open-chapter variant (every level of an open chapter
+    /// playable), exactly when its own record is won.
     /// </summary>
     public static bool IsReplay(LevelImageData level)
     {
         var p = Profile;
         if (p == null) return false;
+        if (p.gameType == GameType.SpecialEvent) return level.levelNo < p.LastUnlockEventLevel;
         if (ResultsConfig.Current.abtest_episode == 0) return level.levelNo < p._UserProfileData._LastUnlockClassicLevel;
         var list = p.levelDataList;
         return level.levelNo >= 1 && level.levelNo < list.Count && list[level.levelNo - 1].isLevelCompleted;
@@ -206,6 +215,14 @@ public static class LevelRoad
         DestroyOtherScreen();
         stack.SpawnUIScreen(ScreenNames.MainMenu, false, true);
         thenOpen?.Invoke();
+    }
+
+    /// <summary>The rate-us prompt of the review flow in use: "RateUsStarPopup" in the star variant, else "RateUsPopup".</summary>
+    public static void CallRateUsPopup()
+    {
+        string name = ResultsConfig.Current.abtest_rateus_flow == 1 ? "RateUsStarPopup" : "RateUsPopup";
+        if (ScreenCatalogue.Has(name)) StackManager.Instance?.SpawnUIScreen(name, false, true);
+        else ResultsSeams.NotReady("the screen " + name);
     }
 
     /// <summary>Leaves a result popup: it and the play screen close without a follow-up screen of their own.</summary>

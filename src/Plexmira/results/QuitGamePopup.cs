@@ -17,7 +17,7 @@ public sealed class QuitGamePopup : ScreenTemplate
     public const float QuitDelaySeconds = 0.3f;
 
     private static readonly Vector2 PlainSize = new(560, 520);
-    private static readonly Vector2 WithAdSize = new(560, 640);
+    private static readonly Vector2 WithAdSize = new(560, 720);
     private static readonly Vector2 WideButton = new(220, 96);
     private const float ButtonRowY = 58;
 
@@ -36,49 +36,67 @@ public sealed class QuitGamePopup : ScreenTemplate
         UiFactory.Icon(p.Body, "Icon", IconKind.Home, 72, Theme.Header, new Vector2(0, bodyTop - 56));
         var message = UiText.Bind(UiFactory.Label(p.Body, "Message", "", Theme.BodySize, Theme.TextDark), "txtQuitMessage", multiLine: true);
         UiFactory.Place(message.gameObject, UiFactory.Top, new Vector2(0, -165), new Vector2(460, 110));
-        if (withAdSlot)
-        {
-            var slot = UiFactory.Child(p.Body, "NativeAdSlot");
-            UiFactory.Place(slot, UiFactory.Centre, new Vector2(0, -60), new Vector2(480, 130));
-            var img = slot.AddComponent<Image>();
-            img.color = Theme.PanelInset;
-            img.cornerRadius = 16;
-            img.raycastTarget = false;
-            var label = UiText.Bind(UiFactory.Label(slot, "Label", "", Theme.SmallSize, Theme.TextMuted), "txtSponsored");
-            UiFactory.Place(label.gameObject, UiFactory.Top, new Vector2(0, -16), new Vector2(460, 28));
-            BuildNativeAd(slot);
-        }
+        if (withAdSlot) BuildNativeAd(p.Body);
         noButton = UiText.Bind(UiFactory.Button(p.Body, "NoButton", "", ButtonStyle.Secondary, WideButton, new Vector2(-125, ButtonRowY), UiFactory.Bottom), "txtNo");
         yesButton = UiText.Bind(UiFactory.Button(p.Body, "YesButton", "", ButtonStyle.Danger, WideButton, new Vector2(125, ButtonRowY), UiFactory.Bottom), "txtYes");
     }
 
-    private Image? _adIcon;
-    private Text? _adHeadline, _adAdvertiser, _adCallToAction;
-    private bool _adShown;
+    /// <summary>The native ad's card; shown once an ad fills it.</summary>
+    public SceneObject? NativeAdsObject;
+    public Image? adIcon, adChoices, adImage;
+    public Text? adHeadline, adAdvertiser, adCallToAction;
+    /// <summary>The card was filled: an ad shows once per popup.</summary>
+    public bool isShown;
 
-    // The native ad's card: its picture, its game's name, the advertiser and the call to action.
-    private void BuildNativeAd(SceneObject slot)
+    // The native ad's card: its picture, its game's icon and name, the advertiser, the call to action and the ad mark.
+    private void BuildNativeAd(SceneObject body)
     {
-        var icon = UiFactory.Child(slot, "AdIcon");
-        UiFactory.Place(icon, new Vector2(0, 0.5f), new Vector2(70, -10), new Vector2(110, 82));
-        _adIcon = icon.AddComponent<Image>();
-        _adIcon.preserveAspect = true;
-        _adIcon.raycastTarget = false;
-        _adIcon.cornerRadius = 10;
-        _adHeadline = UiFactory.Label(slot, "AdHeadline", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
-        UiFactory.Place(_adHeadline.gameObject, new Vector2(0, 0.5f), new Vector2(230, 6), new Vector2(190, 36));
-        _adAdvertiser = UiFactory.Label(slot, "AdAdvertiser", "", Theme.SmallSize, Theme.TextMuted, alignment: TextAnchor.MiddleLeft);
-        UiFactory.Place(_adAdvertiser.gameObject, new Vector2(0, 0.5f), new Vector2(230, -28), new Vector2(190, 30));
-        _adCallToAction = UiFactory.Label(slot, "AdCallToAction", "", Theme.SmallSize, Theme.SecondaryTop, bold: true);
-        UiFactory.Place(_adCallToAction.gameObject, new Vector2(1, 0.5f), new Vector2(-60, -10), new Vector2(110, 40));
+        var card = UiFactory.Child(body, "NativeAdsObject");
+        UiFactory.Place(card, UiFactory.Centre, new Vector2(0, -70), new Vector2(480, 190));
+        var bg = card.AddComponent<Image>();
+        bg.color = Theme.PanelInset;
+        bg.cornerRadius = 16;
+        bg.raycastTarget = false;
+        var sponsored = UiText.Bind(UiFactory.Label(card, "Sponsored", "", Theme.SmallSize, Theme.TextMuted, alignment: TextAnchor.MiddleLeft), "txtSponsored");
+        UiFactory.Place(sponsored.gameObject, new Vector2(0, 1), new Vector2(130, -20), new Vector2(230, 28));
+        adChoices = AdPicture(card, "adChoices", new Vector2(1, 1), new Vector2(-24, -22), new Vector2(26, 26), 13);
+        // the ad mark in the corner
+        adChoices.sprite = Icons.Get(IconKind.Play, 52);
+        adChoices.color = Theme.TextMuted;
+        adImage = AdPicture(card, "adImage", new Vector2(0, 0.5f), new Vector2(100, -14), new Vector2(168, 126), 12);
+        adIcon = AdPicture(card, "adIcon", new Vector2(0, 0.5f), new Vector2(222, 22), new Vector2(52, 52), 10);
+        adHeadline = UiFactory.Label(card, "adHeadline", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
+        UiFactory.Place(adHeadline.gameObject, new Vector2(0, 0.5f), new Vector2(362, 34), new Vector2(210, 36));
+        adHeadline.resizeTextForBestFit = true;
+        adHeadline.resizeTextMaxSize = Theme.BodySize;
+        adAdvertiser = UiFactory.Label(card, "adAdvertiser", "", Theme.SmallSize, Theme.TextMuted, alignment: TextAnchor.MiddleLeft);
+        UiFactory.Place(adAdvertiser.gameObject, new Vector2(0, 0.5f), new Vector2(362, 2), new Vector2(210, 28));
+        var cta = UiFactory.Button(card, "adCallToAction", "", ButtonStyle.Primary, new Vector2(190, 54), new Vector2(-110, 34), UiFactory.Bottom);
+        adCallToAction = cta.gameObject.Find("Label")!.GetComponent<Text>()!;
+        adCallToAction.fontSize = Theme.SmallSize;
+        ReadingSide.ReverseRow(card);
+        NativeAdsObject = card;
+        card.SetActive(false);
     }
 
-    // The loaded native ad fills the card once, the first time the popup shows.
-    protected override void Start()
+    private static Image AdPicture(SceneObject card, string name, Vector2 anchor, Vector2 at, Vector2 size, float radius)
     {
-        if (_adShown || _adIcon == null || NativeAdsController.Instance is not { nativeAdLoaded: true } native) return;
-        _adShown = true;
-        native.ShowNativeAd(_adIcon, null, _adAdvertiser, _adHeadline, _adCallToAction, null);
+        var o = UiFactory.Child(card, name);
+        UiFactory.Place(o, anchor, at, size);
+        var img = o.AddComponent<Image>();
+        img.preserveAspect = true;
+        img.raycastTarget = false;
+        img.cornerRadius = radius;
+        return img;
+    }
+
+    // A native ad may load while the popup is open: the card fills the first frame one is there.
+    protected override void Update()
+    {
+        if (NativeAdsObject == null || isShown || NativeAdsController.Instance is not { nativeAdLoaded: true } native) return;
+        isShown = true;
+        NativeAdsObject.SetActive(true);
+        native.ShowNativeAd(adIcon, adChoices, adAdvertiser, adHeadline, adCallToAction, adImage);
     }
 
     protected override void Awake()

@@ -37,6 +37,20 @@ public static class ResultsConfig
 
     public static string Format(string id, int value) => Format(id, value.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>
+    /// A daily level's day as the calendar names it, "March 7", from its name: the day in characters 1-2, the month
+    /// in 3-4; empty when the name holds no date.
+    /// </summary>
+    public static string DayTitle(string levelName)
+    {
+        if (levelName.Length < 4
+            || !int.TryParse(levelName.AsSpan(0, 2), NumberStyles.None, CultureInfo.InvariantCulture, out int day)
+            || !int.TryParse(levelName.AsSpan(2, 2), NumberStyles.None, CultureInfo.InvariantCulture, out int month)
+            || month is < 1 or > 12) return "";
+        return Kelvarn.Framework.UiText.Visual(Kelvarn.Framework.UiText.GetLogical("txtMonth" + month.ToString(CultureInfo.InvariantCulture))
+            + " " + day.ToString(CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Whole seconds as "mm:ss".</summary>
     public static string Clock(int seconds)
     {

@@ -170,10 +170,12 @@ public sealed class AdFlowTests : IDisposable
         _game.PressBack();
         _game.StepSeconds(0.5f);
         Assert.Equal(ScreenNames.QuitGamePopupNew, Top);
-        var slot = Popup(ScreenNames.QuitGamePopupNew).Find("MainContent/Body/NativeAdSlot")!;
-        Assert.Contains(slot.Find("AdHeadline")!.GetComponent<Text>()!.text, new[] { "Lantern Bay", "Garden Quest", "Star Harbour", "Snow Village" });
-        Assert.Equal("PLAY NOW", slot.Find("AdCallToAction")!.GetComponent<Text>()!.text);
-        Assert.NotNull(slot.Find("AdIcon")!.GetComponent<Image>()!.sprite);
+        var quit = Popup(ScreenNames.QuitGamePopupNew).GetComponent<QuitGamePopup>()!;
+        Assert.True(quit.NativeAdsObject!.activeInHierarchy);
+        Assert.Contains(quit.adHeadline!.text, new[] { "Lantern Bay", "Garden Quest", "Star Harbour", "Snow Village" });
+        Assert.Equal("PLAY NOW", quit.adCallToAction!.text);
+        Assert.NotNull(quit.adIcon!.sprite);
+        Assert.Same(quit.adIcon.sprite, quit.adImage!.sprite);
     }
 
     // ---- the rewarded-interstitial prompt ----

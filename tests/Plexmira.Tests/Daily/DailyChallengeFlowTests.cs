@@ -119,6 +119,17 @@ public sealed class DailyChallengeFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_day_is_titled_by_its_month_and_day()
+    {
+        var game = Boot(() => Install("07032026"));
+        OpenCalendar();
+        var g = PlaySelectedDay();
+        g.endTime = Time.realtimeSinceStartup + 0.5f;
+        var popup = Results.PlayerSees.Screen(game, ScreenNames.LevelFailedPopup_New, 900);
+        Assert.Equal("March 7", popup.Find("MainContent/Header/Title")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
     public void The_gifts_multiplier_video_plays_our_ad_to_its_end_and_pays_the_needles_multiple_once()
     {
         var game = Boot(() =>

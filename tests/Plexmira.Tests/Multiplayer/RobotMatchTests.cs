@@ -67,9 +67,10 @@ public sealed class RobotMatchTests : IDisposable
         Assert.Contains(UserProfile.Instance.otherPlayerProfileData.nikName, UserProfile.Instance.AIPlayerNameList_M.Concat(UserProfile.Instance.AIPlayerNameList_F));
         // the countdown holds the board; the first round's banner follows it
         Assert.False(g.MultiplayerGameRedy);
-        _game.WaitUntil(() => _game.Stack.PeekScreenName() == SpeedTimerRoundPopup.ScreenName, 600, "the first round's banner");
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == RoundPopup.ScreenName, 600, "the first round's banner");
         Assert.True(g.MultiplayerGameRedy);
-        Assert.Equal("Round 1", _game.Stack.PeekScreen()!.GetComponent<SpeedTimerRoundPopup>()!.round2_text.text);
+        var first = _game.Stack.PeekScreen()!.GetComponent<RoundPopup>()!;
+        Assert.Equal(("Round", "1"), (first.roundText.text, first.round2_text.text));
         _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.Gameplay, 300, "the banner to go");
         Assert.Equal((1, 1), (PreferenceStore.GetInt(MatchRounds.PlayFirstTimeKey, 0), PreferenceStore.GetInt(MainMenu.MultiplayerDemoGameKey, 0)));
 
@@ -81,8 +82,9 @@ public sealed class RobotMatchTests : IDisposable
             for (int i = 0; i < total; i++) FindOne(g);
             Assert.Equal((round * total).ToString(), g.MeScoreText!.text);
             if (round == 3) break;
-            _game.WaitUntil(() => _game.Stack.PeekScreenName() == SpeedTimerRoundPopup.ScreenName, 300, "the round banner");
-            banner = _game.Stack.PeekScreen()!.GetComponent<SpeedTimerRoundPopup>()!.round2_text.text;
+            _game.WaitUntil(() => _game.Stack.PeekScreenName() == RoundPopup.ScreenName, 300, "the round banner");
+            var notice = _game.Stack.PeekScreen()!.GetComponent<RoundPopup>()!;
+            banner = notice.roundText.text + " " + notice.round2_text.text;
             Assert.Equal("Round " + (round + 1), banner);
             _game.WaitUntil(() => !GamePlayContoller.Instance.isRoundAnimationWorking, 600, "the next round's board");
             Assert.Equal(3 - round, UserProfile.Instance.currentRoundNo);
@@ -191,7 +193,7 @@ public sealed class RobotMatchTests : IDisposable
         PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 0);
         RemoteConfig.instance!.MultiPlayer_RoundMode_gameplay_timer = 150;
         var g = StartRobotMatch(robotSeconds: 2);
-        _game.WaitUntil(() => _game.Stack.PeekScreenName() == SpeedTimerRoundPopup.ScreenName, 600, "the first round's banner");
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == RoundPopup.ScreenName, 600, "the first round's banner");
         _game.WaitUntil(() => _game.Stack.PeekScreenName() == Multiplayer_Help.ScreenName && InputController.canInput, 600, "the match help");
         _game.StepSeconds(4f);
         Assert.Equal(("02:31", "0"), (g.timerText.text, g.OtherScoreText!.text));

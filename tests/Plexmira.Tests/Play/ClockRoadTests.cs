@@ -257,7 +257,6 @@ public sealed class ClockRoadTests : IDisposable
         var g = ReachByNext(7);
         Assert.Equal(GameModes.SpeedMode, g.gameMode);
         Assert.Equal("00:20", g.timerText.text);
-        var banner = g.speedRoundBanner!.Find("round2_text")!.GetComponent<Text>()!;
         var rounds = g.speedModeDifferencesList.ToList();
         var bannerTexts = new List<string>();
         for (int r = 0; r < rounds.Count; r++)
@@ -267,17 +266,18 @@ public sealed class ClockRoadTests : IDisposable
             if (r == 1) _game.WaitUntil(() => g.speedModeCurrentAttempt == 2, 30 * 60, "round 2 to run out");
             else _game.Tap(g.parent_2.Find(rounds[r])!.gameObject);
             if (r == rounds.Count - 1) break;
-            _game.WaitUntil(() => g.speedRoundBanner.activeSelf, 10 * 60, "the round banner");
+            _game.WaitUntil(() => Top == RoundPopup.ScreenName, 10 * 60, "the round notice");
             _game.Step();
-            bannerTexts.Add(banner.text);
+            var notice = TopScreen.GetComponent<RoundPopup>()!;
+            bannerTexts.Add(notice.roundText.text + " " + notice.round2_text.text);
             Assert.Equal(r + 1, g.correctAttemptCount);
             // the head-up count is the rounds found, the missed one not among them
             Assert.Equal((r == 0 ? 1 : r) + "/5", g.regularAndNightModeObj.Find("differences_text")!.GetComponent<Text>()!.text);
-            _game.WaitUntil(() => !g.speedRoundBanner.activeSelf, 10 * 60, "the round to start");
+            _game.WaitUntil(() => Top == ScreenNames.Gameplay, 10 * 60, "the round to start");
             // every round starts on the seconds the speed lesson names
             Assert.Equal("00:20", g.timerText.text);
         }
-        Assert.Equal(new[] { "Round 2", "Round 3", "Round 4", "Round 5" }, bannerTexts);
+        Assert.Equal(new[] { "Difference 2", "Difference 3", "Difference 4", "Difference 5" }, bannerTexts);
 
         // the missed round is offered again, the clock on the round that ran out
         _game.WaitUntil(() => Top == Gameplay.RescueRemainingABTestPopupName, 10 * 60, "the missed round's rescue");

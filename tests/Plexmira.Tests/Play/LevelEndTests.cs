@@ -161,8 +161,9 @@ public sealed class LevelEndTests : IDisposable
             {
                 // between rounds the banner names the next one
                 _game.StepSeconds(2);
-                Assert.True(g.speedRoundBanner!.activeSelf);
-                Assert.Equal("Round 2", g.speedRoundBanner.Find("round2_text")!.GetComponent<Text>()!.text);
+                Assert.Equal(RoundPopup.ScreenName, _game.Stack.PeekScreenName());
+                var notice = _game.Stack.PeekScreen()!.GetComponent<RoundPopup>()!;
+                Assert.Equal(("Difference", "2"), (notice.roundText.text, notice.round2_text.text));
                 _game.StepSeconds(3.2f);
                 continue;
             }

@@ -42,7 +42,7 @@ public sealed class LevelOutcomeTests : IDisposable
             _game.StepSeconds(1.2f);
         }
         _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.LevelCompletedPopup_New, 600, "the won-level popup");
-        _game.StepSeconds(4);
+        _game.StepSeconds(6);
 
         Assert.Equal(1, UserProfileData.FileWrites - writes);
         var rows = cloud.Pushes.Where(p => p.Table == UserProfileData.TableUserProfile).ToList();

@@ -86,10 +86,41 @@ public sealed class ResultPopupTests : IDisposable
         var popup = Popup(ScreenNames.LevelCompletedPopup_New);
         Assert.Equal("Level 12", Text(popup, "MainContent/Header/Title"));
         Assert.Equal("AWESOME!", Text(popup, "MainContent/Body/AWESOME_Text"));
-        _game.StepSeconds(4);
+        _game.StepSeconds(6);
         Assert.Equal(gift, popup.Find("MainContent/Body/withRewardObj")!.activeSelf);
         Assert.Equal(!gift, popup.Find("MainContent/Body/withOutRewardObj")!.activeSelf);
         if (gift) Assert.Equal("75 Coins", Text(popup, "MainContent/Body/withRewardObj/coinText_P"));
+    }
+
+    [Fact]
+    public void A_full_bars_gift_opens_with_confetti_that_gives_way_to_a_screen_opened_over_it()
+    {
+        PreferenceStore.SetFloat(LevelCompletedPopup_New.StarFillValueKey, 0.85f);
+        Win("12", 0.08f, 30);
+        var popup = Popup(ScreenNames.LevelCompletedPopup_New);
+        var box = popup.Find("MainContent/Body/sprite_RewardComplete")!;
+        var confetti = popup.Find("MainContent/Body/confity")!;
+        _game.WaitUntil(() => box.activeInHierarchy, 600, "the gift box");
+        Assert.True(confetti.activeInHierarchy);
+        Assert.True(popup.Find("MainContent/Body/sprite_RewardComplete/animatorTrans/boxCapObj")!.activeInHierarchy);
+        // the box opens into the reward panel, the confetti still falling
+        _game.StepSeconds(4);
+        Assert.False(box.activeInHierarchy);
+        Assert.True(popup.Find("MainContent/Body/withRewardObj")!.activeInHierarchy);
+        Assert.Equal("75 Coins", Text(popup, "MainContent/Body/withRewardObj/coinText_P"));
+        var piece = confetti.Find("piece0")!.transform;
+        var at = piece.anchoredPosition;
+        _game.Step(10);
+        Assert.NotEqual(at, piece.anchoredPosition);
+        PlayerSees.Screen(_game, ScreenNames.LevelCompletedPopup_New);
+
+        _game.Stack.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true);
+        _game.Step(2);
+        Assert.False(confetti.activeInHierarchy);
+        _game.StepSeconds(1);
+        _game.PressBack();
+        PlayerSees.Screen(_game, ScreenNames.LevelCompletedPopup_New);
+        Assert.True(confetti.activeInHierarchy);
     }
 
     [Theory]
@@ -136,6 +167,36 @@ public sealed class ResultPopupTests : IDisposable
         // the new level announces the chapter, once
         Assert.True(Gameplay.Instance!.chapterUnlockedNotice!.activeSelf);
         Assert.False(Profile.isChapterUnlockInGameplay);
+    }
+
+    [Theory]
+    [InlineData(2, 3)]     // the event's next level, not the classic level of that number
+    [InlineData(3, 0)]     // after the event's last level: the chapters
+    public void Next_after_a_won_event_level_opens_the_events_next_level(int won, int opens)
+    {
+        UnlockUpTo(13);
+        Profile.eventLevelDataList = Enumerable.Range(1, 3)
+            .Select(n => new LevelImageData { levelName = n.ToString(System.Globalization.CultureInfo.InvariantCulture), levelNo = n, chapterNo = 1 }).ToList();
+        Profile.LastUnlockEventLevel = won;
+        LevelChoice.Choose(Profile.eventLevelDataList[won - 1], GameType.SpecialEvent, replay: false);
+        _game.Stack.SpawnUIScreen(ScreenNames.Gameplay, false, true);
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } && Kelvarn.Controllers.InputController.canInput, 900, "the event level to start");
+        var first = Gameplay.Instance!;
+        Profile.currStarFillPercentage = 0;
+        Profile.RemainingGameTimes = 20;
+        PlayServices.Results.LevelComplete(first);
+        _game.StepSeconds(6);
+        _game.Tap(Popup(ScreenNames.LevelCompletedPopup_New).Find("MainContent/Body/NextButton")!);
+        if (opens == 0)
+        {
+            PlayerSees.Screen(_game, ScreenNames.Episodes, 900);
+            Assert.DoesNotContain(ScreenNames.Gameplay, _game.StackNames);
+            return;
+        }
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } g && g != first, 900, "the next level to start");
+        Assert.Same(Profile.eventLevelDataList[opens - 1], Gameplay.Instance!.Level);
+        Assert.Equal(GameType.SpecialEvent, Profile.gameType);
+        Assert.Equal(new[] { ScreenNames.Gameplay, ScreenNames.MainMenu }, _game.StackNames);
     }
 
     [Fact]

@@ -102,6 +102,17 @@ public sealed class RacePlayersTests : IDisposable
         s.Game.WaitUntil(() => s.Game.Stack.PeekScreenName() == ScreenNames.LevelCompletedPopup_New, 600, "the level-complete popup");
     }
 
+    // a replayed level runs out of time
+    private static void LoseALevel(SyncGame s)
+    {
+        var g = s.Game.OpenLevel("12");
+        s.Game.StepSeconds(1.5f);
+        g.endTime = Time.realtimeSinceStartup + 0.5f;
+        Run(s, () => s.Game.Stack.PeekScreenName() == ScreenNames.LevelFailedPopup_New, "the failed popup");
+        s.Game.StepSeconds(1.5f);
+        s.Game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the failed popup's buttons");
+    }
+
     private static string TextAt(SyncGame s, string path) => s.Game.Stack.PeekScreen()!.Find(path)!.GetComponent<Text>()!.text;
 
     /// <summary>The menu's invitation is accepted; the board opens on the joined slot.</summary>
@@ -118,6 +129,31 @@ public sealed class RacePlayersTests : IDisposable
         s.Game.StepSeconds(1.2f);
         s.Game.Tap(s.Game.Stack.PeekScreen()!.Find("CloseButton")!);
         s.Game.StepSeconds(1);
+    }
+
+    [Theory]
+    [InlineData("MainContent/CloseButton", "0")]
+    [InlineData("MainContent/Body/RetryBtn", "0")]                 // a retry costs what leaving costs
+    [InlineData("MainContent/Body/commonObj/PlayOnButton", "1")]   // only a rescue keeps the UFO where it was
+    public async Task A_lost_level_sends_the_UFO_back_unless_it_is_rescued(string button, string score)
+    {
+        string store = Folder("store"), dir = Folder("p");
+        using (var op = new TestCloud(store, false))
+            await op.Inner.OperatorTables().PutItemAsync("PXM_UFOTournament", TournamentRow(ufo: true));
+        using var s = Install(store, dir, "Ann");
+        AcceptFromTheMenu(s, UFOEventAccept.ScreenName, LeaderBoardUFO.ScreenName);
+        CloseBoard(s);
+        WinALevel(s);
+        Run(s, () => OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text == "1", "the won level on the slot row");
+        UserProfile.Instance.UpdateTotalCoin(1000, CoinType.freeCoins, false);
+        LoseALevel(s);
+        s.Game.Tap(s.Game.Stack.PeekScreen()!.Find(button)!);
+        Run(s, () => s.Game.Stack.PeekScreenName() == ScreenNames.Gameplay || s.Game.Stack.PeekScreenName() == ScreenNames.Episodes, "the popup closed");
+        if (score == "0") Run(s, () => OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text == "0", "the lost level on the slot row");
+        else s.Settle(2);
+        Assert.Equal(score, OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text);
+        Assert.Equal(int.Parse(score, CultureInfo.InvariantCulture), UFOTournamentController.Instance!.ModeScore);
+        s.Settle(0.5);
     }
 
     [Theory]
@@ -173,12 +209,7 @@ public sealed class RacePlayersTests : IDisposable
             Assert.Equal("1", TextAt(s, "MainContent/Body/LeaderBoardUFOContainer/ufo/CarImg/Score/Text"));
             Assert.True(won.Find("MainContent/Body/LeaderBoardUFOContainer/Medle")!.activeSelf);
             Assert.False(won.Find("MainContent/Body/LeaderBoardUFOContainer/GiftClaim")!.activeSelf);
-            var g = s.Game.OpenLevel("12");
-            s.Game.StepSeconds(1.5f);
-            g.endTime = Time.realtimeSinceStartup + 0.5f;
-            Run(s, () => s.Game.Stack.PeekScreenName() == ScreenNames.LevelFailedPopup_New, "the failed popup");
-            s.Game.StepSeconds(1.5f);
-            s.Game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the failed popup's buttons");
+            LoseALevel(s);
             // the popup tells what the loss costs, with the progress still as it was
             Assert.True(s.Game.Stack.PeekScreen()!.Find("MainContent/Body/UFOProgressPopup")!.activeSelf);
             Assert.Equal("Losing this level sends your UFO back to the start of phase I.", TextAt(s, "MainContent/Body/UFOProgressPopup/msg"));
@@ -194,7 +225,7 @@ public sealed class RacePlayersTests : IDisposable
             WinALevel(s);
             Run(s, () => OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text == "1", "the won level again");
             s.Game.Stack.CloseScreensAbove(x => x.name == ScreenNames.MainMenu);
-            g = s.Game.OpenLevel("12");
+            var g = s.Game.OpenLevel("12");
             s.Game.WaitUntil(() => g.isTimeStarted && Kelvarn.Controllers.InputController.canInput, 600, "the level's clock and taps");
             s.Game.StepSeconds(0.5f);
             s.Game.Tap(g.pauseBtn_Top);

@@ -269,11 +269,18 @@ public sealed partial class Episodes : ScreenTemplate
         gameObject.SetActive(true);
     }
 
-    public void OnComingsoonButton()
+    // every chapter is played: the more-games screen says more levels are coming
+    public void OnComingsoonButton() => OpenMoreLevelsComing(changeOrientation: false);
+
+    /// <summary>Whether the more-games screen has the maker's games to show.</summary>
+    public static bool MoreLevelsComingAvailable => MenuNeighbours.Services.IsDivaVeAvailable;
+
+    /// <summary>The more-games screen with its more-levels-coming header, when it has games to show.</summary>
+    public static void OpenMoreLevelsComing(bool changeOrientation)
     {
-        // every chapter is played: the more-games screen says more levels are coming
-        if (MenuNeighbours.Services.IsDivaVeAvailable && MenuScreens.Open(MoreGamesMainMenu.ScreenName)?.GetComponent<MoreGamesMainMenu>() is { } more)
-            more.IsAllLevelComplete = true;
+        if (!MoreLevelsComingAvailable || MenuScreens.Open(MoreGamesMainMenu.ScreenName)?.GetComponent<MoreGamesMainMenu>() is not { } more) return;
+        more.IsAllLevelComplete = true;
+        more.IsChangeOrientationAllLevelCompleted = changeOrientation;
     }
 
     public void OnBackButtonPressed() => ButtonPattern.Tap(this, nameof(OnBackButton), isClose: true);

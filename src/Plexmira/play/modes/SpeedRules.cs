@@ -224,12 +224,7 @@ public sealed class SpeedRules(Gameplay g) : ModeRules(g)
     private IEnumerator NextRound(int n)
     {
         ShowNextDifference();
-        if (g.speedRoundBanner != null)
-        {
-            // shown first: the text fills only when it is on screen, else the banner keeps its last round
-            g.speedRoundBanner.SetActive(true);
-            g.speedRoundBanner.Find("round2_text")?.GetComponent<Text>()?.setTextWithkey("txtSpeedRound", (n + 1).ToString(CultureInfo.InvariantCulture), "###");
-        }
+        var notice = RoundPopup.Open(n + 1, g.IsTwoPlayer, speed: true);
         yield return new WaitForSeconds(1.5f);
         ShowRoundCircles(n);
         g.ManageAttemptCallSpeedModeLessSec = false;
@@ -250,8 +245,9 @@ public sealed class SpeedRules(Gameplay g) : ModeRules(g)
             g.StartRoutine(nameof(Gameplay.TimeShow));
         }
         RobotRound(starts: true);
+        notice?.FadeOut(0.5f);
         yield return new WaitForSeconds(0.5f);
-        g.speedRoundBanner?.SetActive(false);
+        notice?.onRoundPopupRemove();
         // the combo's seconds of a speed level come with the next round, once
         if (g.isComboPowerApplied && _comboSecondsDue)
         {

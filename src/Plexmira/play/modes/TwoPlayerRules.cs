@@ -275,10 +275,9 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
     /// <summary>The round banner with the number of the round on screen.</summary>
     public IEnumerator RoundAnimation()
     {
-        var popup = StackManager.Instance?.SpawnUIScreen(SpeedTimerRoundPopup.ScreenName, false, true);
-        popup?.GetComponent<SpeedTimerRoundPopup>()?.Show(RoundIndex + 1);
+        var popup = RoundPopup.Open(RoundIndex + 1, twoPlayer: true, speed: g.gameMode == GameModes.SpeedMode);
         yield return new WaitForSeconds(0.5f);
-        popup?.GetComponent<SpeedTimerRoundPopup>()?.Invoke(nameof(SpeedTimerRoundPopup.onRoundPopupRemove), 1f);
+        popup?.Invoke(nameof(RoundPopup.onRoundPopupRemove), 1f);
     }
 
     /// <summary>The banner that the opponent has left.</summary>
