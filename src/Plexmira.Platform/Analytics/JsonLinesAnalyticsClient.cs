@@ -5,13 +5,14 @@ namespace Plexmira.Platform.Analytics;
 
 /// <summary>
 /// The local analytics stand-in: every event and user property becomes one JSON line in
-/// "analytics.jsonl" in the data folder. Nothing leaves the machine.
+/// "analytics.jsonl" in the data folder. Nothing leaves the machine. Collection starts off, so
+/// nothing is written before the player's consent has let the services start.
 /// </summary>
 public sealed class JsonLinesAnalyticsClient : IAnalyticsClient
 {
     public const string FileName = "analytics.jsonl";
 
-    private bool _collecting = true;
+    private bool _collecting;
 
     public JsonLinesAnalyticsClient(string dataFolder) => File = new JsonLinesFile(Path.Combine(dataFolder, FileName));
 

@@ -68,7 +68,7 @@ public sealed class AnalyticsTests
     [Fact]
     public void Level_events_go_out_once_per_level_number_above_the_mark()
     {
-        using var run = new ServiceRun();
+        using var run = new ServiceRun().Collecting();
         A.LogLevelEnd(7);
         A.LogLevelEnd(5);
         A.LogLevelEndNew(7);
@@ -94,7 +94,7 @@ public sealed class AnalyticsTests
     [Fact]
     public void A_classic_level_reports_its_mode_its_start_and_a_zoom_when_it_closes()
     {
-        using var run = new ServiceRun();
+        using var run = new ServiceRun().Collecting();
         GameDriver.MarkLessonsSeen();
         var g = run.Game.OpenLevel("57");
         run.Game.StepSeconds(4);
@@ -118,7 +118,7 @@ public sealed class AnalyticsTests
     [MemberData(nameof(StarActivity))]
     public void The_rate_popup_activity_names_its_variant_and_star_count(int stars, bool withClose, bool goodBad, string parameter, string value)
     {
-        using var run = new ServiceRun();
+        using var run = new ServiceRun().Collecting();
         ServiceRun.Config.abtest_rateus_good_bad = goodBad ? 1 : 0;
         A.LogRateusPopupActivity(stars, withClose);
         A.LogRateus_Display();
@@ -160,7 +160,7 @@ public sealed class AnalyticsTests
     [Fact]
     public void A_percent_property_over_stored_counters_is_sent_as_text_and_not_at_all_without_a_total()
     {
-        using var run = new ServiceRun();
+        using var run = new ServiceRun().Collecting();
         PreferenceStore.SetInt("TotalCombosUsed", 1);
         A.SetPercentUserProperty(UserProperty.ACC_ComboPerLevelP, "TotalCombosUsed", "TotalCompletedLevelsForCombo");
         PreferenceStore.SetInt("TotalCompletedLevelsForCombo", 3);
@@ -180,7 +180,7 @@ public sealed class AnalyticsTests
     [Fact]
     public void Spend_and_ad_failure_events_without_their_texts_are_dropped()
     {
-        using var run = new ServiceRun();
+        using var run = new ServiceRun().Collecting();
         A.LogVirtualCurrencySpent(VirtualCurrency.Coin, "", 50);
         A.LogVirtualCurrencySpent(VirtualCurrency.Coin, "hint_purchase", 150);
         A.LogVideoAdsFailInfo("", 3, "no fill");
@@ -194,7 +194,7 @@ public sealed class AnalyticsTests
     public void Callers_once_only_rules_and_variant_names()
     {
         // a player whose first run had the consent flow: the menu unlocks nothing at start
-        using var run = new ServiceRun(beforeBoot: () => PreferenceStore.SetInt(MainMenu.NewUserPlayDemoMultiplayerKey, 0));
+        using var run = new ServiceRun(beforeBoot: () => PreferenceStore.SetInt(MainMenu.NewUserPlayDemoMultiplayerKey, 0)).Collecting();
         AnalyticsEvents.LogTutorialStepOnce(AnalyticsEvents.Tutorial.ClassicClick);
         AnalyticsEvents.LogTutorialStepOnce(AnalyticsEvents.Tutorial.ClassicClick);
         PreferenceStore.SetInt(AnalyticsEvents.MultiplayerUnlockedKey, 1);

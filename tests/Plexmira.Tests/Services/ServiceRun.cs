@@ -36,6 +36,13 @@ internal sealed class ServiceRun : IDisposable
     /// <summary>Steps until the fetched values are in place.</summary>
     public void WaitForFetch() => Game.WaitUntil(() => RemoteConfig.instance!.isServiceReady, 600, "the fetched configuration");
 
+    /// <summary>Steps until the analytics client collects (the services started on the stored consent).</summary>
+    public ServiceRun Collecting()
+    {
+        Game.WaitUntil(() => FirebaseController.instance!.isFirebaseInitializeCalled, 300, "analytics to collect");
+        return this;
+    }
+
     /// <summary>The analytics lines written so far.</summary>
     public static IReadOnlyList<JsonElement> AnalyticsLines => ((JsonLinesAnalyticsClient)ServiceClient.Current.Analytics).Records();
 

@@ -114,6 +114,7 @@ public sealed class ConsentFlowTests
         run.Game.PressBack(); // not answered yet
         run.Game.StepSeconds(1);
         Assert.Equal(ConsentScreens.PersonalizeOfferAccept, run.Game.Stack.PeekScreenName());
+        Assert.DoesNotContain(ServiceRun.AnalyticsLines, l => l.GetProperty("type").GetString() is "event" or "user_property");
 
         TapIn(run, ConsentScreens.PersonalizeOfferAccept, "MainContent/Body/AcceptButton");
         run.Game.StepSeconds(1);
@@ -122,6 +123,8 @@ public sealed class ConsentFlowTests
         Assert.Equal(1, PreferenceStore.GetInt(GDPRController.AdsPersonalizedModifiedKey, -1)); // kept at once
         Assert.Equal(1, PreferenceStore.GetInt(ConsentKeys.PersonalizeOfferAcceptSet, -1));
         Assert.True(SDKInitializer.Instance.isSDkInitializeCalled);
+        run.Game.WaitUntil(() => ServiceRun.Events("user_first_session").Any(), 300, "analytics after consent");
+        Assert.DoesNotContain(ConsentScreens.GDPRPopup, ServiceRun.ScreenViews);
     }
 
     [Fact]
