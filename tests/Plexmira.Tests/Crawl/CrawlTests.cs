@@ -149,7 +149,6 @@ public sealed class CrawlTests(ITestOutputHelper output)
         ["LoveOurGame"] = NeedsRatingPrompt,
         ["ReviewRewardPopup"] = NeedsRatingPrompt,
         ["CustomizationHelp"] = NeedsLessons,
-        ["FunModeHelp"] = NeedsLessons,
         ["HintHelp"] = NeedsLessons,
         ["Hint_Help"] = NeedsLessons,
         ["NightModeHelp"] = NeedsLessons,
@@ -173,7 +172,6 @@ public sealed class CrawlTests(ITestOutputHelper output)
         ["MoreGamesMainMenu_Windows"] = NeedsHouseAds,
         ["MoreGamesMainMenuOfflineWindows"] = NeedsHouseAds,
         ["NewMoreGamesScreen"] = NeedsHouseAds,
-        ["RedirectHouseAdPopup"] = NeedsHouseAds,
         ["EpisodeLockedPopup"] = NeedsDepth,
         ["SupportPopup"] = NeedsDepth,
         ["FeedBackPopup"] = NeedsDepth,
@@ -228,12 +226,15 @@ public sealed class CrawlTests(ITestOutputHelper output)
         Assert.True(unreached.Count == 0, "Screens no walk reaches and none is known to lack an opener: " + string.Join(", ", unreached));
     }
 
-    /// <summary>The players the walks start from, each with its own cap on presses and the parts its walk is split into.</summary>
+    /// <summary>
+    /// The players the walks start from, each with its own cap on presses and the parts its walk is split into. A walk its
+    /// cap cuts takes as long in parts as whole (each part presses up to the cap), so only a walk that ends by itself is split.
+    /// </summary>
     internal static readonly (string name, Func<GameDriver> boot, int cap, int parts)[] Roots =
     [
         ("seasoned", () => SeasonedPlayer.Boot().game, 900, 4),
         ("first run", FirstRunPlayer.Boot, 100, 1),
-        ("broke, Halloween and races", EventPlayer.Boot, 200, 2),
+        ("broke, Halloween and races", EventPlayer.Boot, 200, 1),
     ];
 
     /// <summary>Every walk by its name ("seasoned-2", "first-run"...), each its own test: a word the runner's groups can pick.</summary>
