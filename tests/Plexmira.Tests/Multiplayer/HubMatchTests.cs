@@ -31,7 +31,7 @@ public sealed class HubMatchTests : IDisposable
     private Listener _heard = null!;
 
     // This device makes the room as master with its own rounds; the other device joins, the start is announced.
-    private (Gameplay g, HubRoomClient other) StartMatch(int rounds, bool speed = false, Action<HubRoomClient>? loading = null)
+    private (Gameplay g, HubRoomClient other) StartMatch(int rounds, bool speed = false, Action<HubRoomClient>? loading = null, Action? announce = null)
     {
         Constants.isAIPlayer = false;
         // the shared clock runs with the game's frames
@@ -46,7 +46,7 @@ public sealed class HubMatchTests : IDisposable
         _heard = heard;
         other.JoinRandomRoom(NetworkManager.LobbyName, "C0=0 AND C1=2", 2);
         Driver.WaitUntil(() => other.InRoom && GameController.isOtherPlayerConnected, 10, "the opponent in the room");
-        RoomProtocol.AnnounceStart();
+        (announce ?? RoomProtocol.AnnounceStart)();
         Driver.Step(2);
         MatchLoading.Begin(Driver.Stack.UICanvas!);
         loading?.Invoke(other);
@@ -113,6 +113,28 @@ public sealed class HubMatchTests : IDisposable
         other.LeaveRoom(false);
         Driver.WaitUntil(() => _results.Count > 0, 900, "the match's result");
         Assert.Equal((1, true), (_results[0].IMWinner, _results[0].OpponentLeft));
+    }
+
+    // the match's room is closed when its start is announced: a seat given up lets no stranger in
+    [Fact]
+    public void A_stranger_searching_after_the_opponent_left_is_not_seated_in_the_finished_match()
+    {
+        var (g, other) = StartMatch(rounds: 1, announce: () => Kelvarn.TwoPlayer.Room.AnnounceStart());
+        Driver.WaitUntil(() => g.MultiplayerGameRedy, 900, "the countdown to end");
+        other.LeaveRoom(false);
+        Driver.WaitUntil(() => _results.Count > 0, 900, "the match's result");
+        var (cal, calHeard) = _game.Other("Cal");
+        cal.JoinRandomRoom(NetworkManager.LobbyName, "C0=0 AND C1=2", 2);
+        Driver.Step(3);
+        cal.JoinRoom(_game.Me.CurrentRoom!.Name);
+        Driver.Step(3);
+
+        Assert.False(cal.InRoom);
+        Assert.Equal(["random failed"], calHeard.Heard);
+        Assert.Equal([RoomErrors.GameClosed], calHeard.JoinFailures);
+        Assert.Single(_game.Me.CurrentRoom!.Players);
+        Assert.False(GameController.isOtherPlayerConnected);
+        Assert.Equal("Bea", GameController.OtherPlayerName);
     }
 
     private double HubNow => _game.Hub.Clock();

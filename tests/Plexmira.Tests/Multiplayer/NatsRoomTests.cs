@@ -52,6 +52,36 @@ public class NatsRoomTests : IClassFixture<NatsServer>
     }
 
     [Fact]
+    public async Task A_closed_room_seats_no_stranger_after_its_opponent_left_for_good()
+    {
+        string lobby = "L" + Guid.NewGuid().ToString("N")[..8];
+        await using var a = new NatsDevice(_server.Url, "Ann");
+        await using var b = new NatsDevice(_server.Url, "Bea");
+        await using var c = new NatsDevice(_server.Url, "Cal");
+        Connect(a, b);
+        c.Client.Connect();
+        NatsDevice.Until(() => c.Client.IsConnectedAndReady, "C connected", c);
+        string room = "Room_" + Random.Shared.Next(10000, 200000);
+        a.Client.CreateRoom(room, TwoSeats, lobby);
+        NatsDevice.Until(() => a.Client.InRoom, "A in its room", a);
+        b.Client.JoinRandomRoom(lobby, "C0=0 AND C1=2", 2);
+        NatsDevice.Until(() => b.Client.InRoom && a.Heard.Heard.Contains("entered Bea"), "B in the room", a, b);
+
+        Assert.True(a.Client.CloseRoom());
+        b.Client.LeaveRoom(false);
+        NatsDevice.Until(() => a.Heard.Heard.Contains("left Bea"), "B gone", a, b);
+        c.Client.JoinRandomRoom(lobby, "C0=0 AND C1=2", 2);
+        NatsDevice.Until(() => c.Heard.Heard.Contains("random failed"), "C's search to find nothing", a, c);
+        c.Client.JoinRoom(room);
+        NatsDevice.Until(() => c.Heard.JoinFailures.Count > 0, "C's join by name to fail", a, c);
+
+        Assert.False(c.Client.InRoom);
+        Assert.Equal([RoomErrors.GameClosed], c.Heard.JoinFailures);
+        Assert.Single(a.Client.CurrentRoom!.Players);
+        Assert.DoesNotContain("entered Cal", a.Heard.Heard);
+    }
+
+    [Fact]
     public async Task Two_clients_meet_in_one_room_share_its_properties_and_a_late_joiner_replays_the_kept_calls()
     {
         string lobby = "L" + Guid.NewGuid().ToString("N")[..8];

@@ -55,4 +55,7 @@ internal sealed class Listener : IRoomCallbacks
     public void OnPlayerEnteredRoom(RoomPlayer player) => Heard.Add("entered " + player.NickName);
     public void OnPlayerLeftRoom(RoomPlayer player) => Heard.Add("left " + player.NickName);
     public void OnRoomPropertiesUpdate(PropertyTable changed) => RoomChanges.Add(changed);
+    /// <summary>The codes of the joins by name that failed.</summary>
+    public readonly List<short> JoinFailures = new();
+    public void OnJoinRoomFailed(short returnCode, string message) => JoinFailures.Add(returnCode);
 }

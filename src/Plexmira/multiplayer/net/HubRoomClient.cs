@@ -165,6 +165,18 @@ public sealed class HubRoomClient : IRoomService
         return true;
     }
 
+    public bool CloseRoom()
+    {
+        if (State != RoomClientState.InRoom) return false;
+        lock (_hub.Gate)
+        {
+            if (!_hub.Rooms.TryGetValue(CurrentRoom!.Name, out var room) || Mine(room) == null) return false;
+            room.Open = false;
+        }
+        CurrentRoom.IsOpen = false;
+        return true;
+    }
+
     public bool SetRoomProperties(PropertyTable changed)
     {
         PropertyValues.Check(changed);

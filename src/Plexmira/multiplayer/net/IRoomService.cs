@@ -43,6 +43,11 @@ public interface IRoomService
     bool ReconnectAndRejoin();
     /// <summary>Leaves the room; as inactive, the seat is kept for the room's player time.</summary>
     bool LeaveRoom(bool becomeInactive);
+    /// <summary>
+    /// Closes the current room to further players: neither a random nor a named join seats anyone new in it,
+    /// while a player who keeps a seat may still come back. A closed room is never opened again.
+    /// </summary>
+    bool CloseRoom();
     /// <summary>Merges <paramref name="changed"/> into the room's properties (null removes a key) and tells every player.</summary>
     bool SetRoomProperties(PropertyTable changed);
     /// <summary>Merges <paramref name="changed"/> into the local player's properties; outside a room they go with the next join.</summary>

@@ -152,11 +152,12 @@ public sealed partial class NatsRoomService
     {
         refused = null;
         var took = next.Copy();
-        if (next.N != old.N || next.Lobby != old.Lobby || next.Max != old.Max || next.Open != old.Open || next.Visible != old.Visible
+        // a seated player may close the room to newcomers; nobody opens a closed one again
+        if (next.N != old.N || next.Lobby != old.Lobby || next.Max != old.Max || (next.Open && !old.Open) || next.Visible != old.Visible
             || next.Ttl != old.Ttl || next.LobbyProps.Count != old.LobbyProps.Count || next.LobbyProps.Any(p => old.LobbyProps.GetValueOrDefault(p.Key, long.MinValue) != p.Value))
         {
             refused = "the room's settings were changed";
-            (took.N, took.Lobby, took.Max, took.Open, took.Visible, took.Ttl) = (old.N, old.Lobby, old.Max, old.Open, old.Visible, old.Ttl);
+            (took.N, took.Lobby, took.Max, took.Open, took.Visible, took.Ttl) = (old.N, old.Lobby, old.Max, old.Open && next.Open, old.Visible, old.Ttl);
             took.LobbyProps = new Dictionary<string, long>(old.LobbyProps);
         }
         took.Next = Math.Max(old.Next, next.Next);

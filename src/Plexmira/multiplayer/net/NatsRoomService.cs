@@ -886,6 +886,20 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
 
     // ---- properties and calls ----
 
+    public bool CloseRoom()
+    {
+        if (State != RoomClientState.InRoom || CurrentRoom == null) return false;
+        string room = CurrentRoom.Name;
+        CurrentRoom.IsOpen = false;
+        Queue(() => Amend(room, r =>
+        {
+            if (!r.Open) return false;
+            r.Open = false;
+            return true;
+        }));
+        return true;
+    }
+
     public bool SetRoomProperties(PropertyTable changed)
     {
         PropertyValues.Check(changed);

@@ -44,8 +44,11 @@ internal sealed class SessionTwoPlayerRoom : ITwoPlayerRoom
         if (Rooms.InRoom) Rooms.LeaveRoom(becomeInactive: !forGood);
     }
 
-    // a room seats two, so a full room takes nobody else
-    public void CloseRoom() { }
+    // a room seats two, but a seat given up would let a stranger in while the result is shown
+    public void CloseRoom()
+    {
+        if (Rooms.InRoom) Rooms.CloseRoom();
+    }
 
     public void RemoveKeptCalls(bool alsoOpponent)
     {
@@ -56,7 +59,9 @@ internal sealed class SessionTwoPlayerRoom : ITwoPlayerRoom
 
     public void AnnounceStart()
     {
-        if (Rooms.IsMasterClient) RoomProtocol.AnnounceStart();
+        if (!Rooms.IsMasterClient) return;
+        Rooms.CloseRoom();
+        RoomProtocol.AnnounceStart();
     }
 
     public void PublishRematch() => RoomProtocol.PublishMatch(rematchOrder: true);
