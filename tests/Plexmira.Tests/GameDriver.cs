@@ -244,6 +244,19 @@ public sealed class GameDriver : IDisposable
         return Gameplay.Instance!;
     }
 
+    /// <summary>Taps every difference of the shown picture as a player does, then waits for the won level's popup.</summary>
+    public void WinShownLevel(Gameplay g)
+    {
+        WaitUntil(() => InputController.canInput, 600, "the taps to be open");
+        var holder = g.isPortrait ? g.parent_1 : g.parent_1L;
+        for (int i = 0; i < g.totalDifference; i++)
+        {
+            Tap(holder.Find(g.normalDifferenceNameList[i])!.gameObject);
+            StepSeconds(1.2f);
+        }
+        WaitUntil(() => Stack.PeekScreenName() == ScreenNames.LevelCompletedPopup_New, 600, "the won level's popup");
+    }
+
     /// <summary>Taps the difference of level 1's first lesson when it is up; always false, to keep a wait going.</summary>
     public bool PassFirstLesson()
     {

@@ -4,5 +4,5 @@ namespace Kelvarn;
 internal sealed class WinnerScreenHandOver : IMatchResults
 {
     public void ShowResult(MatchOutcome outcome)
-        => WinnerScreen.Show(new TwoPlayerResult(outcome.PlayerCount, outcome.OtherPlayerCount, outcome.IMWinner, outcome.AgainstRobot));
+        => WinnerScreen.Show(new TwoPlayerResult(outcome.PlayerCount, outcome.OtherPlayerCount, outcome.IMWinner, outcome.AgainstRobot, outcome.OutOfHearts));
 }

@@ -44,7 +44,7 @@ public sealed class HintNotification : Component
         var t = UiFactory.Label(o, "Text", "", 26, Theme.TextLight, bold: true);
         t.transform.Stretch();
         t.shadowColor = Theme.TextShadow;
-        t.gameObject.AddComponent<LocaleText_uGUI>().txtID = "txtHintNotice";
+        UiText.Bind(t, "txtHintNotice");
         var n = o.AddComponent<HintNotification>();
         o.transform.localScale = new Vector3(0.2f, 0.2f, 1);
         o.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack);

@@ -121,7 +121,7 @@ public static class PowerParts
         img.raycastTarget = false;
         var t = UiFactory.Label(n, "Text", "", 26, Theme.TextLight, bold: true);
         t.transform.Stretch();
-        t.gameObject.AddComponent<LocaleText_uGUI>().txtID = textId;
+        UiText.Bind(t, textId);
         n.SetActive(false);
         return n;
     }

@@ -63,7 +63,7 @@ public sealed class RoomMatchTests : IDisposable
     };
 
     // A point of the second picture that no difference covers.
-    private static System.Numerics.Vector2 MissPoint(Gameplay g)
+    internal static System.Numerics.Vector2 MissPoint(Gameplay g)
     {
         var photo = Plexmira.Engine.UI.UISystem.WorldRect(g.parent_2.Find(Gameplay.PhotoName)!);
         var patches = g.parent_2.gameObject.Children.Where(c => c.GetComponent<DifferencePatch>() != null)

@@ -122,8 +122,11 @@ public sealed class PowerTests : IDisposable
         var g = Open();
         SetHints(3);
         _game.Tap(g.Hintbtn_Bottum);
-        _game.Step(2);
+        _game.StepSeconds(0.5f);
         Assert.NotNull(HintNotification.Instance);
+        // the notice says what happened, drawn on its bar
+        Assert.Contains(_game.Engine.UI.DrawnInOrder(), d => d.graphic is Plexmira.Engine.UI.Text t && d.alpha > 0.5f
+            && t.text == "Hint used! Look for the glowing ring." && t.gameObject.GetPath().Contains(HintNotification.ObjectName, StringComparison.Ordinal));
         Assert.Equal(1, PreferenceStore.GetInt(Gameplay.HintDoneKey, 0));
         _game.StepSeconds(2.5f);
         Assert.Null(HintNotification.Instance);

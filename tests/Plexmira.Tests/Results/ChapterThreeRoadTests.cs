@@ -39,13 +39,7 @@ public sealed class ChapterThreeRoadTests : IDisposable
         UserProfile.SetLastUnlockClassicLevel(50);
         data._LastUnlockChapter = 2;
         var g = game.OpenLevel("50");
-        game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the taps to be open");
-        for (int i = 0; i < g.totalDifference; i++)
-        {
-            game.Tap(g.parent_1.Find(g.normalDifferenceNameList[i])!.gameObject);
-            game.StepSeconds(1.2f);
-        }
-        game.WaitUntil(() => game.Stack.PeekScreenName() == ScreenNames.LevelCompletedPopup_New, 600, "the won level's popup");
+        game.WinShownLevel(g);
         game.StepSeconds(6);
         game.Tap(game.Stack.PeekScreen()!.Find("MainContent/Body/NextButton")!);
         // the pack already here opens level 51 on the road; a pack that arrives now opens the chapter on the map

@@ -116,6 +116,20 @@ public sealed class OpponentSearchTests : IDisposable
     }
 
     [Fact]
+    public void A_search_that_cannot_reach_the_room_service_returns_the_life_and_says_so()
+    {
+        _two = LaterPlayer();
+        lock (_two.Hub.Gate) _two.Hub.Reachable = false;
+        var search = _two.Open(ScreenNames.OpponentFindScreen);
+        _two.Tap(search, "Bottom/Playbutton", 0);
+        _two.Game.WaitUntil(() => _two.Top == ConsentScreens.ConnectionLostPopup, 600, "the connection notice");
+        Assert.DoesNotContain(ScreenNames.OpponentFindScreen, _two.Game.StackNames);
+        Assert.Equal(ScreenNames.MainMenu, _two.Game.StackNames[1]);
+        Assert.Equal(5, LifeController.instance!.livesCount);
+        Assert.True(_two.Game.Stack.PeekScreen()!.activeInHierarchy);
+    }
+
+    [Fact]
     public void The_back_key_leaves_before_the_versus_and_does_nothing_during_it()
     {
         _two = new TwoPlayerGame();

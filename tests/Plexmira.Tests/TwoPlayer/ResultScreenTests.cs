@@ -41,6 +41,8 @@ public sealed class ResultScreenTests : IDisposable
         Assert.Equal(mine + "-" + theirs, TwoPlayerGame.Text(screen, "Players/resultText"));
         Assert.Equal(text, TwoPlayerGame.Text(screen, "Top/uWinText"));
         Assert.Equal(share, screen.Find("Bottom/btnShare")!.activeSelf);
+        // a match decided by the counts gives no other reason
+        Assert.False(screen.Find("Top/endReasonText")!.activeSelf);
         Assert.Equal(lives, LifeController.instance!.livesCount);
         // input stays locked until the sequence has shown the outcome
         _two.Game.StepSeconds(4.4f);

@@ -71,4 +71,31 @@ public sealed class RobotMatchFlowTests : IDisposable
         Assert.Null(WinnerScreen.Instance);
         Assert.Equal(5, LifeController.instance!.livesCount);
     }
+
+    [Fact]
+    public void A_robot_match_lost_on_the_last_heart_says_so_on_the_result()
+    {
+        GameDriver.MarkLessonsSeen();
+        PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
+        var rc = RemoteConfig.instance!;
+        rc.Multiplayer_EasyAI_MinTime = rc.Multiplayer_EasyAI_MaxTime = 1000;
+        var search = _two.Open(ScreenNames.OpponentFindScreen);
+        _two.Tap(search, "Bottom/Playbutton", 1.5f);
+        Game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true }, 1800, "the match's play screen");
+        var g = Gameplay.Instance!;
+        Game.WaitUntil(() => g.MultiplayerGameRedy && !GamePlayContoller.Instance.isRoundAnimationWorking && InputController.canInput, 900, "the board");
+        // every heart spent on misses before the slow robot finds anything
+        for (int i = 0; i < 10 && !g.isLevelFailed; i++)
+        {
+            Game.WaitUntil(() => InputController.canInput, 600, "taps");
+            Game.Tap(Game.Engine.UI.WorldToScreen(Multiplayer.RoomMatchTests.MissPoint(g)));
+            Game.StepSeconds(1.5f);
+        }
+        Game.WaitUntil(() => Game.Stack.PeekScreenName() == WinnerScreen.Name, 1200, "the result screen");
+        var result = Game.Stack.PeekScreen()!;
+        Game.StepSeconds(1);
+        Assert.Equal("Opponent wins!", TwoPlayerGame.Text(result, "Top/uWinText"));
+        Assert.True(result.Find("Top/endReasonText")!.activeInHierarchy);
+        Assert.Equal("Out of attempts!", TwoPlayerGame.Text(result, "Top/endReasonText"));
+    }
 }

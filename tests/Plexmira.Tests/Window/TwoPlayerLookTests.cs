@@ -56,5 +56,15 @@ public sealed class TwoPlayerLookTests : IDisposable
         window.Stack.SpawnUIScreen(LifeRefillPopup.Name, false, true);
         window.Frames(60);
         window.Shot(_dir, "twoplayer-refill-" + lang + ".png");
+
+        // a match lost on the last heart, ahead on the counts, says how it ended
+        window.Stack.CloseTop();
+        window.Stack.CloseTop();
+        window.Frames(10);
+        UserProfile.Instance.setMultiplayerMatchResult(-1);
+        var lost = WinnerScreen.Show(new TwoPlayerResult(7, 6, -1, AgainstRobot: true, OutOfHearts: true))!;
+        window.Frames(330);
+        Assert.True(lost.gameObject.Find("Top/endReasonText")!.activeInHierarchy);
+        window.Shot(_dir, "twoplayer-result-hearts-" + lang + ".png");
     }
 }

@@ -258,6 +258,7 @@ public sealed class GamePlayContoller : Component, IMatchController
             AgainstRobot = Constants.isAIPlayer,
             OpponentLeft = GameCompleteMessage == OtherPlayerLeftMessage,
             ConnectionLost = _connectionLost,
+            OutOfHearts = isLevelfailed && !isPlayerWon && !_connectionLost,
         };
         Profile.setMultiplayerMatchResult(IMWinner);
         this.isPlayerWon = isPlayerWon;

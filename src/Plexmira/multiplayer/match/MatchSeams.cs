@@ -13,6 +13,8 @@ public sealed record MatchOutcome
     public bool AgainstRobot { get; init; }
     public bool OpponentLeft { get; init; }
     public bool ConnectionLost { get; init; }
+    /// <summary>This device lost its last heart: the match ended there, whatever the counts.</summary>
+    public bool OutOfHearts { get; init; }
 }
 
 /// <summary>The screen that shows a finished match.</summary>

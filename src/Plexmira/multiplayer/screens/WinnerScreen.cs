@@ -34,7 +34,7 @@ public sealed partial class WinnerScreen : ScreenTemplate, IBackVeto
 
     public static readonly int[] EmojiIdWin = [1, 2, 4, 5, 8, 11], EmojiIdLos = [3, 5, 7], EmojiIdTied = [1, 2, 4, 5, 7, 8];
 
-    private Text resultText = null!, uWinText = null!, txtPlayerResponse = null!, txtOtherPlayerResponse = null!, BtnLife = null!;
+    private Text resultText = null!, uWinText = null!, endReasonText = null!, txtPlayerResponse = null!, txtOtherPlayerResponse = null!, BtnLife = null!;
     private SceneObject LeftCrown = null!, RightCrown = null!, confeti = null!, EmojiContainer = null!, Emoji_UserLeft = null!, Emoji_UserRight = null!, EenrgyPlusAnim = null!;
     private Button btnShare = null!, BackButton = null!, ChatButton = null!, RematchButton = null!, PlayButton = null!, NewOpponentButton = null!,
         AddCoinsButton = null!, LeagueInfoButton = null!, GiftInfoButton = null!;
@@ -56,6 +56,10 @@ public sealed partial class WinnerScreen : ScreenTemplate, IBackVeto
         LifePanel = LifePanel.Build(top, new Vector2(0, -60), UiFactory.Top, enabled: false);
         BtnLife = LifePanel.txtLives;
         uWinText = UiFactory.Title(top, "uWinText", "", new Vector2(0, -170), new Vector2(560, 70));
+        // how the match ended, when the counts alone do not say it
+        endReasonText = UiText.Bind(UiFactory.Label(top, "endReasonText", "", 26, Color.white, bold: true), "txtOutOfAttempts");
+        UiFactory.Place(endReasonText.gameObject, UiFactory.Top, new Vector2(0, -222), new Vector2(560, 36));
+        endReasonText.gameObject.SetActive(false);
 
         var players = UiFactory.Child(root, "Players");
         UiFactory.Place(players, UiFactory.Top, new Vector2(0, -340), new Vector2(600, 240));
@@ -245,6 +249,7 @@ public sealed partial class WinnerScreen : ScreenTemplate, IBackVeto
         Room.doRematch = false;
         InputController.Instance.DisableInput(false);
         resultText.text = result.ScoreLine;
+        endReasonText.gameObject.SetActive(result.OutOfHearts);
         IWon = result.IMWinner switch { 1 => 1, -1 => -1, _ => 0 };
         League.SetMatchOutcome(IWon);
         League.gameObject.SetActive(false);

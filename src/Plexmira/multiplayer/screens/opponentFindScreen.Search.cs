@@ -90,7 +90,10 @@ public sealed partial class opponentFindScreen
                 {
                     LifeController.instance?.OnLifeRefilled(1, true);
                     isReduceLife = false;
-                    CloseSearch();
+                    // a search the connection ended says why once it is gone, not by returning in silence
+                    bool say = doShowConnectionAlert && doLeaveRoom;
+                    CloseSearch(say ? nameof(CloseSayingConnectionLost) : nameof(OnCloseButton));
+                    break;
                 }
                 if (doShowConnectionAlert && doLeaveRoom)
                 {
@@ -187,11 +190,20 @@ public sealed partial class opponentFindScreen
 
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
 
-    private void CloseSearch()
+    /// <summary>The search closes, and the connection notice opens over the screen it came from.</summary>
+    public void CloseSayingConnectionLost()
+    {
+        if (Room.doRematch) Room.StartForRematch(false);
+        var stack = StackManager.Instance;
+        stack?.OnBackButtonPressed(true);
+        stack?.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true);
+    }
+
+    private void CloseSearch(string close)
     {
         Room.ClearRoomDataAndDisconnect();
         doShowConnectionAlert = false;
-        Invoke(nameof(OnCloseButton), Constants.MethodInvokeDelay);
+        Invoke(close, Constants.MethodInvokeDelay);
     }
 
     protected override void OnDisable()
