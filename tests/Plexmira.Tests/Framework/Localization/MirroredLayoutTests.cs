@@ -1,3 +1,4 @@
+using Kelvarn.Framework;
 using Kelvarn.Localization;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
@@ -114,6 +115,25 @@ public sealed class MirroredLayoutTests
         Assert.True(MathF.Abs(from - track.xMin) < 2, $"back in English the fill starts at {from:0}, not at the bar's left end {track.xMin:0}");
         Assert.InRange(to - from, track.width * 0.3f - 2, track.width * 0.3f + 2);
         Assert.True(UISystem.WorldRect(bar.Find("GiftBox")!.transform).center.X > track.center.X, "back in English the gift is not at the bar's right end");
+    }
+
+    // A week of the calendar reads from the right in Hebrew: its first day and its first weekday's name at the right.
+    [Fact]
+    public void The_calendar_week_reads_from_the_right_in_Hebrew_and_from_the_left_in_English()
+    {
+        using var game = new GameDriver(deviceLanguage: "Hebrew");
+        game.WaitForStringTable();
+        GameBootstrap.OpenWhenReady(game.Stack, "DailyChallangeCalendar");
+        game.WaitUntil(() => game.Stack.PeekScreenName() == "DailyChallangeCalendar", 900, "the calendar on top");
+        game.StepSeconds(1.5f);
+        var root = game.Stack.PeekScreen()!.Find("MainContent/CalenderRoot") ?? throw new Xunit.Sdk.XunitException("no calendar board");
+        float X(string path) => UISystem.WorldRect((root.Find(path) ?? throw new Xunit.Sdk.XunitException("no " + path)).transform).center.X;
+        var week = root.Find("WeekRow2") ?? throw new Xunit.Sdk.XunitException("no row: " + string.Join(",", root.Children.Select(c => c.name)));
+        // the cells in the order of the week, whatever date each is named by
+        float Day(int c) => UISystem.WorldRect(week.GetChild(c - 1).transform).center.X;
+        Assert.True(X("Week1") > X("Week7") && Day(1) > Day(7), "in Hebrew the week runs from the left");
+        ToEnglish(game);
+        Assert.True(X("Week1") < X("Week7") && Day(1) < Day(7), "back in English the week runs from the right");
     }
 
     private static SceneObject Open(GameDriver game, string name)
