@@ -136,6 +136,21 @@ public sealed class MirroredLayoutTests
         Assert.True(X("Week1") < X("Week7") && Day(1) < Day(7), "back in English the week runs from the right");
     }
 
+    // The daily reward's days run from the right in Hebrew, and its header star leaves the left corner to the close button.
+    [Fact]
+    public void The_daily_reward_reads_from_the_right_in_Hebrew_with_its_star_clear_of_the_close_button()
+    {
+        using var game = new GameDriver(deviceLanguage: "Hebrew");
+        game.WaitForStringTable();
+        var screen = Open(game, "DailyRewardPopupNew");
+        float X(string path) => UISystem.WorldRect((screen.Find(path) ?? throw new Xunit.Sdk.XunitException("no " + path)).transform).center.X;
+        Assert.True(X("MainContent/Body/RewardContent/Day1") > X("MainContent/Body/RewardContent/Day3"), "in Hebrew the days run from the left");
+        var star = UISystem.WorldRect(screen.Find("MainContent/StarParticleHeader")!.transform);
+        Assert.False(star.Overlaps(UISystem.WorldRect(CloseOf(screen).transform)), "in Hebrew the header star sits on the close button");
+        ToEnglish(game);
+        Assert.True(X("MainContent/Body/RewardContent/Day1") < X("MainContent/Body/RewardContent/Day3"), "back in English the days run from the right");
+    }
+
     private static SceneObject Open(GameDriver game, string name)
     {
         var screen = game.Stack.SpawnUIScreen(name, false, true) ?? throw new Xunit.Sdk.XunitException(name + " did not open");
