@@ -1,3 +1,4 @@
+using Kelvarn;
 using Kelvarn.Framework;
 using Kelvarn.Localization;
 using Plexmira.Engine.Core;
@@ -149,6 +150,30 @@ public sealed class MirroredLayoutTests
         Assert.False(star.Overlaps(UISystem.WorldRect(CloseOf(screen).transform)), "in Hebrew the header star sits on the close button");
         ToEnglish(game);
         Assert.True(X("MainContent/Body/RewardContent/Day1") < X("MainContent/Body/RewardContent/Day3"), "back in English the days run from the right");
+    }
+
+    public static TheoryData<string, string, string> ButtonRows => new()
+    {
+        // screen, the button a row starts with, the one it ends with
+        { ScreenNames.LevelCompletedPopup_New, "MainContent/Body/FunModesButton", "MainContent/Body/ContinueButton" },
+        { ScreenNames.LevelCompletedPopup_New, "MainContent/Body/BackButton", "MainContent/Body/NextButton" },
+    };
+
+    // A row of buttons starts at the right in Arabic and at the left again in English.
+    [Theory]
+    [MemberData(nameof(ButtonRows))]
+    public void A_button_row_starts_at_the_right_in_Arabic(string name, string first, string last)
+    {
+        using var game = new GameDriver(boot: false, deviceLanguage: "Arabic");
+        game.WaitForStringTable();
+        GameBootstrap.OpenWhenReady(game.Stack, name);
+        game.WaitUntil(() => game.Stack.PeekScreenName() == name, 900, name + " on top");
+        game.StepSeconds(1.5f);
+        var screen = game.Stack.PeekScreen()!;
+        float X(string path) => UISystem.WorldRect((screen.Find(path) ?? throw new Xunit.Sdk.XunitException("no " + path)).transform).center.X;
+        Assert.True(X(first) > X(last), $"{name} in Arabic: {first} is not right of {last}");
+        ToEnglish(game);
+        Assert.True(X(first) < X(last), $"{name} back in English: {first} is not left of {last}");
     }
 
     private static SceneObject Open(GameDriver game, string name)
