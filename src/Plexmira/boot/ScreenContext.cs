@@ -130,6 +130,8 @@ public static class ScreenContext
         int current = Math.Max(2, UserProfile.HasInstance ? UserProfile.Instance._UserProfileData._LastUnlockClassicLevel : 2);
         if (LevelChoice.OpenClassicLevel(current.ToString(System.Globalization.CultureInfo.InvariantCulture)))
             for (int f = 0; f < LevelStartFrames && Gameplay.Instance is not { isTimeStarted: true }; f++) yield return null;
+        // a lost level's popup opens when the level's clock has run out, with its rescue offer
+        if (screenName is ScreenNames.LevelFailedPopup_New or ScreenNames.LevelFailedPopup_New2) PreferenceStore.SetInt(Gameplay.RescueTimeKey, 1);
         stack.SpawnUIScreen(screenName, false, true);
     }
 }

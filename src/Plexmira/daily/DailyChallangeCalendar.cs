@@ -92,12 +92,15 @@ public sealed class DailyChallangeCalendar : ScreenTemplate
             var head = UiText.Bind(UiFactory.Label(CalenderRoot, "Week" + (c + 1), "", Theme.SmallSize, Theme.Coin, bold: true), "txtDCWeek" + (c + 1));
             UiFactory.Place(head.gameObject, UiFactory.Top, new Vector2(CellX(c), -30), new Vector2(CellSize.X, 36));
         }
+        ReadingSide.ReverseRow(CalenderRoot);
         for (int w = 0; w < CalendarPlan.Weeks; w++)
         {
             var row = UiFactory.Child(CalenderRoot, "Week" + "Row" + (w + 1));
             UiFactory.Place(row, UiFactory.Top, new Vector2(0, -92 - w * 76), new Vector2(560, CellSize.Y));
             WeekArray[w] = row;
             for (int c = 0; c < CalendarPlan.WeekDays; c++) cellButtons[w, c] = Cell(row, c);
+            // a right-to-left week starts at the right
+            ReadingSide.ReverseRow(row);
         }
 
         PlayBtn = UiText.Bind(UiFactory.Button(MainContent, "PlayBtn", "", ButtonStyle.Primary, new Vector2(300, 96), new Vector2(0, 120), UiFactory.Bottom), "txtDCPlay").gameObject;

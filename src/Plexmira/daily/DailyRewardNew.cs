@@ -48,7 +48,10 @@ public sealed class DailyRewardNew : ScreenTemplate
         MainContent = p.Content;
         close = p.Close!;
         // in the band's left corner, as the close button sits in its right one: clear of a long title
-        StarParticleHeader = UiFactory.Icon(p.Content, "StarParticleHeader", IconKind.Star, 40, Theme.Coin, new Vector2(-300 + Theme.HeaderHeight / 2, 480 - Theme.HeaderHeight / 2)).gameObject;
+        var starAt = new Vector2(-300 + Theme.HeaderHeight / 2, 480 - Theme.HeaderHeight / 2);
+        StarParticleHeader = UiFactory.Icon(p.Content, "StarParticleHeader", IconKind.Star, 40, Theme.Coin, starAt).gameObject;
+        // and in the right corner while the close button takes the left one
+        ReadingSide.Shift(StarParticleHeader, new Vector2(-starAt.X, starAt.Y));
         RewardContent = UiFactory.Child(p.Body, "RewardContent");
         RewardContent.transform.Stretch();
         for (int d = 1; d <= 7; d++)
@@ -56,6 +59,8 @@ public sealed class DailyRewardNew : ScreenTemplate
             var pos = d < 7 ? new Vector2(((d - 1) % 3 - 1) * 176, 280 - (d - 1) / 3 * 250) : new Vector2(0, -230);
             dayButtons[d - 1] = DayCard(RewardContent, d, pos, d < 7 ? new Vector2(164, 234) : new Vector2(516, 200));
         }
+        // the days run from the right in a right-to-left language
+        ReadingSide.ReverseRow(RewardContent);
         okBtn = (ok = UiText.Bind(UiFactory.Button(p.Body, "okBtn", "", ButtonStyle.Primary, new Vector2(280, 90), new Vector2(0, -10), UiFactory.Bottom), "txtDRCollect")).gameObject;
         okBtn.SetActive(false);
         doubleRewardBtn = (dbl = UiText.Bind(UiFactory.Button(p.Body, "doubleRewardBtn", "", ButtonStyle.Primary, new Vector2(280, 90), new Vector2(0, -10), UiFactory.Bottom), "txtDRDouble")).gameObject;

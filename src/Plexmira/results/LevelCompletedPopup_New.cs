@@ -123,6 +123,9 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         foreach (var b in new[] { funModesButton, shareButton, continueButton }) b.gameObject.Find("Label")!.GetComponent<Text>()!.fontSize = Theme.SmallSize;
         backButton = UiFactory.IconButton(body, "BackButton", IconKind.Home, ButtonStyle.Secondary, 96, new Vector2(-200, 70), UiFactory.Bottom, round: false);
         nextButton = UiText.Bind(UiFactory.Button(body, "NextButton", "", ButtonStyle.Primary, new Vector2(340, 96), new Vector2(50, 70), UiFactory.Bottom), "txtNext");
+        // both rows read from the right in a right-to-left language
+        foreach (var b in new SceneObject[] { funModesButton.gameObject, continueButton.gameObject, backButton.gameObject, nextButton.gameObject })
+            ReadingSide.Shift(b, new Vector2(-b.transform.anchoredPosition.X, b.transform.anchoredPosition.Y));
     }
 
     // What the full bar's gift holds, popped in over the bar when the gift is tapped.

@@ -198,4 +198,17 @@ public sealed class ScreenContextTests
         }
         Assert.DoesNotContain(seen, t => t.Length > 1 && t[0] == '-' && char.IsDigit(t[1]));
     }
+
+    // a lost level's popup opened by name says why the level was lost and offers its rescue
+    [Theory]
+    [InlineData(ScreenNames.LevelFailedPopup_New)]
+    [InlineData(ScreenNames.LevelFailedPopup_New2)]
+    public void A_lost_level_popup_opened_by_name_shows_its_cause_and_rescue(string name)
+    {
+        using var game = OpenByName(name);
+        game.StepSeconds(1.5f);
+        var screen = game.Stack.PeekScreen()!;
+        Assert.True(screen.Find("MainContent/Body/commonObj")!.activeInHierarchy, name + " offers a rescue");
+        Assert.False(string.IsNullOrWhiteSpace(screen.Find("MainContent/Body/LevelFailText_P")!.GetComponent<Text>()!.text), name + " says why the level was lost");
+    }
 }

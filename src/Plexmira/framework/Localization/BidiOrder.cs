@@ -69,7 +69,10 @@ internal static class BidiOrder
             if (IsStrong(kinds[i]) || !IsNumber(kinds[i - 1])) continue;
             int j = i;
             while (j < n && !IsStrong(kinds[j])) j++;
-            if (j < n && IsNumber(kinds[j])) for (int k = i; k < j; k++) ltr[k] = true;
+            // a bare space parts two amounts ("200 +1"), a dash or a slash joins them
+            bool joined = false;
+            for (int k = i; k < j; k++) joined |= kinds[k] != Kind.WS;
+            if (joined && j < n && IsNumber(kinds[j])) for (int k = i; k < j; k++) ltr[k] = true;
             i = j - 1;
         }
 

@@ -76,6 +76,7 @@ public sealed partial class SettingsPopup : ScreenTemplate
         ShowDeleteRow();
         SettingsNeighbours.Current.SubscribePurchases(InAppPurchaseStatus);
         LocaleManager.OnLocaleChangedEvent += OnLocalChanged;
+        AWSManager.OnAWSUniqueIdFatched += OnIdentityKnown;
         FacebookManager.OnLoginResponse += FacebookManager_OnLoginResponse;
         restoreButton.SetActive(false);
         SwitchLook.Show(this, tSound, AudioManager.SoundStatus, 0);
@@ -100,6 +101,7 @@ public sealed partial class SettingsPopup : ScreenTemplate
         if (MainMenu.Instance != null) MainMenu.Instance.CheckForDelete();
         SettingsNeighbours.Current.UnsubscribePurchases(InAppPurchaseStatus);
         LocaleManager.OnLocaleChangedEvent -= OnLocalChanged;
+        AWSManager.OnAWSUniqueIdFatched -= OnIdentityKnown;
         FacebookManager.OnLoginResponse -= FacebookManager_OnLoginResponse;
     }
 
@@ -159,7 +161,16 @@ public sealed partial class SettingsPopup : ScreenTemplate
     /// <summary>The id support asks for: the cloud identity in its readable, scrambled form.</summary>
     public static string SupportId => GDPRController.Instance is { } g ? g.GetEncryptedUniqueId(AWSManager.Instance?.UniqueId ?? "") : "";
 
-    private void SetSupportId() => txtUID.text = UiText.Visual(UiText.GetLogical("txtUserId") + " : " + SupportId);
+    // the line waits for the cloud's identity rather than show a label with nothing after it
+    private void SetSupportId()
+    {
+        string id = SupportId;
+        txtUID.gameObject.SetActive(id.Length > 0);
+        _copy.gameObject.SetActive(id.Length > 0);
+        if (id.Length > 0) txtUID.text = UiText.Visual(UiText.GetLogical("txtUserId") + " : " + id);
+    }
+
+    private void OnIdentityKnown(bool known) => SetSupportId();
 
     private void SetVersion() => txtAppVersion.text = UiText.Visual(UiText.GetLogical("txt_version") + " " + ApplicationInfo.version);
 

@@ -1,3 +1,5 @@
+using Kelvarn;
+using Kelvarn.Framework;
 using Kelvarn.Localization;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
@@ -114,6 +116,64 @@ public sealed class MirroredLayoutTests
         Assert.True(MathF.Abs(from - track.xMin) < 2, $"back in English the fill starts at {from:0}, not at the bar's left end {track.xMin:0}");
         Assert.InRange(to - from, track.width * 0.3f - 2, track.width * 0.3f + 2);
         Assert.True(UISystem.WorldRect(bar.Find("GiftBox")!.transform).center.X > track.center.X, "back in English the gift is not at the bar's right end");
+    }
+
+    // A week of the calendar reads from the right in Hebrew: its first day and its first weekday's name at the right.
+    [Fact]
+    public void The_calendar_week_reads_from_the_right_in_Hebrew_and_from_the_left_in_English()
+    {
+        using var game = new GameDriver(deviceLanguage: "Hebrew");
+        game.WaitForStringTable();
+        GameBootstrap.OpenWhenReady(game.Stack, "DailyChallangeCalendar");
+        game.WaitUntil(() => game.Stack.PeekScreenName() == "DailyChallangeCalendar", 900, "the calendar on top");
+        game.StepSeconds(1.5f);
+        var root = game.Stack.PeekScreen()!.Find("MainContent/CalenderRoot") ?? throw new Xunit.Sdk.XunitException("no calendar board");
+        float X(string path) => UISystem.WorldRect((root.Find(path) ?? throw new Xunit.Sdk.XunitException("no " + path)).transform).center.X;
+        var week = root.Find("WeekRow2") ?? throw new Xunit.Sdk.XunitException("no row: " + string.Join(",", root.Children.Select(c => c.name)));
+        // the cells in the order of the week, whatever date each is named by
+        float Day(int c) => UISystem.WorldRect(week.GetChild(c - 1).transform).center.X;
+        Assert.True(X("Week1") > X("Week7") && Day(1) > Day(7), "in Hebrew the week runs from the left");
+        ToEnglish(game);
+        Assert.True(X("Week1") < X("Week7") && Day(1) < Day(7), "back in English the week runs from the right");
+    }
+
+    // The daily reward's days run from the right in Hebrew, and its header star leaves the left corner to the close button.
+    [Fact]
+    public void The_daily_reward_reads_from_the_right_in_Hebrew_with_its_star_clear_of_the_close_button()
+    {
+        using var game = new GameDriver(deviceLanguage: "Hebrew");
+        game.WaitForStringTable();
+        var screen = Open(game, "DailyRewardPopupNew");
+        float X(string path) => UISystem.WorldRect((screen.Find(path) ?? throw new Xunit.Sdk.XunitException("no " + path)).transform).center.X;
+        Assert.True(X("MainContent/Body/RewardContent/Day1") > X("MainContent/Body/RewardContent/Day3"), "in Hebrew the days run from the left");
+        var star = UISystem.WorldRect(screen.Find("MainContent/StarParticleHeader")!.transform);
+        Assert.False(star.Overlaps(UISystem.WorldRect(CloseOf(screen).transform)), "in Hebrew the header star sits on the close button");
+        ToEnglish(game);
+        Assert.True(X("MainContent/Body/RewardContent/Day1") < X("MainContent/Body/RewardContent/Day3"), "back in English the days run from the right");
+    }
+
+    public static TheoryData<string, string, string> ButtonRows => new()
+    {
+        // screen, the button a row starts with, the one it ends with
+        { ScreenNames.LevelCompletedPopup_New, "MainContent/Body/FunModesButton", "MainContent/Body/ContinueButton" },
+        { ScreenNames.LevelCompletedPopup_New, "MainContent/Body/BackButton", "MainContent/Body/NextButton" },
+    };
+
+    // A row of buttons starts at the right in Arabic and at the left again in English.
+    [Theory]
+    [MemberData(nameof(ButtonRows))]
+    public void A_button_row_starts_at_the_right_in_Arabic(string name, string first, string last)
+    {
+        using var game = new GameDriver(boot: false, deviceLanguage: "Arabic");
+        game.WaitForStringTable();
+        GameBootstrap.OpenWhenReady(game.Stack, name);
+        game.WaitUntil(() => game.Stack.PeekScreenName() == name, 900, name + " on top");
+        game.StepSeconds(1.5f);
+        var screen = game.Stack.PeekScreen()!;
+        float X(string path) => UISystem.WorldRect((screen.Find(path) ?? throw new Xunit.Sdk.XunitException("no " + path)).transform).center.X;
+        Assert.True(X(first) > X(last), $"{name} in Arabic: {first} is not right of {last}");
+        ToEnglish(game);
+        Assert.True(X(first) < X(last), $"{name} back in English: {first} is not left of {last}");
     }
 
     private static SceneObject Open(GameDriver game, string name)

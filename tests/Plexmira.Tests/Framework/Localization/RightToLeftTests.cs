@@ -90,6 +90,7 @@ public class RightToLeftTests
     [InlineData("x2 בונוס", "סונוב x2")]
     [InlineData("-200 מטבעות", "תועבטמ -200")]
     [InlineData("10:30 דקות", "תוקד 10:30")]
+    [InlineData("200 +1", "+1 200")]
     [InlineData(Marhaba + " 1 - 7", "1 - 7 " + MarhabaShaped)]
     [InlineData("7000 " + Marhaba + " + 25", "25 + " + MarhabaShaped + " 7000")]
     public void Right_to_left_texts_with_numbers_at_their_ends_read_in_order(string logical, string visual)

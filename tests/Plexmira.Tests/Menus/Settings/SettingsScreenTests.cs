@@ -157,6 +157,22 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Null(screen.transform.Find(SupportToast.ToastName));
     }
 
+    // Opened before the cloud has named the player, the support line waits for the id instead of showing a bare label.
+    [Fact]
+    public void The_support_id_line_shows_only_with_an_id_after_it()
+    {
+        _game = new GameDriver();
+        _game.Stack.SpawnUIScreen(SettingsPopup.ScreenName, false, true);
+        _game.Step(2);
+        bool Shown(string name) => _game.IsActive(Settings + name);
+        if (AWSManager.Instance!.UniqueId.Length == 0) Assert.False(Shown("txtUID") || Shown("CopyButton"), "a support line with no id: " + _game.TextOf(Settings + "txtUID"));
+        _game.WaitForWorker(() => AWSManager.Instance!.UniqueId.Length > 0, "the cloud identity", 10_000);
+        _game.Step(2);
+        Assert.True(Shown("txtUID") && Shown("CopyButton"), "the support line comes once the id is known");
+        Assert.Equal("Support ID : " + SettingsPopup.SupportId, _game.TextOf(Settings + "txtUID"));
+        Assert.NotEmpty(SettingsPopup.SupportId);
+    }
+
     [Fact]
     public void The_chapter_map_offers_the_deletion_of_a_finished_downloaded_chapter()
     {
