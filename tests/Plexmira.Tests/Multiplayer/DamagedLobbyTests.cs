@@ -31,11 +31,13 @@ public class DamagedLobbyTests : IClassFixture<NatsServer>
     };
 
     /// <summary>The damages: "path=json" sets a member, "-path" removes it.</summary>
-    public static TheoryData<string> Damages => new()
-    {
+    internal static readonly string[] DamageList =
+    [
         "Seats=null", "-Seats", "Seats=[null]", "LobbyProps=null", "-LobbyProps", "Gone=null", "-Gone", "Gone=[null]",
         "Lobby=null", "Seats[0].U=null", "-Seats[0].Nick", "Seats[0].K=null", "Gone=[{\"A\":1,\"U\":null,\"S\":\"\"}]", "Max=\"2\"", "Seats={}",
-    };
+    ];
+
+    public static TheoryData<string> Damages => new(DamageList);
 
     internal static JsonObject Damaged(JsonObject record, string damage)
     {
