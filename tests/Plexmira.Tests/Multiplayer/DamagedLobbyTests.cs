@@ -25,7 +25,7 @@ public class DamagedLobbyTests : IClassFixture<NatsServer>
         ["LobbyProps"] = new JsonObject { ["C0"] = 0, ["C1"] = 2 },
         ["Seats"] = new JsonArray(new JsonObject
         {
-            ["A"] = 1, ["U"] = Guid.NewGuid().ToString("N"), ["Nick"] = "Bait", ["Alive"] = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), ["K"] = "", ["S"] = "",
+            ["A"] = 1, ["U"] = Guid.NewGuid().ToString("N"), ["Nick"] = "Bait", ["Alive"] = 1, ["K"] = "", ["S"] = "",
         }),
         ["Master"] = 1, ["Next"] = 2, ["Gone"] = new JsonArray(),
     };
