@@ -25,17 +25,19 @@ public class DamagedLobbyTests : IClassFixture<NatsServer>
         ["LobbyProps"] = new JsonObject { ["C0"] = 0, ["C1"] = 2 },
         ["Seats"] = new JsonArray(new JsonObject
         {
-            ["A"] = 1, ["U"] = Guid.NewGuid().ToString("N"), ["Nick"] = "Bait", ["Alive"] = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), ["K"] = "", ["S"] = "",
+            ["A"] = 1, ["U"] = Guid.NewGuid().ToString("N"), ["Nick"] = "Bait", ["Alive"] = 1, ["K"] = "", ["S"] = "",
         }),
         ["Master"] = 1, ["Next"] = 2, ["Gone"] = new JsonArray(),
     };
 
     /// <summary>The damages: "path=json" sets a member, "-path" removes it.</summary>
-    public static TheoryData<string> Damages => new()
-    {
+    internal static readonly string[] DamageList =
+    [
         "Seats=null", "-Seats", "Seats=[null]", "LobbyProps=null", "-LobbyProps", "Gone=null", "-Gone", "Gone=[null]",
         "Lobby=null", "Seats[0].U=null", "-Seats[0].Nick", "Seats[0].K=null", "Gone=[{\"A\":1,\"U\":null,\"S\":\"\"}]", "Max=\"2\"", "Seats={}",
-    };
+    ];
+
+    public static TheoryData<string> Damages => new(DamageList);
 
     internal static JsonObject Damaged(JsonObject record, string damage)
     {

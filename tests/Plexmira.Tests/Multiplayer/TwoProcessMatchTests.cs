@@ -4,7 +4,10 @@ using Xunit;
 
 namespace Plexmira.Tests.Multiplayer;
 
-/// <summary>Two games, each in its own process, find each other on a local nats-server and play a round.</summary>
+/// <summary>
+/// Two games, each in its own process, find each other on a local nats-server and play a round, with lobby
+/// records that are no room (put there by another client of the server) in their lobby.
+/// </summary>
 public class TwoProcessMatchTests : IClassFixture<NatsServer>
 {
     private readonly NatsServer _server;
@@ -29,9 +32,10 @@ public class TwoProcessMatchTests : IClassFixture<NatsServer>
     }
 
     [Fact]
-    public async Task Two_game_processes_meet_in_one_room_and_each_applies_the_others_find()
+    public async Task Two_game_processes_meet_in_one_room_past_damaged_lobby_records_and_each_applies_the_others_find()
     {
         string dll = PeerDll();
+        await DamagedLobbyTests.PutDamaged(_server.Url, Kelvarn.NetworkManager.LobbyName, DamagedLobbyTests.DamageList);
         using var ann = Start(dll, _server.Url, "Ann", "x_3_h");
         using var bea = Start(dll, _server.Url, "Bea", "x_5_e");
         try
