@@ -66,7 +66,11 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
             g.isLevelCompleteFirstTime = UserProfile.HasInstance && UserProfile.Instance.levelDataList.Contains(Level) && !Level.isLevelCompleted;
         if (gameType == GameType.DailyChallenge) ShowDailyChallengeDay();
 
-        if (g.IsClassic) InputController.Instance.DisableInputForDelay(0.7f);
+        if (g.IsClassic)
+        {
+            InputController.Instance.DisableInputForDelay(0.7f);
+            if (AnalyticsEvents.TutorialLevelStart(Level.levelNo) is { } step) AnalyticsEvents.LogTutorialStepOnce(step);
+        }
         ShowStartingSeconds();
         PreferenceStore.SetInt(Gameplay.IsExtraTimerVideoSeenKey, 0);
         Constants.isGamePlaying = true;
@@ -165,20 +169,7 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
     {
         InterstitialPreload.AtLevelStart(g.gameType, Level.levelNo);
         if (Stats is not { } a) return;
-        string? mode = g.gameType switch
-        {
-            GameType.NormalMode => "classic",
-            GameType.FunMode => g.gameMode switch
-            {
-                GameModes.NightMode => "funmode_nightmode",
-                GameModes.RobotMode => "funmode_robotmode",
-                GameModes.SpeedMode => "funmode_speedmode",
-                _ => null,
-            },
-            GameType.MultiplayerMode => "multiplayer",
-            _ => null,
-        };
-        if (mode != null) a.LogModePlayedEvent(mode);
+        if (PlayKindText.Of(g.gameType, g.gameMode) is { } mode) a.LogModePlayedEvent(mode);
     }
 
     // The level start as the analytics see it, 3 s into a classic level.
