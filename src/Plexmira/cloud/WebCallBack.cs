@@ -16,6 +16,9 @@ public sealed class WebCallBack : Singleton<WebCallBack>
     public string FacebookUserId = "";
     public bool isLevelStartCalled;
 
+    // Its own creation step removes nothing: a second bridge is kept, and the first stays the instance.
+    protected override bool UsesBaseCreationStep => false;
+
     /// <summary>First run in a browser host: a few settings get their defaults; the level start is marked done.</summary>
     public void localStorageAllStore(string browserdetails)
     {

@@ -262,6 +262,7 @@ public sealed class DailyRewardNew : ScreenTemplate
         okBtn.SetActive(true);
         CollectReward(true);
         StartRoutine(setCoinAnimTarget(0.3f));
+        AnalyticsEvents.LogDailyRewardDoubled();
         if (CollectedDailyRewardObj?.Find("NotCollect/Reward/coin/Count_img/txt_Count")?.GetComponent<Text>() is { } amount)
             amount.text = (2 * Pay(DailyRewardCurrentDayLocal).coins).ToString(CultureInfo.InvariantCulture);
     }

@@ -219,6 +219,7 @@ public sealed class DailyRewardPopup : ScreenTemplate
             coinImg.SetActive(false);
             HintImg.SetActive(false);
             onCard(CardPickDraw.NextCard(rtList, oldrt, _rng), true);
+            FirebaseController.analytics?.LogWatchVideoOtherLocationEvent(AnalyticsEvents.VideoDailyRewardAnotherTry);
         }
         else if (placement == "DailyRewardsPopup" && doubleRewardBtn.activeSelf && rewardData != null)
         {
@@ -227,6 +228,7 @@ public sealed class DailyRewardPopup : ScreenTemplate
             if (!AnotherTryBtn.activeSelf) { backBtn.SetActive(false); okBtn.SetActive(true); }
             flashParticle.SetActive(true);
             giveRewardData(rewardData, true);
+            AnalyticsEvents.LogDailyRewardDoubled();
         }
     }
 

@@ -4,6 +4,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.Particles;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.UI;
 
@@ -78,6 +79,17 @@ public static class ExtentionMenthods
     {
         obj.layer = layer;
         foreach (var child in obj.Children) child.SetLayerRecursively(layer);
+    }
+
+    /// <summary>Silences every particle system from the object down: no new particles, and new ones would be clear.</summary>
+    public static void SetEmissionZeroRecursively(this SceneObject obj)
+    {
+        if (obj.GetComponent<ParticleSystem>() is { } particles)
+        {
+            particles.emissionRate = 0;
+            particles.startColor = new Color(1, 1, 1, 0);
+        }
+        foreach (var child in obj.Children) child.SetEmissionZeroRecursively();
     }
 
     /// <summary>The matrix that maps points of <paramref name="from"/>'s local space into <paramref name="to"/>'s.</summary>

@@ -67,7 +67,11 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
         if (gameType == GameType.DailyChallenge) ShowDailyChallengeDay();
         TournamentLevelStart();
 
-        if (g.IsClassic) InputController.Instance.DisableInputForDelay(0.7f);
+        if (g.IsClassic)
+        {
+            InputController.Instance.DisableInputForDelay(0.7f);
+            if (AnalyticsEvents.TutorialLevelStart(Level.levelNo) is { } step) AnalyticsEvents.LogTutorialStepOnce(step);
+        }
         ShowStartingSeconds();
         PreferenceStore.SetInt(Gameplay.IsExtraTimerVideoSeenKey, 0);
         Constants.isGamePlaying = true;
@@ -166,20 +170,7 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
     {
         InterstitialPreload.AtLevelStart(g.gameType, Level.levelNo);
         if (Stats is not { } a) return;
-        string? mode = g.gameType switch
-        {
-            GameType.NormalMode => "classic",
-            GameType.FunMode => g.gameMode switch
-            {
-                GameModes.NightMode => "funmode_nightmode",
-                GameModes.RobotMode => "funmode_robotmode",
-                GameModes.SpeedMode => "funmode_speedmode",
-                _ => null,
-            },
-            GameType.MultiplayerMode => "multiplayer",
-            _ => null,
-        };
-        if (mode != null) a.LogModePlayedEvent(mode);
+        if (PlayKindText.Of(g.gameType, g.gameMode) is { } mode) a.LogModePlayedEvent(mode);
     }
 
     // A level played for the road race or the UFO race says which of its levels it is.

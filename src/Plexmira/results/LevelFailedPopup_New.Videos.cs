@@ -98,7 +98,8 @@ public sealed partial class LevelFailedPopup_New
             Invoke(nameof(OnVideoAdCompletedForRescue), 0.1f);
             var a = FirebaseController.analytics;
             a?.LogLevelDifficultyWatchVideoWithoutGameplay();
-            a?.LogEventWithSingleParameter("watchvideo_other_location", "location", "ingame_rescue_attempt");
+            a?.LogWatchVideoOtherLocationEvent(AnalyticsEvents.VideoRescueAttempt);
+            if (PlayKindText.OfRescue(LevelChoice.gameType, LevelChoice.gameMode) is { } mode) a?.LogWatchVideo_Rescue(mode);
             return;
         }
         if (!onTop || placement is not (AdPlacement.LevelFailedPopup or AdPlacement.RescueSkipLevel) || retryButtonPress) return;

@@ -257,6 +257,14 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
         _ => AdPlacement.RescueTimePopup,
     };
 
+    /// <summary>Where the analytics say the offer's rescue video was watched.</summary>
+    private string VideoLocation => this switch
+    {
+        RescueAttemptPopup => AnalyticsEvents.VideoRescueAttempt,
+        RescueRemainingPopup => AnalyticsEvents.VideoRescueSpeedMode,
+        _ => AnalyticsEvents.VideoRescueTime,
+    };
+
     protected override void OnEnable() => RewardedAdListener.OnAdVideoCompleted += AdMobAds_OnAdVideoCompleted;
 
     protected override void OnDisable() => RewardedAdListener.OnAdVideoCompleted -= AdMobAds_OnAdVideoCompleted;
@@ -268,13 +276,19 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
             PreferenceStore.SetInt(AdsManager.VideoPlayedInGamePlayKey, 1);
             InputController.Instance.DisableInputForDelay(2f);
             Invoke(nameof(OnVideoAdCompletedForRescue), 0.5f);
-            FirebaseController.analytics?.LogLevelDifficultyWatchVideoWithoutGameplay();
+            if (FirebaseController.analytics is { } a)
+            {
+                a.LogLevelDifficultyWatchVideoWithoutGameplay();
+                a.Log_abtest_oldnew_watchvideo_completeEvent();
+                a.Log_abtest_newrescue_30sec_watchvideo_completeEvent();
+                a.LogWatchVideoOtherLocationEvent(VideoLocation);
+                if (PlayKindText.OfRescue(LevelChoice.gameType, LevelChoice.gameMode) is { } mode) a.LogWatchVideo_Rescue(mode);
+            }
         }
         else if (placement == AdPlacement.RescueSkipLevel && StackManager.Instance?.PeekScreen() == gameObject)
         {
             PreferenceStore.SetInt(AdsManager.VideoPlayedInGamePlayKey, 1);
-            InputController.Instance.DisableInputForDelay(2f);
-            Invoke(nameof(OnVideoAdCompletedRescueSkipLevel), 0.5f);
+            SkipPaid(byVideo: !coinIcon.activeSelf);
         }
     }
 
@@ -341,15 +355,23 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
             OnAddCoinButton();
             return;
         }
+        SkipPaid(byVideo: false);
+        FirebaseController.analytics?.LogLevelSkipCurrencyEvent(AnalyticsEvents.SkipPaidByCoin);
+    }
+
+    // The skip once paid: the routine half a second later, and its events; a skip button with a coin price keeps the video's own events out.
+    private void SkipPaid(bool byVideo)
+    {
         InputController.Instance.DisableInputForDelay(2f);
         Invoke(nameof(OnVideoAdCompletedRescueSkipLevel), 0.5f);
         var a = FirebaseController.analytics;
         a?.LogLevelDifficultyWatchVideoWithoutGameplay();
-        a?.LogEventWithSingleParameter("watchvideo_other_location", "location", "skipbutton_rescue");
-        a?.LogLevelSkipLocationEvent("rescue");
-        int n = LevelChoice.SelectLevelData?.levelNo ?? 0;
-        if (n > 0) a?.LogLevelSkipEvent(n);
-        a?.LogLevelSkipCurrencyEvent("coin");
+        a?.LogWatchVideoOtherLocationEvent(AnalyticsEvents.VideoSkipRescue);
+        AnalyticsEvents.LogLevelSkipped(AnalyticsEvents.SkipFromRescue, LevelChoice.SelectLevelData?.levelNo ?? 0, null);
+        if (!byVideo) return;
+        a?.Log_abtest_newrescue_skip_watchvideo_completeEvent();
+        a?.Log_abtest_oldnew_watchvideo_completeEvent();
+        a?.LogLevelSkipCurrencyEvent(AnalyticsEvents.SkipPaidByVideo);
     }
 
     /// <summary>The skip routine: the level counts as done, then the road to the next level.</summary>

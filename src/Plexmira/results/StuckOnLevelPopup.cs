@@ -93,21 +93,27 @@ public sealed class StuckOnLevelPopup : ScreenTemplate
     public void AdMobAds_OnAdVideoCompleted(AdPlacement placement)
     {
         if (StackManager.Instance?.PeekScreen() != gameObject) return;
-        var a = FirebaseController.analytics;
         if (placement == AdPlacement.EpisodeVideoReward && Episodes.Instance != null)
         {
             SkipFromEpisode(false);
-            a?.LogLevelDifficultyWatchVideoWithoutGameplay();
-            a?.LogLevelSkipCurrencyEvent("video");
+            FirebaseController.analytics?.LogLevelDifficultyWatchVideoWithoutGameplay();
+            FirebaseController.analytics?.LogLevelSkipCurrencyEvent(AnalyticsEvents.SkipPaidByVideo);
         }
-        else if (placement is AdPlacement.LevelFailedPopup or AdPlacement.RescueSkipLevel)
-        {
-            InputController.Instance.DisableInputForDelay(2f);
-            Invoke(nameof(OnVideoAdCompletedRescueSkipLevel), 0.5f);
-            a?.LogLevelDifficultyWatchVideoWithoutGameplay();
-            if (onVideoBtnPress) a?.LogEventWithoutParameters("abtest_oldnew_watchvideo_complete");
-            a?.LogEventWithSingleParameter("watchvideo_other_location", "location", "skipbutton_levelfail");
-        }
+        else if (placement is AdPlacement.LevelFailedPopup or AdPlacement.RescueSkipLevel) SkipPlayedLevel(placement, byVideo: true);
+    }
+
+    // The skip of the play screen's level, paid by a video or by coins; the video's own events stay out of a coin skip.
+    private void SkipPlayedLevel(AdPlacement placement, bool byVideo)
+    {
+        InputController.Instance.DisableInputForDelay(2f);
+        Invoke(nameof(OnVideoAdCompletedRescueSkipLevel), 0.5f);
+        var a = FirebaseController.analytics;
+        if (byVideo) a?.LogLevelDifficultyWatchVideoWithoutGameplay();
+        if (byVideo && onVideoBtnPress) a?.LogEventWithoutParameters("abtest_oldnew_watchvideo_complete");
+        bool rescue = placement == AdPlacement.RescueSkipLevel;
+        a?.LogWatchVideoOtherLocationEvent(rescue ? AnalyticsEvents.VideoSkipRescue : AnalyticsEvents.VideoSkipLevelFail);
+        AnalyticsEvents.LogLevelSkipped(rescue ? AnalyticsEvents.SkipFromRescue : AnalyticsEvents.SkipFromLevelFail,
+            LevelChoice.SelectLevelData?.levelNo ?? 0, byVideo ? AnalyticsEvents.SkipPaidByVideo : null);
     }
 
     protected override void OnDisable()
@@ -133,9 +139,10 @@ public sealed class StuckOnLevelPopup : ScreenTemplate
             return;
         }
         onVideoBtnPress = false;
-        if (fromSpawnThisScreen.Contains("Rescue", StringComparison.Ordinal) || fromSpawnThisScreen.Contains("LevelFail", StringComparison.Ordinal))
-            Invoke(nameof(OnVideoAdCompletedRescueSkipLevel), 0.5f);
-        else if (fromSpawnThisScreen.Contains("Episode", StringComparison.Ordinal)) SkipFromEpisode(true);
+        var placement = Placement;
+        if (placement is AdPlacement.RescueSkipLevel or AdPlacement.LevelFailedPopup) SkipPlayedLevel(placement.Value, byVideo: false);
+        else if (placement == AdPlacement.EpisodeVideoReward) SkipFromEpisode(true);
+        FirebaseController.analytics?.LogLevelSkipCurrencyEvent(AnalyticsEvents.SkipPaidByCoin);
     }
 
     public void OnVideoAdCompletedRescueSkipLevel()
@@ -150,6 +157,7 @@ public sealed class StuckOnLevelPopup : ScreenTemplate
         string key = isFromCoin ? CoinCountKey : VideoCountKey;
         PreferenceStore.SetInt(key, PreferenceStore.GetInt(key, 0) + 1);
         SendRatios();
+        int skipped = UserProfile.HasInstance ? UserProfile.Instance._UserProfileData._LastUnlockClassicLevel : 0;
         InputController.Instance.DisableInputForDelay(1f);
         // the map under the popup skips its own current level (classic or event) and draws it again
         if (Episodes.Instance is { } map && map.gameObject.activeInHierarchy) map.OnVideoAdCompletedEpisodeSkipLevel();
@@ -171,6 +179,8 @@ public sealed class StuckOnLevelPopup : ScreenTemplate
             }
         }
         StackManager.Instance?.SpawnUIScreen(SuccessFullySkipLevelPopup.Name, false, true);
+        FirebaseController.analytics?.LogWatchVideoOtherLocationEvent(AnalyticsEvents.VideoSkipEpisode);
+        AnalyticsEvents.LogLevelSkipped(AnalyticsEvents.SkipFromEpisode, skipped, null);
     }
 
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);

@@ -38,6 +38,16 @@ public static class AnalyticsEvents
         public const string Level4FailTime = "Tutorial_10_Level4FailTime";
     }
 
+    /// <summary>The tutorial step of a classic level 1 to 4 starting; null for any other level.</summary>
+    public static string? TutorialLevelStart(int levelNo) => levelNo switch
+    {
+        1 => Tutorial.Level1Start,
+        2 => Tutorial.Level2Start,
+        3 => Tutorial.Level3Start,
+        4 => Tutorial.Level4Start,
+        _ => null,
+    };
+
     // level progress with a variant parameter
     public const string LevelStart = "level_start";
     public const string LevelEnd = "level_end";
@@ -106,6 +116,23 @@ public static class AnalyticsEvents
     public const string FullDailyChallengePlayed = "full_dailychallenge_played";
     public const string ZoomUsed = "zoom_used";
 
+    // locations of a completed rewarded video
+    public const string VideoDailyRewardDouble = "dailyreward_double";
+    public const string VideoDailyRewardAnotherTry = "dailyreward_another_try";
+    public const string VideoSkipEpisode = "skipbutton_episode";
+    public const string VideoSkipLevelFail = "skipbutton_levelfail";
+    public const string VideoSkipRescue = "skipbutton_rescue";
+    public const string VideoRescueAttempt = "ingame_rescue_attempt";
+    public const string VideoRescueTime = "ingame_rescue_time";
+    public const string VideoRescueSpeedMode = "ingame_rescue_speedmode";
+
+    // where a level was skipped from, and how it was paid
+    public const string SkipFromEpisode = "episode";
+    public const string SkipFromRescue = "rescue";
+    public const string SkipFromLevelFail = "levelfail";
+    public const string SkipPaidByVideo = "video";
+    public const string SkipPaidByCoin = "coin";
+
     /// <summary>"level-" and the number.</summary>
     public static string LevelText(int k) => "level-" + k.ToString(CultureInfo.InvariantCulture);
 
@@ -140,6 +167,24 @@ public static class AnalyticsEvents
         if (PreferenceStore.HasKey(step) || FirebaseController.analytics == null) return;
         FirebaseController.analytics.LogTutorialEvent(step);
         PreferenceStore.SetInt(step, 1);
+    }
+
+    /// <summary>The daily reward doubled by a video, in either daily-reward popup.</summary>
+    public static void LogDailyRewardDoubled()
+    {
+        if (FirebaseController.analytics is not { } a) return;
+        a.LogEventWithoutParameters(DailyRewardVideoWatched);
+        a.LogWatchVideoOtherLocationEvent(VideoDailyRewardDouble);
+        a.LogLevelDifficultyWatchVideoWithoutGameplay();
+    }
+
+    /// <summary>A level skipped: where from, its number when above 0, and how it was paid (none when the caller sends that itself).</summary>
+    public static void LogLevelSkipped(string from, int levelNo, string? paidBy)
+    {
+        if (FirebaseController.analytics is not { } a) return;
+        a.LogLevelSkipLocationEvent(from);
+        if (levelNo > 0) a.LogLevelSkipEvent(levelNo);
+        if (paidBy != null) a.LogLevelSkipCurrencyEvent(paidBy);
     }
 
     /// <summary>"multi_unlock_all" once; the mark is written also when analytics is missing.</summary>

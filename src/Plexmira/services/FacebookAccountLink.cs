@@ -74,6 +74,7 @@ public static class FacebookAccountLink
         int reward = ServiceLinks.Remote.GetInt(RemoteKeys.fb_login_reward);
         if (ServiceLinks.Player.CreditFreeCoins(reward))
         {
+            FirebaseController.analytics?.LogFbLoginEvent();
             PopupButton.Stack?.SpawnUIScreen(ServiceScreenNames.FbCoinsCollectPopup, false, true);
             Finish(LinkOutcome.Rewarded, true);
         }

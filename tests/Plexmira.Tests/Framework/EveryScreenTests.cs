@@ -63,7 +63,7 @@ public sealed partial class EveryScreenTests
     // Screens that wait for the player's answer: the back key leaves them open.
     private static readonly HashSet<string> s_answerFirst = new(StringComparer.Ordinal)
     {
-        ConsentScreens.GDPRPopup, ConsentScreens.PersonalizeOfferAccept, ConsentScreens.ConsentForm,
+        ConsentScreens.GDPRPopup, ConsentScreens.GDPRPopupOld, ConsentScreens.PersonalizeOfferAccept, ConsentScreens.ConsentForm,
         ScreenNames.HelpTapToSelect, "HintHelp",
     };
 

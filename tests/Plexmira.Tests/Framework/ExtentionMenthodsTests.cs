@@ -1,5 +1,6 @@
 using Kelvarn;
 using System.Globalization;
+using Plexmira.Engine.Core;
 
 namespace Plexmira.Tests.Framework;
 
@@ -44,4 +45,25 @@ public sealed class ExtentionMenthodsTests
     [InlineData(null, 7f, 7f)]
     public void FloatParseHandle_gives_the_default_instead_of_throwing(string? text, float fallback, float expected)
         => Assert.Equal(expected, Constants.FloatParseHandle(text, fallback));
+}
+
+[Collection("Engine")]
+public sealed class EmissionSilenceTests
+{
+    [Fact]
+    public void Silencing_a_tree_stops_every_particle_system_in_it_from_emitting()
+    {
+        using var game = new GameDriver();
+        var root = new SceneObject("Burst");
+        root.transform.SetParent(game.Stack.UICanvas!.transform, false);
+        var plain = new SceneObject("Plain");
+        plain.transform.SetParent(root.transform, false);
+        var deep = new SceneObject("Sparks");
+        deep.transform.SetParent(plain.transform, false);
+        var systems = new[] { root.AddComponent<Plexmira.Engine.Particles.ParticleSystem>(), deep.AddComponent<Plexmira.Engine.Particles.ParticleSystem>() };
+        root.SetEmissionZeroRecursively();
+        foreach (var s in systems) { s.Clear(); s.Play(); }
+        game.StepSeconds(1);
+        Assert.All(systems, s => Assert.Equal((0, 0f), (s.particleCount, s.startColor.a)));
+    }
 }

@@ -118,14 +118,18 @@ public sealed class InstanceRuleTests
         Assert.Equal(ScreenOrientation.Portrait, orientation.currentOrientation);
     }
 
-    [Fact]
-    public void A_second_singleton_of_a_type_with_the_base_step_removes_itself_and_the_first_stays()
+    // (a second component of the type, whether it removes itself)
+    [Theory]
+    [InlineData(typeof(InputController), true)]
+    [InlineData(typeof(WebCallBack), false)]
+    public void A_second_singleton_removes_itself_only_where_its_type_keeps_the_base_step_and_the_first_stays(Type type, bool removed)
     {
         using var game = new GameDriver();
-        var first = InputController.Instance;
-        var second = new SceneObject("Another").AddComponent<InputController>();
+        // the input lock is placed by the start-up; the browser bridge is not
+        Component first = type == typeof(InputController) ? InputController.Instance : new SceneObject("First").AddComponent(type);
+        var second = new SceneObject("Another").AddComponent(type);
         game.Step();
-        Assert.True(second == null);
-        Assert.Same(first, InputController.Instance);
+        Assert.False(first.gameObject.IsDestroyed);
+        Assert.Equal(removed, second.gameObject.IsDestroyed);
     }
 }

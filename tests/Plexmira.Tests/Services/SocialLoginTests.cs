@@ -26,6 +26,7 @@ public sealed class SocialLoginTests : IDisposable
         FacebookManager.OnLoginResponse += _responses.Add;
         Fb.InitFacebook();
         _game.Step(5);
+        _game.WaitUntil(() => FirebaseController.instance!.isFirebaseInitializeCalled, 300, "analytics to collect");
     }
 
     private static FacebookManager Fb => FacebookManager.Instance!;
@@ -63,6 +64,7 @@ public sealed class SocialLoginTests : IDisposable
         Assert.Equal(FacebookAccountLink.LinkOutcome.SameAccount, FacebookAccountLink.LastOutcome);
         Assert.Equal(100, _player.Coins);
         Assert.Equal(1, _window.Shown);
+        Assert.Single(ServiceRun.Events("FbLoginDone")); // the rewarded login only
     }
 
     [Fact]

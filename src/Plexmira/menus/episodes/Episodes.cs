@@ -142,6 +142,8 @@ public sealed partial class Episodes : ScreenTemplate
         StartRoutine(FillDataWithDelay());
         StartRoutine(IdleHand());
         StartRoutine(CustomizationHelp());
+        if (CurrentType == GameType.SpecialEvent && Constants._EventName.Contains(UsIndependenceMarker, StringComparison.Ordinal))
+            FirebaseController.analytics?.LogEventWithoutParameters(AnalyticsEvents.IndDayClickedNew);
     }
 
     protected override void OnDisable()

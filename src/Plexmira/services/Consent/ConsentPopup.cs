@@ -31,6 +31,18 @@ public abstract class ConsentPopup : ScreenTemplate
         return p;
     }
 
+    /// <summary>The welcome panel of the consent popups: the header band with its title, and the body inside it.</summary>
+    protected static SceneObject WelcomePanel(SceneObject root, Vector2 size, Vector2 position)
+    {
+        var panel = UiFactory.Panel(root, "MainContent", size, position);
+        UiText.Bind(UiFactory.HeaderBand(panel.gameObject, UiText.Get("txtConsentTitle")), "txtConsentTitle");
+        var body = UiFactory.Child(panel.gameObject, "Body");
+        body.transform.Stretch();
+        body.transform.offsetMax = new Vector2(-28, -(Theme.HeaderHeight + 12));
+        body.transform.offsetMin = new Vector2(28, 28);
+        return body;
+    }
+
     protected static Text Message(SceneObject body, string name, string id, float top, float height, int size = 0)
     {
         var t = UiFactory.Label(body, name, "", size == 0 ? Theme.BodySize : size, Theme.TextDark);
@@ -67,9 +79,13 @@ public abstract class ConsentPopup : ScreenTemplate
     protected override void Awake()
     {
         Bind(closeButton, nameof(OnClose), 0.5f, 0.3f, isClose: true);
-        Bind(privacyLink, nameof(OpenURL), 0.3f, 0.3f);
-        Bind(termsLink, nameof(OpenTermsOfURL), 0.3f, 0.3f);
+        privacyLink?.onClick.AddListener(onPrivacyPolicyClicked);
+        termsLink?.onClick.AddListener(onTermsPolicyClicked);
     }
+
+    public void onPrivacyPolicyClicked() => Press(nameof(OpenURL), 0.3f, 0.3f);
+
+    public void onTermsPolicyClicked() => Press(nameof(OpenTermsOfURL), 0.3f, 0.3f);
 
     /// <summary>Binds a button: when input is allowed, lock it, sound, then call the handler after the delay (at once for 0).</summary>
     protected void Bind(Button? button, string handler, float lockSeconds, float delay, bool isClose = false)

@@ -4,6 +4,8 @@ namespace Kelvarn;
 public static class ConsentScreens
 {
     public const string GDPRPopup = "GDPRPopup";
+    /// <summary>The older consent popup's template, kept beside the first-run one.</summary>
+    public const string GDPRPopupOld = "GDPRPopupOld";
     public const string GDPRConnectionError = "GDPRConnectionError";
     public const string ConsentForm = "ConsentForm";
     public const string PersonalizeOfferAccept = "PersonalizeOfferAccept";

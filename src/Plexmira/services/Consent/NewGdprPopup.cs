@@ -37,12 +37,7 @@ public sealed class NewGdprPopup : ConsentPopup
         eventBgObj.SetActive(false);
         UiText.Bind(UiFactory.Title(root, "GameName", "", new Vector2(0, -150), new Vector2(600, 90)), "txtGameName");
 
-        var panel = UiFactory.Panel(root, "MainContent", new Vector2(580, 740), new Vector2(0, -50));
-        UiText.Bind(UiFactory.HeaderBand(panel.gameObject, UiText.Get("txtConsentTitle")), "txtConsentTitle");
-        var body = UiFactory.Child(panel.gameObject, "Body");
-        body.transform.Stretch();
-        body.transform.offsetMax = new Vector2(-28, -(Theme.HeaderHeight + 12));
-        body.transform.offsetMin = new Vector2(28, 28);
+        var body = WelcomePanel(root, new Vector2(580, 740), new Vector2(0, -50));
         UiFactory.Place(UiFactory.Icon(body, "Icon", IconKind.Star, 64, Theme.Header).gameObject, UiFactory.Top, new Vector2(0, -40), new Vector2(64, 64));
         content_google = Message(body, "ContentGoogle", "txtConsentBody", 84, 290, Theme.SmallSize + 2).gameObject;
         content_others = Message(body, "ContentOthers", "txtConsentBodyOthers", 84, 290, Theme.SmallSize + 2).gameObject;

@@ -220,4 +220,43 @@ public sealed class ConsentFlowTests
         Assert.False(Record.ads_personalized_status);
         Assert.DoesNotContain(run.Neighbours.CloudWrites, w => w.StartsWith("personalize", StringComparison.Ordinal));
     }
+
+    // (the personalised-ads offer as stored before, whether the accept starts the services)
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_older_popup_stores_a_new_players_keys_and_starts_the_services_only_on_a_settled_offer(int? offer, bool starts)
+    {
+        using var run = FirstRun("EUR");
+        if (offer is { } o) PreferenceStore.SetInt(ConsentKeys.PersonalizeOfferAcceptSet, o);
+        run.Game.Stack.SpawnUIScreen(ConsentScreens.GDPRPopupOld, false, true);
+        run.Game.StepSeconds(1);
+        run.Game.PressBack(); // only the answer closes it
+        run.Game.StepSeconds(1);
+        TapIn(run, ConsentScreens.GDPRPopupOld, "MainContent/Body/AcceptButton");
+        run.Game.StepSeconds(1.5f);
+
+        Assert.DoesNotContain(ConsentScreens.GDPRPopupOld, run.Game.StackNames);
+        foreach (var key in new[] { ConsentKeys.GDPRPopup, "NewUserNewLevelDifficulty", "abtest_new_diff_mode_new_user_only", "BonusLevelAbtest_240122" })
+            Assert.Equal(1, PreferenceStore.GetInt(key, -1));
+        Assert.Equal(offer ?? -1, PreferenceStore.GetInt(ConsentKeys.PersonalizeOfferAcceptSet, -1));
+        Assert.False(Record.ConsentReceived); // the record is the first-run popup's
+        Assert.Equal(starts, SDKInitializer.Instance.isSDkInitializeCalled);
+        run.Game.StepSeconds(2);
+        Assert.Equal(starts ? 1 : 0, run.Neighbours.Count("CallInitOfAwsData"));
+    }
+
+    [Theory]
+    [InlineData("English", "logo_en")]
+    [InlineData("Arabic", "logo_other")]
+    [InlineData("German", "logo_other")]
+    public void The_older_popup_shows_the_wordmark_to_English_players_and_the_emblem_to_the_rest(string language, string shown)
+    {
+        using var game = new GameDriver(deviceLanguage: language);
+        var popup = game.Stack.SpawnUIScreen(ConsentScreens.GDPRPopupOld, false, true)!;
+        game.StepSeconds(0.5f);
+        Assert.Equal(shown, new[] { "logo_en", "logo_other" }.Single(n => popup.Find(n)!.activeInHierarchy));
+        Assert.True(Kelvarn.Controllers.InputController.canInput);
+    }
 }
