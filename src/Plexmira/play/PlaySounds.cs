@@ -38,6 +38,9 @@ public static class PlaySounds
 
     public static AudioClip robotMultiPlayerModeSound => Framework.UiSounds.MatchMusic;
 
+    /// <summary>A bonus find's coins land.</summary>
+    public static AudioClip coinCollectSound => Framework.UiSounds.Coin ?? Find;
+
     private static readonly Lazy<AudioClip> s_won = new(() => Tones("You_Won_gameplay_multiplayer", [(523.3f, 0, 0.14f), (659.3f, 0.12f, 0.14f), (784f, 0.24f, 0.14f), (1046.5f, 0.36f, 0.4f)], 0.85f));
     private static readonly Lazy<AudioClip> s_lost = new(() => Tones("Satisfaction_Red_Ribbon_Appear", [(392f, 0, 0.18f), (349.2f, 0.16f, 0.18f), (293.7f, 0.32f, 0.35f)], 0.7f, square: true));
 
