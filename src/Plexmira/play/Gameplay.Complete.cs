@@ -269,7 +269,7 @@ public sealed partial class Gameplay
         if (!youWinflagCalled)
         {
             youWinflagCalled = true;
-            PlayEffect(youWinflag ? PlaySounds.Find : PlaySounds.TimeUp);
+            PlayEffect(youWinflag ? PlaySounds.You_Won_gameplay_multiplayer : PlaySounds.Satisfaction_Red_Ribbon_Appear);
             (youWinflag ? YouWonSatisfation : YouLoseSatisfation)?.SetActive(true);
         }
         yield return new WaitForSeconds(2f);

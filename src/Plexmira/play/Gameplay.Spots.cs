@@ -35,9 +35,9 @@ public sealed partial class Gameplay
         if (selectedSpotInnerSprite == null)
         {
             // nothing chosen: the plain round ring
-            selectedSpotShadowSprite = SpotArt.Get("Circle", SpotLayer.Shadow);
-            selectedSpotOuterSprite = SpotArt.Get("Circle", SpotLayer.Outer);
-            selectedSpotInnerSprite = SpotArt.Get("Circle", SpotLayer.Inner);
+            selectedSpotShadowSprite = profile.defaultSpotShadowSprite ??= SpotArt.Get("Circle", SpotLayer.Shadow);
+            selectedSpotOuterSprite = profile.defaultSpotOuterSprite ??= SpotArt.Get("Circle", SpotLayer.Outer);
+            selectedSpotInnerSprite = profile.defaultSpotInnerSpriteSingle ??= SpotArt.Get("Circle", SpotLayer.Inner);
             selectedSpotOuterColor = profile.defaultOuterSpotColor == Color.white ? Framework.Theme.FoundRing : profile.defaultOuterSpotColor;
             selectedSpotInnerColor = profile.defaultInnerSpotColor;
         }
@@ -54,6 +54,16 @@ public sealed partial class Gameplay
             Style(template, "CorrectAttempt/CorrectAttemptOuter", selectedSpotOuterSprite, selectedSpotOuterColor);
             Style(template, "CorrectAttempt/CorrectAttemptInner", selectedSpotInnerSprite, selectedSpotInnerColor);
         }
+    }
+
+    /// <summary>The status bar's check of a difference the other side found.</summary>
+    public Color redimgChek = Framework.Theme.MarkRed;
+
+    /// <summary>Shows a status-bar check, in the other side's colour for its finds.</summary>
+    internal void ShowCheck(SceneObject check, bool isOtherPlayer)
+    {
+        if (check.GetComponent<Image>() is { } img) img.color = isOtherPlayer ? redimgChek : Framework.Theme.FoundRing;
+        check.SetActive(true);
     }
 
     /// <summary>The other side's ring: the shape and colours of its "ShapeAndColor" code, the profile's opponent colours for colour 9.</summary>

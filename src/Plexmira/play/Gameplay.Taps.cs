@@ -26,7 +26,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
     /// <summary>Pressed on the screen: nothing to judge yet; a touch on the pictures takes the hint tooltip away at once.</summary>
     public void OnPointerDown(PointerEventData e)
     {
-        if (_hintToolTip is not { activeSelf: true } tip || e.pointerCurrentRaycast is not { } hit) return;
+        if (toolTipObj is not { activeSelf: true } tip || e.pointerCurrentRaycast is not { } hit) return;
         if (!PictureHolders.Any(h => ReferenceEquals(hit, h.gameObject) || hit.IsChildOf(h.gameObject))) return;
         StopRoutine(nameof(HideToolTip));
         tip.SetActive(false);
@@ -128,7 +128,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         // the ring grows in, overshooting a little
         ring.localScale = new Vector3(0.3f, 0.3f, 1);
         ring.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
-        StartRoutine(ShowBlast(mark, parts.Blasts[colour]));
+        StartRoutine(callBlastAnimaTrue(mark, parts.Blasts[colour]));
         PlayEffect(PlaySounds.Find);
         yield return new WaitForSeconds(0.5f);
 
@@ -147,7 +147,7 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
                 flyingTrail.SetActive(false);
                 flyingBurst?.SetActive(true);
             });
-            StartRoutine(DestroyAfter(0.4f + 0.7f + 0.5f, trail, burst));
+            StartRoutine(CheckMarkParticle(trail, burst));
         }
         else trail?.SetActive(false);
         if (!isOtherPlayer && k + 1 == totalDifference) timerSparkleObj.SetActive(true);
@@ -155,14 +155,14 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
 
         parts.Blasts[colour]?.SetActive(false);
         callCorrectAttempt = false;
-        if (bonusCoins != null) StartRoutine(DestroyAfter(1f, bonusCoins));
+        if (bonusCoins != null) StartRoutine(DestroyBonusCoins(bonusCoins));
         if (!ReferenceEquals(parentTransform, parent_1)) yield break;
 
         if (!isOtherPlayer) UserDataManager.instance?.UpdateAchievementsProgress(AchDifferences, 1, false, false);
         if (Rules.FindCounted(k, isOtherPlayer)) yield break;
         if (MarkSlots.At(slots.Checks, k) is { } check)
         {
-            check.SetActive(true);
+            ShowCheck(check, isOtherPlayer);
             check.transform.localScale = new Vector3(0.2f, 0.2f, 1);
             check.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack);
         }
@@ -175,11 +175,18 @@ public sealed partial class Gameplay : IPointerDownHandler, IPointerUpHandler
         StartRoutine(nameof(LevelCompleteAnimationComplete));
     }
 
-    private static IEnumerator ShowBlast(SceneObject mark, SceneObject? blast)
+    /// <summary>The blast shows 0.2 s into a find.</summary>
+    private static IEnumerator callBlastAnimaTrue(SceneObject mark, SceneObject? blast)
     {
         yield return new WaitForSeconds(0.2f);
         if (mark != null && !mark.IsDestroyed && blast is { IsDestroyed: false }) blast.SetActive(true);
     }
+
+    /// <summary>The burst at the status bar's slot goes 0.7 s after the find's last step, with the trail that brought it.</summary>
+    private static IEnumerator CheckMarkParticle(SceneObject trail, SceneObject? burst) => DestroyAfter(0.4f + 0.7f + 0.5f, trail, burst);
+
+    /// <summary>A bonus find's coin and "+N" text go 1 s after the find's last step.</summary>
+    private static IEnumerator DestroyBonusCoins(SceneObject[] coinAndText) => DestroyAfter(1f, coinAndText);
 
     private static IEnumerator DestroyAfter(float seconds, params SceneObject?[] objects)
     {

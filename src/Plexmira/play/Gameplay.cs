@@ -117,6 +117,9 @@ public sealed partial class Gameplay : ScreenTemplate
     public SceneObject imgBlackBg_sliced = null!;
     public SceneObject regularAndNightModeObj = null!;
     public SceneObject? bonusModeObj, speedModeObj, MultiSpeedModeObj, RobotModeObj;
+
+    /// <summary>The coin and the "+N" text a bonus find shows on its patch, copied for each find.</summary>
+    public SceneObject? bonusCoinAnimationTemplate, bonusTextAnimationTemplate;
     /// <summary>The notice of a hard level and the night level's opening banner.</summary>
     public SceneObject? hardLevelNotificationObj, nightModeBannerObj, chapterUnlockedNotice, modeNotifyObject;
     public SceneObject? checkMarkParent;

@@ -151,6 +151,16 @@ public static class PlayModeParts
         UiFactory.Place(text.gameObject, UiFactory.Centre, new Vector2(24, 0), new Vector2(140, 50));
         panel.SetActive(false);
         g.bonusModeObj = panel;
+
+        var templates = UiFactory.Child(root, "BonusTemplates");
+        templates.SetActive(false);
+        g.bonusCoinAnimationTemplate = UiFactory.Icon(templates, "bonusCoinAnimationTemplate", IconKind.Coin, 44, Color.white).gameObject;
+        var award = UiFactory.Child(templates, "bonusTextAnimationTemplate");
+        UiFactory.Place(award, UiFactory.Centre, Vector2.Zero, new Vector2(90, 44));
+        var amount = UiFactory.Label(award, BonusRules.CoinAmountText, "", 34, Theme.Coin, bold: true);
+        amount.transform.Stretch();
+        amount.shadowColor = Theme.TextShadow;
+        g.bonusTextAnimationTemplate = award;
     }
 
     private static void Pager(SceneObject pager)

@@ -27,14 +27,28 @@ public static class PlaySounds
     private static readonly Lazy<AudioClip> s_bonus = new(() => Framework.UiSounds.Tune("bonusModeSound", 120, 5, bells: true, pulse: true));
 
     /// <summary>The loop a level of this mode plays; robot levels and two-player matches share the match music.</summary>
-    public static AudioClip ModeMusic(GameModes mode, bool twoPlayer) => twoPlayer ? Framework.UiSounds.MatchMusic : mode switch
+    public static AudioClip ModeMusic(GameModes mode, bool twoPlayer) => twoPlayer ? robotMultiPlayerModeSound : mode switch
     {
         GameModes.BonusMode => s_bonus.Value,
         GameModes.SpeedMode => s_speed.Value,
         GameModes.NightMode => s_night.Value,
-        GameModes.RobotMode => Framework.UiSounds.MatchMusic,
+        GameModes.RobotMode => robotMultiPlayerModeSound,
         _ => s_regular.Value,
     };
+
+    public static AudioClip robotMultiPlayerModeSound => Framework.UiSounds.MatchMusic;
+
+    /// <summary>A bonus find's coins land.</summary>
+    public static AudioClip coinCollectSound => Framework.UiSounds.Coin ?? Find;
+
+    private static readonly Lazy<AudioClip> s_won = new(() => Tones("You_Won_gameplay_multiplayer", [(523.3f, 0, 0.14f), (659.3f, 0.12f, 0.14f), (784f, 0.24f, 0.14f), (1046.5f, 0.36f, 0.4f)], 0.85f));
+    private static readonly Lazy<AudioClip> s_lost = new(() => Tones("Satisfaction_Red_Ribbon_Appear", [(392f, 0, 0.18f), (349.2f, 0.16f, 0.18f), (293.7f, 0.32f, 0.35f)], 0.7f, square: true));
+
+    /// <summary>The win ribbon's fanfare of a robot or two-player game.</summary>
+    public static AudioClip You_Won_gameplay_multiplayer => s_won.Value;
+
+    /// <summary>The lose ribbon's falling notes of a robot or two-player game.</summary>
+    public static AudioClip Satisfaction_Red_Ribbon_Appear => s_lost.Value;
 
     private static readonly Lazy<AudioClip> s_speedTransition = new(() => Tones("speedTransitionSound", [(392f, 0, 0.1f), (523.3f, 0.08f, 0.1f), (784f, 0.16f, 0.22f)], 0.42f));
     /// <summary>The whoosh of the mode banner at a level's start.</summary>

@@ -128,6 +128,9 @@ public sealed partial class DataBaseManager : Component
             case "LevelDataSync":
                 SyncLevelDataFromServerToLocal(rows);
                 break;
+            case "PurchaseSync":
+                SyncPurchaseDataFromServer(rows);
+                break;
         }
         SyncBadgeStep(false);
     }

@@ -49,6 +49,9 @@ public sealed partial class UserProfile : Singleton<UserProfile>
     public Color defaultPlayerOuterSpotColor = Color.white, defaultPlayerInnerSpotColor = Color.white;
     public Color defaultOpponentOuterSpotColor = Framework.Theme.MarkRed, defaultOpponentInnerSpotColor = Framework.Theme.MarkRedInner;
     public Color defaultOuterSpotColor = Color.white, defaultInnerSpotColor = Color.white;
+
+    /// <summary>The found mark's shape when the player chose none (the play screen paints the round ring on first use).</summary>
+    public Sprite? defaultSpotShadowSprite, defaultSpotOuterSprite, defaultSpotInnerSpriteSingle;
     public List<LevelImageData> levelDataList = new();
     public List<LevelImageData> dailyChallengeDataList = new();
     public bool dailyChallengeLastDayHelpSeen;

@@ -193,6 +193,36 @@ public class UserProfileData
         };
     }
 
+    /// <summary>The player's state as one set of profile-row attributes (nothing sends it yet; a full push would).</summary>
+    internal List<AttributeField> getCommonUpdateForClassToAws()
+    {
+        static AttributeField N(string key, int value) => new(key, value.ToString(CultureInfo.InvariantCulture), DataType.Number);
+        static AttributeField S(string key, string value) => new(key, value ?? "", DataType.String);
+        static string Count(string key) => PreferenceStore.GetInt(key).ToString(CultureInfo.InvariantCulture);
+        var serverNow = IpAddressManager.Instance?.newServerTime ?? Plexmira.Engine.Core.WallClock.UtcNow;
+        string platform = UserProfile.HasInstance ? UserProfile.Instance.PlatForm : "";
+        var row = new List<AttributeField> { S("LastPlayedTime", _LastPlayedTime) };
+        if (!string.IsNullOrEmpty(_AdvertisingId)) row.Add(S("AdvertisingId", _AdvertisingId));
+        row.Add(S("LastPlayedDate", serverNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)));
+        if (!string.IsNullOrEmpty(platform)) row.Add(S("Platform", platform));
+        row.Add(S("ShopOpenCount", Count(UserProfile.ShopOpenCountKey)));
+        row.Add(S("TotalAdBannerClicked", Count(UserProfile.TotalAdBannerClickedKey)));
+        row.Add(S("TotalInApps", Count(UserProfile.TotalInAppsKey)));
+        row.Add(S("TotalPlayingDays", Count(UserProfile.TotalPlayedDaysKey)));
+        row.Add(S("TotalAdSeen_10", PreferenceStore.GetInt(UserProfile.TotalAdsSeenKey) > 9 ? "1" : "0"));
+        if (!string.IsNullOrEmpty(_Version)) row.Add(S("Version", _Version));
+        row.Add(S("UpdatedDateTime", _UpdatedDateTime));
+        row.Add(S("UserName", _UserName));
+        row.Add(S("UserNickName", _UserNickName));
+        row.Add(N("TotalMultiplayerLost", _TotalMultiplayerLost));
+        row.Add(N("TotalMultiplayerTied", _TotalMultiplayerTied));
+        row.Add(N("TotalMultiplayerWon", _TotalMultiplayerWon));
+        row.Add(N("UserRank", _UserRank));
+        row.Add(N("WinStrike", _WinStrike));
+        row.Add(S("CompletedAchievementIds", _CompletedAchievementIds));
+        return row;
+    }
+
     // ---- field setters ----
 
     public void setUserName(string? name)

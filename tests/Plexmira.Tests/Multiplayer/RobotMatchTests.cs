@@ -254,6 +254,11 @@ public sealed class RobotMatchTests : IDisposable
         Assert.Equal(SpotArt.Get(shape, SpotLayer.Outer), RingPart(rivalRing, "CorrectAttemptOuter").sprite);
         Assert.Equal(Hue(g.selectedSpotOuterColor), OuterHue(own.Ring!));
         Assert.NotEqual(Hue(outer), Hue(g.selectedSpotOuterColor));
+        // the status bar's checks: one in each side's colour
+        var checks = g.slots.Checks.Where(c => c is { activeSelf: true }).Select(c => Hue(c!.GetComponent<Image>()!.color)).ToList();
+        Assert.Equal(2, checks.Count);
+        Assert.Contains(Hue(g.redimgChek), checks);
+        Assert.Contains(Hue(Kelvarn.Framework.Theme.FoundRing), checks);
 
         // both found the player's difference: the rival's ring joins the player's, behind it
         string mine = own.gameObject.name[Gameplay.FoundMarkPrefix.Length..];

@@ -103,6 +103,24 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(ufoRuns ? 1 : 0, _tournaments.UFOAdds);
     }
 
+    private static string Category(string patch) => Path.GetFileNameWithoutExtension(patch).Split('_')[2];
+
+    /// <summary>The UFO race's later phases give its levels the extreme variants of their differences.</summary>
+    [Fact]
+    public void A_level_of_a_later_UFO_phase_is_built_of_harder_differences()
+    {
+        Data._LastUnlockClassicLevel = 30;
+        var plain = Open(30).normalDifferenceNameList.Select(Category).ToList();
+        _game.Stack.OnBackButtonPressed(true);
+        _game.StepSeconds(1);
+        _tournaments.IsUFORunning = true;
+        _tournaments.UFOPhase = 2;
+        var hard = Open(30).normalDifferenceNameList.Select(Category).ToList();
+        // the extreme variants come only with the race's later phase
+        Assert.DoesNotContain("xt", plain);
+        Assert.Contains("xt", hard);
+    }
+
     [Fact]
     public void A_replayed_level_changes_no_unlock_no_star_fill_and_no_tournament()
     {

@@ -71,7 +71,8 @@ public sealed class TapTests : IDisposable
         _game.Tap(tapped);
         _game.StepSeconds(0.1f);
         Assert.NotNull(tapped.Find("CoinAnim"));
-        Assert.NotNull(tapped.Find("TextAnim"));
+        Assert.Equal("+" + PlayTunables.Current.bonusModeCoinValue, tapped.Find("TextAnim/coin_amount")!.GetComponent<Text>()!.text);
+        Assert.True(tapped.Find("TextAnim")!.activeInHierarchy && tapped.Find("CoinAnim")!.activeInHierarchy);
         Assert.Null(Patch(g, g.parent_1, 0).Find("CoinAnim"));
         Assert.Equal(before + PlayTunables.Current.bonusModeCoinValue, UserProfile.Instance.GetTotalCoin());
         _game.StepSeconds(2.5f);

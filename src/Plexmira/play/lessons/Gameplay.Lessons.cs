@@ -315,15 +315,15 @@ public sealed partial class Gameplay
         tip.SetActive(false);
     }
 
-    private SceneObject? _hintToolTip;
+    private SceneObject? toolTipObj;
 
     // The tooltip beside the hint button, made on its first showing.
     private SceneObject? HintToolTip()
     {
-        if (_hintToolTip != null) return _hintToolTip;
+        if (toolTipObj != null) return toolTipObj;
         if (Hintbtn_Bottum == null) return null;
-        _hintToolTip = LessonLook.ToolTip(Hintbtn_Bottum, "txtHintToolTip");
-        return _hintToolTip;
+        toolTipObj = LessonLook.ToolTip(Hintbtn_Bottum, "txtHintToolTip");
+        return toolTipObj;
     }
 
     /// <summary>Ends the current lesson; the overlay closes itself.</summary>

@@ -12,7 +12,7 @@ namespace Kelvarn;
 /// <summary>Bonus levels pay coins once per difference; ten differences are shown on two pages.</summary>
 public sealed class BonusRules(Gameplay g) : ModeRules(g)
 {
-    public const string CoinCounterText = "1000coin_text";
+    public const string CoinCounterText = "1000coin_text", CoinAmountText = "coin_amount";
 
 
     public override GameModes Mode => GameModes.BonusMode;
@@ -57,23 +57,33 @@ public sealed class BonusRules(Gameplay g) : ModeRules(g)
         int value = PlayTunables.Current.bonusModeCoinValue;
         SceneObject[]? shown = null;
         var patch = g.tappedPatch is { IsDestroyed: false } hit ? hit.transform : DifferencePatch.In(g.isPortrait ? g.parent_1 : g.parent_1L, patchName)?.transform;
-        if (patch != null)
+        if (patch != null && g.bonusCoinAnimationTemplate is { } coinTemplate && g.bonusTextAnimationTemplate is { } textTemplate)
         {
-            var coin = UiFactory.Icon(patch.gameObject, "CoinAnim", IconKind.Coin, 44, Plexmira.Engine.Render.Color.white);
-            var label = UiFactory.Label(patch.gameObject, "TextAnim", "+" + value.ToString(CultureInfo.InvariantCulture), 34, Theme.Coin, bold: true);
-            label.shadowColor = Theme.TextShadow;
+            var coin = Copy(coinTemplate, patch, "CoinAnim");
+            var label = Copy(textTemplate, patch, "TextAnim");
+            if (label.Find(CoinAmountText)?.GetComponent<Text>() is { } amount) amount.text = "+" + value.ToString(CultureInfo.InvariantCulture);
             float side = patch.anchoredPosition.X > 0 ? -(patch.sizeDelta.X / 2 + 50) : patch.sizeDelta.X / 2 + 50;
-            UiFactory.Place(label.gameObject, UiFactory.Centre, new Vector2(side, 0), new Vector2(90, 44));
-            shown = [coin.gameObject, label.gameObject];
+            label.transform.anchoredPosition = new Vector2(side, 0);
+            shown = [coin, label];
         }
         g.StopRoutine(nameof(Gameplay.BonusModeCoinScaleAnim));
         g.StartRoutine(nameof(Gameplay.BonusModeCoinScaleAnim));
         g.StopRoutine(nameof(Gameplay.coinanim));
         if (UserProfile.HasInstance) UserProfile.Instance.UpdateTotalCoin(value, CoinType.freeCoins, false);
         g.StartRoutine(nameof(Gameplay.coinanim));
-        g.PlayEffect(UiSounds.Coin ?? PlaySounds.Find);
+        g.PlayEffect(PlaySounds.coinCollectSound);
         UserDataManager.instance?.UpdateLevelProgress(level.levelNo, true, true);
         return shown;
+    }
+
+    private static SceneObject Copy(SceneObject template, RectTransform patch, string name)
+    {
+        var o = EngineObject.Instantiate(template, patch.gameObject);
+        o.name = name;
+        o.transform.localScale = Vector3.One;
+        o.transform.localPosition = Vector3.Zero;
+        o.SetActive(true);
+        return o;
     }
 
     // The coin counter slides in, stays and slides out.

@@ -120,9 +120,9 @@ public sealed class SpeedRules(Gameplay g) : ModeRules(g)
     private static void Show(SceneObject?[] parts, int i, bool on) => MarkSlots.At(parts, i)?.SetActive(on);
 
     /// <summary>Ends the current round, found or missed, and starts the next one or ends the level.</summary>
-    public void RoundEnd(bool correctAttempt, bool isOtherPlayer, bool callflag) => g.StartRoutine(RoundEnding(correctAttempt, callflag));
+    public void RoundEnd(bool correctAttempt, bool isOtherPlayer, bool callflag) => g.StartRoutine(RoundEnding(correctAttempt, isOtherPlayer, callflag));
 
-    private IEnumerator RoundEnding(bool correctAttempt, bool callflag)
+    private IEnumerator RoundEnding(bool correctAttempt, bool isOtherPlayer, bool callflag)
     {
         yield return null;
         RobotRound(starts: false);
@@ -144,7 +144,7 @@ public sealed class SpeedRules(Gameplay g) : ModeRules(g)
         if (correctAttempt)
         {
             rounds[r] = Gameplay.RoundFound;
-            Show(Slots.Checks, r, true);
+            if (MarkSlots.At(Slots.Checks, r) is { } check) g.ShowCheck(check, isOtherPlayer);
         }
         else
         {

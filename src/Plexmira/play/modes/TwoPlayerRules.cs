@@ -113,7 +113,7 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
         if (g.gameMode == GameModes.SpeedMode) return Inner.FindCounted(found, isOtherPlayer);
         if (found + 1 < g.totalDifference) return false;
         // the round's last difference: the check shows, then the next round or the match's end
-        if (MarkSlots.At(g.slots.Checks, found) is { } check) check.SetActive(true);
+        if (MarkSlots.At(g.slots.Checks, found) is { } check) g.ShowCheck(check, isOtherPlayer);
         g.UpdateDifferenceText();
         RoundEnded();
         return true;
