@@ -105,7 +105,7 @@ public sealed class BannerAdListener : Component
         if (BannerRules.WaitsBeforeDeciding(screen)) yield return new WaitForSeconds(0.5f);
         localScreenName = "";
         HideHouseAds();
-        bool layoutPushed = true;
+        bool bannerHideForGameplayAndEpisode = true;
         var ads = GoogleAdMobController.Instance;
         var decision = BannerRules.Decide(screen, Orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight, isExtraTallDevice,
             ads == null || ads.IsremoveAdsDone(), UserProfile.HasInstance, ads != null && ads.isInternetAvailable(), isBannerAdLoaded);
@@ -119,7 +119,7 @@ public sealed class BannerAdListener : Component
                 IntiateHouseAd();
                 break;
             case BannerDecision.ShowOnGameplay:
-                layoutPushed = false;
+                bannerHideForGameplayAndEpisode = false;
                 HideBanner();
                 if (PlaySession.Current is { AwaitsFirstSpeedBanner: true } play)
                 {
@@ -131,7 +131,7 @@ public sealed class BannerAdListener : Component
                 ShowBanner();
                 break;
             case BannerDecision.ShowOnEpisodes:
-                layoutPushed = false;
+                bannerHideForGameplayAndEpisode = false;
                 if (TopName == ScreenNames.Episodes) Episodes.Instance?.SetBannerLayoutForEpisode();
                 yield return new WaitForSeconds(0.5f);
                 ShowBanner();
@@ -140,9 +140,9 @@ public sealed class BannerAdListener : Component
                 ShowBanner();
                 break;
         }
-        if (layoutPushed && !isBannerShowing && screen == ScreenNames.Gameplay && isExtraTallDevice && TopName == ScreenNames.Gameplay)
+        if (bannerHideForGameplayAndEpisode && !isBannerShowing && screen == ScreenNames.Gameplay && isExtraTallDevice && TopName == ScreenNames.Gameplay)
             PlaySession.Current?.PushForBanner(false);
-        if (layoutPushed && !isBannerShowing && screen == ScreenNames.Episodes && TopName == ScreenNames.Episodes)
+        if (bannerHideForGameplayAndEpisode && !isBannerShowing && screen == ScreenNames.Episodes && TopName == ScreenNames.Episodes)
             Episodes.Instance?.SetBannerHideLayoutForEpisode();
     }
 

@@ -24,6 +24,8 @@ public sealed class GoogleAdMobController : Component
 
     public string _removeAdsPrefName = RemoveAdsKey;
     public string _GdprPrefName = ConsentKey;
+    /// <summary>The consent platform's controller; absent when the game runs without one.</summary>
+    public GoogleMobileAdsConsentController? _consentController => GoogleMobileAdsConsentController.Instance;
     public string _BannerAdId_Live_Android = "local/banner";
     public string _InterstitialAdId_Live_Android = "local/interstitial";
     public string _RewardedAdId_Live_Android = "local/rewarded";
@@ -95,7 +97,7 @@ public sealed class GoogleAdMobController : Component
         if (!isInternetAvailable()) return;
         SetPersonalizeStatus();
         Raise(() => OnAdMobInitializeStart?.Invoke());
-        var consent = GoogleMobileAdsConsentController.Instance;
+        var consent = _consentController;
         // one start per call: consent already known, no consent platform, or one that could not be read
         if (consent == null || consent.CanRequestAds || consent.isUserConsentInfoError) InitializeSdk();
         else consent.GatherConsent(_ => { if (consent.CanRequestAds) InitializeSdk(); });

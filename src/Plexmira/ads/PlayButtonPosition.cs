@@ -38,6 +38,7 @@ public sealed class PlayButtonPosition : Component
         rt.anchorMin = rt.anchorMax = anchor;
         rt.anchoredPosition = position;
         if (gameObject.Find("Text")?.GetComponent<Text>() is not { } label) return;
+        if (b.fontType != null) label.font = b.fontType;
         label.fontSize = b.fontSize;
         label.color = b.fontColor;
         label.resizeTextMaxSize = b.fontSize;

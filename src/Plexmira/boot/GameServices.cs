@@ -44,7 +44,7 @@ public static class GameServices
         PlayServices.WalletSlot, PlayServices.ResultsSlot, PlayServices.AdsSlot,
         PlayEndServices.DownloadsSlot, PlayEndServices.LevelEndListenersSlot, PlayEndServices.TournamentsSlot,
         PowerServices.ShopSlot, PowerServices.VideosSlot, PowerServices.ExtraLifeSecondsLeftSlot,
-        ResultsSeams.VideosSlot,
+        ResultsSeams.VideosSlot, ResultsSeams.SaleSlot,
         RewardTiers.BoostsSlot,
         StoreSeams.StoreSlot, StoreSeams.NeighboursSlot,
         HouseAds.CatalogueSlot, HouseAds.SettingsMoreGamesSlot,
@@ -147,6 +147,7 @@ public static class GameServices
 
         // the result popups
         ResultsSeams.VideosSlot.Fill(videos);
+        ResultsSeams.SaleSlot.Fill(new ResultsSale()); // the sale the chapter map shows after a result
         RewardTiers.BoostsSlot.Fill(new EventBoosts()); // the boosts go to the events
 
         // the purchases: the local store, and the neighbours they call

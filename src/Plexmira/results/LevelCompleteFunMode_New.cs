@@ -243,6 +243,7 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         }
         rewardObj_P.SetActive(false);
         LevelCompleteRacePanels.Discover();
+        ResultsSeams.Sale.PlanFromLevelComplete(); // shown when the chapter map is next on top
     }
 
     private IEnumerator OpeningSequence()
@@ -324,6 +325,7 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
     // The classic road with the chosen fun rule for the next level, and no review gift on the way.
     private void NextLevelIn(GameModes rule)
     {
+        ResultsSeams.Sale.WithdrawFromLevelComplete();
         if (LevelRoad.NextAfterWin(Shown.Level, out var next, rule) == LevelRoad.Outcome.NextLevel && next != null) LevelRoad.OpenLevel(next, rule);
     }
 
@@ -333,6 +335,7 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
 
     private static void SameLevelIn(GameModes rule)
     {
+        ResultsSeams.Sale.WithdrawFromLevelComplete();
         LevelRoad.SetFunRule(rule);
         LevelRoad.DestroyOtherScreen();
         StackManager.Instance?.SpawnUIScreen(ScreenNames.Gameplay, false, true);

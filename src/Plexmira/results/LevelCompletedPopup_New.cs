@@ -258,6 +258,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         LevelNo = level.levelNo;
         titleText.text = ResultsConfig.Format("txt_levelNo", shown);
 
+        if (UserProfile.HasInstance && UserProfile.Instance._UserProfileData._LastUnlockClassicLevel > 6) ResultsSeams.Sale.CheckFromLevelComplete();
         var c = ResultsConfig.Current;
         (coinValue, hintValue) = ResultsConfig.StarGift(c.Star_Reward_Coin_Hint);
         UiText.Bind(AWESOME_Text, o.Mode == GameModes.RobotMode ? "txtYouWonMultip" : "txtAwesomeCaps");
@@ -279,6 +280,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         withRewardObj.SetActive(false);
         withOutRewardObj.SetActive(false);
         PrepareVideoButton();
+        ResultsSeams.Sale.PlanFromLevelComplete(); // shown when the chapter map is next on top
         PreferenceStore.Save();
         if (profile != null) UnlockNotices(profile, type, c);
         LevelCompleteRacePanels.Discover();
@@ -445,7 +447,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         if (!InputController.canInput) return;
         if (Shown.Type != GameType.SevenLevel && LevelNo is >= 1 and <= 4)
             TutorialOnce(LevelNo switch { 1 => "Tutorial_5_Level1Continue", 2 => "Tutorial_6_Level2Continue", 3 => "Tutorial_8_Level3Continue", _ => "Tutorial_10_Level4Continue" });
-        ButtonPattern.Tap(this, nameof(OnNextLevelButton), 2f);
+        if (ButtonPattern.Tap(this, nameof(OnNextLevelButton), 2f)) ResultsSeams.Sale.WithdrawFromLevelComplete();
     }
 
     private static void TutorialOnce(string key)

@@ -195,6 +195,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         skipCoinValue = C.level_skip_coin;
         skipcoinText.text = Num(skipCoinValue);
         if (LocalGameType == GameType.NormalMode) FirebaseController.analytics?.LogLevelfail(levelNo);
+        ResultsSeams.Sale.PlanFromLevelFail(); // shown when the chapter map is next on top
 
         // a daily level is named by its day, as the calendar shows it
         if (LocalGameType == GameType.DailyChallenge && ResultsConfig.DayTitle(level.levelName) is { Length: > 0 } day) LevelFailTital.text = day;

@@ -105,8 +105,8 @@ public sealed class CoinShopPopup : ScreenTemplate
     protected override void Awake()
     {
         ButtonPattern.Bind(_close, this, nameof(OnCloseButton), isClose: true);
-        ButtonPattern.Bind(_sale, this, nameof(OnSaleButton));
-        ButtonPattern.Bind(_video, this, nameof(OnFreeVideoButton));
+        _sale.onClick.AddListener(OnSaleButtonPressed);
+        _video.onClick.AddListener(OnFreeVideoButtonPressed);
         ButtonPattern.Bind(_removeAds, this, nameof(OnRemoveAdsButton));
         for (int i = 0; i < _packButtons.Count; i++)
         {
@@ -214,6 +214,9 @@ public sealed class CoinShopPopup : ScreenTemplate
     // ---- buttons ----
 
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
+
+    public void OnSaleButtonPressed() => ButtonPattern.Tap(this, nameof(OnSaleButton));
+    public void OnFreeVideoButtonPressed() => ButtonPattern.Tap(this, nameof(OnFreeVideoButton));
 
     public void OnSaleButton() => SingleDaySaleController.Instance?.ShowSingleDaySale("", false);
 

@@ -28,11 +28,16 @@ public sealed class CustomizeShopPopup : ScreenTemplate
 
     public SceneObject removeAdBtn = null!;
     public float timeForChangeTab = 0.2f;
+    public Text shapeText = null!, colorText = null!, avatarText = null!;
+    public Color deSelectColor = Color.white, selectColor = Color.white;
     public RectTransform shapeContentObject = null!, colorContentObject = null!, avatarContentObject = null!;
     public bool shapeDataLoaded, colorDataLoaded, avatarDataLoaded, isFromHelp;
     public int curruntTab = 1;
+    public SceneObject shapeEnable = null!, shapeDisable = null!, colorEnable = null!, colorDisable = null!, avatarEnable = null!, avatarDisable = null!;
+    public SceneObject shapeBadge = null!, colorBadge = null!, avatarBadge = null!;
+    public RectTransform? curruntTabTransform;
+    public bool direction;
     public CustomiseItemView? itemSelected;
-    private readonly SceneObject[] _tabOn = new SceneObject[3], _badges = new SceneObject[3];
     private readonly Button[] _tabs = new Button[3];
     private Button _close = null!, _addCoins = null!, _removeAds = null!;
     private Text _balance = null!, _removeAdsPrice = null!, _removeAdsBonus = null!;
@@ -40,6 +45,10 @@ public sealed class CustomizeShopPopup : ScreenTemplate
     static CustomizeShopPopup() => StaticState.Register(typeof(CustomizeShopPopup), () => OnAvatarChanged = null);
 
     private static readonly string[] s_seenKeys = ["shapeSeen", "colorSeen", "avatarSeen"];
+    // colours a two-player match may have switched on for itself are switched off again here
+    private static readonly (string Key, int Colour)[] s_matchColourKeys =
+        [("statusColor0EnabledForMultiplayer", 0), ("statusColor5EnabledForMultiplayer", 5)];
+    private const float ScrollAfterSeconds = 1f;
     private static readonly string[] s_tabNames = ["shape", "color", "avatar"];
 
     protected override void Build(SceneObject root)
@@ -51,24 +60,32 @@ public sealed class CustomizeShopPopup : ScreenTemplate
         (_balance, _addCoins) = ShopUi.WalletBar(body, -40);
 
         string[] labels = ["txtTabShapes", "txtTabColors", "txtTabAvatars"];
+        var looks = new (SceneObject enable, SceneObject disable, SceneObject badge, Text label)[3];
         for (int i = 0; i < 3; i++)
         {
             var tab = UiFactory.Button(body, "tab_" + s_tabNames[i], "", ButtonStyle.Secondary, new Vector2(172, 64), new Vector2((i - 1) * 182, -122), UiFactory.Top);
-            UiText.Bind(tab.gameObject.Find("Label")!.GetComponent<Text>()!, labels[i]);
-            var on = UiFactory.Child(tab.gameObject, "current");
-            UiFactory.Place(on, UiFactory.Bottom, new Vector2(0, 7), new Vector2(90, 6));
-            var bar = on.AddComponent<Image>();
-            bar.color = Theme.TextLight;
-            bar.cornerRadius = 4;
-            _tabOn[i] = on;
+            tab.GetComponent<Image>()!.color = Theme.Invisible;
+            var label = UiText.Bind(tab.gameObject.Find("Label")!.GetComponent<Text>()!, labels[i]);
+            label.resizeTextForBestFit = true;
+            var disable = TabLook(tab.gameObject, "disable", ButtonStyle.Secondary);
+            var enable = TabLook(tab.gameObject, "enable", ButtonStyle.Primary);
+            var bar = UiFactory.Child(enable, "current");
+            UiFactory.Place(bar, UiFactory.Bottom, new Vector2(0, 7), new Vector2(90, 6));
+            var barImage = bar.AddComponent<Image>();
+            barImage.color = Theme.TextLight;
+            barImage.cornerRadius = 4;
+            enable.SetActive(false);
             var badge = UiFactory.Child(tab.gameObject, "badge");
             UiFactory.Place(badge, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(26, 26));
             var bi = badge.AddComponent<Image>();
             bi.color = Theme.DangerTop;
             bi.cornerRadius = 13;
-            _badges[i] = badge;
+            looks[i] = (enable, disable, badge, label);
             _tabs[i] = tab;
         }
+        (shapeEnable, shapeDisable, shapeBadge, shapeText) = looks[0];
+        (colorEnable, colorDisable, colorBadge, colorText) = looks[1];
+        (avatarEnable, avatarDisable, avatarBadge, avatarText) = looks[2];
 
         var view = UiFactory.Child(body, "Pages");
         view.transform.Stretch();
@@ -88,34 +105,67 @@ public sealed class CustomizeShopPopup : ScreenTemplate
         _removeAds = buy;
     }
 
+    // the look of a tab button while it is current or not: a rounded fill under its label
+    private static SceneObject TabLook(SceneObject tab, string name, ButtonStyle style)
+    {
+        var o = UiFactory.Child(tab, name);
+        o.transform.Stretch();
+        o.transform.SetAsFirstSibling();
+        var img = o.AddComponent<Image>();
+        (img.color, img.gradientBottom) = Theme.ButtonColors(style);
+        img.cornerRadius = Theme.ButtonRadius;
+        img.raycastTarget = false;
+        return o;
+    }
+
+    // a page scrolls its grid in a "Scroll View", still until a moment after the shop opened
     private static RectTransform Page(SceneObject view, string name)
     {
         var page = UiFactory.Child(view, name);
         var t = page.transform;
         t.Stretch();
+        var scroll = UiFactory.Child(page, "Scroll View");
+        scroll.transform.Stretch();
+        scroll.AddComponent<Image>().color = Theme.Invisible;
+        var rect = scroll.AddComponent<ScrollRect>();
+        rect.horizontal = false;
+        rect.movementType = ScrollRect.MovementType.Clamped;
+        rect.scrollSensitivity = 60;
+        rect.enabled = false;
+        var content = UiFactory.Child(scroll, "content");
+        var ct = content.transform;
+        ct.anchorMin = new Vector2(0, 1);
+        ct.anchorMax = new Vector2(1, 1);
+        ct.pivot = new Vector2(0.5f, 1);
+        ct.sizeDelta = Vector2.Zero;
+        ct.anchoredPosition = Vector2.Zero;
+        rect.content = ct;
         page.SetActive(false);
         return t;
     }
+
+    private static SceneObject ContentOf(RectTransform page) => page.gameObject.Find("Scroll View/content")!;
+
+    private static ScrollRect ScrollOf(RectTransform page) => page.gameObject.Find("Scroll View")!.GetComponent<ScrollRect>()!;
 
     protected override void Awake()
     {
         ButtonPattern.Bind(_close, this, nameof(onCloseBtn), isClose: true);
         ButtonPattern.Bind(_addCoins, this, nameof(onAddCoinsBtn));
-        ButtonPattern.Bind(_removeAds, this, nameof(onRemoveAdBtn));
-        _tabs[0].onClick.AddListener(() => TabPressed(() => onShapeBtn(false)));
-        _tabs[1].onClick.AddListener(() => TabPressed(onColorBtn));
-        _tabs[2].onClick.AddListener(() => TabPressed(onAvatarBtn));
+        _removeAds.onClick.AddListener(onRemoveAdBtnPressed);
+        _tabs[0].onClick.AddListener(onPatternBtnPressed);
+        _tabs[1].onClick.AddListener(onColorBtnPressed);
+        _tabs[2].onClick.AddListener(onAvatarBtnPressed);
     }
 
     protected override void OnEnable()
     {
-        for (int i = 0; i < 3; i++) if (PreferenceStore.GetInt(s_seenKeys[i], 0) == 1) _badges[i].SetActive(false);
-        foreach (int c in new[] { 0, 5 })
+        for (int i = 0; i < 3; i++) if (PreferenceStore.GetInt(s_seenKeys[i], 0) == 1) BadgeOf(i + 1).SetActive(false);
+        foreach (var (key, colour) in s_matchColourKeys)
         {
-            string key = "statusColor" + ShopUi.Num(c) + "EnabledForMultiplayer";
             if (PreferenceStore.GetString(key, "0") != "1") continue;
             PreferenceStore.SetString(key, "0");
-            PreferenceStore.SetString("statusColor" + ShopUi.Num(c), "0");
+            CustomiseItems.SetStatus(CustomiseItemKind.Color, colour, false);
         }
         if (PreferenceStore.GetInt("is_multiplayer_enabled_New", 1) == 0) _tabs[2].gameObject.SetActive(false);
         InAppDataManager.instance?.InitInAppProducts();
@@ -159,22 +209,44 @@ public sealed class CustomizeShopPopup : ScreenTemplate
     public void setTab(Origin origin)
     {
         _tabChosen = true;
-        if (origin is Origin.customiseAvatarPurchase or Origin.profile) { LoadPage(3); onAvatarBtn(); return; }
-        if (origin == Origin.customiseColorPurchase) { LoadPage(2); onColorBtn(); return; }
-        switch (PreferenceStore.GetInt(LastTabKey, 1))
+        int tab = origin is Origin.customiseAvatarPurchase or Origin.profile ? 3
+            : origin == Origin.customiseColorPurchase ? 2
+            : PreferenceStore.GetInt(LastTabKey, 1);
+        switch (tab)
         {
             case 3: LoadPage(3); onAvatarBtn(); break;
             case 2: LoadPage(2); onColorBtn(); break;
             case 1: LoadPage(1); onShapeBtn(true); break;
         }
+        StartRoutine(EnableScrolling());
     }
 
-    private static void TabPressed(Action then)
+    private IEnumerator EnableScrolling()
     {
-        if (ShopUi.Press()) then();
+        yield return new WaitForSeconds(ScrollAfterSeconds);
+        foreach (var page in new[] { shapeContentObject, colorContentObject, avatarContentObject }) ScrollOf(page).enabled = true;
     }
+
+    public void onPatternBtnPressed()
+    {
+        if (ShopUi.Press()) onShapeBtn(false);
+    }
+
+    public void onColorBtnPressed()
+    {
+        if (ShopUi.Press()) onColorBtn();
+    }
+
+    public void onAvatarBtnPressed()
+    {
+        if (ShopUi.Press()) onAvatarBtn();
+    }
+
+    public void onRemoveAdBtnPressed() => ButtonPattern.Tap(this, nameof(onRemoveAdBtn));
 
     private RectTransform PageOf(int tab) => tab switch { 1 => shapeContentObject, 2 => colorContentObject, _ => avatarContentObject };
+
+    private SceneObject BadgeOf(int tab) => tab switch { 1 => shapeBadge, 2 => colorBadge, _ => avatarBadge };
 
     public void onShapeBtn(bool fromStart)
     {
@@ -203,25 +275,30 @@ public sealed class CustomizeShopPopup : ScreenTemplate
         bool first = !PageOf(old).gameObject.activeSelf;
         setCurruntTab(tab);
         LoadPage(tab);
-        if (first || old == tab) { PageOf(tab).gameObject.SetActive(true); PageOf(tab).anchoredPosition = Vector2.Zero; return; }
-        animateTab(old < tab, PageOf(old), PageOf(tab));
+        if (first || old == tab || curruntTabTransform == null) { PageOf(tab).gameObject.SetActive(true); PageOf(tab).anchoredPosition = Vector2.Zero; return; }
+        animateTab(direction, curruntTabTransform, PageOf(tab));
     }
 
     public void setCurruntTab(int tab)
     {
+        curruntTabTransform = curruntTab is >= 1 and <= 3 ? PageOf(curruntTab) : null;
+        direction = curruntTab < tab;
         curruntTab = tab;
         PreferenceStore.SetInt(LastTabKey, tab);
+        var labels = new[] { shapeText, colorText, avatarText };
+        var enables = new[] { shapeEnable, colorEnable, avatarEnable };
+        var disables = new[] { shapeDisable, colorDisable, avatarDisable };
         for (int i = 0; i < 3; i++)
         {
             bool on = i == tab - 1;
-            _tabOn[i].SetActive(on);
-            var img = _tabs[i].GetComponent<Image>()!;
-            var (top, bottom) = Theme.ButtonColors(on ? ButtonStyle.Primary : ButtonStyle.Secondary);
-            img.color = top;
-            img.gradientBottom = bottom;
+            labels[i].color = on ? selectColor : deSelectColor;
+            labels[i].resizeTextMaxSize = on ? 24 : 20;
+            enables[i].SetActive(on);
+            disables[i].SetActive(!on);
         }
+        if (tab is < 1 or > 3) return;
         PreferenceStore.SetInt(s_seenKeys[tab - 1], 1);
-        _badges[tab - 1].SetActive(false);
+        BadgeOf(tab).SetActive(false);
     }
 
     public void animateTab(bool direction, RectTransform from, RectTransform to)
@@ -242,17 +319,29 @@ public sealed class CustomizeShopPopup : ScreenTemplate
         if (loaded) return;
         loaded = true;
         var kind = KindOf(tab);
-        var page = PageOf(tab).gameObject;
+        var content = ContentOf(PageOf(tab));
         var items = CustomiseItems.Items(kind);
         for (int n = 0; n < items.Count; n++)
         {
             var pos = new Vector2((n % 3 - 1) * (CustomiseItemView.Width + 12), -12 - CustomiseItemView.Height / 2 - n / 3 * (CustomiseItemView.Height + 14));
-            CustomiseItemView.Create(page, kind, items[n].Id, pos, this).setData();
+            var view = CustomiseItemView.Create(content, kind, items[n].Id, pos, this);
+            if (kind == CustomiseItemKind.Shape && items[n].Id == 0) PrepareStretchedShape(view.gameObject);
+            view.setData();
         }
+        int rows = (items.Count + 2) / 3;
+        content.transform.sizeDelta = new Vector2(0, 24 + rows * (CustomiseItemView.Height + 14));
+    }
+
+    // shape 0 is shown at the stretched size, in the mark's own green
+    private static void PrepareStretchedShape(SceneObject view)
+    {
+        CustomiseItemView.Stretch(view.Find("img/shadowImg")!.GetComponent<Image>()!, new Color(1, 1, 1, 0.5f));
+        CustomiseItemView.Stretch(view.Find("img/outerImg")!.GetComponent<Image>()!, new Color(0, 152 / 255f, 0, 0.75f));
+        CustomiseItemView.Stretch(view.Find("img/innerImg")!.GetComponent<Image>()!, view.Find("img/innerImg")!.GetComponent<Image>()!.color);
     }
 
     private CustomiseItemView? ViewOf(CustomiseItemKind kind, int id)
-        => PageOf(kind == CustomiseItemKind.Shape ? 1 : kind == CustomiseItemKind.Color ? 2 : 3).gameObject.Find(CustomiseItemView.Prefix(kind) + ShopUi.Num(id))?.GetComponent<CustomiseItemView>();
+        => ContentOf(PageOf(kind == CustomiseItemKind.Shape ? 1 : kind == CustomiseItemKind.Color ? 2 : 3)).Find(CustomiseItemView.Prefix(kind) + ShopUi.Num(id))?.GetComponent<CustomiseItemView>();
 
     private void Redraw(CustomiseItemKind kind)
     {
@@ -290,6 +379,7 @@ public sealed class CustomizeShopPopup : ScreenTemplate
         using (p._UserProfileData.BeginBatch())
         {
             Unlocked(view);
+            view.disableCoinsBtn();
             p.UpdateTotalCoin(-price, CoinType.spentCoins, false);
         }
         p.OnSpentCoinUpdate(view.kind switch { CustomiseItemKind.Shape => "customize_shape", CustomiseItemKind.Color => "customize_color", _ => "customize_avatar" }, price);
@@ -299,12 +389,36 @@ public sealed class CustomizeShopPopup : ScreenTemplate
     private void Unlocked(CustomiseItemView view)
     {
         if (UserProfile.HasInstance) UserProfile.Instance.isCustomizationDone = true;
-        var off = CustomiseItems.AllOff(view.kind);
-        foreach (int id in off) ViewOf(view.kind, id)?.setData();
+        MakeAllOff(view.kind);
         CallCustomisePurchase(view.kind);
         CustomiseItems.Unlock(view.kind, view.id);
         view.setData();
         AfterSwitch(view.kind, view.id, redrawColours: false);
+    }
+
+    private void MakeAllOff(CustomiseItemKind kind)
+    {
+        switch (kind)
+        {
+            case CustomiseItemKind.Shape: makeAllShapeOff(); break;
+            case CustomiseItemKind.Color: makeAllColorOff(); break;
+            default: makeAllAvatarOff(); break;
+        }
+    }
+
+    public void makeAllShapeOff() => SwitchedOff(CustomiseItemKind.Shape);
+    public void makeAllColorOff() => SwitchedOff(CustomiseItemKind.Color);
+    public void makeAllAvatarOff() => SwitchedOff(CustomiseItemKind.Avatar);
+
+    // every item of the kind that was on goes off, and its view says so
+    private void SwitchedOff(CustomiseItemKind kind)
+    {
+        foreach (int id in CustomiseItems.AllOff(kind))
+            if (ViewOf(kind, id) is { } v)
+            {
+                v.setData();
+                v.disableCheckOnBtn();
+            }
     }
 
     private void AfterSwitch(CustomiseItemKind kind, int id, bool redrawColours)
@@ -348,6 +462,7 @@ public sealed class CustomizeShopPopup : ScreenTemplate
     {
         if (itemSelected is not { } view) return;
         Unlocked(view);
+        view.disableVideoBtn();
         FirebaseController.analytics?.LogWatchVideoOtherLocationEvent(view.kind switch
         {
             CustomiseItemKind.Shape => "customize_shapeitem",
@@ -358,12 +473,30 @@ public sealed class CustomizeShopPopup : ScreenTemplate
 
     public IEnumerator onCheckOffBtn(CustomiseItemView view)
     {
+        itemSelected = view;
         yield return new WaitForSeconds(Constants.MethodInvokeDelay);
         if (UserProfile.HasInstance) UserProfile.Instance.isCustomizationDone = true;
-        foreach (int id in CustomiseItems.AllOff(view.kind)) ViewOf(view.kind, id)?.setData();
-        CustomiseItems.Unlock(view.kind, view.id);
+        MakeAllOff(view.kind);
+        switch (view.kind)
+        {
+            case CustomiseItemKind.Shape: setThisShapeOn(); break;
+            case CustomiseItemKind.Color: setThisColorOn(); break;
+            default: setThisAvatarOn(); break;
+        }
+    }
+
+    public void setThisShapeOn() => SwitchOn(CustomiseItemKind.Shape);
+    public void setThisColorOn() => SwitchOn(CustomiseItemKind.Color);
+    public void setThisAvatarOn() => SwitchOn(CustomiseItemKind.Avatar);
+
+    // the item acted on becomes the one in use of its kind
+    private void SwitchOn(CustomiseItemKind kind)
+    {
+        if (itemSelected is not { } view || view.kind != kind) return;
+        CustomiseItems.Unlock(kind, view.id);
         view.setData();
-        AfterSwitch(view.kind, view.id, redrawColours: true);
+        view.disableCheckOffBtn();
+        AfterSwitch(kind, view.id, redrawColours: true);
     }
 
     public IEnumerator onCheckOnBtn(CustomiseItemView view)
@@ -374,6 +507,7 @@ public sealed class CustomizeShopPopup : ScreenTemplate
         if (CustomiseItems.ColourOff(view.id))
         {
             view.setData();
+            view.disableCheckOnBtn();
             PlaySession.Current?.ManageSelectedSpotAndColorData();
         }
     }

@@ -32,7 +32,7 @@ public sealed class PowerPurchasePopup : ScreenTemplate
     private readonly List<Button> _packButtons = new();
     private Text _removeAdsPrice = null!, _removeAdsBonus = null!;
     private Button _close = null!, _addCoins = null!, _video = null!, _removeAds = null!;
-    private SceneObject _panel = null!, _timerBox = null!, _noticeRow = null!;
+    private SceneObject bgContent = null!, _timerBox = null!, _noticeRow = null!;
 
     static PowerPurchasePopup() => StaticState.Register(typeof(PowerPurchasePopup), () => OnHintStatusUpdate = null);
 
@@ -42,7 +42,7 @@ public sealed class PowerPurchasePopup : ScreenTemplate
     {
         var p = UiFactory.Popup(root, "", new Vector2(600, 1060));
         UiText.Bind(p.Title, "txtPowerShopTitle");
-        _panel = p.Content;
+        bgContent = p.Content;
         _close = p.Close!;
         var body = p.Body;
         (coinValue_text, _addCoins) = ShopUi.WalletBar(body, -40);
@@ -105,8 +105,8 @@ public sealed class PowerPurchasePopup : ScreenTemplate
     protected override void Awake()
     {
         ButtonPattern.Bind(_close, this, nameof(OnCloseButton), isClose: true);
-        ButtonPattern.Bind(_addCoins, this, nameof(OnAddCoinsButton));
-        ButtonPattern.Bind(_video, this, nameof(OnVideoFreeButton));
+        _addCoins.onClick.AddListener(OnAddCoinsButtonPressed);
+        _video.onClick.AddListener(OnVideoFreeButtonPressed);
         ButtonPattern.Bind(_removeAds, this, nameof(OnRemoveAdsButton));
         for (int i = 0; i < _packButtons.Count; i++)
         {
@@ -155,7 +155,7 @@ public sealed class PowerPurchasePopup : ScreenTemplate
     {
         videoButton.SetActive(false);
         removeAdBtn.transform.anchoredPosition = videoButton.transform.anchoredPosition;
-        _panel.transform.sizeDelta = new Vector2(600, 930);
+        bgContent.transform.sizeDelta = new Vector2(600, 930);
     }
 
     private void FillPacks()
@@ -259,6 +259,9 @@ public sealed class PowerPurchasePopup : ScreenTemplate
     // ---- buttons ----
 
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
+
+    public void OnAddCoinsButtonPressed() => ButtonPattern.Tap(this, nameof(OnAddCoinsButton));
+    public void OnVideoFreeButtonPressed() => ButtonPattern.Tap(this, nameof(OnVideoFreeButton));
 
     public void OnAddCoinsButton()
     {

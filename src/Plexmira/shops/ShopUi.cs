@@ -86,6 +86,14 @@ public static class ShopUi
         icon(holder);
     }
 
+    /// <summary>An item cell's name under its picture.</summary>
+    public static Text ItemName(SceneObject cell)
+    {
+        var t = UiFactory.Label(cell, "nameText", "", Theme.SmallSize, Theme.TextDark, bold: true);
+        UiFactory.Place(t.gameObject, UiFactory.Top, new Vector2(0, -132), new Vector2(CustomiseItemView.Width - 12, 34));
+        return t;
+    }
+
     /// <summary>The card's text "desc" between the icon and the button.</summary>
     public static Text CardText(SceneObject card, string name = "desc")
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Kelvarn.Framework;
+using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.UI;
 
@@ -15,6 +16,8 @@ public abstract class CountUpPopup : ScreenTemplate
     public SceneObject coinAnimObj = null!;
     public Text coinText = null!;
     public int coinValue, curValue;
+    /// <summary>Played once as the popup opens.</summary>
+    public AudioClip popupOpenSound = UiSounds.Coin;
     private Button _great = null!, _back = null!;
     private bool _started;
 

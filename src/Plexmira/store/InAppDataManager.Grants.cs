@@ -9,7 +9,7 @@ public sealed partial class InAppDataManager
     public const int ExtraSecondsPerLevel = 15;
 
     /// <summary>Grants the product by the grant table; the ad removal is stored with its bonus coins.</summary>
-    private static PurchaseGrant? Grant(string productId)
+    private static PurchaseGrant? InAppPurchaseStatus(string productId)
     {
         var grant = PurchaseGrant.For(productId);
         if (grant is not { } g)

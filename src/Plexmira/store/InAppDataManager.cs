@@ -31,6 +31,8 @@ public sealed partial class InAppDataManager : Component
     public bool CalledFromAwake;
     public StoreProduct? inappPurchaseresult;
     public readonly List<string> restoredProductList = new();
+    /// <summary>The pre-registration thanks waits for the play screen to close.</summary>
+    public bool ShowPreRegesterPopup;
 
     private readonly Queue<(string productId, PurchaseGrant? grant)> _granted = new();
     private string _failedProduct = "";
@@ -56,6 +58,8 @@ public sealed partial class InAppDataManager : Component
         StorePurchaseManager.OnFailure += OnFailure;
         StorePurchaseManager.OnProductRequestSuccess += OnProductRequestSuccess;
         StorePurchaseManager.OnProductRequestFailure += OnProductRequestFailure;
+        StorePurchaseManager.OnInitialized += onIAPConnected;
+        StackManager.OnScreenStatusChangedEvent += OnScreenChangedEvent;
         GetInAppData();
         InitInAppProducts();
     }
@@ -66,6 +70,27 @@ public sealed partial class InAppDataManager : Component
         StorePurchaseManager.OnFailure -= OnFailure;
         StorePurchaseManager.OnProductRequestSuccess -= OnProductRequestSuccess;
         StorePurchaseManager.OnProductRequestFailure -= OnProductRequestFailure;
+        StorePurchaseManager.OnInitialized -= onIAPConnected;
+        StackManager.OnScreenStatusChangedEvent -= OnScreenChangedEvent;
+    }
+
+    // what the store holds comes with the product report right after
+    public void onIAPConnected(bool initialised) { }
+
+    private static bool PlayScreenOpen => StackManager.Instance?.GameWindowStack.Any(s => s != null && s.name == ScreenNames.Gameplay) == true;
+
+    /// <summary>The thanks for a pre-registration: at once, or once the level being played is left.</summary>
+    public void CallPreregisterPopup()
+    {
+        if (PlayScreenOpen) ShowPreRegesterPopup = true;
+        else MenuScreens.Open(PreRegisterRewardPopup.Name);
+    }
+
+    public void OnScreenChangedEvent(bool spawned, string screenName)
+    {
+        if (!ShowPreRegesterPopup || PlayScreenOpen) return;
+        ShowPreRegesterPopup = false;
+        MenuScreens.Open(PreRegisterRewardPopup.Name);
     }
 
     public void InitPurchase() => StorePurchaseManager.Instance.Init();
@@ -103,7 +128,7 @@ public sealed partial class InAppDataManager : Component
         if (IsStarted(productId)) responceState = true;
         CalledFromAwake = false;
 
-        var grant = Grant(productId);
+        var grant = InAppPurchaseStatus(productId);
         Count(productId);
         if (GrantedOrders.Add(verified.OrderId)) StorePurchaseManager.ConfirmDelivered(verified.OrderId);
         AWSDataEntryForSuccessfulInApp(productId);
@@ -189,6 +214,8 @@ public sealed partial class InAppDataManager : Component
                 StoreSeams.Neighbours.CallRemoveAds(false);
                 MainMenu.Instance?.InAppRestoreStatus(true, list);
             }
+            // the store hands a pre-registration to the player as this product: it is thanked for once
+            if (list.Contains(InAppProducts.PreRegistration) && PreferenceStore.GetInt(PreRegisterRewardPopup.RewardGivenKey, 0) == 0) CallPreregisterPopup();
             if (StoreSeams.Neighbours.IsSettingsOpen) StoreSeams.Neighbours.SettingsRestoreStatus(true, list, automated);
         }
         restoredProductList.Clear();

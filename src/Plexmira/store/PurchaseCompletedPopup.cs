@@ -45,7 +45,7 @@ public sealed class PurchaseCompletedPopup : CountUpPopup
 
     protected override IEnumerator Show()
     {
-        ResultSounds.Play(UiSounds.Coin);
+        ResultSounds.Play(popupOpenSound);
         ShowOldBalance();
         yield return new WaitForSeconds(0.2f);
         if (HintCount > 0)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvarn.Framework;
+using Kelvarn.Localization;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
 using Plexmira.Engine.UI;
@@ -45,7 +46,11 @@ public sealed class RemoveAdsDialog : ScreenTemplate
         if (InAppDataManager.instance?.GetSkuDataForKey(InAppProducts.RemoveAds) is { } sku) txtPrice.text = sku.price;
         int bonus = PreferenceStore.GetInt(CoinValueKey, ResultsConfig.Current.remove_ads_CoinValue);
         StoreUi.SetFormatted(txtDescription, "txt_RemoteAdsNote", StoreUi.Num(bonus));
+        Invoke(nameof(callWithdealy), 0.1f);
     }
+
+    // once the label has its box, a right-to-left note is shaped again with its lines wrapped in order
+    public void callWithdealy() => txtDescription.stringconversion(true);
 
     protected override void OnDisable() => InAppDataManager.OnPurchaseCompleted -= OnPurchaseCompleted;
 

@@ -28,7 +28,7 @@ public sealed class RemoveAdsPopup : CountUpPopup
     {
         coinValue = ResultsConfig.Current.remove_ads_CoinValue;
         ShowOldBalance();
-        ResultSounds.Play(UiSounds.Coin);
+        ResultSounds.Play(popupOpenSound);
         Invoke(nameof(coinanim), 0.5f);
         StoreUi.SetFormatted(SuccessFullyRemovedAdsText, "txtRemoveAdsSuccess", coinValue.ToString("##,#", CultureInfo.InvariantCulture));
         yield break;

@@ -118,6 +118,29 @@ public sealed class SingleDaySaleController : Component
         }
     }
 
+    /// <summary>A won level plans one showing of the running sale on the chapter map, unless one is planned already.</summary>
+    public void PlanFromLevelComplete()
+    {
+        if (!isSingleDaySaleAvailable || doShowPopup || doShowFromLevelComplete) return;
+        doShowFromLevelComplete = doShowPopup = true;
+    }
+
+    /// <summary>A lost level plans one showing of the running sale on the chapter map, unless one is planned already.</summary>
+    public void PlanFromLevelFail()
+    {
+        if (!isSingleDaySaleAvailable || doShowPopup || doShowFromLevelFail) return;
+        doShowFromLevelFail = doShowPopup = true;
+    }
+
+    /// <summary>The player went on to the next level: the won level's showing is withdrawn.</summary>
+    public void WithdrawFromLevelComplete() => doShowFromLevelComplete = doShowPopup = false;
+
+    /// <summary>The chapter map shows the sale only when a result planned it; the plan is used up when the sale opens.</summary>
+    public void ShowPlannedSale()
+    {
+        if (doShowPopup) ShowSingleDaySale("", false);
+    }
+
     public void ShowSingleDaySale(string sourceScreen = "", bool fromChapterScreen = false)
     {
         _ = (sourceScreen, fromChapterScreen);
@@ -167,6 +190,9 @@ public sealed class SingleDaySaleController : Component
         runnungSale = RunnungSale.None;
         OnSingleDaySaleResponse?.Invoke(false);
     }
+
+    /// <summary>Kept for the offers' tier, which reads <see cref="HighestInAppAmount"/> as each sale starts; asking here changes nothing.</summary>
+    public void getHighestInAppAmount() { }
 
     public string getCurrentSaleScreenName() => runnungSale == RunnungSale.None ? "" : ScreenNameOf(runnungSale);
 }

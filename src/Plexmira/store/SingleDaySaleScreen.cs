@@ -24,6 +24,8 @@ public sealed class SingleDaySaleScreen : ScreenTemplate
     public string clickedInApp = "";
     public Text txtPercentOff = null!, txtDescription = null!;
     public Text? txt_Coin, txt_Hint;
+    /// <summary>The price before the sale, over the buy button; the sale leaves it empty.</summary>
+    public Text txtOldPrice = null!;
     public Button btnBuy = null!;
     public SceneObject? discountBadge;
     public bool badgehit = true;
@@ -44,7 +46,7 @@ public sealed class SingleDaySaleScreen : ScreenTemplate
         btnBuy = SaleUi.BuyButton(panel, "btnBuy", new Vector2(300, 100), new Vector2(0, 70), UiFactory.Bottom);
         var previous = UiFactory.Child(btnBuy.gameObject, "previous-discount");
         UiFactory.Place(previous, UiFactory.Top, new Vector2(0, 24), new Vector2(200, 36));
-        UiFactory.Label(previous, "txt-prevoius-discount", "", Theme.SmallSize, Theme.TextMuted);
+        txtOldPrice = UiFactory.Label(previous, "txt-prevoius-discount", "", Theme.SmallSize, Theme.TextMuted);
     }
 
     protected override void Awake()

@@ -135,15 +135,15 @@ public sealed class SpecialSaleOfferScreen : ScreenTemplate
         buy.Find("Text")!.GetComponent<Text>()!.text = sku.price;
         card.SetActive(true);
         card.Find("imgDiscount/sale_batch/txtPercent")!.GetComponent<Text>()!.text = StoreUi.Num(sku.discount) + "%";
-        SetReward(card, "coin", sku.RewardAt(0), null);
-        SetReward(card, "power1", sku.RewardAt(1), null);
-        SetReward(card, "power2", sku.RewardAt(2), "txtMins");
-        SetReward(card, "Life", sku.RewardAt(3), "txtMins");
+        SetReward(card, "coin/txt-rVal", sku.RewardAt(0), null);
+        SetReward(card, "power1/txt-rVal", sku.RewardAt(1), null);
+        SetReward(card, "power2/txt-rVal", sku.RewardAt(2), "txtMins");
+        SetReward(card, "Life/txt-rVal", sku.RewardAt(3), "txtMins");
     }
 
-    private static void SetReward(SceneObject card, string group, int? value, string? minutesId)
+    private static void SetReward(SceneObject card, string amountPath, int? value, string? minutesId)
     {
-        if (value is not { } v || card.Find("RewardsContainer/" + group + "/txt-rVal")?.GetComponent<Text>() is not { } text) return;
+        if (value is not { } v || card.Find("RewardsContainer/" + amountPath)?.GetComponent<Text>() is not { } text) return;
         if (minutesId == null) text.text = StoreUi.Num(v);
         else StoreUi.SetFormatted(text, minutesId, StoreUi.Num(v));
     }

@@ -17,11 +17,15 @@ public sealed class StorePurchaseManager : Singleton<StorePurchaseManager>, ISto
     public static event Action<bool>? OnProductRequestFailure;
 
     private static IStorePurchasing? m_StoreController;
+    // the local store is its own extension provider: its restore is the one the wrapper asks
+    private static IStorePurchasing? m_StoreExtensionProvider;
+    private IStorePurchasing? m_AppleExtensions;
     private bool _initialising;
 
     static StorePurchaseManager() => StaticState.Register(typeof(StorePurchaseManager), () =>
     {
         m_StoreController = null;
+        m_StoreExtensionProvider = null;
         OnInitialized = null;
         OnSuccess = null;
         OnFailure = null;
@@ -29,7 +33,7 @@ public sealed class StorePurchaseManager : Singleton<StorePurchaseManager>, ISto
         OnProductRequestFailure = null;
     });
 
-    public static bool IsInitialized => m_StoreController != null;
+    public static bool IsInitialized => m_StoreController != null && m_StoreExtensionProvider != null;
 
     /// <summary>The store's products; empty before initialisation.</summary>
     public static IReadOnlyList<StoreProduct> Products => m_StoreController?.Products ?? Array.Empty<StoreProduct>();
@@ -50,7 +54,7 @@ public sealed class StorePurchaseManager : Singleton<StorePurchaseManager>, ISto
     public void Purchase(string productId)
     {
         FirebaseController.instance?.LogCrashlyticsLogsDebug("inapp_purchase_start");
-        var product = IsInitialized ? Products.FirstOrDefault(p => p.StoreSpecificId == productId) : null;
+        var product = IsInitialized ? GetProductById(productId) : null;
         if (product is { AvailableToPurchase: true }) m_StoreController!.InitiatePurchase(product);
         // a store that did not start, or a product it does not sell, fails the purchase the player started
         else OnFailure?.Invoke(product ?? new StoreProduct(productId, productId, true), LocalStore.Unavailable);
@@ -62,14 +66,21 @@ public sealed class StorePurchaseManager : Singleton<StorePurchaseManager>, ISto
     public void RestorePurchases()
     {
         FirebaseController.instance?.LogCrashlyticsLogsDebug("restore_purchase_start");
-        if (m_StoreController is not { } store) return;
-        store.RestoreTransactions(ok =>
+        if (!IsInitialized || m_StoreController is not { } store) return;
+        m_AppleExtensions = m_StoreExtensionProvider;
+        m_AppleExtensions!.RestoreTransactions(ok =>
         {
             if (ok && store.Products.Count > 0) OnProductRequestSuccess?.Invoke(store.Products, false);
             else OnProductRequestFailure?.Invoke(false);
             FirebaseController.instance?.LogCrashlyticsLogsDebug("restore_purchase_end");
         });
     }
+
+    /// <summary>The store's product of that store-specific id, or null when the store does not sell it (or has not started).</summary>
+    public static StoreProduct? GetProductById(string productId) => Products.FirstOrDefault(p => p.StoreSpecificId == productId);
+
+    /// <summary>One store names the first coin pack "Coins_1"; every other id is the catalogue's own.</summary>
+    public static string GetSkuFromProductIDSamsung(string productId) => productId == "Coins_1" ? InAppProducts.Id("coin1") : productId;
 
     /// <summary>Tells the store the purchase is granted and saved.</summary>
     public static void ConfirmDelivered(string orderId) => m_StoreController?.ConfirmPendingPurchase(orderId);
@@ -88,7 +99,8 @@ public sealed class StorePurchaseManager : Singleton<StorePurchaseManager>, ISto
     void IStoreListener.OnInitialized(IReadOnlyList<StoreProduct> products)
     {
         _initialising = false;
-        m_StoreController = StoreSeams.Store;
+        m_StoreController = m_StoreExtensionProvider = StoreSeams.Store;
+        m_AppleExtensions = m_StoreExtensionProvider;
         OnInitialized?.Invoke(true);
         if (products.Count == 0) OnProductRequestFailure?.Invoke(true);
         else OnProductRequestSuccess?.Invoke(products, true);

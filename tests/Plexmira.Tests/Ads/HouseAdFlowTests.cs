@@ -23,7 +23,7 @@ public sealed class HouseAdFlowTests
         var first = HouseAdGames.All[0];
         var icon = File.ReadAllBytes(HouseAdGame.CachePath(HouseAdCache.IconFolder, first.IconName));
         Assert.Equal(0x89, icon[^1]);
-        var csv = File.ReadAllText(HouseAdGame.CachePath(HouseAdCache.CsvFolder, HouseAdCache.CatalogueFile));
+        var csv = File.ReadAllText(HouseAdGame.CachePath(HouseAdCache.CataloguePath));
         Assert.DoesNotContain("GameId", csv);
         Assert.True(DataEncryptor.TryDecrypt(csv, out var plain) && plain.StartsWith("GameId,", StringComparison.Ordinal));
     }
@@ -40,7 +40,7 @@ public sealed class HouseAdCacheRunTests : IDisposable
     public void A_later_start_with_every_image_cached_and_current_is_ready_at_once_without_fetching()
     {
         using (var first = HouseAdGame.Start(_dir)) first.Ready();
-        var icon = Path.Combine(_dir, HouseAdCache.RootFolder, HouseAdCache.IconFolder, HouseAdGames.All[0].IconName);
+        var icon = _dir + HouseAdCache.IconFolder + HouseAdGames.All[0].IconName;
         var written = File.GetLastWriteTimeUtc(icon);
         using var game = HouseAdGame.Start(_dir);
         // no request waits its 2 s: the catalogue is read from the cache and every image counts as current
@@ -54,7 +54,7 @@ public sealed class HouseAdCacheRunTests : IDisposable
     public void A_new_cloud_version_fetches_the_catalogue_again_and_a_changed_date_fetches_that_banner_alone()
     {
         using (var first = HouseAdGame.Start(_dir)) first.Ready();
-        var bannerDir = Path.Combine(_dir, HouseAdCache.RootFolder, HouseAdCache.BannerFolder);
+        var bannerDir = _dir + HouseAdCache.BannerFolder;
         var before = Directory.GetFiles(bannerDir).ToDictionary(f => f, File.GetLastWriteTimeUtc);
         using var game = HouseAdGame.Start(_dir, beforeBoot: () =>
         {
@@ -83,7 +83,7 @@ public sealed class HouseAdGateTests
         Assert.True(c.IsDivaVeShow);
         Assert.False(c.IsDivaVeAvailable);
         Assert.True(MainMenu.Instance!.DivaVeObject.activeInHierarchy);
-        Assert.False(File.Exists(HouseAdGame.CachePath(HouseAdCache.CsvFolder, HouseAdCache.CatalogueFile)));
+        Assert.False(File.Exists(HouseAdGame.CachePath(HouseAdCache.CataloguePath)));
         // the built-in catalogue is there for the main-menu icon
         Assert.Equal(HouseAdGames.All.Count, c.DivaVeDataList_Local.Count);
         Assert.NotNull(MainMenu.Instance.DivaVeObject.GetComponent<Plexmira.Engine.UI.Image>()!.sprite);
@@ -110,7 +110,7 @@ public sealed class HouseAdGateTests
     public void A_catalogue_of_only_its_header_never_becomes_ready()
     {
         using var game = HouseAdGame.Start(beforeBoot: () => HouseAdGame.Serve("DivaVeCsv/DivaVe_GameDetails.csv", "GameId,GameName\n"));
-        game.Until(() => File.Exists(HouseAdGame.CachePath(HouseAdCache.CsvFolder, HouseAdCache.CatalogueFile)), "the catalogue in the cache");
+        game.Until(() => File.Exists(HouseAdGame.CachePath(HouseAdCache.CataloguePath)), "the catalogue in the cache");
         game.StepSeconds(5);
         var c = HouseAdGame.Controller;
         Assert.False(c.IsDivaVeAvailable);

@@ -41,5 +41,5 @@ internal static class HouseAdGame
 
     public static DivaVeController Controller => DivaVeController.instance ?? throw new Xunit.Sdk.XunitException("No house-ad controller.");
 
-    public static string CachePath(params string[] parts) => Path.Combine([DataPaths.DataFolder, HouseAdCache.RootFolder, .. parts]);
+    public static string CachePath(params string[] parts) => DataPaths.DataFolder + string.Concat(parts);
 }

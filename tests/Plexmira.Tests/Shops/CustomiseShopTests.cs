@@ -66,12 +66,14 @@ public sealed class CustomiseShopTests : IDisposable
         return shop;
     }
 
-    private bool Shows(string page, string item, string mark) => _game.IsActive(Root + page + "/" + item + "/" + mark);
+    private static string Cell(string page, string item) => Root + page + "/Scroll View/content/" + item;
+
+    private bool Shows(string page, string item, string mark) => _game.IsActive(Cell(page, item) + "/" + mark);
 
     private void TapItem(string page, string item, string mark)
     {
         _game.WaitUntil(() => InputController.canInput, 200, "input");
-        _game.Tap(Root + page + "/" + item + "/" + mark);
+        _game.Tap(Cell(page, item) + "/" + mark);
         _game.StepSeconds(1f);
     }
 
@@ -80,7 +82,7 @@ public sealed class CustomiseShopTests : IDisposable
     {
         OpenShop(1000);
         Assert.True(Shows("ShapePage", "shapeItem_0", "checkOn"));
-        Assert.Equal("800", _game.TextOf(Root + "ShapePage/shapeItem_4/coin/Label"));
+        Assert.Equal("800", _game.TextOf(Cell("ShapePage", "shapeItem_4") + "/coin/Label"));
 
         TapItem("ShapePage", "shapeItem_4", "coin");
 
@@ -144,5 +146,68 @@ public sealed class CustomiseShopTests : IDisposable
         OpenShop(0, origin);
         Assert.True(_game.IsActive(Root + page));
         Assert.Single(new[] { "ShapePage", "ColorPage", "AvatarPage" }, p => _game.IsActive(Root + p));
+    }
+
+    private const string Body = "UICanvas/" + ScreenNames.CustomizeShopPopup + "/MainContent/Body/";
+
+    [Fact]
+    public void The_current_tab_shows_its_look_loses_its_badge_and_the_pages_scroll_a_second_after_opening()
+    {
+        PreferenceStore.SetInt("colorSeen", 0);
+        var shop = _game.Stack.SpawnUIScreen(ScreenNames.CustomizeShopPopup, false, true)!.GetComponent<CustomizeShopPopup>()!;
+        shop.setTab(Origin.profile);
+        _game.Step(3);
+        var scroll = _game.Find(Root + "AvatarPage/Scroll View").GetComponent<Plexmira.Engine.UI.ScrollRect>()!;
+        Assert.False(scroll.enabled);
+        _game.StepSeconds(1.2f);
+        Assert.True(scroll.enabled);
+        Assert.Equal((true, false, true, false), (_game.IsActive(Body + "tab_avatar/enable"), _game.IsActive(Body + "tab_avatar/disable"),
+            _game.IsActive(Body + "tab_shape/disable"), _game.IsActive(Body + "tab_avatar/badge")));
+        Assert.Equal((24, 20), (shop.avatarText.resizeTextMaxSize, shop.shapeText.resizeTextMaxSize));
+        Assert.True(_game.IsActive(Body + "tab_color/badge"));
+
+        _game.WaitUntil(() => InputController.canInput, 200, "input");
+        _game.Tap(Body + "tab_color");
+        _game.StepSeconds(0.5f);
+        Assert.Equal((true, false, false), (_game.IsActive(Body + "tab_color/enable"), _game.IsActive(Body + "tab_avatar/enable"), _game.IsActive(Body + "tab_color/badge")));
+        Assert.True(_game.IsActive(Root + "ColorPage"));
+        Assert.False(_game.IsActive(Root + "AvatarPage"));
+        Assert.Equal(1, PreferenceStore.GetInt("colorSeen", 0));
+    }
+
+    [Fact]
+    public void The_avatar_on_has_the_green_frame_and_switching_another_on_moves_it()
+    {
+        Data._EnableAvatar.Add("1");
+        CustomiseItems.SetStatus(CustomiseItemKind.Avatar, 1, false);
+        OpenShop(0, Origin.profile);
+        string on = CustomiseItems.InUse(CustomiseItemKind.Avatar) is { } id ? "avatarItem_" + id : "";
+        Assert.Equal("avatarItem_0", on);
+        Assert.Equal((true, false), (Shows("AvatarPage", on, "img/checkOnFrame"), Shows("AvatarPage", on, "img/checkOffFrame")));
+        Assert.True(Shows("AvatarPage", "avatarItem_1", "img/checkOffFrame"));
+        TapItem("AvatarPage", "avatarItem_1", "checkOff");
+        Assert.Equal((true, false), (Shows("AvatarPage", "avatarItem_1", "img/checkOnFrame"), Shows("AvatarPage", "avatarItem_1", "img/checkOffFrame")));
+        Assert.Equal((false, true), (Shows("AvatarPage", on, "img/checkOnFrame"), Shows("AvatarPage", on, "img/checkOffFrame")));
+        Assert.Equal(1, CustomiseItems.InUse(CustomiseItemKind.Avatar));
+    }
+
+    // Shape 0 stretches over any difference: it and the colours previewed on it are shown sliced at 115 units.
+    [Theory]
+    [InlineData(Origin.none, "ShapePage", "shapeItem_0")]
+    [InlineData(Origin.customiseColorPurchase, "ColorPage", "colorItem_1")]
+    public void Shape_zero_and_the_colours_on_it_show_in_the_stretched_form(Origin origin, string page, string item)
+    {
+        PreferenceStore.SetInt(CustomizeShopPopup.LastTabKey, 1);
+        Assert.Equal(0, CustomiseItems.InUse(CustomiseItemKind.Shape));
+        OpenShop(0, origin);
+        foreach (var layer in new[] { "shadowImg", "outerImg", "innerImg" })
+        {
+            var img = _game.Find(Cell(page, item) + "/img/" + layer).GetComponent<Plexmira.Engine.UI.Image>()!;
+            Assert.Equal(Plexmira.Engine.UI.Image.Type.Sliced, img.type);
+            Assert.Equal(new System.Numerics.Vector2(115, 115), img.transform.sizeDelta);
+        }
+        var outer = _game.Find(Cell(page, item) + "/img/outerImg").GetComponent<Plexmira.Engine.UI.Image>()!.color;
+        Assert.Equal(0.75f, outer.a, 3);
+        if (page == "ShapePage") Assert.Equal((0f, 152 / 255f, 0f), (outer.r, outer.g, outer.b));
     }
 }

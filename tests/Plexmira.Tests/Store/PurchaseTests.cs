@@ -204,6 +204,40 @@ public sealed class PurchaseTests
         Assert.Equal(before + 700, run.Coins);
     }
 
+    // The store reports the pre-registration product at a start: the thanks pays its coins once, and waits for a level being played.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pre_registration_the_store_reports_is_thanked_for_with_its_coins_once(bool playing)
+    {
+        using var run = new StoreRun();
+        GameDriver.MarkLessonsSeen();
+        var preRegistered = new StoreProduct(InAppProducts.PreRegistration, InAppProducts.PreRegistration, true);
+        typeof(StoreProduct).GetProperty(nameof(StoreProduct.Receipt))!.SetValue(preRegistered, "{}");
+        Gameplay? g = playing ? run.Game.OpenLevel("12") : null;
+        int before = run.Coins;
+        InAppDataManager.instance!.OnProductRequestSuccess([preRegistered], true);
+        run.Game.StepSeconds(1);
+        if (playing)
+        {
+            Assert.Equal(ScreenNames.Gameplay, run.Top);
+            Assert.Equal(before, run.Coins);
+            run.Game.Stack.CloseTop();
+        }
+        var popup = Plexmira.Tests.Results.PlayerSees.Screen(run.Game, PreRegisterRewardPopup.Name);
+        Assert.Equal(before + PreRegisterRewardPopup.RewardCoins, run.Coins);
+        Assert.Equal("Thanks for pre-registering! Here are 500 coins for you.", popup.Find("MainContent/Body/descriptionText")!.GetComponent<Plexmira.Engine.UI.Text>()!.text);
+        run.Game.Tap(popup.Find("MainContent/Body/ClaimButton")!);
+        run.Game.StepSeconds(1);
+        Assert.NotEqual(PreRegisterRewardPopup.Name, run.Top);
+
+        // the next report of the same product thanks nobody again
+        InAppDataManager.instance.OnProductRequestSuccess([preRegistered], true);
+        run.Game.StepSeconds(1);
+        Assert.NotEqual(PreRegisterRewardPopup.Name, run.Top);
+        Assert.Equal(before + PreRegisterRewardPopup.RewardCoins, run.Coins);
+    }
+
     private static void Deliver(StoreProduct product, string receipt)
     {
         typeof(StoreProduct).GetProperty(nameof(StoreProduct.Receipt))!.SetValue(product, receipt);

@@ -50,6 +50,71 @@ public sealed class SaleTests
         Assert.Equal(ScreenNames.MainMenu, run.Top);
     }
 
+    // The running sale opens on the chapter map once after a level's result, not on every visit;
+    // Next on a won level withdraws it.
+    [Theory]
+    [InlineData(true, "back", true)]
+    [InlineData(false, "close", true)]
+    [InlineData(true, "next", false)]
+    public void A_running_sale_opens_on_the_chapter_map_once_after_a_result_and_not_on_plain_visits(bool won, string way, bool saleShown)
+    {
+        using var run = new StoreRun(utcNow: Local(2023, 12, 15), beforeBoot: () =>
+        {
+            PreferenceStore.SetInt(Episodes.CustomizationHelpKey, 1);
+            PreferenceStore.SetInt(Episodes.CustomizeSecondHelpKey, 1);
+        });
+        GameDriver.MarkLessonsSeen();
+        var game = run.Game;
+        game.StepSeconds(2);
+        Assert.True(Sale.isSingleDaySaleAvailable);
+        game.Stack.SpawnUIScreen(ScreenNames.Episodes, false, true);
+        Plexmira.Tests.Results.PlayerSees.Screen(game, ScreenNames.Episodes);
+        game.StepSeconds(2);
+        Assert.Equal(ScreenNames.Episodes, run.Top);
+
+        // the level is opened from the map as a player opens it
+        Episodes.Instance!.StartRoutine(Episodes.Instance.buttonTap(10));
+        game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } l && l.Level.levelNo == 10, 900, "level 10 to start");
+        var g = Gameplay.Instance!;
+        string popup = won ? ScreenNames.LevelCompletedPopup_New : ScreenNames.LevelFailedPopup_New;
+        if (won) PlayServices.Results.LevelComplete(g);
+        else
+        {
+            g.PauseTimer();
+            g.isLevelFailed = true;
+            PreferenceStore.SetInt(Gameplay.RescueTimeKey, 1);
+            PlayServices.Results.LevelFailed(g, popup, false);
+        }
+        var shown = Plexmira.Tests.Results.PlayerSees.Screen(game, popup, 900);
+        game.StepSeconds(5);
+        if (way == "back") game.PressBack();
+        else if (way == "close") game.Tap(shown.Find("MainContent/CloseButton")!);
+        else
+        {
+            game.Tap(shown.Find("MainContent/Body/NextButton")!);
+            game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } l && l.Level.levelNo == 11, 900, "level 11 to start");
+            // and left again for the map
+            game.Stack.CloseTop();
+            game.Stack.SpawnUIScreen(ScreenNames.Episodes, false, true);
+        }
+        if (saleShown)
+        {
+            Plexmira.Tests.Results.PlayerSees.Screen(game, Festival, 900);
+            game.PressBack();
+        }
+        Plexmira.Tests.Results.PlayerSees.Screen(game, ScreenNames.Episodes, 900);
+        game.StepSeconds(2);
+        Assert.Equal(ScreenNames.Episodes, run.Top);
+
+        // the next visit of the map shows no sale again
+        game.PressBack();
+        Plexmira.Tests.Results.PlayerSees.Screen(game, ScreenNames.MainMenu);
+        game.Stack.SpawnUIScreen(ScreenNames.Episodes, false, true);
+        Plexmira.Tests.Results.PlayerSees.Screen(game, ScreenNames.Episodes);
+        game.StepSeconds(2);
+        Assert.Equal(ScreenNames.Episodes, run.Top);
+    }
+
     [Theory]
     [InlineData(200000, "2 days")]
     [InlineData(172799, "47:59:59")]

@@ -127,9 +127,9 @@ public sealed partial class DivaVeController
         else list.Add(new DivaVeUpdateTime(row.GameId, row.UpdateDateAndTime));
     }
 
-    public void OnDivaVeDateAndTime_Icon() => HouseAdCache.WriteText("", HouseAdCache.IconDatesFile, HouseAdCsv.DateListText(DivaVeUpdateDateAndTime_Icon));
+    public void OnDivaVeDateAndTime_Icon() => HouseAdCache.WriteText(HouseAdCache.IconDatesPath, HouseAdCsv.DateListText(DivaVeUpdateDateAndTime_Icon));
 
-    public void OnDivaVeUpdateDateAndTime_Banner() => HouseAdCache.WriteText("", HouseAdCache.BannerDatesFile, HouseAdCsv.DateListText(DivaVeUpdateDateAndTime_Banner));
+    public void OnDivaVeUpdateDateAndTime_Banner() => HouseAdCache.WriteText(HouseAdCache.BannerDatesPath, HouseAdCsv.DateListText(DivaVeUpdateDateAndTime_Banner));
 
     private static string[] Pieces(string list) => list.Split(';').Where(p => p.Length > 0).ToArray();
 

@@ -102,13 +102,13 @@ public sealed partial class DivaVeController : Component, IHouseAdCatalogue
         Invoke(nameof(DelayCall), 0.1f);
     }
 
-    public void DownloadIconDateAndTimeListFill() => FillDateList(HouseAdCache.IconDatesFile, DivaVeUpdateDateAndTime_Icon);
+    public void DownloadIconDateAndTimeListFill() => FillDateList(HouseAdCache.IconDatesPath, DivaVeUpdateDateAndTime_Icon);
 
-    public void DownloadBannerDateAndTimeListFill() => FillDateList(HouseAdCache.BannerDatesFile, DivaVeUpdateDateAndTime_Banner);
+    public void DownloadBannerDateAndTimeListFill() => FillDateList(HouseAdCache.BannerDatesPath, DivaVeUpdateDateAndTime_Banner);
 
     private static void FillDateList(string file, List<DivaVeUpdateTime> list)
     {
-        if (HouseAdCache.ReadText("", file) is { Length: > 0 } text) list.AddRange(HouseAdCsv.ParseDateList(text));
+        if (HouseAdCache.ReadText(file) is { Length: > 0 } text) list.AddRange(HouseAdCsv.ParseDateList(text));
     }
 
     private static int SessionNumber => PreferenceStore.GetInt(SessionCountKey, 0);
@@ -185,13 +185,13 @@ public sealed partial class DivaVeController : Component, IHouseAdCatalogue
     public void DownloadCSVResponse(byte[] bytes, string fileName)
     {
         var text = System.Text.Encoding.UTF8.GetString(bytes);
-        if (!HouseAdCache.WriteText(HouseAdCache.CsvFolder, fileName, text)) return;
+        if (!HouseAdCache.WriteText(HouseAdCache.CataloguePath, text)) return;
         ReadDivaVeDataCSV();
     }
 
     public void ReadDivaVeDataCSV()
     {
-        var text = HouseAdCache.ReadText(HouseAdCache.CsvFolder, HouseAdCache.CatalogueFile);
+        var text = HouseAdCache.ReadText(HouseAdCache.CataloguePath);
         if (text is null) { DownloadDivaVeDataCSV(); return; }
         StartRoutine(CSVReading(text));
     }

@@ -10,23 +10,20 @@ namespace Kelvarn;
 /// </summary>
 public static class HouseAdCache
 {
-    public const string RootFolder = "DivaVeData";
-    public const string CsvFolder = "CSV";
-    public const string IconFolder = "Icon";
-    public const string BannerFolder = "Banner";
-    public const string LandscapeFolder = "LandscapeIcon";
+    // the image folders and the text files, under the data folder
+    public const string IconFolder = "/DivaVeData/Icon/";
+    public const string BannerFolder = "/DivaVeData/Banner/";
+    public const string LandscapeFolder = "/DivaVeData/LandscapeIcon/";
+    public const string CataloguePath = "/DivaVeData/CSV/DivaVe_GameDetails.csv";
+    public const string IconDatesPath = "/DivaVeData/DivaVeDateAndTime_Icon.csv";
+    public const string BannerDatesPath = "/DivaVeData/DivaVeDateAndTime_Banner.csv";
+    /// <summary>The catalogue's name in the cloud's catalogue folder.</summary>
     public const string CatalogueFile = "DivaVe_GameDetails.csv";
-    public const string IconDatesFile = "DivaVeDateAndTime_Icon.csv";
-    public const string BannerDatesFile = "DivaVeDateAndTime_Banner.csv";
 
-    public static string Root => Path.Combine(Constants.PersistentPath, RootFolder);
+    /// <summary>The path of <paramref name="name"/> in an image folder; null for a name that is not bare.</summary>
+    public static string? PathOf(string folder, string name) => HouseAdCsv.IsCacheName(name) ? Constants.PersistentPath + folder + name : null;
 
-    /// <summary>The path of <paramref name="name"/> in a cache folder ("" for the root); null for a name that is not bare.</summary>
-    public static string? PathOf(string folder, string name)
-    {
-        if (!HouseAdCsv.IsCacheName(name)) return null;
-        return folder.Length == 0 ? Path.Combine(Root, name) : Path.Combine(Root, folder, name);
-    }
+    private static string TextPath(string file) => Constants.PersistentPath + file;
 
     public static bool Exists(string folder, string name) => PathOf(folder, name) is { } p && File.Exists(p);
 
@@ -59,24 +56,25 @@ public static class HouseAdCache
     /// The plain text of a cached text file, written back encrypted; a text that does not decrypt is
     /// taken as plain. Null when the file is missing or unreadable.
     /// </summary>
-    public static string? ReadText(string folder, string name)
+    public static string? ReadText(string file)
     {
-        if (PathOf(folder, name) is not { } path || !File.Exists(path)) return null;
+        string path = TextPath(file);
+        if (!File.Exists(path)) return null;
         string stored;
         try { stored = File.ReadAllText(path, Encoding.UTF8); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"House-ad file {name} could not be read ({e.Message}).");
+            Log.Warning($"House-ad file {file} could not be read ({e.Message}).");
             return null;
         }
         var plain = DataEncryptor.TryDecrypt(stored, out var p) ? p : stored;
-        WriteText(folder, name, plain);
+        WriteText(file, plain);
         return plain;
     }
 
     /// <summary>Writes the text encrypted.</summary>
-    public static bool WriteText(string folder, string name, string plain) =>
-        Write(folder, name, Encoding.UTF8.GetBytes(DataEncryptor.Encrypt(plain) ?? plain));
+    public static bool WriteText(string file, string plain) =>
+        WriteAt(TextPath(file), file, Encoding.UTF8.GetBytes(DataEncryptor.Encrypt(plain) ?? plain));
 
     public static void Delete(string folder, string name)
     {
@@ -90,6 +88,11 @@ public static class HouseAdCache
             Log.Warning($"House-ad file name refused: \"{name}\".");
             return false;
         }
+        return WriteAt(path, name, bytes);
+    }
+
+    private static bool WriteAt(string path, string name, byte[] bytes)
+    {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -1,6 +1,7 @@
 using Kelvarn.Controllers;
 using System.Numerics;
 using Kelvarn.Framework;
+using Plexmira.Engine.Animation;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.UI;
@@ -69,7 +70,7 @@ public static class HouseVideoOverlay
         BuildAskForClose(c, main);
         var marks = overlay.AddComponent<SetDefaultPropertiesForVideo>();
         marks.sp_CancelButton = marks.ui_CancelButton = c.ui_CancelButton;
-        marks.sp_PlayButton = marks.ui_PlayButton = c.playNowAnimations;
+        marks.sp_PlayButton = marks.ui_PlayButton = c.playNowAnimations.gameObject;
         marks.sp_BarFill = marker;
         marks.ui_BarFill = bar.gameObject;
 
@@ -121,7 +122,9 @@ public static class HouseVideoOverlay
         c.setGameName.resizeTextMaxSize = Theme.HeaderSize;
         var get = UiText.Bind(UiFactory.Button(panel, "DownloadButton", "", ButtonStyle.Primary, new Vector2(190, 72), new Vector2(-115, 0), new Vector2(1, 0.5f)), GetText);
         get.onClick.AddListener(c.onDownloadButtonClicked);
-        c.playNowAnimations = get.gameObject;
+        // the store button's hop once the video has ended
+        c.playNowAnimations = get.gameObject.AddComponent<Animator>()
+            .AddClip(new AnimationClip(StaticVideoAdsController.PlayNowTrigger).Scale("", (0f, 1f), (0.25f, 1.12f), (0.5f, 1f)));
     }
 
     private static void BuildAskForClose(StaticVideoAdsController c, SceneObject main)
@@ -149,7 +152,7 @@ public static class HouseVideoOverlay
         Anchor(c.setGameIcon.gameObject, side, sign * 64);
         Anchor(c.setGameName.gameObject, side, sign * 250);
         c.setGameName.alignment = rtl ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
-        Anchor(c.playNowAnimations, 1 - side, -sign * 115);
+        Anchor(c.playNowAnimations.gameObject, 1 - side, -sign * 115);
     }
 
     private static void Anchor(SceneObject o, float x, float offset)

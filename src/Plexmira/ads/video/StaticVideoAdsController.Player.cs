@@ -25,7 +25,7 @@ public sealed partial class StaticVideoAdsController
         isEscapeEnable = false;
         if (path.Length <= 1 || currentActiveVideoDetails is not { } entry)
         {
-            OnAdVideoFailed?.Invoke();
+            WatchVideoFailed();
             return;
         }
         SetDefaultValueForVideo();
@@ -129,13 +129,7 @@ public sealed partial class StaticVideoAdsController
     public void OnVideoPrepareCompleted() { }
 
     // the store button gives a little hop now and then once the video has ended
-    public void playButtonClickAnimations()
-    {
-        var t = playNowAnimations.transform;
-        t.DOKill();
-        t.localScale = Vector3.One;
-        t.DOScale(1.12f, 0.25f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
-    }
+    public void playButtonClickAnimations() => playNowAnimations.SetTrigger(PlayNowTrigger);
 
     public void OnScreenSizeChanged()
     {
@@ -188,8 +182,8 @@ public sealed partial class StaticVideoAdsController
 
     public void onWatchVideoAfterCloseButton()
     {
-        if (isWatchVideoCompleted) OnAdVideoCompleted?.Invoke();
-        else OnAdVideoFailed?.Invoke();
+        if (isWatchVideoCompleted) WatchVideoSucessfully();
+        else WatchVideoFailed();
         goVideoPlayerMain.SetActive(false);
         GamePauseEnable = false;
         thisVideoPlayer.Stop();
@@ -206,15 +200,22 @@ public sealed partial class StaticVideoAdsController
         StaticBannerAdsController.Instance?.TemporaryEnableAds();
     }
 
+    public void WatchVideoSucessfully() => OnAdVideoCompleted?.Invoke();
+
+    public void WatchVideoFailed() => OnAdVideoFailed?.Invoke();
+
     protected override void OnApplicationPause(bool pauseStatus) => OnAppPauseResumeHandle(pauseStatus);
 
     public void OnAppPauseResumeHandle(bool pauseStatus)
     {
         isGamePause = pauseStatus;
-        if (isWatchVideoCompleted || !GamePauseEnable || ScreenTest.Instance is { GamePauseEnable: true }) return;
+        if (!GamePauseAndFocusStatusCheck()) return;
         if (pauseStatus) thisVideoPlayer.Pause();
         else if (thisVideoPlayer.isPaused && !ui_AskForClose.activeSelf) thisVideoPlayer.Play();
     }
+
+    /// <summary>Whether a pause or resume of the game reaches the player: a video is on screen, not ended, and no resolution alert holds it.</summary>
+    public bool GamePauseAndFocusStatusCheck() => !isWatchVideoCompleted && GamePauseEnable && ScreenTest.Instance is not { GamePauseEnable: true };
 
     public void TemporaryDisableAds() => MainContent.transform.localScale = Vector3.Zero;
 

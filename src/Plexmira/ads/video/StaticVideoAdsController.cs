@@ -22,7 +22,8 @@ public sealed partial class StaticVideoAdsController : Component
 {
     public const string VersionKey = "currentVersionForVideoRUD", VersionCountKey = "currentVersionVideoCountForVideoRUD",
         DownloadLimitKey = "sessionWiseVideoDownloadLimitForVideoRUD", ShowLimitKey = "sessionWiseShowVideoLimitForVideoRUD",
-        GameVideoNameKey = "currentGameVideoNameForVideoRUD", FolderName = "/VideoAdsRUD", ConstantsTable = "PXM_Constants";
+        GameVideoNameKey = "currentGameVideoNameForVideoRUD", FolderName = "/VideoAdsRUD", ConstantsTable = "PXM_Constants",
+        PlayNowTrigger = "SetButtonAnim";
 
     public static StaticVideoAdsController? Instance;
     public static event Action? OnAdVideoCompleted, OnAdVideoFailed;
@@ -47,7 +48,7 @@ public sealed partial class StaticVideoAdsController : Component
     public SceneObject sp_BarFill = null!, ui_BarFill = null!, ui_CancelButton = null!, ui_AskForClose = null!;
     public Image ui_CloseAnimation = null!, VideoFillBar = null!, setGameIcon = null!;
     public Text setGameName = null!, TimerText = null!;
-    public SceneObject playNowAnimations = null!;
+    public Plexmira.Engine.Animation.Animator playNowAnimations = null!;
     public string dynamicLinkBucket = "", dynamicLinkPathInBucket = HouseVideoFiles.Folder;
     public bool isEscapeEnable, isGamePause;
 

@@ -6,6 +6,9 @@ public interface IMenuSale
     /// <summary>Asks the sale controller to show its sale.</summary>
     void ShowSingleDaySale();
 
+    /// <summary>Shows the sale only when a level's result planned its showing.</summary>
+    void ShowPlannedSale();
+
     /// <summary>A purchase ended: its product and whether it went through.</summary>
     event Action<string, bool>? OnPurchaseCompleted;
 

@@ -143,8 +143,11 @@ public sealed partial class Episodes
         if (!shown) EnableRUDSale();
     }
 
-    /// <summary>Offers the single-day sale when no help came.</summary>
-    public void EnableRUDSale() => MenuNeighbours.Sale.ShowSingleDaySale();
+    /// <summary>Offers the single-day sale when no help came, once per level result that planned it, over this screen only.</summary>
+    public void EnableRUDSale()
+    {
+        if (StackManager.Instance?.PeekScreenName() == ScreenNames.Episodes) MenuNeighbours.Sale.ShowPlannedSale();
+    }
 
     // drawn and tappable above the help overlay
     private static void Lift(SceneObject target)
