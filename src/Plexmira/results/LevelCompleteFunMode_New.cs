@@ -166,16 +166,16 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
     protected override void Awake()
     {
         s_instance = this;
-        ButtonPattern.Bind(nextLevelButtons[0], this, nameof(OnNextLevelNightModeButton), lockSeconds: 2f);
-        ButtonPattern.Bind(nextLevelButtons[1], this, nameof(OnNextLevelSpeedModeButton), lockSeconds: 2f);
-        ButtonPattern.Bind(nextLevelButtons[2], this, nameof(OnNextLevelRobotModeButton), lockSeconds: 2f);
-        ButtonPattern.Bind(sameLevelButtons[0], this, nameof(OnNightModeButton));
-        ButtonPattern.Bind(sameLevelButtons[1], this, nameof(OnSpeedModeButton));
-        ButtonPattern.Bind(sameLevelButtons[2], this, nameof(OnRobotModeButton));
+        nextLevelButtons[0].onClick.AddListener(OnNextLevelNightModeButtonPressed);
+        nextLevelButtons[1].onClick.AddListener(OnNextLevelSpeedModeButtonPressed);
+        nextLevelButtons[2].onClick.AddListener(OnNextLevelRobotModeButtonPressed);
+        sameLevelButtons[0].onClick.AddListener(OnNightModeButtonPressed);
+        sameLevelButtons[1].onClick.AddListener(OnSpeedModeButtonPressed);
+        sameLevelButtons[2].onClick.AddListener(OnRobotModeButtonPressed);
         ButtonPattern.Bind(classicButton, this, nameof(OnClassicButton));
         ButtonPattern.Bind(backButton, this, nameof(OnBackButton));
-        ButtonPattern.Bind(shareButton, this, nameof(OnShareButton));
-        ButtonPattern.Bind(rateButton, this, nameof(OnRateusBtn));
+        shareButton.onClick.AddListener(OnShareButtonPressed);
+        rateButton.onClick.AddListener(OnRateusBtnPressed);
         ButtonPattern.Bind(addCoinButton, this, nameof(OnAddCoinButton));
         ButtonPattern.Bind(spotShopButton, this, nameof(OnSpotShopButton));
     }
@@ -317,8 +317,14 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         slot.Find(ModeNames[i] + "_disable")!.SetActive(true);
     }
 
+    public void OnNextLevelNightModeButtonPressed() => ButtonPattern.Tap(this, nameof(OnNextLevelNightModeButton), lockSeconds: 2f);
+
     public void OnNextLevelNightModeButton() => NextLevelIn(GameModes.NightMode);
+    public void OnNextLevelSpeedModeButtonPressed() => ButtonPattern.Tap(this, nameof(OnNextLevelSpeedModeButton), lockSeconds: 2f);
+
     public void OnNextLevelSpeedModeButton() => NextLevelIn(GameModes.SpeedMode);
+    public void OnNextLevelRobotModeButtonPressed() => ButtonPattern.Tap(this, nameof(OnNextLevelRobotModeButton), lockSeconds: 2f);
+
     public void OnNextLevelRobotModeButton() => NextLevelIn(GameModes.RobotMode);
 
     // The classic road with the chosen fun rule for the next level, and no review gift on the way.
@@ -327,8 +333,14 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         if (LevelRoad.NextAfterWin(Shown.Level, out var next, rule) == LevelRoad.Outcome.NextLevel && next != null) LevelRoad.OpenLevel(next, rule);
     }
 
+    public void OnNightModeButtonPressed() => ButtonPattern.Tap(this, nameof(OnNightModeButton));
+
     public void OnNightModeButton() => SameLevelIn(GameModes.NightMode);
+    public void OnSpeedModeButtonPressed() => ButtonPattern.Tap(this, nameof(OnSpeedModeButton));
+
     public void OnSpeedModeButton() => SameLevelIn(GameModes.SpeedMode);
+    public void OnRobotModeButtonPressed() => ButtonPattern.Tap(this, nameof(OnRobotModeButton));
+
     public void OnRobotModeButton() => SameLevelIn(GameModes.RobotMode);
 
     private static void SameLevelIn(GameModes rule)
@@ -348,7 +360,11 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
     /// <summary>Home: the popup and the level close to the chapter screen of the fun modes.</summary>
     public void OnBackButton() => LevelRoad.Leave(2);
 
+    public void OnShareButtonPressed() => ButtonPattern.Tap(this, nameof(OnShareButton));
+
     public void OnShareButton() => ResultSounds.Share(Shown.Mode == GameModes.RobotMode ? GameModes.RegularMode : Shown.Mode);
+
+    public void OnRateusBtnPressed() => ButtonPattern.Tap(this, nameof(OnRateusBtn));
 
     public void OnRateusBtn()
     {

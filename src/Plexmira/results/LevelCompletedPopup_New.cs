@@ -43,6 +43,8 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
     private Text titleText = null!, AWESOME_Text = null!, BonusTime = null!, coinText_P = null!, hintText_P = null!;
     private Image goldenBarImage = null!, barImage = null!;
     private SceneObject bonusRow = null!, withRewardObj = null!, withOutRewardObj = null!, giftBox = null!;
+    private Button btnPurchase = null!, spotShopButton = null!, multiplayerButton = null!;
+    private Text balanceText = null!;
     private Button nextButton = null!, backButton = null!, continueButton = null!, funModesButton = null!, shareButton = null!, giftInfoButton = null!;
     private SceneObject giftShow = null!;
     private LevelCompleteTournamentPanel tournamentPanel = null!;
@@ -122,7 +124,31 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         continueButton = UiText.Bind(UiFactory.Button(body, "ContinueButton", "", ButtonStyle.Secondary, new Vector2(170, 68), new Vector2(180, 160), UiFactory.Bottom), "txtContinue");
         foreach (var b in new[] { funModesButton, shareButton, continueButton }) b.gameObject.Find("Label")!.GetComponent<Text>()!.fontSize = Theme.SmallSize;
         backButton = UiFactory.IconButton(body, "BackButton", IconKind.Home, ButtonStyle.Secondary, 96, new Vector2(-200, 70), UiFactory.Bottom, round: false);
+        BuildShopRow(body);
         nextButton = UiText.Bind(UiFactory.Button(body, "NextButton", "", ButtonStyle.Primary, new Vector2(340, 96), new Vector2(50, 70), UiFactory.Bottom), "txtNext");
+    }
+
+    // The coin shop (the balance with its plus), the spot shop and the two-player match, above the stars.
+    private void BuildShopRow(SceneObject body)
+    {
+        btnPurchase = UiFactory.Button(body, "btnPurchase", "", ButtonStyle.Secondary, new Vector2(170, 60), new Vector2(-190, -16), UiFactory.Top);
+        UiFactory.Icon(btnPurchase.gameObject, "Coin", IconKind.Coin, 40, Color.white, new Vector2(-55, 0));
+        balanceText = btnPurchase.gameObject.Find("Label")!.GetComponent<Text>()!;
+        balanceText.fontSize = Theme.SmallSize;
+        UiFactory.Place(balanceText.gameObject, UiFactory.Centre, new Vector2(18, 0), new Vector2(110, 50));
+        btnPurchase.interactable = false;
+        spotShopButton = MenuIconButton(body, "SpotShopButton", MenuIcon.Palette, new Vector2(150, -16));
+        multiplayerButton = MenuIconButton(body, "MultiplayerButton", MenuIcon.TwoPlayers, new Vector2(230, -16));
+        ReadingSide.SwapSide(btnPurchase.gameObject);
+        ReadingSide.SwapSide(spotShopButton.gameObject);
+        ReadingSide.SwapSide(multiplayerButton.gameObject);
+    }
+
+    private static Button MenuIconButton(SceneObject body, string name, MenuIcon icon, Vector2 at)
+    {
+        var b = UiFactory.IconButton(body, name, IconKind.Star, ButtonStyle.Secondary, 64, at, UiFactory.Top);
+        b.gameObject.Find("Icon")!.GetComponent<Image>()!.sprite = MenuIcons.Get(icon, 96);
+        return b;
     }
 
     // What the full bar's gift holds, popped in over the bar when the gift is tapped.
@@ -164,10 +190,15 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         nextButton.onClick.AddListener(OnNextLevelButtonPressed);
         ButtonPattern.Bind(backButton, this, nameof(OnBackButton));
         ButtonPattern.Bind(continueButton, this, nameof(OnContinueButton), lockSeconds: 2f);
-        ButtonPattern.Bind(funModesButton, this, nameof(OnFunModesButton));
-        ButtonPattern.Bind(shareButton, this, nameof(OnShareButton));
-        ButtonPattern.Bind(giftInfoButton, this, nameof(OnGiftTapInfoButton));
+        funModesButton.onClick.AddListener(OnFunModesButtonPressed);
+        shareButton.onClick.AddListener(OnShareButtonPressed);
+        giftInfoButton.onClick.AddListener(OnGiftTapInfoButtonPressed);
+        btnPurchase.onClick.AddListener(OnAddCoinButtonPressed);
+        spotShopButton.onClick.AddListener(OnSpotShopButtonPressed);
+        multiplayerButton.onClick.AddListener(OnMultiplayerButtonPressed);
     }
+
+    public void OnGiftTapInfoButtonPressed() => ButtonPattern.Tap(this, nameof(OnGiftTapInfoButton));
 
     /// <summary>Shows or hides what the bar's gift holds: coins, hints, or both.</summary>
     public void OnGiftTapInfoButton()
@@ -190,6 +221,8 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
     /// <summary>Continue: the popup, the level and the chapter screen close to the main menu.</summary>
     public void OnContinueButton() => LevelRoad.Leave(3);
 
+    public void OnFunModesButtonPressed() => ButtonPattern.Tap(this, nameof(OnFunModesButton));
+
     /// <summary>Fun modes, once they are open: the chapter screen of the fun modes.</summary>
     public void OnFunModesButton()
     {
@@ -201,7 +234,28 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         LevelRoad.Leave(2);
     }
 
+    public void OnShareButtonPressed() => ButtonPattern.Tap(this, nameof(OnShareButton));
+
     public void OnShareButton() => ResultSounds.Share(Shown.Mode);
+
+    public void OnAddCoinButtonPressed() => ButtonPattern.Tap(this, nameof(OnAddCoinButton));
+
+    /// <summary>The coin shop over the popup.</summary>
+    public void OnAddCoinButton() => LevelRoad.OpenIfPresent(LevelFailedPopup_New.CoinShopPopup);
+
+    public void OnSpotShopButtonPressed() => ButtonPattern.Tap(this, nameof(OnSpotShopButton));
+
+    /// <summary>The spot shop over the popup, on its first tab.</summary>
+    public void OnSpotShopButton() => LevelRoad.OpenIfPresent(ScreenNames.CustomizeShopPopup);
+
+    /// <summary>A two-player match instead of the next level.</summary>
+    public void OnMultiplayerButtonPressed() => LevelRoad.ToTwoPlayer(this);
+
+    // The balance the coin button shows, kept as the wallet changes (the gift lands while the popup is open).
+    private void ShowBalance()
+    {
+        if (UserProfile.HasInstance) balanceText.text = UserProfile.Instance.GetTotalCoin().ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     protected internal override bool OnBackKey(StackManager stack)
     {
@@ -234,6 +288,13 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         // the level's music gives way to the win
         if (UIAudioController.HasInstance) UIAudioController.Instance.DisableBGSoundForUI(true);
         StartRoutine(StarFillAnim());
+        StartRoutine(PurchaseClickable());
+    }
+
+    private IEnumerator PurchaseClickable()
+    {
+        yield return null;
+        btnPurchase.interactable = true;
     }
 
     // What the level earned was stored with the win (or is stored here), before anything is animated.

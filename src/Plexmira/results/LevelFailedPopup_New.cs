@@ -129,12 +129,12 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
     protected override void Awake()
     {
         ButtonPattern.Bind(playOnButton, this, nameof(OnPlayOnButtonPressed), lockSeconds: 0);
-        ButtonPattern.Bind(retryButton, this, nameof(OnTryAgainButton));
-        ButtonPattern.Bind(coinRetryButton, this, nameof(OnCoinTryAgainButton));
+        retryButton.onClick.AddListener(OnTryAgainButtonPressed);
+        coinRetryButton.onClick.AddListener(OnCoinTryAgainButtonPressed);
         ButtonPattern.Bind(skipButton, this, nameof(OnSkipButton));
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
         ButtonPattern.Bind(classicButton, this, nameof(OnClassicButton));
-        ButtonPattern.Bind(funModesButton, this, nameof(OnFunModesButton));
+        funModesButton.onClick.AddListener(OnFunModesButtonPressed);
     }
 
     protected override void Start()
@@ -351,4 +351,10 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         Shown.Rescue.MarkLost(false);
         if (!IsRescueDone) UFOTournamentController.LoseProgress("level_fail", LocalGameType);
     }
+
+    public void OnTryAgainButtonPressed() => ButtonPattern.Tap(this, nameof(OnTryAgainButton));
+
+    public void OnCoinTryAgainButtonPressed() => ButtonPattern.Tap(this, nameof(OnCoinTryAgainButton));
+
+    public void OnFunModesButtonPressed() => ButtonPattern.Tap(this, nameof(OnFunModesButton));
 }

@@ -124,6 +124,21 @@ public sealed class ResultPopupTests : IDisposable
     }
 
     [Theory]
+    [InlineData("btnPurchase", "CoinShopPopup")]
+    [InlineData("SpotShopButton", ScreenNames.CustomizeShopPopup)]
+    [InlineData("MultiplayerButton", ConsentScreens.ConnectionLostPopup)]   // offline: no match to look for
+    public void The_won_popups_shop_and_match_buttons_open_their_screen_over_it(string button, string opens)
+    {
+        Win("12", 0.08f, 20);
+        _game.StepSeconds(3);
+        var popup = PlayerSees.Screen(_game, ScreenNames.LevelCompletedPopup_New);
+        Assert.Equal(Profile.GetTotalCoin().ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(popup, "MainContent/Body/btnPurchase/Label"));
+        _game.Tap(popup.Find("MainContent/Body/" + button)!);
+        PlayerSees.Screen(_game, opens);
+        Assert.Contains(ScreenNames.LevelCompletedPopup_New, _game.StackNames);
+    }
+
+    [Theory]
     [InlineData(7.4f, new[] { "00:07" })]   // under ten seconds the count has no step: the time stays
     [InlineData(45.2f, new[] { "00:45", "00:41", "00:37", "00:33", "00:29", "00:25", "00:21", "00:17", "00:13", "00:09", "00:05", "00:01" })]
     public void The_bonus_time_counts_down_in_tenths_and_then_leaves(float left, string[] shown)
