@@ -5,6 +5,7 @@ using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
+using Plexmira.Engine.Tween;
 using Plexmira.Engine.UI;
 
 namespace Kelvarn;
@@ -53,6 +54,9 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
     private Button classicButton = null!, funModesButton = null!;
     private bool _opened;
     private UFOLevelFail ufoPanel = null!;
+    /// <summary>A seven-level level's milestone: its seven levels, the lost one crossed out.</summary>
+    public SevenLevelQuitGame SevenLevelProgress = null!;
+    private SceneObject wrongParticle = null!;
 
     private bool IsRobotTemplate => gameObject.name == ScreenNames.LevelFailedPopup_New_Robot;
 
@@ -106,6 +110,10 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         nextObj.SetActive(false);
         BuildVideoOffers(commonObj, playOnButton, skipButton.gameObject);
         ufoPanel = UFOLevelFail.Build(body, new Vector2(0, 128));
+        SevenLevelProgress = SevenLevelQuitGame.Attach(body, new Vector2(0, 140));
+        SevenLevelProgress.gameObject.SetActive(false);
+        wrongParticle = UiFactory.Icon(SevenLevelProgress.gameObject, "wrongParticle", IconKind.Star, 60, Theme.DangerTop).gameObject;
+        wrongParticle.SetActive(false);
     }
 
     private static Button ModeButton(SceneObject body, string name, string labelId, float x)
@@ -221,7 +229,34 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         funModesButton.gameObject.SetActive(LocalGameType == GameType.NormalMode);
         rescueDescriptionText.text = RescueDescription();
         ShowVideoOffers();
-        UFOProgressLayoutSettings(UFOTournamentController.PhaseRunningForPlayer(LocalGameType));
+        if (LocalGameType == GameType.SevenLevel) SevenLevelLayoutSettings();
+        else UFOProgressLayoutSettings(UFOTournamentController.PhaseRunningForPlayer(LocalGameType));
+    }
+
+    // A seven-level level has no free retry: the milestone's progress shows what losing it costs.
+    private void SevenLevelLayoutSettings()
+    {
+        commonObj.transform.anchoredPosition = new Vector2(0, -25);
+        commonObj.transform.localScale = new Vector3(0.9f, 0.9f, 1);
+        retryButton.gameObject.SetActive(false);
+        coinRetryButton.transform.anchoredPosition = new Vector2(0, coinRetryButton.transform.anchoredPosition.Y);
+        SevenLevelProgress.gameObject.SetActive(true);
+        int n = EventController.UnlockedIn(EventController.CurrentMilestone());
+        if (n >= 1 && n <= SevenLevelProgress.SevenLevelBtns.Count) StartRoutine(WrongAnim(SevenLevelProgress.SevenLevelBtns[n - 1].gameObject.Find("fail")!.transform));
+    }
+
+    /// <summary>The lost level's mark: a burst lands on it, then its cross shows.</summary>
+    public System.Collections.IEnumerator WrongAnim(RectTransform fail)
+    {
+        fail.gameObject.SetActive(false);
+        yield return new WaitForSeconds(1f);
+        wrongParticle.transform.anchoredPosition = fail.parent!.transform.anchoredPosition;
+        wrongParticle.SetActive(true);
+        wrongParticle.transform.localScale = Vector3.Zero;
+        wrongParticle.transform.DOScale(1.4f, 0.4f).SetTarget(this);
+        yield return new WaitForSeconds(1f);
+        wrongParticle.SetActive(false);
+        fail.gameObject.SetActive(true);
     }
 
     // The UFO panel takes the room above the rescue block, which shrinks a little to make way.

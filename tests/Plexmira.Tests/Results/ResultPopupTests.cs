@@ -228,6 +228,33 @@ public sealed class ResultPopupTests : IDisposable
         Assert.Equal(new[] { ScreenNames.MainMenu }, _game.StackNames);
     }
 
+    [Fact]
+    public void A_lost_seven_level_level_shows_its_milestone_has_no_free_retry_and_leaving_restarts_the_milestone()
+    {
+        PreferenceStore.SetInt("LastUnlockedSLM1", 8);
+        PreferenceStore.SetInt("LastUnlockedSLM2", 3);
+        LevelChoice.Choose(new LevelImageData { levelName = "2-3", levelNo = 3, chapterNo = 1 }, GameType.SevenLevel, replay: false);
+        PreferenceStore.SetInt(Gameplay.RescueTimeKey, 1);
+        _game.Stack.SpawnUIScreen(ScreenNames.LevelFailedPopup_New, false, true);
+        _game.Step(2);
+        var popup = PlayerSees.Screen(_game, ScreenNames.LevelFailedPopup_New);
+        Assert.Equal("LEVEL 3", Text(popup, "MainContent/Header/Title"));
+        var milestone = popup.GetComponent<LevelFailedPopup_New>()!.SevenLevelProgress;
+        Assert.True(milestone.gameObject.activeInHierarchy);
+        Assert.Equal("3/7", milestone.SevenLevelStatus.text);
+        Assert.False(popup.Find("MainContent/Body/RetryBtn")!.activeInHierarchy);
+        Assert.True(popup.Find("MainContent/Body/btnGreen")!.activeInHierarchy);
+        // the lost level's mark is crossed out once its burst has landed
+        var lost = milestone.SevenLevelBtns[2].gameObject;
+        Assert.False(lost.Find("fail")!.activeSelf);
+        _game.StepSeconds(2.2f);
+        Assert.True(lost.Find("fail")!.activeSelf);
+        Assert.True(milestone.SevenLevelBtns[1].gameObject.Find("check")!.activeSelf);
+        _game.Tap(popup.Find("MainContent/CloseButton")!);
+        _game.StepSeconds(1.5f);
+        Assert.Equal(1, PreferenceStore.GetInt("LastUnlockedSLM2", 0));
+    }
+
     [Theory]
     [InlineData("75,1", 75, 1)]
     [InlineData("abc,x", 200, 1)]   // unreadable fields fall back one by one
