@@ -124,21 +124,21 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         continueButton = UiText.Bind(UiFactory.Button(body, "ContinueButton", "", ButtonStyle.Secondary, new Vector2(170, 68), new Vector2(180, 160), UiFactory.Bottom), "txtContinue");
         foreach (var b in new[] { funModesButton, shareButton, continueButton }) b.gameObject.Find("Label")!.GetComponent<Text>()!.fontSize = Theme.SmallSize;
         backButton = UiFactory.IconButton(body, "BackButton", IconKind.Home, ButtonStyle.Secondary, 96, new Vector2(-200, 70), UiFactory.Bottom, round: false);
-        BuildShopRow(body);
+        BuildShopRow(HeaderObj);
         nextButton = UiText.Bind(UiFactory.Button(body, "NextButton", "", ButtonStyle.Primary, new Vector2(340, 96), new Vector2(50, 70), UiFactory.Bottom), "txtNext");
     }
 
     // The coin shop (the balance with its plus), the spot shop and the two-player match, above the stars.
-    private void BuildShopRow(SceneObject body)
+    private void BuildShopRow(SceneObject header)
     {
-        btnPurchase = UiFactory.Button(body, "btnPurchase", "", ButtonStyle.Secondary, new Vector2(170, 60), new Vector2(-190, -16), UiFactory.Top);
-        UiFactory.Icon(btnPurchase.gameObject, "Coin", IconKind.Coin, 40, Color.white, new Vector2(-55, 0));
+        btnPurchase = UiFactory.Button(header, "btnPurchase", "", ButtonStyle.Secondary, new Vector2(150, 52), new Vector2(-212, 0), UiFactory.Centre);
+        UiFactory.Icon(btnPurchase.gameObject, "Coin", IconKind.Coin, 36, Color.white, new Vector2(-48, 0));
         balanceText = btnPurchase.gameObject.Find("Label")!.GetComponent<Text>()!;
         balanceText.fontSize = Theme.SmallSize;
-        UiFactory.Place(balanceText.gameObject, UiFactory.Centre, new Vector2(18, 0), new Vector2(110, 50));
+        UiFactory.Place(balanceText.gameObject, UiFactory.Centre, new Vector2(16, 0), new Vector2(96, 44));
         btnPurchase.interactable = false;
-        spotShopButton = MenuIconButton(body, "SpotShopButton", MenuIcon.Palette, new Vector2(150, -16));
-        multiplayerButton = MenuIconButton(body, "MultiplayerButton", MenuIcon.TwoPlayers, new Vector2(230, -16));
+        spotShopButton = MenuIconButton(header, "SpotShopButton", MenuIcon.Palette, new Vector2(184, 0));
+        multiplayerButton = MenuIconButton(header, "MultiplayerButton", MenuIcon.TwoPlayers, new Vector2(250, 0));
         ReadingSide.SwapSide(btnPurchase.gameObject);
         ReadingSide.SwapSide(spotShopButton.gameObject);
         ReadingSide.SwapSide(multiplayerButton.gameObject);
@@ -146,7 +146,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
 
     private static Button MenuIconButton(SceneObject body, string name, MenuIcon icon, Vector2 at)
     {
-        var b = UiFactory.IconButton(body, name, IconKind.Star, ButtonStyle.Secondary, 64, at, UiFactory.Top);
+        var b = UiFactory.IconButton(body, name, IconKind.Star, ButtonStyle.Secondary, 56, at, UiFactory.Centre);
         b.gameObject.Find("Icon")!.GetComponent<Image>()!.sprite = MenuIcons.Get(icon, 96);
         return b;
     }

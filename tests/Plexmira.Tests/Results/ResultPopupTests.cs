@@ -132,8 +132,8 @@ public sealed class ResultPopupTests : IDisposable
         Win("12", 0.08f, 20);
         _game.StepSeconds(3);
         var popup = PlayerSees.Screen(_game, ScreenNames.LevelCompletedPopup_New);
-        Assert.Equal(Profile.GetTotalCoin().ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(popup, "MainContent/Body/btnPurchase/Label"));
-        _game.Tap(popup.Find("MainContent/Body/" + button)!);
+        Assert.Equal(Profile.GetTotalCoin().ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(popup, "MainContent/Header/btnPurchase/Label"));
+        _game.Tap(popup.Find("MainContent/Header/" + button)!);
         PlayerSees.Screen(_game, opens);
         Assert.Contains(ScreenNames.LevelCompletedPopup_New, _game.StackNames);
     }
