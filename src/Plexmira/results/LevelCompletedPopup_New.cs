@@ -394,7 +394,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         yield return new WaitForSeconds(1f);
         if (!replay && remaining > 0)
         {
-            StartRoutine(tournamentPanel.TournamentButtonOnOff(PreferenceStore.GetInt(TournamentController.RunningKey, 0) == 1, Shown.Type));
+            StartRoutine(tournamentPanel.TournamentButtonOnOff(PreferenceStore.GetInt(TournamentController.RunningKey, 0) == 1, Shown.Type, bonusRow.transform.anchoredPosition));
             ResultSounds.Play(fillBarAnimSound);
             StartRoutine(FillBar(Math.Min(1, starValue)));
             if (bonusRow.activeSelf)
