@@ -45,7 +45,7 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
     private SceneObject AWESOMEObj = null!, StarAnimObj = null!, funModeButton_P = null!, rewardObj_P = null!;
     private SceneObject withRewardObj = null!, withOutRewardObj = null!, nextLevelModePlayObj = null!, CoinAnim = null!;
     private readonly Button[] sameLevelButtons = new Button[3], nextLevelButtons = new Button[3];
-    private Button classicButton = null!, backButton = null!, shareButton = null!, rateButton = null!, addCoinButton = null!, spotShopButton = null!;
+    private Button classicButton = null!, backButton = null!, shareButton = null!, rateButton = null!, addCoinButton = null!, spotShopButton = null!, multiplayerButton = null!;
     private LevelCompleteRacePanels racePanels = null!;
     private bool _opened;
 
@@ -108,9 +108,11 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         classicButton = UiText.Bind(UiFactory.Button(body, "ClassicButton", "", ButtonStyle.Secondary, new Vector2(250, 84), new Vector2(-135, 130), UiFactory.Bottom), "txtClassic");
         backButton = UiFactory.IconButton(body, "BackButton", IconKind.Home, ButtonStyle.Secondary, 84, new Vector2(60, 130), UiFactory.Bottom, round: false);
         shareButton = UiText.Bind(UiFactory.Button(body, "ShareButton", "", ButtonStyle.Secondary, new Vector2(170, 84), new Vector2(195, 130), UiFactory.Bottom), "txtShare");
-        rateButton = UiFactory.IconButton(body, "RateusBtn", IconKind.Star, ButtonStyle.Secondary, 84, new Vector2(-200, 34), UiFactory.Bottom, round: false);
-        addCoinButton = UiFactory.IconButton(body, "AddCoinButton", IconKind.Coin, ButtonStyle.Secondary, 84, new Vector2(0, 34), UiFactory.Bottom, round: false);
-        spotShopButton = UiFactory.IconButton(body, "SpotShopButton", IconKind.Gear, ButtonStyle.Secondary, 84, new Vector2(200, 34), UiFactory.Bottom, round: false);
+        rateButton = UiFactory.IconButton(body, "RateusBtn", IconKind.Star, ButtonStyle.Secondary, 84, new Vector2(-225, 34), UiFactory.Bottom, round: false);
+        addCoinButton = UiFactory.IconButton(body, "AddCoinButton", IconKind.Coin, ButtonStyle.Secondary, 84, new Vector2(-75, 34), UiFactory.Bottom, round: false);
+        spotShopButton = UiFactory.IconButton(body, "SpotShopButton", IconKind.Gear, ButtonStyle.Secondary, 84, new Vector2(75, 34), UiFactory.Bottom, round: false);
+        multiplayerButton = UiFactory.IconButton(body, "MultiplayerButton", IconKind.Star, ButtonStyle.Secondary, 84, new Vector2(225, 34), UiFactory.Bottom, round: false);
+        multiplayerButton.gameObject.Find("Icon")!.GetComponent<Image>()!.sprite = MenuIcons.Get(MenuIcon.TwoPlayers, 96);
         racePanels = LevelCompleteRacePanels.Build(body, new Vector2(0, -8), new Vector2(0, 30), new Vector2(0, -44));
     }
 
@@ -178,6 +180,7 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         rateButton.onClick.AddListener(OnRateusBtnPressed);
         ButtonPattern.Bind(addCoinButton, this, nameof(OnAddCoinButton));
         ButtonPattern.Bind(spotShopButton, this, nameof(OnSpotShopButton));
+        multiplayerButton.onClick.AddListener(OnMultiplayerButtonPressed);
     }
 
     protected internal override bool OnBackKey(StackManager stack)
@@ -375,4 +378,10 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
     public void OnAddCoinButton() => LevelRoad.OpenIfPresent(LevelFailedPopup_New.CoinShopPopup);
 
     public void OnSpotShopButton() => LevelRoad.OpenIfPresent(ScreenNames.CustomizeShopPopup);
+
+    /// <summary>A two-player match instead of another fun level.</summary>
+    public void OnMultiplayerButtonPressed() => LevelRoad.ToTwoPlayer(this);
+
+    /// <summary>The rate-us prompt of the review flow in use.</summary>
+    public void CallRateUsPopup() => LevelRoad.CallRateUsPopup();
 }

@@ -51,7 +51,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
     private Image heartIconObj = null!, timerIconObj = null!;
     private SceneObject commonObj = null!, skipCoinVideoObj = null!, skip_coin = null!, nextObj = null!;
     private Button playOnButton = null!, retryButton = null!, coinRetryButton = null!, skipButton = null!, closeButton = null!;
-    private Button classicButton = null!, funModesButton = null!;
+    private Button classicButton = null!, funModesButton = null!, multiplayerButton = null!;
     private bool _opened;
     private UFOLevelFail ufoPanel = null!;
     /// <summary>A seven-level level's milestone: its seven levels, the lost one crossed out.</summary>
@@ -71,6 +71,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         timerIconObj.gameObject.SetActive(false);
         classicButton = ModeButton(body, "ClassicButton", "txtClassic", -190);
         funModesButton = ModeButton(body, "FunModesButton", "txtFunModes", 190);
+        multiplayerButton = ModeButton(body, "MultiplayerButton", "txtTwoPlayers", 190);
         LevelFailText_P = UiFactory.Label(body, "LevelFailText_P", "", Theme.HeaderSize, Theme.Miss, bold: true);
         UiFactory.Place(LevelFailText_P.gameObject, UiFactory.Centre, new Vector2(0, 205), new Vector2(520, 56));
 
@@ -142,6 +143,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         ButtonPattern.Bind(skipButton, this, nameof(OnSkipButton));
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
         ButtonPattern.Bind(classicButton, this, nameof(OnClassicButton));
+        multiplayerButton.onClick.AddListener(OnMultiplayerButtonPressed);
         funModesButton.onClick.AddListener(OnFunModesButtonPressed);
     }
 
@@ -227,6 +229,8 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         // the way to the other main mode
         classicButton.gameObject.SetActive(LocalGameType == GameType.FunMode);
         funModesButton.gameObject.SetActive(LocalGameType == GameType.NormalMode);
+        // a lost robot level can be played again against a real opponent
+        multiplayerButton.gameObject.SetActive(IsRobotTemplate && LocalGameType == GameType.FunMode);
         rescueDescriptionText.text = RescueDescription();
         ShowVideoOffers();
         if (LocalGameType == GameType.SevenLevel) SevenLevelLayoutSettings();
