@@ -68,8 +68,8 @@ public sealed class BoostPopup : ScreenTemplate
     {
         ButtonPattern.Bind(_video, this, nameof(OnGetItFreeButton));
         _coin.onClick.AddListener(OnCoinButtonPressed);
-        ButtonPattern.Bind(_start, this, nameof(OnStartButton), isClose: true);
-        ButtonPattern.Bind(_notNow, this, nameof(OnStartButton), isClose: true);
+        _start.onClick.AddListener(OnStartButtonPressed);
+        _notNow.onClick.AddListener(OnStartButtonPressed);
         StartRoutine(ShowClosingButton());
     }
 
@@ -167,6 +167,8 @@ public sealed class BoostPopup : ScreenTemplate
         PlaySession.Current?.AddBoostTime();
         StackManager.Instance?.OnBackButtonPressed(true);
     }
+
+    public void OnStartButtonPressed() => ButtonPattern.Tap(this, nameof(OnStartButton), isClose: true);
 
     public void OnStartButton()
     {

@@ -42,8 +42,8 @@ public sealed class ConnectionLostPopup : ScreenTemplate
     protected override void Awake()
     {
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
-        ButtonPattern.Bind(funButton, this, nameof(OnFunModesButton));
-        ButtonPattern.Bind(classicButton, this, nameof(OnClassicModesButton));
+        funButton.onClick.AddListener(OnFunModesButtonPressed);
+        classicButton.onClick.AddListener(OnClassicModesButtonPressed);
     }
 
     // After the whole tree is awake: a child switched off while the tree wakes would be switched on again.
@@ -60,7 +60,11 @@ public sealed class ConnectionLostPopup : ScreenTemplate
 
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
 
+    public void OnFunModesButtonPressed() => ButtonPattern.Tap(this, nameof(OnFunModesButton));
+
     public void OnFunModesButton() => ToMode(GameType.FunMode);
+
+    public void OnClassicModesButtonPressed() => ButtonPattern.Tap(this, nameof(OnClassicModesButton));
 
     public void OnClassicModesButton() => ToMode(GameType.NormalMode);
 

@@ -45,7 +45,7 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
     private SceneObject AWESOMEObj = null!, StarAnimObj = null!, funModeButton_P = null!, rewardObj_P = null!;
     private SceneObject withRewardObj = null!, withOutRewardObj = null!, nextLevelModePlayObj = null!, CoinAnim = null!;
     private readonly Button[] sameLevelButtons = new Button[3], nextLevelButtons = new Button[3];
-    private Button classicButton = null!, backButton = null!, shareButton = null!, rateButton = null!, addCoinButton = null!, spotShopButton = null!;
+    private Button classicButton = null!, backButton = null!, shareButton = null!, rateButton = null!, addCoinButton = null!, spotShopButton = null!, multiplayerButton = null!;
     private LevelCompleteRacePanels racePanels = null!;
     private bool _opened;
 
@@ -108,9 +108,11 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         classicButton = UiText.Bind(UiFactory.Button(body, "ClassicButton", "", ButtonStyle.Secondary, new Vector2(250, 84), new Vector2(-135, 130), UiFactory.Bottom), "txtClassic");
         backButton = UiFactory.IconButton(body, "BackButton", IconKind.Home, ButtonStyle.Secondary, 84, new Vector2(60, 130), UiFactory.Bottom, round: false);
         shareButton = UiText.Bind(UiFactory.Button(body, "ShareButton", "", ButtonStyle.Secondary, new Vector2(170, 84), new Vector2(195, 130), UiFactory.Bottom), "txtShare");
-        rateButton = UiFactory.IconButton(body, "RateusBtn", IconKind.Star, ButtonStyle.Secondary, 84, new Vector2(-200, 34), UiFactory.Bottom, round: false);
-        addCoinButton = UiFactory.IconButton(body, "AddCoinButton", IconKind.Coin, ButtonStyle.Secondary, 84, new Vector2(0, 34), UiFactory.Bottom, round: false);
-        spotShopButton = UiFactory.IconButton(body, "SpotShopButton", IconKind.Gear, ButtonStyle.Secondary, 84, new Vector2(200, 34), UiFactory.Bottom, round: false);
+        rateButton = UiFactory.IconButton(body, "RateusBtn", IconKind.Star, ButtonStyle.Secondary, 84, new Vector2(-225, 34), UiFactory.Bottom, round: false);
+        addCoinButton = UiFactory.IconButton(body, "AddCoinButton", IconKind.Coin, ButtonStyle.Secondary, 84, new Vector2(-75, 34), UiFactory.Bottom, round: false);
+        spotShopButton = UiFactory.IconButton(body, "SpotShopButton", IconKind.Gear, ButtonStyle.Secondary, 84, new Vector2(75, 34), UiFactory.Bottom, round: false);
+        multiplayerButton = UiFactory.IconButton(body, "MultiplayerButton", IconKind.Star, ButtonStyle.Secondary, 84, new Vector2(225, 34), UiFactory.Bottom, round: false);
+        multiplayerButton.gameObject.Find("Icon")!.GetComponent<Image>()!.sprite = MenuIcons.Get(MenuIcon.TwoPlayers, 96);
         racePanels = LevelCompleteRacePanels.Build(body, new Vector2(0, -8), new Vector2(0, 30), new Vector2(0, -44));
     }
 
@@ -166,18 +168,19 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
     protected override void Awake()
     {
         s_instance = this;
-        ButtonPattern.Bind(nextLevelButtons[0], this, nameof(OnNextLevelNightModeButton), lockSeconds: 2f);
-        ButtonPattern.Bind(nextLevelButtons[1], this, nameof(OnNextLevelSpeedModeButton), lockSeconds: 2f);
-        ButtonPattern.Bind(nextLevelButtons[2], this, nameof(OnNextLevelRobotModeButton), lockSeconds: 2f);
-        ButtonPattern.Bind(sameLevelButtons[0], this, nameof(OnNightModeButton));
-        ButtonPattern.Bind(sameLevelButtons[1], this, nameof(OnSpeedModeButton));
-        ButtonPattern.Bind(sameLevelButtons[2], this, nameof(OnRobotModeButton));
+        nextLevelButtons[0].onClick.AddListener(OnNextLevelNightModeButtonPressed);
+        nextLevelButtons[1].onClick.AddListener(OnNextLevelSpeedModeButtonPressed);
+        nextLevelButtons[2].onClick.AddListener(OnNextLevelRobotModeButtonPressed);
+        sameLevelButtons[0].onClick.AddListener(OnNightModeButtonPressed);
+        sameLevelButtons[1].onClick.AddListener(OnSpeedModeButtonPressed);
+        sameLevelButtons[2].onClick.AddListener(OnRobotModeButtonPressed);
         ButtonPattern.Bind(classicButton, this, nameof(OnClassicButton));
         ButtonPattern.Bind(backButton, this, nameof(OnBackButton));
-        ButtonPattern.Bind(shareButton, this, nameof(OnShareButton));
-        ButtonPattern.Bind(rateButton, this, nameof(OnRateusBtn));
+        shareButton.onClick.AddListener(OnShareButtonPressed);
+        rateButton.onClick.AddListener(OnRateusBtnPressed);
         ButtonPattern.Bind(addCoinButton, this, nameof(OnAddCoinButton));
         ButtonPattern.Bind(spotShopButton, this, nameof(OnSpotShopButton));
+        multiplayerButton.onClick.AddListener(OnMultiplayerButtonPressed);
     }
 
     protected internal override bool OnBackKey(StackManager stack)
@@ -318,8 +321,14 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         slot.Find(ModeNames[i] + "_disable")!.SetActive(true);
     }
 
+    public void OnNextLevelNightModeButtonPressed() => ButtonPattern.Tap(this, nameof(OnNextLevelNightModeButton), lockSeconds: 2f);
+
     public void OnNextLevelNightModeButton() => NextLevelIn(GameModes.NightMode);
+    public void OnNextLevelSpeedModeButtonPressed() => ButtonPattern.Tap(this, nameof(OnNextLevelSpeedModeButton), lockSeconds: 2f);
+
     public void OnNextLevelSpeedModeButton() => NextLevelIn(GameModes.SpeedMode);
+    public void OnNextLevelRobotModeButtonPressed() => ButtonPattern.Tap(this, nameof(OnNextLevelRobotModeButton), lockSeconds: 2f);
+
     public void OnNextLevelRobotModeButton() => NextLevelIn(GameModes.RobotMode);
 
     // The classic road with the chosen fun rule for the next level, and no review gift on the way.
@@ -329,8 +338,14 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         if (LevelRoad.NextAfterWin(Shown.Level, out var next, rule) == LevelRoad.Outcome.NextLevel && next != null) LevelRoad.OpenLevel(next, rule);
     }
 
+    public void OnNightModeButtonPressed() => ButtonPattern.Tap(this, nameof(OnNightModeButton));
+
     public void OnNightModeButton() => SameLevelIn(GameModes.NightMode);
+    public void OnSpeedModeButtonPressed() => ButtonPattern.Tap(this, nameof(OnSpeedModeButton));
+
     public void OnSpeedModeButton() => SameLevelIn(GameModes.SpeedMode);
+    public void OnRobotModeButtonPressed() => ButtonPattern.Tap(this, nameof(OnRobotModeButton));
+
     public void OnRobotModeButton() => SameLevelIn(GameModes.RobotMode);
 
     private static void SameLevelIn(GameModes rule)
@@ -351,7 +366,11 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
     /// <summary>Home: the popup and the level close to the chapter screen of the fun modes.</summary>
     public void OnBackButton() => LevelRoad.Leave(2);
 
+    public void OnShareButtonPressed() => ButtonPattern.Tap(this, nameof(OnShareButton));
+
     public void OnShareButton() => ResultSounds.Share(Shown.Mode == GameModes.RobotMode ? GameModes.RegularMode : Shown.Mode);
+
+    public void OnRateusBtnPressed() => ButtonPattern.Tap(this, nameof(OnRateusBtn));
 
     public void OnRateusBtn()
     {
@@ -362,4 +381,10 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
     public void OnAddCoinButton() => LevelRoad.OpenIfPresent(LevelFailedPopup_New.CoinShopPopup);
 
     public void OnSpotShopButton() => LevelRoad.OpenIfPresent(ScreenNames.CustomizeShopPopup);
+
+    /// <summary>A two-player match instead of another fun level.</summary>
+    public void OnMultiplayerButtonPressed() => LevelRoad.ToTwoPlayer(this);
+
+    /// <summary>The rate-us prompt of the review flow in use.</summary>
+    public void CallRateUsPopup() => LevelRoad.CallRateUsPopup();
 }

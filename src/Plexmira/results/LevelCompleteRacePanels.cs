@@ -189,8 +189,8 @@ public sealed class LevelCompleteRacePanels : Component
 
     protected override void Awake()
     {
-        ButtonPattern.Bind(_race, this, nameof(OnLeaderboardRaceButton));
-        ButtonPattern.Bind(_ufo, this, nameof(OnLeaderboardUFOButton));
+        _race.onClick.AddListener(OnLeaderboardRaceButtonPressed);
+        _ufo.onClick.AddListener(OnLeaderboardUFOButtonPressed);
     }
 
     private static UserProfile? Profile => UserProfile.HasInstance ? UserProfile.Instance : null;
@@ -390,7 +390,11 @@ public sealed class LevelCompleteRacePanels : Component
 
     private static bool Online => Profile?.isInternetAvailable() == true;
 
+    public void OnLeaderboardRaceButtonPressed() => ButtonPattern.Tap(this, nameof(OnLeaderboardRaceButton));
+
     public void OnLeaderboardRaceButton() => OpenBoard(RaceTournamentController.Instance, LeaderBoardRace.ScreenName);
+
+    public void OnLeaderboardUFOButtonPressed() => ButtonPattern.Tap(this, nameof(OnLeaderboardUFOButton));
 
     public void OnLeaderboardUFOButton() => OpenBoard(UFOTournamentController.Instance, LeaderBoardUFO.ScreenName);
 

@@ -6,6 +6,7 @@ using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
+using Plexmira.Engine.Tween;
 using Plexmira.Engine.UI;
 
 namespace Kelvarn;
@@ -18,6 +19,8 @@ public sealed class LevelCompleteTournamentPanel : Component
 {
     public SceneObject LeaderBoardContainer = null!;
     public Text ScoreTxt = null!, RankTxt = null!;
+    /// <summary>The level's bonus points, flying from the bonus time into the score.</summary>
+    public Text fiveX = null!;
     public bool IsTournamentOnLocal;
     private Button _button = null!;
 
@@ -45,6 +48,10 @@ public sealed class LevelCompleteTournamentPanel : Component
         panel.ScoreTxt = score;
         panel.RankTxt = rank;
         panel._button = button;
+        panel.fiveX = UiFactory.Label(body, "fiveX", "", Theme.HeaderSize, Theme.Header, bold: true);
+        panel.fiveX.shadowColor = Theme.TextShadow;
+        UiFactory.Place(panel.fiveX.gameObject, UiFactory.Centre, Vector2.Zero, new Vector2(160, 50));
+        panel.fiveX.gameObject.SetActive(false);
         o.SetActive(false);
         return panel;
     }
@@ -54,7 +61,7 @@ public sealed class LevelCompleteTournamentPanel : Component
     private static int Points => UserProfile.HasInstance ? UserProfile.Instance.TournamentScore : 0;
 
     /// <summary>Shows the panel for a tournament level once the engine has its leaderboard; hides it otherwise.</summary>
-    public IEnumerator TournamentButtonOnOff(bool visible, GameType type)
+    public IEnumerator TournamentButtonOnOff(bool visible, GameType type, Vector2? bonusAt = null)
     {
         if (!visible)
         {
@@ -68,12 +75,13 @@ public sealed class LevelCompleteTournamentPanel : Component
         RankTxt.text = TournamentController.Instance.GetOurRank().ToString(CultureInfo.InvariantCulture);
         LeaderBoardContainer.SetActive(true);
         yield return new WaitForSeconds(0.1f);
-        yield return ScoreTxtIncrement();
+        yield return ScoreTxtIncrement(bonusAt);
     }
 
     /// <summary>The level's points count up from 100 in tenths of the bonus; never past the points.</summary>
-    public IEnumerator ScoreTxtIncrement()
+    public IEnumerator ScoreTxtIncrement(Vector2? bonusAt = null)
     {
+        if (bonusAt is { } from && Points > 100) StartRoutine(FlyBonus(from));
         yield return new WaitForSeconds(0.45f);
         foreach (var shown in CountUp(Points))
         {
@@ -81,6 +89,23 @@ public sealed class LevelCompleteTournamentPanel : Component
             yield return new WaitForSeconds(0.1f);
         }
         ScoreTxt.text = Points.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // The bonus over the level's 100 points flies from the bonus time into the score text, growing and then fading out.
+    private IEnumerator FlyBonus(Vector2 from)
+    {
+        var t = fiveX.transform;
+        fiveX.text = "+" + (Points - 100).ToString(CultureInfo.InvariantCulture);
+        t.anchoredPosition = from;
+        t.localScale = new Vector3(0.5f, 0.5f, 1);
+        fiveX.gameObject.SetActive(true);
+        var to = LeaderBoardContainer.transform.anchoredPosition + ScoreTxt.transform.anchoredPosition;
+        t.DOAnchorPos(to, 0.8f).SetTarget(this);
+        t.DOScale(1.5f, 0.35f).SetTarget(this);
+        yield return new WaitForSeconds(0.45f);
+        t.DOScale(0.5f, 0.35f).SetTarget(this);
+        yield return new WaitForSeconds(0.35f);
+        fiveX.gameObject.SetActive(false);
     }
 
     /// <summary>The values the count-up shows before the points themselves.</summary>

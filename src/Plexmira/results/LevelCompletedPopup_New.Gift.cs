@@ -14,7 +14,7 @@ namespace Kelvarn;
 // into the reward panel, the blasts and the confetti. The gift itself was paid at opening.
 public sealed partial class LevelCompletedPopup_New
 {
-    private static readonly Vector2 GiftAt = new(0, 150);
+    private static readonly Vector2 GiftAt = new(0, -60);
 
     public AudioClip levelCompleteSound = null!, Satisfaction_star = null!, fillBarAnimSound = null!, giftOpenAnimation = null!, CarRaceobjSound = null!;
 

@@ -59,7 +59,11 @@ public sealed partial class LevelCompletedPopup_New
         }
     }
 
-    protected override void Update() => meter?.Tick(Time.deltaTime);
+    protected override void Update()
+    {
+        meter?.Tick(Time.deltaTime);
+        ShowBalance();
+    }
 
     public void OnVideoButtonPressed()
     {

@@ -43,6 +43,8 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
     private Text titleText = null!, AWESOME_Text = null!, BonusTime = null!, coinText_P = null!, hintText_P = null!;
     private Image goldenBarImage = null!, barImage = null!;
     private SceneObject bonusRow = null!, withRewardObj = null!, withOutRewardObj = null!, giftBox = null!;
+    private Button btnPurchase = null!, spotShopButton = null!, multiplayerButton = null!;
+    private Text balanceText = null!;
     private Button nextButton = null!, backButton = null!, continueButton = null!, funModesButton = null!, shareButton = null!, giftInfoButton = null!;
     private SceneObject giftShow = null!;
     private LevelCompleteTournamentPanel tournamentPanel = null!;
@@ -122,10 +124,34 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         continueButton = UiText.Bind(UiFactory.Button(body, "ContinueButton", "", ButtonStyle.Secondary, new Vector2(170, 68), new Vector2(180, 160), UiFactory.Bottom), "txtContinue");
         foreach (var b in new[] { funModesButton, shareButton, continueButton }) b.gameObject.Find("Label")!.GetComponent<Text>()!.fontSize = Theme.SmallSize;
         backButton = UiFactory.IconButton(body, "BackButton", IconKind.Home, ButtonStyle.Secondary, 96, new Vector2(-200, 70), UiFactory.Bottom, round: false);
+        BuildShopRow(HeaderObj);
         nextButton = UiText.Bind(UiFactory.Button(body, "NextButton", "", ButtonStyle.Primary, new Vector2(340, 96), new Vector2(50, 70), UiFactory.Bottom), "txtNext");
         // both rows read from the right in a right-to-left language
         foreach (var b in new SceneObject[] { funModesButton.gameObject, continueButton.gameObject, backButton.gameObject, nextButton.gameObject })
             ReadingSide.Shift(b, new Vector2(-b.transform.anchoredPosition.X, b.transform.anchoredPosition.Y));
+    }
+
+    // The coin shop (the balance with its plus), the spot shop and the two-player match, above the stars.
+    private void BuildShopRow(SceneObject header)
+    {
+        btnPurchase = UiFactory.Button(header, "btnPurchase", "", ButtonStyle.Secondary, new Vector2(150, 52), new Vector2(-212, 0), UiFactory.Centre);
+        UiFactory.Icon(btnPurchase.gameObject, "Coin", IconKind.Coin, 36, Color.white, new Vector2(-48, 0));
+        balanceText = btnPurchase.gameObject.Find("Label")!.GetComponent<Text>()!;
+        balanceText.fontSize = Theme.SmallSize;
+        UiFactory.Place(balanceText.gameObject, UiFactory.Centre, new Vector2(16, 0), new Vector2(96, 44));
+        btnPurchase.interactable = false;
+        spotShopButton = MenuIconButton(header, "SpotShopButton", MenuIcon.Palette, new Vector2(184, 0));
+        multiplayerButton = MenuIconButton(header, "MultiplayerButton", MenuIcon.TwoPlayers, new Vector2(250, 0));
+        ReadingSide.SwapSide(btnPurchase.gameObject);
+        ReadingSide.SwapSide(spotShopButton.gameObject);
+        ReadingSide.SwapSide(multiplayerButton.gameObject);
+    }
+
+    private static Button MenuIconButton(SceneObject body, string name, MenuIcon icon, Vector2 at)
+    {
+        var b = UiFactory.IconButton(body, name, IconKind.Star, ButtonStyle.Secondary, 56, at, UiFactory.Centre);
+        b.gameObject.Find("Icon")!.GetComponent<Image>()!.sprite = MenuIcons.Get(icon, 96);
+        return b;
     }
 
     // What the full bar's gift holds, popped in over the bar when the gift is tapped.
@@ -167,10 +193,15 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         nextButton.onClick.AddListener(OnNextLevelButtonPressed);
         ButtonPattern.Bind(backButton, this, nameof(OnBackButton));
         ButtonPattern.Bind(continueButton, this, nameof(OnContinueButton), lockSeconds: 2f);
-        ButtonPattern.Bind(funModesButton, this, nameof(OnFunModesButton));
-        ButtonPattern.Bind(shareButton, this, nameof(OnShareButton));
-        ButtonPattern.Bind(giftInfoButton, this, nameof(OnGiftTapInfoButton));
+        funModesButton.onClick.AddListener(OnFunModesButtonPressed);
+        shareButton.onClick.AddListener(OnShareButtonPressed);
+        giftInfoButton.onClick.AddListener(OnGiftTapInfoButtonPressed);
+        btnPurchase.onClick.AddListener(OnAddCoinButtonPressed);
+        spotShopButton.onClick.AddListener(OnSpotShopButtonPressed);
+        multiplayerButton.onClick.AddListener(OnMultiplayerButtonPressed);
     }
+
+    public void OnGiftTapInfoButtonPressed() => ButtonPattern.Tap(this, nameof(OnGiftTapInfoButton));
 
     /// <summary>Shows or hides what the bar's gift holds: coins, hints, or both.</summary>
     public void OnGiftTapInfoButton()
@@ -193,6 +224,8 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
     /// <summary>Continue: the popup, the level and the chapter screen close to the main menu.</summary>
     public void OnContinueButton() => LevelRoad.Leave(3);
 
+    public void OnFunModesButtonPressed() => ButtonPattern.Tap(this, nameof(OnFunModesButton));
+
     /// <summary>Fun modes, once they are open: the chapter screen of the fun modes.</summary>
     public void OnFunModesButton()
     {
@@ -204,7 +237,28 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         LevelRoad.Leave(2);
     }
 
+    public void OnShareButtonPressed() => ButtonPattern.Tap(this, nameof(OnShareButton));
+
     public void OnShareButton() => ResultSounds.Share(Shown.Mode);
+
+    public void OnAddCoinButtonPressed() => ButtonPattern.Tap(this, nameof(OnAddCoinButton));
+
+    /// <summary>The coin shop over the popup.</summary>
+    public void OnAddCoinButton() => LevelRoad.OpenIfPresent(LevelFailedPopup_New.CoinShopPopup);
+
+    public void OnSpotShopButtonPressed() => ButtonPattern.Tap(this, nameof(OnSpotShopButton));
+
+    /// <summary>The spot shop over the popup, on its first tab.</summary>
+    public void OnSpotShopButton() => LevelRoad.OpenIfPresent(ScreenNames.CustomizeShopPopup);
+
+    /// <summary>A two-player match instead of the next level.</summary>
+    public void OnMultiplayerButtonPressed() => LevelRoad.ToTwoPlayer(this);
+
+    // The balance the coin button shows, kept as the wallet changes (the gift lands while the popup is open).
+    private void ShowBalance()
+    {
+        if (UserProfile.HasInstance) balanceText.text = UserProfile.Instance.GetTotalCoin().ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     protected internal override bool OnBackKey(StackManager stack)
     {
@@ -237,6 +291,13 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         // the level's music gives way to the win
         if (UIAudioController.HasInstance) UIAudioController.Instance.DisableBGSoundForUI(true);
         StartRoutine(StarFillAnim());
+        StartRoutine(PurchaseClickable());
+    }
+
+    private IEnumerator PurchaseClickable()
+    {
+        yield return null;
+        btnPurchase.interactable = true;
     }
 
     // What the level earned was stored with the win (or is stored here), before anything is animated.
@@ -338,7 +399,7 @@ public sealed partial class LevelCompletedPopup_New : ScreenTemplate, IShowsOutc
         yield return new WaitForSeconds(1f);
         if (!replay && remaining > 0)
         {
-            StartRoutine(tournamentPanel.TournamentButtonOnOff(PreferenceStore.GetInt(TournamentController.RunningKey, 0) == 1, Shown.Type));
+            StartRoutine(tournamentPanel.TournamentButtonOnOff(PreferenceStore.GetInt(TournamentController.RunningKey, 0) == 1, Shown.Type, bonusRow.transform.anchoredPosition));
             ResultSounds.Play(fillBarAnimSound);
             StartRoutine(FillBar(Math.Min(1, starValue)));
             if (bonusRow.activeSelf)

@@ -95,6 +95,9 @@ public sealed partial class LevelFailedPopup_New
         LevelSkip.OnNextLevelButton();
     }
 
+    /// <summary>A two-player match instead of the lost level.</summary>
+    public void OnMultiplayerButtonPressed() => LevelRoad.ToTwoPlayer(this);
+
     public void OnClassicButton() => LeaveTo(GameType.NormalMode);
 
     public void OnFunModesButton() => LeaveTo(GameType.FunMode);

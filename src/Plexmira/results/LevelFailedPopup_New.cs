@@ -5,6 +5,7 @@ using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
+using Plexmira.Engine.Tween;
 using Plexmira.Engine.UI;
 
 namespace Kelvarn;
@@ -50,9 +51,12 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
     private Image heartIconObj = null!, timerIconObj = null!;
     private SceneObject commonObj = null!, skipCoinVideoObj = null!, skip_coin = null!, nextObj = null!;
     private Button playOnButton = null!, retryButton = null!, coinRetryButton = null!, skipButton = null!, closeButton = null!;
-    private Button classicButton = null!, funModesButton = null!;
+    private Button classicButton = null!, funModesButton = null!, multiplayerButton = null!;
     private bool _opened;
     private UFOLevelFail ufoPanel = null!;
+    /// <summary>A seven-level level's milestone: its seven levels, the lost one crossed out.</summary>
+    public SevenLevelQuitGame SevenLevelProgress = null!;
+    private SceneObject wrongParticle = null!;
 
     private bool IsRobotTemplate => gameObject.name == ScreenNames.LevelFailedPopup_New_Robot;
 
@@ -67,6 +71,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         timerIconObj.gameObject.SetActive(false);
         classicButton = ModeButton(body, "ClassicButton", "txtClassic", -190);
         funModesButton = ModeButton(body, "FunModesButton", "txtFunModes", 190);
+        multiplayerButton = ModeButton(body, "MultiplayerButton", "txtTwoPlayers", 190);
         LevelFailText_P = UiFactory.Label(body, "LevelFailText_P", "", Theme.HeaderSize, Theme.Miss, bold: true);
         UiFactory.Place(LevelFailText_P.gameObject, UiFactory.Centre, new Vector2(0, 205), new Vector2(520, 56));
 
@@ -106,6 +111,10 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         nextObj.SetActive(false);
         BuildVideoOffers(commonObj, playOnButton, skipButton.gameObject);
         ufoPanel = UFOLevelFail.Build(body, new Vector2(0, 128));
+        SevenLevelProgress = SevenLevelQuitGame.Attach(body, new Vector2(0, 140));
+        SevenLevelProgress.gameObject.SetActive(false);
+        wrongParticle = UiFactory.Icon(SevenLevelProgress.gameObject, "wrongParticle", IconKind.Star, 60, Theme.DangerTop).gameObject;
+        wrongParticle.SetActive(false);
     }
 
     private static Button ModeButton(SceneObject body, string name, string labelId, float x)
@@ -129,12 +138,13 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
     protected override void Awake()
     {
         ButtonPattern.Bind(playOnButton, this, nameof(OnPlayOnButtonPressed), lockSeconds: 0);
-        ButtonPattern.Bind(retryButton, this, nameof(OnTryAgainButton));
-        ButtonPattern.Bind(coinRetryButton, this, nameof(OnCoinTryAgainButton));
+        retryButton.onClick.AddListener(OnTryAgainButtonPressed);
+        coinRetryButton.onClick.AddListener(OnCoinTryAgainButtonPressed);
         ButtonPattern.Bind(skipButton, this, nameof(OnSkipButton));
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
         ButtonPattern.Bind(classicButton, this, nameof(OnClassicButton));
-        ButtonPattern.Bind(funModesButton, this, nameof(OnFunModesButton));
+        multiplayerButton.onClick.AddListener(OnMultiplayerButtonPressed);
+        funModesButton.onClick.AddListener(OnFunModesButtonPressed);
     }
 
     protected override void Start()
@@ -220,9 +230,38 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         // the way to the other main mode
         classicButton.gameObject.SetActive(LocalGameType == GameType.FunMode);
         funModesButton.gameObject.SetActive(LocalGameType == GameType.NormalMode);
+        // a lost robot level can be played again against a real opponent
+        multiplayerButton.gameObject.SetActive(IsRobotTemplate && LocalGameType == GameType.FunMode);
         rescueDescriptionText.text = RescueDescription();
         ShowVideoOffers();
-        UFOProgressLayoutSettings(UFOTournamentController.PhaseRunningForPlayer(LocalGameType));
+        if (LocalGameType == GameType.SevenLevel) SevenLevelLayoutSettings();
+        else UFOProgressLayoutSettings(UFOTournamentController.PhaseRunningForPlayer(LocalGameType));
+    }
+
+    // A seven-level level has no free retry: the milestone's progress shows what losing it costs.
+    private void SevenLevelLayoutSettings()
+    {
+        commonObj.transform.anchoredPosition = new Vector2(0, -25);
+        commonObj.transform.localScale = new Vector3(0.9f, 0.9f, 1);
+        retryButton.gameObject.SetActive(false);
+        coinRetryButton.transform.anchoredPosition = new Vector2(0, coinRetryButton.transform.anchoredPosition.Y);
+        SevenLevelProgress.gameObject.SetActive(true);
+        int n = EventController.UnlockedIn(EventController.CurrentMilestone());
+        if (n >= 1 && n <= SevenLevelProgress.SevenLevelBtns.Count) StartRoutine(WrongAnim(SevenLevelProgress.SevenLevelBtns[n - 1].gameObject.Find("fail")!.transform));
+    }
+
+    /// <summary>The lost level's mark: a burst lands on it, then its cross shows.</summary>
+    public System.Collections.IEnumerator WrongAnim(RectTransform fail)
+    {
+        fail.gameObject.SetActive(false);
+        yield return new WaitForSeconds(1f);
+        wrongParticle.transform.anchoredPosition = fail.parent!.transform.anchoredPosition;
+        wrongParticle.SetActive(true);
+        wrongParticle.transform.localScale = Vector3.Zero;
+        wrongParticle.transform.DOScale(1.4f, 0.4f).SetTarget(this);
+        yield return new WaitForSeconds(1f);
+        wrongParticle.SetActive(false);
+        fail.gameObject.SetActive(true);
     }
 
     // The UFO panel takes the room above the rescue block, which shrinks a little to make way.
@@ -352,4 +391,10 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         Shown.Rescue.MarkLost(false);
         if (!IsRescueDone) UFOTournamentController.LoseProgress("level_fail", LocalGameType);
     }
+
+    public void OnTryAgainButtonPressed() => ButtonPattern.Tap(this, nameof(OnTryAgainButton));
+
+    public void OnCoinTryAgainButtonPressed() => ButtonPattern.Tap(this, nameof(OnCoinTryAgainButton));
+
+    public void OnFunModesButtonPressed() => ButtonPattern.Tap(this, nameof(OnFunModesButton));
 }

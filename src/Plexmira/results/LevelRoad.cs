@@ -217,6 +217,38 @@ public static class LevelRoad
         thenOpen?.Invoke();
     }
 
+    /// <summary>
+    /// The two-player button of a result popup: offline the connection notice; online the room service is
+    /// joined, the finished screens close to the main menu and the opponent search opens over it.
+    /// It runs on the stack, which outlives the popup it closes.
+    /// </summary>
+    public static void ToTwoPlayer(Component button)
+    {
+        if (!InputController.canInput) return;
+        InputController.Instance.DisableInputForDelay(Kelvarn.Framework.ButtonPattern.DefaultLockSeconds);
+        if (UIAudioController.HasInstance) UIAudioController.Instance.OnButtonTap(true);
+        if (Profile is { } p && !p.isInternetAvailable())
+        {
+            OpenIfPresent(ConsentScreens.ConnectionLostPopup);
+            return;
+        }
+        (StackManager.Instance ?? (Component)button).StartRoutine(TwoPlayerRoutine());
+    }
+
+    private static System.Collections.IEnumerator TwoPlayerRoutine()
+    {
+        yield return new WaitForSeconds(0.3f);
+        NetworkManager.Connect(false);
+        yield return new WaitForSeconds(0.5f);
+        GameplayRescue.Current.Leaving(null);
+        DestroyOtherScreen();
+        var stack = StackManager.Instance;
+        if (stack == null) yield break;
+        stack.SpawnUIScreen(ScreenNames.MainMenu, false, true);
+        GameController.doRematch = false;
+        stack.SpawnUIScreen(ScreenNames.OpponentFindScreen, false, true);
+    }
+
     /// <summary>The rate-us prompt of the review flow in use: "RateUsStarPopup" in the star variant, else "RateUsPopup".</summary>
     public static void CallRateUsPopup()
     {

@@ -79,13 +79,13 @@ public sealed class PausePopup : ScreenTemplate
         tMusic.onClick.AddListener(OnMusicBtnPressed);
         tVibrate.onClick.AddListener(OnVibrationBtnPressed);
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
-        ButtonPattern.Bind(playButton, this, nameof(OnPlayButton), isClose: true);
+        playButton.onClick.AddListener(OnPlayButtonPressed);
         ButtonPattern.Bind(SpotShop, this, nameof(OnSpotShopButton), isClose: true);
         episodeButton.onClick.AddListener(OnEpisodeButtonPressed);
-        ButtonPattern.Bind(slYes, this, nameof(OnSLYesButton));
-        ButtonPattern.Bind(slNo, this, nameof(OnSLNoButton));
-        ButtonPattern.Bind(ufoYes, this, nameof(OnUFOYesButton));
-        ButtonPattern.Bind(ufoNo, this, nameof(OnUFONoButton));
+        slYes.onClick.AddListener(OnSLYesButtonPressed);
+        slNo.onClick.AddListener(OnSLNoButtonPressed);
+        ufoYes.onClick.AddListener(OnUFOYesButtonPressed);
+        ufoNo.onClick.AddListener(OnUFONoButtonPressed);
     }
 
     private static bool TwoPlayer => LevelChoice.gameType == GameType.MultiplayerMode;
@@ -168,6 +168,8 @@ public sealed class PausePopup : ScreenTemplate
 
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
 
+    public void OnPlayButtonPressed() => ButtonPattern.Tap(this, nameof(OnPlayButton), isClose: true);
+
     public void OnPlayButton() => OnCloseButton();
 
     public void OnSpotShopButton() => LevelRoad.OpenIfPresent(ScreenNames.CustomizeShopPopup);
@@ -199,7 +201,11 @@ public sealed class PausePopup : ScreenTemplate
         fade.blocksRaycasts = false;
     }
 
+    public void OnSLNoButtonPressed() => ButtonPattern.Tap(this, nameof(OnSLNoButton));
+
     public void OnSLNoButton() => HideWarning(SevenLevelContent);
+
+    public void OnUFONoButtonPressed() => ButtonPattern.Tap(this, nameof(OnUFONoButton));
 
     public void OnUFONoButton() => HideWarning(UFOLevelContent);
 
@@ -210,6 +216,8 @@ public sealed class PausePopup : ScreenTemplate
         fade.blocksRaycasts = true;
     }
 
+    public void OnUFOYesButtonPressed() => ButtonPattern.Tap(this, nameof(OnUFOYesButton));
+
     /// <summary>The UFO goes back to the start of its phase, as for a lost level.</summary>
     public void OnUFOYesButton()
     {
@@ -218,6 +226,8 @@ public sealed class PausePopup : ScreenTemplate
     }
 
     public void TournamentManageUFO() => UFOTournamentController.LoseProgress("level_quit", LevelChoice.gameType);
+
+    public void OnSLYesButtonPressed() => ButtonPattern.Tap(this, nameof(OnSLYesButton));
 
     /// <summary>The seven-level event starts its milestone again and its waiting time begins.</summary>
     public void OnSLYesButton()

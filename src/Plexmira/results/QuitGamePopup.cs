@@ -71,7 +71,7 @@ public sealed class QuitGamePopup : ScreenTemplate
         adHeadline.resizeTextMaxSize = Theme.BodySize;
         adAdvertiser = UiFactory.Label(card, "adAdvertiser", "", Theme.SmallSize, Theme.TextMuted, alignment: TextAnchor.MiddleLeft);
         UiFactory.Place(adAdvertiser.gameObject, new Vector2(0, 0.5f), new Vector2(362, 2), new Vector2(210, 28));
-        var cta = UiFactory.Button(card, "adCallToAction", "", ButtonStyle.Primary, new Vector2(190, 54), new Vector2(-110, 34), UiFactory.Bottom);
+        var cta = UiFactory.Button(card, "adCallToAction", "", ButtonStyle.Primary, new Vector2(190, 54), new Vector2(125, 34), UiFactory.Bottom);
         adCallToAction = cta.gameObject.Find("Label")!.GetComponent<Text>()!;
         adCallToAction.fontSize = Theme.SmallSize;
         ReadingSide.ReverseRow(card);

@@ -53,9 +53,9 @@ public sealed class StuckOnLevelPopup : ScreenTemplate
 
     protected override void Awake()
     {
-        ButtonPattern.Bind(CoinBtn, this, nameof(OnSkipCoinButton));
+        CoinBtn.onClick.AddListener(OnSkipCoinButtonPressed);
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
-        ButtonPattern.Bind(videoButton, this, nameof(OnSkipVideoButton));
+        videoButton.onClick.AddListener(OnSkipVideoButtonPressed);
     }
 
     protected override void OnEnable()
@@ -77,6 +77,8 @@ public sealed class StuckOnLevelPopup : ScreenTemplate
     private AdPlacement? Placement => fromSpawnThisScreen.Contains("Rescue", StringComparison.Ordinal) ? AdPlacement.RescueSkipLevel
         : fromSpawnThisScreen.Contains("Episode", StringComparison.Ordinal) ? AdPlacement.EpisodeVideoReward
         : fromSpawnThisScreen.Contains("LevelFail", StringComparison.Ordinal) ? AdPlacement.LevelFailedPopup : null;
+
+    public void OnSkipVideoButtonPressed() => ButtonPattern.Tap(this, nameof(OnSkipVideoButton));
 
     /// <summary>The skip for a video.</summary>
     public void OnSkipVideoButton()
@@ -128,6 +130,8 @@ public sealed class StuckOnLevelPopup : ScreenTemplate
         a.SetPercentUserProperty(UserProperty.ACC_EpiSkipLvlVideoP, VideoCountKey, OpenCountKey);
         a.SetPercentUserProperty(UserProperty.ACC_EpiSkipLvlCoinP, CoinCountKey, OpenCountKey);
     }
+
+    public void OnSkipCoinButtonPressed() => ButtonPattern.Tap(this, nameof(OnSkipCoinButton));
 
     /// <summary>The skip for coins; short of coins, the coin shop.</summary>
     public void OnSkipCoinButton()

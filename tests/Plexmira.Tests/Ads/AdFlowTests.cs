@@ -75,14 +75,15 @@ public sealed class AdFlowTests : IDisposable
         Profile.RemainingGameTimes = 20;
         int before = Profile.GetTotalCoin();
         PlayServices.Results.LevelComplete(g);
-        _game.StepSeconds(4.5f);
+        _game.StepSeconds(0.5f);
         var popup = Popup(ScreenNames.LevelCompletedPopup_New);
         Assert.Equal(before + 75, Profile.GetTotalCoin());
         var button = popup.Find("MainContent/Body/withRewardObj/videobtnGreen")!;
-        Assert.True(button.activeInHierarchy);
+        // the gift opens first; its video is offered once the box has given way
+        _game.WaitUntil(() => button.activeInHierarchy && Kelvarn.Controllers.InputController.canInput, 900, "the gift's video button");
         _game.Tap(button);
         WatchAd();
-        _game.StepSeconds(2.5f);
+        _game.StepSeconds(4f);
         int m = popup.GetComponent<LevelCompletedPopup_New>()!.rewardMultiplier;
         Assert.InRange(m, 2, 5);
         Assert.Equal(before + 75 * m, Profile.GetTotalCoin());

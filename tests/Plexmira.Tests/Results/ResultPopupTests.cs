@@ -124,6 +124,21 @@ public sealed class ResultPopupTests : IDisposable
     }
 
     [Theory]
+    [InlineData("btnPurchase", "CoinShopPopup")]
+    [InlineData("SpotShopButton", ScreenNames.CustomizeShopPopup)]
+    [InlineData("MultiplayerButton", ConsentScreens.ConnectionLostPopup)]   // offline: no match to look for
+    public void The_won_popups_shop_and_match_buttons_open_their_screen_over_it(string button, string opens)
+    {
+        Win("12", 0.08f, 20);
+        _game.StepSeconds(3);
+        var popup = PlayerSees.Screen(_game, ScreenNames.LevelCompletedPopup_New);
+        Assert.Equal(Profile.GetTotalCoin().ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(popup, "MainContent/Header/btnPurchase/Label"));
+        _game.Tap(popup.Find("MainContent/Header/" + button)!);
+        PlayerSees.Screen(_game, opens);
+        Assert.Contains(ScreenNames.LevelCompletedPopup_New, _game.StackNames);
+    }
+
+    [Theory]
     [InlineData(7.4f, new[] { "00:07" })]   // under ten seconds the count has no step: the time stays
     [InlineData(45.2f, new[] { "00:45", "00:41", "00:37", "00:33", "00:29", "00:25", "00:21", "00:17", "00:13", "00:09", "00:05", "00:01" })]
     public void The_bonus_time_counts_down_in_tenths_and_then_leaves(float left, string[] shown)
@@ -211,6 +226,33 @@ public sealed class ResultPopupTests : IDisposable
         LevelRoad.DestroyOtherScreen();
         LevelRoad.DestroyOtherScreen();
         Assert.Equal(new[] { ScreenNames.MainMenu }, _game.StackNames);
+    }
+
+    [Fact]
+    public void A_lost_seven_level_level_shows_its_milestone_has_no_free_retry_and_leaving_restarts_the_milestone()
+    {
+        PreferenceStore.SetInt("LastUnlockedSLM1", 8);
+        PreferenceStore.SetInt("LastUnlockedSLM2", 3);
+        LevelChoice.Choose(new LevelImageData { levelName = "2-3", levelNo = 3, chapterNo = 1 }, GameType.SevenLevel, replay: false);
+        PreferenceStore.SetInt(Gameplay.RescueTimeKey, 1);
+        _game.Stack.SpawnUIScreen(ScreenNames.LevelFailedPopup_New, false, true);
+        _game.Step(2);
+        var popup = PlayerSees.Screen(_game, ScreenNames.LevelFailedPopup_New);
+        Assert.Equal("LEVEL 3", Text(popup, "MainContent/Header/Title"));
+        var milestone = popup.GetComponent<LevelFailedPopup_New>()!.SevenLevelProgress;
+        Assert.True(milestone.gameObject.activeInHierarchy);
+        Assert.Equal("3/7", milestone.SevenLevelStatus.text);
+        Assert.False(popup.Find("MainContent/Body/RetryBtn")!.activeInHierarchy);
+        Assert.True(popup.Find("MainContent/Body/btnGreen")!.activeInHierarchy);
+        // the lost level's mark is crossed out once its burst has landed
+        var lost = milestone.SevenLevelBtns[2].gameObject;
+        Assert.False(lost.Find("fail")!.activeSelf);
+        _game.StepSeconds(2.2f);
+        Assert.True(lost.Find("fail")!.activeSelf);
+        Assert.True(milestone.SevenLevelBtns[1].gameObject.Find("check")!.activeSelf);
+        _game.Tap(popup.Find("MainContent/CloseButton")!);
+        _game.StepSeconds(1.5f);
+        Assert.Equal(1, PreferenceStore.GetInt("LastUnlockedSLM2", 0));
     }
 
     [Theory]

@@ -111,6 +111,13 @@ public sealed class ScoreTournamentPlayersTests : IDisposable
             if (wait >= 0)
             {
                 WinALevel(s, wait);
+                // the level's bonus over its 100 points flies from the bonus time into the score
+                var bonus = s.Game.Stack.PeekScreen()!.Find("MainContent/Body/fiveX")!;
+                if (UserProfile.Instance.TournamentScore > 100)
+                {
+                    s.Game.WaitUntil(() => bonus.activeInHierarchy, 600, "the bonus flying into the score");
+                    Assert.Equal("+" + (UserProfile.Instance.TournamentScore - 100).ToString(CultureInfo.InvariantCulture), bonus.GetComponent<Text>()!.text);
+                }
                 // the level-complete popup shows the rank and counts the level's points up
                 s.Game.StepSeconds(4);
                 var panel = s.Game.Stack.PeekScreen()!.Find("MainContent/Body/LeaderBoardContainer")!;
