@@ -16,8 +16,11 @@ public sealed class CommonEventController : Component
 
     public const string ThemedEventName = "Christmas2023";
 
+    // the window's first and last second on the device's local clock
+    private const string CommonEventStartTime = "2023-11-30 10:00:00", CommonEventEndTime = "2023-12-31 23:59:59";
+
     /// <summary>The event's name and its window on the local clock, as the game ships them.</summary>
-    public static readonly ThemedEventWindow Shipped = new(ThemedEventName, "2023-11-30 10:00:00", "2023-12-31 23:59:59");
+    public static readonly ThemedEventWindow Shipped = new(ThemedEventName, CommonEventStartTime, CommonEventEndTime);
 
     /// <summary>The window the checks use; tests of themed features put one around their clock.</summary>
     public static ThemedEventWindow Window = Shipped;

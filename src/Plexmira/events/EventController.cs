@@ -216,6 +216,45 @@ public sealed class EventTimerController : TournamentCountdown<EventTimerControl
 
     public double EventRemainingTime { get => TournamentRemainingTime; set => TournamentRemainingTime = value; }
 
+    /// <summary>The time text of the seconds left, once a second (the end text at the end).</summary>
+    public static event Action<string>? OnEventTimerUpdateEvent
+    {
+        add => OnTournamentTimerUpdateEvent += value;
+        remove => OnTournamentTimerUpdateEvent -= value;
+    }
+
+    /// <summary>Raised once when the event's countdown ends.</summary>
+    public static event Action? EventCompeteEndText
+    {
+        add => TournamentCompeteEndText += value;
+        remove => TournamentCompeteEndText -= value;
+    }
+
+    // whole seconds of the real-time clock at the last pause and resume, kept for a crash report's reader
+    private float pauseTime, resumeTime;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        OrientationDetector.OnAppPauseResumeHandle += RecordPause;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        OrientationDetector.OnAppPauseResumeHandle -= RecordPause;
+    }
+
+    private void RecordPause(bool paused)
+    {
+        float now = MathF.Floor(Time.realtimeSinceStartup);
+        if (paused) pauseTime = now;
+        else resumeTime = now;
+    }
+
+    /// <summary>The real-time seconds of the last pause and resume.</summary>
+    public (float Paused, float Resumed) LastPauseAndResume => (pauseTime, resumeTime);
+
     void ICountdownEngine.TournamentClose(bool fetchLeaderboard) => EventController.Instance?.EventClose();
     void ICountdownEngine.ResetTournamentTimer(bool fromPause) => EventController.Instance?.ResetEventTimer(fromPause);
 }

@@ -5,6 +5,7 @@ using Kelvarn.Controllers;
 using Kelvarn.Framework;
 using Kelvarn.Localization;
 using Kelvarn.Services;
+using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
@@ -41,6 +42,11 @@ public sealed class SevenLevelEpisode : ScreenTemplate
     public SceneObject Arrow = null!, progress = null!, chestImage = null!, CompleteStatusImage = null!, UnlockLevelParticle = null!, ActiveLevelParticle = null!,
         RewardPanel = null!, coinObj = null!, hintObj = null!, HeartObj = null!, secondsObj = null!, ProcessLoading = null!;
     public Text coinText = null!, hintText = null!, HeartText = null!, secondsText = null!, extraTimeInnerText = null!;
+    /// <summary>A rising chime as the next level opens, a falling one for each level the map locks again.</summary>
+    public AudioClip levelUnlockSound = UnlockSound, levelResetSound = ResetSound;
+    private static AudioClip? s_unlock, s_reset;
+    private static AudioClip UnlockSound => s_unlock ??= UiSounds.Notes("seven_level_unlock", [659.25f, 783.99f, 1046.5f, 1318.5f], 0.07f, 0.45f);
+    private static AudioClip ResetSound => s_reset ??= UiSounds.Notes("seven_level_reset", [587.33f, 440f, 349.23f], 0.06f, 0.3f);
     private Button close = null!, info = null!, reward = null!;
     private readonly Button[] levelPress = new Button[7];
 
@@ -269,6 +275,7 @@ public sealed class SevenLevelEpisode : ScreenTemplate
             {
                 yield return new WaitForSeconds(0.2f);
                 var copy = EngineObject.Instantiate(UnlockLevelParticle, UnlockLevelParticle.transform.parent!.gameObject);
+                PlaySound(levelResetSound);
                 copy.transform.anchoredPosition = ButtonList[lvl - 1].transform.anchoredPosition + new Vector2(0, 4);
                 copy.SetActive(true);
                 Pop(ButtonList[lvl - 1]);
@@ -286,6 +293,7 @@ public sealed class SevenLevelEpisode : ScreenTemplate
             if (newLevelUnlocked)
             {
                 yield return new WaitForSeconds(0.5f);
+                PlaySound(levelUnlockSound);
                 UnlockLevelParticle.SetActive(false);
                 UnlockLevelParticle.transform.anchoredPosition = next.transform.anchoredPosition + new Vector2(0, 4);
                 UnlockLevelParticle.SetActive(true);
@@ -295,6 +303,11 @@ public sealed class SevenLevelEpisode : ScreenTemplate
             ActiveLevelParticle.SetActive(true);
         }
         InputController.Instance.EnableInput(false);
+    }
+
+    private static void PlaySound(AudioClip clip)
+    {
+        if (UIAudioController.HasInstance) UIAudioController.Instance.OnPlayAudioOneShot(clip);
     }
 
     public enum LevelLook { Won, Next, Locked }

@@ -26,6 +26,25 @@ public static class UiSounds
     public static AudioClip EventMusic => s_event ??= Tune("event_bg", 96, 3, bells: true, pulse: false);
     public static AudioClip MatchMusic => s_match ??= Tune("match_bg", 132, -2, bells: false, pulse: true);
 
+    /// <summary>Short bell notes one after another, <paramref name="step"/> seconds apart, the last one ringing out for <paramref name="tail"/>.</summary>
+    public static AudioClip Notes(string name, float[] hz, float step, float tail)
+    {
+        float seconds = step * (hz.Length - 1) + tail;
+        return Make(name, seconds, t =>
+        {
+            float v = 0;
+            for (int n = 0; n < hz.Length; n++)
+            {
+                float local = t - n * step;
+                if (local < 0) break;
+                float f = hz[n];
+                v += (MathF.Sin(2 * MathF.PI * f * local) + 0.3f * MathF.Sin(2 * MathF.PI * f * 2.01f * local) * MathF.Exp(-14 * local))
+                    * MathF.Exp(-(n == hz.Length - 1 ? 5f : 9f) * local) * MathF.Min(1, local / 0.004f);
+            }
+            return v * 0.28f * MathF.Min(1, (seconds - t) / 0.01f);
+        });
+    }
+
     // synthesised when first played: the start makes no tune it does not play yet
     private static AudioClip Make(string name, float seconds, Func<float, float> wave)
         => AudioClip.FromGenerator(name, (int)(seconds * Rate), () =>

@@ -11,7 +11,6 @@ namespace Kelvarn;
 /// </summary>
 public static class ResultSounds
 {
-    private const int Rate = 22050;
     private static AudioClip? s_complete, s_failed, s_star, s_chapter, s_swap, s_fill, s_gift, s_hit;
 
     // The clips never change once made, so a new run keeps them.
@@ -71,29 +70,5 @@ public static class ResultSounds
         AdsManager.Instance.ShowAd(at, levelNo);
     }
 
-    // Short bell notes one after another, the last one ringing out.
-    private static AudioClip Notes(string name, float[] hz, float step, float tail)
-    {
-        float seconds = step * (hz.Length - 1) + tail;
-        int frames = (int)(seconds * Rate);
-        return AudioClip.FromGenerator(name, frames, () =>
-        {
-            var data = new float[frames];
-            for (int i = 0; i < frames; i++)
-            {
-                float t = i / (float)Rate, v = 0;
-                for (int n = 0; n < hz.Length; n++)
-                {
-                    float local = t - n * step;
-                    if (local < 0) break;
-                    float f = hz[n];
-                    v += (MathF.Sin(2 * MathF.PI * f * local) + 0.3f * MathF.Sin(2 * MathF.PI * f * 2.01f * local) * MathF.Exp(-14 * local))
-                        * MathF.Exp(-(n == hz.Length - 1 ? 5f : 9f) * local) * MathF.Min(1, local / 0.004f);
-                }
-                float edge = MathF.Min(1, (seconds - t) / 0.01f);
-                data[i] = Math.Clamp(v * 0.28f * edge, -1, 1);
-            }
-            return data;
-        }, 1, Rate);
-    }
+    private static AudioClip Notes(string name, float[] hz, float step, float tail) => UiSounds.Notes(name, hz, step, tail);
 }

@@ -100,7 +100,11 @@ public sealed class EventScheduleTests
     {
         using var game = NoScheduledEvent.Game();
         var said = new List<bool>();
+        var shown = new List<string>();
+        int ended = 0;
         EventController.OnEventStatusUpdated += said.Add;
+        EventTimerController.OnEventTimerUpdateEvent += shown.Add;
+        EventTimerController.EventCompeteEndText += () => ended++;
         Assert.True(Choose(Row("E1", "SevenLevel", Now.AddHours(-1), Now.AddSeconds(3600 + 3))));
         Directory.CreateDirectory(EventController.LevelsRoot + "/1-1");
         PreferenceStore.SetInt("LastUnlockedSLM1", 3);
@@ -110,6 +114,8 @@ public sealed class EventScheduleTests
         Assert.Empty(said.Skip(1));
         game.StepSeconds(2f);
         Assert.Equal([true, false], said);
+        Assert.Equal(["00:00:00", "Tournament over"], shown.TakeLast(2));
+        Assert.Equal(1, ended);
         Assert.Equal(0, PreferenceStore.GetInt(EventController.RunningKey, 1));
         Assert.False(PreferenceStore.HasKey(EventController.IdKey));
         Assert.False(PreferenceStore.HasKey("LastUnlockedSLM1"));

@@ -65,12 +65,14 @@ public sealed class SevenLevelMapTests
     public void A_won_level_shows_the_ones_before_it_won_and_pops_the_next()
     {
         using var game = NoScheduledEvent.Game();
+        using var heard = Heard.Sounds();
         var map = Open(game, [.. Done(1, 4), (SevenLevelEpisode.UnlockedLevelKey, 3), (SevenLevelEpisode.UnlockedMilestoneKey, 2)]);
         Assert.Equal("WWWNLLL", Looks(map));
         Assert.Equal("---   ", Paths(map));
         Assert.True(map.newLevelUnlocked);
         game.StepSeconds(0.6f);
         Assert.True(map.UnlockLevelParticle.activeSelf);
+        Assert.Equal(["seven_level_unlock"], heard.Played.Where(n => n.StartsWith("seven_level", StringComparison.Ordinal)));
         Assert.Equal(4, PreferenceStore.GetInt(SevenLevelEpisode.UnlockedLevelKey, 0));
     }
 
@@ -78,6 +80,7 @@ public sealed class SevenLevelMapTests
     public void A_lost_level_relocks_the_won_ones_one_by_one_down_to_the_first()
     {
         using var game = NoScheduledEvent.Game();
+        using var heard = Heard.Sounds();
         var map = Open(game, [.. Done(2, 1), (SevenLevelEpisode.UnlockedLevelKey, 5), (SevenLevelEpisode.UnlockedMilestoneKey, 3)]);
         Assert.Equal(5, map.OldLevel);
         Assert.Equal("WWWWNLL", Looks(map));
@@ -88,6 +91,8 @@ public sealed class SevenLevelMapTests
         game.StepSeconds(0.6f);
         Assert.Equal("NLLLLLL", Looks(map));
         Assert.Equal("      ", Paths(map));
+        // one falling chime for each level locked again, and none for a level that opens
+        Assert.Equal(Enumerable.Repeat("seven_level_reset", 4), heard.Played.Where(n => n.StartsWith("seven_level", StringComparison.Ordinal)));
         // the next showing has nothing to animate
         Assert.Equal(1, PreferenceStore.GetInt(SevenLevelEpisode.UnlockedLevelKey, 0));
     }
@@ -164,4 +169,20 @@ public sealed class SevenLevelMapTests
         Assert.Equal(shown, panel.SevenLevelStatus.text);
         Assert.Equal(Theme.SevenLevelBg[look - 1], panel.badge.color);
     }
+}
+
+/// <summary>What the player hears while a test runs; disposing it silences the sound again.</summary>
+internal sealed class Heard : IDisposable
+{
+    private readonly Plexmira.Tests.Play.HeardSounds _sounds = new();
+    public IReadOnlyList<string> Played => _sounds.Played;
+
+    public static Heard Sounds()
+    {
+        var h = new Heard();
+        Plexmira.Engine.Audio.AudioPlayback.UseBackend(h._sounds);
+        return h;
+    }
+
+    public void Dispose() => Plexmira.Engine.Audio.AudioPlayback.UseBackend(new Plexmira.Engine.Audio.SilentAudioBackend());
 }

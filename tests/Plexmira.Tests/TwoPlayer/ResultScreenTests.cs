@@ -96,6 +96,31 @@ public sealed class ResultScreenTests : IDisposable
         Assert.Equal(0f, screen.Find("GiftBar/GiftFillImg")!.GetComponent<Image>()!.fillAmount, 3);
     }
 
+    [Theory]
+    [InlineData(null, 0.85f)]
+    [InlineData("Coin_300,HintPower_2", 1f)]
+    public void The_gift_box_rings_as_it_opens_and_a_lives_reward_draws_the_row_smaller(string? list, float rowScale)
+    {
+        var heard = new Plexmira.Tests.Play.HeardSounds();
+        _two = new TwoPlayerGame(3, before: () =>
+        {
+            PreferenceStore.SetFloat(WinnerScreen.GiftFillKey, 6f / 7);
+            if (list != null) File.WriteAllText(DataPaths.Combine("remote-config.json"), "{\"" + GiftRewardPopup.ListKey + "\": \"" + list + "\"}");
+        });
+        if (list != null) _two.Game.WaitUntil(() => RemoteConfig.instance!.isServiceReady, 600, "the fetched configuration");
+        Plexmira.Engine.Audio.AudioPlayback.UseBackend(heard);
+        try
+        {
+            Show(1);
+            _two.Game.WaitUntil(() => _two.Top == GiftRewardPopup.Name, 600, "the gift box");
+            var gift = _two.Game.Stack.PeekScreen()!;
+            _two.Game.StepSeconds(4f);
+            Assert.Equal(["gift_shake", "gift_burst", "gift_reward", "gift_reward"], heard.Played.Where(n => n.StartsWith("gift_", StringComparison.Ordinal)));
+            Assert.Equal(rowScale, gift.Find("MainContent/Body/middleGiftContainer")!.transform.localScale.X, 3);
+        }
+        finally { Plexmira.Engine.Audio.AudioPlayback.UseBackend(new Plexmira.Engine.Audio.SilentAudioBackend()); }
+    }
+
     public static TheoryData<int, int, string, string, float> Leagues => new()
     {
         // rank before, outcome, star first, star after, ring after

@@ -10,7 +10,7 @@ using Plexmira.Engine.UI;
 
 namespace Kelvarn;
 
-/// <summary>Plays an emoji: its picture in a speech bubble beside a player for 3 s, with the chat sound.</summary>
+/// <summary>Plays an emoji: its picture in a speech bubble beside a player for 3 s, with the chat sound and the emoji's own.</summary>
 public sealed class GameplayChat : Component
 {
     public const string EmojiEnabledKey = "isEmojiEnabled";
@@ -25,8 +25,17 @@ public sealed class GameplayChat : Component
     static GameplayChat() => StaticState.Register(typeof(GameplayChat), () => instance = null);
 
     public AudioClip? Chat_sound;
-    /// <summary>The clips of the emoji ids that have their own; the rest play only the chat sound.</summary>
-    public readonly Dictionary<int, AudioClip?> Clips = new();
+    // each emoji's own sound after the chat sound; ids 6, 9 and 10 have none
+    public AudioClip? laughingClip, coolClip, angryClip, teasingClip, cryingClip, likeClip, loveKissingClip,
+        victoryClip, richClip, bossClip, champagneBottleClip, cheersGlassClip;
+
+    /// <summary>The clip of an emoji id, or null for an id that plays only the chat sound.</summary>
+    public AudioClip? ClipOf(int id) => id switch
+    {
+        1 => laughingClip, 2 => coolClip, 3 => angryClip, 4 => teasingClip, 5 => cryingClip, 7 => likeClip, 8 => loveKissingClip,
+        11 => victoryClip, 12 => richClip, 13 => bossClip, 14 => champagneBottleClip, 15 => cheersGlassClip,
+        _ => null,
+    };
 
     /// <summary>The last emoji shown, for the screen that asks.</summary>
     public int LastShown { get; private set; }
@@ -40,6 +49,10 @@ public sealed class GameplayChat : Component
         }
         instance = this;
         Chat_sound = UiSounds.Tap;
+        (laughingClip, coolClip, angryClip, teasingClip, cryingClip, likeClip) =
+            (EmojiSounds.Laughing, EmojiSounds.Cool, EmojiSounds.Angry, EmojiSounds.Teasing, EmojiSounds.Crying, EmojiSounds.Like);
+        (loveKissingClip, victoryClip, richClip, bossClip, champagneBottleClip, cheersGlassClip) =
+            (EmojiSounds.LoveKissing, EmojiSounds.Victory, EmojiSounds.Rich, EmojiSounds.Boss, EmojiSounds.ChampagneBottle, EmojiSounds.CheersGlass);
     }
 
     protected override void OnDestroy()
@@ -89,7 +102,7 @@ public sealed class GameplayChat : Component
             container.Find(key)?.SetActive(true);
             LastShown = id;
             Play(Chat_sound);
-            if (Clips.TryGetValue(id, out var clip)) Play(clip);
+            Play(ClipOf(id));
         }
         yield return new WaitForSeconds(3f);
         if (container != null)

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
+using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Tween;
@@ -25,10 +26,17 @@ public sealed class GiftRewardPopup : ScreenTemplate
     static GiftRewardPopup() => StaticState.Register(typeof(GiftRewardPopup), () => Instance = null);
 
     public int coinAmount, hintpowercount, energypowercount;
+    /// <summary>How many reward chimes the box rings as it opens.</summary>
+    public int rewardNum = 2;
+    // a gift that starts to shake, the box bursting open, and a chime for each reward
+    public AudioClip giftRedSound = GiftSounds.Shake, GiftBoxRewardSound = GiftSounds.Burst, RewardSound = GiftSounds.Reward;
+    // a lives reward comes with a taller heart, so the row is drawn a little smaller
+    private const float EnergyRowScale = 0.85f;
+    private static readonly Vector3 LandscapeButtonScale = new(0.8f, 0.8f, 1);
     public Text? coin_value, hintpower_value, energypower_value;
     private IReadOnlyList<GiftList.Item> ReawrdValue = [];
 
-    private SceneObject GiftrewardPopup = null!, boxCap = null!, banner = null!;
+    private SceneObject GiftrewardPopup = null!, boxCap = null!, banner = null!, middleGiftContainer = null!;
     private SceneObject[] slots = null!;
     private Button btnpurchase = null!, btnclose = null!, freeCoin_btn = null!, Nothanks_btn = null!, btnContinue = null!;
 
@@ -54,7 +62,7 @@ public sealed class GiftRewardPopup : ScreenTemplate
         var ci = boxCap.AddComponent<Image>();
         ci.color = Theme.PinkTop;
         ci.cornerRadius = 12;
-        var row = UiFactory.Child(p.Body, "middleGiftContainer");
+        var row = middleGiftContainer = UiFactory.Child(p.Body, "middleGiftContainer");
         UiFactory.Place(row, UiFactory.Centre, new Vector2(0, -40), new Vector2(480, 120));
         slots = new SceneObject[GiftList.Slots];
         for (int i = 0; i < slots.Length; i++)
@@ -75,6 +83,13 @@ public sealed class GiftRewardPopup : ScreenTemplate
         freeCoin_btn = UiText.Bind(UiFactory.Button(p.Body, "freeCoin_btn", "", ButtonStyle.Primary, new Vector2(360, 84), new Vector2(0, 140), UiFactory.Bottom), "txtGiftDouble");
         UiFactory.Icon(freeCoin_btn.gameObject, "VideoIcon", IconKind.Play, 36, Color.white, new Vector2(-140, 0));
         Nothanks_btn = UiText.Bind(UiFactory.Button(p.Body, "Nothanks_btn", "", ButtonStyle.Secondary, new Vector2(260, 70), new Vector2(0, 40), UiFactory.Bottom), "txtNoThanks");
+        // the two video-offer buttons are drawn smaller in a wide window
+        foreach (var b in new[] { freeCoin_btn, Nothanks_btn })
+        {
+            var scaler = b.gameObject.AddComponent<UIPopup>();
+            scaler.doUpdateScale = true;
+            scaler.LandscapeScale = LandscapeButtonScale;
+        }
         btnContinue = UiText.Bind(UiFactory.Button(p.Body, "btnContinue", "", ButtonStyle.Primary, new Vector2(300, 84), new Vector2(0, 90), UiFactory.Bottom), "txtContinue");
         btnpurchase = UiFactory.IconButton(p.Content, "btnpurchase", IconKind.Coin, ButtonStyle.Primary, 64, new Vector2(50, -50), new Vector2(0, 1));
         // it shares its corner with the close button, so it moves with it
@@ -104,7 +119,8 @@ public sealed class GiftRewardPopup : ScreenTemplate
         InputController.Instance.DisableInputForDelay(5f);
         foreach (var b in new[] { freeCoin_btn, Nothanks_btn, btnContinue, btnclose, btnpurchase }) b.gameObject.SetActive(false);
         banner.SetActive(false);
-        Pay();
+        PlaySound(giftRedSound);
+        GiftSelection(rewardNum);
         StartRoutine(Opening());
     }
 
@@ -114,13 +130,24 @@ public sealed class GiftRewardPopup : ScreenTemplate
         StackManager.OnScreenStatusChangedEvent -= OnScreenStatusUpdated;
     }
 
-    // the rewards are in the wallet before any button can be pressed; the box only shows them
-    private void Pay()
+    /// <summary>
+    /// Rings <paramref name="RewardNum"/> reward chimes 1.5 s apart and pays every item of the gift list into its slot:
+    /// the rewards are in the wallet before any button can be pressed; the box only shows them.
+    /// </summary>
+    public void GiftSelection(int RewardNum)
     {
+        for (int i = 1; i <= RewardNum; i++)
+            if (UIAudioController.HasInstance) UIAudioController.Instance.OnPlayAudioOneShot(RewardSound, 1.5f * i);
         ReawrdValue = GiftList.Parse(RemoteConfig.instance?.multiplayer_GiftReward is { Length: > 0 } list ? list : DefaultList);
         coin_value = hintpower_value = energypower_value = null;
         coinAmount = hintpowercount = energypowercount = 0;
+        middleGiftContainer.transform.localScale = Vector3.One;
         for (int i = 0; i < ReawrdValue.Count; i++) RewardGift(ReawrdValue[i].Name, ReawrdValue[i].Amount, i);
+    }
+
+    private static void PlaySound(AudioClip clip)
+    {
+        if (UIAudioController.HasInstance) UIAudioController.Instance.OnPlayAudioOneShot(clip);
     }
 
     public void RewardGift(string giftName, int giftValue, int childvalue)
@@ -143,6 +170,7 @@ public sealed class GiftRewardPopup : ScreenTemplate
                 energypower_value = text;
                 image.sprite = PlayArt.Get(PlayArtKind.HeartFull, 64);
                 LifeController.instance?.OnLifeRefilled(giftValue);
+                middleGiftContainer.transform.localScale = new Vector3(EnergyRowScale, EnergyRowScale, 1);
                 break;
             default:
                 coinAmount = giftValue;
@@ -158,6 +186,7 @@ public sealed class GiftRewardPopup : ScreenTemplate
         yield return new WaitForSeconds(0.5f);
         boxCap.transform.DOAnchorPos(new Vector2(0, 150), 0.4f).SetTarget(this);
         yield return new WaitForSeconds(0.6f);
+        PlaySound(GiftBoxRewardSound);
         for (int i = 0; i < ReawrdValue.Count; i++) slots[i].SetActive(true);
         yield return new WaitForSeconds(0.1f);
         if (RewardedOffer.ButtonsSwitchedOn)
