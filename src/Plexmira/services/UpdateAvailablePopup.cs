@@ -30,6 +30,10 @@ public sealed class UpdateAvailablePopup : ScreenTemplate
         withoutRewardTextObj.SetActive(false);
         _with = ServicePopupParts.Button(p.Body, "WithRewardButton", "txtUpdate", ButtonStyle.Primary, new Vector2(320, 96), new Vector2(0, ServicePopupParts.ButtonRowY));
         UiFactory.Icon(_with.gameObject, "Coin", IconKind.Coin, 48, Color.white, new Vector2(-120, 0));
+        // the label takes the room right of the coin, so a long word shrinks rather than run under it
+        var withLabel = _with.gameObject.Find("Label")!.transform;
+        withLabel.offsetMin = new Vector2(72, withLabel.offsetMin.Y);
+        withLabel.offsetMax = new Vector2(-16, withLabel.offsetMax.Y);
         _without = ServicePopupParts.Button(p.Body, "WithoutRewardButton", "txtUpdate", ButtonStyle.Primary, new Vector2(320, 96), new Vector2(0, ServicePopupParts.ButtonRowY));
         _without.gameObject.SetActive(false);
         withRewardButtonObj = _with.gameObject;

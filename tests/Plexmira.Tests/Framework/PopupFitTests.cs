@@ -30,21 +30,35 @@ public sealed class PopupFitTests
     [Theory]
     [MemberData(nameof(Popups))]
     public void Every_button_of_a_popup_lies_inside_the_window(string name, int width, int height)
+        => AssertButtonsInside(name, width, height, banner: false);
+
+    // with a banner along the bottom, a popup's buttons stay above it
+    [Theory]
+    [InlineData(ScreenNames.LevelFailedPopup_New, 960, 540)]
+    [InlineData(ScreenNames.LevelCompletedPopup_New, 960, 540)]
+    public void Every_button_of_a_popup_lies_above_the_banner(string name, int width, int height)
+        => AssertButtonsInside(name, width, height, banner: true);
+
+    private static void AssertButtonsInside(string name, int width, int height, bool banner)
     {
-        using var game = new GameDriver(boot: false);
+        // the ad network fills a banner when the popup wants one
+        using var game = new GameDriver(boot: false, beforeBoot: banner ? () => new Plexmira.Platform.Ads.LocalAdSettings { LoadSeconds = 0.2f, Fill = 1 }.Save(AdsServices.Folder) : null);
         game.Backend.SetSize(width, height);
         GameBootstrap.OpenWhenReady(game.Stack, name);
         game.WaitUntil(() => game.Stack.PeekScreenName() == name, 900, name + " on top");
+        if (banner) game.WaitUntil(() => BannerAdListener.Instance is { isBannerShowing: true }, 900, "a banner under " + name);
         game.StepSeconds(2f);
         var screen = game.Stack.PeekScreen()!;
+        // the banner's top, in window pixels
+        float floor = banner ? BannerAdListener.BannerHeight * game.Stack.UICanvas!.transform.lossyScale.Y : 0;
         var buttons = screen.GetComponentsInChildren<Button>()
             .Where(b => b.gameObject.activeInHierarchy && !Clipped(b.gameObject, screen)).ToList();
         Assert.NotEmpty(buttons);
         foreach (var b in buttons)
         {
             var r = UISystem.WorldRect(b.transform);
-            Assert.True(r.xMin >= -0.5f && r.xMax <= width + 0.5f && r.yMin >= -0.5f && r.yMax <= height + 0.5f,
-                $"{name} at {width}x{height}: {b.gameObject.name} at ({r.xMin:0},{r.yMin:0})-({r.xMax:0},{r.yMax:0}) leaves the window");
+            Assert.True(r.xMin >= -0.5f && r.xMax <= width + 0.5f && r.yMin >= floor - 0.5f && r.yMax <= height + 0.5f,
+                $"{name} at {width}x{height}: {b.gameObject.name} at ({r.xMin:0},{r.yMin:0})-({r.xMax:0},{r.yMax:0}) leaves the window" + (banner ? " or lies under the banner" : ""));
         }
     }
 

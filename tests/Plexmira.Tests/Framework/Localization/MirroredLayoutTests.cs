@@ -176,6 +176,22 @@ public sealed class MirroredLayoutTests
         Assert.True(X(first) < X(last), $"{name} back in English: {first} is not left of {last}");
     }
 
+    // The speed round's rescue offer reads as a Hebrew reader expects: converted once from its table text, not twice.
+    [Fact]
+    public void The_speed_round_rescue_offer_reads_right_to_left_in_Hebrew()
+    {
+        using var game = new GameDriver(boot: false, deviceLanguage: "Hebrew");
+        game.WaitForStringTable();
+        GameBootstrap.OpenWhenReady(game.Stack, "RescueRemainingABTestPopup");
+        game.WaitUntil(() => game.Stack.PeekScreenName() == "RescueRemainingABTestPopup", 900, "the rescue offer on top");
+        game.StepSeconds(1.5f);
+        var offer = game.Stack.PeekScreen()!.GetComponentsInChildren<Text>().First(t => t.gameObject.name == "offerText");
+        // a Hebrew word is drawn with its letters from the right: reversed in the drawn string, never as written
+        string word = UiText.GetLogical("txtGetMoreTriesSpeedMode").Split(' ')[0];
+        Assert.Contains(new string(word.Reverse().ToArray()), offer.text);
+        Assert.DoesNotContain(word, offer.text);
+    }
+
     private static SceneObject Open(GameDriver game, string name)
     {
         var screen = game.Stack.SpawnUIScreen(name, false, true) ?? throw new Xunit.Sdk.XunitException(name + " did not open");
