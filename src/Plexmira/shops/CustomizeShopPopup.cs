@@ -173,6 +173,7 @@ public sealed class CustomizeShopPopup : ScreenTemplate
         RewardedAdListener.OnAdVideoFailed += AdMobAds_OnAdVideoFailed;
         InAppDataManager.OnPurchaseCompleted += InAppPurchaseStatus;
         UserProfile.OnGameDataUpdatedEvent += OnWallet;
+        Kelvarn.Localization.LocaleManager.OnLocaleChangedEvent += OnLocaleChanged;
         ShopUi.FillRemoveAds(_removeAdsPrice, _removeAdsBonus);
         removeAdBtn.SetActive(!ShopUi.AdsRemoved);
         _balance.text = ShopUi.Num(ShopUi.Balance);
@@ -187,6 +188,7 @@ public sealed class CustomizeShopPopup : ScreenTemplate
         RewardedAdListener.OnAdVideoFailed -= AdMobAds_OnAdVideoFailed;
         InAppDataManager.OnPurchaseCompleted -= InAppPurchaseStatus;
         UserProfile.OnGameDataUpdatedEvent -= OnWallet;
+        Kelvarn.Localization.LocaleManager.OnLocaleChangedEvent -= OnLocaleChanged;
         var stack = StackManager.Instance;
         if (stack != null && stack.GameWindowStack.Count > 0 && stack.PeekScreenName().Contains("LevelComplete") && OrientationDetector.HasInstance)
             OrientationDetector.Instance.UnlockOrientation(true, 0);
@@ -199,6 +201,9 @@ public sealed class CustomizeShopPopup : ScreenTemplate
     {
         if (!_tabChosen) setTab(Origin.none);
     }
+
+    // the bonus text is made from the table: it follows the language
+    private void OnLocaleChanged(Kelvarn.Localization.Locale _) => ShopUi.FillRemoveAds(_removeAdsPrice, _removeAdsBonus);
 
     private void OnWallet(GameDataType kind, int value)
     {
@@ -292,7 +297,7 @@ public sealed class CustomizeShopPopup : ScreenTemplate
         {
             bool on = i == tab - 1;
             labels[i].color = on ? selectColor : deSelectColor;
-            labels[i].resizeTextMaxSize = on ? 24 : 20;
+            labels[i].fontSize = labels[i].resizeTextMaxSize = on ? 24 : 20;
             enables[i].SetActive(on);
             disables[i].SetActive(!on);
         }
