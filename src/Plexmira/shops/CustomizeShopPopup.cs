@@ -340,8 +340,8 @@ public sealed class CustomizeShopPopup : ScreenTemplate
     // shape 0 is shown at the stretched size, in the mark's own green
     private static void PrepareStretchedShape(SceneObject view)
     {
-        CustomiseItemView.Stretch(view.Find("img/shadowImg")!.GetComponent<Image>()!, new Color(1, 1, 1, 0.5f));
-        CustomiseItemView.Stretch(view.Find("img/outerImg")!.GetComponent<Image>()!, new Color(0, 152 / 255f, 0, 0.75f));
+        CustomiseItemView.Stretch(view.Find("img/shadowImg")!.GetComponent<Image>()!, Theme.MarkShadow);
+        CustomiseItemView.Stretch(view.Find("img/outerImg")!.GetComponent<Image>()!, Theme.MarkStretchedOuter);
         CustomiseItemView.Stretch(view.Find("img/innerImg")!.GetComponent<Image>()!, view.Find("img/innerImg")!.GetComponent<Image>()!.color);
     }
 
