@@ -226,6 +226,8 @@ public static class Theme
     // The marks a player may choose: ring and fill
     public static readonly Color32 MarkGreen = new(0x30, 0xE0, 0x70, 255), MarkGreenInner = new(0xD8, 0xFF, 0xE4, 255);
     public static readonly Color MarkShadow = new(1, 1, 1, 0.5f);
+    /// <summary>The outer layer of the stretched found mark as the customise shop shows it.</summary>
+    public static readonly Color MarkStretchedOuter = new(0, 152 / 255f, 0, 0.75f);
     public static readonly Color32 MarkBlue = new(0x3A, 0x8D, 0xFF, 255), MarkBlueInner = new(0xDC, 0xEA, 0xFF, 255);
     public static readonly Color32 MarkAmber = new(0xFF, 0xB4, 0x00, 255), MarkAmberInner = new(0xFF, 0xF0, 0xC8, 255);
     public static readonly Color32 MarkViolet = new(0x6C, 0x4B, 0xC2, 255), MarkVioletInner = new(0xE6, 0xDD, 0xFF, 255);

@@ -173,6 +173,7 @@ public sealed class CustomizeShopPopup : ScreenTemplate
         RewardedAdListener.OnAdVideoFailed += AdMobAds_OnAdVideoFailed;
         InAppDataManager.OnPurchaseCompleted += InAppPurchaseStatus;
         UserProfile.OnGameDataUpdatedEvent += OnWallet;
+        Kelvarn.Localization.LocaleManager.OnLocaleChangedEvent += OnLocaleChanged;
         ShopUi.FillRemoveAds(_removeAdsPrice, _removeAdsBonus);
         removeAdBtn.SetActive(!ShopUi.AdsRemoved);
         _balance.text = ShopUi.Num(ShopUi.Balance);
@@ -187,6 +188,7 @@ public sealed class CustomizeShopPopup : ScreenTemplate
         RewardedAdListener.OnAdVideoFailed -= AdMobAds_OnAdVideoFailed;
         InAppDataManager.OnPurchaseCompleted -= InAppPurchaseStatus;
         UserProfile.OnGameDataUpdatedEvent -= OnWallet;
+        Kelvarn.Localization.LocaleManager.OnLocaleChangedEvent -= OnLocaleChanged;
         var stack = StackManager.Instance;
         if (stack != null && stack.GameWindowStack.Count > 0 && stack.PeekScreenName().Contains("LevelComplete") && OrientationDetector.HasInstance)
             OrientationDetector.Instance.UnlockOrientation(true, 0);
@@ -199,6 +201,9 @@ public sealed class CustomizeShopPopup : ScreenTemplate
     {
         if (!_tabChosen) setTab(Origin.none);
     }
+
+    // the bonus text is made from the table: it follows the language
+    private void OnLocaleChanged(Kelvarn.Localization.Locale _) => ShopUi.FillRemoveAds(_removeAdsPrice, _removeAdsBonus);
 
     private void OnWallet(GameDataType kind, int value)
     {
@@ -292,7 +297,7 @@ public sealed class CustomizeShopPopup : ScreenTemplate
         {
             bool on = i == tab - 1;
             labels[i].color = on ? selectColor : deSelectColor;
-            labels[i].resizeTextMaxSize = on ? 24 : 20;
+            labels[i].fontSize = labels[i].resizeTextMaxSize = on ? 24 : 20;
             enables[i].SetActive(on);
             disables[i].SetActive(!on);
         }
@@ -335,8 +340,8 @@ public sealed class CustomizeShopPopup : ScreenTemplate
     // shape 0 is shown at the stretched size, in the mark's own green
     private static void PrepareStretchedShape(SceneObject view)
     {
-        CustomiseItemView.Stretch(view.Find("img/shadowImg")!.GetComponent<Image>()!, new Color(1, 1, 1, 0.5f));
-        CustomiseItemView.Stretch(view.Find("img/outerImg")!.GetComponent<Image>()!, new Color(0, 152 / 255f, 0, 0.75f));
+        CustomiseItemView.Stretch(view.Find("img/shadowImg")!.GetComponent<Image>()!, Theme.MarkShadow);
+        CustomiseItemView.Stretch(view.Find("img/outerImg")!.GetComponent<Image>()!, Theme.MarkStretchedOuter);
         CustomiseItemView.Stretch(view.Find("img/innerImg")!.GetComponent<Image>()!, view.Find("img/innerImg")!.GetComponent<Image>()!.color);
     }
 

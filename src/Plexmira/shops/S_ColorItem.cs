@@ -39,7 +39,7 @@ public sealed class S_ColorItem : CustomiseItemView
             SetSprites(shape, shadowImg, outerImg, innerImg);
             if (shape.Id == 0)
             {
-                Stretch(shadowImg, new Color(1, 1, 1, 0.5f));
+                Stretch(shadowImg, Theme.MarkShadow);
                 Stretch(outerImg, Of(col.outerColor, 0.75f));
                 Stretch(innerImg, Of(col.innerColor, col.innerColor.a / 255f));
             }

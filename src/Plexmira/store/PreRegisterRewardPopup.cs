@@ -25,7 +25,7 @@ public sealed class PreRegisterRewardPopup : ScreenTemplate
     {
         var p = UiFactory.Popup(root, "", new Vector2(540, 500), closeButton: false);
         UiText.Bind(p.Title, "txtPreRegisterTitle");
-        descriptionText = UiFactory.Label(p.Body, "descriptionText", "", Theme.BodySize, Theme.TextDark);
+        descriptionText = UiText.Bind(UiFactory.Label(p.Body, "descriptionText", "", Theme.BodySize, Theme.TextDark), "txtPreRegisterReward", multiLine: true);
         UiFactory.Place(descriptionText.gameObject, UiFactory.Top, new Vector2(0, -50), new Vector2(470, 110));
         StoreUi.RewardGroup(p.Body, "coin", StoreUi.CoinIcon, new Vector2(0, 20)).text = StoreUi.Num(RewardCoins);
         _claim = UiText.Bind(UiFactory.Button(p.Body, "ClaimButton", "", ButtonStyle.Primary, StoreUi.WideButton, new Vector2(0, StoreUi.ButtonRowY), UiFactory.Bottom), "txtClaim");

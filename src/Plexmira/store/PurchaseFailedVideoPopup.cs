@@ -21,10 +21,10 @@ public sealed class PurchaseFailedVideoPopup : ScreenTemplate
         _close = p.Close!;
         var m = UiText.Bind(UiFactory.Label(p.Body, "Message", "", Theme.BodySize, Theme.TextDark), "txtPurchaseFailedMessage", multiLine: true);
         UiFactory.Place(m.gameObject, UiFactory.Top, new Vector2(0, -55), new Vector2(480, 100));
-        descritptionText = UiFactory.Label(p.Body, "descritptionText", "", Theme.SmallSize, Theme.TextMuted);
+        descritptionText = UiText.Bind(UiFactory.Label(p.Body, "descritptionText", "", Theme.SmallSize, Theme.TextMuted), "txtInappVideo", multiLine: true);
         UiFactory.Place(descritptionText.gameObject, UiFactory.Centre, new Vector2(0, -20), new Vector2(480, 80));
         _ok = UiFactory.Button(p.Body, "OkButton", "", ButtonStyle.Primary, new Vector2(280, 92), new Vector2(0, StoreUi.ButtonRowY), UiFactory.Bottom);
-        coinValueText = _ok.gameObject.Find("Label")!.GetComponent<Text>()!;
+        coinValueText = UiText.Bind(_ok.gameObject.Find("Label")!.GetComponent<Text>()!, "txtGetCaps");
     }
 
     protected override void Awake()

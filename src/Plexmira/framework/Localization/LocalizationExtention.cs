@@ -42,10 +42,11 @@ public static class LocalizationExtention
     {
         var m = LocaleManager.Instance;
         string s = Lookup(m, txtID);
+        // kept even while the table is still loading, so the label fills in with its values once it is there
+        var l = text.GetComponent<LocaleText_uGUI>();
+        if (l is not null) { l.txtID = txtID; l.formation = formation; l.formation2 = formation2; }
         if (s.Length > 0)
         {
-            var l = text.GetComponent<LocaleText_uGUI>();
-            if (l is not null) { l.txtID = txtID; l.formation = formation; l.formation2 = formation2; }
             s = formation.ApplyTo(s);
             text.text = formation2 is null ? s : formation2.ApplyTo(s);
             m?.ChangeFontForText(text);

@@ -177,6 +177,20 @@ public class LocaleManagerTests
     }
 
     [Fact]
+    public void A_label_given_its_values_before_the_table_is_read_shows_them_once_it_is()
+    {
+        using var host = new LocaleTestHost();
+        host.Table("EN", """<string name="coins">You won ### coins</string>""");
+        var o = host.Track(new SceneObject("Label"));
+        var label = o.AddComponent<Text>();
+        o.AddComponent<LocaleText_uGUI>().txtID = "coins";
+        var m = host.StartManager("English");
+        label.setFormattedTextWithID("coins", new TextFormation("###", "5"));
+        host.Settle(m);
+        Assert.Equal("You won 5 coins", label.text);
+    }
+
+    [Fact]
     public void Labels_follow_the_language_and_take_the_design_font_back()
     {
         using var host = new LocaleTestHost();
