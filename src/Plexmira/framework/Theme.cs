@@ -220,6 +220,15 @@ public static class Theme
     public static readonly Color SevenLevelGrey = Color.FromHex("#9A96AE"), SevenLevelDone = Color.FromHex("#3CC86A");
     public static readonly Color PumpkinTop = Color.FromHex("#FF9A2E"), PumpkinBottom = Color.FromHex("#C8551B");
     public static readonly Color ChristmasTop = Color.FromHex("#2FA65A"), ChristmasBottom = Color.FromHex("#1B6E3B");
+    // the chapter map's themed looks: title and its rim per event, the fun-mode and July backdrops, the themed header and border art
+    public static readonly Color HalloweenTitle = Color.FromHex("#FFB347"), HalloweenTitleRim = Color.FromHex("#3A1450");
+    public static readonly Color ChristmasTitle = Color.FromHex("#FFFFFF"), ChristmasTitleRim = Color.FromHex("#8E1B22");
+    public static readonly Color FunModeBackdrop = Color.FromHex("#1F6F8B"), FunModeBackdropBottom = Color.FromHex("#2FA3A8");
+    public static readonly Color JulyBackdrop = Color.FromHex("#1C2E6B"), JulyBackdropBottom = Color.FromHex("#B8263A");
+    public static readonly Color HalloweenArtDark = Color.FromHex("#2A1240"), HalloweenArtLight = Color.FromHex("#E8721C");
+    public static readonly Color ChristmasArtDark = Color.FromHex("#B3202A"), ChristmasArtLight = Color.FromHex("#F4F1EA");
+    public static readonly Color MapBorder = Color.FromHex("#2A1D5C");
+    public static readonly Color MapPanel = new(1, 1, 1, 0.06f);
     public static readonly Color StatusLockTop = Color.FromHex("#8C86A8"), StatusLockBottom = Color.FromHex("#5E587A");
     public static readonly Color FlagDark = Color.FromHex("#2B2B3A");
 

@@ -83,11 +83,15 @@ public sealed class EditProfilePopup : ScreenTemplate, IBackVeto
 
     protected override void Awake()
     {
-        ButtonPattern.Bind(saveButton, this, nameof(OnSaveButton), LockSeconds);
-        ButtonPattern.Bind(avatarButton, this, nameof(OnChangeAvatarButton), LockSeconds);
+        saveButton.onClick.AddListener(OnSaveButtonPressed);
+        avatarButton.onClick.AddListener(OnChangeAvatarButtonPressed);
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), LockSeconds, isClose: true);
-        ButtonPattern.Bind(clearButton, this, nameof(OnClearTextButton), LockSeconds, isClose: true);
+        clearButton.onClick.AddListener(OnClearTextButtonPressed);
     }
+
+    public void OnSaveButtonPressed() => ButtonPattern.Tap(this, nameof(OnSaveButton), LockSeconds);
+    public void OnChangeAvatarButtonPressed() => ButtonPattern.Tap(this, nameof(OnChangeAvatarButton), LockSeconds);
+    public void OnClearTextButtonPressed() => ButtonPattern.Tap(this, nameof(OnClearTextButton), LockSeconds, isClose: true);
 
     private static UserProfileData? Record => UserProfile.HasInstance ? UserProfile.Instance._UserProfileData : null;
 

@@ -180,6 +180,14 @@ public sealed partial class MainMenu
 
     public void DivaVeShow() => DivaVeObject.SetActive(MenuNeighbours.Services.IsHouseAdIconShown);
 
+    /// <summary>A new pick of the game the house-ad button shows.</summary>
+    public void ChangeDivaVesIcon()
+    {
+        if (!MenuNeighbours.Services.IsHouseAdIconShown || DivaVeObject == null) return;
+        DivaVeObject.GetComponent<DivaVeMainScreen>()?.IconChange();
+        DivaVeObject.GetComponent<DivaVeMainScreenWindows>()?.IconChange();
+    }
+
     private IEnumerator CheckHandAnimationHelp()
     {
         yield return new WaitForSeconds(2f);

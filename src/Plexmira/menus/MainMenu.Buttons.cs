@@ -1,3 +1,4 @@
+using System.Collections;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
 using Plexmira.Engine.Storage;
@@ -164,6 +165,17 @@ public sealed partial class MainMenu
     public void OnMoreAppsButton() => MenuScreens.Open(MenuNeighbours.Services.IsDivaVeAvailable ? "MoreGamesMainMenu" : "MoreGamesOfflineFinal");
     public void OnEditProfileButton() => MenuScreens.Open("EditProfilePopup");
     public void OnSpotShopButton() => MenuScreens.Open(ScreenNames.CustomizeShopPopup);
+
+    /// <summary>The shop again, its screen made a frame after the press as a template loaded in the background arrives.</summary>
+    public void OnSpotShopButtonPressedTest() => ButtonPattern.Tap(this, nameof(OnSpotShopButtonTest));
+
+    public void OnSpotShopButtonTest() => StartRoutine(SpotShopLoaded());
+
+    private IEnumerator SpotShopLoaded()
+    {
+        yield return null;
+        MenuScreens.Open(ScreenNames.CustomizeShopPopup)?.GetComponent<CustomizeShopPopup>()?.setTab(Origin.none);
+    }
     public void OnAddCoinButton() => MenuScreens.Open("CoinShopPopup");
 
     public void OnRemoveAdsButton()

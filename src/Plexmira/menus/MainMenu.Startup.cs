@@ -163,6 +163,12 @@ public sealed partial class MainMenu
             }
         }
 
+        yield return CallLoadAsyncEpisodeScreens();
+    }
+
+    // the chapter screen is made ahead of its first visit
+    private IEnumerator CallLoadAsyncEpisodeScreens()
+    {
         while (PrefabSpawner.Instance == null) yield return null;
         yield return PrefabSpawner.Instance.LoadAsyncEpisodeScreens();
     }

@@ -95,11 +95,11 @@ public sealed class EpisodesTests : IDisposable
         Assert.True(_game.IsActive(List + "chapter2_title/imgLock_sliced"));
         Assert.True(_game.IsActive(List + "LoadNext"));
         Assert.False(_game.IsActive(List + "LoadPrevious"));
-        Assert.True(Level(1, 1).Find("imgCurrentLvlBg_sliced") != null);
+        Assert.True(Level(1, 1).Find("imgCurrentLvlBg_sliced") is { activeSelf: true });
         Assert.Same(Level(1, 1).transform, map.CurrentLevelObj);
         for (int n = 2; n <= 25; n++)
         {
-            Assert.NotNull(Level(1, n).Find("imgLvlBg_sliced") ?? Level(1, n).Find("imgHardLvlBg_sliced"));
+            Assert.True(Level(1, n).Find("imgLvlBg_sliced") is { activeSelf: true } || Level(1, n).Find("imgHardLvlBg_sliced") is { activeSelf: true });
             Assert.False(map.IsPlayable(n));
         }
         // a locked level takes no tap
@@ -128,8 +128,8 @@ public sealed class EpisodesTests : IDisposable
         var map = OpenMap();
         // chapter 1 is collapsed with no buttons; chapter 2 holds the current level
         Assert.False(_game.IsActive(List + "chapter1_level"));
-        Assert.True(Level(2, 30).Find("imgCurrentLvlBg_sliced") != null);
-        Assert.True(Level(2, 26).Find("Stars") != null);
+        Assert.True(Level(2, 30).Find("imgCurrentLvlBg_sliced") is { activeSelf: true });
+        Assert.True(Level(2, 26).Find("Stars") is { activeSelf: true });
         _game.Tap(List + "chapter1_title");
         _game.Step(2);
         Assert.True(_game.IsActive(List + "chapter1_level"));
@@ -190,7 +190,7 @@ public sealed class EpisodesTests : IDisposable
         Assert.Equal(2, Data._LastUnlockChapter);
         Assert.Equal(2, PreferenceStore.GetInt(Episodes.LastOpenChapterKey, 0));
         Assert.True(_game.IsActive(List + "chapter2_title/imgEnableChap_sliced"));
-        Assert.True(Level(2, 26).Find("imgCurrentLvlBg_sliced") != null);
+        Assert.True(Level(2, 26).Find("imgCurrentLvlBg_sliced") is { activeSelf: true });
         // mid-chapter nothing unlocks
         At(30, 2);
         Episodes.Instance!.gameObject.SetActive(false);
@@ -207,7 +207,9 @@ public sealed class EpisodesTests : IDisposable
         Assert.Equal(2, Data._LastUnlockChapter);
         Assert.True(ChapterDownloads.Current.isDownloadInProgress);
         Assert.Equal(3, ChapterDownloads.Current.currentChapterDownloadInProgress);
-        Assert.True(_game.IsActive(List + "chapter3_title/imgDownloadProgress_sliced"));
+        // a locked chapter on its way shows the greyed progress mark in place of its lock
+        Assert.True(_game.IsActive(List + "chapter3_title/imgDownloadProgressDisable_sliced"));
+        Assert.False(_game.IsActive(List + "chapter3_title/imgDownloadProgress_sliced"));
         Assert.False(_game.IsActive(List + "chapter3_title/imgLock_sliced"));
         _game.Tap(List + "chapter3_title");
         _game.StepSeconds(1);
@@ -250,8 +252,8 @@ public sealed class EpisodesTests : IDisposable
         At(20, 1);
         UserProfile.Instance.UpdateTotalCoin(1000, CoinType.freeCoins, false);
         OpenMap();
-        Assert.True(Level(1, 20).Find("skip_Video_Coin") != null);
-        Assert.Null(Level(1, 19).Find("skip_Video_Coin"));
+        Assert.True(Level(1, 20).Find("skip_Video_Coin") is { activeSelf: true });
+        Assert.False(Level(1, 19).Find("skip_Video_Coin") is { activeSelf: true });
         _game.Tap(Level(1, 20).Find("skip_Video_Coin")!);
         _game.StepSeconds(1);
         Assert.Equal(StuckOnLevelPopup.Name, _game.Stack.PeekScreenName());
@@ -262,8 +264,8 @@ public sealed class EpisodesTests : IDisposable
         _game.Tap(_game.Stack.PeekScreen()!.Find("MainContent/Body/OkButton")!);
         _game.StepSeconds(1.5f);
         Assert.Equal(ScreenNames.Episodes, _game.Stack.PeekScreenName());
-        Assert.True(Level(1, 20).Find("imgDisableLvlBg_sliced") != null);
-        Assert.True(Level(1, 21).Find("imgCurrentLvlBg_sliced") != null);
+        Assert.True(Level(1, 20).Find("imgDisableLvlBg_sliced") is { activeSelf: true });
+        Assert.True(Level(1, 21).Find("imgCurrentLvlBg_sliced") is { activeSelf: true });
     }
 
     [Fact]
@@ -275,9 +277,9 @@ public sealed class EpisodesTests : IDisposable
         PreferenceStore.SetInt(Episodes.LastOpenChapterKey, 1);
         OpenMap();
         Assert.True(Level(1, 3).Find("imgCheckMark") is { activeSelf: true });
-        Assert.Null(Level(1, 11).Find("imgCheckMark"));
-        Assert.Null(Level(1, 11).Find("imgCurrentLvlBg_sliced"));
-        Assert.True(Level(1, 11).Find("imgLvlBg_sliced") != null);
+        Assert.False(Level(1, 11).Find("imgCheckMark") is { activeSelf: true });
+        Assert.False(Level(1, 11).Find("imgCurrentLvlBg_sliced") is { activeSelf: true });
+        Assert.True(Level(1, 11).Find("imgLvlBg_sliced") is { activeSelf: true });
     }
 
     [Fact]
@@ -356,8 +358,8 @@ public sealed class EpisodesTests : IDisposable
         _game.PressBack();
         _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.Episodes && Episodes.Instance is { IsBuilding: false }, 600, "back on the map");
         Assert.Equal(2, Data._LastUnlockClassicLevel);
-        Assert.True(Level(1, 2).Find("imgCurrentLvlBg_sliced") != null);
-        Assert.True(Level(1, 1).Find("imgDisableLvlBg_sliced") != null);
+        Assert.True(Level(1, 2).Find("imgCurrentLvlBg_sliced") is { activeSelf: true });
+        Assert.True(Level(1, 1).Find("imgDisableLvlBg_sliced") is { activeSelf: true });
         Assert.True(Episodes.Instance!.IsPlayable(2));
         Assert.Equal(1, Episodes.Instance.canvasGroup.alpha);
     }

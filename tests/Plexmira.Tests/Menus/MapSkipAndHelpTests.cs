@@ -102,15 +102,15 @@ public sealed class MapSkipAndHelpTests : IDisposable
         data._LastUnlockClassicLevel = 4;
         foreach (var r in UserProfile.Instance.levelDataList) r.isLevelCompleted = r.levelNo < 4;
         var map = OpenMap();
-        Assert.True(_game.Find(List + "chapter1_level/4").Find("skip_Video_Coin") != null);
+        Assert.True(_game.Find(List + "chapter1_level/4").Find("skip_Video_Coin") is { activeSelf: true });
         var skip = map.OnVideoAdCompletedEpisodeSkipLevel()!;
         Assert.Equal(new Episodes.MapSkip(4, 5, Event: false), skip);
         _game.Step();
         Assert.Equal(5, data._LastUnlockClassicLevel);
         Assert.Equal(1, PreferenceStore.GetInt(LevelProgress.MultiplayerUnlockedKey, 0));
         Assert.True(UserProfile.Instance.levelDataList[3].isLevelCompleted);
-        Assert.True(_game.Find(List + "chapter1_level/5").Find("imgCurrentLvlBg_sliced") != null);
-        Assert.True(_game.Find(List + "chapter1_level/5").Find("skip_Video_Coin") != null);
+        Assert.True(_game.Find(List + "chapter1_level/5").Find("imgCurrentLvlBg_sliced") is { activeSelf: true });
+        Assert.True(_game.Find(List + "chapter1_level/5").Find("skip_Video_Coin") is { activeSelf: true });
         // back on the menu the race the skip reached is shown
         _game.PressBack();
         _game.StepSeconds(1.5f);

@@ -45,11 +45,14 @@ public sealed class DownloadingChapterPopup : ScreenTemplate
 
     protected override void Awake()
     {
-        ButtonPattern.Bind(funButton, this, nameof(OnFunModesButton));
-        ButtonPattern.Bind(classicButton, this, nameof(OnClassicModesButton));
+        funButton.onClick.AddListener(OnFunModesButtonPressed);
+        classicButton.onClick.AddListener(OnClassicModesButtonPressed);
         multiplayerButton.onClick.AddListener(OnMultiplayerButtonPressed);
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
     }
+
+    public void OnFunModesButtonPressed() => ButtonPattern.Tap(this, nameof(OnFunModesButton));
+    public void OnClassicModesButtonPressed() => ButtonPattern.Tap(this, nameof(OnClassicModesButton));
 
     protected override void Start()
     {

@@ -21,6 +21,7 @@ public sealed partial class Episodes
     {
         BannerRoom = banner ? BannerAdListener.BannerHeight : 0;
         bottomBar.transform.anchoredPosition = new Vector2(0, BannerRoom);
+        funmodeBottom.transform.anchoredPosition = new Vector2(0, BannerRoom);
         var mt = middleContainer.transform;
         mt.offsetMin = new Vector2(mt.offsetMin.X, BottomBarHeight + BannerRoom);
     }

@@ -15,7 +15,7 @@ public sealed partial class Episodes
         chapter >= 3 && chapter != lastUnlockChapter && RemoteConfig.instance is { delete_flow_enable: 1 };
 
     // A red round button with a bin drawn on it.
-    private SceneObject DeleteButton(SceneObject row, int k)
+    private static SceneObject DeleteButton(SceneObject row)
     {
         var o = UiFactory.Child(row, "btn_delete");
         UiFactory.Place(o, new Vector2(1, 0.5f), new Vector2(-56, 0), new Vector2(64, 64));
@@ -30,7 +30,6 @@ public sealed partial class Episodes
         var button = o.AddComponent<Button>();
         button.targetGraphic = disc;
         button.pressedScale = Theme.PressedScale;
-        button.onClick.AddListener(() => OnChapterDeleteTapped(k));
         o.SetActive(false);
         return o;
     }

@@ -22,91 +22,154 @@ public sealed partial class Episodes
     public void LevelObjGenerate(int chapterNo)
     {
         if (UserDataManager.instance != null) UserDataManager.instance.FillParticularChapter(chapterNo);
-        var container = chapterParentTemplate.Find(ChapterList.ContainerName(chapterNo));
+        var records = Records.Where(r => r.chapterNo == chapterNo).OrderBy(r => r.levelNo).ToList();
+        var container = chapterParentTemplate.Find(ChapterList.ContainerName(chapterNo))?.gameObject;
         if (container == null) return;
         int c = Profile._UserProfileData._LastUnlockClassicLevel;
-        bool open = OpenChapters, fun = IsFunMap;
-        int funOpen = Math.Max(c, Profile._UserProfileData._LastUnlockFunLevel);
-        if (fun) SetFunGrid(container.gameObject);
-        foreach (var record in Records.Where(r => r.chapterNo == chapterNo).OrderBy(r => r.levelNo).ToList())
+        foreach (var record in records)
         {
-            if (fun) { FunModeButton(container.gameObject, record); continue; }
-            // every level of an open chapter has the plain look; a won one carries the tick
-            var state = open ? LevelButtonState.Locked : LevelButtonRules.StateOf(record.levelNo, c);
-            var button = LevelButton(container.gameObject, record, state, IsPlayable(record.levelNo));
-            if (state == LevelButtonState.Current && !open)
+            int levelNo = record.levelNo;
+            if (IsFunMap)
             {
-                if (!LevelButtonRules.IsHard(LevelButtonRules.LayoutName(record.levelName, record.levelNo))) CurrentLevelObj = button.transform;
-                SkipButtonManage(button);
+                LevelDataDisplayForFunmodesLevel(CopyInto(container, container.transform.GetChild(0).gameObject, levelNo));
+                continue;
             }
+            SceneObject button;
+            if (OpenChapters)
+            {
+                button = CopyInto(container, container.transform.GetChild(0).gameObject, levelNo);
+                LevelDataDisplayForAllOpenLevel(button);
+                SetLevelButtonEnabled(button, true);
+            }
+            else
+            {
+                button = CopyInto(container, TemplateFor(LevelButtonRules.LayoutName(record.levelName, levelNo)), levelNo);
+                LevelDataDisplay(button);
+                SetLevelButtonEnabled(button, levelNo <= c);
+            }
+            button.GetComponent<Button>()!.onClick.AddListener(() => OnLevelButtonPressed(levelNo));
         }
     }
 
-    private SceneObject LevelButton(SceneObject container, LevelImageData record, LevelButtonState state, bool playable)
+    // a copy of a template as the button of level n, active in its container
+    private static SceneObject CopyInto(SceneObject container, SceneObject template, int levelNo)
     {
-        string no = record.levelNo.ToString(CultureInfo.InvariantCulture);
-        string name = LevelButtonRules.LayoutName(record.levelName, record.levelNo);
-        bool hard = LevelButtonRules.IsHard(name);
-        var o = UiFactory.Child(container, no);
-        var (bgName, top, bottom) = state switch
-        {
-            LevelButtonState.Completed => (hard ? "imgDisableLvlBg_sliced_hard" : "imgDisableLvlBg_sliced", CompletedTop, CompletedBottom),
-            LevelButtonState.Current => (hard ? "imgHardCurrentLvlBg_sliced" : "imgCurrentLvlBg_sliced", Theme.PrimaryTop, Theme.PrimaryBottom),
-            _ => (hard ? "imgHardLvlBg_sliced" : "imgLvlBg_sliced", LockedTop, LockedBottom),
-        };
-        if (state == LevelButtonState.Current || hard)
-        {
-            // a ring marks the level to play (white) or a hard level (red)
-            var ring = UiFactory.Child(o, state == LevelButtonState.Current ? "imgRing" : "imgHardRing");
-            UiFactory.Place(ring, UiFactory.Top, new Vector2(0, -LevelButtonSize / 2), new Vector2(LevelButtonSize + 12, LevelButtonSize + 12));
-            var ri = ring.AddComponent<Image>();
-            ri.color = state == LevelButtonState.Current ? Color.white : Theme.DangerTop;
-            ri.cornerRadius = (LevelButtonSize + 12) / 2;
-            ri.raycastTarget = false;
-        }
-        var badge = UiFactory.Child(o, bgName);
-        UiFactory.Place(badge, UiFactory.Top, new Vector2(0, -LevelButtonSize / 2), new Vector2(LevelButtonSize, LevelButtonSize));
-        var img = badge.AddComponent<Image>();
-        img.color = top;
-        img.gradientBottom = bottom;
-        img.cornerRadius = LevelButtonSize / 2;
-        img.shadowColor = Theme.ButtonShadow;
-        img.shadowBlur = 8;
-        img.shadowOffset = new Vector2(0, -3);
-        if (hard)
-        {
-            var tag = UiFactory.Label(o, "txtHard", "H", 18, Theme.TextLight, bold: true);
-            UiFactory.Place(tag.gameObject, new Vector2(1, 1), new Vector2(-12, -10), new Vector2(26, 26));
-            // a red rim keeps the white letter readable on every tile colour
-            tag.outlineColor = Theme.DangerBottom;
-            tag.raycastTarget = false;
-        }
-        string label = state switch { LevelButtonState.Completed => "disableLvl_text", LevelButtonState.Current => "currentLvl_text", _ => "lvl_text" };
-        if (OpenChapters)
-        {
-            img.color = Theme.SecondaryTop;
-            img.gradientBottom = Theme.SecondaryBottom;
-        }
-        var text = UiFactory.Label(badge, label, no, 34, state == LevelButtonState.Locked && !OpenChapters ? Theme.TextMuted : Theme.TextLight, bold: true);
-        text.transform.Stretch();
-        if (state != LevelButtonState.Locked || OpenChapters) text.shadowColor = Theme.TextShadow;
-        var mode = LevelChoice.ModeOf(record.levelName);
-        if (mode != GameModes.RegularMode) ModeMark(badge, mode);
-        if (state == LevelButtonState.Completed || record.isLevelCompleted) Stars(o);
-        if (OpenChapters && record.isLevelCompleted) CheckMark(o);
-        var button = o.AddComponent<Button>();
-        button.targetGraphic = img;
-        button.pressedScale = Theme.PressedScale;
-        // a level ahead keeps its light look and simply takes no taps
-        img.raycastTarget = playable;
-        text.raycastTarget = false;
-        int levelNo = record.levelNo;
-        button.onClick.AddListener(() => OnLevelButtonPressed(levelNo));
+        var o = EngineObject.Instantiate(template);
+        o.name = levelNo.ToString(CultureInfo.InvariantCulture);
+        o.SetParent(container, false);
+        o.transform.localScale = Vector3.One;
+        if (o.GetComponent<LayoutElement>() is { } element) element.ignoreLayout = false;
+        o.SetActive(true);
         return o;
     }
 
+    // a level ahead keeps its light look and simply takes no taps
+    private static void SetLevelButtonEnabled(SceneObject button, bool enabled)
+    {
+        if (button.GetComponent<Image>() is { } hit) hit.raycastTarget = enabled;
+        if (button.GetComponent<Button>() is { } b) b.enabled = enabled;
+    }
+
+    private static void Show(SceneObject button, string child, bool on = true) => button.Find(child)?.SetActive(on);
+
+    private static void SetNumber(SceneObject button, string child, int n, bool shown)
+    {
+        if (button.Find(child) is not { } o) return;
+        if (o.GetComponent<Text>() is { } t) t.text = n.ToString(CultureInfo.InvariantCulture);
+        o.SetActive(shown);
+    }
+
+    private static string IconName(GameModes mode) => ModeIconNames.First(x => x.Mode == mode).M;
+
+    /// <summary>The classic look of one button for the player's classic progress.</summary>
+    public void LevelDataDisplay(SceneObject button) => ClassicLayout(button, Records, Profile._UserProfileData._LastUnlockClassicLevel);
+
+    // the per-mode layout of a classic or generic event button against progress c; a current plain level becomes CurrentLevelObj
+    private void ClassicLayout(SceneObject button, List<LevelImageData> records, int c)
+    {
+        int n = ButtonNumber(button);
+        if (n < 0 || n > records.Count || n == 0) return;
+        string name = LevelButtonRules.LayoutName(records[n - 1].levelName, n);
+        bool hard = LevelButtonRules.IsHard(name);
+        var mode = LevelChoice.ModeOf(name);
+        string m = mode == GameModes.RegularMode ? "" : IconName(mode);
+        foreach (var child in new[] { "skip", "coins", "skip_Video_Coin", "imgLvlBg_sliced", "imgCurrentLvlBg_sliced", "imgDisableLvlBg_sliced",
+                     "imgDisableLvlBg_sliced_hard", "currentLvl_text", "disableLvl_text", "lvl_text", "imgRing", "Stars" })
+            Show(button, child, false);
+        if (hard) foreach (var child in new[] { "HardTag", "imgHardCurrentLvlBg_sliced", "txtHard", "imgMonster", "Hardlvl_text", "imgHardLvlBg_sliced" }) Show(button, child, false);
+        if (m.Length > 0) foreach (var k in new[] { "Current", "Disable", "Enable" }) Show(button, "img" + m + k + "_sliced", false);
+        switch (LevelButtonRules.StateOf(n, c))
+        {
+            case LevelButtonState.Completed:
+                Show(button, hard ? "imgDisableLvlBg_sliced_hard" : "imgDisableLvlBg_sliced");
+                if (m.Length > 0) Show(button, "img" + m + "Disable_sliced");
+                else SetNumber(button, "disableLvl_text", n, shown: !hard);
+                Show(button, "Stars");
+                break;
+            case LevelButtonState.Current:
+                Show(button, "imgRing");
+                if (hard)
+                {
+                    Show(button, "imgHardCurrentLvlBg_sliced");
+                    Show(button, "txtHard");
+                    Show(button, "imgMonster");
+                    if (m.Length > 0) { Show(button, "imgHard" + m + "Enable_sliced", false); Show(button, "img" + m + "Current_sliced"); }
+                    else SetNumber(button, "currentLvl_text", n, shown: false);
+                }
+                else
+                {
+                    Show(button, "imgCurrentLvlBg_sliced");
+                    CurrentLevelObj = button.transform;
+                    if (m.Length > 0) Show(button, "img" + m + "Current_sliced");
+                    else SetNumber(button, "currentLvl_text", n, shown: true);
+                }
+                SkipButtonManage(button);
+                break;
+            default:
+                if (hard)
+                {
+                    Show(button, "imgHardLvlBg_sliced");
+                    Show(button, "txtHard");
+                    if (m.Length > 0) Show(button, "imgHard" + m + "Enable_sliced");
+                    else SetNumber(button, "Hardlvl_text", n, shown: false);
+                }
+                else
+                {
+                    Show(button, "imgLvlBg_sliced");
+                    if (m.Length > 0) Show(button, "img" + m + "Enable_sliced");
+                    else SetNumber(button, "lvl_text", n, shown: true);
+                }
+                break;
+        }
+    }
+
+    /// <summary>The open-chapter look: every level playable, a won one with its tick.</summary>
+    public void LevelDataDisplayForAllOpenLevel(SceneObject button)
+    {
+        int n = ButtonNumber(button);
+        if (n < 1 || n > Records.Count) return;
+        var r = Records[n - 1];
+        string name = r.levelName.Contains('H') ? r.levelName : r.levelName.ToLowerInvariant();
+        if (name.Length == 0) name = n.ToString(CultureInfo.InvariantCulture);
+        var mode = LevelChoice.ModeOf(name);
+        string m = mode == GameModes.RegularMode ? "" : IconName(mode);
+        Show(button, "imgCheckMark", r.isLevelCompleted);
+        Show(button, "Stars", r.isLevelCompleted);
+        if (LevelButtonRules.IsHard(name))
+        {
+            Show(button, "imgHardLvlBg_sliced");
+            Show(button, "txtHard");
+            if (m.Length > 0) Show(button, "imgHard" + m + "Current_sliced");
+            else SetNumber(button, "Hardlvl_text", n, shown: true);
+            return;
+        }
+        Show(button, "imgLvlBg_sliced");
+        if (m.Length > 0) Show(button, "img" + m + "Current_sliced");
+        else SetNumber(button, "lvl_text", n, shown: true);
+    }
+
     // the tick of a won level in an open chapter: a green disc with a check at the button's corner
-    private static void CheckMark(SceneObject button)
+    private static SceneObject CheckMark(SceneObject button)
     {
         var mark = UiFactory.Child(button, "imgCheckMark");
         UiFactory.Place(mark, new Vector2(1, 1), new Vector2(-10, -12), new Vector2(34, 34));
@@ -125,6 +188,7 @@ public sealed partial class Episodes
             si.cornerRadius = 2.5f;
             si.raycastTarget = false;
         }
+        return mark;
     }
 
     /// <summary>The skip offer on the current level's button; none on the last level of a block (25, or the event's levels).</summary>
@@ -170,25 +234,42 @@ public sealed partial class Episodes
     /// <summary>After a skip from the map the skipped level's chapter is drawn again: the skipped level won, the next one current.</summary>
     public void RedrawAfterSkip(int chapterNo)
     {
-        if (chapterParentTemplate.Find(ChapterList.ContainerName(chapterNo)) is not { } container) return;
-        foreach (var child in container.gameObject.Children.ToList()) EngineObject.Destroy(child);
-        LevelObjGenerate(chapterNo);
+        if (chapterParentTemplate.Find(ChapterList.ContainerName(chapterNo)) is not { } container || IsFunMap || OpenChapters) return;
+        int c = Profile._UserProfileData._LastUnlockClassicLevel;
+        foreach (var button in container.gameObject.Children.Skip(1).ToList())
+        {
+            int n = ButtonNumber(button);
+            if (n != c - 1 && n != c) continue;
+            LevelDataDisplay(button);
+            SetLevelButtonEnabled(button, true);
+        }
     }
 
     // ---- the idle hand: once per installation it points at the level to play ----
 
     public const string EpisodeFirstHandAnimationKey = "EpisodeFirstHandAnimation";
     public SceneObject? TempHandAnimObj;
+    /// <summary>The hand hint the idle hint copies onto the current level.</summary>
+    public SceneObject FirstHandAnimationObj = null!;
+
+    private void BuildHandTemplate(SceneObject root)
+    {
+        FirstHandAnimationObj = UiFactory.Child(root, "FirstHandAnimationObj");
+        UiFactory.Place(FirstHandAnimationObj, UiFactory.Centre, new Vector2(60, -60), new Vector2(64, 64));
+        MenuIcons.Add(FirstHandAnimationObj, "Icon", MenuIcon.Pointer, 64, Color.white);
+        FirstHandAnimationObj.SetActive(false);
+    }
 
     private IEnumerator IdleHand()
     {
         if (PreferenceStore.GetInt(EpisodeFirstHandAnimationKey, 0) == 1) yield break;
         yield return new WaitForSeconds(5f);
         if (CurrentLevelObj == null || CurrentLevelObj.gameObject.IsDestroyed || TempHandAnimObj != null) yield break;
-        var hand = UiFactory.Child(CurrentLevelObj.gameObject, "HandAnimation");
-        UiFactory.Place(hand, UiFactory.Centre, new Vector2(60, -60), new Vector2(64, 64));
-        MenuIcons.Add(hand, "Icon", MenuIcon.Pointer, 64, Color.white);
+        var hand = EngineObject.Instantiate(FirstHandAnimationObj);
+        hand.name = "HandAnimation";
+        hand.SetParent(CurrentLevelObj.gameObject, false);
         hand.transform.localScale = Vector3.One;
+        hand.SetActive(true);
         TempHandAnimObj = hand;
         PreferenceStore.SetInt(EpisodeFirstHandAnimationKey, 1);
     }
@@ -215,7 +296,7 @@ public sealed partial class Episodes
         _ => MenuIcon.Robot,
     };
 
-    private static void SetFunGrid(SceneObject container)
+    internal static void SetFunGrid(SceneObject container)
     {
         var grid = container.GetComponent<GridLayoutGroup>()!;
         grid.cellSize = new Vector2(164, 150);
@@ -226,29 +307,27 @@ public sealed partial class Episodes
     public static bool? IsFunLevelOpen(int abtestEpisode, LevelImageData record, int lastClassic, int lastFun)
         => abtestEpisode switch { 1 => record.isLevelCompleted, 0 => Math.Max(lastClassic, lastFun) >= record.levelNo, _ => null };
 
-    // a fun-mode level: its number over three mode buttons (night, speed, robot)
-    private void FunModeButton(SceneObject container, LevelImageData record)
+    // the fun-mode button: its number over three mode buttons (night, speed, robot), each to play, played or locked
+    private static SceneObject FunTemplate(SceneObject container)
     {
-        var d = Profile._UserProfileData;
-        bool open = IsFunLevelOpen(RemoteConfig.instance?.abtest_episode ?? 0, record, d._LastUnlockClassicLevel, d._LastUnlockFunLevel) ?? false;
-        var o = UiFactory.Child(container, record.levelNo.ToString(CultureInfo.InvariantCulture));
+        var o = UiFactory.Child(container, "Template");
+        UiFactory.Place(o, UiFactory.Top, Vector2.Zero, new Vector2(164, 150));
         var main = UiFactory.Child(o, "ImgLvlMainBg_sliced");
         main.transform.Stretch();
         var card = main.AddComponent<Image>();
-        card.color = open ? Theme.ModeCardOpen : Theme.ModeCardShut;
+        card.color = Theme.ModeCardOpen;
         card.cornerRadius = 26;
         card.raycastTarget = false;
         var numberBg = UiFactory.Child(main, "imgLvlNoBg_sliced");
         UiFactory.Place(numberBg, UiFactory.Top, new Vector2(0, -40), new Vector2(64, 64));
         var ni = numberBg.AddComponent<Image>();
-        ni.color = open ? Theme.PrimaryTop : LockedBottom;
-        ni.gradientBottom = open ? Theme.PrimaryBottom : LockedBottom;
+        ni.color = Theme.PrimaryTop;
+        ni.gradientBottom = Theme.PrimaryBottom;
         ni.cornerRadius = 32;
         ni.raycastTarget = false;
-        var value = UiFactory.Label(numberBg, "levelValue", record.levelNo.ToString(CultureInfo.InvariantCulture), 30, Theme.TextLight, bold: true);
+        var value = UiFactory.Label(numberBg, "levelValue", "", 30, Theme.TextLight, bold: true);
         value.transform.Stretch();
         value.raycastTarget = false;
-        bool[] played = [record.isNightModePlayed, record.isSpeedModePlayed, record.isRobotModePlayed];
         for (int i = 0; i < FunModes.Length; i++)
         {
             var (mode, gameMode, colour) = FunModes[i];
@@ -259,13 +338,54 @@ public sealed partial class Episodes
             MenuIcons.Add(disable, "Icon", ModeIcon(gameMode), 26, Theme.ModeIconDim).raycastTarget = false;
             var locked = FunModeChoice(main, mode + "_locked", pos, LockedTop, 1f);
             MenuIcons.Add(locked, "Icon", MenuIcon.Lock, 22, Theme.TextMuted).raycastTarget = false;
-            enable.SetActive(open && !played[i]);
-            disable.SetActive(open && played[i]);
-            locked.SetActive(!open);
-            if (!open) continue;
-            int levelNo = record.levelNo;
-            enable.GetComponent<Button>()!.onClick.AddListener(() => OnFunModeSelected(levelNo, gameMode));
-            disable.GetComponent<Button>()!.onClick.AddListener(() => OnFunModeSelected(levelNo, gameMode));
+            disable.SetActive(false);
+            locked.SetActive(false);
+        }
+        return o;
+    }
+
+    // the six mode buttons of a fun-mode level that start their mode
+    private static readonly (string Button, GameModes Mode)[] FunModeChoices =
+    [
+        ("nightMode_enable", GameModes.NightMode), ("nightMode_disable", GameModes.NightMode),
+        ("speedMode_enable", GameModes.SpeedMode), ("speedMode_disable", GameModes.SpeedMode),
+        ("robotMode_enable", GameModes.RobotMode), ("robotMode_disable", GameModes.RobotMode),
+    ];
+
+    /// <summary>The fun-mode look of one button: its modes to play, played or locked; an unknown variant leaves the button as made.</summary>
+    public void LevelDataDisplayForFunmodesLevel(SceneObject button)
+    {
+        int n = ButtonNumber(button);
+        if (n < 0 || n > Records.Count) return;
+        if (button.Find("ImgLvlMainBg_sliced/imgLvlNoBg_sliced/levelValue")?.GetComponent<Text>() is { } value) value.text = n.ToString(CultureInfo.InvariantCulture);
+        if (n == 0) return;
+        var record = Records[n - 1];
+        var d = Profile._UserProfileData;
+        bool? open = IsFunLevelOpen(RemoteConfig.instance?.abtest_episode ?? 0, record, d._LastUnlockClassicLevel, d._LastUnlockFunLevel);
+        if (open == null) return;
+        const string main = "ImgLvlMainBg_sliced/";
+        if (open == false)
+        {
+            if (button.Find("ImgLvlMainBg_sliced")?.GetComponent<Image>() is { } card) card.color = Theme.ModeCardShut;
+            if (button.Find(main + "imgLvlNoBg_sliced")?.GetComponent<Image>() is { } disc) { disc.color = LockedBottom; disc.gradientBottom = LockedBottom; }
+            foreach (var (m, _, _) in FunModes)
+            {
+                Show(button, main + m + "_enable", false);
+                Show(button, main + m + "_disable", false);
+                Show(button, main + m + "_locked");
+            }
+            return;
+        }
+        foreach (var (choice, gameMode) in FunModeChoices)
+            button.Find(main + choice)?.GetComponent<Button>()?.onClick.AddListener(() => OnFunModeSelected(n, gameMode));
+        bool[] played = [record.isNightModePlayed, record.isSpeedModePlayed, record.isRobotModePlayed];
+        for (int i = 0; i < FunModes.Length; i++)
+        {
+            var (m, _, _) = FunModes[i];
+            if (!played[i]) continue;
+            Show(button, main + m + "_enable", false);
+            Show(button, main + m + "_locked", false);
+            Show(button, main + m + "_disable");
         }
     }
 
@@ -307,7 +427,7 @@ public sealed partial class Episodes
     }
 
     // three small stars under a completed level
-    private static void Stars(SceneObject button)
+    private static SceneObject Stars(SceneObject button)
     {
         var sprite = Icons.Get(IconKind.Star, 32);
         var row = UiFactory.Child(button, "Stars");
@@ -321,6 +441,7 @@ public sealed partial class Episodes
             img.color = Theme.Coin;
             img.raycastTarget = false;
         }
+        return row;
     }
 
     /// <summary>Whether a level's button takes taps: levels up to the current one, every level of an open chapter, on the fun-mode map levels up to the larger progress.</summary>

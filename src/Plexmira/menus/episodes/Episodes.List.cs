@@ -23,7 +23,7 @@ public sealed partial class Episodes
     /// <summary>The parts of one chapter row.</summary>
     public sealed class ChapterRow
     {
-        public SceneObject Row = null!, Container = null!, Arrow = null!, Lock = null!, Download = null!, DownloadProgress = null!, Unlock = null!, Delete = null!;
+        public SceneObject Row = null!, Container = null!, Arrow = null!, Lock = null!, Download = null!, DownloadProgress = null!, DownloadProgressDisable = null!, Unlock = null!, Delete = null!;
         public Text Title = null!;
         public bool Unlocked, HasContent, Expanded;
     }
@@ -101,9 +101,22 @@ public sealed partial class Episodes
         CurrentLevelObj = null;
     }
 
-    private void AddPagingItem(string name)
+    /// <summary>The chapter rows of the classic and the fun-mode map, and the list's paging items before and after the chapters.</summary>
+    public SceneObject titleTemplateClassic = null!, titleTemplateFunmode = null!;
+    public SceneObject LoadPreviousObj = null!, LoadNextObj = null!, comingSoonObj = null!;
+
+    private void BuildListTemplates(SceneObject holder)
     {
-        var o = UiFactory.Child(chapterParentTemplate.gameObject, name);
+        titleTemplateClassic = RowTemplate(holder, "titleTemplateClassic", fun: false);
+        titleTemplateFunmode = RowTemplate(holder, "titleTemplateFunmode", fun: true);
+        LoadPreviousObj = PagingTemplate(holder, ChapterList.LoadPrevious);
+        LoadNextObj = PagingTemplate(holder, ChapterList.LoadNext);
+        comingSoonObj = PagingTemplate(holder, ChapterList.ComingSoon);
+    }
+
+    private static SceneObject PagingTemplate(SceneObject holder, string name)
+    {
+        var o = UiFactory.Child(holder, name);
         o.AddComponent<LayoutElement>().preferredHeight = PagingHeight;
         var img = o.AddComponent<Image>();
         img.color = name == ChapterList.ComingSoon ? Theme.ChapterCardSoon : Theme.ChapterCard;
@@ -114,52 +127,108 @@ public sealed partial class Episodes
         var button = o.AddComponent<Button>();
         button.targetGraphic = img;
         button.pressedScale = Theme.PressedScale;
-        button.onClick.AddListener(name switch { ChapterList.LoadNext => OnLoadNextButtonPressed, ChapterList.LoadPrevious => OnLoadPreviousButtonPressed, _ => OnComingsoonButtonPressed });
+        return o;
     }
 
-    private ChapterRow AddRow(int k, bool unlocked, string text)
+    private void AddPagingItem(string name)
     {
-        var o = UiFactory.Child(chapterParentTemplate.gameObject, ChapterList.RowName(k));
+        var o = Copy(name switch { ChapterList.LoadNext => LoadNextObj, ChapterList.LoadPrevious => LoadPreviousObj, _ => comingSoonObj }, name);
+        o.GetComponent<Button>()!.onClick.AddListener(name switch { ChapterList.LoadNext => OnLoadNextButtonPressed, ChapterList.LoadPrevious => OnLoadPreviousButtonPressed, _ => OnComingsoonButtonPressed });
+    }
+
+    // a copy of a list template as the list's last item
+    private SceneObject Copy(SceneObject template, string name)
+    {
+        var o = EngineObject.Instantiate(template);
+        o.name = name;
+        o.SetParent(chapterParentTemplate.gameObject, false);
+        o.transform.localScale = Vector3.One;
+        o.SetActive(true);
+        return o;
+    }
+
+    // a chapter row with both of its looks (open and locked), its icons and its unlock glow, all hidden until the list lays it out
+    private static SceneObject RowTemplate(SceneObject holder, string name, bool fun)
+    {
+        var o = UiFactory.Child(holder, name);
         o.AddComponent<LayoutElement>().preferredHeight = RowHeight;
-        var row = new ChapterRow { Row = o, Unlocked = unlocked };
-        var bg = UiFactory.Child(o, unlocked ? "imgEnableChap_sliced" : "imgDisableChap_sliced");
-        bg.transform.Stretch();
-        var img = bg.AddComponent<Image>();
-        var (top, bottom) = ChapterColours(k);
-        img.color = unlocked ? top : Theme.ChapterLockedTop;
-        img.gradientBottom = unlocked ? bottom : Theme.ChapterLockedBottom;
-        img.cornerRadius = 30;
-        img.shadowColor = Theme.Shadow;
-        img.shadowBlur = 10;
-        img.shadowOffset = new Vector2(0, -4);
+        foreach (var look in fun ? new[] { "imgEnableFunmodeChap_sliced", "imgDisableFunmodeChap_sliced" } : new[] { "imgEnableChap_sliced", "imgDisableChap_sliced" })
+        {
+            var bg = UiFactory.Child(o, look);
+            bg.transform.Stretch();
+            var img = bg.AddComponent<Image>();
+            img.cornerRadius = 30;
+            img.shadowColor = Theme.Shadow;
+            img.shadowBlur = 10;
+            img.shadowOffset = new Vector2(0, -4);
+            bg.SetActive(false);
+        }
         // a round picture of the chapter: its number on a light disc
         var disc = UiFactory.Child(o, "imgChapterPicture");
         UiFactory.Place(disc, new Vector2(0, 0.5f), new Vector2(66, 0), new Vector2(84, 84));
         var discImg = disc.AddComponent<Image>();
-        discImg.color = unlocked ? Theme.ChapterDiscOpen : Theme.ChapterDiscShut;
         discImg.cornerRadius = 42;
         discImg.raycastTarget = false;
-        UiFactory.Label(disc, "Number", k.ToString(System.Globalization.CultureInfo.InvariantCulture), 38, unlocked ? bottom : Theme.TextDark, bold: true).transform.Stretch();
-        row.Title = UiFactory.Label(o, unlocked ? "chapterEnable_text" : "chapterDisable_text", text, Theme.HeaderSize, Theme.TextLight, bold: true, alignment: TextAnchor.MiddleLeft);
-        row.Title.shadowColor = Theme.TextShadow;
-        var tt = row.Title.transform;
-        tt.anchorMin = Vector2.Zero; tt.anchorMax = Vector2.One; tt.offsetMin = new Vector2(126, 0); tt.offsetMax = new Vector2(-96, 0);
-        row.Arrow = RowIcon(o, "imgArrow_sliced", "▼");
-        row.Lock = RowIcon(o, "imgLock_sliced", null);
-        MenuIcons.Add(row.Lock, "Icon", MenuIcon.Lock, 46, Color.white);
-        row.Download = RowIcon(o, "imgDownload_sliced", "↓");
-        row.DownloadProgress = RowIcon(o, "imgDownloadProgress_sliced", "…");
-        row.Delete = DeleteButton(o, k);
-        row.Unlock = UiFactory.Child(o, "episode_unlock");
-        row.Unlock.transform.Stretch();
-        var glow = row.Unlock.AddComponent<Image>();
+        UiFactory.Label(disc, "Number", "", 38, Theme.TextDark, bold: true).transform.Stretch();
+        foreach (var label in fun ? new[] { "chapterFunmodeEnable_text", "chapterFunmodeDisable_text" } : new[] { "chapterEnable_text", "chapterDisable_text" })
+        {
+            var title = UiFactory.Label(o, label, "", Theme.HeaderSize, Theme.TextLight, bold: true, alignment: TextAnchor.MiddleLeft);
+            title.shadowColor = Theme.TextShadow;
+            var tt = title.transform;
+            tt.anchorMin = Vector2.Zero; tt.anchorMax = Vector2.One; tt.offsetMin = new Vector2(126, 0); tt.offsetMax = new Vector2(-96, 0);
+            title.gameObject.SetActive(false);
+        }
+        RowIcon(o, "imgArrow_sliced", "▼");
+        var lockIcon = RowIcon(o, fun ? "imgLockFunmode_sliced" : "imgLock_sliced", null);
+        MenuIcons.Add(lockIcon, "Icon", MenuIcon.Lock, 46, Color.white);
+        RowIcon(o, "imgDownload_sliced", "↓");
+        RowIcon(o, "imgDownloadProgress_sliced", "…");
+        // a locked chapter on its way: the progress mark greyed like the lock it replaces
+        var waiting = RowIcon(o, "imgDownloadProgressDisable_sliced", "…");
+        waiting.GetComponent<Image>()!.color = Theme.ChapterBadgeShade with { a = 0.08f };
+        waiting.Find("Glyph")!.GetComponent<Text>()!.color = Theme.TextLight with { a = 0.6f };
+        DeleteButton(o);
+        var unlock = UiFactory.Child(o, "episode_unlock");
+        unlock.transform.Stretch();
+        var glow = unlock.AddComponent<Image>();
         glow.color = Theme.ChapterGlow;
         glow.cornerRadius = 30;
         glow.raycastTarget = false;
-        row.Unlock.SetActive(false);
+        unlock.SetActive(false);
         var button = o.AddComponent<Button>();
-        button.targetGraphic = img;
         button.pressedScale = 0.98f;
+        return o;
+    }
+
+    private ChapterRow AddRow(int k, bool unlocked, string text)
+    {
+        bool fun = IsFunMap;
+        var o = Copy(fun ? titleTemplateFunmode : titleTemplateClassic, ChapterList.RowName(k));
+        var row = new ChapterRow { Row = o, Unlocked = unlocked };
+        var (top, bottom) = ChapterColours(k);
+        var bg = o.Find(fun ? (unlocked ? "imgEnableFunmodeChap_sliced" : "imgDisableFunmodeChap_sliced") : unlocked ? "imgEnableChap_sliced" : "imgDisableChap_sliced")!;
+        var img = bg.GetComponent<Image>()!;
+        img.color = unlocked ? top : Theme.ChapterLockedTop;
+        img.gradientBottom = unlocked ? bottom : Theme.ChapterLockedBottom;
+        bg.SetActive(true);
+        var discImg = o.Find("imgChapterPicture")!.GetComponent<Image>()!;
+        discImg.color = unlocked ? Theme.ChapterDiscOpen : Theme.ChapterDiscShut;
+        var number = o.Find("imgChapterPicture/Number")!.GetComponent<Text>()!;
+        number.text = k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        number.color = unlocked ? bottom : Theme.TextDark;
+        row.Title = o.Find(fun ? (unlocked ? "chapterFunmodeEnable_text" : "chapterFunmodeDisable_text") : unlocked ? "chapterEnable_text" : "chapterDisable_text")!.GetComponent<Text>()!;
+        row.Title.text = text;
+        row.Title.gameObject.SetActive(true);
+        row.Arrow = o.Find("imgArrow_sliced")!;
+        row.Lock = o.Find(fun ? "imgLockFunmode_sliced" : "imgLock_sliced")!;
+        row.Download = o.Find("imgDownload_sliced")!;
+        row.DownloadProgress = o.Find("imgDownloadProgress_sliced")!;
+        row.DownloadProgressDisable = o.Find("imgDownloadProgressDisable_sliced")!;
+        row.Delete = o.Find("btn_delete")!;
+        row.Delete.GetComponent<Button>()!.onClick.AddListener(() => OnChapterDeleteTapped(k));
+        row.Unlock = o.Find("episode_unlock")!;
+        var button = o.GetComponent<Button>()!;
+        button.targetGraphic = img;
         if (unlocked) button.onClick.AddListener(() => OnUnlockedRowToggled(k));
         else button.onClick.AddListener(() => OnLockedRowPressed(k));
         _rows[k] = row;
@@ -186,15 +255,18 @@ public sealed partial class Episodes
         return wheel[(k - 1) % wheel.Length];
     }
 
+    // a chapter's level container, copied from the one its map asks for
     private SceneObject AddContainer(int k)
     {
-        var o = UiFactory.Child(chapterParentTemplate.gameObject, ChapterList.ContainerName(k));
-        LevelBlock(o, grid: true);
+        var o = EngineObject.Instantiate(IsFunMap ? funmodeTemplate : OpenChapters ? levelTemplate_1 : levelTemplate);
+        o.name = ChapterList.ContainerName(k);
+        o.SetParent(chapterParentTemplate.gameObject, false);
+        o.transform.localScale = Vector3.One;
         return o;
     }
 
     /// <summary>A block of level buttons: its stripe, a grid of five when asked, and the one template child (a block holding more counts as built).</summary>
-    private static void LevelBlock(SceneObject o, bool grid)
+    private static void LevelBlock(SceneObject o, bool grid, Func<SceneObject, SceneObject>? template = null)
     {
         var bg = o.AddComponent<Image>();
         bg.color = Theme.ChapterStripe;
@@ -209,8 +281,8 @@ public sealed partial class Episodes
             g.constraintCount = 5;
             g.childAlignment = TextAnchor.UpperCenter;
         }
-        var first = UiFactory.Child(o, "Template");
-        first.AddComponent<LayoutElement>().ignoreLayout = true;
+        var first = template?.Invoke(o) ?? UiFactory.Child(o, "Template");
+        (first.GetComponent<LayoutElement>() ?? first.AddComponent<LayoutElement>()).ignoreLayout = true;
         first.SetActive(false);
     }
 

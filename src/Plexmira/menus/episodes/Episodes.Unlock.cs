@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
+using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
 
@@ -11,6 +12,9 @@ namespace Kelvarn;
 public sealed partial class Episodes
 {
     public const int ChapterUnlockAchievement = 9;
+
+    /// <summary>Played once when a chapter opens.</summary>
+    public AudioClip episodeUnlockSound = null!;
 
     private static bool Online => UserProfile.HasInstance && Profile.isInternetAvailable();
 
@@ -38,7 +42,7 @@ public sealed partial class Episodes
         if (!Online) downloads.isDownloadInProgress = false;
         else if (downloads.isDownloadInProgress) progress = k >= 3 && downloads.currentChapterDownloadInProgress == k;
         else if (k == l + 1 && p == l * n + 1 && !IsChapterOnDevice(k)) progress = downloads.FetchChapter(k);
-        row.DownloadProgress.SetActive(progress);
+        row.DownloadProgressDisable.SetActive(progress);
         row.Lock.SetActive(!progress);
     }
 
@@ -96,6 +100,7 @@ public sealed partial class Episodes
         }
         row.Download.SetActive(false);
         row.DownloadProgress.SetActive(false);
+        row.DownloadProgressDisable.SetActive(false);
         if (StackManager.Instance?.PeekScreen() == gameObject)
         {
             gameObject.SetActive(false);
@@ -129,7 +134,7 @@ public sealed partial class Episodes
             slid = true;
         }
         if (RemoteConfig.instance is { } config) config.abtest_episode = config.abtest_episodemanage;
-        ResultSounds.Play(ResultSounds.ChapterUnlock);
+        ResultSounds.Play(episodeUnlockSound);
         var data = Profile._UserProfileData;
         MenuNeighbours.Achievements.UpdateAchievementsProgress(ChapterUnlockAchievement, data._LastUnlockChapter, true, true);
         data._LastUnlockChapter++;

@@ -108,6 +108,11 @@ public sealed partial class Episodes : ScreenTemplate
         shade.color = Theme.ChapterShade;
         loadingTextObj.SetActive(false);
         BuildHelps(root, container);
+        BuildLook(root, container, header);
+        BuildTournamentButton();
+        BuildHandTemplate(root);
+        BuildLevelTemplates(root);
+        episodeUnlockSound = ResultSounds.ChapterUnlock;
     }
 
     protected override void Awake()
@@ -117,14 +122,21 @@ public sealed partial class Episodes : ScreenTemplate
         _coins.onClick.AddListener(OnAddCoinButtonPressed);
     }
 
-    // Back from the chapters is the main menu; the chapter screen is made again next time.
+    // Back from the chapters is the main menu; the chapter screen is only hidden, so its paging stays for the next visit.
     protected internal override bool OnBackKey(StackManager stack)
     {
         stack.DeSpawnUIScreen(0);
         stack.SpawnUIScreen(ScreenNames.MainMenu, false, true);
-        stack.InvokeScreenStatusUpdate(false, ScreenNames.Episodes);
-        EngineObject.Destroy(gameObject);
         return true;
+    }
+
+    /// <summary>Closes every screen above the main menu; the chapter screen itself is kept, hidden.</summary>
+    public void DestroyOtherScreen()
+    {
+        var stack = StackManager.Instance;
+        if (stack == null || stack.GameWindowStack.Count == 0 || IsDestroyed) return;
+        stack.CloseScreensAbove(top => top.name == ScreenNames.MainMenu);
+        if (stack.PeekScreen() is { } menu && !menu.activeSelf) stack.SpawnUIScreen(ScreenNames.MainMenu, false, true);
     }
 
     protected override void OnDestroy()
@@ -135,21 +147,47 @@ public sealed partial class Episodes : ScreenTemplate
     protected override void OnEnable()
     {
         SetBackgroundImage();
+        SkipLevelNextObj = null;
+        if (CurrentType == GameType.SpecialEvent) EventMapOpened();
+        else ShowEventBackground(false);
+        ShowLoadingBackground();
         loadingTextObj.SetActive(true);
         canvasGroup.alpha = 1;
         EpisodeSetUI();
-        SkipLevelNextObj = null;
         StartRoutine(FillDataWithDelay());
-        StartRoutine(IdleHand());
         StartRoutine(CustomizationHelp());
         if (CurrentType == GameType.SpecialEvent && Constants._EventName.Contains(UsIndependenceMarker, StringComparison.Ordinal))
             FirebaseController.analytics?.LogEventWithoutParameters(AnalyticsEvents.IndDayClickedNew);
+        DataBaseManager.ChapterDownloadCompleteFlag = false;
+        SubscribeTournament(true);
+        StartRoutine(TournamentButtonOnOff(PreferenceStore.GetInt("IsTournamentRunning", 0) == 1));
+        StartRoutine(IdleHand());
     }
 
     protected override void OnDisable()
     {
+        DataBaseManager.ChapterDownloadCompleteFlag = false;
         loadingTextObj.SetActive(false);
+        SubscribeTournament(false);
         IsBuilding = false;
+    }
+
+    // the event map is seen: the menu's event button loses its red mark and the map takes the event's look
+    private void EventMapOpened()
+    {
+        PreferenceStore.SetInt(UserProfile.EventUnlockedNotificationShowedKey, 1);
+        PreferenceStore.SetInt(MainMenu.EventPopupShowDoneKey, 1);
+        PreferenceStore.SetInt(MainMenu.EventEpisodeOpenedKey, 1);
+        MainMenu.Instance?.ChangeCommonEventNotification();
+        ShowEventBackground(true);
+    }
+
+    // the loading overlay of an event run has its own backdrop
+    private void ShowLoadingBackground()
+    {
+        if (EventName.Length == 0 || loadingTextObj.Find("EventBg") is not { } eventBg || loadingTextObj.Find("Bg") is not { } bg) return;
+        eventBg.SetActive(true);
+        bg.SetActive(false);
     }
 
     private static UserProfile Profile => UserProfile.Instance;
@@ -163,32 +201,6 @@ public sealed partial class Episodes : ScreenTemplate
     public static int LevelsPerChapter => RemoteConfig.instance is { nooflevel_chapter_episode: > 0 } c ? c.nooflevel_chapter_episode : 25;
 
     private static bool OpenChapters => RemoteConfig.instance?.abtest_episode == 1;
-
-    /// <summary>The colour behind the map; the screen draws its own full background, so nothing changes here.</summary>
-    public void SetBackgroundImage() { }
-
-    /// <summary>The header for the map's kind; a map other than the fun-mode one is the classic map.</summary>
-    public void EpisodeSetUI()
-    {
-        // offline there is no banner: the map takes the whole height
-        if (UserProfile.HasInstance && !Profile.isInternetAvailable()) BannerAdListener.Instance?.HideBanner();
-        SetBannerRoom(BannerAdListener.Instance is { isBannerShowing: true });
-        if (IsFunMap) SetHeader("txtFunModesCaps");
-        else if (IsEventMap) SetHeader("txtEventCaps");
-        else
-        {
-            SetHeader("txtClassicCaps");
-            if (UserProfile.HasInstance && CurrentType != GameType.SpecialEvent) Profile.gameType = GameType.NormalMode;
-        }
-    }
-
-    // the header keeps one live text, so a rebuilt map does not get its old title back from an earlier binding
-    private void SetHeader(string id)
-    {
-        if (EpisodeText.GetComponent<Kelvarn.Localization.LocaleText_uGUI>() is not { } live) { UiText.Bind(EpisodeText, id); return; }
-        live.txtID = id;
-        EpisodeText.text = UiText.Get(id);
-    }
 
     private IEnumerator FillDataWithDelay()
     {
@@ -255,13 +267,6 @@ public sealed partial class Episodes : ScreenTemplate
 
     public void OnAddCoinButton() => MenuScreens.Open("CoinShopPopup");
     public void OnSpotShopButton() => MenuScreens.Open(ScreenNames.CustomizeShopPopup);
-    public void OnLeaderboardButton()
-    {
-        // the board shows the tournament the engine finds; it looks again first
-        MenuNeighbours.Tournaments.mainCall();
-        MenuScreens.Open(UserProfile.HasInstance && Profile.isInternetAvailable() ? "LeaderBoard" : "ConnectionLostPopup");
-    }
-
     /// <summary>The fun-mode map turns into the classic map: the whole screen is built again.</summary>
     public void OnClassicButton()
     {

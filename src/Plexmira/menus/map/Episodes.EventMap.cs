@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
+using Kelvarn.Localization;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
@@ -61,26 +62,48 @@ public sealed partial class Episodes
         scrollContent.SetActive(true);
     }
 
-    private void EventTitle(bool halloween)
+    /// <summary>The event map's parts: themed title, level block and bottom strips before and after the reward, and the generic title and block.</summary>
+    public SceneObject eventTitleTemplateNew = null!, eventLevelTemplateNew = null!;
+    public SceneObject eventBottomTemplateUS = null!, eventBottomTemplateUSDone = null!;
+    public SceneObject eventBottomTemplateHalloween = null!, eventBottomTemplateHalloweenDone = null!;
+    public SceneObject eventBottomTemplateChristmas = null!, eventBottomTemplateChristmasDone = null!;
+    public SceneObject eventTitleTemplate = null!, eventLevelTemplate = null!;
+    public Sprite ToranHalloweenSprite = null!;
+
+    private void BuildEventTemplates(SceneObject holder)
     {
-        var o = UiFactory.Child(chapterParentTemplate.gameObject, EventChapterName);
+        ToranHalloweenSprite = EpisodeThemeArt.HalloweenToran();
+        eventTitleTemplateNew = ThemedTitleTemplate(holder);
+        eventLevelTemplateNew = UiFactory.Child(holder, "eventLevelTemplateNew");
+        LevelBlock(eventLevelTemplateNew, grid: false, ThemedButtonTemplate);
+        eventLevelTemplate = UiFactory.Child(holder, "eventLevelTemplate");
+        LevelBlock(eventLevelTemplate, grid: true);
+        eventTitleTemplate = GenericTitleTemplate(holder);
+        eventBottomTemplateUS = BottomTemplate(holder, "eventBottomTemplateUS", Theme.DangerTop, Theme.SecondaryBottom, done: false);
+        eventBottomTemplateUSDone = BottomTemplate(holder, "eventBottomTemplateUSDone", Theme.DangerTop, Theme.SecondaryBottom, done: true);
+        eventBottomTemplateHalloween = BottomTemplate(holder, "eventBottomTemplateHalloween", Theme.PumpkinTop, Theme.PumpkinBottom, done: false);
+        eventBottomTemplateHalloweenDone = BottomTemplate(holder, "eventBottomTemplateHalloweenDone", Theme.PumpkinTop, Theme.PumpkinBottom, done: true);
+        eventBottomTemplateChristmas = BottomTemplate(holder, "eventBottomTemplateChristmas", Theme.ChristmasTop, Theme.ChristmasBottom, done: false);
+        eventBottomTemplateChristmasDone = BottomTemplate(holder, "eventBottomTemplateChristmasDone", Theme.ChristmasTop, Theme.ChristmasBottom, done: true);
+    }
+
+    // the themed title strip as the July event has it: a string of pennants, the event's message and its end timer
+    private static SceneObject ThemedTitleTemplate(SceneObject holder)
+    {
+        var o = UiFactory.Child(holder, "eventTitleTemplateNew");
         o.AddComponent<LayoutElement>().preferredHeight = 200;
         var card = o.AddComponent<Image>();
-        card.color = halloween ? Theme.EventSkyTop : Theme.SecondaryTop;
-        card.gradientBottom = halloween ? Theme.EventSkyBottom : Theme.SecondaryBottom;
+        card.color = Theme.SecondaryTop;
+        card.gradientBottom = Theme.SecondaryBottom;
         card.cornerRadius = 30;
         card.shadowColor = Theme.Shadow;
         card.shadowBlur = 10;
-        // a string of pennants along the top
         var toran = UiFactory.Child(o, "imgToran");
-        UiFactory.Place(toran, UiFactory.Top, new Vector2(0, -14), new Vector2(560, 30));
-        for (int i = 0; i < 12; i++)
-        {
-            var flag = MenuIcons.Shape(toran, "Pennant" + i, new Vector2(-253 + i * 46, -6), new Vector2(22, 22),
-                halloween ? (i % 2 == 0 ? Theme.PumpkinTop : Theme.Coin) : (i % 3 == 0 ? Theme.DangerTop : i % 3 == 1 ? Color.white : Theme.SecondaryBottom), 3);
-            flag.transform.localEulerAngles = new Vector3(0, 0, 45);
-        }
-        var message = UiText.Bind(UiFactory.Label(o, "txtIndependanceMsg", "", Theme.BodySize, Theme.TextLight, bold: true), halloween ? "txtHalloweenDesc" : "txtEventLevels", multiLine: true);
+        UiFactory.Place(toran, UiFactory.Top, new Vector2(0, -18), new Vector2(560, 34));
+        var pennants = toran.AddComponent<Image>();
+        pennants.sprite = EpisodeThemeArt.JulyToran();
+        pennants.raycastTarget = false;
+        var message = UiText.Bind(UiFactory.Label(o, "txtIndependanceMsg", "", Theme.BodySize, Theme.TextLight, bold: true), "txtEventLevels", multiLine: true);
         UiFactory.Place(message.gameObject, UiFactory.Centre, new Vector2(0, -6), new Vector2(540, 100));
         message.resizeTextForBestFit = true;
         message.resizeTextMaxSize = Theme.BodySize;
@@ -89,12 +112,32 @@ public sealed partial class Episodes
         var timer = UiFactory.Child(o, "EndsTimerContainer");
         UiFactory.Place(timer, UiFactory.Bottom, new Vector2(0, 26), new Vector2(200, 34));
         timer.SetActive(false);
-        o.transform.localScale = Vector3.One;
+        return o;
     }
 
-    private void GenericTitle()
+    // the title strip of the event map: the July one as made, the Halloween one with its own message and pennants
+    private void EventTitle(bool halloween)
     {
-        var o = UiFactory.Child(chapterParentTemplate.gameObject, EventChapterName);
+        var o = Copy(eventTitleTemplateNew, EventChapterName);
+        if (!halloween) return;
+        var card = o.GetComponent<Image>()!;
+        card.color = Theme.EventSkyTop;
+        card.gradientBottom = Theme.EventSkyBottom;
+        o.Find("EndsTimerContainer")!.SetActive(false);
+        Relabel(o.Find("txtIndependanceMsg")!.GetComponent<Text>()!, "txtHalloweenDesc");
+        o.Find("imgToran")!.GetComponent<Image>()!.sprite = ToranHalloweenSprite;
+    }
+
+    private static void Relabel(Text text, string id)
+    {
+        if (text.GetComponent<LocaleText_uGUI>() is { } live) live.txtID = id;
+        text.text = UiText.Get(id);
+        LocaleManager.Instance?.ChangeFontForText(text);
+    }
+
+    private static SceneObject GenericTitleTemplate(SceneObject holder)
+    {
+        var o = UiFactory.Child(holder, "eventTitleTemplate");
         o.AddComponent<LayoutElement>().preferredHeight = 110;
         var card = o.AddComponent<Image>();
         card.color = Theme.PinkTop;
@@ -103,28 +146,29 @@ public sealed partial class Episodes
         var title = UiText.Bind(UiFactory.Label(o, "txtTitle", "", Theme.HeaderSize, Theme.TextLight, bold: true), "txtEventLevels");
         title.transform.Stretch();
         title.shadowColor = Theme.TextShadow;
+        return o;
     }
+
+    private void GenericTitle() => Copy(eventTitleTemplate, EventChapterName);
 
     private SceneObject EventBlock(bool themed)
     {
-        var o = UiFactory.Child(chapterParentTemplate.gameObject, EventLevelName);
-        LevelBlock(o, grid: !themed);
+        var o = Copy(themed ? eventLevelTemplateNew : eventLevelTemplate, EventLevelName);
         if (themed)
         {
             int count = Math.Max(1, EventRecords.Count);
             float height = Constants._EventLevelsCount == 50 ? ThemedBlockHeight : count * ThemedStep + 120;
             o.transform.sizeDelta = new Vector2(ThemedBlockWidth, height);
-            o.AddComponent<LayoutElement>().preferredHeight = height;
+            (o.GetComponent<LayoutElement>() ?? o.AddComponent<LayoutElement>()).preferredHeight = height;
         }
         return o;
     }
 
-    private void EventBottom(bool halloween, bool christmas, bool done)
+    private static SceneObject BottomTemplate(SceneObject holder, string name, Color top, Color bottom, bool done)
     {
-        var o = UiFactory.Child(chapterParentTemplate.gameObject, EventBottomName);
+        var o = UiFactory.Child(holder, name);
         o.AddComponent<LayoutElement>().preferredHeight = 130;
         var card = o.AddComponent<Image>();
-        var (top, bottom) = halloween ? (Theme.PumpkinTop, Theme.PumpkinBottom) : christmas ? (Theme.ChristmasTop, Theme.ChristmasBottom) : (Theme.DangerTop, Theme.SecondaryBottom);
         card.color = done ? Theme.Coin : top;
         card.gradientBottom = done ? Theme.CoinRim : bottom;
         card.cornerRadius = 30;
@@ -138,6 +182,19 @@ public sealed partial class Episodes
         text.resizeTextForBestFit = true;
         text.resizeTextMaxSize = Theme.BodySize;
         text.shadowColor = Theme.TextShadow;
+        return o;
+    }
+
+    // the bottom strip of the event, its "done" form once the event's reward is collected
+    private void EventBottom(bool halloween, bool christmas, bool done)
+    {
+        var template = (halloween, christmas, done) switch
+        {
+            (true, _, false) => eventBottomTemplateHalloween, (true, _, true) => eventBottomTemplateHalloweenDone,
+            (_, true, false) => eventBottomTemplateChristmas, (_, true, true) => eventBottomTemplateChristmasDone,
+            (_, _, false) => eventBottomTemplateUS, _ => eventBottomTemplateUSDone,
+        };
+        Copy(template, EventBottomName);
     }
 
     /// <summary>Builds a button for every event record into the level block.</summary>
@@ -146,7 +203,6 @@ public sealed partial class Episodes
         if (chapterParentTemplate.Find(EventLevelName) is not { } block) return;
         bool themed = IsThemedEvent(EventName);
         int e = LastUnlockEventLevel;
-        _eventButtonsBuilt = false;
         foreach (var record in EventRecords)
         {
             SceneObject button = themed ? ThemedEventButton(block.gameObject, record.levelNo) : GenericEventButton(block.gameObject, record);
@@ -154,15 +210,12 @@ public sealed partial class Episodes
             EventLevelDataDisplay(button);
             SetEventButtonEnabled(button, record.levelNo <= e);
         }
-        _eventButtonsBuilt = true;
     }
 
-    private bool _eventButtonsBuilt;
-
+    // a copy of the block's first child, placed on a winding path from the top of the block down: a zigzag whose neighbours never touch
     private SceneObject ThemedEventButton(SceneObject block, int levelNo)
     {
-        var o = UiFactory.Child(block, levelNo.ToString(CultureInfo.InvariantCulture));
-        // a winding path from the top of the block down: a zigzag whose neighbours never touch
+        var o = CopyInto(block, block.transform.GetChild(0).gameObject, levelNo);
         int count = Math.Max(2, EventRecords.Count);
         float height = Constants._EventLevelsCount == 50 ? ThemedBlockHeight : count * ThemedStep + 120;
         float step = (height - 2 * ThemedButtonSize) / (count - 1);
@@ -170,7 +223,15 @@ public sealed partial class Episodes
         int phase = (levelNo - 1) % 8;
         float x = (phase <= 4 ? phase - 2 : 6 - phase) * 100;
         UiFactory.Place(o, UiFactory.Top, new Vector2(x, y), new Vector2(ThemedButtonSize, ThemedButtonSize));
-        o.transform.localScale = Vector3.One;
+        o.GetComponent<Button>()!.onClick.AddListener(() => OnEventLevelPressed(o));
+        return o;
+    }
+
+    // the themed level button: outlines, plain and hard looks, thumbnail, number, won and locked marks
+    private static SceneObject ThemedButtonTemplate(SceneObject block)
+    {
+        var o = UiFactory.Child(block, "Template");
+        UiFactory.Place(o, UiFactory.Top, Vector2.Zero, new Vector2(ThemedButtonSize, ThemedButtonSize));
         var panel = UiFactory.Child(o, "panel");
         panel.transform.Stretch();
         foreach (var (ring, colour) in new[] { ("RedOutline", Theme.DangerTop), ("GreenOutline", Theme.PrimaryTop) })
@@ -237,18 +298,14 @@ public sealed partial class Episodes
         var button = o.AddComponent<Button>();
         button.targetGraphic = img;
         button.pressedScale = Theme.PressedScale;
-        button.onClick.AddListener(() => OnEventLevelPressed(o));
         return o;
     }
 
+    // the generic event's buttons are the classic buttons of their names
     private SceneObject GenericEventButton(SceneObject block, LevelImageData record)
     {
-        int e = LastUnlockEventLevel;
-        var state = LevelButtonRules.StateOf(record.levelNo, e);
-        var o = LevelButton(block, record, state, record.levelNo <= e);
-        var button = o.GetComponent<Button>()!;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(() => OnEventLevelPressed(o));
+        var o = CopyInto(block, TemplateFor(LevelButtonRules.LayoutName(record.levelName, record.levelNo)), record.levelNo);
+        o.GetComponent<Button>()!.onClick.AddListener(() => OnEventLevelPressed(o));
         return o;
     }
 
@@ -315,25 +372,18 @@ public sealed partial class Episodes
         button.Find(hard ? "panel/RedOutline" : "panel/GreenOutline")?.SetActive(true);
     }
 
-    // the generic event uses the classic buttons: a redraw makes the button again in its place
+    private static readonly string[] GenericHidden =
+        ["skip", "coins", "skip_Video_Coin", "HardTag", "imgLvlBg_sliced", "imgCurrentLvlBg_sliced", "imgDisableLvlBg_sliced", "imgHardLvlBg_sliced",
+         "imgHardCurrentLvlBg_sliced", "imgDisableLvlBg_sliced_hard", "txtHard", "imgMonster", "currentLvl_text", "disableLvl_text", "lvl_text", "Hardlvl_text"];
+
+    // the generic event's layout: everything hidden, then the classic states against the event's progress
     private void GenericDisplay(SceneObject button)
     {
-        int n = ButtonNumber(button), e = LastUnlockEventLevel;
-        if (n < 0 || n > EventRecords.Count || button.parent is not { } block) return;
-        if (_eventButtonsBuilt)
-        {
-            int index = button.transform.GetSiblingIndex();
-            bool gift = button.Find("imgGiftBg") != null;
-            button.SetParent(null, false);
-            EngineObject.Destroy(button);
-            button = GenericEventButton(block, EventRecords[n - 1]);
-            button.transform.SetSiblingIndex(index);
-            if (gift) GiftMark(button);
-            SetEventButtonEnabled(button, n <= e);
-        }
-        if (LevelButtonRules.StateOf(n, e) != LevelButtonState.Current) return;
-        if (!LevelButtonRules.IsHard(EventLayoutName(n))) CurrentLevelObj = button.transform;
-        SkipButtonManage(button);
+        foreach (var child in GenericHidden) Show(button, child, false);
+        foreach (var (_, m) in ModeIconNames)
+            foreach (var icon in new[] { "img" + m + "Current_sliced", "img" + m + "Disable_sliced", "img" + m + "Enable_sliced", "imgHard" + m + "Enable_sliced" })
+                Show(button, icon, false);
+        ClassicLayout(button, EventRecords, LastUnlockEventLevel);
     }
 
     private void OnEventLevelPressed(SceneObject button)

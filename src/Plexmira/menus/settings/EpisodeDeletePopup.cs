@@ -5,6 +5,7 @@ using Kelvarn.Framework;
 using Kelvarn.Localization;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
+using Plexmira.Engine.Storage;
 using Plexmira.Engine.UI;
 
 namespace Kelvarn;
@@ -96,12 +97,17 @@ public sealed class EpisodeDeletePopup : ScreenTemplate
 
     protected override void Awake()
     {
-        ButtonPattern.Bind(okButtonObj.GetComponent<Button>(), this, nameof(OnOkButton), LockSeconds);
-        ButtonPattern.Bind(cancelButtonObj.GetComponent<Button>(), this, nameof(OnCancelButton), LockSeconds);
-        ButtonPattern.Bind(laterButtonObj.GetComponent<Button>(), this, nameof(OnCancelButton), LockSeconds);
-        ButtonPattern.Bind(deleteNowButtonObj.GetComponent<Button>(), this, nameof(OnDeleteNowButton), LockSeconds);
-        ButtonPattern.Bind(deleteButtonObj.GetComponent<Button>(), this, nameof(OnDeleteButton), LockSeconds);
+        okButtonObj.GetComponent<Button>()!.onClick.AddListener(OnOkButtonPressed);
+        cancelButtonObj.GetComponent<Button>()!.onClick.AddListener(OnCancelButtonPressed);
+        laterButtonObj.GetComponent<Button>()!.onClick.AddListener(OnCancelButtonPressed);
+        deleteNowButtonObj.GetComponent<Button>()!.onClick.AddListener(OnDeleteNowButtonPressed);
+        deleteButtonObj.GetComponent<Button>()!.onClick.AddListener(OnDeleteButtonPressed);
     }
+
+    public void OnOkButtonPressed() => ButtonPattern.Tap(this, nameof(OnOkButton), LockSeconds);
+    public void OnCancelButtonPressed() => ButtonPattern.Tap(this, nameof(OnCancelButton), LockSeconds);
+    public void OnDeleteNowButtonPressed() => ButtonPattern.Tap(this, nameof(OnDeleteNowButton), LockSeconds);
+    public void OnDeleteButtonPressed() => ButtonPattern.Tap(this, nameof(OnDeleteButton), LockSeconds);
 
     /// <summary>Chooses the view: what it asks or tells, its picture and its buttons.</summary>
     public void SetUI(int popupNo, int chapterNo, long size)
@@ -188,10 +194,13 @@ public sealed class EpisodeDeletePopup : ScreenTemplate
         if (UserProfile.HasInstance) UserProfile.Instance.GetDownoadedChapterList();
     }
 
-    // After a deletion the chapter map is drawn again, so those chapters offer their download.
+    // A low-storage warning put off shows where a chapter can be deleted; after a deletion the chapter map is
+    // drawn again, so those chapters offer their download.
     protected override void OnDisable()
     {
-        if (currentPopupNo == Result && Episodes.Instance is { } map && map.gameObject.activeSelf)
+        if (Episodes.Instance is not { } map) return;
+        if (currentPopupNo == LowStorage && PreferenceStore.GetInt(Episodes.IsDeleteHelpDoneKey, 0) == 0) map.OnDeleteHelpShow(ChapterDeleteNo);
+        else if (currentPopupNo == Result && map.gameObject.activeSelf)
         {
             map.gameObject.SetActive(false);
             map.gameObject.SetActive(true);

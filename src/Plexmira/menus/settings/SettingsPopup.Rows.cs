@@ -22,6 +22,7 @@ public sealed partial class SettingsPopup
         var p = UiFactory.Popup(root, UiText.Get("txtSettings"), PopupSize);
         UiText.Bind(p.Title, "txtSettings");
         _close = p.Close!;
+        settingObj = p.Body.parent!;
 
         var view = UiFactory.Child(p.Body, "ScrollView");
         _view = view.transform;
@@ -55,27 +56,27 @@ public sealed partial class SettingsPopup
         tVibrate = _vibrate.transform;
         _emoji = SettingsUi.SwitchRow(list, "tEmoji", "txtEmojiChat", out Emoji);
         tEmoji = _emoji.transform;
-        Add(list, "LanguageRow", "txtSelectLanguage", nameof(OnLanguageChangeButton));
+        Add(list, "LanguageRow", "txtSelectLanguage", OnLanguageChangeButtonPressed);
         fbButton = UiFactory.Child(list, "SocialBlock");
         var social = fbButton.AddComponent<VerticalLayoutGroup>();
         social.childControlWidth = true; social.childControlHeight = true;
         social.childForceExpandWidth = true; social.childForceExpandHeight = false;
-        Add(fbButton, "fbLogin", "txtLogIn", nameof(OnLoginToFacebookButton), out fbLogin);
-        Add(fbButton, "fbLogout", "txtDisconnectTitle", nameof(OnLoginToFacebookButton), out fbLogout);
+        Add(fbButton, "fbLogin", "txtLogIn", OnLoginToFacebookButtonPressed, out fbLogin);
+        Add(fbButton, "fbLogout", "txtDisconnectTitle", OnLoginToFacebookButtonPressed, out fbLogout);
         loginText = fbLogin.transform.Find("Label")!.GetComponent<Text>()!;
-        Add(list, "DeleteChapterRow", "txtDeletePlayedChapters", nameof(OnDeleteChapterButton), out deleteChapter);
+        Add(list, "DeleteChapterRow", "txtDeletePlayedChapters", OnDeleteChapterButtonPressed, out deleteChapter);
         deleteChapterNotification = SettingsUi.Dot(deleteChapter, "Notification");
-        Add(list, "RateUsRow", "txtRateUs", nameof(OnRateUsButton));
-        Add(list, "ShareRow", "txtShare", nameof(OnShareButton));
-        Add(list, "MoreGamesRow", "txtMoreGames", nameof(OnMoreGamesButton));
-        Add(list, "RemoveAdsRow", "txtRemoveAds", nameof(OnRemoveAdsButton), out removeAdsContent);
-        Add(list, "RestoreRow", "txtRestorePurchases", nameof(OnRestoreInAppButton), out restoreButton, OneSecond);
-        Add(list, "SupportRow", "txtSupport", nameof(OnSupportButton));
-        Add(list, "FeedbackRow", "txtFeedbackTitle", nameof(OnFeedbackButton));
-        Add(list, "ProfileRow", "txtEditProfile", nameof(OnEditProfileButton), out Profile, OneSecond);
-        Add(list, "AdsPersonalizeRow", "txtPersonalizedAds", nameof(onPersonalize), out var personalize, PrivacyLockSeconds, PrivacyDelay);
+        Add(list, "RateUsRow", "txtRateUs", OnRateUsButtonPressed);
+        Add(list, "ShareRow", "txtShare", OnShareButtonPressed);
+        Add(list, "MoreGamesRow", "txtMoreGames", OnMoreGamesButtonPressed);
+        Add(list, "RemoveAdsRow", "txtRemoveAds", OnRemoveAdsButtonPressed, out removeAdsContent);
+        Add(list, "RestoreRow", "txtRestorePurchases", OnRestoreInAppButtonPressed, out restoreButton);
+        Add(list, "SupportRow", "txtSupport", OnSupportButtonPressed, out SupportButton);
+        Add(list, "FeedbackRow", "txtFeedbackTitle", OnFeedbackButtonPressed);
+        Add(list, "ProfileRow", "txtEditProfile", OnEditProfileButtonPressed, out Profile);
+        Add(list, "AdsPersonalizeRow", "txtPersonalizedAds", OnPersonalizeClick, out var personalize);
         AdsPersonalize = personalize.transform;
-        Add(list, "LegalRow", "txtLegal", nameof(onLegal), out var legal, PrivacyLockSeconds, PrivacyDelay);
+        Add(list, "LegalRow", "txtLegal", OnLegalButtonClick, out var legal);
         Legal = legal.transform;
 
         var shadow = UiFactory.Child(p.Body, "DropShadow");
@@ -98,13 +99,29 @@ public sealed partial class SettingsPopup
         txtAppVersion = UiFactory.Label(p.Body, "txtAppVersion", "", Theme.SmallSize, Theme.TextMuted, alignment: TextAnchor.MiddleLeft);
         txtAppVersion.horizontalOverflow = HorizontalWrapMode.Overflow;
         UiFactory.Place(txtAppVersion.gameObject, UiFactory.Bottom, new Vector2(-70, 38), new Vector2(390, 36));
+        versionTextTransform = txtAppVersion.transform;
     }
 
-    private void Add(SceneObject list, string name, string labelId, string handler, float lockSeconds = ButtonPattern.DefaultLockSeconds, float delay = ButtonDelay)
-        => Add(list, name, labelId, handler, out _, lockSeconds, delay);
+    private void Add(SceneObject list, string name, string labelId, Action pressed) => Add(list, name, labelId, pressed, out _);
 
-    private void Add(SceneObject list, string name, string labelId, string handler, out SceneObject row, float lockSeconds = ButtonPattern.DefaultLockSeconds, float delay = ButtonDelay)
-        => _rowButtons.Add((SettingsUi.Row(list, name, labelId, out row), handler, lockSeconds, delay));
+    private void Add(SceneObject list, string name, string labelId, Action pressed, out SceneObject row)
+        => _rowButtons.Add((SettingsUi.Row(list, name, labelId, out row), pressed));
+
+    // each row's press handler: the button pattern with the row's lock and delay
+    public void OnLanguageChangeButtonPressed() => Tap(nameof(OnLanguageChangeButton), ButtonPattern.DefaultLockSeconds, ButtonDelay);
+    public void OnLoginToFacebookButtonPressed() => Tap(nameof(OnLoginToFacebookButton), ButtonPattern.DefaultLockSeconds, ButtonDelay);
+    public void OnDeleteChapterButtonPressed() => Tap(nameof(OnDeleteChapterButton), ButtonPattern.DefaultLockSeconds, ButtonDelay);
+    public void OnRateUsButtonPressed() => Tap(nameof(OnRateUsButton), ButtonPattern.DefaultLockSeconds, ButtonDelay);
+    public void OnShareButtonPressed() => Tap(nameof(OnShareButton), ButtonPattern.DefaultLockSeconds, ButtonDelay);
+    public void OnMoreGamesButtonPressed() => Tap(nameof(OnMoreGamesButton), ButtonPattern.DefaultLockSeconds, ButtonDelay);
+    public void OnRemoveAdsButtonPressed() => Tap(nameof(OnRemoveAdsButton), ButtonPattern.DefaultLockSeconds, ButtonDelay);
+    public void OnRestoreInAppButtonPressed() => Tap(nameof(OnRestoreInAppButton), OneSecond, ButtonDelay);
+    public void OnSupportButtonPressed() => Tap(nameof(OnSupportButton), ButtonPattern.DefaultLockSeconds, ButtonDelay);
+    public void OnFeedbackButtonPressed() => Tap(nameof(OnFeedbackButton), ButtonPattern.DefaultLockSeconds, ButtonDelay);
+    public void OnEditProfileButtonPressed() => Tap(nameof(OnEditProfileButton), OneSecond, ButtonDelay);
+    public void OnPersonalizeClick() => Tap(nameof(onPersonalize), PrivacyLockSeconds, PrivacyDelay);
+    public void OnLegalButtonClick() => Tap(nameof(onLegal), PrivacyLockSeconds, PrivacyDelay);
+    public void OnCopyToClipboardButton() => Tap(nameof(OnCopyToClipboard), ButtonPattern.DefaultLockSeconds, ButtonDelay);
 
     // ---- switches: the switch sound, no delay ----
 

@@ -33,6 +33,9 @@ public sealed partial class SettingsPopup : ScreenTemplate
     public bool isApple;
 
     public Text txtUID = null!, txtAppVersion = null!, loginText = null!;
+    /// <summary>Parts the screen carries for its layout: the panel, the version line and the support row.</summary>
+    public SceneObject settingObj = null!, SupportButton = null!;
+    public RectTransform versionTextTransform = null!;
     public SceneObject removeAdsContent = null!, scrollContent = null!, restoreButton = null!;
     public RectTransform tSound = null!, tMusic = null!, tVibrate = null!, tEmoji = null!;
     public SceneObject Emoji = null!, Profile = null!, deleteChapter = null!, deleteChapterNotification = null!, vibrationObj = null!;
@@ -42,7 +45,7 @@ public sealed partial class SettingsPopup : ScreenTemplate
     private ScrollRect _scroll = null!;
     private RectTransform _view = null!;
     private Button _close = null!, _copy = null!;
-    private readonly List<(Button button, string handler, float lockSeconds, float delay)> _rowButtons = new();
+    private readonly List<(Button button, Action pressed)> _rowButtons = new();
     private Button _sound = null!, _music = null!, _vibrate = null!, _emoji = null!;
     private bool _shownOnce;
 
@@ -53,9 +56,8 @@ public sealed partial class SettingsPopup : ScreenTemplate
         _music.onClick.AddListener(OnMusicBtnPressed);
         _vibrate.onClick.AddListener(OnVibrationBtnPressed);
         _emoji.onClick.AddListener(OnEmojiBtnPressed);
-        foreach (var (button, handler, lockSeconds, delay) in _rowButtons)
-            button.onClick.AddListener(() => Tap(handler, lockSeconds, delay));
-        ButtonPattern.Bind(_copy, this, nameof(OnCopyToClipboard));
+        foreach (var (button, pressed) in _rowButtons) button.onClick.AddListener(pressed);
+        _copy.onClick.AddListener(OnCopyToClipboardButton);
         ButtonPattern.Bind(_close, this, nameof(OnCloseButton), isClose: true);
     }
 
@@ -132,6 +134,8 @@ public sealed partial class SettingsPopup : ScreenTemplate
         if (GDPRController.UserGDPR_Data.ads_personalized_status) AdsPersonalize.gameObject.SetAsLastSibling();
         else AdsPersonalize.gameObject.SetSiblingIndex(2);
         Legal.gameObject.SetAsLastSibling();
+        // an extra row a template may carry closes the list
+        _scroll.gameObject.Find("content/column8")?.SetAsLastSibling();
     }
 
     public void EnableContainer()

@@ -68,7 +68,7 @@ public sealed class SupportPopup : ScreenTemplate
 
     protected override void Awake()
     {
-        ButtonPattern.Bind(sendButton, this, nameof(OnSendButton), isClose: true);
+        sendButton.onClick.AddListener(OnSendButtonPressed);
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
         dropdown.onClick.AddListener(() => dropdownList.SetActive(!dropdownList.activeSelf));
         for (int i = 0; i < _options.Count; i++)
@@ -77,6 +77,8 @@ public sealed class SupportPopup : ScreenTemplate
             _options[i].onClick.AddListener(() => { dropdownList.SetActive(false); Dropdown_ChangedIndex(index); });
         }
     }
+
+    public void OnSendButtonPressed() => ButtonPattern.Tap(this, nameof(OnSendButton), isClose: true);
 
     protected override void OnEnable()
     {

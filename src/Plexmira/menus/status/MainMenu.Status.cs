@@ -18,6 +18,7 @@ public sealed partial class MainMenu
     public const string LivesMintsText = "txtLivesMints";
     public const string ExtraSecText = "txtExtraSec";
     public const string EventPopupShowDoneKey = "EventPopupShowDone";
+    public const string EventEpisodeOpenedKey = "EventEpisodeOpened";
     public const float NotificationSeconds = 1f;
     private const float EventNameHeight = 80;
 
@@ -47,14 +48,7 @@ public sealed partial class MainMenu
     private void BuildStatus(SceneObject root, SceneObject safe)
     {
         normalBg = root.Find("Background")!;
-        eventBg = UiFactory.Child(root, "EventBg");
-        eventBg.transform.Stretch();
-        eventBg.transform.SetSiblingIndex(normalBg.transform.GetSiblingIndex() + 1);
-        var sky = eventBg.AddComponent<Image>();
-        sky.color = Theme.EventSkyTop;
-        sky.gradientBottom = Theme.EventSkyBottom;
-        sky.raycastTarget = false;
-        eventBg.SetActive(false);
+        eventBg = StatusLook.EventSky(root, normalBg);
 
         var score = StatusLook.Tile(safe, "TournamentButton", "TournamentLock", "TournamentTimer", LeftColumn, LeftSlot(3), Theme.Header, Theme.HeaderBottom);
         MenuIcons.Add(score.Button.Find("buttonImg")!, "Icon", MenuIcon.Trophy, 50, Color.white);
@@ -539,7 +533,7 @@ public sealed partial class MainMenu
 
     public void ChangeCommonEventNotification()
     {
-        if (btnevent.transform.Find("img_notification") is { } dot) dot.gameObject.SetActive(PreferenceStore.GetInt("EventEpisodeOpened", 0) != 1);
+        if (btnevent.transform.Find("img_notification") is { } dot) dot.gameObject.SetActive(PreferenceStore.GetInt(EventEpisodeOpenedKey, 0) != 1);
     }
 
     public void OnEventStatusUpdated(bool enabled) => Restart(nameof(InitialSepcialEventUI));

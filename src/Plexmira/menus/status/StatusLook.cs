@@ -60,6 +60,20 @@ public static class StatusLook
         return tile;
     }
 
+    /// <summary>The night sky of a running event, drawn just above <paramref name="below"/> and hidden until an event shows it.</summary>
+    public static SceneObject EventSky(SceneObject root, SceneObject below)
+    {
+        var o = UiFactory.Child(root, "EventBg");
+        o.transform.Stretch();
+        o.transform.SetSiblingIndex(below.transform.GetSiblingIndex() + 1);
+        var sky = o.AddComponent<Image>();
+        sky.color = Theme.EventSkyTop;
+        sky.gradientBottom = Theme.EventSkyBottom;
+        sky.raycastTarget = false;
+        o.SetActive(false);
+        return o;
+    }
+
     /// <summary>A pill with one line of bold white text that shrinks to fit.</summary>
     public static Text Pill(SceneObject parent, string name, Vector2 position, Vector2 size, Color back)
     {
