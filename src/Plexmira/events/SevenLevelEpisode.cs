@@ -43,10 +43,10 @@ public sealed class SevenLevelEpisode : ScreenTemplate
         RewardPanel = null!, coinObj = null!, hintObj = null!, HeartObj = null!, secondsObj = null!, ProcessLoading = null!;
     public Text coinText = null!, hintText = null!, HeartText = null!, secondsText = null!, extraTimeInnerText = null!;
     /// <summary>A rising chime as the next level opens, a falling one for each level the map locks again.</summary>
-    public AudioClip levelUnlockSound = UnlockSound, levelResetSound = ResetSound;
-    private static AudioClip? s_unlock, s_reset;
-    private static AudioClip UnlockSound => s_unlock ??= UiSounds.Notes("seven_level_unlock", [659.25f, 783.99f, 1046.5f, 1318.5f], 0.07f, 0.45f);
-    private static AudioClip ResetSound => s_reset ??= UiSounds.Notes("seven_level_reset", [587.33f, 440f, 349.23f], 0.06f, 0.3f);
+    public AudioClip levelUnlockSound = s_unlock.Value, levelResetSound = s_reset.Value;
+    // made once for the whole run: a clip never changes
+    private static readonly Lazy<AudioClip> s_unlock = new(() => UiSounds.Notes("seven_level_unlock", [659.25f, 783.99f, 1046.5f, 1318.5f], 0.07f, 0.45f));
+    private static readonly Lazy<AudioClip> s_reset = new(() => UiSounds.Notes("seven_level_reset", [587.33f, 440f, 349.23f], 0.06f, 0.3f));
     private Button close = null!, info = null!, reward = null!;
     private readonly Button[] levelPress = new Button[7];
 

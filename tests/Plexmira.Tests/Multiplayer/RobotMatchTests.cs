@@ -59,6 +59,31 @@ public sealed class RobotMatchTests : IDisposable
     }
 
     [Fact]
+    public void The_robot_countdown_pops_three_two_one_and_ready_one_a_second_each_with_its_sound()
+    {
+        PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
+        StartRobotMatch(robotSeconds: 1000);
+        var countdown = _game.Stack.PeekScreen()!.GetComponent<GameCountdown>()!;
+        var seen = new List<(string text, string? clip)>();
+        string last = "";
+        for (int f = 0; f < 6 * 60 && _game.Stack.PeekScreenName() == GameCountdown.ScreenName; f++)
+        {
+            _game.Step();
+            // the loading text comes first, before the steps
+            if (countdown.txtTimer.text == last || countdown.CountDownTrigger.currentClip == null) continue;
+            last = countdown.txtTimer.text;
+            // each step starts the pop from the top
+            Assert.True(countdown.txtTimer.transform.localScale.X > 1.2f, last);
+            seen.Add((last, countdown.CountDownTrigger.currentClip?.name));
+        }
+        // the robot's countdown is 4 or 5 steps: 3 (or 4) down to 1, then ready
+        int from = seen.Count - 1;
+        Assert.InRange(from, 3, 4);
+        Assert.Equal([.. Enumerable.Range(1, from).Reverse().Select(n => (n.ToString(), (string?)"CountDownTrigger")), ("Ready!", "CountDownTrigger")], seen);
+        Assert.NotSame(countdown.Ready_Sound, countdown.Select_Difficulty_Swap_Sound);
+    }
+
+    [Fact]
     public void A_first_match_is_three_rounds_against_an_easy_robot_played_to_its_result()
     {
         PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);

@@ -57,6 +57,30 @@ public sealed class OpponentSearchTests : IDisposable
     }
 
     [Fact]
+    public void The_search_ticks_until_the_opponent_is_found_then_rings_and_the_players_step_in()
+    {
+        var heard = new Plexmira.Tests.Play.HeardSounds();
+        _two = new TwoPlayerGame(before: () => PreferenceStore.SetInt(opponentFindScreen.PlayFirstTimeKey, 0));
+        TwoPlayerDice.Rng = new FixedRandom(0f);
+        Plexmira.Engine.Audio.AudioPlayback.UseBackend(heard);
+        try
+        {
+            var search = _two.Open(ScreenNames.OpponentFindScreen);
+            var screen = search.GetComponent<opponentFindScreen>()!;
+            _two.Tap(search, "Bottom/Playbutton", 0);
+            _two.Game.StepSeconds(3.5f);
+            Assert.True(screen.thisAudioSource.isPlaying);
+            Assert.Equal("find_opponent_counter", screen.thisAudioSource.clip!.name);
+            SecondsToVersus(search, 30);
+            _two.Game.StepSeconds(0.6f);
+            Assert.False(screen.thisAudioSource.isPlaying);
+            string[] ours = ["find_opponent_counter", "find_opponent_counter1", "find_opponent_ding", "player_stand", "versus"];
+            Assert.Equal(ours, heard.Played.Where(ours.Contains));
+        }
+        finally { Plexmira.Engine.Audio.AudioPlayback.UseBackend(new Plexmira.Engine.Audio.SilentAudioBackend()); }
+    }
+
+    [Fact]
     public void A_later_search_waits_for_a_real_player_before_the_robot_takes_over()
     {
         _two = LaterPlayer();

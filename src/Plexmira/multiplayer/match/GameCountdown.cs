@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
+using Plexmira.Engine.Animation;
+using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
 using Plexmira.Engine.Tween;
@@ -23,6 +25,11 @@ public sealed class GameCountdown : ScreenTemplate
     /// <summary>In a real match the start moment in whole seconds of the shared clock; against the robot the steps left.</summary>
     public int countdown;
     public Text txtTimer = null!;
+    /// <summary>Pops the number in at each step, by its trigger "CountDownTrigger".</summary>
+    public Animator CountDownTrigger = null!;
+    /// <summary>The tick with each number, and the chime with the ready text.</summary>
+    public AudioClip Select_Difficulty_Swap_Sound = PlaySounds.Tick, Ready_Sound = PlaySounds.Find;
+    private const string CountDownTriggerName = "CountDownTrigger";
     private SceneObject _content = null!;
     private bool _blocking, _counted;
 
@@ -45,6 +52,8 @@ public sealed class GameCountdown : ScreenTemplate
         circle.color = Theme.SecondaryTop;
         txtTimer = UiFactory.Label(circle.gameObject, "txtTimer", "", Theme.TitleSize, Theme.TextLight, bold: true);
         txtTimer.transform.Stretch();
+        CountDownTrigger = txtTimer.gameObject.AddComponent<Animator>();
+        CountDownTrigger.AddClip(new AnimationClip(CountDownTriggerName).Scale("", (0, 1.3f), (0.3f, 1f)));
     }
 
     private static bool IsTwoPlayer => UserProfile.HasInstance && UserProfile.Instance.gameType == GameType.MultiplayerMode;
@@ -134,15 +143,14 @@ public sealed class GameCountdown : ScreenTemplate
         if (left <= 0)
         {
             txtTimer.text = UiText.Get("txt_ready");
-            play?.PlayEffect(PlaySounds.Find);
+            play?.PlayEffect(Ready_Sound);
         }
         else
         {
             txtTimer.text = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            play?.PlayEffect(PlaySounds.Tick);
+            play?.PlayEffect(Select_Difficulty_Swap_Sound);
         }
-        txtTimer.transform.localScale = new Vector3(1.3f, 1.3f, 1);
-        txtTimer.transform.DOScale(1f, 0.3f);
+        CountDownTrigger.SetTrigger(CountDownTriggerName);
     }
 
     private void Finish()

@@ -19,7 +19,7 @@ public sealed partial class opponentFindScreen
         yield return new WaitForSeconds(1.8f);
         searchRing.SetActive(true);
         searchRing.transform.DORotate(-360, 1.2f / Math.Max(0.1f, _animSpeed)).SetLoops(-1).SetEase(Ease.Linear).SetTarget(this);
-        Play(find_opponent_Counter);
+        Loop(find_opponent_Counter);
         if (Room.doRematch && Constants.isAIPlayer)
         {
             yield return new WaitForSeconds(1f);
@@ -149,7 +149,7 @@ public sealed partial class opponentFindScreen
         CancelInvoke(nameof(opponentNotFound));
         float speed = 2f;
         yield return new WaitForSeconds(1f);
-        Play(find_opponent_Counter1);
+        Loop(find_opponent_Counter1);
         while (speed > 1.7f)
         {
             speed -= 0.05f;
@@ -161,7 +161,10 @@ public sealed partial class opponentFindScreen
         searchRing.SetActive(false);
         versus.SetActive(true);
         versus.transform.localScale = System.Numerics.Vector3.Zero;
-        versus.transform.DOScale(1f, 0.4f).SetEase(Ease.OutBack).SetTarget(this);
+        _versusSounds.onFind_opponent_Ding();
+        _versusSounds.onStopThisAudioSource();
+        _entranceSounds.onPlayer_Stand();
+        versus.transform.DOScale(1f, 0.4f).SetEase(Ease.OutBack).SetTarget(this).OnComplete(_entranceSounds.onVS);
         userLeft.transform.DOAnchorPosX(-185, 0.4f).SetTarget(this);
         userRight.transform.DOAnchorPosX(185, 0.4f).SetTarget(this);
         while (speed > 1.2f)
@@ -208,6 +211,7 @@ public sealed partial class opponentFindScreen
 
     protected override void OnDisable()
     {
+        thisAudioSource.Stop();
         Room.OnRoomEvent -= NetworkManager_OnPhotonResponse;
         CancelInvoke(nameof(opponentNotFound));
         this.DOKill();

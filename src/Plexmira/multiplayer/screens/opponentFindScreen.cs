@@ -41,6 +41,10 @@ public sealed partial class opponentFindScreen : ScreenTemplate, IBackVeto
     private SceneObject userLeft = null!, userRight = null!;
     private Text findingText = null!;
     public AudioClip? find_opponent_Counter, find_opponent_Counter1, Energy_bar;
+    /// <summary>The search's looping tick: on from the search's start until the versus animation stops it or the screen goes.</summary>
+    public AudioSource thisAudioSource = null!;
+    private animatorSounds _versusSounds = null!;
+    private PlayerStartanimatorSounds _entranceSounds = null!;
     private Routine? _search, _hand;
     private float _animSpeed = 1;
 
@@ -76,7 +80,12 @@ public sealed partial class opponentFindScreen : ScreenTemplate, IBackVeto
         vsDisc.cornerRadius = 65;
         var vs = UiFactory.Label(versus, "VS", "VS", Theme.TitleSize, Color.white, bold: true);
         vs.transform.Stretch();
+        _versusSounds = versus.AddComponent<animatorSounds>();
+        _entranceSounds = stage.AddComponent<PlayerStartanimatorSounds>();
         versus.SetActive(false);
+        thisAudioSource = root.AddComponent<AudioSource>();
+        thisAudioSource.playOnAwake = false;
+        thisAudioSource.loop = true;
 
         var bottom = UiFactory.Child(root, "Bottom");
         bottom.transform.Stretch();
@@ -139,9 +148,10 @@ public sealed partial class opponentFindScreen : ScreenTemplate, IBackVeto
     protected override void Awake()
     {
         s_instance = this;
-        find_opponent_Counter = UiSounds.Tap;
-        find_opponent_Counter1 = UiSounds.Coin;
+        find_opponent_Counter = SearchSounds.Counter;
+        find_opponent_Counter1 = SearchSounds.Counter1;
         Energy_bar = UiSounds.Close;
+        _versusSounds.screen = this;
         Playbutton.onClick.AddListener(OnPlayButtonClick);
         backButton.onClick.AddListener(OnCloseButtonPressed);
     }
@@ -229,6 +239,14 @@ public sealed partial class opponentFindScreen : ScreenTemplate, IBackVeto
             isReduceLife = true;
         }
         _search = StartRoutine(opponentSearch());
+    }
+
+    // the tick loops on the screen's own source, so the versus animation can stop it
+    private void Loop(AudioClip? clip)
+    {
+        if (clip == null || !AudioManager.SoundStatus) return;
+        thisAudioSource.clip = clip;
+        thisAudioSource.Play();
     }
 
     private static void Play(AudioClip? clip)
