@@ -46,6 +46,7 @@ public sealed class CrawlTests(ITestOutputHelper output)
         ["NotePopup"] = "a small notice around play that no code opens",
         ["DateTimePopup"] = "a small notice around play that no code opens",
         ["UnfinishedGamePopup"] = "a small notice around play that no code opens",
+        ["GDPRPopupOld"] = "the older consent popup, kept beside the first start's consent; nothing in the game opens it by name",
     };
 
     private const string SaleWindow = "opens only while its own sale runs; the seasoned player has the festival sale";
@@ -142,6 +143,7 @@ public sealed class CrawlTests(ITestOutputHelper output)
         ["PurchaseFailedPopup"] = NeedsPurchase,
         ["PurchaseSuccessfulPopup"] = NeedsPurchase,
         ["RemoveAdsPopup"] = NeedsPurchase,
+        ["P_PreRegisterReward"] = "needs the store to report the pre-registration reward, not in any root",
         ["RestoreInAppPopup"] = "needs a restore of bought items answered by the store, not in any root",
         ["RateUsPopup"] = NeedsRatingPrompt,
         ["RateUsStarPopup"] = NeedsRatingPrompt,
