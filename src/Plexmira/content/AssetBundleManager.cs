@@ -91,11 +91,12 @@ public sealed partial class AssetBundleManager : Component
         Profile.GetDownoadedChapterList();
     }
 
-    /// <summary>Every installed level folder names its record (made when the records end before it); an incomplete one is deleted so it is fetched again.</summary>
+    /// <summary>Every installed level folder names its record (whole chapters past the records get theirs); an incomplete one is deleted so it is fetched again.</summary>
     private static void AdoptInstalledFolders(List<LevelImageData> list)
     {
         string root = LevelDataRoot;
         if (!Directory.Exists(root)) return;
+        var beyond = new Dictionary<int, string>();
         foreach (var folder in SortedDirectories(root))
         {
             string name = Path.GetFileName(folder);
@@ -108,10 +109,7 @@ public sealed partial class AssetBundleManager : Component
             if (n <= 0) continue;
             if (list.Count < n)
             {
-                // a level fetched ahead of the records (a chapter pack of an earlier run) gets its record back
-                if (!IsCompleteLevelFolder(folder)) { DeleteFolder(folder); continue; }
-                while (list.Count < n - 1) list.Add(new LevelImageData { levelNo = list.Count + 1, chapterNo = LevelNames.ChapterOf(list.Count + 1) });
-                list.Add(DataBaseManager.NewRecord(n, name));
+                if (IsCompleteLevelFolder(folder)) beyond[n] = name;
                 continue;
             }
             var r = list[n - 1];
@@ -123,6 +121,10 @@ public sealed partial class AssetBundleManager : Component
                 r.isDataAvailable = false;
             }
         }
+        // the whole chapters fetched ahead of the records (a chapter pack of an earlier run) get their records back
+        int per = LevelNames.LevelsPerChapter;
+        while (list.Count % per == 0 && Enumerable.Range(list.Count + 1, per).All(beyond.ContainsKey))
+            foreach (int m in Enumerable.Range(list.Count + 1, per).ToList()) list.Add(DataBaseManager.NewRecord(m, beyond[m]));
     }
 
     /// <summary>A layout file at the top and at least one picture folder with a file in it.</summary>
