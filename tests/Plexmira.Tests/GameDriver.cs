@@ -42,6 +42,8 @@ public sealed class GameDriver : IDisposable
     {
         // a given folder is a kept one (a later run) unless the test says it starts there
         bool fresh = freshFolder ?? dataDir is null;
+        // an empty folder has no schedule of its own yet, whoever made it
+        bool empty = dataDir is null || !Directory.Exists(dataDir) || !Directory.EnumerateFileSystemEntries(dataDir).Any();
         _awaitWorkers = awaitWorkers;
         ResetStatics();
         ScreenCatalogue.Include(typeof(GameDriver).Assembly);
@@ -70,7 +72,7 @@ public sealed class GameDriver : IDisposable
         if (fresh) new Plexmira.Platform.Ads.LocalAdSettings { Fill = 0 }.Save(Kelvarn.AdsServices.Folder);
         // and the embedded store schedules no cloud event, tournament or house video, and the configuration is
         // the data folder's alone, unless a test writes them or asks for the operator's own
-        if (!operatorDefaults) OperatorWritesNothing(fresh);
+        if (!operatorDefaults) OperatorWritesNothing(fresh || empty);
         beforeBoot?.Invoke();
         // a player's start goes through the loading screen, which loads the main scene after a while
         if (loadingScene)

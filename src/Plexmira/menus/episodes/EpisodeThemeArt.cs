@@ -8,6 +8,10 @@ public static class EpisodeThemeArt
 {
     private static Sprite? s_halloweenHeader, s_halloweenBorder, s_christmasHeader, s_christmasBorder, s_julyToran, s_halloweenToran;
 
+    // the pictures belong to the run that painted them
+    static EpisodeThemeArt() => StaticState.Register(typeof(EpisodeThemeArt), () =>
+        s_halloweenHeader = s_halloweenBorder = s_christmasHeader = s_christmasBorder = s_julyToran = s_halloweenToran = null);
+
     /// <summary>A string of red, white and blue pennants.</summary>
     public static Sprite JulyToran() => s_julyToran ??= Toran("july-toran", [Theme.DangerTop, Color.white, Theme.SecondaryBottom]);
 
