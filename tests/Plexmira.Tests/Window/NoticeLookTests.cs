@@ -59,8 +59,10 @@ public sealed class NoticeLookTests : IDisposable
         }
         Assert.True(shown.activeInHierarchy, what + " is up");
         string shot = window.Shot(_dir, what + (wide ? "-wide.png" : ".png"));
-        var r = UISystem.WorldRect(shown.transform);
-        var at = window.Engine.UI.WorldToScreen(new System.Numerics.Vector2(r.xMin + r.width * 0.03f, r.center.Y));
+        // a banner's star is looked at where it has one: its edge can lie on a header of the same colour
+        var probe = shown.Find("Icon") ?? shown;
+        var r = UISystem.WorldRect(probe.transform);
+        var at = window.Engine.UI.WorldToScreen(probe == shown ? new System.Numerics.Vector2(r.xMin + r.width * 0.03f, r.center.Y) : r.center);
         var with = PixelAt(shot, at);
         // once it has gone, what lay under it shows there again: it was drawn on top
         window.Frames(260);
