@@ -7,5 +7,5 @@ public interface IDeviceLanguage
     string SystemLanguageName { get; }
 
     /// <summary>The device's selected language as a language code in any case ("fi", "UR"), or empty when unknown.</summary>
-    string GetDeviceSelectedLanguage();
+    string getDeviceSelectedLanguage();
 }

@@ -4,10 +4,10 @@ namespace Plexmira.Platform.Device;
 public interface IDeviceScreen
 {
     /// <summary>The device's own auto-rotate setting.</summary>
-    bool IsAutoRotationOn { get; }
+    bool getOrientationFlag();
 
     /// <summary>The device's natural orientation: "portrait" or another word.</summary>
-    string DefaultOrientation { get; }
+    string getScreenOrientation();
 
     /// <summary>Pixels at each edge of the screen that notches, corners or system bars cover.</summary>
     SafeAreaInsets Insets { get; }

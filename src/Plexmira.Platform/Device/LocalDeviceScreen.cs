@@ -16,9 +16,9 @@ public sealed class LocalDeviceScreen : IDeviceScreen
 
     private string? _badInsets;
 
-    public bool IsAutoRotationOn => PreferenceStore.GetInt(AutoRotateKey, 1) != 0;
+    public bool getOrientationFlag() => PreferenceStore.GetInt(AutoRotateKey, 1) != 0;
 
-    public string DefaultOrientation => "portrait";
+    public string getScreenOrientation() => "portrait";
 
     public SafeAreaInsets Insets
     {

@@ -3,7 +3,7 @@ namespace Plexmira.Platform.Device;
 /// <summary>
 /// The desktop default: the language of the system locale, from LC_ALL, then LC_MESSAGES, then
 /// LANG ("fr_FR.UTF-8" is French). Languages without a name of their own are "Unknown"; their
-/// code is still answered by <see cref="GetDeviceSelectedLanguage"/>.
+/// code is still answered by <see cref="getDeviceSelectedLanguage"/>.
 /// </summary>
 public sealed class LocaleEnvironmentLanguage : IDeviceLanguage
 {
@@ -41,7 +41,7 @@ public sealed class LocaleEnvironmentLanguage : IDeviceLanguage
         }
     }
 
-    public string GetDeviceSelectedLanguage() => Parse(LocaleValue()).lang;
+    public string getDeviceSelectedLanguage() => Parse(LocaleValue()).lang;
 
     private string LocaleValue()
     {

@@ -15,31 +15,37 @@ public sealed partial class AWSManager
     /// no content (also a name that would leave its folder); -1: offline, nothing asked.
     /// </summary>
     public void DownLoadDataFromS3(string BucketName, string FolderInBucket, string FileName, Action<int, S3DownloadAnswer?> S3DownloadStatus) =>
-        Download(() => S3Client, BucketName, FolderInBucket, FileName, S3DownloadStatus, "downLoad_data_from_s3_", LogName(FolderInBucket, FileName));
+        Download(() => S3Client, BucketName, FolderInBucket, FileName, S3DownloadStatus, LevelLines, LogName(FolderInBucket, FileName));
 
     /// <summary>The same for the house-ad catalogue and its images, through the house-ad client.</summary>
     public void DownDivaVeLoadDataFromS3(string BucketName, string FolderInBucket, string FileName, Action<int, S3DownloadAnswer?> S3DownloadStatus) =>
-        Download(() => HouseAdClient, BucketName, FolderInBucket, FileName, S3DownloadStatus, "down_divave_from_s3_",
+        Download(() => HouseAdClient, BucketName, FolderInBucket, FileName, S3DownloadStatus, HouseAdLines,
             LogName(FolderInBucket, FileName).Replace('/', '_').Replace('-', '_'));
+
+    // The crash-log lines of a download: started, arrived, failed; each followed by the log name.
+    private sealed record DownloadLines(string Start, string End, string Error);
+
+    private static readonly DownloadLines LevelLines = new("downLoad_data_from_s3_start_", "downLoad_data_from_s3_end_", "downLoad_data_from_s3_error_");
+    private static readonly DownloadLines HouseAdLines = new("down_divave_from_s3_start_", "down_divave_from_s3_end_", "down_divave_from_s3_error_");
 
     /// <summary>The folder in lower case, "_", and the file name in lower case with every "." as "_".</summary>
     public static string LogName(string folder, string file) =>
         folder.ToLowerInvariant() + "_" + file.ToLowerInvariant().Replace('.', '_');
 
-    private void Download(Func<ICloudStorage> client, string bucket, string folder, string file, Action<int, S3DownloadAnswer?> callback, string linePrefix, string logName)
+    private void Download(Func<ICloudStorage> client, string bucket, string folder, string file, Action<int, S3DownloadAnswer?> callback, DownloadLines lines, string logName)
     {
         if (!Online)
         {
             callback(-1, null);
             return;
         }
-        CrashLine(linePrefix + "start_" + logName);
+        CrashLine(lines.Start + logName);
         var key = folder + "/" + file;
         if (!CloudNames.IsSafeFileName(file) || !CloudNames.IsSafeFolder(folder))
         {
             Log.Warning($"Download refused: \"{key}\" would leave its folder.");
             callback(0, new S3DownloadAnswer(bucket, key, null, new CloudException(CloudErrorCodes.InvalidKey, "The name would leave its folder.")));
-            CrashLine(linePrefix + "error_" + logName);
+            CrashLine(lines.Error + logName);
             return;
         }
         var storage = client();
@@ -48,7 +54,7 @@ public sealed partial class AWSManager
             var answer = new S3DownloadAnswer(bucket, key, bytes, error);
             bool ok = error is null && bytes is not null;
             callback(ok ? 1 : 0, answer);
-            CrashLine(linePrefix + (ok ? "end_" : "error_") + logName);
+            CrashLine((ok ? lines.End : lines.Error) + logName);
         });
     }
 

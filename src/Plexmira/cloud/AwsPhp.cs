@@ -140,18 +140,18 @@ public sealed class AwsPhp : Singleton<AwsPhp>
         finally { gettingAWSToken = false; }
     }
 
-    public PreparedRequest ScanReq(string tableName, List<Item>? conditionList) => Prepare("api1.php", SignedTableBodies.Scan(tableName, conditionList));
+    public PreparedRequest ScanReq(string tableName, List<Item>? conditionList) => Prepare("api1.php?game=", SignedTableBodies.Scan(tableName, conditionList));
 
     public PreparedRequest QuaryReq(string tableName, List<Item> conditionList, string ProjectionExpression, string indexName) =>
-        Prepare("api2.php", SignedTableBodies.Query(tableName, conditionList, ProjectionExpression ?? "", indexName ?? ""));
+        Prepare("api2.php?game=", SignedTableBodies.Query(tableName, conditionList, ProjectionExpression ?? "", indexName ?? ""));
 
-    public PreparedRequest InsertReq(string tableName, List<Item> attributeList) => Prepare("api3.php", SignedTableBodies.Put(tableName, attributeList));
+    public PreparedRequest InsertReq(string tableName, List<Item> attributeList) => Prepare("api3.php?game=", SignedTableBodies.Put(tableName, attributeList));
 
     public PreparedRequest UpdateReq(string tableName, List<Item> keyList, List<Item> attributeList, AWSUpdateType type) =>
-        Prepare("api4.php", SignedTableBodies.Update(tableName, keyList, attributeList, type));
+        Prepare("api4.php?game=", SignedTableBodies.Update(tableName, keyList, attributeList, type));
 
     private PreparedRequest Prepare(string endpoint, string data) =>
-        new(NEWFBDatabaseURL + endpoint + "?game=" + Uri.EscapeDataString(GameName),
+        new(NEWFBDatabaseURL + endpoint + Uri.EscapeDataString(GameName),
             SignedTableBodies.Write(w =>
             {
                 w.WritePropertyName("data");

@@ -24,6 +24,8 @@ public sealed partial class AudioReplaceManager : Singleton<AudioReplaceManager>
     public const string DefaultServer = "http://127.0.0.1:8000/Sounds/";
     public const string SoundsFolderName = "Sounds";
     public const string ListFileName = "AudioDetails.xml";
+    /// <summary>The stored sound list, under the data folder.</summary>
+    public const string StoredListPath = "/Sounds/AudioDetails.xml";
 
     private static readonly HttpClient s_http = new() { Timeout = TimeSpan.FromSeconds(15) };
 
@@ -111,7 +113,7 @@ public sealed partial class AudioReplaceManager : Singleton<AudioReplaceManager>
     {
         try { Directory.CreateDirectory(SoundsFolder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Sound replacement: " + e.Message); yield break; }
-        string listPath = Path.Combine(SoundsFolder, ListFileName);
+        string listPath = DataPaths.DataFolder + StoredListPath;
         if (!File.Exists(listPath)) yield break;
         try
         {
@@ -186,7 +188,7 @@ public sealed partial class AudioReplaceManager : Singleton<AudioReplaceManager>
             try
             {
                 audioDetails = XDocument.Parse(Encoding.UTF8.GetString(listBody));
-                File.WriteAllBytes(Path.Combine(SoundsFolder, ListFileName), listBody);
+                File.WriteAllBytes(DataPaths.DataFolder + StoredListPath, listBody);
             }
             catch (Exception e) when (e is System.Xml.XmlException or IOException) { Log.Warning("The sound list cannot be used: " + e.Message); }
         }

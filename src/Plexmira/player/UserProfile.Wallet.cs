@@ -36,6 +36,12 @@ public sealed partial class UserProfile
             AccuracyProperty("ACC_CoinUsedCount", used);
             CallTestToast("CoinUsedCounter : " + Text(used));
         }
+        SetTotalCoin(countsToUpdate, coinType, coinsFromAdmin);
+    }
+
+    /// <summary>The coin total moves by the change when the new total is 0 or more; a total out of range changes nothing.</summary>
+    public void SetTotalCoin(int countsToUpdate, CoinType coinType, bool coinsFromAdmin)
+    {
         long total = (long)_UserProfileData._TotalCoins + countsToUpdate;
         if (total < 0 || total > int.MaxValue) return;
         int t = (int)total;

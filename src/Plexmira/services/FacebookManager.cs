@@ -24,7 +24,10 @@ public sealed partial class FacebookManager : Component
 
     public static FacebookManager? Instance;
 
-    public static event Action<bool>? OnLoginResponse;
+    /// <summary>The login state after a login attempt, a profile reply or a logout.</summary>
+    public delegate void LoginResponse(bool isLoggedIn);
+
+    public static event LoginResponse? OnLoginResponse;
     public static event Action<string>? OnImageDownloadCompleted;
     public static event Action<List<PlayingFriendsData>>? OnFriendsDataFetched;
     public static event Action<List<AppRequestsData>>? OnApprequestListReceived;
@@ -233,7 +236,15 @@ public sealed partial class FacebookManager : Component
         permissionList.Clear();
     }
 
-    private static void RaiseLoginResponse(bool loggedIn) => Raise(OnLoginResponse, loggedIn, "login response");
+    private static void RaiseLoginResponse(bool loggedIn)
+    {
+        if (OnLoginResponse is not { } handlers) return;
+        foreach (LoginResponse h in handlers.GetInvocationList())
+        {
+            try { h(loggedIn); }
+            catch (Exception e) { Log.Exception(e, "Social login response listener"); }
+        }
+    }
 
     private void RaiseApprequestList() => Raise(OnApprequestListReceived, lstAppRequestsData, "request list");
 

@@ -28,6 +28,8 @@ public sealed partial class RemoteConfig : Component
     private const string AfterFirstReviewKey = "after_first_review_ads_frequency";
     private const string NewDiffModeKey = "abtest_new_diff_mode";
     private const string BonusModeKey = "abtest_bonus_mode";
+    private const string NewDiffModeCacheKey = "abtest_new_diff_mode_pp";
+    private const string BonusModeCacheKey = "abtest_bonus_mode_pp";
     private const string AppLaunchFbFreqField = "app_lauch_fb_freq";
 
     private static readonly CultureInfo s_enUS = CultureInfo.GetCultureInfo("en-US");
@@ -94,8 +96,8 @@ public sealed partial class RemoteConfig : Component
             if (row.Read.HasFlag(ReadBack.StartGetter)) row.SetValue(this, GetStringValue(row.Name, (string)row.BuiltIn));
         PreferenceStore.SetInt(InitLevelNewKey, 0);
         NeighbourServices.Ads.IsAttempBasedOrNot();
-        abtest_new_diff_mode = PreferenceStore.GetInt(NewDiffModeKey + "_pp", abtest_new_diff_mode);
-        abtest_bonus_mode = PreferenceStore.GetInt(BonusModeKey + "_pp", abtest_bonus_mode);
+        abtest_new_diff_mode = PreferenceStore.GetInt(NewDiffModeCacheKey, abtest_new_diff_mode);
+        abtest_bonus_mode = PreferenceStore.GetInt(BonusModeCacheKey, abtest_bonus_mode);
         BonusLevelTest();
         if (abtest_new_diff_mode is not 0 and not 2) NeighbourServices.LevelContent.LoadDataFromBundleAndStorage(false);
         ProfileReads.SetCustomiseDefaultDataOnLaunch();
@@ -259,7 +261,7 @@ public sealed partial class RemoteConfig : Component
         abtest_new_diff_mode = (int)Fetched(RemoteConfigKeys.Find(NewDiffModeKey)!);
         abtest_bonus_mode = (int)Fetched(RemoteConfigKeys.Find(BonusModeKey)!);
         int frequency = int.TryParse(after_first_review_ads_frequency, NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) ? f : 0;
-        PreferenceStore.SetInt(AfterFirstReviewKey + "_pp", frequency);
+        PreferenceStore.SetInt(RemoteConfigCache.KeyOf(AfterFirstReviewKey), frequency);
         NeighbourServices.Ads.SetAdFrequency(frequency);
         ApplyLevelSetTests();
 
@@ -277,7 +279,7 @@ public sealed partial class RemoteConfig : Component
     private void ApplyLevelSetTests()
     {
         var content = NeighbourServices.LevelContent;
-        PreferenceStore.SetInt(BonusModeKey + "_pp", abtest_bonus_mode);
+        PreferenceStore.SetInt(BonusModeCacheKey, abtest_bonus_mode);
         if (PreferenceStore.GetInt(BonusLevelAbtestKey, 0) == 1)
         {
             abtest_new_diff_mode = 0;
@@ -285,11 +287,11 @@ public sealed partial class RemoteConfig : Component
         }
         if (PreferenceStore.GetInt(NewDiffModeSetOneTimeKey, 0) != 0)
         {
-            abtest_new_diff_mode = PreferenceStore.GetInt(NewDiffModeKey + "_pp", abtest_new_diff_mode);
+            abtest_new_diff_mode = PreferenceStore.GetInt(NewDiffModeCacheKey, abtest_new_diff_mode);
         }
-        else if (abtest_new_diff_mode != 0 && PreferenceStore.GetInt(NewDiffModeKey + "_pp", 0) == 0)
+        else if (abtest_new_diff_mode != 0 && PreferenceStore.GetInt(NewDiffModeCacheKey, 0) == 0)
         {
-            PreferenceStore.SetInt(NewDiffModeKey + "_pp", abtest_new_diff_mode);
+            PreferenceStore.SetInt(NewDiffModeCacheKey, abtest_new_diff_mode);
             PreferenceStore.SetInt(NewDiffModeSetOneTimeKey, 1);
             content.LoadDataFromBundleAndStorage(false);
             return;

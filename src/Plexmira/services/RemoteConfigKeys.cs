@@ -30,7 +30,7 @@ public static class RemoteConfigKeys
     public static readonly RemoteConfigKey<float> additional_timer_rapid_lvl = F("additional_timer_rapid_lvl", 10f, cache: Pp, read: ReadBack.Start, range: Positive);
     public static readonly RemoteConfigKey<float> additional_timer_night_lvl = F("additional_timer_night_lvl", 30f, cache: Pp, read: ReadBack.Start, range: Positive);
     public static readonly RemoteConfigKey<float> additional_timer_robot_lvl = F("additional_timer_robot_lvl", 20f, cache: Pp, read: ReadBack.Start, range: Positive);
-    public static readonly RemoteConfigKey<int> abtest_level_difficulty = I("abtest_level_difficulty", 0, cache: Pp, range: NonNegative);
+    public static readonly RemoteConfigKey<int> abtest_level_difficulty = I("abtest_level_difficulty", 0, cache: "abtest_level_difficulty_pp", range: NonNegative);
     public static readonly RemoteConfigKey<float> boost_video_extra_timer = F("boost_video_extra_timer", 45f, cache: Pp, read: ReadBack.Start, range: Positive);
     public static readonly RemoteConfigKey<int> start_boost_level = I("start_boost_level", 10, fetch: Current, cache: Pp, read: ReadBack.Start, range: NonNegative);
     public static readonly RemoteConfigKey<int> boost_popup_visiblity = I("boost_popup_visiblity", 1, fetch: Current, cache: Pp, read: ReadBack.Start, range: NonNegative);
@@ -60,7 +60,7 @@ public static class RemoteConfigKeys
     public static readonly RemoteConfigKey<int> rew_inter_remain_sec = I("rew_inter_remain_sec", 10, fetch: Current, cache: Pp, read: ReadBack.Start, range: Positive);
     public static readonly RemoteConfigKey<int> abtest_differences_count = I("abtest_differences_count", 7, fetch: Current, cache: Pp, read: ReadBack.Start, range: ConfigRange.DifferenceCount);
     public static readonly RemoteConfigKey<int> reflect_all_user_diff = I("reflect_all_user_diff", 0, fetch: Current, cache: Pp, read: ReadBack.Start, range: NonNegative);
-    public static readonly RemoteConfigKey<int> abtest_new_diff_mode = I("abtest_new_diff_mode", 0, fetch: Current, cache: Pp, read: ReadBack.Start, range: NonNegative);
+    public static readonly RemoteConfigKey<int> abtest_new_diff_mode = I("abtest_new_diff_mode", 0, fetch: Current, cache: "abtest_new_diff_mode_pp", read: ReadBack.Start, range: NonNegative);
     public static readonly RemoteConfigKey<int> dynamic_difficulty_enable = I("dynamic_difficulty_enable", 0, fetch: Current, cache: Pp, read: ReadBack.Start, range: NonNegative);
     public static readonly RemoteConfigKey<int> dynamic_difficulty_range = I("dynamic_difficulty_range", 50, fetch: Current, cache: Pp, read: ReadBack.Start, range: NonNegative);
     public static readonly RemoteConfigKey<int> remain_time_range_medium = I("remain_time_range_medium", 40, fetch: Current, cache: Pp, read: ReadBack.Start, range: NonNegative);
@@ -132,7 +132,7 @@ public static class RemoteConfigKeys
         I("inapp_fail_video_coin", 50, fetch: Current, cache: SameName, read: ReadBack.Start, range: NonNegative),
         // Level-set tests
         abtest_new_diff_mode,
-        I("abtest_bonus_mode", 0, fetch: Current, cache: Pp, read: ReadBack.Start | ReadBack.Enable, range: NonNegative),
+        I("abtest_bonus_mode", 0, fetch: Current, cache: "abtest_bonus_mode_pp", read: ReadBack.Start | ReadBack.Enable, range: NonNegative),
         // Two-player mode and robot opponents
         B("is_multiplayer_enabled", true, cache: SameName),
         S("multiplayer_Rank_Value_For_League", "0,2,5,10,17,26,37,50,64,80,100", cache: Pp, read: ReadBack.Start, list: "multiplayer_Rank_Value_For_LeagueList", range: NonNegative),
@@ -276,7 +276,7 @@ public static class RemoteConfigKeys
         F("StarFill_calculate", 200f, cache: Pp, read: ReadBack.Start, range: Positive),
         S("Star_Reward_Coin_Hint", "75,1", cache: Pp, read: ReadBack.Start, range: NonNegative),
         F("star_full_value", 0.93f, cache: Pp, read: ReadBack.Start, range: Fraction),
-        I("abtest_levelcomplete_doublereward_ux", 0, fetch: Current, cache: Pp, read: ReadBack.Start, range: NonNegative),
+        I("abtest_levelcomplete_doublereward_ux", 0, fetch: Current, cache: "abtest_levelcomplete_doublereward_ux_pp", read: ReadBack.Start, range: NonNegative),
         // House ads
         S("divave_swipeanimation_speed", "6", fetch: Current, cache: SameName, read: ReadBack.Start, range: Positive),
         I("divave_housead_type_gameplay", 1, fetch: Current, cache: SameName, read: ReadBack.Start, range: NonNegative),
@@ -350,7 +350,7 @@ public static class RemoteConfigKeys
         string name = field ?? key ?? throw new ArgumentException("a row needs a key or a field");
         string? cacheKey = cache switch
         {
-            Pp => key + "_pp",
+            Pp => RemoteConfigCache.KeyOf(key!),
             SameName => key,
             _ => cache,
         };

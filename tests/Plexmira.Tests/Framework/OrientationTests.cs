@@ -14,8 +14,9 @@ public sealed class OrientationTests : IDisposable
 {
     private sealed class FakeScreen(bool autoRotate, SafeAreaInsets insets) : IDeviceScreen
     {
-        public bool IsAutoRotationOn { get; set; } = autoRotate;
-        public string DefaultOrientation => "portrait";
+        public bool AutoRotate { get; set; } = autoRotate;
+        public bool getOrientationFlag() => AutoRotate;
+        public string getScreenOrientation() => "portrait";
         public SafeAreaInsets Insets { get; set; } = insets;
     }
 

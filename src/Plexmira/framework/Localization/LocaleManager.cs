@@ -122,7 +122,7 @@ public sealed class LocaleManager : Component
         if (name.Contains("Unknown", StringComparison.Ordinal) || name == "SerboCroatian" || name == "Finnish")
         {
             string answer;
-            try { answer = device.GetDeviceSelectedLanguage() ?? ""; }
+            try { answer = device.getDeviceSelectedLanguage() ?? ""; }
             catch (Exception e) { Log.Warning("Device language: " + e.Message); answer = ""; }
             code = answer.Length > 0 ? answer.ToUpperInvariant() : "EN";
         }

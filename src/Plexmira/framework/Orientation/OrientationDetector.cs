@@ -84,8 +84,8 @@ public sealed class OrientationDetector : Singleton<OrientationDetector>
         try
         {
             var screen = DeviceScreen.Current;
-            IsAutoRotationActivated = screen.IsAutoRotationOn;
-            DeviceDefaultOrientation = screen.DefaultOrientation;
+            IsAutoRotationActivated = screen.getOrientationFlag();
+            DeviceDefaultOrientation = screen.getScreenOrientation();
         }
         catch (Exception e)
         {

@@ -1,5 +1,6 @@
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
+using Plexmira.Engine.UI;
 
 namespace Kelvarn;
 
@@ -14,9 +15,13 @@ public sealed class iPhoneXSafeArea : Component
     public const float CheckEverySeconds = 0.2f;
     public const int Checks = 5;
 
+    /// <summary>Its camera, cached when created: on the desktop the UI's viewport.</summary>
+    public UISystem? thisCamera;
     public RectF safeArea;
     /// <summary>Checks made; never reset, so only the first enabling gets the whole series.</summary>
     public int count;
+
+    protected override void Awake() => thisCamera = GameEngine.Current.UI;
 
     protected override void OnEnable()
     {
@@ -39,5 +44,5 @@ public sealed class iPhoneXSafeArea : Component
         if (count > Checks) CancelInvoke(nameof(CheckSafeArea));
     }
 
-    private static void Apply() => GameEngine.Current.UI.Viewport = ScreenManager.GetSafeAreaCameraRect();
+    private void Apply() => (thisCamera ??= GameEngine.Current.UI).Viewport = ScreenManager.GetSafeAreaCameraRect();
 }

@@ -45,7 +45,7 @@ public class LocaleManagerTests
         var env = new Dictionary<string, string?> { ["LANG"] = lang, ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages };
         var d = new LocaleEnvironmentLanguage(k => env.GetValueOrDefault(k));
         Assert.Equal(name, d.SystemLanguageName);
-        Assert.Equal(code, d.GetDeviceSelectedLanguage());
+        Assert.Equal(code, d.getDeviceSelectedLanguage());
     }
 
     [Fact]

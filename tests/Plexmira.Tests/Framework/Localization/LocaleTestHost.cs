@@ -86,5 +86,5 @@ internal sealed class FakeDevice : IDeviceLanguage
     public FakeDevice(string name, string pluginAnswer) { SystemLanguageName = name; _answer = pluginAnswer; }
     public string SystemLanguageName { get; }
     public int PluginCalls { get; private set; }
-    public string GetDeviceSelectedLanguage() { PluginCalls++; return _answer; }
+    public string getDeviceSelectedLanguage() { PluginCalls++; return _answer; }
 }
