@@ -101,6 +101,15 @@ public sealed partial class LevelFailedPopup_New
             a?.LogEventWithSingleParameter("watchvideo_other_location", "location", "ingame_rescue_attempt");
             return;
         }
+        if (onTop && placement == AdPlacement.LevelFailedPopup && retryButtonPress)
+        {
+            // the retry video: the level starts again with its extra seconds
+            _videoWatched = true;
+            FirebaseController.analytics?.LogLevelDifficultyWatchVideoWithoutGameplay();
+            InputController.Instance.DisableInputForDelay(2f);
+            Invoke(nameof(OnVideoAdCompleted), 0.1f);
+            return;
+        }
         if (!onTop || placement is not (AdPlacement.LevelFailedPopup or AdPlacement.RescueSkipLevel) || retryButtonPress) return;
         _videoWatched = true;
         InputController.Instance.DisableInputForDelay(2f);
