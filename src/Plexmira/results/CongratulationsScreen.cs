@@ -23,9 +23,9 @@ public sealed class CongratulationsScreen : ScreenTemplate
         var p = UiFactory.Popup(root, "", new Vector2(540, 560));
         UiText.Bind(p.Title, "txtCongratulationsTitle");
         backButton = p.Close!;
-        UiFactory.Icon(p.Body, "Trophy", IconKind.Star, 110, Theme.Coin, new Vector2(0, 130));
+        UiFactory.Icon(p.Body, "Trophy", IconKind.Star, 90, Theme.Coin, new Vector2(0, 152));
         var message = UiText.Bind(UiFactory.Label(p.Body, "Message", "", Theme.BodySize, Theme.TextDark), "txtCongratulationsMessage", multiLine: true);
-        UiFactory.Place(message.gameObject, UiFactory.Centre, new Vector2(0, 20), new Vector2(460, 90));
+        UiFactory.Place(message.gameObject, UiFactory.Centre, new Vector2(0, 36), new Vector2(480, 116));
         doubleCoinButton = UiText.Bind(UiFactory.Button(p.Body, "DoubleCoinButton", "", ButtonStyle.Primary, new Vector2(400, 84), new Vector2(0, 150), UiFactory.Bottom), "txtWatchVideo");
         UiFactory.Icon(doubleCoinButton.gameObject, "VideoIcon", IconKind.Play, 36, Color.white, new Vector2(-160, 0));
         removeAdsButton = UiText.Bind(UiFactory.Button(p.Body, "RemoveAdsButton", "", ButtonStyle.Secondary, new Vector2(400, 84), new Vector2(0, 56), UiFactory.Bottom), "txtRemoveAds");
