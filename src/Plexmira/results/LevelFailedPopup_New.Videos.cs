@@ -102,6 +102,15 @@ public sealed partial class LevelFailedPopup_New
             if (PlayKindText.OfRescue(LevelChoice.gameType, LevelChoice.gameMode) is { } mode) a?.LogWatchVideo_Rescue(mode);
             return;
         }
+        if (onTop && placement == AdPlacement.LevelFailedPopup && retryButtonPress)
+        {
+            // the retry video: the level starts again with its extra seconds
+            _videoWatched = true;
+            FirebaseController.analytics?.LogLevelDifficultyWatchVideoWithoutGameplay();
+            InputController.Instance.DisableInputForDelay(2f);
+            Invoke(nameof(OnVideoAdCompleted), 0.1f);
+            return;
+        }
         if (!onTop || placement is not (AdPlacement.LevelFailedPopup or AdPlacement.RescueSkipLevel) || retryButtonPress) return;
         _videoWatched = true;
         InputController.Instance.DisableInputForDelay(2f);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Kelvarn.Controllers;
+using Kelvarn.Framework;
 using Plexmira.Engine.Core;
 
 namespace Kelvarn;
@@ -40,6 +41,25 @@ public sealed partial class LevelFailedPopup_New
             return;
         }
         Invoke(nameof(OnVideoAdCompleted), Constants.MethodInvokeDelay);
+    }
+
+    public void OnVideoTryAgainButtonPressed() => ButtonPattern.Tap(this, nameof(OnVideoTryAgainButton));
+
+    /// <summary>The retry with extra seconds for a video: the video's end runs the paid retry.</summary>
+    public void OnVideoTryAgainButton()
+    {
+        if (!RewardedOffer.IsOnline)
+        {
+            LevelRoad.OpenIfPresent(ConsentScreens.ConnectionLostPopup);
+            return;
+        }
+        retryButtonPress = true;
+        if (!RewardedOffer.IsAvailable)
+        {
+            RewardedOffer.WaitFor(AdPlacement.LevelFailedPopup);
+            return;
+        }
+        GoogleAdMobController.Instance!.ShowRewardedAd(AdPlacement.LevelFailedPopup);
     }
 
     /// <summary>The paid retry: the play screen adds the extra seconds when it starts the level again.</summary>

@@ -47,7 +47,9 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
     public GameType LocalGameType = GameType.NormalMode;
 
     private Text LevelFailTital = null!, LevelFailText_P = null!, rescueDescriptionText = null!, rescueCoinText = null!;
-    private Text green_text = null!, skipcoinText = null!;
+    private Text green_text = null!, orange_text = null!, skipcoinText = null!;
+    private Button btnOrange = null!;
+    public Plexmira.Engine.Audio.AudioClip levelFailedSound = null!;
     private Image heartIconObj = null!, timerIconObj = null!;
     private SceneObject commonObj = null!, skipCoinVideoObj = null!, skip_coin = null!, nextObj = null!;
     private Button playOnButton = null!, retryButton = null!, coinRetryButton = null!, skipButton = null!, closeButton = null!;
@@ -93,6 +95,15 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         UiFactory.Icon(coinRetryButton.gameObject, "Coin", IconKind.Coin, 32, Color.white, new Vector2(-40, -18));
         var retryPrice = UiFactory.Label(coinRetryButton.gameObject, "PriceText", "", Theme.SmallSize, Theme.TextLight, bold: true, alignment: TextAnchor.MiddleLeft);
         UiFactory.Place(retryPrice.gameObject, UiFactory.Centre, new Vector2(20, -18), new Vector2(90, 36));
+        // the retry with extra seconds for a video, in the coin retry's place
+        btnOrange = UiFactory.Button(body, "btnOrange", "", ButtonStyle.Danger, new Vector2(250, 92), new Vector2(136, 190), UiFactory.Bottom);
+        orange_text = btnOrange.gameObject.Find("Label")!.GetComponent<Text>()!;
+        orange_text.fontSize = Theme.SmallSize;
+        orange_text.alignment = TextAnchor.UpperCenter;
+        orange_text.transform.offsetMax = new Vector2(0, -8);
+        UiFactory.Icon(btnOrange.gameObject, "VideoIcon", IconKind.Play, 30, Color.white, new Vector2(0, -18));
+        btnOrange.gameObject.SetActive(false);
+        levelFailedSound = ResultSounds.LevelFailed;
 
         skipCoinVideoObj = UiFactory.Child(body, "skipCoinVideoObj");
         UiFactory.Place(skipCoinVideoObj, UiFactory.Bottom, new Vector2(0, 66), new Vector2(522, 92));
@@ -143,6 +154,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         ButtonPattern.Bind(skipButton, this, nameof(OnSkipButton));
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
         ButtonPattern.Bind(classicButton, this, nameof(OnClassicButton));
+        btnOrange.onClick.AddListener(OnVideoTryAgainButtonPressed);
         multiplayerButton.onClick.AddListener(OnMultiplayerButtonPressed);
         funModesButton.onClick.AddListener(OnFunModesButtonPressed);
     }
@@ -216,7 +228,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         }
         else LevelFailTital.text = ResultsConfig.Format("txt_levelNoCap", levelNo);
         g.MarkLost(true);
-        ResultSounds.Play(ResultSounds.LevelFailed);
+        ResultSounds.Play(levelFailedSound);
 
         if (IsRobotTemplate || Shown.Mode == GameModes.RobotMode || LocalGameType == GameType.MultiplayerMode) UiText.Bind(LevelFailText_P, "txtYouLost");
         else if (byAttempts) UiText.Bind(LevelFailText_P, "txtOutOfAttempts");
@@ -224,7 +236,9 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         PreferenceStore.SetInt(Gameplay.RescueAttemptKey, 0);
         PreferenceStore.SetInt(Gameplay.RescueTimeKey, 0);
 
-        green_text.text = ResultsConfig.Format(tryAgainTextTag, Num(RetrySeconds));
+        Invoke(nameof(onSetText), 0.2f);
+        btnOrange.gameObject.SetActive(false);
+        coinRetryButton.gameObject.SetActive(true);
         SkipLayout(level);
         commonObj.SetActive(!IsRobotTemplate && (byAttempts || byTime));
         // the way to the other main mode
@@ -262,6 +276,14 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         yield return new WaitForSeconds(1f);
         wrongParticle.SetActive(false);
         fail.gameObject.SetActive(true);
+    }
+
+    /// <summary>Both retry captions name the extra seconds a paid retry gives.</summary>
+    public void onSetText()
+    {
+        string caption = ResultsConfig.Format(tryAgainTextTag, Num(RetrySeconds));
+        green_text.text = caption;
+        orange_text.text = caption;
     }
 
     // The UFO panel takes the room above the rescue block, which shrinks a little to make way.

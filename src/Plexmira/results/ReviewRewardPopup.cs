@@ -30,6 +30,8 @@ public sealed class ReviewRewardPopup : ScreenTemplate
     static ReviewRewardPopup() => StaticState.Register(typeof(ReviewRewardPopup), () => s_onHintStatusUpdate = null);
 
     private Text coinValueText = null!, hintValueText = null!;
+    private SceneObject headerObj = null!, claimButtonObj = null!, animatorHolderObj = null!;
+    private Plexmira.Engine.Audio.AudioClip giftSoundClip = null!, claimSoundClip = null!;
     private SceneObject rewardObj = null!, greatButtonObj = null!, giftObj = null!, freeRewardObj = null!, animationObj = null!, enjoyRewardObj = null!;
     private Button greatButton = null!;
     private bool _credited;
@@ -41,6 +43,9 @@ public sealed class ReviewRewardPopup : ScreenTemplate
     {
         var p = UiFactory.Popup(root, UiText.Get("txtReviewRewardTitle"), new Vector2(560, 560), closeButton: false);
         UiText.Bind(p.Title, "txtReviewRewardTitle");
+        headerObj = p.Title.transform.parent!.gameObject;
+        giftSoundClip = UiSounds.Tap;
+        claimSoundClip = UiSounds.Coin;
         // the closed gift, then its opening, then what it held
         freeRewardObj = UiFactory.Child(p.Body, "freeRewardObj");
         UiFactory.Place(freeRewardObj, UiFactory.Centre, new Vector2(0, 50), new Vector2(220, 220));
@@ -49,7 +54,7 @@ public sealed class ReviewRewardPopup : ScreenTemplate
         UiFactory.Place(animationObj, UiFactory.Centre, new Vector2(0, 50), new Vector2(260, 260));
         var glow = MenuIcons.Shape(animationObj, "glow", Vector2.Zero, new Vector2(240, 240), Theme.GiftGlow, 120);
         glow.raycastTarget = false;
-        GiftBox(animationObj, "openBox", lidOpen: true);
+        animatorHolderObj = GiftBox(animationObj, "openBox", lidOpen: true);
         animationObj.SetActive(false);
         enjoyRewardObj = UiFactory.Icon(p.Body, "enjoyRewardObj", IconKind.Star, 64, Theme.Coin, new Vector2(0, 150)).gameObject;
         enjoyRewardObj.SetActive(false);
@@ -69,6 +74,19 @@ public sealed class ReviewRewardPopup : ScreenTemplate
         greatButton = UiText.Bind(UiFactory.Button(p.Body, "greatButtonObj", "", ButtonStyle.Primary, new Vector2(280, 92), new Vector2(0, 58), UiFactory.Bottom), "txtGreat");
         greatButtonObj = greatButton.gameObject;
         greatButtonObj.SetActive(false);
+        var claim = UiText.Bind(UiFactory.Button(p.Body, "claimButtonObj", "", ButtonStyle.Primary, new Vector2(280, 92), new Vector2(0, 58), UiFactory.Bottom), "txtClaim");
+        claimButtonObj = claim.gameObject;
+        claim.onClick.AddListener(OnClaimButtonPressed);
+        claimButtonObj.SetActive(false);
+    }
+
+    /// <summary>The claim button (hidden while the gift presents itself): runs the gift's presentation at once.</summary>
+    public void OnClaimButtonPressed()
+    {
+        if (!InputController.canInput) return;
+        InputController.Instance.DisableInputForDelay(2f);
+        if (UIAudioController.HasInstance) UIAudioController.Instance.OnButtonTap(true);
+        StartRoutine(Claim());
     }
 
     // A gift box drawn in the theme's pink with an amber ribbon; open, its lid lifts off.
@@ -129,12 +147,13 @@ public sealed class ReviewRewardPopup : ScreenTemplate
     private IEnumerator Claim()
     {
         greatButtonObj.SetActive(false);
+        claimButtonObj.SetActive(false);
         rewardObj.SetActive(false);
         enjoyRewardObj.SetActive(false);
         animationObj.SetActive(false);
         freeRewardObj.SetActive(true);
         giftObj.SetActive(true);
-        ResultSounds.Play(UiSounds.Tap);
+        ResultSounds.Play(giftSoundClip);
         giftObj.transform.DOScale(1.12f, 0.25f).SetLoops(2, LoopType.Yoyo).SetTarget(this);
         yield return new WaitForSeconds(0.5f);
         freeRewardObj.SetActive(false);
@@ -142,13 +161,19 @@ public sealed class ReviewRewardPopup : ScreenTemplate
         animationObj.SetActive(true);
         animationObj.transform.localScale = new Vector3(0.7f, 0.7f, 1);
         animationObj.transform.DOScale(1f, 0.4f).SetEase(Ease.OutBack).SetTarget(this);
-        ResultSounds.Play(UiSounds.Coin);
+        // the open box rocks while the gift shows; it rests once what it held is shown
+        animatorHolderObj.transform.DORotate(6f, 0.3f).SetLoops(-1, LoopType.Yoyo).SetTarget(animatorHolderObj.transform);
+        ResultSounds.Play(claimSoundClip);
         yield return new WaitForSeconds(2.7f);
+        Tweens.Kill(animatorHolderObj.transform);
+        animatorHolderObj.transform.rotationZ = 0;
         animationObj.SetActive(false);
         rewardObj.SetActive(true);
         rewardObj.transform.localScale = Vector3.Zero;
         rewardObj.transform.DOScale(1f, 0.2f).SetEase(Ease.OutBack).SetTarget(this);
         greatButtonObj.SetActive(true);
+        // the header draws over the reward that pops up under it
+        headerObj.transform.SetAsLastSibling();
         _presented = true;
     }
 

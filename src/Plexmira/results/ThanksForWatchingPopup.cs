@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
+using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.UI;
@@ -73,8 +74,12 @@ public sealed class ThanksForWatchingPopup : ScreenTemplate
         StartRoutine(Show());
     }
 
+    /// <summary>Heard when the popup opens.</summary>
+    public AudioClip popupOpenSound = UiSounds.Coin;
+
     private IEnumerator Show()
     {
+        ResultSounds.Play(popupOpenSound);
         yield return new WaitForSeconds(0.2f);
         if (coinValue > 0)
         {

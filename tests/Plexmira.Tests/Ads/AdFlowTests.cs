@@ -164,6 +164,24 @@ public sealed class AdFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_video_retry_plays_our_ad_and_starts_the_level_again_with_its_extra_time()
+    {
+        WaitForVideo();
+        var g = LoseByTime("12");
+        var popup = Popup(ScreenNames.LevelFailedPopup_New);
+        _game.StepSeconds(0.5f);
+        Assert.Equal("Retry +60 secs", popup.Find("MainContent/Body/btnOrange/Label")!.GetComponent<Text>()!.text);
+        // the lost popup keeps its video retry hidden; this is the road a shown one takes
+        popup.GetComponent<LevelFailedPopup_New>()!.OnVideoTryAgainButton();
+        WatchAd();
+        bool extra = false;
+        for (int i = 0; i < 120 && !extra; i++) { _game.Step(); extra = Constants.isRetryTimeAdd; }
+        Assert.True(extra);
+        _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true } again && again != g, 900, "the level to start again");
+        Assert.Equal(new[] { ScreenNames.Gameplay, ScreenNames.MainMenu }, _game.StackNames);
+    }
+
+    [Fact]
     public void The_quit_popup_shows_our_native_ad_once_one_is_loaded()
     {
         RemoteConfig.instance!.IsNativeAdsEnable = 1;

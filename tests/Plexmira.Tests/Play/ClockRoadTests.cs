@@ -208,6 +208,12 @@ public sealed class ClockRoadTests : IDisposable
             case Way.FreeRetry: _game.Tap(body.Find("RetryBtn")!); break;
             case Way.RetryWithSeconds: _game.Tap(body.Find("btnGreen")!); break;
         }
+        if (way is Way.FreeRetry or Way.RetryWithSeconds)
+        {
+            // a retry is no rescue: the lost level's interstitial may come between the two plays
+            _game.WaitUntil(() => AdPanelShown != null || Gameplay.Instance is { isTimeStarted: true, isLevelFailed: false }, 900, "the interstitial or the level back");
+            if (AdPanelShown != null) WatchAd();
+        }
         _game.WaitUntil(() => Gameplay.Instance is { isTimeStarted: true, isLevelFailed: false } && Top == ScreenNames.Gameplay, 900, "the level back");
         _game.StepSeconds(3);
         Assert.False(Play.isPauseTimeCalled);
