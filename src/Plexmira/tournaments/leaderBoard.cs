@@ -210,6 +210,16 @@ public sealed class leaderBoard : ScreenTemplate
 
     private IEnumerator Opening()
     {
+        yield return StartRoutine(LoadingInTabChange());
+        LoadLeaderboardData();
+        PreferenceStore.SetInt(TournamentController.BadgeKey, 0);
+        MainMenu.Instance?.TournamentBadgeOnOff();
+        if (!IsAutoEnable) FirebaseController.analytics?.LogFirebaseEvent("leaderboard_open");
+    }
+
+    /// <summary>The loading indicator until the engine's rows are in (at least 1 s), then the list panel.</summary>
+    public IEnumerator LoadingInTabChange()
+    {
         Loading.SetActive(true);
         MiddlePanel.SetActive(false);
         ShowEmpty(false);
@@ -224,9 +234,6 @@ public sealed class leaderBoard : ScreenTemplate
         ShowEmpty(false);
         Loading.SetActive(false);
         MiddlePanel.SetActive(true);
-        LoadLeaderboardData();
-        PreferenceStore.SetInt(TournamentController.BadgeKey, 0);
-        if (!IsAutoEnable) FirebaseController.analytics?.LogFirebaseEvent("leaderboard_open");
     }
 
     public int GetScore(LeaderboardData row) => SelectedModeName == "Default" ? row.Score : 0;
