@@ -3,6 +3,7 @@ using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
 using Kelvarn.Localization;
+using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
@@ -31,6 +32,11 @@ public sealed class LeaderBoardUFO : SlotRaceBoard
     protected override string LostText => "txtUFOFailed";
     protected override string RewardText => PreferenceStore.GetString("UFOReward", "");
     protected override string BuiltInReward => RewardTiers.UfoDefault;
+
+    public AudioClip UFOBgSound = RaceBoardSounds.UFOBg, Portal_Close = RaceBoardSounds.PortalClose,
+        UFO_Going_to_Portal = RaceBoardSounds.GoingToPortal, UFO_Level_Up = RaceBoardSounds.LevelUp;
+
+    protected override AudioClip? BoardMusic => UFOBgSound;
 
     protected override void AddTimerLabel(SceneObject label) => label.AddComponent<UFOTournament_TxtTimer>();
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
 using Kelvarn.Localization;
+using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Tween;
@@ -43,6 +44,11 @@ public abstract class SlotRaceBoard : ScreenTemplate
     protected abstract string Vehicle { get; }
     /// <summary>One top gift (the current reward), or a gift a place, each showing that place's reward.</summary>
     protected virtual int PlaceGifts => 0;
+
+    public AudioClip GiftBoxAppearSound = RaceBoardSounds.GiftBoxAppear, OnWinParticleSound = RaceBoardSounds.WinParticle;
+
+    /// <summary>The board's own music while it is shown; none keeps what plays.</summary>
+    protected virtual AudioClip? BoardMusic => null;
 
     protected override void Build(SceneObject root)
     {
@@ -272,12 +278,22 @@ public abstract class SlotRaceBoard : ScreenTemplate
         Subscribe(true);
         CustomizeShopPopup.OnAvatarChanged += OnAvatarChanged;
         Texts();
+        if (BoardMusic is { } music && UIAudioController.HasInstance)
+        {
+            UIAudioController.Instance.DisableBGSoundForUI(false);
+            UIAudioController.Instance.EnableBGSoundForUI(music, false, false);
+        }
         StartRoutine(Opening());
     }
 
     protected override void OnDisable()
     {
         Subscribe(false);
+        if (BoardMusic is not null && UIAudioController.HasInstance)
+        {
+            UIAudioController.Instance.DisableBGSoundForUI(false);
+            UIAudioController.Instance.EnableBGSoundForUI();
+        }
         CustomizeShopPopup.OnAvatarChanged -= OnAvatarChanged;
         if (!finished) return;
         AfterLostRace();
