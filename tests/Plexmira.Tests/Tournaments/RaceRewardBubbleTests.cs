@@ -13,16 +13,7 @@ public sealed class RaceRewardBubbleTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private SceneObject OpenBoard(SlotRaceController e, string screen, params int[] scores)
-    {
-        AWSManager.Instance!.UniqueId = "me";
-        PreferenceStore.SetString(e.IdKey, "R1");
-        e.LeaderboardList = scores.Select((s, i) => new LeaderboardData { UniqueId = i == 0 ? "me" : "p" + i, UserName = "Guest" + i, Score = s, TournamentId = "R1_0" }).ToList();
-        e.IsTournamentstart = e.IsLeaderBoardFetch = true;
-        MenuScreens.Open(screen);
-        _game.StepSeconds(2.5f);
-        return _game.Stack.PeekScreen()!;
-    }
+    private SceneObject OpenBoard(SlotRaceController e, string screen, params int[] scores) => RaceBoardFixture.Open(_game, e, screen, 2.5f, scores);
 
     private static string Text(SceneObject o, string path) => o.Find(path)!.GetComponent<Text>()!.text;
 
