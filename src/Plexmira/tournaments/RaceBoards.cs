@@ -37,6 +37,8 @@ public sealed class LeaderBoardUFO : SlotRaceBoard
         UFO_Going_to_Portal = RaceBoardSounds.GoingToPortal, UFO_Level_Up = RaceBoardSounds.LevelUp;
 
     protected override AudioClip? BoardMusic => UFOBgSound;
+    protected override AudioClip? FlyInSound => Portal_Close;
+    protected override AudioClip? ProgressSound(bool finish) => finish ? UFO_Going_to_Portal : UFO_Level_Up;
 
     protected override void AddTimerLabel(SceneObject label) => label.AddComponent<UFOTournament_TxtTimer>();
 
@@ -120,6 +122,10 @@ public sealed class LeaderBoardRace : SlotRaceBoard
     protected override string LostText => "txtRoadRaceFinish";
     protected override string RewardText => PreferenceStore.GetString("RaceReward", "");
     protected override string BuiltInReward => RewardTiers.RaceDefault;
+
+    public AudioClip OnCarOutSound = RaceBoardSounds.CarOut;
+
+    protected override AudioClip? FinalRunSound => OnCarOutSound;
 
     protected override void AddTimerLabel(SceneObject label) => label.AddComponent<RaceTournament_TxtTimer>();
 

@@ -49,6 +49,17 @@ public abstract class SlotRaceBoard : ScreenTemplate
 
     /// <summary>The board's own music while it is shown; none keeps what plays.</summary>
     protected virtual AudioClip? BoardMusic => null;
+    /// <summary>The sound of a vehicle setting off on its run to the finish, if the board has one.</summary>
+    protected virtual AudioClip? FinalRunSound => null;
+    /// <summary>The sound as a finished vehicle goes in, if the board has one.</summary>
+    protected virtual AudioClip? FlyInSound => null;
+    /// <summary>What the board plays once its vehicles have moved, with or without one at the finish.</summary>
+    protected virtual AudioClip? ProgressSound(bool finish) => null;
+
+    private static void Sound(AudioClip? clip, float delay = 0)
+    {
+        if (clip is not null) ResultSounds.Play(clip, delay);
+    }
 
     protected override void Build(SceneObject root)
     {
@@ -356,6 +367,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
         for (int i = 0; i < PlayerContainer.Count; i++) PlayerContainer[i].SetActive(i < n);
         // a slot with nobody in it says so rather than showing bare lanes
         ShowEmpty(n == 0);
+        bool moved = false, finish = false;
         for (int i = 0; i < n; i++)
         {
             var slot = PlayerContainer[i];
@@ -386,9 +398,12 @@ public abstract class SlotRaceBoard : ScreenTemplate
             slot.Find("Reward")!.SetActive(false);
             int steps = Math.Clamp(row.Score, 0, Target);
             // never past the finish, whatever the score says
-            vehicle.transform.DOAnchorPos(StartAt + (FinishAt - StartAt) * (steps / (float)Math.Max(1, Target)), 1f).SetTarget(this);
+            var run = vehicle.transform.DOAnchorPos(StartAt + (FinishAt - StartAt) * (steps / (float)Math.Max(1, Target)), 1f).SetTarget(this);
+            moved |= row.Score > 0;
             if (row.Score >= Target)
             {
+                finish = true;
+                if (FinalRunSound is { } setOff) run.OnStart(() => Sound(setOff));
                 slot.Find("finish/portal")!.SetActive(true);
                 if (own && placed && OwnFinishText(rank) is { } finishText) txtDesc.setTextWithID(finishText);
                 bool seen = !own && placed && SeenFinish(rank);
@@ -398,6 +413,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
             }
             yield return null;
         }
+        if (moved) Sound(ProgressSound(finish), 0.3f);
     }
 
     public static Color PlaceColour(int place) => place switch { 2 => Theme.RankSilver, 3 => Theme.RankBronze, _ => Theme.Coin };
@@ -414,8 +430,10 @@ public abstract class SlotRaceBoard : ScreenTemplate
     {
         yield return new WaitForSeconds(2.3f);
         slot.Find(Vehicle + "/CarImg/Score")!.SetActive(false);
+        Sound(FlyInSound, 0.1f);
         yield return new WaitForSeconds(1f);
         slot.Find(Vehicle + "/CarImg/Score")!.SetActive(true);
+        Sound(OnWinParticleSound);
         Completed(slot, rank, own, ourPlace);
     }
 
@@ -432,7 +450,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
             shown.SetActive(true);
             shown.Find("Badge")!.GetComponent<Image>()!.color = PlaceColour(rank);
             shown.transform.localScale = new Vector3(0, 0, 1);
-            shown.transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce).SetTarget(this);
+            var grow = shown.transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce).SetTarget(this);
+            if (own) grow.OnComplete(() => Sound(GiftBoxAppearSound));
             if (own) ClaimButton.SetActive(true);
             else if (EndsOurRace(rank) && !ourPlace)
             {

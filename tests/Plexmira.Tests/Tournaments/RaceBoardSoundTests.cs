@@ -53,4 +53,20 @@ public sealed class RaceBoardSoundTests : IDisposable
         Assert.True(Music.isPlaying);
         Assert.Equal("menu_bg", Music.clip!.name);
     }
+
+    private static readonly string[] BoardSounds = ["ufo_level_up", "ufo_to_portal", "portal_close", "win_particle", "gift_box_appear", "car_out"];
+
+    [Theory]
+    // the board, the scores (the player's first), what is heard of the board's sounds, in order
+    [InlineData(LeaderBoardUFO.ScreenName, new[] { 1, 0 }, "ufo_level_up")]
+    [InlineData(LeaderBoardUFO.ScreenName, new[] { 5, 2 }, "ufo_to_portal portal_close win_particle gift_box_appear")]
+    [InlineData(LeaderBoardRace.ScreenName, new[] { 25, 4 }, "car_out win_particle gift_box_appear")]
+    [InlineData(LeaderBoardRace.ScreenName, new[] { 3, 2 }, "")]
+    public void A_board_sounds_its_vehicles_progress_and_a_finish(string screen, int[] scores, string heard)
+    {
+        SlotRaceController engine = screen == LeaderBoardUFO.ScreenName ? UFOTournamentController.Instance! : RaceTournamentController.Instance!;
+        OpenBoard(engine, screen, scores);
+        _game.StepSeconds(5f);
+        Assert.Equal(heard, string.Join(" ", _sounds.Played.Where(BoardSounds.Contains)));
+    }
 }
