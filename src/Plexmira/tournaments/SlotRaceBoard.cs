@@ -265,7 +265,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
     protected override void Awake()
     {
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
-        ButtonPattern.Bind(infoButton, this, nameof(OnInfoButton), isClose: true);
+        infoButton.onClick.AddListener(OnInfoButtonPressed);
         ButtonPattern.Bind(giftButton, this, nameof(onTopGiftButton));
         for (int k = 0; k < placeGiftButtons.Count; k++)
         {
@@ -613,6 +613,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
     // ---- buttons ----
 
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
+
+    public void OnInfoButtonPressed() => ButtonPattern.Tap(this, nameof(OnInfoButton), isClose: true);
 
     public void OnInfoButton() => MenuScreens.Open(InfoScreen);
 

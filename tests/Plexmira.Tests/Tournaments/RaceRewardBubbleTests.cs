@@ -91,4 +91,18 @@ public sealed class RaceRewardBubbleTests : IDisposable
         Assert.False(popup.Find("MainContent/Body/reward3")!.activeSelf);
         Assert.Equal(screen, _game.Stack.PeekScreenName());
     }
+
+    [Theory]
+    [InlineData(LeaderBoardUFO.ScreenName, UFOEventInfo.ScreenName)]
+    [InlineData(LeaderBoardRace.ScreenName, RaceEventInfo.ScreenName)]
+    public void A_boards_info_button_opens_its_races_rules_over_it(string screen, string rules)
+    {
+        SlotRaceController e = screen == LeaderBoardUFO.ScreenName ? UFOTournamentController.Instance! : RaceTournamentController.Instance!;
+        var board = OpenBoard(e, screen, 2, 1);
+        _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the board's taps");
+        _game.Tap(board.Find("InfoButton")!);
+        _game.StepSeconds(1f);
+        Assert.Equal(rules, _game.Stack.PeekScreenName());
+        Assert.Contains(screen, _game.StackNames);
+    }
 }
