@@ -138,7 +138,7 @@ public abstract class RaceClaimPopup : ScreenTemplate
         ButtonPattern.Bind(closeButton, this, nameof(OnBackButton), isClose: true);
         ButtonPattern.Bind(continueButton, this, nameof(OnBackButton));
         ButtonPattern.Bind(greatButton, this, nameof(OnBackButton));
-        ButtonPattern.Bind(doubleButton, this, nameof(onDoubleRewardBtn));
+        ButtonPattern.Bind(doubleButton, this, nameof(onDoubleRewardBtnPressed));
         ButtonPattern.Bind(shareButton, this, nameof(OnShareButton));
         ButtonPattern.Bind(addCoinButton, this, nameof(OnAddCoinButton));
     }
@@ -228,7 +228,7 @@ public abstract class RaceClaimPopup : ScreenTemplate
         }
     }
 
-    public void onDoubleRewardBtn() => RewardedOffer.Ask(Placement);
+    public void onDoubleRewardBtnPressed() => RewardedOffer.Ask(Placement);
 
     public void OnAdVideoCompleted(AdPlacement placement)
     {

@@ -26,6 +26,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
     public Text txtDesc = null!;
     public List<LeaderboardData> leaderboardDataList = new();
     public bool fromAccept, finished;
+    /// <summary>The player holds one of the places that were taken first: another player's finish costs them nothing.</summary>
+    public bool AlreadyClaimOurRank;
     public int OurRank = -1;
     protected Button closeButton = null!, infoButton = null!, giftButton = null!, claimButton = null!;
     protected readonly List<Button> placeGiftButtons = new();
@@ -362,6 +364,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
             yield break;
         }
         var (lanes, ranked, ourPlace) = Ranks(engine.LeaderboardList, Places, engine.IsOwn);
+        AlreadyClaimOurRank = ourPlace;
         leaderboardDataList = lanes;
         int n = Math.Min(Math.Min(engine.SlotLimitLocal, lanes.Count), PlayerContainer.Count);
         for (int i = 0; i < PlayerContainer.Count; i++) PlayerContainer[i].SetActive(i < n);
@@ -408,8 +411,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
                 if (own && placed && OwnFinishText(rank) is { } finishText) txtDesc.setTextWithID(finishText);
                 bool seen = !own && placed && SeenFinish(rank);
                 if (!own && placed && !seen) MarkSeenFinish(rank);
-                if (seen) Completed(slot, rank, own, ourPlace);
-                else StartRoutine(CompleteLater(slot, rank, own, ourPlace));
+                if (seen) Completed(slot, rank, own);
+                else StartRoutine(CompleteLater(slot, rank, own));
             }
             yield return null;
         }
@@ -426,7 +429,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
     protected abstract bool EndsOurRace(int place);
     protected abstract string LostText { get; }
 
-    private IEnumerator CompleteLater(SceneObject slot, int rank, bool own, bool ourPlace)
+    private IEnumerator CompleteLater(SceneObject slot, int rank, bool own)
     {
         yield return new WaitForSeconds(2.3f);
         slot.Find(Vehicle + "/CarImg/Score")!.SetActive(false);
@@ -434,26 +437,29 @@ public abstract class SlotRaceBoard : ScreenTemplate
         yield return new WaitForSeconds(1f);
         slot.Find(Vehicle + "/CarImg/Score")!.SetActive(true);
         Sound(OnWinParticleSound);
-        Completed(slot, rank, own, ourPlace);
+        Completed(slot, rank, own);
     }
 
-    private void Completed(SceneObject slot, int rank, bool own, bool ourPlace)
+    private void Completed(SceneObject slot, int rank, bool own)
     {
         slot.Find("RoadRace_complete")!.SetActive(true);
         slot.Find("Rank")!.SetActive(false);
         if (rank >= 1 && rank <= Places)
         {
-            var reward = slot.Find("Reward")!;
-            reward.SetActive(true);
-            var shown = reward.Find(own ? "GiftClaim" : "GiftClaimed")!;
-            reward.Find(own ? "GiftClaimed" : "GiftClaim")!.SetActive(false);
+            slot.Find("Reward")!.SetActive(true);
+            // the own place shows the gift to claim, another player's the claimed one
+            var (gift, badge, other) = own
+                ? ("Reward/GiftClaim", "Reward/GiftClaim/Badge", "Reward/GiftClaimed")
+                : ("Reward/GiftClaimed", "Reward/GiftClaimed/Badge", "Reward/GiftClaim");
+            var shown = slot.Find(gift)!;
+            slot.Find(other)!.SetActive(false);
             shown.SetActive(true);
-            shown.Find("Badge")!.GetComponent<Image>()!.color = PlaceColour(rank);
+            slot.Find(badge)!.GetComponent<Image>()!.color = PlaceColour(rank);
             shown.transform.localScale = new Vector3(0, 0, 1);
             var grow = shown.transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce).SetTarget(this);
             if (own) grow.OnComplete(() => Sound(GiftBoxAppearSound));
             if (own) ClaimButton.SetActive(true);
-            else if (EndsOurRace(rank) && !ourPlace)
+            else if (EndsOurRace(rank) && !AlreadyClaimOurRank)
             {
                 finished = true;
                 txtDesc.setTextWithID(LostText);
