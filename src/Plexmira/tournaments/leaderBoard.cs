@@ -221,7 +221,9 @@ public sealed class leaderBoard : ScreenTemplate
 
     private IEnumerator Opening()
     {
-        yield return StartRoutine(LoadingInTabChange());
+        // run inline so the list is built in the frame its panel shows
+        var loading = LoadingInTabChange();
+        while (loading.MoveNext()) yield return loading.Current;
         LoadLeaderboardData();
         PreferenceStore.SetInt(TournamentController.BadgeKey, 0);
         MainMenu.Instance?.TournamentBadgeOnOff();
