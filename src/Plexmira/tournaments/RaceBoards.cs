@@ -3,6 +3,7 @@ using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
 using Kelvarn.Localization;
+using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
@@ -31,6 +32,13 @@ public sealed class LeaderBoardUFO : SlotRaceBoard
     protected override string LostText => "txtUFOFailed";
     protected override string RewardText => PreferenceStore.GetString("UFOReward", "");
     protected override string BuiltInReward => RewardTiers.UfoDefault;
+
+    public AudioClip UFOBgSound = RaceBoardSounds.UFOBg, Portal_Close = RaceBoardSounds.PortalClose,
+        UFO_Going_to_Portal = RaceBoardSounds.GoingToPortal, UFO_Level_Up = RaceBoardSounds.LevelUp;
+
+    protected override AudioClip? BoardMusic => UFOBgSound;
+    protected override AudioClip? FlyInSound => Portal_Close;
+    protected override AudioClip? ProgressSound(bool finish) => finish ? UFO_Going_to_Portal : UFO_Level_Up;
 
     protected override void AddTimerLabel(SceneObject label) => label.AddComponent<UFOTournament_TxtTimer>();
 
@@ -114,6 +122,10 @@ public sealed class LeaderBoardRace : SlotRaceBoard
     protected override string LostText => "txtRoadRaceFinish";
     protected override string RewardText => PreferenceStore.GetString("RaceReward", "");
     protected override string BuiltInReward => RewardTiers.RaceDefault;
+
+    public AudioClip OnCarOutSound = RaceBoardSounds.CarOut;
+
+    protected override AudioClip? FinalRunSound => OnCarOutSound;
 
     protected override void AddTimerLabel(SceneObject label) => label.AddComponent<RaceTournament_TxtTimer>();
 

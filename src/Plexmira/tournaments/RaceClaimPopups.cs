@@ -23,6 +23,7 @@ public abstract class RaceClaimPopup : ScreenTemplate
     public Text rewardText = null!, coinText = null!, hintText = null!, ThirdRewardText = null!, TimerText = null!, extraTimeInnerText3 = null!;
     public SceneObject HintReward = null!, HeartReward = null!, TimerReward = null!, RewardContent = null!, Gift = null!, Badge = null!;
     public SceneObject continueBtn = null!, doubleRewardBtn = null!, btnGreat = null!;
+    public PowerFlyOut Powers = null!;
     private Button closeButton = null!, continueButton = null!, doubleButton = null!, greatButton = null!, shareButton = null!, addCoinButton = null!;
     private bool _opened, _videoPaid;
 
@@ -43,11 +44,12 @@ public abstract class RaceClaimPopup : ScreenTemplate
         box.color = Theme.PrimaryTop;
         box.cornerRadius = 30;
         Badge = UiFactory.Icon(Gift, "Badge", IconKind.Star, 96, Theme.Coin, Vector2.Zero).gameObject;
+        Powers = BuildPowers(p.Body);
         rewardText = UiFactory.Label(p.Body, "rewardText", "", Theme.BodySize, Theme.TextDark, bold: true);
-        UiFactory.Place(rewardText.gameObject, UiFactory.Top, new Vector2(0, -215), new Vector2(500, 70));
+        UiFactory.Place(rewardText.gameObject, UiFactory.Top, new Vector2(0, -268), new Vector2(500, 60));
 
         RewardContent = UiFactory.Child(p.Body, "RewardContent");
-        UiFactory.Place(RewardContent, UiFactory.Top, new Vector2(0, -360), new Vector2(500, 200));
+        UiFactory.Place(RewardContent, UiFactory.Top, new Vector2(0, -410), new Vector2(500, 200));
         coinText = Item(RewardContent, "Coin", new Vector2(-120, 50), null, IconKind.Coin).Item2;
         (HintReward, hintText) = Item(RewardContent, "HintReward", new Vector2(120, 50), PlayArtKind.Bulb, null);
         (HeartReward, ThirdRewardText) = Item(RewardContent, "HeartReward", new Vector2(-120, -50), PlayArtKind.HeartFull, null);
@@ -65,6 +67,49 @@ public abstract class RaceClaimPopup : ScreenTemplate
         btnGreat = greatButton.gameObject;
         shareButton = UiText.Bind(UiFactory.Button(p.Body, "share_btn", "", ButtonStyle.Secondary, new Vector2(200, 64), new Vector2(0, 60), UiFactory.Bottom), "txtShare");
         foreach (var o in new[] { continueBtn, doubleRewardBtn, btnGreat }) o.SetActive(false);
+    }
+
+    /// <summary>The fly-out of this popup's kind, on the holder of the reward icons.</summary>
+    protected abstract PowerFlyOut AddFlyOut(SceneObject holder);
+
+    // the icons start inside the gift and land in a row under it; the holder's scale fits their landings in the popup
+    private PowerFlyOut BuildPowers(SceneObject body)
+    {
+        const float fit = 0.6f, landY = 224, giftY = -100, rowY = -222;
+        var holder = UiFactory.Child(body, "Powers");
+        UiFactory.Place(holder, UiFactory.Top, new Vector2(0, rowY - landY * fit), new Vector2(10, 10));
+        holder.transform.localScale = new Vector3(fit, fit, 1);
+        var fly = AddFlyOut(holder);
+        var icons = new RectTransform[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var o = UiFactory.Child(holder, "Power" + RewardTiers.Number(i + 1));
+            UiFactory.Place(o, UiFactory.Centre, new Vector2(0, landY + (giftY - rowY) / fit), new Vector2(110, 110));
+            var disc = o.AddComponent<Image>();
+            disc.color = Color.white;
+            disc.cornerRadius = 55;
+            disc.shadowColor = Theme.ButtonShadow;
+            disc.shadowBlur = 8;
+            disc.raycastTarget = false;
+            var stars = UiFactory.Icon(o, "fairy_round_stars", IconKind.Star, 130, Theme.Coin, Vector2.Zero).gameObject;
+            stars.transform.SetSiblingIndex(0);
+            stars.SetActive(false);
+            if (i == 0) UiFactory.Icon(o, "Icon", IconKind.Coin, 72, Color.white, Vector2.Zero);
+            else
+            {
+                var pic = UiFactory.Child(o, "Icon");
+                UiFactory.Place(pic, UiFactory.Centre, Vector2.Zero, new Vector2(72, 72));
+                var image = pic.AddComponent<Image>();
+                image.sprite = PlayArt.Get(i switch { 1 => PlayArtKind.Bulb, 2 => PlayArtKind.HeartFull, _ => PlayArtKind.Clock }, 144);
+                image.preserveAspect = true;
+                image.raycastTarget = false;
+            }
+            o.transform.localScale = new Vector3(0, 0, 1);
+            o.SetActive(false);
+            icons[i] = o.transform;
+        }
+        (fly.Power1, fly.Power2, fly.Power3, fly.Power4) = (icons[0], icons[1], icons[2], icons[3]);
+        return fly;
     }
 
     private static (SceneObject, Text) Item(SceneObject parent, string name, Vector2 at, PlayArtKind? art, IconKind? icon)
@@ -93,7 +138,7 @@ public abstract class RaceClaimPopup : ScreenTemplate
         ButtonPattern.Bind(closeButton, this, nameof(OnBackButton), isClose: true);
         ButtonPattern.Bind(continueButton, this, nameof(OnBackButton));
         ButtonPattern.Bind(greatButton, this, nameof(OnBackButton));
-        ButtonPattern.Bind(doubleButton, this, nameof(onDoubleRewardBtn));
+        ButtonPattern.Bind(doubleButton, this, nameof(onDoubleRewardBtnPressed));
         ButtonPattern.Bind(shareButton, this, nameof(OnShareButton));
         ButtonPattern.Bind(addCoinButton, this, nameof(OnAddCoinButton));
     }
@@ -166,8 +211,12 @@ public abstract class RaceClaimPopup : ScreenTemplate
             extraTimeInnerText3.text = "+" + RewardTiers.Number(secondsval);
         }
         Gift.transform.localScale = new Vector3(0, 0, 1);
+        Powers.PlayGiftScaleSound();
         Gift.transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce).SetTarget(this);
-        yield return new WaitForSeconds(2.5f);
+        yield return new WaitForSeconds(0.5f);
+        Powers.PlayGiftOpenSound();
+        Powers.AnimatePowers();
+        yield return new WaitForSeconds(2f);
         yield return new WaitForSeconds(0.1f);
         RewardContent.SetActive(true);
         continueBtn.SetActive(true);
@@ -179,7 +228,7 @@ public abstract class RaceClaimPopup : ScreenTemplate
         }
     }
 
-    public void onDoubleRewardBtn() => RewardedOffer.Ask(Placement);
+    public void onDoubleRewardBtnPressed() => RewardedOffer.Ask(Placement);
 
     public void OnAdVideoCompleted(AdPlacement placement)
     {
@@ -241,6 +290,13 @@ public sealed class Congratulation_Leaderboard_Race : RaceClaimPopup
         FirebaseController.analytics?.LogEventWithoutParameters("player_claim_rank" + RewardTiers.Number(tier + 1));
     }
 
+    protected override PowerFlyOut AddFlyOut(SceneObject holder)
+    {
+        var fly = holder.AddComponent<PowerAnimate>();
+        fly.clr_script = this;
+        return fly;
+    }
+
     protected override void ResetEngine() => RaceTournamentController.Instance?.ResetTournamentdata(false);
     protected override void PanelOff() => LevelCompleteRacePanels.RaceOffOnOpenPopups();
 }
@@ -269,6 +325,13 @@ public sealed class Congratulation_Leaderboard_UFO : RaceClaimPopup
         UiText.Bind(rewardText, "txtRoadRacingCongrats1");
         Gift.GetComponent<Image>()!.color = tier switch { 1 => Theme.UfoTop, 2 => Theme.Amber, _ => Theme.PrimaryTop };
         FirebaseController.analytics?.LogEventWithoutParameters("UFO_player_claim_rank_" + RewardTiers.Number(tier + 1));
+    }
+
+    protected override PowerFlyOut AddFlyOut(SceneObject holder)
+    {
+        var fly = holder.AddComponent<PowerAnimateUFO>();
+        fly.clr_script = this;
+        return fly;
     }
 
     protected override void ResetEngine() => UFOTournamentController.Instance?.ResetTournamentdata(false);

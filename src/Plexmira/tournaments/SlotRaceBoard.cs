@@ -4,6 +4,7 @@ using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
 using Kelvarn.Localization;
+using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Tween;
@@ -25,6 +26,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
     public Text txtDesc = null!;
     public List<LeaderboardData> leaderboardDataList = new();
     public bool fromAccept, finished;
+    /// <summary>The player holds one of the places that were taken first: another player's finish costs them nothing.</summary>
+    public bool AlreadyClaimOurRank;
     public int OurRank = -1;
     protected Button closeButton = null!, infoButton = null!, giftButton = null!, claimButton = null!;
     protected readonly List<Button> placeGiftButtons = new();
@@ -43,6 +46,22 @@ public abstract class SlotRaceBoard : ScreenTemplate
     protected abstract string Vehicle { get; }
     /// <summary>One top gift (the current reward), or a gift a place, each showing that place's reward.</summary>
     protected virtual int PlaceGifts => 0;
+
+    public AudioClip GiftBoxAppearSound = RaceBoardSounds.GiftBoxAppear, OnWinParticleSound = RaceBoardSounds.WinParticle;
+
+    /// <summary>The board's own music while it is shown; none keeps what plays.</summary>
+    protected virtual AudioClip? BoardMusic => null;
+    /// <summary>The sound of a vehicle setting off on its run to the finish, if the board has one.</summary>
+    protected virtual AudioClip? FinalRunSound => null;
+    /// <summary>The sound as a finished vehicle goes in, if the board has one.</summary>
+    protected virtual AudioClip? FlyInSound => null;
+    /// <summary>What the board plays once its vehicles have moved, with or without one at the finish.</summary>
+    protected virtual AudioClip? ProgressSound(bool finish) => null;
+
+    private static void Sound(AudioClip? clip, float delay = 0)
+    {
+        if (clip is not null) ResultSounds.Play(clip, delay);
+    }
 
     protected override void Build(SceneObject root)
     {
@@ -248,7 +267,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
     protected override void Awake()
     {
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
-        ButtonPattern.Bind(infoButton, this, nameof(OnInfoButton), isClose: true);
+        infoButton.onClick.AddListener(OnInfoButtonPressed);
         ButtonPattern.Bind(giftButton, this, nameof(onTopGiftButton));
         for (int k = 0; k < placeGiftButtons.Count; k++)
         {
@@ -272,12 +291,22 @@ public abstract class SlotRaceBoard : ScreenTemplate
         Subscribe(true);
         CustomizeShopPopup.OnAvatarChanged += OnAvatarChanged;
         Texts();
+        if (BoardMusic is { } music && UIAudioController.HasInstance)
+        {
+            UIAudioController.Instance.DisableBGSoundForUI(false);
+            UIAudioController.Instance.EnableBGSoundForUI(music, false, false);
+        }
         StartRoutine(Opening());
     }
 
     protected override void OnDisable()
     {
         Subscribe(false);
+        if (BoardMusic is not null && UIAudioController.HasInstance)
+        {
+            UIAudioController.Instance.DisableBGSoundForUI(false);
+            UIAudioController.Instance.EnableBGSoundForUI();
+        }
         CustomizeShopPopup.OnAvatarChanged -= OnAvatarChanged;
         if (!finished) return;
         AfterLostRace();
@@ -335,11 +364,13 @@ public abstract class SlotRaceBoard : ScreenTemplate
             yield break;
         }
         var (lanes, ranked, ourPlace) = Ranks(engine.LeaderboardList, Places, engine.IsOwn);
+        AlreadyClaimOurRank = ourPlace;
         leaderboardDataList = lanes;
         int n = Math.Min(Math.Min(engine.SlotLimitLocal, lanes.Count), PlayerContainer.Count);
         for (int i = 0; i < PlayerContainer.Count; i++) PlayerContainer[i].SetActive(i < n);
         // a slot with nobody in it says so rather than showing bare lanes
         ShowEmpty(n == 0);
+        bool moved = false, finish = false;
         for (int i = 0; i < n; i++)
         {
             var slot = PlayerContainer[i];
@@ -370,18 +401,22 @@ public abstract class SlotRaceBoard : ScreenTemplate
             slot.Find("Reward")!.SetActive(false);
             int steps = Math.Clamp(row.Score, 0, Target);
             // never past the finish, whatever the score says
-            vehicle.transform.DOAnchorPos(StartAt + (FinishAt - StartAt) * (steps / (float)Math.Max(1, Target)), 1f).SetTarget(this);
+            var run = vehicle.transform.DOAnchorPos(StartAt + (FinishAt - StartAt) * (steps / (float)Math.Max(1, Target)), 1f).SetTarget(this);
+            moved |= row.Score > 0;
             if (row.Score >= Target)
             {
+                finish = true;
+                if (FinalRunSound is { } setOff) run.OnStart(() => Sound(setOff));
                 slot.Find("finish/portal")!.SetActive(true);
                 if (own && placed && OwnFinishText(rank) is { } finishText) txtDesc.setTextWithID(finishText);
                 bool seen = !own && placed && SeenFinish(rank);
                 if (!own && placed && !seen) MarkSeenFinish(rank);
-                if (seen) Completed(slot, rank, own, ourPlace);
-                else StartRoutine(CompleteLater(slot, rank, own, ourPlace));
+                if (seen) Completed(slot, rank, own);
+                else StartRoutine(CompleteLater(slot, rank, own));
             }
             yield return null;
         }
+        if (moved) Sound(ProgressSound(finish), 0.3f);
     }
 
     public static Color PlaceColour(int place) => place switch { 2 => Theme.RankSilver, 3 => Theme.RankBronze, _ => Theme.Coin };
@@ -394,31 +429,37 @@ public abstract class SlotRaceBoard : ScreenTemplate
     protected abstract bool EndsOurRace(int place);
     protected abstract string LostText { get; }
 
-    private IEnumerator CompleteLater(SceneObject slot, int rank, bool own, bool ourPlace)
+    private IEnumerator CompleteLater(SceneObject slot, int rank, bool own)
     {
         yield return new WaitForSeconds(2.3f);
         slot.Find(Vehicle + "/CarImg/Score")!.SetActive(false);
+        Sound(FlyInSound, 0.1f);
         yield return new WaitForSeconds(1f);
         slot.Find(Vehicle + "/CarImg/Score")!.SetActive(true);
-        Completed(slot, rank, own, ourPlace);
+        Sound(OnWinParticleSound);
+        Completed(slot, rank, own);
     }
 
-    private void Completed(SceneObject slot, int rank, bool own, bool ourPlace)
+    private void Completed(SceneObject slot, int rank, bool own)
     {
         slot.Find("RoadRace_complete")!.SetActive(true);
         slot.Find("Rank")!.SetActive(false);
         if (rank >= 1 && rank <= Places)
         {
-            var reward = slot.Find("Reward")!;
-            reward.SetActive(true);
-            var shown = reward.Find(own ? "GiftClaim" : "GiftClaimed")!;
-            reward.Find(own ? "GiftClaimed" : "GiftClaim")!.SetActive(false);
+            slot.Find("Reward")!.SetActive(true);
+            // the own place shows the gift to claim, another player's the claimed one
+            var (gift, badge, other) = own
+                ? ("Reward/GiftClaim", "Reward/GiftClaim/Badge", "Reward/GiftClaimed")
+                : ("Reward/GiftClaimed", "Reward/GiftClaimed/Badge", "Reward/GiftClaim");
+            var shown = slot.Find(gift)!;
+            slot.Find(other)!.SetActive(false);
             shown.SetActive(true);
-            shown.Find("Badge")!.GetComponent<Image>()!.color = PlaceColour(rank);
+            slot.Find(badge)!.GetComponent<Image>()!.color = PlaceColour(rank);
             shown.transform.localScale = new Vector3(0, 0, 1);
-            shown.transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce).SetTarget(this);
+            var grow = shown.transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce).SetTarget(this);
+            if (own) grow.OnComplete(() => Sound(GiftBoxAppearSound));
             if (own) ClaimButton.SetActive(true);
-            else if (EndsOurRace(rank) && !ourPlace)
+            else if (EndsOurRace(rank) && !AlreadyClaimOurRank)
             {
                 finished = true;
                 txtDesc.setTextWithID(LostText);
@@ -578,6 +619,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
     // ---- buttons ----
 
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);
+
+    public void OnInfoButtonPressed() => ButtonPattern.Tap(this, nameof(OnInfoButton), isClose: true);
 
     public void OnInfoButton() => MenuScreens.Open(InfoScreen);
 

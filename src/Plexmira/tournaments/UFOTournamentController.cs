@@ -98,8 +98,6 @@ public sealed class UFOTournamentController : SlotRaceController<UFOTournamentCo
         StartRoutine(ScoreRoutine(Score));
     }
 
-    private static string PhaseDigit => N(GetUserPhase() switch { 1 => 2, 2 => 3, _ => 1 });
-
     private IEnumerator ScoreRoutine(int Score)
     {
         var values = new List<AttributeField>();
@@ -111,7 +109,7 @@ public sealed class UFOTournamentController : SlotRaceController<UFOTournamentCo
         int ourRank = -1;
         if (Score < 1)
         {
-            Event("UFO_level_fail_" + PhaseDigit);
+            Event(AnalyticsEvents.UfoLevelFail(GetUserPhase()));
         }
         else if (final >= GetPhaseTarget())
         {
@@ -119,11 +117,11 @@ public sealed class UFOTournamentController : SlotRaceController<UFOTournamentCo
             ModeScore = final;
             if (OwnRow() is { } own) own.Score = final;
             bool won = LeaderboardList.Any(r => r.Rank == 1);
-            Event("UFO_level_complete_" + PhaseDigit);
+            Event(AnalyticsEvents.UfoLevelComplete(GetUserPhase()));
             if (!won)
             {
                 ourRank = 1;
-                Event("UFO_player_rank_" + PhaseDigit);
+                Event(AnalyticsEvents.UfoPlayerRank(GetUserPhase()));
                 PreferenceStore.SetInt(ClaimKey, 1);
                 Log.Info("UFOTournamentClaimRemain..1");
                 if (SlotNumberLocal != "0_0")

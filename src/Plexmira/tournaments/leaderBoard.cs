@@ -29,7 +29,6 @@ public sealed class leaderBoard : ScreenTemplate
     public List<LeaderboardData> leaderboardDataList = new();
     public bool IsAutoEnable;
     private Button closeButton = null!;
-    private readonly List<SceneObject> _rows = new();
     private bool _barRemoved;
 
     protected override void Build(SceneObject root)
@@ -61,6 +60,7 @@ public sealed class leaderBoard : ScreenTemplate
         DragContent.AddComponent<RectMask2D>();
         var scroll = DragContent.AddComponent<ScrollRect>();
         scroll.horizontal = false;
+        scroll.onValueChanged.AddListener(v => OnScrollValueChanged(v.X, v.Y));
         DragContent.AddComponent<Image>().color = Theme.Invisible;
         Content = UiFactory.Child(DragContent, "Content");
         var ct = Content.transform;
@@ -178,11 +178,22 @@ public sealed class leaderBoard : ScreenTemplate
             var press = avatar.AddComponent<Button>();
             press.targetGraphic = avatar.Find("Image")!.GetComponent<Image>();
             press.pressedScale = Theme.PressedScale;
-            ButtonPattern.Bind(press, this, nameof(OnChangeAvatarButton), ChangeAvatarLockSeconds);
+            press.onClick.AddListener(OnChangeAvatarButtonPressed);
         }
     }
 
     public const float ChangeAvatarLockSeconds = 1f;
+
+    public void OnChangeAvatarButtonPressed() => ButtonPattern.Tap(this, nameof(OnChangeAvatarButton), ChangeAvatarLockSeconds);
+
+    public void OnScrollValueChanged(float x, float y) => CheckForBottomPanel();
+
+    /// <summary>Removes the rows of an earlier showing: every child of the list but the player's row and the row template.</summary>
+    public void DeleteAllContent()
+    {
+        foreach (var child in Content.Children.ToList())
+            if (child.name is not ("player-container" or "user-content")) EngineObject.Destroy(child);
+    }
 
     public void OnChangeAvatarButton() => StackManager.Instance?.SpawnUIScreen(ScreenNames.CustomizeShopPopup, false, true)?.GetComponent<CustomizeShopPopup>()?.setTab(Origin.profile);
 
@@ -210,6 +221,18 @@ public sealed class leaderBoard : ScreenTemplate
 
     private IEnumerator Opening()
     {
+        // run inline so the list is built in the frame its panel shows
+        var loading = LoadingInTabChange();
+        while (loading.MoveNext()) yield return loading.Current;
+        LoadLeaderboardData();
+        PreferenceStore.SetInt(TournamentController.BadgeKey, 0);
+        MainMenu.Instance?.TournamentBadgeOnOff();
+        if (!IsAutoEnable) FirebaseController.analytics?.LogFirebaseEvent("leaderboard_open");
+    }
+
+    /// <summary>The loading indicator until the engine's rows are in (at least 1 s), then the list panel.</summary>
+    public IEnumerator LoadingInTabChange()
+    {
         Loading.SetActive(true);
         MiddlePanel.SetActive(false);
         ShowEmpty(false);
@@ -224,9 +247,6 @@ public sealed class leaderBoard : ScreenTemplate
         ShowEmpty(false);
         Loading.SetActive(false);
         MiddlePanel.SetActive(true);
-        LoadLeaderboardData();
-        PreferenceStore.SetInt(TournamentController.BadgeKey, 0);
-        if (!IsAutoEnable) FirebaseController.analytics?.LogFirebaseEvent("leaderboard_open");
     }
 
     public int GetScore(LeaderboardData row) => SelectedModeName == "Default" ? row.Score : 0;
@@ -236,8 +256,7 @@ public sealed class leaderBoard : ScreenTemplate
     /// <summary>The list, built once per showing from the rows the engine last fetched.</summary>
     public void LoadLeaderboardData()
     {
-        foreach (var old in _rows) EngineObject.Destroy(old);
-        _rows.Clear();
+        DeleteAllContent();
         var engine = TournamentController.Instance;
         var fetched = engine?.LeaderboardList ?? [];
         leaderboardDataList = SelectedModeName == "Default"
@@ -252,7 +271,7 @@ public sealed class leaderBoard : ScreenTemplate
             var data = leaderboardDataList[i];
             bool own = data.UniqueId == Me && Me.Length > 0;
             var row = own ? PlayerContainer : EngineObject.Instantiate(UserContainer, Content);
-            if (!own) { row.name = "row-" + (i + 1).ToString(CultureInfo.InvariantCulture); _rows.Add(row); }
+            if (!own) row.name = "row-" + (i + 1).ToString(CultureInfo.InvariantCulture);
             Fill(row, data, ranks[i], own, i);
             if (own) Fill(OutsidePlayercontent, data, ranks[i], true, i);
             if (ranks[i] <= 3 && podium < 3)

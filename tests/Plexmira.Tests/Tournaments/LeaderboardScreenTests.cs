@@ -85,4 +85,16 @@ public sealed class LeaderboardScreenTests : IDisposable
         var own = board.Find("MiddlePanel/ScrollView/Content/player-container/Avtar/Image/Image")!;
         Assert.True(own.activeInHierarchy && own.GetComponent<Image>()!.sprite != null, "the own row shows a face");
     }
+
+    [Fact]
+    public void A_board_shown_again_lists_only_the_rows_of_its_new_showing()
+    {
+        OpenBoard(("a", 900), ("b", 800), ("c", 700), ("me", 5));
+        _game.PressBack();
+        _game.StepSeconds(1);
+        var board = OpenBoard(("a", 900), ("me", 5));
+        var rows = board.Find("MiddlePanel/ScrollView/Content")!.Children.Where(c => c.name.StartsWith("row-", StringComparison.Ordinal) && !c.IsMarkedForDestroy);
+        Assert.Equal(["row-1"], rows.Select(r => r.name));
+        Assert.Equal("Guesta", Text(board, "MiddlePanel/ScrollView/Content/row-1/UserName"));
+    }
 }

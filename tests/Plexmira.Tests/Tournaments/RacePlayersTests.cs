@@ -153,6 +153,7 @@ public sealed class RacePlayersTests : IDisposable
         else s.Settle(2);
         Assert.Equal(score, OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text);
         Assert.Equal(int.Parse(score, CultureInfo.InvariantCulture), UFOTournamentController.Instance!.ModeScore);
+        Assert.Equal(score == "0" ? 1 : 0, Plexmira.Tests.Services.ServiceRun.Events("UFO_level_fail_1").Count());
         s.Settle(0.5);
     }
 
@@ -263,6 +264,8 @@ public sealed class RacePlayersTests : IDisposable
             Run(s, () => OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["UserRank"].Text == "1", "the winner's place on the slot row");
             Assert.Equal("2", OwnRow(s, "PXM_UFOTournament_Slot", "R1_0")["Score"].Text);
             Assert.Equal(1, PreferenceStore.GetInt("UFOTournamentClaimRemain", 0));
+            foreach (var sent in new[] { "UFO_level_complete_1", "UFO_player_rank_1" })
+                Assert.Single(Plexmira.Tests.Services.ServiceRun.Events(sent));
             // the won slot is closed to newcomers of phase I
             Run(s, () => Tournament(s, "PXM_UFOTournament")["UserCount1"].Text == "5", "the slot closed");
 

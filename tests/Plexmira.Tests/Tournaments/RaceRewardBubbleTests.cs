@@ -13,16 +13,7 @@ public sealed class RaceRewardBubbleTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private SceneObject OpenBoard(SlotRaceController e, string screen, params int[] scores)
-    {
-        AWSManager.Instance!.UniqueId = "me";
-        PreferenceStore.SetString(e.IdKey, "R1");
-        e.LeaderboardList = scores.Select((s, i) => new LeaderboardData { UniqueId = i == 0 ? "me" : "p" + i, UserName = "Guest" + i, Score = s, TournamentId = "R1_0" }).ToList();
-        e.IsTournamentstart = e.IsLeaderBoardFetch = true;
-        MenuScreens.Open(screen);
-        _game.StepSeconds(2.5f);
-        return _game.Stack.PeekScreen()!;
-    }
+    private SceneObject OpenBoard(SlotRaceController e, string screen, params int[] scores) => RaceBoardFixture.Open(_game, e, screen, 2.5f, scores);
 
     private static string Text(SceneObject o, string path) => o.Find(path)!.GetComponent<Text>()!.text;
 
@@ -99,5 +90,19 @@ public sealed class RaceRewardBubbleTests : IDisposable
         _game.StepSeconds(0.4f);
         Assert.False(popup.Find("MainContent/Body/reward3")!.activeSelf);
         Assert.Equal(screen, _game.Stack.PeekScreenName());
+    }
+
+    [Theory]
+    [InlineData(LeaderBoardUFO.ScreenName, UFOEventInfo.ScreenName)]
+    [InlineData(LeaderBoardRace.ScreenName, RaceEventInfo.ScreenName)]
+    public void A_boards_info_button_opens_its_races_rules_over_it(string screen, string rules)
+    {
+        SlotRaceController e = screen == LeaderBoardUFO.ScreenName ? UFOTournamentController.Instance! : RaceTournamentController.Instance!;
+        var board = OpenBoard(e, screen, 2, 1);
+        _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the board's taps");
+        _game.Tap(board.Find("InfoButton")!);
+        _game.StepSeconds(1f);
+        Assert.Equal(rules, _game.Stack.PeekScreenName());
+        Assert.Contains(screen, _game.StackNames);
     }
 }

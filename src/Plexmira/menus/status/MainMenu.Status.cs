@@ -53,6 +53,7 @@ public sealed partial class MainMenu
         var score = StatusLook.Tile(safe, "TournamentButton", "TournamentLock", "TournamentTimer", LeftColumn, LeftSlot(3), Theme.Header, Theme.HeaderBottom);
         MenuIcons.Add(score.Button.Find("buttonImg")!, "Icon", MenuIcon.Trophy, 50, Color.white);
         TournamentButton = score.Button;
+        StatusLook.Dot(score.Button);
         MenuNeighbours.Tournaments.BuildTournamentRank(score.Button);
         _tournament = score.Press;
 
@@ -238,6 +239,8 @@ public sealed partial class MainMenu
 
     // ---- the score tournament ----
 
+    public const string TournamentBadgeKey = "IsTournamentBadge";
+
     public void CheckTournamentStatus()
     {
         if (!gameObject.activeInHierarchy) return;
@@ -258,7 +261,12 @@ public sealed partial class MainMenu
         while (!(MenuNeighbours.Tournaments.HasTournament && MenuNeighbours.Tournaments.IsLeaderBoardFetch)) yield return null;
         TournamentButton.SetActive(true);
         _tournament.interactable = true;
+        TournamentBadgeOnOff();
     }
+
+    /// <summary>The new-tournament dot on the score tournament's button: set on joining, gone once its leaderboard has been opened.</summary>
+    public void TournamentBadgeOnOff() =>
+        TournamentButton.transform.Find("img_notification")?.gameObject.SetActive(PreferenceStore.GetInt(TournamentBadgeKey, 0) == 1);
 
     public void TournamentStart()
     {
