@@ -87,7 +87,7 @@ public static class ExtentionMenthods
         if (obj.GetComponent<ParticleSystem>() is { } particles)
         {
             particles.emissionRate = 0;
-            particles.startColor = new Color(1, 1, 1, 0);
+            particles.startColor = Color.white with { a = 0 };
         }
         foreach (var child in obj.Children) child.SetEmissionZeroRecursively();
     }

@@ -23,6 +23,8 @@ public static class Theme
     // Panels
     public static readonly Color Panel = Color.white;
     public static readonly Color PanelInset = Color.FromHex("#F3F0FA");
+    /// <summary>The soft light over a star bar that has just filled.</summary>
+    public static readonly Color BarShine = new(1, 1, 1, 0.35f);
     /// <summary>The card of an empty list on a menu background: a darker veil, so its white words read.</summary>
     public static readonly Color EmptyCard = new(0.05f, 0.03f, 0.12f, 0.3f);
     // deep amber: a white bold title on it reads at better than 3:1

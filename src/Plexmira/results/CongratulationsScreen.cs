@@ -11,7 +11,7 @@ namespace Kelvarn;
 /// A congratulation with two offers: a rewarded video (its own placement; it closes the screen and pays
 /// nothing of its own) and the removal of ads from the store; back closes it.
 /// </summary>
-[Screen(Name, Overlay = true)]
+[Screen(Name)]
 public sealed class CongratulationsScreen : ScreenTemplate
 {
     public const string Name = "CongratulationsScreen";

@@ -104,7 +104,7 @@ public sealed partial class LevelCompletedPopup_New
         barFillCompleteAnimObj = UiFactory.Child(bar, "barFillCompleteAnimObj");
         barFillCompleteAnimObj.transform.Stretch();
         var shine = barFillCompleteAnimObj.AddComponent<Image>();
-        shine.color = new Color(1, 1, 1, 0.35f);
+        shine.color = Theme.BarShine;
         shine.cornerRadius = BarSize.Y / 2;
         shine.raycastTarget = false;
         barFillCompleteAnimObj.SetActive(false);

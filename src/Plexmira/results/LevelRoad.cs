@@ -252,9 +252,11 @@ public static class LevelRoad
     /// <summary>The rate-us prompt of the review flow in use: "RateUsStarPopup" in the star variant, else "RateUsPopup".</summary>
     public static void CallRateUsPopup()
     {
-        string name = ResultsConfig.Current.abtest_rateus_flow == 1 ? "RateUsStarPopup" : "RateUsPopup";
-        if (ScreenCatalogue.Has(name)) StackManager.Instance?.SpawnUIScreen(name, false, true);
-        else ResultsSeams.NotReady("the screen " + name);
+        bool star = ResultsConfig.Current.abtest_rateus_flow == 1;
+        string name = star ? "RateUsStarPopup" : "RateUsPopup";
+        if (!ScreenCatalogue.Has(name)) ResultsSeams.NotReady("the screen " + name);
+        else if (star) StackManager.Instance?.SpawnUIScreen("RateUsStarPopup", false, true);
+        else StackManager.Instance?.SpawnUIScreen("RateUsPopup", false, true);
     }
 
     /// <summary>Leaves a result popup: it and the play screen close without a follow-up screen of their own.</summary>

@@ -84,7 +84,7 @@ public sealed class RoundPopup : ScreenTemplate
     /// <summary>Opens the notice for round <paramref name="round"/>, shown at once.</summary>
     public static RoundPopup? Open(int round, bool twoPlayer, bool speed)
     {
-        var popup = StackManager.Instance?.SpawnUIScreen(ScreenName, false, true)?.GetComponent<RoundPopup>();
+        var popup = StackManager.Instance?.SpawnUIScreen(RoundPopup.ScreenName, false, true)?.GetComponent<RoundPopup>();
         popup?.Show(round, twoPlayer, speed);
         return popup;
     }

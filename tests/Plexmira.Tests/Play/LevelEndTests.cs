@@ -93,6 +93,8 @@ public sealed class LevelEndTests : IDisposable
         _tournaments.IsUFORunning = ufoRuns;
         _tournaments.UFOPhaseTarget = 5;
         Data._LastUnlockClassicLevel = 3;
+        // analytics collect once the services have started on the stored consent
+        _game.WaitUntil(() => FirebaseController.instance!.isFirebaseInitializeCalled, 300, "analytics to collect");
         var g = Open(3);
         Assert.Equal(ufoRuns, g.IsUFOEventOn);
         Assert.Equal(ufoRuns ? ["level-1"] : [], LoggedLevelStarts("UFO"));

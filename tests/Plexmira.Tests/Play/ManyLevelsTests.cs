@@ -24,7 +24,8 @@ public sealed class ManyLevelsTests : IDisposable
         _game.StepSeconds(0.5f);
         var frame = g.parent_2.parent!;
         // some modes show their differences one by one: the player taps those on show
-        for (int tries = 0; _game.Stack.PeekScreenName() == ScreenNames.Gameplay && tries < 120; tries++)
+        // a speed level's round notice comes between its rounds
+        for (int tries = 0; _game.Stack.PeekScreenName() is ScreenNames.Gameplay or RoundPopup.ScreenName && tries < 120; tries++)
         {
             var open = g.normalDifferenceNameList.Select(n => g.parent_2.Find(n))
                 .FirstOrDefault(p => p != null && p.gameObject.activeInHierarchy && frame.Find(Gameplay.FoundMarkPrefix + p.gameObject.name) == null);
