@@ -72,7 +72,11 @@ public sealed class GameDriver : IDisposable
         if (fresh) new Plexmira.Platform.Ads.LocalAdSettings { Fill = 0 }.Save(Kelvarn.AdsServices.Folder);
         // and the embedded store schedules no cloud event, tournament or house video, and the configuration is
         // the data folder's alone, unless a test writes them or asks for the operator's own
-        if (!operatorDefaults) OperatorWritesNothing(fresh || empty);
+        if (!operatorDefaults)
+        {
+            Directory.CreateDirectory(_dataDir);
+            OperatorWritesNothing(fresh || empty);
+        }
         beforeBoot?.Invoke();
         // a player's start goes through the loading screen, which loads the main scene after a while
         if (loadingScene)

@@ -46,6 +46,7 @@ public sealed class CrawlTests(ITestOutputHelper output)
         ["NotePopup"] = "a small notice around play that no code opens",
         ["DateTimePopup"] = "a small notice around play that no code opens",
         ["UnfinishedGamePopup"] = "a small notice around play that no code opens",
+        ["CongratulationsScreen"] = "the congratulation screen; nothing in the game opens it by name",
         ["GDPRPopupOld"] = "the older consent popup, kept beside the first start's consent; nothing in the game opens it by name",
     };
 

@@ -207,11 +207,11 @@ public sealed class StackManagerTests : IDisposable
         _screens.Add(ScreenNames.Episodes, r => r.AddComponent<Episodes>())
             .Add(ScreenNames.Gameplay, r => r.AddComponent<Gameplay>());
 
-        // the chapter screen goes back to the main menu and announces its close twice
+        // the chapter screen goes back to the main menu, is kept hidden for the next visit, and announces its close twice
         var episodes = Spawn(ScreenNames.Episodes);
         _events.Clear();
         Back();
-        Assert.True(episodes == null);
+        Assert.False(episodes == null || episodes.activeSelf);
         Assert.Equal(new[] { "MainMenu" }, _game.StackNames);
         Assert.Equal(new[] { (false, "Episodes"), (true, "MainMenu"), (false, "Episodes") }, _events);
 

@@ -84,23 +84,24 @@ public sealed class ManyLevelsTests : IDisposable
         for (int n = 2; n < 32; n++)
         {
             screens.Add(Played(n.ToString(CultureInfo.InvariantCulture)));
-            if (n is >= 6 and <= 8) early.Add(Read());
+            // after the first speed level (7), whose round notice is made once for the run
+            if (n is >= 9 and <= 11) early.Add(Read());
             if (n >= 29) late.Add(Read());
         }
         Assert.All(screens, s => Assert.False(s.IsAlive, "a left level's play screen is still held"));
         var before = early[^1];
         var after = late[^1];
-        // each count where it stood after five levels, within 5 % (a count may also fall: what the start left may go)
+        // each count where it stood after ten levels, within 5 % (a count may also fall: what the start left may go)
         var grown = Live.Counts.Where(c => c.of(after) > c.of(before) + Math.Max(1, c.of(before) / 20))
             .Select(c => $"{c.name} {c.of(before)} -> {c.of(after)}").ToList();
-        Assert.True(grown.Count == 0, "grew over 25 levels: " + string.Join(", ", grown));
+        Assert.True(grown.Count == 0, "grew over 20 levels: " + string.Join(", ", grown));
         // a sound is made once and kept: new ones come with modes met for the first time, none is made again
         var sounds = Plexmira.Engine.Audio.AudioPlayback.Backend.HeldClips.Select(c => c.name).ToList();
         Assert.True(sounds.Count == sounds.Distinct().Count(), "a sound is held twice: " + string.Join(", ", sounds.Order()));
         Assert.True(before.Textures > 0 && before.Objects > 0 && before.Sounds > 0, $"the readings see the game: {before}");
-        double afterFive = early.Min(l => l.Managed), afterThirty = late.Min(l => l.Managed);
+        double afterTen = early.Min(l => l.Managed), afterThirty = late.Min(l => l.Managed);
         // a level's bundle is half a megabyte and a chapter pack's index about one: neither may stay behind
-        Assert.True(afterThirty - afterFive < 1.0, $"{afterThirty - afterFive:0.00} MiB more after 30 levels than after 5");
+        Assert.True(afterThirty - afterTen < 1.0, $"{afterThirty - afterTen:0.00} MiB more after 30 levels than after 10");
         Assert.True(PlayAssetDownload.IsChapterContentHere(3), "chapter 3 came in on the way");
     }
 }

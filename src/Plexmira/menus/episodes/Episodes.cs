@@ -127,6 +127,7 @@ public sealed partial class Episodes : ScreenTemplate
     {
         stack.DeSpawnUIScreen(0);
         stack.SpawnUIScreen(ScreenNames.MainMenu, false, true);
+        stack.InvokeScreenStatusUpdate(false, ScreenNames.Episodes);
         return true;
     }
 
