@@ -181,17 +181,9 @@ public sealed partial class LevelCompletedPopup_New
     }
 
     // The interstitial when the popup is hidden, unless a video was watched here or a rewarded interstitial was seen in the level.
-    private void InterstitialDisplay()
-    {
-        if (!RewardedOffer.IsOnline) return;
-        if (UserProfile.HasInstance && UserProfile.Instance.rewardInterstitialSeen)
-        {
-            UserProfile.Instance.rewardInterstitialSeen = false;
-            return;
-        }
-        if (Shown.Type == GameType.SevenLevel) AdsManager.Instance.ShowAd(Ads_Location.SevenLevelEventLevelComplete, -1);
-        else AdsManager.Instance.ShowAd(Ads_Location.ClassicLevelComplete, LevelNo);
-    }
+    private void InterstitialDisplay() => ResultSounds.InterstitialAfterWin(
+        Shown.Type == GameType.SevenLevel ? Ads_Location.SevenLevelEventLevelComplete : Ads_Location.ClassicLevelComplete,
+        Shown.Type == GameType.SevenLevel ? -1 : LevelNo);
 
     protected override void OnEnable()
     {

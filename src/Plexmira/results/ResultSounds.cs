@@ -70,5 +70,20 @@ public static class ResultSounds
         AdsManager.Instance.ShowAd(at, levelNo);
     }
 
+    /// <summary>
+    /// The interstitial of a won level's popup when it is hidden: online only, and one is skipped after a rewarded
+    /// interstitial watched in the level, which clears the mark.
+    /// </summary>
+    public static void InterstitialAfterWin(Ads_Location at, int levelNo)
+    {
+        if (!RewardedOffer.IsOnline || !UserProfile.HasInstance) return;
+        if (UserProfile.Instance.rewardInterstitialSeen)
+        {
+            UserProfile.Instance.rewardInterstitialSeen = false;
+            return;
+        }
+        AdsManager.Instance.ShowAd(at, levelNo);
+    }
+
     private static AudioClip Notes(string name, float[] hz, float step, float tail) => UiSounds.Notes(name, hz, step, tail);
 }
