@@ -27,6 +27,8 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
     private static readonly Vector2 Size = new(600, 960);
     private static readonly GameModes[] Modes = [GameModes.NightMode, GameModes.SpeedMode, GameModes.RobotMode];
     private static readonly string[] ModeNames = ["nightMode", "speedMode", "robotMode"];
+    // the labels of the three modes' coin values
+    private static readonly string[] ModeValueNames = ["coinText_Night", "coinText_Speed", "coinText_Robot"];
     private static readonly string[] ModeLabels = ["txtNightModeTitle", "txtspeedMode", "txtrobotMode"];
     private static readonly Color[] ModeColours = [Theme.NightDisc, Theme.SecondaryTop, Theme.RobotMedal];
     /// <summary>The medal's background by mode: night, speed, robot.</summary>
@@ -172,7 +174,7 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         }
         button.targetGraphic = hit;
         button.pressedScale = Theme.PressedScale;
-        modeValues[i] = UiFactory.Label(slot, "coinText_" + (i == 0 ? "Night" : i == 1 ? "Speed" : "Robot"), "", Theme.BodySize, Theme.TextDark, bold: true);
+        modeValues[i] = UiFactory.Label(slot, ModeValueNames[i], "", Theme.BodySize, Theme.TextDark, bold: true);
         UiFactory.Place(modeValues[i].gameObject, UiFactory.Bottom, new Vector2(10, 22), new Vector2(120, 40));
         UiFactory.Icon(slot, "CoinIcon", IconKind.Coin, 30, Color.white, new Vector2(-40, -53));
         sameLevelButtons[i] = button;
