@@ -55,7 +55,7 @@ public sealed partial class LevelCompletedPopup_DC
         bool offered = ResultsConfig.VideosSwitchedOn;
         (mega ? MegaVideoBtn : GiftVideoBtn).gameObject.SetActive(offered);
         (mega ? MegaNoThanksBtn : GiftNoThanksBtn).gameObject.SetActive(offered);
-        (mega ? megaOk : giftOk).gameObject.SetActive(!offered);
+        (mega ? MegaOkBtn : GiftOkBtn).gameObject.SetActive(!offered);
         _meter.Track.SetActive(offered);
     }
 
@@ -110,7 +110,7 @@ public sealed partial class LevelCompletedPopup_DC
             StartRoutine(CountCoins(c, m, 0.1f, fromVideo: true));
             GiftVideoBtn.gameObject.SetActive(false);
             GiftNoThanksBtn.gameObject.SetActive(false);
-            giftOk.gameObject.SetActive(true);
+            GiftOkBtn.gameObject.SetActive(true);
         }
         else if (GiftIndex == 4)
         {
@@ -118,7 +118,7 @@ public sealed partial class LevelCompletedPopup_DC
             yield return new WaitForSeconds(0.5f);
             MegaVideoBtn.gameObject.SetActive(false);
             MegaNoThanksBtn.gameObject.SetActive(false);
-            megaOk.gameObject.SetActive(true);
+            MegaOkBtn.gameObject.SetActive(true);
             MegaCoinValueTxt.text = total;
         }
     }
@@ -138,7 +138,7 @@ public sealed partial class LevelCompletedPopup_DC
             anim.transform.DOScale(0.5f, 0.2f).SetTarget(this);
             yield return new WaitForSeconds(0.2f);
             anim.SetActive(false);
-            ResultSounds.Play(UiSounds.Coin);
+            ResultSounds.Play(CarRaceobjSound);
             var burst = _hit.CreateFromPrefab(anim.transform.parent!.gameObject);
             burst.name = "hitParticle";
             burst.transform.position = anim.transform.position;

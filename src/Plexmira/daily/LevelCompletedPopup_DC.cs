@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
+using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Tween;
@@ -31,7 +32,12 @@ public sealed partial class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutco
     public Text titleText = null!, CoinValue = null!, GiftCoinValueTxt = null!, GiftHintValueTxt = null!, MegaCoinValueTxt = null!, MegaHintValueTxt = null!;
     public SceneObject CoinImage = null!, NormalContainer = null!, GiftRewardContainer = null!, MegaRewardContainer = null!,
         GiftRewardContainerAnimObj = null!, MegaRewardContainerAnimObj = null!, GiftRewardContainerRoot = null!, MegaRewardContainerRoot = null!;
-    private Button btnPurchase = null!, continueButton = null!, giftOk = null!, megaOk = null!;
+    /// <summary>The coin and hint icons of the closed box, and their places in the opened content.</summary>
+    public SceneObject CoinInsideGift = null!, HintInsideGift = null!, CoinOutsideGift = null!, HintOutsideGift = null!,
+        CoinInsideMega = null!, HintInsideMega = null!, CoinOutsideMega = null!, HintOutsideMega = null!;
+    public Button GiftOkBtn = null!, MegaOkBtn = null!;
+    public AudioClip giftOpenAnimation = null!, CoinCollectSound = null!, CarRaceobjSound = null!;
+    private Button btnPurchase = null!, continueButton = null!;
     private bool _opened;
 
     protected override void Build(SceneObject root)
@@ -54,15 +60,25 @@ public sealed partial class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutco
         UiFactory.Place(done.gameObject, UiFactory.Centre, new Vector2(0, -60), new Vector2(520, 110));
         continueButton = UiText.Bind(UiFactory.Button(NormalContainer, "ContinueButton", "", ButtonStyle.Primary, new Vector2(320, 96), new Vector2(0, 70), UiFactory.Bottom), "txtDCContinue");
 
-        (GiftRewardContainer, GiftRewardContainerAnimObj, GiftRewardContainerRoot, GiftCoinValueTxt, GiftHintValueTxt, giftOk) = Container(body, "Gift", "txtDCGiftTitle", Theme.PinkTop);
-        (MegaRewardContainer, MegaRewardContainerAnimObj, MegaRewardContainerRoot, MegaCoinValueTxt, MegaHintValueTxt, megaOk) = Container(body, "Mega", "txtDCMegaTitle", Theme.MoreAppsTop);
+        var gift = Container(body, "Gift", "txtDCGiftTitle", Theme.PinkTop);
+        (GiftRewardContainer, GiftRewardContainerAnimObj, GiftRewardContainerRoot, GiftCoinValueTxt, GiftHintValueTxt, GiftOkBtn) = (gift.Container, gift.Anim, gift.Root, gift.Coins, gift.Hints, gift.Ok);
+        (CoinInsideGift, HintInsideGift, CoinOutsideGift, HintOutsideGift) = (gift.CoinInside, gift.HintInside, gift.CoinOutside, gift.HintOutside);
+        var mega = Container(body, "Mega", "txtDCMegaTitle", Theme.MoreAppsTop);
+        (MegaRewardContainer, MegaRewardContainerAnimObj, MegaRewardContainerRoot, MegaCoinValueTxt, MegaHintValueTxt, MegaOkBtn) = (mega.Container, mega.Anim, mega.Root, mega.Coins, mega.Hints, mega.Ok);
+        (CoinInsideMega, HintInsideMega, CoinOutsideMega, HintOutsideMega) = (mega.CoinInside, mega.HintInside, mega.CoinOutside, mega.HintOutside);
+        giftOpenAnimation = ResultSounds.GiftOpen;
+        CoinCollectSound = UiSounds.Coin;
+        CarRaceobjSound = ResultSounds.CoinHit;
         (GiftVideoBtn, GiftNoThanksBtn) = BuildOffer(GiftRewardContainer, "Gift");
         (MegaVideoBtn, MegaNoThanksBtn) = BuildOffer(MegaRewardContainer, "Mega");
         BuildVideo(body);
     }
 
-    // A gift container: its heading, the closed box that opens, and the opened content with coins, hints and OK.
-    private static (SceneObject, SceneObject, SceneObject, Text, Text, Button) Container(SceneObject body, string kind, string heading, Color box)
+    private readonly record struct GiftParts(SceneObject Container, SceneObject Anim, SceneObject Root, Text Coins, Text Hints, Button Ok,
+        SceneObject CoinInside, SceneObject HintInside, SceneObject CoinOutside, SceneObject HintOutside);
+
+    // A gift container: its heading, the closed box holding a coin and a hint, and the opened content with their places, coins, hints and OK.
+    private static GiftParts Container(SceneObject body, string kind, string heading, Color box)
     {
         var c = UiFactory.Child(body, kind + "RewardContainer");
         c.transform.Stretch();
@@ -73,27 +89,28 @@ public sealed partial class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutco
         var lid = MenuIcons.Shape(anim, "Box", Vector2.Zero, new Vector2(170, 150), box, 18);
         MenuIcons.Shape(lid.gameObject, "RibbonV", Vector2.Zero, new Vector2(26, 150), Theme.Amber, 0);
         MenuIcons.Shape(lid.gameObject, "RibbonH", Vector2.Zero, new Vector2(170, 26), Theme.Amber, 0);
+        var coinIn = UiFactory.Icon(anim, "CoinInside" + kind, IconKind.Coin, 64, Color.white, new Vector2(-30, 60)).gameObject;
+        var hintIn = MenuIcons.Add(anim, "HintInside" + kind, MenuIcon.Sun, 56, Theme.Amber, new Vector2(34, 60)).gameObject;
         anim.SetActive(false);
         var root = UiFactory.Child(c, kind + "RewardContainerRoot");
         UiFactory.Place(root, UiFactory.Centre, new Vector2(0, 30), new Vector2(520, 200));
-        UiFactory.Icon(root, "CoinOutside" + kind, IconKind.Coin, 72, Color.white, new Vector2(-150, 45));
+        var coinOut = UiFactory.Icon(root, "CoinOutside" + kind, IconKind.Coin, 72, Color.white, new Vector2(-150, 45)).gameObject;
         var coins = UiFactory.Label(root, kind + "CoinValueTxt", "", Theme.HeaderSize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
         UiFactory.Place(coins.gameObject, UiFactory.Centre, new Vector2(60, 45), new Vector2(320, 60));
-        var hint = MenuIcons.Add(root, "HintOutside" + kind, MenuIcon.Sun, 64, Theme.Amber, new Vector2(-150, -50));
-        _ = hint;
+        var hintOut = MenuIcons.Add(root, "HintOutside" + kind, MenuIcon.Sun, 64, Theme.Amber, new Vector2(-150, -50)).gameObject;
         var hints = UiFactory.Label(root, kind + "HintValueTxt", "", Theme.HeaderSize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
         UiFactory.Place(hints.gameObject, UiFactory.Centre, new Vector2(60, -50), new Vector2(320, 60));
         root.SetActive(false);
         var ok = UiText.Bind(UiFactory.Button(c, kind + "OkBtn", "", ButtonStyle.Primary, new Vector2(320, 96), new Vector2(0, 70), UiFactory.Bottom), "txtDCCollect");
         c.SetActive(false);
-        return (c, anim, root, coins, hints, ok);
+        return new GiftParts(c, anim, root, coins, hints, ok, coinIn, hintIn, coinOut, hintOut);
     }
 
     protected override void Awake()
     {
         ButtonPattern.Bind(continueButton, this, nameof(OnContinueButton), lockSeconds: 2f);
-        ButtonPattern.Bind(giftOk, this, nameof(OnContinueButton), lockSeconds: 2f);
-        ButtonPattern.Bind(megaOk, this, nameof(OnContinueButton), lockSeconds: 2f);
+        ButtonPattern.Bind(GiftOkBtn, this, nameof(OnContinueButton), lockSeconds: 2f);
+        ButtonPattern.Bind(MegaOkBtn, this, nameof(OnContinueButton), lockSeconds: 2f);
         ButtonPattern.Bind(btnPurchase, this, nameof(OnAddCoinButton));
         BindVideo();
     }
@@ -112,6 +129,8 @@ public sealed partial class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutco
     {
         if (_opened) return;
         _opened = true;
+        // the level's music fades out as the day's result comes up
+        if (UIAudioController.HasInstance) UIAudioController.Instance.DisableBGSoundForUI(true);
         Open();
     }
 
@@ -159,7 +178,17 @@ public sealed partial class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutco
     {
         Localization.LocaleManager.OnLocaleChangedEvent += OnLocaleChanged;
         RewardedAdListener.OnAdVideoCompleted += AdMobAds_OnAdVideoCompleted;
+        OrientationDetector.OnOrientationChanged += HandleOnOrientationChanged;
     }
+
+    /// <summary>An orientation change while this popup is on top locks portrait again.</summary>
+    public void HandleOnOrientationChanged(ScreenOrientation orientation)
+    {
+        if (StackManager.Instance?.PeekScreenName() == gameObject.name) PortraitLayout.Apply();
+    }
+
+    /// <summary>Hides the banner ad.</summary>
+    public void HideBannerAfterDelay() => BannerAdListener.Instance?.HideBanner();
 
     private void OnLocaleChanged(Localization.Locale _) => ShowTitle();
 
@@ -180,28 +209,43 @@ public sealed partial class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutco
         ShowOffer(mega);
         (mega ? MegaCoinValueTxt : GiftCoinValueTxt).text = ResultsConfig.Format("txt_coinCount", currentCoinReward);
         (mega ? MegaHintValueTxt : GiftHintValueTxt).text = ResultsConfig.Format(currentHintReward >= 2 ? "txt_hintCount1" : "txt_hintCount", currentHintReward);
-        StartRoutine(OpenBox(mega ? MegaRewardContainerAnimObj : GiftRewardContainerAnimObj, mega ? MegaRewardContainerRoot : GiftRewardContainerRoot));
+        StartRoutine(OpenBox(mega));
         if (mega) FirebaseController.analytics?.LogFirebaseEvent(AnalyticsEvents.FullDailyChallengePlayed);
         if (currentCoinReward > 0) StartRoutine(CountCoins(currentCoinReward, 1, 2.5f, fromVideo: false));
     }
 
-    private IEnumerator OpenBox(SceneObject anim, SceneObject opened)
+    // The box opens: after two seconds its coin and hint fly to their places in the opened content, which shows as they land.
+    private IEnumerator OpenBox(bool mega)
     {
-        ResultSounds.Play(UiSounds.Coin);
+        var anim = mega ? MegaRewardContainerAnimObj : GiftRewardContainerAnimObj;
+        var opened = mega ? MegaRewardContainerRoot : GiftRewardContainerRoot;
+        ResultSounds.Play(giftOpenAnimation);
         anim.SetActive(true);
         anim.transform.localScale = new Vector3(0.6f, 0.6f, 1);
         anim.transform.DOScale(1f, 0.5f).SetEase(Ease.OutBack).SetTarget(this);
         yield return new WaitForSeconds(2f);
+        Land(mega ? CoinInsideMega : CoinInsideGift, mega ? CoinOutsideMega : CoinOutsideGift, opened);
+        Land(mega ? HintInsideMega : HintInsideGift, mega ? HintOutsideMega : HintOutsideGift, opened);
+        yield return new WaitForSeconds(0.4f);
         anim.SetActive(false);
-        opened.SetActive(true);
     }
 
-    // The wallet label counts up by coins x multiplier from what it shows; after a video the gift already shown is taken
-    // off each value, so the count runs from the balance before the gift to the balance after the multiplied gift.
+    private void Land(SceneObject inside, SceneObject outside, SceneObject opened)
+    {
+        inside.transform.DOMove(outside.transform.position, 0.35f).SetTarget(this).OnComplete(() =>
+        {
+            inside.SetActive(false);
+            opened.SetActive(true);
+        });
+    }
+
+    // The gift's coins fly from the box into the wallet while its label counts up by coins x multiplier from what it
+    // shows; after a video the gift already shown is taken off each value, so the count runs from the balance before
+    // the gift to the balance after the multiplied gift.
     private IEnumerator CountCoins(int coins, int multiplier, float delay, bool fromVideo)
     {
         yield return new WaitForSeconds(delay);
-        ResultSounds.Play(UiSounds.Coin);
+        StartRoutine(FlyCoins());
         yield return new WaitForSeconds(0.5f);
         int total = coins * multiplier;
         if (total <= 0) yield break;
@@ -217,11 +261,35 @@ public sealed partial class LevelCompletedPopup_DC : ScreenTemplate, IShowsOutco
         CoinValue.text = (target - less).ToString("N0", CultureInfo.InvariantCulture);
     }
 
+    public const int FlyingCoins = 9;
+
+    private IEnumerator FlyCoins()
+    {
+        ResultSounds.Play(CoinCollectSound);
+        var from = GiftIndex == 4 ? CoinOutsideMega : CoinOutsideGift;
+        var size = CoinImage.transform.sizeDelta;
+        for (int i = 0; i < FlyingCoins; i++)
+        {
+            var coin = CoinImage.CreateFromPrefab(from.transform.parent!.gameObject, true);
+            coin.name = "FlyingCoin";
+            var canvas = coin.AddComponent<Canvas>();
+            canvas.overrideSorting = true;
+            canvas.sortingOrder = 7;
+            foreach (var t in coin.GetComponentsInChildren<Text>()) t.enabled = false;
+            coin.transform.localScale = Vector3.One;
+            coin.transform.sizeDelta = size;
+            coin.transform.position = from.transform.position;
+            coin.transform.DOMove(CoinImage.transform.position, 0.35f).SetTarget(this).OnComplete(() => EngineObject.Destroy(coin));
+            yield return new WaitForSeconds(0.04f);
+        }
+    }
+
     protected override void OnDisable()
     {
         Localization.LocaleManager.OnLocaleChangedEvent -= OnLocaleChanged;
         RewardedAdListener.OnAdVideoCompleted -= AdMobAds_OnAdVideoCompleted;
-        if (!videoWatched) ResultSounds.InterstitialAtHide("DailyChallengeLevelComplete", -1);
+        OrientationDetector.OnOrientationChanged -= HandleOnOrientationChanged;
+        if (!videoWatched) ResultSounds.InterstitialAfterWin(Ads_Location.DailyChallengeLevelComplete, -1);
         videoWatched = false;
     }
 

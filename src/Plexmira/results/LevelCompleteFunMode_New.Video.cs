@@ -12,21 +12,39 @@ namespace Kelvarn;
 // The double-coin video of a won fun-mode level.
 public sealed partial class LevelCompleteFunMode_New
 {
-    private Button videoButton = null!;
+    /// <summary>The two looks of the double-coin offer; the test value picks one.</summary>
+    public Button videobtnGreen = null!, videobtnPink = null!;
+    /// <summary>Declines the offer: the popup and the level close to the chapter screen.</summary>
+    public SceneObject nothanksObj = null!;
 
     private void BuildVideo(SceneObject parent)
     {
-        videoButton = UiFactory.Button(parent, "videobtnGreen", "", ButtonStyle.Primary, new Vector2(330, 80), new Vector2(0, -20));
-        var label = UiText.Bind(videoButton.gameObject.Find("Label")!.GetComponent<Text>()!, "txtDoubleYourCoins");
-        UiFactory.Place(label.gameObject, UiFactory.Centre, new Vector2(26, 0), new Vector2(250, 70));
-        UiFactory.Icon(videoButton.gameObject, "VideoIcon", IconKind.Play, 40, Color.white, new Vector2(-130, 0));
-        ReadingSide.ReverseRow(videoButton.gameObject);
-        ButtonPattern.Bind(videoButton, this, nameof(OnVideoButton));
-        videoButton.gameObject.SetActive(false);
+        videobtnGreen = ResultsUi.VideoButton(parent, "videobtnGreen", new Vector2(0, -20), UiFactory.Centre, pink: false);
+        videobtnPink = ResultsUi.VideoButton(parent, "videobtnPink", new Vector2(0, -20), UiFactory.Centre, pink: true);
+        foreach (var b in new[] { videobtnGreen, videobtnPink })
+        {
+            UiText.Bind(b.gameObject.Find("Label")!.GetComponent<Text>()!, "txtDoubleYourCoins");
+            ReadingSide.ReverseRow(b.gameObject);
+            ButtonPattern.Bind(b, this, nameof(OnVideoButton));
+        }
+        var noThanks = UiText.Bind(UiFactory.Button(parent, "nothanksObj", "", ButtonStyle.Secondary, new Vector2(240, 60), new Vector2(0, -88)), "txtNoThanks");
+        noThanks.gameObject.Find("Label")!.GetComponent<Text>()!.fontSize = Theme.SmallSize;
+        nothanksObj = noThanks.gameObject;
+        noThanks.onClick.AddListener(OnNextLevelButtonPressed);
+        nothanksObj.SetActive(false);
     }
 
-    // Offered on a win that paid nothing; a first win's reward hides it.
-    private void ShowVideoButton(bool rewardPaid) => videoButton.gameObject.SetActive(!rewardPaid && coinValue > 0 && ResultsConfig.VideosSwitchedOn);
+    private Button VideoOffer => ResultsUi.PinkVideoOffer ? videobtnPink : videobtnGreen;
+
+    // Offered on a win that paid nothing; a first win's reward hides both looks and the decline.
+    private void ShowVideoButton(bool rewardPaid)
+    {
+        bool offered = !rewardPaid && coinValue > 0 && ResultsConfig.VideosSwitchedOn;
+        videobtnGreen.gameObject.SetActive(false);
+        videobtnPink.gameObject.SetActive(false);
+        VideoOffer.gameObject.SetActive(offered);
+        nothanksObj.SetActive(offered);
+    }
 
     public void OnVideoButton()
     {
@@ -58,12 +76,14 @@ public sealed partial class LevelCompleteFunMode_New
     {
         yield return new WaitForSeconds(0.5f);
         InputController.Instance.DisableInputForDelay(1.5f);
-        videoButton.gameObject.SetActive(false);
+        videobtnGreen.gameObject.SetActive(false);
+        videobtnPink.gameObject.SetActive(false);
+        nothanksObj.SetActive(false);
         coinText_doubble.text = "+ " + (2 * coinValue).ToString(CultureInfo.InvariantCulture);
         withOutRewardObj.SetActive(true);
         CoinAnim.SetActive(false);
         CoinAnim.SetActive(true);
         yield return new WaitForSeconds(2f);
-        OnBackButton();
+        OnNextLevelButton();
     }
 }

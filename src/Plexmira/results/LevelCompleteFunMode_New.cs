@@ -27,8 +27,14 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
     private static readonly Vector2 Size = new(600, 960);
     private static readonly GameModes[] Modes = [GameModes.NightMode, GameModes.SpeedMode, GameModes.RobotMode];
     private static readonly string[] ModeNames = ["nightMode", "speedMode", "robotMode"];
+    // the labels of the three modes' coin values
+    private static readonly string[] ModeValueNames = ["coinText_Night", "coinText_Speed", "coinText_Robot"];
     private static readonly string[] ModeLabels = ["txtNightModeTitle", "txtspeedMode", "txtrobotMode"];
     private static readonly Color[] ModeColours = [Theme.NightDisc, Theme.SecondaryTop, Theme.RobotMedal];
+    /// <summary>The medal's background by mode: night, speed, robot.</summary>
+    private static readonly Color[] animMedalImgBGList = ModeColours;
+    /// <summary>The medal's mark by mode: night, speed, robot.</summary>
+    private Sprite[] animMedalImgList = null!;
 
     private static LevelCompleteFunMode_New? s_instance;
     public static LevelCompleteFunMode_New? Instance => s_instance;
@@ -43,7 +49,7 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
     private readonly Text[] modeValues = new Text[3];
     private Image animMedalImage = null!, animMedalImageBg = null!;
     private SceneObject AWESOMEObj = null!, StarAnimObj = null!, funModeButton_P = null!, rewardObj_P = null!;
-    private SceneObject withRewardObj = null!, withOutRewardObj = null!, nextLevelModePlayObj = null!, CoinAnim = null!;
+    private SceneObject withRewardObj = null!, withOutRewardObj = null!, nextLevelModePlayObj = null!, CoinAnim = null!, giftAnim = null!;
     private readonly Button[] sameLevelButtons = new Button[3], nextLevelButtons = new Button[3];
     private Button classicButton = null!, backButton = null!, shareButton = null!, rateButton = null!, addCoinButton = null!, spotShopButton = null!, multiplayerButton = null!;
     private LevelCompleteRacePanels racePanels = null!;
@@ -65,6 +71,7 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         animMedalImageBg.cornerRadius = 75;
         animMedalImageBg.raycastTarget = false;
         animMedalImage = UiFactory.Icon(animMedalImageBg.gameObject, "animMedalImage", IconKind.Star, 96, Theme.Coin);
+        animMedalImgList = [MenuIcons.Get(MenuIcon.Moon, 192), MenuIcons.Get(MenuIcon.Stopwatch, 192), MenuIcons.Get(MenuIcon.Robot, 192)];
         StarAnimObj = UiFactory.Child(body, "StarAnimObj");
         UiFactory.Place(StarAnimObj, UiFactory.Top, new Vector2(0, -150), new Vector2(150, 150));
         UiFactory.Icon(StarAnimObj, "star", IconKind.Star, 60, Theme.Coin);
@@ -75,6 +82,12 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         funModeButton_P = UiFactory.Child(rewardObj_P, "funModeButton_P");
         UiFactory.Place(funModeButton_P, UiFactory.Centre, new Vector2(0, 90), new Vector2(540, 150));
         for (int i = 0; i < 3; i++) ModeButton(i);
+        giftAnim = UiFactory.Child(funModeButton_P, "giftAnim");
+        UiFactory.Place(giftAnim, UiFactory.Top, new Vector2(0, -16), new Vector2(48, 42));
+        var box = MenuIcons.Shape(giftAnim, "Box", Vector2.Zero, new Vector2(48, 42), Theme.PinkTop, 8);
+        MenuIcons.Shape(box.gameObject, "RibbonV", Vector2.Zero, new Vector2(10, 42), Theme.Amber, 0);
+        MenuIcons.Shape(box.gameObject, "RibbonH", Vector2.Zero, new Vector2(48, 10), Theme.Amber, 0);
+        giftAnim.SetActive(false);
 
         withRewardObj = UiFactory.Child(rewardObj_P, "withRewardObj");
         UiFactory.Place(withRewardObj, UiFactory.Centre, new Vector2(0, -20), new Vector2(400, 60));
@@ -114,6 +127,7 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         multiplayerButton = UiFactory.IconButton(body, "MultiplayerButton", IconKind.Star, ButtonStyle.Secondary, 84, new Vector2(225, 34), UiFactory.Bottom, round: false);
         multiplayerButton.gameObject.Find("Icon")!.GetComponent<Image>()!.sprite = MenuIcons.Get(MenuIcon.TwoPlayers, 96);
         racePanels = LevelCompleteRacePanels.Build(body, new Vector2(0, -8), new Vector2(0, 30), new Vector2(0, -44));
+        racePanels.FunModeLook = true;
     }
 
     // With a race or UFO panel, the medal, the mode bar and the reward row move up and the panels take their place.
@@ -124,7 +138,8 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         StarAnimObj.transform.anchoredPosition = new Vector2(0, -104);
         funModeButton_P.transform.anchoredPosition = new Vector2(0, 200);
         funModeButton_P.transform.localScale = new Vector3(0.8f, 0.8f, 1);
-        foreach (var row in new[] { withRewardObj, withOutRewardObj, videoButton.gameObject }) row.transform.anchoredPosition = new Vector2(0, 104);
+        foreach (var row in new[] { withRewardObj, withOutRewardObj, videobtnGreen.gameObject, videobtnPink.gameObject }) row.transform.anchoredPosition = new Vector2(0, 104);
+        nothanksObj.transform.anchoredPosition = new Vector2(0, 40);
         nextLevelModePlayObj.transform.anchoredPosition = new Vector2(0, 245);
         foreach (var panel in new[] { racePanels.LeaderBoardRaceContainer, racePanels.LeaderBoardUFOContainer })
             panel.transform.localScale = new Vector3(0.8f, 0.8f, 1);
@@ -159,7 +174,7 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         }
         button.targetGraphic = hit;
         button.pressedScale = Theme.PressedScale;
-        modeValues[i] = UiFactory.Label(slot, "coinText_" + (i == 0 ? "Night" : i == 1 ? "Speed" : "Robot"), "", Theme.BodySize, Theme.TextDark, bold: true);
+        modeValues[i] = UiFactory.Label(slot, ModeValueNames[i], "", Theme.BodySize, Theme.TextDark, bold: true);
         UiFactory.Place(modeValues[i].gameObject, UiFactory.Bottom, new Vector2(10, 22), new Vector2(120, 40));
         UiFactory.Icon(slot, "CoinIcon", IconKind.Coin, 30, Color.white, new Vector2(-40, -53));
         sameLevelButtons[i] = button;
@@ -233,7 +248,12 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         var mode = Shown.Mode;
         UiText.Bind(AWESOME_Text, mode == GameModes.RobotMode ? "txtYouWonMultip" : "txtAwesomeCaps");
         int m = Array.IndexOf(Modes, mode);
-        animMedalImageBg.color = m >= 0 ? ModeColours[m] : Theme.Header;
+        animMedalImageBg.color = m >= 0 ? animMedalImgBGList[m] : Theme.Header;
+        if (m >= 0)
+        {
+            animMedalImage.sprite = animMedalImgList[m];
+            animMedalImage.color = Theme.TextLight;
+        }
         int[] values = [c.funmode_night_coin_value, c.funmode_speed_coin_value, c.funmode_robot_coin_value];
         for (int i = 0; i < 3; i++) modeValues[i].text = values[i].ToString(CultureInfo.InvariantCulture);
         coinValue = CoinValueOf(mode);
@@ -278,6 +298,9 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
             var star = StarAnimObj.Find("star")!;
             var target = funModeButton_P.Find(ModeNames[m])!;
             var to = star.transform.parent!.InverseTransformPoint(target.transform.position);
+            // the gift waits on the mode's button, a little below its top
+            giftAnim.transform.SetParent(target, false);
+            UiFactory.Place(giftAnim, UiFactory.Top, new Vector2(0, -16), new Vector2(48, 42));
             star.transform.DOLocalMove(to, 0.5f).SetTarget(this);
             StarAnimObj.transform.DOScale(0.5f, 0.5f).SetTarget(this);
         }
@@ -286,6 +309,9 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
         {
             coinValueText.text = "+" + coinValue.ToString(CultureInfo.InvariantCulture);
             yield return new WaitForSeconds(0.1f);
+            giftAnim.SetActive(true);
+            giftAnim.transform.localScale = new Vector3(0.2f, 0.2f, 1);
+            giftAnim.transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(this);
             yield return new WaitForSeconds(0.3f);
             withRewardObj.SetActive(true);
             CoinAnim.SetActive(true);
@@ -365,6 +391,16 @@ public sealed partial class LevelCompleteFunMode_New : ScreenTemplate, IShowsOut
 
     /// <summary>Home: the popup and the level close to the chapter screen of the fun modes.</summary>
     public void OnBackButton() => LevelRoad.Leave(2);
+
+    public void OnNextLevelButtonPressed() => ButtonPattern.Tap(this, nameof(OnNextLevelButton));
+
+    /// <summary>On to the chapter screen; a level of another kind than the fun modes opens its next play there.</summary>
+    public void OnNextLevelButton()
+    {
+        ResultsSeams.Sale.WithdrawFromLevelComplete();
+        LevelRoad.Leave(2);
+        if (Profile is { } p && p.gameType != GameType.FunMode) StackManager.Instance?.SpawnUIScreen(ScreenNames.Gameplay, false, true);
+    }
 
     public void OnShareButtonPressed() => ButtonPattern.Tap(this, nameof(OnShareButton));
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
 using Kelvarn.Localization;
+using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
@@ -33,6 +34,16 @@ public sealed class LevelCompleteRacePanels : Component
     public Text ScoreRACETxt = null!, ScoreUFOTxt = null!;
     public bool isRaceTournamentAvailable, doRaceRankAnim, isUFOTournamentAvailable, ShowUFOProgress;
     public int newRank = 1, RaceScore, newRankUFO = 1, UFOScore;
+    /// <summary>The fun-mode popup's panels: the UFO enters at once and shows only the first two phases' looks.</summary>
+    public bool FunModeLook;
+    public AudioClip OnCarOutSound = RaceBoardSounds.CarOut, CarRaceobjSound = ResultSounds.CoinHit, OnWinParticleSound = RaceBoardSounds.WinParticle,
+        GiftBoxAppearSound = RaceBoardSounds.GiftBoxAppear, Level_Complete_UFO_Entry = ResultSounds.UfoEntry;
+    /// <summary>The badge and the gift box of places 1, 2 and 3.</summary>
+    public static readonly Color[] RankBadge = [Theme.Coin, Theme.RankSilver, Theme.RankBronze];
+    public static readonly Color[] RankGiftBox = [Theme.PrimaryTop, Theme.SecondaryTop, Theme.RaceTop];
+    /// <summary>The UFO panel's look once another player won the phase.</summary>
+    public Color missedBg = Theme.TextMuted;
+    private static readonly string[] UfoLooks = ["ufo/UFO_Flying_1", "ufo/UFO_Flying_2", "ufo/UFO_Flying_3"];
     private Button _race = null!, _ufo = null!;
     private Image _ufoBack = null!;
     private bool _raceOff, _ufoOff;
@@ -251,8 +262,6 @@ public sealed class LevelCompleteRacePanels : Component
         }
     }
 
-    private static Color PlaceColour(int place) => place switch { 2 => Theme.RankSilver, 3 => Theme.RankBronze, _ => Theme.Coin };
-
     public IEnumerator RaceRankAnim()
     {
         var e = RaceTournamentController.Instance;
@@ -277,16 +286,25 @@ public sealed class LevelCompleteRacePanels : Component
         yield return new WaitForSeconds(0.5f);
         if (newRank is >= 1 and <= 3)
         {
-            RaceMedal.color = PlaceColour(newRank);
+            RaceMedal.color = RankBadge[newRank - 1];
             RaceMedal.gameObject.SetActive(true);
         }
+        bool completed = RaceScore > RaceTournamentController.Finish - 1;
+        if (completed) ResultSounds.Play(OnCarOutSound);
         // never past the finish, whatever the score says
         car.transform.DOAnchorPos(new Vector2(start.X + step * Math.Min(RaceScore, RaceTournamentController.Finish), y), 1f).SetTarget(this);
         yield return new WaitForSeconds(1f);
+        ResultSounds.Play(CarRaceobjSound);
         car.Find("CarImg/Car_Count_Increase")!.SetActive(true);
+        yield return ScoreBedgeShow(completed);
+    }
+
+    /// <summary>The car's score badge pulses; a finished race goes on to the finish line.</summary>
+    public IEnumerator ScoreBedgeShow(bool completed)
+    {
         yield return new WaitForSeconds(0.3f);
         car.Find("CarImg/Score")!.transform.DOScale(1.2f, 0.15f).SetLoops(2, LoopType.Yoyo).SetTarget(this);
-        if (RaceScore <= RaceTournamentController.Finish - 1) yield break;
+        if (!completed) yield break;
         yield return new WaitForSeconds(0.5f);
         yield return CarCompleteAnimation();
     }
@@ -297,15 +315,16 @@ public sealed class LevelCompleteRacePanels : Component
         yield return new WaitForSeconds(1f);
         LeaderBoardRaceContainer.Find("RoadRace_complete")!.SetActive(true);
         RaceMedal.gameObject.SetActive(false);
+        ResultSounds.Play(OnWinParticleSound);
         if (newRank is >= 1 and <= 3)
         {
-            var reward = LeaderBoardRaceContainer.Find("Reward")!;
-            reward.SetActive(true);
-            var gift = reward.Find("GiftClaim")!;
-            gift.Find("Badge")!.GetComponent<Image>()!.color = PlaceColour(newRank);
+            LeaderBoardRaceContainer.Find("Reward")!.SetActive(true);
+            var gift = LeaderBoardRaceContainer.Find("Reward/GiftClaim")!;
+            LeaderBoardRaceContainer.Find("Reward/GiftClaim/Badge")!.GetComponent<Image>()!.color = RankBadge[newRank - 1];
+            LeaderBoardRaceContainer.Find("Reward/GiftClaim/Gift")!.GetComponent<Image>()!.color = RankGiftBox[newRank - 1];
             gift.SetActive(true);
             gift.transform.localScale = new Vector3(0, 0, 1);
-            gift.transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce).SetTarget(this);
+            gift.transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce).SetTarget(this).OnComplete(() => ResultSounds.Play(GiftBoxAppearSound));
         }
         car.SetActive(false);
     }
@@ -332,25 +351,30 @@ public sealed class LevelCompleteRacePanels : Component
         _ufo.interactable = true;
         if (lost)
         {
-            _ufoBack.color = Theme.TextMuted;
+            _ufoBack.color = missedBg;
             LeaderBoardUFOContainer.Find("missed")!.SetActive(true);
             yield break;
         }
-        int phase = UFOTournamentController.GetUserPhase();
-        string n = (Math.Clamp(phase, 0, 2) + 1).ToString(CultureInfo.InvariantCulture);
+        int phase = Math.Clamp(UFOTournamentController.GetUserPhase(), 0, 2);
         if (newRankUFO == 1 && UFOScore >= e.GetPhaseTarget())
         {
-            LeaderBoardUFOContainer.Find("GiftClaim/Gift" + n)!.SetActive(true);
+            LeaderBoardUFOContainer.Find("GiftClaim/Gift" + UfoLook(phase).ToString(CultureInfo.InvariantCulture))!.SetActive(true);
             LeaderBoardUFOContainer.Find("GiftClaim")!.SetActive(true);
             yield break;
         }
         if (newRankUFO == 1) LeaderBoardUFOContainer.Find("Medle")!.SetActive(true);
         ScoreUFOTxt.text = UFOScore.ToString(CultureInfo.InvariantCulture);
-        ufo.Find("UFO_Flying_" + n)!.SetActive(true);
+        LeaderBoardUFOContainer.Find(UfoLooks[UfoLook(phase) - 1])!.SetActive(true);
         ufo.transform.anchoredPosition = Flight + new Vector2(124, 18);
         ufo.transform.localScale = new Vector3(0, 0, 1);
         LeaderBoardUFOContainer.Find("UFO_Going_in_portal")!.SetActive(true);
-        yield return new WaitForSeconds(0.6f);
+        if (!FunModeLook)
+        {
+            yield return new WaitForSeconds(0.1f);
+            ResultSounds.Play(Level_Complete_UFO_Entry);
+            yield return new WaitForSeconds(0.5f);
+        }
+        else ResultSounds.Play(Level_Complete_UFO_Entry);
         ufo.SetActive(true);
         // the flight by the turn into the portal, growing on the way and back to its size at the end
         ufo.transform.DOAnchorPos(Turn, 0.4f).SetTarget(this)
@@ -359,6 +383,9 @@ public sealed class LevelCompleteRacePanels : Component
         yield return new WaitForSeconds(0.8f);
         ufo.Find("CarImg/Score")!.transform.DOScale(1.2f, 0.15f).SetLoops(2, LoopType.Yoyo).SetTarget(this);
     }
+
+    // The UFO art and gift (1 to 3) of a phase; the fun-mode popup shows the second for phase 1 and the first for any other.
+    private int UfoLook(int phase) => FunModeLook ? (phase == 1 ? 2 : 1) : phase + 1;
 
     /// <summary>Hides the race panel for the rest of the popup's life.</summary>
     public void CarRashbtnOff()

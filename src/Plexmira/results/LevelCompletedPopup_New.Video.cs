@@ -20,6 +20,8 @@ public sealed partial class LevelCompletedPopup_New
     public string rewardTxt = "";
     public bool IsSpeedMeterOn = true;
 
+    /// <summary>The two looks of the gift's video offer; the test value picks one.</summary>
+    public Button videobtnGreen = null!, videobtnPink = null!;
     private Button videoButton = null!;
     private MultiplierMeter meter = null!;
     private SceneObject speedMeter = null!;
@@ -30,21 +32,27 @@ public sealed partial class LevelCompletedPopup_New
         meter = MultiplierMeter.Build(gift, UiFactory.Bottom, new Vector2(0, 128));
         speedMeter = meter.Track;
 
-        videoButton = UiFactory.Button(gift, "videobtnGreen", "", ButtonStyle.Primary, new Vector2(330, 80), new Vector2(0, 44), UiFactory.Bottom);
-        videoLabel = videoButton.gameObject.Find("Label")!.GetComponent<Text>()!;
-        UiFactory.Place(videoLabel.gameObject, UiFactory.Centre, new Vector2(26, 0), new Vector2(250, 70));
-        UiFactory.Icon(videoButton.gameObject, "VideoIcon", IconKind.Play, 40, Color.white, new Vector2(-130, 0));
-        videoButton.onClick.AddListener(OnVideoButtonPressed);
+        videobtnGreen = ResultsUi.VideoButton(gift, "videobtnGreen", new Vector2(0, 44), UiFactory.Bottom, pink: false);
+        videobtnPink = ResultsUi.VideoButton(gift, "videobtnPink", new Vector2(0, 44), UiFactory.Bottom, pink: true);
+        videobtnGreen.onClick.AddListener(OnVideoButtonPressed);
+        videobtnPink.onClick.AddListener(OnVideoButtonPressed);
+        videoButton = videobtnGreen;
+        videoLabel = LabelOf(videoButton);
     }
+
+    private static Text LabelOf(Button b) => b.gameObject.Find("Label")!.GetComponent<Text>()!;
 
     // At the full-bar decision: the meter shows on one gift in two (green button), the label says which.
     private void PrepareVideoButton()
     {
         bool offered = GiftPaid && ResultsConfig.VideosSwitchedOn;
+        bool pink = ResultsUi.PinkVideoOffer;
+        videoButton = pink ? videobtnPink : videobtnGreen;
+        videoLabel = LabelOf(videoButton);
         videoButton.gameObject.SetActive(offered);
         speedMeter.SetActive(offered);
         if (!offered) return;
-        if (ResultsConfig.Current.abtest_levelcomplete_doublereward_ux != 0) { IsSpeedMeterOn = true; UiText.Bind(videoLabel, "txtGetMoreCoins"); return; }
+        if (pink) { IsSpeedMeterOn = true; UiText.Bind(videoLabel, "txtGetMoreCoins"); return; }
         if (PreferenceStore.GetInt(SpeedMeterKey, 0) != 0)
         {
             PreferenceStore.SetInt(SpeedMeterKey, 0);
@@ -181,17 +189,9 @@ public sealed partial class LevelCompletedPopup_New
     }
 
     // The interstitial when the popup is hidden, unless a video was watched here or a rewarded interstitial was seen in the level.
-    private void InterstitialDisplay()
-    {
-        if (!RewardedOffer.IsOnline) return;
-        if (UserProfile.HasInstance && UserProfile.Instance.rewardInterstitialSeen)
-        {
-            UserProfile.Instance.rewardInterstitialSeen = false;
-            return;
-        }
-        if (Shown.Type == GameType.SevenLevel) AdsManager.Instance.ShowAd(Ads_Location.SevenLevelEventLevelComplete, -1);
-        else AdsManager.Instance.ShowAd(Ads_Location.ClassicLevelComplete, LevelNo);
-    }
+    private void InterstitialDisplay() => ResultSounds.InterstitialAfterWin(
+        Shown.Type == GameType.SevenLevel ? Ads_Location.SevenLevelEventLevelComplete : Ads_Location.ClassicLevelComplete,
+        Shown.Type == GameType.SevenLevel ? -1 : LevelNo);
 
     protected override void OnEnable()
     {

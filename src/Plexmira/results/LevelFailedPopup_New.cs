@@ -224,7 +224,10 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         else if (level != null && LocalGameType == GameType.SevenLevel)
         {
             int dash = level.levelName.IndexOf('-', StringComparison.Ordinal);
-            LevelFailTital.text = ResultsConfig.Format("txt_levelNoCap", dash >= 0 ? level.levelName[(dash + 1)..] : level.levelName);
+            string inMilestone = dash >= 0 ? level.levelName[(dash + 1)..] : level.levelName;
+            LevelFailTital.text = ResultsConfig.Format("txt_levelNoCap", inMilestone);
+            FirebaseController.analytics?.LogEventWithSingleParameter(AnalyticsEvents.LevelFail,
+                "slot" + EventController.CurrentMilestone().ToString(CultureInfo.InvariantCulture), "level-" + inMilestone);
         }
         else LevelFailTital.text = ResultsConfig.Format("txt_levelNoCap", levelNo);
         g.MarkLost(true);

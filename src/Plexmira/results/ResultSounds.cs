@@ -11,7 +11,7 @@ namespace Kelvarn;
 /// </summary>
 public static class ResultSounds
 {
-    private static AudioClip? s_complete, s_failed, s_star, s_chapter, s_swap, s_fill, s_gift, s_hit;
+    private static AudioClip? s_complete, s_failed, s_star, s_chapter, s_swap, s_fill, s_gift, s_hit, s_ufo;
 
     // The clips never change once made, so a new run keeps them.
     static ResultSounds() => StaticState.Register(typeof(ResultSounds), () => { });
@@ -26,6 +26,8 @@ public static class ResultSounds
     public static AudioClip GiftOpen => s_gift ??= Notes("gift_open", [783.99f, 1046.5f, 1318.5f, 1568f, 2093f], 0.045f, 0.7f);
     /// <summary>The coin's clink when the multiplied coins land.</summary>
     public static AudioClip CoinHit => s_hit ??= Notes("coin_hit", [1975.5f, 2637f], 0.05f, 0.35f);
+    /// <summary>A rising sweep as the UFO enters its panel.</summary>
+    public static AudioClip UfoEntry => s_ufo ??= Notes("ufo_entry", [311.13f, 415.3f, 554.37f, 739.99f, 987.77f], 0.05f, 0.3f);
     public static AudioClip ChapterUnlock => s_chapter ??= Notes("chapter_unlock", [659.25f, 830.61f, 987.77f, 1318.5f, 1661.2f], 0.08f, 0.6f);
 
     /// <summary>Plays a one-shot through the UI sound service, when it exists and sound is on.</summary>
@@ -67,6 +69,21 @@ public static class ResultSounds
     public static void InterstitialAtHide(string location, int levelNo)
     {
         if (!Enum.TryParse<Ads_Location>(location, out var at) || !RewardedOffer.IsOnline || !UserProfile.HasInstance) return;
+        AdsManager.Instance.ShowAd(at, levelNo);
+    }
+
+    /// <summary>
+    /// The interstitial of a won level's popup when it is hidden: online only, and one is skipped after a rewarded
+    /// interstitial watched in the level, which clears the mark.
+    /// </summary>
+    public static void InterstitialAfterWin(Ads_Location at, int levelNo)
+    {
+        if (!RewardedOffer.IsOnline || !UserProfile.HasInstance) return;
+        if (UserProfile.Instance.rewardInterstitialSeen)
+        {
+            UserProfile.Instance.rewardInterstitialSeen = false;
+            return;
+        }
         AdsManager.Instance.ShowAd(at, levelNo);
     }
 

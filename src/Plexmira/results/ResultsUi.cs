@@ -23,6 +23,26 @@ public static class ResultsUi
         return (button, price);
     }
 
+    /// <summary>A hidden video offer: a play mark and its label, green or pink.</summary>
+    public static Button VideoButton(SceneObject parent, string name, Vector2 position, Vector2 anchor, bool pink)
+    {
+        var b = UiFactory.Button(parent, name, "", ButtonStyle.Primary, new Vector2(330, 80), position, anchor);
+        UiFactory.Place(b.gameObject.Find("Label")!, UiFactory.Centre, new Vector2(26, 0), new Vector2(250, 70));
+        UiFactory.Icon(b.gameObject, "VideoIcon", IconKind.Play, 40, Color.white, new Vector2(-130, 0));
+        if (pink && b.targetGraphic is Image img)
+        {
+            img.color = Theme.PinkTop;
+            img.gradientBottom = Theme.PinkBottom;
+            // the press darkens from the pink, not the green
+            b.restColor = Theme.PinkTop;
+        }
+        b.gameObject.SetActive(false);
+        return b;
+    }
+
+    /// <summary>Whether the test of the double-reward offer shows it on the pink button.</summary>
+    public static bool PinkVideoOffer => ResultsConfig.Current.abtest_levelcomplete_doublereward_ux != 0;
+
     /// <summary>Spends <paramref name="price"/> coins; false, with nothing spent, when the wallet holds fewer.</summary>
     public static bool TrySpend(int price)
     {

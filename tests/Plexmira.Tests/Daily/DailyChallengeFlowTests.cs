@@ -119,6 +119,45 @@ public sealed class DailyChallengeFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_gift_box_opens_its_coin_and_hint_into_place_and_the_coins_fly_into_the_wallet()
+    {
+        var game = Boot(() => Install("07032026"));
+        var p = UserProfile.Instance;
+        int coins = p.GetTotalCoin();
+        OpenCalendar();
+        FindAll(PlaySelectedDay());
+        game.WaitUntil(() => game.Stack.PeekScreenName() == ScreenNames.LevelCompletedPopup_DC, 600, "the daily result");
+        var dc = Top.GetComponent<LevelCompletedPopup_DC>()!;
+        SceneObject[] Flying() => dc.GiftRewardContainerRoot.Children.Where(c => c.name == "FlyingCoin").ToArray();
+
+        game.StepSeconds(1f);
+        // the closed box with the coin and the hint inside; the wallet still shows the balance before the gift
+        Assert.True(dc.GiftRewardContainerAnimObj.activeInHierarchy && dc.CoinInsideGift.activeInHierarchy && dc.HintInsideGift.activeInHierarchy);
+        Assert.False(dc.GiftRewardContainerRoot.activeSelf);
+        Assert.Equal(coins.ToString("N0", CultureInfo.InvariantCulture), dc.CoinValue.text);
+
+        game.StepSeconds(1.5f);
+        // the icons landed on their places, the box is gone and the coins leave for the wallet
+        Assert.True(dc.GiftRewardContainerRoot.activeInHierarchy && dc.CoinOutsideGift.activeInHierarchy && dc.HintOutsideGift.activeInHierarchy);
+        Assert.False(dc.GiftRewardContainerAnimObj.activeSelf);
+        Assert.Equal("300 Coins", dc.GiftCoinValueTxt.text);
+        game.StepSeconds(0.15f);
+        Assert.NotEmpty(Flying());
+
+        game.StepSeconds(1.5f);
+        Assert.Empty(Flying());
+        Assert.Equal((coins + 300).ToString("N0", CultureInfo.InvariantCulture), dc.CoinValue.text);
+
+        // a rewarded interstitial seen in the level spares the player the interstitial on leaving, once
+        p.rewardInterstitialSeen = true;
+        game.WaitUntil(() => InputController.canInput, 300, "input");
+        game.Tap(dc.GiftNoThanksBtn.gameObject);
+        game.WaitUntil(() => game.Stack.PeekScreenName() == ScreenNames.DailyChallangeCalendar, 240, "the calendar again");
+        Assert.False(p.rewardInterstitialSeen);
+        Assert.False(AdsManager.Instance.ShowingInterestitialAds);
+    }
+
+    [Fact]
     public void A_lost_day_is_titled_by_its_month_and_day()
     {
         var game = Boot(() => Install("07032026"));

@@ -21,7 +21,7 @@ public sealed class RacePanelTests : IDisposable
     }
 
     // a joined player of both races, whose slots hold one other player two steps ahead
-    private static void InBothRaces(bool ufoEnded)
+    private static void InBothRaces(bool ufoEnded, int raceScore = 2)
     {
         UserProfile.SetLastUnlockClassicLevel(12);
         var now = IpAddressManager.Instance.GetCurrentServerTime();
@@ -35,7 +35,7 @@ public sealed class RacePanelTests : IDisposable
         foreach (SlotRaceController e in new SlotRaceController[] { RaceTournamentController.Instance!, UFOTournamentController.Instance! })
         {
             e.LeaderboardList.Clear();
-            e.LeaderboardList.Add(new LeaderboardData { UniqueId = "other", UserName = "Ann", Score = 2, TournamentId = "R1_0" });
+            e.LeaderboardList.Add(new LeaderboardData { UniqueId = "other", UserName = "Ann", Score = e is RaceTournamentController ? raceScore : 2, TournamentId = "R1_0" });
             e.IsLeaderBoardFetch = true;
         }
     }
@@ -59,5 +59,36 @@ public sealed class RacePanelTests : IDisposable
         Assert.Equal(ufo, popup.Find("MainContent/Body/LeaderBoardUFOContainer")!.activeSelf);
         if (race) Assert.Equal("2", popup.Find("MainContent/Body/LeaderBoardRaceContainer/car/CarImg/Score/Text")!.GetComponent<Plexmira.Engine.UI.Text>()!.text);
         if (ufo) Assert.True(popup.Find("MainContent/Body/LeaderBoardUFOContainer/ufo")!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(ScreenNames.LevelCompletedPopup_New, GameType.NormalMode, 3)]
+    [InlineData(ScreenNames.LevelCompleteFunMode_New, GameType.FunMode, 1)]   // the fun popup knows only the first two looks
+    public void The_car_finishes_and_the_UFO_of_the_third_phase_flies_in_with_their_sounds(string name, GameType type, int look)
+    {
+        var heard = new Plexmira.Tests.Play.HeardSounds();
+        Plexmira.Engine.Audio.AudioPlayback.UseBackend(heard);
+        try
+        {
+            PreferenceStore.SetInt(UFOTournamentController.PhaseKey, 2);
+            InBothRaces(false, raceScore: 25);
+            var popup = MenuScreens.Open(name)!;
+            popup.GetComponent<IShowsOutcome>()!.Outcome = new LevelOutcome
+            {
+                Level = new LevelImageData { levelNo = 12, levelName = "12" }, Type = type, Mode = type == GameType.FunMode ? GameModes.NightMode : GameModes.RegularMode, Won = true,
+            };
+            _game.StepSeconds(12);
+            var ufo = popup.Find("MainContent/Body/LeaderBoardUFOContainer/ufo")!;
+            Assert.True(ufo.activeSelf);
+            for (int i = 1; i <= 3; i++) Assert.Equal(i == look, ufo.Find("UFO_Flying_" + i)!.activeSelf);
+            var race = popup.Find("MainContent/Body/LeaderBoardRaceContainer")!;
+            Assert.True(race.Find("RoadRace_complete")!.activeSelf);
+            Assert.Equal(LevelCompleteRacePanels.RankGiftBox[0], race.Find("Reward/GiftClaim/Gift")!.GetComponent<Plexmira.Engine.UI.Image>()!.color);
+            Assert.Subset(heard.Played.ToHashSet(), new HashSet<string> { "ufo_entry", "car_out", "coin_hit", "win_particle", "gift_box_appear" });
+        }
+        finally
+        {
+            Plexmira.Engine.Audio.AudioPlayback.UseBackend(new Plexmira.Engine.Audio.SilentAudioBackend());
+        }
     }
 }

@@ -72,6 +72,20 @@ public sealed class ResultPopupShowTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_seven_level_level_reports_its_milestone_slot_and_its_place_in_it()
+    {
+        _run.Collecting();
+        Plexmira.Engine.Storage.PreferenceStore.SetInt("LastUnlockedSLM1", 8);
+        Plexmira.Engine.Storage.PreferenceStore.SetInt("LastUnlockedSLM2", 3);
+        LevelChoice.Choose(new LevelImageData { levelName = "2-3", levelNo = 3, chapterNo = 1 }, GameType.SevenLevel, replay: false);
+        Plexmira.Engine.Storage.PreferenceStore.SetInt(Gameplay.RescueTimeKey, 1);
+        Game.Stack.SpawnUIScreen(ScreenNames.LevelFailedPopup_New, false, true);
+        Game.StepSeconds(1);
+        var e = Assert.Single(ServiceRun.Events("level_fail"));
+        Assert.Equal("level-3", e.GetProperty("params").GetProperty("slot2").GetString());
+    }
+
+    [Fact]
     public void The_won_popup_fades_the_music_out_and_once_hidden_the_menu_reads_its_event_status_again()
     {
         var handOffs = new CountingHandOffs(MainMenuHandOffs.Current);

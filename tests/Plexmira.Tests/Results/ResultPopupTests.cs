@@ -92,6 +92,21 @@ public sealed class ResultPopupTests : IDisposable
         if (gift) Assert.Equal("75 Coins", Text(popup, "MainContent/Body/withRewardObj/coinText_P"));
     }
 
+    [Theory]
+    [InlineData(0, "videobtnGreen", "videobtnPink")]
+    [InlineData(1, "videobtnPink", "videobtnGreen")]
+    public void The_gifts_video_is_offered_on_the_button_its_test_value_picks(int ux, string shown, string hidden)
+    {
+        Config.abtest_levelcomplete_doublereward_ux = ux;
+        PreferenceStore.SetFloat(LevelCompletedPopup_New.StarFillValueKey, 0.85f);
+        Win("12", 0.08f, 30);
+        var popup = Popup(ScreenNames.LevelCompletedPopup_New);
+        _game.StepSeconds(6);
+        Assert.True(popup.Find("MainContent/Body/withRewardObj/" + shown)!.activeInHierarchy);
+        Assert.False(popup.Find("MainContent/Body/withRewardObj/" + hidden)!.activeSelf);
+        Assert.Equal("Get more coins", Text(popup, "MainContent/Body/withRewardObj/" + shown + "/Label"));
+    }
+
     [Fact]
     public void A_full_bars_gift_opens_with_confetti_that_gives_way_to_a_screen_opened_over_it()
     {

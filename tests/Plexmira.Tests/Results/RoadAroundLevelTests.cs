@@ -64,10 +64,10 @@ public sealed class FunModeResultTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GameModes.NightMode, 4, "AWESOME!", "nightMode")]
-    [InlineData(GameModes.SpeedMode, 5, "AWESOME!", "speedMode")]
-    [InlineData(GameModes.RobotMode, 3, "YOU WON!", "robotMode")]
-    public void A_won_fun_level_opens_its_popup_and_pays_the_modes_coins_on_the_first_win_only(GameModes mode, int coins, string heading, string button)
+    [InlineData(GameModes.NightMode, 4, "AWESOME!", "nightMode", MenuIcon.Moon)]
+    [InlineData(GameModes.SpeedMode, 5, "AWESOME!", "speedMode", MenuIcon.Stopwatch)]
+    [InlineData(GameModes.RobotMode, 3, "YOU WON!", "robotMode", MenuIcon.Robot)]
+    public void A_won_fun_level_opens_its_popup_and_pays_the_modes_coins_on_the_first_win_only(GameModes mode, int coins, string heading, string button, MenuIcon medal)
     {
         Profile._UserProfileData._LastUnlockFunLevel = 8;
         int before = Profile.GetTotalCoin();
@@ -84,6 +84,9 @@ public sealed class FunModeResultTests : IDisposable
         var slot = popup.Find("MainContent/Body/rewardObj_P/funModeButton_P/" + button)!;
         Assert.True(slot.Find(button + "_disable")!.activeSelf);
         Assert.False(slot.Find(button + "_enable")!.activeSelf);
+        // the mode's medal, and the gift its coins came in sitting on its button
+        Assert.Same(MenuIcons.Get(medal, 192), popup.Find("MainContent/Body/animMedalImageBg/animMedalImage")!.GetComponent<Image>()!.sprite);
+        Assert.True(slot.Find("giftAnim")!.activeInHierarchy);
 
         // the same level in the same mode again: no coins
         var first = Gameplay.Instance;
@@ -95,6 +98,27 @@ public sealed class FunModeResultTests : IDisposable
         Assert.Equal(after, Profile.GetTotalCoin());
         _game.StepSeconds(4);
         Assert.False(Popup.Find("MainContent/Body/rewardObj_P/withRewardObj")!.activeInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(0, "videobtnGreen", "videobtnPink")]
+    [InlineData(1, "videobtnPink", "videobtnGreen")]
+    [ExpectsLoggedError("Episodes")] // the stack shows the chapter screen after a level
+    public void A_win_that_pays_nothing_offers_the_double_coins_video_and_no_thanks_leaves_for_the_chapters(int ux, string shown, string hidden)
+    {
+        Profile.levelDataList[6].isNightModePlayed = true;
+        ResultsConfig.Current.abtest_levelcomplete_doublereward_ux = ux;
+        int before = Profile.GetTotalCoin();
+        Win(Open(7, GameModes.NightMode));
+        _game.StepSeconds(5);
+        var reward = Popup.Find("MainContent/Body/rewardObj_P")!;
+        Assert.True(reward.Find(shown)!.activeInHierarchy);
+        Assert.False(reward.Find(hidden)!.activeSelf);
+        _game.Tap(reward.Find("nothanksObj")!);
+        _game.StepSeconds(1.5f);
+        Assert.DoesNotContain(ScreenNames.Gameplay, _game.StackNames);
+        Assert.DoesNotContain(ScreenNames.LevelCompleteFunMode_New, _game.StackNames);
+        Assert.Equal(before, Profile.GetTotalCoin());
     }
 
     [Fact]
