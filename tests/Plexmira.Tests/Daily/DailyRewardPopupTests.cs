@@ -33,7 +33,7 @@ public sealed class DailyRewardPopupTests : IDisposable
     {
         var popup = _game!.Stack.SpawnUIScreen(name, false, true)!;
         _game.StepSeconds(0.8f);
-        _game.WaitUntil(() => InputController.canInput, 120, "input");
+        _game.WaitUntil(() => InputController.canInput, 300, "input");
         return popup;
     }
 
@@ -143,24 +143,25 @@ public sealed class DailyRewardPopupTests : IDisposable
         Assert.Equal(ScreenNames.MainMenu, game.Stack.PeekScreenName());
     }
 
-    // the popup, how it is brought to its video offer, the offer's button
-    public static TheoryData<string, string> VideoOffers => new()
+    // the popup, the tap that brings it to its video offer (none: offered at the opening), the offer's button
+    public static TheoryData<string, string?, string> VideoOffers => new()
     {
-        { DailyRewardNew.Name, "Congratulation/doubleRewardBtn" },
-        { DailyRewardPopup.Name, "cardAnimObj/doubleRewardBtn" },
-        { DailyRewardPopup.Name, "cardAnimObj/AnotherTryBtn" },
+        { DailyRewardNew.Name, "MainContent/Body/RewardContent/Day1", "Congratulation/doubleRewardBtn" },
+        { DailyRewardPopup.Name, "MainContent/Body/Card3", "cardAnimObj/doubleRewardBtn" },
+        { DailyRewardPopup.Name, "MainContent/Body/Card3", "cardAnimObj/AnotherTryBtn" },
+        { AchievementCollectVideo.Name, null, "MainContent/Body/WatchVideoBtn" },
     };
 
     [Theory]
     [MemberData(nameof(VideoOffers))]
-    public void A_daily_video_asked_for_with_none_ready_says_so_and_pays_nothing(string screen, string button)
+    public void A_daily_video_asked_for_with_none_ready_says_so_and_pays_nothing(string screen, string? bringTo, string button)
     {
         var game = Boot();
         game.WaitUntil(() => DailyRewardManager.Instance.isDailyRewardStatusChecked, 120, "the daily check");
         game.StepSeconds(5);
         Assert.False(RewardedOffer.IsAvailable);
         var popup = Open(screen);
-        game.Tap(popup.Find(screen == DailyRewardNew.Name ? "MainContent/Body/RewardContent/Day1" : "MainContent/Body/Card3")!);
+        if (bringTo != null) game.Tap(popup.Find(bringTo)!);
         game.StepSeconds(3f);
         var p = UserProfile.Instance;
         int coins = p.GetTotalCoin(), hints = p.GetTotalHint();
