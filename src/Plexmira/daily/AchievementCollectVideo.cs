@@ -54,9 +54,9 @@ public sealed class AchievementCollectVideo : ScreenTemplate
 
     protected override void Awake()
     {
-        ButtonPattern.Bind(close, this, nameof(onOkBtn));
-        ButtonPattern.Bind(ok, this, nameof(onOkBtn));
-        ButtonPattern.Bind(watch, this, nameof(OnVideoButton));
+        close.onClick.AddListener(OnBackBtnPressed);
+        ok.onClick.AddListener(OnBackBtnPressed);
+        watch.onClick.AddListener(OnDoubleVideoButtonPressed);
     }
 
     private static UserProfile? Profile => UserProfile.HasInstance ? UserProfile.Instance : null;
@@ -64,6 +64,7 @@ public sealed class AchievementCollectVideo : ScreenTemplate
     protected override void OnEnable()
     {
         RewardedAdListener.OnAdVideoCompleted += HeardVideo; // the video asked for here pays here
+        RewardedAdListener.OnAdVideoFailed += AdMobAds_OnAdVideoFailed;
         StartRoutine(InterstitialPreload.IntersttialLoad());
         TitleText.GetComponent<Text>()!.text = UiText.Get("txt_congratulation");
         StartRoutine(OnStartAnim());
@@ -111,11 +112,13 @@ public sealed class AchievementCollectVideo : ScreenTemplate
         coinAnim.SetActive(false);
     }
 
-    public void OnVideoButton()
-    {
-        if (Profile is { } p && !p.isInternetAvailable()) StackManager.Instance?.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true);
-        else if (ResultsSeams.Videos.IsRewardedAdAvailable) ResultsSeams.Videos.ShowRewardedAd("Achievement");
-    }
+    public void OnDoubleVideoButtonPressed() => ButtonPattern.Tap(this, nameof(OnVideoButton));
+    public void OnBackBtnPressed() => ButtonPattern.Tap(this, nameof(onOkBtn));
+
+    public void OnVideoButton() => RewardedOffer.Ask(AdPlacement.Achievement);
+
+    /// <summary>A video that did not play to its end gives input back; nothing more is paid.</summary>
+    public void AdMobAds_OnAdVideoFailed(AdPlacement placement) => InputController.Instance.EnableInput(false);
 
     /// <summary>A completed video pays the amount once more.</summary>
     public void AdMobAds_OnAdVideoCompleted(string placement)
@@ -135,6 +138,7 @@ public sealed class AchievementCollectVideo : ScreenTemplate
     protected override void OnDisable()
     {
         RewardedAdListener.OnAdVideoCompleted -= HeardVideo;
+        RewardedAdListener.OnAdVideoFailed -= AdMobAds_OnAdVideoFailed;
         if (!videoWatched) ResultSounds.InterstitialAtHide("Common", -1);
         videoWatched = false;
         AchievementScreen.Instance?.OnReawrdVideoScreenBack(false);

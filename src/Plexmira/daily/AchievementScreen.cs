@@ -4,6 +4,7 @@ using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
 using Kelvarn.Localization;
+using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Tween;
@@ -31,6 +32,7 @@ public sealed class AchievementScreen : ScreenTemplate
     public ScrollRect scrollRect = null!;
     public Text TxtCoin = null!;
     public int coinRemain, targetID;
+    public AudioClip Level_Completes_Coins_collect = UiSounds.Coin, Green_Check_mark = DailySounds.CheckMark, Star_Sound = ResultSounds.Star;
     public SceneObject? CurrentContent;
     /// <summary>The rows as built, top first.</summary>
     public List<AchievementRow> Rows { get; private set; } = new();
@@ -287,9 +289,17 @@ public sealed class AchievementScreen : ScreenTemplate
         coinEffect.transform.position = at.transform.position;
         yield return new WaitForSeconds(0.01f);
         coinEffect.SetActive(true);
-        StartRoutine(DailyPopups.CountUp(TxtCoin, coinRemain));
+        StartRoutine(IncrementCoinEffect());
         yield return new WaitForSeconds(2.25f);
         coinEffect.SetActive(false);
+    }
+
+    /// <summary>The counter counts the collected coins up; the wallet was paid before.</summary>
+    private IEnumerator IncrementCoinEffect()
+    {
+        yield return new WaitForSeconds(0.5f);
+        ResultSounds.Play(Level_Completes_Coins_collect);
+        yield return DailyPopups.CountUp(TxtCoin, coinRemain, 0);
     }
 
     private IEnumerator OnAchievementCollectAnim(AchievementRow row, SceneObject entry, int collected)
@@ -307,13 +317,14 @@ public sealed class AchievementScreen : ScreenTemplate
             {
                 delay -= 0.3f;
                 entry.Find("stars-content/star-" + n.ToString(CultureInfo.InvariantCulture) + "/achievement_star")?.SetActive(true);
-                ResultSounds.Play(ResultSounds.Star, 0.3f);
+                ResultSounds.Play(Star_Sound, 0.3f);
                 yield return new WaitForSeconds(0.3f);
             }
             yield return new WaitForSeconds(Math.Max(0, delay));
-            ResultSounds.Play(UiSounds.Coin);
-            entry.Find("reward-content")!.SetActive(false);
+            entry.Find("img-checkmark/star_particlegreen")!.SetActive(true);
             entry.Find("img-checkmark")!.SetActive(true);
+            ResultSounds.Play(Green_Check_mark);
+            entry.Find("reward-content")!.SetActive(false);
             for (int n = 1; n <= 3; n++)
             {
                 Light(entry, n, true);
@@ -324,9 +335,14 @@ public sealed class AchievementScreen : ScreenTemplate
         {
             var bar = entry.Find("progress-content/bar-enable")!.GetComponent<Image>()!;
             bar.DOFillAmount(0, 1f).SetEase(Ease.InSine).SetTarget(this);
+            // the sweep runs back along the emptying bar
+            var sweep = entry.Find("progress-content/achievement_bar_fill")!;
+            sweep.SetActive(true);
+            sweep.transform.anchoredPosition = new Vector2(-bar.transform.sizeDelta.X / 2, 0);
+            sweep.transform.DOAnchorPosX(bar.transform.anchoredPosition.X, 1f).SetEase(Ease.InSine).SetTarget(this).OnComplete(() => sweep.SetActive(false));
             entry.Find("reward-content/btn-collect")!.SetActive(false);
             yield return new WaitForSeconds(0.5f);
-            ResultSounds.Play(ResultSounds.Star, 0.3f);
+            ResultSounds.Play(Star_Sound, 0.3f);
             glow?.SetActive(true);
             yield return new WaitForSeconds(0.5f);
             if (collected != 2 && collected + 1 < a.target.Count)

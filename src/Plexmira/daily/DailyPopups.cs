@@ -8,8 +8,8 @@ namespace Kelvarn;
 /// <summary>What the daily popups share: whether a video is offered, the count-up of a coin label, the hand-back to the menu.</summary>
 public static class DailyPopups
 {
-    /// <summary>Both switches are on and a rewarded video can be shown; without one no video offer is made.</summary>
-    public static bool VideosOffered => ResultsConfig.VideosSwitchedOn && ResultsSeams.Videos.IsRewardedAdAvailable;
+    /// <summary>Both remote switches are on; a video asked for with none ready waits in the watch-more-videos popup.</summary>
+    public static bool VideosOffered => ResultsConfig.VideosSwitchedOn;
 
     public static int Shown(Text label) =>
         int.TryParse(label.text.Replace(",", ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
+using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
@@ -33,6 +34,7 @@ public sealed class DailyRewardNew : ScreenTemplate
     public SceneObject? CollectedDailyRewardObj;
     public int coinToCllect;
     public bool videoWatched;
+    public AudioClip CoinCollectSound = UiSounds.Coin;
     /// <summary>The one collection of this opening is made.</summary>
     public bool Collected { get; private set; }
 
@@ -243,15 +245,23 @@ public sealed class DailyRewardNew : ScreenTemplate
         btnPurchase.transform.localScale = new Vector3(0.8f, 0.8f, 1);
         btnPurchase.transform.DOScale(1f, 0.2f).SetTarget(this);
         yield return new WaitForSeconds(0.2f);
-        if (CollectedDailyRewardObj?.Find("NotCollect/Reward/coin/Image") is not null) ResultSounds.Play(UiSounds.Coin);
-        yield return DailyPopups.CountUp(coinText, coinToCllect);
+        // a card without its coin picture pays without the flight
+        if (CollectedDailyRewardObj?.Find("NotCollect/Reward/coin/Image") is not { } coin) yield break;
+        StartRoutine(CoinCollectingAnimation(coin, AnimTarget));
+        yield return IncrementCoinEffect(coinText, coinToCllect);
     }
 
-    public void onDoubleRewardBtn()
+    /// <summary>Nine coins fly from the card's coin onto the counter's coin.</summary>
+    public IEnumerator CoinCollectingAnimation(SceneObject origin, SceneObject target)
     {
-        if (Profile is { } p && !p.isInternetAvailable()) StackManager.Instance?.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true);
-        else if (ResultsSeams.Videos.IsRewardedAdAvailable) ResultsSeams.Videos.ShowRewardedAd("DailyRewardsPopup");
+        ResultSounds.Play(CoinCollectSound);
+        yield return CoinFlight.Fly(this, target, origin.transform.position, gameObject);
     }
+
+    /// <summary>The counter shows the coins paid counting up; the wallet was paid before.</summary>
+    public static IEnumerator IncrementCoinEffect(Text text, int coinValue) => DailyPopups.CountUp(text, coinValue);
+
+    public void onDoubleRewardBtn() => RewardedOffer.Ask(AdPlacement.DailyRewardsPopup);
 
     /// <summary>A completed double video: the day's coins once more, and the card shows the doubled amount.</summary>
     public void AdMobAds_OnAdVideoCompleted(string placement)

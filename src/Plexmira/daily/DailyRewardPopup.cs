@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
+using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
@@ -24,6 +25,7 @@ public sealed class DailyRewardPopup : ScreenTemplate
         coinImg = null!, HintImg = null!, okBtn = null!, flashParticle = null!, AnotherTryBtn = null!;
     public RectTransform card = null!;
     public Text rewadTxt = null!;
+    public AudioClip cardFlipSound = DailySounds.CardFlip;
     public bool videoWatched;
     public List<RectTransform> rtList = new();
     public RectTransform? oldrt;
@@ -101,11 +103,11 @@ public sealed class DailyRewardPopup : ScreenTemplate
             var rt = rtList[i];
             cardButtons[i].onClick.AddListener(() => onCardSelected(rt));
         }
-        ButtonPattern.Bind(close, this, nameof(onCloseBtn), isClose: true);
-        ButtonPattern.Bind(back, this, nameof(onCloseBtn));
-        ButtonPattern.Bind(ok, this, nameof(onOkBtn));
-        ButtonPattern.Bind(dbl, this, nameof(onDoubleRewardBtn));
-        ButtonPattern.Bind(another, this, nameof(onAnotherTryBtn));
+        close.onClick.AddListener(onCloseBtnPressed);
+        back.onClick.AddListener(onBackBtnPressed);
+        ok.onClick.AddListener(onOkBtnPressed);
+        dbl.onClick.AddListener(onDoubleRewardBtnPressed);
+        another.onClick.AddListener(onAnotherTryBtnPressed);
     }
 
     /// <summary>Tests draw from a seeded source.</summary>
@@ -133,8 +135,8 @@ public sealed class DailyRewardPopup : ScreenTemplate
             DailyPopups.CountDailyRewardAchievement();
         }
         InputController.Instance.DisableInputForDelay(2f);
-        var c = ResultsConfig.Current;
-        rewardData = CardPickDraw.Draw(c.dailyReward_coin_hint_List, c.dailyReward_hint_value_List, c.dailyReward_coin_range, _rng);
+        var kinds = ResultsConfig.Current.dailyReward_coin_hint_List is { Count: > 0 } k ? k : CardPickDraw.DefaultKinds;
+        rewardData = getGameDataTypeFromRandomNumber(kinds[_rng.Next(kinds.Count)]);
         giveRewardData(rewardData, false);
         if (!anotherTry)
         {
@@ -147,7 +149,7 @@ public sealed class DailyRewardPopup : ScreenTemplate
         {
             cardAnimBlackBg.SetActive(true);
             rt.gameObject.SetActive(false);
-            ResultSounds.Play(UiSounds.Tap);
+            ResultSounds.Play(cardFlipSound);
         });
         cardAnimObj.SetActive(true);
     }
@@ -164,6 +166,13 @@ public sealed class DailyRewardPopup : ScreenTemplate
             okBtn.SetActive(true);
         }
         else if (!anotherTry) VideoButtonsAnimation();
+    }
+
+    /// <summary>The reward of a drawn kind: 1 a hint count from the hint list, anything else coins from the range.</summary>
+    public RewardData getGameDataTypeFromRandomNumber(int rand)
+    {
+        var c = ResultsConfig.Current;
+        return CardPickDraw.RewardFor(rand, c.dailyReward_hint_value_List, c.dailyReward_coin_range, _rng);
     }
 
     public void VideoButtonsAnimation()
@@ -196,14 +205,17 @@ public sealed class DailyRewardPopup : ScreenTemplate
         rewadTxt.text = ResultsConfig.Format(id, makeDouble ? 2 * reward.Value : reward.Value);
     }
 
-    public void onDoubleRewardBtn() => AskVideo("DailyRewardsPopup");
-    public void onAnotherTryBtn() => AskVideo("DailyRewardsAnotherBtn");
+    public void onDoubleRewardBtnPressed() => ButtonPattern.Tap(this, nameof(onDoubleRewardBtn));
+    public void onAnotherTryBtnPressed() => ButtonPattern.Tap(this, nameof(onAnotherTryBtn));
+    public void onOkBtnPressed() => ButtonPattern.Tap(this, nameof(onOkBtn));
+    public void onCloseBtnPressed() => ButtonPattern.Tap(this, nameof(onCloseBtn), isClose: true);
+    public void onBackBtnPressed() => ButtonPattern.Tap(this, nameof(onCloseBtn));
 
-    private static void AskVideo(string placement)
-    {
-        if (Profile is { } p && !p.isInternetAvailable()) StackManager.Instance?.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true);
-        else if (ResultsSeams.Videos.IsRewardedAdAvailable) ResultsSeams.Videos.ShowRewardedAd(placement);
-    }
+    public void onDoubleRewardBtn() => RewardedOffer.Ask(AdPlacement.DailyRewardsPopup);
+    public void onAnotherTryBtn() => RewardedOffer.Ask(AdPlacement.DailyRewardsAnotherBtn);
+
+    /// <summary>A video that did not play to its end changes nothing here: its button stays for another ask.</summary>
+    public void AdMobAds_OnAdVideoFailed(AdPlacement placement) { }
 
     /// <summary>A completed video: another try turns a second card from the rest; double pays the last reward again.</summary>
     public void AdMobAds_OnAdVideoCompleted(string placement)
@@ -238,6 +250,7 @@ public sealed class DailyRewardPopup : ScreenTemplate
     protected override void OnDisable()
     {
         RewardedAdListener.OnAdVideoCompleted -= HeardVideo;
+        RewardedAdListener.OnAdVideoFailed -= AdMobAds_OnAdVideoFailed;
         if (!videoWatched) ResultSounds.InterstitialAtHide("Common", -1);
         videoWatched = false;
         DailyPopups.BackToMenuChain();
@@ -247,6 +260,7 @@ public sealed class DailyRewardPopup : ScreenTemplate
     {
         base.OnEnable();
         RewardedAdListener.OnAdVideoCompleted += HeardVideo; // the video asked for here pays here
+        RewardedAdListener.OnAdVideoFailed += AdMobAds_OnAdVideoFailed;
         StartRoutine(InterstitialPreload.IntersttialLoad());
     }
 

@@ -36,9 +36,12 @@ public abstract class EventIntroPopup : ScreenTemplate
 
     protected override void Awake()
     {
-        ButtonPattern.Bind(play, this, nameof(OnPlayButton));
-        ButtonPattern.Bind(later, this, nameof(OnLaterButton), isClose: true);
+        play.onClick.AddListener(OnPlayButtonPressed);
+        later.onClick.AddListener(OnLaterButtonPressed);
     }
+
+    public void OnPlayButtonPressed() => ButtonPattern.Tap(this, nameof(OnPlayButton));
+    public void OnLaterButtonPressed() => ButtonPattern.Tap(this, nameof(OnLaterButton), isClose: true);
 
     public void OnPlayButton()
     {

@@ -34,9 +34,13 @@ public sealed class SevenLevelEpisode : ScreenTemplate
     public SceneObject? SelectedDay;
 
     public Image BgImage = null!, PathImage = null!, ShadowImage = null!;
+    // the five milestone looks, look k at index k - 1
+    public readonly Color[] BgColor = Theme.SevenLevelBg, TitleOutlineColor = Theme.SevenLevelDark,
+        LevelNoOutlineColor = Theme.SevenLevelDark, CheckmarkOutlineColor = Theme.SevenLevelBg;
+    public readonly Sprite[] EmptySprite = SevenLevelLooks.Faces, LockSprite = SevenLevelLooks.Locks, PathSprite = SevenLevelLooks.PathDots;
     public Text Title = null!, completeTimerTxt = null!;
     public readonly List<SceneObject> ButtonList = new();
-    /// <summary>Path_1_2 ... Path_6_7: the piece before level i + 2 is at index i.</summary>
+    /// <summary>Path_1_2, Path_2_3, Path_3_4, Path_4_5, Path_5_6, Path_6_7: the piece before level i + 2 is at index i.</summary>
     public readonly SceneObject[] Paths = new SceneObject[6];
     public readonly SceneObject[] BottomButtons = new SceneObject[5];
     public SceneObject Arrow = null!, progress = null!, chestImage = null!, CompleteStatusImage = null!, UnlockLevelParticle = null!, ActiveLevelParticle = null!,
@@ -144,7 +148,7 @@ public sealed class SevenLevelEpisode : ScreenTemplate
             for (int d = 1; d <= 3; d++)
             {
                 var at = Vector2.Lerp(LevelAt[i], LevelAt[i + 1], d / 4f);
-                MenuIcons.Shape(path, "dot" + d, at, new Vector2(18, 18), Theme.TextLight, 9);
+                MenuIcons.Shape(path, "dot" + d, at, new Vector2(18, 18), Color.white, 9);
             }
             path.SetActive(false);
             Paths[i] = path;
@@ -158,8 +162,7 @@ public sealed class SevenLevelEpisode : ScreenTemplate
             var b = UiFactory.Child(board, "1-" + (i + 1));
             UiFactory.Place(b, UiFactory.Centre, LevelAt[i], new Vector2(110, 110));
             var img = b.AddComponent<Image>();
-            img.color = Theme.SevenLevelDark[0];
-            img.cornerRadius = 55;
+            img.color = Color.white;
             var press = b.AddComponent<Button>();
             press.targetGraphic = img;
             press.pressedScale = Theme.PressedScale;
@@ -168,9 +171,13 @@ public sealed class SevenLevelEpisode : ScreenTemplate
             no.transform.Stretch();
             no.outlineWidth = 3;
             no.gameObject.SetActive(false);
-            var check = UiFactory.Icon(b, "check", IconKind.Star, 64, Theme.Coin);
-            check.gameObject.SetActive(false);
-            var lockIcon = MenuIcons.Add(b, "lock", MenuIcon.Lock, 56, Theme.TextLight);
+            // the won mark: a star over a larger one in the look's outline colour
+            var check = UiFactory.Child(b, "check");
+            check.transform.Stretch();
+            UiFactory.Icon(check, "outline", IconKind.Star, 76, Theme.SevenLevelDark[0]);
+            UiFactory.Icon(check, "star", IconKind.Star, 60, Theme.Coin);
+            check.SetActive(false);
+            var lockIcon = MenuIcons.Add(b, "lock", MenuIcon.Lock, 56, Color.white);
             lockIcon.gameObject.SetActive(false);
             var button = b;
             press.onClick.AddListener(() => OnLevelButtonPressed(button));
@@ -332,15 +339,20 @@ public sealed class SevenLevelEpisode : ScreenTemplate
     private void ApplyLook()
     {
         int m = CurrentMilestone, k = Math.Min(m, 5);
-        BgImage.color = Theme.SevenLevelBg[k - 1];
-        Title.outlineColor = Theme.SevenLevelDark[k - 1];
+        BgImage.color = BgColor[k - 1];
+        Title.outlineColor = TitleOutlineColor[k - 1];
+        PathImage.sprite = PathSprite[k - 1];
         for (int i = 0; i < 7; i++)
         {
             var b = ButtonList[i];
             b.name = EventController.LevelName(k, i + 1);
-            b.GetComponent<Image>()!.color = Theme.SevenLevelDark[k - 1];
-            b.Find("levelNo")!.GetComponent<Text>()!.outlineColor = Theme.SevenLevelDark[k - 1];
+            b.GetComponent<Image>()!.sprite = EmptySprite[k - 1];
+            b.Find("levelNo")!.GetComponent<Text>()!.outlineColor = LevelNoOutlineColor[k - 1];
+            b.Find("check/outline")!.GetComponent<Image>()!.color = CheckmarkOutlineColor[k - 1];
+            b.Find("lock")!.GetComponent<Image>()!.sprite = LockSprite[k - 1];
         }
+        foreach (var path in Paths)
+            foreach (var dot in path.GetComponentsInChildren<Image>(true)) dot.sprite = PathSprite[k - 1];
         for (int i = 1; i <= 5; i++)
         {
             var badge = BottomButtons[i - 1];

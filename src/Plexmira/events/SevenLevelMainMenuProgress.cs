@@ -12,6 +12,9 @@ public sealed class SevenLevelMainMenuProgress : Component
 {
     public Image badge = null!;
     public Text SevenLevelStatus = null!;
+    // the five milestone looks, look k at index k - 1
+    public readonly Sprite[] milestoneBtn = SevenLevelLooks.Faces;
+    public readonly Color[] milestoneColor = Theme.SevenLevelDark;
 
     /// <summary>Puts the panel in the corner of the menu's seven-level button.</summary>
     public static SevenLevelMainMenuProgress Attach(SceneObject button)
@@ -20,7 +23,6 @@ public sealed class SevenLevelMainMenuProgress : Component
         UiFactory.Place(panel, new Vector2(1, 1), new Vector2(-6, -6), new Vector2(56, 30));
         var p = panel.AddComponent<SevenLevelMainMenuProgress>();
         p.badge = panel.AddComponent<Image>();
-        p.badge.cornerRadius = 15;
         p.SevenLevelStatus = UiFactory.Label(panel, "SevenLevelStatus", "", Theme.SmallSize, Theme.TextLight, bold: true);
         p.SevenLevelStatus.shrinkToFit = true;
         p.SevenLevelStatus.outlineWidth = 2;
@@ -38,7 +40,7 @@ public sealed class SevenLevelMainMenuProgress : Component
         // all done reads a sixth milestone nothing writes: 1/7 in the fifth milestone's look
         SevenLevelStatus.text = EventController.UnlockedIn(m).ToString(CultureInfo.InvariantCulture) + "/7";
         int k = m is >= 1 and <= 5 ? m : 5;
-        badge.color = Theme.SevenLevelBg[k - 1];
-        SevenLevelStatus.outlineColor = Theme.SevenLevelDark[k - 1];
+        badge.sprite = milestoneBtn[k - 1];
+        SevenLevelStatus.outlineColor = milestoneColor[k - 1];
     }
 }

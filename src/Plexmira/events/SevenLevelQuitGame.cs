@@ -19,6 +19,9 @@ public sealed class SevenLevelQuitGame : Component
     public Image SevenLevelWarning = null!, progressBg = null!;
     public Text SevenLevelStatus = null!;
     public readonly List<Image> SevenLevelBtns = new();
+    // the five milestone looks, look k at index k - 1
+    public readonly Sprite[] milestoneBtn = SevenLevelLooks.Faces, milestoneLock = SevenLevelLooks.Locks;
+    public readonly Color[] milestoneColor = Theme.SevenLevelBg, milestoneBarColor = Theme.SevenLevelDark;
 
     /// <summary>Builds the panel inside the warning, at <paramref name="position"/> from its centre.</summary>
     public static SevenLevelQuitGame Attach(SceneObject warning, Vector2 position)
@@ -58,12 +61,14 @@ public sealed class SevenLevelQuitGame : Component
         int n = EventController.UnlockedIn(m);
         int k = m is >= 1 and <= 4 ? m : 5;
         SevenLevelStatus.text = n.ToString(CultureInfo.InvariantCulture) + "/7";
-        SevenLevelWarning.color = Theme.SevenLevelBg[k - 1];
-        progressBg.color = Theme.SevenLevelDark[k - 1];
+        SevenLevelWarning.color = milestoneColor[k - 1];
+        progressBg.color = milestoneBarColor[k - 1];
         for (int i = 1; i <= SevenLevelBtns.Count; i++)
         {
             var mark = SevenLevelBtns[i - 1];
-            mark.color = Theme.SevenLevelDark[k - 1];
+            mark.sprite = milestoneBtn[k - 1];
+            mark.color = Color.white;
+            mark.gameObject.Find("lock")!.GetComponent<Image>()!.sprite = milestoneLock[k - 1];
             // each showing sets all three, so a cached popup never keeps a mark from an earlier level
             mark.gameObject.Find("check")!.SetActive(i < n);
             mark.gameObject.Find("fail")!.SetActive(i == n);

@@ -15,8 +15,6 @@ namespace Kelvarn;
 public sealed partial class Congratulation_Leaderboard
 {
     public const float OpeningLockSeconds = 5f;
-    private const int FlyingCoins = 9;
-    private const float CoinFlightSeconds = 0.35f, CoinSpacingSeconds = 0.04f;
 
     public SceneObject btnpurchase = null!, rankbadgebg = null!;
     public Text coinText1 = null!;
@@ -126,16 +124,7 @@ public sealed partial class Congratulation_Leaderboard
         yield return new WaitForSeconds(delay is float d ? d : 0.5f);
         ResultSounds.Play(UiSounds.Coin);
         var target = btnpurchase.Find("imgCoinPurchase_sliced")!;
-        var from = middle_RewardContainer.Find("Coin")!.transform.position;
-        for (int i = 0; i < FlyingCoins; i++)
-        {
-            var coin = target.CreateFromPrefab(_root, true);
-            coin.name = "FlyingCoin";
-            coin.transform.sizeDelta = target.transform.sizeDelta;
-            coin.transform.position = from;
-            coin.transform.DOMove(target.transform.position, CoinFlightSeconds).SetTarget(this).OnComplete(() => EngineObject.Destroy(coin));
-            yield return new WaitForSeconds(CoinSpacingSeconds);
-        }
+        yield return CoinFlight.Fly(this, target, middle_RewardContainer.Find("Coin")!.transform.position, _root);
     }
 
     /// <summary>The balance on the coin-shop button counts up by the coins paid, in at most 25 steps.</summary>

@@ -3,6 +3,7 @@ using Kelvarn.Controllers;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
 using Plexmira.Engine.UI;
+using Plexmira.Platform.Ads;
 using Plexmira.Tests.Menus;
 
 namespace Plexmira.Tests.Daily;
@@ -21,13 +22,18 @@ public sealed class DailyRewardPopupTests : IDisposable
         _device.Dispose();
     }
 
-    private GameDriver Boot(Action? before = null) => _game = new GameDriver(utcNow: March5, beforeBoot: before);
+    // no video ever fills: a video button always meets the waiting popup
+    private GameDriver Boot(Action? before = null) => _game = new GameDriver(utcNow: March5, beforeBoot: () =>
+    {
+        new LocalAdSettings { Fill = 0 }.Save(AdsServices.Folder);
+        before?.Invoke();
+    });
 
     private SceneObject Open(string name)
     {
         var popup = _game!.Stack.SpawnUIScreen(name, false, true)!;
         _game.StepSeconds(0.8f);
-        _game.WaitUntil(() => InputController.canInput, 120, "input");
+        _game.WaitUntil(() => InputController.canInput, 300, "input");
         return popup;
     }
 
@@ -65,6 +71,7 @@ public sealed class DailyRewardPopupTests : IDisposable
         game.Tap(card);
         game.Step();
         Assert.Equal((c0 + coins, h0 + hints), (p.GetTotalCoin(), p.GetTotalHint()));
+        game.WaitUntil(() => popup.Children.Any(c => c.name == CoinFlight.CoinName), 120, "the coins to fly");
         Assert.False(MenuNeighbours.DailyPlay.IsDailyRewardAvailable);
         Assert.Equal(after, PreferenceStore.GetInt(DailyRewardManager.CurrentDayKey));
         Assert.Equal(Math.Min(after, 7), DailyRewardManager.Instance.DailyRewardCurrentDay);
@@ -77,10 +84,10 @@ public sealed class DailyRewardPopupTests : IDisposable
         game.Tap(game.Stack.PeekScreen()!.Find("Stage/Day" + day) ?? card);
         game.StepSeconds(1f);
         Assert.Equal((c0 + coins, h0 + hints), (p.GetTotalCoin(), p.GetTotalHint()));
-        // the coins fly and count up to the paid balance; the video offer is not made without videos
+        // the coins have landed and the counter has counted up to the paid balance
+        Assert.DoesNotContain(popup.Children, c => c.name == CoinFlight.CoinName);
         Assert.Equal(DailyPopups.Number(c0 + coins), popup.Find("SafeArea/btnPurchase/coin_text")!.GetComponent<Text>()!.text);
-        Assert.True(popup.Find("MainContent/Body/okBtn")!.activeSelf);
-        Assert.False(popup.GetComponent<DailyRewardNew>()!.doubleRewardBtn.activeSelf);
+        Assert.True(popup.GetComponent<DailyRewardNew>()!.doubleRewardBtn.activeInHierarchy);
         game.Tap(popup.Find("Congratulation/CongratsOk")!);
         game.StepSeconds(1f);
         Assert.Equal(ScreenNames.MainMenu, game.Stack.PeekScreenName());
@@ -129,10 +136,47 @@ public sealed class DailyRewardPopupTests : IDisposable
         game.StepSeconds(2.5f);
         Assert.Equal((c0 + dc, h0 + dh), (p.GetTotalCoin(), p.GetTotalHint()));
         Assert.Equal(1, PreferenceStore.GetInt(DailyRewardPopup.CollectedCountKey));
-        Assert.True(pick.okBtn.activeInHierarchy);
-        Assert.False(pick.doubleRewardBtn.activeInHierarchy || pick.AnotherTryBtn.activeInHierarchy);
-        game.Tap(pick.okBtn);
+        Assert.True(pick.doubleRewardBtn.activeInHierarchy && pick.AnotherTryBtn.activeInHierarchy && pick.backBtn.activeInHierarchy);
+        Assert.False(pick.okBtn.activeInHierarchy);
+        game.Tap(pick.backBtn);
         game.StepSeconds(1f);
         Assert.Equal(ScreenNames.MainMenu, game.Stack.PeekScreenName());
+    }
+
+    // the popup, the tap that brings it to its video offer (none: offered at the opening), the offer's button
+    public static TheoryData<string, string?, string> VideoOffers => new()
+    {
+        { DailyRewardNew.Name, "MainContent/Body/RewardContent/Day1", "Congratulation/doubleRewardBtn" },
+        { DailyRewardPopup.Name, "MainContent/Body/Card3", "cardAnimObj/doubleRewardBtn" },
+        { DailyRewardPopup.Name, "MainContent/Body/Card3", "cardAnimObj/AnotherTryBtn" },
+        { AchievementCollectVideo.Name, null, "MainContent/Body/WatchVideoBtn" },
+    };
+
+    [Theory]
+    [MemberData(nameof(VideoOffers))]
+    public void A_daily_video_asked_for_with_none_ready_says_so_and_pays_nothing(string screen, string? bringTo, string button)
+    {
+        var game = Boot();
+        game.WaitUntil(() => DailyRewardManager.Instance.isDailyRewardStatusChecked, 120, "the daily check");
+        game.StepSeconds(5);
+        Assert.False(RewardedOffer.IsAvailable);
+        var popup = Open(screen);
+        if (bringTo != null) game.Tap(popup.Find(bringTo)!);
+        game.StepSeconds(3f);
+        var p = UserProfile.Instance;
+        int coins = p.GetTotalCoin(), hints = p.GetTotalHint();
+        var offer = popup.Find(button)!;
+        Assert.True(offer.activeInHierarchy);
+        game.Tap(offer);
+        game.StepSeconds(1f);
+
+        Assert.Equal(WatchMoreVideosPopup.Name, game.Stack.PeekScreenName());
+        var waiting = game.Stack.PeekScreen()!;
+        Assert.True(waiting.Find("MainContent/Body/videoNotAvailableObj")!.activeInHierarchy);
+        game.Tap(waiting.Find("MainContent/Body/videoNotAvailableObj/OkButton")!);
+        game.StepSeconds(1f);
+        Assert.Equal(screen, game.Stack.PeekScreenName());
+        Assert.Equal((coins, hints), (p.GetTotalCoin(), p.GetTotalHint()));
+        Assert.True(offer.activeInHierarchy);
     }
 }

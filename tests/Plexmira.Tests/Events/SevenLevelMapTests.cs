@@ -1,3 +1,4 @@
+using Plexmira.Engine.UI;
 using System.Globalization;
 using Kelvarn;
 using Kelvarn.Framework;
@@ -53,6 +54,15 @@ public sealed class SevenLevelMapTests
         Assert.Equal(badges, Badges(map));
         Assert.Equal(firstButton, map.ButtonList[0].name);
         Assert.Equal(SevenLevelEpisode.BadgeX(Math.Min(done + 1, 5)), map.Arrow.transform.anchoredPosition.X);
+        // every level shows the milestone's own face and padlock, each look its own
+        int look = Math.Min(done + 1, 5);
+        Assert.Equal(Theme.SevenLevelBg[look - 1], map.BgImage.color);
+        Assert.All(map.ButtonList, b =>
+        {
+            Assert.Same(SevenLevelLooks.Faces[look - 1], b.GetComponent<Image>()!.sprite);
+            Assert.Same(SevenLevelLooks.Locks[look - 1], b.Find("lock")!.GetComponent<Image>()!.sprite);
+        });
+        Assert.Equal(SevenLevelLooks.Looks, SevenLevelLooks.Faces.Select(f => f.texture.GetPixel32(48, 80)).Distinct().Count());
         if (done == 5)
         {
             Assert.Equal("WWWWWWW", Looks(map));
@@ -167,7 +177,8 @@ public sealed class SevenLevelMapTests
         button.SetActive(true);
         var panel = button.GetComponentInChildren<SevenLevelMainMenuProgress>()!;
         Assert.Equal(shown, panel.SevenLevelStatus.text);
-        Assert.Equal(Theme.SevenLevelBg[look - 1], panel.badge.color);
+        Assert.Same(SevenLevelLooks.Faces[look - 1], panel.badge.sprite);
+        Assert.Equal(Theme.SevenLevelDark[look - 1], panel.SevenLevelStatus.outlineColor);
     }
 }
 

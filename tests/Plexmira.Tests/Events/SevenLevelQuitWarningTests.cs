@@ -44,6 +44,10 @@ public sealed class SevenLevelQuitWarningTests
             return on.Count == 1 ? on[0][0].ToString() : "?";
         }));
         Assert.Equal(marks, shown);
-        Assert.Equal(Theme.SevenLevelBg[Math.Min(milestone, 5) - 1], panel.GetComponent<Image>()!.color);
+        int look = Math.Min(milestone, 5);
+        Assert.Equal(Theme.SevenLevelBg[look - 1], panel.GetComponent<Image>()!.color);
+        Assert.Equal(Theme.SevenLevelDark[look - 1], panel.Find("progressBg")!.GetComponent<Image>()!.color);
+        Assert.Same(SevenLevelLooks.Faces[look - 1], panel.Find("1")!.GetComponent<Image>()!.sprite);
+        Assert.Same(SevenLevelLooks.Locks[look - 1], panel.Find("7/lock")!.GetComponent<Image>()!.sprite);
     }
 }
