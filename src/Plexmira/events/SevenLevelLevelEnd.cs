@@ -24,9 +24,11 @@ public sealed class SevenLevelLevelEnd : ILevelEndListener
         for (int k = 1; k <= 7; k++) DeleteSevenLevelFolder(m, k);
     }
 
+    private const string SevenLevelFolderPrefix = "SevenLevelEventLevels/";
+
     private static void DeleteSevenLevelFolder(int m, int k)
     {
-        string dir = Path.Combine(Constants.PersistentPath, "SevenLevelEventLevels", m.ToString(CultureInfo.InvariantCulture) + "-" + k.ToString(CultureInfo.InvariantCulture));
+        string dir = Path.Combine(Constants.PersistentPath, SevenLevelFolderPrefix + m.ToString(CultureInfo.InvariantCulture) + "-" + k.ToString(CultureInfo.InvariantCulture));
         try
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, true);

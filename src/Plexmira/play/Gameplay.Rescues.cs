@@ -76,7 +76,7 @@ public sealed partial class Gameplay
             var ct = copy.transform;
             ct.localPosition = Vector3.Zero;
             ct.localScale = Vector3.One;
-            if (part.Find("imgRescueBg1_sliced/time_text")?.GetComponent<Text>() is { } text)
+            if (copy.Find(TimeRewardTextPath)?.GetComponent<Text>() is { } text)
                 SetText(text, "txt30sec", ("###", Number(shown)));
             PopIn(part);
             FlyTo(copy, ct, mainTimerObj.transform.position, 0.5f, 0.5f, 0.3f, 0.3f, () =>
@@ -112,6 +112,9 @@ public sealed partial class Gameplay
         StartRoutine(nameof(TimeShow));
     }
 
+    // The seconds badge's text and the hearts badge's back inside the reward container.
+    public const string TimeRewardTextPath = "time/imgRescueBg1_sliced/time_text", AttemptRewardBackPath = "attempts/imgRescueBg1_sliced";
+
     /// <summary>Heart rescue, with <paramref name="hintValue"/> hints given beside it (0 when none).</summary>
     public void OnAttemptAdded(int hintValue) => StartRoutine(HeartAddAnimation(hintValue));
 
@@ -122,7 +125,7 @@ public sealed partial class Gameplay
         var attempts = rewardContainer.Find("attempts")!;
         rewardContainer.SetActive(true);
         attempts.SetActive(true);
-        var bg = attempts.Find("imgRescueBg1_sliced")!;
+        var bg = rewardContainer.Find(AttemptRewardBackPath)!;
         var heartText = bg.Find("attempts_text")!.GetComponent<Text>()!;
         var bothText = bg.Find("attemptsHints_text")!.GetComponent<Text>()!;
         if (hintValue == 0)

@@ -137,6 +137,23 @@ public sealed partial class Gameplay : ScreenTemplate
     public Image? hintIconImage;
     public Sprite?[] hintIcons = new Sprite?[2];
     public Text? MeScoreText, OtherScoreText;
+    /// <summary>The two players' score panels, drawn above the round notice while it shows.</summary>
+    public Canvas? mePlayerCanvas, otherPlayerCanvas;
+
+    /// <summary>Lifts the players' panels over the round notice, or lets them back under the screens above.</summary>
+    public void RaisePlayerPanels(bool raised)
+    {
+        foreach (var c in new[] { mePlayerCanvas, otherPlayerCanvas })
+        {
+            if (c == null) continue;
+            c.overrideSorting = raised;
+            c.sortingOrder = raised ? PlayerPanelsOrder : 0;
+        }
+    }
+
+    public void LowerPlayerPanels() => RaisePlayerPanels(false);
+
+    public const int PlayerPanelsOrder = 5;
     public SceneObject? OfflineModeObj, MultiPlayerModeObj, skipBonusButtonObj;
     public SceneObject bonusModePaggingObj_P = null!, bonusModePaggingObj_L = null!;
     public Text? videoSecText;
@@ -152,8 +169,14 @@ public sealed partial class Gameplay : ScreenTemplate
     public SceneObject? nightModeStartAnimObj;
     public const string TorchPortraitTrigger = "torch_portrait", TorchLandscapeTrigger = "torch_landscape";
     public SceneObject? hintAnimationObj, hintAnimationSecondObj;
-    public Sprite? checkMarkHoldeRegularModeSprite;
+    /// <summary>The empty mark circles' look per mode: regular (also robot and two-player), night and bonus.</summary>
+    public Sprite? checkMarkHoldeRegularModeSprite, checkMarkHolderNightModeSprite, checkMarkHolderBonusModeSprite;
     public Color checkMarkHolderNightModeColor = Color.white;
+    /// <summary>The mode banner's robot drawing, shown when the opponent has no photo of its own.</summary>
+    public Sprite? robotBannerSprite;
+    public Color robotBannerTint = Color.white;
+    /// <summary>The face of the chapter-unlock notice.</summary>
+    public Font? notificationFont;
     public Color RegularModeBgColor, NightModeBgColor, SpeedModeBgColor, BonusModeBgColor;
 
     /// <summary>The four picture holders in judging order.</summary>

@@ -40,6 +40,8 @@ public static class GameplayScreen
         g.SpeedModeBgColor = Theme.SpeedModeBack;
         g.BonusModeBgColor = Theme.BonusModeBack;
         g.checkMarkHoldeRegularModeSprite = PlayArt.Get(PlayArtKind.ClockRing, 64);
+        g.checkMarkHolderNightModeSprite = PlayArt.Get(PlayArtKind.NightRing, 64);
+        g.checkMarkHolderBonusModeSprite = PlayArt.Get(PlayArtKind.BonusRing, 64);
 
         BuildPortrait(root, g);
         BuildLandscape(root, g);
@@ -336,13 +338,13 @@ public static class GameplayScreen
         ring.fillOrigin = (int)Image.Origin360.Top;
         ring.fillAmount = 0;
         ring.raycastTarget = false;
-        var badge = UiFactory.Child(hint.gameObject, "HintCount");
+        var badge = UiFactory.Child(hint.gameObject, HintManage.CountBadge);
         UiFactory.Place(badge, UiFactory.Centre, new Vector2(28, 28), new Vector2(34, 34));
         var bi = badge.AddComponent<Image>();
         bi.color = Theme.DangerTop;
         bi.cornerRadius = 17;
         bi.raycastTarget = false;
-        var count = UiFactory.Label(badge, "Count", "0", 20, Theme.TextLight, bold: true);
+        var count = UiFactory.Label(badge, "hintCount_text", "0", 20, Theme.TextLight, bold: true);
         count.transform.Stretch();
         badge.SetActive(false);
         var video = UiFactory.Child(hint.gameObject, "videoHint");
@@ -484,7 +486,8 @@ public static class GameplayScreen
         disc.raycastTarget = false;
         var mask = UiFactory.Child(robot, "Mask");
         mask.transform.Stretch();
-        MenuIcons.Add(mask, "imgRobotGameplay_sliced", MenuIcon.Robot, 72, Theme.SecondaryTop);
+        var robotPicture = MenuIcons.Add(mask, "imgRobotGameplay_sliced", MenuIcon.Robot, 72, Theme.SecondaryTop);
+        (g.robotBannerSprite, g.robotBannerTint) = (robotPicture.sprite, robotPicture.color);
         robot.SetActive(false);
         banner.SetActive(false);
         g.levelStartAnimObj = banner;

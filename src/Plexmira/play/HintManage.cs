@@ -45,6 +45,9 @@ public sealed class HintManage : Component
         PowerPurchasePopup.OnHintStatusUpdate -= OnHintStatusUpdate;
     }
 
+    // the badge with the balance, and its text
+    public const string CountBadge = "hintCount", CountText = "hintCount/hintCount_text";
+
     private static int Balance => PlayServices.Wallet.GetTotalHint();
 
     /// <summary>Redraws the badge: the count with hints in stock, the plus sign with none.</summary>
@@ -55,8 +58,8 @@ public sealed class HintManage : Component
         int n = Balance;
         hintCountTrans.Find("addIcon")?.SetActive(known && n <= 0);
         hintCountTrans.Find("videoHint")?.SetActive(false);
-        hintCountTrans.Find("HintCount")?.SetActive(known && n > 0);
-        if (hintCountTrans.Find("HintCount/Count")?.GetComponent<Text>() is { } t) t.text = n.ToString(CultureInfo.InvariantCulture);
+        hintCountTrans.Find(CountBadge)?.SetActive(known && n > 0);
+        if (hintCountTrans.Find(CountText)?.GetComponent<Text>() is { } t) t.text = n.ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnHintButtonPressed()

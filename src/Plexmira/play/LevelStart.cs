@@ -375,8 +375,17 @@ public sealed class LevelStart(Gameplay screen) : PlayScreenPart(screen)
             circles.Find("imgDifferenceCircle_" + i)?.SetActive(used);
             circles.Find("imgCoinCircle_" + i)?.SetActive(used && gameMode == GameModes.BonusMode);
             circles.Find("imgChekGameplay_" + i)?.SetActive(false);
-            if (gameMode == GameModes.NightMode && circles.Find("imgDifferenceCircle_" + i)?.GetComponent<Image>() is { } ring)
-                ring.color = g.checkMarkHolderNightModeColor;
+            if (circles.Find("imgDifferenceCircle_" + i)?.GetComponent<Image>() is { } ring)
+            {
+                // a kept screen may come from a level of another mode: every circle is set afresh
+                ring.sprite = gameMode switch
+                {
+                    GameModes.NightMode => g.checkMarkHolderNightModeSprite,
+                    GameModes.BonusMode => g.checkMarkHolderBonusModeSprite,
+                    _ => g.checkMarkHoldeRegularModeSprite,
+                } ?? ring.sprite;
+                ring.color = gameMode == GameModes.NightMode ? g.checkMarkHolderNightModeColor : Theme.CircleEmpty;
+            }
         }
         if (gameMode == GameModes.BonusMode && Pref(PlayRules.BonusLevelAbtestKey) != 1)
             for (int i = Math.Max(0, n - 5); i < n; i++)

@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Kelvarn;
 
 /// <summary>The play screen's drawn pieces.</summary>
-public enum PlayArtKind { HeartFull, HeartEmpty, HeartInfinite, Bulb, Clock, ClockRing, ClockHand, FoundRing, MissCross, Magnifier, Glow }
+public enum PlayArtKind { HeartFull, HeartEmpty, HeartInfinite, Bulb, Clock, ClockRing, NightRing, BonusRing, ClockHand, FoundRing, MissCross, Magnifier, Glow }
 
 /// <summary>
 /// Paints the play screen's art once per kind and pixel size with anti-aliased vector paths; the
@@ -161,6 +161,26 @@ public static class PlayArt
                 using var ring = Stroke(SKColors.White, 10);
                 ring.StrokeCap = SKStrokeCap.Butt;
                 c.DrawCircle(50, 50, 44, ring);
+                break;
+            }
+            case PlayArtKind.NightRing:
+            {
+                // a torch-lit hole: a thin rim round a soft light
+                using var light = Fill(SKColors.White);
+                light.Shader = SKShader.CreateRadialGradient(new SKPoint(50, 50), 40, [new SKColor(255, 255, 255, 90), SKColors.Transparent], [0, 1], SKShaderTileMode.Clamp);
+                c.DrawCircle(50, 50, 40, light);
+                using var rim = Stroke(SKColors.White, 6);
+                c.DrawCircle(50, 50, 45, rim);
+                break;
+            }
+            case PlayArtKind.BonusRing:
+            {
+                // a coin's slot: a heavy rim with a milled inner edge
+                using var rim = Stroke(SKColors.White, 8);
+                c.DrawCircle(50, 50, 44, rim);
+                using var mill = Stroke(new SKColor(255, 255, 255, 150), 3);
+                mill.PathEffect = SKPathEffect.CreateDash([5, 4], 0);
+                c.DrawCircle(50, 50, 35, mill);
                 break;
             }
             case PlayArtKind.ClockHand:

@@ -41,6 +41,10 @@ public static class PlayModeParts
         {
             UiFactory.Place(unlocked.gameObject, UiFactory.Centre, Vector2.Zero, ChapterNoticeSize - new Vector2(30, 10));
             unlocked.color = Theme.UnlockedGold;
+            // the notice's own face; a language with a script of its own swaps it when the text is set
+            g.notificationFont = FontLibrary.Default;
+            unlocked.font = g.notificationFont;
+            Kelvarn.Localization.LocaleManager.Instance?.ChangeFontForText(unlocked);
             unlocked.fontSize = 36;
             // the longer languages shrink to fit the banner
             unlocked.resizeTextForBestFit = true;
@@ -248,7 +252,10 @@ public static class PlayModeParts
             pi.raycastTarget = false;
             var t = UiFactory.Label(pill, name, "0", 28, Theme.TextLight, bold: true);
             t.transform.Stretch();
-            if (name == "MeScoreText") g.MeScoreText = t; else g.OtherScoreText = t;
+            // each player's panel has its own canvas, so it can stand above the round notice
+            var canvas = pill.AddComponent<Canvas>();
+            if (name == "MeScoreText") (g.MeScoreText, g.mePlayerCanvas) = (t, canvas);
+            else (g.OtherScoreText, g.otherPlayerCanvas) = (t, canvas);
         }
         panel.SetActive(false);
         g.RobotModeObj = panel;

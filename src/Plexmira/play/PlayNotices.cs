@@ -175,6 +175,7 @@ public sealed class PlayNotices(Gameplay screen) : PlayScreenPart(screen)
         bool speed = g.gameMode == GameModes.SpeedMode;
         FlyAfterBanner(banner.Find("Timer_watch"), speed, g.mainTimerObj, Ease.OutQuad);
         FlyAfterBanner(banner.Find("robot"), robot, g.OtherScoreText?.transform.parent?.gameObject, Ease.InOutCubic);
+        if (robot) ShowOpponentPicture(banner);
         // the flying picture stands where the mode's icon would
         banner.Find("bg_banner/Icon_Image")?.SetActive(!speed && !robot);
         if (text != null)
@@ -205,6 +206,16 @@ public sealed class PlayNotices(Gameplay screen) : PlayScreenPart(screen)
     }
 
     public const float BannerFlyDelay = 2.5f, BannerFlySeconds = 0.5f;
+    public const string RobotPicturePath = "robot/Mask/imgRobotGameplay_sliced";
+
+    // The flying picture is the opponent's own photo; an opponent without one keeps the robot drawing.
+    private void ShowOpponentPicture(SceneObject banner)
+    {
+        if (banner.Find(RobotPicturePath)?.GetComponent<Image>() is not { } picture) return;
+        var photo = UserProfile.HasInstance ? UserProfile.Instance.otherPlayerProfileData.PlayerDP : null;
+        picture.sprite = photo ?? g.robotBannerSprite;
+        picture.color = photo != null ? Plexmira.Engine.Render.Color.white : g.robotBannerTint;
+    }
 
     // Each mode's text colour reads on a face of its own: pale on deep for speed, dark on light for bonus and robot.
     private static void SetBannerFace(Image? face, Text text, Plexmira.Engine.Render.Color top, Plexmira.Engine.Render.Color bottom)

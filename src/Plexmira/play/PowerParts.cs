@@ -69,7 +69,7 @@ public static class PowerParts
         UiFactory.Place(c, UiFactory.Centre, Vector2.Zero, new Vector2(400, 120));
         Part(c, "time", "time_text", 228, PlayArtKind.Clock);
         var attempts = Part(c, "attempts", "attempts_text", 228, PlayArtKind.HeartFull);
-        var bg = attempts.Find("imgRescueBg1_sliced")!;
+        var bg = c.Find(Gameplay.AttemptRewardBackPath)!;
         var hintsText = UiFactory.Label(bg, "attemptsHints_text", "", 26, Theme.TextDark, bold: true);
         UiFactory.Place(hintsText.gameObject, UiFactory.Centre, new Vector2(24, 0), new Vector2(280, 60));
         hintsText.gameObject.AddComponent<Locale_FormattedText>();

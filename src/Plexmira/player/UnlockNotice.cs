@@ -20,11 +20,18 @@ public sealed class UnlockNotice : Component
         "HalloweenUnlockNotification" => "txtNoticeHalloweenUnlocked",
         "ChristmasUnlockNotification" => "txtNoticeChristmasUnlocked",
         "SevenLevelUnlockNotification" => "txtNoticeSevenLevelUnlocked",
+        SupportTemplate => "txtNoticeSupportSent",
         _ => "txtNoticeSupportSent",
     };
 
+    /// <summary>The support notice's template; its copy on the canvas is named "Support_Notification".</summary>
+    public const string SupportTemplate = "GamePlay/SupportNotification";
+
     /// <summary>Makes the notice under <paramref name="parent"/>, filling it; it shows at once.</summary>
-    public static SceneObject Create(SceneObject parent, string name)
+    public static SceneObject Create(SceneObject parent, string name) => Create(parent, name, name);
+
+    /// <summary>Makes the notice of <paramref name="template"/> under <paramref name="parent"/>, named <paramref name="name"/>.</summary>
+    public static SceneObject Create(SceneObject parent, string template, string name)
     {
         var root = new SceneObject(name, parent);
         var rt = root.transform;
@@ -42,7 +49,7 @@ public sealed class UnlockNotice : Component
         img.shadowColor = Theme.Shadow;
         img.raycastTarget = false;
         UiFactory.Icon(banner, "Icon", IconKind.Star, Math.Min(56, height - 20), Theme.TextLight, new Vector2(-220, 0)).raycastTarget = false;
-        var text = UiText.Bind(UiFactory.Label(banner, "Text", "", Theme.BodySize, Theme.TextLight, bold: true), TextId(name), multiLine: true);
+        var text = UiText.Bind(UiFactory.Label(banner, "Text", "", Theme.BodySize, Theme.TextLight, bold: true), TextId(template), multiLine: true);
         UiFactory.Place(text.gameObject, UiFactory.Centre, new Vector2(40, 0), new Vector2(420, height - 10));
         text.raycastTarget = false;
         var animator = banner.AddComponent<Animator>();

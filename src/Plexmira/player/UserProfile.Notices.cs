@@ -51,7 +51,7 @@ public sealed partial class UserProfile
     {
         var canvas = StackManager.Instance?.UICanvas ?? MainCanvas;
         if (canvas == null) return;
-        UnlockNotice.Create(canvas, "Support_Notification").SetAsLastSibling();
+        UnlockNotice.Create(canvas, UnlockNotice.SupportTemplate, "Support_Notification").SetAsLastSibling();
     }
 
     // ---- tournaments ----

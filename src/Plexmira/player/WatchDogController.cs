@@ -55,7 +55,10 @@ public sealed class WatchDogController : Component
         StartRoutine(QuitGameAfterDelay());
     }
 
-    public static string ReportPath(int n) => Path.Combine(Constants.PersistentPath, "WatchDog" + n.ToString(CultureInfo.InvariantCulture) + ".json");
+    public static string ReportPath(int n) => Constants.PersistentPath + ReportPrefix + n.ToString(CultureInfo.InvariantCulture) + ".json";
+
+    // the report files sit in the data folder, named by their number
+    private const string ReportPrefix = "/WatchDog";
 
     private IEnumerator QuitGameAfterDelay()
     {

@@ -40,6 +40,9 @@ public sealed class LessonTests : IDisposable
         _game.StepSeconds(1);
         var patch = g.parent_2.Find(firstPatch)!;
         Assert.True(Vector2Near(_game.ScreenPointOf(hole), _game.ScreenPointOf(patch.gameObject)));
+        // and the same difference is ringed on the first picture, where the player compares it
+        Assert.True(Shown(HelpTapToSelect.TapToSelectTop));
+        Assert.True(Vector2Near(_game.ScreenPointOf(At(HelpTapToSelect.TapToSelectTop)), _game.ScreenPointOf(g.parent_1.Find(firstPatch)!.gameObject)));
 
         // the hole is round: its square's corners are dimmed like the screen around it, the disc inside stays clear
         var corners = hole.Find("DimCorners")!.GetComponent<Plexmira.Engine.UI.Image>()!;
@@ -83,7 +86,7 @@ public sealed class LessonTests : IDisposable
         // the next time the hand shows, a tap on it finds that difference
         _game.WaitUntil(() => _game.Stack.PeekScreenName() == ScreenNames.HelpTapToSelect, 60 * 20, "the idle hand again");
         next = g.parent_2.GetChild(g.lastSelectedHelpChildDifference).gameObject.name;
-        _game.Tap(At(Overlay + "TapToSelectIdle/SafeArea/DifferenceImage"));
+        _game.Tap(At(HelpTapToSelect.IdleHole));
         _game.StepSeconds(1.2f);
         Assert.Equal(2, g.correctAttemptCount);
         Assert.True(Found(g, next));
@@ -106,7 +109,7 @@ public sealed class LessonTests : IDisposable
         Assert.True(Shown(Overlay + HelpTapToSelect.NightModePage));
         Assert.True(g.isPauseTimeCalled);
         _game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 300, "the taps to open");
-        _game.Tap(At(Overlay + HelpTapToSelect.NightModePage + "/SafeArea/DifferenceImage"));
+        _game.Tap(At(HelpTapToSelect.NightHole));
         _game.StepSeconds(4);
         Assert.Equal(ScreenNames.Gameplay, _game.Stack.PeekScreenName());
         Assert.False(g.isPauseTimeCalled);

@@ -86,6 +86,56 @@ public sealed class ModeRulesTests : IDisposable
         }
     }
 
+    // the play screen is kept between levels: each level dresses its empty circles afresh
+    [Fact]
+    public void The_empty_circles_wear_the_look_of_the_level_s_mode()
+    {
+        var seen = new Dictionary<GameModes, Plexmira.Engine.Render.Sprite?>();
+        foreach (var mode in new[] { GameModes.NightMode, GameModes.BonusMode, GameModes.RegularMode })
+        {
+            var g = Open(mode == GameModes.BonusMode ? 8 : 7, mode == GameModes.RegularMode ? GameType.NormalMode : GameType.FunMode, mode);
+            var circle = g.regularAndNightModeObj.Find("imgDifferenceCircle_0")!.GetComponent<Image>()!;
+            Assert.True(circle.gameObject.activeInHierarchy);
+            seen[mode] = circle.sprite;
+            Assert.Equal(mode == GameModes.NightMode ? g.checkMarkHolderNightModeColor : Kelvarn.Framework.Theme.CircleEmpty, circle.color);
+            _game.Stack.OnBackButtonPressed(true);
+            _game.StepSeconds(1);
+        }
+        Assert.Equal(3, seen.Values.Distinct().Count());
+        Assert.DoesNotContain(null, seen.Values);
+    }
+
+    // the robot on the mode banner is the opponent: its photo when it has one, the drawn robot otherwise
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_robot_banner_shows_the_opponent_s_photo(bool hasPhoto)
+    {
+        var photo = new Plexmira.Engine.Render.Sprite(new Plexmira.Engine.Render.Texture(2, 2, new byte[16])) { name = "opponent" };
+        UserProfile.Instance.otherPlayerProfileData.PlayerDP = hasPhoto ? photo : null;
+        var level = LevelChoice.ClassicLevel("7")!;
+        LevelChoice.Choose(level, GameType.FunMode, false);
+        UserProfile.Instance._GameMode = GameModes.RobotMode;
+        _game.Stack.SpawnUIScreen(ScreenNames.Gameplay, false, true);
+        _game.WaitUntil(() => Gameplay.Instance is { levelStartAnimObj.activeInHierarchy: true }, 900, "the mode banner");
+        var g = Gameplay.Instance!;
+        var picture = g.levelStartAnimObj.Find(PlayNotices.RobotPicturePath)!.GetComponent<Image>()!;
+        Assert.True(picture.gameObject.activeInHierarchy);
+        Assert.Equal(hasPhoto ? photo : g.robotBannerSprite, picture.sprite);
+    }
+
+    [Fact]
+    public void The_players_panels_stand_above_the_round_notice_while_it_shows()
+    {
+        var g = Open(7, GameType.FunMode, GameModes.SpeedMode);
+        _game.Tap(Shown(g, Findable(g)));
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() == RoundPopup.ScreenName, 300, "the round notice");
+        Assert.All(new[] { g.mePlayerCanvas!, g.otherPlayerCanvas! }, c => Assert.True(c.overrideSorting && c.sortingOrder > 0));
+        _game.WaitUntil(() => _game.Stack.PeekScreenName() != RoundPopup.ScreenName, 600, "the round notice to close");
+        _game.Step(2);
+        Assert.All(new[] { g.mePlayerCanvas!, g.otherPlayerCanvas! }, c => Assert.False(c.overrideSorting));
+    }
+
     [Fact]
     public void The_running_speed_round_counts_its_own_seconds_down()
     {

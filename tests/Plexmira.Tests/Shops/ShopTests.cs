@@ -42,7 +42,7 @@ public sealed class ShopTests : IDisposable
         p.UpdateTotalHint(hints - p.GetTotalHint(), HintType.freeHints, true);
     }
 
-    private static string HintBadge(Gameplay g) => g.hintButton!.gameObject.Find("HintCount/Count")!.GetComponent<Text>()!.text;
+    private static string HintBadge(Gameplay g) => g.hintButton!.gameObject.Find(HintManage.CountText)!.GetComponent<Text>()!.text;
 
     private static GameDriver NewGame(string? dir = null) => new(dataDir: dir, beforeBoot: () =>
     {

@@ -31,7 +31,7 @@ public sealed partial class DataBaseManager
                 started = true;
                 string file = Text(l) + ".zip";
                 int version = v.versionNo;
-                Storage.Fetch(UpdatedLevelsFolder + "/Version-" + Text(version), file, (status, bytes) =>
+                Storage.Fetch(UpdatedLevelsVersionPrefix + Text(version), file, (status, bytes) =>
                 {
                     _fetchVersion = version;
                     DatabaseManager_S3DownloadStatus(status, bytes, file, PurposeUpdateLevel);

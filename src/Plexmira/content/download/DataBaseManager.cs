@@ -12,6 +12,8 @@ public sealed partial class DataBaseManager : Component
 {
     public const string LevelZipFolder = "PXMLevelData";
     public const string UpdatedLevelsFolder = "PXM_NewUpdatedLevels";
+    /// <summary>The folder of one version of the updated levels is this followed by the version number.</summary>
+    public const string UpdatedLevelsVersionPrefix = "PXM_NewUpdatedLevels/Version-";
     public const string ZipStagingFolder = "/ZipData";
     public const string UpdatedStagingFolder = "/UpdatedZipData";
     public const string PurposeLevelDownload = "LevelDownload";

@@ -88,7 +88,7 @@ public sealed class GeneratedContent : IStorageContentSource
     }
 
     private static string UpdatedKey(int version, int level) =>
-        DataBaseManager.UpdatedLevelsFolder + "/Version-" + version.ToString(CultureInfo.InvariantCulture) + "/" + level.ToString(CultureInfo.InvariantCulture) + ".zip";
+        DataBaseManager.UpdatedLevelsVersionPrefix + version.ToString(CultureInfo.InvariantCulture) + "/" + level.ToString(CultureInfo.InvariantCulture) + ".zip";
 
     private static int? Number(string text, string suffix)
     {

@@ -127,6 +127,38 @@ public sealed class PlayAssetDownload : Component
         EndWithoutContent();
     }
 
+#if DEBUG
+    /// <summary>A developer's folder of packs, each "&lt;pack name&gt;.pack", for <see cref="LoadForEditor"/>.</summary>
+    public string EditorPackFolder = "";
+
+    /// <summary>
+    /// Development only: installs pack <paramref name="BundleName"/> from <see cref="EditorPackFolder"/> the way a
+    /// delivered pack is installed, with no delivery service asked. False when the pack is not there or not readable.
+    /// </summary>
+    public bool LoadForEditor(string BundleName)
+    {
+        string path = EditorPackFolder.Length == 0 || !LevelPathGuard.IsSafeSegment(BundleName) ? "" : Path.Combine(EditorPackFolder, BundleName + ".pack");
+        if (path.Length == 0 || !File.Exists(path))
+        {
+            Log.Warning($"No development pack {BundleName} in '{EditorPackFolder}'.");
+            return false;
+        }
+        AssetPackBundle bundle;
+        try
+        {
+            bundle = new AssetPackBundle(BundleName, path);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The development pack {BundleName} cannot be read: {e.Message}");
+            return false;
+        }
+        DataBaseManager.isDownloadInProgress = false;
+        StartRoutine(DownloadResponseOfPlayAsset(bundle, BundleName));
+        return true;
+    }
+#endif
+
     private void OnRequestDone(AssetPackRequest request, bool success, string pack)
     {
         CancelInvoke(nameof(SetDownloadVariableFalseIfTakeLongTime));

@@ -75,7 +75,7 @@ public sealed partial class Gameplay
         Help = overlay?.gameObject;
         if (overlay == null || parent_2.childCount == 0) { IsHelpAvailable = false; yield break; }
         var target = FirstUnfound(parent_2) ?? parent_2.GetChild(0);
-        overlay.ShowTapLesson(HelpTapToSelect.TapToSelectPage, target);
+        overlay.ShowTapLesson(HelpTapToSelect.TapToSelectPage, target, parent_1.Find(target.gameObject.name)?.transform);
     }
 
     /// <summary>Undoes the first lesson's layering: the pictures are touchable again once the overlay goes.</summary>

@@ -19,13 +19,24 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
     public const string AttemptPage = "Attempt", TimerPage = "Timer", SpeedModePage = "SpeedMode", BonusModePage = "BonusMode", MoreDifferencePage = "MoreDifferenceNotify";
     private static readonly string[] Pages = [TapToSelectPage, TapToSelectIdlePage, NightModePage, AttemptPage, TimerPage, SpeedModePage, BonusModePage, MoreDifferencePage];
 
+    // The cut-outs of the tap pages. The first lesson frames its difference on both pictures: the
+    // hole over the second, its "top" ring over the first, and it taps with the newer hand.
+    public const string TapToSelectHole = "MainContent/TapToSelect/SafeArea/DifferenceImage";
+    public const string TapToSelectTop = "MainContent/TapToSelect/SafeArea/DifferenceImage/top";
+    public const string TapToSelectBottom = "MainContent/TapToSelect/SafeArea/DifferenceImage/bottom";
+    public const string TapToSelectHand = "MainContent/TapToSelect/SafeArea/DifferenceImage/HandContent/hand animation";
+    public const string TapToSelectHandNew = "MainContent/TapToSelect/SafeArea/DifferenceImage/HandContent/hand animation_new";
+    public const string IdleHole = "MainContent/TapToSelectIdle/DifferenceImage";
+    public const string NightHole = "MainContent/NightModeTapToSelect/DifferenceImage";
+    public const string AttemptFullHeart = "MainContent/Attempt/SafeArea/attemptHolder/imgHeartRed_0";
+
     /// <summary>Raised when the overlay's hint button used a hint.</summary>
     public static event Action? OnHintStatusUpdate;
 
     public bool isHelpDone;
     public bool isOrientationlockRequire;
     public Text? SpeedMoveTimeText, differenceText, timerText;
-    public SceneObject? mainContent, heartRed;
+    public SceneObject? mainContent;
     public SceneObject? englishTextObj, otherTextObj;
     public SceneObject? diffObj_1, diffObj_1_1, diffObj_2, diffObj_2_1;
     public Plexmira.Engine.Animation.Animator? timerAnimator;
@@ -49,9 +60,9 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
         UiFactory.ScreenRoot(root);
         mainContent = UiFactory.Child(root, "MainContent");
         mainContent.transform.Stretch();
-        TapPage(TapToSelectPage, "txtTapToFindDifference", "hand animation_new");
-        TapPage(TapToSelectIdlePage, "txtTapHereDifference", "hand animation");
-        TapPage(NightModePage, "txtNightTapDifference", "hand animation");
+        TapPage(TapToSelectPage, "txtTapToFindDifference");
+        TapPage(TapToSelectIdlePage, "txtTapHereDifference");
+        TapPage(NightModePage, "txtNightTapDifference");
 
         var (attempt, _, _) = LessonLook.Card(Page(AttemptPage), "txtLessonHeartsTitle", "txtLessonHearts", "txtGotIt");
         var holder = UiFactory.Child(attempt, "attemptHolder");
@@ -60,7 +71,6 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
         heart.transform.Stretch();
         heart.AddComponent<Image>().sprite = PlayArt.Get(PlayArtKind.HeartFull, 64);
         heart.SetActive(false);
-        heartRed = heart;
 
         var (timer, _, _) = LessonLook.Card(Page(TimerPage), "txtLessonClockTitle", "txtLessonClock", "txtGotIt");
         timerText = UiFactory.Label(timer, "timerText", "00:00", Theme.TitleSize, Theme.Header, bold: true);
@@ -131,13 +141,13 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
     // Each spawn's copy binds its own buttons by their place in the tree.
     private static readonly (string path, string handler)[] Bindings =
     [
-        ("MainContent/TapToSelect/SafeArea/DifferenceImage", nameof(OnDifferenceSelcetButtonPressed)),
-        ("MainContent/TapToSelectIdle/SafeArea/DifferenceImage", nameof(OnIdleDifferencePressed)),
-        ("MainContent/TapToSelectIdle/SafeArea/DifferenceImage/DimTop", nameof(OnIdleBackgroundPressed)),
-        ("MainContent/TapToSelectIdle/SafeArea/DifferenceImage/DimBottom", nameof(OnIdleBackgroundPressed)),
-        ("MainContent/TapToSelectIdle/SafeArea/DifferenceImage/DimLeft", nameof(OnIdleBackgroundPressed)),
-        ("MainContent/TapToSelectIdle/SafeArea/DifferenceImage/DimRight", nameof(OnIdleBackgroundPressed)),
-        ("MainContent/NightModeTapToSelect/SafeArea/DifferenceImage", nameof(OnNightModeDifferenceSelcetButtonPressed)),
+        (TapToSelectHole, nameof(OnDifferenceSelcetButtonPressed)),
+        (IdleHole, nameof(OnIdleDifferencePressed)),
+        (IdleHole + "/DimTop", nameof(OnIdleBackgroundPressed)),
+        (IdleHole + "/DimBottom", nameof(OnIdleBackgroundPressed)),
+        (IdleHole + "/DimLeft", nameof(OnIdleBackgroundPressed)),
+        (IdleHole + "/DimRight", nameof(OnIdleBackgroundPressed)),
+        (NightHole, nameof(OnNightModeDifferenceSelcetButtonPressed)),
         ("MainContent/Attempt/SafeArea/GotItButton", nameof(OnAttemptGotItButtonPressed)),
         ("MainContent/Timer/SafeArea/GotItButton", nameof(OnTimerGotItButtonPressed)),
         ("MainContent/SpeedMode/SafeArea/GotItButton", nameof(OnPinchZoomHelpDestroyButtonPressed)),
@@ -145,19 +155,26 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
         ("MainContent/MoreDifferenceNotify/SafeArea/GotItButton", nameof(OnDifference5To7)),
     ];
 
-    private void TapPage(string name, string textId, string hand)
+    // The hole path of each tap page: the first lesson's sits in the safe area, the others on the page.
+    private static string HolePath(string page) => page switch
+    {
+        TapToSelectPage => TapToSelectHole,
+        TapToSelectIdlePage => IdleHole,
+        _ => NightHole,
+    };
+
+    private void TapPage(string name, string textId)
     {
         var page = Page(name);
         var safe = UiFactory.Child(page, "SafeArea");
         safe.transform.Stretch();
-        var hole = UiFactory.Child(safe, "DifferenceImage");
+        var hole = UiFactory.Child(name == TapToSelectPage ? safe : page, "DifferenceImage");
         UiFactory.Place(hole, UiFactory.Centre, Vector2.Zero, new Vector2(100, 100));
         hole.AddComponent<Image>().color = Plexmira.Engine.Render.Color.clear;
         hole.AddComponent<Button>();
         LessonLook.CutOut(hole);
-        UiFactory.Child(hole, "top").SetActive(false);
-        UiFactory.Child(hole, "bottom").SetActive(false);
-        LessonLook.RingAndHand(hole, hand);
+        if (name == TapToSelectPage) LessonLook.FirstLessonFrames(hole);
+        LessonLook.RingAndHand(hole, "hand animation");
         if (name == TapToSelectPage)
         {
             // the first lesson's words: a large display line in English, a plainer wrapped text for the longer languages
@@ -270,16 +287,33 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
     }
 
     /// <summary>Shows a tap page with its cut-out over <paramref name="target"/>, a patch of the second picture.</summary>
-    public void ShowTapLesson(string page, RectTransform target)
+    /// <summary>
+    /// Shows a tap page with its cut-out over <paramref name="target"/>, a patch of the second picture.
+    /// The first lesson also frames <paramref name="firstPicture"/>, the same patch on the first picture.
+    /// </summary>
+    public void ShowTapLesson(string page, RectTransform target, RectTransform? firstPicture = null)
     {
         ShowPage(page);
-        if (gameObject.Find("MainContent/" + page + "/SafeArea/DifferenceImage") is not { } hole) return;
+        if (gameObject.Find(HolePath(page)) is not { } hole) return;
         var r = UISystem.WorldRect(target);
         var ht = hole.transform;
         var scale = ht.parent!.lossyScale;
         ht.sizeDelta = new Vector2(Math.Max(r.width / scale.X, 90), Math.Max(r.height / scale.Y, 90));
         ht.position = new Vector3(r.center.X, r.center.Y, 0);
-        if (ht.parent.gameObject.Find("Text") is { } words) PlaceWords(words.transform, ht, r.center, scale);
+        if (page == TapToSelectPage)
+        {
+            gameObject.Find(TapToSelectBottom)?.SetActive(true);
+            if (firstPicture != null && gameObject.Find(TapToSelectTop) is { } top)
+            {
+                var f = UISystem.WorldRect(firstPicture);
+                top.transform.sizeDelta = ht.sizeDelta;
+                top.transform.position = new Vector3(f.center.X, f.center.Y, 0);
+                top.SetActive(true);
+            }
+            gameObject.Find(TapToSelectHand)?.SetActive(false);
+            gameObject.Find(TapToSelectHandNew)?.SetActive(true);
+        }
+        if (gameObject.Find("MainContent/" + page + "/SafeArea/Text") is { } words) PlaceWords(words.transform, ht, r.center, scale);
     }
 
     // The page's words go just above the cut-out, or under its hand when they would cover the top rows.
@@ -293,7 +327,7 @@ public sealed class HelpTapToSelect : ScreenTemplate, IBackVeto
         words.position = new Vector3(area.center.X, y, 0);
     }
 
-    public void ShowFullHeart(bool full) => heartRed?.SetActive(full);
+    public void ShowFullHeart(bool full) => gameObject.Find(AttemptFullHeart)?.SetActive(full);
 
     private static bool InputAllowed => InputController.canInput;
 

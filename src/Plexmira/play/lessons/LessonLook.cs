@@ -68,6 +68,30 @@ public static class LessonLook
         return s_corners;
     }
 
+    /// <summary>
+    /// The first lesson's frames, hidden until it opens: "top", a ring the lesson moves over the same
+    /// difference on the first picture, and "bottom", a glow under the hole's own ring.
+    /// </summary>
+    public static void FirstLessonFrames(SceneObject hole)
+    {
+        var top = UiFactory.Child(hole, "top");
+        UiFactory.Place(top, UiFactory.Centre, Vector2.Zero, new Vector2(100, 100));
+        var ti = top.AddComponent<Image>();
+        ti.sprite = PlayArt.Get(PlayArtKind.FoundRing, 128);
+        ti.color = Theme.Header;
+        ti.raycastTarget = false;
+        top.SetActive(false);
+        var bottom = UiFactory.Child(hole, "bottom");
+        bottom.transform.Stretch();
+        bottom.transform.offsetMin = new Vector2(-24, -24);
+        bottom.transform.offsetMax = new Vector2(24, 24);
+        var bi = bottom.AddComponent<Image>();
+        bi.sprite = PlayArt.Get(PlayArtKind.Glow, 128);
+        bi.color = Theme.Header with { a = 0.45f };
+        bi.raycastTarget = false;
+        bottom.SetActive(false);
+    }
+
     /// <summary>The ring round the hole and the tapping hand, which bobs onto the hole and pulses the ring.</summary>
     public static void RingAndHand(SceneObject hole, string handName)
     {

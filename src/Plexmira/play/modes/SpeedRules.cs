@@ -225,6 +225,7 @@ public sealed class SpeedRules(Gameplay g) : ModeRules(g)
     {
         ShowNextDifference();
         var notice = RoundPopup.Open(n + 1, g.IsTwoPlayer, speed: true);
+        g.RaisePlayerPanels(true);
         yield return new WaitForSeconds(1.5f);
         ShowRoundCircles(n);
         g.ManageAttemptCallSpeedModeLessSec = false;
@@ -248,6 +249,7 @@ public sealed class SpeedRules(Gameplay g) : ModeRules(g)
         notice?.FadeOut(0.5f);
         yield return new WaitForSeconds(0.5f);
         notice?.onRoundPopupRemove();
+        g.RaisePlayerPanels(false);
         // the combo's seconds of a speed level come with the next round, once
         if (g.isComboPowerApplied && _comboSecondsDue)
         {

@@ -276,6 +276,8 @@ public sealed class TwoPlayerRules(Gameplay g, Func<GameModes, ModeRules> modeRu
     public IEnumerator RoundAnimation()
     {
         var popup = RoundPopup.Open(RoundIndex + 1, twoPlayer: true, speed: g.gameMode == GameModes.SpeedMode);
+        g.RaisePlayerPanels(true);
+        g.Invoke(nameof(Gameplay.LowerPlayerPanels), 1.5f);
         yield return new WaitForSeconds(0.5f);
         popup?.Invoke(nameof(RoundPopup.onRoundPopupRemove), 1f);
     }

@@ -74,6 +74,30 @@ public sealed class ChapterPackTests : IDisposable
         Assert.True(_pad.IsChapterAvailable("chapter3")); // the last level's folder is there
     }
 
+    // a developer installs a pack kept on the machine: the same levels as a delivered one, no service asked
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_development_pack_from_the_developer_s_folder_installs_like_a_delivered_one(bool packThere)
+    {
+        string folder = Path.Combine(_host.Dir, "dev-packs");
+        Directory.CreateDirectory(folder);
+        if (packThere)
+            using (var file = File.Create(Path.Combine(folder, "chapter3.pack"))) Produce("chapter3", file);
+        _made.Clear();
+        _pad.EditorPackFolder = folder;
+        DataBaseManager.isDownloadInProgress = true;
+
+        Assert.Equal(packThere, _pad.LoadForEditor("chapter3"));
+        if (packThere) Pump(() => DataBaseManager.ChapterDownloadCompleteFlag);
+        else _host.Engine.Tick(0.1f);
+
+        Assert.Empty(_made);
+        Assert.Equal(packThere, Directory.Exists(Path.Combine(_host.LevelData, "52_nm")));
+        Assert.Equal(packThere ? 24 : 0, _host.Profile.levelDataList.Count(r => r.chapterNo == 3 && r.isDataAvailable));
+        Assert.Equal(!packThere, DataBaseManager.isDownloadInProgress);
+    }
+
     [Fact]
     public void A_reinstalled_pack_replaces_a_level_only_by_a_whole_new_one_and_puts_back_a_replacement_a_kill_cut_short()
     {
