@@ -92,6 +92,7 @@ public sealed partial class MainMenu
         MenuNeighbours.Sale.OnPurchaseCompleted -= InAppPurchaseStatus;
         MenuNeighbours.Sale.OnSingleDaySaleResponse -= OnSingleDaySaleResponse;
         DivaVeController.DivaVeStart -= DivaVeShow;
+        BannerAdListener.BannerAdStatusChanged -= OnBannerAdStatusChanged;
     }
 
     private void Subscribe()
@@ -103,7 +104,11 @@ public sealed partial class MainMenu
         MenuNeighbours.Sale.OnPurchaseCompleted += InAppPurchaseStatus;
         MenuNeighbours.Sale.OnSingleDaySaleResponse += OnSingleDaySaleResponse;
         DivaVeController.DivaVeStart += DivaVeShow;
+        BannerAdListener.BannerAdStatusChanged += OnBannerAdStatusChanged;
     }
+
+    /// <summary>The menu keeps no room for the banner, so a banner shown or hidden moves nothing here.</summary>
+    public void OnBannerAdStatusChanged(bool shown) { }
 
     public void OnFirebaseServerDataReceived()
     {
