@@ -18,7 +18,7 @@ public static class ScreenContext
     {
         ScreenNames.LevelCompletedPopup_New, ScreenNames.LevelFailedPopup_New, ScreenNames.LevelFailedPopup_New2,
         ScreenNames.LevelFailedPopup_New_Robot, ScreenNames.LevelCompleteFunMode_New, ScreenNames.PausePopup,
-        "HintHelp", "Hint_Help", "NightModeHelp", "ComboPowerHelp", "FreeHintPopup", "PowerPurchasePopup",
+        RoundPopup.ScreenName, "NightModeHelp", "ComboPowerHelp", "FreeHintPopup", "PowerPurchasePopup",
         "RescueAttemptABTestPopup", "RescueRemainingABTestPopup", "RescueTimeABTestPopup", "StuckOnLevelPopup",
         "SuccessFullySkipLevelPopup",
     };
@@ -42,7 +42,8 @@ public static class ScreenContext
 
     private static void Open(StackManager stack, string screenName)
     {
-        if (OverALevel.Contains(screenName)) stack.StartRoutine(OverLevel(stack, screenName));
+        if (SampleScreens.Of(screenName) is { } sample) stack.StartRoutine(sample(stack));
+        else if (OverALevel.Contains(screenName)) stack.StartRoutine(OverLevel(stack, screenName));
         else if (SaleOf(screenName) is { } sale) stack.StartRoutine(DuringSale(stack, screenName, sale));
         else if (screenName is ScreenNames.DailyChallangeCalendar or DailyChallengePopup.Name) stack.StartRoutine(OverCalendar(stack, screenName));
         else if (SampleTournaments.Of(screenName) is var kind and not SampleTournaments.Kind.None) stack.StartRoutine(DuringTournament(stack, screenName, kind));
@@ -132,6 +133,8 @@ public static class ScreenContext
             for (int f = 0; f < LevelStartFrames && Gameplay.Instance is not { isTimeStarted: true }; f++) yield return null;
         // a lost level's popup opens when the level's clock has run out, with its rescue offer
         if (screenName is ScreenNames.LevelFailedPopup_New or ScreenNames.LevelFailedPopup_New2) PreferenceStore.SetInt(Gameplay.RescueTimeKey, 1);
-        stack.SpawnUIScreen(screenName, false, true);
+        // the round notice names the round that comes next, as a speed level's second round starts
+        if (screenName == RoundPopup.ScreenName) RoundPopup.Open(2, twoPlayer: false, speed: true);
+        else stack.SpawnUIScreen(screenName, false, true);
     }
 }

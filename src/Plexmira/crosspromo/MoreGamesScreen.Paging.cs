@@ -122,7 +122,14 @@ public abstract partial class MoreGamesScreen
 
     private bool KidsReady => Catalogue.IsKidsIconDownloaded && Catalogue.ChildGameList.Count > 0;
 
-    private IReadOnlyList<DivaVeDetails> ParentList => Variant.BuiltInParent ? Catalogue.DivaVeDataList_Local : Catalogue.ParentGameList;
+    /// <summary>Nothing of the cloud catalogue is here yet: the screen lists the games the app carries, with their own pictures.</summary>
+    private bool NothingDownloaded => Catalogue.DivaVeDataList.Count == 0;
+
+    private IReadOnlyList<DivaVeDetails> ParentList => Variant.BuiltInParent ? Catalogue.DivaVeDataList_Local
+        : NothingDownloaded ? Catalogue.DivaVeDataList_Local.Where(g => !g.IsKids).ToList() : Catalogue.ParentGameList;
+
+    private IReadOnlyList<DivaVeDetails> ChildList => NothingDownloaded && !Variant.Header
+        ? Catalogue.DivaVeDataList_Local.Where(g => g.IsKids).ToList() : Catalogue.ChildGameList;
 
     private void HideBadges()
     {
@@ -157,8 +164,8 @@ public abstract partial class MoreGamesScreen
         yield return new WaitForSeconds(0.1f);
         if (!Variant.LandscapeAtOnce || ReportedOrientation() == ScreenOrientation.Portrait)
         {
-            InstantiateIcon(Catalogue.ParentGameList, Parent);
-            InstantiateIcon(Catalogue.ChildGameList, Child);
+            InstantiateIcon(ParentList, Parent);
+            InstantiateIcon(ChildList, Child);
         }
         if (IsAllLevelComplete && Variant.MoreLevelsComing) ShowMoreLevelsComing();
     }
@@ -231,7 +238,7 @@ public abstract partial class MoreGamesScreen
     }
 
     private Texture? Icon(DivaVeDetails game, string tab) =>
-        Variant.BuiltInParent && tab == Parent ? Catalogue.LoadDivaVeIcon_Resource(game.IconName.Split('.')[0]) : Catalogue.LoadDivaVeIcon(game.IconName);
+        (Variant.BuiltInParent && tab == Parent) || NothingDownloaded ? Catalogue.LoadDivaVeIcon_Resource(game.IconName.Split('.')[0]) : Catalogue.LoadDivaVeIcon(game.IconName);
 
     private static string ChoiceKey(string tab) => tab == Parent ? ParentChoiceKey : ChildChoiceKey;
 
@@ -322,7 +329,7 @@ public abstract partial class MoreGamesScreen
             o.MainContent.SetActive(false);
         }
         string choice = PreferenceStore.GetString(ChoiceKey(open), "");
-        var list = open == Parent ? Catalogue.ParentGameList : Catalogue.ChildGameList;
+        var list = open == Parent ? (NothingDownloaded ? ParentList : Catalogue.ParentGameList) : ChildList;
         if (choice.Length == 0 && list.Count > 0) choice = list[0].GameId;
         if (choice.Length > 0) IconSelectioHelper(choice);
         if (Variant.Arrows) ArrowImages();
@@ -341,12 +348,13 @@ public abstract partial class MoreGamesScreen
 
     public void IconSelectioHelper(string gameId)
     {
-        if (Catalogue.DivaVeDataList.FirstOrDefault(g => g.GameId == gameId) is not { } game) return;
+        var known = NothingDownloaded ? Catalogue.DivaVeDataList_Local : Catalogue.DivaVeDataList;
+        if (known.FirstOrDefault(g => g.GameId == gameId) is not { } game) return;
         string tab = TabOf(SelectedSectionName);
         StopRoutine(AutoScrollName(tab));
         StartRoutine(AutoScrollName(tab));
         PreferenceStore.SetString(ChoiceKey(tab), gameId);
-        var texture = Catalogue.LoadDivaVeBanner(game.BannerName);
+        var texture = NothingDownloaded ? BuiltInIcons.Banner(game.BannerName) : Catalogue.LoadDivaVeBanner(game.BannerName);
         foreach (bool land in new[] { false, true })
         {
             var p = Parts(tab, land);
@@ -515,7 +523,7 @@ public abstract partial class MoreGamesScreen
         if (ParentContent_Landscape.childCount == 1)
         {
             InstantiateIcon_LandScape(ParentList, Parent);
-            if (!Variant.Header || KidsReady) InstantiateIcon_LandScape(Catalogue.ChildGameList, Child);
+            if (!Variant.Header || KidsReady) InstantiateIcon_LandScape(ChildList, Child);
         }
         AdjestPaggingLandScapeOriChg();
     }
@@ -575,7 +583,9 @@ public abstract partial class MoreGamesScreen
         }
         if (!Variant.Header)
         {
-            Catalogue.RedirectToStore(PreferenceStore.GetString(ChoiceKey(TabOf(SelectedSectionName)), ""));
+            string choice = PreferenceStore.GetString(ChoiceKey(TabOf(SelectedSectionName)), "");
+            if (NothingDownloaded) Catalogue.RedirectToStore_Offlie(choice);
+            else Catalogue.RedirectToStore(choice);
             yield break;
         }
         string gameId = banner.name;

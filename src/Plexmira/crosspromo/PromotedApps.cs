@@ -26,22 +26,7 @@ public static class PromotedApps
         windowsUrl = g.WindowsId,
     }).ToList();
 
-    private static readonly Dictionary<string, Texture> s_banners = new(StringComparer.Ordinal);
-
-    static PromotedApps() => Framework.StaticState.Register(typeof(PromotedApps), () => { lock (s_banners) s_banners.Clear(); });
-
-    private static Sprite? Banner(HouseAdGames.Game g)
-    {
-        lock (s_banners)
-        {
-            if (!s_banners.TryGetValue(g.Id, out var t))
-            {
-                if (Texture.FromImageBytes(HouseAdPictures.Banner(g), "Banners/" + g.Id) is not { } made) return null;
-                s_banners[g.Id] = t = made;
-            }
-            return new Sprite(t);
-        }
-    }
+    private static Sprite? Banner(HouseAdGames.Game g) => BuiltInIcons.Banner(g) is { } t ? new Sprite(t) : null;
 
     /// <summary>Opens an app's store referral link; the package id and code are checked before they join the link.</summary>
     public static bool OpenStorePage(MoreAppsDetails app, string campaign) => HouseAdStoreLink.OpenReferral(app.googleUrl, campaign);

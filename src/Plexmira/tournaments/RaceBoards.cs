@@ -113,6 +113,8 @@ public sealed class LeaderBoardRace : SlotRaceBoard
 
     protected override SlotRaceController? Engine => RaceTournamentController.Instance;
     protected override int Places => 3;
+    // a player reads the lanes as a table of places, first at the top
+    protected override bool LanesByRank => true;
     protected override int Target => RaceTournamentController.Finish;
     protected override string InfoScreen => RaceEventInfo.ScreenName;
     protected override string ClaimScreen => Congratulation_Leaderboard_Race.ScreenName;

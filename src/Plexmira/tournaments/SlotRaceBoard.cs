@@ -46,6 +46,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
     protected abstract string Vehicle { get; }
     /// <summary>One top gift (the current reward), or a gift a place, each showing that place's reward.</summary>
     protected virtual int PlaceGifts => 0;
+    /// <summary>The lanes run in rank order, first place at the top, rather than with the own lane first.</summary>
+    protected virtual bool LanesByRank => false;
 
     public AudioClip GiftBoxAppearSound = RaceBoardSounds.GiftBoxAppear, OnWinParticleSound = RaceBoardSounds.WinParticle;
 
@@ -338,8 +340,11 @@ public abstract class SlotRaceBoard : ScreenTemplate
         StartRoutine(Draw());
     }
 
-    /// <summary>The rows in lane order (the own row first) and their ranks, scoreless rows at rank 0.</summary>
-    public static (List<LeaderboardData> lanes, List<LeaderboardData> ranked, bool ourPlace) Ranks(IEnumerable<LeaderboardData> rows, int places, Func<LeaderboardData, bool> own)
+    /// <summary>
+    /// The rows in lane order (the own row first, or in rank order when <paramref name="byRank"/>) and their ranks,
+    /// scoreless rows at rank 0.
+    /// </summary>
+    public static (List<LeaderboardData> lanes, List<LeaderboardData> ranked, bool ourPlace) Ranks(IEnumerable<LeaderboardData> rows, int places, Func<LeaderboardData, bool> own, bool byRank = false)
     {
         var lanes = rows.Select(r => r.Copy()).ToList();
         int at = lanes.FindIndex(r => own(r));
@@ -352,6 +357,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
         var ranked = SlotRaceController.Ranked(lanes, places, out int pinned);
         bool ourPlace = ranked.Take(pinned).Any(own);
         foreach (var r in ranked) if (r.Score == 0) r.Rank = 0;
+        if (byRank) lanes = ranked.Select(r => lanes.First(l => l.UniqueId == r.UniqueId && l.TournamentId == r.TournamentId)).ToList();
         return (lanes, ranked, ourPlace);
     }
 
@@ -363,7 +369,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
             ShowEmpty(true);
             yield break;
         }
-        var (lanes, ranked, ourPlace) = Ranks(engine.LeaderboardList, Places, engine.IsOwn);
+        var (lanes, ranked, ourPlace) = Ranks(engine.LeaderboardList, Places, engine.IsOwn, LanesByRank);
         AlreadyClaimOurRank = ourPlace;
         leaderboardDataList = lanes;
         int n = Math.Min(Math.Min(engine.SlotLimitLocal, lanes.Count), PlayerContainer.Count);
@@ -486,8 +492,9 @@ public abstract class SlotRaceBoard : ScreenTemplate
 
     public void OnAvatarChanged()
     {
-        if (PlayerContainer.Count > 0 && Engine is { } e && leaderboardDataList.Count > 0 && e.IsOwn(leaderboardDataList[0]))
-            Picture(PlayerContainer[0].Find("Avtar/Image/frame/Image")!, ProfilePicture());
+        if (Engine is not { } e) return;
+        int at = leaderboardDataList.FindIndex(e.IsOwn);
+        if (at >= 0 && at < PlayerContainer.Count) Picture(PlayerContainer[at].Find("Avtar/Image/frame/Image")!, ProfilePicture());
     }
 
     // ---- reward previews ----

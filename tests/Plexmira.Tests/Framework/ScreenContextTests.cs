@@ -103,6 +103,21 @@ public sealed class ScreenContextTests
         game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 300, "input open");
     }
 
+    // the race board reads as a table of places: scores fall from the top lane down, the place badges read 1, 2, 3
+    [Fact]
+    public void The_race_board_lists_first_place_at_the_top()
+    {
+        using var game = OpenByName(LeaderBoardRace.ScreenName);
+        game.StepSeconds(3f);
+        var board = game.Stack.PeekScreen()!.GetComponent<LeaderBoardRace>()!;
+        var lanes = board.PlayerContainer.Where(s => s.activeInHierarchy).OrderBy(s => game.ScreenPointOf(s).Y).ToList();
+        Assert.True(lanes.Count >= 4, "the slot's players are on the board");
+        var scores = lanes.Select(s => int.Parse(s.Find("Car/CarImg/Score/Text")!.GetComponent<Text>()!.text, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(scores.OrderByDescending(x => x), scores);
+        var badges = lanes.Select(s => s.Find("Rank")!).Where(b => b.activeInHierarchy).Select(b => b.Find("Text")!.GetComponent<Text>()!.text);
+        Assert.Equal(["1", "2", "3"], badges);
+    }
+
     // each popup with a text only its tournament's place or reward makes
     public static TheoryData<string, Func<string>> TournamentPopups => new()
     {

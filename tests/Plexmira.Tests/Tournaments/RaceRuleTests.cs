@@ -52,14 +52,17 @@ public sealed class RaceRuleTests
         Assert.Equal(ranked, string.Join(' ', SlotRaceController.Ranked(Rows(rows), places, out _).Select(r => r.UniqueId + ":" + r.Rank)));
 
     [Theory]
-    // the board: the own row leads the lanes, scoreless rows show no rank
-    [InlineData(1, "a:5:1 b:5 me:3 c:3 d:0", "me a b c d", "a:1 b:2 me:3 c:3 d:0")]
-    [InlineData(1, "a:4 me:4 b:2 c:0 d:0", "me a b c d", "me:1 a:1 b:2 c:0 d:0")]
-    [InlineData(3, "a:25:1 b:25:2 c:25:3 me:20 d:20", "me a b c d", "a:1 b:2 c:3 me:4 d:4")]
-    [InlineData(3, "a:25:1 b:25 c:12 d:12 me:0", "me a b c d", "a:1 b:2 c:3 d:3 me:0")]
-    public void The_board_leads_with_the_own_lane_and_ranks_as_the_engine(int places, string rows, string lanes, string ranked)
+    // the UFO board: the own row leads the lanes, scoreless rows show no rank
+    [InlineData(1, false, "a:5:1 b:5 me:3 c:3 d:0", "me a b c d", "a:1 b:2 me:3 c:3 d:0")]
+    [InlineData(1, false, "a:4 me:4 b:2 c:0 d:0", "me a b c d", "me:1 a:1 b:2 c:0 d:0")]
+    [InlineData(3, false, "a:25:1 b:25:2 c:25:3 me:20 d:20", "me a b c d", "a:1 b:2 c:3 me:4 d:4")]
+    // the race board: lanes in rank order, first place at the top, whoever arrived first in the rows
+    [InlineData(3, true, "a:14 b:18 me:11 c:9 d:4", "b a me c d", "b:1 a:2 me:3 c:4 d:5")]
+    [InlineData(3, true, "c:25:3 b:25:2 a:25:1 me:20 d:20", "a b c me d", "a:1 b:2 c:3 me:4 d:4")]
+    [InlineData(3, true, "a:25:1 b:25 c:12 d:12 me:0", "a b c d me", "a:1 b:2 c:3 d:3 me:0")]
+    public void The_board_orders_its_lanes_and_ranks_as_the_engine(int places, bool byRank, string rows, string lanes, string ranked)
     {
-        var (l, r, _) = SlotRaceBoard.Ranks(Rows(rows), places, x => x.UniqueId == "me");
+        var (l, r, _) = SlotRaceBoard.Ranks(Rows(rows), places, x => x.UniqueId == "me", byRank);
         Assert.Equal(lanes, string.Join(' ', l.Select(x => x.UniqueId)));
         Assert.Equal(ranked, string.Join(' ', r.Select(x => x.UniqueId + ":" + x.Rank)));
     }

@@ -66,8 +66,11 @@ public sealed class RedirectToStorePopup : ScreenTemplate
         var controller = DivaVeController.instance;
         if (controller == null) return;
         var id = GameId.ToUpperInvariant();
-        if (controller.ParentGameList.FirstOrDefault(g => g.GameId.ToUpperInvariant() == id) is not { } game) return;
-        var texture = controller.LoadDivaVeBanner(game.BannerName);
+        // before anything is downloaded the game is one the app carries, with its own banner
+        bool builtIn = controller.DivaVeDataList.Count == 0;
+        var list = builtIn ? controller.DivaVeDataList_Local : controller.ParentGameList;
+        if (list.FirstOrDefault(g => g.GameId.ToUpperInvariant() == id) is not { } game) return;
+        var texture = builtIn ? BuiltInIcons.Banner(game.BannerName) : controller.LoadDivaVeBanner(game.BannerName);
         bannerImage.sprite = texture is null ? null : new Sprite(texture);
         if (texture is not null) bannerImage.color = Theme.Panel;
     }
@@ -91,8 +94,12 @@ public sealed class RedirectToStorePopup : ScreenTemplate
             if (strip.HasSelection) HouseAdStoreLink.OpenReferral(strip.googleUrl, RedirectHouseAd.BannerCampaign);
             return;
         }
-        if (HouseAdIconStrip.Online) DivaVeController.instance?.RedirectToStore(GameId);
-        else StackManager.Instance?.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true);
+        if (HouseAdIconStrip.Online && DivaVeController.instance is { } controller)
+        {
+            if (controller.DivaVeDataList.Count == 0) controller.RedirectToStore_Offlie(GameId);
+            else controller.RedirectToStore(GameId);
+        }
+        else if (!HouseAdIconStrip.Online) StackManager.Instance?.SpawnUIScreen(ConsentScreens.ConnectionLostPopup, false, true);
     }
 
     public void OnLaterButton() => StackManager.Instance?.OnBackButtonPressed(true);

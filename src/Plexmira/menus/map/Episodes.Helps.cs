@@ -127,20 +127,24 @@ public sealed partial class Episodes
         }
         else
         {
-            Help = HelpManager.SpawnHelp("HintHelp", "");
+            OpenCustomizeHint();
             shown = true;
-            if (Help != null)
-            {
-                PreferenceStore.SetInt(CustomizeSecondHelpKey, 1);
-                if (Help.GetComponent<Hint_Help>() is { } hint)
-                {
-                    hint.SetHelpPositionAndText("CustomizationHelp", btn_Customize.transform.anchoredPosition);
-                    hint.PointHandAt(btn_Customize);
-                }
-                Lift(btn_Customize);
-            }
         }
         if (!shown) EnableRUDSale();
+    }
+
+    /// <summary>The customise hint: the overlay's hand points at the customise button, lifted above it.</summary>
+    public void OpenCustomizeHint()
+    {
+        Help = HelpManager.SpawnHelp("HintHelp", "");
+        if (Help == null) return;
+        PreferenceStore.SetInt(CustomizeSecondHelpKey, 1);
+        if (Help.GetComponent<Hint_Help>() is { } hint)
+        {
+            hint.SetHelpPositionAndText("CustomizationHelp", btn_Customize.transform.anchoredPosition);
+            hint.PointHandAt(btn_Customize);
+        }
+        Lift(btn_Customize);
     }
 
     /// <summary>Offers the single-day sale when no help came, once per level result that planned it, over this screen only.</summary>
