@@ -34,6 +34,9 @@ public static class Soak
         ("routines", r => r.Routines, true), ("timed calls", r => r.TimedCalls, true),
     ];
 
+    /// <summary>One reading of the memory and the live counts, with its line for the report.</summary>
+    public sealed record Memory(double Resident, double Managed, int Textures, int Objects, string Line);
+
     // the steps of one round of the road, played over and over
     private const int RoundSteps = 8;
 
@@ -87,6 +90,7 @@ public static class Soak
             int gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
             var paused = GC.GetTotalPauseDuration();
             long uploads = (screen as RaylibBackend)?.UploadTicks ?? 0;
+            bool walking = false;
             road.AfterFrame = () =>
             {
                 long now = Stopwatch.GetTimestamp();
@@ -107,7 +111,7 @@ public static class Soak
                     string longest = parts.MaxBy(x => x.ms).part;
                     slowParts[longest] = slowParts.GetValueOrDefault(longest) + 1;
                 }
-                if (trace && ms > 25)
+                if (trace && !walking && ms > 25)
                 {
                     var st = engine.LastFrame;
                     Console.WriteLine($"      long frame {ms:0.0} ms on {road.Top}: logic {FrameStats.Ms(st.Logic):0.0}, layout {FrameStats.Ms(st.Layout):0.0}, draw {FrameStats.Ms(st.Draw):0.0} " +
@@ -117,6 +121,27 @@ public static class Soak
             };
             road.Seconds(2);
             road.ToMenu();
+            if (args.Contains("--walk"))
+            {
+                // the game's clock steps a fixed frame, so frames as fast as they come walk the same screens sooner
+                if (!headless) Raylib.SetTargetFPS(0);
+                walking = true;
+                // --walk: every screen opened and closed, twice, instead of the road
+                int code = ScreenWalk.Run(road, stack, _ =>
+                {
+                    road.Step(GlyphAtlas.EvictAfterFrames);
+                    GlyphAtlas.Repack();
+                    road.Step(61);
+                    frames.Clear();
+                    var r = Read(0, engine, screen, frames, road.Won, () => road.Step(30));
+                    return new Memory(r.Resident, r.Managed, r.Textures, r.Objects,
+                        $"anon-res {r.Resident:0.0} MiB, managed {r.Managed:0.00} MiB, RSS {r.Rss:0.0} MiB, textures {r.Textures}, glyph pages {r.GlyphPages}, " +
+                        $"sounds {r.Sounds}, scene objects {r.Objects}, routines {r.Routines}, timed calls {r.TimedCalls}, load {r.Load:0.0}");
+                }, trace);
+                engine.Shutdown();
+                screen.Dispose();
+                return code;
+            }
 
             var wall = Stopwatch.StartNew();
             int frame0 = Time.frameCount;

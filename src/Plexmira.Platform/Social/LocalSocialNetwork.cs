@@ -36,11 +36,14 @@ public sealed class LocalSocialNetwork : ISocialClient, IDisposable
         _store = new SocialNetworkStore(folder);
         _window = window;
         _post = post ?? MainThread.Post;
-        PublicKey = _key.ExportSubjectPublicKeyInfo();
+        // the menu's first frame makes the network to ask whether anyone is logged in; the key's encoding waits until a server asks
+        _publicKey = new Lazy<byte[]>(() => _key.ExportSubjectPublicKeyInfo());
     }
 
+    private readonly Lazy<byte[]> _publicKey;
+
     /// <summary>The key a server checks login proofs with.</summary>
-    public byte[] PublicKey { get; }
+    public byte[] PublicKey => _publicKey.Value;
 
     public bool IsInitialized { get; private set; }
     public bool IsLoggedIn => IsInitialized && Current is not null;

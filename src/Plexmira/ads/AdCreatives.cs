@@ -13,9 +13,12 @@ namespace Kelvarn;
 public static class AdCreatives
 {
     private static readonly Dictionary<int, Sprite> s_sprites = new();
-    // A creative's scene is the same for every run of the game, so its picture bytes outlive a reset;
-    // a pool thread can make them before the menu that shows them is built.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<byte[]>> s_pictures = new();
+    // A creative's scene is the same for every run of the game, so its decoded pixels outlive a reset;
+    // a pool thread can make and decode them before the menu that shows them is built. Each run wraps
+    // them in a texture of its own (a texture holds its backend's handle); nothing writes to them.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<Decoded?>> s_pictures = new();
+
+    private sealed record Decoded(int Width, int Height, byte[] Pixels);
 
     static AdCreatives() => StaticState.Register(typeof(AdCreatives), () => s_sprites.Clear());
 
@@ -24,7 +27,7 @@ public static class AdCreatives
     {
         for (int i = 1; i <= count; i++)
         {
-            var picture = PictureBytes(i);
+            var picture = DecodedPicture(i);
             ThreadPool.QueueUserWorkItem(_ =>
             {
                 // a failure shows again, and is handled, where the picture is first used
@@ -34,16 +37,18 @@ public static class AdCreatives
         }
     }
 
-    private static Lazy<byte[]> PictureBytes(int creative) => s_pictures.GetOrAdd(creative, c => new Lazy<byte[]>(
-        () => LevelGenerator.ScenePicture("promo" + c.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+    private static Lazy<Decoded?> DecodedPicture(int creative) => s_pictures.GetOrAdd(creative, c => new Lazy<Decoded?>(() =>
+        Texture.FromImageBytes(LevelGenerator.ScenePicture(Name(c)), Name(c)) is { } t ? new Decoded(t.width, t.height, t.Pixels) : null));
+
+    private static string Name(int creative) => "promo" + creative.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static Sprite? Picture(int creative)
     {
         if (s_sprites.TryGetValue(creative, out var s)) return s;
         try
         {
-            var texture = Texture.FromImageBytes(PictureBytes(creative).Value, "promo" + creative);
-            if (texture == null) return null;
+            if (DecodedPicture(creative).Value is not { } decoded) return null;
+            var texture = new Texture(decoded.Width, decoded.Height, decoded.Pixels) { name = Name(creative) };
             s = Sprite.Create(texture, new RectF(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f));
             s_sprites[creative] = s;
             return s;

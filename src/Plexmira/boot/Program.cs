@@ -141,6 +141,14 @@ public static class Program
     /// A failure shows again, and is handled, where the thing is first used on the main thread.
     /// </summary>
     private static void WarmUpWhileTheWindowOpens(bool namedStart)
+        // even queueing the work costs the main thread some 20 ms of class set-up: a pool thread does that too
+        => ThreadPool.QueueUserWorkItem(_ =>
+        {
+            try { QueueWarmUps(namedStart); }
+            catch (Exception) { }
+        });
+
+    private static void QueueWarmUps(bool namedStart)
     {
         if (namedStart)
         {

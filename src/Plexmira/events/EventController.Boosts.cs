@@ -24,7 +24,8 @@ public sealed partial class EventController
     public static int StoredSecondsLeft(string secondsKey, string startKey)
     {
         double seconds = double.TryParse(PreferenceStore.GetString(secondsKey, "0"), NumberStyles.Float, EnUs, out var s) ? s : 0;
-        var start = DateTime.TryParse(PreferenceStore.GetString(startKey, DateTime.MinValue.ToString(EnUs)), EnUs, DateTimeStyles.None, out var t) ? t : DateTime.MinValue;
+        // a boost never taken has no start to read (the menu's first frame asks, and a date's first parse is slow)
+        var start = PreferenceStore.HasKey(startKey) && DateTime.TryParse(PreferenceStore.GetString(startKey), EnUs, DateTimeStyles.None, out var t) ? t : DateTime.MinValue;
         double left = seconds - (WallClock.UtcNow - start).TotalSeconds;
         return left <= 0 ? 0 : (int)Math.Truncate(left);
     }
