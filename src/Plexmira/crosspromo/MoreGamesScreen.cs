@@ -100,6 +100,8 @@ public abstract partial class MoreGamesScreen : ScreenTemplate
             TabButton(bar, p, tab, label, x, barH);
             MainPanel(o, p, tab, land, top);
         }
+        // the first tab at the right for a right-to-left reader
+        ReadingSide.MirrorRow(bar);
 
         var coming = UiText.Bind(UiFactory.Label(o, "MoreLevelsComming", "", land ? Theme.BodySize : Theme.HeaderSize, Theme.TextLight, bold: true), MoreLevelsId);
         coming.shadowColor = Theme.TextShadow;

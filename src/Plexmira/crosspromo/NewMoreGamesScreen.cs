@@ -68,6 +68,7 @@ public sealed class NewMoreGamesScreen : ScreenTemplate
         pill.shadowBlur = 10;
         l.PanelTitle_current = Title(bar, kids ? KidsName : GamesName, kids ? KidsTitleId : GamesTitleId, kids ? -125 : 125, true);
         l.PanelTitle_other = Title(bar, kids ? GamesName : KidsName, kids ? GamesTitleId : KidsTitleId, kids ? 125 : -125, false);
+        ReadingSide.MirrorRow(bar);
         var close = UiFactory.CloseButton(content);
         close.transform.anchoredPosition = new Vector2(-48, -75);
         _closes.Add(close);

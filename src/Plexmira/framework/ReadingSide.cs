@@ -36,6 +36,19 @@ public static class ReadingSide
         }
     }
 
+    /// <summary>
+    /// The whole row mirrored across its middle in a right-to-left language, stretched children and insets included:
+    /// a settings row's label at the right and its switch or arrow at the left, a tab strip's first tab at the right.
+    /// <paramref name="turned"/> are drawn reversed too (an arrow, a switch). Call it again after adding children.
+    /// </summary>
+    public static MirroredRow MirrorRow(SceneObject row, params SceneObject[] turned)
+    {
+        var mirror = row.GetComponent<MirroredRow>() ?? row.AddComponent<MirroredRow>();
+        foreach (var t in turned) mirror.Turn(t);
+        mirror.Apply();
+        return mirror;
+    }
+
     private static void SideSwap(SceneObject o, bool withText)
     {
         var swap = o.AddComponent<LTR_RTL_Arabic>();

@@ -284,6 +284,9 @@ public static class UiFactory
         bt.Stretch();
         bt.offsetMax = new Vector2(-28, -(Theme.HeaderHeight + 12));
         bt.offsetMin = new Vector2(28, 28);
+        // a popup's rows and button pairs read from the right in a right-to-left language
+        ReadingSide.MirrorRow(panel.gameObject);
+        ReadingSide.MirrorRow(body);
         return new PopupParts(root, backdrop.gameObject, panel.gameObject, body, titleText, close);
     }
 }

@@ -62,6 +62,7 @@ internal static class SaleUi
         g.Find("Icon")!.transform.anchoredPosition = new Vector2(-42, 0);
         var t = UiFactory.Label(g, "txt-rVal", "", Theme.SmallSize, Theme.TextDark, bold: true);
         UiFactory.Place(t.gameObject, UiFactory.Centre, new Vector2(22, 0), new Vector2(86, 46));
+        ReadingSide.MirrorRow(g);
         return t;
     }
 

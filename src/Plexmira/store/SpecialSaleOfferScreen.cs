@@ -81,6 +81,10 @@ public sealed class SpecialSaleOfferScreen : ScreenTemplate
         line.AddComponent<Image>().color = Theme.TextMuted;
         SaleUi.SmallReward(rewards, "Life", SaleUi.Life, new Vector2(138, 0));
         SaleUi.BuyButton(card, "btn-buy", new Vector2(120, 76), new Vector2(-70, 0), new Vector2(1, 0.5f));
+        // a pack reads from the right: its badge at the right, the buy button at the left
+        ReadingSide.MirrorRow(card);
+        ReadingSide.MirrorRow(rewards);
+        ReadingSide.MirrorRow(powers);
         card.SetActive(false);
         return card;
     }

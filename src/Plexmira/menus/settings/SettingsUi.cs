@@ -22,6 +22,8 @@ public static class SettingsUi
         var button = row.AddComponent<Button>();
         button.targetGraphic = row.GetComponent<Image>();
         button.pressedScale = 0.98f;
+        // the arrow points the reading way
+        ReadingSide.MirrorRow(row, chevron.gameObject);
         return button;
     }
 
@@ -31,7 +33,10 @@ public static class SettingsUi
         row = Card(list, name + "Row");
         var label = UiText.Bind(UiFactory.Label(row, "Label", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft), labelId);
         Span(label.transform, 24, 170);
-        return SwitchLook.Make(row, name, new Vector2(-85, 0));
+        var sw = SwitchLook.Make(row, name, new Vector2(-85, 0));
+        // a right-to-left switch turns on towards the left, as its row reads
+        ReadingSide.MirrorRow(row, sw.gameObject);
+        return sw;
     }
 
     /// <summary>The small red dot of a row that has news.</summary>
@@ -44,6 +49,7 @@ public static class SettingsUi
         img.cornerRadius = 11;
         img.raycastTarget = false;
         o.SetActive(false);
+        ReadingSide.MirrorRow(row);
         return o;
     }
 

@@ -27,6 +27,8 @@ public sealed class FunmodeInfoPopup : ScreenTemplate
         enablePagging_1 = Dot(dots, 1);
         enablePagging_2 = Dot(dots, 2);
         enablePagging_3 = Dot(dots, 3);
+        // the first page's dot at the right for a right-to-left reader
+        ReadingSide.MirrorRow(dots);
         okButton = UiText.Bind(UiFactory.Button(p.Body, "OkButton", "", ButtonStyle.Primary, new Vector2(300, 90), new Vector2(0, 50), UiFactory.Bottom), "txtOk");
     }
 
