@@ -108,7 +108,8 @@ internal static class SampleScreens
             GDPRController.UserGDPR_Data.DeleteReqTime = gdpr.GetDataErasureTimestampServer(WallClock.UtcNow);
             GDPRController.UserGDPR_Data.DeleteReqStatus = true;
         }
-        stack.SpawnUIScreen(screenName, false, true);
+        if (screenName == ConsentScreens.PersonalizeDeleteNotice) stack.SpawnUIScreen(ConsentScreens.PersonalizeDeleteNotice, false, true);
+        else stack.SpawnUIScreen(ConsentScreens.PersonalizeDataDeleteInfo, false, true);
     }
 
     // a promoted game tapped: the first the catalogue lists, downloaded or carried by the app

@@ -197,6 +197,34 @@ public sealed class ScreenContextTests
         game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 300, "input open");
     }
 
+    // what each screen shows when its real opener has set it up, read off the screen on top
+    public static TheoryData<string, Func<List<string>, bool>> OpenedInTheMiddle => new()
+    {
+        { GameCountdown.ScreenName, shown => shown.Any(t => t is "1" or "2" or "3" or "4" or "5") },
+        { RoundPopup.ScreenName, shown => shown.Contains(UiText.Get("txtDifference")) && shown.Contains("2") },
+        { ScreenNames.HelpTapToSelect, shown => shown.Contains(UiText.Get("txtTapToFindDifference")) },
+        { "HintHelp", shown => shown.Contains(UiText.Get("txtCustomizationHelp")) },
+        { "Hint_Help", shown => shown.Contains(UiText.Get("txtFunModeHelp")) },
+        { Kelvarn.Services.ServiceScreenNames.P_facebookSync, shown => shown.Any(t => t.StartsWith(UiText.Get("txtSyncingProgress"), StringComparison.Ordinal)) },
+        { ConsentScreens.PersonalizeDeleteNotice, shown => shown.Any(t => t.EndsWith(" UTC", StringComparison.Ordinal)) && !shown.Contains(UiText.Get("txtNoErasePending")) },
+        { ConsentScreens.PersonalizeDataDeleteInfo, shown => shown.Any(t => t.EndsWith(" UTC", StringComparison.Ordinal)) && !shown.Contains(UiText.Get("txtNoErasePending")) },
+        { WinnerScreen.Name, shown => shown.Contains($"{SampleScreens.SampleOwnFinds}-{SampleScreens.SampleRobotFinds}") && shown.Contains(AIManager.Instance.Opponent.nikName) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpenedInTheMiddle))]
+    public void A_screen_opened_by_name_shows_what_its_opener_gives_it(string name, Func<List<string>, bool> showsIt)
+    {
+        using var game = OpenByName(name);
+        game.StepSeconds(1f);
+        var shown = Shown(game.Stack.PeekScreen()!);
+        Assert.True(showsIt(shown), $"{name} shows: {string.Join(" | ", shown)}");
+        Assert.DoesNotContain("0-0", shown);
+        // it stays for the player to read
+        game.StepSeconds(0.5f);
+        Assert.Equal(name, game.Stack.PeekScreenName());
+    }
+
     // a wallet that counts a grant up never shows less than nothing, however little it held before
     [Theory]
     [InlineData("RemoveAdsPopup")]
