@@ -12,6 +12,14 @@ public sealed partial class DataBaseManager : Component
 {
     public const string LevelZipFolder = "PXMLevelData";
     public const string UpdatedLevelsFolder = "PXM_NewUpdatedLevels";
+    public const string TestLevelZipFolder = "pxm_level_data";
+    public const string TestUpdatedLevelsFolder = "pxm_version_update_levels";
+
+    /// <summary>The level-zip folder of the player's bucket.</summary>
+    public static string LevelZips => Storage.ForLivePlayers ? LevelZipFolder : TestLevelZipFolder;
+
+    /// <summary>The updated-level folder of the player's bucket.</summary>
+    public static string UpdatedLevels => Storage.ForLivePlayers ? UpdatedLevelsFolder : TestUpdatedLevelsFolder;
     public const string ZipStagingFolder = "/ZipData";
     public const string UpdatedStagingFolder = "/UpdatedZipData";
     public const string PurposeLevelDownload = "LevelDownload";
