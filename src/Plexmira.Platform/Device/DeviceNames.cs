@@ -1,6 +1,6 @@
 namespace Plexmira.Platform.Device;
 
-/// <summary>The names the device goes by. A desktop has only its system name; there is no phone plugin to ask.</summary>
+/// <summary>The names the device goes by: its system name, and the model and nearby-device names of <see cref="PluginUtilityCollection"/>.</summary>
 public static class DeviceNames
 {
     private static Func<string>? s_systemName;
@@ -11,6 +11,6 @@ public static class DeviceNames
     /// <summary>Sets where the system name comes from (null: the machine name).</summary>
     public static void SetSystemName(Func<string>? source) => s_systemName = source;
 
-    /// <summary>The device and bluetooth names of the maker's phone plugin; null where there is none.</summary>
-    public static (string device, string bluetooth)? PluginNames => null;
+    /// <summary>The device and bluetooth names the machine gives.</summary>
+    public static (string device, string bluetooth) PluginNames => (PluginUtilityCollection.DeviceName(), PluginUtilityCollection.BluetoothDeviceName());
 }

@@ -37,8 +37,8 @@ public static class GameBootstrap
         var canvasRoot = MakeCanvas();
         var stack = MakeManagers(canvasRoot);
         stack.WindowBackdrop = MakeBackdrop();
-        // a closed window quits as the menu's quit does: the record and the settings are saved first
-        GameEngine.Current.WindowClosing += stack.QuitThisGame;
+        // a closed window ends the run: the record and the settings are saved first
+        GameEngine.Current.WindowClosing += stack.QuitOnWindowClose;
         foreach (var entry in ScreenCatalogue.Entries.Where(e => e.Prespawn != Prespawn.No).OrderBy(e => e.Name, StringComparer.Ordinal))
         {
             var screen = ScreenCatalogue.Load(entry.Name);

@@ -106,13 +106,9 @@ public sealed class IpAddressManager : Singleton<IpAddressManager>
     private void DetectTestDevice()
     {
         string system = DeviceNames.SystemDeviceName;
-        string device = system, bluetooth = system;
-        if (DeviceNames.PluginNames is { } plugin)
-        {
-            (device, bluetooth) = plugin;
-            Log.Info("Device Info Plugin <><> " + device);
-            Log.Info("Device Info Plugin BluetoothName <><> " + bluetooth);
-        }
+        var (device, bluetooth) = DeviceNames.PluginNames;
+        Log.Info("Device Info Plugin <><> " + device);
+        Log.Info("Device Info Plugin BluetoothName <><> " + bluetooth);
         if (IsTestDeviceName(system) || IsTestDeviceName(device) || IsTestDeviceName(bluetooth)) isTestDevice = true;
     }
 

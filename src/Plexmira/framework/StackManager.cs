@@ -485,12 +485,35 @@ public sealed class StackManager : Component
     /// <summary>Sends the game to the background after <paramref name="delay"/> seconds.</summary>
     public void QuitGame(float delay) => Invoke(nameof(QuitThisGame), delay);
 
-    /// <summary>On the desktop quitting ends the game: the player's record and the settings are saved, then the run stops.</summary>
+    /// <summary>
+    /// The quit popup's yes: the game goes to the background and keeps its state. What the player has is
+    /// saved first, then the window is minimised; the run goes on and the screens are as they were when it comes back.
+    /// </summary>
     public void QuitThisGame()
+    {
+        SetHomeVariable();
+        moveTaskToBack(true);
+    }
+
+    /// <summary>A closed window ends the run, with what the player has saved first.</summary>
+    public void QuitOnWindowClose()
+    {
+        SetHomeVariable();
+        GameEngine.Current.RequestQuit();
+    }
+
+    // Leaving for the desktop may be the last the game hears before the machine shuts down.
+    private static void SetHomeVariable()
     {
         UiSeams.Host.SaveBeforeQuit();
         Plexmira.Engine.Storage.PreferenceStore.Save();
-        GameEngine.Current.RequestQuit();
+    }
+
+    // The desktop's background is the minimised window; the window is always the game's root, so either answer sends it back.
+    private static void moveTaskToBack(bool nonRoot)
+    {
+        _ = nonRoot;
+        GameEngine.Current.Backend.Minimize();
     }
 
     public void ShowMessage(string titleID, string messageID, bool doSetAsLastSibling)

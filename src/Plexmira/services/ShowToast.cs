@@ -11,7 +11,8 @@ namespace Kelvarn;
 /// <summary>Short notices drawn by the game near the bottom of the screen, for the long toast time.</summary>
 public sealed class ShowToast : Singleton<ShowToast>
 {
-    public const float LongSeconds = 3.5f;
+    /// <summary>The long toast time, in seconds: every toast of the game stays this long.</summary>
+    public const float LENGTH_LONG = 3.5f;
     public const string ToastName = "Toast";
 
     public string toastString = "";
@@ -21,10 +22,17 @@ public sealed class ShowToast : Singleton<ShowToast>
 
     public void showToastOnUiThread(string message)
     {
+        toastString = message;
+        makeText(message, LENGTH_LONG)?.show();
+    }
+
+    /// <summary>A toast of <paramref name="message"/> that stays <paramref name="duration"/> seconds once shown; none without a canvas or a text.</summary>
+    public ToastLife? makeText(string message, float duration)
+    {
         var canvas = StackManager.Instance?.UICanvas;
-        if (canvas is null || string.IsNullOrEmpty(message)) return;
-        if (canvas.Find(ToastName) is { } old) EngineObject.Destroy(old);
+        if (canvas is null || string.IsNullOrEmpty(message)) return null;
         var toast = new SceneObject(ToastName, canvas);
+        toast.SetActive(false);
         UiFactory.Place(toast, new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(520, 84));
         var back = toast.AddComponent<Image>();
         back.color = Theme.ToastBack;
@@ -36,7 +44,8 @@ public sealed class ShowToast : Singleton<ShowToast>
         label.transform.offsetMax = new Vector2(-24, 0);
         var group = toast.AddComponent<CanvasGroup>();
         group.alpha = 0;
-        toast.SetAsLastSibling();
-        toast.AddComponent<ToastLife>();
+        var life = toast.AddComponent<ToastLife>();
+        life.duration = duration;
+        return life;
     }
 }

@@ -18,6 +18,7 @@ internal sealed class ScriptedWindow(RaylibBackend inner) : IRenderBackend
     public Vector2 Pointer;
     public bool PointerDown;
     public int LastVertexCount { get; private set; }
+    public bool Minimised { get; set; }
 
     public void PressKey(Key key) => _keys.Enqueue(key);
 
@@ -52,7 +53,8 @@ internal sealed class ScriptedWindow(RaylibBackend inner) : IRenderBackend
     public int ReleaseUnused(Func<Texture, bool> keep) => inner.ReleaseUnused(keep);
     public int ResidentTextureCount => inner.ResidentTextureCount;
     public void SetSize(int width, int height) => inner.SetSize(width, height);
-    public void Minimize() { }
+    // the hidden window stays where it is; the walk only needs to know the game asked
+    public void Minimize() => Minimised = true;
     // the window outlives each run of the game on it
     public void Dispose() { }
 }
@@ -66,6 +68,7 @@ internal sealed class WindowCrawlGame : ICrawlGame
     public WindowCrawlGame(ScriptedWindow window, string language)
     {
         _window = window;
+        window.Minimised = false;
         var hub = new Kelvarn.Rooms.InProcessRoomHub();
         _driver = new GameDriver(deviceLanguage: language, backend: window, beforeBoot: () => SeasonedPlayer.BeforeBoot(hub));
         SeasonedPlayer.AfterBoot(_driver);
@@ -75,6 +78,7 @@ internal sealed class WindowCrawlGame : ICrawlGame
     public StackManager Stack => _driver.Stack;
     public string DataDir => _driver.DataDir;
     public int LastVertexCount => _window.LastVertexCount;
+    public bool Minimised => _window.Minimised;
     public void Step(int frames) => _driver.Step(frames);
 
     public void Tap(Vector2 screenPoint)

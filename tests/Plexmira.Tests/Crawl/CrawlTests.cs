@@ -22,6 +22,7 @@ internal sealed class HeadlessCrawlGame : ICrawlGame
     public StackManager Stack => _driver.Stack;
     public string DataDir => _driver.DataDir;
     public int LastVertexCount => _driver.Backend.LastVertexCount;
+    public bool Minimised => !_driver.Backend.Focus;
     public void Step(int frames) => _driver.Step(frames);
     public void Tap(Vector2 screenPoint) => _driver.Tap(screenPoint);
     public void PressBack() => _driver.PressBack();

@@ -22,6 +22,8 @@ public interface ICrawlGame : IDisposable
     void PressBack();
     /// <summary>Vertices of the last frame drawn.</summary>
     int LastVertexCount { get; }
+    /// <summary>The game minimised its window (the quit's answer).</summary>
+    bool Minimised { get; }
 }
 
 /// <summary>One move of a walk: a button of the top screen, the back key, or a level played out.</summary>
@@ -172,8 +174,8 @@ public sealed class Crawler(Func<ICrawlGame> boot)
                 }
                 _pressed.Add(pressKey);
                 string? problem = Settle(Game, out _);
-                // the quit answers 0.2 s after the press; what the closing game shows then is no one's concern
-                bool quit = Game.Engine.QuitRequested;
+                // the quit answers 0.2 s after the press by minimising the window; what waits behind it is no one's concern
+                bool quit = Game.Engine.QuitRequested || Game.Minimised;
                 if (quit) problem = null;
                 var next = path.Then(move, quit ? "(quit)" : Top(Game));
                 Trace?.Invoke($"{Moves} {next}{(problem == null ? "" : ": " + problem)}");

@@ -21,6 +21,7 @@ public sealed class SevenLevelContentTests
             done(bytes == null ? 0 : 1, bytes);
         }
         public void ListUpdatedLevels(string folder, string purpose) { }
+        public bool ForLivePlayers => true;
     }
 
     internal static byte[] LevelZip(string top, string entryPrefix = "")

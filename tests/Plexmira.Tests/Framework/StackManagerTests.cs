@@ -268,16 +268,31 @@ public sealed class StackManagerTests : IDisposable
     }
 
     [Fact]
-    public void Quit_ends_the_game_after_its_delay_with_the_settings_saved_and_the_resolution_notice_is_not_stacked()
+    public void Yes_on_the_quit_popup_minimises_the_window_with_the_settings_saved_and_the_game_goes_on_as_it_was()
     {
         Plexmira.Engine.Storage.PreferenceStore.SetInt("QuitProbe", 7);
-        Stack.QuitGame(0.3f);
-        _game.StepSeconds(0.25f);
+        _game.StepSeconds(1);
+        _game.PressBack();
+        _game.WaitUntil(() => _game.IsActive("UICanvas/QuitGamePopup/MainContent/Body/YesButton"), what: "the quit popup");
+        _game.StepSeconds(1);
+        _game.Tap("UICanvas/QuitGamePopup/MainContent/Body/YesButton");
+        _game.StepSeconds(0.3f);
+        Assert.True(_game.Backend.Focus);
+        _game.StepSeconds(0.4f);
+        Assert.False(_game.Backend.Focus);
         Assert.False(_game.Engine.QuitRequested);
-        _game.StepSeconds(0.1f);
-        Assert.True(_game.Engine.QuitRequested);
         Assert.Contains("QuitProbe", File.ReadAllText(Directory.GetFiles(_game.DataDir, "prefs.json", SearchOption.AllDirectories).Single()));
 
+        float before = Plexmira.Engine.Core.Time.unscaledTime;
+        _game.Backend.Focus = true;
+        _game.StepSeconds(1);
+        Assert.True(Plexmira.Engine.Core.Time.unscaledTime > before);
+        Assert.Equal(new[] { "QuitGamePopup", "MainMenu" }, _game.StackNames);
+    }
+
+    [Fact]
+    public void The_resolution_notice_is_made_on_the_canvas_and_not_stacked()
+    {
         var alert = Stack.LoadResolutionPauseScreen()!;
         Assert.Equal("ResolutionAlert", alert.name);
         Assert.Same(Stack.UICanvas, alert.parent);

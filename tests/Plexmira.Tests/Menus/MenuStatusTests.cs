@@ -271,6 +271,7 @@ public sealed class MenuStatusTests : IDisposable
         }
 
         public void ListUpdatedLevels(string folder, string purpose) { }
+        public bool ForLivePlayers => true;
     }
 
     private const string DailyConfig = "{\"DailyChallengeEnabled\": 1, \"DailyChallengeCapLevel\": 5}";

@@ -44,6 +44,17 @@ public sealed class RateButtonTests : IDisposable
         PlayerView.AssertOnTop(_game, ScreenNames.MainMenu);
         Assert.Equal("You have already rated us. Thank you!", Toast());
         Assert.True(_game.IsActive(Star));
+
+        // another tap puts its toast in place of the first, and it leaves after the long toast time
+        _game.StepSeconds(1);
+        _game.Tap(Star);
+        _game.StepSeconds(0.5f);
+        var canvas = _game.Stack.UICanvas!;
+        Assert.Single(Enumerable.Range(0, canvas.childCount).Select(canvas.GetChild), c => c.name == ShowToast.ToastName && c.activeSelf);
+        _game.StepSeconds(ShowToast.LENGTH_LONG - 1f);
+        Assert.NotNull(Toast());
+        _game.StepSeconds(1f);
+        Assert.Null(Toast());
     }
 
     [Fact]

@@ -61,6 +61,40 @@ public sealed class ServerClockTests
     public void A_device_name_holding_the_marker_in_any_case_is_a_test_device(string? name, bool flagged)
         => Assert.Equal(flagged, IpAddressManager.IsTestDeviceName(name));
 
+    // the machine's model name, its pretty host name (the name nearby devices see), flagged as a test device
+    [Theory]
+    [InlineData("Lab rig klvqa7t3x", null, true)]
+    [InlineData("ThinkPad X1", "PRETTY_HOSTNAME=\"QA KLVQA7T3X desk\"", true)]
+    [InlineData("ThinkPad X1", "PRETTY_HOSTNAME=Desk", false)]
+    [InlineData(null, null, false)]
+    public void The_machines_model_and_nearby_names_mark_a_test_device(string? model, string? machineInfo, bool flagged)
+    {
+        var root = Directory.CreateTempSubdirectory("plexmira-machine-").FullName;
+        try
+        {
+            if (model != null) Write(root, "sys/class/dmi/id/product_name", model + "\n");
+            if (machineInfo != null) Write(root, "etc/machine-info", "ICON_NAME=computer\n" + machineInfo + "\n");
+            Plexmira.Platform.Device.PluginUtilityCollection.SetSystemRoot(root);
+            Plexmira.Platform.Device.DeviceNames.SetSystemName(() => "desk-01");
+            using var run = new ServiceRun(consent: false);
+            Assert.Equal(flagged, IpAddressManager.Instance.isTestDevice);
+            Assert.Equal(model ?? Environment.MachineName, Plexmira.Platform.Device.PluginUtilityCollection.DeviceName());
+        }
+        finally
+        {
+            Plexmira.Platform.Device.PluginUtilityCollection.SetSystemRoot(null);
+            Plexmira.Platform.Device.DeviceNames.SetSystemName(null);
+            Directory.Delete(root, true);
+        }
+    }
+
+    private static void Write(string root, string file, string text)
+    {
+        var path = Path.Combine(root, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
     [Fact]
     public void The_server_time_setter_keeps_its_hour_offset()
     {

@@ -94,7 +94,7 @@ public sealed partial class DataBaseManager
     }
 
     private void Fetch(int levelNo, string purpose) =>
-        Storage.Fetch(LevelZipFolder, Text(levelNo) + ".zip", (status, bytes) => DatabaseManager_S3DownloadStatus(status, bytes, Text(levelNo) + ".zip", purpose));
+        Storage.Fetch(LevelZips, Text(levelNo) + ".zip", (status, bytes) => DatabaseManager_S3DownloadStatus(status, bytes, Text(levelNo) + ".zip", purpose));
 
     /// <summary>The completion of every zip fetch of the level content and of the share banners.</summary>
     public void DatabaseManager_S3DownloadStatus(int status, byte[]? data, string fileName, string purpose)

@@ -14,7 +14,7 @@ public sealed partial class DataBaseManager
     private bool _passHadFailure;
 
     /// <summary>Asks the storage listing for the updated-level folders.</summary>
-    public void UpdateAndReplaceLevel() => Storage.ListUpdatedLevels(UpdatedLevelsFolder, PurposeUpdateLevel);
+    public void UpdateAndReplaceLevel() => Storage.ListUpdatedLevels(UpdatedLevels, PurposeUpdateLevel);
 
     /// <summary>Fetches every listed level the player already has; a pass with nothing to fetch moves the mark on at once.</summary>
     public void RequestToDownloadUpdatedLevel()
@@ -31,7 +31,7 @@ public sealed partial class DataBaseManager
                 started = true;
                 string file = Text(l) + ".zip";
                 int version = v.versionNo;
-                Storage.Fetch(UpdatedLevelsVersionPrefix + Text(version), file, (status, bytes) =>
+                Storage.Fetch(UpdatedLevelsVersion + Text(version), file, (status, bytes) =>
                 {
                     _fetchVersion = version;
                     DatabaseManager_S3DownloadStatus(status, bytes, file, PurposeUpdateLevel);

@@ -12,8 +12,20 @@ public sealed partial class DataBaseManager : Component
 {
     public const string LevelZipFolder = "PXMLevelData";
     public const string UpdatedLevelsFolder = "PXM_NewUpdatedLevels";
+    public const string TestLevelZipFolder = "pxm_level_data";
+    public const string TestUpdatedLevelsFolder = "pxm_version_update_levels";
     /// <summary>The folder of one version of the updated levels is this followed by the version number.</summary>
     public const string UpdatedLevelsVersionPrefix = "PXM_NewUpdatedLevels/Version-";
+    public const string VersionFolder = "/Version-";
+
+    /// <summary>The level-zip folder of the player's bucket.</summary>
+    public static string LevelZips => Storage.ForLivePlayers ? LevelZipFolder : TestLevelZipFolder;
+
+    /// <summary>The updated-level folder of the player's bucket.</summary>
+    public static string UpdatedLevels => Storage.ForLivePlayers ? UpdatedLevelsFolder : TestUpdatedLevelsFolder;
+
+    /// <summary>The player's bucket's folder of one version of the updated levels, less its number.</summary>
+    public static string UpdatedLevelsVersion => Storage.ForLivePlayers ? UpdatedLevelsVersionPrefix : TestUpdatedLevelsFolder + VersionFolder;
     public const string ZipStagingFolder = "/ZipData";
     public const string UpdatedStagingFolder = "/UpdatedZipData";
     public const string PurposeLevelDownload = "LevelDownload";

@@ -45,18 +45,20 @@ public sealed class GeneratedContent : IStorageContentSource
 
     public IEnumerable<string> Keys(string bucket, string prefix)
     {
-        if (!_buckets.Contains(bucket) || !DataBaseManager.UpdatedLevelsFolder.StartsWith(prefix.TrimEnd('/'), StringComparison.Ordinal) && !prefix.StartsWith(DataBaseManager.UpdatedLevelsFolder, StringComparison.Ordinal))
-            return [];
-        return UpdatedLevels.SelectMany(v => v.Levels.Select(l => UpdatedKey(v.Version, l)));
+        if (!_buckets.Contains(bucket)) return [];
+        foreach (var folder in (string[])[DataBaseManager.UpdatedLevelsFolder, DataBaseManager.TestUpdatedLevelsFolder])
+            if (folder.StartsWith(prefix.TrimEnd('/'), StringComparison.Ordinal) || prefix.StartsWith(folder, StringComparison.Ordinal))
+                return UpdatedLevels.SelectMany(v => v.Levels.Select(l => UpdatedKey(folder, v.Version, l)));
+        return [];
     }
 
     public byte[]? Make(string bucket, string key)
     {
         if (!_buckets.Contains(bucket)) return null;
         var parts = key.Split('/');
-        if (parts.Length == 2 && parts[0] == DataBaseManager.LevelZipFolder && Number(parts[1], ".zip") is int n and >= FirstZipLevel and <= LastLevel)
+        if (parts.Length == 2 && parts[0] is DataBaseManager.LevelZipFolder or DataBaseManager.TestLevelZipFolder && Number(parts[1], ".zip") is int n and >= FirstZipLevel and <= LastLevel)
             return ChapterPacks.LevelZip(n);
-        if (parts.Length == 3 && parts[0] == DataBaseManager.UpdatedLevelsFolder && parts[1].StartsWith("Version-", StringComparison.Ordinal)
+        if (parts.Length == 3 && parts[0] is DataBaseManager.UpdatedLevelsFolder or DataBaseManager.TestUpdatedLevelsFolder && parts[1].StartsWith("Version-", StringComparison.Ordinal)
             && Number(parts[1]["Version-".Length..], "") is int v && Number(parts[2], ".zip") is int l
             && UpdatedLevels.Any(u => u.Version == v && u.Levels.Contains(l)))
             return ChapterPacks.LevelZip(l, v);
@@ -87,8 +89,8 @@ public sealed class GeneratedContent : IStorageContentSource
             ? EventController.LevelName(m, l) : null;
     }
 
-    private static string UpdatedKey(int version, int level) =>
-        DataBaseManager.UpdatedLevelsVersionPrefix + version.ToString(CultureInfo.InvariantCulture) + "/" + level.ToString(CultureInfo.InvariantCulture) + ".zip";
+    private static string UpdatedKey(string folder, int version, int level) =>
+        folder + DataBaseManager.VersionFolder + version.ToString(CultureInfo.InvariantCulture) + "/" + level.ToString(CultureInfo.InvariantCulture) + ".zip";
 
     private static int? Number(string text, string suffix)
     {

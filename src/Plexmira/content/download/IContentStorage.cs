@@ -8,13 +8,19 @@ public interface IContentStorage
 
     /// <summary>Lists the updated-level folders; the listing fills the version list and asks for the fetches.</summary>
     void ListUpdatedLevels(string folder, string purpose);
+
+    /// <summary>True for live players, who read the release folders; test players read the test folders.</summary>
+    bool ForLivePlayers { get; }
 }
 
 /// <summary>The content bucket through the cloud manager; the test bucket for players of the test type.</summary>
 public sealed class CloudContentStorage : IContentStorage
 {
-    private static string Bucket(AWSManager aws) =>
-        CloudNeighbours.GameUser.gameUserType == CloudGameUser.Local ? aws.TestBucket : aws.ReleaseBucket;
+    private static bool Live => CloudNeighbours.GameUser.gameUserType != CloudGameUser.Local;
+
+    private static string Bucket(AWSManager aws) => Live ? aws.ReleaseBucket : aws.TestBucket;
+
+    public bool ForLivePlayers => Live;
 
     public void Fetch(string folder, string file, Action<int, byte[]?> done)
     {

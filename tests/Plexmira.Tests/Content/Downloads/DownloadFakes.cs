@@ -55,6 +55,8 @@ internal sealed class FakeContentStorage : IContentStorage
     }
 
     public void ListUpdatedLevels(string folder, string purpose) => Listings.Add(folder + ":" + purpose);
+
+    public bool ForLivePlayers { get; set; } = true;
 }
 
 /// <summary>Records what the downloads tell the screens.</summary>

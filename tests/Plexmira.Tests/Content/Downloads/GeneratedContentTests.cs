@@ -24,6 +24,9 @@ public sealed class GeneratedContentTests : IDisposable
         Assert.Equal(zip, await storage.GetObjectAsync("content", "PXMLevelData/1301.zip"));
         var listing = await storage.ListObjectsAsync("content", "PXM_NewUpdatedLevels/");
         Assert.Contains("PXM_NewUpdatedLevels/Version-2/1310.zip", listing.Keys);
+        // test players read the test folders
+        Assert.Equal(zip, await storage.GetObjectAsync("content", "pxm_level_data/1301.zip"));
+        Assert.Contains("pxm_version_update_levels/Version-2/1310.zip", (await storage.ListObjectsAsync("content", "pxm_version_update_levels/")).Keys);
         Assert.NotNull(Plexmira.Engine.Render.Texture.FromImageBytes(await storage.GetObjectAsync("content", "NativeShareBanners/Banner_1.jpg")));
 
         foreach (var (bucket, key) in new[] { ("content", "PXMLevelData/50.zip"), ("content", "NativeShareBanners/Banner_9.jpg"), ("houseads", "PXMLevelData/1301.zip") })

@@ -30,6 +30,20 @@ public sealed class UpdatedLevelTests : IDisposable
 
     private static string Key(int v, int l) => $"PXM_NewUpdatedLevels/Version-{v}/{l}.zip";
 
+    [Theory]
+    [InlineData(true, "PXM_NewUpdatedLevels")]
+    [InlineData(false, "pxm_version_update_levels")]
+    public void Live_players_read_the_release_folder_and_test_players_the_test_folder(bool live, string folder)
+    {
+        _storage.ForLivePlayers = live;
+        _db.UpdateAndReplaceLevel();
+        Assert.Equal([folder + ":" + DataBaseManager.PurposeUpdateLevel], _storage.Listings);
+        Assert.True(AWSManager.BuildUpdatedLevelList([$"{folder}/Version-1/1310.zip"], folder, _db.versionOfUpdateLevelList));
+        _db.RequestToDownloadUpdatedLevel();
+        Assert.Equal([$"{folder}/Version-1/1310.zip"], _storage.Fetches);
+        Assert.Equal("1310_H", _host.Profile.levelDataList[1309].levelName);
+    }
+
     [Fact]
     public void Only_the_newest_version_is_fetched_and_the_mark_moves_when_the_pass_is_done()
     {
