@@ -30,6 +30,17 @@ public static class Resources
         return null;
     }
 
+    /// <summary>The files directly in resource folder <paramref name="folder"/>, in name order; none when it is missing or would leave the folder.</summary>
+    public static IReadOnlyList<string> FilesIn(string folder)
+    {
+        if (string.IsNullOrWhiteSpace(folder) || Path.IsPathRooted(folder)) return [];
+        var root = Path.GetFullPath(Root);
+        var full = Path.GetFullPath(Path.Combine(root, folder));
+        if (!(full + Path.DirectorySeparatorChar).StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !Directory.Exists(full)) return [];
+        try { return Directory.GetFiles(full).Order(StringComparer.Ordinal).ToList(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Resource folder {folder}: {e.Message}"); return []; }
+    }
+
     /// <summary>The text of a resource (".xml", ".json" or ".txt"), or null when there is none.</summary>
     public static string? LoadText(string path)
     {

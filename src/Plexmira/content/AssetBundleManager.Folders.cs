@@ -65,6 +65,30 @@ public sealed partial class AssetBundleManager
         return new PendingLevelContent(levelName, json, files, reported: false);
     }
 
+    /// <summary>
+    /// A level from a built-in resource folder of plain files (a development build without level bundles):
+    /// the first text file is the layout, every picture file a picture.
+    /// </summary>
+    public static PendingLevelContent BeginLoadFromResources(string folder, string levelName)
+    {
+        string json = "";
+        var pictures = new List<(byte[] bytes, string fileName)>();
+        foreach (var file in Plexmira.Engine.Assets.Resources.FilesIn(folder))
+        {
+            string ext = Path.GetExtension(file).ToLowerInvariant();
+            try
+            {
+                if (ext is ".json" or ".txt") { if (json.Length == 0) json = File.ReadAllText(file); }
+                else if (ext is ".png" or ".jpg" or ".jpeg") pictures.Add((File.ReadAllBytes(file), Path.GetFileName(file)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Built-in level file {file}: {e.Message}");
+            }
+        }
+        return new PendingLevelContent(levelName, json, pictures, reported: false);
+    }
+
     /// <summary>The background picture's name holds "bg" (read in lower case).</summary>
     public static bool IsBackgroundName(string fileName) => fileName.ToLowerInvariant().Contains("bg", StringComparison.Ordinal);
 

@@ -27,6 +27,13 @@ public sealed partial class MainMenu
         set => LevelChoice.SelectLevelData = value;
     }
 
+    /// <summary>The built-in picture folder of a development build without level bundles (the play screen's own slot).</summary>
+    public static string SelectImageName
+    {
+        get => LevelChoice.SelectImageName;
+        set => LevelChoice.SelectImageName = value;
+    }
+
     // one offer per run each
     public bool IsDailyRewardShow = true;
     public bool IsFacebookPopupShow = true;

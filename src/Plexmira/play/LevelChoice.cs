@@ -10,10 +10,16 @@ namespace Kelvarn;
 /// </summary>
 public static class LevelChoice
 {
-    static LevelChoice() => StaticState.Register(typeof(LevelChoice), () => SelectLevelData = null);
+    static LevelChoice() => StaticState.Register(typeof(LevelChoice), () => { SelectLevelData = null; SelectImageName = ""; });
 
     /// <summary>The record of the level being played.</summary>
     public static LevelImageData? SelectLevelData;
+
+    /// <summary>
+    /// The built-in picture folder a development build plays with its level bundles switched off
+    /// (<see cref="Constants.isAssetBundleEnable"/>); empty means the level's own name.
+    /// </summary>
+    public static string SelectImageName = "";
 
     private static UserProfile? Profile => UserProfile.HasInstance ? UserProfile.Instance : null;
 

@@ -133,6 +133,8 @@ public sealed class LevelFolderBoard : IBoardBuilder
     /// <summary><see cref="Load"/> with the pictures still decoding: the files are read now, on the main thread.</summary>
     public static PendingLevelContent BeginLoad(LevelImageData level, GameType type)
     {
+        if (!Constants.isAssetBundleEnable)
+            return AssetBundleManager.BeginLoadFromResources(BuiltInFolder(LevelChoice.gameMode) + (LevelChoice.SelectImageName.Length > 0 ? LevelChoice.SelectImageName : level.levelName), level.levelName);
         var manager = AssetBundleManager.Instance;
         if (manager == null) return PendingLevelContent.Empty;
         if (IsBundled(level, type)) return manager.BeginLoadFromAssetBundle(level.levelName);
@@ -144,6 +146,14 @@ public sealed class LevelFolderBoard : IBoardBuilder
         }
         return content;
     }
+
+    /// <summary>The built-in picture folders of a development build without level bundles, night first, then speed.</summary>
+    public static string BuiltInFolder(GameModes mode) => mode switch
+    {
+        GameModes.NightMode => "ImageData/NightMode/",
+        GameModes.SpeedMode => "ImageData/SpeedMode/",
+        _ => "ImageData/RegularMode/",
+    };
 
     private static void Generate(string root, string levelName)
     {

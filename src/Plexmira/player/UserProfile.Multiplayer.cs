@@ -1,4 +1,5 @@
 using System.Globalization;
+using Plexmira.Engine.Render;
 
 namespace Kelvarn;
 
@@ -16,6 +17,17 @@ public sealed partial class UserProfile
 
     /// <summary>League bounds from `multiplayer_Rank_Value_For_League`.</summary>
     public List<int> multiplayer_Rank_Value_For_LeagueList = ParseLeagueBounds(DefaultLeagueBounds);
+
+    /// <summary>One badge per league of the current bounds, league 1 first; the league displays show them.</summary>
+    public IReadOnlyList<Sprite> LeagueStarList =>
+        Enumerable.Range(1, Math.Max(1, multiplayer_Rank_Value_For_LeagueList.Count - 1)).Select(LeagueStars.Badge).ToList();
+
+    /// <summary>The badge of league <paramref name="league"/>, the nearest one for a league outside the list.</summary>
+    public Sprite LeagueStar(int league)
+    {
+        var list = LeagueStarList;
+        return list[Math.Clamp(league, 1, list.Count) - 1];
+    }
 
     public static List<int> ParseLeagueBounds(string text) =>
         text.Split(',').Select(s => int.TryParse(s.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? (int?)v : null)

@@ -136,6 +136,35 @@ public sealed class ModeRulesTests : IDisposable
         Assert.All(new[] { g.mePlayerCanvas!, g.otherPlayerCanvas! }, c => Assert.False(c.overrideSorting));
     }
 
+    // without level bundles a development build plays the pictures of the mode's built-in folder
+    [Theory]
+    [InlineData(GameModes.NightMode, "ImageData/NightMode/")]
+    [InlineData(GameModes.SpeedMode, "ImageData/SpeedMode/")]
+    [InlineData(GameModes.RegularMode, "ImageData/RegularMode/")]
+    public void Without_level_bundles_the_level_plays_the_built_in_pictures_of_its_mode(GameModes mode, string folder)
+    {
+        var pictures = Plexmira.LevelGen.LevelGenerator.Generate("33");
+        string name = "test-" + Guid.NewGuid().ToString("N");
+        string dir = Path.Combine(Plexmira.Engine.Assets.Resources.Root, folder, name);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, pictures.LayoutFileName), pictures.LayoutJson);
+            foreach (var p in pictures.Pictures) File.WriteAllBytes(Path.Combine(dir, p.FileName), p.Png);
+            Constants.isAssetBundleEnable = false;
+            MainMenu.SelectImageName = name;
+            var g = Open(7, mode == GameModes.RegularMode ? GameType.NormalMode : GameType.FunMode, mode);
+            Assert.NotEmpty(g.normalDifferenceNameList);
+            Assert.All(g.normalDifferenceNameList, n => Assert.StartsWith(pictures.Prefix + "_", n));
+            Assert.True(Shown(g, Findable(g)).activeInHierarchy);
+        }
+        finally
+        {
+            Constants.isAssetBundleEnable = true;
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void The_running_speed_round_counts_its_own_seconds_down()
     {

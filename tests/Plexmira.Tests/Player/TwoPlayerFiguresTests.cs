@@ -45,6 +45,22 @@ public class TwoPlayerFiguresTests
         Assert.Contains("<UserRank>" + rankAfter + "</UserRank>", host.DecryptedUserData());
     }
 
+    // the bounds give ten leagues; each shows its own badge, and a rank past the last shows the top one
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(17, 5)]
+    [InlineData(5000, 10)]
+    public void EachLeagueShowsItsOwnBadge(int rank, int league)
+    {
+        using var host = new PlayerTestHost();
+        var p = host.Start();
+        Assert.Equal(10, p.LeagueStarList.Distinct().Count());
+        var star = new Plexmira.Engine.Core.SceneObject("star").AddComponent<Plexmira.Engine.UI.Image>();
+        setPlayerLeague.ShowLeagueStar(star, p.GetUserLeague(rank));
+        Assert.Same(p.LeagueStarList[league - 1], star.sprite);
+        Assert.Same(p.LeagueStarList[^1], p.LeagueStar(league + 20));
+    }
+
     [Fact]
     public void BotNamesAreReadyWhenTheProfileIsEnabled()
     {

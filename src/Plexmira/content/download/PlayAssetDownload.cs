@@ -298,10 +298,19 @@ public sealed class PlayAssetDownload : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Pack asset {path} not written: {e.Message}");
+            // the level is dropped like an unreadable one; crash reporting hears which file and why
+            string file = parts[^1];
+            if (FirebaseController.instance is { } reports)
+            {
+                reports.LogCrashlyticsLogs(IssuePrefix + file);
+                reports.LogCustomCrashlyticsException(e);
+            }
+            Log.Error(IssuePrefix + e.Message);
             return false;
         }
     }
+
+    public const string IssuePrefix = "Issue_";
 
     private static bool IsPngData(byte[] b) => b.Length > 8 && b[0] == 0x89 && b[1] == (byte)'P' && b[2] == (byte)'N' && b[3] == (byte)'G';
 

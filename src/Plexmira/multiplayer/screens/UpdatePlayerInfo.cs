@@ -37,7 +37,7 @@ public sealed class UpdatePlayerInfo : Component
             Belt?.SetActive(true);
             if (PlayerRankImg != null)
             {
-                PlayerRankImg.color = setPlayerLeague.StarColour(other.UserLeauge);
+                setPlayerLeague.ShowLeagueStar(PlayerRankImg, other.UserLeauge);
                 if (txtRank != null) txtRank.text = other.UserLeauge.ToString(CultureInfo.InvariantCulture);
             }
         }

@@ -139,7 +139,7 @@ public sealed partial class opponentFindScreen : ScreenTemplate, IBackVeto
         else
         {
             int league = UserProfile.HasInstance ? UserProfile.Instance.GetUserLeague(false) : 1;
-            star.color = setPlayerLeague.StarColour(league);
+            setPlayerLeague.ShowLeagueStar(star, league);
             rank.text = league.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         return side;

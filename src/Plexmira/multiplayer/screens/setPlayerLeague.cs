@@ -70,15 +70,8 @@ public sealed class setPlayerLeague : Component
         return image;
     }
 
-    /// <summary>The star of league <paramref name="league"/>: the profile's list, warmer and brighter higher up.</summary>
-    public static Color StarColour(int league) => league switch
-    {
-        <= 2 => Theme.RankBronze,
-        <= 4 => Theme.RankSilver,
-        <= 6 => Theme.Amber,
-        <= 8 => Theme.OrangeTop,
-        _ => Theme.PinkTop,
-    };
+    /// <summary>The colour of league <paramref name="league"/>'s star.</summary>
+    public static Color StarColour(int league) => LeagueStars.Colour(league);
 
     private static IReadOnlyList<int> Bounds => UserProfile.Instance.multiplayer_Rank_Value_For_LeagueList;
 
@@ -91,16 +84,24 @@ public sealed class setPlayerLeague : Component
         var profile = UserProfile.Instance;
         bool animate = isWinnerScreen && !_matchTied;
         preUserLeague = profile.GetUserLeague(animate);
-        ShowStar(starimg, preUserLeague);
+        ShowLeagueStar(starimg, preUserLeague);
         starValue.text = preUserLeague.ToString(CultureInfo.InvariantCulture);
         if (BlueRing != null) BlueRing.fillAmount = LeagueRing.Fill(profile.GetUserRank(animate), preUserLeague, Bounds);
         UserLeague = profile.GetUserLeague(false);
         if (animate) StartRoutine(ChangeAnimation());
     }
 
-    private static void ShowStar(Image? star, int league)
+    /// <summary>Shows league <paramref name="league"/>'s badge in <paramref name="star"/>.</summary>
+    public static void ShowLeagueStar(Image? star, int league)
     {
-        if (star != null) star.color = StarColour(league);
+        if (star == null) return;
+        // the profile's badge of the league; without a profile the plain star in the league's colour
+        if (UserProfile.HasInstance)
+        {
+            star.sprite = UserProfile.Instance.LeagueStar(league);
+            star.color = Color.white;
+        }
+        else star.color = StarColour(league);
     }
 
     public float getBlueRingFillValue(int userRank, int userLeague) => LeagueRing.Fill(userRank, userLeague, Bounds);
@@ -146,8 +147,8 @@ public sealed class setPlayerLeague : Component
     private void StarChange()
     {
         if (starImg1 == null || starImg2 == null) return;
-        ShowStar(starImg1, UserLeague);
-        ShowStar(starImg2, preUserLeague);
+        ShowLeagueStar(starImg1, UserLeague);
+        ShowLeagueStar(starImg2, preUserLeague);
         starImg1.transform.parent!.gameObject.SetActive(true);
         starimg.gameObject.SetActive(false);
         starValue.text = UserLeague.ToString(CultureInfo.InvariantCulture);

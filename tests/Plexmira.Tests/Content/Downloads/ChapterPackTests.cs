@@ -98,6 +98,32 @@ public sealed class ChapterPackTests : IDisposable
         Assert.Equal(!packThere, DataBaseManager.isDownloadInProgress);
     }
 
+    // a device that cannot write the levels installs none of them and says which failed
+    [Fact]
+    [ExpectsLoggedError("Issue_")]
+    public void A_pack_whose_levels_cannot_be_written_installs_none_and_reports_the_failure()
+    {
+        string folder = Path.Combine(_host.Dir, "dev-packs");
+        Directory.CreateDirectory(folder);
+        using (var file = File.Create(Path.Combine(folder, "chapter3.pack"))) Produce("chapter3", file);
+        // where the levels are put together stands a file
+        File.WriteAllText(Path.Combine(_host.Dir, "PackData"), "");
+        var errors = new List<string>();
+        void OnLog(Plexmira.Engine.Core.LogLevel level, string line) { if (level == Plexmira.Engine.Core.LogLevel.Error) errors.Add(line); }
+        Plexmira.Engine.Core.Log.Written += OnLog;
+        try
+        {
+            _pad.EditorPackFolder = folder;
+            Assert.True(_pad.LoadForEditor("chapter3"));
+            Pump(() => DataBaseManager.ChapterDownloadCompleteFlag);
+        }
+        finally { Plexmira.Engine.Core.Log.Written -= OnLog; }
+
+        Assert.False(Directory.Exists(Path.Combine(_host.LevelData, "51")));
+        Assert.Equal(0, _host.Profile.levelDataList.Count(r => r.chapterNo == 3 && r.isDataAvailable));
+        Assert.Contains(errors, e => e.StartsWith(PlayAssetDownload.IssuePrefix, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_reinstalled_pack_replaces_a_level_only_by_a_whole_new_one_and_puts_back_a_replacement_a_kill_cut_short()
     {
