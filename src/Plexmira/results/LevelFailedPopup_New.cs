@@ -111,11 +111,7 @@ public sealed partial class LevelFailedPopup_New : ScreenTemplate, IBackVeto, IS
         var skipLabel = skipButton.gameObject.Find("Label")!.GetComponent<Text>()!;
         UiText.Bind(skipLabel, "txtSkipLevelCaps");
         UiFactory.Place(skipLabel.gameObject, new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(300, 80));
-        skip_coin = UiFactory.Child(skipButton.gameObject, "skip_coin");
-        UiFactory.Place(skip_coin, new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(180, 70));
-        UiFactory.Icon(skip_coin, "Coin", IconKind.Coin, 44, Color.white, new Vector2(-50, 0));
-        skipcoinText = UiFactory.Label(skip_coin, "skipCoinText", "", Theme.BodySize, Theme.TextLight, bold: true, alignment: TextAnchor.MiddleLeft);
-        UiFactory.Place(skipcoinText.gameObject, UiFactory.Centre, new Vector2(30, 0), new Vector2(110, 60));
+        (skip_coin, skipcoinText) = ResultsUi.CoinPrice(skipButton.gameObject, "skip_coin", "skipCoinText", -110, new Vector2(180, 70));
         nextObj = UiFactory.Child(skipButton.gameObject, "nextObj");
         UiFactory.Place(nextObj, new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(60, 60));
         UiFactory.Icon(nextObj, "Icon", IconKind.Play, 44, Color.white);

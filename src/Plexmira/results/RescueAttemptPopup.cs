@@ -21,6 +21,14 @@ public sealed class RescueAttemptPopup : RescuePopup
     public bool isTimerLess3;
 
     protected override string TitleId => "txtOutOfAttempts";
+    protected override IReadOnlyList<RescueOfferNames> OfferNames { get; } =
+    [
+        new(RescueOffer.Normal, "normalAttemptPortraitObj", "normalAttemptLandscapeObj", "rescueAttemptPortraitText", "rescueAttemptLandscapeText", "rescueAttemptcoinText_P1", "rescueAttemptcoinText_L1"),
+        new(RescueOffer.ExtraSec, "extraSecPortraitObj", "extraSecLandscapeObj", "rescueAttemptWithSecondsPortraitText_1", "rescueAttemptWithSecondsLandscapeText_1", "rescueAttemptcoinText_P2", "rescueAttemptcoinText_L2"),
+        new(RescueOffer.ExtraHint, "extraHintPortraitObj", "extraHintLandscapeObj", "rescueAttemptWithSecondsPortraitText_2", "rescueAttemptWithSecondsLandscapeText_2", "rescueAttemptcoinText_P3", "rescueAttemptcoinText_L3"),
+    ];
+    protected override RescueOffer ShownOffer(bool later) => later ? RescueOffer.ExtraSec : RescueOffer.Normal;
+    protected override RescueOffer SkipTestOffer => RescueOffer.ExtraHint;
     protected override (int first, int later) Prices => (C.rescue_attemp_coin, C.rescue_second_attemp_coin);
     protected override string SpendReason => "rescue_attemp";
     protected override string DeclineKey => Gameplay.RescueAttemptKey;

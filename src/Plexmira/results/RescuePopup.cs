@@ -19,17 +19,33 @@ namespace Kelvarn;
 /// </summary>
 public abstract class RescuePopup : ScreenTemplate, IBackVeto
 {
-    private static readonly Vector2 Size = new(580, 700);
+    private static readonly Vector2 Size = new(580, 700), LandscapeSize = new(920, 560);
 
     public int coinValue = 250;
     /// <summary>A coin, video or skip action is under way; the back key then lets the stack close the popup.</summary>
     public bool isButtonClicked;
 
-    private Text titleText = null!, offerText = null!, skipPriceText = null!, rescueCoinText = null!;
-    private SceneObject portraitModeObj = null!, skipObj_P = null!, videoIcon = null!, videoText = null!, nextIcon = null!, coinIcon = null!;
-    private SceneObject getItFreeObj = null!;
-    private Button playOnButton = null!, getItFreeButton = null!, skipButton = null!, addCoinButton = null!, closeButton = null!;
+    /// <summary>The popup's two orientation copies; the device's orientation shows one.</summary>
+    public SceneObject portraitModeObj = null!, landscapeModeObj = null!;
+    /// <summary>The skip button's two looks of a video skip by the test value: blue, or green with a pale caption.</summary>
+    public static readonly (Color top, Color bottom) blueSprite = Theme.ButtonColors(ButtonStyle.Secondary), greenSprite = Theme.ButtonColors(ButtonStyle.Primary);
+
+    private Text titleText = null!;
+    private RescueLayout _portrait = null!, _landscape = null!;
+    private SceneObject _panel = null!;
+    private Button closeButton = null!;
     private bool _opened;
+
+    private RescueLayout[] Layouts => [_portrait, _landscape];
+
+    /// <summary>The offer layouts this popup has, with their parts' names.</summary>
+    protected abstract IReadOnlyList<RescueOfferNames> OfferNames { get; }
+    /// <summary>The offer layout shown for the first offer or a later one.</summary>
+    protected abstract RescueOffer ShownOffer(bool later);
+    /// <summary>The layout whose showing places the skip button higher.</summary>
+    protected abstract RescueOffer SkipTestOffer { get; }
+    /// <summary>The text of an offer layout: the plain text for the first offer's layout, the text with the extras for the others.</summary>
+    protected virtual string LayoutText(RescueOffer kind) => OfferText(kind != RescueOffer.Normal);
 
     /// <summary>The popup's title id.</summary>
     protected abstract string TitleId { get; }
@@ -71,94 +87,43 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
         var p = UiFactory.Popup(root, "", Size);
         titleText = p.Title;
         closeButton = p.Close!;
-        portraitModeObj = UiFactory.Child(p.Body, "portraitModeObj");
-        portraitModeObj.transform.Stretch();
-        var body = portraitModeObj;
-
-        var offer = UiFactory.Child(body, "offerObj");
-        UiFactory.Place(offer, UiFactory.Top, new Vector2(0, -130), new Vector2(520, 250));
-        var inset = offer.AddComponent<Image>();
-        inset.color = Theme.PanelInset;
-        inset.cornerRadius = 22;
-        offerText = UiFactory.Label(offer, "offerText", "", Theme.BodySize, Theme.TextDark);
-        UiFactory.Place(offerText.gameObject, UiFactory.Top, new Vector2(0, -60), new Vector2(480, 100));
-        (playOnButton, rescueCoinText) = ResultsUi.PriceButton(offer, "PlayOnButton", "txtPlayOn", "rescueAttemptcoinText_P1", new Vector2(0, 62));
-
-        getItFreeObj = UiFactory.Child(body, "btnGreen");
-        UiFactory.Place(getItFreeObj, UiFactory.Top, new Vector2(0, -300), new Vector2(360, 80));
-        getItFreeButton = UiText.Bind(UiFactory.Button(getItFreeObj, "GetItFreeButton", "", ButtonStyle.Secondary, new Vector2(360, 80), Vector2.Zero), "txtWatchAD");
-        getItFreeObj.SetActive(false);
-
-        skipObj_P = UiFactory.Child(body, "skipObj_P");
-        UiFactory.Place(skipObj_P, UiFactory.Bottom, new Vector2(0, 150), new Vector2(440, 88));
-        skipButton = UiFactory.Button(skipObj_P, "SkipButton", "", ButtonStyle.Danger, new Vector2(440, 88), Vector2.Zero);
-        var skipLabel = skipButton.gameObject.Find("Label")!;
-        skipLabel.name = "txtSkipLevelCaps";
-        var skipText = UiText.Bind(skipLabel.GetComponent<Text>()!, "txtSkipLevelCaps");
-        UiFactory.Place(skipText.gameObject, new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(240, 76));
-        nextIcon = UiFactory.Child(skipButton.gameObject, "Next");
-        UiFactory.Place(nextIcon, new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(60, 60));
-        UiFactory.Icon(nextIcon, "Icon", IconKind.Play, 44, Color.white);
-        coinIcon = UiFactory.Child(skipButton.gameObject, "CoinIcon");
-        UiFactory.Place(coinIcon, new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 70));
-        UiFactory.Icon(coinIcon, "Coin", IconKind.Coin, 40, Color.white, new Vector2(-45, 0));
-        skipPriceText = UiFactory.Label(coinIcon, "50_text", "", Theme.BodySize, Theme.TextLight, bold: true, alignment: TextAnchor.MiddleLeft);
-        UiFactory.Place(skipPriceText.gameObject, UiFactory.Centre, new Vector2(30, 0), new Vector2(100, 60));
-        videoIcon = UiFactory.Child(skipButton.gameObject, "VideoIcon");
-        UiFactory.Place(videoIcon, new Vector2(1, 0.5f), new Vector2(-56, 0), new Vector2(60, 60));
-        UiFactory.Icon(videoIcon, "Icon", IconKind.Play, 44, Color.white);
-        videoText = BuildVideoCaption(skipButton.gameObject);
-        _skipLabel = skipText;
-        videoIcon.SetActive(false);
-        videoText.SetActive(false);
-
-        addCoinButton = UiFactory.IconButton(body, "AddCoinButton", IconKind.Coin, ButtonStyle.Secondary, 80, new Vector2(0, 40), UiFactory.Bottom, round: false);
-    }
-
-    private Text _skipLabel = null!, _videoSkipCaption = null!, _videoWatchCaption = null!;
-
-    // With a video ready the skip reads as a video offer: its caption over "watch a video", and a play mark on the right.
-    private SceneObject BuildVideoCaption(SceneObject button)
-    {
-        var holder = UiFactory.Child(button, "VideoText");
-        holder.transform.Stretch();
-        _videoSkipCaption = UiText.Bind(UiFactory.Label(holder, "txtSkipLevelCaps", "", Theme.BodySize, Theme.TextLight, bold: true), "txtSkipLevelCaps");
-        UiFactory.Place(_videoSkipCaption.gameObject, new Vector2(0, 0.5f), new Vector2(170, 15), new Vector2(300, 40));
-        _videoSkipCaption.shadowColor = Theme.TextShadow;
-        _videoWatchCaption = UiText.Bind(UiFactory.Label(holder, "txtWatchAD", "", Theme.SmallSize, Theme.TextLight), "txtWatchAD");
-        UiFactory.Place(_videoWatchCaption.gameObject, new Vector2(0, 0.5f), new Vector2(170, -20), new Vector2(300, 30));
-        var mark = UiFactory.Child(holder, "VideoMark");
-        UiFactory.Place(mark, new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(60, 60));
-        var disc = mark.AddComponent<Image>();
-        disc.color = Theme.TextShadow;
-        disc.cornerRadius = 30;
-        disc.raycastTarget = false;
-        UiFactory.Icon(mark, "Icon", IconKind.Play, 36, Color.white);
-        return holder;
+        _panel = p.Content;
+        _portrait = RescueLayout.Build(p.Body, false, OfferNames, "skipObj_P");
+        _landscape = RescueLayout.Build(p.Body, true, OfferNames, "skipObj_L");
+        portraitModeObj = _portrait.Root;
+        landscapeModeObj = _landscape.Root;
+        landscapeModeObj.SetActive(false);
     }
 
     // The video skip's look by the test value: 2 blue, 3 green with a pale caption; any other than 0 mutes the video line
     // (a light tint: the grey of the test's template cannot be read on the green button).
-    private void StyleVideoSkip(int ux)
+    private static void StyleVideoSkip(RescueLayout l, int ux, bool free)
     {
-        if (skipButton.targetGraphic is Image img && ux is 2 or 3)
+        if (l.SkipButton.targetGraphic is Image img && ux is 2 or 3)
         {
-            var (top, bottom) = Theme.ButtonColors(ux == 2 ? ButtonStyle.Secondary : ButtonStyle.Primary);
+            var (top, bottom) = ux == 2 ? blueSprite : greenSprite;
             img.color = top;
             img.gradientBottom = bottom;
             // the press darkens from the new colour, not the template's
-            skipButton.restColor = top;
+            l.SkipButton.restColor = top;
         }
-        if (ux == 3) _videoSkipCaption.color = new Color(232 / 255f, 247 / 255f, 210 / 255f, 1);
-        if (ux != 0) _videoWatchCaption.color = Theme.TextLight with { a = 0.8f };
+        if (ux == 3) (free ? l.NextCaption : l.VideoSkipCaption).color = new Color(232 / 255f, 247 / 255f, 210 / 255f, 1);
+        if (ux != 0) l.VideoWatchCaption.color = Theme.TextLight with { a = 0.8f };
     }
 
     protected override void Awake()
     {
-        ButtonPattern.Bind(playOnButton, this, nameof(OnPlayOnButtonPressed), lockSeconds: 0);
-        getItFreeButton.onClick.AddListener(OnGetItFreeButtonPressed);
-        skipButton.onClick.AddListener(OnSkipLevelButtonPressed);
-        ButtonPattern.Bind(addCoinButton, this, nameof(OnAddCoinButton));
+        foreach (var l in Layouts)
+        {
+            foreach (var o in l.Offers.Values)
+            {
+                ButtonPattern.Bind(o.PlayOn, this, nameof(OnPlayOnButtonPressed), lockSeconds: 0);
+                o.Orange.onClick.AddListener(OnGetItFreeButtonPressed);
+                o.Green.onClick.AddListener(OnGetItFreeButtonPressed);
+            }
+            l.SkipButton.onClick.AddListener(OnSkipLevelButtonPressed);
+            ButtonPattern.Bind(l.AddCoin, this, nameof(OnAddCoinButton));
+        }
         ButtonPattern.Bind(closeButton, this, nameof(OnCloseButton), isClose: true);
     }
 
@@ -176,28 +141,67 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
         IsLaterOffer = call >= 2;
         var (first, later) = Prices;
         coinValue = IsLaterOffer ? later : first;
-        rescueCoinText.text = Num(coinValue);
+        foreach (var l in Layouts)
+            foreach (var o in l.Offers.Values)
+            {
+                o.Price.text = Num(coinValue);
+                o.Root.SetActive(false);
+            }
         UiText.Bind(titleText, TitleId);
+        if (OrientationDetector.HasInstance) OrientationChange(OrientationDetector.Instance.currentOrientation);
+        var shown = ShownOffer(IsLaterOffer);
+        foreach (var l in Layouts)
+            if (l.Offers.TryGetValue(shown, out var o)) o.Root.SetActive(true);
     }
 
-    /// <summary>Texts and the skip button, a moment after the popup shows.</summary>
+    /// <summary>Landscape-left shows the landscape copy, portrait the portrait one; any other orientation changes nothing.</summary>
+    public void OrientationChange(ScreenOrientation orientation)
+    {
+        if (orientation is not (ScreenOrientation.LandscapeLeft or ScreenOrientation.Portrait)) return;
+        bool landscape = orientation == ScreenOrientation.LandscapeLeft;
+        landscapeModeObj.SetActive(landscape);
+        portraitModeObj.SetActive(!landscape);
+        _panel.transform.sizeDelta = landscape ? LandscapeSize : Size;
+    }
+
+    /// <summary>The skip button sits higher when the tested layout shows, in either copy.</summary>
+    public void ManageSkipLevelButtonPosition()
+    {
+        bool tested = Layouts.Any(l => l.Offers.TryGetValue(SkipTestOffer, out var o) && o.Root.activeSelf);
+        _portrait.Skip.transform.anchoredPosition = new Vector2(0, tested ? -230 : -340);
+        _landscape.Skip.transform.anchoredPosition = new Vector2(0, tested ? -190 : -280);
+    }
+
+    /// <summary>Texts, colours and the skip button, a moment after the popup shows.</summary>
     public void OnEnableAfterDelay()
     {
-        // converted as the label wraps it, so a right-to-left offer keeps its first line on top
-        offerText.text = OfferText(IsLaterOffer);
-        offerText.stringconversion(false);
         bool video = ResultsConfig.VideosSwitchedOn && ResultsSeams.Videos.IsRewardedAdAvailable;
-        getItFreeObj.SetActive(video);
         bool free = video ? FreeSkipCase : FreeSkipWithoutVideo;
-        nextIcon.SetActive(free);
-        coinIcon.SetActive(!free && !video);
-        // the video skip shows its own caption and mark; the video icon is the coin-less template's, hidden with a video ready
-        videoIcon.SetActive(false);
-        videoText.SetActive(!free && video);
-        _skipLabel.gameObject.SetActive(!videoText.activeSelf);
-        if (videoText.activeSelf) StyleVideoSkip(C.abtest_rescue_skiplevel_options_ux);
-        skipPriceText.text = Num(C.level_skip_coin);
+        int ux = C.abtest_rescue_skiplevel_options_ux;
+        foreach (var l in Layouts)
+        {
+            foreach (var (kind, o) in l.Offers)
+            {
+                // converted as the label wraps it, so a right-to-left offer keeps its first line on top
+                o.Text.text = LayoutText(kind);
+                o.Text.stringconversion(false);
+                // the extra layouts offer their video on the green button, the first offer on the orange one
+                o.Orange.gameObject.SetActive(video && kind == RescueOffer.Normal);
+                o.Green.gameObject.SetActive(video && kind != RescueOffer.Normal);
+            }
+            l.Next.SetActive(free);
+            l.CoinIcon.SetActive(!free && !video);
+            l.CoinCaption.gameObject.SetActive(!free && !video);
+            // the video skip shows its own caption and mark; the video icon is the coin-less template's, hidden with a video ready
+            l.VideoIcon.SetActive(false);
+            l.VideoText.SetActive(!free && video);
+            if (video) StyleVideoSkip(l, ux, free);
+            l.SkipPrice.text = Num(C.level_skip_coin);
+        }
+        ManageSkipLevelButtonPosition();
     }
+
+    private RescueLayout Shown => landscapeModeObj.activeSelf ? _landscape : _portrait;
 
     // ---- back key ----
 
@@ -265,9 +269,17 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
         _ => AnalyticsEvents.VideoRescueTime,
     };
 
-    protected override void OnEnable() => RewardedAdListener.OnAdVideoCompleted += AdMobAds_OnAdVideoCompleted;
+    protected override void OnEnable()
+    {
+        RewardedAdListener.OnAdVideoCompleted += AdMobAds_OnAdVideoCompleted;
+        OrientationDetector.OnOrientationChanged += OrientationChange;
+    }
 
-    protected override void OnDisable() => RewardedAdListener.OnAdVideoCompleted -= AdMobAds_OnAdVideoCompleted;
+    protected override void OnDisable()
+    {
+        RewardedAdListener.OnAdVideoCompleted -= AdMobAds_OnAdVideoCompleted;
+        OrientationDetector.OnOrientationChanged -= OrientationChange;
+    }
 
     public void AdMobAds_OnAdVideoCompleted(AdPlacement placement)
     {
@@ -288,7 +300,7 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
         else if (placement == AdPlacement.RescueSkipLevel && StackManager.Instance?.PeekScreen() == gameObject)
         {
             PreferenceStore.SetInt(AdsManager.VideoPlayedInGamePlayKey, 1);
-            SkipPaid(byVideo: !coinIcon.activeSelf);
+            SkipPaid(byVideo: !Shown.CoinIcon.activeSelf);
         }
     }
 
@@ -331,12 +343,12 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
 
     public void OnSkipLevelButton()
     {
-        if (nextIcon.activeSelf)
+        if (Shown.Next.activeSelf)
         {
             Invoke(nameof(OnVideoAdCompletedRescueSkipLevel), 0.5f);
             return;
         }
-        if (coinIcon.activeSelf)
+        if (Shown.CoinIcon.activeSelf)
         {
             OnSkipCoinButton();
             return;

@@ -18,6 +18,14 @@ public sealed class RescueRemainingPopup : RescuePopup
     static RescueRemainingPopup() => StaticState.Register(typeof(RescueRemainingPopup), () => s_onHintStatusUpdate = null);
 
     protected override string TitleId => "txtRoundMissed";
+    protected override IReadOnlyList<RescueOfferNames> OfferNames { get; } =
+    [
+        new(RescueOffer.ExtraDiff, "extraDiffPortraitObj", "extraDiffLandscapeObj", "rescueSecondsPortraitText_1", "rescueSecondsLandscapeText_1", "rescueAttemptcoinText_P1", "rescueAttemptcoinText_L1"),
+    ];
+    protected override RescueOffer ShownOffer(bool later) => RescueOffer.ExtraDiff;
+    // the first offer's layout, which this popup never shows
+    protected override RescueOffer SkipTestOffer => RescueOffer.Normal;
+    protected override string LayoutText(RescueOffer kind) => OfferText(IsLaterOffer);
     protected override (int first, int later) Prices => (C.rescue_remaining_coin_speedmode, C.rescue_second_remaining_coin_speedmode);
     protected override string SpendReason => "rescue_reminingDifference";
     protected override string DeclineKey => Gameplay.RescueTimeKey;

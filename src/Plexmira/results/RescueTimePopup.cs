@@ -19,6 +19,14 @@ public sealed class RescueTimePopup : RescuePopup
     public int secondsValue = 30;
 
     protected override string TitleId => "txt_outOfTimeRun";
+    protected override IReadOnlyList<RescueOfferNames> OfferNames { get; } =
+    [
+        new(RescueOffer.Normal, "normalAttemptPortraitObj", "normalAttemptLandscapeObj", "rescueSecondsPortraitText", "rescueSecondsLandscapeText", "rescueAttemptcoinText_P1", "rescueAttemptcoinText_L1"),
+        new(RescueOffer.ExtraSec, "extraSecPortraitObj", "extraSecLandscapeObj", "rescueSecondsWithHintPortraitText_2", "rescueSecondsWithHintLandscapeText_2", "rescueAttemptcoinText_P2", "rescueAttemptcoinText_L2"),
+        new(RescueOffer.ExtraHint, "extraHintPortraitObj", "extraHintLandscapeObj", "rescueSecondsWithHintPortraitText_1", "rescueSecondsWithHintLandscapeText_1", "rescueAttemptcoinText_P3", "rescueAttemptcoinText_L3"),
+    ];
+    protected override RescueOffer ShownOffer(bool later) => later ? RescueOffer.ExtraHint : RescueOffer.Normal;
+    protected override RescueOffer SkipTestOffer => RescueOffer.ExtraSec;
     protected override (int first, int later) Prices => (C.rescue_time_coin, C.rescue_second_time_coin);
     protected override string SpendReason => "rescue_time";
     protected override string DeclineKey => Gameplay.RescueTimeKey;

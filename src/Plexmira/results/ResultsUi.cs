@@ -23,6 +23,17 @@ public static class ResultsUi
         return (button, price);
     }
 
+    /// <summary>A coin and its price at the right end of a button; returns the holder and the price label.</summary>
+    public static (SceneObject holder, Text price) CoinPrice(SceneObject button, string name, string priceName, float x, Vector2 size)
+    {
+        var holder = UiFactory.Child(button, name);
+        UiFactory.Place(holder, new Vector2(1, 0.5f), new Vector2(x, 0), size);
+        UiFactory.Icon(holder, "Coin", IconKind.Coin, size.Y * 0.6f, Color.white, new Vector2(-size.X / 2 + 35, 0));
+        var price = UiFactory.Label(holder, priceName, "", Theme.BodySize, Theme.TextLight, bold: true, alignment: TextAnchor.MiddleLeft);
+        UiFactory.Place(price.gameObject, UiFactory.Centre, new Vector2(30, 0), new Vector2(size.X - 60, 60));
+        return (holder, price);
+    }
+
     /// <summary>A hidden video offer: a play mark and its label, green or pink.</summary>
     public static Button VideoButton(SceneObject parent, string name, Vector2 position, Vector2 anchor, bool pink)
     {

@@ -64,14 +64,14 @@ public sealed class RescuePopupTests : IDisposable
         var g = MissSecondRound();
         var popup = Popup(Rescue);
         Assert.Equal("Round missed!", popup.Find("MainContent/Header/Title")!.GetComponent<Text>()!.text);
-        Assert.Equal("120", popup.Find("MainContent/Body/portraitModeObj/offerObj/PlayOnButton/rescueAttemptcoinText_P1")!.GetComponent<Text>()!.text);
+        Assert.Equal("120", popup.Find("MainContent/Body/portraitModeObj/extraDiffPortraitObj/PlayOnButton/rescueAttemptcoinText_P1")!.GetComponent<Text>()!.text);
         // no videos in this build: no video offer; the skip of a speed round is for coins
-        Assert.False(popup.Find("MainContent/Body/portraitModeObj/btnGreen")!.activeSelf);
+        Assert.False(popup.Find("MainContent/Body/portraitModeObj/extraDiffPortraitObj/btnGreen")!.activeSelf);
         Assert.True(popup.Find("MainContent/Body/portraitModeObj/skipObj_P/SkipButton/CoinIcon")!.activeSelf);
         Assert.Equal(1, g.rescueCall);
 
         Profile.UpdateTotalCoin(120 - Profile.GetTotalCoin(), CoinType.freeCoins, false);
-        _game.Tap(popup.Find("MainContent/Body/portraitModeObj/offerObj/PlayOnButton")!);
+        _game.Tap(popup.Find("MainContent/Body/portraitModeObj/extraDiffPortraitObj/PlayOnButton")!);
         _game.StepSeconds(1.5f);
         Assert.Equal(0, Profile.GetTotalCoin());
         Assert.Equal(ScreenNames.Gameplay, Top);
@@ -90,7 +90,7 @@ public sealed class RescuePopupTests : IDisposable
         Config.rescue_second_time_coin = 260;
         var g = MissSecondRound();
         Profile.UpdateTotalCoin(10 - Profile.GetTotalCoin(), CoinType.freeCoins, false);
-        _game.Tap(Popup(Rescue).Find("MainContent/Body/portraitModeObj/offerObj/PlayOnButton")!);
+        _game.Tap(Popup(Rescue).Find("MainContent/Body/portraitModeObj/extraDiffPortraitObj/PlayOnButton")!);
         _game.StepSeconds(1.5f);
         Assert.Equal(10, Profile.GetTotalCoin());
         Assert.Equal(CoinShopPopup.Name, Top);

@@ -102,4 +102,38 @@ public sealed class RescueSkipButtonTests
         Assert.Equal(videoReady ? "shown" : "", Shown("VideoText/VideoMark"));
         Assert.Equal(videoReady ? "" : "750", Shown("CoinIcon/50_text"));
     }
+
+    [Theory]
+    [InlineData(ScreenOrientation.LandscapeLeft, true)]
+    [InlineData(ScreenOrientation.LandscapeRight, false)]     // only landscape-left and portrait turn the popup
+    [InlineData(ScreenOrientation.PortraitUpsideDown, false)]
+    public void A_turn_to_landscape_left_shows_the_same_offer_laid_out_wide(ScreenOrientation turn, bool wide)
+    {
+        using var game = new GameDriver();
+        GameDriver.MarkLessonsSeen();
+        game.WaitForStringTable();
+        ResultsSeams.Videos = new Videos(false);
+        var g = game.OpenLevel("57");
+        game.WaitUntil(() => g.isTimeStarted, 900, "the clock");
+        g.PauseTimer();
+        var popup = game.Stack.SpawnUIScreen("RescueTimeABTestPopup", false, true)!;
+        game.StepSeconds(1);
+        var rescue = popup.GetComponent<RescueTimePopup>()!;
+        rescue.OrientationChange(turn);
+        game.Step(2);
+        Assert.Equal(wide, rescue.landscapeModeObj.activeInHierarchy);
+        Assert.Equal(!wide, rescue.portraitModeObj.activeInHierarchy);
+        string copy = wide ? "landscapeModeObj/normalAttemptLandscapeObj/" : "portraitModeObj/normalAttemptPortraitObj/";
+        var price = popup.Find("MainContent/Body/" + copy + "PlayOnButton/rescueAttemptcoinText_" + (wide ? "L1" : "P1"))!;
+        Assert.True(price.activeInHierarchy);
+        Assert.Equal(rescue.coinValue.ToString(System.Globalization.CultureInfo.InvariantCulture), price.GetComponent<Text>()!.text);
+        Assert.True(popup.Find("MainContent/Body/" + (wide ? "landscapeModeObj/skipObj_L" : "portraitModeObj/skipObj_P") + "/SkipButton/CoinIcon/50_text")!.activeInHierarchy);
+        Assert.StartsWith("Get", popup.Find("MainContent/Body/" + copy + (wide ? "rescueSecondsLandscapeText" : "rescueSecondsPortraitText"))!.GetComponent<Text>()!.text);
+
+        // and back upright
+        rescue.OrientationChange(ScreenOrientation.Portrait);
+        game.Step(2);
+        Assert.True(rescue.portraitModeObj.activeInHierarchy);
+        Assert.False(rescue.landscapeModeObj.activeInHierarchy);
+    }
 }

@@ -132,7 +132,8 @@ public sealed class AnalyticsCallersTests : IDisposable
         _game.WaitUntil(() => RewardedOffer.IsAvailable, 900, "a rewarded video to load");
         var popup = _game.Stack.SpawnUIScreen(screen, false, true)!;
         _game.StepSeconds(1.5f);
-        WatchFrom(Named(popup, "GetItFreeButton"));
+        // the first offer shows its video on the orange button, the speed round's offer on the green one
+        WatchFrom(Descendants(popup).First(o => o.name is "btnOrange" or "btnGreen" && o.activeInHierarchy));
     }
 
     private sealed record Case(Action<AnalyticsCallersTests> Act, Action? BeforeBoot = null, DateTime? UtcNow = null);

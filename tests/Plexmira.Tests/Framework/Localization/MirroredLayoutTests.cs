@@ -185,7 +185,7 @@ public sealed class MirroredLayoutTests
         GameBootstrap.OpenWhenReady(game.Stack, "RescueRemainingABTestPopup");
         game.WaitUntil(() => game.Stack.PeekScreenName() == "RescueRemainingABTestPopup", 900, "the rescue offer on top");
         game.StepSeconds(1.5f);
-        var offer = game.Stack.PeekScreen()!.GetComponentsInChildren<Text>().First(t => t.gameObject.name == "offerText");
+        var offer = game.Stack.PeekScreen()!.GetComponentsInChildren<Text>().First(t => t.gameObject.name == "rescueSecondsPortraitText_1");
         // a Hebrew word is drawn with its letters from the right: reversed in the drawn string, never as written
         string word = UiText.GetLogical("txtGetMoreTriesSpeedMode").Split(' ')[0];
         Assert.Contains(new string(word.Reverse().ToArray()), offer.text);
