@@ -48,12 +48,7 @@ public static class SevenLevelLooks
         {
             var colour = paint(k);
             string name = "seven-level-" + what + (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var tex = new Texture(Pixels, Pixels) { name = name };
-            for (int y = 0; y < Pixels; y++)
-                for (int x = 0; x < Pixels; x++)
-                    tex.SetPixel32(x, y, colour((x + 0.5f) / Pixels, (y + 0.5f) / Pixels).ToColor32());
-            tex.Apply();
-            sprites[k] = new Sprite(tex) { name = name };
+            sprites[k] = PaintedSprite.Paint(name, Pixels, Pixels, colour);
         }
         return sprites;
     }

@@ -220,6 +220,9 @@ public static class Theme
     public static readonly Color[] SevenLevelBg = [Color.FromHex("#6C4BD6"), Color.FromHex("#2E8FD8"), Color.FromHex("#22A37A"), Color.FromHex("#E0783A"), Color.FromHex("#C8386E")];
     public static readonly Color[] SevenLevelDark = [Color.FromHex("#3D2596"), Color.FromHex("#185A94"), Color.FromHex("#12684C"), Color.FromHex("#9C4716"), Color.FromHex("#861B44")];
     public static readonly Color SevenLevelGrey = Color.FromHex("#9A96AE"), SevenLevelDone = Color.FromHex("#3CC86A");
+    /// <summary>The ribbons of the gift box's six looks: gold, silver, platinum, VIP, purple and wood.</summary>
+    public static readonly Color[] GiftLooks = [Color.FromHex("#FFC83D"), Color.FromHex("#C9D1DA"), Color.FromHex("#E6EEF5"), Color.FromHex("#2B2B3A"), Color.FromHex("#9B59E8"), Color.FromHex("#A0693A")];
+    public static readonly Color GiftShadow = Color.FromHex("#00000055");
     public static readonly Color PumpkinTop = Color.FromHex("#FF9A2E"), PumpkinBottom = Color.FromHex("#C8551B");
     public static readonly Color ChristmasTop = Color.FromHex("#2FA65A"), ChristmasBottom = Color.FromHex("#1B6E3B");
     // the chapter map's themed looks: title and its rim per event, the fun-mode and July backdrops, the themed header and border art

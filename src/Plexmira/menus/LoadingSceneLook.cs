@@ -80,7 +80,13 @@ internal static class LoadingSceneLook
         whiteImg.raycastTarget = false;
         var iris = Disc(white, "Iris", Vector2.Zero, new Vector2(IrisSize, IrisSize), Theme.SecondaryTop, IrisSize / 2);
         iris.gradientBottom = Theme.IrisBottom;
-        Disc(iris.gameObject, "Pupil", Vector2.Zero, new Vector2(46, 46), Theme.Pupil, 23);
+        var pupil = Disc(iris.gameObject, "Pupil", Vector2.Zero, new Vector2(46, 46), Theme.Pupil, 23);
+        // under the seasonal sky the pupil is a crescent moon
+        var themed = pupil.gameObject.AddComponent<ImageChangeConditions>();
+        themed.ConditionId = ImageChangeConditions.SeasonalCondition;
+        themed.ImageToChange = pupil;
+        themed.sprite1 = MenuIcons.Get(MenuIcon.Moon, 64);
+        themed.sprite2 = PupilDisc;
         Disc(iris.gameObject, "Shine", new Vector2(-20, 20), new Vector2(20, 20), Theme.EyeShine, 10);
 
         var animator = eye.AddComponent<Animator>();
@@ -125,6 +131,11 @@ internal static class LoadingSceneLook
         animator.AddClip(clip);
         dots.AddComponent<PlayOnEnable>().clip = "Pulse";
     }
+
+    private static Sprite PupilDisc => s_pupil.Value;
+    // made once for the whole run: a picture never changes
+    private static readonly Lazy<Sprite> s_pupil = new(() => PaintedSprite.Paint("pupil", 64, 64, (x, y) =>
+        (x - 0.5f) * (x - 0.5f) + (y - 0.5f) * (y - 0.5f) <= 0.24f ? Color.white : Theme.Invisible));
 
     private static Image Disc(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, float radius)
         => MenuIcons.Shape(parent, name, position, size, color, radius);

@@ -57,6 +57,10 @@ public sealed class LoadingSceneTests : IDisposable
         Assert.Equal(!seasonal, scene.normalBgObj.activeSelf);
         // the stars are drawn only for a sky that is shown
         Assert.Equal(seasonal, scene.eventBgObj.childCount > 0);
+        // the eye's pupil is a crescent moon under the seasonal sky, a round pupil otherwise
+        var pupil = scene.gameObject.GetComponentsInChildren<ImageChangeConditions>(true).Single();
+        Assert.Equal(seasonal ? pupil.sprite1 : pupil.sprite2, pupil.ImageToChange!.sprite);
+        Assert.Same(MenuIcons.Get(MenuIcon.Moon, 64), pupil.sprite1);
     }
 
     [Theory]

@@ -117,6 +117,15 @@ public sealed class ResultScreenTests : IDisposable
             _two.Game.StepSeconds(4f);
             Assert.Equal(["gift_shake", "gift_burst", "gift_reward", "gift_reward"], heard.Played.Where(n => n.StartsWith("gift_", StringComparison.Ordinal)));
             Assert.Equal(rowScale, gift.Find("MainContent/Body/middleGiftContainer")!.transform.localScale.X, 3);
+            // the box in its look, wrapped in the gold pieces, its glow burst and the header's stars out
+            var box = gift.Find("MainContent/Body/box_parent")!;
+            Assert.Same(GiftArt.Box.box_bottom, box.Find("box-bottom")!.GetComponent<Image>()!.sprite);
+            var wrapped = new[] { "box-bottom/gift_00", "box-cap/gift_01", "box-cap/gift_02", "box-cap/gift_03", "box-cap/gift_04", "box-bottom/back", "box-bottom/front" }
+                .Select(n => box.Find(n)!).ToList();
+            Assert.All(wrapped, w => Assert.True(w.activeInHierarchy, w.name));
+            Assert.Equal(GiftArt.Look(0), wrapped.Select(w => w.GetComponent<Image>()!.sprite!).ToArray());
+            Assert.Equal([false, false, true], Enumerable.Range(0, 3).Select(i => box.Find("mega_gift_particles/particles" + i)!.activeSelf));
+            Assert.True(gift.Find("MainContent/Header/daily_reward_stars")!.activeInHierarchy);
         }
         finally { Plexmira.Engine.Audio.AudioPlayback.UseBackend(new Plexmira.Engine.Audio.SilentAudioBackend()); }
     }

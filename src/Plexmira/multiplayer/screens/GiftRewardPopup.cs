@@ -36,7 +36,13 @@ public sealed class GiftRewardPopup : ScreenTemplate
     public Text? coin_value, hintpower_value, energypower_value;
     private IReadOnlyList<GiftList.Item> ReawrdValue = [];
 
-    private SceneObject GiftrewardPopup = null!, boxCap = null!, banner = null!, middleGiftContainer = null!;
+    private SceneObject GiftrewardPopup = null!, boxCap = null!, banner = null!, middleGiftContainer = null!, header = null!;
+    public SceneObject? BoxParent, PowerTransform;
+    private GiftImageChange wrapping = null!;
+    /// <summary>The slot pictures of a coin, a hint power and a lives reward.</summary>
+    public readonly Sprite[] gift_sprites = [Icons.Get(IconKind.Coin, 64), PlayArt.Get(PlayArtKind.Bulb, 64), PlayArt.Get(PlayArtKind.HeartFull, 64)];
+    /// <summary>The box looks; the first is the one shown.</summary>
+    public readonly List<GiftSprites> giftSpritesAdd = [GiftArt.Box];
     private SceneObject[] slots = null!;
     private Button btnpurchase = null!, btnclose = null!, freeCoin_btn = null!, Nothanks_btn = null!, btnContinue = null!;
 
@@ -45,30 +51,44 @@ public sealed class GiftRewardPopup : ScreenTemplate
         var p = UiFactory.Popup(root, UiText.Get("txtGiftTitle"), new Vector2(560, 760));
         UiText.Bind(p.Title, "txtGiftTitle");
         btnclose = p.Close!;
-        banner = p.Title.transform.parent!.gameObject;
+        // the band is the banner: it comes out with its stars once the box has opened
+        header = banner = p.Title.transform.parent!.gameObject;
+        var stars = UiFactory.Child(header, "daily_reward_stars");
+        stars.transform.Stretch();
+        for (int i = -1; i <= 1; i += 2)
+            UiFactory.Icon(stars, i < 0 ? "left" : "right", IconKind.Star, 30, Theme.Coin, new Vector2(i * 165, 0)).raycastTarget = false;
         GiftrewardPopup = p.Body;
         var box = UiFactory.Child(p.Body, "box_parent");
         UiFactory.Place(box, UiFactory.Top, new Vector2(0, -120), new Vector2(220, 170));
+        var shadow = UiFactory.Child(box, "shadow");
+        UiFactory.Place(shadow, UiFactory.Bottom, new Vector2(0, -14), new Vector2(230, 44));
+        shadow.AddComponent<Image>().raycastTarget = false;
+        var particles = UiFactory.Child(box, "mega_gift_particles");
+        particles.transform.Stretch();
+        for (int i = 0; i < 3; i++)
+        {
+            float size = 150 + 40 * i;
+            var glow = MenuIcons.Shape(particles, "particles" + i.ToString(CultureInfo.InvariantCulture), new Vector2(0, 20), new Vector2(size, size), Theme.MoonGlow, size / 2);
+            glow.raycastTarget = false;
+            glow.gameObject.SetActive(false);
+        }
         var bottom = UiFactory.Child(box, "box-bottom");
         UiFactory.Place(bottom, UiFactory.Bottom, new Vector2(0, 0), new Vector2(180, 120));
-        var bi = bottom.AddComponent<Image>();
-        bi.color = Theme.PinkBottom;
-        bi.cornerRadius = 14;
-        var ribbon = UiFactory.Child(bottom, "ribbon");
-        UiFactory.Place(ribbon, UiFactory.Centre, Vector2.Zero, new Vector2(30, 120));
-        ribbon.AddComponent<Image>().color = Theme.Amber;
+        bottom.AddComponent<Image>();
         boxCap = UiFactory.Child(box, "box-cap");
         UiFactory.Place(boxCap, UiFactory.Bottom, new Vector2(0, 112), new Vector2(210, 46));
-        var ci = boxCap.AddComponent<Image>();
-        ci.color = Theme.PinkTop;
-        ci.cornerRadius = 12;
+        boxCap.AddComponent<Image>();
+        wrapping = GiftImageChange.Attach(box, bottom, boxCap);
+        // the rewards wait in the box until it bursts, then fly to their places in the row
+        var powers = UiFactory.Child(box, "powers");
+        UiFactory.Place(powers, UiFactory.Bottom, new Vector2(0, 60), new Vector2(140, 120));
         var row = middleGiftContainer = UiFactory.Child(p.Body, "middleGiftContainer");
         UiFactory.Place(row, UiFactory.Centre, new Vector2(0, -40), new Vector2(480, 120));
         slots = new SceneObject[GiftList.Slots];
         for (int i = 0; i < slots.Length; i++)
         {
-            var slot = UiFactory.Child(row, "slot" + i.ToString(CultureInfo.InvariantCulture));
-            UiFactory.Place(slot, UiFactory.Centre, new Vector2((i - 1) * 160, 0), new Vector2(140, 120));
+            var slot = UiFactory.Child(powers, "slot" + i.ToString(CultureInfo.InvariantCulture));
+            UiFactory.Place(slot, UiFactory.Centre, Vector2.Zero, new Vector2(140, 120));
             var bg = slot.AddComponent<Image>();
             bg.color = Theme.PanelInset;
             bg.cornerRadius = 18;
@@ -119,6 +139,9 @@ public sealed class GiftRewardPopup : ScreenTemplate
         InputController.Instance.DisableInputForDelay(5f);
         foreach (var b in new[] { freeCoin_btn, Nothanks_btn, btnContinue, btnclose, btnpurchase }) b.gameObject.SetActive(false);
         banner.SetActive(false);
+        header.Find("daily_reward_stars")!.SetActive(false);
+        BoxParent = gameObject.Find("MainContent/Body/box_parent");
+        PowerTransform = BoxParent?.Find("powers");
         PlaySound(giftRedSound);
         GiftSelection(rewardNum);
         StartRoutine(Opening());
@@ -136,6 +159,11 @@ public sealed class GiftRewardPopup : ScreenTemplate
     /// </summary>
     public void GiftSelection(int RewardNum)
     {
+        var look = giftSpritesAdd[0];
+        BoxParent!.Find("shadow")!.GetComponent<Image>()!.sprite = look.shadow;
+        BoxParent.Find("box-bottom")!.GetComponent<Image>()!.sprite = look.box_bottom;
+        BoxParent.Find("box-cap")!.GetComponent<Image>()!.sprite = look.box_cap;
+        BoxParent.Find("mega_gift_particles")!.transform.GetChild(RewardNum)?.gameObject.SetActive(true);
         for (int i = 1; i <= RewardNum; i++)
             if (UIAudioController.HasInstance) UIAudioController.Instance.OnPlayAudioOneShot(RewardSound, 1.5f * i);
         ReawrdValue = GiftList.Parse(RemoteConfig.instance?.multiplayer_GiftReward is { Length: > 0 } list ? list : DefaultList);
@@ -162,20 +190,20 @@ public sealed class GiftRewardPopup : ScreenTemplate
             case GiftList.HintPower:
                 hintpowercount = giftValue;
                 hintpower_value = text;
-                image.sprite = PlayArt.Get(PlayArtKind.Bulb, 64);
+                image.sprite = gift_sprites[1];
                 profile.UpdateTotalHint(giftValue, HintType.freeHints, false);
                 break;
             case GiftList.Energy:
                 energypowercount = giftValue;
                 energypower_value = text;
-                image.sprite = PlayArt.Get(PlayArtKind.HeartFull, 64);
+                image.sprite = gift_sprites[2];
                 LifeController.instance?.OnLifeRefilled(giftValue);
                 middleGiftContainer.transform.localScale = new Vector3(EnergyRowScale, EnergyRowScale, 1);
                 break;
             default:
                 coinAmount = giftValue;
                 coin_value = text;
-                image.sprite = Icons.Get(IconKind.Coin, 64);
+                image.sprite = gift_sprites[0];
                 profile.UpdateTotalCoin(giftValue, CoinType.freeCoins, false);
                 break;
         }
@@ -183,12 +211,26 @@ public sealed class GiftRewardPopup : ScreenTemplate
 
     private IEnumerator Opening()
     {
-        yield return new WaitForSeconds(0.5f);
+        // the box is wrapped piece by piece, then its lid flies off
+        wrapping.Gift_00();
+        foreach (var step in new Action[] { wrapping.Gift_01, wrapping.Gift_02, wrapping.Gift_03, wrapping.Gift_04 })
+        {
+            yield return new WaitForSeconds(0.1f);
+            step();
+        }
+        yield return new WaitForSeconds(0.1f);
         boxCap.transform.DOAnchorPos(new Vector2(0, 150), 0.4f).SetTarget(this);
         yield return new WaitForSeconds(0.6f);
         PlaySound(GiftBoxRewardSound);
-        for (int i = 0; i < ReawrdValue.Count; i++) slots[i].SetActive(true);
-        yield return new WaitForSeconds(0.1f);
+        for (int i = 0; i < ReawrdValue.Count; i++)
+        {
+            var slot = slots[i];
+            slot.SetActive(true);
+            slot.SetParent(middleGiftContainer, true);
+            slot.transform.localScale = Vector3.One;
+            slot.transform.DOAnchorPos(new Vector2((i - 1) * 160, 0), 0.2f).SetEase(Ease.Linear).SetTarget(this);
+        }
+        yield return new WaitForSeconds(0.3f);
         if (RewardedOffer.ButtonsSwitchedOn)
         {
             freeCoin_btn.gameObject.SetActive(true);
@@ -199,6 +241,7 @@ public sealed class GiftRewardPopup : ScreenTemplate
         }
         else btnContinue.gameObject.SetActive(true);
         banner.SetActive(true);
+        header.Find("daily_reward_stars")!.SetActive(true);
         btnpurchase.gameObject.SetActive(true);
         btnclose.gameObject.SetActive(true);
     }
