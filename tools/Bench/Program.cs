@@ -14,6 +14,7 @@ using Raylib = Raylib_cs.Raylib;
 //        ... -- --memory [--levels 100]                                        the memory over levels alone
 //        ... -- --startup [--runs 15 --game PATH]                               start to first frame alone
 //        ... -- --soak MINUTES                                                 an hour's play in the window, read every minute
+//        ... -- --soak 1 --walk [--trace --screens A,B]                        every screen opened and closed, twice, the memory read after each pass
 //        ... -- --level-opens [--levels 20]                                    level opens beside a bare loop drawing the same frames
 //        ... -- --two-player [--reports 1000 --searches 20 --server nats://...] two players on a local nats-server
 //        ... -- --chapter-pacing                                                a chapter pack's install at a real frame pace

@@ -127,17 +127,20 @@ public static class Soak
                 if (!headless) Raylib.SetTargetFPS(0);
                 walking = true;
                 // --walk: every screen opened and closed, twice, instead of the road
-                int code = ScreenWalk.Run(road, stack, _ =>
+                int oi = Array.IndexOf(args, "--screens");
+                var only = oi >= 0 && oi + 1 < args.Length ? args[oi + 1].Split(',').ToHashSet(StringComparer.Ordinal) : null;
+                int code = ScreenWalk.Run(road, stack, engine, _ =>
                 {
                     road.Step(GlyphAtlas.EvictAfterFrames);
                     GlyphAtlas.Repack();
                     road.Step(61);
                     frames.Clear();
                     var r = Read(0, engine, screen, frames, road.Won, () => road.Step(30));
+                    if (trace) foreach (var change in TreeChanges(engine)) Console.WriteLine("       objects: " + change);
                     return new Memory(r.Resident, r.Managed, r.Textures, r.Objects,
                         $"anon-res {r.Resident:0.0} MiB, managed {r.Managed:0.00} MiB, RSS {r.Rss:0.0} MiB, textures {r.Textures}, glyph pages {r.GlyphPages}, " +
                         $"sounds {r.Sounds}, scene objects {r.Objects}, routines {r.Routines}, timed calls {r.TimedCalls}, load {r.Load:0.0}");
-                }, trace);
+                }, trace, only);
                 engine.Shutdown();
                 screen.Dispose();
                 return code;
