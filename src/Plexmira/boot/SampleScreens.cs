@@ -37,23 +37,16 @@ internal static class SampleScreens
         while (!stack.IsScreenInStack(ScreenNames.MainMenu)) yield return null;
     }
 
-    // What the search screen does when nobody is found: the robot stands in and the match loads.
-    private static void StartRobotMatch(StackManager stack)
-    {
-        Constants.isAIPlayer = true;
-        MatchRounds.Prepare();
-        AIManager.Instance.InitAIData();
-        TwoPlayer.InvokPlayerInfoUpdateEvet();
-        if (stack.UICanvas is { } canvas) MatchLoading.Begin(canvas);
-    }
-
+    // The search screen finds nobody: the robot stands in, the two face each other and the match replaces the search.
     private static IEnumerator RobotMatchStarting(StackManager stack)
     {
         yield return MenuUp(stack);
         // the countdown as a player meets it from the second match on: the two-player lesson was seen
         int lesson = PreferenceStore.GetInt(Gameplay.HelpMultiplayerModeKey, 0);
         PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, 2);
-        StartRobotMatch(stack);
+        var search = stack.SpawnUIScreen(ScreenNames.OpponentFindScreen, false, true)?.GetComponent<opponentFindScreen>();
+        yield return null;
+        search?.OpponentAI();
         for (int f = 0; f < Frames && stack.PeekScreenName() != GameCountdown.ScreenName; f++) yield return null;
         PreferenceStore.SetInt(Gameplay.HelpMultiplayerModeKey, lesson);
     }

@@ -370,7 +370,9 @@ public sealed class RacePlayersTests : IDisposable
             s.Game.Tap(won.Find("MainContent/Body/LeaderBoardRaceContainer")!);
             Run(s, () => s.Game.Stack.PeekScreenName() == LeaderBoardRace.ScreenName && s.Game.Stack.PeekScreen()!.Find("ClaimButton")!.activeSelf, "the claim on the board");
             Assert.Equal("You finished second!", TextAt(s, "Desc"));
-            Assert.Equal("Ann", TextAt(s, "MiddlePanel/2/Avtar/UserName"));
+            // the first place's lane on top, the player's second place under it
+            Assert.Equal("Ann", TextAt(s, "MiddlePanel/1/Avtar/UserName"));
+            Assert.Equal(Kelvarn.Framework.UiText.Get("txt_you"), TextAt(s, "MiddlePanel/2/Avtar/UserName"));
             // the place gifts: the second's reward, replaced at once by the third's, which closes by itself
             var board = s.Game.Stack.PeekScreen()!;
             s.Game.WaitUntil(() => Kelvarn.Controllers.InputController.canInput, 600, "the board's buttons");
