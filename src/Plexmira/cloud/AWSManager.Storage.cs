@@ -17,7 +17,10 @@ public sealed partial class AWSManager
     public void DownLoadDataFromS3(string BucketName, string FolderInBucket, string FileName, Action<int, S3DownloadAnswer?> S3DownloadStatus) =>
         Download(() => S3Client, BucketName, FolderInBucket, FileName, S3DownloadStatus, LevelLines, LogName(FolderInBucket, FileName));
 
-    /// <summary>The same for the house-ad catalogue and its images, through the house-ad client.</summary>
+    /// <summary>
+    /// The same for the house-ad catalogue and its images, through the house-ad client. Their log names keep
+    /// no "/" or "-": "DivaVeIcons" and "icon-1.png" log as divaveicons_icon_1_png.
+    /// </summary>
     public void DownDivaVeLoadDataFromS3(string BucketName, string FolderInBucket, string FileName, Action<int, S3DownloadAnswer?> S3DownloadStatus) =>
         Download(() => HouseAdClient, BucketName, FolderInBucket, FileName, S3DownloadStatus, HouseAdLines,
             LogName(FolderInBucket, FileName).Replace('/', '_').Replace('-', '_'));

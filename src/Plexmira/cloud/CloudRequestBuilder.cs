@@ -18,6 +18,7 @@ public static class CloudRequestBuilder
         DataType.String => CloudValue.S(text),
         DataType.Boolean => bool.TryParse(text?.Trim(), out var b) ? CloudValue.Bool(b)
             : throw new BuildError($"\"{text}\" is not a boolean"),
+        // a number goes as its text unchecked ("12a" too): the service is the one that refuses it
         _ => CloudValue.N(text),
     };
 
