@@ -86,6 +86,17 @@ public sealed class ResultPopupShowTests : IDisposable
     }
 
     [Fact]
+    public void The_won_daily_popup_fades_the_music_out()
+    {
+        var g = Play("57", GameType.DailyChallenge, GameModes.RegularMode);
+        var music = UIAudioController.Instance.BGAudioSource!;
+        Assert.True(music.isPlaying);
+        Show(g, ScreenNames.LevelCompletedPopup_DC);
+        Game.StepSeconds(3);
+        Assert.False(music.isPlaying, "the music still plays under the daily result");
+    }
+
+    [Fact]
     public void The_won_popup_fades_the_music_out_and_once_hidden_the_menu_reads_its_event_status_again()
     {
         var handOffs = new CountingHandOffs(MainMenuHandOffs.Current);

@@ -18,6 +18,7 @@ public sealed class ResultsMomentLookTests : IDisposable
     public void Dispose()
     {
         StaticState.ResetAll();
+        WallClock.Set(null);
         DataPaths.Configure(null);
         Directory.Delete(_dir, recursive: true);
     }
@@ -28,6 +29,7 @@ public sealed class ResultsMomentLookTests : IDisposable
         { "speed-round", "English" }, { "speed-round", "Arabic" },
         { "quit-native-ad", "English" }, { "quit-native-ad", "Arabic" },
         { "daily-lost", "English" }, { "daily-lost", "Arabic" },
+        { "daily-gift", "English" }, { "daily-gift", "Arabic" },
     };
 
     [Theory]
@@ -39,6 +41,8 @@ public sealed class ResultsMomentLookTests : IDisposable
             Plexmira.Platform.Device.DeviceLanguage.Current = new Framework.Localization.FakeDevice(language, "");
             Events.NoScheduledEvent.Write();
             GameDriver.MarkLessonsSeen();
+            // the gift's day is a milestone played on its day
+            if (moment == "daily-gift") WallClock.SetFixed(new DateTime(2026, 3, 7, 12, 0, 0, DateTimeKind.Utc));
         });
         if (window is null) return;
         void Until(Func<bool> done, int frames, string what)
@@ -93,6 +97,15 @@ public sealed class ResultsMomentLookTests : IDisposable
                 window.Frames(60);
                 Assert.Equal(UiText.Visual(UiText.GetLogical("txtMonth3") + " 7"),
                     stack.PeekScreen()!.Find("MainContent/Header/Title")!.GetComponent<Text>()!.text);
+                break;
+            }
+            case "daily-gift":
+            {
+                LevelChoice.Choose(new LevelImageData { levelName = "07032026", levelNo = 1 }, GameType.DailyChallenge, replay: false);
+                var dc = stack.SpawnUIScreen(ScreenNames.LevelCompletedPopup_DC, false, true)!.GetComponent<LevelCompletedPopup_DC>()!;
+                // the box has opened and the gift's coins are on their way to the wallet
+                Until(() => dc.GiftRewardContainerRoot.Children.Any(c => c.name == "FlyingCoin"), 400, "the flying coins");
+                window.Frames(6);
                 break;
             }
         }
