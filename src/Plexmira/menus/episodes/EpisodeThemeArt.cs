@@ -46,16 +46,7 @@ public static class EpisodeThemeArt
     public static Sprite ChristmasBorder() => s_christmasBorder ??= Paint("christmas-border", 16, 32, (x, y) =>
         ((x * 0.5f + y) * 4 % 2) < 1 ? Theme.ChristmasArtDark : Theme.ChristmasArtLight);
 
-    private static Color Mix(Color a, Color b, float t) => new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, 1);
+    private static Color Mix(Color a, Color b, float t) => SpritePainter.Mix(a, b, t) with { a = 1 };
 
-    // y grows downwards in the unit square
-    private static Sprite Paint(string name, int w, int h, Func<float, float, Color> colour)
-    {
-        var tex = new Texture(w, h) { name = name };
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-                tex.SetPixel32(x, y, colour((x + 0.5f) / w, (y + 0.5f) / h).ToColor32());
-        tex.Apply();
-        return new Sprite(tex) { name = name };
-    }
+    private static Sprite Paint(string name, int w, int h, Func<float, float, Color> colour) => SpritePainter.Paint(name, w, h, colour);
 }
