@@ -408,10 +408,10 @@ public abstract class SlotRaceBoard : ScreenTemplate
             if (placed)
             {
                 rankObj.GetComponent<Image>()!.sprite = BagdeSprites[rank - 1];
-                foreach (var gift in new[] { "Reward/GiftClaimed", "Reward/GiftClaim" })
+                foreach (var (badge, gift) in new[] { ("Reward/GiftClaimed/Badge", "Reward/GiftClaimed/Gift"), ("Reward/GiftClaim/Badge", "Reward/GiftClaim/Gift") })
                 {
-                    slot.Find(gift + "/Badge")!.GetComponent<Image>()!.sprite = RankBadge[rank - 1];
-                    slot.Find(gift + "/Gift")!.GetComponent<Image>()!.sprite = GiftOf(rank);
+                    slot.Find(badge)!.GetComponent<Image>()!.sprite = RankBadge[rank - 1];
+                    slot.Find(gift)!.GetComponent<Image>()!.sprite = GiftOf(rank);
                 }
             }
             slot.Find("Rank/Text")!.GetComponent<Text>()!.text = N(rank);
@@ -517,8 +517,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
         slot.Find(Vehicle)!.SetActive(false);
     }
 
-    // a player who never chose a picture shows the first avatar, as a racer with an unknown one does, not an empty frame
-    private static Sprite? ProfilePicture() => (UserProfile.HasInstance ? UserProfile.Instance.GetProfilePicture() : null) ?? AvatarOf(-1);
+    private static Sprite? ProfilePicture() => LeaderboardAvtar.PlayerPicture();
 
     private static void Picture(SceneObject holder, Sprite? sprite)
     {
