@@ -81,6 +81,13 @@ public static class Theme
     public static readonly Color RankSilver = Color.FromHex("#B8C2CC");
     public static readonly Color RankBronze = Color.FromHex("#CD7F45");
     public static readonly Color RankOwnRow = Color.FromHex("#FFF1C9");
+    // the rims of the place medals, and the ribbons of the gifts
+    public static readonly Color RankGoldRim = Color.FromHex("#C98A00"), RankSilverRim = Color.FromHex("#7D8894"), RankBronzeRim = Color.FromHex("#8E5127");
+    public static readonly Color GiftRibbon = Color.FromHex("#FFE27A");
+    // the UFO board's sky of phases I, II and III, top to foot
+    public static readonly Color UfoSky1Top = Color.FromHex("#1B1E44"), UfoSky1Bottom = Color.FromHex("#3B3F8F");
+    public static readonly Color UfoSky2Top = Color.FromHex("#20123D"), UfoSky2Bottom = Color.FromHex("#5E2A7A");
+    public static readonly Color UfoSky3Top = Color.FromHex("#0F2A33"), UfoSky3Bottom = Color.FromHex("#1F6A6E");
 
     // Main menu and its picture
     public static readonly Color MenuPill = new(0, 0, 0, 0.28f);

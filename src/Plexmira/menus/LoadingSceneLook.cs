@@ -145,11 +145,3 @@ internal static class LoadingSceneLook
     // a vertical scale: 1 open, near 0 shut
     private static Keyframe S(float time, float y) => new(time, new Vector4(1, y, 1, 0));
 }
-
-/// <summary>Starts one clip of its animator each time it is shown.</summary>
-internal sealed class PlayOnEnable : Component
-{
-    public string clip = "";
-
-    protected override void OnEnable() => gameObject.GetComponent<Animator>()?.Play(clip);
-}

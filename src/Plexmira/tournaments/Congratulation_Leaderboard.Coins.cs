@@ -22,13 +22,12 @@ public sealed partial class Congratulation_Leaderboard
     /// <summary>[0] coin, [1] hint: the gift icons that fly into the reward area, and the places they land on.</summary>
     public readonly SceneObject[] PowerInGift = new SceneObject[2], OrignalPowers = new SceneObject[2];
     private Button addCoinButton = null!;
-    private SceneObject _root = null!, _wellDone = null!;
+    private SceneObject _root = null!;
     private rotaion_Z_axis _glowTurn = null!;
 
-    private void BuildCoins(SceneObject root, SceneObject body, SceneObject wellDone)
+    private void BuildCoins(SceneObject root, SceneObject body)
     {
         _root = root;
-        _wellDone = wellDone;
         // the player's coins, above the panel: a tap opens the coin shop
         btnpurchase = UiFactory.Child(root, "btnpurchase");
         UiFactory.Place(btnpurchase, UiFactory.Top, new Vector2(0, -80), new Vector2(230, 66));
@@ -59,7 +58,7 @@ public sealed partial class Congratulation_Leaderboard
         glow.raycastTarget = false;
         rankbadgebg = glow.gameObject;
         UiFactory.Place(rankbadgebg, UiFactory.Top, new Vector2(0, -90), new Vector2(240, 240));
-        rankbadgebg.transform.SetSiblingIndex(RankBadge.transform.GetSiblingIndex());
+        rankbadgebg.transform.SetSiblingIndex(BadgeObject.transform.GetSiblingIndex());
         _glowTurn = rankbadgebg.AddComponent<rotaion_Z_axis>();
         _glowTurn.inRotate = 1.2f;
         _glowTurn.enabled = false;
@@ -100,12 +99,12 @@ public sealed partial class Congratulation_Leaderboard
                 place.transform.localScale = Vector3.One;
             });
         }
-        foreach (var o in new[] { RankBadge, rankbadgebg })
+        foreach (var o in new[] { BadgeObject, rankbadgebg })
         {
             o.transform.localScale = new Vector3(0, 0, 1);
             o.transform.DOScale(1f, 0.3f).SetDelay(0.3f).SetTarget(this);
         }
-        foreach (var o in new[] { _wellDone, share_btn, freeCoin_btn })
+        foreach (var o in new[] { Congratulation, WellDone, share_btn, DoubleReward })
         {
             o.transform.localScale = new Vector3(0, 0, 1);
             o.transform.DOScale(1f, 0.3f).SetDelay(2.4f).SetTarget(this);
@@ -122,7 +121,7 @@ public sealed partial class Congratulation_Leaderboard
     public IEnumerator CoinCollectingAnimation(object? delay = null)
     {
         yield return new WaitForSeconds(delay is float d ? d : 0.5f);
-        ResultSounds.Play(UiSounds.Coin);
+        ResultSounds.Play(CoinCollectSound);
         var target = btnpurchase.Find("imgCoinPurchase_sliced")!;
         yield return CoinFlight.Fly(this, target, middle_RewardContainer.Find("Coin")!.transform.position, _root);
     }

@@ -37,6 +37,7 @@ public sealed partial class Congratulation_Leaderboard
         videoButton.onClick.AddListener(OnVideoDoubleButtonPressed);
         shareButton = UiText.Bind(UiFactory.Button(body, "share_btn", "", ButtonStyle.Secondary, new Vector2(200, 64), new Vector2(0, 50), UiFactory.Bottom), "txtShare");
         share_btn = shareButton.gameObject;
+        DoubleReward = freeCoin_btn;
     }
 
     // With videos switched off remotely only the ok button is offered.
@@ -107,7 +108,7 @@ public sealed partial class Congratulation_Leaderboard
                 fly.transform.DOScale(0.5f, 0.2f).SetTarget(this);
                 yield return new WaitForSeconds(0.2f);
                 fly.SetActive(false);
-                ResultSounds.Play(UiSounds.Coin);
+                ResultSounds.Play(CarRaceobjSound);
                 var burst = _hit.CreateFromPrefab(_body, true);
                 burst.name = "hitParticle";
                 burst.transform.position = fly.transform.position;
@@ -115,6 +116,7 @@ public sealed partial class Congratulation_Leaderboard
             coinText.transform.DOScale(1.3f, 0.1f).SetTarget(this);
             yield return new WaitForSeconds(0.1f);
             coinText.color = Theme.PrimaryTop;
+            middle_RewardContainer.Find("Coin/MainContent/increase")!.SetActive(true);
             coinText.transform.DOScale(1f, 0.1f).SetTarget(this);
             yield return new WaitForSeconds(0.2f);
         }

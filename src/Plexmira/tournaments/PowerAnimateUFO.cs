@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plexmira.Engine.Tween;
 
 namespace Kelvarn;
 
@@ -14,6 +15,13 @@ public sealed class PowerAnimateUFO : PowerFlyOut
     {
         int phase = clr_script != null ? clr_script.UFOEventPhase : UFOTournamentController.GetUserPhase();
         return phase == 2 ? Last : Early;
+    }
+
+    /// <summary>The gift gives way to the icons: it shrinks away and the rays behind it go out.</summary>
+    public void ScaleDownGift()
+    {
+        gameObject.Find("UFO_Gift_1")?.transform.DOScale(0f, 0.3f).SetTarget(this);
+        gameObject.parent?.parent?.Find("Rays")?.SetActive(false);
     }
 
 }

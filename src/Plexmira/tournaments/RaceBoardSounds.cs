@@ -10,7 +10,7 @@ namespace Kelvarn;
 /// </summary>
 public static class RaceBoardSounds
 {
-    private static AudioClip? s_ufoBg, s_gift, s_win, s_portal, s_toPortal, s_levelUp, s_carOut, s_giftOpen, s_giftScale, s_powers;
+    private static AudioClip? s_ufoBg, s_gift, s_win, s_portal, s_toPortal, s_levelUp, s_carOut, s_giftOpen, s_giftScale, s_powers, s_hit;
 
     // The clips never change once made, so a new run keeps them.
     static RaceBoardSounds() => StaticState.Register(typeof(RaceBoardSounds), () => { });
@@ -25,5 +25,7 @@ public static class RaceBoardSounds
     public static AudioClip GiftOpen => s_giftOpen ??= UiSounds.Notes("claim_gift_open", [783.99f, 1046.5f, 1568f], 0.04f, 0.45f);
     public static AudioClip GiftScaleUp => s_giftScale ??= UiSounds.Notes("claim_gift_scale", [392f, 493.88f, 587.33f], 0.07f, 0.2f);
     public static AudioClip PowersAnim => s_powers ??= UiSounds.Notes("claim_powers", [1318.5f, 1567.98f, 1975.5f, 2637f], 0.05f, 0.4f);
+    /// <summary>The chosen multiplier landing on the coins: a short bright knock.</summary>
+    public static AudioClip MultiplierHit => s_hit ??= UiSounds.Notes("multiplier_hit", [1046.5f, 1568f], 0.04f, 0.25f);
     public static AudioClip CarOut => s_carOut ??= UiSounds.Notes("car_out", [196f, 246.94f, 293.66f, 392f], 0.05f, 0.25f);
 }

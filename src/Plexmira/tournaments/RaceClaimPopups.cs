@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
+using Plexmira.Engine.Animation;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
@@ -21,7 +22,9 @@ public abstract class RaceClaimPopup : ScreenTemplate
     public int PlayerRank = -1;
     public int coinval = -1, hintval = -1, heartval = -1, hearttime = -1, secondsval = -1, secondstime = -1;
     public Text rewardText = null!, coinText = null!, hintText = null!, ThirdRewardText = null!, TimerText = null!, extraTimeInnerText3 = null!;
-    public SceneObject HintReward = null!, HeartReward = null!, TimerReward = null!, RewardContent = null!, Gift = null!, Badge = null!;
+    public SceneObject HintReward = null!, HeartReward = null!, TimerReward = null!, RewardContent = null!;
+    /// <summary>The gift box that opens on the reward, and the gift of tiers 1, 2 and 3 inside it.</summary>
+    public SceneObject RewardBoxAnim = null!, Tresure1 = null!, Tresure2 = null!, Tresure3 = null!;
     public SceneObject continueBtn = null!, doubleRewardBtn = null!, btnGreat = null!;
     public PowerFlyOut Powers = null!;
     private Button closeButton = null!, continueButton = null!, doubleButton = null!, greatButton = null!, shareButton = null!, addCoinButton = null!;
@@ -38,13 +41,28 @@ public abstract class RaceClaimPopup : ScreenTemplate
         addCoinButton = UiFactory.IconButton(p.Body, "AddCoinButton", IconKind.Coin, ButtonStyle.Secondary, 72, new Vector2(44, -44), new Vector2(0, 1), round: false);
         // it shares its corner with the close button, so it moves with it
         ReadingSide.SwapSide(addCoinButton.gameObject);
-        Gift = UiFactory.Child(p.Body, "Gift");
-        UiFactory.Place(Gift, UiFactory.Top, new Vector2(0, -100), new Vector2(150, 150));
-        var box = Gift.AddComponent<Image>();
-        box.color = Theme.PrimaryTop;
-        box.cornerRadius = 30;
-        Badge = UiFactory.Icon(Gift, "Badge", IconKind.Star, 96, Theme.Coin, Vector2.Zero).gameObject;
-        Powers = BuildPowers(p.Body);
+        var area = UiFactory.Child(p.Body, "GiftArea");
+        area.transform.Stretch();
+        BuildRays(area);
+        var row = UiFactory.Child(area, "PowersRow");
+        row.transform.Stretch();
+        Powers = BuildPowers(row);
+        RewardBoxAnim = BuildGiftBox(area, Powers.gameObject);
+        var gifts = TierGifts;
+        var tresures = new SceneObject[3];
+        for (int k = 0; k < 3; k++)
+        {
+            tresures[k] = UiFactory.Child(RewardBoxAnim, "Tresure" + RewardTiers.Number(k + 1));
+            tresures[k].transform.Stretch();
+            tresures[k].transform.SetSiblingIndex(k);
+            var gift = tresures[k].AddComponent<Image>();
+            gift.sprite = gifts[k];
+            gift.preserveAspect = true;
+            gift.raycastTarget = false;
+            tresures[k].SetActive(false);
+        }
+        (Tresure1, Tresure2, Tresure3) = (tresures[0], tresures[1], tresures[2]);
+        RewardBoxAnim.SetActive(false);
         rewardText = UiFactory.Label(p.Body, "rewardText", "", Theme.BodySize, Theme.TextDark, bold: true);
         UiFactory.Place(rewardText.gameObject, UiFactory.Top, new Vector2(0, -268), new Vector2(500, 60));
 
@@ -72,10 +90,35 @@ public abstract class RaceClaimPopup : ScreenTemplate
     /// <summary>The fly-out of this popup's kind, on the holder of the reward icons.</summary>
     protected abstract PowerFlyOut AddFlyOut(SceneObject holder);
 
+    /// <summary>The gift of tiers 1, 2 and 3.</summary>
+    protected abstract Sprite[] TierGifts { get; }
+
+    /// <summary>Makes the box that holds the tiers' gifts, in the gift area or inside the fly-out.</summary>
+    protected abstract SceneObject BuildGiftBox(SceneObject area, SceneObject flyOut);
+
+    protected const float GiftY = -100, GiftSize = 150, FlyOutFit = 0.6f, LandY = 224, RowY = -222;
+
+    /// <summary>The gift's place in the fly-out's own units, where the icons start.</summary>
+    protected static Vector2 GiftInFlyOut => new(0, LandY + (GiftY - RowY) / FlyOutFit);
+
+    public const string GiftOpenClip = "GiftOpen";
+
+    // slow turning rays behind the gift
+    private static void BuildRays(SceneObject area)
+    {
+        var rays = UiFactory.Child(area, "Rays");
+        UiFactory.Place(rays, UiFactory.Top, new Vector2(0, GiftY), new Vector2(300, 300));
+        var image = rays.AddComponent<Image>();
+        image.sprite = RaceBoardArt.Rays;
+        image.raycastTarget = false;
+        rays.AddComponent<Animator>().AddClip(new AnimationClip("Turn", loop: true).Rotation("", (0f, 0f), (12f, -360f)));
+        rays.AddComponent<PlayOnEnable>().clip = "Turn";
+    }
+
     // the icons start inside the gift and land in a row under it; the holder's scale fits their landings in the popup
     private PowerFlyOut BuildPowers(SceneObject body)
     {
-        const float fit = 0.6f, landY = 224, giftY = -100, rowY = -222;
+        const float fit = FlyOutFit, landY = LandY, giftY = GiftY, rowY = RowY;
         var holder = UiFactory.Child(body, "Powers");
         UiFactory.Place(holder, UiFactory.Top, new Vector2(0, rowY - landY * fit), new Vector2(10, 10));
         holder.transform.localScale = new Vector3(fit, fit, 1);
@@ -109,6 +152,11 @@ public abstract class RaceClaimPopup : ScreenTemplate
             icons[i] = o.transform;
         }
         (fly.Power1, fly.Power2, fly.Power3, fly.Power4) = (icons[0], icons[1], icons[2], icons[3]);
+        // the box's opening: its sounds and the icons' flight are called from the clip
+        var open = new AnimationClip(GiftOpenClip).Event(0f, nameof(PowerFlyOut.PlayGiftScaleSound))
+            .Event(0.5f, nameof(PowerFlyOut.PlayGiftOpenSound)).Event(0.5f, nameof(PowerFlyOut.AnimatePowers));
+        if (fly is PowerAnimateUFO) open.Event(0.5f, nameof(PowerAnimateUFO.ScaleDownGift));
+        holder.AddComponent<Animator>().AddClip(open);
         return fly;
     }
 
@@ -165,6 +213,9 @@ public abstract class RaceClaimPopup : ScreenTemplate
 
     protected virtual void Shown() { }
 
+    /// <summary>The place's badge appears on the gift, where the popup has one.</summary>
+    protected virtual void BadgeShown() { }
+
     /// <summary>The stored reward string, read before the reset deletes it.</summary>
     protected abstract string StoredReward { get; }
     protected abstract string BuiltInReward { get; }
@@ -210,14 +261,19 @@ public abstract class RaceClaimPopup : ScreenTemplate
             TimerText.text = ResultsConfig.Format("txtMins", secondstime);
             extraTimeInnerText3.text = "+" + RewardTiers.Number(secondsval);
         }
-        Gift.transform.localScale = new Vector3(0, 0, 1);
-        Powers.PlayGiftScaleSound();
-        Gift.transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce).SetTarget(this);
+        // the gift of the tier comes up in its box, which then opens on the reward
+        var shown = tier switch { 1 => Tresure2, 2 => Tresure3, _ => Tresure1 };
+        shown.SetActive(true);
+        RewardBoxAnim.SetActive(true);
+        RewardBoxAnim.transform.localScale = new Vector3(0, 0, 1);
+        RewardBoxAnim.transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce).SetTarget(this);
+        Powers.GetComponent<Animator>()!.Play(GiftOpenClip);
+        yield return new WaitForSeconds(1f);
+        BadgeShown();
+        yield return new WaitForSeconds(1f);
         yield return new WaitForSeconds(0.5f);
-        Powers.PlayGiftOpenSound();
-        Powers.AnimatePowers();
-        yield return new WaitForSeconds(2f);
         yield return new WaitForSeconds(0.1f);
+        RewardBoxAnim.SetActive(false);
         RewardContent.SetActive(true);
         continueBtn.SetActive(true);
         if (RewardedOffer.IsAvailable) doubleRewardBtn.SetActive(true);
@@ -271,7 +327,29 @@ public sealed class Congratulation_Leaderboard_Race : RaceClaimPopup
 {
     public const string ScreenName = "Congratulation_Leaderboard_RoadRacing";
 
+    /// <summary>The badge on the gift, and the badge of places 1, 2 and 3.</summary>
+    public Image Badge = null!;
+    public Sprite[] Badges = RaceBoardArt.Medals;
+
     protected override string ClaimKey => "RaceTournamentClaimRemain";
+    protected override Sprite[] TierGifts => RaceBoardArt.PlaceGifts;
+
+    protected override SceneObject BuildGiftBox(SceneObject area, SceneObject flyOut)
+    {
+        var box = UiFactory.Child(area, "RewardBoxAnim");
+        UiFactory.Place(box, UiFactory.Top, new Vector2(0, GiftY), new Vector2(GiftSize, GiftSize));
+        // under the icons, which fly out of it
+        box.transform.SetSiblingIndex(1);
+        var badge = UiFactory.Child(box, "Badge");
+        UiFactory.Place(badge, UiFactory.Centre, new Vector2(0, -20), new Vector2(84, 84));
+        Badge = badge.AddComponent<Image>();
+        Badge.preserveAspect = true;
+        Badge.raycastTarget = false;
+        badge.SetActive(false);
+        return box;
+    }
+
+    protected override void BadgeShown() => Badge.gameObject.SetActive(true);
     protected override AdPlacement Placement => AdPlacement.RoadRaceEvent;
     protected override string StoredReward => PreferenceStore.GetString("RaceReward", "");
     protected override string BuiltInReward => RewardTiers.RaceDefault;
@@ -286,7 +364,7 @@ public sealed class Congratulation_Leaderboard_Race : RaceClaimPopup
     protected override void Present(int tier)
     {
         UiText.Bind(rewardText, "txtRoadRacingCongrats" + RewardTiers.Number(tier + 1));
-        Badge.GetComponent<Image>()!.color = tier switch { 1 => Theme.RankSilver, 2 => Theme.RankBronze, _ => Theme.Coin };
+        Badge.sprite = Badges[tier];
         FirebaseController.analytics?.LogEventWithoutParameters("player_claim_rank" + RewardTiers.Number(tier + 1));
     }
 
@@ -311,6 +389,16 @@ public sealed class Congratulation_Leaderboard_UFO : RaceClaimPopup
     private bool _advanced;
 
     protected override string ClaimKey => "UFOTournamentClaimRemain";
+    protected override Sprite[] TierGifts => RaceBoardArt.PhaseGifts;
+
+    // the gift sits inside the fly-out, which shrinks it away as the icons come out
+    protected override SceneObject BuildGiftBox(SceneObject area, SceneObject flyOut)
+    {
+        var box = UiFactory.Child(flyOut, "UFO_Gift_1");
+        UiFactory.Place(box, UiFactory.Centre, GiftInFlyOut, new Vector2(GiftSize, GiftSize) / FlyOutFit);
+        box.transform.SetSiblingIndex(0);
+        return box;
+    }
     protected override AdPlacement Placement => AdPlacement.UFOEvent;
     protected override string StoredReward => PreferenceStore.GetString("UFOReward", "");
     protected override string BuiltInReward => RewardTiers.UfoDefault;
@@ -323,7 +411,6 @@ public sealed class Congratulation_Leaderboard_UFO : RaceClaimPopup
     protected override void Present(int tier)
     {
         UiText.Bind(rewardText, "txtRoadRacingCongrats1");
-        Gift.GetComponent<Image>()!.color = tier switch { 1 => Theme.UfoTop, 2 => Theme.Amber, _ => Theme.PrimaryTop };
         FirebaseController.analytics?.LogEventWithoutParameters("UFO_player_claim_rank_" + RewardTiers.Number(tier + 1));
     }
 

@@ -33,6 +33,7 @@ public sealed class RaceTournamentController : SlotRaceController<RaceTournament
     }
 
     protected override string Mode => "Race";
+    protected override SlotRaceKeys Keys => SlotRaceKeys.Race;
     protected override ICountdownClock Clock => CountdownClock<RaceTournamentTimerController>.Shared;
     protected override int Places => 3;
     public override int FinishScore => Finish;

@@ -4,6 +4,7 @@ using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
 using Kelvarn.Localization;
+using Plexmira.Engine.Animation;
 using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
@@ -50,13 +51,11 @@ public abstract class SlotRaceBoard : ScreenTemplate
     protected virtual bool LanesByRank => false;
 
     public AudioClip GiftBoxAppearSound = RaceBoardSounds.GiftBoxAppear, OnWinParticleSound = RaceBoardSounds.WinParticle;
+    /// <summary>Element k-1: the place badge of place k, the rosette on its gift, and (the road race) its gift.</summary>
+    public Sprite[] BagdeSprites = RaceBoardArt.Medals, RankBadge = RaceBoardArt.Rosettes, RankGiftBox = RaceBoardArt.PlaceGifts;
 
     /// <summary>The board's own music while it is shown; none keeps what plays.</summary>
     protected virtual AudioClip? BoardMusic => null;
-    /// <summary>The sound of a vehicle setting off on its run to the finish, if the board has one.</summary>
-    protected virtual AudioClip? FinalRunSound => null;
-    /// <summary>The sound as a finished vehicle goes in, if the board has one.</summary>
-    protected virtual AudioClip? FlyInSound => null;
     /// <summary>What the board plays once its vehicles have moved, with or without one at the finish.</summary>
     protected virtual AudioClip? ProgressSound(bool finish) => null;
 
@@ -160,6 +159,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
         portalImage.color = Theme.Amber;
         portalImage.cornerRadius = 30;
         portal.SetActive(false);
+        BuildFinish(finish);
 
         var vehicle = UiFactory.Child(slot, Vehicle);
         UiFactory.Place(vehicle, UiFactory.Centre, StartAt, new Vector2(64, 64));
@@ -173,12 +173,15 @@ public abstract class SlotRaceBoard : ScreenTemplate
         bubbleImage.color = Theme.TextLight;
         bubbleImage.cornerRadius = 12;
         UiFactory.Label(bubble, "Text", "0", Theme.SmallSize, Theme.TextDark, bold: true).transform.Stretch();
+        // switched on once the vehicle has arrived: the bubble keeps bobbing
+        bubble.AddComponent<Animator>().AddClip(new AnimationClip(ScoreBob, loop: true).Scale("", (0f, 1f), (0.3f, 1.15f), (0.6f, 1f)));
+        BuildVehicle(vehicle, car);
 
         var rank = UiFactory.Child(slot, "Rank");
         UiFactory.Place(rank, UiFactory.Top, Upward ? new Vector2(0, -26) : new Vector2(250, -34), new Vector2(44, 44));
         var rankImage = rank.AddComponent<Image>();
-        rankImage.color = Theme.Coin;
-        rankImage.cornerRadius = 22;
+        rankImage.sprite = BagdeSprites[0];
+        rankImage.preserveAspect = true;
         UiFactory.Label(rank, "Text", "", Theme.SmallSize, Theme.TextDark, bold: true).transform.Stretch();
         var rankButton = rank.AddComponent<Button>();
         rankButton.targetGraphic = rankImage;
@@ -199,19 +202,32 @@ public abstract class SlotRaceBoard : ScreenTemplate
             var giftImage = UiFactory.Child(g, "Gift");
             giftImage.transform.Stretch();
             var box = giftImage.AddComponent<Image>();
-            box.color = gift == "GiftClaim" ? Theme.PrimaryTop : Theme.SecondaryTop;
-            box.cornerRadius = 12;
-            var badge = UiFactory.Icon(g, "Badge", IconKind.Star, 34, Theme.Coin, new Vector2(0, 0));
-            badge.gameObject.SetActive(true);
+            box.sprite = RankGiftBox[0];
+            box.preserveAspect = true;
+            var badge = UiFactory.Child(g, "Badge");
+            UiFactory.Place(badge, UiFactory.Centre, new Vector2(22, -16), new Vector2(34, 34));
+            var rosette = badge.AddComponent<Image>();
+            rosette.sprite = RankBadge[0];
+            rosette.preserveAspect = true;
             g.SetActive(false);
         }
         reward.SetActive(false);
+        // the gift to claim keeps swaying once it has grown, where the board has it do so
+        reward.Find("GiftClaim")!.AddComponent<Animator>().AddClip(new AnimationClip(GiftSway, loop: true).Rotation("", (0f, 0f), (0.25f, 8f), (0.75f, -8f), (1f, 0f)));
         return slot;
     }
 
+    public const string ScoreBob = "ScoreBob", GiftSway = "GiftSway";
+
+    /// <summary>The parts a board's vehicle has beyond its picture and score bubble.</summary>
+    protected virtual void BuildVehicle(SceneObject vehicle, SceneObject picture) { }
+
+    /// <summary>The parts a board's finish has beyond its portal.</summary>
+    protected virtual void BuildFinish(SceneObject finish) { }
+
     protected const float RoadLength = 400;
-    private Vector2 StartAt => Upward ? new Vector2(0, -350 + 140) : new Vector2(-300 + 140, 0);
-    private Vector2 FinishAt => Upward ? new Vector2(0, -350 + 140 + RoadLength) : new Vector2(-300 + 140 + RoadLength, 0);
+    protected Vector2 StartAt => Upward ? new Vector2(0, -350 + 140) : new Vector2(-300 + 140, 0);
+    protected Vector2 FinishAt => Upward ? new Vector2(0, -350 + 140 + RoadLength) : new Vector2(-300 + 140 + RoadLength, 0);
 
     private float PreviewTop => PlaceGifts == 0 ? -290 : -350;
 
@@ -380,6 +396,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
         for (int i = 0; i < n; i++)
         {
             var slot = PlayerContainer[i];
+            PlaceSlot(i, slot);
             var row = lanes[i];
             bool own = engine.IsOwn(row);
             var rankedRow = ranked.First(r => r.UniqueId == row.UniqueId && r.TournamentId == row.TournamentId);
@@ -389,43 +406,86 @@ public abstract class SlotRaceBoard : ScreenTemplate
             nameLabel.text = own ? UiText.Get("txt_you") : row.UserName;
             nameLabel.color = own ? Theme.GreenBottom : Theme.TextDark;
             Picture(slot.Find("Avtar/Image/frame/Image")!, own ? ProfilePicture() : AvatarOf(row.AvtarId));
-            slot.GetComponent<Image>()!.color = own ? Theme.RankOwnRow : Theme.Panel;
+            RowBack(i).color = own ? Theme.RankOwnRow : Theme.Panel;
             bool placed = rank >= 1 && rank <= Places;
             var rankObj = slot.Find("Rank")!;
             rankObj.SetActive(placed && row.Score > 0);
-            // the badge's button holds its colour
-            var rankButton = rankObj.GetComponent<Button>()!;
-            if (placed) rankButton.restColor = PlaceColour(rank);
-            rankButton.interactable = placed;
+            rankObj.GetComponent<Button>()!.interactable = placed;
+            if (placed)
+            {
+                rankObj.GetComponent<Image>()!.sprite = BagdeSprites[rank - 1];
+                foreach (var (badge, gift) in new[] { ("Reward/GiftClaimed/Badge", "Reward/GiftClaimed/Gift"), ("Reward/GiftClaim/Badge", "Reward/GiftClaim/Gift") })
+                {
+                    slot.Find(badge)!.GetComponent<Image>()!.sprite = RankBadge[rank - 1];
+                    slot.Find(gift)!.GetComponent<Image>()!.sprite = GiftOf(rank);
+                }
+            }
             slot.Find("Rank/Text")!.GetComponent<Text>()!.text = N(rank);
             slot.Find(Vehicle + "/CarImg/Score/Text")!.GetComponent<Text>()!.text = N(row.Score);
             var vehicle = slot.Find(Vehicle)!;
             vehicle.SetActive(true);
             vehicle.transform.anchoredPosition = StartAt;
+            vehicle.transform.localScale = Vector3.One;
+            var bubble = slot.Find(Vehicle + "/CarImg/Score")!;
+            bubble.SetActive(true);
+            bubble.GetComponent<Animator>()!.Stop();
+            bubble.transform.localScale = Vector3.One;
             slot.Find("finish/portal")!.SetActive(false);
             slot.Find("RoadRace_complete")!.SetActive(false);
             slot.Find("Reward")!.SetActive(false);
-            int steps = Math.Clamp(row.Score, 0, Target);
-            // never past the finish, whatever the score says
-            var run = vehicle.transform.DOAnchorPos(StartAt + (FinishAt - StartAt) * (steps / (float)Math.Max(1, Target)), 1f).SetTarget(this);
             moved |= row.Score > 0;
             if (row.Score >= Target)
             {
                 finish = true;
-                if (FinalRunSound is { } setOff) run.OnStart(() => Sound(setOff));
-                slot.Find("finish/portal")!.SetActive(true);
                 if (own && placed && OwnFinishText(rank) is { } finishText) txtDesc.setTextWithID(finishText);
                 bool seen = !own && placed && SeenFinish(rank);
                 if (!own && placed && !seen) MarkSeenFinish(rank);
+                // a finish already played for this place shows its end at once
                 if (seen) Completed(slot, rank, own);
-                else StartRoutine(CompleteLater(slot, rank, own));
+                else StartRoutine(FinalRun(slot, rank, own, Math.Min(row.Score, Target)));
             }
-            yield return null;
+            else if (row.Score < 1) ScoreAnimOn(slot);
+            else StartRoutine(Run(slot, own, row.Score));
+            if (OneSlotAFrame) yield return null;
         }
         if (moved) Sound(ProgressSound(finish), 0.3f);
+        Drawn();
     }
 
     public static Color PlaceColour(int place) => place switch { 2 => Theme.RankSilver, 3 => Theme.RankBronze, _ => Theme.Coin };
+
+    /// <summary>The slot's vehicle toward its score, short of the finish.</summary>
+    protected abstract IEnumerator Run(SceneObject slot, bool own, int score);
+    /// <summary>A finisher's run, its arrival and its completion.</summary>
+    protected abstract IEnumerator FinalRun(SceneObject slot, int rank, bool own, int score);
+    /// <summary>The UFO board draws a slot a frame, the road race all in one.</summary>
+    protected abstract bool OneSlotAFrame { get; }
+    /// <summary>Puts a slot where it starts; the road race sets it on its lane's start line.</summary>
+    protected virtual void PlaceSlot(int i, SceneObject slot) { }
+    /// <summary>The picture behind a slot's row, tinted for the player's own.</summary>
+    protected virtual Image RowBack(int i) => PlayerContainer[i].GetComponent<Image>()!;
+    /// <summary>The gift a place shows.</summary>
+    protected abstract Sprite GiftOf(int place);
+    /// <summary>After the last slot is drawn.</summary>
+    protected virtual void Drawn() { }
+    /// <summary>Whether the gift to claim sways once it has grown.</summary>
+    protected virtual bool GiftSways => false;
+
+    /// <summary>Where a vehicle stands after a number of steps of the road, each a target's share of it.</summary>
+    protected Vector2 StepsAlong(int steps) => StartAt + (FinishAt - StartAt) * (steps / (float)Math.Max(1, Target));
+
+    protected SceneObject VehicleOf(SceneObject slot) => slot.Find(Vehicle)!;
+
+    protected void ScoreAnimOn(SceneObject slot) => slot.Find(Vehicle + "/CarImg/Score")!.GetComponent<Animator>()!.Play(ScoreBob);
+
+    protected static void PlaySound(AudioClip? clip) => Sound(clip);
+
+    /// <summary>The completion of a slot: with the arrival first, unless that finish was already seen.</summary>
+    protected IEnumerator Completion(SceneObject slot, int rank, bool own, IEnumerator arrival)
+    {
+        yield return arrival;
+        Completed(slot, rank, own);
+    }
 
     /// <summary>The text id the own finish at a place shows; null keeps the description.</summary>
     protected abstract string? OwnFinishText(int rank);
@@ -435,35 +495,24 @@ public abstract class SlotRaceBoard : ScreenTemplate
     protected abstract bool EndsOurRace(int place);
     protected abstract string LostText { get; }
 
-    private IEnumerator CompleteLater(SceneObject slot, int rank, bool own)
-    {
-        yield return new WaitForSeconds(2.3f);
-        slot.Find(Vehicle + "/CarImg/Score")!.SetActive(false);
-        Sound(FlyInSound, 0.1f);
-        yield return new WaitForSeconds(1f);
-        slot.Find(Vehicle + "/CarImg/Score")!.SetActive(true);
-        Sound(OnWinParticleSound);
-        Completed(slot, rank, own);
-    }
-
     private void Completed(SceneObject slot, int rank, bool own)
     {
-        slot.Find("RoadRace_complete")!.SetActive(true);
         slot.Find("Rank")!.SetActive(false);
         if (rank >= 1 && rank <= Places)
         {
             slot.Find("Reward")!.SetActive(true);
             // the own place shows the gift to claim, another player's the claimed one
-            var (gift, badge, other) = own
-                ? ("Reward/GiftClaim", "Reward/GiftClaim/Badge", "Reward/GiftClaimed")
-                : ("Reward/GiftClaimed", "Reward/GiftClaimed/Badge", "Reward/GiftClaim");
+            var (gift, other) = own ? ("Reward/GiftClaim", "Reward/GiftClaimed") : ("Reward/GiftClaimed", "Reward/GiftClaim");
             var shown = slot.Find(gift)!;
             slot.Find(other)!.SetActive(false);
             shown.SetActive(true);
-            slot.Find(badge)!.GetComponent<Image>()!.color = PlaceColour(rank);
             shown.transform.localScale = new Vector3(0, 0, 1);
             var grow = shown.transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce).SetTarget(this);
-            if (own) grow.OnComplete(() => Sound(GiftBoxAppearSound));
+            if (own) grow.OnComplete(() =>
+            {
+                Sound(GiftBoxAppearSound);
+                if (GiftSways) shown.GetComponent<Animator>()!.Play(GiftSway);
+            });
             if (own) ClaimButton.SetActive(true);
             else if (EndsOurRace(rank) && !AlreadyClaimOurRank)
             {
@@ -474,8 +523,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
         slot.Find(Vehicle)!.SetActive(false);
     }
 
-    // a player who never chose a picture shows the first avatar, as a racer with an unknown one does, not an empty frame
-    private static Sprite? ProfilePicture() => (UserProfile.HasInstance ? UserProfile.Instance.GetProfilePicture() : null) ?? AvatarOf(-1);
+    private static Sprite? ProfilePicture() => LeaderboardAvtar.PlayerPicture();
 
     private static void Picture(SceneObject holder, Sprite? sprite)
     {
@@ -570,17 +618,22 @@ public abstract class SlotRaceBoard : ScreenTemplate
     protected void ShowBubble(SceneObject slot, int tier, string bubbleName, bool mirror)
     {
         StopRoutine(_rewardsShowCollected);
+        _rewardsShowCollected = StartRoutine(RewardsShowCollected(slot, tier, bubbleName, mirror));
+    }
+
+    private IEnumerator RewardsShowCollected(SceneObject slot, int tier, string bubbleName, bool mirror)
+    {
         var bubble = slot.Find(bubbleName)!;
         float x = mirror ? -1 : 1;
         var others = PlayerContainer.SelectMany(s => new[] { s.Find("Reward_1")!, s.Find("Reward_2")!, s.Find("Reward_3")! }).Where(b => b != bubble);
-        _rewardsShowCollected = StartRoutine(Toggle(bubble, others, x, () =>
+        return Toggle(bubble, others, x, () =>
         {
             SetRewards(bubble, tier);
             // the labels stay readable inside a mirrored bubble
             bubble.Find("Rewards")!.transform.localScale = new Vector3(x, 1, 1);
             // over the neighbouring lanes
             slot.transform.SetAsLastSibling();
-        }));
+        });
     }
 
     /// <summary>Shows the target for 5 s, the others hidden; a target already showing closes instead.</summary>

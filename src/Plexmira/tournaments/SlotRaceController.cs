@@ -36,7 +36,7 @@ public abstract class SlotRaceController : Component, ICountdownEngine
     public SlotRaceRow? TournamentRow;
     public bool CheckedForTournament, UserLimitReached, IsCheckingEntry;
 
-    /// <summary>"UFO" or "Race": the prefix of the race's stored keys.</summary>
+    /// <summary>"UFO" or "Race", as the race's log lines name it.</summary>
     protected abstract string Mode { get; }
     protected abstract ICountdownClock Clock { get; }
     /// <summary>The places a slot has: the UFO race one, the road race three.</summary>
@@ -44,16 +44,18 @@ public abstract class SlotRaceController : Component, ICountdownEngine
     /// <summary>The score that finishes the race in the current phase.</summary>
     public abstract int FinishScore { get; }
 
-    public string IdKey => Mode + "Tournament_Id";
-    public string StartKey => Mode + "Tournament_StartTime";
-    public string EndKey => Mode + "Tournament_EndTime";
-    public string RewardKey => Mode + "Reward";
-    public string RunningKey => "Is" + Mode + "TournamentRunning";
-    public string AcceptedKey => "Is" + Mode + "TournamentAccepted";
-    public string ScoreKey => Mode + "TournamentScore";
-    public string ClaimKey => Mode + "TournamentClaimRemain";
-    public string ReplayKey => Mode + "TournamentReplay";
-    public string LastPlayedKey => "LastPlayed" + Mode + "TournamentId";
+    /// <summary>The race's stored keys.</summary>
+    protected abstract SlotRaceKeys Keys { get; }
+    public string IdKey => Keys.Id;
+    public string StartKey => Keys.Start;
+    public string EndKey => Keys.End;
+    public string RewardKey => Keys.Reward;
+    public string RunningKey => Keys.Running;
+    public string AcceptedKey => Keys.Accepted;
+    public string ScoreKey => Keys.Score;
+    public string ClaimKey => Keys.Claim;
+    public string ReplayKey => Keys.Replay;
+    public string LastPlayedKey => Keys.LastPlayed;
 
     protected static AWSManager? Cloud => AWSManager.Instance;
     protected static string Me => Cloud?.UniqueId ?? "";

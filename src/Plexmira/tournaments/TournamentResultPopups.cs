@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
+using Kelvarn.Localization;
+using Plexmira.Engine.Audio;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
@@ -21,6 +23,12 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
 
     public int TotalCoin, TotalHint, coinAmount, Position;
     public SceneObject ok_btn = null!, RankBadge = null!, middle_RewardContainer = null!;
+    /// <summary>The rank badges: positions 1, 2 and 3, and 4 to 10.</summary>
+    public Sprite[] BadgeArray = RaceBoardArt.PositionMedals;
+    /// <summary>The parts the opening reveals: the badge, the title, the line under the badge and the video offer.</summary>
+    public SceneObject BadgeObject = null!, Congratulation = null!, WellDone = null!, DoubleReward = null!;
+    /// <summary>The multiplier landing on the coins, and the coins flying to the balance.</summary>
+    public AudioClip CarRaceobjSound = RaceBoardSounds.MultiplierHit, CoinCollectSound = UiSounds.Coin;
     private Button okButton = null!, closeButton = null!;
     private Text coinText = null!, hintText = null!, rankText = null!, wellDone = null!;
     private Image badgeImage = null!;
@@ -31,13 +39,18 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
         var p = UiFactory.Popup(root, "", Size);
         UiText.Bind(p.Title, "txt_congratulation");
         closeButton = p.Close!;
-        RankBadge = UiFactory.Child(p.Body, "RankBadge");
-        UiFactory.Place(RankBadge, UiFactory.Top, new Vector2(0, -90), new Vector2(150, 150));
-        badgeImage = UiFactory.Icon(RankBadge, "Badge", IconKind.Star, 150, Theme.Coin, Vector2.Zero);
+        Congratulation = p.Title.gameObject;
+        BadgeObject = UiFactory.Child(p.Body, "BadgeObject");
+        UiFactory.Place(BadgeObject, UiFactory.Top, new Vector2(0, -90), new Vector2(150, 150));
+        RankBadge = UiFactory.Child(BadgeObject, "RankBadge");
+        UiFactory.Place(RankBadge, UiFactory.Centre, Vector2.Zero, new Vector2(150, 150));
+        badgeImage = RankBadge.AddComponent<Image>();
+        badgeImage.sprite = BadgeArray[0];
         rankText = UiFactory.Label(RankBadge, "4_Text", "", Theme.TitleSize, Theme.TextDark, bold: true);
         rankText.transform.Stretch();
         wellDone = UiText.Bind(UiFactory.Label(p.Body, "WellDone", "", Theme.BodySize, Theme.TextMuted, bold: true), "txtTournamentRewardDesc", multiLine: true);
         UiFactory.Place(wellDone.gameObject, UiFactory.Top, new Vector2(0, -205), new Vector2(480, 70));
+        WellDone = wellDone.gameObject;
 
         middle_RewardContainer = UiFactory.Child(p.Body, "middle_RewardContainer");
         UiFactory.Place(middle_RewardContainer, UiFactory.Top, new Vector2(0, -310), new Vector2(480, 110));
@@ -46,8 +59,13 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
         var coinMain = UiFactory.Child(coin, "MainContent");
         coinMain.transform.Stretch();
         UiFactory.Icon(coinMain, "Icon", IconKind.Coin, 56, Color.white, new Vector2(-70, 0));
-        coinText = UiFactory.Label(coinMain, "Text", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
-        UiFactory.Place(coinText.gameObject, UiFactory.Centre, new Vector2(40, 0), new Vector2(150, 60));
+        var coinLabel = UiFactory.Label(coinMain, "Text", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
+        UiFactory.Place(coinLabel.gameObject, UiFactory.Centre, new Vector2(40, 0), new Vector2(150, 60));
+        // the sparkle over the coins when a video multiplies them
+        var increase = UiFactory.Icon(coinMain, "increase", IconKind.Star, 44, Theme.Coin, new Vector2(-70, 30)).gameObject;
+        increase.AddComponent<Plexmira.Engine.Animation.Animator>().AddClip(new Plexmira.Engine.Animation.AnimationClip("Pop").Scale("", (0f, 0f), (0.2f, 1.4f), (0.4f, 1f)));
+        increase.AddComponent<PlayOnEnable>().clip = "Pop";
+        increase.SetActive(false);
         var separator = UiFactory.Child(middle_RewardContainer, "Image");
         UiFactory.Place(separator, UiFactory.Centre, Vector2.Zero, new Vector2(4, 70));
         separator.AddComponent<Image>().color = Theme.PanelInset;
@@ -60,13 +78,15 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
         var bulb = bulbObj.AddComponent<Image>();
         bulb.sprite = PlayArt.Get(PlayArtKind.Bulb, 112);
         bulb.preserveAspect = true;
-        hintText = UiFactory.Label(hintMain, "Text", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
-        UiFactory.Place(hintText.gameObject, UiFactory.Centre, new Vector2(40, 0), new Vector2(150, 60));
+        var hintLabel = UiFactory.Label(hintMain, "Text", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
+        UiFactory.Place(hintLabel.gameObject, UiFactory.Centre, new Vector2(40, 0), new Vector2(150, 60));
+        coinText = middle_RewardContainer.Find("Coin/MainContent/Text")!.GetComponent<Text>()!;
+        hintText = middle_RewardContainer.Find("Hint/MainContent/Text")!.GetComponent<Text>()!;
 
         okButton = UiText.Bind(UiFactory.Button(p.Body, "ok_btn", "", ButtonStyle.Primary, new Vector2(300, 90), new Vector2(0, 70), UiFactory.Bottom), "txtOk");
         ok_btn = okButton.gameObject;
         BuildVideo(p.Body);
-        BuildCoins(root, p.Body, wellDone.gameObject);
+        BuildCoins(root, p.Body);
     }
 
     protected override void Awake()
@@ -117,7 +137,10 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
         coin.transform.anchoredPosition = new Vector2(hints ? -110 : 0, 0);
         if (hints) hintText.text = ResultsConfig.Format(TotalHint > 1 ? "txt_hintCount1" : "txt_hintCount", TotalHint);
 
-        badgeImage.color = Position switch { 1 => Theme.Coin, 2 => Theme.RankSilver, 3 => Theme.RankBronze, _ => Theme.SecondaryTop };
+        badgeImage.sprite = BadgeArray[Math.Clamp(Position, 1, 4) - 1];
+        badgeImage.SetNativeSize();
+        // the first three places are told by their medal, the others by their number on it
+        rankText.gameObject.SetActive(Position >= 4);
         rankText.text = Position.ToString(CultureInfo.InvariantCulture);
         GlowFor(Position);
 
@@ -270,7 +293,13 @@ public sealed class LeaderBoardTournamentOver : ScreenTemplate
         else
         {
             PreferenceStore.SetInt(TournamentController.CompeteKey, 1);
-            Texts("txt_compete_leaderboard", "txtTournamentCompeteDesc");
+            // the road race's copy of the teaser invites to the race instead
+            if (gameObject.name.Contains("RoadRacing", StringComparison.Ordinal))
+            {
+                UiText.Bind(txt_title, "txtRoadRacingCaps");
+                txt_Descp.setFormattedTextWithID("txtRoadRacingUnlock", new TextFormation("###", RaceTournamentController.Finish.ToString(CultureInfo.InvariantCulture)));
+            }
+            else Texts("txt_compete_leaderboard", "txtTournamentCompeteDesc");
         }
         PreferenceStore.Save();
     }

@@ -32,6 +32,7 @@ public sealed class UFOTournamentController : SlotRaceController<UFOTournamentCo
     }
 
     protected override string Mode => "UFO";
+    protected override SlotRaceKeys Keys => SlotRaceKeys.UFO;
     protected override ICountdownClock Clock => CountdownClock<UFOTournamentTimerController>.Shared;
     protected override int Places => 1;
     protected override string BuiltInReward => RewardTiers.UfoDefault;

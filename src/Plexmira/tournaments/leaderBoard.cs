@@ -27,6 +27,8 @@ public sealed class leaderBoard : ScreenTemplate
     public SceneObject Content = null!, DragContent = null!, Loading = null!, MiddlePanel = null!;
     public SceneObject Avatar1 = null!, Avatar2 = null!, Avatar3 = null!;
     public List<LeaderboardData> leaderboardDataList = new();
+    /// <summary>Row frames: ranks 1, 2 and 3, every other rank, the player's own row; and the badges of ranks 1, 2 and 3.</summary>
+    public Sprite[] BoaderArray = RaceBoardArt.RowFrames, badgeArray = RaceBoardArt.Medals;
     public bool IsAutoEnable;
     private Button closeButton = null!;
     private bool _barRemoved;
@@ -77,6 +79,11 @@ public sealed class leaderBoard : ScreenTemplate
         OutsidePlayercontent = Row(BottomPanel, "OutsidePlayercontent");
         OutsidePlayercontent.transform.anchoredPosition = Vector2.Zero;
         BottomPanel.SetActive(false);
+        var follow = root.AddComponent<Tournament_PlayerContent>();
+        (follow.objA, follow.objB, follow.BottomPanel) = (PlayerContainer.transform, OutsidePlayercontent.transform, BottomPanel.transform);
+        // the player's picture is in place whenever the row shows
+        foreach (var row in new[] { PlayerContainer, OutsidePlayercontent })
+            row.AddComponent<LeaderboardAvtar>().Avtar = row.Find("Avtar/Image/Image")!.transform;
 
         Loading = UiFactory.Label(root, "Loading", "…", Theme.TitleSize, Theme.TextLight, bold: true).gameObject;
         UiFactory.Place(Loading, UiFactory.Centre, new Vector2(0, -100), new Vector2(200, 80));
@@ -126,13 +133,15 @@ public sealed class leaderBoard : ScreenTemplate
         rt.anchorMin = new Vector2(0.5f, 1); rt.anchorMax = new Vector2(0.5f, 1); rt.pivot = new Vector2(0.5f, 0.5f);
         rt.sizeDelta = new Vector2(600, RowHeight - 8);
         var frame = row.AddComponent<Image>();
-        frame.color = Theme.Panel;
-        frame.cornerRadius = 18;
+        frame.sprite = RaceBoardArt.RowFrames[3];
+        frame.type = Image.Type.Sliced;
         var rank = UiFactory.Child(row, "Rank");
         UiFactory.Place(rank, new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(70, 70));
         var rankImage = UiFactory.Child(rank, "Image");
         rankImage.transform.Stretch();
-        UiFactory.Icon(rankImage, "badge", IconKind.Star, 62, Theme.Coin, Vector2.Zero);
+        var badge = UiFactory.Child(rankImage, "badge");
+        UiFactory.Place(badge, UiFactory.Centre, Vector2.Zero, new Vector2(62, 62));
+        badge.AddComponent<Image>().preserveAspect = true;
         var rankText = UiFactory.Label(rankImage, "Text", "", Theme.BodySize, Theme.TextDark, bold: true);
         rankText.transform.Stretch();
         var avatar = UiFactory.Child(row, "Avtar");
@@ -294,7 +303,6 @@ public sealed class leaderBoard : ScreenTemplate
         for (int p = podium; p < 3; p++) (p switch { 0 => Avatar1, 1 => Avatar2, _ => Avatar3 }).SetActive(false);
         if (shown == 0) ShowEmpty(true);
         Content.transform.sizeDelta = new Vector2(0, shown * RowHeight + 8);
-        setProfilePicture();
         Invoke(nameof(CheckForBottomPanel), 0.1f);
     }
 
@@ -310,9 +318,9 @@ public sealed class leaderBoard : ScreenTemplate
         var number = row.Find("Rank/Image/Text")!.GetComponent<Text>()!;
         badge.SetActive(rank <= 3);
         number.gameObject.SetActive(rank > 3);
-        if (rank <= 3) badge.GetComponent<Image>()!.color = rank switch { 1 => Theme.Coin, 2 => Theme.RankSilver, _ => Theme.RankBronze };
+        if (rank <= 3) badge.GetComponent<Image>()!.sprite = badgeArray[rank - 1];
         else number.text = rank.ToString(CultureInfo.InvariantCulture);
-        row.GetComponent<Image>()!.color = own ? Theme.RankOwnRow : rank <= 3 ? Theme.PanelInset : Theme.Panel;
+        row.GetComponent<Image>()!.sprite = BoaderArray[own ? 4 : rank <= 3 ? rank - 1 : 3];
         var reward = TournamentController.Instance?.RewardDetailsList.FirstOrDefault(r => r.Modename == "Default")?.Rewards
             .FirstOrDefault(r => r.Rank == (rank <= 3 ? rank : rank <= 10 ? 4 : rank));
         row.Find("Reward/coinVal")!.GetComponent<Text>()!.text = (reward?.CoinValue ?? 0).ToString(CultureInfo.InvariantCulture);
@@ -327,8 +335,7 @@ public sealed class leaderBoard : ScreenTemplate
         holder.SetActive(sprite != null);
     }
 
-    // a player who never chose a picture shows the first avatar, as a rival with an unknown one does
-    private static Sprite? OwnPicture() => (UserProfile.HasInstance ? UserProfile.Instance.GetProfilePicture() : null) ?? AvatarOf(-1);
+    private static Sprite? OwnPicture() => LeaderboardAvtar.PlayerPicture();
 
     private static Sprite? AvatarOf(int id)
     {

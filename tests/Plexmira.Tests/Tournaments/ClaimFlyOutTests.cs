@@ -47,7 +47,7 @@ public sealed class ClaimFlyOutTests : IDisposable
         int flying = landings.Length / 2;
         for (int i = 0; i < 4; i++)
         {
-            var icon = popup.Find("MainContent/Body/Powers/Power" + (i + 1))!;
+            var icon = popup.Find(Area + "PowersRow/Powers/Power" + (i + 1))!;
             Assert.Equal(i < flying, icon.activeInHierarchy);
             if (i >= flying) continue;
             Assert.Equal(new Vector2(landings[2 * i], landings[2 * i + 1]), icon.transform.anchoredPosition);
@@ -57,5 +57,25 @@ public sealed class ClaimFlyOutTests : IDisposable
         }
         var gift = _sounds.Played.Where(n => n.StartsWith("claim_", StringComparison.Ordinal)).ToList();
         Assert.Equal(["claim_gift_scale", "claim_gift_open", "claim_powers"], gift);
+
+        // the tier's gift came up in its box: the UFO's shrank away as the icons came out and its rays went
+        // out; the race's carries the place's badge and keeps its rays
+        var box = popup.Find(ufo ? Area + "PowersRow/Powers/UFO_Gift_1" : Area + "RewardBoxAnim")!;
+        int tier = ufo ? phaseOrPlace : phaseOrPlace - 1;
+        for (int k = 0; k < 3; k++) Assert.Equal(k == tier, box.Find("Tresure" + (k + 1))!.activeSelf);
+        Assert.Equal(ufo ? 0 : 1, box.transform.localScale.X, 3);
+        Assert.Equal(!ufo, popup.Find(Area + "Rays")!.activeSelf);
+        if (!ufo)
+        {
+            var badge = box.Find("Badge")!;
+            Assert.True(badge.activeSelf);
+            Assert.Same(RaceBoardArt.Medals[tier], badge.GetComponent<Plexmira.Engine.UI.Image>()!.sprite);
+        }
+        // once the reward panel shows, the box has given way to it
+        _game.StepSeconds(1.3f);
+        Assert.False(box.activeSelf);
+        Assert.True(popup.Find("MainContent/Body/RewardContent")!.activeSelf);
     }
+
+    private const string Area = "MainContent/Body/GiftArea/";
 }

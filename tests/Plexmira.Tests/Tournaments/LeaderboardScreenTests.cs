@@ -58,6 +58,52 @@ public sealed class LeaderboardScreenTests : IDisposable
         Assert.Equal("5", Text(board, "MiddlePanel/ScrollView/Content/player-container/Score/Text"));
         Assert.Equal("You", Text(board, "MiddlePanel/BottomPanel/OutsidePlayercontent/UserName"));
         Assert.True(board.Find("MiddlePanel/BottomPanel")!.activeSelf); // far below: pinned to the bottom
+        // the pinned row shows the player's own picture
+        var pinned = board.Find("MiddlePanel/BottomPanel/OutsidePlayercontent/Avtar/Image/Image")!;
+        Assert.True(pinned.activeInHierarchy);
+        Assert.Same(LeaderboardAvtar.PlayerPicture(), pinned.GetComponent<Image>()!.sprite);
+    }
+
+    [Fact]
+    public void The_first_three_ranks_wear_their_medal_and_frame_and_the_players_row_its_own_frame()
+    {
+        var board = OpenBoard(("a", 500), ("me", 500), ("c", 300), ("d", 100));
+        const string list = "MiddlePanel/ScrollView/Content/";
+        // the rank, the medal (-1: the number instead), the frame
+        foreach (var (row, rank, medal, frame) in new[] { ("player-container", 1, 0, 4), ("row-2", 1, 0, 0), ("row-3", 3, 2, 2), ("row-4", 4, -1, 3) })
+        {
+            var o = board.Find(list + row)!;
+            Assert.Same(RaceBoardArt.RowFrames[frame], o.GetComponent<Image>()!.sprite);
+            var badge = o.Find("Rank/Image/badge")!;
+            Assert.Equal(medal >= 0, badge.activeSelf);
+            if (medal >= 0) Assert.Same(RaceBoardArt.Medals[medal], badge.GetComponent<Image>()!.sprite);
+            else Assert.Equal(rank.ToString(System.Globalization.CultureInfo.InvariantCulture), Text(o, "Rank/Image/Text"));
+        }
+        Assert.Same(RaceBoardArt.Medals[0], board.Find("MiddlePanel/BottomPanel/OutsidePlayercontent/Rank/Image/badge")!.GetComponent<Image>()!.sprite);
+    }
+
+    [Theory]
+    // the follower's row and the row it is checked against (world heights), the check on, whether the bar shows
+    [InlineData(100f, 100.5f, true, true)]
+    [InlineData(100f, 99f, true, true)]
+    [InlineData(100f, 98f, true, false)]
+    [InlineData(100f, 100.5f, false, false)]
+    public void A_row_follower_that_is_switched_on_shows_its_bar_while_the_row_is_down_to_the_other(float a, float b, bool on, bool shown)
+    {
+        var canvas = _game.Stack.UICanvas;
+        SceneObject Mark(string name, float y)
+        {
+            var o = new SceneObject(name, canvas);
+            o.transform.position = new System.Numerics.Vector3(0, y, 0);
+            return o;
+        }
+        var bar = new SceneObject("Bar", canvas);
+        bar.SetActive(false);
+        var follower = new SceneObject("Follower", canvas).AddComponent<Tournament_PlayerContent>();
+        (follower.objA, follower.objB, follower.BottomPanel) = (Mark("A", a).transform, Mark("B", b).transform, bar.transform);
+        follower.doAnimation = on;
+        _game.StepSeconds(0.1f);
+        Assert.Equal(shown, bar.activeSelf);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public sealed class RacePopupLayoutTests : IDisposable
         e.IsTournamentstart = e.IsLeaderBoardFetch = true;
         MenuScreens.Open(screen);
         _game.StepSeconds(2.5f);
-        var racers = _game.Stack.PeekScreen()!.Find("MiddlePanel")!.Children.Where(c => c.activeSelf).ToList();
+        var racers = _game.Stack.PeekScreen()!.Find("MiddlePanel")!.Children.Where(c => c.activeSelf && c.Find("Avtar") is not null).ToList();
         Assert.Equal(2, racers.Count);
         Assert.All(racers, r => Assert.True(r.Find("Avtar/Image/frame/Image") is { activeInHierarchy: true } p && p.GetComponent<Image>()!.sprite is not null, r.name + " shows an empty frame"));
     }

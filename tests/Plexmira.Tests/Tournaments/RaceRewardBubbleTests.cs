@@ -29,7 +29,7 @@ public sealed class RaceRewardBubbleTests : IDisposable
     {
         // four UFOs level at the front share the first place: each badge can be tapped
         var board = OpenBoard(UFOTournamentController.Instance!, LeaderBoardUFO.ScreenName, 1, 1, 1, 1);
-        Assert.Equal(Kelvarn.Framework.Theme.Coin, board.Find("MiddlePanel/1/Rank")!.GetComponent<Image>()!.color);
+        Assert.Same(RaceBoardArt.Medals[0], board.Find("MiddlePanel/1/Rank")!.GetComponent<Image>()!.sprite);
         TapBadge(board, 1);
         var first = board.Find("MiddlePanel/1/Reward_3")!;
         Assert.True(first.activeSelf);

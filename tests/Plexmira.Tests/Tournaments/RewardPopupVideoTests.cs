@@ -63,6 +63,7 @@ public sealed class RewardPopupVideoTests : IDisposable
         Assert.InRange(m, 2, 5);
         Assert.Equal(before + 500 * m, UserProfile.Instance.GetTotalCoin());
         Assert.Equal($"{500 * m} Coins", popup.Find("MainContent/Body/middle_RewardContainer/Coin/MainContent/Text")!.GetComponent<Text>()!.text);
+        Assert.True(popup.Find("MainContent/Body/middle_RewardContainer/Coin/MainContent/increase")!.activeSelf, "the multiplied coins sparkle");
         Assert.False(video.activeInHierarchy);
         Assert.True(popup.Find("MainContent/Body/ok_btn")!.activeInHierarchy);
 

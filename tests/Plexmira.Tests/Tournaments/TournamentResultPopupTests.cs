@@ -41,15 +41,23 @@ public sealed class TournamentResultPopupTests : IDisposable
     private static string Text(SceneObject o, string path) => o.Find(path)!.GetComponent<Text>()!.text;
 
     [Theory]
-    // the place, the coins paid, whether the badge's glow turns
-    [InlineData(1, 500, true)]
-    [InlineData(7, 100, false)]
-    public void The_reward_popup_holds_input_five_seconds_fades_the_music_and_flies_the_coins_onto_a_balance_that_counts_up(int position, int coins, bool turns)
+    // the place, the coins paid, whether the badge's glow turns, the medal, the number written on it
+    [InlineData(1, 500, true, 0, "")]
+    [InlineData(3, 200, true, 2, "")]
+    [InlineData(7, 100, false, 3, "7")]
+    public void The_reward_popup_holds_input_five_seconds_fades_the_music_and_flies_the_coins_onto_a_balance_that_counts_up(int position, int coins, bool turns, int medal, string number)
     {
         var music = UIAudioController.Instance.BGAudioSource!;
         Assert.True(music.isPlaying);
         int before = UserProfile.Instance.GetTotalCoin();
         var popup = Finish(position);
+        var badge = popup.Find("MainContent/Body/BadgeObject/RankBadge")!;
+        Assert.Same(RaceBoardArt.PositionMedals[medal], badge.GetComponent<Image>()!.sprite);
+        var written = badge.Find("4_Text")!;
+        Assert.Equal(number.Length > 0, written.activeSelf);
+        if (number.Length > 0) Assert.Equal(number, written.GetComponent<Text>()!.text);
+        // the title and the line under the badge come in after the badge
+        Assert.Equal(0, popup.Find("MainContent/Header/Title")!.transform.localScale.X, 3);
         Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), Text(popup, "btnpurchase/coinText1"));
         _game.StepSeconds(0.7f);
         Assert.Contains(popup.Children, c => c.name == "FlyingCoin");
@@ -59,6 +67,8 @@ public sealed class TournamentResultPopupTests : IDisposable
         Assert.DoesNotContain(popup.Children, c => c.name == "FlyingCoin");
         Assert.Equal((before + coins).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(popup, "btnpurchase/coinText1"));
         Assert.Equal(turns, popup.Find("MainContent/Body/rankbadgebg")!.transform.rotationZ != turned);
+        foreach (var revealed in new[] { "MainContent/Header/Title", "MainContent/Body/WellDone", "MainContent/Body/BadgeObject" })
+            Assert.Equal(1, popup.Find(revealed)!.transform.localScale.X, 3);
         Assert.False(music.isPlaying);
         _game.StepSeconds(1.2f);
         Assert.False(InputController.canInput);
@@ -76,6 +86,22 @@ public sealed class TournamentResultPopupTests : IDisposable
         _game.StepSeconds(1f);
         PlayerView.AssertOnTop(_game, ScreenNames.MainMenu);
         Assert.True(music.isPlaying);
+    }
+
+    [Theory]
+    // the name of the teaser's copy, its title and text
+    [InlineData("LeaderBoardTournamentOver", "Compete with others", "Win levels to score points and climb the leaderboard against other players!")]
+    [InlineData("LeaderBoardTournamentOver_RoadRacing", "ROAD RACE", "The road race is open! Be one of the first three to win 25 levels and take a prize.")]
+    public void The_teaser_invites_to_the_score_tournament_or_from_the_road_races_copy_to_the_race(string name, string title, string text)
+    {
+        var template = Kelvarn.Framework.ScreenCatalogue.Load(TournamentController.OverPopup)!;
+        var popup = EngineObject.Instantiate(template, _game.Stack.UICanvas);
+        popup.name = name;
+        popup.SetActive(true);
+        _game.StepSeconds(0.5f);
+        Assert.Equal(title, Text(popup, "MainContent/Header/Title"));
+        Assert.Equal(text, Text(popup, "MainContent/Body/Description"));
+        Assert.Equal(1, Plexmira.Engine.Storage.PreferenceStore.GetInt(TournamentController.CompeteKey, 0));
     }
 
     [Theory]

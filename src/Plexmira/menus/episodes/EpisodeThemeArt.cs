@@ -46,8 +46,8 @@ public static class EpisodeThemeArt
     public static Sprite ChristmasBorder() => s_christmasBorder ??= Paint("christmas-border", 16, 32, (x, y) =>
         ((x * 0.5f + y) * 4 % 2) < 1 ? Theme.ChristmasArtDark : Theme.ChristmasArtLight);
 
-    private static Color Mix(Color a, Color b, float t) => new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, 1);
+    private static Color Mix(Color a, Color b, float t) => SpritePainter.Mix(a, b, t) with { a = 1 };
 
     // y grows downwards in the unit square
-    private static Sprite Paint(string name, int w, int h, Func<float, float, Color> colour) => PaintedSprite.Paint(name, w, h, colour);
+    private static Sprite Paint(string name, int w, int h, Func<float, float, Color> colour) => SpritePainter.Paint(name, w, h, colour);
 }
