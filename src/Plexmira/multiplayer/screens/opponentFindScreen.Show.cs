@@ -109,9 +109,9 @@ public sealed partial class opponentFindScreen
 
     private void FadeCoins(float alpha)
     {
-        foreach (var coins in new[] { LeftCoin, RightCoin })
-            foreach (var path in new[] { "", "coinCounter", "img" })
-                (path.Length == 0 ? coins : coins.Find(path))?.GetComponent<Graphic>()?.DOFade(alpha, 0.25f).SetTarget(this);
+        foreach (var panel in new[] { userLeft, userRight })
+            foreach (var path in new[] { "Coins", "Coins/coinCounter", "Coins/img" })
+                panel.Find(path)?.GetComponent<Graphic>()?.DOFade(alpha, 0.25f).SetTarget(this);
         betCoinTxt.DOFade(alpha, 0.25f).SetTarget(this);
     }
 
