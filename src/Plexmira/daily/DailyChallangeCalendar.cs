@@ -161,7 +161,7 @@ public sealed class DailyChallangeCalendar : ScreenTemplate
     {
         ButtonPattern.Bind(close, this, nameof(OnCloseButton), isClose: true);
         ButtonPattern.Bind(info, this, nameof(OnInfoButton), isClose: true);
-        ButtonPattern.Bind(infoOk, this, nameof(OnInfoOkButton), isClose: true);
+        infoOk.onClick.AddListener(OnInfoOkButtonPressed);
         ButtonPattern.Bind(ok, this, nameof(OnOkButton), isClose: true);
         ButtonPattern.Bind(play, this, nameof(OnPlayButton), isClose: true);
         for (int w = 0; w < CalendarPlan.Weeks; w++)
@@ -339,6 +339,8 @@ public sealed class DailyChallangeCalendar : ScreenTemplate
         MainContent.SetActive(false);
         InfoContent.SetActive(true);
     }
+
+    public void OnInfoOkButtonPressed() => ButtonPattern.Tap(this, nameof(OnInfoOkButton), isClose: true);
 
     public void OnInfoOkButton()
     {

@@ -206,6 +206,12 @@ public sealed class MoreGamesScreenTests : IDisposable
         _game.StepSeconds(0.5f);
         Assert.True(screen.Find("LandScapemainContent")!.activeSelf);
         Assert.Equal(0, LitDot(screen, "Parent", true));
+        // the landscape copy names the same selected app and marks the same open tab
+        Assert.NotEqual("", top.SelectedGameNameTextParent_LandScape.text);
+        Assert.Equal(top.SelectedGameNameTextParent.text, top.SelectedGameNameTextParent_LandScape.text);
+        Assert.True(top.BannerObjParent_LandScape.gameObject.activeInHierarchy);
+        Assert.Equal((top.ParentSelectionTab.color, top.ChildSlectionTab.color), (top.ParentSelectionTab_Landscape.color, top.ChildSlectionTab_Landscape.color));
+        Assert.NotEqual(top.ParentSelectionTab_Landscape.color, top.ChildSlectionTab_Landscape.color);
         top.OnOrienatatinoChange(ScreenOrientation.Portrait);
         _game.StepSeconds(0.5f);
         Assert.True(screen.Find("PortraightMainContent")!.activeSelf);

@@ -57,6 +57,60 @@ public sealed class OpponentSearchTests : IDisposable
     }
 
     [Fact]
+    public void The_players_walk_in_and_the_search_spins_through_the_catalogues_faces_until_the_versus()
+    {
+        _two = new TwoPlayerGame(before: () => PreferenceStore.SetInt(opponentFindScreen.PlayFirstTimeKey, 0));
+        TwoPlayerDice.Rng = new FixedRandom(0f);
+        var search = _two.Open(ScreenNames.OpponentFindScreen);
+        var screen = search.GetComponent<opponentFindScreen>()!;
+        var left = search.Find("Stage/userLeft")!.transform;
+        _two.Game.StepSeconds(1f);
+        Assert.Equal(-170, left.anchoredPosition.X, 1);
+        var faces = UserProfile.Instance.customiseData.AvatarDataList.Select(a => a.AvatarImage).ToHashSet();
+        var row = search.Find("Stage/userRight/avatarAnim")!;
+        Assert.False(row.activeInHierarchy);
+
+        _two.Tap(search, "Bottom/Playbutton", 0);
+        _two.Game.StepSeconds(3.2f);
+        Assert.True(row.activeInHierarchy);
+        var seen = new HashSet<object?>();
+        // the robot comes about 4.3 s after the tap: five looks before it
+        for (int i = 0; i < 5; i++)
+        {
+            var shown = row.GetComponentsInChildren<Image>().Single();
+            Assert.Contains(shown.sprite, faces);
+            seen.Add(shown);
+            _two.Game.StepSeconds(0.16f);
+        }
+        Assert.True(seen.Count > 1, "the faces never turned");
+        SecondsToVersus(search, 30);
+        _two.Game.StepSeconds(0.5f);
+        Assert.False(row.activeInHierarchy);
+        Assert.True(screen.IsVersusShown);
+    }
+
+    [Fact]
+    public void The_bet_fades_in_and_counts_up_while_each_players_coins_count_down()
+    {
+        _two = new TwoPlayerGame();
+        var search = _two.Open(ScreenNames.OpponentFindScreen);
+        var screen = search.GetComponent<opponentFindScreen>()!;
+        Assert.Equal(0, screen.betCoinTxt.color.a);
+        screen.FadeInEffectForCoin();
+        screen.StartRoutine(screen.CoinInCreaseCounter(200, 0, 1f));
+        _two.Game.StepSeconds(0.5f);
+        Assert.Equal(1, screen.leftPlayerCoin.color.a);
+        Assert.Equal(1, search.Find("Stage/userRight/Coins/img")!.GetComponent<Image>()!.color.a);
+        int halfway = int.Parse(screen.betCoinTxt.text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(halfway, 60, 140);
+        _two.Game.StepSeconds(0.7f);
+        Assert.Equal(("200", "0", "0"), (screen.betCoinTxt.text, screen.leftPlayerCoin.text, screen.rightPlayerCoin.text));
+        screen.FadeOutEffectForCoin();
+        _two.Game.StepSeconds(0.5f);
+        Assert.Equal(0, screen.rightPlayerCoin.color.a);
+    }
+
+    [Fact]
     public void The_search_ticks_until_the_opponent_is_found_then_rings_and_the_players_step_in()
     {
         var heard = new Plexmira.Tests.Play.HeardSounds();

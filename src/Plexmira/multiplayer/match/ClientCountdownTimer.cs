@@ -20,7 +20,7 @@ public sealed class ClientCountdownTimer : Component
     public int countdown = 31;
     public Text? txtTimer, txtMessage;
     public LoadingType thisLoadingType = LoadingType.PlayerInternetCountDown;
-    public float pauseTime, pauseStart;
+    public float pauseTime, pauseStart, pauseEnd;
 
     // the board under the overlay hears it shown and hidden, and closes itself when the match is left
     private Action<bool>? _shown;
@@ -70,7 +70,11 @@ public sealed class ClientCountdownTimer : Component
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) pauseStart = Time.realtimeSinceStartup;
-        else pauseTime += Time.realtimeSinceStartup - pauseStart;
+        else
+        {
+            pauseEnd = Time.realtimeSinceStartup;
+            pauseTime += pauseEnd - pauseStart;
+        }
     }
 
     public IEnumerator CountDown()

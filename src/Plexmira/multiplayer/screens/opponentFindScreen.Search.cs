@@ -20,6 +20,7 @@ public sealed partial class opponentFindScreen
         searchRing.SetActive(true);
         searchRing.transform.DORotate(-360, 1.2f / Math.Max(0.1f, _animSpeed)).SetLoops(-1).SetEase(Ease.Linear).SetTarget(this);
         Loop(find_opponent_Counter);
+        StartRoutine(SpinAvatars());
         if (Room.doRematch && Constants.isAIPlayer)
         {
             yield return new WaitForSeconds(1f);

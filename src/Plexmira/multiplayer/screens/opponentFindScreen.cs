@@ -83,6 +83,7 @@ public sealed partial class opponentFindScreen : ScreenTemplate, IBackVeto
         _versusSounds = versus.AddComponent<animatorSounds>();
         _entranceSounds = stage.AddComponent<PlayerStartanimatorSounds>();
         versus.SetActive(false);
+        BuildShow(stage);
         thisAudioSource = root.AddComponent<AudioSource>();
         thisAudioSource.playOnAwake = false;
         thisAudioSource.loop = true;
@@ -169,6 +170,7 @@ public sealed partial class opponentFindScreen : ScreenTemplate, IBackVeto
         Room.ResetForNewMatch();
         Room.OnRoomEvent += NetworkManager_OnPhotonResponse;
         if (UIAudioController.HasInstance) UIAudioController.Instance.DisableBGSoundForUI(true);
+        DealAvatars();
     }
 
     protected override void Start() => StartRoutine(StartUp());
@@ -179,6 +181,7 @@ public sealed partial class opponentFindScreen : ScreenTemplate, IBackVeto
         if (OrientationDetector.HasInstance) OrientationDetector.Instance.UnlockOrientation(false, 0f);
         var emoji = Config?.MultiPlayer_AI_Emoji_Display_List is { Count: > 0 } l ? l : (IReadOnlyList<int>)DefaultEmojiDisplay;
         if (UserProfile.HasInstance) UserProfile.Instance.AIEmojiDiplayFlag = TwoPlayerDice.Pick(emoji) == 1;
+        userImag_outsideToCenter_animator.SetTrigger(EntranceClip);
         if (Room.doRematch)
         {
             yield return new WaitForSeconds(0.7f);
