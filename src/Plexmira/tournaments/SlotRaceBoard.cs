@@ -91,6 +91,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
         // a row of place gifts above the lanes moves them down
         UiFactory.Place(MiddlePanel, UiFactory.Centre, new Vector2(0, PlaceGifts == 0 ? -40 : -90), new Vector2(600, 700));
         for (int i = 0; i < Lanes; i++) PlayerContainer.Add(Lane(MiddlePanel, i));
+        // the lanes of an upward race stand side by side: the first at the right for a right-to-left reader
+        if (Upward) ReadingSide.MirrorRow(MiddlePanel);
 
         reward1 = Preview(root, "reward1");
         reward2 = Preview(root, "reward2");
@@ -204,6 +206,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
             g.SetActive(false);
         }
         reward.SetActive(false);
+        // a lane across the board runs from the right in a right-to-left language, its car facing that way
+        if (!Upward) ReadingSide.MirrorRow(slot, vehicle);
         return slot;
     }
 

@@ -27,6 +27,11 @@ public sealed class MirroredRowTests
         { "FunmodeInfoPopup", "MainContent/Body/Pagging/Dot_1", "MainContent/Body/Pagging/Dot_3" },
         { "SingleDay_SaleScreen_Portrait", "MainContent/coin", "MainContent/hint" },
         { "festivalsale_SaleScreen_Portrait", "imgDiscount", "btn-buy" },
+        { "StorePurchaseWindow", "MainContent/CancelButton", "MainContent/BuyButton" },
+        { "PersonalizeOfferTermsAndPolicy", "MainContent/Body/Choices/PersonalizeOn/Box", "MainContent/Body/Choices/PersonalizeOn/Label" },
+        { "EditProfilePopup", "MainContent/Body/NicknameField", "MainContent/Body/ClearTextButton" },
+        { "LeaderBoard_RoadRacing", "Avtar", "Rank" },
+        { "LeaderBoard_UFO", "MiddlePanel/1", "MiddlePanel/5" },
     };
 
     [Theory]
