@@ -165,6 +165,8 @@ public sealed class LeaderBoardTournamentOver : ScreenTemplate
         var ranks = UiFactory.Child(p.Body, "RankRewards");
         UiFactory.Place(ranks, UiFactory.Centre, new Vector2(0, -100), new Vector2(480, 90));
         for (int i = 0; i < TipRanks.Length; i++) RankButton(ranks, i);
+        // the first place at the right for a right-to-left reader
+        ReadingSide.MirrorRow(ranks);
         claimButton = UiText.Bind(UiFactory.Button(p.Body, "ClaimButton", "", ButtonStyle.Primary, new Vector2(300, 90), new Vector2(0, 60), UiFactory.Bottom), "txtOk");
     }
 

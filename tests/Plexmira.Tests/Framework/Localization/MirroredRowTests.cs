@@ -32,6 +32,9 @@ public sealed class MirroredRowTests
         { "EditProfilePopup", "MainContent/Body/NicknameField", "MainContent/Body/ClearTextButton" },
         { "LeaderBoard_RoadRacing", "Avtar", "Rank" },
         { "LeaderBoard_UFO", "MiddlePanel/1", "MiddlePanel/5" },
+        // a bar that grows from the left grows from the right: its empty fill stands at the right end of its track
+        { "UFOEventInfo", "MainContent/Body/track1/bar", "MainContent/Body/track1" },
+        { "LeaderBoardTournamentOver", "MainContent/Body/RankRewards/Rank1", "MainContent/Body/RankRewards/Rank3" },
     };
 
     [Theory]
