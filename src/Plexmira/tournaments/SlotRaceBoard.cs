@@ -206,8 +206,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
             g.SetActive(false);
         }
         reward.SetActive(false);
-        // a lane across the board runs from the right in a right-to-left language, its car facing that way
-        if (!Upward) ReadingSide.MirrorRow(slot, vehicle);
+        // a lane across the board runs from the right in a right-to-left language
+        if (!Upward) ReadingSide.MirrorRow(slot);
         return slot;
     }
 

@@ -62,6 +62,8 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
         bulb.preserveAspect = true;
         hintText = UiFactory.Label(hintMain, "Text", "", Theme.BodySize, Theme.TextDark, bold: true, alignment: TextAnchor.MiddleLeft);
         UiFactory.Place(hintText.gameObject, UiFactory.Centre, new Vector2(40, 0), new Vector2(150, 60));
+        // coins first and each icon before its amount, from the right for a right-to-left reader
+        foreach (var row in new[] { middle_RewardContainer, coinMain, hintMain }) ReadingSide.MirrorRow(row);
 
         okButton = UiText.Bind(UiFactory.Button(p.Body, "ok_btn", "", ButtonStyle.Primary, new Vector2(300, 90), new Vector2(0, 70), UiFactory.Bottom), "txtOk");
         ok_btn = okButton.gameObject;

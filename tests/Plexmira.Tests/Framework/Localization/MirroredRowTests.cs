@@ -34,6 +34,8 @@ public sealed class MirroredRowTests
         { "LeaderBoard_UFO", "MiddlePanel/1", "MiddlePanel/5" },
         // a bar that grows from the left grows from the right: its empty fill stands at the right end of its track
         { "UFOEventInfo", "MainContent/Body/track1/bar", "MainContent/Body/track1" },
+        { "LeagueInfoPopup", "MainContent/Body/Scroll/Content/League1/Star", "MainContent/Body/Scroll/Content/League1/Ranks" },
+        { "SelectLanguage", "Text-LangName", "Toggle" },
         { "LeaderBoardTournamentOver", "MainContent/Body/RankRewards/Rank1", "MainContent/Body/RankRewards/Rank3" },
     };
 
