@@ -154,6 +154,8 @@ public class EventReward : ScreenTemplate
         MenuIcons.Shape(box.gameObject, "RibbonH", Vector2.Zero, new Vector2(190, 28), Theme.Amber, 0);
         RewardBoxAnim.SetActive(false);
         RewardContent = UiFactory.Panel(root, "RewardContent", new Vector2(540, 330), new Vector2(0, 0)).gameObject;
+        // the coins at the right for a right-to-left reader, as the line above them reads
+        ReadingSide.MirrorRow(RewardContent);
         rewardText = UiFactory.Label(RewardContent, "rewardText", "", Theme.BodySize, Theme.TextDark, bold: true);
         rewardText.shrinkToFit = true;
         UiFactory.Place(rewardText.gameObject, UiFactory.Top, new Vector2(0, -60), new Vector2(490, 80));

@@ -12,7 +12,7 @@ namespace Kelvarn;
 public sealed class WelcomePopup : ScreenTemplate
 {
     public const string ScreenName = "WelcomePopup";
-    private static readonly Vector2 Size = new(560, 520);
+    private static readonly Vector2 Size = new(560, 560);
 
     private Button _claim = null!;
 
@@ -20,9 +20,11 @@ public sealed class WelcomePopup : ScreenTemplate
     {
         var p = UiFactory.Popup(root, UiText.Get("txtWelcomeTitle"), Size, closeButton: false);
         UiText.Bind(p.Title, "txtWelcomeTitle");
-        UiFactory.Icon(p.Body, "Icon", IconKind.Star, 96, Theme.Header, new Vector2(0, 120));
+        var star = UiFactory.Icon(p.Body, "Icon", IconKind.Star, 96, Theme.Header);
+        UiFactory.Place(star.gameObject, UiFactory.Top, new Vector2(0, -70), new Vector2(96, 96));
+        // four lines of the longest language fit between the star and the claim button, clear of both
         var message = UiText.Bind(UiFactory.Label(p.Body, "Message", "", Theme.BodySize, Theme.TextDark), "txtWelcomeMessage", multiLine: true);
-        UiFactory.Place(message.gameObject, UiFactory.Top, new Vector2(0, -215), new Vector2(480, 130));
+        UiFactory.Place(message.gameObject, UiFactory.Top, new Vector2(0, -204), new Vector2(480, 140));
         _claim = UiText.Bind(UiFactory.Button(p.Body, "ClaimButton", "", ButtonStyle.Primary, new Vector2(300, 96), new Vector2(0, 58), UiFactory.Bottom), "txtClaim");
     }
 

@@ -64,6 +64,8 @@ public sealed class PausePopup : ScreenTemplate
     private static SceneObject Warning(SceneObject root, string name, string messageId, out Button yes, out Button no)
     {
         var panel = UiFactory.Panel(root, name, new Vector2(Width, 470));
+        // its rows and button pairs read from the right in a right-to-left language
+        ReadingSide.MirrorRow(panel.gameObject);
         UiText.Bind(UiFactory.HeaderBand(panel.gameObject, UiText.Get("txtLeaveLevel")), "txtLeaveLevel");
         var message = UiText.Bind(UiFactory.Label(panel.gameObject, "Message", "", Theme.BodySize, Theme.TextDark), messageId, multiLine: true);
         UiFactory.Place(message.gameObject, UiFactory.Centre, new Vector2(0, 20), new Vector2(460, 170));

@@ -38,7 +38,8 @@ public sealed class LoginToFacebookPopup : ScreenTemplate
         UiFactory.Place(GetCoin.gameObject, UiFactory.Centre, new Vector2(-58, -20), new Vector2(290, 60));
         GetCoin.alignment = TextAnchor.MiddleRight;
         GetCoin.resizeTextForBestFit = true;
-        GetCoin.resizeTextMinSize = 18;
+        // never below the small text size: a longer caption wraps onto a second line instead
+        GetCoin.resizeTextMinSize = Theme.SmallSize;
         GetCoin.resizeTextMaxSize = 36;
         CoinImage = UiFactory.Child(_connect.gameObject, "Coin");
         UiFactory.Place(CoinImage, UiFactory.Centre, new Vector2(160, 0), new Vector2(110, 60));
@@ -64,7 +65,8 @@ public sealed class LoginToFacebookPopup : ScreenTemplate
         if (!english)
         {
             var t = GetCoin.rectTransform;
-            t.sizeDelta = new Vector2(255, 48);
+            // without the coin the caption has the button's width and two lines
+            t.sizeDelta = new Vector2(ConnectSize.X - 36, ConnectSize.Y - 12);
             t.anchoredPosition = new Vector2(0, -20);
             GetCoin.alignment = TextAnchor.MiddleCenter;
         }

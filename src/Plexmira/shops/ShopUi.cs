@@ -146,6 +146,7 @@ public static class ShopUi
         var bonus = UiFactory.Label(card, "removeAdsCoin_text", "", Theme.SmallSize, Theme.CoinText, bold: true);
         UiFactory.Place(bonus.gameObject, new Vector2(0, 0.5f), new Vector2(236, -22), new Vector2(190, 36));
         var buy = PriceButton(card, ButtonStyle.Secondary, false);
+        ReadingSide.MirrorRow(card);
         return (card, bonus, buy.gameObject.Find("value")!.GetComponent<Text>()!, buy);
     }
 

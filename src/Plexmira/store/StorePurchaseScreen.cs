@@ -24,6 +24,8 @@ public sealed class StorePurchaseScreen : ScreenTemplate
         UiFactory.Backdrop(root);
         var panel = UiFactory.Panel(root, "MainContent", new Vector2(540, 520));
         panel.cornerRadius = 12;
+        // its rows and button pairs read from the right in a right-to-left language
+        ReadingSide.MirrorRow(panel.gameObject);
         var store = UiText.Bind(UiFactory.Label(panel.gameObject, "StoreName", "", Theme.SmallSize, Theme.TextMuted, bold: true), "txtStoreName");
         UiFactory.Place(store.gameObject, UiFactory.Top, new Vector2(0, -34), new Vector2(480, 30));
         var title = UiText.Bind(UiFactory.Label(panel.gameObject, "Title", "", Theme.HeaderSize, Theme.TextDark, bold: true), "txtStorePurchaseTitle");

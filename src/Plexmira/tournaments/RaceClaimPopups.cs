@@ -75,6 +75,8 @@ public abstract class RaceClaimPopup : ScreenTemplate
         extraTimeInnerText3 = UiFactory.Label(TimerReward, "Seconds", "", Theme.SmallSize, Theme.TextDark, bold: true);
         UiFactory.Place(extraTimeInnerText3.gameObject, UiFactory.Centre, new Vector2(-70, -30), new Vector2(70, 30));
         foreach (var o in new[] { HintReward, HeartReward, TimerReward }) o.SetActive(false);
+        // the coins first from the right for a right-to-left reader
+        ReadingSide.MirrorRow(RewardContent);
         RewardContent.SetActive(false);
 
         continueButton = UiText.Bind(UiFactory.Button(p.Body, "continueBtn", "", ButtonStyle.Secondary, new Vector2(240, 84), new Vector2(-130, 150), UiFactory.Bottom), "txtContinue");
@@ -178,6 +180,7 @@ public abstract class RaceClaimPopup : ScreenTemplate
         }
         var label = UiFactory.Label(o, "Text", "", Theme.BodySize, Theme.TextDark, bold: true);
         UiFactory.Place(label.gameObject, UiFactory.Centre, new Vector2(35, 0), new Vector2(150, 60));
+        ReadingSide.MirrorRow(o);
         return (o, label);
     }
 

@@ -239,6 +239,8 @@ public sealed class UFOEventInfo : RacePopup
             var b = bar[i].AddComponent<Image>();
             b.color = Theme.UfoTop;
             b.cornerRadius = 15;
+            // a right-to-left reader's bar grows from the right
+            ReadingSide.MirrorRow(track);
             progress[i] = UiFactory.Label(body, "progress" + RewardTiers.Number(i + 1), "", Theme.SmallSize, Theme.TextDark, bold: true);
             UiFactory.Place(progress[i].gameObject, UiFactory.Top, new Vector2(0, y - 34), new Vector2(200, 34));
             if (i < 2)

@@ -92,6 +92,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
         // a row of place gifts above the lanes moves them down
         UiFactory.Place(MiddlePanel, UiFactory.Centre, new Vector2(0, PlaceGifts == 0 ? -40 : -90), new Vector2(600, 700));
         for (int i = 0; i < Lanes; i++) PlayerContainer.Add(Lane(MiddlePanel, i));
+        // the lanes of an upward race stand side by side: the first at the right for a right-to-left reader
+        if (Upward) ReadingSide.MirrorRow(MiddlePanel);
 
         reward1 = Preview(root, "reward1");
         reward2 = Preview(root, "reward2");
@@ -214,6 +216,8 @@ public abstract class SlotRaceBoard : ScreenTemplate
         reward.SetActive(false);
         // the gift to claim keeps swaying once it has grown, where the board has it do so
         reward.Find("GiftClaim")!.AddComponent<Animator>().AddClip(new AnimationClip(GiftSway, loop: true).Rotation("", (0f, 0f), (0.25f, 8f), (0.75f, -8f), (1f, 0f)));
+        // a lane across the board runs from the right in a right-to-left language
+        if (!Upward) ReadingSide.MirrorRow(slot);
         return slot;
     }
 

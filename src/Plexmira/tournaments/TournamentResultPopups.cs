@@ -82,6 +82,8 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
         UiFactory.Place(hintLabel.gameObject, UiFactory.Centre, new Vector2(40, 0), new Vector2(150, 60));
         coinText = middle_RewardContainer.Find("Coin/MainContent/Text")!.GetComponent<Text>()!;
         hintText = middle_RewardContainer.Find("Hint/MainContent/Text")!.GetComponent<Text>()!;
+        // coins first and each icon before its amount, from the right for a right-to-left reader
+        foreach (var row in new[] { middle_RewardContainer, coinMain, hintMain }) ReadingSide.MirrorRow(row);
 
         okButton = UiText.Bind(UiFactory.Button(p.Body, "ok_btn", "", ButtonStyle.Primary, new Vector2(300, 90), new Vector2(0, 70), UiFactory.Bottom), "txtOk");
         ok_btn = okButton.gameObject;
@@ -188,6 +190,8 @@ public sealed class LeaderBoardTournamentOver : ScreenTemplate
         var ranks = UiFactory.Child(p.Body, "RankRewards");
         UiFactory.Place(ranks, UiFactory.Centre, new Vector2(0, -100), new Vector2(480, 90));
         for (int i = 0; i < TipRanks.Length; i++) RankButton(ranks, i);
+        // the first place at the right for a right-to-left reader
+        ReadingSide.MirrorRow(ranks);
         claimButton = UiText.Bind(UiFactory.Button(p.Body, "ClaimButton", "", ButtonStyle.Primary, new Vector2(300, 90), new Vector2(0, 60), UiFactory.Bottom), "txtOk");
     }
 

@@ -66,8 +66,12 @@ public sealed class MirroredRow : Component
     public bool IsMirrored(SceneObject child) => _mirrored.ContainsKey(child.transform);
 
     private static bool HasOwnRule(RectTransform t) =>
-        t.GetComponent<LTR_RTL_Arabic>() is not null || t.GetComponent<LTR_PositionUpdate>() is not null
-        || t.GetComponent<MirrorDirectionForSingleObject>() is not null || t.GetComponent<MirrorDirectionForAllChild>() is not null;
+        t.GetComponent<LTR_PositionUpdate>() is not null || t.GetComponent<MirrorDirectionForSingleObject>() is not null
+        || t.GetComponent<MirrorDirectionForAllChild>() is not null || t.GetComponent<LTR_RTL_Arabic>() is { } swap && SwapActs(t, swap);
+
+    // A side swap moves a box anchored at a side and turns a text's alignment; on a centred box without a text it does nothing.
+    private static bool SwapActs(RectTransform t, LTR_RTL_Arabic swap) =>
+        MathF.Abs(t.anchorMin.X - 0.5f) > 0.00001f || MathF.Abs(t.anchorMax.X - 0.5f) > 0.00001f || swap.IsTextDirectionChange && t.GetComponent<Text>() is not null;
 
     private static Placed Of(RectTransform t) => new(t.anchorMin.X, t.anchorMax.X, t.pivot.X, t.anchoredPosition.X);
 

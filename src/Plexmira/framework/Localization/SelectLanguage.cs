@@ -105,6 +105,8 @@ public sealed class SelectLanguage : ScreenTemplate
         var li = line.AddComponent<Image>();
         li.color = Theme.PanelInset;
         li.raycastTarget = false;
+        // the names at the right and their marks at the left for a right-to-left reader
+        ReadingSide.MirrorRow(row);
         return row;
     }
 

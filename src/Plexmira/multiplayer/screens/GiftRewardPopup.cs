@@ -100,6 +100,8 @@ public sealed class GiftRewardPopup : ScreenTemplate
             slot.SetActive(false);
             slots[i] = slot;
         }
+        // the first gift at the right for a right-to-left reader
+        ReadingSide.MirrorRow(row);
         freeCoin_btn = UiText.Bind(UiFactory.Button(p.Body, "freeCoin_btn", "", ButtonStyle.Primary, new Vector2(360, 84), new Vector2(0, 140), UiFactory.Bottom), "txtGiftDouble");
         UiFactory.Icon(freeCoin_btn.gameObject, "VideoIcon", IconKind.Play, 36, Color.white, new Vector2(-140, 0));
         Nothanks_btn = UiText.Bind(UiFactory.Button(p.Body, "Nothanks_btn", "", ButtonStyle.Secondary, new Vector2(260, 70), new Vector2(0, 40), UiFactory.Bottom), "txtNoThanks");

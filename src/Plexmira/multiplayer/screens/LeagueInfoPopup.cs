@@ -51,6 +51,8 @@ public sealed class LeagueInfoPopup : ScreenTemplate
             string span = bounds[league - 1].ToString(CultureInfo.InvariantCulture) + " - " + (bounds[league] - 1).ToString(CultureInfo.InvariantCulture);
             var ranks = UiFactory.Label(row, "Ranks", UiText.Visual(UiText.GetLogical("txtLeagueRanks").Replace("###", span, StringComparison.Ordinal)), Theme.BodySize, Theme.TextDark);
             UiFactory.Place(ranks.gameObject, UiFactory.Centre, new Vector2(40, 0), new Vector2(360, 60));
+            // the league's star at the right for a right-to-left reader
+            ReadingSide.MirrorRow(row);
         }
     }
 

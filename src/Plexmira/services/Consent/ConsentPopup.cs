@@ -37,6 +37,9 @@ public abstract class ConsentPopup : ScreenTemplate
         var panel = UiFactory.Panel(root, "MainContent", size, position);
         UiText.Bind(UiFactory.HeaderBand(panel.gameObject, UiText.Get("txtConsentTitle")), "txtConsentTitle");
         var body = UiFactory.Child(panel.gameObject, "Body");
+        // its rows and button pairs read from the right in a right-to-left language
+        ReadingSide.MirrorRow(panel.gameObject);
+        ReadingSide.MirrorRow(body);
         body.transform.Stretch();
         body.transform.offsetMax = new Vector2(-28, -(Theme.HeaderHeight + 12));
         body.transform.offsetMin = new Vector2(28, 28);

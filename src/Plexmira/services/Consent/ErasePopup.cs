@@ -32,6 +32,9 @@ public abstract class ErasePopup : ConsentPopup
         popup_L = wide.gameObject;
         UiText.Bind(UiFactory.HeaderBand(popup_L, UiText.Get(titleId)), titleId);
         var body = UiFactory.Child(popup_L, "Body");
+        // its rows and button pairs read from the right in a right-to-left language
+        ReadingSide.MirrorRow(popup_L);
+        ReadingSide.MirrorRow(body);
         body.transform.Stretch();
         body.transform.offsetMax = new Vector2(-28, -(Theme.HeaderHeight + 12));
         body.transform.offsetMin = new Vector2(28, 28);

@@ -49,6 +49,8 @@ public sealed class PersonalizeOfferTermsAndPolicy : ConsentPopup
         var label = UiFactory.Label(row, "Label", "", Theme.BodySize, Theme.TextDark, alignment: TextAnchor.MiddleLeft);
         UiText.Bind(label, textId);
         UiFactory.Place(label.gameObject, UiFactory.Centre, new Vector2(40, 0), new Vector2(360, 80));
+        // the choice's mark at the right for a right-to-left reader
+        ReadingSide.MirrorRow(row);
         var t = row.AddComponent<Toggle>();
         t.targetGraphic = bg;
         t.graphic = markImg;

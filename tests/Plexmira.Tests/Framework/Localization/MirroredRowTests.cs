@@ -27,6 +27,16 @@ public sealed class MirroredRowTests
         { "FunmodeInfoPopup", "MainContent/Body/Pagging/Dot_1", "MainContent/Body/Pagging/Dot_3" },
         { "SingleDay_SaleScreen_Portrait", "MainContent/coin", "MainContent/hint" },
         { "festivalsale_SaleScreen_Portrait", "imgDiscount", "btn-buy" },
+        { "StorePurchaseWindow", "MainContent/CancelButton", "MainContent/BuyButton" },
+        { "PersonalizeOfferTermsAndPolicy", "MainContent/Body/Choices/PersonalizeOn/Box", "MainContent/Body/Choices/PersonalizeOn/Label" },
+        { "EditProfilePopup", "MainContent/Body/NicknameField", "MainContent/Body/ClearTextButton" },
+        { "LeaderBoard_RoadRacing", "Avtar", "Rank" },
+        { "LeaderBoard_UFO", "MiddlePanel/1", "MiddlePanel/5" },
+        // a bar that grows from the left grows from the right: its empty fill stands at the right end of its track
+        { "UFOEventInfo", "MainContent/Body/track1/bar", "MainContent/Body/track1" },
+        { "LeagueInfoPopup", "MainContent/Body/Scroll/Content/League1/Star", "MainContent/Body/Scroll/Content/League1/Ranks" },
+        { "SelectLanguage", "Text-LangName", "Toggle" },
+        { "LeaderBoardTournamentOver", "MainContent/Body/RankRewards/Rank1", "MainContent/Body/RankRewards/Rank3" },
     };
 
     [Theory]

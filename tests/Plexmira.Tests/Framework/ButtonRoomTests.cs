@@ -1,0 +1,53 @@
+using Kelvarn;
+using Kelvarn.Framework;
+using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
+using Plexmira.Engine.UI;
+using Plexmira.Tests.Crawl;
+
+namespace Plexmira.Tests.Framework;
+
+/// <summary>Texts beside buttons as players of long languages read them: clear of the button, and a caption inside one at a size they can read.</summary>
+[Collection("Engine")]
+public sealed class ButtonRoomTests
+{
+    public static TheoryData<string> Languages => new() { "English", "German", "Russian", "Hindi", "Arabic", "Hebrew" };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_welcome_text_stands_clear_of_its_claim_button(string language)
+    {
+        using var game = new GameDriver(boot: false, deviceLanguage: language);
+        var screen = Open(game, WelcomePopup.ScreenName);
+        var message = screen.Find("MainContent/Body/Message")!.GetComponent<Text>()!;
+        var ink = DrawnLook.InkWorld(message);
+        Assert.True(ink.height > 0, "the welcome text is not drawn");
+        var claim = UISystem.WorldRect(screen.Find("MainContent/Body/ClaimButton")!.transform);
+        float gap = MathF.Max(claim.yMin - ink.yMax, ink.yMin - claim.yMax);
+        Assert.True(gap >= 16, $"in {language} the welcome text stands {gap:0} units from Claim");
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_login_buttons_caption_is_drawn_at_a_readable_size_inside_its_button(string language)
+    {
+        using var game = new GameDriver(boot: false, deviceLanguage: language);
+        var screen = Open(game, "LoginToFacebookPopup");
+        var button = screen.Find("MainContent/Body/ConnectButton")!;
+        var caption = button.GetComponentsInChildren<Text>().First(t => t.gameObject.name == "Label");
+        Assert.False(string.IsNullOrWhiteSpace(caption.text), "the login button has no caption");
+        Assert.True(caption.EffectiveFontSize >= Theme.SmallSize, $"in {language} the caption is drawn at {caption.EffectiveFontSize}");
+        var ink = DrawnLook.InkWorld(caption);
+        var box = UISystem.WorldRect(button.transform);
+        Assert.True(ink.xMin >= box.xMin && ink.xMax <= box.xMax && ink.yMin >= box.yMin && ink.yMax <= box.yMax, $"in {language} the caption {ink} leaves its button {box}");
+    }
+
+    private static SceneObject Open(GameDriver game, string name)
+    {
+        game.WaitForStringTable();
+        GameBootstrap.OpenWhenReady(game.Stack, name);
+        game.WaitUntil(() => game.Stack.PeekScreenName() == name, 900, name + " on top");
+        game.StepSeconds(1.5f);
+        return game.Stack.PeekScreen()!;
+    }
+}
