@@ -38,7 +38,7 @@ public static class RaceBoardArt
     public static Sprite[] PhaseGifts => s_phaseGifts ??=
         [Gift("phase-gift-1", Theme.PrimaryTop, Theme.PrimaryBottom), Gift("phase-gift-2", Theme.UfoTop, Theme.UfoBottom), Gift("phase-gift-3", Theme.Amber, Theme.RankGoldRim)];
 
-    /// <summary>The UFO board's sky of phases I, II and III, with a few stars.</summary>
+    /// <summary>The UFO board's sky of phases I, II and III.</summary>
     public static Sprite[] PhaseSkies => s_skies ??=
         [Sky("phase-sky-1", Theme.UfoSky1Top, Theme.UfoSky1Bottom), Sky("phase-sky-2", Theme.UfoSky2Top, Theme.UfoSky2Bottom), Sky("phase-sky-3", Theme.UfoSky3Top, Theme.UfoSky3Bottom)];
 
@@ -101,11 +101,5 @@ public static class RaceBoardArt
         return Color.clear;
     });
 
-    private static Sprite Sky(string name, Color top, Color bottom) => SpritePainter.Paint(name, 64, 128, (x, y) =>
-    {
-        // a fixed scatter of stars, thinning toward the foot
-        int cx = (int)(x * 16), cy = (int)(y * 32);
-        bool star = ((cx * 73 + cy * 151) % 37) == 0 && y < 0.7f && MathF.Abs(x * 16 - cx - 0.5f) < 0.25f && MathF.Abs(y * 32 - cy - 0.5f) < 0.25f;
-        return star ? Color.white with { a = 0.8f } : SpritePainter.Mix(top, bottom, y);
-    });
+    private static Sprite Sky(string name, Color top, Color bottom) => SpritePainter.Paint(name, 4, 128, (x, y) => SpritePainter.Mix(top, bottom, y));
 }

@@ -209,8 +209,8 @@ public sealed class LeaderBoardRace : SlotRaceBoard
     protected override bool GiftSways => true;
     protected override Sprite GiftOf(int place) => RankGiftBox[place - 1];
 
-    // where a slot's start line lies in its lane, left of the car
-    private float StartLineX => StartAt.X - 44;
+    // a slot's start line lies under its car's start, clear of the name and picture
+    private float StartLineX => StartAt.X;
 
     protected override void Build(SceneObject root)
     {

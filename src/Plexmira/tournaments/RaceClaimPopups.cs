@@ -25,6 +25,9 @@ public abstract class RaceClaimPopup : ScreenTemplate
     public SceneObject HintReward = null!, HeartReward = null!, TimerReward = null!, RewardContent = null!;
     /// <summary>The gift box that opens on the reward, and the gift of tiers 1, 2 and 3 inside it.</summary>
     public SceneObject RewardBoxAnim = null!, Tresure1 = null!, Tresure2 = null!, Tresure3 = null!;
+    /// <summary>The coins bursting over the reward once it is shown, again when a video doubles them.</summary>
+    public SceneObject CoinCollectAnim = null!;
+    private Image _rewardBack = null!;
     public SceneObject continueBtn = null!, doubleRewardBtn = null!, btnGreat = null!;
     public PowerFlyOut Powers = null!;
     private Button closeButton = null!, continueButton = null!, doubleButton = null!, greatButton = null!, shareButton = null!, addCoinButton = null!;
@@ -68,6 +71,13 @@ public abstract class RaceClaimPopup : ScreenTemplate
 
         RewardContent = UiFactory.Child(p.Body, "RewardContent");
         UiFactory.Place(RewardContent, UiFactory.Top, new Vector2(0, -410), new Vector2(500, 200));
+        // the reward's panel fades in behind its items
+        var back = UiFactory.Child(RewardContent, "middle_RewardContainer");
+        UiFactory.Place(back, UiFactory.Centre, Vector2.Zero, new Vector2(520, 210));
+        _rewardBack = back.AddComponent<Image>();
+        _rewardBack.color = Theme.RankOwnRow;
+        _rewardBack.cornerRadius = 24;
+        _rewardBack.raycastTarget = false;
         coinText = Item(RewardContent, "Coin", new Vector2(-120, 50), null, IconKind.Coin).Item2;
         (HintReward, hintText) = Item(RewardContent, "HintReward", new Vector2(120, 50), PlayArtKind.Bulb, null);
         (HeartReward, ThirdRewardText) = Item(RewardContent, "HeartReward", new Vector2(-120, -50), PlayArtKind.HeartFull, null);
@@ -77,6 +87,7 @@ public abstract class RaceClaimPopup : ScreenTemplate
         foreach (var o in new[] { HintReward, HeartReward, TimerReward }) o.SetActive(false);
         // the coins first from the right for a right-to-left reader
         ReadingSide.MirrorRow(RewardContent);
+        CoinCollectAnim = BuildCoinBurst(RewardContent, coinText.gameObject.parent!);
         RewardContent.SetActive(false);
 
         continueButton = UiText.Bind(UiFactory.Button(p.Body, "continueBtn", "", ButtonStyle.Secondary, new Vector2(240, 84), new Vector2(-130, 150), UiFactory.Bottom), "txtContinue");
@@ -104,6 +115,28 @@ public abstract class RaceClaimPopup : ScreenTemplate
     protected static Vector2 GiftInFlyOut => new(0, LandY + (GiftY - RowY) / FlyOutFit);
 
     public const string GiftOpenClip = "GiftOpen";
+
+    // five coins that jump out of the coin item and fade, each time the burst is shown
+    private static SceneObject BuildCoinBurst(SceneObject parent, SceneObject coinItem)
+    {
+        var burst = UiFactory.Child(parent, "CoinCollectAnim");
+        UiFactory.Place(burst, UiFactory.Centre, coinItem.transform.anchoredPosition + new Vector2(-70, 0), new Vector2(10, 10));
+        var clip = new AnimationClip("Burst");
+        for (int k = 0; k < 5; k++)
+        {
+            string name = "Coin" + RewardTiers.Number(k + 1);
+            var coin = UiFactory.Icon(burst, name, IconKind.Coin, 30, Color.white, Vector2.Zero);
+            coin.raycastTarget = false;
+            float t0 = k * 0.08f, angle = MathF.PI * (0.2f + 0.15f * k);
+            var to = new Vector2(MathF.Cos(angle) * 70, MathF.Sin(angle) * 70);
+            clip.Position(name, (0f, Vector2.Zero), (t0, Vector2.Zero), (t0 + 0.5f, to))
+                .Alpha(name, (0f, 0f), (t0, 1f), (t0 + 0.35f, 1f), (t0 + 0.6f, 0f));
+        }
+        burst.AddComponent<Animator>().AddClip(clip);
+        burst.AddComponent<PlayOnEnable>().clip = "Burst";
+        burst.SetActive(false);
+        return burst;
+    }
 
     // slow turning rays behind the gift
     private static void BuildRays(SceneObject area)
@@ -276,8 +309,11 @@ public abstract class RaceClaimPopup : ScreenTemplate
         yield return new WaitForSeconds(1f);
         yield return new WaitForSeconds(0.5f);
         yield return new WaitForSeconds(0.1f);
-        RewardBoxAnim.SetActive(false);
         RewardContent.SetActive(true);
+        _rewardBack.color = _rewardBack.color with { a = 0 };
+        _rewardBack.DOFade(1f, 1f).SetEase(Ease.Linear).SetTarget(this);
+        RewardBoxAnim.SetActive(false);
+        CoinCollectAnim.SetActive(true);
         continueBtn.SetActive(true);
         if (RewardedOffer.IsAvailable) doubleRewardBtn.SetActive(true);
         else
@@ -298,6 +334,8 @@ public abstract class RaceClaimPopup : ScreenTemplate
         btnGreat.SetActive(true);
         continueBtn.SetActive(false);
         if (coinval > 0 && UserProfile.HasInstance) UserProfile.Instance.UpdateTotalCoin(coinval, CoinType.freeCoins, false);
+        CoinCollectAnim.SetActive(false);
+        CoinCollectAnim.SetActive(true);
         coinval = Math.Max(0, coinval) * 2;
         coinText.text = RewardTiers.Number(coinval);
     }
@@ -344,7 +382,7 @@ public sealed class Congratulation_Leaderboard_Race : RaceClaimPopup
         // under the icons, which fly out of it
         box.transform.SetSiblingIndex(1);
         var badge = UiFactory.Child(box, "Badge");
-        UiFactory.Place(badge, UiFactory.Centre, new Vector2(0, -20), new Vector2(84, 84));
+        UiFactory.Place(badge, UiFactory.Centre, new Vector2(42, -36), new Vector2(64, 64));
         Badge = badge.AddComponent<Image>();
         Badge.preserveAspect = true;
         Badge.raycastTarget = false;
@@ -389,6 +427,27 @@ public sealed class Congratulation_Leaderboard_UFO : RaceClaimPopup
     public const string ScreenName = "Congratulation_Leaderboard_UFO";
 
     public int UFOEventPhase;
+    /// <summary>The UFO of phases I, II and III.</summary>
+    public SceneObject ufo1 = null!, ufo2 = null!, ufo3 = null!;
+
+    protected override void Build(SceneObject root)
+    {
+        base.Build(root);
+        var body = root.Find("MainContent/Body")!;
+        var ufos = new SceneObject[3];
+        var discs = new[] { Theme.UfoTop, Theme.SevenLevelTop, Theme.Amber };
+        for (int k = 0; k < 3; k++)
+        {
+            ufos[k] = UiFactory.Child(body, "ufo" + RewardTiers.Number(k + 1));
+            // beside the gift, on the side away from the coin button
+            UiFactory.Place(ufos[k], UiFactory.Top, new Vector2(190, -110), new Vector2(80, 80));
+            ReadingSide.SwapSide(ufos[k]);
+            ufos[k].transform.SetSiblingIndex(0);
+            StatusLook.Ufo(ufos[k], 80, discs[k]);
+            ufos[k].SetActive(false);
+        }
+        (ufo1, ufo2, ufo3) = (ufos[0], ufos[1], ufos[2]);
+    }
     private bool _advanced;
 
     protected override string ClaimKey => "UFOTournamentClaimRemain";
@@ -406,7 +465,13 @@ public sealed class Congratulation_Leaderboard_UFO : RaceClaimPopup
     protected override string StoredReward => PreferenceStore.GetString("UFOReward", "");
     protected override string BuiltInReward => RewardTiers.UfoDefault;
 
-    protected override void Shown() => UFOEventPhase = UFOTournamentController.GetUserPhase();
+    protected override void Shown()
+    {
+        UFOEventPhase = UFOTournamentController.GetUserPhase();
+        ufo1.SetActive(UFOEventPhase == 0);
+        ufo2.SetActive(UFOEventPhase == 1);
+        ufo3.SetActive(UFOEventPhase == 2);
+    }
 
     // a won phase is always claimed as its winner
     protected override int? Tier() => UFOEventPhase;

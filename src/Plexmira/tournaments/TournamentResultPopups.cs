@@ -46,7 +46,7 @@ public sealed partial class Congratulation_Leaderboard : ScreenTemplate
         UiFactory.Place(RankBadge, UiFactory.Centre, Vector2.Zero, new Vector2(150, 150));
         badgeImage = RankBadge.AddComponent<Image>();
         badgeImage.sprite = BadgeArray[0];
-        rankText = UiFactory.Label(RankBadge, "4_Text", "", Theme.TitleSize, Theme.TextDark, bold: true);
+        rankText = UiFactory.Label(RankBadge, "4_Text", "", Theme.TitleSize, Theme.TextLight, bold: true);
         rankText.transform.Stretch();
         wellDone = UiText.Bind(UiFactory.Label(p.Body, "WellDone", "", Theme.BodySize, Theme.TextMuted, bold: true), "txtTournamentRewardDesc", multiLine: true);
         UiFactory.Place(wellDone.gameObject, UiFactory.Top, new Vector2(0, -205), new Vector2(480, 70));

@@ -75,6 +75,12 @@ public sealed class ClaimFlyOutTests : IDisposable
         _game.StepSeconds(1.3f);
         Assert.False(box.activeSelf);
         Assert.True(popup.Find("MainContent/Body/RewardContent")!.activeSelf);
+        Assert.True(popup.Find("MainContent/Body/RewardContent/CoinCollectAnim")!.activeSelf);
+        // the reward's panel has faded in behind its items a second later
+        _game.StepSeconds(1.1f);
+        Assert.Equal(1, popup.Find("MainContent/Body/RewardContent/middle_RewardContainer")!.GetComponent<Plexmira.Engine.UI.Image>()!.color.a, 2);
+        // the UFO popup shows the UFO of the phase it pays
+        if (ufo) for (int k = 0; k < 3; k++) Assert.Equal(k == phaseOrPlace, popup.Find("MainContent/Body/ufo" + (k + 1))!.activeSelf);
     }
 
     private const string Area = "MainContent/Body/GiftArea/";
