@@ -1,3 +1,4 @@
+using Plexmira.Engine.Render;
 using System.Globalization;
 using Kelvarn.Framework;
 using Plexmira.Engine.Core;
@@ -37,7 +38,8 @@ public sealed class UpdatePlayerInfo : Component
             Belt?.SetActive(true);
             if (PlayerRankImg != null)
             {
-                PlayerRankImg.color = setPlayerLeague.StarColour(other.UserLeauge);
+                PlayerRankImg.sprite = setPlayerLeague.LeagueStar(other.UserLeauge);
+                PlayerRankImg.color = Color.white;
                 if (txtRank != null) txtRank.text = other.UserLeauge.ToString(CultureInfo.InvariantCulture);
             }
         }

@@ -140,7 +140,8 @@ public sealed partial class opponentFindScreen : ScreenTemplate, IBackVeto
         else
         {
             int league = UserProfile.HasInstance ? UserProfile.Instance.GetUserLeague(false) : 1;
-            star.color = setPlayerLeague.StarColour(league);
+            star.sprite = setPlayerLeague.LeagueStar(league);
+            star.color = Color.white;
             rank.text = league.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         return side;
