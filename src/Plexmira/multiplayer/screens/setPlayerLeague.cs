@@ -76,20 +76,10 @@ public sealed class setPlayerLeague : Component
     public const int StarLeagues = 9;
     // made once for the whole run: a picture never changes
     private static readonly Lazy<Sprite[]> s_stars = new(() =>
-        [.. Enumerable.Range(1, StarLeagues).Select(league => Tinted(Icons.Get(IconKind.Star, 64), StarColour(league), "league-star-" + league.ToString(System.Globalization.CultureInfo.InvariantCulture)))]);
+        [.. Enumerable.Range(1, StarLeagues).Select(league => PaintedSprite.Tinted(Icons.Get(IconKind.Star, 64), StarColour(league), "league-star-" + league.ToString(System.Globalization.CultureInfo.InvariantCulture)))]);
 
     /// <summary>The league's star, for any league.</summary>
     public static Sprite LeagueStar(int league) => LeagueStarList[Math.Clamp(league, 1, StarLeagues) - 1];
-
-    private static Sprite Tinted(Sprite white, Color tint, string name)
-    {
-        var src = white.texture;
-        return PaintedSprite.Paint(name, src.width, src.height, (x, y) =>
-        {
-            var c = src.GetPixel32((int)(x * src.width), (int)(y * src.height));
-            return new Color(tint.r * c.r / 255f, tint.g * c.g / 255f, tint.b * c.b / 255f, c.a / 255f);
-        });
-    }
 
     public static Color StarColour(int league) => league switch
     {
