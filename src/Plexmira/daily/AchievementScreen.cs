@@ -56,6 +56,12 @@ public sealed class AchievementScreen : ScreenTemplate
         TxtCoin = UiFactory.Label(pill.gameObject, "TxtCoin", "0", Theme.BodySize, Theme.TextLight, bold: true);
         UiFactory.Place(TxtCoin.gameObject, UiFactory.Centre, new Vector2(22, 0), new Vector2(96, 50));
         ReadingSide.ReverseRow(pill.gameObject);
+        // the counter answers a tap like a button, and only that
+        var coins = pill.gameObject.AddComponent<Button>();
+        pill.raycastTarget = true;
+        coins.targetGraphic = pill;
+        coins.pressedScale = Theme.PressedScale;
+        coins.onClick.AddListener(OnCoinsButtonPressed);
 
         var view = UiFactory.Child(root, "Scroll");
         var vt = view.transform;
@@ -356,6 +362,14 @@ public sealed class AchievementScreen : ScreenTemplate
         }
         scrollRect.enabled = true;
         InputController.Instance.EnableInput(false);
+    }
+
+    /// <summary>The coin counter takes a tap as a button does: input held a moment, the tap sound, nothing more.</summary>
+    public void OnCoinsButtonPressed()
+    {
+        if (!InputController.canInput) return;
+        InputController.Instance.DisableInputForDelay(ButtonPattern.DefaultLockSeconds);
+        if (UIAudioController.HasInstance) UIAudioController.Instance.OnButtonTap(true);
     }
 
     public void OnCloseButton() => StackManager.Instance?.OnBackButtonPressed(true);

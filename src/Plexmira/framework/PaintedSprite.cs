@@ -14,4 +14,15 @@ public static class PaintedSprite
         tex.Apply();
         return new Sprite(tex) { name = name };
     }
+
+    /// <summary>A copy of a white picture in <paramref name="tint"/>.</summary>
+    public static Sprite Tinted(Sprite white, Color tint, string name)
+    {
+        var src = white.texture;
+        return Paint(name, src.width, src.height, (x, y) =>
+        {
+            var c = src.GetPixel32((int)(x * src.width), (int)(y * src.height));
+            return new Color(tint.r * c.r / 255f, tint.g * c.g / 255f, tint.b * c.b / 255f, c.a / 255f);
+        });
+    }
 }

@@ -91,6 +91,12 @@ public sealed class AchievementScreenTests : IDisposable
         Assert.Equal("ach-1", list.transform.GetChild(0).gameObject.name);
         var entry = list.Find("ach-1")!;
         Assert.Equal("100/100", entry.Find("progress-content/txt_achScore")!.GetComponent<Text>()!.text);
+        // the coin counter takes a tap and holds input a moment, and nothing else happens
+        game.Tap(screen.Find("CoinPill")!);
+        game.Step();
+        Assert.False(InputController.canInput);
+        Assert.Equal((AchievementScreen.Name, coins), (game.Stack.PeekScreenName(), p.GetTotalCoin()));
+        game.WaitUntil(() => InputController.canInput, 120, "input after the counter's tap");
         game.Tap(entry.Find("reward-content/btn-collect")!);
         game.Step();
         // paid and stored at the collect

@@ -230,19 +230,25 @@ public sealed class RobotMatchTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GameType.MultiplayerMode, GameModes.RegularMode)]
-    [InlineData(GameType.NormalMode, GameModes.RobotMode)]
-    public void The_robot_s_panel_picture_is_the_avatar_art_at_its_index(GameType type, GameModes mode)
+    // a robot posing as a player takes a catalogue avatar of its own list; robot mode's robot wears its level's face
+    [InlineData(GameType.MultiplayerMode, GameModes.RegularMode, false)]
+    [InlineData(GameType.MultiplayerMode, GameModes.RegularMode, true)]
+    [InlineData(GameType.NormalMode, GameModes.RobotMode, false)]
+    public void The_robot_s_panel_picture_comes_from_its_own_list(GameType type, GameModes mode, bool female)
     {
         var art = UserProfile.Instance.customiseData.AvatarDataList;
         foreach (var a in art) a.AvatarImage = new Sprite(new Texture(4, 4)) { name = "avatar-" + a.Id };
         UserProfile.Instance.gameType = type;
         UserProfile.Instance._GameMode = mode;
+        var ai = AIManager.Instance;
+        ai.isFemale = female;
+        var own = type == GameType.MultiplayerMode ? art.Where((_, i) => i % 2 == (female ? 1 : 0)).Select(a => a.AvatarImage).ToList() : null;
         for (int i = 0; i < 6; i++)
         {
-            AIManager.Instance.InitAIData();
-            var robot = AIManager.Instance.Opponent;
-            Assert.Same(art[robot.AvatarIndex % art.Count].AvatarImage, UserProfile.Instance.otherPlayerProfileData.PlayerDP);
+            ai.InitAIData();
+            var shown = UserProfile.Instance.otherPlayerProfileData.PlayerDP;
+            if (own != null) Assert.Contains(shown, own);
+            else Assert.Same(AIManager.RobotAvatarImage[(int)ai._aiLevel], shown);
         }
     }
 

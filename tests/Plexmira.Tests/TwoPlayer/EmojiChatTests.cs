@@ -40,7 +40,13 @@ public sealed class EmojiChatTests : IDisposable
         Assert.True(container.activeInHierarchy && container.Find(key)!.activeSelf);
         Assert.Single(container.Children, c => c.name != "ChatBg" && c.activeSelf);
         Assert.Equal(own == null ? ["ui_tap"] : ["ui_tap", own], _sounds.Played);
-        _game.StepSeconds(3.1f);
+        // the face pops up past its size, then settles back
+        var face = container.Find(key)!.transform;
+        _game.StepSeconds(0.24f);
+        Assert.True(face.localScale.X > 1.05f, $"scale {face.localScale.X}");
+        _game.StepSeconds(0.3f);
+        Assert.Equal(1f, face.localScale.X, 3);
+        _game.StepSeconds(2.6f);
         Assert.False(container.activeSelf);
     }
 

@@ -1,6 +1,7 @@
 using Kelvarn;
 using Kelvarn.Controllers;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
 using Plexmira.Engine.Storage;
 using Plexmira.Engine.UI;
 
@@ -87,6 +88,10 @@ public sealed class OpponentSearchTests : IDisposable
         _two.Game.StepSeconds(0.5f);
         Assert.False(row.activeInHierarchy);
         Assert.True(screen.IsVersusShown);
+        // each player wears the star of their own league
+        Sprite? Star(string side) => search.Find("Stage/" + side + "/Belt/PlayerRankImg")!.GetComponent<Image>()!.sprite;
+        Assert.Same(UserProfile.Instance.LeagueStar(UserProfile.Instance.GetUserLeague(false)), Star("userLeft"));
+        Assert.Same(UserProfile.Instance.LeagueStar(Kelvarn.TwoPlayer.Room.Opponent!.UserLeauge), Star("userRight"));
     }
 
     [Fact]

@@ -97,12 +97,35 @@ public sealed class AIManager : Component
             };
     }
 
-    /// <summary>The robot's picture: the game's avatar art at its avatar index, none while the art has no pictures.</summary>
-    public static Sprite? AvatarPicture(int index)
+    /// <summary>
+    /// The robot's picture: in a two-player game an entry of its list (the catalogue's avatars, dealt in turn to the two
+    /// lists), in robot mode the robot of its level; none while the lists have no pictures.
+    /// </summary>
+    public Sprite? AvatarPicture(int index)
+    {
+        IReadOnlyList<Sprite> list = IsTwoPlayer ? (isFemale ? AIAvatarImage_F : AIAvatarImage_M) : RobotAvatarImage;
+        if (list.Count == 0) return null;
+        return list[((index % list.Count) + list.Count) % list.Count];
+    }
+
+    public List<Sprite> AIAvatarImage_M => Dealt(0);
+    public List<Sprite> AIAvatarImage_F => Dealt(1);
+
+    /// <summary>The robots of robot mode, one a level from easy to hardest.</summary>
+    public static IReadOnlyList<Sprite> RobotAvatarImage => s_robots.Value;
+    // made once for the whole run: a picture never changes
+    private static readonly Lazy<Sprite[]> s_robots = new(() =>
+        [.. new[] { Theme.PrimaryTop, Theme.SecondaryTop, Theme.OrangeTop, Theme.DangerTop }.Select((tint, level) =>
+            PaintedSprite.Tinted(MenuIcons.Get(MenuIcon.Robot, 128), tint, "robot-" + level.ToString(CultureInfo.InvariantCulture)))]);
+
+    private static List<Sprite> Dealt(int list)
     {
         var art = Profile?.customiseData.AvatarDataList;
-        if (art is not { Count: > 0 }) return null;
-        return art[((index % art.Count) + art.Count) % art.Count].AvatarImage;
+        var dealt = new List<Sprite>();
+        if (art == null) return dealt;
+        for (int i = list; i < art.Count; i += 2)
+            if (art[i].AvatarImage is { } face) dealt.Add(face);
+        return dealt;
     }
 
     /// <summary>The level by the win streak: Easy until a robot match has been played once.</summary>
