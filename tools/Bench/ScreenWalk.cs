@@ -39,7 +39,7 @@ public static class ScreenWalk
                     if (n != 0) keptObjects[name] = (n, string.Join(", ", grown));
                 }
                 if (!ok) failed.Add($"pass {pass + 1} {name}: {why}");
-                if (trace) Console.WriteLine($"    {name}: {(ok ? "ok" : why)}, {Plexmira.Engine.Core.Time.frameCount - frame0} frames");
+                if (trace) Console.WriteLine($"    {name}: {(ok ? "ok" : why)}, {Plexmira.Engine.Core.Time.frameCount - frame0} frames; stack [{string.Join(", ", stack.GameWindowStack.Select(s => s == null ? "-" : s.name))}]");
                 // in the trace each screen's own part: the managed memory after it closed, against the pass before
                 if (trace) after[pass][name] = Plexmira.Engine.Diagnostics.ManagedMemory.AfterFullCollection(20);
             }
@@ -71,7 +71,7 @@ public static class ScreenWalk
         return failed.Count == 0 ? 0 : 1;
     }
 
-    // The scene's objects by their place: each root and each child of a root, with the objects under it.
+    // The scene's objects by their place: each root, its children and theirs, with the objects under each.
     private static Dictionary<string, int> Tops(Plexmira.Engine.Core.GameEngine engine)
     {
         static int Tree(Plexmira.Engine.Core.SceneObject o) { int n = 1; foreach (var c in o.Children) n += Tree(c); return n; }
@@ -79,7 +79,13 @@ public static class ScreenWalk
         foreach (var r in engine.Roots.Where(r => !r.IsDestroyed))
         {
             d[r.name] = d.GetValueOrDefault(r.name) + 1;
-            foreach (var c in r.Children) d[r.name + "/" + c.name] = d.GetValueOrDefault(r.name + "/" + c.name) + Tree(c);
+            foreach (var c in r.Children)
+                // a screen's own parts (the canvas's children's children), so a part that grows is named
+                foreach (var g in c.Children.Prepend(c))
+                {
+                    string key = ReferenceEquals(g, c) ? r.name + "/" + c.name : r.name + "/" + c.name + "/" + g.name;
+                    d[key] = d.GetValueOrDefault(key) + (ReferenceEquals(g, c) ? 1 : Tree(g));
+                }
         }
         return d;
     }

@@ -298,7 +298,9 @@ public sealed class StackManager : Component
         PopAndDestroy();
         if (!home)
         {
-            PopAndDestroy();
+            // the play screen below closes; a prespawned screen there (the menu, under a popup opened over it alone)
+            // is the game's one copy and stays: destroyed, every later spawn would make the menu anew and keep it
+            if (PeekScreen() is { } below && GetPrespawnedScreenData(below) == null) PopAndDestroy();
             thenOpen();
         }
         RaiseStatus(false, popup.name);
