@@ -116,9 +116,7 @@ public sealed class PausePopup : ScreenTemplate
             SpotShop.gameObject.SetActive(false);
             rect.sizeDelta = new Vector2(Width, vibration ? ShortHeight : TwoPlayerShortHeight);
         }
-        ButtonAnim(tSound.transform, AudioManager.SoundStatus, 0);
-        ButtonAnim(tMusic.transform, AudioManager.MusicStatus, 0);
-        if (vibration) ButtonAnim(tVibrate.transform, AudioManager.VibrateStatus, 0);
+        SetOnStartUI();
         if (TimerWatch.instance is { isTickSoundPlaying: true } watch && !isSoundPause)
         {
             isSoundPause = true;
@@ -134,6 +132,14 @@ public sealed class PausePopup : ScreenTemplate
             isSoundPause = false;
             watch.PlayTikSound();
         }
+    }
+
+    /// <summary>The switches show the current settings at once.</summary>
+    public void SetOnStartUI()
+    {
+        ButtonAnim(tSound.transform, AudioManager.SoundStatus, 0);
+        ButtonAnim(tMusic.transform, AudioManager.MusicStatus, 0);
+        if (VibrationShown) ButtonAnim(tVibrate.transform, AudioManager.VibrateStatus, 0);
     }
 
     /// <summary>The knob slides to the on or off side and the lit background fades in or out.</summary>
