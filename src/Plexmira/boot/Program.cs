@@ -166,6 +166,11 @@ public static class Program
             WarmUpMenuIcons();
             WarmUpCustomiseCatalogue();
             StaticHouseBanner.WarmUp();
+            ThreadPool.QueueUserWorkItem(_ =>
+            {
+                try { WarmUpFirstUses(); }
+                catch (Exception) { }
+            });
         }
         ThreadPool.QueueUserWorkItem(_ =>
         {
@@ -201,6 +206,15 @@ public static class Program
         try { _ = XmlToClass.stringToClass<UserProfileData>(XmlToClass.ToXmlText(new UserProfileData())); }
         catch (Exception) { }
     });
+
+    // What the boot of a screen opened by name sets up the first time before its first frame: the bot names'
+    // table (some 15 ms of its own) and the date parsers' tables of the sale windows and the boosts.
+    private static void WarmUpFirstUses()
+    {
+        _ = BotNames.Male.Count + BotNames.Female.Count;
+        _ = DateTime.TryParseExact("2026-01-01 00:00:00", SaleWindows.Format, CultureInfo.InvariantCulture, DateTimeStyles.None, out _);
+        _ = DateTime.TryParse("1/1/2026 12:00:00 AM", CultureInfo.GetCultureInfo("en-US"), DateTimeStyles.None, out _);
+    }
 
     // Loads the system's cipher library and the database engine with throwaway inputs: nothing is kept.
     private static void WarmUpCipherAndStore()
