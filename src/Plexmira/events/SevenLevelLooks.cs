@@ -48,7 +48,7 @@ public static class SevenLevelLooks
         {
             var colour = paint(k);
             string name = "seven-level-" + what + (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            sprites[k] = PaintedSprite.Paint(name, Pixels, Pixels, colour);
+            sprites[k] = SpritePainter.Paint(name, Pixels, Pixels, colour);
         }
         return sprites;
     }

@@ -18,4 +18,15 @@ public static class SpritePainter
     }
 
     public static Color Mix(Color a, Color b, float t) => new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
+
+    /// <summary>A copy of a white picture in <paramref name="tint"/>.</summary>
+    public static Sprite Tinted(Sprite white, Color tint, string name)
+    {
+        var src = white.texture;
+        return Paint(name, src.width, src.height, (x, y) =>
+        {
+            var c = src.GetPixel32((int)(x * src.width), (int)(y * src.height));
+            return new Color(tint.r * c.r / 255f, tint.g * c.g / 255f, tint.b * c.b / 255f, c.a / 255f);
+        });
+    }
 }

@@ -134,7 +134,7 @@ internal static class LoadingSceneLook
 
     private static Sprite PupilDisc => s_pupil.Value;
     // made once for the whole run: a picture never changes
-    private static readonly Lazy<Sprite> s_pupil = new(() => PaintedSprite.Paint("pupil", 64, 64, (x, y) =>
+    private static readonly Lazy<Sprite> s_pupil = new(() => SpritePainter.Paint("pupil", 64, 64, (x, y) =>
         (x - 0.5f) * (x - 0.5f) + (y - 0.5f) * (y - 0.5f) <= 0.24f ? Color.white : Theme.Invisible));
 
     private static Image Disc(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, float radius)

@@ -116,7 +116,7 @@ public sealed class AIManager : Component
     // made once for the whole run: a picture never changes
     private static readonly Lazy<Sprite[]> s_robots = new(() =>
         [.. new[] { Theme.PrimaryTop, Theme.SecondaryTop, Theme.OrangeTop, Theme.DangerTop }.Select((tint, level) =>
-            PaintedSprite.Tinted(MenuIcons.Get(MenuIcon.Robot, 128), tint, "robot-" + level.ToString(CultureInfo.InvariantCulture)))]);
+            SpritePainter.Tinted(MenuIcons.Get(MenuIcon.Robot, 128), tint, "robot-" + level.ToString(CultureInfo.InvariantCulture)))]);
 
     private static List<Sprite> Dealt(int list)
     {

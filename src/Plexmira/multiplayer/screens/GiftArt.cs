@@ -52,5 +52,5 @@ public static class GiftArt
     private static bool Ring(float x, float y, float cx, float cy, float outer, float inner) =>
         Ellipse(x, y, cx, cy, outer, outer * 0.8f) && !Ellipse(x, y, cx, cy, inner * 0.6f, inner * 0.45f);
 
-    private static Sprite Paint(string name, Func<float, float, Color> colour) => PaintedSprite.Paint(name, Pixels, Pixels, colour);
+    private static Sprite Paint(string name, Func<float, float, Color> colour) => SpritePainter.Paint(name, Pixels, Pixels, colour);
 }
