@@ -333,6 +333,8 @@ public sealed class CustomizeShopPopup : ScreenTemplate
             if (kind == CustomiseItemKind.Shape && items[n].Id == 0) PrepareStretchedShape(view.gameObject);
             view.setData();
         }
+        // the grid reads from the right in a right-to-left language, like the tabs above it
+        ReadingSide.MirrorRow(content);
         int rows = (items.Count + 2) / 3;
         content.transform.sizeDelta = new Vector2(0, 24 + rows * (CustomiseItemView.Height + 14));
     }

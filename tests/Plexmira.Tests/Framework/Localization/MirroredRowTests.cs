@@ -22,6 +22,7 @@ public sealed class MirroredRowTests
         { "SettingsPopup", SettingsList + "tSoundRow/Label", SettingsList + "tSoundRow/tSound" },
         { "SettingsPopup", SettingsList + "LanguageRow/Label", SettingsList + "LanguageRow/Chevron" },
         { "CustomizeShopPopup", "MainContent/Body/tab_shape", "MainContent/Body/tab_avatar" },
+        { "CustomizeShopPopup", "MainContent/Body/Pages/ShapePage/Scroll View/content/shapeItem_0", "MainContent/Body/Pages/ShapePage/Scroll View/content/shapeItem_2" },
         { "MoreGamesMainMenu", "ParentTab", "ChildTab" },
         { "QuitGamePopup", "MainContent/Body/NoButton", "MainContent/Body/YesButton" },
         { "FunmodeInfoPopup", "MainContent/Body/Pagging/Dot_1", "MainContent/Body/Pagging/Dot_3" },
