@@ -73,7 +73,8 @@ public sealed class RaceBoardAnimationTests : IDisposable
     {
         // the others took their places first; the board has not drawn yet
         var board = RaceBoardFixture.Open(_game, RaceTournamentController.Instance!, LeaderBoardRace.ScreenName, 0.05f, scores, [.. Enumerable.Range(1, place - 1)]);
-        var own = board.Find("MiddlePanel/1")!;
+        // the lanes run in rank order, so the player's is that of their place
+        var own = board.Find("MiddlePanel/" + place)!;
         var car = own.Find("Car")!.transform;
         float start = car.anchoredPosition.X, finish = own.Find("finish")!.transform.anchoredPosition.X;
         _game.StepSeconds(1.2f);
@@ -101,7 +102,7 @@ public sealed class RaceBoardAnimationTests : IDisposable
         Assert.Equal(SlotRaceBoard.GiftSway, claim.GetComponent<Animator>()!.currentClip?.name);
         Assert.True(claim.GetComponent<Animator>()!.isPlaying);
         // another finisher shows the claimed gift of its place
-        if (place > 1) Assert.Same(RaceBoardArt.PlaceGifts[0], ImageAt(board, "MiddlePanel/2/Reward/GiftClaimed/Gift").sprite);
+        if (place > 1) Assert.Same(RaceBoardArt.PlaceGifts[0], ImageAt(board, "MiddlePanel/1/Reward/GiftClaimed/Gift").sprite);
     }
 
     [Fact]
@@ -117,8 +118,9 @@ public sealed class RaceBoardAnimationTests : IDisposable
             _game.StepSeconds(0.4f);
             var puffing = smokes.Where(s => s.isPlaying).ToList();
             Assert.Single(puffing);
-            Assert.NotSame(smokes[1], puffing[0]);
+            // the finished car leads the lanes
+            Assert.NotSame(smokes[0], puffing[0]);
         }
-        Assert.False(board.Find("MiddlePanel/2/Car")!.activeSelf);
+        Assert.False(board.Find("MiddlePanel/1/Car")!.activeSelf);
     }
 }
