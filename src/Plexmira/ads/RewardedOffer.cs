@@ -15,7 +15,8 @@ public static class RewardedOffer
 
     public static bool IsOnline => GoogleAdMobController.Instance is { } ads ? ads.isInternetAvailable() : UserProfile.HasInstance && UserProfile.Instance.isInternetAvailable();
 
-    public static void Ask(AdPlacement placement)
+    /// <param name="beforeShow">Runs just before a ready video is shown (the clicks that count only with a video).</param>
+    public static void Ask(AdPlacement placement, Action? beforeShow = null)
     {
         var stack = StackManager.Instance;
         if (!IsOnline)
@@ -25,6 +26,7 @@ public static class RewardedOffer
         }
         if (IsAvailable)
         {
+            beforeShow?.Invoke();
             GoogleAdMobController.Instance!.ShowRewardedAd(placement);
             return;
         }

@@ -84,7 +84,11 @@ public sealed partial class LevelFailedPopup_New
 
     private void SkipByVideo()
     {
-        RewardedOffer.Ask(AdPlacement.LevelFailedPopup);
+        RewardedOffer.Ask(AdPlacement.LevelFailedPopup, () =>
+        {
+            FirebaseController.analytics?.Log_abtest_levelfail_skip_watchvideo_clickEvent();
+            FirebaseController.analytics?.Log_abtest_oldnew_watchvideo_clickEvent();
+        });
     }
 
     public void AdMobAds_OnAdVideoCompleted(AdPlacement placement)
@@ -106,7 +110,10 @@ public sealed partial class LevelFailedPopup_New
         {
             // the retry video: the level starts again with its extra seconds
             _videoWatched = true;
-            FirebaseController.analytics?.LogLevelDifficultyWatchVideoWithoutGameplay();
+            var r = FirebaseController.analytics;
+            r?.Log_abtest_levelfail_retry_watchvideo_completeEvent();
+            r?.Log_abtest_oldnew_watchvideo_completeEvent();
+            r?.LogLevelDifficultyWatchVideoWithoutGameplay();
             InputController.Instance.DisableInputForDelay(2f);
             Invoke(nameof(OnVideoAdCompleted), 0.1f);
             return;
@@ -114,7 +121,10 @@ public sealed partial class LevelFailedPopup_New
         if (!onTop || placement is not (AdPlacement.LevelFailedPopup or AdPlacement.RescueSkipLevel) || retryButtonPress) return;
         _videoWatched = true;
         InputController.Instance.DisableInputForDelay(2f);
-        FirebaseController.analytics?.LogLevelDifficultyWatchVideoWithoutGameplay();
+        var s = FirebaseController.analytics;
+        s?.Log_abtest_levelfail_skip_watchvideo_completeEvent();
+        s?.Log_abtest_oldnew_watchvideo_completeEvent();
+        s?.LogLevelDifficultyWatchVideoWithoutGameplay();
         Invoke(nameof(OnVideoAdCompletedRescueSkipLevel), 0.1f);
     }
 

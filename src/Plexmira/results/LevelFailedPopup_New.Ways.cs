@@ -59,6 +59,9 @@ public sealed partial class LevelFailedPopup_New
             RewardedOffer.WaitFor(AdPlacement.LevelFailedPopup);
             return;
         }
+        var a = FirebaseController.analytics;
+        a?.Log_abtest_levelfail_retry_watchvideo_clickEvent();
+        a?.Log_abtest_oldnew_watchvideo_clickEvent();
         GoogleAdMobController.Instance!.ShowRewardedAd(AdPlacement.LevelFailedPopup);
     }
 

@@ -321,7 +321,11 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
     public void OnGetItFreeButton()
     {
         isButtonClicked = false;
-        RewardedOffer.Ask(VideoPlacement);
+        RewardedOffer.Ask(VideoPlacement, () =>
+        {
+            FirebaseController.analytics?.Log_abtest_oldnew_watchvideo_clickEvent();
+            FirebaseController.analytics?.Log_abtest_newrescue_30sec_watchvideo_clickEvent();
+        });
     }
 
     // ---- coin shop ----
@@ -354,7 +358,11 @@ public abstract class RescuePopup : ScreenTemplate, IBackVeto
             return;
         }
         isButtonClicked = false;
-        RewardedOffer.Ask(AdPlacement.RescueSkipLevel);
+        RewardedOffer.Ask(AdPlacement.RescueSkipLevel, () =>
+        {
+            FirebaseController.analytics?.Log_abtest_newrescue_skip_watchvideo_clickEvent();
+            FirebaseController.analytics?.Log_abtest_oldnew_watchvideo_clickEvent();
+        });
     }
 
     /// <summary>The skip for coins; short of coins the coin shop, with the offer kept open.</summary>

@@ -36,11 +36,13 @@ public sealed class AnalyticsCallersTests : IDisposable
     private void WaitForInput() => _game.WaitUntil(() => InputController.canInput, 300, "input");
 
     // Taps the video button and sits through our ad to its end.
-    private void WatchFrom(SceneObject button)
+    private void WatchFrom(SceneObject button) => WatchBy(() => _game.Tap(button));
+
+    private void WatchBy(Action press)
     {
         _game.WaitUntil(() => RewardedOffer.IsAvailable, 900, "a rewarded video to load");
         WaitForInput();
-        _game.Tap(button);
+        press();
         _game.WaitUntil(() => Panel != null, 300, "our ad panel");
         _game.WaitUntil(() => Panel!.GetComponent<AdPanel>()!.SecondsLeft <= 0, 600, "the ad's countdown");
         _game.Tap(Panel!.Find("CloseButton")!);
@@ -149,6 +151,7 @@ public sealed class AnalyticsCallersTests : IDisposable
         ["the chapter map's level is skipped by a video"] = new(t => { t.OpenSkipOffer(); t.WatchFrom(t.Top.Find("MainContent/Body/videoButton")!); }),
         ["the Independence Day map opens"] = new(t => t.OpenThemedEventMap()),
         ["a lost classic level is rescued by a video"] = new(t => { t.LoseLevel12(); t.WatchFrom(t.Top.Find("MainContent/Body/commonObj/GetItFreeButton")!); }),
+        ["a lost classic level is retried by a video"] = new(t => { t.LoseLevel12(); t.WatchBy(() => t.Top.GetComponent<LevelFailedPopup_New>()!.OnVideoTryAgainButton()); }),
         ["a classic level's time is rescued by a video"] = new(t => t.RescueTimeByVideo(GameModes.RegularMode, "RescueTimeABTestPopup")),
         ["a speed round is rescued by a video"] = new(t => t.RescueTimeByVideo(GameModes.SpeedMode, "RescueRemainingABTestPopup")),
     };
@@ -164,7 +167,8 @@ public sealed class AnalyticsCallersTests : IDisposable
         { "the chapter map's level is skipped by a video", "watchvideo_other_location location=skipbutton_episode; level_skip_location location=episode; level_skip level=Level-20; level_skip_used_currency type=video" },
         { "the Independence Day map opens", "ind_day_clicked_new" },
         { "a lost classic level is rescued by a video", "watchvideo_other_location location=ingame_rescue_attempt; watchvideo_rescue mode=classic" },
-        { "a classic level's time is rescued by a video", "watchvideo_other_location location=ingame_rescue_time; watchvideo_rescue mode=classic" },
+        { "a lost classic level is retried by a video", "abtest_levelfail_retry_watchvideo_click; abtest_oldnew_watchvideo_click; abtest_levelfail_retry_watchvideo_complete; abtest_oldnew_watchvideo_complete" },
+        { "a classic level's time is rescued by a video", "abtest_oldnew_watchvideo_click; abtest_newrescue_30sec_watchvideo_click; watchvideo_other_location location=ingame_rescue_time; watchvideo_rescue mode=classic" },
         { "a speed round is rescued by a video", "watchvideo_other_location location=ingame_rescue_speedmode; watchvideo_rescue mode=funmode_speedmode" },
     };
 
