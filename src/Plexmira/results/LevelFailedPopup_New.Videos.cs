@@ -26,6 +26,7 @@ public sealed partial class LevelFailedPopup_New
         UiFactory.Icon(getItFreeButton.gameObject, "VideoIcon", IconKind.Play, 40, Color.white, new Vector2(-84, 0));
         ButtonPattern.Bind(getItFreeButton, this, nameof(OnGetItFreeButtonPressed), lockSeconds: 0);
         _coinRescue = coinButton;
+        _coinRescueFont = coinButton.gameObject.Find("Label")!.GetComponent<Text>()!.fontSize;
 
         skipVideoObj = UiFactory.Child(skip, "skip_text");
         UiFactory.Place(skipVideoObj, new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(150, 70));
@@ -36,6 +37,7 @@ public sealed partial class LevelFailedPopup_New
     }
 
     private Button _coinRescue = null!;
+    private int _coinRescueFont;
 
     // The coin offer narrows to make room for the video beside it.
     private void ShowVideoOffers()
@@ -45,10 +47,15 @@ public sealed partial class LevelFailedPopup_New
         var rt = _coinRescue.transform;
         rt.sizeDelta = videos ? new Vector2(236, 94) : new Vector2(360, 94);
         rt.anchoredPosition = new Vector2(videos ? -124 : 0, 62);
+        // beside the video the words stand over the coin and its price, so long words keep inside the button
         var label = _coinRescue.gameObject.Find("Label")!;
-        UiFactory.Place(label, new Vector2(0, 0.5f), videos ? new Vector2(70, 0) : new Vector2(110, 0), videos ? new Vector2(120, 80) : new Vector2(200, 80));
-        UiFactory.Place(_coinRescue.gameObject.Find("Coin")!, UiFactory.Centre, new Vector2(videos ? 30 : 60, 0), new Vector2(44, 44));
-        UiFactory.Place(_coinRescue.gameObject.Find("rescueCoinText")!, UiFactory.Centre, new Vector2(videos ? 90 : 130, 0), new Vector2(videos ? 70 : 100, 60));
+        var words = label.GetComponent<Text>()!;
+        words.fontSize = videos ? Theme.BodySize : _coinRescueFont;
+        words.shrinkToFit = true;
+        if (videos) UiFactory.Place(label, UiFactory.Centre, new Vector2(0, 20), new Vector2(216, 40));
+        else UiFactory.Place(label, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(200, 80));
+        UiFactory.Place(_coinRescue.gameObject.Find("Coin")!, UiFactory.Centre, videos ? new Vector2(-30, -22) : new Vector2(60, 0), videos ? new Vector2(32, 32) : new Vector2(44, 44));
+        UiFactory.Place(_coinRescue.gameObject.Find("rescueCoinText")!, UiFactory.Centre, videos ? new Vector2(22, -22) : new Vector2(130, 0), videos ? new Vector2(64, 36) : new Vector2(100, 60));
         // a video can pay the skip when one is ready and no free or daily skip is offered
         if (skipCoinVideoObj.activeSelf && !nextObj.activeSelf && RewardedOffer.IsAvailable && videos)
         {

@@ -19,7 +19,8 @@ public static class ResultsUi
         UiFactory.Icon(button.gameObject, "Coin", IconKind.Coin, 44, Color.white, new Vector2(60, 0));
         var price = UiFactory.Label(button.gameObject, priceName, "", Theme.BodySize, Theme.TextLight, bold: true, alignment: TextAnchor.MiddleLeft);
         UiFactory.Place(price.gameObject, UiFactory.Centre, new Vector2(130, 0), new Vector2(100, 60));
-        ReadingSide.ReverseRow(button.gameObject);
+        // mirrored again whenever a popup re-places its parts for a narrower button
+        ReadingSide.MirrorRow(button.gameObject);
         return (button, price);
     }
 

@@ -42,6 +42,26 @@ public sealed class ButtonRoomTests
         Assert.True(ink.xMin >= box.xMin && ink.xMax <= box.xMax && ink.yMin >= box.yMin && ink.yMax <= box.yMax, $"in {language} the caption {ink} leaves its button {box}");
     }
 
+    // Beside its video the lost level's coin rescue narrows: words, coin and price keep inside it, apart.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_narrowed_coin_rescue_keeps_its_words_coin_and_price_inside_and_apart(string language)
+    {
+        using var game = new GameDriver(boot: false, deviceLanguage: language);
+        var screen = Open(game, ScreenNames.LevelFailedPopup_New);
+        var button = screen.Find("MainContent/Body/commonObj/PlayOnButton")!;
+        Assert.True(button.activeInHierarchy && screen.Find("MainContent/Body/commonObj/GetItFreeButton")!.activeInHierarchy, "the coin rescue stands beside its video");
+        var box = UISystem.WorldRect(button.transform);
+        var words = DrawnLook.InkWorld(button.Find("Label")!.GetComponent<Text>()!);
+        var price = DrawnLook.InkWorld(button.Find("rescueCoinText")!.GetComponent<Text>()!);
+        var coin = UISystem.WorldRect(button.Find("Coin")!.transform);
+        foreach (var (what, r) in new[] { ("words", words), ("price", price), ("coin", coin) })
+            Assert.True(r.width > 0 && r.xMin >= box.xMin && r.xMax <= box.xMax, $"in {language} the {what} {r} leave the button {box}");
+        static bool Apart(RectF a, RectF b) => a.xMax <= b.xMin || a.xMin >= b.xMax || a.yMax <= b.yMin || a.yMin >= b.yMax;
+        Assert.True(Apart(words, coin) && Apart(words, price), $"in {language} the words {words} run into the coin {coin} or the price {price}");
+        Assert.True(Apart(price, coin), $"in {language} the price {price} runs into the coin {coin}");
+    }
+
     private static SceneObject Open(GameDriver game, string name)
     {
         game.WaitForStringTable();
