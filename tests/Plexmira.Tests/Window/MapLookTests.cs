@@ -76,6 +76,13 @@ public sealed class MapLookTests : IDisposable
         MainMenuHandOffs.Current.EventUnlockStatusSetCall();
         window.Frames(60);
         Assert.True(menu.btnevent.activeInHierarchy && menu.btnevent.Find("img_notification")!.activeSelf, "the event button with its red mark");
+        // the event's own welcome may stand over the menu: the picture is of the button
+        for (int i = 0; i < 3 && window.Stack.PeekScreenName() != ScreenNames.MainMenu; i++)
+        {
+            window.Stack.OnBackButtonPressed(true);
+            window.Frames(40);
+        }
+        Assert.Equal(ScreenNames.MainMenu, window.Stack.PeekScreenName());
         Keep(window, $"map-menu-before-{eventName}-{language}.png");
 
         for (int i = 0; i < 300 && !Kelvarn.Controllers.InputController.canInput; i++) window.Frames(1);
