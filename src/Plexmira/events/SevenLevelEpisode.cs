@@ -76,7 +76,14 @@ public sealed class SevenLevelEpisode : ScreenTemplate
         ReadingSide.SwapSide(info.gameObject);
         MenuIcons.Add(info.gameObject, "i", MenuIcon.Info, 44, Theme.TextLight);
         info.gameObject.Find("Icon")?.SetActive(false);
-        BuildBadges(root);
+        // the milestones run from the right for a right-to-left reader, as in the reward popup
+        var milestones = UiFactory.Child(root, "MilestoneBar");
+        milestones.transform.anchorMin = milestones.transform.anchorMax = UiFactory.Top;
+        milestones.transform.pivot = new Vector2(0.5f, 1);
+        milestones.transform.anchoredPosition = Vector2.Zero;
+        milestones.transform.sizeDelta = new Vector2(540, -BadgeY + 80);
+        BuildBadges(milestones);
+        ReadingSide.MirrorRow(milestones);
         BuildReward(root);
         BuildLevels(root);
         BuildRewardPanel(root);

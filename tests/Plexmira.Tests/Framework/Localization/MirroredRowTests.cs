@@ -37,6 +37,7 @@ public sealed class MirroredRowTests
         { "UFOEventInfo", "MainContent/Body/track1/bar", "MainContent/Body/track1" },
         { "LeagueInfoPopup", "MainContent/Body/Scroll/Content/League1/Star", "MainContent/Body/Scroll/Content/League1/Ranks" },
         { "SelectLanguage", "Text-LangName", "Toggle" },
+        { "SevenLevelEpisode", "MilestoneBar/BottomButton1", "MilestoneBar/BottomButton5" },
         { "LeaderBoardTournamentOver", "MainContent/Body/RankRewards/Rank1", "MainContent/Body/RankRewards/Rank3" },
     };
 
