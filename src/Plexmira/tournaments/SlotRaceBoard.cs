@@ -216,8 +216,7 @@ public abstract class SlotRaceBoard : ScreenTemplate
         reward.SetActive(false);
         // the gift to claim keeps swaying once it has grown, where the board has it do so
         reward.Find("GiftClaim")!.AddComponent<Animator>().AddClip(new AnimationClip(GiftSway, loop: true).Rotation("", (0f, 0f), (0.25f, 8f), (0.75f, -8f), (1f, 0f)));
-        // a lane across the board runs from the right in a right-to-left language
-        if (!Upward) ReadingSide.MirrorRow(slot);
+        // a lane is a picture of the road: its start line, the car's drive and the finish keep their sides in every language
         return slot;
     }
 

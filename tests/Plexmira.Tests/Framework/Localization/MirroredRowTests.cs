@@ -31,7 +31,6 @@ public sealed class MirroredRowTests
         { "StorePurchaseWindow", "MainContent/CancelButton", "MainContent/BuyButton" },
         { "PersonalizeOfferTermsAndPolicy", "MainContent/Body/Choices/PersonalizeOn/Box", "MainContent/Body/Choices/PersonalizeOn/Label" },
         { "EditProfilePopup", "MainContent/Body/NicknameField", "MainContent/Body/ClearTextButton" },
-        { "LeaderBoard_RoadRacing", "Avtar", "Rank" },
         { "LeaderBoard_UFO", "MiddlePanel/1", "MiddlePanel/5" },
         // a bar that grows from the left grows from the right: its empty fill stands at the right end of its track
         { "UFOEventInfo", "MainContent/Body/track1/bar", "MainContent/Body/track1" },
