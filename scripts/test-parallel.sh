@@ -33,15 +33,18 @@ done
 
 # Under the project's 4 GB heap limit a test process lets its garbage grow to nearly that before it
 # collects, and a few of them at once run the machine out of memory; at 2 GB each stays near 1.5 GB
-# and runs as fast. One processor and 2 GB a process.
+# at its peak (most of the run under 1 GB) and runs as fast. One processor and 2 GB a process.
 export DOTNET_GCHeapHardLimit="${DOTNET_GCHeapHardLimit:-0x80000000}"
 if [ -z "$jobs" ]; then
   cores=$(nproc)
   mem_gb=$(awk '/^MemTotal:/ { print int($2 / 1048576) }' /proc/meminfo)
-  # a process holds up to its 2 GB heap plus the engine's native memory and its virtual screen
-  jobs=$(( mem_gb / 3 < cores ? mem_gb / 3 : cores ))
+  jobs=$(( mem_gb / 2 < cores ? mem_gb / 2 : cores ))
   [ "$jobs" -ge 1 ] || jobs=1
 fi
+# A group starts only while this much memory is free (another copy of the suite, or anything else, may hold
+# the rest); with none of its own running it starts anyway.
+start_free_mb="${PLEXMIRA_TEST_START_FREE_MB:-2500}"
+free_mb() { awk '/^MemAvailable:/ { print int($2 / 1024) }' /proc/meminfo; }
 
 started=$(date +%s)
 project=tests/Plexmira.Tests
@@ -142,7 +145,13 @@ run_group() {
 echo "Running ${#names[@]} test groups, $jobs at once; logs in $logs"
 running=0
 for i in "${!names[@]}"; do
-  while [ "$running" -ge "$jobs" ]; do wait -n; running=$((running - 1)); done
+  while :; do
+    running=$(jobs -rp | wc -l)
+    if [ "$running" -ge "$jobs" ]; then wait -n; continue; fi
+    # short of memory: look again in a moment (or start when none of ours is left)
+    if [ "$running" -gt 0 ] && [ "$(free_mb)" -lt "$start_free_mb" ]; then sleep 2; continue; fi
+    break
+  done
   set -m
   run_group "${names[$i]}" "${filters[$i]}" &
   children+=($!)
