@@ -64,8 +64,15 @@ fi
 
 run_root="$(mktemp -d "${TMPDIR:-/tmp}/plexmira-tests-XXXXXX")"
 logs="${logs:-$run_root/logs}"
+# The tests write and sync many small files (every player's data folder); in memory that costs nothing. The
+# processes' folders go there when the machine has a memory file system with room, else beside the logs.
+work_root="$run_root"
+if [ -z "${PLEXMIRA_TEST_ON_DISK:-}" ] && [ -d /dev/shm ] && [ -w /dev/shm ] \
+   && [ "$(df -Pk /dev/shm 2>/dev/null | awk 'NR == 2 { print int($4 / 1048576) }')" -ge 4 ]; then
+  work_root="$(mktemp -d /dev/shm/plexmira-tests-XXXXXX)"
+fi
 # the crawler's walks run in several processes and check their reach together (tests/.../Crawl/WalkReach.cs)
-export PLEXMIRA_CRAWL_SHARED="$run_root/walks"
+export PLEXMIRA_CRAWL_SHARED="$work_root/walks"
 mkdir -p "$PLEXMIRA_CRAWL_SHARED"
 mkdir -p "$logs"
 rm -f "$logs"/*.log "$logs"/*.result "$logs"/*.trx
@@ -74,6 +81,7 @@ cleanup() {
   local p
   for p in "${children[@]}"; do kill -- "-$p" 2>/dev/null; done
   rm -rf "$run_root/tmp"
+  if [ "$work_root" != "$run_root" ]; then rm -rf "$work_root"; fi
 }
 trap cleanup EXIT
 trap 'exit 130' INT TERM
@@ -116,7 +124,7 @@ fi
 
 # --- one group: its own X screen (the server picks a free display itself), its own temporary folder ---
 run_group() {
-  local name=$1 filter=$2 tmp="$run_root/tmp/$1" log="$logs/$1.log" t0 xpid display rc
+  local name=$1 filter=$2 tmp="$work_root/tmp/$1" log="$logs/$1.log" t0 xpid display rc
   t0=$(date +%s)
   mkdir -p "$tmp"
   exec 8< <(exec Xvfb -displayfd 9 -screen 0 1280x1024x24 -noreset -nolisten tcp 9>&1 >/dev/null 2>"$tmp/xvfb.err")

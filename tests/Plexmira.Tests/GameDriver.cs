@@ -68,6 +68,7 @@ public sealed class GameDriver : IDisposable
             // and has met the combo power's help, which would otherwise wait over any later level
             PreferenceStore.SetInt(Kelvarn.Gameplay.CombopowerHelpDoneKey, 1);
         }
+        if (fresh) SeedStoreKey();
         // our ad network fills nothing unless a test asks for ads, so no ad lies over the screens a test taps
         if (fresh) new Plexmira.Platform.Ads.LocalAdSettings { Fill = 0 }.Save(Kelvarn.AdsServices.Folder);
         // and the embedded store schedules no cloud event, tournament or house video, and the configuration is
@@ -90,6 +91,24 @@ public sealed class GameDriver : IDisposable
     }
 
     private readonly bool _awaitWorkers;
+
+    // A new player's store makes a 2048-bit signing key, a good part of a second at every boot; the tests of one
+    // process share one key instead, made once. A test that wants the store to make its own removes the file.
+    private static readonly Lazy<string> s_storeKey = new(() =>
+    {
+        using var rsa = System.Security.Cryptography.RSA.Create(2048);
+        return rsa.ExportPkcs8PrivateKeyPem();
+    });
+
+    private static void SeedStoreKey()
+    {
+        string folder = DataPaths.Combine("store");
+        string path = Path.Combine(folder, "signing-key.pem");
+        if (File.Exists(path)) return;
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(path, s_storeKey.Value);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+    }
 
     /// <summary>The stand-ins answer only what a test writes: no operator configuration, and (on a fresh folder) no scheduled rows.</summary>
     public static void OperatorWritesNothing(bool freshFolder, bool events = true)

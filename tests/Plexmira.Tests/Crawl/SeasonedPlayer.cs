@@ -14,6 +14,9 @@ public static class SeasonedPlayer
 {
     public const int LastClassicLevel = 51, LastFunLevel = 10;
 
+    // the same day always gives the same level: the walks' many boots make it once per process
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, GeneratedLevel> s_dailyLevels = new();
+
     private static string Day(DateTime utc) => utc.ToLocalTime().ToString("ddMMyyyy", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Before the boot: the settings and files the services read at the start.</summary>
@@ -27,7 +30,7 @@ public static class SeasonedPlayer
         PreferenceStore.SetInt(DailyChallengeDays.InfoShownKey, 1);
         PreferenceStore.SetInt(DailyChallengeDays.ResetMonthKey, today.Month);
         PreferenceStore.SetInt(MainMenu.DCResetYearKey, today.Year);
-        LevelFiles.WriteFolder(LevelBundles.Generate(Day(WallClock.Now)), DailyChallengeDays.Root);
+        LevelFiles.WriteFolder(s_dailyLevels.GetOrAdd(Day(WallClock.Now), LevelBundles.Generate), DailyChallengeDays.Root);
         // a festival sale open for a week either side of today
         Directory.CreateDirectory(DataPaths.Combine("store"));
         File.WriteAllText(DataPaths.Combine("store", "sale-windows.json"),
