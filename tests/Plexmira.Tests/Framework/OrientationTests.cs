@@ -106,6 +106,31 @@ public sealed class OrientationTests : IDisposable
     }
 
     [Fact]
+    public void Auto_rotate_turned_off_while_away_brings_a_wide_level_back_in_portrait()
+    {
+        var game = Boot();
+        game.Backend.SetSize(1136, 640);
+        game.Stack.DespawnLastScreenAndSpawningNewScreen(ScreenNames.Gameplay, 0.5f);
+        Detector.UnlockOrientation(true, 0);
+        game.StepSeconds(1.2f);
+        Detector.CheckOrientation();
+        Assert.Equal(ScreenOrientation.LandscapeLeft, Detector.currentOrientation);
+        // the player switches the device's auto-rotate off in its settings while the game is away
+        var device = new FakeScreen(autoRotate: false, SafeAreaInsets.None);
+        DeviceScreen.Current = device;
+        game.Engine.SendFocus(false);
+        game.Engine.SendFocus(true);
+        game.StepSeconds(0.5f);
+        Assert.Same(device, Detector.pluginAutoRotation);
+        Assert.False(Detector.IsAutoRotationActivated);
+        Assert.Equal(ScreenOrientation.Portrait, Detector.currentOrientation);
+        Assert.True(Detector.isHardLocked);
+        Detector.UnlockOrientation(true, 0); // with auto-rotate off the level never unlocks again
+        game.StepSeconds(0.5f);
+        Assert.True(Detector.isOrientationLocked);
+    }
+
+    [Fact]
     public void Without_the_time_scale_switch_a_pause_leaves_the_clock_running()
     {
         Boot();

@@ -1,6 +1,7 @@
 using Kelvarn.Controllers;
 using Kelvarn.Framework;
 using Plexmira.Engine.Core;
+using Plexmira.Engine.Render;
 using Plexmira.Platform.Device;
 
 namespace Kelvarn;
@@ -45,6 +46,10 @@ public sealed class OrientationDetector : Singleton<OrientationDetector>
     public bool isExtraTallResolutionDetected;
     public ScreenOrientation lastorientation = ScreenOrientation.Portrait;
     public bool isPauseCalled;
+    /// <summary>The device helper the rotation questions go to, taken again each time the device is asked.</summary>
+    public IDeviceScreen? pluginAutoRotation;
+    /// <summary>The window the game runs in (a phone's current activity): its shape is the device's pose.</summary>
+    public IRenderBackend activityAutoRotation => GameEngine.Current.Backend;
 
     // What the device is told: which rotations it may make, and the orientation it is set to.
     public bool autorotateToPortrait, autorotateToPortraitUpsideDown, autorotateToLandscapeLeft, autorotateToLandscapeRight;
@@ -72,7 +77,7 @@ public sealed class OrientationDetector : Singleton<OrientationDetector>
     protected override void Start()
     {
         LockOrientationToPortrait(false, ScreenOrientation.Portrait);
-        var backend = GameEngine.Current.Backend;
+        var backend = activityAutoRotation;
         float longSide = Math.Max(backend.Width, backend.Height), shortSide = Math.Max(1, Math.Min(backend.Width, backend.Height));
         screenAspectRatio = longSide / shortSide;
         if (screenAspectRatio > ExtraTallAspect) isExtraTallResolutionDetected = true;
@@ -83,9 +88,9 @@ public sealed class OrientationDetector : Singleton<OrientationDetector>
     {
         try
         {
-            var screen = DeviceScreen.Current;
-            IsAutoRotationActivated = screen.getOrientationFlag();
-            DeviceDefaultOrientation = screen.getScreenOrientation();
+            pluginAutoRotation = DeviceScreen.Current;
+            IsAutoRotationActivated = pluginAutoRotation.getOrientationFlag();
+            DeviceDefaultOrientation = pluginAutoRotation.getScreenOrientation();
         }
         catch (Exception e)
         {
@@ -102,9 +107,9 @@ public sealed class OrientationDetector : Singleton<OrientationDetector>
     }
 
     // The window's shape, as the phone's orientation sensor would read its pose.
-    private static DeviceOrientation ReadSensor()
+    private DeviceOrientation ReadSensor()
     {
-        var b = GameEngine.Current.Backend;
+        var b = activityAutoRotation;
         return b.Width > b.Height ? DeviceOrientation.LandscapeLeft : DeviceOrientation.Portrait;
     }
 
@@ -114,7 +119,7 @@ public sealed class OrientationDetector : Singleton<OrientationDetector>
         if (d is not (DeviceOrientation.Unknown or DeviceOrientation.FaceUp or DeviceOrientation.FaceDown)) orientationDevice = d;
     }
 
-    private static ScreenOrientation OrientationNow()
+    private ScreenOrientation OrientationNow()
         => ReadSensor() == DeviceOrientation.LandscapeLeft ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
 
     /// <summary>Freezes rotation where it is; <paramref name="doHardLock"/> also sets the hard lock.</summary>
