@@ -467,11 +467,13 @@ public abstract partial class MoreGamesScreen
                 var p = Parts(tab, land);
                 ReadingEnd(p.Strip, rtl);
                 ReadingEnd(p.PageTemplate, rtl);
+                ReadingRows(p.PageTemplate, rtl);
                 float w = Variant.PageWidth(land);
                 for (int k = 0; p.Strip.Find("Content" + k) is { } page; k++)
                 {
                     ReadingEnd(page, rtl);
                     page.transform.anchoredPosition = new Vector2(-MoreGamesPaging.StripX(k, w, rtl), 0);
+                    ReadingRows(page, rtl);
                 }
                 // a slide under way would end on the other side
                 var strip = p.Strip.transform;
@@ -479,6 +481,20 @@ public abstract partial class MoreGamesScreen
                 Tweens.Kill(strip);
                 strip.anchoredPosition = new Vector2(StripX(Math.Max(0, CurrentPage(tab, land)), land), strip.anchoredPosition.Y);
                 if (sliding) StartRoutine(AutoScrollName(tab));
+            }
+    }
+
+    // A page's rows fill from the reading start: the first icon of a row at its left, or at its right.
+    private static void ReadingRows(SceneObject page, bool rtl)
+    {
+        foreach (var row in page.Children)
+            foreach (var slot in row.Children)
+            {
+                var t = slot.transform;
+                if (t.anchorMin.X == (rtl ? 1 : 0)) continue;
+                t.anchorMin = t.anchorMax = new Vector2(1 - t.anchorMin.X, t.anchorMin.Y);
+                t.pivot = new Vector2(1 - t.pivot.X, t.pivot.Y);
+                t.anchoredPosition = new Vector2(-t.anchoredPosition.X, t.anchoredPosition.Y);
             }
     }
 

@@ -256,6 +256,10 @@ public sealed class MoreGamesScreenTests : IDisposable
         Assert.True(towardsNext * (DotX(screen, "Parent", landscape, 2) - DotX(screen, "Parent", landscape, 1)) > 0, $"the third dot is not {(rtl ? "left" : "right")} of the second");
         Assert.Equal(0, LitDot(screen, "Parent", landscape));
         Assert.Equal("Content0", ShownPage(screen, "Parent", landscape));
+        // a page's icons fill its rows from the reading start too
+        var row = Strip(screen, "Parent", landscape).Find("Content0")!.Children[0];
+        float first = UISystem.WorldRect(row.Find("P00")!.transform).center.X, second = UISystem.WorldRect(row.Find("P01")!.transform).center.X;
+        Assert.True(towardsNext * (second - first) > 0, $"the first game at {first}, the second at {second}");
         // the next page lies beyond the viewport on the side the player reads towards
         var view = UISystem.WorldRect(Strip(screen, "Parent", landscape).transform.parent!);
         float nextX = UISystem.WorldRect(Strip(screen, "Parent", landscape).Find("Content1")!.transform).center.X;
