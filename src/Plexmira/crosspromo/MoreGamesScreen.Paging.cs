@@ -26,6 +26,9 @@ public abstract partial class MoreGamesScreen
     // current page and page count, [tab][portrait 0, landscape 1]
     private readonly int[][] _current = [new int[2], new int[2]], _total = [new int[2], new int[2]];
     private bool _landscapeCanvas;
+    // the reading side the strips are laid for
+    private bool _rtlLaid;
+    private static bool Rtl => Localization.ArabicLanguageController.IsRtlOn;
 
     private static int T(string tab) => tab == Parent ? 0 : 1;
     private static string TabOf(string value) => value == Parent ? Parent : Child;
@@ -76,6 +79,8 @@ public abstract partial class MoreGamesScreen
 
     protected override void OnEnable()
     {
+        Localization.ArabicLanguageController.LanguageChange += LayOutReadingSide;
+        LayOutReadingSide();
         var g = Gestures.Current;
         g.SwipeStarted += SwipeStart;
         g.Swiped += SwipeEnd;
@@ -98,6 +103,7 @@ public abstract partial class MoreGamesScreen
 
     protected override void OnDisable()
     {
+        Localization.ArabicLanguageController.LanguageChange -= LayOutReadingSide;
         if (GameEngine.Current.FindSystem<Gestures>() is { } g)
         {
             g.SwipeStarted -= SwipeStart;
@@ -213,7 +219,7 @@ public abstract partial class MoreGamesScreen
             var page = EngineObject.Instantiate(p.PageTemplate, p.Strip);
             page.SetActive(true);
             page.transform.localScale = Vector3.One;
-            page.transform.anchoredPosition = new Vector2(k * v.PageWidth(land), 0);
+            page.transform.anchoredPosition = new Vector2(-MoreGamesPaging.StripX(k, v.PageWidth(land), Rtl), 0);
             page.name = "Content" + k;
             foreach (var row in land ? v.LandscapeRows : v.PortraitRows)
             {
@@ -394,7 +400,7 @@ public abstract partial class MoreGamesScreen
         if (viewport is null || !gameObject.activeInHierarchy) return;
         var world = GameEngine.Current.UI.ScreenToWorld(swipe.End);
         if (!UISystem.WorldRect(viewport).Contains(world)) return;
-        switch (MoreGamesPaging.SwipeMove(swipe.End.X - startPos.X))
+        switch (MoreGamesPaging.SwipeMove(swipe.End.X - startPos.X, Rtl))
         {
             case -1: LeftSwipe(); break;
             case 1: RightSwip(); break;
@@ -412,7 +418,7 @@ public abstract partial class MoreGamesScreen
         int current = CurrentPage(tab, land), target = current + step;
         if (target < 0 || target >= PageCount(tab, land)) return;
         StopRoutine(AutoScrollName(tab));
-        Parts(tab, land).Strip.transform.DOAnchorPosX(-(target * Variant.PageWidth(land)), 0.3f).OnComplete(() => Moved(tab, land, target));
+        Parts(tab, land).Strip.transform.DOAnchorPosX(StripX(target, land), 0.3f).OnComplete(() => Moved(tab, land, target));
     }
 
     // The page reached is the slide's target: a second swipe during a slide counts from the same page, not one further.
@@ -441,7 +447,64 @@ public abstract partial class MoreGamesScreen
         }
         // the wrap from the last page is one tween back across the strip
         float seconds = land ? Variant.AutoScrollLandscapeSeconds : Variant.AutoScrollPortraitSeconds;
-        Parts(tab, land).Strip.transform.DOAnchorPosX(-(target * Variant.PageWidth(land)), seconds).OnComplete(() => Moved(tab, land, target));
+        Parts(tab, land).Strip.transform.DOAnchorPosX(StripX(target, land), seconds).OnComplete(() => Moved(tab, land, target));
+    }
+
+    private float StripX(int page, bool land) => MoreGamesPaging.StripX(page, Variant.PageWidth(land), Rtl);
+
+    /// <summary>
+    /// The strips laid for the reader: the first page at the left end and the next to its right, or for a
+    /// right-to-left reader the first at the right end and the next coming from the left, the dots likewise.
+    /// </summary>
+    private void LayOutReadingSide()
+    {
+        bool rtl = Rtl;
+        if (rtl == _rtlLaid) return;
+        _rtlLaid = rtl;
+        foreach (var tab in new[] { Parent, Child })
+            foreach (bool land in new[] { false, true })
+            {
+                var p = Parts(tab, land);
+                ReadingEnd(p.Strip, rtl);
+                ReadingEnd(p.PageTemplate, rtl);
+                ReadingRows(p.PageTemplate, rtl);
+                float w = Variant.PageWidth(land);
+                for (int k = 0; p.Strip.Find("Content" + k) is { } page; k++)
+                {
+                    ReadingEnd(page, rtl);
+                    page.transform.anchoredPosition = new Vector2(-MoreGamesPaging.StripX(k, w, rtl), 0);
+                    ReadingRows(page, rtl);
+                }
+                // a slide under way would end on the other side
+                var strip = p.Strip.transform;
+                bool sliding = Tweens.IsTweening(strip);
+                Tweens.Kill(strip);
+                strip.anchoredPosition = new Vector2(StripX(Math.Max(0, CurrentPage(tab, land)), land), strip.anchoredPosition.Y);
+                if (sliding) StartRoutine(AutoScrollName(tab));
+            }
+    }
+
+    // A page's rows fill from the reading start: the first icon of a row at its left, or at its right.
+    private static void ReadingRows(SceneObject page, bool rtl)
+    {
+        foreach (var row in page.Children)
+            foreach (var slot in row.Children)
+            {
+                var t = slot.transform;
+                if (t.anchorMin.X == (rtl ? 1 : 0)) continue;
+                t.anchorMin = t.anchorMax = new Vector2(1 - t.anchorMin.X, t.anchorMin.Y);
+                t.pivot = new Vector2(1 - t.pivot.X, t.pivot.Y);
+                t.anchoredPosition = new Vector2(-t.anchoredPosition.X, t.anchoredPosition.Y);
+            }
+    }
+
+    // A strip or page hangs from the end its first page stands at.
+    private static void ReadingEnd(SceneObject o, bool rtl)
+    {
+        var t = o.transform;
+        float x = rtl ? 1 : 0;
+        t.anchorMin = t.anchorMax = new Vector2(x, 0.5f);
+        t.pivot = new Vector2(x, 0.5f);
     }
 
     // ---- arrows ----
@@ -530,8 +593,8 @@ public abstract partial class MoreGamesScreen
 
     public void AdjestPaggingPortraightOriChg()
     {
-        ChildContent.transform.DOAnchorPosX(-(ChildCurrentPage * Variant.PortraitPageWidth), 0.01f);
-        ParentContent.transform.DOAnchorPosX(-(CurrentParentPage * Variant.PortraitPageWidth), 0.01f);
+        ChildContent.transform.DOAnchorPosX(StripX(ChildCurrentPage, false), 0.01f);
+        ParentContent.transform.DOAnchorPosX(StripX(CurrentParentPage, false), 0.01f);
         RestartBoth();
         PageSelection(Parent);
         PageSelection(Child);
@@ -539,14 +602,13 @@ public abstract partial class MoreGamesScreen
 
     public void AdjestPaggingLandScapeOriChg()
     {
-        float w = Variant.LandscapePageWidth;
         foreach (var tab in new[] { Parent, Child })
         {
             ref int current = ref _current[T(tab)][1];
             if (current < 0 || current > PageCount(tab, true)) current = 0;
             var strip = Parts(tab, true).Strip.transform;
             Tweens.Kill(strip);
-            strip.DOAnchorPosX(-(current * w), 0.01f);
+            strip.DOAnchorPosX(StripX(current, true), 0.01f);
         }
         RestartBoth();
         PageSelection(Child);

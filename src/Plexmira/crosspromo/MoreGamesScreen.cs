@@ -201,12 +201,11 @@ public abstract partial class MoreGamesScreen : ScreenTemplate
         UiFactory.Place(viewport, UiFactory.Top, new Vector2(0, -stripH / 2), new Vector2(pageW, stripH));
         viewport.AddComponent<RectMask2D>();
         var strip = UiFactory.Child(viewport, tab + "Content");
-        var st = strip.transform;
-        st.anchorMin = st.anchorMax = new Vector2(0, 0.5f);
-        st.pivot = new Vector2(0, 0.5f);
-        st.sizeDelta = new Vector2(0, stripH);
+        strip.transform.sizeDelta = new Vector2(0, stripH);
         p.Strip = strip;
         p.PageTemplate = PageTemplate(strip, land ? v.LandscapeRows : v.PortraitRows, land ? v.LandscapeColumns : v.PortraitColumns, pageW, stripH);
+        ReadingEnd(strip, false);
+        ReadingEnd(p.PageTemplate, false);
 
         var dots = UiFactory.Child(bottom, tab + "Pagging");
         UiFactory.Place(dots, UiFactory.Bottom, new Vector2(0, DotsHeight / 2), new Vector2(pageW, DotsHeight));
@@ -217,6 +216,8 @@ public abstract partial class MoreGamesScreen : ScreenTemplate
         di.cornerRadius = DotSize / 2;
         dummy.SetActive(false);
         p.Pagging = dots;
+        // the first page's dot at the right for a right-to-left reader, where the first page stands
+        ReadingSide.MirrorRow(dots);
 
         if (v.Arrows) p.Navigation = Arrows(bottom, tab, pageW, stripH);
     }
@@ -245,6 +246,8 @@ public abstract partial class MoreGamesScreen : ScreenTemplate
             face.raycastTarget = false;
             UiFactory.Icon(img, "Arrow", icon, ArrowSize - 18, Theme.TextLight).raycastTarget = false;
         }
+        // the next page's arrow on the side the next page comes from, pointing that way
+        ReadingSide.MirrorRow(group, group.Find("Previous")!, group.Find("Next")!);
         group.SetActive(false);
         return group;
     }
@@ -253,10 +256,7 @@ public abstract partial class MoreGamesScreen : ScreenTemplate
     private SceneObject PageTemplate(SceneObject strip, string[] rows, int columns, float pageW, float stripH)
     {
         var page = UiFactory.Child(strip, "Dummy");
-        var pt = page.transform;
-        pt.anchorMin = pt.anchorMax = new Vector2(0, 0.5f);
-        pt.pivot = new Vector2(0, 0.5f);
-        pt.sizeDelta = new Vector2(pageW, stripH);
+        page.transform.sizeDelta = new Vector2(pageW, stripH);
         float cellW = pageW / columns, cellH = stripH / rows.Length, icon = MathF.Min(cellW, cellH) * 0.8f;
         for (int r = 0; r < rows.Length; r++)
         {

@@ -121,6 +121,20 @@ public sealed class ContactSheetTests(ITestOutputHelper output)
     private static readonly (string language, int width, int height)[] s_sheets =
         [("English", 540, 960), ("Arabic", 540, 960), ("Japanese", 540, 960), ("English", 960, 540)];
 
+    /// <summary>
+    /// Narrows the sheet to some settings or screens, comma-separated: a setting ("English-960x540"), a screen
+    /// ("PurchaseFailedVideoPopup") or a screen in one setting ("English-960x540/DailyChallangeCalendar").
+    /// </summary>
+    public const string OnlyVariable = "PLEXMIRA_CONTACT_SHEET_ONLY";
+
+    private static string[]? Only => Environment.GetEnvironmentVariable(OnlyVariable) is { } only && !string.IsNullOrWhiteSpace(only)
+        ? only.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) : null;
+
+    private static bool Wanted(string sheet, string screen) => Only is not { } only || only.Any(w => w == sheet || w == screen || w == sheet + "/" + screen);
+
+    // a setting is walked when it is named, when a screen is named alone, or when one of its screens is named
+    private static bool WantedSheet(string sheet) => Only is not { } only || only.Any(w => w == sheet || !w.Contains('-') || w.StartsWith(sheet + "/", StringComparison.Ordinal));
+
     [ContactSheetFact]
     [ExpectsLoggedError]
     public void Every_reached_screen_is_photographed_per_language_on_one_page()
@@ -135,41 +149,65 @@ public sealed class ContactSheetTests(ITestOutputHelper output)
             return;
         }
         var shots = new List<(string sheet, string screen, string path, string? file)>();
+        var whys = new Dictionary<(string sheet, string screen), string>();
         using (raylib)
         {
             var window = new ScriptedWindow(raylib);
             foreach (var (language, width, height) in s_sheets)
             {
                 string sheet = $"{language}-{width}x{height}";
+                if (!WantedSheet(sheet)) continue;
                 Directory.CreateDirectory(Path.Combine(folder, sheet));
                 raylib.SetSize(width, height);
-                foreach (var (screen, path) in walk.Reached)
+                foreach (var (screen, path) in walk.Reached.Where(r => Wanted(sheet, r.screen)))
                 {
-                    string? file = Shoot(window, language, path, Path.Combine(folder, sheet, screen + ".png"));
+                    string? file = Shoot(window, language, path, Path.Combine(folder, sheet, screen + ".png"), out string why);
                     shots.Add((sheet, screen, path.ToString(), file));
-                    output.WriteLine($"{sheet} {screen}: {(file == null ? "not reached in this window" : file)}");
+                    if (file == null) whys[(sheet, screen)] = why;
+                    output.WriteLine($"{sheet} {screen}: {(file == null ? "not reached in this window: " + why : file)}");
                 }
             }
         }
         File.WriteAllText(Path.Combine(folder, "index.html"), Page(shots));
         output.WriteLine("The contact sheet: " + Path.Combine(folder, "index.html"));
-        var missed = shots.Where(s => s.file == null).Select(s => $"{s.sheet} {s.screen} ({s.path})").ToList();
+        var missed = shots.Where(s => s.file == null).Select(s => $"{s.sheet} {s.screen} ({s.path}): {whys[(s.sheet, s.screen)]}").ToList();
         Assert.True(missed.Count == 0, "not reached in this window: " + string.Join("; ", missed));
     }
 
     // Replays the path on a fresh run in the window; the picture when it ends on the screen.
-    private static string? Shoot(ScriptedWindow window, string language, CrawlPath path, string file)
+    // The window's game is not stepped in lockstep with its workers as the walk's is: what the walk met at once
+    // (a store's failure, a popup that follows it) may come a little later, so each step waits for its screen.
+    private static string? Shoot(ScriptedWindow window, string language, CrawlPath path, string file, out string why)
     {
         var replay = new Crawler(() => new WindowCrawlGame(window, language));
         using var game = new WindowCrawlGame(window, language);
         replay.Settle(game, out _);
-        foreach (var move in path.Moves)
+        foreach (var (move, screen) in path.Steps)
         {
-            if (!replay.Do(game, move)) return null;
+            if (!replay.Do(game, move))
+            {
+                why = $"{move.Label} was not there to press on {Crawler.Top(game)}";
+                return null;
+            }
             replay.Settle(game, out _);
+            WaitFor(replay, game, screen);
         }
-        if (Crawler.Top(game) != (path.Steps.Count == 0 ? path.Start : path.Steps[^1].screen)) return null;
+        string wanted = path.Steps.Count == 0 ? path.Start : path.Steps[^1].screen;
+        if (Crawler.Top(game) != wanted)
+        {
+            why = $"the path ended on {Crawler.Top(game)}";
+            return null;
+        }
+        why = "the window's picture could not be saved";
         return window.SaveScreenshot(file) ? file : null;
+    }
+
+    // up to a few seconds of the game's clock, then a settle for the screen's own opening
+    private static void WaitFor(Crawler replay, ICrawlGame game, string screen)
+    {
+        if (screen == "(quit)" || Crawler.Top(game) == screen) return;
+        for (int i = 0; i < 5 * 60 && Crawler.Top(game) != screen; i++) game.Step(1);
+        if (Crawler.Top(game) == screen) replay.Settle(game, out _);
     }
 
     private static string Page(List<(string sheet, string screen, string path, string? file)> shots)

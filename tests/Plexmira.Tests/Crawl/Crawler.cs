@@ -373,14 +373,17 @@ public sealed class Crawler(Func<ICrawlGame> boot)
         return true;
     }
 
-    // Taps every difference on the right-hand picture, as a player finding them all.
+    // The second picture as it is shown: the upright layout's or, in a wide window, the side-by-side one's.
+    private static RectTransform SecondPicture(Gameplay g) => g.isPortrait ? g.parent_2 : g.parent_2L;
+
+    // Taps every difference on the second picture where it is drawn, as a player finding them all.
     private static bool PlayToWin(ICrawlGame game)
     {
         if (Gameplay.Instance is not { } g) return false;
         foreach (var name in g.normalDifferenceNameList.ToList())
         {
             if (!Running(g) || Top(game) != ScreenNames.Gameplay) break;
-            if (g.parent_2.Find(name) is not { } patch) continue;
+            if (SecondPicture(g).Find(name) is not { } patch) continue;
             game.Tap(game.Engine.UI.WorldToScreen(UISystem.WorldRect(patch.gameObject.transform).center));
             StepSeconds(game, 1.2f);
         }
@@ -393,7 +396,7 @@ public sealed class Crawler(Func<ICrawlGame> boot)
         if (Gameplay.Instance is not { } g) return false;
         for (int i = 0; i < 6 && Running(g) && Top(game) == ScreenNames.Gameplay; i++)
         {
-            var r = UISystem.WorldRect(g.parent_2.Find(Gameplay.PhotoName)!);
+            var r = UISystem.WorldRect(SecondPicture(g).Find(Gameplay.PhotoName)!);
             game.Tap(game.Engine.UI.WorldToScreen(new Vector2(r.xMin + 4, r.yMax - 4)));
             StepSeconds(game, 2.1f);
         }
@@ -411,24 +414,39 @@ public sealed class Crawler(Func<ICrawlGame> boot)
     {
         // the handler runs 0.2 s after the click, under a lock that lasts up to 2.5 s; then the transitions
         StepSeconds(game, 0.3f);
-        string? problem = null;
-        int calm = 0;
-        string key = "";
-        for (int i = 0; i < 6 * 60 && calm < 12; i++)
+        Calm(game);
+        // a purchase's popup opens a second after the store answers: the press is not over before it
+        if (StoreResultPending)
         {
-            problem = Problem(game);
-            string now = problem == null ? Key(game) : "";
-            calm = problem == null && now == key ? calm + 1 : 0;
-            key = now;
-            game.Step(1);
+            for (int i = 0; i < 2 * 60 && StoreResultPending; i++) game.Step(1);
+            // and the popup's own opening, as after a press
+            StepSeconds(game, 0.3f);
+            Calm(game);
         }
-        problem = Problem(game);
+        string? problem = Problem(game);
         top = Top(game);
         if (problem != null) return problem;
         // the first classic levels show no clock, so a player sees none stand still
         if (Gameplay.Instance is { ClockHidden: false } g && top == ScreenNames.Gameplay && Running(g)) problem = ClockProblem(game, g);
         return problem;
     }
+
+    // Steps until the screen has stood still, as the player sees it, for a fifth of a second (at most 6 s).
+    private static void Calm(ICrawlGame game)
+    {
+        int calm = 0;
+        string key = "";
+        for (int i = 0; i < 6 * 60 && calm < 12; i++)
+        {
+            string now = Problem(game) == null ? Key(game) : "";
+            calm = now.Length > 0 && now == key ? calm + 1 : 0;
+            key = now;
+            game.Step(1);
+        }
+    }
+
+    private static bool StoreResultPending => InAppDataManager.instance is { } store && !store.IsDestroyed
+        && (store.IsInvoking(nameof(InAppDataManager.CallPurchaseFailed)) || store.IsInvoking(nameof(InAppDataManager.CallPurchaseSuccessfully)));
 
     /// <summary>What is wrong with the screen a player sees now, or null.</summary>
     public static string? Problem(ICrawlGame game)

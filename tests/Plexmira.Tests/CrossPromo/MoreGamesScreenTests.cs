@@ -16,13 +16,14 @@ public sealed class MoreGamesScreenTests : IDisposable
 
     public void Dispose() => _game?.Dispose();
 
-    private SceneObject Open(string screen, FakeCatalogue catalogue, bool landscape = false, string tab = "Parent", string? speed = null)
+    private SceneObject Open(string screen, FakeCatalogue catalogue, bool landscape = false, string tab = "Parent", string? speed = null, string language = "English")
     {
-        _game = new GameDriver(beforeBoot: () =>
+        _game = new GameDriver(deviceLanguage: language, beforeBoot: () =>
         {
             HouseAds.Catalogue = catalogue;
             PreferenceStore.SetString(MoreGamesScreen.TabKey, tab);
         });
+        if (language != "English") _game.WaitForStringTable();
         if (speed is not null) FirebaseController.remoteConfig!.divave_swipeanimation_speed = speed;
         if (landscape) _game.Backend.SetSize(1136, 640);
         _game.Step(2);
@@ -216,5 +217,79 @@ public sealed class MoreGamesScreenTests : IDisposable
         _game.StepSeconds(0.5f);
         Assert.True(screen.Find("PortraightMainContent")!.activeSelf);
         Assert.Equal(1, LitDot(screen, "Parent"));
+    }
+
+    // the page a player sees: the one whose middle lies inside the viewport
+    private static string ShownPage(SceneObject screen, string tab, bool landscape)
+    {
+        var strip = Strip(screen, tab, landscape);
+        var view = UISystem.WorldRect(strip.transform.parent!);
+        return string.Join(",", strip.Children.Where(c => c.name.StartsWith("Content") && view.Contains(UISystem.WorldRect(c.transform).center)).Select(c => c.name));
+    }
+
+    private static float DotX(SceneObject screen, string tab, bool landscape, int page) =>
+        UISystem.WorldRect(ShownDots(screen, tab, landscape).Single(d => d.name == "Page" + page).transform).center.X;
+
+    public static TheoryData<string, string, bool, int> ReadingWays => new()
+    {
+        // screen, language, landscape, apps (three pages in each)
+        { MoreGamesMainMenu.ScreenName, "English", false, 30 },
+        { MoreGamesMainMenu.ScreenName, "Arabic", false, 30 },
+        { MoreGamesMainMenu.ScreenName, "Hebrew", false, 30 },
+        { nameof(MoreGamesMainMenu_Windows), "Arabic", true, 60 },
+        { nameof(MoreGamesMainMenu_Windows), "English", true, 60 },
+    };
+
+    /// <summary>
+    /// The first page's dot stands at the reading start, the next page comes from the side the reader reads towards
+    /// (a swipe the other way brings it), and the lit dot always marks the page shown.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ReadingWays))]
+    public void Pages_and_dots_run_the_way_the_player_reads(string name, string language, bool landscape, int apps)
+    {
+        var screen = Open(name, FakeCatalogue.With(apps), landscape, speed: "100", language: language);
+        bool rtl = language != "English";
+        float towardsNext = rtl ? -1 : 1;
+        Assert.Equal(3, ShownDots(screen, "Parent", landscape).Count);
+        Assert.True(towardsNext * (DotX(screen, "Parent", landscape, 1) - DotX(screen, "Parent", landscape, 0)) > 0, $"the second dot is not {(rtl ? "left" : "right")} of the first");
+        Assert.True(towardsNext * (DotX(screen, "Parent", landscape, 2) - DotX(screen, "Parent", landscape, 1)) > 0, $"the third dot is not {(rtl ? "left" : "right")} of the second");
+        Assert.Equal(0, LitDot(screen, "Parent", landscape));
+        Assert.Equal("Content0", ShownPage(screen, "Parent", landscape));
+        // a page's icons fill its rows from the reading start too
+        var row = Strip(screen, "Parent", landscape).Find("Content0")!.Children[0];
+        float first = UISystem.WorldRect(row.Find("P00")!.transform).center.X, second = UISystem.WorldRect(row.Find("P01")!.transform).center.X;
+        Assert.True(towardsNext * (second - first) > 0, $"the first game at {first}, the second at {second}");
+        // the next page lies beyond the viewport on the side the player reads towards
+        var view = UISystem.WorldRect(Strip(screen, "Parent", landscape).transform.parent!);
+        float nextX = UISystem.WorldRect(Strip(screen, "Parent", landscape).Find("Content1")!.transform).center.X;
+        Assert.True(rtl ? nextX < view.xMin : nextX > view.xMax, $"the second page waits at {nextX}, viewport {view.xMin}..{view.xMax}");
+
+        var at = _game!.ScreenPointOf(Strip(screen, "Parent", landscape).transform.parent!.gameObject);
+        var forward = new Vector2(-150 * towardsNext, 0);
+        _game.Drag(at - forward / 2, at + forward / 2);
+        _game.StepSeconds(0.5f);
+        Assert.Equal(1, LitDot(screen, "Parent", landscape));
+        Assert.Equal("Content1", ShownPage(screen, "Parent", landscape));
+        _game.Drag(at - forward / 2, at + forward / 2);
+        _game.StepSeconds(0.5f);
+        Assert.Equal(2, LitDot(screen, "Parent", landscape));
+        Assert.Equal("Content2", ShownPage(screen, "Parent", landscape));
+        // and back, one page a swipe
+        _game.Drag(at + forward / 2, at - forward / 2);
+        _game.StepSeconds(0.5f);
+        Assert.Equal(1, LitDot(screen, "Parent", landscape));
+        Assert.Equal("Content1", ShownPage(screen, "Parent", landscape));
+        if (!landscape) return;
+
+        // the next arrow stands on the side the next page comes from and moves to it
+        var arrows = Arrows(screen, "Parent", true)!;
+        float next = UISystem.WorldRect(arrows.Find("Next")!.transform).center.X, previous = UISystem.WorldRect(arrows.Find("Previous")!.transform).center.X;
+        Assert.True(towardsNext * (next - previous) > 0, $"next arrow at {next}, previous at {previous}");
+        _game.WaitUntil(() => InputController.canInput, 300, "input");
+        _game.Tap(arrows.Find("Next")!);
+        _game.StepSeconds(0.8f);
+        Assert.Equal(2, LitDot(screen, "Parent", true));
+        Assert.Equal("Content2", ShownPage(screen, "Parent", true));
     }
 }
