@@ -49,27 +49,40 @@ public sealed class LocalStore : IStorePurchasing
     private string KeyPath => Path.Combine(_folder, KeyFileName);
 
     private const string KeyFileName = "signing-key.pem";
-    private static Task<string?>? s_keyAhead;
+    private static Task<KeyAhead?>? s_keyAhead;
+
+    // The signing key read or made on a worker, for the store of one folder.
+    private sealed record KeyAhead(string Folder, RSA Key, bool Made);
 
     /// <summary>
     /// When the store in <paramref name="folder"/> has no signing key yet, makes one on a worker (a 2048-bit key
-    /// takes a good part of a second), for the store's start to take instead of making it on the main thread.
+    /// takes a good part of a second), for the store's start to take instead of making it on the main thread; with
+    /// <paramref name="readExisting"/> a key it has is read there too (some milliseconds), for a start that opens the store soon.
     /// </summary>
-    public static void MakeKeyAhead(string folder)
+    public static void MakeKeyAhead(string folder, bool readExisting = false)
     {
-        if (File.Exists(Path.Combine(folder, KeyFileName))) return;
-        Interlocked.CompareExchange(ref s_keyAhead, Task.Run(() =>
+        if (Volatile.Read(ref s_keyAhead) != null || (!readExisting && File.Exists(Path.Combine(folder, KeyFileName)))) return;
+        Interlocked.CompareExchange(ref s_keyAhead, Task.Run(() => ReadOrMakeKey(folder)), null);
+    }
+
+    private static KeyAhead? ReadOrMakeKey(string folder)
+    {
+        var rsa = RSA.Create(2048);
+        try
         {
-            try
-            {
-                using var rsa = RSA.Create(2048);
-                return rsa.ExportPkcs8PrivateKeyPem();
-            }
-            catch (CryptographicException)
-            {
-                return null;
-            }
-        }), null);
+            string path = Path.Combine(folder, KeyFileName);
+            bool made = !File.Exists(path);
+            // a new key is generated on its first use
+            if (made) _ = rsa.ExportParameters(false);
+            else rsa.ImportFromPem(File.ReadAllText(path));
+            return new KeyAhead(folder, rsa, made);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException or ArgumentException)
+        {
+            // the store's start reads or makes it again and says what is wrong
+            rsa.Dispose();
+            return null;
+        }
     }
 
     public void Initialize(IReadOnlyList<ProductDefinition> products, IStoreListener listener)
@@ -239,12 +252,19 @@ public sealed class LocalStore : IStorePurchasing
         if (_key != null) return true;
         try
         {
-            var rsa = RSA.Create(2048);
-            if (File.Exists(KeyPath)) rsa.ImportFromPem(File.ReadAllText(KeyPath));
+            // the key read or made ahead for this folder, waited for if it is not quite done
+            var ahead = Interlocked.Exchange(ref s_keyAhead, null)?.Result;
+            bool exists = File.Exists(KeyPath);
+            RSA rsa;
+            if (ahead is not null && ahead.Folder == _folder && ahead.Made != exists) rsa = ahead.Key;
             else
             {
-                // the key made ahead, waited for if it is not quite done
-                if (Interlocked.Exchange(ref s_keyAhead, null)?.Result is { } ahead) rsa.ImportFromPem(ahead);
+                ahead?.Key.Dispose();
+                rsa = RSA.Create(2048);
+                if (exists) rsa.ImportFromPem(File.ReadAllText(KeyPath));
+            }
+            if (!exists)
+            {
                 Directory.CreateDirectory(_folder);
                 WriteOwnerOnly(KeyPath, rsa.ExportPkcs8PrivateKeyPem());
             }

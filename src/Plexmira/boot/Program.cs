@@ -52,7 +52,7 @@ public static class Program
         }
         Plexmira.Engine.Storage.DataPaths.Configure(options.DataDir);
         // a screen opened at once may meet the first start's consent, which starts the store, in its first frame
-        if (!plain && !options.Headless) Plexmira.Platform.Store.LocalStore.MakeKeyAhead(Plexmira.Engine.Storage.DataPaths.Combine("store"));
+        if (!plain && !options.Headless) Plexmira.Platform.Store.LocalStore.MakeKeyAhead(Plexmira.Engine.Storage.DataPaths.Combine("store"), readExisting: true);
         if (options.RemoteConfig is { } config) Plexmira.Platform.Analytics.ServiceClient.ConfigSource = config;
         if (options.RoomServer is { } rooms) Kelvarn.Rooms.RoomSettings.ServerAddress = rooms;
         string screen = options.Screen ?? ScreenNames.MainMenu;
@@ -108,6 +108,7 @@ public static class Program
                     JitProfile.Stop();
                     // a first start's store key is made on a spare core before the store asks for it
                     Plexmira.Platform.Store.LocalStore.MakeKeyAhead(Plexmira.Engine.Storage.DataPaths.Combine("store"));
+                    PaintCachedScreensAhead();
                     if (plainStart)
                     {
                         OpenSound();
@@ -127,6 +128,14 @@ public static class Program
             engine.Shutdown();
             return exit;
         }
+    }
+
+    // The chapter and play screens' templates are built in the background soon after the menu shows; their
+    // pictures are painted on spare cores first, each screen's on its own.
+    private static void PaintCachedScreensAhead()
+    {
+        PrefabSpawner.PaintingAhead(ScreenNames.Episodes, Task.Run(() => { try { _ = Episodes.PaintIcons(); } catch (Exception) { } }));
+        PrefabSpawner.PaintingAhead(ScreenNames.Gameplay, Task.Run(() => { try { _ = GameplayScreen.PaintArt(); } catch (Exception) { } }));
     }
 
     private static void OpenSound()

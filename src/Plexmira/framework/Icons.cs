@@ -12,7 +12,7 @@ public enum IconKind { Close, Play, Coin, Gear, Home, Back, Star, Pause }
 /// </summary>
 public static class Icons
 {
-    private static readonly Dictionary<(IconKind, int), Sprite> s_cache = new();
+    private static readonly Dictionary<(IconKind, int), Lazy<Sprite>> s_cache = new();
 
     /// <summary>The pixel width an icon of <paramref name="size"/> reference units is painted at: twice its size, within 32..256.</summary>
     public static int PixelsFor(float size) => Math.Clamp((int)MathF.Ceiling(size * 2), 32, 256);
@@ -21,14 +21,12 @@ public static class Icons
     public static Sprite Get(IconKind kind, int pixels = 128)
     {
         pixels = Math.Clamp(pixels, 16, 512);
+        Lazy<Sprite> entry;
         lock (s_cache)
-        {
-            if (s_cache.TryGetValue((kind, pixels), out var s)) return s;
-            var tex = Paint(kind, pixels);
-            s = new Sprite(tex) { name = "icon-" + kind.ToString().ToLowerInvariant() };
-            s_cache[(kind, pixels)] = s;
-            return s;
-        }
+            if (!s_cache.TryGetValue((kind, pixels), out entry!))
+                s_cache[(kind, pixels)] = entry = new(() => new Sprite(Paint(kind, pixels)) { name = "icon-" + kind.ToString().ToLowerInvariant() });
+        // painted outside the lock: a caller waits only for a pool thread painting the same icon, never for another
+        return entry.Value;
     }
 
     private delegate float Sdf(Vector2 p);

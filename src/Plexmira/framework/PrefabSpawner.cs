@@ -13,7 +13,18 @@ public sealed class PrefabSpawner : Component
 {
     public static PrefabSpawner? Instance;
 
-    static PrefabSpawner() => StaticState.Register(typeof(PrefabSpawner), () => Instance = null);
+    static PrefabSpawner() => StaticState.Register(typeof(PrefabSpawner), () => { Instance = null; s_paintingAhead.Clear(); });
+
+    // The cached screens whose pictures the start paints on a spare core (main thread only).
+    private static readonly Dictionary<string, Task> s_paintingAhead = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The pictures of a cached screen are being painted on a spare core: its background load waits for them, so the
+    /// frames the player sees meanwhile stay short. A read of the screen before then builds it at once.
+    /// </summary>
+    public static void PaintingAhead(string screenName, Task painting) => s_paintingAhead[screenName] = painting;
+
+    private static bool StillPainting(string screenName) => s_paintingAhead.TryGetValue(screenName, out var t) && !t.IsCompleted;
 
     // The templates loaded so far, by screen name; which names are kept is the screens' own Cached flag.
     private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
@@ -65,7 +76,7 @@ public sealed class PrefabSpawner : Component
         // The template builds on the main thread, on a later frame than the one that asks: the menu's first
         // frame does not wait for a screen it does not show.
         int asked = Time.frameCount;
-        while (Time.frameCount == asked) yield return null;
+        while (Time.frameCount == asked || StillPainting(ScreenNames.Episodes)) yield return null;
         if (ScreenCatalogue.Has(ScreenNames.Episodes)) Store(ScreenNames.Episodes);
         _episodesLoadEnded = true;
     }
@@ -76,6 +87,7 @@ public sealed class PrefabSpawner : Component
         while (!IsLoaded(ScreenNames.Episodes) && !_episodesLoadEnded && ScreenCatalogue.Has(ScreenNames.Episodes)) yield return null;
         if (IsLoaded(ScreenNames.Gameplay) || !ScreenCatalogue.Has(ScreenNames.Gameplay)) yield break;
         yield return null;
+        while (StillPainting(ScreenNames.Gameplay)) yield return null;
         Store(ScreenNames.Gameplay);
     }
 

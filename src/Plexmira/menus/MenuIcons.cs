@@ -12,20 +12,19 @@ public enum MenuIcon { Lock, Trophy, Person, TwoPlayers, Palette, Grid, Info, Po
 /// <summary>Rasterises the menu icons once per kind and size from signed distances (negative inside); white, tinted by the image.</summary>
 public static class MenuIcons
 {
-    private static readonly Dictionary<(MenuIcon, int), Sprite> s_cache = new();
+    private static readonly Dictionary<(MenuIcon, int), Lazy<Sprite>> s_cache = new();
 
     private delegate float Sdf(Vector2 p);
 
     public static Sprite Get(MenuIcon kind, int pixels = 128)
     {
         pixels = Math.Clamp(pixels, 16, 512);
+        Lazy<Sprite> entry;
         lock (s_cache)
-        {
-            if (s_cache.TryGetValue((kind, pixels), out var s)) return s;
-            s = new Sprite(Paint(Shape(kind), pixels)) { name = "menu-icon-" + kind.ToString().ToLowerInvariant() };
-            s_cache[(kind, pixels)] = s;
-            return s;
-        }
+            if (!s_cache.TryGetValue((kind, pixels), out entry!))
+                s_cache[(kind, pixels)] = entry = new(() => new Sprite(Paint(Shape(kind), pixels)) { name = "menu-icon-" + kind.ToString().ToLowerInvariant() });
+        // painted outside the lock, as the framework's icons are
+        return entry.Value;
     }
 
     /// <summary>An icon image like <see cref="UiFactory.Icon"/>.</summary>

@@ -23,6 +23,30 @@ public static class GameplayScreen
     public const float CircleSize = 40;
     public const float TopBarPortrait = 112, TopBarLandscape = 96, BottomBarPortrait = 90, BottomBarLandscape = 76;
 
+    /// <summary>
+    /// Paints every picture the play screen's build asks for, in the order it asks, and returns them. The caches are
+    /// locked, so a pool thread may call this while the menu shows: the template, built in the background soon after
+    /// the menu's first frame, would otherwise spend some 110 ms painting them in one frame.
+    /// </summary>
+    internal static IReadOnlyList<Sprite> PaintArt() =>
+    [
+        // the mode rings, the torch cover and the status bar
+        PlayArt.Get(PlayArtKind.ClockRing, 64), PlayArt.Get(PlayArtKind.NightRing, 64), PlayArt.Get(PlayArtKind.BonusRing, 64),
+        PlayModeParts.TorchSprite(), Icons.Get(IconKind.Pause, 90), PlayArt.Get(PlayArtKind.Glow, 375), PlayArt.Get(PlayArtKind.ClockRing, 125),
+        PlayArt.Get(PlayArtKind.ClockHand, 100), Icons.Get(IconKind.Play, 70), PlayArt.Get(PlayArtKind.HeartEmpty, 95), PlayArt.Get(PlayArtKind.HeartFull, 95),
+        PlayArt.Get(PlayArtKind.MissCross, 95), PlayArt.Get(PlayArtKind.HeartInfinite, 120), PlayArt.Get(PlayArtKind.ClockRing, 100),
+        Icons.Get(IconKind.Coin, 68), Icons.Get(IconKind.Star, 56), Icons.Get(IconKind.Close, 64),
+        // the hint and combo buttons (the hint's star is painted before its bulb replaces it), the marks and the overlays
+        Icons.Get(IconKind.Star, 95), PlayArt.Get(PlayArtKind.Glow, 300), PlayArt.Get(PlayArtKind.Bulb, 128), PlayArt.Get(PlayArtKind.ClockRing, 172), Icons.Get(IconKind.Play, 36),
+        Icons.Get(IconKind.Star, 90), Icons.Get(IconKind.Play, 32), PlayArt.Get(PlayArtKind.FoundRing, 300), PlayArt.Get(PlayArtKind.Glow, 360),
+        PlayArt.Get(PlayArtKind.Glow, 85), Icons.Get(IconKind.Star, 108), PlayArt.Get(PlayArtKind.MissCross, 210), PlayArt.Get(PlayArtKind.Glow, 75),
+        Icons.Get(IconKind.Coin, 92), Icons.Get(IconKind.Coin, 88), Icons.Get(IconKind.Star, 160), MenuIcons.Get(MenuIcon.Stopwatch, 160),
+        MenuIcons.Get(MenuIcon.Robot, 144), PlayArt.Get(PlayArtKind.Bulb, 350), PlayArt.Get(PlayArtKind.Glow, 358),
+        // the powers' markers and rescues
+        PlayArt.Get(PlayArtKind.FoundRing, 275), PlayArt.Get(PlayArtKind.Bulb, 100), PlayArt.Get(PlayArtKind.Clock, 110),
+        PlayArt.Get(PlayArtKind.HeartFull, 110), PlayArt.Get(PlayArtKind.Bulb, 85),
+    ];
+
     private static readonly Color PlayTop = Theme.PlayTop;
     private static readonly Color BarColor = Theme.PlayBar;
     private static readonly Color PictureBack = Theme.PictureBack;

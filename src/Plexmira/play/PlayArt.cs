@@ -12,20 +12,24 @@ public enum PlayArtKind { HeartFull, HeartEmpty, HeartInfinite, Bulb, Clock, Clo
 /// </summary>
 public static class PlayArt
 {
-    private static readonly Dictionary<(PlayArtKind, int), Sprite> s_cache = new();
+    private static readonly Dictionary<(PlayArtKind, int), Lazy<Sprite>> s_cache = new();
 
     public static Sprite Get(PlayArtKind kind, int pixels)
     {
         pixels = Math.Clamp(pixels, 16, 512);
+        Lazy<Sprite> entry;
         lock (s_cache)
-        {
-            if (s_cache.TryGetValue((kind, pixels), out var s)) return s;
-            var tex = Paint(kind, pixels);
-            tex.filterMode = FilterMode.Trilinear;
-            s = new Sprite(tex) { name = "play-" + kind.ToString().ToLowerInvariant() };
-            s_cache[(kind, pixels)] = s;
-            return s;
-        }
+            if (!s_cache.TryGetValue((kind, pixels), out entry!))
+                s_cache[(kind, pixels)] = entry = new(() => Painted(kind, pixels));
+        // painted outside the lock, as the framework's icons are
+        return entry.Value;
+    }
+
+    private static Sprite Painted(PlayArtKind kind, int pixels)
+    {
+        var tex = Paint(kind, pixels);
+        tex.filterMode = FilterMode.Trilinear;
+        return new Sprite(tex) { name = "play-" + kind.ToString().ToLowerInvariant() };
     }
 
     private static Texture Paint(PlayArtKind kind, int n)

@@ -86,24 +86,29 @@ public static class PlayModeParts
     }
 
     private static Sprite? s_torch;
+    // the start may paint it on a spare core while the main thread builds the play screen
+    private static readonly object s_torchLock = new();
 
     /// <summary>The cover's picture: dark, with a soft transparent circle of the open radius in the middle.</summary>
     public static Sprite TorchSprite()
     {
-        if (s_torch != null) return s_torch;
-        const int n = 256;
-        float hole = 480 * Gameplay.TorchOpenRadius / TorchCoverSize * n;
-        using var bmp = new SKBitmap(new SKImageInfo(n, n, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        using (var c = new SKCanvas(bmp))
+        lock (s_torchLock)
         {
-            var dark = new SKColor(4, 4, 16, 255);
-            using var p = new SKPaint { IsAntialias = true };
-            p.Shader = SKShader.CreateRadialGradient(new SKPoint(n / 2f, n / 2f), hole * 1.25f,
-                [new SKColor(4, 4, 16, 0), new SKColor(4, 4, 16, 0), new SKColor(4, 4, 16, 170), dark], [0, 0.7f, 0.85f, 1], SKShaderTileMode.Clamp);
-            c.DrawRect(0, 0, n, n, p);
+            if (s_torch != null) return s_torch;
+            const int n = 256;
+            float hole = 480 * Gameplay.TorchOpenRadius / TorchCoverSize * n;
+            using var bmp = new SKBitmap(new SKImageInfo(n, n, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            using (var c = new SKCanvas(bmp))
+            {
+                var dark = new SKColor(4, 4, 16, 255);
+                using var p = new SKPaint { IsAntialias = true };
+                p.Shader = SKShader.CreateRadialGradient(new SKPoint(n / 2f, n / 2f), hole * 1.25f,
+                    [new SKColor(4, 4, 16, 0), new SKColor(4, 4, 16, 0), new SKColor(4, 4, 16, 170), dark], [0, 0.7f, 0.85f, 1], SKShaderTileMode.Clamp);
+                c.DrawRect(0, 0, n, n, p);
+            }
+            var tex = new Texture(n, n, bmp.GetPixelSpan().ToArray()) { name = "play-torch", filterMode = FilterMode.Bilinear };
+            return s_torch = new Sprite(tex) { name = "play-torch" };
         }
-        var tex = new Texture(n, n, bmp.GetPixelSpan().ToArray()) { name = "play-torch", filterMode = FilterMode.Bilinear };
-        return s_torch = new Sprite(tex) { name = "play-torch" };
     }
 
     // Per round: the miss cross, the running round's dark and white circles and its seconds.
