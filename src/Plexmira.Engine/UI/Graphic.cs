@@ -94,6 +94,9 @@ public abstract class Graphic : Component
     /// <summary>True when the world point should count as a hit (inside the rectangle by default).</summary>
     public virtual bool IsRaycastLocationValid(Vector2 worldPoint) => transform.ContainsWorldPoint(worldPoint);
 
+    /// <summary>True when the graphic fills its whole rectangle with a fully opaque colour (before any fading).</summary>
+    internal virtual bool IsOpaqueRectangle => false;
+
     /// <summary>Writes the geometry of this graphic.</summary>
     protected internal abstract void Populate(ref MeshWriter w);
 

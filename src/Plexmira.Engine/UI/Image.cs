@@ -53,6 +53,11 @@ public class Image : Graphic
         transform.sizeDelta = new Vector2(sprite.rect.width / sprite.pixelsPerUnit, sprite.rect.height / sprite.pixelsPerUnit);
     }
 
+    // a plain shape of one solid colour, square-cornered, drawn over all of its rectangle
+    internal override bool IsOpaqueRectangle
+        => sprite is null && cornerRadius <= 0 && type != Type.Filled && color.a >= 1 && (gradientBottom is not { } gb || gb.a >= 1)
+           && transform.rect is { width: > 0, height: > 0 };
+
     private MeshCache<MeshKey>? _mesh;
 
     // Everything the vertices are made from; the sprite itself never changes, its texture's size may.

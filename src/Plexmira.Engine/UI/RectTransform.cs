@@ -21,6 +21,16 @@ public sealed class RectTransform : Component
     private Vector3 _localEuler;
 
     private int _cacheVersion = -1;
+    // Placement is computed again only when this transform, its parent or the parent's own result
+    // changed: a moving object leaves the rest of the tree as it was.
+    private static int s_epoch;
+    private bool _selfChanged = true;
+    private int _epochSeen = -1;
+    private RectTransform? _parentSeen;
+    private int _parentStampSeen;
+    private int _stamp;
+    private int _boundsStamp = -1;
+    private RectF _worldBounds;
     private RectF _rect;
     private Vector2 _anchorReference;
     private Matrix3x2 _localToWorld;
@@ -34,16 +44,18 @@ public sealed class RectTransform : Component
     internal static void Invalidate()
     {
         s_version++;
+        s_epoch++;
         if (GameEngine.IsRunning) GameEngine.Current.UI.MarkLayoutAll();
     }
 
     // a changed size or anchoring may change the layout around this object; a move, scale or turn does not
     private void Resized()
     {
-        s_version++;
+        Moved();
         UISystem.LayoutInputsChanged(this);
     }
-    internal void MarkDirty() => s_version++;
+    internal void MarkDirty() => Moved();
+    private void Moved() { _selfChanged = true; s_version++; }
     internal static int Version => s_version;
 
     public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; Resized(); } }
@@ -52,12 +64,12 @@ public sealed class RectTransform : Component
     public Vector2 anchoredPosition
     {
         get => new(_anchoredPosition.X, _anchoredPosition.Y);
-        set { _anchoredPosition = new Vector3(value, _anchoredPosition.Z); s_version++; }
+        set { _anchoredPosition = new Vector3(value, _anchoredPosition.Z); Moved(); }
     }
-    public Vector3 anchoredPosition3D { get => _anchoredPosition; set { _anchoredPosition = value; s_version++; } }
+    public Vector3 anchoredPosition3D { get => _anchoredPosition; set { _anchoredPosition = value; Moved(); } }
     public Vector2 sizeDelta { get => _sizeDelta; set { _sizeDelta = value; Resized(); } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; s_version++; } }
-    public Vector3 localEulerAngles { get => _localEuler; set { _localEuler = value; s_version++; } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; Moved(); } }
+    public Vector3 localEulerAngles { get => _localEuler; set { _localEuler = value; Moved(); } }
 
     /// <summary>Z rotation in degrees (counter-clockwise), as a quaternion-free shortcut.</summary>
     public float rotationZ { get => _localEuler.Z; set => localEulerAngles = new Vector3(_localEuler.X, _localEuler.Y, value); }
@@ -105,7 +117,7 @@ public sealed class RectTransform : Component
     public Vector3 localPosition
     {
         get { Refresh(); return new Vector3(_anchorReference + anchoredPosition, _anchoredPosition.Z); }
-        set { Refresh(); _anchoredPosition = new Vector3(new Vector2(value.X, value.Y) - _anchorReference, value.Z); s_version++; }
+        set { Refresh(); _anchoredPosition = new Vector3(new Vector2(value.X, value.Y) - _anchorReference, value.Z); Moved(); }
     }
 
     public Matrix3x2 localToWorldMatrix { get { Refresh(); return _localToWorld; } }
@@ -191,8 +203,13 @@ public sealed class RectTransform : Component
         RectF pr;
         Matrix3x2 parentWorld;
         var p = parent;
-        if (p is not null) { pr = p.rect; parentWorld = p.localToWorldMatrix; }
+        if (p is not null) { p.Refresh(); pr = p._rect; parentWorld = p._localToWorld; }
         else { pr = default; parentWorld = Matrix3x2.Identity; }
+        if (!_selfChanged && _epochSeen == s_epoch && ReferenceEquals(p, _parentSeen) && (p is null || p._stamp == _parentStampSeen))
+        {
+            _cacheVersion = s_version;
+            return;
+        }
 
         Vector2 size, local;
         if (DrivenByCanvas)
@@ -215,11 +232,44 @@ public sealed class RectTransform : Component
               * Matrix3x2.CreateTranslation(local);
         _localToWorld = m * parentWorld;
         _cacheVersion = s_version;
+        _selfChanged = false;
+        _epochSeen = s_epoch;
+        _parentSeen = p;
+        _parentStampSeen = p?._stamp ?? 0;
+        _stamp++;
+    }
+
+    /// <summary>Axis-aligned bounds of the rectangle in world space, kept while the placement holds.</summary>
+    internal RectF WorldBounds
+    {
+        get
+        {
+            Refresh();
+            if (_boundsStamp != _stamp)
+            {
+                var r = _rect;
+                var m = _localToWorld;
+                var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+                var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+                var c = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+                var d = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+                float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+                float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+                _worldBounds = RectF.MinMax(x0, y0, x1, y1);
+                _boundsStamp = _stamp;
+            }
+            return _worldBounds;
+        }
     }
 
     private static Matrix3x2 Inverse(Matrix3x2 m) { Matrix3x2.Invert(m, out var inv); return inv; }
 
-    internal override void ResetRuntimeStateForClone() => _cacheVersion = -1;
+    internal override void ResetRuntimeStateForClone()
+    {
+        _cacheVersion = -1;
+        _selfChanged = true;
+        _boundsStamp = -1;
+    }
 
     /// <summary>Copies every placement value from another transform.</summary>
     public void CopyFrom(RectTransform o)

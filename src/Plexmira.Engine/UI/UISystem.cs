@@ -14,6 +14,7 @@ public sealed class UISystem
     private readonly GameEngine _engine;
     private readonly DrawList _drawList = new();
     private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _unsorted = new();
     private readonly List<CanvasRun> _canvasRuns = new();
     private readonly List<ILayoutElement> _layoutElements = new();
     private readonly List<ILayoutController> _layoutControllers = new();
@@ -270,11 +271,11 @@ public sealed class UISystem
         // Stable sort of runs by sorting order; entries are reordered into a flat list.
         if (_canvasRuns.Count > 1)
         {
-            var runs = _canvasRuns.ToArray();
-            Array.Sort(runs, (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
-            var copy = _entries.ToArray();
+            _canvasRuns.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+            _unsorted.Clear();
+            _unsorted.AddRange(_entries);
             _entries.Clear();
-            foreach (var r in runs) for (int i = 0; i < r.Count; i++) _entries.Add(copy[r.First + i]);
+            foreach (var r in _canvasRuns) for (int i = 0; i < r.Count; i++) _entries.Add(_unsorted[r.First + i]);
         }
         _collectedVersion = RectTransform.Version;
         _dirty = false;
@@ -316,26 +317,34 @@ public sealed class UISystem
                     return;
                 }
         }
+        // one look at the components for what applies to this object's own graphics and to its subtree
+        bool hideOwn = false, hasGraphic = false, clips = false;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.IsDestroyed) continue;
             switch (c)
             {
-                case CanvasGroup g when g.isActiveAndEnabled:
+                case Graphic:
+                    hasGraphic = true;
+                    break;
+                case CanvasGroup g when !g.IsDestroyed && g.isActiveAndEnabled:
                     _groups.Add((g, g.ignoreParentGroups ? -1 : group));
                     group = _groups.Count - 1;
                     blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
                     break;
-                case GraphicRaycaster gr:
+                case GraphicRaycaster gr when !gr.IsDestroyed:
                     raycaster = gr;
+                    break;
+                case Mask m:
+                    if (m.isActiveAndEnabled && !m.showMaskGraphic) hideOwn = true;
+                    clips = true;
+                    break;
+                case IClipper:
+                    clips = true;
                     break;
             }
         }
-        bool hideOwn = false;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Mask m && m.isActiveAndEnabled && !m.showMaskGraphic) hideOwn = true;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; hasGraphic && i < comps.Count; i++)
         {
             if (comps[i] is Graphic gph && gph.isActiveAndEnabled)
             {
@@ -354,7 +363,7 @@ public sealed class UISystem
                 });
             }
         }
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; clips && i < comps.Count; i++)
             if (comps[i] is IClipper clipper && ((Component)clipper).isActiveAndEnabled)
             {
                 var wr = WorldRect(o.transform);
@@ -369,18 +378,7 @@ public sealed class UISystem
     }
 
     /// <summary>Axis-aligned bounds of a transform's rectangle in world space.</summary>
-    public static RectF WorldRect(RectTransform t)
-    {
-        var r = t.rect;
-        var m = t.localToWorldMatrix;
-        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
-        var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
-        var c = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
-        var d = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
-        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return RectF.MinMax(x0, y0, x1, y1);
-    }
+    public static RectF WorldRect(RectTransform t) => t.WorldBounds;
 
     private void EnsureCollected()
     {
@@ -434,8 +432,9 @@ public sealed class UISystem
         _drawList.ClearColor = ClearColor;
         var w = new MeshWriter { List = _drawList, ScreenHeight = _screenH };
         RectF current = new(0, 0, -1, -1);
-        foreach (var e in _entries)
+        for (int i = FirstUncovered(); i < _entries.Count; i++)
         {
+            var e = _entries[i];
             if (e.Hidden) continue;
             float a = (e.Group < 0 ? 1f : _groupAlpha[e.Group]) * e.Graphic.RenderedAlpha;
             if (a <= 0.001f) continue;
@@ -454,6 +453,27 @@ public sealed class UISystem
         }
         Submit(backend);
     }
+
+    // Whatever lies under an opaque rectangle over the whole window (a full screen's backdrop, with the
+    // screens closed or kept below it) cannot be seen: drawing starts at the topmost such rectangle.
+    private int FirstUncovered()
+    {
+        var window = new RectF(0, 0, _screenW, _screenH);
+        for (int i = _entries.Count - 1; i > 0; i--)
+        {
+            var e = _entries[i];
+            if (e.Hidden || !e.Graphic.IsOpaqueRectangle) continue;
+            if (e.ToWorld.M12 != 0 || e.ToWorld.M21 != 0) continue;
+            if (e.Clip.width >= 0 && !Contains(e.Clip, window)) continue;
+            if (!Contains(e.World, window)) continue;
+            if ((e.Group < 0 ? 1f : _groupAlpha[e.Group]) * e.Graphic.RenderedAlpha < 1f) continue;
+            return i;
+        }
+        return 0;
+    }
+
+    private static bool Contains(RectF outer, RectF inner)
+        => outer.xMin <= inner.xMin && outer.yMin <= inner.yMin && outer.xMax >= inner.xMax && outer.yMax >= inner.yMax;
 
     private void Submit(IRenderBackend backend)
     {
@@ -493,8 +513,9 @@ public sealed class UISystem
         EnsureCollected();
         GroupAlphas();
         var list = new List<(Graphic, RectF, RectF, float)>();
-        foreach (var e in _entries)
+        for (int i = FirstUncovered(); i < _entries.Count; i++)
         {
+            var e = _entries[i];
             if (e.Hidden || e.Graphic.IsDestroyed) continue;
             float a = (e.Group < 0 ? 1f : _groupAlpha[e.Group]) * e.Graphic.RenderedAlpha;
             if (a <= 0.001f || IsCulled(e)) continue;
