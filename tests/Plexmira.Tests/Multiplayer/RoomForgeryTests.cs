@@ -135,7 +135,8 @@ public class RoomForgeryTests : IClassFixture<NatsServer>
             expected += 2;
             NatsDevice.Until(() => warned.Count >= expected, "both players to refuse the forged properties", ann, bea);
             bea.Client.SetRoomProperties(new PropertyTable { ["StartTime"] = 42.5 });
-            NatsDevice.Until(() => ann.Client.CurrentRoom!.CustomProperties.ContainsKey("StartTime"), "Bea's real start time", ann, bea);
+            // Bea's own copy changes when the room echoes her write back, which may come after Ann's
+            NatsDevice.Until(() => new[] { ann, bea }.All(d => d.Client.CurrentRoom!.CustomProperties.ContainsKey("StartTime")), "Bea's real start time on both sides", ann, bea);
             Assert.Equal([42.5, 42.5], new[] { ann, bea }.Select(d => d.Client.CurrentRoom!.CustomProperties["StartTime"]));
             Assert.DoesNotContain(ann.Heard.RoomChanges, c => c.TryGetValue("StartTime", out var v) && Equals(v, 5.0));
 
