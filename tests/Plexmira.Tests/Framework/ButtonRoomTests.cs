@@ -74,6 +74,8 @@ public sealed class ButtonRoomTests
         { "Russian", "PersonalizeOfferLegal", "MainContent/Body/PrivacyPolicyButton/Label" },
         { "Russian", "EpisodeLockedPopup", "MainContent/Body/AddCoinButton/Label" },
         { "Russian", "RescueTimeABTestPopup", "MainContent/Body/portraitModeObj/skipObj_P/SkipButton/txtSkipLevelCaps" },
+        { "German", "FreeHintPopup", "MainContent/SafeArea/GetItFreeButton/Label" },
+        { "Arabic", "FreeHintPopup", "MainContent/SafeArea/GetItFreeButton/Label" },
     };
 
     // A long label takes two lines of its button, or breaks a long word at its hyphen, rather than shrink out of reading.
