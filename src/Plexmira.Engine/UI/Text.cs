@@ -49,6 +49,11 @@ public class Text : Graphic, ILayoutElement
     /// its own size); a text that does not fit at it wraps between words or runs past its box, never cutting a word.
     /// </summary>
     public static int ReadableFloor { get; set; }
+    /// <summary>
+    /// With <see cref="singleLineFirst"/>: the size (or the text's own, when smaller) below which a text that would take
+    /// two lines at a larger size takes them, rather than shrink further on one.
+    /// </summary>
+    public static int OneLineFloor { get; set; }
     public int resizeTextMinSize { get => _resizeTextMinSize; set { _resizeTextMinSize = value; UISystem.LookChanged(); } }
     private int _resizeTextMinSize = 10;
     public int resizeTextMaxSize { get => _resizeTextMaxSize; set { _resizeTextMaxSize = value; UISystem.LookChanged(); } }
@@ -158,14 +163,19 @@ public class Text : Graphic, ILayoutElement
             int min = Math.Min(_fontSize, Math.Max(Math.Max(1, (int)MathF.Ceiling(_fontSize * _minFontScale)), ReadableFloor));
             int size = -1;
             bool lineWrap = wrap;
-            if (wrap && singleLineFirst) { size = LargestFitting(f, box, min, false); if (size > 0) lineWrap = false; }
+            if (wrap && singleLineFirst)
+            {
+                size = LargestFitting(f, box, min, false);
+                if (size > 0 && size < Math.Min(_fontSize, OneLineFloor) && LargestFitting(f, box, size + 1, true) > size) size = -1;
+                if (size > 0) lineWrap = false;
+            }
             if (size < 0) size = LargestFitting(f, box, min, wrap);
             if (size < 0)
             {
                 // at the floor: one line when it fits across, else lines broken between words
                 size = min;
                 _layout.Build(_text, f, size, box, alignment, false, false, lineSpacing, keepWords: true);
-                lineWrap = wrap && _layout.Width > box.width + 1 && _text.Contains(' ');
+                lineWrap = wrap && _layout.Width > box.width + 1 && (_text.Contains(' ') || _text.Contains(TextLayout.SoftHyphen));
             }
             _layout.Build(_text, f, size, box, alignment, lineWrap, truncate, lineSpacing, keepWords: true);
             _layoutSize = size;

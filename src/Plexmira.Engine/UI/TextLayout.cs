@@ -32,6 +32,13 @@ public sealed class TextLayout
     private readonly List<ShapedGlyph> _run = new();
     private readonly List<int> _scratch = new();
     private readonly List<(int s, int e, float w)> _breaks = new();
+    // the hyphen drawn where a line breaks at a soft hyphen
+    private FontFace? _hyphenFace;
+    private int _hyphenGlyph;
+    private float _hyphenAdv;
+
+    /// <summary>An invisible mark inside a long word where a line may break; the line then ends with a hyphen.</summary>
+    public const char SoftHyphen = '\u00AD';
 
     /// <summary>Lays text out in a box; returns whether it fits (for best fit).</summary>
     public bool Build(string text, Font font, float size, RectF box, TextAnchor anchor, bool wrap, bool truncate, float lineSpacing) =>
@@ -47,9 +54,19 @@ public sealed class TextLayout
         FontSize = size;
         _cps.Clear(); _cpCharIndex.Clear();
         _adv.Clear(); _runStart.Clear(); _runCount.Clear(); _run.Clear();
+        (_hyphenFace, _hyphenGlyph) = font.Resolve('-');
+        _hyphenAdv = _hyphenFace is null ? 0.55f : _hyphenFace.Advance(_hyphenGlyph);
         for (int i = 0; i < text.Length;)
         {
             int cp = CodepointAt(text, i, out int len);
+            if (cp == SoftHyphen)
+            {
+                // nothing drawn unless the line breaks here
+                _cps.Add(cp); _cpCharIndex.Add(i);
+                _runStart.Add(_run.Count); _runCount.Add(0); _adv.Add(0);
+                i += len;
+                continue;
+            }
             var (face, glyph) = font.Resolve(cp);
             if (face is not null && NeedsShaping(cp))
             {
@@ -85,15 +102,22 @@ public sealed class TextLayout
         var breaks = _breaks;
         breaks.Clear();
         int lineStart = 0;
-        float x = 0; int lastSpace = -1; float widthAtSpace = 0;
+        float x = 0; int lastSpace = -1; float widthAtSpace = 0; int lastSoft = -1; float widthAtSoft = 0;
         for (int i = 0; i < _cps.Count; i++)
         {
             int cp = _cps[i];
-            if (cp == '\n') { breaks.Add((lineStart, i, x)); lineStart = i + 1; x = 0; lastSpace = -1; continue; }
+            if (cp == '\n') { breaks.Add((lineStart, i, x)); lineStart = i + 1; x = 0; lastSpace = -1; lastSoft = -1; continue; }
             float adv = _adv[i] * size;
             if (wrap && x + adv > box.width + 0.01f && i > lineStart && cp != ' ')
             {
-                if (lastSpace >= lineStart)
+                if (lastSoft > lastSpace && lastSoft >= lineStart && widthAtSoft + _hyphenAdv * size <= box.width + 0.01f)
+                {
+                    breaks.Add((lineStart, lastSoft + 1, widthAtSoft + _hyphenAdv * size));
+                    lineStart = lastSoft + 1;
+                    x = 0;
+                    for (int k = lineStart; k < i; k++) x += _adv[k] * size;
+                }
+                else if (lastSpace >= lineStart)
                 {
                     breaks.Add((lineStart, lastSpace, widthAtSpace));
                     lineStart = lastSpace + 1;
@@ -115,9 +139,10 @@ public sealed class TextLayout
                     lineStart = at; x = 0;
                     for (int k = at; k < i; k++) x += _adv[k] * size;
                 }
-                lastSpace = -1;
+                lastSpace = -1; lastSoft = -1;
             }
             if (cp == ' ') { lastSpace = i; widthAtSpace = x; }
+            if (cp == SoftHyphen) { lastSoft = i; widthAtSoft = x; }
             x += adv;
         }
         breaks.Add((lineStart, _cps.Count, x));
@@ -155,6 +180,7 @@ public sealed class TextLayout
                     px += sg.Advance * size;
                 }
             }
+            if (e > s && _cps[e - 1] == SoftHyphen) Glyphs.Add(new PlacedGlyph('-', _hyphenFace, _hyphenGlyph, px, baseline));
         }
         int shown = Lines.Count;
         Ink = shown == 0 || inkR < inkL ? default : RectF.MinMax(inkL, top - shown * lineH, inkR, top);
@@ -183,7 +209,7 @@ public sealed class TextLayout
     private float TrimmedWidth(float size, int s, int e)
     {
         while (e > s && _cps[e - 1] == ' ') e--;
-        float w = 0;
+        float w = e > s && _cps[e - 1] == SoftHyphen ? _hyphenAdv * size : 0;
         for (int i = s; i < e; i++) w += _adv[i] * size;
         return w;
     }

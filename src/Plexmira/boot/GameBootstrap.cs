@@ -34,6 +34,7 @@ public static class GameBootstrap
         // (a test of one part may have wired them already, on its first read of a slot)
         if (!GameServices.IsComposed) GameServices.Compose();
         Text.ReadableFloor = Kelvarn.Framework.Theme.ReadableTextSize;
+        Text.OneLineFloor = Kelvarn.Framework.Theme.SmallSize;
         var canvasRoot = MakeCanvas();
         var stack = MakeManagers(canvasRoot);
         stack.WindowBackdrop = MakeBackdrop();

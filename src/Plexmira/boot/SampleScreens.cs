@@ -10,7 +10,8 @@ namespace Kelvarn.Framework;
 /// <summary>
 /// What screens a player meets in the middle of something stand on when they are opened by name (the --screen option):
 /// a match against the robot starting or just won, the first level's lesson, the chapter map's helps, a sync after a
-/// social login, an erase request waiting for its day, a promoted game tapped, and a native ad ready for the quit popup.
+/// social login, an erase request waiting for its day, a promoted game tapped, a native ad ready for the quit popup,
+/// today's daily puzzle won, and the coin shop's video watched.
 /// Each is reached the way its opener reaches it; what the opener would have set, the sample sets.
 /// </summary>
 internal static class SampleScreens
@@ -26,8 +27,30 @@ internal static class SampleScreens
         ConsentScreens.PersonalizeDeleteNotice or ConsentScreens.PersonalizeDataDeleteInfo => stack => ErasePending(stack, screenName),
         HouseAdIconStrip.RedirectPopup => PromotedGameTapped,
         ScreenNames.QuitGamePopupNew => NativeAdReady,
+        ScreenNames.LevelCompletedPopup_DC => TodaysPuzzleWon,
+        ThanksForWatchingPopup.Name => CoinShopVideoWatched,
         _ => null,
     };
+
+    // today's daily puzzle just won: the result records the day and names it in its title
+    private static IEnumerator TodaysPuzzleWon(StackManager stack)
+    {
+        yield return MenuUp(stack);
+        var outcome = ResultOutcome.Of(null, won: true) with { Level = new LevelImageData { levelName = DailyLevelName.Of(WallClock.Now) } };
+        ResultOutcome.Give(stack.SpawnUIScreen(ScreenNames.LevelCompletedPopup_DC, false, true), outcome);
+    }
+
+    // the coin shop's video watched to its end: the shop pays its coins and thanks for them over itself
+    private static IEnumerator CoinShopVideoWatched(StackManager stack)
+    {
+        yield return MenuUp(stack);
+        stack.SpawnUIScreen("CoinShopPopup", false, true);
+        yield return null;
+        if (!UserProfile.HasInstance) yield break;
+        int coins = (RemoteConfig.instance ?? new RemoteConfig()).shopscreen_video_coin_value;
+        UserProfile.Instance.UpdateTotalCoin(coins, CoinType.freeCoins, false);
+        stack.SpawnUIScreen(ThanksForWatchingPopup.Name, false, true)?.GetComponent<ThanksForWatchingPopup>()?.SetCoinValue(coins, 0);
+    }
 
     // frames to wait for what the screen stands on before it opens anyway
     private const int Frames = 900;

@@ -134,7 +134,7 @@ public class EventReward : ScreenTemplate
     protected override void Build(SceneObject root)
     {
         UiFactory.ScreenRoot(root);
-        _backdrop = root.AddComponent<Image>();
+        _backdrop = UiFactory.MenuBackground(root, "Backdrop");
         bannerObj = MenuIcons.Shape(root, "bannerObj", new Vector2(0, 400), new Vector2(560, 100), Theme.Header, 24).gameObject;
         bannerObj.GetComponent<Image>()!.gradientBottom = Theme.HeaderBottom;
         // every prize, themed or not, is titled on the amber band

@@ -61,7 +61,8 @@ public sealed class SevenLevelEpisode : ScreenTemplate
     protected override void Build(SceneObject root)
     {
         UiFactory.ScreenRoot(root);
-        BgImage = root.AddComponent<Image>();
+        BgImage = UiFactory.MenuBackground(root, "BgImage");
+        BgImage.gradientBottom = null;
         BgImage.color = Theme.SevenLevelBg[0];
         ShadowImage = MenuIcons.Shape(root, "ShadowImage", new Vector2(0, -120), new Vector2(600, 760), Theme.MenuPill, 40);
         PathImage = MenuIcons.Shape(root, "PathImage", new Vector2(0, -80), new Vector2(8, 8), Theme.SevenLevelDark[0], 4);

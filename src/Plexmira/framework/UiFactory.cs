@@ -41,11 +41,14 @@ public static class UiFactory
         return root;
     }
 
-    /// <summary>The menu background: a full-screen vertical gradient.</summary>
+    /// <summary>The menu background: a full-screen vertical gradient, over the whole width of a wide window.</summary>
     public static Image MenuBackground(SceneObject parent, string name = "Background")
     {
         var o = Child(parent, name);
         o.transform.Stretch();
+        // past the portrait canvas's sides, so a screen's own colours are not a strip in a wide window
+        o.transform.offsetMin = new Vector2(-BackdropReach, 0);
+        o.transform.offsetMax = new Vector2(BackdropReach, 0);
         var img = o.AddComponent<Image>();
         img.color = Theme.MenuTop;
         img.gradientBottom = Theme.MenuBottom;

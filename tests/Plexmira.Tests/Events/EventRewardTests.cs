@@ -165,7 +165,7 @@ public sealed class EventRewardTests
     {
         using var game = NoScheduledEvent.Game();
         var prize = Spawn<EventReward>(game, screen);
-        var back = prize.gameObject.GetComponent<Plexmira.Engine.UI.Image>()!.color;
+        var back = prize.gameObject.Find("Backdrop")!.GetComponent<Plexmira.Engine.UI.Image>()!.color;
         foreach (var button in new[] { prize.btnGreat, prize.doubleRewardBtn })
         {
             var face = button.gameObject.GetComponent<Plexmira.Engine.UI.Image>()!.color;

@@ -62,6 +62,41 @@ public sealed class ButtonRoomTests
         Assert.True(Apart(price, coin), $"in {language} the price {price} runs into the coin {coin}");
     }
 
+    public static TheoryData<string, string, string> LongLabels => new()
+    {
+        // language, screen, the label inside its button
+        { "German", "GDPRPopupOld", "MainContent/Body/TermsOfServicesButton/Label" },
+        { "German", "ConsentForm", "MainContent/Body/TermsButton/Label" },
+        { "German", "PersonalizeOfferOn", "MainContent/Body/TermsButton/Label" },
+        { "German", "PersonalizeOfferTermsAndPolicy", "MainContent/Body/TermsButton/Label" },
+        { "German", "PersonalizeDataDeleteInfo", "MainContent/Body/CancelButton/Label" },
+        { "Russian", "GDPRPopupOld", "MainContent/Body/PrivacyPolicyButton/Label" },
+        { "Russian", "PersonalizeOfferLegal", "MainContent/Body/PrivacyPolicyButton/Label" },
+        { "Russian", "EpisodeLockedPopup", "MainContent/Body/AddCoinButton/Label" },
+        { "Russian", "RescueTimeABTestPopup", "MainContent/Body/portraitModeObj/skipObj_P/SkipButton/txtSkipLevelCaps" },
+        { "German", "FreeHintPopup", "MainContent/SafeArea/GetItFreeButton/Label" },
+        { "Arabic", "FreeHintPopup", "MainContent/SafeArea/GetItFreeButton/Label" },
+    };
+
+    // A long label takes two lines of its button, or breaks a long word at its hyphen, rather than shrink out of reading.
+    [Theory]
+    [MemberData(nameof(LongLabels))]
+    public void A_long_button_label_reads_at_the_small_size_or_more_inside_its_button(string language, string name, string path)
+    {
+        using var game = new GameDriver(boot: false, deviceLanguage: language);
+        var screen = Open(game, name);
+        var label = screen.Find(path)!.GetComponent<Text>()!;
+        var button = label.gameObject.GetComponentInParent<Button>()!;
+        Assert.False(string.IsNullOrWhiteSpace(label.text), $"{name} in {language}: {path} has no words");
+        float size = label.EffectiveFontSize * label.transform.lossyScale.Y / game.Stack.UICanvas!.transform.lossyScale.Y;
+        Assert.True(size >= Theme.SmallSize - 0.01f, $"{name} in {language}: \"{label.text}\" is drawn at {size:0.#}");
+        Assert.Null(DrawnLook.SplitWord(label));
+        var ink = DrawnLook.InkWorld(label);
+        var box = UISystem.WorldRect(button.transform);
+        Assert.True(ink.width > 0 && ink.xMin >= box.xMin && ink.xMax <= box.xMax && ink.yMin >= box.yMin && ink.yMax <= box.yMax,
+            $"{name} in {language}: \"{label.text}\" {ink} leaves its button {box}");
+    }
+
     private static SceneObject Open(GameDriver game, string name)
     {
         game.WaitForStringTable();

@@ -62,6 +62,30 @@ public sealed class PopupFitTests
         }
     }
 
+    public static TheoryData<string> OwnBackdrops => new()
+    {
+        "EventReward_Christmas", "EventReward_Halloween", "EventReward_USIndependence", ScreenNames.SevenLevelEpisode,
+        "LeaderBoard_RoadRacing", "LeaderBoard_UFO",
+    };
+
+    // a screen in colours of its own wears them across a wide window, not as a strip between the theme's
+    [Theory]
+    [MemberData(nameof(OwnBackdrops))]
+    public void A_screen_with_its_own_backdrop_colours_the_whole_wide_window(string name)
+    {
+        const int width = 960, height = 540;
+        using var game = new GameDriver(boot: false);
+        game.Backend.SetSize(width, height);
+        GameBootstrap.OpenWhenReady(game.Stack, name);
+        game.WaitUntil(() => game.Stack.PeekScreenName() == name, 900, name + " on top");
+        game.StepSeconds(2f);
+        var screen = game.Stack.PeekScreen()!;
+        var first = game.Engine.UI.DrawnInOrder().FirstOrDefault(d => d.alpha > 0.5f && Plexmira.Tests.Crawl.DrawnLook.IsUnder(d.graphic.gameObject, screen));
+        Assert.True(first.graphic is Image, $"{name} draws no backdrop first");
+        Assert.True(first.world.xMin <= 0.5f && first.world.xMax >= width - 0.5f && first.world.yMin <= 0.5f && first.world.yMax >= height - 0.5f,
+            $"{name}'s backdrop {first.graphic.gameObject.GetPath()} spans ({first.world.xMin:0},{first.world.yMin:0})-({first.world.xMax:0},{first.world.yMax:0}) of the {width}x{height} window");
+    }
+
     // a button of a scrolled list is reached by scrolling
     private static bool Clipped(SceneObject o, SceneObject screen)
     {

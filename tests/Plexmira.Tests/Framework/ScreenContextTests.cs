@@ -209,6 +209,10 @@ public sealed class ScreenContextTests
         { ConsentScreens.PersonalizeDeleteNotice, shown => shown.Any(t => t.EndsWith(" UTC", StringComparison.Ordinal)) && !shown.Contains(UiText.Get("txtNoErasePending")) },
         { ConsentScreens.PersonalizeDataDeleteInfo, shown => shown.Any(t => t.EndsWith(" UTC", StringComparison.Ordinal)) && !shown.Contains(UiText.Get("txtNoErasePending")) },
         { WinnerScreen.Name, shown => shown.Contains($"{SampleScreens.SampleOwnFinds}-{SampleScreens.SampleRobotFinds}") && shown.Contains(AIManager.Instance.Opponent.nikName) },
+        // the won day named in the title: its month and day
+        { ScreenNames.LevelCompletedPopup_DC, shown => shown.Contains(DailyChallangeCalendar.MonthName(WallClock.Now.Month) + " " + WallClock.Now.Day) },
+        // the coins the shop's video paid, counted and named
+        { ThanksForWatchingPopup.Name, shown => shown.Any(t => System.Text.RegularExpressions.Regex.IsMatch(t, @"^\s*\+ [1-9]")) },
     };
 
     [Theory]

@@ -20,7 +20,11 @@ public sealed class FreeHintPopup : ScreenTemplate
         UiFactory.Place(bulb, UiFactory.Centre, new Vector2(0, -15), new Vector2(90, 90));
         bulb.AddComponent<Image>().sprite = PlayArt.Get(PlayArtKind.Bulb, 96);
         getItFreeButton = UiText.Bind(UiFactory.Button(card, "GetItFreeButton", "", ButtonStyle.Primary, new Vector2(230, 86), new Vector2(-125, 60), UiFactory.Bottom), "txtGetItFree");
-        UiFactory.Icon(getItFreeButton.gameObject, "video", IconKind.Play, 26, Theme.Header, new Vector2(-105, 40));
+        // the video's play mark inside the button, before its words
+        UiFactory.Icon(getItFreeButton.gameObject, "video", IconKind.Play, 28, Plexmira.Engine.Render.Color.white, new Vector2(-82, 0));
+        getItFreeButton.transform.Find("Label")!.offsetMin = new Vector2(52, 4);
+        // the mark before the words from the right in a right-to-left language
+        ReadingSide.MirrorRow(getItFreeButton.gameObject);
         claimButton = UiText.Bind(UiFactory.Button(card, "ClaimButton", "", ButtonStyle.Secondary, new Vector2(230, 86), new Vector2(125, 60), UiFactory.Bottom), "txtClaim");
     }
 
