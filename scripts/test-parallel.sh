@@ -42,9 +42,23 @@ if [ -z "$jobs" ]; then
   [ "$jobs" -ge 1 ] || jobs=1
 fi
 # A group starts only while this much memory is free (another copy of the suite, or anything else, may hold
-# the rest); with none of its own running it starts anyway.
+# the rest), and while the machine's test processes, this run's and any other copy's, number fewer than JOBS:
+# a process grows towards its heap cap over its first minutes, so free memory alone lets two copies started
+# together overfill the machine. With none of its own running a group starts anyway.
 start_free_mb="${PLEXMIRA_TEST_START_FREE_MB:-2500}"
 free_mb() { awk '/^MemAvailable:/ { print int($2 / 1024) }' /proc/meminfo; }
+slots="/tmp/plexmira-test-slots"
+mkdir -p "$slots" 2>/dev/null && chmod 1777 "$slots" 2>/dev/null
+# the running groups of every copy on the machine, each a file named after its runner and its process
+machine_groups() {
+  local f n=0 pid
+  for f in "$slots"/*; do
+    [ -e "$f" ] || continue
+    pid="${f##*.}"
+    if kill -0 "$pid" 2>/dev/null; then n=$((n + 1)); else rm -f "$f" 2>/dev/null; fi
+  done
+  echo "$n"
+}
 
 started=$(date +%s)
 project=tests/Plexmira.Tests
@@ -80,6 +94,7 @@ children=()
 cleanup() {
   local p
   for p in "${children[@]}"; do kill -- "-$p" 2>/dev/null; done
+  rm -f "$slots/$$".* 2>/dev/null
   rm -rf "$run_root/tmp"
   if [ "$work_root" != "$run_root" ]; then rm -rf "$work_root"; fi
 }
@@ -157,12 +172,15 @@ for i in "${!names[@]}"; do
     running=$(jobs -rp | wc -l)
     if [ "$running" -ge "$jobs" ]; then wait -n; continue; fi
     # short of memory: look again in a moment (or start when none of ours is left)
-    if [ "$running" -gt 0 ] && [ "$(free_mb)" -lt "$start_free_mb" ]; then sleep 2; continue; fi
+    if [ "$running" -gt 0 ] && { [ "$(free_mb)" -lt "$start_free_mb" ] || [ "$(machine_groups)" -ge "$jobs" ]; }; then
+      sleep 2; continue
+    fi
     break
   done
   set -m
   run_group "${names[$i]}" "${filters[$i]}" &
   children+=($!)
+  : > "$slots/$$.$!" 2>/dev/null
   set +m
   running=$((running + 1))
 done
