@@ -10,7 +10,8 @@ public sealed class TournamentMenuBadgeTests : IDisposable
 {
     private const string Button = "UICanvas/MainMenu/SafeArea/TournamentButton";
     private readonly MenuDevice _device = new();
-    private readonly GameDriver _game = new(beforeBoot: () =>
+    // in step with its workers: a cloud answer arriving late would otherwise land after the state the test sets
+    private readonly GameDriver _game = new(awaitWorkers: true, beforeBoot: () =>
     {
         File.WriteAllText(Path.Combine(DataPaths.DataFolder, "remote-config.json"), "{\"LeaderboardEnabled\": 1}");
         PreferenceStore.SetInt(MainMenu.HandAnimationHelpKey, 1);
