@@ -224,6 +224,11 @@ grep -ahoE '<UnitTestResult [^>]*>' "$logs"/*.trx 2>/dev/null \
   | sed 's/&quot;/"/g' | sort -rn | head -n 12 > "$logs/slowest.txt"
 if [ -s "$logs/slowest.txt" ]; then echo; echo "Slowest tests:"; cat "$logs/slowest.txt"; fi
 
+# the failed tests by name again, near the end, where a reader of a cut log still sees them
+grep -ahoE '<UnitTestResult [^>]*outcome="Failed"[^>]*>' "$logs"/*.trx 2>/dev/null \
+  | sed -nE 's/.*testName="([^"]*)".*/\1/p' | sed 's/&quot;/"/g' | sort -u > "$logs/failed.txt"
+if [ -s "$logs/failed.txt" ]; then echo; echo "Failed tests:"; sed 's/^/  /' "$logs/failed.txt"; fi
+
 elapsed=$(( $(date +%s) - started ))
 echo
 echo "$([ $status = 0 ] && echo "All passed" || echo "FAILED") in $((elapsed / 60)) min $((elapsed % 60)) s with $jobs processes at once" \

@@ -16,7 +16,11 @@ namespace Plexmira.Tests.Multiplayer;
 public class DamagedLobbyTests : IClassFixture<NatsServer>
 {
     private readonly NatsServer _server;
-    public DamagedLobbyTests(NatsServer server) => _server = server;
+    public DamagedLobbyTests(NatsServer server)
+    {
+        _server = server;
+        server.EnsureServing();
+    }
 
     /// <summary>A room record as the lobby holds one, one seat taken, the oldest of its lobby.</summary>
     internal static JsonObject Bait(string lobby) => new()

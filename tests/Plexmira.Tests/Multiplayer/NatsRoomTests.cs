@@ -13,11 +13,24 @@ internal sealed class NatsDevice : IAsyncDisposable
     public readonly NatsRoomService Client;
     public readonly Listener Heard = new();
 
+    private readonly string _url;
+    private readonly ConcurrentQueue<string> _warnings = new();
+
     public NatsDevice(string url, string nick)
     {
+        _url = url;
         Client = new NatsRoomService(url, _queue.Enqueue) { NickName = nick };
         Client.AddCallbackTarget(Heard);
         Client.CallReceived += Heard.Calls.Add;
+        Log.Written += OnLog;
+    }
+
+    // what the room service warned of, shown when a wait fails (a client that never connects says why)
+    private void OnLog(LogLevel level, string message)
+    {
+        if (level < LogLevel.Warning || !(message.Contains(_url, StringComparison.Ordinal) || message.StartsWith("Room service", StringComparison.Ordinal))) return;
+        _warnings.Enqueue(message);
+        while (_warnings.Count > 10) _warnings.TryDequeue(out string? _);
     }
 
     public void Pump()
@@ -28,16 +41,26 @@ internal sealed class NatsDevice : IAsyncDisposable
     public static void Until(Func<bool> done, string what, params NatsDevice[] devices)
     {
         // the clients' states say which one hung and where, when one never settles
-        GameDriver.StepUntil(done, () => { foreach (var d in devices) d.Pump(); }, () => what + " (" + string.Join(", ", devices.Select(d => d.Client.State)) + ")", 15_000);
+        GameDriver.StepUntil(done, () => { foreach (var d in devices) d.Pump(); }, () => what + " (" + string.Join(", ", devices.Select(d => d.Client.State)) + ")"
+            + string.Concat(devices.SelectMany(d => d._warnings).Distinct().Select(w => "; warned: " + w))
+            + "; " + NatsServer.Describe(devices[0]._url), 15_000);
     }
 
-    public ValueTask DisposeAsync() => Client.DisposeAsync();
+    public ValueTask DisposeAsync()
+    {
+        Log.Written -= OnLog;
+        return Client.DisposeAsync();
+    }
 }
 
 public class NatsRoomTests : IClassFixture<NatsServer>
 {
     private readonly NatsServer _server;
-    public NatsRoomTests(NatsServer server) => _server = server;
+    public NatsRoomTests(NatsServer server)
+    {
+        _server = server;
+        server.EnsureServing();
+    }
 
     internal static readonly RoomOptions TwoSeats = new()
     {

@@ -16,7 +16,11 @@ namespace Plexmira.Tests.Multiplayer;
 public class RoomForgeryTests : IClassFixture<NatsServer>
 {
     private readonly NatsServer _server;
-    public RoomForgeryTests(NatsServer server) => _server = server;
+    public RoomForgeryTests(NatsServer server)
+    {
+        _server = server;
+        server.EnsureServing();
+    }
 
     private static byte[] Args(string json) => System.Text.Encoding.UTF8.GetBytes(json);
 

@@ -11,7 +11,11 @@ namespace Plexmira.Tests.Multiplayer;
 public class TwoProcessMatchTests : IClassFixture<NatsServer>
 {
     private readonly NatsServer _server;
-    public TwoProcessMatchTests(NatsServer server) => _server = server;
+    public TwoProcessMatchTests(NatsServer server)
+    {
+        _server = server;
+        server.EnsureServing();
+    }
 
     private static string PeerDll()
     {
