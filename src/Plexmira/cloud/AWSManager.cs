@@ -186,6 +186,8 @@ public sealed partial class AWSManager : Component
     }
 
     /// <summary>Makes sure an identity id is stored; <paramref name="callback"/> gets the outcome.</summary>
+    private List<Action<RequestStatus>>? _identityAskers;
+
     public void FetchUserCognitoId(Action<RequestStatus> callback)
     {
         if (GameUserType == CloudGameUser.NotDefined)
@@ -202,11 +204,19 @@ public sealed partial class AWSManager : Component
                 UniqueId = fresh.GetCachedIdentityId();
                 if (UniqueId.Length == 0)
                 {
+                    // One request at a time: who asks while it is under way hears its answer after the earlier askers,
+                    // so a write made during the start's own request hears Success once the start's retry has read
+                    // the id, whichever of two requests' answers would have come in first.
+                    if (_identityAskers is { } waiting) { waiting.Add(callback); return; }
+                    _identityAskers = [callback];
                     // The answer is not stored here: the next attempt finds it in the pool's cache.
                     CloudCall.Run(() => fresh.GetIdentityIdAsync(), (_, error) =>
                     {
                         if (error is not null) Log.Warning($"The identity request failed: {error.Code}");
-                        callback(error is not null ? RequestStatus.Exception : UniqueId.Length == 0 ? RequestStatus.Processing : RequestStatus.Success);
+                        var askers = _identityAskers ?? [];
+                        _identityAskers = null;
+                        foreach (var asker in askers)
+                            asker(error is not null ? RequestStatus.Exception : UniqueId.Length == 0 ? RequestStatus.Processing : RequestStatus.Success);
                     });
                     return;
                 }

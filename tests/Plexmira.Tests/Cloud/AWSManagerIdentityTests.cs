@@ -1,6 +1,7 @@
 using Kelvarn;
 using Plexmira.Engine.Core;
 using Plexmira.Engine.Storage;
+using Plexmira.Platform.Cloud;
 
 namespace Plexmira.Tests.Cloud;
 
@@ -91,6 +92,28 @@ public sealed class AWSManagerIdentityTests
         host.Manager.UpdateDataInAWS("PXM_UserProfile", [new("UniqueId", host.Manager.UniqueId, DataType.String)], [new("Coins", "5", DataType.Number)], UpdateExpressionType.SET, ok => written = ok);
         host.Pump(() => written is not null);
         Assert.True(written);
+    }
+
+    // a screen opened on the first frames asks the cloud while the start's own identity request is under way
+    [Fact]
+    public void Requests_made_while_the_first_identity_request_is_under_way_go_out_once_it_is_in()
+    {
+        using var host = new CloudGameHost();
+        host.Cloud.HoldIds = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        host.Manager.callInitOfAwsData();
+        var answers = new List<(string table, int rows)>();
+        foreach (var table in new[] { "PXM_Leveldata", "PXM_Constants" })
+            host.Manager.ScanDataFromAWS(table, null, null, (rows, _) => answers.Add((table, rows?.Count ?? -1)));
+        // they wait on the start's request instead of racing it with requests of their own
+        Assert.Equal(1, CloudCall.Running);
+        host.Cloud.HoldIds.SetResult();
+        host.Pump(() => answers.Count == 2, "both scans' answers");
+        host.Settle();
+
+        Assert.Equal([("PXM_Constants", 0), ("PXM_Leveldata", 0)], answers.Order());
+        Assert.Equal(1, host.Cloud.GetIdCalls);
+        Assert.NotEqual("", host.Manager.UniqueId);
+        Assert.Equal(host.Manager.UniqueId, PreferenceStore.GetString("UserUniqueId"));
     }
 
     [Fact, ExpectsLoggedError("AWS Exception")]

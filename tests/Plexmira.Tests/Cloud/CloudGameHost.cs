@@ -94,6 +94,8 @@ public sealed class TestCloud : ICloudServices, ICloudIdentity, ILinkedIdentityP
     public int GetIdCalls;
     public int TableCalls;
     public Func<ICloudTables, ICloudTables>? WrapTables;
+    /// <summary>While set, identity requests wait for it before the store answers.</summary>
+    public TaskCompletionSource? HoldIds;
     public Func<ICloudStorage, ICloudStorage>? WrapStorage;
 
     public TestCloud(string folder, bool reachedOverNetwork)
@@ -136,7 +138,11 @@ public sealed class TestCloud : ICloudServices, ICloudIdentity, ILinkedIdentityP
     public Task<IssuedIdentity> GetIdAsync(string identityPoolId, CancellationToken cancel = default)
     {
         Interlocked.Increment(ref GetIdCalls);
-        return Track(() => Inner.Identity.GetIdAsync(identityPoolId, cancel));
+        return Track(async () =>
+        {
+            if (HoldIds is { } hold) await hold.Task;
+            return await Inner.Identity.GetIdAsync(identityPoolId, cancel);
+        });
     }
 
     public Task<CloudCredentials> GetCredentialsForIdentityAsync(string identityId, string? login, CancellationToken cancel = default) =>

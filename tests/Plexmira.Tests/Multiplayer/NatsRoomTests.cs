@@ -188,23 +188,25 @@ public class NatsRoomTests : IClassFixture<NatsServer>
 
 public class NatsFirstConnectTests
 {
-    // on a fresh server the first clients create the buckets; two doing it at the same moment must both get in
+    // on a fresh server the first clients create the buckets; several doing it at the same moment must all get
+    // in, and leave the server running (bucket updates sent by clients at once crashed it now and then)
     [Fact]
     public async Task Clients_connecting_at_once_to_a_fresh_server_all_get_connected()
     {
-        for (int round = 0; round < 4; round++)
+        for (int round = 0; round < 12; round++)
         {
             var server = new NatsServer();
             await server.InitializeAsync();
             var why = new ConcurrentQueue<string>();
             void Heard(LogLevel level, string message) { if (message.Contains(server.Url, StringComparison.Ordinal)) why.Enqueue(message); }
             Log.Written += Heard;
-            var devices = Enumerable.Range(0, 3).Select(i => new NatsDevice(server.Url, "P" + i)).ToArray();
+            var devices = Enumerable.Range(0, 8).Select(i => new NatsDevice(server.Url, "P" + i)).ToArray();
             try
             {
                 foreach (var d in devices) d.Client.Connect();
                 NatsDevice.Until(() => devices.All(d => d.Client.IsConnectedAndReady || d.Client.State == RoomClientState.Disconnected), "every client to settle", devices);
                 Assert.All(devices, d => Assert.True(d.Client.IsConnectedAndReady, "a client failed its first connect: " + string.Join(" | ", why)));
+                Assert.True(server.IsRunning, NatsServer.Describe(server.Url));
             }
             finally
             {

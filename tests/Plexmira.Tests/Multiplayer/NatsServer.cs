@@ -98,6 +98,8 @@ public sealed class NatsServer : IAsyncLifetime
         Running[Url] = this;
     }
 
+    public bool IsRunning => _process is { HasExited: false };
+
     /// <summary>Whether the server at <paramref name="url"/> still runs, and what it said last: a failed wait shows both.</summary>
     public static string Describe(string url)
     {

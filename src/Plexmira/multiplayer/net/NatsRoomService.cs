@@ -165,10 +165,17 @@ public sealed partial class NatsRoomService : IRoomService, IAsyncDisposable
     }
 
     /// <summary>
-    /// Creates the bucket or takes the one there. On a fresh server two clients can create it at the same
-    /// moment; the loser is refused ("subjects overlap") and finds it made on the next try.
+    /// Takes the bucket that is there, or creates it. On a fresh server two clients can create it at the same
+    /// moment; the loser is refused ("subjects overlap") and finds it made on the next try. A bucket that is
+    /// there is never updated: updates of one stream from clients connecting at once crash some servers
+    /// (nil pointer in the stream update), taking every room down with them.
     /// </summary>
-    private static Task<INatsKVStore> Bucket(NatsKVContext kv, NatsKVConfig config) => Patiently(() => kv.CreateOrUpdateStoreAsync(config));
+    private static Task<INatsKVStore> Bucket(NatsKVContext kv, NatsKVConfig config) => Patiently(async () =>
+    {
+        try { return await kv.GetStoreAsync(config.Bucket); }
+        catch (NatsJSApiException e) when (e.Error.Code == 404) { }
+        return await kv.CreateStoreAsync(config);
+    });
 
     /// <summary>
     /// A server just started, or a bucket just made, may not answer yet (a busy server sets up a new bucket's
