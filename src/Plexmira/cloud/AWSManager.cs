@@ -185,9 +185,10 @@ public sealed partial class AWSManager : Component
         else OnAWSUniqueIdFatched?.Invoke(true);
     }
 
-    /// <summary>Makes sure an identity id is stored; <paramref name="callback"/> gets the outcome.</summary>
+    // who waits on the identity request under way, first asker first
     private List<Action<RequestStatus>>? _identityAskers;
 
+    /// <summary>Makes sure an identity id is stored; <paramref name="callback"/> gets the outcome.</summary>
     public void FetchUserCognitoId(Action<RequestStatus> callback)
     {
         if (GameUserType == CloudGameUser.NotDefined)
